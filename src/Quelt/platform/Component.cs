@@ -1,0 +1,36 @@
+namespace Quelt.Platform;
+
+/// <summary>
+/// Behaviour attached to a scene object. The host calls <see cref="Awake"/> when the component
+/// is added, <see cref="Start"/> before its first update, <see cref="Update"/> once per frame
+/// while the object is active, and <see cref="OnDestroy"/> when it goes away.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _sceneObject;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("component is not attached");
+    public bool IsDestroyed { get; private set; }
+    public bool Enabled { get; set; } = true;
+    internal bool Started { get; set; }
+
+    /// <summary>Active and enabled on a live object.</summary>
+    public bool IsActiveAndEnabled => Enabled && !IsDestroyed && _sceneObject != null && _sceneObject.ActiveInHierarchy;
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    internal void DestroyComponent()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        try { OnDestroy(); }
+        finally { Host.Current?.OnComponentDestroyed(this); }
+    }
+
+    public virtual void Awake() { }
+    public virtual void Start() { }
+    public virtual void Update() { }
+    public virtual void OnDestroy() { }
+
+    public static bool Exists(Component? c) => c != null && !c.IsDestroyed && c._sceneObject != null && !c._sceneObject.IsDestroyed;
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Quelt.Platform;
+
+/// <summary>
+/// A host without a window: frames advance on a fixed time step and the pointer is driven by
+/// calls. Tests, benchmarks and the autoplay run use it.
+/// </summary>
+public sealed class HeadlessHost : Host
+{
+    public HeadlessHost(IKeyValueStore? store = null, IClock? clock = null, int seed = 1, ILog? log = null, IAudio? audio = null)
+        : base(store, clock, new SeededRandom(seed), log ?? new MemoryLog(), audio) { }
+
+    public float FixedDelta { get; set; } = 1f / 30f;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Step(FixedDelta);
+    }
+
+    /// <summary>Steps frames until the condition holds; false when it did not within the limit.</summary>
+    public bool Until(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(FixedDelta);
+        }
+        return condition();
+    }
+
+    public Vector2 ToScreen(Vector3 world) => Camera.WorldToScreen(world);
+
+    public void PressAt(Vector2 screen) => Input.PointerDown(screen);
+    public void DragTo(Vector2 screen) => Input.PointerMove(screen);
+    public void ReleaseAt(Vector2 screen) => Input.PointerUp(screen);
+    public void PressWorld(Vector3 world) => PressAt(ToScreen(world));
+    public void DragWorld(Vector3 world) => DragTo(ToScreen(world));
+    public void ReleaseWorld(Vector3 world) => ReleaseAt(ToScreen(world));
+
+    /// <summary>Clicks a screen point: press, one frame, release, one frame.</summary>
+    public void Tap(Vector2 screen)
+    {
+        PressAt(screen);
+        Step();
+        ReleaseAt(screen);
+        Step();
+    }
+
+    public void PressKey(Key k)
+    {
+        Input.KeyDown(k);
+        Step();
+        Input.KeyUp(k);
+        Step();
+    }
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Quelt.Platform;
+
+/// <summary>
+/// The host of the running game: the scene, the frame loop and the platform services. Exactly
+/// one host is current at a time (tests make a fresh one per case). A frame is: route input,
+/// start new components, step physics, update components, run routines, run end-of-frame
+/// routines, then carry out a pending screen change.
+/// </summary>
+public class Host
+{
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _toStart = new();
+    private readonly RoutineRunner _routines = new();
+    private readonly List<SceneObject> _destroyLater = new();
+    private SceneLoadOperation? _pendingLoad;
+
+    public Host(IKeyValueStore? store = null, IClock? clock = null, IRandomSource? random = null, ILog? log = null, IAudio? audio = null)
+    {
+        Store = store ?? new MemoryStore();
+        Clock = clock ?? new SystemClock();
+        Random = random ?? new SeededRandom();
+        Log = log ?? new ConsoleLog();
+        Audio = audio ?? new SilentAudio();
+        Current = this;
+        Scene = new Scene(-1, "boot");
+    }
+
+    /// <summary>The host of the running game.</summary>
+    public static Host? Current { get; private set; }
+
+    public Scene Scene { get; private set; }
+    public Camera Camera { get; } = new();
+    public Physics2D Physics { get; } = new();
+    public InputState Input { get; } = new();
+    public UiSystem Ui { get; } = new();
+    public IKeyValueStore Store { get; }
+    public IClock Clock { get; }
+    public IRandomSource Random { get; }
+    public ILog Log { get; }
+    public IAudio Audio { get; }
+    /// <summary>Volume of the interface click, kept in step with the sound settings.</summary>
+    public float ClickVolume { get; set; } = 1f;
+
+    /// <summary>Seconds of scaled game time since the start.</summary>
+    public float Time { get; private set; }
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float TimeScale { get; set; } = 1f;
+    public int FrameCount { get; private set; }
+    /// <summary>The frame rate the game asks for; the desktop host paces its loop by it.</summary>
+    public int TargetFrameRate { get; set; } = 30;
+    public bool QuitRequested { get; private set; }
+    public string DeviceType { get; set; } = "Desktop";
+
+    /// <summary>Builds the objects of screen N; installed by the game's screen wiring.</summary>
+    public Action<int>? SceneBuilder { get; set; }
+    public Func<int, string>? SceneName { get; set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Makes this host current again (tests that hold two hosts).</summary>
+    public void MakeCurrent() => Current = this;
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Awake();
+        _toStart.Add(c);
+    }
+
+    internal void OnComponentDestroyed(Component c)
+    {
+        // removed from the lists lazily at the end of the frame
+    }
+
+    public Routine StartRoutine(SceneObject? owner, IEnumerator body) => _routines.Start(owner, body);
+    public void StopRoutines(SceneObject owner) => _routines.StopAll(owner);
+
+    /// <summary>Destroys the object at the end of the current frame.</summary>
+    public void DestroyLater(SceneObject o) => _destroyLater.Add(o);
+
+    /// <summary>Advances the game by one frame of <paramref name="dt"/> seconds (before the time scale).</summary>
+    public void Step(float dt)
+    {
+        Current = this;
+        UnscaledDeltaTime = dt;
+        DeltaTime = dt * TimeScale;
+        Time += DeltaTime;
+        FrameCount++;
+
+        Input.Route(Ui);
+        StartPending();
+        Physics.Step(DeltaTime);
+
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
+        }
+        StartPending();
+        _routines.Tick(DeltaTime, false);
+        _routines.Tick(DeltaTime, true);
+        Audio.Update(dt);
+
+        foreach (var o in _destroyLater) o.Destroy();
+        _destroyLater.Clear();
+        _components.RemoveAll(static c => c.IsDestroyed);
+        Input.EndFrame();
+        if (_pendingLoad is { AllowSceneActivation: true, IsDone: false } load) Activate(load);
+    }
+
+    private void StartPending()
+    {
+        if (_toStart.Count == 0) return;
+        // components added while starting are started in the same pass, as their objects exist now
+        for (int i = 0; i < _toStart.Count; i++)
+        {
+            var c = _toStart[i];
+            if (c.IsDestroyed) continue;
+            if (!c.SceneObject.ActiveInHierarchy) continue;
+            c.Started = true;
+            _components.Add(c);
+            c.Start();
+        }
+        _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    /// <summary>Starts loading screen N; it replaces the current one once activation is allowed.</summary>
+    public SceneLoadOperation LoadSceneAsync(int index)
+    {
+        _pendingLoad = new SceneLoadOperation(index);
+        return _pendingLoad;
+    }
+
+    /// <summary>Replaces the current screen at once (kept objects move over).</summary>
+    public void LoadScene(int index)
+    {
+        var op = new SceneLoadOperation(index) { AllowSceneActivation = true };
+        Activate(op);
+    }
+
+    private void Activate(SceneLoadOperation op)
+    {
+        _pendingLoad = null;
+        var old = Scene;
+        var next = new Scene(op.SceneIndex, SceneName?.Invoke(op.SceneIndex) ?? "scene" + op.SceneIndex);
+        var kept = new List<SceneObject>();
+        foreach (var root in old.TakeRoots())
+        {
+            if (root.IsDestroyed) continue;
+            if (root.Kept) kept.Add(root);
+            else
+            {
+                _routines.StopAll(root);
+                root.Destroy();
+            }
+        }
+        Scene = next;
+        foreach (var k in kept)
+        {
+            SetSceneRecursive(k, next);
+            next.AddRootInternal(k);
+        }
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _toStart.RemoveAll(static c => c.IsDestroyed);
+        op.IsDone = true;
+        SceneBuilder?.Invoke(op.SceneIndex);
+    }
+
+    private static void SetSceneRecursive(SceneObject o, Scene s)
+    {
+        o.Scene = s;
+        foreach (var c in o.Children) SetSceneRecursive(c, s);
+    }
+
+    public int LiveComponentCount => _components.Count;
+    public int RoutineCount => _routines.Count;
+}
+
+/// <summary>A background screen load whose activation can be held back.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(int sceneIndex) => SceneIndex = sceneIndex;
+    public int SceneIndex { get; }
+    /// <summary>A held-back load reports 0.9 once ready, as the engine's loads do.</summary>
+    public float Progress => IsDone ? 1f : 0.9f;
+    public bool AllowSceneActivation { get; set; }
+    public bool IsDone { get; internal set; }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherCategory = nkast.Aether.Physics2D.Dynamics.Category;
+using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Quelt.Platform;
+
+/// <summary>The answer of a ray cast.</summary>
+public struct RaycastHit2D
+{
+    public bool Hit;
+    public Vector2 Point;
+    public Vector2 Normal;
+    public float Distance;
+    public Collider2D? Collider;
+}
+
+/// <summary>
+/// The 2D physics of a host, a thin facade over the rigid-body engine: static and trigger
+/// colliders follow their scene objects, dynamic bodies drive theirs.
+/// </summary>
+public sealed class Physics2D
+{
+    public const int DefaultLayer = 0;
+    /// <summary>All layers but the "ignore ray" layers 2 and 4; what a plain ray cast tests.</summary>
+    public const int DefaultRaycastLayers = ~((1 << 2) | (1 << 4));
+    public const float RayLength = 1000f;
+
+    private readonly AetherWorld _world;
+    private readonly List<Collider2D> _colliders = new();
+    private readonly nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate _rayCallback;
+    private int _syncedVersion = -1;
+    private bool _membershipChanged;
+
+    // ray cast state, reused so that aiming allocates nothing
+    private int _rayMask;
+    private float _bestFraction;
+    private AetherFixture? _bestFixture;
+    private AetherVector2 _bestPoint, _bestNormal;
+
+    public Physics2D()
+    {
+        _world = new AetherWorld(new AetherVector2(0, -9.81f));
+        _rayCallback = OnRayFixture;
+    }
+
+    public Vector2 Gravity
+    {
+        get => new(_world.Gravity.X, _world.Gravity.Y);
+        set => _world.Gravity = new AetherVector2(value.X, value.Y);
+    }
+
+    public int ColliderCount => _colliders.Count;
+
+    internal void Register(Collider2D c)
+    {
+        var body = new AetherBody { BodyType = AetherBodyType.Static, Tag = c };
+        _world.Add(body);
+        c.Body = body;
+        c.Fixture = c.CreateFixture(body);
+        c.Fixture.Tag = c;
+        _colliders.Add(c);
+        _membershipChanged = true;
+        Sync(c, true);
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (c.Body != null)
+        {
+            if (!_world.IsLocked) _world.Remove(c.Body);
+            c.Body = null;
+            c.Fixture = null;
+        }
+        _colliders.Remove(c);
+    }
+
+    /// <summary>Brings static bodies to their objects' current transforms and activity.</summary>
+    public void SyncTransforms()
+    {
+        if (_syncedVersion == SceneObject.TransformVersion && !_membershipChanged) return;
+        foreach (var c in _colliders) Sync(c, false);
+        _syncedVersion = SceneObject.TransformVersion;
+        _membershipChanged = false;
+    }
+
+    private static void Sync(Collider2D c, bool force)
+    {
+        var body = c.Body;
+        if (body == null) return;
+        bool enabled = c.IsActiveAndEnabled;
+        if (body.Enabled != enabled) body.Enabled = enabled;
+        if (!enabled) return;
+        c.ApplyShape();
+        if (body.BodyType == AetherBodyType.Dynamic && !force) return;
+        var p = c.SceneObject.Position;
+        var target = new AetherVector2(p.X, p.Y);
+        float rot = c.SceneObject.WorldRotation * MathF.PI / 180f;
+        if (force || body.Position != target || body.Rotation != rot || c.ShapeChanged)
+        {
+            body.SetTransform(target, rot);
+            c.ShapeChanged = false;
+        }
+    }
+
+    /// <summary>
+    /// Casts an unbounded ray; the nearest collider on the given layers answers. Triggers are hit
+    /// too (the board's bubbles are triggers). Allocates nothing.
+    /// </summary>
+    public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask = DefaultRaycastLayers)
+    {
+        SyncTransforms();
+        var result = new RaycastHit2D { Distance = float.MaxValue };
+        float len = direction.Length();
+        if (len <= 1e-6f) return result;
+        var d = direction / len;
+        var p1 = new AetherVector2(origin.X, origin.Y);
+        var p2 = new AetherVector2(origin.X + d.X * RayLength, origin.Y + d.Y * RayLength);
+        _rayMask = layerMask;
+        _bestFraction = 2f;
+        _bestFixture = null;
+        _world.RayCast(_rayCallback, p1, p2);
+        if (_bestFixture == null) return result;
+        result.Hit = true;
+        result.Point = new Vector2(_bestPoint.X, _bestPoint.Y);
+        result.Normal = new Vector2(_bestNormal.X, _bestNormal.Y);
+        result.Distance = _bestFraction * RayLength;
+        result.Collider = (Collider2D)_bestFixture.Tag;
+        return result;
+    }
+
+    private float OnRayFixture(AetherFixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider2D c) return -1;
+        if ((_rayMask & (1 << c.SceneObject.Layer)) == 0) return -1;
+        if (fraction < _bestFraction)
+        {
+            _bestFraction = fraction;
+            _bestFixture = fixture;
+            _bestPoint = point;
+            _bestNormal = normal;
+        }
+        return fraction;
+    }
+
+    /// <summary>Every enabled collider containing the point, in registration order.</summary>
+    public void OverlapPoint(Vector2 point, List<Collider2D> result, int layerMask = ~0)
+    {
+        SyncTransforms();
+        result.Clear();
+        var p = new AetherVector2(point.X, point.Y);
+        foreach (var c in _colliders)
+        {
+            if (c.Fixture == null || !c.IsActiveAndEnabled) continue;
+            if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
+            if (c.Fixture.TestPoint(ref p)) result.Add(c);
+        }
+    }
+
+    public void Step(float dt)
+    {
+        if (dt <= 0) return;
+        SyncTransforms();
+        bool anyDynamic = false;
+        foreach (var c in _colliders)
+            if (c.Body is { BodyType: AetherBodyType.Dynamic, Enabled: true }) { anyDynamic = true; break; }
+        if (!anyDynamic) return;
+        _world.Step(MathF.Min(dt, 1f / 20f));
+        foreach (var c in _colliders)
+        {
+            var b = c.Body;
+            if (b == null || b.BodyType != AetherBodyType.Dynamic || !b.Enabled) continue;
+            var o = c.SceneObject;
+            var z = o.Position.Z;
+            o.Position = new Vector3(b.Position.X, b.Position.Y, z);
+        }
+        _syncedVersion = SceneObject.TransformVersion;
+    }
+
+    internal static AetherCategory CategoryOf(int layer) => (AetherCategory)(1 << Math.Clamp(layer, 0, 30));
+}
+
+/// <summary>A 2D collider on a scene object. Disabled colliders take part in nothing.</summary>
+public abstract class Collider2D : Component
+{
+    private bool _isTrigger;
+    internal AetherBody? Body;
+    internal AetherFixture? Fixture;
+    internal bool ShapeChanged;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { _isTrigger = value; if (Fixture != null) Fixture.IsSensor = value; }
+    }
+
+    /// <summary>Bounciness of this collider's material (0 … 1).</summary>
+    public float Bounciness
+    {
+        get => Fixture?.Restitution ?? 0;
+        set { if (Fixture != null) Fixture.Restitution = value; }
+    }
+
+    public override void Awake() => Host.Current?.Physics.Register(this);
+    public override void OnDestroy() => Host.Current?.Physics.Unregister(this);
+
+    internal abstract AetherFixture CreateFixture(AetherBody body);
+    internal abstract void ApplyShape();
+
+    internal void ConfigureFilter()
+    {
+        if (Fixture == null) return;
+        var cat = Physics2D.CategoryOf(SceneObject.Layer);
+        if (Fixture.CollisionCategories != cat) Fixture.CollisionCategories = cat;
+    }
+}
+
+public sealed class CircleCollider2D : Collider2D
+{
+    private float _radius = 0.5f;
+    private float _appliedRadius = -1;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged = true; }
+    }
+
+    internal override AetherFixture CreateFixture(AetherBody body)
+    {
+        var f = body.CreateCircle(_radius, 1f);
+        f.IsSensor = IsTrigger;
+        _appliedRadius = _radius;
+        return f;
+    }
+
+    internal override void ApplyShape()
+    {
+        ConfigureFilter();
+        if (Fixture == null) return;
+        float r = _radius * MathF.Abs(SceneObject.WorldScale.X);
+        if (MathF.Abs(r - _appliedRadius) > 1e-5f)
+        {
+            Fixture.Shape.Radius = MathF.Max(r, 1e-4f);
+            _appliedRadius = r;
+            ShapeChanged = true;
+        }
+    }
+}
+
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    internal override AetherFixture CreateFixture(AetherBody body)
+    {
+        var f = body.CreateRectangle(Size.X, Size.Y, 1f, AetherVector2.Zero);
+        f.IsSensor = IsTrigger;
+        return f;
+    }
+
+    internal override void ApplyShape() => ConfigureFilter();
+}
+
+/// <summary>Makes the object's collider a moving body: gravity, mass, impulses.</summary>
+public sealed class Rigidbody2D : Component
+{
+    private bool _dynamic;
+
+    private Collider2D? Collider => SceneObject.GetComponent<Collider2D>();
+
+    /// <summary>Dynamic bodies fall and collide; a non-dynamic body follows its object.</summary>
+    public bool IsDynamic
+    {
+        get => _dynamic;
+        set
+        {
+            _dynamic = value;
+            var body = Collider?.Body;
+            if (body == null) return;
+            if (value)
+            {
+                var p = SceneObject.Position;
+                body.SetTransform(new AetherVector2(p.X, p.Y), 0);
+                body.BodyType = AetherBodyType.Dynamic;
+                body.Mass = Mass;
+                body.Awake = true;
+            }
+            else
+            {
+                body.LinearVelocity = AetherVector2.Zero;
+                body.AngularVelocity = 0;
+                body.BodyType = AetherBodyType.Static;
+            }
+        }
+    }
+
+    public float Mass { get; set; } = 1f;
+
+    public Vector2 Velocity
+    {
+        get { var b = Collider?.Body; return b == null ? Vector2.Zero : new Vector2(b.LinearVelocity.X, b.LinearVelocity.Y); }
+        set { var b = Collider?.Body; if (b != null) b.LinearVelocity = new AetherVector2(value.X, value.Y); }
+    }
+
+    public void AddImpulse(Vector2 impulse)
+    {
+        var b = Collider?.Body;
+        if (b == null || b.BodyType != AetherBodyType.Dynamic) return;
+        b.ApplyLinearImpulse(new AetherVector2(impulse.X, impulse.Y));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+
+namespace Quelt.Platform;
+
+/// <summary>Yield from a routine to wait this many seconds of scaled game time.</summary>
+public sealed class WaitSeconds
+{
+    public WaitSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>Yield from a routine to resume after everything else of the frame has run.</summary>
+public sealed class WaitEndOfFrame
+{
+    public static readonly WaitEndOfFrame Instance = new();
+    private WaitEndOfFrame() { }
+}
+
+/// <summary>Yield from a routine to resume once the condition holds (tested every frame).</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+    public Func<bool> Condition { get; }
+}
+
+/// <summary>A frame-driven routine owned by a scene object; it stops when the owner is destroyed or inactive.</summary>
+public sealed class Routine
+{
+    internal Routine(SceneObject? owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    internal SceneObject? Owner { get; }
+    internal IEnumerator Body { get; }
+    internal float WaitLeft;
+    internal bool AtEndOfFrame;
+    internal Func<bool>? Until;
+    public bool IsDone { get; internal set; }
+
+    public void Stop() => IsDone = true;
+}
+
+/// <summary>Runs routines once per frame; routines started during a pass first run in the next pass.</summary>
+internal sealed class RoutineRunner
+{
+    private readonly List<Routine> _routines = new();
+
+    public Routine Start(SceneObject? owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        // the first step runs at once, as a routine does when it is started
+        Advance(r);
+        if (!r.IsDone) _routines.Add(r);
+        return r;
+    }
+
+    public void StopAll(SceneObject owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.IsDone = true;
+    }
+
+    public void Tick(float dt, bool endOfFrame)
+    {
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone) continue;
+            if (r.Owner != null && !r.Owner.ActiveInHierarchy) { r.IsDone = true; continue; }
+            if (r.AtEndOfFrame != endOfFrame) continue;
+            if (!endOfFrame)
+            {
+                if (r.WaitLeft > 0)
+                {
+                    r.WaitLeft -= dt;
+                    if (r.WaitLeft > 0) continue;
+                }
+                if (r.Until != null && !r.Until()) continue;
+            }
+            Advance(r);
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    public int Count => _routines.Count;
+
+    private static void Advance(Routine r)
+    {
+        r.AtEndOfFrame = false;
+        r.Until = null;
+        r.WaitLeft = 0;
+        if (!r.Body.MoveNext()) { r.IsDone = true; return; }
+        switch (r.Body.Current)
+        {
+            case WaitSeconds w: r.WaitLeft = w.Seconds; break;
+            case WaitEndOfFrame: r.AtEndOfFrame = true; break;
+            case WaitUntil u: r.Until = u.Condition; break;
+        }
+    }
+
+    public void Clear() => _routines.Clear();
+}

@@ -1,0 +1,30 @@
+namespace Quelt.Platform;
+
+/// <summary>
+/// A recipe that makes copies of an object (what authored data calls a "...Prefab").
+/// Copies are built by the factory; the template's identity keys the object pool.
+/// </summary>
+public sealed class Template
+{
+    private readonly Func<SceneObject> _factory;
+
+    public Template(string name, Func<SceneObject> factory)
+    {
+        Name = name;
+        _factory = factory;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Makes a copy under the parent at local (0, 0, 0).</summary>
+    public SceneObject Instantiate(SceneObject? parent = null)
+    {
+        var o = _factory();
+        o.TemplateOf = null;
+        if (parent != null) o.SetParent(parent, false);
+        o.LocalPosition = System.Numerics.Vector3.Zero;
+        return o;
+    }
+
+    public override string ToString() => Name;
+}
