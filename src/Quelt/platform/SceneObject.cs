@@ -16,6 +16,7 @@ public sealed class SceneObject
     private float _localRotation;
     private SceneObject? _parent;
     private bool _activeSelf = true;
+    private bool _destroying;
 
     /// <summary>Bumped on every transform change anywhere; physics re-syncs static colliders when it moves.</summary>
     public static int TransformVersion { get; private set; }
@@ -140,6 +141,13 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Removes and destroys one component.</summary>
+    public void RemoveComponent(Component c)
+    {
+        if (!_components.Remove(c)) return;
+        c.DestroyComponent();
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -208,10 +216,12 @@ public sealed class SceneObject
     /// <summary>Destroys the object, its components and its children at once.</summary>
     public void Destroy()
     {
-        if (IsDestroyed) return;
-        IsDestroyed = true;
+        if (IsDestroyed || _destroying) return;
+        _destroying = true;
         for (int i = _children.Count - 1; i >= 0; i--) _children[i].Destroy();
+        // components see their object alive in their destroy hooks
         for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyComponent();
+        IsDestroyed = true;
         if (_parent != null) _parent._children.Remove(this);
         else Scene?.RemoveRoot(this);
         _parent = null;

@@ -15,6 +15,8 @@ public sealed class Template
     }
 
     public string Name { get; }
+    /// <summary>Copies of a pooled kind are recycled through the object pool instead of destroyed.</summary>
+    public bool Pooled { get; init; }
 
     /// <summary>Makes a copy under the parent at local (0, 0, 0).</summary>
     public SceneObject Instantiate(SceneObject? parent = null)

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The hexagonal board of a level: rows of cells under one container, built from a level and
+/// the catalogue. Rows 0 and 1 are service rows; row 2 is the ceiling that holds the board up.
+/// </summary>
+public sealed class BubbleGrid
+{
+    public const int serviceRowsCount = 2;
+    /// <summary>Row spacing factor (kept exactly as the game has always used it).</summary>
+    public const float RowFactor = 0.86602545f;
+
+    public List<GridCell> Cells { get; }
+    public List<Row<GridCell>> Rows { get; }
+    public float BubleRadius { get; }
+    public static BubbleGrid? Instance { get; private set; }
+    public SceneObject CellsParent { get; }
+    public LevelConstructSet LcSet { get; }
+    public GameObjectsSet GoSet => goSet;
+
+    private readonly GameObjectsSet goSet;
+    private readonly Template prefab;
+    private int vertSize, horSize;
+    public int visibleRowsCount = 11;
+    private readonly float yStart, yStep, xStep, cOffset;
+    private int yOffset;
+    private readonly GameMode gMode;
+    private readonly int sortingOrder;
+
+    /// <summary>Bumped whenever a cell's content changes; the aim reuses its area while it stands still.</summary>
+    public int ContentVersion { get; private set; }
+    internal void MarkChanged() => ContentVersion++;
+
+    public float YStart => yStart;
+    public float YStep => yStep;
+    public float XStep => xStep;
+    public float COffset => cOffset;
+    public int VertSize => vertSize;
+    public int HorSize => horSize;
+
+    public BubbleGrid(LevelConstructSet lcSet, GameObjectsSet goSet, SceneObject cellsParent, int sortingOrder, GameMode gMode)
+    {
+        LcSet = lcSet;
+        CellsParent = cellsParent;
+        this.gMode = gMode;
+        this.sortingOrder = sortingOrder;
+        this.goSet = goSet;
+        vertSize = lcSet.VertSize;
+        horSize = lcSet.HorSize;
+        prefab = goSet.gridCellPrefab ?? throw new InvalidOperationException("the catalogue has no cell template");
+        Cells = new List<GridCell>(horSize * vertSize);
+        Rows = new List<Row<GridCell>>(vertSize);
+        float r = goSet.bubbleRadius;
+        BubleRadius = r;
+        float h = Host.Current?.Camera.OrthographicSize ?? 8.8f;
+        xStep = 2 * r;
+        yStep = 2 * r * RowFactor;
+        yStart = h - r;
+        cOffset = r * (1 - horSize);
+        for (int i = 0; i < vertSize; i++) AddRow();
+        foreach (var row in Rows)
+            for (int c = 0; c < row.Length; c++) row[c]!.Init(Rows.IndexOf(row), c, Rows, gMode);
+        SetObjectsData();
+        Instance = this;
+    }
+
+    public int SortingOrderValue => sortingOrder;
+
+    public GridCell? this[int row, int column] => ok(row, column) ? Rows[row][column] : null;
+
+    public bool ok(int row, int column) => ok(row, column, vertSize, horSize);
+
+    public static bool ok(int row, int column, int vertGridSize, int horGridSize) =>
+        row >= 0 && row < vertGridSize && column >= 0 && column < horGridSize - (row % 2);
+
+    public void AddRow()
+    {
+        int n = Rows.Count;
+        int size = horSize - (n % 2);
+        var row = new Row<GridCell>(size);
+        float xShift = n % 2 == 1 ? BubleRadius : 0;
+        for (int c = 0; c < size; c++)
+        {
+            var o = prefab.Instantiate(CellsParent);
+            o.LocalPosition = new Vector3(cOffset + xShift + xStep * c, yStart + yStep * yOffset, 0);
+            o.LocalScale = Vector3.One;
+            var cell = o.GetComponent<GridCell>()!;
+            cell.Grid = this;
+            Cells.Add(cell);
+            row[c] = cell;
+            var outline = o.GetComponent<SpriteRenderer>();
+            if (outline != null) outline.Enabled = n < vertSize;
+        }
+        row.IsSeviceRow = n < 2;
+        row.isTopObjectRow = n == 2;
+        Rows.Add(row);
+        for (int c = 0; c < size; c++) row[c]!.Init(n, c, Rows, gMode);
+        yOffset--;
+    }
+
+    public void SetObjectsData()
+    {
+        if (LcSet.cells == null) return;
+        foreach (var entry in LcSet.cells)
+        {
+            if (entry?.gridObjects == null) continue;
+            if (!ok(entry.row, entry.column)) continue;
+            var cell = this[entry.row, entry.column]!;
+            foreach (var st in entry.gridObjects)
+                if (st != null) cell.SetObject(st.id, st.hits);
+        }
+    }
+
+    public int GetFirstEmptyRowNumber()
+    {
+        for (int i = 2; i < Rows.Count; i++)
+            if (Rows[i].RowIsEmpty()) return i;
+        return -1;
+    }
+
+    public int GetEmptyRowsCount()
+    {
+        if (Rows.Count < 3) return 0;
+        int count = 0;
+        for (int i = Rows.Count - 1; i >= 2; i--)
+        {
+            if (!Rows[i].RowIsEmpty()) break;
+            count++;
+        }
+        return count;
+    }
+
+    public void AddEmptyRow()
+    {
+        if (GetEmptyRowsCount() < 1) AddRow();
+        if (GetEmptyRowsCount() <= 1) AddRow();
+    }
+
+    /// <summary>The row that <see cref="MoveToVisible"/> brings to the top of the view.</summary>
+    public int VisibleTopRow()
+    {
+        int f = GetFirstEmptyRowNumber();
+        int i = f >= 0 ? f - visibleRowsCount : Rows.Count - visibleRowsCount - 1;
+        return Math.Max(i, 0);
+    }
+
+    public void MoveToVisible(Action? completeCallBack)
+    {
+        int i = VisibleTopRow();
+        float y = Rows[i][0]!.SceneObject.Position.Y;
+        var p = CellsParent.Position;
+        var target = new Vector3(p.X, p.Y + yStart - y, p.Z);
+        SimpleTween.Move(CellsParent, p, target, 0.7f).AddCompleteCallBack(completeCallBack);
+    }
+
+    public void DestroyGrid()
+    {
+        foreach (var c in Cells)
+        {
+            if (c.SceneObject.IsDestroyed) continue;
+            if (!TzUtils.TryRecycle(c.SceneObject)) c.SceneObject.Destroy();
+        }
+        Cells.Clear();
+        if (Instance == this) Instance = null;
+    }
+
+    // searches and counts
+
+    public MatchGroup GetIdArea(GridCell? freeGCell, int id)
+    {
+        var area = new MatchGroup();
+        if (freeGCell == null) return area;
+        var front = new List<GridCell>(new NeighBors(freeGCell, id).EqualIDCells);
+        while (front.Count > 0)
+        {
+            foreach (var c in front) area.Add(c);
+            var next = new CellsGroup();
+            foreach (var c in front) next.AddRange(new NeighBors(c, id).EqualIDCells);
+            front = new List<GridCell>();
+            foreach (var c in next.cells)
+                if (!area.Contain(c)) front.Add(c);
+        }
+        area.Remove(freeGCell);
+        return area;
+    }
+
+    public MatchGroup GetIdArea(GridCell? freeGCell, List<int> ids)
+    {
+        var res = new MatchGroup();
+        foreach (var id in ids) res.Merge(GetIdArea(freeGCell, id));
+        res.Remove(freeGCell);
+        return res;
+    }
+
+    public MatchGroup GetIdArea(GridCell? freeGCell)
+    {
+        var ids = new List<int>();
+        foreach (var m in goSet.MainObjects) ids.Add(m.ID);
+        return GetIdArea(freeGCell, ids);
+    }
+
+    public MatchGroup GetNeighBornArea(GridCell? freeGCell, int depth, bool removeFreeCell)
+    {
+        var area = new MatchGroup();
+        if (freeGCell == null) return area;
+        var front = new List<GridCell>(new NeighBors(freeGCell).NotEmptyCells);
+        for (int k = 0; k < depth; k++)
+        {
+            foreach (var c in front) area.Add(c);
+            var next = new CellsGroup();
+            foreach (var c in front) next.AddRange(new NeighBors(c).NotEmptyCells);
+            front = new List<GridCell>();
+            foreach (var c in next.cells)
+                if (!area.Contain(c)) front.Add(c);
+        }
+        if (removeFreeCell) area.Remove(freeGCell);
+        return area;
+    }
+
+    public MatchGroup GetColumnArea(GridCell gridCell)
+    {
+        var area = new MatchGroup();
+        for (int row = gridCell.Row; row >= 0; row -= 2)
+        {
+            var c = this[row, gridCell.Column];
+            if (c != null && !c.IsEmpty) area.Add(c);
+        }
+        return area;
+    }
+
+    public List<GridCell> GetDetacheCells()
+    {
+        var held = new CellsGroup();
+        var front = new CellsGroup();
+        var top = TopObjectRow;
+        if (top != null) held.AddRange(top.GetNotEmptyCells());
+        foreach (var c in held.cells.ToArray()) front.AddRange(new NeighBors(c).NotEmptyCells);
+        while (front.Length > 0)
+        {
+            foreach (var c in front.cells) held.Add(c);
+            var next = new CellsGroup();
+            foreach (var c in front.cells) next.AddRange(new NeighBors(c).NotEmptyCells);
+            next.Remove(held.cells);
+            front = next;
+        }
+        var result = new List<GridCell>();
+        foreach (var c in GetNotEmptyCells())
+            if (!held.Contain(c)) result.Add(c);
+        return result;
+    }
+
+    public List<GridCell> GetNotEmptyCells()
+    {
+        var list = new List<GridCell>();
+        foreach (var row in Rows) list.AddRange(row.GetNotEmptyCells());
+        return list;
+    }
+
+    public Row<GridCell>? TopObjectRow => Rows.Count >= 4 ? Rows[2] : null;
+
+    public Row<GridCell> GetBottomRow() => Rows[^1];
+
+    public int GetObjectsCountByID(int id)
+    {
+        int n = 0;
+        var list = new List<GridObject>();
+        CellsParent.GetComponentsInChildren(list, false);
+        foreach (var g in list)
+            if (g.ID == id && g.SceneObject.ActiveInHierarchy) n++;
+        return n;
+    }
+
+    public Dictionary<int, int> GetMainObjectsDataDict()
+    {
+        var map = new Dictionary<int, int>();
+        foreach (var c in Cells)
+        {
+            var m = c.Mainobject;
+            if (m == null) continue;
+            map[m.ID] = map.TryGetValue(m.ID, out var k) ? k + 1 : 1;
+        }
+        return map;
+    }
+
+    public int GetObjectCountWithScore()
+    {
+        int n = 0;
+        foreach (var c in Cells)
+        {
+            if (c.Mainobject == null) continue;
+            foreach (var g in c.GetGridObjects())
+                if (g.withScore) n++;
+        }
+        return n;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Quelt;
+
+/// <summary>Class-wide notifications raised during play.</summary>
+public static class GameEvents
+{
+    /// <summary>A booster was applied (booster id).</summary>
+    public static event Action<int>? ApplyBoosterEvent;
+    /// <summary>A bubble or overlay left the board collected, by a match or by falling (object id).</summary>
+    public static event Action<int>? CollectGridObject;
+
+    public static void RaiseApplyBooster(int id) => ApplyBoosterEvent?.Invoke(id);
+    public static void RaiseCollectGridObject(int id) => CollectGridObject?.Invoke(id);
+
+    /// <summary>Drops every listener (a fresh game in the same process).</summary>
+    public static void Reset()
+    {
+        ApplyBoosterEvent = null;
+        CollectGridObject = null;
+    }
+}

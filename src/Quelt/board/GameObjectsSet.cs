@@ -1,0 +1,156 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The object catalogue: every kind that can stand on the board or be fired. Ids follow list
+/// positions: main objects 10 + i, overlays 100000 + i, boosters 300000 + i.
+/// </summary>
+public sealed class GameObjectsSet : BaseScriptable
+{
+    public const int MainIdBase = 10;
+    public const int OverlayIdBase = 100000;
+    public const int BoosterIdBase = 300000;
+
+    public List<Picture> backGrounds = new();
+    public Picture? selector;
+    /// <summary>Radius of the cell template's collider: the bubble radius of every board.</summary>
+    public float bubbleRadius = 0.42f;
+    public Template? gridCellPrefab;
+    public List<MainObject> mainObjects = new();
+    public List<OverlayObject> overlayObjects = new();
+    public List<BoosterFunc> boosterObjects = new();
+
+    private List<MainObject>? shootBubbles;
+    private List<GridObject>? targetObjects;
+    private bool enumerated;
+    private bool targetsCreated;
+
+    public IReadOnlyList<MainObject> MainObjects { get { Enumerate(); return mainObjects; } }
+    public IReadOnlyList<OverlayObject> OverlayObjects { get { Enumerate(); return overlayObjects; } }
+    public IReadOnlyList<BoosterFunc> BoosterObjects { get { Enumerate(); return boosterObjects; } }
+
+    public IReadOnlyList<GridObject> TargetObjects
+    {
+        get
+        {
+            CreateTargets();
+            return targetObjects!;
+        }
+    }
+
+    public int RegularLength => mainObjects.Count;
+    public int BackGroundsCount => backGrounds.Count;
+
+    /// <summary>Called when the asset is loaded: caches start absent.</summary>
+    public void OnLoaded()
+    {
+        enumerated = false;
+        targetsCreated = false;
+        shootBubbles = null;
+        targetObjects = null;
+    }
+
+    private void Enumerate()
+    {
+        // the flag is never set, so the assignment runs on every access; it is idempotent
+        if (enumerated) return;
+        for (int i = 0; i < mainObjects.Count; i++) mainObjects[i].Enumerate(MainIdBase + i);
+        for (int i = 0; i < overlayObjects.Count; i++) overlayObjects[i].Enumerate(OverlayIdBase + i);
+        for (int i = 0; i < boosterObjects.Count; i++) boosterObjects[i].Enumerate(BoosterIdBase + i);
+    }
+
+    private void CreateTargets()
+    {
+        if (targetsCreated) return;
+        Enumerate();
+        targetObjects = new List<GridObject>();
+        foreach (var o in overlayObjects) if (o.canUseAsTarget) targetObjects.Add(o);
+        foreach (var m in mainObjects) if (m != null && m.canUseAsTarget) targetObjects.Add(m);
+        Host.Current?.Log.Info("Targets Created");
+        targetsCreated = true;
+    }
+
+    public MainObject? GetMainObject(int id)
+    {
+        foreach (var m in MainObjects)
+            if (m != null && !m.IsDestroyed && m.ID == id) return m;
+        return null;
+    }
+
+    public OverlayObject? GetOverlayObject(int id)
+    {
+        foreach (var o in OverlayObjects)
+            if (o != null && !o.IsDestroyed && o.ID == id) return o;
+        return null;
+    }
+
+    /// <summary>Main objects first, then overlays; boosters are not searched.</summary>
+    public GridObject? GetObject(int id) => (GridObject?)GetMainObject(id) ?? GetOverlayObject(id);
+
+    public BoosterFunc? GetBooster(int id)
+    {
+        foreach (var b in BoosterObjects)
+            if (b.id == id) return b;
+        return null;
+    }
+
+    public bool ContainID(int id) => ContainMatchID(id) || ContainOverlayID(id) || ContainBoosterID(id);
+    public bool ContainMatchID(int id) => GetMainObject(id) != null;
+    public bool ContainOverlayID(int id) => GetOverlayObject(id) != null;
+    public bool ContainBoosterID(int id) => GetBooster(id) != null;
+
+    public bool ContainTargetID(int id)
+    {
+        foreach (var t in TargetObjects)
+            if (t.ID == id) return true;
+        return false;
+    }
+
+    public List<MainObject> GetMainObjectsShootBubbles()
+    {
+        if (shootBubbles == null)
+        {
+            shootBubbles = new List<MainObject>(mainObjects.Count);
+            foreach (var m in MainObjects)
+                if (m.canUseAsShootBubbles) shootBubbles.Add(m);
+        }
+        return shootBubbles;
+    }
+
+    public MainObject GetMainRandomObjectsShootBubble()
+    {
+        var list = GetMainObjectsShootBubbles();
+        return list[Rnd(list.Count)];
+    }
+
+    public List<MainObject> GetMainRandomObjects(int count)
+    {
+        var res = new List<MainObject>();
+        var all = MainObjects;
+        for (int i = 0; i < count && all.Count > 0; i++) res.Add(all[Rnd(all.Count)]);
+        return res;
+    }
+
+    public List<MainObject> GetMainRandomObjects(int count, List<GridObject>? notInclude)
+    {
+        var pool = new List<MainObject>(MainObjects);
+        if (notInclude != null)
+            foreach (var n in notInclude)
+                pool.RemoveAll(m => m.ID == n.ID);
+        var res = new List<MainObject>();
+        for (int i = 0; i < count && pool.Count > 0; i++) res.Add(pool[Rnd(pool.Count)]);
+        return res;
+    }
+
+    public Picture? GetBackGround(int index)
+    {
+        int n = backGrounds.Count;
+        if (n == 0) return null;
+        int r = (int)Math.Clamp(index - MathF.Floor((float)index / n) * n, 0, n);
+        if (r >= n) r = n - 1;
+        return backGrounds[r];
+    }
+
+    private static int Rnd(int n) => Host.Current?.Random.Range(0, n) ?? 0;
+}

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>One cell of the board. Its objects are its children.</summary>
+public class GridCell : TouchPadMessageTarget
+{
+    public int Row { get; private set; }
+    public int Column { get; private set; }
+    public Row<GridCell>? GRow { get; private set; }
+    public List<Row<GridCell>>? Rows { get; private set; }
+    public bool IsEvenRow { get; private set; }
+    public CircleCollider2D? coll2D;
+    public SpriteRenderer? sRenderer;
+    public object? pfCell;
+    public SceneObject? targetSelector;
+    public GameMode GMode { get; private set; }
+    public BubbleGrid? Grid { get; internal set; }
+
+    public event Action<GridCell>? GCPointerDownEvent;
+    public event Action<GridCell>? GCDragEnterEvent;
+
+    public void Init(int cellRow, int cellColumn, List<Row<GridCell>> rows, GameMode gMode)
+    {
+        Row = cellRow;
+        Column = cellColumn;
+        Rows = rows;
+        GRow = cellRow < rows.Count ? rows[cellRow] : null;
+        IsEvenRow = cellRow % 2 == 0;
+        GMode = gMode;
+        sRenderer = SceneObject.GetComponent<SpriteRenderer>();
+        if (sRenderer != null) sRenderer.SortingOrder = SortingOrder.Base;
+        coll2D = SceneObject.GetComponent<CircleCollider2D>();
+        if (gMode == GameMode.Play)
+        {
+            bool top = GRow != null ? GRow.isTopObjectRow : cellRow == 2;
+            if (!top && coll2D != null)
+            {
+                coll2D.SceneObject.RemoveComponent(coll2D);
+                coll2D = null;
+            }
+            if (sRenderer != null)
+            {
+                SceneObject.RemoveComponent(sRenderer);
+                sRenderer = null;
+            }
+        }
+        PointerDownEvent -= OnCellPointerDown;
+        DragEnterEvent -= OnCellDragEnter;
+        PointerDownEvent += OnCellPointerDown;
+        DragEnterEvent += OnCellDragEnter;
+    }
+
+    private void OnCellPointerDown(TouchPadEventArgs e) { if (GMode == GameMode.Edit) GCPointerDownEvent?.Invoke(this); }
+    private void OnCellDragEnter(TouchPadEventArgs e) { if (GMode == GameMode.Edit) GCDragEnterEvent?.Invoke(this); }
+
+    public MainObject? Mainobject
+    {
+        get
+        {
+            var ch = SceneObject.Children;
+            for (int i = 0; i < ch.Count; i++)
+            {
+                var m = ch[i].GetComponent<MainObject>();
+                if (m != null) return m;
+            }
+            return null;
+        }
+    }
+
+    public OverlayObject? Overlay
+    {
+        get
+        {
+            var ch = SceneObject.Children;
+            for (int i = 0; i < ch.Count; i++)
+            {
+                var m = ch[i].GetComponent<OverlayObject>();
+                if (m != null) return m;
+            }
+            return null;
+        }
+    }
+
+    public bool IsEmpty => Mainobject == null;
+    public bool IsTopGridcell => Row == 0;
+    public bool IsTopObjectGridcell => GRow != null && GRow.isTopObjectRow;
+    public bool IsMatchable => Mainobject is { match: Match.ById };
+    public bool IsExploidable => Mainobject is { IsExploidable: true };
+
+    public List<GridObject> GetGridObjects()
+    {
+        var list = new List<GridObject>();
+        foreach (var ch in SceneObject.Children)
+        {
+            var g = ch.GetComponent<GridObject>();
+            if (g != null) list.Add(g);
+        }
+        return list;
+    }
+
+    public List<int> GetGridObjectsIDs() => GetGridObjects().ConvertAll(g => g.ID);
+    public bool HaveObjectWithID(int id) => GetGridObjects().Exists(g => g.ID == id);
+    public List<GridObjectState> GetGridObjectsStates() => GetGridObjects().ConvertAll(g => new GridObjectState(g.ID, g.Hits));
+
+    public bool IsMainObjectEquals(GridCell? other)
+    {
+        if (other == null) return false;
+        var a = Mainobject;
+        var b = other.Mainobject;
+        return a != null && b != null && a.ID == b.ID;
+    }
+
+    public override string ToString() => "cell : [ row: " + Row + " , col: " + Column + "]";
+
+    private GameObjectsSet? Catalogue => Grid?.GoSet ?? GameConstructSet.Instance?.GOSet;
+
+    public void SetObject(int ID) => SetObject(ID, 0);
+
+    public void SetObject(int ID, int hits)
+    {
+        var proto = Catalogue?.GetObject(ID);
+        if (proto == null) return;
+        proto.Create(this, hits, null);
+    }
+
+    public GridObject? SetObject(GridObject? template) => template?.Create(this, null);
+
+    public void RemoveObject(int id)
+    {
+        foreach (var g in GetGridObjects())
+            if (g.ID == id) g.Remove();
+    }
+
+    public void DestroyGridObjects()
+    {
+        foreach (var g in GetGridObjects())
+        {
+            g.SceneObject.SetParent(null, false);
+            g.SceneObject.Destroy();
+        }
+        Grid?.MarkChanged();
+    }
+
+    public void ShootHit(Action? completeCallBack)
+    {
+        var m = Mainobject;
+        if (m == null)
+        {
+            completeCallBack?.Invoke();
+            return;
+        }
+        m.ShootHit(completeCallBack);
+        if (m.ParentCell == this && m.IsDestroyable && m.Protection <= 0) m.DetachFromCell();
+        Overlay?.ShootHit(null);
+    }
+
+    public void CollectShootAreaObject(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore)
+    {
+        var m = Mainobject;
+        if (m == null)
+        {
+            completeCallBack?.Invoke();
+            return;
+        }
+        var ov = Overlay;
+        GameUtils.DelayCall(SceneObject, 0.01f, completeCallBack);
+        m.ShootAreaCollect(null, showPrivateScore, addPrivateScore, decProtection, privateScore);
+        m.DetachFromCell();
+        if (IsTopObjectGridcell) SwitchColliderOn();
+        if (ov != null)
+        {
+            ov.ShootAreaCollect(null, showPrivateScore, addPrivateScore, decProtection, privateScore);
+            ov.DetachFromCell();
+        }
+    }
+
+    public void CollectFalledDown(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, int privateScore)
+    {
+        var m = Mainobject;
+        if (m == null)
+        {
+            completeCallBack?.Invoke();
+            return;
+        }
+        var ov = Overlay;
+        m.SceneObject.Layer = 2;
+        m.FallDownCollect(completeCallBack, showPrivateScore, addPrivateScore, privateScore);
+        m.DetachFromCell();
+        if (IsTopObjectGridcell) SwitchColliderOn();
+        if (ov != null)
+        {
+            ov.SceneObject.Layer = 2;
+            ov.ShootAreaCollect(null, showPrivateScore, addPrivateScore, true, privateScore);
+            ov.DetachFromCell();
+        }
+    }
+
+    private void SwitchColliderOn()
+    {
+        if (coll2D != null) coll2D.Enabled = true;
+    }
+
+    public void DoHitShake(Action? completeCallBack, GridCell freeTargetGridCell, Vector2 hitPoint)
+    {
+        var m = Mainobject;
+        if (m == null)
+        {
+            completeCallBack?.Invoke();
+            return;
+        }
+        m.DoHitShake(completeCallBack, freeTargetGridCell, hitPoint);
+    }
+
+    public void ShowTargetSelector(bool show) => ShowTargetSelector(show, Catalogue?.selector);
+
+    public void ShowTargetSelector(bool show, Picture? picture)
+    {
+        bool exists = targetSelector != null && !targetSelector.IsDestroyed;
+        if (exists && show) return;
+        if (!exists && show && picture != null)
+        {
+            var o = new SceneObject("targetSelector", SceneObject);
+            o.LocalPosition = Vector3.Zero;
+            var sr = o.AddComponent<SpriteRenderer>();
+            sr.Picture = picture;
+            float r = Grid?.BubleRadius ?? 0.42f;
+            sr.Size = new Vector2(r * 2, r * 2);
+            sr.SortingOrder = SortingOrder.TargetSelector;
+            targetSelector = o;
+            return;
+        }
+        if (exists && !show)
+        {
+            targetSelector!.Destroy();
+            targetSelector = null;
+        }
+    }
+
+    public void CancelTween()
+    {
+        foreach (var g in GetGridObjects()) g.CancellTweensAndSequences();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// Base of every board object. Catalogue entries are prototypes of this class on detached
+/// objects; the board works with copies made from their <see cref="SourceTemplate"/>.
+/// </summary>
+public abstract class GridObject : Component
+{
+    public const int NoId = int.MinValue;
+
+    // authored
+    public Picture? GuiObjectImage;
+    public bool withScore;
+    public int id = NoId;
+    public bool canUseAsTarget;
+    /// <summary>The kind's board picture.</summary>
+    public Picture? picture;
+
+    public TweenSeq? collectSequence;
+    public TweenSeq? hitDestroySeq;
+    public SpriteRenderer? SRenderer;
+    public Action<int>? TargetCollectEvent;
+
+    /// <summary>On a prototype: the template its copies are made from.</summary>
+    public Template? SourceTemplate { get; set; }
+    /// <summary>On a copy: the prototype it was made from.</summary>
+    public GridObject? Prototype { get; internal set; }
+
+    public int ID { get => id; set => id = value; }
+    public int Hits { get; set; }
+    public bool WithScore => withScore;
+
+    public void Enumerate(int newId) => id = newId;
+
+    public Picture? GuiImage => GuiObjectImage ?? ObjectImage;
+    public Picture? GuiImageHover => GuiImage;
+    public Picture? ObjectImage => (SRenderer ?? SceneObject.GetComponentInChildren<SpriteRenderer>())?.Picture ?? picture;
+
+    public virtual void ShootAreaCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore) { }
+    public virtual void ShootHit(Action? completeCallBack) { }
+
+    public virtual void CancellTweensAndSequences()
+    {
+        collectSequence?.Break();
+        hitDestroySeq?.Break();
+        SimpleTween.Cancel(SceneObject, false);
+        if (SRenderer != null && SRenderer.SceneObject != SceneObject) SimpleTween.Cancel(SRenderer.SceneObject, false);
+    }
+
+    public virtual void SetToFront(bool set) { }
+    public virtual Picture[]? GetProtectionStateImages() => null;
+
+    public abstract GridObject? Create(GridCell? parent, Action<int>? targetCollectEvent);
+
+    public GridObject? Create(GridCell? parent, int hitsCount, Action<int>? targetCollectEvent)
+    {
+        var g = Create(parent, targetCollectEvent);
+        if (g != null) g.Hits = hitsCount;
+        return g;
+    }
+
+    public virtual void Remove()
+    {
+        SceneObject.SetParent(null, true);
+        SceneObject.Destroy();
+    }
+
+    public override void OnDestroy() => CancellTweensAndSequences();
+
+    public void SetLocalScale(float s)
+    {
+        var p = SceneObject.Parent;
+        SceneObject.LocalScale = p == null ? new Vector3(s, s, s) : p.LocalScale * s;
+    }
+
+    public void SetAlpha(float a)
+    {
+        if (SRenderer != null) SRenderer.Color = SRenderer.Color.WithAlpha(a);
+    }
+
+    public GridCell? ParentCell => SceneObject.Parent?.GetComponent<GridCell>();
+
+    /// <summary>Shows a floating score over the object on the main canvas.</summary>
+    public void InstantiateScoreFlyer(Template? template, int score)
+    {
+        if (template == null) return;
+        ScoreGUIFlyer.Show(template, score.ToString(System.Globalization.CultureInfo.InvariantCulture), SceneObject.Position, SceneObject.WorldScale);
+    }
+
+    /// <summary>Copies the authored fields of a prototype onto a fresh copy.</summary>
+    protected void CopyAuthored(GridObject proto)
+    {
+        GuiObjectImage = proto.GuiObjectImage;
+        withScore = proto.withScore;
+        id = proto.id;
+        canUseAsTarget = proto.canUseAsTarget;
+        picture = proto.picture;
+        Prototype = proto;
+    }
+
+    /// <summary>Detaches the object from its cell, keeping its place on screen.</summary>
+    internal void DetachFromCell()
+    {
+        var cell = ParentCell;
+        SceneObject.SetParent(null, true);
+        cell?.Grid?.MarkChanged();
+    }
+}

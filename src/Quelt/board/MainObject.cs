@@ -1,0 +1,311 @@
+using System.Collections;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>A coloured bubble or a blocker standing in a cell. Pooled.</summary>
+public sealed class MainObject : GridObject, ITzPooledGameObject
+{
+    // authored
+    public Match match;
+    public bool isDestroyable;
+    public bool canUseAsShootBubbles;
+    public Picture[] protectionStateImages = Array.Empty<Picture>();
+    public Template? collectAnimPrefab;
+    public Template? hitAnimPrefab;
+    public Template? scoreFlyerPrefab;
+    public ColorF vfxColor = ColorF.White;
+    /// <summary>Radius of the copies' collider and picture (the board's bubble radius).</summary>
+    public float radius = 0.42f;
+
+    /// <summary>How many main objects are falling right now.</summary>
+    public static int FallDownCount { get; set; }
+    public bool IsExploidable;
+    public Picture? defaultImage;
+
+    public Queue<SceneObject>? Pool { get; set; }
+    public SceneObject? trans { get; set; }
+
+    public int Protection => isDestroyable ? protectionStateImages.Length - Hits + 1 : 1;
+    public bool IsDestroyable => isDestroyable;
+    public bool CanUseAsShootBubbles => canUseAsShootBubbles;
+    public new GridCell? ParentCell => SceneObject.GetComponentInParent<GridCell>();
+    public OverlayObject? Overlay => ParentCell?.Overlay;
+    public override Picture[]? GetProtectionStateImages() => protectionStateImages;
+
+    public bool Equals(MainObject? other) => other != null && other.id == id;
+    public override string ToString() => "MainObject: " + id;
+
+    /// <summary>Turns this prototype into a template source: copies get a picture child, a trigger collider and these fields.</summary>
+    public Template BuildTemplate(string name)
+    {
+        var proto = this;
+        SourceTemplate = new Template(name, () => MakeCopy(proto, name)) { Pooled = true };
+        return SourceTemplate;
+    }
+
+    private static SceneObject MakeCopy(MainObject proto, string name)
+    {
+        var o = new SceneObject(name);
+        var pic = new SceneObject("sprite", o);
+        var sr = pic.AddComponent<SpriteRenderer>();
+        sr.Picture = proto.picture;
+        sr.Size = new Vector2(proto.radius * 2, proto.radius * 2);
+        sr.SortingOrder = SortingOrder.Main;
+        var col = o.AddComponent<CircleCollider2D>();
+        col.Radius = proto.radius;
+        col.IsTrigger = true;
+        var m = o.AddComponent<MainObject>();
+        m.CopyAuthored(proto);
+        m.match = proto.match;
+        m.isDestroyable = proto.isDestroyable;
+        m.canUseAsShootBubbles = proto.canUseAsShootBubbles;
+        m.protectionStateImages = proto.protectionStateImages;
+        m.collectAnimPrefab = proto.collectAnimPrefab;
+        m.hitAnimPrefab = proto.hitAnimPrefab;
+        m.scoreFlyerPrefab = proto.scoreFlyerPrefab;
+        m.vfxColor = proto.vfxColor;
+        m.radius = proto.radius;
+        m.SRenderer = sr;
+        m.defaultImage = sr.Picture;
+        return o;
+    }
+
+    public SpriteRenderer? GetSpriteRenderer() => SceneObject.GetComponent<SpriteRenderer>() ?? SceneObject.GetComponentInChildren<SpriteRenderer>();
+
+    public override GridObject? Create(GridCell? parent, Action<int>? targetCollectEvent)
+    {
+        if (parent == null) return null;
+        var old = parent.Mainobject;
+        if (old != null)
+        {
+            // a replaced object is destroyed, not pooled
+            old.SceneObject.SetParent(null, true);
+            old.SceneObject.Destroy();
+        }
+        var template = (Prototype as MainObject)?.SourceTemplate ?? SourceTemplate;
+        if (template == null) return null;
+        var o = TzUtils.Spawn(template, parent.SceneObject);
+        o.LocalScale = Vector3.One;
+        o.LocalPosition = Vector3.Zero;
+        var m = o.GetComponent<MainObject>()!;
+        m.SRenderer = m.GetSpriteRenderer();
+        m.TargetCollectEvent = targetCollectEvent;
+        m.SetToFront(false);
+        var col = o.GetComponent<CircleCollider2D>();
+        if (col != null) col.Enabled = parent.GMode == GameMode.Play;
+        parent.Grid?.MarkChanged();
+        return m;
+    }
+
+    public void OnSpawn()
+    {
+        SceneObject.SetActive(true);
+        SceneObject.Layer = 0;
+        var col = SceneObject.GetComponent<CircleCollider2D>();
+        if (col != null)
+        {
+            col.IsTrigger = true;
+            col.Enabled = true;
+        }
+        defaultImage ??= SRenderer?.Picture;
+    }
+
+    public void OnRecycle()
+    {
+        var rb = SceneObject.GetComponent<Rigidbody2D>();
+        if (rb != null)
+        {
+            rb.Velocity = Vector2.Zero;
+            rb.IsDynamic = false;
+        }
+        SceneObject.GetComponent<ShootBubble>()?.ResetForPool();
+        Host.Current?.StopRoutines(SceneObject);
+        SimpleTween.Cancel(SceneObject, false);
+        if (SRenderer != null)
+        {
+            SimpleTween.Cancel(SRenderer.SceneObject, false);
+            SRenderer.SceneObject.LocalPosition = Vector3.Zero;
+            SRenderer.Color = ColorF.White;
+        }
+        Hits = 0;
+        if (defaultImage != null && SRenderer != null) SRenderer.Picture = defaultImage;
+        SceneObject.LocalScale = Vector3.One;
+        SceneObject.SetActive(false);
+        SceneObject.LocalRotation = 0;
+        SceneObject.SetParent(null, false);
+        collectSequence = null;
+    }
+
+    public override void OnDestroy()
+    {
+        // a destroyed (not recycled) bubble completes its running tweens; its sequences are not broken
+        if (Host.Current != null) SimpleTween.Cancel(SceneObject, true);
+    }
+
+    public override void SetToFront(bool set)
+    {
+        if (SRenderer != null) SRenderer.SortingOrder = set ? SortingOrder.MainToFront : SortingOrder.Main;
+    }
+
+    public override void Remove()
+    {
+        var ov = Overlay;
+        if (ov != null)
+        {
+            ov.SceneObject.SetParent(null, true);
+            ov.SceneObject.Destroy();
+        }
+        var cell = ParentCell;
+        SceneObject.SetParent(null, true);
+        cell?.Grid?.MarkChanged();
+        SceneObject.Destroy();
+    }
+
+    public void TryUpdateProtectionImage()
+    {
+        int n = protectionStateImages.Length;
+        if (n > 0 && SRenderer != null) SRenderer.Picture = protectionStateImages[Math.Min(Hits - 1, n - 1)];
+    }
+
+    public override void ShootHit(Action? completeCallBack)
+    {
+        if (!isDestroyable)
+        {
+            completeCallBack?.Invoke();
+            return;
+        }
+        Hits++;
+        TryUpdateProtectionImage();
+        if (hitAnimPrefab != null && SceneObject.Parent != null)
+        {
+            var fx = TzUtils.Spawn(hitAnimPrefab, SceneObject.Parent);
+            fx.Position = SceneObject.Position;
+        }
+        if (Hits > protectionStateImages.Length)
+        {
+            SetToFront(true);
+            hitDestroySeq = new TweenSeq();
+            hitDestroySeq.Add(cb => SimpleTween.Value(SceneObject, 0, 1, 0.05f).AddCompleteCallBack(cb));
+            hitDestroySeq.Add(cb =>
+            {
+                completeCallBack?.Invoke();
+                TzUtils.RecycleOrDestroy(SceneObject);
+                cb();
+            });
+            hitDestroySeq.Start();
+            return;
+        }
+        completeCallBack?.Invoke();
+    }
+
+    public override void ShootAreaCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore)
+    {
+        collectSequence = new TweenSeq();
+        collectSequence.Add(cb => SimpleTween.Value(SceneObject, 1, 1.3f, 0.1f)
+            .SetOnUpdate((float v) => { if (!SceneObject.IsDestroyed) SceneObject.LocalScale = new Vector3(v, v, 1); })
+            .AddCompleteCallBack(cb));
+        collectSequence.Add(cb => TweenExt.DelayAction(SceneObject, 0, () =>
+        {
+            SetToFront(true);
+            TryCreateCollectAnimation();
+            cb();
+        }));
+        collectSequence.Add(cb => cb());
+        collectSequence.Add(cb =>
+        {
+            if (showPrivateScore && withScore && scoreFlyerPrefab != null) InstantiateScoreFlyer(scoreFlyerPrefab, privateScore);
+            if (addPrivateScore && withScore) BubblesPlayer.Instance?.AddScore(privateScore);
+            GameEvents.RaiseCollectGridObject(id);
+            TweenExt.DelayAction(SceneObject, 0.05f, () => TzUtils.RecycleOrDestroy(SceneObject));
+            cb();
+        });
+        collectSequence.Start();
+    }
+
+    public void TryCreateCollectAnimation()
+    {
+        if (collectAnimPrefab == null) return;
+        var fx = TzUtils.Spawn(collectAnimPrefab, TzEffectLayer.Get());
+        fx.LocalScale = SceneObject.WorldScale;
+        fx.Position = SceneObject.Position;
+    }
+
+    public void FallDownCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, int privateScore)
+    {
+        SetToFront(true);
+        FallDownCount++;
+        FallDown(() =>
+        {
+            TryCreateCollectAnimation();
+            if (showPrivateScore && withScore && scoreFlyerPrefab != null) InstantiateScoreFlyer(scoreFlyerPrefab, privateScore);
+            if (addPrivateScore && withScore) BubblesPlayer.Instance?.AddScore(privateScore);
+            GameEvents.RaiseCollectGridObject(id);
+            completeCallBack?.Invoke();
+        });
+    }
+
+    /// <summary>Where falling objects leave the game.</summary>
+    public const float FallOutY = -10f;
+
+    public void FallDown(Action? completeCallBack)
+    {
+        var rb = SceneObject.GetComponent<Rigidbody2D>() ?? SceneObject.AddComponent<Rigidbody2D>();
+        rb.Mass = 1;
+        var col = SceneObject.GetComponent<CircleCollider2D>();
+        if (col != null)
+        {
+            col.IsTrigger = false;
+            col.Bounciness = 1f;
+        }
+        rb.IsDynamic = true;
+        var r = Host.Current!.Random.OnUnitSphere();
+        rb.AddImpulse(new Vector2(r.X, r.Y) * 10f);
+        Host.Current.StartRoutine(SceneObject, WaitFallOut(completeCallBack));
+    }
+
+    private IEnumerator WaitFallOut(Action? completeCallBack)
+    {
+        while (true)
+        {
+            yield return WaitEndOfFrame.Instance;
+            if (SceneObject.Position.Y <= FallOutY) break;
+        }
+        completeCallBack?.Invoke();
+        FallDownCount--;
+        TzUtils.RecycleOrDestroy(SceneObject);
+    }
+
+    public void DoHitShake(Action? completeCallBack, GridCell freeTargetGridCell, Vector2 hitPoint)
+    {
+        collectSequence = new TweenSeq();
+        var picObj = SRenderer?.SceneObject;
+        Vector3 start = Vector3.Zero;
+        collectSequence.Add(cb =>
+        {
+            if (picObj == null || picObj.IsDestroyed) { cb(); return; }
+            var free = freeTargetGridCell.SceneObject.Position;
+            float d = Vector3.Distance(picObj.Position, free);
+            var source = d < 0.6f ? new Vector3(hitPoint, 0) : free;
+            var parent = picObj.Parent;
+            var v = parent == null ? source : parent.InverseTransformPoint(source);
+            v = v.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(v);
+            float a = d > 0.6f ? 0.3f / d : 0.3f;
+            start = picObj.LocalPosition;
+            SimpleTween.Value(picObj, 0, 1, 0.15f).SetEase(EaseAnim.EaseOutQuint)
+                .SetOnUpdate((float t) => { if (!picObj.IsDestroyed) picObj.LocalPosition = start + (-v * a) * t; })
+                .AddCompleteCallBack(cb);
+        });
+        collectSequence.Add(cb =>
+        {
+            if (picObj == null || picObj.IsDestroyed) { cb(); return; }
+            var from = picObj.LocalPosition;
+            SimpleTween.Value(picObj, 0, 1, 0.5f).SetEase(EaseAnim.EaseOutBounce)
+                .SetOnUpdate((float t) => { if (!picObj.IsDestroyed) picObj.LocalPosition = Vector3.Lerp(from, Vector3.Zero, t); })
+                .AddCompleteCallBack(cb);
+        });
+        collectSequence.OnComplete(completeCallBack);
+        collectSequence.Start();
+    }
+}

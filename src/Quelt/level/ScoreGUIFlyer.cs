@@ -1,0 +1,126 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>A label that rises and vanishes.</summary>
+public class GUIFlyer : Component
+{
+    public UiLabel? text;
+    public float distance = 300;
+    public float flyTime = 1.5f;
+    public EaseAnim ease = EaseAnim.EaseOutCubic;
+    public float delay;
+    public bool destroy = true;
+    public event Action? StartEvent, EndEvent;
+
+    protected void RaiseStart() => StartEvent?.Invoke();
+    protected void RaiseEnd() => EndEvent?.Invoke();
+
+    public void Fly(string flyerText)
+    {
+        if (text != null) text.Text = flyerText;
+        Fly();
+    }
+
+    public virtual void Fly()
+    {
+        RaiseStart();
+        var p = SceneObject.LocalPosition;
+        SimpleTween.Value(SceneObject, 0, distance, flyTime).SetDelay(delay).SetEase(ease)
+            .SetOnUpdate((float v) => { if (!SceneObject.IsDestroyed) SceneObject.LocalPosition = p - new Vector3(0, v, 0); })
+            .AddCompleteCallBack(() =>
+            {
+                RaiseEnd();
+                if (destroy && !SceneObject.IsDestroyed) SceneObject.Destroy();
+            });
+    }
+}
+
+/// <summary>
+/// The floating score over a board object: pooled, it rises along its motion curve and scales
+/// along its scale curve, then returns to the pool.
+/// </summary>
+public sealed class ScoreGUIFlyer : GUIFlyer, ITzPooledGameObject
+{
+    public Func<float, float> motionCurve = t => t;
+    public Func<float, float> scaleCurve = t => t < 0.2f ? 0.6f + 2f * t : 1f - 0.3f * MathF.Max(0, t - 0.7f) / 0.3f;
+
+    public Queue<SceneObject>? Pool { get; set; }
+    public SceneObject? trans { get; set; }
+
+    public void OnSpawn()
+    {
+        SceneObject.SetActive(true);
+    }
+
+    public void OnRecycle()
+    {
+        SimpleTween.Cancel(SceneObject, false);
+        Host.Current?.StopRoutines(SceneObject);
+        SceneObject.SetActive(false);
+        SceneObject.SetParent(null, false);
+    }
+
+    public override void Fly()
+    {
+        RaiseStart();
+        var p = SceneObject.LocalPosition;
+        var baseScale = SceneObject.LocalScale;
+        if (text != null) text.Color = text.Color.WithAlpha(1);
+        SimpleTween.Value(SceneObject, 0, 1, flyTime).SetDelay(delay)
+            .SetOnUpdate((float t) =>
+            {
+                if (SceneObject.IsDestroyed) return;
+                SceneObject.LocalPosition = p - new Vector3(0, motionCurve(t) * distance, 0);
+                float s = scaleCurve(t);
+                SceneObject.LocalScale = new Vector3(baseScale.X * s, baseScale.Y * s, 1);
+                if (text != null && t > 0.75f) text.Color = text.Color.WithAlpha(1 - (t - 0.75f) / 0.25f);
+            })
+            .AddCompleteCallBack(() =>
+            {
+                RaiseEnd();
+                if (destroy) TzUtils.RecycleOrDestroy(SceneObject);
+            });
+    }
+
+    private static Canvas? parentCanvas;
+
+    /// <summary>A template of a floating score label of the given colour.</summary>
+    public static Template MakeTemplate(string name, ColorF color, float fontSize = 54) => new(name, () =>
+    {
+        var o = new SceneObject(name);
+        var label = o.AddComponent<UiLabel>();
+        label.Size = new Vector2(200, 70);
+        label.FontSize = fontSize;
+        label.Color = color;
+        var f = o.AddComponent<ScoreGUIFlyer>();
+        f.text = label;
+        f.distance = 110;
+        f.flyTime = 0.9f;
+        return o;
+    }) { Pooled = true };
+
+    /// <summary>Shows a score over a world position on the main canvas; it flies on the next frame.</summary>
+    public static void Show(Template template, string flyerText, Vector3 worldPosition, Vector3 worldScale)
+    {
+        var host = Host.Current;
+        if (host == null) return;
+        if (parentCanvas == null || !Exists(parentCanvas) || parentCanvas.SceneObject.Scene != host.Scene)
+            parentCanvas = host.Scene.Find("CanvasMain")?.GetComponent<Canvas>() ?? host.Scene.FindFirst<Canvas>();
+        if (parentCanvas == null) return;
+        var o = TzUtils.Spawn(template, parentCanvas.SceneObject);
+        var screen = host.Camera.WorldToScreen(worldPosition);
+        o.Position = new Vector3(screen, 0);
+        o.LocalScale = new Vector3(worldScale.X, worldScale.Y, 1);
+        var f = o.GetComponent<ScoreGUIFlyer>()!;
+        if (f.text != null) f.text.Text = flyerText;
+        Host.Current!.StartRoutine(o, FlyNextFrame(f));
+    }
+
+    private static System.Collections.IEnumerator FlyNextFrame(ScoreGUIFlyer f)
+    {
+        yield return null;
+        f.Fly();
+    }
+}

@@ -1,0 +1,38 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The player's profile (coins, lives, level progress, the score of the level in play).</summary>
+public sealed class BubblesPlayer : Component
+{
+    public static BubblesPlayer? Instance { get; private set; }
+    public static int CurrentLevel { get; set; }
+
+    public int LevelScore { get; private set; }
+    public int AverageScore { get; private set; } = 1;
+
+    public event Action<int, int>? ChangeScoreEvent;
+
+    public override void Awake()
+    {
+        if (Instance != null && Exists(Instance)) { SceneObject.Destroy(); return; }
+        Instance = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void SetScore(int scores)
+    {
+        var s = Math.Max(0, scores);
+        if (s == LevelScore) return;
+        LevelScore = s;
+        ChangeScoreEvent?.Invoke(LevelScore, AverageScore);
+    }
+
+    public void AddScore(int scores) => SetScore(LevelScore + scores);
+
+    public void SetAverageScore(int averageScore) => AverageScore = averageScore > 1 ? averageScore : 1;
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>Draws the aim: straight segments with corner dots, a head line on the last leg and a start marker.</summary>
+public sealed class ShootLineController : Component
+{
+    public Template? segmentPrefab;
+    public Template? cornerPrefab;
+    public LineRenderer? shootLineHead;
+    public SceneObject? startEffect;
+    private readonly List<LineRenderer> shootLineObjects = new();
+    private readonly List<SceneObject> shootLineCornerObjects = new();
+    private MultiRaySelector? mRS;
+    public event Action<Vector2>? AimEvent;
+    private ColorF _color = ColorF.White;
+    public bool IsShown { get; private set; }
+
+    public void Init(MultiRaySelector rS, Action<Vector2>? aimEvent)
+    {
+        mRS = rS;
+        if (aimEvent != null) AimEvent += aimEvent;
+        Hide();
+    }
+
+    public void Show(ColorF color)
+    {
+        _color = color.WithAlpha(1);
+        IsShown = true;
+        if (shootLineHead != null)
+        {
+            shootLineHead.StartColor = _color;
+            shootLineHead.EndColor = _color;
+        }
+        foreach (var s in shootLineObjects)
+        {
+            s.StartColor = _color;
+            s.EndColor = _color;
+        }
+        foreach (var c in shootLineCornerObjects)
+        {
+            var sr = c.GetComponentInChildren<SpriteRenderer>();
+            if (sr != null) sr.Color = _color;
+        }
+        if (startEffect != null)
+        {
+            startEffect.SetActive(true);
+            var sr = startEffect.GetComponentInChildren<SpriteRenderer>();
+            if (sr != null) sr.Color = _color;
+        }
+    }
+
+    public void Hide()
+    {
+        IsShown = false;
+        foreach (var s in shootLineObjects) s.SceneObject.SetActive(false);
+        foreach (var c in shootLineCornerObjects) c.SetActive(false);
+        shootLineHead?.SceneObject.SetActive(false);
+        startEffect?.SetActive(false);
+    }
+
+    public void CreateShootLine(int n)
+    {
+        if (mRS == null) return;
+        var p = mRS.ShootLinePoints;
+        while (shootLineObjects.Count < n && segmentPrefab != null)
+        {
+            var s = segmentPrefab.Instantiate(SceneObject).GetComponent<LineRenderer>()!;
+            s.StartColor = s.EndColor = _color;
+            shootLineObjects.Add(s);
+        }
+        while (shootLineCornerObjects.Count < n && cornerPrefab != null)
+        {
+            var c = cornerPrefab.Instantiate(SceneObject);
+            var sr = c.GetComponentInChildren<SpriteRenderer>();
+            if (sr != null) sr.Color = _color;
+            shootLineCornerObjects.Add(c);
+        }
+        if (startEffect != null && n > 1)
+        {
+            startEffect.SetActive(IsShown);
+            startEffect.Position = new Vector3(p[0], 0);
+            var d = p[1] - p[0];
+            startEffect.LocalRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f;
+        }
+        for (int i = 0; i < shootLineObjects.Count; i++)
+        {
+            var seg = shootLineObjects[i];
+            var corner = i < shootLineCornerObjects.Count ? shootLineCornerObjects[i] : null;
+            if (i + 1 < n - 1)
+            {
+                seg.SceneObject.SetActive(IsShown);
+                seg.SetPointCount(2);
+                seg.SetPoint(0, p[i]);
+                seg.SetPoint(1, p[i + 1]);
+                if (corner != null)
+                {
+                    corner.SetActive(IsShown);
+                    corner.Position = new Vector3(p[i + 1], 0);
+                }
+            }
+            else
+            {
+                seg.SceneObject.SetActive(false);
+                corner?.SetActive(false);
+            }
+        }
+        if (shootLineHead != null && n >= 2)
+        {
+            shootLineHead.SceneObject.SetActive(IsShown);
+            shootLineHead.SetPointCount(5);
+            var a = p[n - 2];
+            var b = p[n - 1];
+            for (int k = 0; k < 5; k++) shootLineHead.SetPoint(k, a + (b - a) * (k / 4f));
+        }
+        if (p.Length > 1) AimEvent?.Invoke(p[1] - p[0]);
+    }
+}
+
+/// <summary>The launch effect: a sound and a puff at the shooter.</summary>
+public sealed class ShootEffectController : Component
+{
+    public string startClip = "shoot";
+    public ParticleEffect? effect;
+
+    public void OnShoot()
+    {
+        SoundFront.Play(startClip);
+        effect?.Play();
+    }
+}
