@@ -17,7 +17,17 @@ public abstract class Component
     /// <summary>Active and enabled on a live object.</summary>
     public bool IsActiveAndEnabled => Enabled && !IsDestroyed && _sceneObject != null && _sceneObject.ActiveInHierarchy;
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    /// <summary>The host the component was made in.</summary>
+    public Host? OwnerHost { get; private set; }
+
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        OwnerHost = Host.Current;
+    }
+
+    /// <summary>Alive and made in the running host: the test for class-wide instances.</summary>
+    public static bool IsLive(Component? c) => Exists(c) && c!.OwnerHost == Host.Current;
 
     internal void DestroyComponent()
     {

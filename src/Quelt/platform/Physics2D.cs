@@ -57,14 +57,23 @@ public sealed class Physics2D
 
     internal void Register(Collider2D c)
     {
+        // the body is made at the next sync, once the component's fields are set
+        _colliders.Add(c);
+        _membershipChanged = true;
+    }
+
+    private void EnsureBody(Collider2D c)
+    {
+        if (c.Body != null || _world.IsLocked) return;
         var body = new AetherBody { BodyType = AetherBodyType.Static, Tag = c };
         _world.Add(body);
         c.Body = body;
         c.Fixture = c.CreateFixture(body);
         c.Fixture.Tag = c;
-        _colliders.Add(c);
-        _membershipChanged = true;
-        Sync(c, true);
+        c.Fixture.IsSensor = c.IsTrigger;
+        c.Fixture.Restitution = c.PendingBounciness;
+        c.ShapeChanged = true;
+        if (c.SceneObject.GetComponent<Rigidbody2D>() is { IsDynamic: true } rb) rb.IsDynamic = true;
     }
 
     internal void Unregister(Collider2D c)
@@ -82,7 +91,11 @@ public sealed class Physics2D
     public void SyncTransforms()
     {
         if (_syncedVersion == SceneObject.TransformVersion && !_membershipChanged) return;
-        foreach (var c in _colliders) Sync(c, false);
+        foreach (var c in _colliders)
+        {
+            EnsureBody(c);
+            Sync(c, false);
+        }
         _syncedVersion = SceneObject.TransformVersion;
         _membershipChanged = false;
     }
@@ -200,9 +213,11 @@ public abstract class Collider2D : Component
     /// <summary>Bounciness of this collider's material (0 … 1).</summary>
     public float Bounciness
     {
-        get => Fixture?.Restitution ?? 0;
-        set { if (Fixture != null) Fixture.Restitution = value; }
+        get => Fixture?.Restitution ?? PendingBounciness;
+        set { PendingBounciness = value; if (Fixture != null) Fixture.Restitution = value; }
     }
+
+    internal float PendingBounciness;
 
     public override void Awake() => Host.Current?.Physics.Register(this);
     public override void OnDestroy() => Host.Current?.Physics.Unregister(this);
@@ -253,16 +268,34 @@ public sealed class CircleCollider2D : Collider2D
 
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
+    private Vector2 _appliedSize;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged = true; }
+    }
 
     internal override AetherFixture CreateFixture(AetherBody body)
     {
-        var f = body.CreateRectangle(Size.X, Size.Y, 1f, AetherVector2.Zero);
+        _appliedSize = _size;
+        var f = body.CreateRectangle(_size.X, _size.Y, 1f, AetherVector2.Zero);
         f.IsSensor = IsTrigger;
         return f;
     }
 
-    internal override void ApplyShape() => ConfigureFilter();
+    internal override void ApplyShape()
+    {
+        if (Body != null && Fixture != null && _appliedSize != _size)
+        {
+            var tag = Fixture.Tag;
+            Body.Remove(Fixture);
+            Fixture = CreateFixture(Body);
+            Fixture.Tag = tag;
+        }
+        ConfigureFilter();
+    }
 }
 
 /// <summary>Makes the object's collider a moving body: gravity, mass, impulses.</summary>
@@ -280,7 +313,12 @@ public sealed class Rigidbody2D : Component
         {
             _dynamic = value;
             var body = Collider?.Body;
-            if (body == null) return;
+            if (body == null)
+            {
+                Host.Current?.Physics.SyncTransforms();
+                body = Collider?.Body;
+                if (body == null) return;
+            }
             if (value)
             {
                 var p = SceneObject.Position;

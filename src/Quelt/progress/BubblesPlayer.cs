@@ -12,10 +12,24 @@ public sealed class BubblesPlayer : Component
     public int AverageScore { get; private set; } = 1;
 
     public event Action<int, int>? ChangeScoreEvent;
+    public event Action<int>? ChangeStarsEvent;
+
+    // placeholders until the full profile lands
+    public GameConstructSet? gcSet;
+    public int Life { get; private set; } = 5;
+    public bool FirstEnter { get; private set; }
+    public int TopPassedLevel { get; private set; } = -1;
+    public int StarCount { get; private set; }
+    public LevelConstructSet? LcSet => gcSet?.GetLevelConstructSet(CurrentLevel);
+    public void AddLifes(int count) => Life = Math.Max(0, Life + count);
+    public void SetFirstEnter(bool b) => FirstEnter = b;
+    public void PassLevel() { if (CurrentLevel > TopPassedLevel) TopPassedLevel = CurrentLevel; }
+    public void StartInfiniteLife(int hours, int minutes, int seconds) { }
+    private void RaiseStars() => ChangeStarsEvent?.Invoke(StarCount);
 
     public override void Awake()
     {
-        if (Instance != null && Exists(Instance)) { SceneObject.Destroy(); return; }
+        if (Instance != null && IsLive(Instance)) { SceneObject.Destroy(); return; }
         Instance = this;
     }
 

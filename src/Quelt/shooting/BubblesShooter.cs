@@ -56,7 +56,7 @@ public sealed class BubblesShooter : Component
 
     public override void Awake()
     {
-        if (Instance != null && Exists(Instance) && Instance != this)
+        if (Instance != null && IsLive(Instance) && Instance != this)
         {
             SceneObject.Destroy();
             return;

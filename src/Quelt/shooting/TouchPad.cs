@@ -102,7 +102,7 @@ public sealed class TouchPad : Component
 
     public override void Awake()
     {
-        if (Instance != null && Exists(Instance) && Instance != this) { SceneObject.Destroy(); return; }
+        if (Instance != null && IsLive(Instance) && Instance != this) { SceneObject.Destroy(); return; }
         Instance = this;
     }
 

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>Shows "Combo N" while consecutive shots keep bursting groups.</summary>
+public sealed class ComboPanelController : Component
+{
+    public UiLabel? comboText;
+    public List<ColorF> color = new();
+    /// <summary>Stands in for the animation state "1": a short pop of the label.</summary>
+    public int PlayedCount { get; private set; }
+
+    public void OnComboChanged(int combo)
+    {
+        if (comboText == null) return;
+        comboText.SceneObject.SetActive(combo > 1);
+        if (combo < 2) return;
+        comboText.Text = "Combo " + (combo - 1);
+        if (color.Count > 0) comboText.Color = color[Math.Min(combo, color.Count - 1)];
+        Play();
+    }
+
+    private void Play()
+    {
+        PlayedCount++;
+        var o = comboText!.SceneObject;
+        SimpleTween.Cancel(o, false);
+        SimpleTween.Value(o, 0, 1, 0.45f).SetEase(EaseAnim.EaseOutBack)
+            .SetOnUpdate((float v) => { if (!o.IsDestroyed) o.LocalScale = new Vector3(0.6f + 0.4f * v, 0.6f + 0.4f * v, 1); });
+    }
+}

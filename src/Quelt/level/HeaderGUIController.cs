@@ -1,0 +1,148 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>One goal display of the header: a count label.</summary>
+public sealed class GUIObjectTargetHelper : Component
+{
+    public UiLabel? countText;
+
+    public void SetData(int collected, int toCollect)
+    {
+        if (countText != null) countText.Text = Math.Min(collected, toCollect) + "/" + toCollect;
+    }
+}
+
+/// <summary>The bar at the top of the game screen: score, score bar, stars and the goal's progress.</summary>
+public sealed class HeaderGUIController : Component
+{
+    public static HeaderGUIController? Instance { get; private set; }
+
+    public SceneObject? star1, star2, star3;
+    public Template? starPrefab;
+    public UiSlider? ScoreSlider;
+    public UiLabel? ScoreCount;
+    public GUIObjectTargetHelper? targetFish, targetLopTopRow, targetRaiseAcnhor, targetClock;
+    public SceneObject? fullStar_1, fullStar_2, fullStar_3;
+    private int oldCount;
+    private BubblesPlayer? _listening;
+
+    public override void Awake()
+    {
+        if (Instance != null && IsLive(Instance) && Instance != this) Instance.SceneObject.Destroy();
+        Instance = this;
+    }
+
+    public override void Start()
+    {
+        if (GameBoard.gMode == GameMode.Edit)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        Refresh();
+        var p = BubblesPlayer.Instance;
+        if (p != null)
+        {
+            p.ChangeScoreEvent += RefreshScoreStrip;
+            p.ChangeStarsEvent += RefreshStars;
+            _listening = p;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (_listening != null)
+        {
+            _listening.ChangeScoreEvent -= RefreshScoreStrip;
+            _listening.ChangeStarsEvent -= RefreshStars;
+        }
+        if (ScoreCount != null) SimpleTween.Cancel(ScoreCount.SceneObject, false);
+        if (ScoreSlider != null) SimpleTween.Cancel(ScoreSlider.SceneObject, false);
+        if (Instance == this) Instance = null;
+    }
+
+    public void Refresh()
+    {
+        RefreshTargets();
+        var p = BubblesPlayer.Instance;
+        if (p == null) return;
+        SetStars(p.StarCount, null);
+        RefreshScoreStrip(p.LevelScore, p.AverageScore);
+    }
+
+    public void RefreshTargets()
+    {
+        var wc = GameBoard.Instance?.WController;
+        if (wc == null) return;
+        wc.GetCurrTarget(out int collected, out int toCollect);
+        var t = wc.GameLevelType;
+        targetFish?.SceneObject.SetActive(t == LevelType.FishLevel);
+        targetLopTopRow?.SceneObject.SetActive(t == LevelType.LoopTopRowLevel);
+        targetRaiseAcnhor?.SceneObject.SetActive(t == LevelType.AnchorLevel);
+        targetClock?.SceneObject.SetActive(t == LevelType.TimeLevel);
+        var shown = t switch
+        {
+            LevelType.FishLevel => targetFish,
+            LevelType.LoopTopRowLevel => targetLopTopRow,
+            LevelType.AnchorLevel => targetRaiseAcnhor,
+            _ => null,
+        };
+        shown?.SetData(collected, toCollect);
+    }
+
+    public void RefreshScoreStrip(int score, int averageScore)
+    {
+        if (ScoreCount != null)
+        {
+            var label = ScoreCount;
+            SimpleTween.Cancel(label.SceneObject, false);
+            SimpleTween.Value(label.SceneObject, oldCount, score, 0.5f).SetOnUpdate((float v) =>
+            {
+                oldCount = (int)v;
+                label.Text = oldCount.ToString();
+            });
+        }
+        if (ScoreSlider != null)
+        {
+            var bar = ScoreSlider;
+            SimpleTween.Cancel(bar.SceneObject, false);
+            float f = averageScore >= 1 ? (float)score / averageScore : 0;
+            SimpleTween.Value(bar.SceneObject, bar.Value, Math.Min(f, 1f), 0.3f).SetEase(EaseAnim.EaseOutCubic)
+                .SetOnUpdate((float v) => bar.Value = v);
+        }
+    }
+
+    public void RefreshStars(int count) => SetStars(count, null);
+
+    public void SetStars(int starCount, Action? completeCallBack)
+    {
+        if (starCount < 1 && fullStar_1 != null) { fullStar_1.Destroy(); fullStar_1 = null; }
+        if (starCount < 2 && fullStar_2 != null) { fullStar_2.Destroy(); fullStar_2 = null; }
+        if (starCount < 3 && fullStar_3 != null) { fullStar_3.Destroy(); fullStar_3 = null; }
+        var ts = new TweenSeq();
+        if (starCount >= 1 && fullStar_1 == null) ts.Add(cb => fullStar_1 = MakeStar(star1, cb));
+        if (starCount >= 2 && fullStar_2 == null) ts.Add(cb => fullStar_2 = MakeStar(star2, cb));
+        if (starCount >= 3 && fullStar_3 == null) ts.Add(cb => fullStar_3 = MakeStar(star3, cb));
+        ts.Add(cb => { completeCallBack?.Invoke(); cb(); });
+        ts.Start();
+    }
+
+    private SceneObject? MakeStar(SceneObject? anchor, Action cb)
+    {
+        if (starPrefab == null || anchor == null) { cb(); return null; }
+        var s = starPrefab.Instantiate(anchor);
+        s.LocalPosition = Vector3.Zero;
+        SoundFront.Play("star");
+        SimpleTween.Value(s, 0, 1, 0.5f).SetEase(EaseAnim.EaseOutBounce)
+            .SetOnUpdate((float v) => { if (!s.IsDestroyed) s.LocalScale = new Vector3(v, v, v); })
+            .AddCompleteCallBack(cb);
+        return s;
+    }
+
+    public void SetControlActivity(bool activity)
+    {
+        foreach (var b in SceneObject.GetComponentsInChildren<UiButton>()) b.Clickable = activity;
+    }
+}

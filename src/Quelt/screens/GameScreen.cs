@@ -1,0 +1,105 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>Builds the objects of the game screen (screen 1): board, walls, shooter, aim line, header and touch pad.</summary>
+public static class GameScreen
+{
+    public const int SceneIndex = 1;
+
+    public static GameBoard Build(Host host, GameConstructSet set)
+    {
+        host.Camera.OrthographicSize = ScreenLayout.CameraSize;
+        host.Camera.Position = Vector2.Zero;
+        var cat = set.GOSet;
+        float r = cat.bubbleRadius;
+        int level = BubblesPlayer.CurrentLevel;
+        var lc = set.GetLevelConstructSet(level)!;
+
+        var bg = new SceneObject("Background");
+        var bgr = bg.AddComponent<SpriteRenderer>();
+        bgr.Picture = new Picture("background", (Math.Max(0, level) / 20 % 5).ToString());
+        bgr.Size = new Vector2(host.Camera.ViewWidth, host.Camera.ViewHeight);
+        bgr.SortingOrder = -100;
+
+        float half = lc.HorSize * r;
+        foreach (var side in new[] { -1, 1 })
+        {
+            var wall = new SceneObject(side < 0 ? "WallLeft" : "WallRight");
+            wall.LocalPosition = new Vector3(side * (half + ScreenLayout.WallThickness / 2), 0, 0);
+            var box = wall.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(ScreenLayout.WallThickness, 60);
+            var sr = wall.AddComponent<SpriteRenderer>();
+            sr.Picture = new Picture("wall", side < 0 ? "left" : "right");
+            sr.Size = new Vector2(ScreenLayout.WallThickness, host.Camera.ViewHeight);
+            sr.SortingOrder = -50;
+        }
+
+        var container = new SceneObject("GridContainer");
+
+        var shooterObj = new SceneObject("BubblesShooter") { LocalPosition = ScreenLayout.ShooterPosition };
+        var baseSprite = new SceneObject("ShooterBase", shooterObj) { LocalPosition = new Vector3(0, -0.15f, 0) };
+        var bsr = baseSprite.AddComponent<SpriteRenderer>();
+        bsr.Picture = new Picture("shooter");
+        bsr.Size = new Vector2(r * 4.2f, r * 4.2f);
+        bsr.SortingOrder = 5;
+        var shooter = shooterObj.AddComponent<BubblesShooter>();
+        shooter.bubblePosition = new SceneObject("bubblePosition", shooterObj);
+        shooter.nextBubblePosition = new SceneObject("nextBubblePosition", shooterObj) { LocalPosition = ScreenLayout.NextBubbleOffset };
+        shooter.instantiateBubblePosition = new SceneObject("instantiateBubblePosition", shooterObj) { LocalPosition = ScreenLayout.AppearOffset };
+        var lineObj = new SceneObject("ShootLine");
+        var line = lineObj.AddComponent<ShootLineController>();
+        line.segmentPrefab = new Template("AimSegment", () =>
+        {
+            var o = new SceneObject("AimSegment");
+            var lr = o.AddComponent<LineRenderer>();
+            lr.Width = 0.1f;
+            lr.Style = "dots";
+            lr.SortingOrder = 12;
+            return o;
+        });
+        line.cornerPrefab = new Template("AimCorner", () =>
+        {
+            var o = new SceneObject("AimCorner");
+            var sr = o.AddComponent<SpriteRenderer>();
+            sr.Picture = new Picture("aim-dot");
+            sr.Size = new Vector2(0.26f, 0.26f);
+            sr.SortingOrder = 12;
+            return o;
+        });
+        var head = new SceneObject("AimHead", lineObj).AddComponent<LineRenderer>();
+        head.Width = 0.1f;
+        head.Style = "dots";
+        head.SortingOrder = 12;
+        line.shootLineHead = head;
+        shooter.shootLineController = line;
+        var fx = new SceneObject("ShootEffect", shooterObj);
+        var puff = fx.AddComponent<ParticleEffect>();
+        puff.Kind = "puff";
+        puff.Count = 8;
+        puff.Duration = 0.35f;
+        puff.Speed = 1.6f;
+        puff.Color = new ColorF(1, 1, 1, 0.8f);
+        var sfx = fx.AddComponent<ShootEffectController>();
+        sfx.effect = puff;
+        shooter.shootEffect = sfx;
+
+        var canvasObj = new SceneObject("CanvasMain");
+        canvasObj.AddComponent<Canvas>();
+        var padObj = new SceneObject("TouchPad", canvasObj);
+        var panel = padObj.AddComponent<TouchPadPanel>();
+        panel.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
+        panel.Pad = padObj.AddComponent<TouchPad>();
+
+        var boardObj = new SceneObject("GameBoard");
+        var board = boardObj.AddComponent<GameBoard>();
+        board.GridContainer = container;
+        board.backGround = bgr;
+        var header = HeaderBuilder.Build(canvasObj);
+        board.movesCounter = header.Moves;
+        board.timeCounter = header.Time;
+        board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
+        return board;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>Builds the interface of the level header: score, bar, stars, goal, moves or clock.</summary>
+public static class HeaderBuilder
+{
+    public sealed record Parts(HeaderGUIController Header, UiLabel Moves, UiLabel Time, SceneObject Root);
+
+    private static readonly ColorF Ink = new(1, 1, 1, 1);
+
+    public static Parts Build(SceneObject canvas)
+    {
+        float h = ScreenLayout.HeaderHeight;
+        var root = new SceneObject("Header", canvas) { LocalPosition = new Vector3(0, -Camera.ReferenceHeight / 2 + h / 2, 0) };
+        var bgImg = root.AddComponent<UiImage>();
+        bgImg.Size = new Vector2(Camera.ReferenceWidth, h);
+        bgImg.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.88f);
+        bgImg.RaycastTarget = true;
+        var header = root.AddComponent<HeaderGUIController>();
+
+        // score: number above a bar with three star anchors
+        var scoreLabel = Label(root, "ScoreCount", new Vector3(-300, -52, 0), new Vector2(360, 60), 46, "0");
+        var bar = new SceneObject("ScoreSlider", root) { LocalPosition = new Vector3(-300, 20, 0) };
+        var slider = bar.AddComponent<UiSlider>();
+        slider.Size = new Vector2(400, 34);
+        slider.FillColor = new ColorF(1f, 0.78f, 0.15f);
+        header.ScoreCount = scoreLabel;
+        header.ScoreSlider = slider;
+        header.star1 = StarAnchor(bar, -200 + 0.45f * 400, "star1");
+        header.star2 = StarAnchor(bar, -200 + 0.75f * 400, "star2");
+        header.star3 = StarAnchor(bar, 200 - 14, "star3");
+        header.starPrefab = new Template("HeaderStar", () =>
+        {
+            var s = new SceneObject("HeaderStar");
+            var img = s.AddComponent<UiImage>();
+            img.Picture = new Picture("icon", "star");
+            img.Size = new Vector2(64, 64);
+            return s;
+        });
+
+        // goal: an icon and "collected/to collect"
+        var goal = new SceneObject("Goal", root) { LocalPosition = new Vector3(110, 0, 0) };
+        var goalIcon = new SceneObject("GoalIcon", goal) { LocalPosition = new Vector3(-70, 0, 0) };
+        var gi = goalIcon.AddComponent<UiImage>();
+        gi.Picture = new Picture("icon", "bubbles");
+        gi.Size = new Vector2(80, 80);
+        header.targetLopTopRow = GoalDisplay(goal, "TopRowGoal");
+        var clock = new SceneObject("ClockGoal", goal);
+        header.targetClock = clock.AddComponent<GUIObjectTargetHelper>();
+        header.targetFish = GoalDisplay(goal, "FishGoal");
+        header.targetRaiseAcnhor = GoalDisplay(goal, "AnchorGoal");
+
+        // moves or seconds left
+        var movesBox = new SceneObject("MovesBox", root) { LocalPosition = new Vector3(400, 0, 0) };
+        var box = movesBox.AddComponent<UiImage>();
+        box.Size = new Vector2(190, 150);
+        box.CornerRadius = 28;
+        box.Color = new ColorF(0.2f, 0.25f, 0.55f, 1);
+        Label(movesBox, "MovesCaption", new Vector3(0, -46, 0), new Vector2(190, 40), 30, "Moves");
+        var moves = Label(movesBox, "MovesCounter", new Vector3(0, 18, 0), new Vector2(190, 80), 70, "0");
+        var time = Label(movesBox, "TimeCounter", new Vector3(0, 18, 0), new Vector2(190, 80), 70, "0");
+        time.SceneObject.SetActive(false);
+        return new Parts(header, moves, time, root);
+    }
+
+    public static ComboPanelController BuildComboPanel(SceneObject canvas)
+    {
+        var o = new SceneObject("ComboPanel", canvas) { LocalPosition = new Vector3(0, 420, 0) };
+        var combo = o.AddComponent<ComboPanelController>();
+        var label = Label(o, "ComboText", Vector3.Zero, new Vector2(600, 110), 84, "");
+        label.Color = new ColorF(1f, 0.85f, 0.2f);
+        label.SceneObject.SetActive(false);
+        combo.comboText = label;
+        combo.color = new List<ColorF> { new(1, 1, 1), new(1, 1, 1), new(1f, 0.9f, 0.3f), new(1f, 0.7f, 0.2f), new(1f, 0.5f, 0.3f), new(1f, 0.35f, 0.6f), new(0.8f, 0.4f, 1f) };
+        return combo;
+    }
+
+    private static GUIObjectTargetHelper GoalDisplay(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        var helper = o.AddComponent<GUIObjectTargetHelper>();
+        helper.countText = Label(o, "Count", new Vector3(40, 0, 0), new Vector2(200, 70), 54, "0/0");
+        return helper;
+    }
+
+    private static SceneObject StarAnchor(SceneObject bar, float x, string name)
+    {
+        var o = new SceneObject(name, bar) { LocalPosition = new Vector3(x, 0, 0) };
+        var img = o.AddComponent<UiImage>();
+        img.Picture = new Picture("icon", "star-empty");
+        img.Size = new Vector2(56, 56);
+        return o;
+    }
+
+    public static UiLabel Label(SceneObject parent, string name, Vector3 pos, Vector2 size, float fontSize, string text)
+    {
+        var o = new SceneObject(name, parent) { LocalPosition = pos };
+        var l = o.AddComponent<UiLabel>();
+        l.Size = size;
+        l.FontSize = fontSize;
+        l.Text = text;
+        l.Color = Ink;
+        return l;
+    }
+}

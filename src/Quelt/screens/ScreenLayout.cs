@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Quelt.Screens;
+
+/// <summary>Where things sit on the game screen, in world units (view 9.9 × 17.6) and interface pixels.</summary>
+public static class ScreenLayout
+{
+    public const float CameraSize = 8.8f;
+    public static readonly Vector3 ShooterPosition = new(0, -6.3f, 0);
+    public static readonly Vector3 NextBubbleOffset = new(-1.55f, -0.95f, 0);
+    public static readonly Vector3 AppearOffset = new(-3.3f, -2.1f, 0);
+    public const float WallThickness = 1f;
+    public const float HeaderHeight = 210f;
+}

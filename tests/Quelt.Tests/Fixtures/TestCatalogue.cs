@@ -1,0 +1,82 @@
+using Quelt.Platform;
+
+namespace Quelt.Tests.Fixtures;
+
+/// <summary>A tiny catalogue: red 10, green 11, blue 12, stone 13 (never breaks), crate 14 (two damage states), fish overlay 100000.</summary>
+public static class TestCatalogue
+{
+    public const int Red = 10, Green = 11, Blue = 12, Stone = 13, Crate = 14, Fish = 100000;
+    public const float Radius = 0.42f;
+
+    public static GameObjectsSet Make()
+    {
+        var set = new GameObjectsSet { bubbleRadius = Radius, selector = new Picture("selector") };
+        set.gridCellPrefab = BoardTemplates.MakeCellTemplate(Radius);
+        set.mainObjects.Add(Bubble("red", new ColorF(1, 0.2f, 0.2f)));
+        set.mainObjects.Add(Bubble("green", new ColorF(0.2f, 1, 0.2f)));
+        set.mainObjects.Add(Bubble("blue", new ColorF(0.2f, 0.4f, 1)));
+        set.mainObjects.Add(BoardTemplates.NewMainObject("stone", Radius, m => m.picture = new Picture("blocker", "stone")));
+        set.mainObjects.Add(BoardTemplates.NewMainObject("crate", Radius, m =>
+        {
+            m.picture = new Picture("blocker", "crate");
+            m.isDestroyable = true;
+            m.protectionStateImages = new[] { new Picture("blocker", "crate-1"), new Picture("blocker", "crate-2") };
+        }));
+        set.overlayObjects.Add(BoardTemplates.NewOverlay("fish", Radius, o =>
+        {
+            o.picture = new Picture("overlay", "fish");
+            o.canUseAsTarget = true;
+            o.withScore = true;
+        }));
+        set.OnLoaded();
+        return set;
+    }
+
+    private static MainObject Bubble(string name, ColorF c) => BoardTemplates.NewMainObject(name, Radius, m =>
+    {
+        m.picture = new Picture("bubble", name, c);
+        m.withScore = true;
+        m.canUseAsShootBubbles = true;
+        m.vfxColor = c;
+        m.scoreFlyerPrefab = ScoreGUIFlyer.MakeTemplate("flyer", ColorF.White);
+    });
+
+    /// <summary>A level from rows of letters starting at row 2: R G B S C for the kinds, '.' empty, 'F' red with a fish.</summary>
+    public static LevelConstructSet Level(int moves, params string[] rows) => Level(moves, 0, rows);
+
+    public static LevelConstructSet Level(int moves, int seconds, params string[] rows)
+    {
+        var lc = new LevelConstructSet { name = "test" };
+        lc.levelMission.movesConstrain = moves;
+        lc.levelMission.timeConstrain = seconds;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int row = i + 2;
+            for (int c = 0; c < rows[i].Length; c++)
+            {
+                var ch = rows[i][c];
+                var objs = new List<GridObjectState>();
+                switch (ch)
+                {
+                    case 'R': objs.Add(new(Red, 0)); break;
+                    case 'G': objs.Add(new(Green, 0)); break;
+                    case 'B': objs.Add(new(Blue, 0)); break;
+                    case 'S': objs.Add(new(Stone, 0)); break;
+                    case 'C': objs.Add(new(Crate, 0)); break;
+                    case 'F': objs.Add(new(Red, 0)); objs.Add(new(Fish, 0)); break;
+                    default: continue;
+                }
+                lc.cells.Add(new GCellObects(row, c, objs));
+            }
+        }
+        return lc;
+    }
+
+    public static GameConstructSet Game(params LevelConstructSet[] levels)
+    {
+        var g = new GameConstructSet { gOSet = Make() };
+        foreach (var l in levels) g.levelSets.Add(l);
+        GameConstructSet.Instance = g;
+        return g;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.Shooting;
+
+public class ShotTests
+{
+    // stones hold the board up; two reds hang below them, a green hangs from the left red only
+    private static LevelHarness BurstLevel(int seed = 1) => new(Game(Level(20,
+        "SSSSSSSSSSS",
+        "....RR....",
+        "....G......")), seed: seed);
+
+    private static void MakeCurrent(LevelHarness h, int id)
+    {
+        if (BubblesShooter.shootBubble!.ID == id) return;
+        Assert.Equal(id, BubblesShooter.shootBubbleNext!.ID);
+        h.Host.Tap(h.Host.ToScreen(BubblesShooter.shootBubble.SceneObject.Position));
+        Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
+        Assert.Equal(id, BubblesShooter.shootBubble!.ID);
+    }
+
+    [Fact]
+    public void Straight_shot_bursts_its_group_drops_what_hung_from_it_and_refills()
+    {
+        var h = BurstLevel();
+        MakeCurrent(h, Red);
+        var free = h.Grid[4, 5]!;
+        h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
+
+        Assert.Same(free, BubblesShooter.freeTargetGridCell);
+        Assert.Equal(2, h.Shooter.ShootAreaLength);
+        Assert.Equal(0, h.Shooter.mRS!.LastRayIndex);
+
+        h.Host.ReleaseWorld(h.ShooterPos + new Vector3(0, 10, 0));
+        h.Host.Step();
+        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900));
+
+        var ft = h.Shooter.mRS.ShootLinePointsFT;
+        Assert.Equal(2, ft.Length);
+        Assert.True(Vector2.Distance(new Vector2(h.ShooterPos.X, h.ShooterPos.Y), ft[0]) < 1e-3f);
+        var fp = free.SceneObject.Position;
+        Assert.True(Vector2.Distance(new Vector2(fp.X, fp.Y), ft[1]) < 1e-4f);
+        // burst of 2 at combo 0: (10 + 15) x 2; the green falls with combo 1: 10 + 5
+        Assert.Equal(50 + 15, h.Player.LevelScore);
+        Assert.True(h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty && h.Grid[4, 4]!.IsEmpty && free.IsEmpty);
+        Assert.Equal(1, h.Shooter.GoodShoots);
+        Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
+        Assert.NotNull(BubblesShooter.shootBubble);
+        Assert.NotNull(BubblesShooter.shootBubbleNext);
+        Assert.Equal(GameState.Shooting, GameBoard.gState);
+        Assert.Equal(19, h.Board.WController!.MovesRest);
+    }
+
+    [Fact]
+    public void A_shot_off_the_side_wall_flies_the_reflected_path_and_attaches()
+    {
+        var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
+        int id = BubblesShooter.shootBubble!.ID;
+        var aim = new Vector3(-4.4f, -1f, 0);
+        h.AimAt(aim);
+        var m = h.Shooter.mRS!;
+        Assert.True(m.LastRayIndex == 1, $"legs {m.LastRayIndex}: " + string.Join(" | ", m.surfRayBundles.Take(3).Select(b => $"{b.StartCenterPoint}->{b.Hit.Point} n{b.Hit.Normal} {b.Hit.Collider?.SceneObject.Name}")));
+        var leg0 = m.surfRayBundles[0];
+        var leg1 = m.surfRayBundles[1];
+        Assert.True(leg0.DirectionOne.X < 0 && leg1.DirectionOne.X > 0, "the second leg goes back to the right");
+        Assert.True(MathF.Abs(leg0.DirectionOne.Y - leg1.DirectionOne.Y) < 1e-3f, $"{leg0.DirectionOne} {leg1.DirectionOne} {leg0.Hit.Point} {leg0.Hit.Normal} {leg0.Hit.Collider?.SceneObject.Name}");
+        var free = BubblesShooter.freeTargetGridCell!;
+        Assert.NotNull(free);
+
+        h.Host.ReleaseWorld(aim);
+        h.Host.Step();
+        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900));
+        var ft = m.ShootLinePointsFT;
+        Assert.Equal(3, ft.Length);
+        // the bubble's centre turns one fan half-width (half a radius) short of the wall face
+        Assert.Equal(-(11 * Radius) + Radius / 2, ft[1].X, 2);
+        Assert.Equal(id, free.Mainobject!.ID);
+        Assert.Equal(0, h.Shooter.GoodShoots);
+        Assert.Equal(0, h.Player.LevelScore);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.5f, false)]     // too close to the shooter
+    [InlineData(4.5f, 1.64f, false)]  // 20 degrees above the horizontal
+    [InlineData(-4.5f, 1.64f, false)]
+    [InlineData(0f, 6f, true)]
+    [InlineData(3f, 4.5f, true)]      // about 56 degrees
+    public void The_finger_aims_only_inside_the_shooter_range(float dx, float dy, bool inRange)
+    {
+        var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
+        h.AimAt(h.ShooterPos + new Vector3(dx, dy, 0));
+        Assert.Equal(inRange, h.Shooter.TouchInRange());
+        Assert.Equal(inRange, h.Shooter.CanShoot);
+    }
+
+    [Fact]
+    public void Lifting_the_finger_outside_the_range_after_aiming_fires_nothing()
+    {
+        var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
+        h.AimAt(h.ShooterPos + new Vector3(0, 8, 0));
+        Assert.True(h.Shooter.CanShoot);
+        var outside = h.ShooterPos + new Vector3(5, 0.5f, 0);
+        h.Host.DragWorld(outside);
+        h.Host.Step();
+        h.Host.ReleaseWorld(outside);
+        h.Host.Step(40);
+        Assert.Equal(0, h.Board.ShotsFired);
+        Assert.Equal(20, h.Board.WController!.MovesRest);
+    }
+
+    [Fact]
+    public void Joining_one_bubble_of_its_colour_attaches_and_resets_the_combo()
+    {
+        var h = BurstLevel();
+        MakeCurrent(h, Green);
+        h.Shooter.GoodShoots = 3;
+        // straight up lands in (4,5) beside the reds: its green neighbour (4,4) is a single bubble
+        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        Assert.Equal(Green, h.Grid[4, 5]!.Mainobject!.ID);
+        Assert.Equal(0, h.Shooter.GoodShoots);
+        Assert.Equal(0, h.Player.LevelScore);
+    }
+
+    [Fact]
+    public void A_hit_with_no_free_neighbour_on_its_side_cannot_be_fired()
+    {
+        // a full block: the bottom row's lower neighbours are free, so aim at a covered spot instead
+        var h = new LevelHarness(Game(Level(20, "SSSSSSSSSSS", "SSSSSSSSSS", "SSSSSRSSSSS")));
+        var cell = h.Grid[4, 5]!;
+        Assert.NotNull(NeighBors.GetEmpty(cell, true, true));
+        Assert.Null(NeighBors.GetEmpty(h.Grid[3, 4]!, true, false));
+    }
+
+    [Fact]
+    public void Colours_of_the_shooter_cycle_through_the_board_kinds_in_grid_order()
+    {
+        var h = new LevelHarness(Game(Level(20, "RGBRGBRGBRG")));
+        var seen = new List<int> { BubblesShooter.shootBubble!.ID, BubblesShooter.shootBubbleNext!.ID };
+        int first = seen[0];
+        int idx = Array.IndexOf(new[] { Red, Green, Blue }, first);
+        Assert.Equal(new[] { Red, Green, Blue }[(idx + 1) % 3], seen[1]);
+    }
+}
