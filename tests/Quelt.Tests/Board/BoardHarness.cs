@@ -1,0 +1,29 @@
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+
+namespace Quelt.Tests.Board;
+
+/// <summary>A bare grid of a level, without shooter or screen.</summary>
+internal sealed class BoardHarness
+{
+    public HeadlessHost Host { get; } = new();
+    public BubbleGrid Grid { get; }
+    public BubblesPlayer Player { get; }
+
+    public BoardHarness(LevelConstructSet level)
+    {
+        GameEvents.Reset();
+        MainObject.FallDownCount = 0;
+        var set = TestCatalogue.Make();
+        var g = new GameConstructSet { gOSet = set };
+        g.levelSets.Add(level);
+        GameConstructSet.Instance = g;
+        Player = new SceneObject("Player").AddComponent<BubblesPlayer>();
+        var canvas = new SceneObject("CanvasMain");
+        canvas.AddComponent<Canvas>();
+        Grid = new BubbleGrid(level, set, new SceneObject("GridContainer"), SortingOrder.Base, GameMode.Play);
+        Host.Step();
+    }
+
+    public static BoardHarness Of(params string[] rows) => new(TestCatalogue.Level(10, rows));
+}
