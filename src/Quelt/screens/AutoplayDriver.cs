@@ -1,0 +1,46 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>Plays the level by itself through the pointer, as a player would: press, aim, release.</summary>
+public sealed class AutoplayDriver : Component
+{
+    private int _cooldown;
+    private Vector2? _held;
+
+    /// <summary>Stop after this many shots (0 = no limit).</summary>
+    public int ShotLimit { get; set; }
+    /// <summary>Frames between the end of one shot and the next press.</summary>
+    public int PauseFrames { get; set; } = 6;
+    public int Shots { get; private set; }
+    /// <summary>Answers whether a window covers the board (the driver then leaves the pointer alone).</summary>
+    public static Func<bool>? WindowOpen { get; set; }
+
+    public override void Update()
+    {
+        var host = Host.Current!;
+        if (_held is { } p)
+        {
+            host.Input.PointerUp(p);
+            _held = null;
+            Shots++;
+            _cooldown = PauseFrames;
+            return;
+        }
+        var board = GameBoard.Instance;
+        var shooter = BubblesShooter.Instance;
+        if (board?.WController == null || shooter == null || board.grid == null) return;
+        if (ShotLimit > 0 && Shots >= ShotLimit) return;
+        if (board.WController.GameResult != GameResult.None || GameBoard.gState != GameState.Shooting) return;
+        if (board.ShotInProgress || shooter.ObjectMoving > 0 || BubblesShooter.shootBubble == null) return;
+        if (WindowOpen?.Invoke() == true) return;
+        if (_cooldown-- > 0) return;
+        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, host.Random);
+        if (target == null) return;
+        var screen = host.Camera.WorldToScreen(target.Value);
+        host.Input.PointerDown(screen);
+        host.Input.PointerMove(screen);
+        _held = screen;
+    }
+}

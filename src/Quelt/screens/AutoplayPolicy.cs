@@ -1,0 +1,49 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>
+/// A simple player: tries a fan of directions and picks the one whose shot bursts the biggest
+/// group, else the one that lands highest beside its own colour.
+/// </summary>
+public static class AutoplayPolicy
+{
+    public const float MinAngle = 38f, MaxAngle = 142f, AngleStep = 1.5f;
+
+    public static Vector3? ChooseTarget(BubblesShooter shooter, BubbleGrid grid, IRandomSource random)
+    {
+        var sb = BubblesShooter.shootBubble;
+        var mRS = shooter.mRS;
+        if (sb == null || mRS == null) return null;
+        var origin = sb.SceneObject.Position;
+        int id = sb.ID;
+        float bestValue = float.MinValue;
+        Vector3? best = null;
+        for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
+        {
+            float rad = a * MathF.PI / 180f;
+            var target = origin + new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0) * 6f;
+            var hitTarget = mRS.SelectTarget(sb, target, shooter.lastRayLength, shooter.comleteShootLine, 0.5f, out var top);
+            var hit = hitTarget?.ParentCell ?? top;
+            if (hit == null) continue;
+            GridCell? free;
+            if (hit.IsEmpty && hit.IsTopObjectGridcell) free = hit;
+            else
+            {
+                var c = hit.SceneObject.Position;
+                free = NeighBors.GetEmpty(hit, mRS.HitPoint.X < c.X, mRS.HitPoint.Y < c.Y);
+            }
+            if (free == null) continue;
+            int area = grid.GetIdArea(free, id).Length;
+            float value = area >= 2 ? 100 + area * 12 : area == 1 ? 25 : 0;
+            value += 30 - free.Row + random.Range(0f, 6f);
+            if (value > bestValue)
+            {
+                bestValue = value;
+                best = target;
+            }
+        }
+        return best;
+    }
+}

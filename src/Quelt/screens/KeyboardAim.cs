@@ -1,0 +1,64 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>
+/// Aiming for desktop players: Left/Right turn the aim (it is held like a finger), Space fires,
+/// Tab swaps the current and next bubble.
+/// </summary>
+public sealed class KeyboardAim : Component
+{
+    public const int PointerId = 99;
+    public float Angle { get; private set; } = 90f;
+    public float DegreesPerSecond { get; set; } = 70f;
+    private bool _aiming;
+
+    public override void Update()
+    {
+        var host = Host.Current!;
+        var input = host.Input;
+        var pad = TouchPad.Instance;
+        var shooter = BubblesShooter.Instance;
+        if (pad == null || shooter == null) return;
+        bool canPlay = GameBoard.gState == GameState.Shooting && pad.IsActive;
+        if (input.GetKeyUp(Key.Tab) && canPlay && !_aiming)
+        {
+            BubblesShooter.BoosterDisarmRequest?.Invoke();
+            shooter.Swap(null);
+        }
+        float turn = (input.GetKey(Key.Left) ? 1 : 0) - (input.GetKey(Key.Right) ? 1 : 0);
+        if (turn != 0 && canPlay)
+        {
+            Angle = Math.Clamp(Angle + turn * DegreesPerSecond * host.UnscaledDeltaTime, AutoplayPolicy.MinAngle, AutoplayPolicy.MaxAngle);
+            var screen = AimPoint(host, shooter);
+            if (!_aiming)
+            {
+                if (pad.IsTouched) return;
+                pad.OnPress(screen, PointerId);
+                _aiming = true;
+            }
+            else pad.OnMove(screen, Vector2.Zero, PointerId);
+        }
+        if (_aiming && (input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter)))
+        {
+            pad.OnRelease(AimPoint(host, shooter), PointerId, false);
+            _aiming = false;
+        }
+        else if (!_aiming && input.GetKeyUp(Key.Space) && canPlay)
+        {
+            // a tap of Space alone fires along the last keyboard aim
+            var screen = AimPoint(host, shooter);
+            pad.OnPress(screen, PointerId);
+            _aiming = true;
+        }
+        if (!canPlay) _aiming = false;
+    }
+
+    private Vector2 AimPoint(Host host, BubblesShooter shooter)
+    {
+        float rad = Angle * MathF.PI / 180f;
+        var p = shooter.SceneObject.Position + new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0) * 6f;
+        return host.Camera.WorldToScreen(p);
+    }
+}
