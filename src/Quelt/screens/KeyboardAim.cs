@@ -13,6 +13,7 @@ public sealed class KeyboardAim : Component
     public float Angle { get; private set; } = 90f;
     public float DegreesPerSecond { get; set; } = 70f;
     private bool _aiming;
+    private bool _releaseNext;
 
     public override void Update()
     {
@@ -22,6 +23,14 @@ public sealed class KeyboardAim : Component
         var shooter = BubblesShooter.Instance;
         if (pad == null || shooter == null) return;
         bool canPlay = GameBoard.gState == GameState.Shooting && pad.IsActive;
+        if (_releaseNext)
+        {
+            // the aim of the press frame has chosen the landing cell; lifting now fires
+            _releaseNext = false;
+            _aiming = false;
+            pad.OnRelease(AimPoint(host, shooter), PointerId, false);
+            return;
+        }
         if (input.GetKeyUp(Key.Tab) && canPlay && !_aiming)
         {
             BubblesShooter.BoosterDisarmRequest?.Invoke();
@@ -45,12 +54,12 @@ public sealed class KeyboardAim : Component
             pad.OnRelease(AimPoint(host, shooter), PointerId, false);
             _aiming = false;
         }
-        else if (!_aiming && input.GetKeyUp(Key.Space) && canPlay)
+        else if (!_aiming && input.GetKeyUp(Key.Space) && canPlay && !pad.IsTouched)
         {
-            // a tap of Space alone fires along the last keyboard aim
-            var screen = AimPoint(host, shooter);
-            pad.OnPress(screen, PointerId);
+            // Space alone fires along the last keyboard aim: hold for one frame, then lift
+            pad.OnPress(AimPoint(host, shooter), PointerId);
             _aiming = true;
+            _releaseNext = true;
         }
         if (!canPlay) _aiming = false;
     }
