@@ -25,6 +25,10 @@ public sealed class BubblesPlayer : Component
     public void SetFirstEnter(bool b) => FirstEnter = b;
     public void PassLevel() { if (CurrentLevel > TopPassedLevel) TopPassedLevel = CurrentLevel; }
     public void StartInfiniteLife(int hours, int minutes, int seconds) { }
+    public bool Inited => true;
+    public event Action? PlayerInitedEvent;
+    public int GetLevelStars(int level) => 0;
+    private void RaiseInited() => PlayerInitedEvent?.Invoke();
     private void RaiseStars() => ChangeStarsEvent?.Invoke(StarCount);
 
     public override void Awake()

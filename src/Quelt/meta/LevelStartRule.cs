@@ -1,0 +1,41 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The windows the map's start rule needs: a timed message and the life shop.</summary>
+public interface IMapWindows
+{
+    void ShowMessage(string caption, string message, float showTime, Action? completeCallBack);
+    void ShowLifeShop();
+}
+
+/// <summary>
+/// Every way of starting a level goes through here: remember the level, refuse without a life
+/// (message, then the life shop), otherwise ask for the mission window and load the game screen.
+/// </summary>
+public static class LevelStartRule
+{
+    public static IMapWindows? Windows { get; set; }
+    /// <summary>Loads a screen by number (the screen loader when there is one).</summary>
+    public static Action<int>? LoadScene { get; set; }
+    /// <summary>The no-life test; the lives feature installs the real one.</summary>
+    public static Func<BubblesPlayer, bool> NoLife { get; set; } = p => p.Life <= 0;
+
+    /// <summary>Refuses with the standard answer; true when the player has no life.</summary>
+    public static bool RefuseWithoutLife()
+    {
+        var p = BubblesPlayer.Instance;
+        if (p == null || !NoLife(p)) return false;
+        var w = Windows;
+        if (w != null) w.ShowMessage("Sorry!", "You have no lifes.", 1.5f, () => Windows?.ShowLifeShop());
+        return true;
+    }
+
+    public static void Run(int levelIndex, int sceneIndex)
+    {
+        BubblesPlayer.CurrentLevel = levelIndex;
+        if (RefuseWithoutLife()) return;
+        GameBoard.showLevelMission = true;
+        if (LoadScene != null) LoadScene(sceneIndex);
+    }
+}

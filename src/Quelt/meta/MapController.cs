@@ -1,0 +1,105 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The level map: every level as a numbered button in themed sections; passed levels show their
+/// stars, the open level is marked and scrolled into view.
+/// </summary>
+public sealed class MapController : Component
+{
+    public static MapController? Instance { get; private set; }
+
+    public List<LevelButton> MapLevelButtons { get; private set; } = new();
+    public LevelButton? ActiveButton { get; set; }
+    public Canvas? parentCanvas;
+    public UiScrollView? sRect;
+    public UiElement? content;
+    public bool scrollToActiveButton = true;
+    public int gameSceneOffset = 1;
+    public List<Biome> biomes = new();
+    public int biomesCount;
+
+    public override void Awake()
+    {
+        GameBoard.gMode = GameMode.Play;
+        if (Instance != null && IsLive(Instance) && Instance != this)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        Instance = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Start()
+    {
+        var found = SceneObject.GetComponentsInChildren<Biome>();
+        found.RemoveAll(b => b == null);
+        found.Reverse();
+        biomes = found;
+        biomesCount = biomes.Count;
+        content ??= SceneObject.GetComponent<UiElement>();
+        if (content == null) return;
+        MapLevelButtons = new List<LevelButton>();
+        foreach (var b in biomes) MapLevelButtons.AddRange(b.levelButtons);
+        var player = BubblesPlayer.Instance;
+        int top = player?.TopPassedLevel ?? -1;
+        int P = Math.Clamp(top, -1, MapLevelButtons.Count - 2);
+        for (int i = 0; i < MapLevelButtons.Count; i++)
+        {
+            int n = i + 1;
+            int level = i;
+            var lb = MapLevelButtons[i];
+            if (lb.button != null)
+                lb.button.OnClick += () => LevelStartRule.Run(level, gameSceneOffset);
+            SetButtonActive(n, n == P + 2, n <= P + 1);
+            if (lb.numberText != null) lb.numberText.Text = n.ToString();
+        }
+        parentCanvas = SceneObject.GetComponentInParent<Canvas>();
+        sRect = SceneObject.GetComponentInParent<UiScrollView>();
+        if (scrollToActiveButton) SetMapPositionToAciveButton();
+    }
+
+    public void SetButtonActive(int buttonNumber, bool active, bool isPassed)
+    {
+        int stars = BubblesPlayer.Instance?.GetLevelStars(buttonNumber - 1) ?? 0;
+        MapLevelButtons[buttonNumber - 1].SetActive(active, stars, isPassed);
+    }
+
+    public void SetMapPositionToAciveButton() => Host.Current!.StartRoutine(SceneObject, ScrollToActive());
+
+    /// <summary>The scroll position that centres the open level's button in the view.</summary>
+    public float TargetScrollPosition()
+    {
+        if (sRect == null || content == null || ActiveButton == null) return 0;
+        float H = content.Size.Y;
+        float view = sRect.Size.Y;
+        // button y in content space (y down, 0 at the centre) → distance from the content's bottom
+        float fromBottom = H / 2 - ActiveButton.SceneObject.Position.Y + content.SceneObject.Position.Y;
+        float range = H - view;
+        return range <= 0 ? 0 : Math.Clamp((fromBottom - view / 2) / range, 0f, 1f);
+    }
+
+    private IEnumerator ScrollToActive()
+    {
+        yield return new WaitSeconds(0.01f);
+        if (sRect == null) yield break;
+        float target = TargetScrollPosition();
+        SimpleTween.Cancel(SceneObject, false);
+        var view = sRect;
+        SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.25f)
+            .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));
+    }
+
+    public void SetControlActivity(bool activity)
+    {
+        foreach (var b in MapLevelButtons)
+            if (b.button != null) b.button.Interactable = activity && b.Interactable;
+    }
+}

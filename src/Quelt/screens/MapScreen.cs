@@ -1,0 +1,153 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>Builds the level map (screen 0): themed sections of numbered level buttons in a scroll view, and the "Play" button.</summary>
+public static class MapScreen
+{
+    public const int SceneIndex = 0;
+    public const int LevelsPerSection = 10;
+    public const float ButtonSpacing = 200f;
+    public const float TopBarHeight = 170f;
+    public const float BottomBarHeight = 250f;
+
+    private static readonly ColorF[] SectionTints =
+    {
+        new(0.35f, 0.75f, 0.45f, 0.35f), new(0.35f, 0.55f, 0.95f, 0.35f), new(0.95f, 0.6f, 0.3f, 0.35f),
+        new(0.75f, 0.4f, 0.9f, 0.35f), new(0.3f, 0.8f, 0.85f, 0.35f),
+    };
+
+    public sealed record Parts(MapController Map, UiScrollView Scroll, StartMapPlayButton Play, SceneObject Canvas, SceneObject TopBar);
+
+    public static Parts Build(Host host, GameConstructSet set)
+    {
+        var canvas = new SceneObject("CanvasMain");
+        canvas.AddComponent<Canvas>();
+
+        var bg = new SceneObject("Background", canvas);
+        var bgImg = bg.AddComponent<UiImage>();
+        bgImg.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
+        bg.AddComponent<BackgroundLoader>().image = bgImg;
+
+        float viewH = Camera.ReferenceHeight - TopBarHeight - BottomBarHeight;
+        var scrollObj = new SceneObject("MapScroll", canvas) { LocalPosition = new Vector3(0, (TopBarHeight - BottomBarHeight) / 2, 0) };
+        var scroll = scrollObj.AddComponent<UiScrollView>();
+        scroll.Size = new Vector2(Camera.ReferenceWidth, viewH);
+        scroll.Color = ColorF.Clear;
+
+        int levels = Math.Max(1, set.LevelCount);
+        int sections = (levels + LevelsPerSection - 1) / LevelsPerSection;
+        float sectionH = LevelsPerSection * ButtonSpacing;
+        float contentH = sections * sectionH + 200;
+        var contentObj = new SceneObject("MapContent", scrollObj);
+        var content = contentObj.AddComponent<UiElement>();
+        content.Size = new Vector2(Camera.ReferenceWidth, contentH);
+        scroll.Content = contentObj;
+        scroll.ContentHeight = contentH;
+        var map = contentObj.AddComponent<MapController>();
+        map.content = content;
+
+        var buttonTemplate = MakeButtonTemplate();
+        // sections are listed last-first, as the map expects; the first one sits at the bottom
+        for (int k = sections - 1; k >= 0; k--)
+        {
+            var bObj = new SceneObject("Biome" + k, contentObj) { LocalPosition = new Vector3(0, contentH / 2 - 100 - (k + 0.5f) * sectionH, 0) };
+            var tint = bObj.AddComponent<UiImage>();
+            tint.Size = new Vector2(Camera.ReferenceWidth - 60, sectionH - 20);
+            tint.CornerRadius = 60;
+            tint.Color = SectionTints[k % SectionTints.Length];
+            var biome = bObj.AddComponent<Biome>();
+            biome.buttonPrefab = buttonTemplate;
+            biome.count = Math.Min(LevelsPerSection, levels - k * LevelsPerSection);
+            biome.BiomeSize = tint.Size;
+            float phase = k * 1.7f;
+            biome.sceneCurve = t => new Vector2(300 * MathF.Sin(t * MathF.PI * 2.2f + phase), sectionH / 2 - t * sectionH);
+            biome.Create();
+            for (int i = 0; i + 1 < biome.levelButtons.Count; i++) PathDots(bObj, biome.levelButtons[i].SceneObject.LocalPosition, biome.levelButtons[i + 1].SceneObject.LocalPosition);
+            // the dots go behind the buttons
+            foreach (var b in biome.levelButtons) b.SceneObject.SetParent(bObj, true);
+            var title = HeaderBuilder.Label(bObj, "Title", new Vector3(0, -sectionH / 2 + 60, 0), new Vector2(700, 70), 44, SectionName(k));
+            title.Color = new ColorF(1, 1, 1, 0.85f);
+        }
+
+        var top = new SceneObject("MapTopBar", canvas) { LocalPosition = new Vector3(0, -Camera.ReferenceHeight / 2 + TopBarHeight / 2, 0) };
+        var topImg = top.AddComponent<UiImage>();
+        topImg.Size = new Vector2(Camera.ReferenceWidth, TopBarHeight);
+        topImg.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.9f);
+        topImg.RaycastTarget = true;
+
+        var bottom = new SceneObject("MapBottomBar", canvas) { LocalPosition = new Vector3(0, Camera.ReferenceHeight / 2 - BottomBarHeight / 2, 0) };
+        var bottomImg = bottom.AddComponent<UiImage>();
+        bottomImg.Size = new Vector2(Camera.ReferenceWidth, BottomBarHeight);
+        bottomImg.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.75f);
+        bottomImg.RaycastTarget = true;
+        var playObj = new SceneObject("PlayButton", bottom);
+        var playBtn = playObj.AddComponent<UiButton>();
+        playBtn.Size = new Vector2(460, 150);
+        playBtn.Color = new ColorF(0.25f, 0.75f, 0.3f);
+        playBtn.Shortcut = "Enter";
+        HeaderBuilder.Label(playObj, "Caption", new Vector3(-40, 0, 0), new Vector2(300, 90), 64, "Play");
+        var next = HeaderBuilder.Label(playObj, "NextLevel", new Vector3(140, 0, 0), new Vector2(140, 90), 56, "1");
+        next.Color = new ColorF(1f, 0.9f, 0.4f);
+        var play = playObj.AddComponent<StartMapPlayButton>();
+        play.button = playBtn;
+        play.nextLevelText = next;
+        return new Parts(map, scroll, play, canvas, top);
+    }
+
+    private static string SectionName(int k) => k switch
+    {
+        0 => "Meadow",
+        1 => "Lagoon",
+        2 => "Canyon",
+        3 => "Twilight",
+        _ => "Glacier",
+    };
+
+    private static void PathDots(SceneObject parent, Vector3 a, Vector3 b)
+    {
+        for (int i = 1; i <= 3; i++)
+        {
+            var d = new SceneObject("PathDot", parent) { LocalPosition = Vector3.Lerp(a, b, i / 4f) };
+            var img = d.AddComponent<UiImage>();
+            img.Picture = new Picture("map-path");
+            img.Size = new Vector2(26, 26);
+        }
+    }
+
+    private static Template MakeButtonTemplate() => new("LevelButton", () =>
+    {
+        var o = new SceneObject("LevelButton");
+        var btn = o.AddComponent<UiButton>();
+        btn.Size = new Vector2(150, 150);
+        btn.Color = ColorF.Clear;
+        var lb = o.AddComponent<LevelButton>();
+        lb.button = btn;
+        var face = new SceneObject("Face", o);
+        lb.face = face.AddComponent<UiImage>();
+        lb.face.Size = new Vector2(150, 150);
+        lb.face.Picture = new Picture("map-node", "locked");
+        lb.numberText = HeaderBuilder.Label(o, "Number", new Vector3(0, 4, 0), new Vector2(140, 80), 60, "");
+        var lockObj = new SceneObject("Lock", o) { LocalPosition = new Vector3(0, 0, 0) };
+        lb.lockImage = lockObj.AddComponent<UiImage>();
+        lb.lockImage.Size = new Vector2(70, 70);
+        lb.ActiveButtonSprite = new Picture("icon", "play");
+        lb.LockedButtonSprite = new Picture("icon", "lock");
+        lb.fullStar = new Picture("icon", "star");
+        lb.LeftStar = Star(o, -52, -70);
+        lb.MiddleStar = Star(o, 0, -88);
+        lb.RightStar = Star(o, 52, -70);
+        return o;
+    });
+
+    private static UiImage Star(SceneObject parent, float x, float y)
+    {
+        var s = new SceneObject("Star", parent) { LocalPosition = new Vector3(x, y, 0) };
+        var img = s.AddComponent<UiImage>();
+        img.Size = new Vector2(50, 50);
+        img.Picture = new Picture("icon", "star-empty");
+        s.SetActive(false);
+        return img;
+    }
+}
