@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.LevelPlay;
+
+public class LevelFlowTests
+{
+    // two reds in the ceiling row and a green hanging from them; a shot up and to the right of
+    // centre lands in (3,5) and bursts both reds
+    private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
+    private static Vector3 BurstAim(LevelHarness h) => h.ShooterPos + new Vector3(0.35f, 10, 0);
+
+    private static LevelHarness Only(int moves, int seconds, params string[] rows) => new(Game(Level(moves, seconds, rows)));
+
+    [Fact]
+    public void Clearing_the_top_row_goal_wins_after_the_last_fall_and_thirty_frames()
+    {
+        var h = Only(10, 0, TwoReds);
+        Assert.Equal(2, h.Board.WController!.TopRowBubblesCountToCollect);
+        int passed = 0;
+        h.Board.LevelPassedEvent += () => passed++;
+        h.AimAt(BurstAim(h));
+        h.Host.ReleaseWorld(BurstAim(h));
+        Assert.True(h.Host.Until(() => h.Board.WController.GameResult == GameResult.Win, 300));
+        int frames = 0;
+        bool sawFallingAfterWin = false;
+        while (!h.Board.ResultShowed && frames < 600)
+        {
+            if (MainObject.FallDownCount > 0) sawFallingAfterWin = true;
+            h.Host.Step();
+            frames++;
+        }
+        Assert.True(h.Board.ResultShowed);
+        Assert.True(frames >= 30, $"victory after {frames} frames");
+        Assert.True(sawFallingAfterWin, "the greens left on the board fall before the victory");
+        Assert.Equal(0, MainObject.FallDownCount);
+        Assert.Equal(1, passed);
+        Assert.Equal(0, h.Player.TopPassedLevel);
+        // burst of 2 (50) and the two greens of the clean-up at combo 1 (15 each)
+        Assert.Equal(80, h.Player.LevelScore);
+        h.Host.Step(60);
+        Assert.Equal(1, passed);
+    }
+
+    [Fact]
+    public void Running_out_of_moves_loses_the_level()
+    {
+        var h = Only(1, 0, "RGRGRGRGRGR");
+        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.Host.Step(2);
+        Assert.Equal(GameResult.Loose, h.Board.WController!.GameResult);
+        Assert.True(h.Board.ResultShowed);
+        Assert.Equal(-1, h.Player.TopPassedLevel);
+    }
+
+    [Fact]
+    public void The_winning_shot_may_be_the_last_move()
+    {
+        var h = Only(1, 0, TwoReds);
+        h.ShootAt(BurstAim(h));
+        Assert.Equal(GameResult.Win, h.Board.WController!.GameResult);
+    }
+
+    [Fact]
+    public void A_time_level_is_won_by_emptying_the_top_row_before_the_clock_runs_out()
+    {
+        var h = Only(0, 60, TwoReds);
+        Assert.Equal(LevelType.TimeLevel, h.Board.WController!.GameLevelType);
+        h.ShootAt(BurstAim(h));
+        Assert.Equal(GameResult.Win, h.Board.WController.GameResult);
+        Assert.True(h.Host.Until(() => h.Board.ResultShowed, 200));
+    }
+
+    [Fact]
+    public void A_time_level_is_lost_on_the_clock_which_starts_when_the_board_is_in_view()
+    {
+        var h = Only(0, 5, TwoReds);
+        var wc = h.Board.WController!;
+        // the harness has waited for the board to scroll in and the bubbles to arrive (well under 5 s)
+        Assert.False(wc.Timer!.IsTimePassed);
+        Assert.True(h.Host.Until(() => wc.GameResult == GameResult.Loose, 30 * 6));
+        Assert.InRange(h.Host.Time, 5f, 6.5f);
+    }
+
+    [Fact]
+    public void The_time_warning_shows_once_at_thirty_seconds()
+    {
+        var warnings = new List<string>();
+        var h = Only(0, 32, TwoReds);
+        h.Board.WController!.TimeLeftWarning = (c, m) => warnings.Add(c + "|" + m);
+        h.Host.Step(30 * 5);
+        Assert.Equal(new[] { "Warning!|30 seconds left" }, warnings);
+    }
+
+    [Fact]
+    public void Moves_count_at_launch_and_the_label_shows_them()
+    {
+        var h = Only(7, 0, "RGRGRGRGRGR");
+        Assert.Equal("7", h.Board.movesCounter!.Text);
+        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        Assert.Equal(6, h.Board.WController!.MovesRest);
+        Assert.Equal("6", h.Board.movesCounter.Text);
+    }
+
+    [Fact]
+    public void The_header_shows_the_goal_progress()
+    {
+        var h = Only(10, 0, TwoReds);
+        var header = HeaderGUIController.Instance!;
+        Assert.Equal("0/2", header.targetLopTopRow!.countText!.Text);
+        h.ShootAt(BurstAim(h));
+        Assert.Equal("2/2", header.targetLopTopRow.countText.Text);
+    }
+}
