@@ -2,39 +2,103 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>The player's profile (coins, lives, level progress, the score of the level in play).</summary>
+/// <summary>
+/// The player's profile: coins, lives, level progress, the score and stars of the level in play,
+/// the infinite-life and advert-wait deadlines, name, first-visit flag and difficulty. It is the
+/// only writer of its keys in the store; everything else changes it through these operations and
+/// hears about changes through its events.
+/// </summary>
 public sealed class BubblesPlayer : Component
 {
     public static BubblesPlayer? Instance { get; private set; }
+
+    /// <summary>Index of the level chosen for play; not stored.</summary>
     public static int CurrentLevel { get; set; }
 
+    /// <summary>Prefix of every profile key; stored progress depends on it.</summary>
+    public static readonly string savePrefix = "velkbubbles_";
+
+    // settings, set with the screen
+    public GameConstructSet? gcSet;
+    public int defCoinsCount = 500;
+    public int defLifesCount = 5;
+    public int maxStarsCount = 3;
+    public bool starsToCoins = true;
+    public int defFBCoinsGift = 100;
+    public int maxLifesCount = 5;
+    public string defFullName = "Good Player";
+    public bool saveData = true;
+    public HardMode defHardMode = HardMode.Easy;
+
+    private List<int> levelScores = new();
+    private List<int> levelsStars = new();
+
+    private string saveCoinsKey = "", saveLifeKey = "", saveTopPassedLevelKey = "", saveFbCoinsKey = "",
+        saveInfLifeEndKey = "", saveWatchAdEndKey = "", saveHardModeKey = "", saveFullNameKey = "", saveFirstEnterKey = "";
+
+    public bool SaveData => saveData;
+    public GameObjectsSet? GoSet => gcSet?.GOSet;
+
+    public int Coins { get; private set; }
+    public int Life { get; private set; }
+    public int TopPassedLevel { get; private set; } = -1;
+    public HardMode Hardmode { get; private set; } = HardMode.Easy;
+    public string FullName { get; private set; } = "";
+    public bool FirstEnter { get; private set; }
     public int LevelScore { get; private set; }
     public int AverageScore { get; private set; } = 1;
-
-    public event Action<int, int>? ChangeScoreEvent;
-    public event Action<int>? ChangeStarsEvent;
-
-    // placeholders until the full profile lands
-    public GameConstructSet? gcSet;
-    public int Life { get; private set; } = 5;
-    public bool FirstEnter { get; private set; }
-    public int TopPassedLevel { get; private set; } = -1;
     public int StarCount { get; private set; }
+    public bool Inited { get; private set; }
+
+    public IReadOnlyList<int> LevelsScoresStore => levelScores;
+    public IReadOnlyList<int> LevelsStarsStore => levelsStars;
+
+    /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
     public LevelConstructSet? LcSet => gcSet?.GetLevelConstructSet(CurrentLevel);
-    public void AddLifes(int count) => Life = Math.Max(0, Life + count);
-    public void SetFirstEnter(bool b) => FirstEnter = b;
-    public void PassLevel() { if (CurrentLevel > TopPassedLevel) TopPassedLevel = CurrentLevel; }
-    public void StartInfiniteLife(int hours, int minutes, int seconds) { }
-    public bool Inited => true;
+
+    public bool IsItem1Unlocked => TopPassedLevel > 8;
+    public bool IsItem2Unlocked => TopPassedLevel > 18;
+
+    public event Action<int>? ChangeCoinsEvent;
+    public event Action<int>? LoadCoinsEvent;
+    public event Action<int>? ChangeLifeEvent;
+    public event Action<int>? ChangeStarsEvent;
+    public event Action<int, int>? ChangeScoreEvent;
+    public event Action? PassLevelEvent;
+    public event Action? StartInfiniteLifeEvent;
+    public event Action? EndInfiniteLifeEvent;
+    public event Action<HardMode>? ChangeHardMode;
+    public event Action<string>? ChangeFullNameEvent;
     public event Action? PlayerInitedEvent;
-    public int GetLevelStars(int level) => 0;
-    private void RaiseInited() => PlayerInitedEvent?.Invoke();
-    private void RaiseStars() => ChangeStarsEvent?.Invoke(StarCount);
+    public event Action? StartWatchADTimerEvent;
+    public event Action? EndWatchADTimerEvent;
+
+    private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the profile needs a running host");
+    private static IKeyValueStore Store => CurrentHost.Store;
+    private static DateTime Now => CurrentHost.Clock.Now;
 
     public override void Awake()
     {
+        Inited = false;
         if (Instance != null && IsLive(Instance)) { SceneObject.Destroy(); return; }
         Instance = this;
+        CurrentHost.TargetFrameRate = GameConfigNumbers.TARGET_FRAME_RATE;
+
+        saveCoinsKey = savePrefix + "coins";
+        saveLifeKey = savePrefix + "life";
+        saveTopPassedLevelKey = savePrefix + "toppassedlevel";
+        saveFbCoinsKey = savePrefix + "coinsfb";
+        saveInfLifeEndKey = savePrefix + "inflifetsend";
+        saveWatchAdEndKey = savePrefix + "lifewatchadend";
+        saveHardModeKey = savePrefix + "hardmode";
+        saveFullNameKey = savePrefix + "fullname";
+        saveFirstEnterKey = savePrefix + "firstenter";
+    }
+
+    public override void Start()
+    {
+        if (gcSet == null || gcSet.GetLevelConstructSet(CurrentLevel) == null || gcSet.GOSet == null) return;
+        Load();
     }
 
     public override void OnDestroy()
@@ -42,15 +106,269 @@ public sealed class BubblesPlayer : Component
         if (Instance == this) Instance = null;
     }
 
+    private void Load()
+    {
+        levelsStars = new List<int>();
+        levelScores = new List<int>();
+
+        if (saveData)
+        {
+            Coins = Store.HasKey(saveCoinsKey) ? Math.Max(0, Store.GetInt(saveCoinsKey)) : defCoinsCount;
+            Store.SetInt(saveCoinsKey, Coins);
+        }
+        else Coins = defCoinsCount;
+        LoadCoinsEvent?.Invoke(Coins);
+
+        LoadLife();
+        TopPassedLevel = saveData && Store.HasKey(saveTopPassedLevelKey) ? Store.GetInt(saveTopPassedLevelKey) : -1;
+        LoadFullName();
+        LoadFirstEnter();
+        if (saveData)
+        {
+            levelScores = GetPassedLevelsScores();
+            levelsStars = GetPassedLevelsStars();
+        }
+        SetScore(0);
+        PlayerInitedEvent?.Invoke();
+        Inited = true;
+    }
+
+    // ---- coins
+
+    public void SetCoinsCount(int count)
+    {
+        count = Math.Max(0, count);
+        if (count == Coins) return;
+        Coins = count;
+        if (saveData) Store.SetInt(saveCoinsKey, Coins);
+        ChangeCoinsEvent?.Invoke(Coins);
+    }
+
+    /// <summary>Negative amounts spend; the purse never goes below 0.</summary>
+    public void AddCoins(int count) => SetCoinsCount(Coins + count);
+
+    /// <summary>The one-time social-login gift, once per device.</summary>
+    public void AddFbCoins()
+    {
+        if (Store.GetInt(saveFbCoinsKey) != 0) return;
+        Store.SetInt(saveFbCoinsKey, 1);
+        AddCoins(defFBCoinsGift);
+    }
+
+    public void SetDefaultCoins() => SetCoinsCount(defCoinsCount);
+
+    // ---- lives
+
+    public void SetLifesCount(int count)
+    {
+        count = Math.Max(0, count);
+        if (count == Life) return;
+        Life = count;
+        if (saveData) Store.SetInt(saveLifeKey, Life);
+        ChangeLifeEvent?.Invoke(Life);
+    }
+
+    public void AddLifes(int count) => SetLifesCount(Life + count);
+
+    public void LoadLife() =>
+        SetLifesCount(saveData && Store.HasKey(saveLifeKey) ? Store.GetInt(saveLifeKey) : defLifesCount);
+
+    public void SetDefaultLife() => SetLifesCount(defLifesCount);
+
+    /// <summary>Starts a fresh infinite-life period from now; a running one is replaced, not extended.</summary>
+    public void StartInfiniteLife(int hours, int minutes, int seconds)
+    {
+        var end = Now + new TimeSpan(hours, minutes, seconds);
+        // the deadline is stored even without saveData: the timers read it back on every screen
+        Store.SetString(saveInfLifeEndKey, StoredDate.ToStored(end));
+        StartInfiniteLifeEvent?.Invoke();
+    }
+
+    public bool HasInfiniteLife() => Store.HasKey(saveInfLifeEndKey) && ReadDate(saveInfLifeEndKey) > Now;
+
+    /// <summary>Time left of the infinite-life period, negative once over, zero when none was started.</summary>
+    public TimeSpan GetInfLifeTimeRest() => Store.HasKey(saveInfLifeEndKey) ? ReadDate(saveInfLifeEndKey) - Now : TimeSpan.Zero;
+
+    public void CleanInfiniteLife()
+    {
+        Store.SetString(saveInfLifeEndKey, StoredDate.ToStored(Now));
+        LoadLife();
+        EndInfiniteLifeEvent?.Invoke();
+    }
+
+    public void EndInfiniteLife()
+    {
+        LoadLife();
+        EndInfiniteLifeEvent?.Invoke();
+    }
+
+    public void StartWatchADLifeTimer(int hours, int minutes, int seconds)
+    {
+        var end = Now + new TimeSpan(hours, minutes, seconds);
+        Store.SetString(saveWatchAdEndKey, StoredDate.ToStored(end));
+        StartWatchADTimerEvent?.Invoke();
+    }
+
+    public bool HasWatchADLifeTimer() => Store.HasKey(saveWatchAdEndKey) && ReadDate(saveWatchAdEndKey) > Now;
+
+    public TimeSpan GetWatchADLifeTimerRest() => Store.HasKey(saveWatchAdEndKey) ? ReadDate(saveWatchAdEndKey) - Now : TimeSpan.Zero;
+
+    public void EndWatchADLifeTimer()
+    {
+        LoadLife();
+        EndWatchADTimerEvent?.Invoke();
+    }
+
+    private static DateTime ReadDate(string key) => GlobalTimer.DTFromSring(Store.GetString(key));
+
+    // ---- level progress
+
+    /// <summary>Records the level in play as won: top level, coins for stars, best results.</summary>
+    public void PassLevel()
+    {
+        // past level index 100 the top level is frozen
+        if (CurrentLevel > TopPassedLevel && TopPassedLevel <= 100) TopPassedLevel = CurrentLevel;
+        if (starsToCoins) SetCoinsCount(Coins + StarCount);
+        StoreScoresTemporary();
+        StoreStarsTemporary();
+        if (saveData)
+        {
+            var starsKey = LevelKey(CurrentLevel, "levelstars");
+            if (StarCount > Store.GetInt(starsKey)) Store.SetInt(starsKey, StarCount);
+            var scoresKey = LevelKey(CurrentLevel, "levelscores");
+            if (LevelScore > Store.GetInt(scoresKey)) Store.SetInt(scoresKey, LevelScore);
+            Store.SetInt(saveTopPassedLevelKey, TopPassedLevel);
+        }
+        PassLevelEvent?.Invoke();
+    }
+
+    public int GetLevelStars(int level) => Store.GetInt(LevelKey(level, "levelstars"));
+
+    public int GetLevelScore(int level) => Store.GetInt(LevelKey(level, "levelscores"));
+
+    /// <summary>Per-level keys put the index first: level 12's stars live under "12velkbubbles_levelstars".</summary>
+    private static string LevelKey(int level, string what) =>
+        level.ToString(System.Globalization.CultureInfo.InvariantCulture) + savePrefix + what;
+
+    public List<int> GetPassedLevelsStars()
+    {
+        var list = new List<int>();
+        for (int i = 0; i <= TopPassedLevel; i++) list.Add(GetLevelStars(i));
+        return list;
+    }
+
+    public List<int> GetPassedLevelsScores()
+    {
+        var list = new List<int>();
+        for (int i = 0; i <= TopPassedLevel; i++) list.Add(GetLevelScore(i));
+        return list;
+    }
+
+    public void StoreStarsTemporary() => StoreTemporary(levelsStars, StarCount);
+
+    public void StoreScoresTemporary() => StoreTemporary(levelScores, LevelScore);
+
+    private static void StoreTemporary(List<int> list, int value)
+    {
+        int level = CurrentLevel;
+        if (level < 0) return;
+        if (level >= list.Count)
+        {
+            // grown with some slack so that the next few levels fit without growing again
+            int add = level - list.Count + 10;
+            for (int i = 0; i < add; i++) list.Add(0);
+        }
+        if (value > list[level]) list[level] = value;
+    }
+
+    // ---- score and stars of the level in play
+
     public void SetScore(int scores)
     {
         var s = Math.Max(0, scores);
         if (s == LevelScore) return;
         LevelScore = s;
         ChangeScoreEvent?.Invoke(LevelScore, AverageScore);
+        SetStarsByScore();
     }
 
     public void AddScore(int scores) => SetScore(LevelScore + scores);
 
     public void SetAverageScore(int averageScore) => AverageScore = averageScore > 1 ? averageScore : 1;
+
+    public void SetStarsByScore()
+    {
+        float s = LevelScore, a = AverageScore;
+        int stars = s > a ? 3 : s > 0.75f * a ? 2 : s > 0.45f * a ? 1 : 0;
+        SetStarsCount(stars);
+    }
+
+    public void SetStarsCount(int count)
+    {
+        count = Math.Clamp(count, 0, Math.Max(0, maxStarsCount));
+        if (count == StarCount) return;
+        StarCount = count;
+        ChangeStarsEvent?.Invoke(StarCount);
+    }
+
+    public void AddStars(int count) => SetStarsCount(StarCount + count);
+
+    // ---- other settings
+
+    public void SetHardMode(HardMode hMode)
+    {
+        if (hMode == Hardmode) return;
+        Hardmode = hMode;
+        if (saveData) Store.SetInt(saveHardModeKey, (int)Hardmode);
+        ChangeHardMode?.Invoke(Hardmode);
+    }
+
+    public void LoadHardMode()
+    {
+        var stored = saveData && Store.HasKey(saveHardModeKey) ? Store.GetInt(saveHardModeKey) : (int)defHardMode;
+        // a value that is no difficulty falls back to the default rather than becoming one
+        SetHardMode(Enum.IsDefined((HardMode)stored) ? (HardMode)stored : defHardMode);
+    }
+
+    public void SetDefaultHardMode() => SetHardMode(defHardMode);
+
+    public void SetFullName(string? fName)
+    {
+        if (string.IsNullOrEmpty(fName) || fName == FullName) return;
+        FullName = fName;
+        if (saveData) Store.SetString(saveFullNameKey, FullName);
+        ChangeFullNameEvent?.Invoke(FullName);
+    }
+
+    public void LoadFullName() => SetFullName(saveData ? Store.GetString(saveFullNameKey, defFullName) : defFullName);
+
+    public void SetDefaultFullName() => SetFullName(defFullName);
+
+    public void SetFirstEnter(bool bFirstEnter)
+    {
+        if (bFirstEnter == FirstEnter) return;
+        FirstEnter = bFirstEnter;
+        if (saveData) Store.SetInt(saveFirstEnterKey, FirstEnter ? 1 : 0);
+    }
+
+    public void LoadFirstEnter()
+    {
+        if (saveData) SetFirstEnter(Store.GetInt(saveFirstEnterKey, 1) > 0);
+        else FirstEnter = false;
+    }
+
+    public void SetDefaultFirstEnter() => SetFirstEnter(true);
+
+    /// <summary>Back to a new player's profile.</summary>
+    public void SetDefaultData()
+    {
+        SetCoinsCount(defCoinsCount);
+        Store.SetInt(saveFbCoinsKey, 0);
+        SetLifesCount(defLifesCount);
+        SetFullName(defFullName);
+        LoadLife();
+        EndInfiniteLifeEvent?.Invoke();
+        SetFirstEnter(true);
+        TopPassedLevel = -1;
+    }
 }

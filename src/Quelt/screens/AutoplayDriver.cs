@@ -17,9 +17,41 @@ public sealed class AutoplayDriver : Component
     /// <summary>Answers whether a window covers the board (the driver then leaves the pointer alone).</summary>
     public static Func<bool>? WindowOpen { get; set; }
 
+    /// <summary>Frames a window or the map is looked at before the driver answers it.</summary>
+    public int ReadFrames { get; set; } = 45;
+    /// <summary>Leave windows and the map alone (the headless shot run only shoots).</summary>
+    public bool ShootOnly { get; set; }
+    private int _waited;
+
+    /// <summary>The topmost clickable button answering to a shortcut ("Enter" = a window's primary button).</summary>
+    public static UiButton? TopmostShortcut(Host host, string shortcut)
+    {
+        var order = host.Ui.CollectDrawOrder(host.Scene);
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (order[i] is UiButton b && b.Shortcut == shortcut && b.CanClick) return b;
+        return null;
+    }
+
+    private bool AnswerScreens(Host host)
+    {
+        if (ShootOnly) return false;
+        bool window = WindowOpen?.Invoke() == true;
+        bool onMap = MapController.Instance != null && IsLive(MapController.Instance);
+        if (!window && !onMap) { _waited = 0; return false; }
+        if (++_waited < ReadFrames) return true;
+        var b = TopmostShortcut(host, "Enter");
+        if (b != null)
+        {
+            b.Click();
+            _waited = 0;
+        }
+        return true;
+    }
+
     public override void Update()
     {
         var host = Host.Current!;
+        if (_held == null && AnswerScreens(host)) return;
         if (_held is { } p)
         {
             host.Input.PointerUp(p);

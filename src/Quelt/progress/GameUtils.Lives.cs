@@ -1,0 +1,15 @@
+namespace Quelt;
+
+public static partial class GameUtils
+{
+    /// <summary>
+    /// A level may not start: no infinite life is running, no life is left and the level list
+    /// does not give unlimited lives.
+    /// </summary>
+    public static bool NoLife(BubblesPlayer player)
+    {
+        var levels = player.gcSet ?? GameConstructSet.Instance;
+        bool unlimited = levels != null && levels.unLimited;
+        return !player.HasInfiniteLife() && player.Life <= 0 && !unlimited;
+    }
+}

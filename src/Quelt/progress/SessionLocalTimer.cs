@@ -1,0 +1,88 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>A <see cref="SessionTimer"/> on a scene object, fed with the host's game time every frame.</summary>
+public sealed class SessionLocalTimer : Component
+{
+    public static SessionLocalTimer? Instance { get; private set; }
+
+    private float _seconds;
+    /// <summary>The span in seconds, never below 0.</summary>
+    public float seconds { get => _seconds; set => _seconds = MathF.Max(0, value); }
+    public bool autoRestart;
+    public bool autoStart;
+    public bool dontDestroy;
+    public bool singleTon;
+    public bool debugTime;
+    public SessionTimer sT = new(0);
+
+    public event Action<float>? TickPassedFullSecondsEvent;
+    public event Action<float>? TickRestFullSecondsEvent;
+    public event Action<int, int, int, float>? TickPassedDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action? TimePassedEvent;
+
+    private bool _hooked;
+
+    public override void Awake()
+    {
+        if (singleTon && Instance != null && IsLive(Instance))
+        {
+            SceneObject.RemoveComponent(this);
+            return;
+        }
+        if (Instance == null || !IsLive(Instance)) Instance = this;
+        if (dontDestroy) SceneObject.Kept = true;
+        sT = new SessionTimer(seconds);
+        sT.TickPassedFullSecondsEvent += RelayPassedFull;
+        sT.TickRestFullSecondsEvent += RelayRestFull;
+        sT.TickPassedDaysHourMinSecEvent += RelayPassed;
+        sT.TickRestDaysHourMinSecEvent += RelayRest;
+        sT.TimePassedEvent += TimePassedHandler;
+        _hooked = true;
+    }
+
+    public override void Start()
+    {
+        // settings given after the component was added are taken up here
+        if (dontDestroy) SceneObject.Kept = true;
+        sT.InitTime = seconds;
+        if (autoStart) sT.Start();
+    }
+
+    public override void Update() => sT.Update(Host.Current?.Time ?? 0);
+
+    public void StartTimer() => sT.Start();
+    public void PauseTimer() => sT.Pause();
+    public void RestartTimer() => sT.Restart();
+
+    private void TimePassedHandler()
+    {
+        if (autoRestart) sT.Restart();
+        TimePassedEvent?.Invoke();
+    }
+
+    private void RelayPassedFull(float s) => TickPassedFullSecondsEvent?.Invoke(s);
+
+    private void RelayRestFull(float s)
+    {
+        if (debugTime) Host.Current?.Log.Info("session timer rest " + s);
+        TickRestFullSecondsEvent?.Invoke(s);
+    }
+
+    private void RelayPassed(int d, int h, int m, float s) => TickPassedDaysHourMinSecEvent?.Invoke(d, h, m, s);
+    private void RelayRest(int d, int h, int m, float s) => TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        if (!_hooked) return;
+        sT.TickPassedFullSecondsEvent -= RelayPassedFull;
+        sT.TickRestFullSecondsEvent -= RelayRestFull;
+        sT.TickPassedDaysHourMinSecEvent -= RelayPassed;
+        sT.TickRestDaysHourMinSecEvent -= RelayRest;
+        sT.TimePassedEvent -= TimePassedHandler;
+        _hooked = false;
+    }
+}

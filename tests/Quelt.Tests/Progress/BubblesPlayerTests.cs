@@ -1,0 +1,269 @@
+using System.Globalization;
+using Quelt.Desktop.Storage;
+using Quelt.Platform;
+
+namespace Quelt.Tests.Progress;
+
+public class BubblesPlayerTests
+{
+    [Fact]
+    public void A_fresh_device_gets_the_defaults_and_the_keys_on_disk()
+    {
+        using var dir = new TempFolder();
+        using (var store = new SqliteStore(dir.Path, new MemoryLog()))
+        {
+            var w = new ProgressWorld(store);
+            var p = w.AddPlayer();
+            int inited = 0, loadedCoins = -1;
+            p.PlayerInitedEvent += () => inited++;
+            p.LoadCoinsEvent += c => loadedCoins = c;
+            w.Host.Step();
+
+            Assert.True(p.Inited);
+            Assert.Equal(1, inited);
+            Assert.Equal(500, loadedCoins);
+            Assert.Equal((500, 5, -1, true, "Good Player"), (p.Coins, p.Life, p.TopPassedLevel, p.FirstEnter, p.FullName));
+            Assert.Equal(HardMode.Easy, p.Hardmode);
+            w.Restart(TimeSpan.Zero);
+        }
+
+        using var reopened = new SqliteStore(dir.Path, new MemoryLog());
+        Assert.Equal(500, reopened.GetInt("velkbubbles_coins"));
+        Assert.Equal(1, reopened.GetInt("velkbubbles_firstenter"));
+        Assert.Equal(5, reopened.GetInt("velkbubbles_life"));
+        Assert.Equal("Good Player", reopened.GetString("velkbubbles_fullname"));
+        Assert.False(reopened.HasKey("velkbubbles_toppassedlevel"));
+    }
+
+    [Fact]
+    public void The_profile_asks_for_thirty_frames_when_created()
+    {
+        var w = new ProgressWorld();
+        w.Host.TargetFrameRate = 60;
+        w.AddPlayer();
+        Assert.Equal(30, w.Host.TargetFrameRate);
+    }
+
+    [Fact]
+    public void A_stored_profile_loads_back_with_negative_coins_raised_to_zero()
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_coins", -40);
+        store.SetInt("velkbubbles_life", 2);
+        store.SetInt("velkbubbles_toppassedlevel", 2);
+        store.SetString("velkbubbles_fullname", "Ann");
+        store.SetInt("velkbubbles_firstenter", 0);
+        store.SetInt("1velkbubbles_levelstars", 3);
+        store.SetInt("1velkbubbles_levelscores", 900);
+        var w = new ProgressWorld(store);
+        var p = w.AddPlayer();
+        w.Host.Step();
+
+        Assert.Equal((0, 2, 2, false, "Ann"), (p.Coins, p.Life, p.TopPassedLevel, p.FirstEnter, p.FullName));
+        Assert.Equal(0, store.GetInt("velkbubbles_coins", -1));
+        Assert.Equal(new[] { 0, 3, 0 }, p.LevelsStarsStore);
+        Assert.Equal(new[] { 0, 900, 0 }, p.LevelsScoresStore);
+    }
+
+    [Fact]
+    public void Without_saving_the_profile_works_from_defaults_and_leaves_the_store_alone()
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_coins", 77);
+        var w = new ProgressWorld(store);
+        var p = w.AddPlayer(x => x.saveData = false);
+        w.Host.Step();
+        p.AddCoins(10);
+        p.AddLifes(-1);
+        p.SetFullName("Bob");
+
+        Assert.Equal((510, 4, false), (p.Coins, p.Life, p.FirstEnter));
+        Assert.Equal(new[] { "velkbubbles_coins" }, store.Values.Keys);
+        Assert.Equal(77, store.GetInt("velkbubbles_coins"));
+    }
+
+    [Fact]
+    public void The_first_profile_wins_and_loading_waits_for_a_level_list()
+    {
+        var w = new ProgressWorld();
+        var first = w.AddPlayer(levels: null);
+        first.gcSet = null;
+        var second = w.AddPlayer();
+        w.Host.Step();
+
+        Assert.Same(first, BubblesPlayer.Instance);
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.False(first.Inited);
+        Assert.Empty(((MemoryStore)w.Store).Values);
+    }
+
+    [Theory]
+    [InlineData(5, 2, 5)]     // a new level
+    [InlineData(1, 4, 4)]     // a replay
+    [InlineData(101, 100, 101)]
+    [InlineData(102, 101, 101)] // above 100 the top level no longer rises
+    public void Passing_a_level_moves_the_top_level(int current, int top, int expected)
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_toppassedlevel", top);
+        var w = new ProgressWorld(store);
+        var p = w.AddPlayer();
+        w.Host.Step();
+        BubblesPlayer.CurrentLevel = current;
+        p.PassLevel();
+
+        Assert.Equal(expected, p.TopPassedLevel);
+        Assert.Equal(expected, store.GetInt("velkbubbles_toppassedlevel"));
+    }
+
+    [Fact]
+    public void Every_win_pays_its_stars_but_the_stored_best_only_rises()
+    {
+        var w = new ProgressWorld();
+        var p = w.AddPlayer();
+        int passed = 0;
+        p.PassLevelEvent += () => passed++;
+        w.Host.Step();
+        BubblesPlayer.CurrentLevel = 12;
+        p.SetAverageScore(100);
+
+        p.SetScore(150); // 3 stars
+        p.PassLevel();
+        p.SetScore(0);
+        p.SetScore(60); // 1 star, a worse replay
+        p.PassLevel();
+
+        Assert.Equal(2, passed);
+        Assert.Equal(500 + 3 + 1, p.Coins);
+        Assert.Equal(3, w.Store.GetInt("12velkbubbles_levelstars"));
+        Assert.Equal(150, w.Store.GetInt("12velkbubbles_levelscores"));
+        Assert.Equal(3, p.GetLevelStars(12));
+        Assert.Equal(3, p.LevelsStarsStore[12]);
+        Assert.Equal(150, p.LevelsScoresStore[12]);
+    }
+
+    [Theory]
+    [InlineData(26, 25, 3)]
+    [InlineData(25, 25, 2)]
+    [InlineData(19, 25, 2)]  // 19 > 18.75
+    [InlineData(18, 25, 1)]
+    [InlineData(12, 25, 1)]  // 12 > 11.25
+    [InlineData(11, 25, 0)]
+    [InlineData(5, 0, 3)]    // the reference score is at least 1
+    public void Stars_follow_the_score(int score, int average, int stars)
+    {
+        var w = new ProgressWorld();
+        var p = w.AddPlayer();
+        w.Host.Step();
+        p.SetAverageScore(average);
+        p.SetScore(score);
+        Assert.Equal(stars, p.StarCount);
+    }
+
+    [Fact]
+    public void Stars_go_back_down_with_the_score_and_stay_within_the_maximum()
+    {
+        var w = new ProgressWorld();
+        var p = w.AddPlayer(x => x.maxStarsCount = 2);
+        w.Host.Step();
+        var seen = new List<int>();
+        p.ChangeStarsEvent += seen.Add;
+        p.SetAverageScore(25);
+        p.SetScore(30);
+        p.SetScore(10);
+        Assert.Equal(new[] { 2, 0 }, seen);
+    }
+
+    [Fact]
+    public void Coins_and_score_never_go_below_zero()
+    {
+        var w = new ProgressWorld();
+        var p = w.AddPlayer();
+        w.Host.Step();
+        var coins = new List<int>();
+        p.ChangeCoinsEvent += coins.Add;
+
+        p.AddCoins(-600);
+        p.AddCoins(-5); // already 0: no change, no event
+        p.SetScore(-3);
+        p.SetAverageScore(0);
+
+        Assert.Equal(new[] { 0 }, coins);
+        Assert.Equal(0, w.Store.GetInt("velkbubbles_coins", -1));
+        Assert.Equal((0, 0, 1), (p.Coins, p.LevelScore, p.AverageScore));
+    }
+
+    [Fact]
+    public void The_login_gift_is_paid_once_per_device()
+    {
+        var w = new ProgressWorld();
+        var p = w.AddPlayer();
+        w.Host.Step();
+        p.AddFbCoins();
+        p.AddFbCoins();
+        Assert.Equal(600, p.Coins);
+        Assert.Equal(1, w.Store.GetInt("velkbubbles_coinsfb"));
+    }
+
+    [Fact]
+    public void Infinite_life_end_is_stored_in_the_invariant_date_form_whatever_the_culture()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            // a culture with other separators and digits must not change the stored form
+            CultureInfo.CurrentCulture = new CultureInfo("ar-SA");
+            var w = new ProgressWorld();
+            var p = w.AddPlayer();
+            w.Host.Step();
+            var started = 0;
+            p.StartInfiniteLifeEvent += () => started++;
+
+            p.StartInfiniteLife(0, 30, 0);
+            Assert.Equal("03/07/2026 14:35:09", w.Store.GetString("velkbubbles_inflifetsend"));
+            Assert.True(p.HasInfiniteLife());
+
+            // a second start replaces the period from now rather than extending it
+            w.Clock.Advance(TimeSpan.FromMinutes(20));
+            p.StartInfiniteLife(0, 30, 0);
+            Assert.Equal("03/07/2026 14:55:09", w.Store.GetString("velkbubbles_inflifetsend"));
+            Assert.Equal(TimeSpan.FromMinutes(30), p.GetInfLifeTimeRest());
+            Assert.Equal(2, started);
+
+            w.Clock.Advance(TimeSpan.FromMinutes(31));
+            Assert.False(p.HasInfiniteLife());
+            Assert.Equal(TimeSpan.FromMinutes(-1), p.GetInfLifeTimeRest());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void Cleaning_infinite_life_ends_it_now_and_reloads_lives()
+    {
+        var w = new ProgressWorld();
+        var p = w.AddPlayer();
+        w.Host.Step();
+        int ended = 0;
+        p.EndInfiniteLifeEvent += () => ended++;
+        p.StartInfiniteLife(2, 0, 0);
+        p.CleanInfiniteLife();
+        Assert.False(p.HasInfiniteLife());
+        Assert.Equal(1, ended);
+        Assert.Equal(TimeSpan.Zero, new ProgressWorld().AddPlayer().GetInfLifeTimeRest());
+    }
+
+    [Fact]
+    public void An_out_of_range_current_level_selects_the_last_level()
+    {
+        var w = new ProgressWorld();
+        var levels = ProgressWorld.Levels(3);
+        var p = w.AddPlayer(levels: levels);
+        BubblesPlayer.CurrentLevel = 7;
+        Assert.Same(levels.levelSets[2], p.LcSet);
+        BubblesPlayer.CurrentLevel = -1;
+        Assert.Same(levels.levelSets[2], p.LcSet);
+    }
+}

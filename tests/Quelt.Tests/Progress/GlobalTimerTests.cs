@@ -1,0 +1,97 @@
+using Quelt.Platform;
+
+namespace Quelt.Tests.Progress;
+
+public class GlobalTimerTests
+{
+    [Theory]
+    [InlineData(0, 25, 0, 0, 24 * 3600)]
+    [InlineData(0, 0, 90, 0, 3600)]
+    [InlineData(0, 0, 0, 75, 60)]
+    [InlineData(0, -3, 2, -5, 120)]
+    [InlineData(2, 1, 30, 15, 2 * 86400 + 3600 + 1800 + 15)]
+    public void The_span_is_bounded_part_by_part(float d, float h, float m, float s, double expectedSeconds)
+    {
+        var w = new ProgressWorld();
+        var t = new GlobalTimer("deal", d, h, m, s);
+
+        Assert.Equal(expectedSeconds, (t.endDT - t.startDT).TotalSeconds);
+        Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddSeconds(expectedSeconds)), w.Store.GetString("deal_endTick"));
+        Assert.Equal("03/07/2026 14:05:09", w.Store.GetString("deal_startTick"));
+        Assert.True(GlobalTimer.Exist("deal"));
+    }
+
+    [Fact]
+    public void A_countdown_that_ended_while_the_game_was_closed_ends_on_the_first_update()
+    {
+        var w = new ProgressWorld();
+        _ = new GlobalTimer("daily", 0, 0, 30, 0);
+
+        var later = w.Restart(TimeSpan.FromHours(2));
+        Assert.Equal(ProgressWorld.T0, GlobalTimer.GetLastTick("daily"));
+        var resumed = new GlobalTimer("daily");
+        (double span, double passed)? report = null;
+        resumed.TimePassedEvent += (a, b) => report = (a, b);
+        resumed.Update();
+
+        Assert.Equal((1800d, 7200d), report);
+        Assert.True(resumed.IsTimePassed);
+        Assert.False(later.Store.HasKey("daily_startTick") || later.Store.HasKey("daily_endTick") || later.Store.HasKey("daily_lastTick"));
+        Assert.Equal(DateTime.MinValue, GlobalTimer.GetLastTick("daily"));
+    }
+
+    [Fact]
+    public void Ticks_come_once_per_wall_clock_second_and_store_the_last_tick()
+    {
+        var w = new ProgressWorld();
+        var t = new GlobalTimer("chest", 0, 0, 1, 0);
+        var rest = new List<(int, int, int, float)>();
+        t.TickRestDaysHourMinSecEvent += (d, h, m, s) => rest.Add((d, h, m, s));
+
+        w.Clock.Advance(TimeSpan.FromMilliseconds(600));
+        t.Update();
+        Assert.Empty(rest);
+
+        w.Clock.Advance(TimeSpan.FromMilliseconds(600));
+        t.Update();
+        t.Update();
+        Assert.Equal(new[] { (0, 0, 0, 59f) }, rest); // 58.8 s left rounds up
+        Assert.Equal("03/07/2026 14:05:10", w.Store.GetString("chest_lastTick"));
+    }
+
+    [Theory]
+    [InlineData(59501, 60f)]
+    [InlineData(59500, 59f)]
+    public void Passed_seconds_round_up_past_half_a_second(int passedMs, float seconds)
+    {
+        var w = new ProgressWorld();
+        var t = new GlobalTimer("round", 0, 1, 0, 0);
+        float got = -1;
+        t.TickPassedDaysHourMinSecEvent += (_, _, _, s) => got = s;
+        w.Clock.Advance(TimeSpan.FromMilliseconds(passedMs));
+        t.Update();
+        Assert.Equal(seconds, got);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("not a date", true)]
+    [InlineData("12/31/2025 23:59:58", false)]
+    public void Stored_dates_that_cannot_be_read_count_as_now(string stored, bool readsAsNow)
+    {
+        _ = new ProgressWorld();
+        var got = GlobalTimer.DTFromSring(stored);
+        Assert.Equal(readsAsNow ? ProgressWorld.T0 : new DateTime(2025, 12, 31, 23, 59, 58), got);
+    }
+
+    [Fact]
+    public void A_new_countdown_replaces_the_stored_one_of_the_same_name()
+    {
+        var w = new ProgressWorld();
+        _ = new GlobalTimer("lifeinc", 0, 0, 20, 0);
+        w.Clock.Advance(TimeSpan.FromMinutes(5));
+        _ = new GlobalTimer("lifeinc", 0, 0, 20, 0);
+        Assert.Equal("03/07/2026 14:10:09", w.Store.GetString("lifeinc_startTick"));
+        Assert.Equal("03/07/2026 14:30:09", w.Store.GetString("lifeinc_endTick"));
+    }
+}

@@ -1,0 +1,101 @@
+using Quelt.Platform;
+
+namespace Quelt.Tests.Progress;
+
+public class LifeGUIControllerTests
+{
+    private sealed class Header
+    {
+        public SceneObject Group = null!, Icon = null!;
+        public UiLabel Lives = null!, Timer = null!;
+        public LifeGUIController Gui = null!;
+    }
+
+    private static Header AddHeader(ProgressWorld w)
+    {
+        var h = new Header { Group = new SceneObject("lifes") };
+        h.Lives = new SceneObject("count", h.Group).AddComponent<UiLabel>();
+        h.Timer = new SceneObject("timer", h.Group).AddComponent<UiLabel>();
+        h.Icon = new SceneObject("infinite", h.Group);
+        h.Gui = w.Add<LifeGUIController>(g =>
+        {
+            g.lifesGroup = h.Group;
+            g.lifesText = h.Lives;
+            g.infiniteIcon = h.Icon;
+            g.timerText = h.Timer;
+        });
+        return h;
+    }
+
+    [Fact]
+    public void Shows_lives_then_the_regeneration_countdown_then_the_infinite_period()
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_life", 2);
+        var w = new ProgressWorld(store);
+        var p = w.AddPlayer();
+        w.Add<LifeIncTimer>();
+        w.Add<InfiniteLifeTimer>();
+        var h = AddHeader(w);
+        w.Host.Step(2);
+
+        Assert.Equal("2", h.Lives.Text);
+        Assert.Equal("Full", h.Timer.Text); // nothing has ticked yet
+
+        w.RunWallClock(1);
+        Assert.Equal("19:59", h.Timer.Text);
+
+        p.StartInfiniteLife(26, 0, 0);
+        w.RunWallClock(61);
+        Assert.Equal("25:58", h.Timer.Text); // hh:mm, a whole day included
+        Assert.True(h.Icon.ActiveSelf);
+        Assert.False(h.Lives.Enabled);
+
+        p.AddLifes(1);
+        Assert.Equal("3", h.Lives.Text);
+    }
+
+    [Fact]
+    public void A_stopped_countdown_shows_zero_rather_than_full()
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_life", 2);
+        var w = new ProgressWorld(store);
+        var p = w.AddPlayer();
+        w.Add<LifeIncTimer>();
+        var h = AddHeader(w);
+        w.Host.Step(2);
+        w.RunWallClock(3);
+
+        p.AddLifes(1);
+        w.Host.Step();
+        Assert.Equal("00:00", h.Timer.Text);
+        Assert.True(h.Lives.Enabled);
+        Assert.False(h.Icon.ActiveSelf);
+    }
+
+    [Fact]
+    public void Unlimited_lives_hide_the_display()
+    {
+        var w = new ProgressWorld();
+        w.AddPlayer(levels: ProgressWorld.Levels(unLimited: true));
+        var h = AddHeader(w);
+        w.Host.Step(2);
+        Assert.False(h.Group.ActiveSelf);
+        Assert.True(h.Gui.unLimited);
+    }
+
+    [Fact]
+    public void Works_without_any_widgets()
+    {
+        var w = new ProgressWorld();
+        var p = w.AddPlayer();
+        w.Add<LifeIncTimer>();
+        var gui = w.Add<LifeGUIController>();
+        w.Host.Step(2);
+        p.AddLifes(-4);
+        p.StartInfiniteLife(0, 5, 0);
+        w.RunWallClock(2);
+        Assert.Same(gui, LifeGUIController.Instance);
+    }
+}

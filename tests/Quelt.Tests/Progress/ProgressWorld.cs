@@ -1,0 +1,80 @@
+using Quelt.Platform;
+
+namespace Quelt.Tests.Progress;
+
+/// <summary>
+/// One run of the game for the progress tests: a headless host on a store and a hand-moved
+/// clock. <see cref="Restart"/> closes the game and opens it again later on the same store.
+/// </summary>
+internal sealed class ProgressWorld
+{
+    /// <summary>A Saturday afternoon, on a whole second so stored dates read back exactly.</summary>
+    public static readonly DateTime T0 = new(2026, 3, 7, 14, 5, 9);
+
+    public ProgressWorld(IKeyValueStore? store = null, ManualClock? clock = null)
+    {
+        DestroyLeftovers();
+        Store = store ?? new MemoryStore();
+        Clock = clock ?? new ManualClock(T0);
+        Log = new MemoryLog();
+        Host = new HeadlessHost(Store, Clock, log: Log);
+    }
+
+    public IKeyValueStore Store { get; }
+    public ManualClock Clock { get; }
+    public MemoryLog Log { get; }
+    public HeadlessHost Host { get; }
+
+    public static GameConstructSet Levels(int count = 3, bool unLimited = false)
+    {
+        var set = new GameConstructSet { unLimited = unLimited };
+        for (int i = 0; i < count; i++) set.AddLevel(new LevelConstructSet { name = "level " + i });
+        return set;
+    }
+
+    /// <summary>A profile as the screen wiring makes it: its level list is set before the first frame.</summary>
+    public BubblesPlayer AddPlayer(Action<BubblesPlayer>? settings = null, GameConstructSet? levels = null)
+    {
+        var p = new SceneObject("player").AddComponent<BubblesPlayer>();
+        p.gcSet = levels ?? Levels();
+        settings?.Invoke(p);
+        return p;
+    }
+
+    public T Add<T>(Action<T>? settings = null) where T : Component, new()
+    {
+        var c = new SceneObject(typeof(T).Name).AddComponent<T>();
+        settings?.Invoke(c);
+        return c;
+    }
+
+    /// <summary>Closes the game, lets the wall clock run on, and starts a new run on the same store.</summary>
+    public ProgressWorld Restart(TimeSpan closedFor)
+    {
+        foreach (var root in Host.Scene.Roots.ToList()) root.Destroy();
+        Clock.Advance(closedFor);
+        return new ProgressWorld(Store, Clock);
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of wall-clock time, one frame per wall-clock second.</summary>
+    public void RunWallClock(int seconds)
+    {
+        for (int i = 0; i < seconds; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(1));
+            Host.Step();
+        }
+    }
+
+    // class-wide instances outlive a test; a stale one would make the next test's copy remove itself
+    private static void DestroyLeftovers()
+    {
+        BubblesPlayer.Instance?.SceneObject.Destroy();
+        LifeIncTimer.Instance?.SceneObject.Destroy();
+        InfiniteLifeTimer.Instance?.SceneObject.Destroy();
+        ShopLifeWatchADTimer.Instance?.SceneObject.Destroy();
+        LifeGUIController.Instance?.SceneObject.Destroy();
+        SessionLocalTimer.Instance?.SceneObject.Destroy();
+        BubblesPlayer.CurrentLevel = 0;
+    }
+}
