@@ -103,6 +103,7 @@ public class GuiController : Component
             fader.PlaceAtInstantiatePosition();
         }
         window.SetControlActivity(false);
+        windows.RemoveAll(static w => !Exists(w));
         windows.Add(window);
         return window;
     }
