@@ -19,6 +19,7 @@ public sealed class SimpleTweenObject
     internal Vector3 startPosition, endPosition, dPosition, currPosition;
     internal float tweenTime, currTime, delay;
     internal bool timeLeft;
+    private bool _completing, _cancelling;
     internal EaseAnim easeAnim;
     private readonly List<Action> completeCallBack = new();
     private Action<float>? UpdateCallBack;
@@ -73,9 +74,10 @@ public sealed class SimpleTweenObject
         currTime += dt;
         timeLeft = currTime >= tweenTime;
         PushValue();
-        if (!timeLeft) return;
-        for (int i = 0; i < completeCallBack.Count; i++) completeCallBack[i]();
-        if (IsCycled && !IsFree)
+        // an update callback may have cancelled (or even rebuilt) this tween
+        if (IsFree || !timeLeft) return;
+        RunCompleteCallBacks();
+        if (IsCycled)
         {
             currTime = 0;
             currValue = startValue;
@@ -108,17 +110,34 @@ public sealed class SimpleTweenObject
 
     internal void Cancel(bool onComplete)
     {
-        if (IsFree) return;
-        IsFree = true;
+        if (IsFree || _cancelling) return;
         IsCycled = false;
-        if (stt == STT.FloatTween) UpdateCallBack?.Invoke(currValue);
-        else
+        // cancelled by one of its own completion callbacks: it is ending anyway, and it must
+        // not become free (and be rebuilt) while its callback list is being walked
+        if (_completing) return;
+        _cancelling = true;
+        try
         {
-            if (stt == STT.Vector3TweenMove && SceneObject.Exists(gameObject)) gameObject!.Position = currPosition;
-            UpdateCallBackV3?.Invoke(currPosition);
+            if (stt == STT.FloatTween) UpdateCallBack?.Invoke(currValue);
+            else
+            {
+                if (stt == STT.Vector3TweenMove && SceneObject.Exists(gameObject)) gameObject!.Position = currPosition;
+                UpdateCallBackV3?.Invoke(currPosition);
+            }
+            if (onComplete) RunCompleteCallBacks();
         }
-        if (onComplete)
+        finally { _cancelling = false; }
+        IsFree = true;
+    }
+
+    private void RunCompleteCallBacks()
+    {
+        _completing = true;
+        try
+        {
             for (int i = 0; i < completeCallBack.Count; i++) completeCallBack[i]();
+        }
+        finally { _completing = false; }
     }
 }
 

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The window manager of a screen. Windows are made under its node (a canvas of its own when
+/// it is not already under one), kept in <see cref="PopupsList"/> while open and destroyed
+/// when they have closed. While a window is open, Escape and Enter press the topmost window's
+/// buttons marked with those shortcuts.
+/// </summary>
+public class GuiController : Component
+{
+    private readonly List<PopUpsController> windows = new();
+    private readonly List<UiButton> buttonScratch = new();
+    private readonly List<UiToggle> toggleScratch = new();
+
+    /// <summary>The standard message window.</summary>
+    public Template? MessageWindowPrefab = WindowKit.MessageWindowPrefab;
+    /// <summary>Draw order of the canvas made for a manager that is not under one: above the screen's own interface.</summary>
+    public const int WindowCanvasSortOrder = 100;
+
+    /// <summary>The open windows, in the order they finished opening.</summary>
+    public List<PopUpsController>? PopupsList { get; protected set; } = new();
+    public bool IsActive { get; private set; } = true;
+    public bool HasNoPopUp => PopupsList == null || PopupsList.Count == 0;
+
+    public override void Awake()
+    {
+        if (SceneObject.GetComponentInParent<Canvas>() == null)
+            SceneObject.AddComponent<Canvas>().SortOrder = WindowCanvasSortOrder;
+    }
+
+    public override void Start() => PopupsList ??= new List<PopUpsController>();
+
+    public override void Update()
+    {
+        var input = Host.Current?.Input;
+        if (input == null) return;
+        bool escape = input.GetKeyUp(Key.Escape), enter = input.GetKeyUp(Key.Enter);
+        if (!escape && !enter) return;
+        var top = TopmostWindow();
+        if (top == null || !top.IsVisible) return;
+        top.PressShortcut(escape ? "Escape" : "Enter");
+    }
+
+    /// <summary>The window made last that still exists (opening, open or closing), or null.</summary>
+    public PopUpsController? TopmostWindow()
+    {
+        windows.RemoveAll(static w => !Exists(w));
+        return windows.Count == 0 ? null : windows[^1];
+    }
+
+    public PopUpsController? ShowPopUp(Template? template) => ShowPopUp(template, SceneObject, null, null);
+
+    public PopUpsController? ShowPopUp(Template? template, Action? openAction, Action? closeAction) =>
+        ShowPopUp(template, SceneObject, openAction, closeAction);
+
+    public PopUpsController? ShowPopUp(Template? template, SceneObject? parent, Action? openAction, Action? closeAction)
+    {
+        if (template == null) return null;
+        return Show(CreateWindow(template, parent ?? SceneObject), openAction, closeAction);
+    }
+
+    public PopUpsController? ShowPopUp(Template? template, SceneObject? parent, Vector3 position, Action? openAction, Action? closeAction)
+    {
+        if (template == null) return null;
+        return Show(CreateWindow(template, parent ?? SceneObject, position), openAction, closeAction);
+    }
+
+    private PopUpsController? Show(PopUpsController? window, Action? openAction, Action? closeAction)
+    {
+        if (window == null) return null;
+        window.PopUpInit(
+            w => { PopUpOpenEventHandler(w); openAction?.Invoke(); },
+            w => { PopUpCloseEventHandler(w); closeAction?.Invoke(); });
+        window.ShowWindow();
+        return window;
+    }
+
+    /// <summary>Makes a window from the template under the parent, panel placed, not clickable and not shown.</summary>
+    public PopUpsController? CreateWindow(Template? template, SceneObject? parent) => Make(template, parent, null);
+
+    /// <summary>As <see cref="CreateWindow(Template?, SceneObject?)"/>, with the point a <see cref="Position.CustomPosition"/> template opens at.</summary>
+    public PopUpsController? CreateWindow(Template? template, SceneObject? parent, Vector3 position) => Make(template, parent, position);
+
+    private PopUpsController? Make(Template? template, SceneObject? parent, Vector3? position)
+    {
+        if (template == null) return null;
+        var copy = template.Instantiate(parent ?? SceneObject);
+        var window = copy.GetComponent<PopUpsController>();
+        if (window == null)
+        {
+            Host.Current?.Log.Warn("window template without a window component: " + template.Name);
+            copy.Destroy();
+            return null;
+        }
+        var fader = window.Fader;
+        if (fader != null)
+        {
+            if (position is { } p) fader.Options.position = new Vector2(p.X, p.Y);
+            fader.PlaceAtInstantiatePosition();
+        }
+        window.SetControlActivity(false);
+        windows.RemoveAll(static w => !Exists(w));
+        windows.Add(window);
+        return window;
+    }
+
+    public virtual void PopUpOpenEventHandler(PopUpsController window)
+    {
+        PopupsList ??= new List<PopUpsController>();
+        if (!PopupsList.Contains(window)) PopupsList.Add(window);
+    }
+
+    public virtual void PopUpCloseEventHandler(PopUpsController window)
+    {
+        if (PopupsList == null || !PopupsList.Remove(window)) return;
+        window.SceneObject.Destroy();
+    }
+
+    // The named variants always show the buttons they name: a message that cannot be closed
+    // would block the screen for good, so a missing action just closes the window.
+    private static readonly Action Nothing = static () => { };
+
+    public WarningMessController? ShowMessageWithCloseButton(string caption, string message, Action? cancelCallBack) =>
+        CreateMessage(MessageWindowPrefab, caption, message, null, cancelCallBack ?? Nothing, null);
+
+    public WarningMessController? ShowMessageWithYesCloseButton(string caption, string message, Action? yesCallBack, Action? cancelCallBack) =>
+        CreateMessage(MessageWindowPrefab, caption, message, yesCallBack ?? Nothing, cancelCallBack ?? Nothing, null);
+
+    public WarningMessController? ShowMessageWithYesNoButton(string caption, string message, Action? yesCallBack, Action? noCallBack) =>
+        CreateMessage(MessageWindowPrefab, caption, message, yesCallBack ?? Nothing, null, noCallBack ?? Nothing);
+
+    public WarningMessController? ShowMessageWithYesNoCloseButton(string caption, string message, Action? yesCallBack, Action? cancelCallBack, Action? noCallBack) =>
+        CreateMessage(MessageWindowPrefab, caption, message, yesCallBack ?? Nothing, cancelCallBack ?? Nothing, noCallBack ?? Nothing);
+
+    public WarningMessController? ShowMessageWithYesNoCloseButton(Template? messageTemplate, string caption, string message, Action? yesCallBack, Action? cancelCallBack, Action? noCallBack) =>
+        CreateMessage(messageTemplate, caption, message, yesCallBack ?? Nothing, cancelCallBack ?? Nothing, noCallBack ?? Nothing);
+
+    /// <summary>A message without buttons that closes itself after <paramref name="showTime"/> seconds; <paramref name="completeCallBack"/> runs as it starts to close.</summary>
+    public WarningMessController? ShowMessage(string caption, string message, float showTime, Action? completeCallBack) =>
+        ShowMessage(MessageWindowPrefab, caption, message, showTime, completeCallBack);
+
+    public WarningMessController? ShowMessage(Template? messageTemplate, string caption, string message, float showTime, Action? completeCallBack)
+    {
+        var window = CreateMessage(messageTemplate, caption, message, null, null, null);
+        if (window == null) return null;
+        Host.Current?.StartRoutine(SceneObject, TimedClose(window, showTime, completeCallBack));
+        return window;
+    }
+
+    private static IEnumerator TimedClose(WarningMessController window, float showTime, Action? completeCallBack)
+    {
+        while (showTime > 0 && Exists(window))
+        {
+            yield return null;
+            showTime -= Host.Current?.DeltaTime ?? 0;
+        }
+        completeCallBack?.Invoke();
+        if (Exists(window)) window.CloseWindow();
+    }
+
+    /// <summary>Makes and opens a message window; the action of the answer runs after it has closed.</summary>
+    public WarningMessController? CreateMessage(Template? messageTemplate, string caption, string message, Action? yesCallBack, Action? cancelCallBack, Action? noCallBack)
+    {
+        var created = CreateWindow(messageTemplate, SceneObject);
+        if (created == null) return null;
+        if (created is not WarningMessController window)
+        {
+            Host.Current?.Log.Warn("message template without a message window: " + messageTemplate!.Name);
+            windows.Remove(created);
+            created.SceneObject.Destroy();
+            return null;
+        }
+        window.SetControlActivity(false);
+        window.PopUpInit(PopUpOpenEventHandler, w =>
+        {
+            PopUpCloseEventHandler(w);
+            switch (window.Answer)
+            {
+                case MessageAnswer.Yes: yesCallBack?.Invoke(); break;
+                case MessageAnswer.Cancel: cancelCallBack?.Invoke(); break;
+                case MessageAnswer.No: noCallBack?.Invoke(); break;
+            }
+        });
+        window.SetMessage(caption, message, yesCallBack != null, cancelCallBack != null, noCallBack != null);
+        window.ShowWindow();
+        return window;
+    }
+
+    /// <summary>Makes every button and toggle under the manager clickable or not.</summary>
+    public void SetControlActivity(bool activity)
+    {
+        buttonScratch.Clear();
+        SceneObject.GetComponentsInChildren(buttonScratch);
+        foreach (var b in buttonScratch) b.Clickable = activity;
+        toggleScratch.Clear();
+        SceneObject.GetComponentsInChildren(toggleScratch);
+        foreach (var t in toggleScratch) t.Clickable = activity;
+        buttonScratch.Clear();
+        toggleScratch.Clear();
+        IsActive = activity;
+    }
+}

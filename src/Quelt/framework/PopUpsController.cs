@@ -1,0 +1,133 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The component of every window. A window opens with its fader's in-animation and becomes
+/// clickable only when it is fully open; closing makes it unclickable at once, then animates
+/// out and tells its listeners (the window manager destroys it). Each runs at most once.
+/// </summary>
+public class PopUpsController : Component
+{
+    private readonly List<UiButton> buttonScratch = new();
+    private readonly List<UiToggle> toggleScratch = new();
+
+    public string description = "";
+    public string? openClip;
+    public string? closeClip;
+    public bool playOpen = true;
+    public bool playClose = true;
+    public bool open;
+    public bool close;
+
+    /// <summary>Finished opening and not yet finished closing.</summary>
+    public bool IsVisible { get; private set; }
+
+    public event Action<PopUpsController>? OpenEvent;
+    public event Action<PopUpsController>? CloseEvent;
+
+    public GuiFader_v2? Fader => SceneObject.GetComponent<GuiFader_v2>();
+
+    /// <summary>Attaches the listeners told when opening and closing have finished.</summary>
+    public void PopUpInit(Action<PopUpsController>? openListener, Action<PopUpsController>? closeListener)
+    {
+        if (openListener != null) OpenEvent += openListener;
+        if (closeListener != null) CloseEvent += closeListener;
+    }
+
+    /// <summary>Redraws the window's content; called as the window starts opening.</summary>
+    public virtual void RefreshWindow() { }
+
+    public void ShowWindow() => ShowWindow(playOpen);
+
+    public void ShowWindow(bool playSound)
+    {
+        if (open) return;
+        open = true;
+        RefreshWindow();
+        playOpen = playSound;
+        if (playSound) PlayLater(openClip, true);
+        var fader = Fader;
+        if (fader == null) OpenDone();
+        else fader.FadeIn(0, OpenDone);
+    }
+
+    private void OpenDone()
+    {
+        if (!Exists(this)) return;
+        // a window told to close while opening finishes opening at once and stays unclickable
+        SetControlActivity(!close);
+        IsVisible = true;
+        OpenEvent?.Invoke(this);
+    }
+
+    public void CloseWindow() => CloseWindow(playClose);
+
+    public void CloseWindow(bool playSound)
+    {
+        if (close) return;
+        close = true;
+        SetControlActivity(false);
+        var fader = Fader;
+        // two animations must not fight over the panel: the opening ends first
+        fader?.CompleteIn();
+        if (!Exists(this)) return;
+        playClose = playSound;
+        if (playSound) PlayLater(closeClip, false);
+        if (fader == null) CloseDone();
+        else fader.FadeOut(0, CloseDone);
+    }
+
+    private void CloseDone()
+    {
+        if (!Exists(this)) return;
+        IsVisible = false;
+        CloseEvent?.Invoke(this);
+    }
+
+    /// <summary>Makes every button and toggle of the window clickable or not.</summary>
+    public void SetControlActivity(bool activity)
+    {
+        buttonScratch.Clear();
+        SceneObject.GetComponentsInChildren(buttonScratch);
+        foreach (var b in buttonScratch) b.Clickable = activity;
+        toggleScratch.Clear();
+        SceneObject.GetComponentsInChildren(toggleScratch);
+        foreach (var t in toggleScratch) t.Clickable = activity;
+        buttonScratch.Clear();
+        toggleScratch.Clear();
+    }
+
+    /// <summary>Presses the first button that can be clicked and answers to the shortcut ("Escape", "Enter").</summary>
+    public bool PressShortcut(string shortcut)
+    {
+        buttonScratch.Clear();
+        SceneObject.GetComponentsInChildren(buttonScratch, false);
+        UiButton? found = null;
+        foreach (var b in buttonScratch)
+            if (b.Shortcut == shortcut && b.CanClick) { found = b; break; }
+        buttonScratch.Clear();
+        return found != null && found.Click();
+    }
+
+    private static void PlayLater(string? clip, bool opening)
+    {
+        var sound = SoundMaster.Instance;
+        if (sound != null)
+        {
+            if (!string.IsNullOrEmpty(clip)) sound.PlayClip(0.2f, clip);
+            else if (opening) sound.SoundPlayOpenWindow(0.2f, null);
+            else sound.SoundPlayCloseWindow(0.2f, null);
+            return;
+        }
+        // no sound front on this screen: still play, not owned by the window (it may be gone in 0.2 s)
+        Host.Current?.StartRoutine(null, PlayRoutine(string.IsNullOrEmpty(clip) ? (opening ? "open" : "close") : clip));
+    }
+
+    private static IEnumerator PlayRoutine(string clip)
+    {
+        yield return new WaitSeconds(0.2f);
+        SoundFront.Play(clip);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// Changes screens: loads the next one in the background behind a loading window whose bar
+/// fills at a self-adjusting pace, and switches once both the bar and the load are nearly
+/// done. The first instance wins; a later one destroys its own object.
+/// </summary>
+public class SceneLoader : Component
+{
+    private static SceneLoader? _instance;
+    private static Host? _instanceHost;
+
+    public static SceneLoader? Instance =>
+        _instance != null && _instanceHost == Host.Current && Exists(_instance) ? _instance : null;
+
+    /// <summary>The loading window (a window with a progress bar); null loads without a window.</summary>
+    public Template? LoadGroupPrefab = LoadingWindowPrefab;
+    public float loadProgress;
+    public bool loading;
+    public PopUpsController? LoadGroup;
+    public UiSlider? simpleSlider;
+    public SceneLoadOperation? asyncLoad;
+    private GuiController? mGUI;
+
+    /// <summary>The load running now, or the last one.</summary>
+    public AsyncLoadBeaty? CurrentLoad { get; private set; }
+
+    /// <summary>The standard loading window: a bar and "Loading…".</summary>
+    public static readonly Template LoadingWindowPrefab = new("LoadingWindow", BuildLoadingWindow);
+
+    public override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        _instance = this;
+        _instanceHost = Host.Current;
+    }
+
+    public override void OnDestroy()
+    {
+        // the new screen must still come up when the loader goes away during the bar
+        if (loading && asyncLoad != null && !asyncLoad.AllowSceneActivation) asyncLoad.AllowSceneActivation = true;
+        if (_instance == this)
+        {
+            _instance = null;
+            _instanceHost = null;
+        }
+    }
+
+    public static string GetCurrentSceneName() => Host.Current?.Scene.Name ?? "";
+    public static int GetCurrentSceneBuildIndex() => Host.Current?.Scene.BuildIndex ?? -1;
+
+    public void LoadScene(int scene) => LoadScene(scene, null, null);
+    public void LoadScene(int scene, Action? completeCallBack) => LoadScene(scene, null, completeCallBack);
+
+    public void LoadScene(int scene, Action<float>? progresUpdate, Action? completeCallBack)
+    {
+        var host = Host.Current;
+        if (host == null) return;
+        if (loading)
+        {
+            // a second press while the bar runs would start a second, competing load
+            host.Log.Warn("scene load already running; ignored load of " + scene);
+            return;
+        }
+        host.StartRoutine(SceneObject, AsyncLoadBeatyRoutine(new AsyncLoadBeaty(scene, progresUpdate, completeCallBack)));
+    }
+
+    /// <summary>Loads the screen with that name; nothing (and a log line) when no screen has it.</summary>
+    public void LoadScene(string sceneName)
+    {
+        var host = Host.Current;
+        if (host?.SceneName != null)
+            for (int i = 0; i < 64; i++)
+                if (host.SceneName(i) == sceneName) { LoadScene(i); return; }
+        host?.Log.Warn("no screen named " + sceneName);
+    }
+
+    public void ReLoadCurrentScene() => LoadScene(GetCurrentSceneBuildIndex());
+
+    /// <summary>The background load's progress (0.9 once a held-back load is ready).</summary>
+    protected virtual float LoadProgressOf(SceneLoadOperation operation) => operation.Progress;
+
+    private GuiController? WindowManager()
+    {
+        // cached, but looked up again when the cached one went with an earlier screen
+        if (!Exists(mGUI)) mGUI = Host.Current?.Scene.FindFirst<GuiController>();
+        return mGUI;
+    }
+
+    private IEnumerator AsyncLoadBeatyRoutine(AsyncLoadBeaty s)
+    {
+        var host = Host.Current!;
+        var loadController = new SceneObject("LoadController");
+        loading = true;
+        CurrentLoad = s;
+        loadProgress = 0;
+        var gui = WindowManager();
+        if (LoadGroupPrefab != null && gui != null)
+        {
+            LoadGroup = gui.ShowPopUp(LoadGroupPrefab, gui.SceneObject, null, null);
+            simpleSlider = LoadGroup?.SceneObject.GetComponentInChildren<UiSlider>();
+            simpleSlider?.SetFillAmount(loadProgress);
+            yield return new WaitSeconds(0.2f);
+        }
+
+        asyncLoad = host.LoadSceneAsync(s.scene);
+        asyncLoad.AllowSceneActivation = false;
+        s.lastTime = host.Time;
+        while (true)
+        {
+            if (loadProgress >= 0.99f && LoadProgressOf(asyncLoad) >= 0.9f)
+            {
+                yield return new WaitSeconds(1f);
+                break;
+            }
+            float now = host.Time;
+            s.loadTime += now - s.lastTime;
+            s.lastTime = now;
+            loadProgress = Math.Clamp(loadProgress + s.iStep, 0f, 1f);
+            s.ticks++;
+            simpleSlider?.SetFillAmount(loadProgress);
+            if (s.loadTime >= s.apprLoadTime / 2)
+            {
+                float p = LoadProgressOf(asyncLoad);
+                if (p < 0.5f) s.apprLoadTime = MathF.Min(s.apprLoadTimeMax, s.apprLoadTime * 1.1f);
+                else if (p > 0.5f) s.apprLoadTime = MathF.Max(s.apprLoadTimeMin, s.apprLoadTime / 1.1f);
+            }
+            s.progresUpdate?.Invoke(loadProgress);
+            yield return new WaitSeconds(s.apprLoadTime / s.steps);
+        }
+
+        asyncLoad.AllowSceneActivation = true;
+        // the switch happens at the end of the host's frame and takes the old screen with it
+        yield return new WaitUntil(() => !SceneObject.Exists(loadController));
+        if (Exists(LoadGroup)) LoadGroup!.CloseWindow();
+        s.completeCallBack?.Invoke();
+        loading = false;
+    }
+
+    private static SceneObject BuildLoadingWindow()
+    {
+        var parts = WindowKit.NewWindow<PopUpsController>("LoadingWindow", new System.Numerics.Vector2(760, 320));
+        parts.Fader.winOptions = WindowKit.FadeOptions();
+        var panel = parts.Content;
+        WindowKit.Text(panel, "text", "Loading…", new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(640, 90), 60);
+        WindowKit.Slider(panel, "progress", new System.Numerics.Vector2(0, 60), new System.Numerics.Vector2(600, 48));
+        return parts.Root;
+    }
+}

@@ -1,0 +1,266 @@
+using System.Collections;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The sound front: short sounds (at most <see cref="audioSoucesMaxCount"/> at once), one
+/// looping music track with one-second fades, and the player's sound settings in the store.
+/// The first instance wins; a later one destroys its own object.
+/// </summary>
+public sealed class SoundMaster : Component
+{
+    private static SoundMaster? _instance;
+    private static Host? _instanceHost;
+    private readonly List<SoundSource> tempAudioSourcesList = new();
+    private Action<string>? frontPlayer;
+    private float _musicVolumeMult = 0.1f;
+    private float _volume = 1f;
+
+    public static SoundMaster? Instance =>
+        _instance != null && _instanceHost == Host.Current && Exists(_instance) ? _instance : null;
+
+    public string? music;
+    public string? buttonClick = "click";
+    public string? openWindow = "open";
+    public string? closeWindow = "close";
+    public uint audioSoucesMaxCount = 10;
+    public bool saveSettings = true;
+    public string saveNameSound = "qu_soundon";
+    public string saveNameMusic = "qu_musicon";
+    public string saveNameVolume = "qu_volume";
+    /// <summary>Music plays at <see cref="Volume"/> × this factor.</summary>
+    public float musicVolumeMult { get => _musicVolumeMult; set => _musicVolumeMult = MathF.Max(0, value); }
+    public string? currentMusic;
+    public int musicVolumeTween = -1;
+
+    public bool SoundOn { get; private set; } = true;
+    public bool MusicOn { get; private set; } = true;
+    public float Volume { get => _volume; private set => _volume = MathF.Max(0, value); }
+    public IReadOnlyList<SoundSource> tempAudioSources => tempAudioSourcesList;
+
+    public event Action<float>? ChangeVolumeEvent;
+    public event Action<bool>? ChangeMusicOnEvent;
+    public event Action<bool>? ChangeSoundOnEvent;
+
+    private static IAudio? Audio => Host.Current?.Audio;
+
+    public override void Awake()
+    {
+        Host.Current?.Log.Info("sound base awake");
+        if (Instance != null && Instance != this)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        _instance = this;
+        _instanceHost = Host.Current;
+    }
+
+    public override void Start()
+    {
+        if (Instance != this) return;
+        SoundOn = true;
+        MusicOn = true;
+        Volume = 1;
+        var store = Host.Current?.Store;
+        if (saveSettings && store != null)
+        {
+            SoundOn = store.GetInt(saveNameSound, 1) > 0;
+            MusicOn = store.GetInt(saveNameMusic, 1) > 0;
+            Volume = store.GetFloat(saveNameVolume, 1f);
+            ChangeVolumeEvent?.Invoke(Volume);
+        }
+        frontPlayer ??= PlayFrontClip;
+        SoundFront.Player = frontPlayer;
+        currentMusic = music;
+        ApplyVolume();
+        PlayCurrentMusic();
+    }
+
+    private void PlayFrontClip(string clip)
+    {
+        // a front left behind by an earlier host must not swallow the sounds of the current one
+        if (Instance == this) PlayClip(0, clip);
+        else Host.Current?.Audio.Play(clip, 1f);
+    }
+
+    public override void OnDestroy()
+    {
+        if (_instance != this) return;
+        SimpleTween.Cancel(SceneObject, false);
+        StopSources();
+        if (Audio is { } audio && audio.MusicPlaying) audio.StopMusic();
+        if (SoundFront.Player == frontPlayer) SoundFront.Player = null;
+        _instance = null;
+        _instanceHost = null;
+    }
+
+    public void SetSound(bool on)
+    {
+        SoundOn = on;
+        if (saveSettings) Host.Current?.Store.SetInt(saveNameSound, on ? 1 : 0);
+        StopAllClip(false);
+        UpdateClickVolume();
+        ChangeSoundOnEvent?.Invoke(on);
+    }
+
+    public void SetMusic(bool on)
+    {
+        MusicOn = on;
+        if (saveSettings) Host.Current?.Store.SetInt(saveNameMusic, on ? 1 : 0);
+        PlayCurrentMusic();
+        ChangeMusicOnEvent?.Invoke(on);
+    }
+
+    public void SetVolume(float volume)
+    {
+        Volume = volume;
+        if (saveSettings) Host.Current?.Store.SetFloat(saveNameVolume, Volume);
+        ApplyVolume();
+        ChangeVolumeEvent?.Invoke(Volume);
+    }
+
+    public void ApplyVolume()
+    {
+        Audio?.SetMusicVolume(musicVolumeMult * Volume);
+        foreach (var s in tempAudioSourcesList)
+        {
+            s.Volume = Volume;
+            if (s.Handle >= 0) Audio?.SetVolume(s.Handle, Volume);
+        }
+        UpdateClickVolume();
+    }
+
+    // interface buttons play their click through the host, so the host follows the settings
+    private void UpdateClickVolume()
+    {
+        if (Host.Current is { } host) host.ClickVolume = SoundOn ? Volume : 0;
+    }
+
+    private float MusicTarget => Volume * musicVolumeMult;
+
+    private void CancelMusicFade()
+    {
+        if (musicVolumeTween < 0) return;
+        int id = musicVolumeTween;
+        musicVolumeTween = -1;
+        SimpleTween.Cancel(id, true);
+    }
+
+    private void FadeMusic(float from, float to, Action? then)
+    {
+        var t = SimpleTween.Value(SceneObject, from, to, 1f).SetOnUpdate((float v) => Audio?.SetMusicVolume(v));
+        int id = t.ID;
+        t.AddCompleteCallBack(() =>
+        {
+            if (musicVolumeTween == id) musicVolumeTween = -1;
+            then?.Invoke();
+        });
+        musicVolumeTween = id;
+    }
+
+    private static void StopMusicNow()
+    {
+        Audio?.StopMusic();
+        Audio?.SetMusicVolume(0);
+    }
+
+    public void PlayCurrentMusic()
+    {
+        var audio = Audio;
+        if (audio == null || string.IsNullOrEmpty(currentMusic)) return;
+        CancelMusicFade();
+        float target = MusicTarget;
+        if (!MusicOn)
+        {
+            if (audio.MusicPlaying) FadeMusic(target, 0, StopMusicNow);
+            return;
+        }
+        if (audio.MusicPlaying && audio.CurrentMusic == currentMusic)
+        {
+            if (audio.MusicVolume != target) FadeMusic(audio.MusicVolume, target, null);
+        }
+        else if (audio.MusicPlaying)
+        {
+            audio.StopMusic();
+            audio.PlayMusic(currentMusic);
+            if (audio.MusicVolume != target) FadeMusic(audio.MusicVolume, target, null);
+        }
+        else
+        {
+            audio.SetMusicVolume(0);
+            audio.PlayMusic(currentMusic);
+            FadeMusic(0, target, null);
+        }
+    }
+
+    public void SetMusicAndPlay(string? clip)
+    {
+        if (string.IsNullOrEmpty(clip)) return;
+        currentMusic = clip;
+        PlayCurrentMusic();
+    }
+
+    /// <summary>Fades the music out over a second, then stops it.</summary>
+    public void StopMusic()
+    {
+        CancelMusicFade();
+        if (Audio is { MusicPlaying: true }) FadeMusic(MusicTarget, 0, StopMusicNow);
+    }
+
+    public void ForceStopMusic()
+    {
+        CancelMusicFade();
+        if (Audio is { MusicPlaying: true }) StopMusicNow();
+    }
+
+    public void StopAllClip(bool stopMusic)
+    {
+        if (stopMusic) StopMusic();
+        StopSources();
+    }
+
+    private void StopSources()
+    {
+        foreach (var s in tempAudioSourcesList)
+        {
+            s.Stopped = true;
+            if (s.Handle >= 0) Audio?.Stop(s.Handle);
+        }
+        tempAudioSourcesList.Clear();
+    }
+
+    public void SoundPlayClick(float playDelay, Action? completeCallBack) => PlayClip(playDelay, buttonClick, completeCallBack);
+    public void SoundPlayOpenWindow(float playDelay, Action? completeCallBack) => PlayClip(playDelay, openWindow, completeCallBack);
+    public void SoundPlayCloseWindow(float playDelay, Action? completeCallBack) => PlayClip(playDelay, closeWindow, completeCallBack);
+
+    public void PlayClip(float delay, string? clip) => PlayClip(delay, clip, null);
+
+    public void PlayClip(float delay, string? clip, Action? completeCallBack) =>
+        SoundPlayClipAtPos(delay, clip, SceneObject.Position, 1f, completeCallBack);
+
+    public void PlayClip(float delay, string? clip, Vector3 position, Action? completeCallBack) =>
+        SoundPlayClipAtPos(delay, clip, position, 1f, completeCallBack);
+
+    /// <summary>Plays a short sound after <paramref name="delay"/> seconds; refused (no completion) while sound is off or the front is full.</summary>
+    public void SoundPlayClipAtPos(float delay, string? clip, Vector3 position, float volumeMultiplier, Action? completeCallBack)
+    {
+        if (!SoundOn || tempAudioSourcesList.Count >= audioSoucesMaxCount) return;
+        var source = new SoundSource(clip, position, volumeMultiplier * Volume);
+        tempAudioSourcesList.Add(source);
+        Host.Current?.StartRoutine(SceneObject, PlayRoutine(source, delay, completeCallBack));
+    }
+
+    private IEnumerator PlayRoutine(SoundSource source, float delay, Action? completeCallBack)
+    {
+        if (delay > 0) yield return new WaitSeconds(delay);
+        var audio = Audio;
+        if (!source.Stopped && audio != null && !string.IsNullOrEmpty(source.Clip))
+            source.Handle = audio.Play(source.Clip, source.Volume);
+        while (!source.Stopped && source.Handle >= 0 && audio!.IsPlaying(source.Handle)) yield return null;
+        tempAudioSourcesList.Remove(source);
+        completeCallBack?.Invoke();
+    }
+}

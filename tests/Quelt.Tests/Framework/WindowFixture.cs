@@ -1,0 +1,36 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Tests.Framework;
+
+/// <summary>A screen with a window manager on its own canvas, driven by a headless host.</summary>
+internal sealed class WindowFixture
+{
+    public readonly HeadlessHost Host;
+    public readonly GuiController Gui;
+
+    public WindowFixture(bool withSound = false)
+    {
+        Host = new HeadlessHost();
+        if (withSound) new SceneObject("sound").AddComponent<SoundMaster>();
+        Gui = new SceneObject("gui").AddComponent<GuiController>();
+        Host.Step();
+    }
+
+    public SilentAudio Audio => (SilentAudio)Host.Audio;
+
+    public void Tap(UiElement e) => Host.Tap(e.ScreenCenter);
+
+    public void Open(PopUpsController w) => Assert.True(Host.Until(() => w.IsVisible, 60), "window did not open");
+
+    public void Gone(PopUpsController w) => Assert.True(Host.Until(() => !Component.Exists(w), 60), "window was not destroyed");
+
+    /// <summary>A window whose panel is 400 × 300 at the window's centre, with the given options.</summary>
+    public static Template PanelWindow(WindowOpions options, Vector2 panelLocal = default) => new("test-window", () =>
+    {
+        var parts = WindowKit.NewWindow<PopUpsController>("test-window", new Vector2(400, 300));
+        parts.Panel.SceneObject.LocalPosition = new Vector3(panelLocal, 0);
+        parts.Fader.winOptions = options;
+        return parts.Root;
+    });
+}
