@@ -1,0 +1,34 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>The lives pill of both headers: a heart with the count (or the infinite sign) and the countdown.</summary>
+public static class LivesDisplay
+{
+    public static LifeGUIController Build(SceneObject parent, Vector3 position)
+    {
+        var group = new SceneObject("Lives", parent) { LocalPosition = position };
+        var pill = group.AddComponent<UiImage>();
+        pill.Size = new Vector2(250, 72);
+        pill.CornerRadius = 36;
+        pill.Color = new ColorF(0f, 0f, 0f, 0.35f);
+        var heart = new SceneObject("Heart", group) { LocalPosition = new Vector3(-88, 0, 0) };
+        var hi = heart.AddComponent<UiImage>();
+        hi.Picture = new Picture("icon", "heart");
+        hi.Size = new Vector2(84, 84);
+        var count = HeaderBuilder.Label(heart, "Count", new Vector3(0, 2, 0), new Vector2(80, 60), 40, "5");
+        var inf = new SceneObject("Infinite", heart);
+        var ii = inf.AddComponent<UiImage>();
+        ii.Picture = new Picture("icon", "infinite");
+        ii.Size = new Vector2(56, 56);
+        inf.SetActive(false);
+        var timer = HeaderBuilder.Label(group, "Timer", new Vector3(40, 0, 0), new Vector2(150, 60), 38, "Full");
+        var gui = group.AddComponent<LifeGUIController>();
+        gui.lifesGroup = group;
+        gui.lifesText = count;
+        gui.infiniteIcon = inf;
+        gui.timerText = timer;
+        return gui;
+    }
+}
