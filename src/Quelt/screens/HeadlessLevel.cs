@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>
+/// One level on the game screen of a headless host, with pointer helpers that aim and fire as a
+/// player does. Tests, benchmarks and the headless autoplay run play through it.
+/// </summary>
+public sealed class HeadlessLevel
+{
+    public HeadlessHost Host { get; }
+    public GameBoard Board { get; }
+    public BubblesPlayer Player { get; }
+    public GameConstructSet Set { get; }
+
+    public HeadlessLevel(GameConstructSet set, int level = 0, int seed = 1, IKeyValueStore? store = null, IClock? clock = null, ILog? log = null)
+    {
+        Set = set;
+        GameEvents.Reset();
+        MainObject.FallDownCount = 0;
+        GameBoard.gState = GameState.Shooting;
+        GameBoard.showLevelMission = false;
+        Host = new HeadlessHost(store, clock, seed, log);
+        GameConstructSet.Instance = set;
+        var profile = new SceneObject("Player") { Kept = true };
+        Player = profile.AddComponent<BubblesPlayer>();
+        Player.gcSet = set;
+        BubblesPlayer.CurrentLevel = level;
+        Board = GameScreen.Build(Host, set);
+        Host.Step();
+        Ready = Host.Until(() => BubblesShooter.shootBubble != null && BubblesShooter.Instance!.ObjectMoving == 0, 200);
+    }
+
+    /// <summary>The board scrolled in and the first bubbles arrived.</summary>
+    public bool Ready { get; }
+    public BubbleGrid Grid => Board.grid!;
+    public BubblesShooter Shooter => BubblesShooter.Instance!;
+    public Vector3 ShooterPos => Shooter.SceneObject.Position;
+    public bool ShotOver => !Board.ShotInProgress && MainObject.FallDownCount == 0 && Shooter.ObjectMoving == 0;
+
+    /// <summary>Holds the finger at a world point for one frame (the aim is computed), without releasing.</summary>
+    public void AimAt(Vector3 world)
+    {
+        Host.PressWorld(world);
+        Host.DragWorld(world);
+        Host.Step();
+    }
+
+    /// <summary>Aims at a world point and lifts the finger; steps until the shot chain and every fall are over.</summary>
+    public bool ShootAt(Vector3 world, int maxFrames = 900)
+    {
+        AimAt(world);
+        Release(world);
+        return Host.Until(() => ShotOver, maxFrames);
+    }
+
+    public void Release(Vector3 world)
+    {
+        Host.ReleaseWorld(world);
+        Host.Step();
+    }
+}

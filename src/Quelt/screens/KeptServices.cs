@@ -1,0 +1,43 @@
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>
+/// The objects that live for the whole run and survive screen changes: the profile, the life
+/// timers, the sound front, the screen loader and (when asked) the autoplay driver.
+/// </summary>
+public static class KeptServices
+{
+    public static void Create(Host host, GameConstructSet set, GameOptions options)
+    {
+        var player = Kept("BubblesPlayer").AddComponent<BubblesPlayer>();
+        player.gcSet = set;
+
+        var lives = Kept("Lives");
+        var inc = lives.AddComponent<LifeIncTimer>();
+        // time spent with the game closed counts toward the next life, as players expect
+        inc.countGlobalTime = true;
+        lives.AddComponent<InfiniteLifeTimer>();
+        lives.AddComponent<ShopLifeWatchADTimer>();
+
+        var sound = Kept("SoundMaster").AddComponent<SoundMaster>();
+        sound.music = "music-map";
+        Kept("SceneLoader").AddComponent<SceneLoader>();
+
+        LevelStartRule.NoLife = GameUtils.NoLife;
+        LevelStartRule.LoadScene = index =>
+        {
+            var loader = SceneLoader.Instance;
+            if (loader != null) loader.LoadScene(index);
+            else host.LoadScene(index);
+        };
+
+        if (options.Autoplay) Kept("Autoplay").AddComponent<AutoplayDriver>();
+    }
+
+    private static SceneObject Kept(string name) => new(name) { Kept = true };
+
+    /// <summary>Switches the music to the screen's track.</summary>
+    public static void PlayMusicOf(int sceneIndex) =>
+        SoundMaster.Instance?.SetMusicAndPlay(sceneIndex == MapScreen.SceneIndex ? "music-map" : "music-game");
+}
