@@ -6,7 +6,7 @@ namespace Quelt.Screens;
 /// <summary>Builds the interface of the level header: score, bar, stars, goal, moves or clock.</summary>
 public static class HeaderBuilder
 {
-    public sealed record Parts(HeaderGUIController Header, UiLabel Moves, UiLabel Time, SceneObject Root);
+    public sealed record Parts(HeaderGUIController Header, UiLabel Moves, UiLabel Time, SceneObject Root, UiButton Pause, LifeGUIController Lives);
 
     private static readonly ColorF Ink = new(1, 1, 1, 1);
 
@@ -21,8 +21,8 @@ public static class HeaderBuilder
         var header = root.AddComponent<HeaderGUIController>();
 
         // score: number above a bar with three star anchors
-        var scoreLabel = Label(root, "ScoreCount", new Vector3(-300, -52, 0), new Vector2(360, 60), 46, "0");
-        var bar = new SceneObject("ScoreSlider", root) { LocalPosition = new Vector3(-300, 20, 0) };
+        var scoreLabel = Label(root, "ScoreCount", new Vector3(-300, -55, 0), new Vector2(360, 60), 50, "0");
+        var bar = new SceneObject("ScoreSlider", root) { LocalPosition = new Vector3(-300, 35, 0) };
         var slider = bar.AddComponent<UiSlider>();
         slider.Size = new Vector2(400, 34);
         slider.FillColor = new ColorF(1f, 0.78f, 0.15f);
@@ -41,7 +41,7 @@ public static class HeaderBuilder
         });
 
         // goal: an icon and "collected/to collect"
-        var goal = new SceneObject("Goal", root) { LocalPosition = new Vector3(110, 0, 0) };
+        var goal = new SceneObject("Goal", root) { LocalPosition = new Vector3(90, 45, 0) };
         var goalIcon = new SceneObject("GoalIcon", goal) { LocalPosition = new Vector3(-70, 0, 0) };
         var gi = goalIcon.AddComponent<UiImage>();
         gi.Picture = new Picture("icon", "bubbles");
@@ -62,7 +62,16 @@ public static class HeaderBuilder
         var moves = Label(movesBox, "MovesCounter", new Vector3(0, 18, 0), new Vector2(190, 80), 70, "0");
         var time = Label(movesBox, "TimeCounter", new Vector3(0, 18, 0), new Vector2(190, 80), 70, "0");
         time.SceneObject.SetActive(false);
-        return new Parts(header, moves, time, root);
+
+        var lives = LivesDisplay.Build(root, new Vector3(40, -58, 0));
+        var pauseObj = new SceneObject("PauseButton", root) { LocalPosition = new Vector3(235, -58, 0) };
+        var pause = pauseObj.AddComponent<UiButton>();
+        pause.Size = new Vector2(84, 84);
+        pause.Color = new ColorF(0.3f, 0.45f, 0.85f);
+        var pi = new SceneObject("Icon", pauseObj).AddComponent<UiImage>();
+        pi.Picture = new Picture("icon", "pause");
+        pi.Size = new Vector2(54, 54);
+        return new Parts(header, moves, time, root, pause, lives);
     }
 
     public static ComboPanelController BuildComboPanel(SceneObject canvas)

@@ -18,7 +18,7 @@ public static class MapScreen
         new(0.75f, 0.4f, 0.9f, 0.35f), new(0.3f, 0.8f, 0.85f, 0.35f),
     };
 
-    public sealed record Parts(MapController Map, UiScrollView Scroll, StartMapPlayButton Play, SceneObject Canvas, SceneObject TopBar);
+    public sealed record Parts(MapController Map, UiScrollView Scroll, StartMapPlayButton Play, SceneObject Canvas, SceneObject TopBar, UiButton Settings, UiButton Replay);
 
     public static Parts Build(Host host, GameConstructSet set)
     {
@@ -76,6 +76,18 @@ public static class MapScreen
         topImg.Size = new Vector2(Camera.ReferenceWidth, TopBarHeight);
         topImg.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.9f);
         topImg.RaycastTarget = true;
+        LivesDisplay.Build(top, new Vector3(-330, 0, 0));
+        var coins = new SceneObject("Coins", top) { LocalPosition = new Vector3(40, 0, 0) };
+        var cpill = coins.AddComponent<UiImage>();
+        cpill.Size = new Vector2(240, 72);
+        cpill.CornerRadius = 36;
+        cpill.Color = new ColorF(0, 0, 0, 0.35f);
+        var ci = new SceneObject("Icon", coins) { LocalPosition = new Vector3(-85, 0, 0) }.AddComponent<UiImage>();
+        ci.Picture = new Picture("icon", "coin");
+        ci.Size = new Vector2(76, 76);
+        coins.AddComponent<CoinsDisplay>().coinsText = HeaderBuilder.Label(coins, "Count", new Vector3(30, 0, 0), new Vector2(160, 60), 44, "0");
+        var settings = IconButton(top, "SettingsButton", new Vector3(300, 0, 0), "settings", new ColorF(0.3f, 0.45f, 0.85f));
+        var replay = IconButton(top, "ReplayButton", new Vector3(420, 0, 0), "replay", new ColorF(0.85f, 0.55f, 0.2f));
 
         var bottom = new SceneObject("MapBottomBar", canvas) { LocalPosition = new Vector3(0, Camera.ReferenceHeight / 2 - BottomBarHeight / 2, 0) };
         var bottomImg = bottom.AddComponent<UiImage>();
@@ -93,7 +105,19 @@ public static class MapScreen
         var play = playObj.AddComponent<StartMapPlayButton>();
         play.button = playBtn;
         play.nextLevelText = next;
-        return new Parts(map, scroll, play, canvas, top);
+        return new Parts(map, scroll, play, canvas, top, settings, replay);
+    }
+
+    public static UiButton IconButton(SceneObject parent, string name, Vector3 pos, string icon, ColorF color)
+    {
+        var o = new SceneObject(name, parent) { LocalPosition = pos };
+        var b = o.AddComponent<UiButton>();
+        b.Size = new Vector2(96, 96);
+        b.Color = color;
+        var img = new SceneObject("Icon", o).AddComponent<UiImage>();
+        img.Picture = new Picture("icon", icon);
+        img.Size = new Vector2(60, 60);
+        return b;
     }
 
     private static string SectionName(int k) => k switch

@@ -1,0 +1,34 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The coin count of a header, kept in step with the profile.</summary>
+public sealed class CoinsDisplay : Component
+{
+    public UiLabel? coinsText;
+    private BubblesPlayer? _listening;
+
+    public override void Update()
+    {
+        // the profile may load after this display appears
+        if (_listening != null) return;
+        var p = BubblesPlayer.Instance;
+        if (p == null || !p.Inited) return;
+        _listening = p;
+        p.ChangeCoinsEvent += Show;
+        p.LoadCoinsEvent += Show;
+        Show(p.Coins);
+    }
+
+    private void Show(int coins)
+    {
+        if (coinsText != null) coinsText.Text = coins.ToString();
+    }
+
+    public override void OnDestroy()
+    {
+        if (_listening == null) return;
+        _listening.ChangeCoinsEvent -= Show;
+        _listening.LoadCoinsEvent -= Show;
+    }
+}
