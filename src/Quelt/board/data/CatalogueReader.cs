@@ -1,0 +1,156 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>Builds the object catalogue from its JSON tree: prototypes, their templates and the cell template.</summary>
+public static class CatalogueReader
+{
+    public static readonly string[] BoosterKinds = { "fireball", "multicolour", "eye" };
+
+    private static readonly string[] TopFields =
+        { "name", "bubbleRadius", "selector", "backGrounds", "mainObjects", "overlayObjects", "boosterObjects" };
+    private static readonly string[] MainFields =
+    {
+        "name", "picture", "GuiObjectImage", "withScore", "canUseAsTarget", "match", "isDestroyable",
+        "canUseAsShootBubbles", "protectionStateImages", "collectAnimPrefab", "hitAnimPrefab", "scoreFlyerPrefab", "vfxColor",
+    };
+    private static readonly string[] OverlayFields =
+        { "name", "picture", "GuiObjectImage", "withScore", "canUseAsTarget", "hitAnimPrefab", "collectPrefab" };
+    private static readonly string[] BoosterFields = { "name", "kind", "picture", "GuiObjectImage" };
+
+    /// <summary>The catalogue, or nothing when the reader has recorded a problem.</summary>
+    public static GameObjectsSet? Read(DataNode root, DataFieldReader r)
+    {
+        if (!r.ExpectObject(root, "the catalogue")) return null;
+        r.CheckFields(root, TopFields);
+        var set = new GameObjectsSet { name = r.String(root, "name", "catalogue") ?? "catalogue" };
+        set.bubbleRadius = r.Float(root, "bubbleRadius", 0.42f, min: 0, minExclusive: true);
+        set.selector = r.Picture(root, "selector");
+        foreach (var b in r.List(root, "backGrounds"))
+        {
+            var p = r.Picture(b);
+            if (p != null) set.backGrounds.Add(p);
+        }
+
+        var mains = r.List(root, "mainObjects", required: true);
+        if (!r.Failed && mains.Count == 0) r.Fail(root.Field("mainObjects")!, "the catalogue needs at least one main object");
+        for (int i = 0; i < mains.Count && !r.Failed; i++)
+        {
+            var m = ReadMain(mains[i], i, set.bubbleRadius, r);
+            if (m != null) set.mainObjects.Add(m);
+        }
+        if (!r.Failed && !set.mainObjects.Exists(m => m.canUseAsShootBubbles))
+            r.Fail(root.Field("mainObjects")!, "no main object has \"canUseAsShootBubbles\": the shooter would have nothing to fire");
+
+        var overlays = r.List(root, "overlayObjects");
+        for (int i = 0; i < overlays.Count && !r.Failed; i++)
+        {
+            var o = ReadOverlay(overlays[i], i, set.bubbleRadius, r);
+            if (o != null) set.overlayObjects.Add(o);
+        }
+
+        var boosters = r.List(root, "boosterObjects");
+        for (int i = 0; i < boosters.Count && !r.Failed; i++)
+        {
+            var b = ReadBooster(boosters[i], i, r);
+            if (b != null) set.boosterObjects.Add(b);
+        }
+
+        if (r.Failed) return null;
+        set.gridCellPrefab = BoardTemplates.MakeCellTemplate(set.bubbleRadius);
+        // ids follow list positions; assign them now so the prototypes' copies carry them
+        _ = set.MainObjects;
+        return set;
+    }
+
+    private static MainObject? ReadMain(DataNode node, int index, float radius, DataFieldReader r)
+    {
+        if (!r.ExpectObject(node, "a main object")) return null;
+        r.CheckFields(node, MainFields);
+        var name = r.String(node, "name", "main" + index, nonEmpty: true) ?? "main" + index;
+        var picture = r.Picture(node, "picture", required: true);
+        var gui = r.Picture(node, "GuiObjectImage");
+        bool withScore = r.Bool(node, "withScore", false);
+        bool canUseAsTarget = r.Bool(node, "canUseAsTarget", false);
+        var match = ReadMatch(node, r);
+        bool isDestroyable = r.Bool(node, "isDestroyable", false);
+        bool shootable = r.Bool(node, "canUseAsShootBubbles", false);
+        var states = new List<Picture>();
+        foreach (var s in r.List(node, "protectionStateImages"))
+        {
+            var p = r.Picture(s);
+            if (p != null) states.Add(p);
+        }
+        var collect = r.Effect(node, "collectAnimPrefab");
+        var hit = r.Effect(node, "hitAnimPrefab");
+        var flyer = r.Flyer(node, "scoreFlyerPrefab");
+        var vfx = r.Color(node, "vfxColor", ColorF.White);
+        if (r.Failed) return null;
+
+        return BoardTemplates.NewMainObject(name, radius, m =>
+        {
+            m.picture = picture;
+            m.GuiObjectImage = gui;
+            m.withScore = withScore;
+            m.canUseAsTarget = canUseAsTarget;
+            m.match = match;
+            m.isDestroyable = isDestroyable;
+            m.canUseAsShootBubbles = shootable;
+            m.protectionStateImages = states.ToArray();
+            m.collectAnimPrefab = collect == null ? null : BubbleCommonEffect.MakeTemplate(name + ".collect", collect);
+            m.hitAnimPrefab = hit == null ? null : BubbleCommonEffect.MakeTemplate(name + ".hit", hit);
+            m.scoreFlyerPrefab = flyer == null ? null : ScoreGUIFlyer.MakeTemplate(name + ".score", flyer.Value.Color, flyer.Value.FontSize);
+            m.vfxColor = vfx;
+        });
+    }
+
+    private static Match ReadMatch(DataNode node, DataFieldReader r)
+    {
+        var v = r.Get(node, "match", false);
+        if (v == null) return Match.ById;
+        if (v.Kind == DataNodeKind.String && v.Text == nameof(Match.ById)) return Match.ById;
+        if (v.Kind == DataNodeKind.String && v.Text == nameof(Match.NotMatch)) return Match.NotMatch;
+        if (v.Kind == DataNodeKind.Number && v.IsWhole && v.WholeValue is 0 or 1) return (Match)(int)v.WholeValue;
+        r.Fail(v, "expected \"ById\", \"NotMatch\", 0 or 1, found " + v.Describe());
+        return Match.ById;
+    }
+
+    private static OverlayObject? ReadOverlay(DataNode node, int index, float radius, DataFieldReader r)
+    {
+        if (!r.ExpectObject(node, "an overlay")) return null;
+        r.CheckFields(node, OverlayFields);
+        var name = r.String(node, "name", "overlay" + index, nonEmpty: true) ?? "overlay" + index;
+        var picture = r.Picture(node, "picture", required: true);
+        var gui = r.Picture(node, "GuiObjectImage");
+        bool withScore = r.Bool(node, "withScore", false);
+        bool canUseAsTarget = r.Bool(node, "canUseAsTarget", false);
+        var hit = r.Effect(node, "hitAnimPrefab");
+        var collect = r.Effect(node, "collectPrefab");
+        if (r.Failed) return null;
+
+        return BoardTemplates.NewOverlay(name, radius, o =>
+        {
+            o.picture = picture;
+            o.GuiObjectImage = gui;
+            o.withScore = withScore;
+            o.canUseAsTarget = canUseAsTarget;
+            o.hitAnimPrefab = hit == null ? null : BubbleCommonEffect.MakeTemplate(name + ".hit", hit);
+            o.collectPrefab = collect == null ? null : BubbleCommonEffect.MakeTemplate(name + ".collect", collect);
+        });
+    }
+
+    private static BoosterFunc? ReadBooster(DataNode node, int index, DataFieldReader r)
+    {
+        if (!r.ExpectObject(node, "a booster")) return null;
+        r.CheckFields(node, BoosterFields);
+        var name = r.String(node, "name", "", required: true, nonEmpty: true) ?? "";
+        var kindNode = r.Get(node, "kind", true);
+        var kind = kindNode == null ? "" : r.String(kindNode, "") ?? "";
+        if (kindNode != null && !r.Failed && Array.IndexOf(BoosterKinds, kind) < 0)
+            r.Fail(kindNode, "unknown booster kind \"" + kind + "\" (expected " + string.Join(", ", BoosterKinds) + ")");
+        var picture = r.Picture(node, "picture", required: true);
+        var gui = r.Picture(node, "GuiObjectImage");
+        if (r.Failed) return null;
+        return new BoosterFunc { name = name, kind = kind, picture = picture, GuiObjectImage = gui };
+    }
+}

@@ -1,0 +1,73 @@
+namespace Quelt;
+
+public enum DataNodeKind { Object, Array, String, Number, Bool, Null }
+
+/// <summary>
+/// One value of an authored JSON file, remembering where it stood (line and JSON path) so that a
+/// bad value can be reported at its place rather than as a bare failure.
+/// </summary>
+public sealed class DataNode
+{
+    private List<KeyValuePair<string, DataNode>>? _fields;
+    private List<DataNode>? _items;
+
+    public DataNode(DataNodeKind kind, int line, string path)
+    {
+        Kind = kind;
+        Line = line;
+        Path = path;
+        if (kind == DataNodeKind.Object) _fields = new();
+        else if (kind == DataNodeKind.Array) _items = new();
+    }
+
+    public DataNodeKind Kind { get; }
+    /// <summary>1-based line of the value's first character.</summary>
+    public int Line { get; }
+    /// <summary>JSON path from the document root, "$" for the root itself.</summary>
+    public string Path { get; }
+
+    public string? Text { get; internal set; }
+    public bool BoolValue { get; internal set; }
+    public double NumberValue { get; internal set; }
+    /// <summary>The number is written without fraction or exponent and fits a long.</summary>
+    public bool IsWhole { get; internal set; }
+    public long WholeValue { get; internal set; }
+
+    public IReadOnlyList<KeyValuePair<string, DataNode>> Fields => (IReadOnlyList<KeyValuePair<string, DataNode>>?)_fields ?? Array.Empty<KeyValuePair<string, DataNode>>();
+    public IReadOnlyList<DataNode> Items => (IReadOnlyList<DataNode>?)_items ?? Array.Empty<DataNode>();
+
+    public DataNode? Field(string name)
+    {
+        if (_fields == null) return null;
+        foreach (var f in _fields)
+            if (f.Key == name) return f.Value;
+        return null;
+    }
+
+    internal bool HasField(string name) => Field(name) != null;
+    internal void AddField(string name, DataNode value) => _fields!.Add(new(name, value));
+    internal void AddItem(DataNode value) => _items!.Add(value);
+
+    /// <summary>How the value reads in an error message: its kind, and short values themselves.</summary>
+    public string Describe() => Kind switch
+    {
+        DataNodeKind.Object => "an object",
+        DataNodeKind.Array => "a list",
+        DataNodeKind.String => "the text \"" + Shorten(Text ?? "") + "\"",
+        DataNodeKind.Number => "the number " + (IsWhole ? WholeValue.ToString(System.Globalization.CultureInfo.InvariantCulture) : NumberValue.ToString("R", System.Globalization.CultureInfo.InvariantCulture)),
+        DataNodeKind.Bool => BoolValue ? "true" : "false",
+        _ => "null",
+    };
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..37] + "...";
+
+    public static string ChildPath(string parent, string field)
+    {
+        bool plain = field.Length > 0 && (char.IsLetter(field[0]) || field[0] == '_');
+        foreach (var ch in field)
+            if (!char.IsLetterOrDigit(ch) && ch != '_') { plain = false; break; }
+        return plain ? parent + "." + field : parent + "['" + field.Replace("'", "\\'") + "']";
+    }
+
+    public static string ItemPath(string parent, int index) => parent + "[" + index + "]";
+}

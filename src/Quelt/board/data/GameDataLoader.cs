@@ -1,0 +1,177 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// Loads the authored data of the game: catalogue.json, levels.json and the level files it lists.
+/// Either everything loads and is published as <see cref="GameConstructSet.Instance"/>, or nothing
+/// is published and the error names the file (relative to the data folder), the line, the JSON
+/// path and the problem.
+/// </summary>
+public static class GameDataLoader
+{
+    public const string CatalogueFile = "catalogue.json";
+    public const string LevelListFile = "levels.json";
+
+    private static readonly string[] ListFields = { "name", "unLimited", "editorMode", "testLevel", "levelSets" };
+
+    public static bool TryLoad(string dataFolder, out GameConstructSet? set, out string error)
+    {
+        set = null;
+        if (!TryLoadCatalogue(dataFolder, out var catalogue, out error)) return false;
+        if (!TryReadFile(dataFolder, LevelListFile, out var root, out error)) return false;
+
+        var r = new DataFieldReader(LevelListFile);
+        var built = ReadList(root!, catalogue!, r, out var paths);
+        if (built == null) { error = r.Error!; return false; }
+
+        for (int i = 0; i < paths.Count; i++)
+        {
+            var (rel, node) = paths[i];
+            if (!TryCheckRelativePath(rel, out var why))
+            {
+                error = DataError.Format(LevelListFile, node.Line, node.Path, "level path \"" + rel + "\" " + why);
+                return false;
+            }
+            if (!File.Exists(Resolve(dataFolder, rel)))
+            {
+                error = DataError.Format(LevelListFile, node.Line, node.Path, "level file \"" + rel + "\" not found");
+                return false;
+            }
+            if (!TryLoadLevel(dataFolder, rel, catalogue!, out var level, out error)) return false;
+            built.levelSets.Add(level!);
+        }
+
+        set = built;
+        GameConstructSet.Instance = set;
+        set.gOSet.OnLoaded();
+        Host.Current?.Log.Info("levels count " + set.LevelCount);
+        return true;
+    }
+
+    public static bool TryLoadCatalogue(string dataFolder, out GameObjectsSet? catalogue, out string error)
+    {
+        catalogue = null;
+        if (!TryReadFile(dataFolder, CatalogueFile, out var root, out error)) return false;
+        return TryReadCatalogue(root!, CatalogueFile, out catalogue, out error);
+    }
+
+    /// <summary>Loads one level file; <paramref name="relativePath"/> is relative to the data folder and may not leave it.</summary>
+    public static bool TryLoadLevel(string dataFolder, string relativePath, GameObjectsSet catalogue, out LevelConstructSet? level, out string error)
+    {
+        level = null;
+        if (!TryCheckRelativePath(relativePath, out var why))
+        {
+            error = DataError.Format(relativePath, "level path " + why);
+            return false;
+        }
+        var file = Normalise(relativePath);
+        if (!TryReadFile(dataFolder, file, out var root, out error)) return false;
+        return TryReadLevel(root!, file, catalogue, out level, out error);
+    }
+
+    /// <summary>Reads a catalogue from JSON text; <paramref name="file"/> is the name used in messages.</summary>
+    public static bool TryParseCatalogue(string json, string file, out GameObjectsSet? catalogue, out string error)
+    {
+        catalogue = null;
+        if (!DataDocument.TryParse(System.Text.Encoding.UTF8.GetBytes(json), file, out var root, out error)) return false;
+        return TryReadCatalogue(root!, file, out catalogue, out error);
+    }
+
+    /// <summary>Reads a level from JSON text against a catalogue; <paramref name="file"/> is the name used in messages.</summary>
+    public static bool TryParseLevel(string json, string file, GameObjectsSet catalogue, out LevelConstructSet? level, out string error)
+    {
+        level = null;
+        if (!DataDocument.TryParse(System.Text.Encoding.UTF8.GetBytes(json), file, out var root, out error)) return false;
+        return TryReadLevel(root!, file, catalogue, out level, out error);
+    }
+
+    /// <summary>
+    /// A level path must stay inside the data folder: relative, without "..", not empty.
+    /// Both separators are checked so a file written on one system cannot escape on another.
+    /// </summary>
+    public static bool TryCheckRelativePath(string? path, out string why)
+    {
+        why = "";
+        if (string.IsNullOrWhiteSpace(path)) { why = "is empty"; return false; }
+        if (path[0] == '/' || path[0] == '\\' || Path.IsPathRooted(path) || path.Contains(':'))
+        {
+            why = "is absolute; level paths are relative to the data folder";
+            return false;
+        }
+        foreach (var part in path.Split('/', '\\'))
+            if (part == "..") { why = "leaves the data folder (\"..\")"; return false; }
+        if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || path.Contains('\0')) { why = "holds characters a path cannot hold"; return false; }
+        return true;
+    }
+
+    private static GameConstructSet? ReadList(DataNode root, GameObjectsSet catalogue, DataFieldReader r, out List<(string, DataNode)> paths)
+    {
+        paths = new();
+        if (!r.ExpectObject(root, "the level list")) return null;
+        r.CheckFields(root, ListFields);
+        var set = new GameConstructSet { gOSet = catalogue, name = r.String(root, "name", "levels") ?? "levels" };
+        set.unLimited = r.Bool(root, "unLimited", false);
+        set.editorMode = (EditorMode)r.Int(root, "editorMode", 0, min: 0, max: 2);
+        set.testLevel = r.Int(root, "testLevel", 0);
+        var list = r.List(root, "levelSets", required: true);
+        if (!r.Failed && list.Count == 0) r.Fail(root.Field("levelSets")!, "the level list is empty; the game needs at least one level");
+        foreach (var item in list)
+        {
+            var p = r.String(item, null, nonEmpty: true);
+            if (r.Failed) break;
+            paths.Add((p!, item));
+        }
+        return r.Failed ? null : set;
+    }
+
+    private static bool TryReadCatalogue(DataNode root, string file, out GameObjectsSet? catalogue, out string error)
+    {
+        var r = new DataFieldReader(file);
+        catalogue = CatalogueReader.Read(root, r);
+        error = r.Error ?? "";
+        if (catalogue == null || r.Failed) { catalogue = null; return false; }
+        catalogue.OnLoaded();
+        return true;
+    }
+
+    private static bool TryReadLevel(DataNode root, string file, GameObjectsSet catalogue, out LevelConstructSet? level, out string error)
+    {
+        var r = new DataFieldReader(file);
+        level = LevelReader.Read(root, Path.GetFileNameWithoutExtension(file), catalogue, r);
+        error = r.Error ?? "";
+        if (level == null || r.Failed) { level = null; return false; }
+        return true;
+    }
+
+    private static bool TryReadFile(string dataFolder, string file, out DataNode? root, out string error)
+    {
+        root = null;
+        if (!Directory.Exists(dataFolder))
+        {
+            error = DataError.Format(file, "the data folder \"" + dataFolder + "\" does not exist");
+            return false;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Resolve(dataFolder, file));
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            error = DataError.Format(file, "file not found");
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = DataError.Format(file, "cannot be read: " + ex.Message);
+            return false;
+        }
+        return DataDocument.TryParse(bytes, file, out root, out error);
+    }
+
+    private static string Normalise(string relativePath) => relativePath.Replace('\\', '/');
+
+    private static string Resolve(string dataFolder, string relativePath) =>
+        Path.Combine(dataFolder, Normalise(relativePath).Replace('/', Path.DirectorySeparatorChar));
+}
