@@ -19,17 +19,78 @@ public sealed class GameOptions
 /// <summary>Builds the game in a host: loads the authored data and wires the screens.</summary>
 public static class GameApp
 {
+    /// <summary>The level list of the run, once loaded.</summary>
+    public static GameConstructSet? Data { get; private set; }
+
     /// <summary>Loads the data and builds the first screen; false (with a message in the log) when the data cannot be read.</summary>
     public static bool Boot(Host host, GameOptions options)
     {
-        host.Log.Info("boot: data folder " + options.DataFolder);
+        if (!GameDataLoader.TryLoad(options.DataFolder, out var set, out var error))
+        {
+            host.Log.Warn("cannot start: " + error);
+            return false;
+        }
+        Data = set;
+        GameEvents.Reset();
+        MainObject.FallDownCount = 0;
+        GameBoard.gState = GameState.Shooting;
+        KeptServices.Create(host, set!, options);
+        host.SceneBuilder = index => BuildScreen(host, set!, index);
+        host.SceneName = index => index == MapScreen.SceneIndex ? "map" : "game";
+        if (options.StartLevel is int level)
+        {
+            BubblesPlayer.CurrentLevel = Math.Clamp(level, 0, set!.LevelCount - 1);
+            host.LoadScene(GameScreen.SceneIndex);
+        }
+        else host.LoadScene(MapScreen.SceneIndex);
         return true;
     }
 
-    /// <summary>Plays a level without a window and writes one summary line; returns the process exit code.</summary>
+    private static void BuildScreen(Host host, GameConstructSet set, int index)
+    {
+        if (index == MapScreen.SceneIndex) MapScreen.Build(host, set);
+        else GameScreen.Build(host, set);
+    }
+
+    /// <summary>Plays K shots of a level without a window and writes one summary line; returns the process exit code.</summary>
     public static int RunHeadless(GameOptions options, TextWriter output)
     {
-        output.WriteLine("headless run not wired yet");
-        return 1;
+        var host = new HeadlessHost(new MemoryStore(), null, options.Seed);
+        int level = options.StartLevel ?? 0;
+        options.StartLevel = level;
+        options.Autoplay = true;
+        if (!Boot(host, options))
+        {
+            output.WriteLine(string.Join(Environment.NewLine, ((MemoryLog)host.Log).Lines));
+            return 2;
+        }
+        var driver = host.Scene.FindFirst<AutoplayDriver>()!;
+        driver.ShotLimit = options.Shots;
+        driver.ShootOnly = true;
+        driver.PauseFrames = 1;
+        int frames = 0;
+        const int maxFrames = 30 * 60 * 20;
+        while (frames++ < maxFrames)
+        {
+            host.Step();
+            var board = GameBoard.Instance;
+            var result = board?.WController?.GameResult ?? GameResult.None;
+            bool chainDone = board != null && !board.ShotInProgress && MainObject.FallDownCount == 0;
+            if (driver.Shots >= options.Shots && chainDone) break;
+            if (result is GameResult.Win or GameResult.Loose && chainDone) break;
+        }
+        var b = GameBoard.Instance!;
+        int left = b.grid?.GetNotEmptyCells().Count ?? 0;
+        var res = b.WController?.GameResult ?? GameResult.None;
+        output.WriteLine($"level {level + 1}: shots {b.ShotsFired}, score {BubblesPlayer.Instance?.LevelScore ?? 0}, bubbles left {left}, result {Describe(res)}");
+        return 0;
     }
+
+    private static string Describe(GameResult r) => r switch
+    {
+        GameResult.Win => "won",
+        GameResult.Loose => "lost",
+        GameResult.NoMoreMoves => "out of moves",
+        _ => "playing",
+    };
 }
