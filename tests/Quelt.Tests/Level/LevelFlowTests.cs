@@ -44,6 +44,24 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_won_level_is_recorded_in_the_store_under_the_profile_keys()
+    {
+        var store = new Quelt.Platform.MemoryStore();
+        var h = new LevelHarness(Game(Level(10, 0, TwoReds)), store: store);
+        int coinsBefore = h.Player.Coins;
+        h.ShootAt(BurstAim(h));
+        Assert.True(h.Host.Until(() => h.Board.ResultShowed, 300));
+        int stars = h.Player.StarCount;
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(0, store.GetInt("velkbubbles_toppassedlevel", -5));
+        Assert.Equal(stars, store.GetInt("0velkbubbles_levelstars"));
+        Assert.Equal(h.Player.LevelScore, store.GetInt("0velkbubbles_levelscores"));
+        Assert.Equal(coinsBefore + stars, store.GetInt("velkbubbles_coins"));
+        // entering the level spent a life
+        Assert.Equal(4, store.GetInt("velkbubbles_life"));
+    }
+
+    [Fact]
     public void Running_out_of_moves_loses_the_level()
     {
         var h = Only(1, 0, "RGRGRGRGRGR");
