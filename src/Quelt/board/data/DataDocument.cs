@@ -28,6 +28,11 @@ public static class DataDocument
         error = "";
         int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
         var span = new ReadOnlySpan<byte>(bytes, start, bytes.Length - start);
+        if (span.TrimStart(" \t\r\n"u8).IsEmpty)
+        {
+            error = DataError.Format(file, 1, "$", "malformed JSON: the file is empty");
+            return false;
+        }
         var lines = new LineCounter(bytes, start);
         var stack = new List<Frame>();
         var reader = new Utf8JsonReader(span, isFinalBlock: true, new JsonReaderState(Options));
@@ -115,9 +120,9 @@ public static class DataDocument
     {
         if (stack.Count == 0) return "$";
         var top = stack[^1];
-        return top.Node.Kind == DataNodeKind.Object
-            ? DataNode.ChildPath(top.Node.Path, top.PendingField ?? "")
-            : DataNode.ItemPath(top.Node.Path, top.Node.Items.Count);
+        if (top.Node.Kind == DataNodeKind.Array) return DataNode.ItemPath(top.Node.Path, top.Node.Items.Count);
+        // between fields the place is the object itself
+        return top.PendingField == null ? top.Node.Path : DataNode.ChildPath(top.Node.Path, top.PendingField);
     }
 
     private static void Attach(List<Frame> stack, DataNode node, ref DataNode? root)

@@ -1,0 +1,179 @@
+using Quelt.Platform;
+
+namespace Quelt.Tests.Data;
+
+/// <summary>The data folder the game ships with loads, and its levels are playable as authored.</summary>
+public class ShippedDataTests
+{
+    private static readonly int[] TimeLevelNumbers = { 12, 14, 16, 18, 20 };
+
+    internal static string DataFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quelt.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir!.FullName, "data");
+    }
+
+    private static GameConstructSet Load()
+    {
+        Assert.True(GameDataLoader.TryLoad(DataFolder(), out var set, out var error), error);
+        return set!;
+    }
+
+    public static IEnumerable<object[]> LevelNumbers() => Enumerable.Range(1, 20).Select(n => new object[] { n });
+
+    [Fact]
+    public void Loads_twenty_levels_and_publishes_them()
+    {
+        GameConstructSet.Instance = null;
+        var set = Load();
+        Assert.Same(set, GameConstructSet.Instance);
+        Assert.Equal(20, set.LevelCount);
+        Assert.False(set.UnLimited);
+        Assert.Equal("level001", set.GetLevelConstructSet(0)!.name);
+        Assert.Equal("level020", set.GetLevelConstructSet(19)!.name);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Level_is_playable_as_authored(int number)
+    {
+        var set = Load();
+        var level = set.GetLevelConstructSet(number - 1)!;
+        var goSet = set.GOSet;
+        var mission = level.levelMission;
+
+        var expected = Array.IndexOf(TimeLevelNumbers, number) >= 0 ? LevelType.TimeLevel : LevelType.LoopTopRowLevel;
+        Assert.Equal(expected, mission.GetLevelType());
+        Assert.Equal(6, mission.BubblesCount);
+        Assert.Equal((15, 11), (level.VertSize, level.HorSize));
+        if (expected == LevelType.TimeLevel) Assert.InRange(mission.TimeConstrain, 60, 120);
+        else Assert.InRange(mission.MovesConstrain, 25, 35);
+
+        var byPos = new Dictionary<(int, int), MainObject>();
+        foreach (var cell in level.cells)
+        {
+            Assert.True(cell.row >= 2, "rows 0 and 1 stay empty");
+            foreach (var o in cell.gridObjects)
+            {
+                Assert.NotNull(goSet.GetObject(o.id));
+                if (goSet.GetMainObject(o.id) is { } m) byPos[(cell.row, cell.column)] = m;
+            }
+        }
+
+        var top = byPos.Where(kv => kv.Key.Item1 == 2).Select(kv => kv.Value).ToList();
+        Assert.True(top.Count >= 8, "the top row holds " + top.Count + " objects");
+        // a blocker in the top row can never leave it, which would make a time level unwinnable
+        Assert.All(top, m => Assert.True(m.canUseAsShootBubbles));
+
+        int colours = byPos.Values.Where(m => m.canUseAsShootBubbles).Select(m => m.ID).Distinct().Count();
+        if (number <= 10) Assert.InRange(colours, 3, 5);
+        else Assert.InRange(colours, 4, 6);
+
+        Assert.Empty(NotHeldByTopRow(byPos.Keys));
+    }
+
+    [Fact]
+    public void Blockers_appear_from_level_six_and_time_levels_from_eleven()
+    {
+        var set = Load();
+        int FirstWith(Func<LevelConstructSet, bool> test)
+        {
+            for (int i = 0; i < set.LevelCount; i++) if (test(set.GetLevelConstructSet(i)!)) return i + 1;
+            return -1;
+        }
+        bool HasBlocker(LevelConstructSet l) => l.cells.Any(c => c.gridObjects.Any(o => set.GOSet.GetMainObject(o.id) is { canUseAsShootBubbles: false }));
+        Assert.InRange(FirstWith(HasBlocker), 5, 7);
+        Assert.Equal(12, FirstWith(l => l.levelMission.GetLevelType() == LevelType.TimeLevel));
+    }
+
+    /// <summary>Positions not connected to row 2 through occupied neighbours: they would hang in the air.</summary>
+    private static List<(int, int)> NotHeldByTopRow(ICollection<(int, int)> occupied)
+    {
+        var held = new HashSet<(int, int)>(occupied.Where(p => p.Item1 == 2));
+        var queue = new Queue<(int, int)>(held);
+        while (queue.Count > 0)
+        {
+            var (r, c) = queue.Dequeue();
+            int a = r % 2 == 0 ? c - 1 : c;
+            (int, int)[] around = { (r, c - 1), (r, c + 1), (r - 1, a), (r - 1, a + 1), (r + 1, a), (r + 1, a + 1) };
+            foreach (var n in around)
+                if (occupied.Contains(n) && held.Add(n)) queue.Enqueue(n);
+        }
+        return occupied.Where(p => !held.Contains(p)).ToList();
+    }
+
+    [Fact]
+    public void Catalogue_holds_six_distinct_bubble_colours_and_the_blockers()
+    {
+        var set = Load().GOSet;
+        var bubbles = set.GetMainObjectsShootBubbles();
+        Assert.True(bubbles.Count >= 6);
+        var names = bubbles.Select(b => b.picture!.Variant).ToList();
+        Assert.Equal(new[] { "red", "yellow", "green", "blue", "purple", "orange" }, names.Take(6));
+        foreach (var b in bubbles)
+        {
+            Assert.True(b.withScore);
+            Assert.Equal("bubble", b.picture!.Kind);
+            Assert.Equal(b.picture.Color, b.vfxColor);
+            Assert.NotNull(b.collectAnimPrefab);
+            Assert.NotNull(b.scoreFlyerPrefab);
+        }
+        // hues at least 20 degrees apart, so no two colours can be mistaken for each other
+        var hues = bubbles.Select(b => Hue(b.vfxColor)).ToList();
+        for (int i = 0; i < hues.Count; i++)
+            for (int j = i + 1; j < hues.Count; j++)
+            {
+                float d = Math.Abs(hues[i] - hues[j]);
+                Assert.True(Math.Min(d, 360 - d) >= 20, names[i] + " and " + names[j] + " are too close in hue");
+            }
+
+        var stone = set.MainObjects.Single(m => m.picture!.Variant == "stone");
+        Assert.False(stone.canUseAsShootBubbles || stone.isDestroyable || stone.withScore);
+        var crate = set.MainObjects.Single(m => m.picture!.Variant == "crate");
+        Assert.True(crate.isDestroyable);
+        Assert.False(crate.canUseAsShootBubbles);
+        Assert.Equal(new[] { "crate-1", "crate-2" }, crate.protectionStateImages.Select(p => p.Variant));
+        Assert.NotNull(crate.hitAnimPrefab);
+        Assert.Equal(3, crate.Protection);
+
+        var fish = Assert.Single(set.OverlayObjects);
+        Assert.Equal(100000, fish.ID);
+        Assert.True(fish.canUseAsTarget && fish.withScore);
+        Assert.Equal(new[] { ("fireball", 300000), ("multicolour", 300001), ("eye", 300002) }, set.BoosterObjects.Select(b => (b.kind, b.ID)));
+        Assert.All(set.BoosterObjects, b => Assert.Equal("booster", b.picture!.Kind));
+        Assert.Equal(new[] { "0", "1", "2", "3", "4" }, Enumerable.Range(0, set.BackGroundsCount).Select(i => set.GetBackGround(i)!.Variant));
+        Assert.Equal("selector", set.selector!.Kind);
+    }
+
+    [Fact]
+    public void Copies_carry_the_catalogue_radius_colour_and_pop_sound()
+    {
+        var host = new HeadlessHost();
+        var set = Load().GOSet;
+        Assert.Equal(0.42f, set.bubbleRadius);
+
+        var cell = set.gridCellPrefab!.Instantiate();
+        Assert.Equal(0.42f, cell.GetComponent<CircleCollider2D>()!.Radius);
+
+        var red = set.GetMainObject(10)!;
+        Assert.Equal(0.42f, red.radius);
+        var burst = red.collectAnimPrefab!.Instantiate();
+        var particles = burst.GetComponent<ParticleEffect>()!;
+        Assert.Equal(red.vfxColor, particles.Color);
+        Assert.Equal("pop", burst.GetComponent<BubbleCommonEffect>()!.sound);
+        var flyer = red.scoreFlyerPrefab!.Instantiate();
+        Assert.Equal(red.vfxColor, flyer.GetComponent<UiLabel>()!.Color);
+        host.Step(1);
+    }
+
+    private static float Hue(ColorF c)
+    {
+        float max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B)), d = max - min;
+        if (d <= 0) return 0;
+        float h = max == c.R ? (c.G - c.B) / d % 6 : max == c.G ? (c.B - c.R) / d + 2 : (c.R - c.G) / d + 4;
+        h *= 60;
+        return h < 0 ? h + 360 : h;
+    }
+}
