@@ -63,9 +63,11 @@ public class BoardBenchmarks
     [Benchmark]
     public int BuildGridOfALevel()
     {
-        var grid = new BubbleGrid(_set.levelSets[0], _set.GOSet, new SceneObject("container"), SortingOrder.Base, GameMode.Play);
+        var container = new SceneObject("container");
+        var grid = new BubbleGrid(_set.levelSets[0], _set.GOSet, container, SortingOrder.Base, GameMode.Play);
         int n = grid.Cells.Count;
         grid.DestroyGrid();
+        container.Destroy();
         return n;
     }
 }

@@ -112,6 +112,23 @@ public class Host
         if (_pendingLoad is { AllowSceneActivation: true, IsDone: false } load) Activate(load);
     }
 
+    private static readonly Dictionary<Type, bool> _updates = new();
+
+    /// <summary>Whether a component type overrides Update; the others are left out of the frame loop.</summary>
+    private static bool HasUpdate(Component c)
+    {
+        var t = c.GetType();
+        lock (_updates)
+        {
+            if (!_updates.TryGetValue(t, out var has))
+            {
+                has = t.GetMethod(nameof(Component.Update))!.DeclaringType != typeof(Component);
+                _updates[t] = has;
+            }
+            return has;
+        }
+    }
+
     private void StartPending()
     {
         if (_toStart.Count == 0) return;
@@ -122,7 +139,7 @@ public class Host
             if (c.IsDestroyed) continue;
             if (!c.SceneObject.ActiveInHierarchy) continue;
             c.Started = true;
-            _components.Add(c);
+            if (HasUpdate(c)) _components.Add(c);
             c.Start();
         }
         _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);

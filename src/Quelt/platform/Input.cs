@@ -108,8 +108,9 @@ public sealed class UiSystem
     private void Walk(SceneObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        foreach (var comp in o.Components)
-            if (comp is UiElement e && e.Enabled) { _order.Add(e); break; }
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiElement e && e.Enabled) { _order.Add(e); break; }
         for (int i = 0; i < o.Children.Count; i++) Walk(o.Children[i]);
     }
 
@@ -134,8 +135,11 @@ public sealed class UiSystem
         if (top == null) return null;
         scroll = top.SceneObject.GetComponentInParent<UiScrollView>();
         for (var o = top.SceneObject; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is IPointerHandler h && !c.IsDestroyed) return h;
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerHandler h && !comps[i].IsDestroyed) return h;
+        }
         return null;
     }
 
@@ -148,7 +152,7 @@ public sealed class UiSystem
             hovered = TopmostAt(h)?.SceneObject.GetComponentInParent<UiButton>();
         var scene = Host.Current?.Scene;
         if (scene == null) return;
-        foreach (var e in _order)
-            if (e is UiButton b) b.IsHovered = b == hovered;
+        for (int i = 0; i < _order.Count; i++)
+            if (_order[i] is UiButton b) b.IsHovered = b == hovered;
     }
 }

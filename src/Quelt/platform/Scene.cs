@@ -15,14 +15,25 @@ public sealed class Scene
     public string Name { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    private readonly HashSet<SceneObject> _rootSet = new();
+
     internal void AddRoot(SceneObject o)
     {
-        if (!_roots.Contains(o)) _roots.Add(o);
+        if (_rootSet.Add(o)) _roots.Add(o);
     }
 
-    internal void AddRootInternal(SceneObject o) => _roots.Add(o);
+    internal void AddRootInternal(SceneObject o)
+    {
+        if (_rootSet.Add(o)) _roots.Add(o);
+    }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (!_rootSet.Remove(o)) return;
+        // freshly made objects are usually the last roots, so search from the end
+        int i = _roots.LastIndexOf(o);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
 
     public SceneObject? Find(string name)
     {
@@ -66,6 +77,7 @@ public sealed class Scene
     {
         var copy = new List<SceneObject>(_roots);
         _roots.Clear();
+        _rootSet.Clear();
         return copy;
     }
 }
