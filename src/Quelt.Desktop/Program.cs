@@ -1,10 +1,54 @@
+using System.Diagnostics;
+using Quelt.Desktop.Audio;
+using Quelt.Desktop.Demo;
+using Quelt.Platform;
+using Quelt.Screens;
+
 namespace Quelt.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Quelt");
-        return 0;
+        var sinceStart = Stopwatch.StartNew();
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        var gameOptions = options.ToGameOptions(Path.Combine(AppContext.BaseDirectory, "data"));
+        if (options.Headless) return GameApp.RunHeadless(gameOptions, Console.Out);
+
+        using var window = new GameWindow(options);
+        if (!window.Open())
+        {
+            Console.Error.WriteLine("could not open a window (is a display available? try xvfb-run -a)");
+            return 4;
+        }
+        double windowMs = sinceStart.Elapsed.TotalMilliseconds;
+        var log = new ConsoleLog();
+        var audio = RaylibAudio.Open(log);
+        double audioMs = sinceStart.Elapsed.TotalMilliseconds;
+        try
+        {
+            var host = new DesktopHost(CreateStore(options), audio, log, options.Seed);
+            bool booted = options.Demo ? DemoScene.Build(host) : GameApp.Boot(host, gameOptions);
+            if (!booted) return 1;
+            window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, audio ready {audioMs:F0} ms, scene built {sinceStart.Elapsed.TotalMilliseconds:F0} ms");
+            return window.Run(host, sinceStart);
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
     }
+
+    /// <summary>
+    /// The progress store of the run. For now a store in memory: progress lasts until the window
+    /// closes. --data-dir names the folder the persistent store will use.
+    /// </summary>
+    // STORE: replace with the SQLite store in options.DataDir (or the user's data folder)
+    public static IKeyValueStore CreateStore(DesktopOptions options) => new MemoryStore();
 }
