@@ -21,6 +21,7 @@ public static class Program
         var gameOptions = options.ToGameOptions(Path.Combine(AppContext.BaseDirectory, "data"));
         if (options.Headless) return GameApp.RunHeadless(gameOptions, Console.Out);
 
+        var sounds = SoundBank.MakeInBackground();
         using var window = new GameWindow(options);
         if (!window.Open())
         {
@@ -29,7 +30,7 @@ public static class Program
         }
         double windowMs = sinceStart.Elapsed.TotalMilliseconds;
         var log = new ConsoleLog();
-        var audio = RaylibAudio.Open(log);
+        var audio = RaylibAudio.Open(log, sounds);
         double audioMs = sinceStart.Elapsed.TotalMilliseconds;
         try
         {

@@ -20,7 +20,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private int _nextHandle = 1;
     private Music? _current;
 
-    private RaylibAudio(ILog log)
+    private RaylibAudio(ILog log, SoundBank bank)
     {
         _log = log;
         var names = SoundSynth.ClipNames;
@@ -30,7 +30,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         for (int c = 0; c < names.Length; c++)
         {
             _clipIndex[names[c]] = c;
-            var pcm = SoundSynth.Clip(names[c]);
+            var pcm = bank.Clips[names[c]];
             Sound baseSound;
             fixed (short* p = pcm)
             {
@@ -44,7 +44,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
         foreach (var name in SoundSynth.MusicNames)
         {
-            var wav = SoundSynth.ToWav(SoundSynth.Music(name), SoundSynth.MusicRate);
+            var wav = SoundSynth.ToWav(bank.Music[name], SoundSynth.MusicRate);
             // the streamer reads from this memory for as long as the music exists, so it lives outside the managed heap
             var data = (IntPtr)NativeMemory.Alloc((nuint)wav.Length);
             Marshal.Copy(wav, 0, data, wav.Length);
@@ -57,7 +57,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     }
 
     /// <summary>The device's audio, or silence (with one line in the log) when no device can be opened.</summary>
-    public static IAudio Open(ILog log)
+    public static IAudio Open(ILog log, Task<SoundBank> bank)
     {
         AlsaQuiet.Install();
         // the library's own warning would be a second line saying the same thing
@@ -69,7 +69,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             log.Info("audio: no sound device, the game runs silently");
             return new SilentAudio();
         }
-        return new RaylibAudio(log);
+        return new RaylibAudio(log, bank.GetAwaiter().GetResult());
     }
 
     public bool Available => true;

@@ -25,7 +25,7 @@ public static class SoundSynth
         "lose" => Notes(new[] { 67, 63, 60, 55 }, 0.2f, 0.8f, 0.45f, soft: true),
         "shoot" => Shoot(),
         "star" => Chime(),
-        "coin" => Notes(new[] { 83, 88 }, 0.07f, 0.35f, 0.4f, square: true),
+        "coin" => Notes(new[] { 83, 88 }, 0.07f, 0.45f, 0.4f, square: true),
         _ => Array.Empty<short>(),
     };
 
@@ -33,8 +33,14 @@ public static class SoundSynth
 
     private static float Midi(int note) => 440f * MathF.Pow(2, (note - 69) / 12f);
 
-    private static short[] ToPcm(float[] s, float gain = 0.8f)
+    private static short[] ToPcm(float[] s, float gain = 0.8f, bool fadeOut = true)
     {
+        // a clip cut off mid-wave ends with a click; music loops must not fade, their end meets their start
+        if (fadeOut)
+        {
+            int n = Math.Min(s.Length, ClipRate / 50);
+            for (int i = 0; i < n; i++) s[s.Length - 1 - i] *= i / (float)n;
+        }
         float peak = 1e-6f;
         foreach (var v in s) peak = MathF.Max(peak, MathF.Abs(v));
         float k = gain / peak;
@@ -177,7 +183,7 @@ public static class SoundSynth
             {
                 float t = (i - start) / (float)ClipRate;
                 float env = MathF.Exp(-t * decay) * MathF.Min(1, t * 500);
-                if (env < 1e-4f) break;
+                if (t > 0.05f && env < 1e-4f) break;
                 float a = t * f * MathF.Tau;
                 float v = square
                     ? MathF.Sin(a) + MathF.Sin(3 * a) / 3 + MathF.Sin(5 * a) / 5
@@ -256,7 +262,7 @@ public static class SoundSynth
                 }
             }
         }
-        return ToPcm(s, 0.6f);
+        return ToPcm(s, 0.6f, fadeOut: false);
     }
 
     /// <summary>A RIFF WAVE file of mono 16-bit samples, for the music streamer.</summary>

@@ -14,6 +14,9 @@ public sealed class DemoDriver : Component
     private SceneObject _window = null!;
     private int _background_variant;
     private readonly Vector2[] _two = new Vector2[2];
+    private bool _popNext = true;
+
+    public override void Start() => Host.Current?.Audio.PlayMusic("music-game");
 
     public void Init(Vector2 shooter, float wallX, float bottomY, SpriteRenderer bubble, LineRenderer segment, LineRenderer head,
         SpriteRenderer corner, SpriteRenderer selector, ParticleEffect[] effects, SpriteRenderer fish, SpriteRenderer star, SpriteRenderer background, SceneObject window)
@@ -40,6 +43,8 @@ public sealed class DemoDriver : Component
         {
             _fxClock = 0;
             foreach (var e in _effects) e.Play();
+            host.Audio.Play(_popNext ? "pop" : "bounce", 0.8f);
+            _popNext = !_popNext;
         }
         _fish.SceneObject.LocalPosition = new Vector3(-3.5f + (t * 1.4f) % 7f, 5.2f + 0.5f * MathF.Sin(t * 3f), 0);
         _fish.SceneObject.LocalRotation = 15f * MathF.Cos(t * 3f);

@@ -21,6 +21,7 @@ public class DesktopOptionsTests
         Assert.Equal(5, g.Shots);
         Assert.Equal(-7, g.Seed);
         Assert.True(g.Autoplay);
+        Assert.Equal((1600, 900), DesktopOptions.Parse(new[] { "--size", "1600x900" }, out _)!.Size);
         Assert.Equal("data", g.DataFolder);
     }
 
@@ -44,6 +45,8 @@ public class DesktopOptionsTests
     [InlineData("--screenshot", "--demo")]
     [InlineData("--data-dir")]
     [InlineData("--window")]
+    [InlineData("--size", "1080")]
+    [InlineData("--size", "0x900")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
