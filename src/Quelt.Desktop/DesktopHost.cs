@@ -1,0 +1,13 @@
+using Quelt.Platform;
+
+namespace Quelt.Desktop;
+
+/// <summary>The game's host in a desktop window: real clock, real input and sound, frames paced by the window loop.</summary>
+public sealed class DesktopHost : Host
+{
+    public DesktopHost(IKeyValueStore store, IAudio audio, ILog log, int? seed)
+        : base(store, new SystemClock(), seed is { } s ? new SeededRandom(s) : new SeededRandom(), log, audio)
+    {
+        DeviceType = "Desktop";
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Quelt.Screens;
+
+namespace Quelt.Desktop;
+
+/// <summary>The command line of the desktop executable.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Folder of the progress store; null means the user's data folder.</summary>
+    public string? DataDir { get; set; }
+    /// <summary>Frame rate forced from the command line; null follows what the game asks for.</summary>
+    public int? Fps { get; set; }
+    public bool Autoplay { get; set; }
+    /// <summary>Frames to run before leaving (smoke runs); null runs until the window closes.</summary>
+    public int? Frames { get; set; }
+    public string? Screenshot { get; set; }
+    /// <summary>Level as players number them (1 = the first).</summary>
+    public int? Level { get; set; }
+    public int? Shots { get; set; }
+    public int? Seed { get; set; }
+    public bool Headless { get; set; }
+    public bool Demo { get; set; }
+    /// <summary>Window size at start-up; null for the default portrait window.</summary>
+    public (int Width, int Height)? Size { get; set; }
+
+    public const string Usage =
+        "usage: Quelt.Desktop [--data-dir DIR] [--fps N] [--autoplay] [--frames N] [--screenshot FILE]\n" +
+        "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]";
+
+    /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--autoplay": o.Autoplay = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--demo": o.Demo = true; break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
+                    o.DataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, a, out var shot, out error)) return null;
+                    o.Screenshot = shot;
+                    break;
+                case "--fps":
+                    if (!TakeInt(args, ref i, a, 1, 1000, out var fps, out error)) return null;
+                    o.Fps = fps;
+                    break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, a, 1, int.MaxValue, out var frames, out error)) return null;
+                    o.Frames = frames;
+                    break;
+                case "--level":
+                    if (!TakeInt(args, ref i, a, 1, int.MaxValue, out var level, out error)) return null;
+                    o.Level = level;
+                    break;
+                case "--shots":
+                    if (!TakeInt(args, ref i, a, 0, int.MaxValue, out var shots, out error)) return null;
+                    o.Shots = shots;
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, a, int.MinValue, int.MaxValue, out var seed, out error)) return null;
+                    o.Seed = seed;
+                    break;
+                case "--size":
+                    if (!TakeValue(args, ref i, a, out var size, out error)) return null;
+                    var parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1 || w > 16384 || h > 16384)
+                    {
+                        error = "--size needs WIDTHxHEIGHT, for example 1080x1920";
+                        return null;
+                    }
+                    o.Size = (w, h);
+                    break;
+                default:
+                    error = "unknown option " + a;
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    /// <summary>The options the game itself reads; levels go over as zero-based indices.</summary>
+    public GameOptions ToGameOptions(string dataFolder)
+    {
+        var g = new GameOptions { DataFolder = dataFolder, Autoplay = Autoplay };
+        if (Level is { } n) g.StartLevel = n - 1;
+        if (Shots is { } k) g.Shots = k;
+        if (Seed is { } s) g.Seed = s;
+        return g;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        value = "";
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = name + " needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, int max, out int value, out string? error)
+    {
+        value = 0;
+        // a negative seed is a value, not the next option
+        if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out value))
+        {
+            error = name + " needs a whole number";
+            return false;
+        }
+        i++;
+        if (value < min || value > max)
+        {
+            error = name + " must be at least " + min.ToString(CultureInfo.InvariantCulture);
+            return false;
+        }
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quelt.Desktop;
+
+/// <summary>CPU time of the update and draw parts of each frame, and managed allocation, for the figures printed after a run.</summary>
+public sealed class FrameStats
+{
+    private long _updateTicks, _drawTicks, _updateMax, _drawMax;
+    private int _frames;
+    private long _allocStart = -1, _allocLast;
+    private int _allocFrom;
+    private const int Warmup = 10;
+
+    public double FirstFrameMs { get; set; }
+    /// <summary>Milestones of start-up, printed with the summary.</summary>
+    public string StartupSteps { get; set; } = "";
+    public int Frames => _frames;
+
+    public void Add(long updateTicks, long drawTicks)
+    {
+        _frames++;
+        // the first frames paint the picture cache and load font sizes; they are start-up, not steady state
+        if (_frames <= Warmup) return;
+        if (_allocStart < 0) { _allocStart = GC.GetAllocatedBytesForCurrentThread(); _allocFrom = _frames; }
+        _allocLast = GC.GetAllocatedBytesForCurrentThread();
+        _updateTicks += updateTicks;
+        _drawTicks += drawTicks;
+        _updateMax = Math.Max(_updateMax, updateTicks);
+        _drawMax = Math.Max(_drawMax, drawTicks);
+    }
+
+    private static double Ms(double ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    public string Summary()
+    {
+        int n = Math.Max(1, _frames - Warmup);
+        double alloc = _allocStart < 0 ? 0 : (_allocLast - _allocStart) / (double)Math.Max(1, _frames - _allocFrom);
+        return string.Format(CultureInfo.InvariantCulture,
+            "frames {0}: {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); managed allocation {6:F0} bytes/frame",
+            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps);
+    }
+}

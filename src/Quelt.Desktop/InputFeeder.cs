@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quelt.Platform;
+using Raylib_cs;
+
+namespace Quelt.Desktop;
+
+/// <summary>Turns the window's mouse and keyboard into the host's pointer, hover, wheel and key input.</summary>
+public sealed class InputFeeder
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    {
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.P, Key.P), (KeyboardKey.F11, Key.F11),
+    };
+
+    private bool _held;
+    private Vector2 _last = new(float.NaN, float.NaN);
+
+    /// <summary>True when the player asked for the other window mode (F11, Alt+Enter) this frame.</summary>
+    public bool ToggleFullscreenRequested { get; private set; }
+
+    public void Feed(InputState input, Letterbox lb)
+    {
+        var mouse = lb.ToReference(Raylib.GetMousePosition());
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_held)
+        {
+            input.PointerDown(mouse);
+            _held = true;
+        }
+        else if (_held && down && mouse != _last) input.PointerMove(mouse);
+        if (_held && (!down || Raylib.IsMouseButtonReleased(MouseButton.Left)))
+        {
+            input.PointerUp(mouse);
+            _held = false;
+        }
+        _last = mouse;
+        input.Hover = Raylib.IsCursorOnScreen() && lb.Inside(Raylib.GetMousePosition()) ? mouse : null;
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Wheel(wheel);
+
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (rk, gk) in Keys)
+        {
+            // Alt+Enter belongs to the window, not to the game
+            if (alt && gk == Key.Enter) continue;
+            if (Raylib.IsKeyPressed(rk)) input.KeyDown(gk);
+            if (Raylib.IsKeyReleased(rk)) input.KeyUp(gk);
+        }
+        ToggleFullscreenRequested = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+    }
+}
