@@ -55,7 +55,8 @@ public sealed class GameWindow : IDisposable
             _input.Feed(host.Input, lb);
             if (_input.ToggleFullscreenRequested) Raylib.ToggleBorderlessWindowed();
 
-            float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+            // a counted run (smoke runs, screenshots) advances on a fixed step so that it plays the same every time
+            float dt = _options.Frames != null ? 1f / Math.Max(1, _appliedFps) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
             long u0 = Stopwatch.GetTimestamp();
             host.Step(frame == 0 ? 1f / Math.Max(1, _appliedFps) : dt);
             long u1 = Stopwatch.GetTimestamp();

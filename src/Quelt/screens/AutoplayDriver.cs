@@ -8,6 +8,10 @@ public sealed class AutoplayDriver : Component
 {
     private int _cooldown;
     private Vector2? _held;
+    private int _holding;
+
+    /// <summary>Frames the aim is held before the finger lifts (so a watcher sees the aim line).</summary>
+    public int HoldFrames { get; set; } = 12;
 
     /// <summary>Stop after this many shots (0 = no limit).</summary>
     public int ShotLimit { get; set; }
@@ -54,6 +58,11 @@ public sealed class AutoplayDriver : Component
         if (_held == null && AnswerScreens(host)) return;
         if (_held is { } p)
         {
+            if (_holding-- > 0)
+            {
+                host.Input.PointerMove(p);
+                return;
+            }
             host.Input.PointerUp(p);
             _held = null;
             Shots++;
@@ -74,5 +83,6 @@ public sealed class AutoplayDriver : Component
         host.Input.PointerDown(screen);
         host.Input.PointerMove(screen);
         _held = screen;
+        _holding = HoldFrames;
     }
 }

@@ -68,6 +68,7 @@ public static class GameApp
         driver.ShotLimit = options.Shots;
         driver.ShootOnly = true;
         driver.PauseFrames = 1;
+        driver.HoldFrames = 0;
         int frames = 0;
         const int maxFrames = 30 * 60 * 20;
         while (frames++ < maxFrames)

@@ -11,13 +11,14 @@ public static class GameScreen
     public static GameBoard Build(Host host, GameConstructSet set)
     {
         host.Camera.OrthographicSize = ScreenLayout.CameraSize;
-        host.Camera.Position = Vector2.Zero;
+        // the view sits a little above the board's frame so that the ceiling row shows below the header
+        host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
         var cat = set.GOSet;
         float r = cat.bubbleRadius;
         int level = BubblesPlayer.CurrentLevel;
         var lc = set.GetLevelConstructSet(level)!;
 
-        var bg = new SceneObject("Background");
+        var bg = new SceneObject("Background") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
         var bgr = bg.AddComponent<SpriteRenderer>();
         bgr.Picture = new Picture("background", (Math.Max(0, level) / 20 % 5).ToString());
         bgr.Size = new Vector2(host.Camera.ViewWidth, host.Camera.ViewHeight);
@@ -27,7 +28,7 @@ public static class GameScreen
         foreach (var side in new[] { -1, 1 })
         {
             var wall = new SceneObject(side < 0 ? "WallLeft" : "WallRight");
-            wall.LocalPosition = new Vector3(side * (half + ScreenLayout.WallThickness / 2), 0, 0);
+            wall.LocalPosition = new Vector3(side * (half + ScreenLayout.WallThickness / 2), ScreenLayout.CameraLift, 0);
             var box = wall.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(ScreenLayout.WallThickness, 60);
             var sr = wall.AddComponent<SpriteRenderer>();

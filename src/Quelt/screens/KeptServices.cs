@@ -17,6 +17,8 @@ public static class KeptServices
         var inc = lives.AddComponent<LifeIncTimer>();
         // time spent with the game closed counts toward the next life, as players expect
         inc.countGlobalTime = true;
+        // lives come back up to the full five
+        inc.incIfLessThan = 5;
         lives.AddComponent<InfiniteLifeTimer>();
         lives.AddComponent<ShopLifeWatchADTimer>();
 

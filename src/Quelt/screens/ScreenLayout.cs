@@ -6,11 +6,13 @@ namespace Quelt.Screens;
 public static class ScreenLayout
 {
     public const float CameraSize = 8.8f;
+    /// <summary>How far the view is raised above the board's frame (world units).</summary>
+    public const float CameraLift = 0.8f;
     public static readonly Vector3 ShooterPosition = new(0, -6.3f, 0);
     public static readonly Vector3 NextBubbleOffset = new(-1.55f, -0.95f, 0);
     public static readonly Vector3 AppearOffset = new(-3.3f, -2.1f, 0);
     public const float WallThickness = 1f;
     /// <summary>Flight speed of a shot in world units per second.</summary>
     public const float ShotSpeed = 14f;
-    public const float HeaderHeight = 230f;
+    public const float HeaderHeight = 220f;
 }
