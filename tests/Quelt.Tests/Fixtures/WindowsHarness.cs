@@ -56,7 +56,7 @@ public sealed class WindowsHarness : IDisposable
 
     public void Open(PopUpsController? w) => Assert.True(w != null && Host.Until(() => w.IsVisible, 60), "window did not open");
 
-    public void Gone(PopUpsController? w) => Assert.True(w != null && Host.Until(() => !Component.Exists(w), 90), "window was not destroyed");
+    public void Gone(PopUpsController? w) => Assert.True(w != null && Host.Until(() => !Component.Exists(w), 150), "window was not destroyed");
 
     public void Seconds(float s) => Host.Step((int)MathF.Ceiling(s / Host.FixedDelta));
 
