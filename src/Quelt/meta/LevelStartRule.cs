@@ -18,8 +18,8 @@ public static class LevelStartRule
     public static IMapWindows? Windows { get; set; }
     /// <summary>Loads a screen by number (the screen loader when there is one).</summary>
     public static Action<int>? LoadScene { get; set; }
-    /// <summary>The no-life test; the lives feature installs the real one.</summary>
-    public static Func<BubblesPlayer, bool> NoLife { get; set; } = p => p.Life <= 0;
+    /// <summary>The no-life test: no infinite life, no life left and no unlimited lives.</summary>
+    public static Func<BubblesPlayer, bool> NoLife { get; set; } = GameUtils.NoLife;
 
     /// <summary>Refuses with the standard answer; true when the player has no life.</summary>
     public static bool RefuseWithoutLife()

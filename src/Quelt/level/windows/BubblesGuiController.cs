@@ -1,0 +1,163 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The window front of a screen (map and game): it holds the templates of the level windows and
+/// opens them for the board flow and the level start rule. Escape on the game screen opens the
+/// pause window while nothing else is open.
+/// </summary>
+public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWindows
+{
+    public const int FrameRate = 35;
+
+    public static BubblesGuiController? Instance { get; private set; }
+
+    public Template? VictoryWindowPrefab = VictoryWindowController.Prefab;
+    public Template? VictoryUnlockWindowPrefab = VictoryUnlockWindowController.Prefab;
+    public Template? LossWindowPrefab = LossWindowController.Prefab;
+    public Template? MissionWindowPrefab = MissionWindowController.Prefab;
+    public Template? LifeShopPrefab = InfoWindowController.LifeShopPrefab;
+    public Template? CoinShopPrefab = InfoWindowController.CoinShopPrefab;
+    public Template? WelcomeWindowPrefab = InfoWindowController.WelcomePrefab;
+    public Template? TimeLeftMessagePrefab = DefaultTimeLeftMessage;
+    public Template? PauseWindowPrefab = PausePU.Prefab;
+    public Template? ReplayWindowPrefab = LevelReplayPopUp.Prefab;
+    /// <summary>An optional authoring control, hidden when the screen starts.</summary>
+    public SceneObject? modeButton;
+    /// <summary>Escape opens the pause window (on the game screen only).</summary>
+    public bool escapeOpensPause = true;
+
+    private PausePU? pauseWindow;
+
+    /// <summary>The self-closing warning of a time level: a small banner near the top that leaves the board visible.</summary>
+    public static readonly Template DefaultTimeLeftMessage = new("TimeLeftMessage", BuildTimeLeftMessage);
+
+    public override void Awake()
+    {
+        if (Instance != null && IsLive(Instance) && Instance != this)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        Instance = this;
+        Host.Current!.TargetFrameRate = FrameRate;
+        base.Awake();
+        GameBoard.Windows = this;
+        LevelStartRule.Windows = this;
+    }
+
+    public override void Start()
+    {
+        base.Start();
+        modeButton?.SetActive(false);
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        if (GameBoard.Windows == this) GameBoard.Windows = null;
+        if (LevelStartRule.Windows == this) LevelStartRule.Windows = null;
+    }
+
+    public override void Update()
+    {
+        var input = Host.Current?.Input;
+        bool escape = input != null && input.GetKeyUp(Key.Escape);
+        // taken before the windows answer the key, so the Escape that closes a window does not reopen the pause
+        bool nothingOpen = HasNoPopUp && TopmostWindow() == null;
+        base.Update();
+        if (escape && nothingOpen && escapeOpensPause && LevelInPlay()) ShowPause();
+    }
+
+    private static bool LevelInPlay()
+    {
+        var board = GameBoard.Instance;
+        if (!IsLive(board) || GameBoard.gMode != GameMode.Play) return false;
+        var wc = board!.WController;
+        return wc == null || wc.GameResult == GameResult.None;
+    }
+
+    /// <summary>Loads screen n: through the screen loader when the screen has one, else through the boot's hook.</summary>
+    public static void LoadScreen(int n)
+    {
+        var loader = SceneLoader.Instance;
+        if (loader != null) loader.LoadScene(n);
+        else LevelStartRule.LoadScene?.Invoke(n);
+    }
+
+    // a front left behind by an earlier host (tests) must not make windows in the current one
+    private bool Live => IsLive(this);
+
+    private T? Open<T>(Template? template, Action? openAction = null, Action? closeAction = null) where T : PopUpsController =>
+        Live ? ShowPopUp(template, openAction, closeAction) as T : null;
+
+    public VictoryWindowController? ShowVictory() => Open<VictoryWindowController>(VictoryWindowPrefab);
+
+    public VictoryUnlockWindowController? ShowVictoryUnlock() => Open<VictoryUnlockWindowController>(VictoryUnlockWindowPrefab);
+
+    public LossWindowController? ShowLoss() => Open<LossWindowController>(LossWindowPrefab);
+
+    /// <summary>The loss window; <paramref name="rejectCallback"/> runs when it closes.</summary>
+    public LossWindowController? ShowNoMoreMoves(Action rejectCallback)
+    {
+        var w = Open<LossWindowController>(LossWindowPrefab, null, rejectCallback);
+        // without its window the level would wait for an answer for ever
+        if (w == null) rejectCallback?.Invoke();
+        return w;
+    }
+
+    public MissionWindowController? ShowMission(Action closeCallBack) => Open<MissionWindowController>(MissionWindowPrefab, null, closeCallBack);
+
+    public InfoWindowController? ShowLifeShop() => Open<InfoWindowController>(LifeShopPrefab);
+
+    public InfoWindowController? ShowCoinShopPopup() => Open<InfoWindowController>(CoinShopPrefab);
+
+    public InfoWindowController? ShowWelcomePopup() => Open<InfoWindowController>(WelcomeWindowPrefab);
+
+    public WarningMessController? ShowMessageTimeLeft(string caption, string message, float showTime) =>
+        Live ? ShowMessage(TimeLeftMessagePrefab, caption, message, showTime, null) : null;
+
+    public LevelReplayPopUp? ShowReplay() => Open<LevelReplayPopUp>(ReplayWindowPrefab);
+
+    /// <summary>The pause window (the one already open, if any). The clock of a time level stands still while it is open.</summary>
+    public PausePU? ShowPause()
+    {
+        if (Exists(pauseWindow) && !pauseWindow!.close) return pauseWindow;
+        var timer = GameBoard.Instance is { } board && IsLive(board) ? board.WController?.Timer : null;
+        bool clockRunning = timer != null && !timer.pause;
+        pauseWindow = Open<PausePU>(PauseWindowPrefab, null, () =>
+        {
+            if (clockRunning) timer!.Start();
+        });
+        if (pauseWindow != null && clockRunning) timer!.Pause();
+        return pauseWindow;
+    }
+
+    void IBoardWindows.ShowVictory() => ShowVictory();
+    void IBoardWindows.ShowVictoryUnlock() => ShowVictoryUnlock();
+    void IBoardWindows.ShowNoMoreMoves(Action rejectCallback) => ShowNoMoreMoves(rejectCallback);
+    void IBoardWindows.ShowMission(Action closeCallBack) => ShowMission(closeCallBack);
+    void IBoardWindows.ShowWelcomePopup() => ShowWelcomePopup();
+    void IBoardWindows.ShowMessageTimeLeft(string caption, string message, float showTime) => ShowMessageTimeLeft(caption, message, showTime);
+    void IMapWindows.ShowLifeShop() => ShowLifeShop();
+
+    void IMapWindows.ShowMessage(string caption, string message, float showTime, Action? completeCallBack)
+    {
+        if (Live) ShowMessage(caption, message, showTime, completeCallBack);
+    }
+
+    private static SceneObject BuildTimeLeftMessage()
+    {
+        var parts = WindowKit.NewWindow<WarningMessController>("TimeLeftMessage", new Vector2(760, 280), new ColorF(0.75f, 0.28f, 0.2f), dim: false);
+        parts.Panel.SceneObject.LocalPosition = new Vector3(0, -560, 0);
+        var w = parts.Window;
+        var panel = parts.Content;
+        WindowKit.Icon(panel, "clock", "clock", new Vector2(-290, 0), 130);
+        w.caption = WindowKit.Label(panel, "caption", "", new Vector2(60, -55), new Vector2(560, 90), 64, WindowKit.CaptionColor);
+        w.message = WindowKit.Text(panel, "message", "", new Vector2(60, 45), new Vector2(560, 90), 50);
+        return parts.Root;
+    }
+}

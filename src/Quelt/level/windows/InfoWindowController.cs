@@ -1,0 +1,47 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>A window that only tells something: a caption, a picture, a text and an OK button (the welcome window, the shops for now).</summary>
+public sealed class InfoWindowController : PopUpsController
+{
+    public UiLabel? captionText;
+    public UiLabel? messageText;
+
+    public string Caption => captionText?.Text ?? "";
+    public string Message => messageText?.Text ?? "";
+
+    public void Ok_Click() => CloseWindow();
+
+    public const string HowToPlay =
+        "Drag to aim, let go to shoot.\n" +
+        "Join 3 or more bubbles of one\ncolour to burst them.\n" +
+        "Bubbles cut loose fall\nand score too.\n" +
+        "Reach the goal before your\nmoves or time run out!";
+
+    public static readonly Template WelcomePrefab = new("WelcomeWindow", () =>
+        Build("WelcomeWindow", "Welcome!", HowToPlay, "bubbles", "Let's play!", new Vector2(900, 1060)));
+
+    public static readonly Template LifeShopPrefab = new("LifeShopWindow", () =>
+        Build("LifeShopWindow", "Lives", "Full lives: 5 lives for 150 coins\n— coming soon", "heart", "OK", new Vector2(860, 820)));
+
+    public static readonly Template CoinShopPrefab = new("CoinShopWindow", () =>
+        Build("CoinShopWindow", "Coins", "Coin packs — coming soon", "coin", "OK", new Vector2(860, 820)));
+
+    private static SceneObject Build(string name, string caption, string text, string icon, string ok, Vector2 size)
+    {
+        var parts = WindowKit.NewWindow<InfoWindowController>(name, size);
+        var w = parts.Window;
+        var panel = parts.Content;
+        w.captionText = WindowKit.Caption(panel, caption);
+        WindowKit.CloseButton(panel).OnClick += w.Ok_Click;
+        float iconY = parts.Top + 290;
+        WindowKit.Icon(panel, "picture", icon, new Vector2(0, iconY), 190);
+        float textTop = iconY + 130, textBottom = parts.Bottom - 200;
+        WindowLook.Plate(panel, "plate", new Vector2(0, (textTop + textBottom) / 2), new Vector2(size.X - 100, textBottom - textTop));
+        w.messageText = WindowKit.Text(panel, "message", text, new Vector2(0, (textTop + textBottom) / 2), new Vector2(size.X - 150, textBottom - textTop - 30), 46);
+        WindowKit.Button(panel, "ok", ok, new Vector2(0, parts.Bottom - 110), WindowKit.Green, new Vector2(360, 120), WindowKit.Enter).OnClick += w.Ok_Click;
+        return parts.Root;
+    }
+}

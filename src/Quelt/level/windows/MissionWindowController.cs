@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The mission window at level entry: the level's number, its description and the goal of its type. It closes itself after a few seconds.</summary>
+public sealed class MissionWindowController : PopUpsController
+{
+    public UiLabel? descriptionText;
+    public UiLabel? levelNumberText;
+    public SceneObject? LoopTopRowLevelGO, TimeLevelGO, AnchorLevelGO, FishLevelGO;
+    public UiLabel? bubblesCountText, timeLimitText, anchorCountText, targetCountText;
+    /// <summary>Seconds after which the window closes by itself.</summary>
+    public float closeDelay = 3f;
+
+    public static readonly Template Prefab = new("MissionWindow", Build);
+
+    public override void Start() => GameUtils.DelayCall(SceneObject, closeDelay, () => CloseWindow());
+
+    public override void RefreshWindow()
+    {
+        var mission = (BubblesPlayer.Instance?.LcSet ?? GameBoard.Instance?.LcSet)?.levelMission;
+        if (descriptionText != null) descriptionText.Text = mission?.description ?? "";
+        if (levelNumberText != null) levelNumberText.Text = "Level " + (BubblesPlayer.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        var type = mission?.GetLevelType() ?? LevelType.LoopTopRowLevel;
+        LoopTopRowLevelGO?.SetActive(type == LevelType.LoopTopRowLevel);
+        TimeLevelGO?.SetActive(type == LevelType.TimeLevel);
+        AnchorLevelGO?.SetActive(type == LevelType.AnchorLevel);
+        FishLevelGO?.SetActive(type == LevelType.FishLevel);
+        var wc = GameBoard.Instance?.WController;
+        switch (type)
+        {
+            case LevelType.LoopTopRowLevel:
+                SetCount(bubblesCountText, wc?.TopRowBubblesCountToCollect ?? mission?.bubblesCount ?? 0);
+                break;
+            case LevelType.TimeLevel:
+                SetCount(timeLimitText, mission?.timeConstrain ?? 0);
+                break;
+            case LevelType.AnchorLevel:
+                SetCount(anchorCountText, 1);
+                break;
+            case LevelType.FishLevel:
+                int toCollect = 0;
+                wc?.GetCurrTarget(out _, out toCollect);
+                SetCount(targetCountText, toCollect);
+                break;
+        }
+    }
+
+    private static void SetCount(UiLabel? label, int count)
+    {
+        if (label != null) label.Text = "x " + count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Play_Click() => CloseWindow();
+
+    /// <summary>Back to the map; the life spent on entry stays spent.</summary>
+    public void Cancel_Click()
+    {
+        CloseWindow();
+        BubblesGuiController.LoadScreen(0);
+    }
+
+    private static SceneObject Build()
+    {
+        var parts = WindowKit.NewWindow<MissionWindowController>("MissionWindow", new Vector2(860, 1000));
+        var w = parts.Window;
+        var panel = parts.Content;
+        w.levelNumberText = WindowKit.Caption(panel, "Level 1");
+        WindowKit.CloseButton(panel).OnClick += w.Play_Click;
+
+        WindowLook.Plate(panel, "descriptionPlate", new Vector2(0, -190), new Vector2(760, 240));
+        WindowKit.Label(panel, "missionTitle", "Mission", new Vector2(0, -270), new Vector2(700, 60), 42, WindowLook.SoftText);
+        w.descriptionText = WindowKit.Text(panel, "description", "", new Vector2(0, -160), new Vector2(700, 150), 50);
+
+        w.LoopTopRowLevelGO = Section(panel, "LoopTopRowLevel", "bubbles", out w.bubblesCountText);
+        w.TimeLevelGO = Section(panel, "TimeLevel", "clock", out w.timeLimitText);
+        w.AnchorLevelGO = Section(panel, "AnchorLevel", "anchor", out w.anchorCountText);
+        w.FishLevelGO = Section(panel, "FishLevel", "fish", out w.targetCountText);
+
+        float y = parts.Bottom - 110;
+        WindowLook.IconLabelButton(panel, "map", "home", "Map", new Vector2(-190, y), WindowKit.Grey, new Vector2(300, 120)).OnClick += w.Cancel_Click;
+        WindowLook.IconLabelButton(panel, "play", "play", "Play", new Vector2(190, y), WindowKit.Green, new Vector2(300, 120), WindowKit.Enter).OnClick += w.Play_Click;
+        return parts.Root;
+    }
+
+    private static SceneObject Section(SceneObject panel, string name, string icon, out UiLabel count)
+    {
+        var o = new SceneObject(name, panel) { LocalPosition = new Vector3(0, 110, 0) };
+        WindowLook.Plate(o, "plate", Vector2.Zero, new Vector2(560, 230));
+        WindowKit.Icon(o, "icon", icon, new Vector2(-120, 0), 170);
+        count = WindowKit.Label(o, "count", "x 0", new Vector2(110, 0), new Vector2(260, 130), 96, WindowLook.Gold);
+        return o;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The victory window of a first pass that unlocks a footer booster: it shows the unlocked item
+/// and grants its pack once when it starts. It does not follow score or star changes.
+/// </summary>
+public sealed class VictoryUnlockWindowController : VictoryWindowController
+{
+    public UiImage? item1, item2;
+    public UiLabel? rewardText;
+    public UnlockBoosterPack? boosterPack1 = new(BoosterIdBase, 3);
+    public UnlockBoosterPack? boosterPack2 = new(BoosterIdBase + 1, 3);
+    private bool rewardGranted;
+
+    /// <summary>Catalogue id of the first booster kind.</summary>
+    public const int BoosterIdBase = 300000;
+
+    public static new readonly Template Prefab = new("VictoryUnlockWindow", BuildUnlock);
+
+    protected override bool FollowsProgress => false;
+
+    public override void Start()
+    {
+        base.Start();
+        GrantUnlockReward();
+    }
+
+    public override void RefreshWindow()
+    {
+        base.RefreshWindow();
+        var pack = ShowUnlockedItem();
+        if (rewardText != null) rewardText.Text = pack != null ? "x " + pack.count.ToString(CultureInfo.InvariantCulture) : "";
+    }
+
+    /// <summary>Shows the item the player's progress unlocks and returns its pack (null before the first unlock).</summary>
+    private UnlockBoosterPack? ShowUnlockedItem()
+    {
+        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        bool second = top > 18, first = !second && top > 8;
+        item1?.SceneObject.SetActive(first);
+        item2?.SceneObject.SetActive(second);
+        return second ? boosterPack2 : first ? boosterPack1 : null;
+    }
+
+    /// <summary>Adds the unlocked item's pack to the player's boosters; only the first call of a window grants.</summary>
+    public void GrantUnlockReward()
+    {
+        if (rewardGranted) return;
+        rewardGranted = true;
+        var pack = ShowUnlockedItem();
+        if (pack != null) BoosterCountStore.Add(pack.boosterId, pack.count);
+    }
+
+    private static SceneObject BuildUnlock()
+    {
+        var parts = Build<VictoryUnlockWindowController>("VictoryUnlockWindow", 1400);
+        var w = parts.Window;
+        var panel = parts.Content;
+        float y = parts.Top + 900;
+        WindowKit.Label(panel, "unlockTitle", "New booster unlocked!", new Vector2(0, y), new Vector2(780, 70), 50, WindowLook.Gold);
+        WindowLook.Plate(panel, "unlockPlate", new Vector2(0, y + 140), new Vector2(420, 180));
+        w.item1 = Item(panel, "item1", "fireball", new Vector2(-70, y + 140));
+        w.item2 = Item(panel, "item2", "multicolour", new Vector2(-70, y + 140));
+        w.rewardText = WindowKit.Label(panel, "reward", "", new Vector2(90, y + 140), new Vector2(180, 100), 72, WindowKit.TextColor);
+        return parts.Root;
+    }
+
+    private static UiImage Item(SceneObject panel, string name, string booster, Vector2 position)
+    {
+        var o = new SceneObject(name, panel) { LocalPosition = new Vector3(position, 0) };
+        var img = o.AddComponent<UiImage>();
+        img.Picture = new Picture("booster", booster);
+        img.Size = new Vector2(150, 150);
+        o.SetActive(false);
+        return img;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The window after a won level: score, mission and the stars, which fill one after another
+/// (left, right, then middle). Replay and Next start a level and need a life; the home button
+/// goes back to the map.
+/// </summary>
+public class VictoryWindowController : PopUpsController
+{
+    public UiLabel? scoreText;
+    public UiLabel? missionDescriptionText;
+    public StarPlace? starLeftEmpty, starMiddleEmpty, starRightEmpty;
+    public TweenSeq? ts;
+    private BubblesPlayer? _listening;
+
+    public static readonly Template Prefab = new("VictoryWindow", () => Build<VictoryWindowController>("VictoryWindow", 1100).Root);
+
+    /// <summary>Whether the window follows score and star changes while it is open.</summary>
+    protected virtual bool FollowsProgress => true;
+
+    public override void Start()
+    {
+        var p = BubblesPlayer.Instance;
+        if (!FollowsProgress || p == null) return;
+        p.ChangeScoreEvent += OnScoreChanged;
+        p.ChangeStarsEvent += StarsSequence;
+        _listening = p;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_listening != null)
+        {
+            _listening.ChangeScoreEvent -= OnScoreChanged;
+            _listening.ChangeStarsEvent -= StarsSequence;
+            _listening = null;
+        }
+        ts?.Break();
+        starLeftEmpty?.CancelPop();
+        starMiddleEmpty?.CancelPop();
+        starRightEmpty?.CancelPop();
+    }
+
+    private void OnScoreChanged(int score, int average)
+    {
+        if (scoreText != null) scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public override void RefreshWindow()
+    {
+        var p = BubblesPlayer.Instance;
+        var description = (p?.LcSet ?? GameBoard.Instance?.LcSet)?.levelMission.description ?? "";
+        if (missionDescriptionText != null)
+        {
+            missionDescriptionText.Text = description;
+            missionDescriptionText.SceneObject.SetActive(description.Length > 0);
+        }
+        OnScoreChanged(p?.LevelScore ?? 0, 0);
+        StarsSequence(p?.StarCount ?? 0);
+        base.RefreshWindow();
+    }
+
+    /// <summary>Empties the star places, then fills n of them: after 0.45 s the left, 0.15 s later the right, 0.15 s later the middle.</summary>
+    public void StarsSequence(int n)
+    {
+        ts?.Break();
+        starLeftEmpty?.Clear();
+        starMiddleEmpty?.Clear();
+        starRightEmpty?.Clear();
+        var seq = new TweenSeq();
+        ts = seq;
+        seq.Add(next => GameUtils.DelayCall(SceneObject, 0.45f, next));
+        if (n >= 1) seq.Add(next => { starLeftEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
+        if (n >= 2) seq.Add(next => { starRightEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
+        if (n >= 3) seq.Add(next => { starMiddleEmpty?.Fill(); next(); });
+        seq.Start();
+    }
+
+    public void Replay_Click()
+    {
+        if (LevelStartRule.RefuseWithoutLife()) return;
+        CloseWindow();
+        BubblesGuiController.LoadScreen(1);
+    }
+
+    public void Next_Click()
+    {
+        if (LevelStartRule.RefuseWithoutLife()) return;
+        BubblesPlayer.CurrentLevel += 1;
+        CloseWindow();
+        BubblesGuiController.LoadScreen(1);
+    }
+
+    public void Cancel_Click()
+    {
+        CloseWindow();
+        BubblesGuiController.LoadScreen(0);
+    }
+
+    public void TestLeftStar() => BubblesPlayer.Instance?.SetStarsCount(1);
+    public void TestRightStar() => BubblesPlayer.Instance?.SetStarsCount(2);
+    public void TestMiddleStar() => BubblesPlayer.Instance?.SetStarsCount(3);
+
+    /// <summary>The victory layout on a panel of the given height; taller panels leave room above the buttons.</summary>
+    protected static WindowParts<T> Build<T>(string name, float height) where T : VictoryWindowController, new()
+    {
+        var parts = WindowKit.NewWindow<T>(name, new Vector2(900, height));
+        var w = parts.Window;
+        w.openClip = "win";
+        var panel = parts.Content;
+        float top = parts.Top;
+        WindowKit.Caption(panel, "Level Complete!");
+
+        w.starLeftEmpty = WindowLook.Star(panel, "starLeft", new Vector2(-235, top + 330), 190);
+        w.starRightEmpty = WindowLook.Star(panel, "starRight", new Vector2(235, top + 330), 190);
+        w.starMiddleEmpty = WindowLook.Star(panel, "starMiddle", new Vector2(0, top + 285), 250);
+
+        WindowKit.Label(panel, "scoreTitle", "Score", new Vector2(0, top + 500), new Vector2(600, 60), 44, WindowLook.SoftText);
+        w.scoreText = WindowKit.Label(panel, "score", "0", new Vector2(0, top + 590), new Vector2(700, 120), 100, WindowLook.Gold);
+
+        WindowLook.Plate(panel, "missionPlate", new Vector2(0, top + 760), new Vector2(780, 150));
+        w.missionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 760), new Vector2(740, 130), 44);
+
+        float y = parts.Bottom - 110;
+        WindowLook.IconButton(panel, "home", "home", new Vector2(-300, y), WindowKit.Red, shortcut: WindowKit.Escape).OnClick += w.Cancel_Click;
+        WindowLook.IconButton(panel, "replay", "replay", new Vector2(-120, y), WindowLook.Blue).OnClick += w.Replay_Click;
+        WindowLook.IconLabelButton(panel, "next", "play", "Next", new Vector2(190, y), WindowKit.Green, new Vector2(340, 120), WindowKit.Enter).OnClick += w.Next_Click;
+        return parts;
+    }
+}

@@ -1,0 +1,72 @@
+using Quelt.Platform;
+
+namespace Quelt.Tests.Fixtures;
+
+/// <summary>
+/// A headless game screen with its window front. Screen loads go to <see cref="Loaded"/> instead
+/// of switching screens. The profile starts past its first visit (no welcome window), so the
+/// entry life is spent at once.
+/// </summary>
+public sealed class WindowsHarness : IDisposable
+{
+    public LevelHarness Level { get; }
+    public BubblesGuiController Gui { get; }
+    public MemoryStore Store { get; }
+    public List<int> Loaded { get; } = new();
+
+    public WindowsHarness(GameConstructSet set, int level = 0, int? topPassedLevel = null, Action<MemoryStore>? prepare = null)
+    {
+        Store = new MemoryStore();
+        Store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        if (topPassedLevel is { } top) Store.SetInt(BubblesPlayer.savePrefix + "toppassedlevel", top);
+        prepare?.Invoke(Store);
+        Level = new LevelHarness(set, level, store: Store);
+        Gui = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        LevelStartRule.LoadScene = Loaded.Add;
+        Host.Step();
+    }
+
+    public HeadlessHost Host => Level.Host;
+    public BubblesPlayer Player => Level.Player;
+    public GameBoard Board => Level.Board;
+    public SilentAudio Audio => (SilentAudio)Host.Audio;
+
+    /// <summary>The live window of that kind under the front, or null.</summary>
+    public T? Window<T>() where T : PopUpsController
+    {
+        foreach (var w in Gui.SceneObject.GetComponentsInChildren<T>())
+            if (Component.Exists(w) && !w.close) return w;
+        return null;
+    }
+
+    /// <summary>The live message window with that caption, or null.</summary>
+    public WarningMessController? Message(string caption)
+    {
+        foreach (var w in Gui.SceneObject.GetComponentsInChildren<WarningMessController>())
+            if (Component.Exists(w) && w.Caption == caption) return w;
+        return null;
+    }
+
+    public InfoWindowController? Info(string caption)
+    {
+        foreach (var w in Gui.SceneObject.GetComponentsInChildren<InfoWindowController>())
+            if (Component.Exists(w) && w.Caption == caption) return w;
+        return null;
+    }
+
+    public void Open(PopUpsController? w) => Assert.True(w != null && Host.Until(() => w.IsVisible, 60), "window did not open");
+
+    public void Gone(PopUpsController? w) => Assert.True(w != null && Host.Until(() => !Component.Exists(w), 150), "window was not destroyed");
+
+    public void Seconds(float s) => Host.Step((int)MathF.Ceiling(s / Host.FixedDelta));
+
+    public void Dispose()
+    {
+        if (Component.Exists(Gui)) Gui.SceneObject.Destroy();
+        GameBoard.Windows = null;
+        LevelStartRule.Windows = null;
+        LevelStartRule.LoadScene = null;
+        LossWindowController.Advertising = null;
+        LossWindowController.failsCounter = 0;
+    }
+}

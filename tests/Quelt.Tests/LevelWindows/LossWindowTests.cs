@@ -1,0 +1,175 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.LevelWindows;
+
+public class LossWindowTests : IDisposable
+{
+    private WindowsHarness f = null!;
+
+    private sealed class FakeAds : IAdvertising
+    {
+        public bool RewardedADLoaded { get; set; }
+        public int Interstitials, Rewarded;
+        public bool Reward = true;
+        public void ShowRewardedAd(string name, Action? openCallBack, Action? closeCallBack, Action? rewardCallBack)
+        {
+            Assert.Equal("default", name);
+            Rewarded++;
+            openCallBack?.Invoke();
+            if (Reward) rewardCallBack?.Invoke();
+            closeCallBack?.Invoke();
+        }
+        public void ShowInterstitial(Action? openCallBack, Action? closeCallBack)
+        {
+            Interstitials++;
+            openCallBack?.Invoke();
+            closeCallBack?.Invoke();
+        }
+    }
+
+    public void Dispose() => f?.Dispose();
+
+    /// <summary>A one-move level that cannot be won with one shot: the shot opens the loss window.</summary>
+    private LossWindowController OutOfMoves(int? top = null)
+    {
+        f = new WindowsHarness(Game(Level(1, "RGRGRGRGRGR")), 0, top);
+        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
+        Assert.Equal(GameResult.NoMoreMoves, f.Board.WController!.GameResult);
+        var w = f.Window<LossWindowController>();
+        f.Open(w);
+        return w!;
+    }
+
+    [Fact]
+    public void Buying_five_moves_for_100_coins_returns_the_level_to_play()
+    {
+        var w = OutOfMoves();
+        Assert.Equal("Out of moves!", w.captionText!.Text);
+        Assert.Contains("lose", f.Audio.Played);
+        int coins = f.Player.Coins;
+        Assert.True(w.PressShortcut(WindowKit.Enter));
+        Assert.Equal(coins - 100, f.Player.Coins);
+        Assert.Equal(5, f.Board.WController!.movesRest);
+        Assert.Equal("5", f.Board.movesCounter!.Text);
+        f.Gone(w);
+        f.Host.Step(2);
+        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+        Assert.False(f.Board.ResultShowed);
+        Assert.Empty(f.Loaded);
+
+        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
+        Assert.Equal(4, f.Board.WController.movesRest);
+    }
+
+    [Fact]
+    public void With_too_few_coins_the_coin_shop_opens_and_nothing_changes()
+    {
+        var w = OutOfMoves();
+        f.Player.SetCoinsCount(99);
+        w.MovesClick_Coin();
+        var shop = f.Info("Coins");
+        Assert.NotNull(shop);
+        Assert.Equal("Coin packs — coming soon", shop!.Message);
+        Assert.Equal(99, f.Player.Coins);
+        Assert.Equal(0, f.Board.WController!.movesRest);
+        f.Seconds(1);
+        Assert.True(w.IsVisible);
+        Assert.Equal(GameResult.NoMoreMoves, f.Board.WController.GameResult);
+    }
+
+    [Fact]
+    public void Leaving_for_the_map_loses_the_level()
+    {
+        var w = OutOfMoves();
+        Assert.True(w.PressShortcut(WindowKit.Escape));
+        Assert.Equal(new[] { 0 }, f.Loaded);
+        f.Gone(w);
+        Assert.Equal(GameResult.Loose, f.Board.WController!.GameResult);
+        f.Host.Step();
+        Assert.True(f.Board.ResultShowed);
+        Assert.Equal(-1, f.Player.TopPassedLevel);
+    }
+
+    [Fact]
+    public void Without_an_advertising_front_the_advert_button_keeps_loading_and_does_nothing()
+    {
+        var w = OutOfMoves();
+        var ad = w.watchADButton!.GetComponent<LossWindowADButton>()!;
+        Assert.True(w.watchADButton.ActiveInHierarchy);
+        f.Seconds(2);
+        Assert.Equal("Loading", ad.timerText!.Text);
+        Assert.False(ad.button!.CanClick);
+        w.MovesClick_AD();
+        f.Seconds(1);
+        Assert.True(w.IsVisible);
+        Assert.Equal(0, f.Board.WController!.movesRest);
+    }
+
+    [Fact]
+    public void A_rewarded_advert_gives_three_moves_once_per_level()
+    {
+        var w = OutOfMoves();
+        var ads = new FakeAds();
+        LossWindowController.Advertising = ads;
+        var ad = w.watchADButton!.GetComponent<LossWindowADButton>()!;
+        f.Seconds(0.6f);
+        Assert.Equal("Loading", ad.timerText!.Text);
+        ads.RewardedADLoaded = true;
+        f.Seconds(0.6f);
+        Assert.Equal("+3 Moves", ad.timerText.Text);
+        Assert.True(ad.button!.Click());
+        Assert.Equal(1, ads.Rewarded);
+        Assert.True(f.Board.IsADWatched);
+        Assert.Equal(3, f.Board.WController!.movesRest);
+        f.Gone(w);
+        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+
+        var again = f.Gui.ShowLoss()!;
+        Assert.False(again.watchADButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(21, 1)]
+    [InlineData(20, 0)]
+    public void Every_fifth_retry_shows_an_interstitial_once_level_21_is_passed(int top, int expected)
+    {
+        var w = OutOfMoves(top);
+        var ads = new FakeAds();
+        LossWindowController.Advertising = ads;
+        LossWindowController.failsCounter = 0;
+        w.Retry_Click();
+        for (int i = 0; i < 3; i++) f.Gui.ShowLoss()!.Retry_Click();
+        Assert.Equal(4, LossWindowController.failsCounter);
+        Assert.Equal(0, ads.Interstitials);
+        f.Gui.ShowLoss()!.Retry_Click();
+        Assert.Equal(5, LossWindowController.failsCounter);
+        Assert.Equal(expected, ads.Interstitials);
+        f.Gui.ShowLoss()!.Retry_Click();
+        Assert.Equal(expected, ads.Interstitials);
+        Assert.Equal(Enumerable.Repeat(1, 6), f.Loaded);
+    }
+
+    [Fact]
+    public void Retry_without_a_life_is_refused_and_not_counted()
+    {
+        var w = OutOfMoves();
+        LossWindowController.failsCounter = 0;
+        f.Player.SetLifesCount(0);
+        w.Retry_Click();
+        Assert.Equal(0, LossWindowController.failsCounter);
+        Assert.NotNull(f.Message("Sorry!"));
+        Assert.Empty(f.Loaded);
+        Assert.True(w.IsVisible);
+    }
+
+    [Fact]
+    public void A_time_level_out_of_time_says_so()
+    {
+        f = new WindowsHarness(Game(Level(0, 2, "....RR.....", "...GG.....")));
+        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 120));
+        Assert.Equal("Time is up!", f.Window<LossWindowController>()!.captionText!.Text);
+    }
+}

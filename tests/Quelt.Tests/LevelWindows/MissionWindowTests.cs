@@ -1,0 +1,62 @@
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.LevelWindows;
+
+public class MissionWindowTests : IDisposable
+{
+    private WindowsHarness f = null!;
+
+    public void Dispose() => f?.Dispose();
+
+    [Theory]
+    [InlineData(10, 0, "x 2", nameof(MissionWindowController.LoopTopRowLevelGO))]
+    [InlineData(0, 60, "x 60", nameof(MissionWindowController.TimeLevelGO))]
+    public void Shows_the_level_and_only_the_goal_of_its_type(int moves, int seconds, string count, string section)
+    {
+        var lc = Level(moves, seconds, "....RR.....", "...GG.....");
+        lc.levelMission.description = "Clear the top row";
+        f = new WindowsHarness(Game(Level(5, "RGB"), lc), 1);
+        var w = f.Gui.ShowMission(() => { })!;
+        Assert.Equal("Level 2", w.levelNumberText!.Text);
+        Assert.Equal("Clear the top row", w.descriptionText!.Text);
+        var sections = new Dictionary<string, (SceneObject? Go, UiLabel? Count)>
+        {
+            [nameof(w.LoopTopRowLevelGO)] = (w.LoopTopRowLevelGO, w.bubblesCountText),
+            [nameof(w.TimeLevelGO)] = (w.TimeLevelGO, w.timeLimitText),
+            [nameof(w.AnchorLevelGO)] = (w.AnchorLevelGO, w.anchorCountText),
+            [nameof(w.FishLevelGO)] = (w.FishLevelGO, w.targetCountText),
+        };
+        foreach (var (name, s) in sections) Assert.Equal(name == section, s.Go!.ActiveSelf);
+        Assert.Equal(count, sections[section].Count!.Text);
+    }
+
+    [Fact]
+    public void Closes_itself_after_three_seconds()
+    {
+        f = new WindowsHarness(Game(Level(10, "RGB")));
+        int closed = 0;
+        var w = f.Gui.ShowMission(() => closed++)!;
+        f.Open(w);
+        f.Seconds(2.6f);
+        Assert.True(w.IsVisible);
+        Assert.Equal(0, closed);
+        f.Seconds(0.6f);
+        Assert.True(w.close);
+        f.Gone(w);
+        Assert.Equal(1, closed);
+        Assert.Empty(f.Loaded);
+    }
+
+    [Fact]
+    public void Cancel_goes_back_to_the_map()
+    {
+        f = new WindowsHarness(Game(Level(10, "RGB")));
+        var w = f.Gui.ShowMission(() => { })!;
+        f.Open(w);
+        w.Cancel_Click();
+        Assert.Equal(new[] { 0 }, f.Loaded);
+        f.Gone(w);
+    }
+}
