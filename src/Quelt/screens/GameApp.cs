@@ -14,6 +14,8 @@ public sealed class GameOptions
     /// <summary>Shots the headless autoplay fires before it reports.</summary>
     public int Shots { get; set; } = 10;
     public int Seed { get; set; } = 1;
+    /// <summary>Screens get their windows (the headless shot run plays without).</summary>
+    public bool Windows { get; set; } = true;
 }
 
 /// <summary>Builds the game in a host: loads the authored data and wires the screens.</summary>
@@ -35,7 +37,7 @@ public static class GameApp
         MainObject.FallDownCount = 0;
         GameBoard.gState = GameState.Shooting;
         KeptServices.Create(host, set!, options);
-        host.SceneBuilder = index => BuildScreen(host, set!, index);
+        host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows);
         host.SceneName = index => index == MapScreen.SceneIndex ? "map" : "game";
         if (options.StartLevel is int level)
         {
@@ -46,10 +48,10 @@ public static class GameApp
         return true;
     }
 
-    private static void BuildScreen(Host host, GameConstructSet set, int index)
+    private static void BuildScreen(Host host, GameConstructSet set, int index, bool windows)
     {
         if (index == MapScreen.SceneIndex) MapScreen.Build(host, set);
-        else GameScreen.Build(host, set);
+        else GameScreen.Build(host, set, windows);
     }
 
     /// <summary>Plays K shots of a level without a window and writes one summary line; returns the process exit code.</summary>
@@ -59,6 +61,7 @@ public static class GameApp
         int level = options.StartLevel ?? 0;
         options.StartLevel = level;
         options.Autoplay = true;
+        options.Windows = false;
         if (!Boot(host, options))
         {
             output.WriteLine(string.Join(Environment.NewLine, ((MemoryLog)host.Log).Lines));

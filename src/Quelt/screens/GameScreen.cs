@@ -8,7 +8,8 @@ public static class GameScreen
 {
     public const int SceneIndex = 1;
 
-    public static GameBoard Build(Host host, GameConstructSet set)
+    /// <param name="windows">Whether the screen gets its window front (headless shot runs and some tests play without).</param>
+    public static GameBoard Build(Host host, GameConstructSet set, bool windows = true)
     {
         host.Camera.OrthographicSize = ScreenLayout.CameraSize;
         // the view sits a little above the board's frame so that the ceiling row shows below the header
@@ -97,6 +98,9 @@ public static class GameScreen
         panel.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
         panel.Pad = padObj.AddComponent<TouchPad>();
 
+        if (windows) new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        new SceneObject("Pauser").AddComponent<Pauser>();
+        new SceneObject("KeyboardAim").AddComponent<KeyboardAim>();
         var boardObj = new SceneObject("GameBoard");
         var board = boardObj.AddComponent<GameBoard>();
         board.GridContainer = container;
@@ -105,6 +109,8 @@ public static class GameScreen
         board.movesCounter = header.Moves;
         board.timeCounter = header.Time;
         board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
+        header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
+        KeptServices.PlayMusicOf(SceneIndex);
         return board;
     }
 }

@@ -27,7 +27,7 @@ public sealed class HeadlessLevel
         Player = profile.AddComponent<BubblesPlayer>();
         Player.gcSet = set;
         BubblesPlayer.CurrentLevel = level;
-        Board = GameScreen.Build(Host, set);
+        Board = GameScreen.Build(Host, set, windows: false);
         Host.Step();
         Ready = Host.Until(() => BubblesShooter.shootBubble != null && BubblesShooter.Instance!.ObjectMoving == 0, 200);
     }

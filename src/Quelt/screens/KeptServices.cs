@@ -35,6 +35,7 @@ public static class KeptServices
         };
 
         if (options.Autoplay) Kept("Autoplay").AddComponent<AutoplayDriver>();
+        AutoplayDriver.WindowOpen = () => BubblesGuiController.Instance is { } front && Component.IsLive(front) && !front.HasNoPopUp;
     }
 
     private static SceneObject Kept(string name) => new(name) { Kept = true };

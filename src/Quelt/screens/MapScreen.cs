@@ -105,6 +105,10 @@ public static class MapScreen
         var play = playObj.AddComponent<StartMapPlayButton>();
         play.button = playBtn;
         play.nextLevelText = next;
+        new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        settings.OnClick += () => BubblesGuiController.Instance?.ShowPopUp(SoundGUIController.SettingsWindowPrefab);
+        replay.OnClick += () => BubblesGuiController.Instance?.ShowReplay();
+        KeptServices.PlayMusicOf(SceneIndex);
         return new Parts(map, scroll, play, canvas, top, settings, replay);
     }
 
