@@ -1,3 +1,4 @@
+using Quelt.Platform;
 using System.Globalization;
 using Quelt.Screens;
 
@@ -20,12 +21,17 @@ public sealed class DesktopOptions
     public int? Seed { get; set; }
     public bool Headless { get; set; }
     public bool Demo { get; set; }
+    /// <summary>The autoplay aims for the worst spot it finds (it plays a level to a loss).</summary>
+    public bool AutoplayToLose { get; set; }
+    /// <summary>Scripted key presses: the key goes down on the given frame and up on the next.</summary>
+    public List<(int Frame, Key Key)> KeysAt { get; } = new();
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
     public const string Usage =
         "usage: Quelt.Desktop [--data-dir DIR] [--fps N] [--autoplay] [--frames N] [--screenshot FILE]\n" +
-        "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]";
+        "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]\n" +
+        "                     [--autoplay-lose] [--key-at FRAME:KEY]";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -40,6 +46,17 @@ public sealed class DesktopOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--autoplay-lose": o.Autoplay = true; o.AutoplayToLose = true; break;
+                case "--key-at":
+                    if (!TakeValue(args, ref i, a, out var keyAt, out error)) return null;
+                    var ka = keyAt.Split(':');
+                    if (ka.Length != 2 || !int.TryParse(ka[0], NumberStyles.None, CultureInfo.InvariantCulture, out int kf) || !Enum.TryParse<Key>(ka[1], true, out var key))
+                    {
+                        error = "--key-at needs FRAME:KEY, for example 300:Escape";
+                        return null;
+                    }
+                    o.KeysAt.Add((kf, key));
+                    break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
                     o.DataDir = dir;
@@ -90,7 +107,7 @@ public sealed class DesktopOptions
     /// <summary>The options the game itself reads; levels go over as zero-based indices.</summary>
     public GameOptions ToGameOptions(string dataFolder)
     {
-        var g = new GameOptions { DataFolder = dataFolder, Autoplay = Autoplay };
+        var g = new GameOptions { DataFolder = dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose };
         if (Level is { } n) g.StartLevel = n - 1;
         if (Shots is { } k) g.Shots = k;
         if (Seed is { } s) g.Seed = s;

@@ -53,6 +53,11 @@ public sealed class GameWindow : IDisposable
             ApplyFrameRate(host);
             var lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Feed(host.Input, lb);
+            foreach (var (keyFrame, key) in _options.KeysAt)
+            {
+                if (keyFrame == frame) host.Input.KeyDown(key);
+                else if (keyFrame + 1 == frame) host.Input.KeyUp(key);
+            }
             if (_input.ToggleFullscreenRequested) Raylib.ToggleBorderlessWindowed();
 
             // a counted run (smoke runs, screenshots) advances on a fixed step so that it plays the same every time

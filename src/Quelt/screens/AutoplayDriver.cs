@@ -18,6 +18,8 @@ public sealed class AutoplayDriver : Component
     /// <summary>Frames between the end of one shot and the next press.</summary>
     public int PauseFrames { get; set; } = 6;
     public int Shots { get; private set; }
+    /// <summary>Aim for the worst spot instead of the best.</summary>
+    public bool ToLose { get; set; }
     /// <summary>Answers whether a window covers the board (the driver then leaves the pointer alone).</summary>
     public static Func<bool>? WindowOpen { get; set; }
 
@@ -77,7 +79,7 @@ public sealed class AutoplayDriver : Component
         if (board.ShotInProgress || shooter.ObjectMoving > 0 || BubblesShooter.shootBubble == null) return;
         if (WindowOpen?.Invoke() == true) return;
         if (_cooldown-- > 0) return;
-        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, host.Random);
+        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, host.Random, ToLose);
         if (target == null) return;
         var screen = host.Camera.WorldToScreen(target.Value);
         host.Input.PointerDown(screen);

@@ -11,7 +11,7 @@ public static class AutoplayPolicy
 {
     public const float MinAngle = 38f, MaxAngle = 142f, AngleStep = 1.5f;
 
-    public static Vector3? ChooseTarget(BubblesShooter shooter, BubbleGrid grid, IRandomSource random)
+    public static Vector3? ChooseTarget(BubblesShooter shooter, BubbleGrid grid, IRandomSource random, bool worst = false)
     {
         var sb = BubblesShooter.shootBubble;
         var mRS = shooter.mRS;
@@ -38,6 +38,7 @@ public static class AutoplayPolicy
             int area = grid.GetIdArea(free, id).Length;
             float value = area >= 2 ? 100 + area * 12 : area == 1 ? 25 : 0;
             value += 30 - free.Row + random.Range(0f, 6f);
+            if (worst) value = -value;
             if (value > bestValue)
             {
                 bestValue = value;

@@ -16,6 +16,8 @@ public sealed class GameOptions
     public int Seed { get; set; } = 1;
     /// <summary>Screens get their windows (the headless shot run plays without).</summary>
     public bool Windows { get; set; } = true;
+    /// <summary>The autoplay aims for the worst spot (to show a lost level).</summary>
+    public bool AutoplayToLose { get; set; }
 }
 
 /// <summary>Builds the game in a host: loads the authored data and wires the screens.</summary>

@@ -34,7 +34,7 @@ public static class KeptServices
             else host.LoadScene(index);
         };
 
-        if (options.Autoplay) Kept("Autoplay").AddComponent<AutoplayDriver>();
+        if (options.Autoplay) Kept("Autoplay").AddComponent<AutoplayDriver>().ToLose = options.AutoplayToLose;
         AutoplayDriver.WindowOpen = () => BubblesGuiController.Instance is { } front && Component.IsLive(front) && !front.HasNoPopUp;
     }
 
