@@ -161,6 +161,7 @@ public sealed class GameBoard : Component
         resultShowed = true;
         p?.PassLevel();
         int after = p?.TopPassedLevel ?? -1;
+        Host.Current?.Log.Info("level " + (BubblesPlayer.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
         if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
         LevelPassedEvent?.Invoke();
         if ((before <= 8 && after == 9) || (before <= 18 && after == 19)) Windows?.ShowVictoryUnlock();
