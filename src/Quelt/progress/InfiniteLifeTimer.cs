@@ -1,25 +1,30 @@
-using System.Collections;
-using Quelt.Platform;
-
 namespace Quelt;
 
-/// <summary>
-/// Mirrors the profile's stored infinite-life deadline as a countdown, for the header's display
-/// and to end the period when the deadline is reached (also when it passed while the game was closed).
-/// </summary>
-public sealed class InfiniteLifeTimer : Component
+/// <summary>The infinite-life period as a countdown: for the header's display, and to end the period on time.</summary>
+public sealed class InfiniteLifeTimer : ProfileDeadlineTimer
 {
     public static InfiniteLifeTimer? Instance { get; private set; }
 
     public string lifeInfTimerName = "lifeinfinite";
-    public GlobalTimer? gTimer;
-    public bool IsWork { get; private set; }
-    public float RestDays { get; private set; }
-    public float RestHours { get; private set; }
-    public float RestMinutes { get; private set; }
-    public float RestSeconds { get; private set; }
 
-    private BubblesPlayer? _player;
+    protected override string TimerName => lifeInfTimerName;
+    protected override TimeSpan Rest(BubblesPlayer p) => p.GetInfLifeTimeRest();
+    protected override bool Running(BubblesPlayer p) => p.HasInfiniteLife();
+    protected override void OnDeadline(BubblesPlayer p) => p.EndInfiniteLife();
+
+    protected override void Listen(BubblesPlayer p, bool on)
+    {
+        if (on)
+        {
+            p.StartInfiniteLifeEvent += StartInfiniteLifeHandler;
+            p.EndInfiniteLifeEvent += EndInfiniteLifeHandler;
+        }
+        else
+        {
+            p.StartInfiniteLifeEvent -= StartInfiniteLifeHandler;
+            p.EndInfiniteLifeEvent -= EndInfiniteLifeHandler;
+        }
+    }
 
     public override void Awake()
     {
@@ -27,76 +32,12 @@ public sealed class InfiniteLifeTimer : Component
         Instance = this;
     }
 
-    public override void Start()
-    {
-        IsWork = false;
-        if (BubblesPlayer.Instance is { Inited: true } p) Begin(p);
-        else Host.Current?.StartRoutine(SceneObject, WaitForProfile());
-    }
-
-    private IEnumerator WaitForProfile()
-    {
-        yield return new WaitUntil(static () => BubblesPlayer.Instance is { Inited: true });
-        if (!IsDestroyed && BubblesPlayer.Instance is { } p) Begin(p);
-    }
-
-    private void Begin(BubblesPlayer p)
-    {
-        _player = p;
-        p.StartInfiniteLifeEvent += StartInfiniteLifeHandler;
-        p.EndInfiniteLifeEvent += EndInfiniteLifeHandler;
-        if (p.HasInfiniteLife()) StartNewTimer();
-    }
-
-    public override void Update()
-    {
-        if (IsWork) gTimer?.Update();
-    }
-
     public override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-        Unhook();
-        if (_player == null) return;
-        _player.StartInfiniteLifeEvent -= StartInfiniteLifeHandler;
-        _player.EndInfiniteLifeEvent -= EndInfiniteLifeHandler;
-        _player = null;
-    }
-
-    /// <summary>A countdown to the profile's stored deadline.</summary>
-    public void StartNewTimer()
-    {
-        if (_player == null) return;
-        var r = _player.GetInfLifeTimeRest();
-        Unhook();
-        gTimer = new GlobalTimer(lifeInfTimerName, r.Days, r.Hours, r.Minutes, r.Seconds);
-        gTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
-        gTimer.TimePassedEvent += TimePassedHandler;
-        IsWork = true;
-    }
-
-    private void Unhook()
-    {
-        if (gTimer == null) return;
-        gTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
-        gTimer.TimePassedEvent -= TimePassedHandler;
-    }
-
-    private void TickRestHandler(int d, int h, int m, float s)
-    {
-        RestDays = d;
-        RestHours = h;
-        RestMinutes = m;
-        RestSeconds = s;
+        base.OnDestroy();
     }
 
     public void StartInfiniteLifeHandler() => StartNewTimer();
-
-    public void EndInfiniteLifeHandler() => IsWork = false;
-
-    public void TimePassedHandler(double initTime, double realTime)
-    {
-        IsWork = false;
-        _player?.EndInfiniteLife();
-    }
+    public void EndInfiniteLifeHandler() => Stop();
 }
