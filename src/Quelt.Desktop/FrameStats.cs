@@ -11,6 +11,7 @@ public sealed class FrameStats
     private long _allocStart = -1, _allocLast;
     private int _allocFrom;
     private const int Warmup = 10;
+    private readonly List<long> _totals = new(4096);
 
     public double FirstFrameMs { get; set; }
     /// <summary>Milestones of start-up, printed with the summary.</summary>
@@ -27,6 +28,7 @@ public sealed class FrameStats
         _updateTicks += updateTicks;
         _drawTicks += drawTicks;
         _updateMax = Math.Max(_updateMax, updateTicks);
+        _totals.Add(updateTicks + drawTicks);
         _drawMax = Math.Max(_drawMax, drawTicks);
     }
 
@@ -36,8 +38,14 @@ public sealed class FrameStats
     {
         int n = Math.Max(1, _frames - Warmup);
         double alloc = _allocStart < 0 ? 0 : (_allocLast - _allocStart) / (double)Math.Max(1, _frames - _allocFrom);
+        var sorted = _totals.ToArray();
+        Array.Sort(sorted);
+        double p99 = sorted.Length == 0 ? 0 : Ms(sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
+        long limit = (long)(Stopwatch.Frequency * 0.008);
+        int over = 0;
+        foreach (var t in sorted) if (t > limit) over++;
         return string.Format(CultureInfo.InvariantCulture,
-            "frames {0}: {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); managed allocation {6:F0} bytes/frame",
-            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps);
+            "frames {0}: {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms; managed allocation {6:F0} bytes/frame",
+            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over);
     }
 }
