@@ -1,0 +1,109 @@
+using Quelt.Platform;
+using Quelt.Screens;
+
+namespace Quelt.Tests.Screens;
+
+/// <summary>The game as a player goes through it: map, a level won, back to the map, the next level lost and retried.</summary>
+public class WholeLoopTests
+{
+    private sealed class Game
+    {
+        public HeadlessHost Host { get; } = new(new MemoryStore(), new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), seed: 5);
+        public AutoplayDriver Driver { get; }
+
+        public Game()
+        {
+            Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+            Driver = new SceneObject("Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
+            Driver.ShootOnly = true;
+            Driver.HoldFrames = 0;
+        }
+
+        public PopUpsController? Window => BubblesGuiController.Instance is { } g && Component.IsLive(g) ? g.TopmostWindow() : null;
+        public bool OnMap => Host.Scene.BuildIndex == MapScreen.SceneIndex && MapController.Instance is { } m && Component.IsLive(m);
+        public bool InLevel => Host.Scene.BuildIndex == GameScreen.SceneIndex && GameBoard.Instance?.WController != null;
+
+        public T WaitFor<T>(int frames = 3000) where T : PopUpsController
+        {
+            Assert.True(Host.Until(() => Window is T { IsVisible: true }, frames), $"no {typeof(T).Name}; top window: {Window?.GetType().Name ?? "none"}");
+            return (T)Window!;
+        }
+
+        /// <summary>Closes whatever entry windows stand in the way (welcome, mission) until the board is free.</summary>
+        public void ClearEntryWindows()
+        {
+            for (int i = 0; i < 400 && (Window != null || !InLevel); i++)
+            {
+                if (Window is { IsVisible: true } w && w is not VictoryWindowController && w is not LossWindowController)
+                    AutoplayDriver.TopmostShortcut(Host, "Enter")?.Click();
+                Host.Step();
+            }
+        }
+    }
+
+    [Fact]
+    public void Map_level_won_map_again_next_level_lost_and_retried()
+    {
+        var g = new Game();
+        // a brand-new player goes straight from the map into level 1
+        Assert.True(g.Host.Until(() => g.InLevel, 600), "level 1 never started");
+        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        g.ClearEntryWindows();
+        var victory = g.WaitFor<VictoryWindowController>();
+        var player = BubblesPlayer.Instance!;
+        Assert.Equal(0, player.TopPassedLevel);
+        int stars = player.GetLevelStars(0);
+        Assert.InRange(stars, 1, 3);
+
+        victory.Cancel_Click();
+        Assert.True(g.Host.Until(() => g.OnMap, 600), "the map did not come back");
+        g.Host.Step(5);
+        var buttons = MapController.Instance!.MapLevelButtons;
+        Assert.True(buttons[0].IsPassed);
+        Assert.Equal(stars, new[] { buttons[0].LeftStar, buttons[0].MiddleStar, buttons[0].RightStar }.Count(s => s!.Picture == buttons[0].fullStar));
+        Assert.True(buttons[1].IsActiveLevel);
+        Assert.False(buttons[2].Interactable);
+
+        int lives = player.Life;
+        buttons[1].button!.Click();
+        Assert.True(g.Host.Until(() => g.InLevel, 600), "level 2 never started");
+        Assert.Equal(1, BubblesPlayer.CurrentLevel);
+        g.ClearEntryWindows();
+        Assert.Equal(lives - 1, player.Life);
+
+        g.Driver.ToLose = true;
+        var loss = g.WaitFor<LossWindowController>(30 * 60 * 4);
+        loss.Retry_Click();
+        Assert.True(g.Host.Until(() => g.Host.Scene.BuildIndex == GameScreen.SceneIndex && GameBoard.Instance?.WController is { GameResult: GameResult.None } && GameBoard.Instance.ShotsFired == 0, 900));
+        Assert.Equal(1, BubblesPlayer.CurrentLevel);
+        g.ClearEntryWindows();
+        Assert.Equal(lives - 2, player.Life);
+    }
+
+    [Fact]
+    public void Without_lives_the_map_refuses_to_start_and_offers_the_life_shop()
+    {
+        var g = new Game();
+        Assert.True(g.Host.Until(() => g.InLevel, 600));
+        g.ClearEntryWindows();
+        var p = BubblesPlayer.Instance!;
+        p.SetLifesCount(0);
+        GameBoard.Instance!.WController!.ChangeMoves(-100);
+        // back to the map through the pause window
+        BubblesGuiController.Instance!.ShowPause();
+        g.Host.Step(20);
+        Assert.IsType<PausePU>(g.Window);
+        ((PausePU)g.Window!).OnBackHome();
+        g.Host.Step(20);
+        AutoplayDriver.TopmostShortcut(g.Host, "Enter")!.Click();
+        Assert.True(g.Host.Until(() => g.OnMap, 600));
+        g.Host.Step(5);
+        MapController.Instance!.MapLevelButtons[0].button!.Click();
+        g.Host.Step(15);
+        var msg = Assert.IsType<WarningMessController>(g.Window);
+        Assert.Equal("Sorry!", msg.Caption);
+        Assert.Equal("You have no lifes.", msg.Message);
+        Assert.True(g.Host.Until(() => g.Window is InfoWindowController, 120), "the life shop did not open");
+        Assert.True(g.OnMap);
+    }
+}
