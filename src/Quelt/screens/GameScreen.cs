@@ -110,6 +110,7 @@ public static class GameScreen
         board.timeCounter = header.Time;
         board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
+        TutorialOverlays.Attach(canvasObj);
         KeptServices.PlayMusicOf(SceneIndex);
         return board;
     }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>The tutorial hints shown over the first levels: which level shows which, and how each looks.</summary>
+public static class TutorialOverlays
+{
+    private static readonly Dictionary<string, (string Icon, string Text)> Hints = new()
+    {
+        ["tutorial/aim"] = ("play", "Hold and drag above the cannon to aim,\nlet go to shoot. Three of a colour pop!"),
+        ["tutorial/bounce"] = ("arrow-left", "Aim at a side wall:\nthe bubble bounces off it."),
+        ["tutorial/swap"] = ("replay", "Tap the cannon (or press Tab)\nto swap in the next bubble."),
+    };
+
+    public static void Attach(SceneObject canvas)
+    {
+        var loader = new SceneObject("Tutorial", canvas).AddComponent<LevelFTUELoader>();
+        loader.ftuePaths = new List<LevelFTUELoader.LevelPathPair>
+        {
+            new(0, "tutorial/aim"),
+            new(1, "tutorial/bounce"),
+            new(2, "tutorial/swap"),
+        };
+        loader.delay = 4.5f;
+        loader.duration = 6f;
+        loader.LoadOverlay = Build;
+    }
+
+    /// <summary>Builds the overlay for a path; nothing for a path without a hint.</summary>
+    public static SceneObject? Build(string path)
+    {
+        if (!Hints.TryGetValue(path, out var hint)) return null;
+        var o = new SceneObject("Hint") { LocalPosition = new Vector3(0, 300, 0) };
+        var panel = o.AddComponent<UiImage>();
+        panel.Size = new Vector2(880, 230);
+        panel.CornerRadius = 40;
+        panel.Color = new ColorF(0.08f, 0.1f, 0.25f, 0.82f);
+        var icon = new SceneObject("Icon", o) { LocalPosition = new Vector3(-360, 0, 0) }.AddComponent<UiImage>();
+        icon.Picture = new Picture("icon", hint.Icon);
+        icon.Size = new Vector2(110, 110);
+        var text = HeaderBuilder.Label(o, "Text", new Vector3(60, 0, 0), new Vector2(700, 200), 44, hint.Text);
+        text.Color = new ColorF(1f, 0.95f, 0.8f);
+        return o;
+    }
+}
