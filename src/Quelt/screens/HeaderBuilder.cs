@@ -103,14 +103,6 @@ public static class HeaderBuilder
         return o;
     }
 
-    public static UiLabel Label(SceneObject parent, string name, Vector3 pos, Vector2 size, float fontSize, string text)
-    {
-        var o = new SceneObject(name, parent) { LocalPosition = pos };
-        var l = o.AddComponent<UiLabel>();
-        l.Size = size;
-        l.FontSize = fontSize;
-        l.Text = text;
-        l.Color = Ink;
-        return l;
-    }
+    public static UiLabel Label(SceneObject parent, string name, Vector3 pos, Vector2 size, float fontSize, string text) =>
+        WindowKit.Label(parent, name, text, new Vector2(pos.X, pos.Y), size, fontSize, Ink);
 }
