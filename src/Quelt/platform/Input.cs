@@ -72,7 +72,8 @@ public sealed class InputState
         }
         if (WheelDelta != 0)
         {
-            var sv = ui.ScrollViewAt(_lastPos);
+            // the wheel scrolls what the mouse is over, pressed or not
+            var sv = ui.ScrollViewAt(Hover ?? _lastPos);
             sv?.ScrollBy(-WheelDelta * 120f);
         }
         ui.UpdateHover(Hover);
