@@ -29,13 +29,24 @@ public sealed class AutoplayDriver : Component
     public bool ShootOnly { get; set; }
     private int _waited;
 
-    /// <summary>The topmost clickable button answering to a shortcut ("Enter" = a window's primary button).</summary>
+    /// <summary>
+    /// The topmost clickable button answering to a shortcut ("Enter" = a window's primary button):
+    /// inside the topmost window when one is open (a window without one answers nothing).
+    /// </summary>
     public static UiButton? TopmostShortcut(Host host, string shortcut)
     {
+        var window = host.Scene.FindFirst<GuiController>()?.TopmostWindow();
         var order = host.Ui.CollectDrawOrder(host.Scene);
         for (int i = order.Count - 1; i >= 0; i--)
-            if (order[i] is UiButton b && b.Shortcut == shortcut && b.CanClick) return b;
+            if (order[i] is UiButton b && b.Shortcut == shortcut && b.CanClick && (window == null || IsUnder(b.SceneObject, window.SceneObject))) return b;
         return null;
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     private bool AnswerScreens(Host host)
