@@ -25,13 +25,15 @@ public sealed class DesktopOptions
     public bool AutoplayToLose { get; set; }
     /// <summary>Scripted key presses: the key goes down on the given frame and up on the next.</summary>
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
+    /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
+    public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
     public const string Usage =
         "usage: Quelt.Desktop [--data-dir DIR] [--fps N] [--autoplay] [--frames N] [--screenshot FILE]\n" +
         "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]\n" +
-        "                     [--autoplay-lose] [--key-at FRAME:KEY]";
+        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y]";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -56,6 +58,18 @@ public sealed class DesktopOptions
                         return null;
                     }
                     o.KeysAt.Add((kf, key));
+                    break;
+                case "--click-at":
+                    if (!TakeValue(args, ref i, a, out var clickAt, out error)) return null;
+                    var ca = clickAt.Split(':', ',');
+                    if (ca.Length != 3 || !int.TryParse(ca[0], NumberStyles.None, CultureInfo.InvariantCulture, out int cf) ||
+                        !float.TryParse(ca[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float cx) ||
+                        !float.TryParse(ca[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float cy))
+                    {
+                        error = "--click-at needs FRAME:X,Y in interface pixels (1080 x 1920), for example 40:300,85";
+                        return null;
+                    }
+                    o.ClicksAt.Add((cf, new System.Numerics.Vector2(cx, cy)));
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;

@@ -53,6 +53,11 @@ public sealed class GameWindow : IDisposable
             ApplyFrameRate(host);
             var lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _input.Feed(host.Input, lb);
+            foreach (var (clickFrame, at) in _options.ClicksAt)
+            {
+                if (clickFrame == frame) host.Input.PointerDown(at);
+                else if (clickFrame + 1 == frame) host.Input.PointerUp(at);
+            }
             foreach (var (keyFrame, key) in _options.KeysAt)
             {
                 if (keyFrame == frame) host.Input.KeyDown(key);
