@@ -40,17 +40,14 @@ public static class HeaderBuilder
             return s;
         });
 
-        // goal: an icon and "collected/to collect"
+        // goal: one display per level type, each with its icon; the clock shows no numbers
         var goal = new SceneObject("Goal", root) { LocalPosition = new Vector3(90, 45, 0) };
-        var goalIcon = new SceneObject("GoalIcon", goal) { LocalPosition = new Vector3(-70, 0, 0) };
-        var gi = goalIcon.AddComponent<UiImage>();
-        gi.Picture = new Picture("icon", "bubbles");
-        gi.Size = new Vector2(80, 80);
-        header.targetLopTopRow = GoalDisplay(goal, "TopRowGoal");
+        header.targetLopTopRow = GoalDisplay(goal, "TopRowGoal", "bubbles");
+        header.targetFish = GoalDisplay(goal, "FishGoal", "fish");
+        header.targetRaiseAcnhor = GoalDisplay(goal, "AnchorGoal", "anchor");
         var clock = new SceneObject("ClockGoal", goal);
         header.targetClock = clock.AddComponent<GUIObjectTargetHelper>();
-        header.targetFish = GoalDisplay(goal, "FishGoal");
-        header.targetRaiseAcnhor = GoalDisplay(goal, "AnchorGoal");
+        GoalIcon(clock, "clock");
 
         // moves or seconds left
         var movesBox = new SceneObject("MovesBox", root) { LocalPosition = new Vector3(400, 0, 0) };
@@ -58,9 +55,11 @@ public static class HeaderBuilder
         box.Size = new Vector2(190, 150);
         box.CornerRadius = 28;
         box.Color = new ColorF(0.2f, 0.25f, 0.55f, 1);
-        Label(movesBox, "MovesCaption", new Vector3(0, -46, 0), new Vector2(190, 40), 30, "Moves");
         var moves = Label(movesBox, "MovesCounter", new Vector3(0, 18, 0), new Vector2(190, 80), 70, "0");
         var time = Label(movesBox, "TimeCounter", new Vector3(0, 18, 0), new Vector2(190, 80), 70, "0");
+        // each counter carries its caption, so the one the level does not use hides with it
+        Label(moves.SceneObject, "Caption", new Vector3(0, -64, 0), new Vector2(190, 40), 30, "Moves");
+        Label(time.SceneObject, "Caption", new Vector3(0, -64, 0), new Vector2(190, 40), 30, "Seconds");
         time.SceneObject.SetActive(false);
 
         var lives = LivesDisplay.Build(root, new Vector3(40, -58, 0));
@@ -86,12 +85,20 @@ public static class HeaderBuilder
         return combo;
     }
 
-    private static GUIObjectTargetHelper GoalDisplay(SceneObject parent, string name)
+    private static GUIObjectTargetHelper GoalDisplay(SceneObject parent, string name, string icon)
     {
         var o = new SceneObject(name, parent);
+        GoalIcon(o, icon);
         var helper = o.AddComponent<GUIObjectTargetHelper>();
         helper.countText = Label(o, "Count", new Vector3(40, 0, 0), new Vector2(200, 70), 54, "0/0");
         return helper;
+    }
+
+    private static void GoalIcon(SceneObject display, string icon)
+    {
+        var img = new SceneObject("GoalIcon", display) { LocalPosition = new Vector3(-70, 0, 0) }.AddComponent<UiImage>();
+        img.Picture = new Picture("icon", icon);
+        img.Size = new Vector2(80, 80);
     }
 
     private static SceneObject StarAnchor(SceneObject bar, float x, string name)
