@@ -89,15 +89,11 @@ public sealed class MissionConstruct
     public ObjectSetCollection Targets => targets;
     public int MovesConstrain => movesConstrain;
 
+    // hooks of the authoring tool: nothing raises them during play
+#pragma warning disable CS0067
     public event Action? ChangeMovesCountEvent, ChangeTimeEvent, ChangeDescriptionEvent, ChangeLoopTopRowEvent,
         ChangeRaiseAnchorEvent, SaveEvent, ChangeObjectTargetsEvent, ChangeTopRowBubblesCountEvent;
-
-    internal void SuppressUnusedEvents()
-    {
-        // the authoring hooks are never raised during play
-        _ = ChangeMovesCountEvent; _ = ChangeTimeEvent; _ = ChangeDescriptionEvent; _ = ChangeLoopTopRowEvent;
-        _ = ChangeRaiseAnchorEvent; _ = SaveEvent; _ = ChangeObjectTargetsEvent; _ = ChangeTopRowBubblesCountEvent;
-    }
+#pragma warning restore CS0067
 
     public LevelType GetLevelType()
     {

@@ -35,7 +35,6 @@ public sealed class WinController
     public bool UseTimer { get; private set; }
     public SessionTimer? Timer { get; private set; }
     public int TopRowBubblesCountToCollect { get; }
-    public object? anchor;
     /// <summary>Asks the anchor whether its path to the top is free (anchor levels).</summary>
     public Func<bool>? AnchorHavePathToTop { get; set; }
 

@@ -12,7 +12,6 @@ public sealed class InputState
 {
     private readonly HashSet<Key> _pressed = new(), _released = new(), _held = new();
     private readonly Queue<(int Kind, Vector2 Pos, int Id)> _pointer = new();
-    private readonly List<Collider2D> _unused = new();
     private IPointerHandler? _pressTarget;
     private UiScrollView? _scrollUnder;
     private Vector2 _lastPos;
@@ -84,7 +83,6 @@ public sealed class InputState
         _pressed.Clear();
         _released.Clear();
         WheelDelta = 0;
-        _unused.Clear();
     }
 }
 

@@ -22,7 +22,7 @@ public sealed class TouchPadEventArgs
         wPos = host.Camera.ScreenToWorld(position);
         // an interface element (other than the pad itself) in front of the board hides its colliders
         var ui = host.Ui.TopmostAt(position);
-        bool hidden = ui != null && ui.GetType() != typeof(TouchPadPanel) && ui is not TouchPadPanel;
+        bool hidden = ui != null && ui is not TouchPadPanel;
         host.Physics.OverlapPoint(new Vector2(wPos.X, wPos.Y), scratch);
         hits.Clear();
         if (onlyTopCollider)
