@@ -13,8 +13,6 @@ namespace Quelt;
 public class GuiController : Component
 {
     private readonly List<PopUpsController> windows = new();
-    private readonly List<UiButton> buttonScratch = new();
-    private readonly List<UiToggle> toggleScratch = new();
 
     /// <summary>The standard message window.</summary>
     public Template? MessageWindowPrefab = WindowKit.MessageWindowPrefab;
@@ -193,14 +191,7 @@ public class GuiController : Component
     /// <summary>Makes every button and toggle under the manager clickable or not.</summary>
     public void SetControlActivity(bool activity)
     {
-        buttonScratch.Clear();
-        SceneObject.GetComponentsInChildren(buttonScratch);
-        foreach (var b in buttonScratch) b.Clickable = activity;
-        toggleScratch.Clear();
-        SceneObject.GetComponentsInChildren(toggleScratch);
-        foreach (var t in toggleScratch) t.Clickable = activity;
-        buttonScratch.Clear();
-        toggleScratch.Clear();
+        UiControls.SetClickable(SceneObject, activity);
         IsActive = activity;
     }
 }

@@ -11,7 +11,6 @@ namespace Quelt;
 public class PopUpsController : Component
 {
     private readonly List<UiButton> buttonScratch = new();
-    private readonly List<UiToggle> toggleScratch = new();
 
     public string description = "";
     public string? openClip;
@@ -89,14 +88,7 @@ public class PopUpsController : Component
     /// <summary>Makes every button and toggle of the window clickable or not.</summary>
     public void SetControlActivity(bool activity)
     {
-        buttonScratch.Clear();
-        SceneObject.GetComponentsInChildren(buttonScratch);
-        foreach (var b in buttonScratch) b.Clickable = activity;
-        toggleScratch.Clear();
-        SceneObject.GetComponentsInChildren(toggleScratch);
-        foreach (var t in toggleScratch) t.Clickable = activity;
-        buttonScratch.Clear();
-        toggleScratch.Clear();
+        UiControls.SetClickable(SceneObject, activity);
     }
 
     /// <summary>Presses the first button that can be clicked and answers to the shortcut ("Escape", "Enter").</summary>

@@ -143,6 +143,6 @@ public sealed class HeaderGUIController : Component
 
     public void SetControlActivity(bool activity)
     {
-        foreach (var b in SceneObject.GetComponentsInChildren<UiButton>()) b.Clickable = activity;
+        UiControls.SetClickable(SceneObject, activity);
     }
 }

@@ -77,6 +77,22 @@ public sealed class BubblesPlayer : Component
     private static IKeyValueStore Store => CurrentHost.Store;
     private static DateTime Now => CurrentHost.Clock.Now;
 
+    /// <summary>
+    /// Runs <paramref name="begin"/> once the profile has loaded: at once when it has, else as a
+    /// routine of <paramref name="owner"/> (components may start before the profile does).
+    /// </summary>
+    public static void WhenLoaded(Component owner, Action<BubblesPlayer> begin)
+    {
+        if (Instance is { Inited: true } p) begin(p);
+        else Host.Current?.StartRoutine(owner.SceneObject, WaitLoaded(owner, begin));
+    }
+
+    private static System.Collections.IEnumerator WaitLoaded(Component owner, Action<BubblesPlayer> begin)
+    {
+        yield return new WaitUntil(static () => Instance is { Inited: true });
+        if (!owner.IsDestroyed && Instance is { } p) begin(p);
+    }
+
     public override void Awake()
     {
         Inited = false;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quelt.Platform;
 
 namespace Quelt;
@@ -43,14 +42,7 @@ public sealed class LifeIncTimer : Component
     public override void Start()
     {
         // the profile may start after this component: begin once it has loaded
-        if (BubblesPlayer.Instance is { Inited: true } p) Begin(p);
-        else Host.Current?.StartRoutine(SceneObject, WaitForProfile());
-    }
-
-    private IEnumerator WaitForProfile()
-    {
-        yield return new WaitUntil(static () => BubblesPlayer.Instance is { Inited: true });
-        if (!IsDestroyed && BubblesPlayer.Instance is { } p) Begin(p);
+        BubblesPlayer.WhenLoaded(this, Begin);
     }
 
     private void Begin(BubblesPlayer p)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quelt.Platform;
 
 namespace Quelt;
@@ -30,14 +29,7 @@ public abstract class ProfileDeadlineTimer : Component
     public override void Start()
     {
         IsWork = false;
-        if (BubblesPlayer.Instance is { Inited: true } p) Begin(p);
-        else Host.Current?.StartRoutine(SceneObject, WaitForProfile());
-    }
-
-    private IEnumerator WaitForProfile()
-    {
-        yield return new WaitUntil(static () => BubblesPlayer.Instance is { Inited: true });
-        if (!IsDestroyed && BubblesPlayer.Instance is { } p) Begin(p);
+        BubblesPlayer.WhenLoaded(this, Begin);
     }
 
     private void Begin(BubblesPlayer p)
