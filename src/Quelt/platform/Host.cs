@@ -5,7 +5,7 @@ namespace Quelt.Platform;
 
 /// <summary>
 /// The host of the running game: the scene, the frame loop and the platform services. Exactly
-/// one host is current at a time (tests make a fresh one per case). A frame is: route input,
+/// one host is current on a thread at a time (tests make a fresh one per case). A frame is: route input,
 /// start new components, step physics, update components, run routines, run end-of-frame
 /// routines, then carry out a pending screen change.
 /// </summary>
@@ -28,8 +28,16 @@ public class Host
         Scene = new Scene(-1, "boot");
     }
 
-    /// <summary>The host of the running game.</summary>
-    public static Host? Current { get; private set; }
+    [ThreadStatic] private static Host? _current;
+
+    /// <summary>
+    /// The host running on this thread: the one that last stepped or was made here. Hosts on
+    /// different threads (tests side by side) never see each other.
+    /// </summary>
+    public static Host? Current { get => _current; private set => _current = value; }
+
+    /// <summary>This host's long-lived services and one-per-host controllers.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     public Scene Scene { get; private set; }
     public Camera Camera { get; } = new();

@@ -9,7 +9,7 @@ namespace Quelt;
 /// </summary>
 public sealed class LifeIncTimer : Component
 {
-    public static LifeIncTimer? Instance { get; private set; }
+    public static LifeIncTimer? Instance => Host.Current?.Services.Get<LifeIncTimer>();
 
     /// <summary>Catch-up after a long absence never lifts lives above this.</summary>
     private const int CatchUpCap = 5;
@@ -35,8 +35,7 @@ public sealed class LifeIncTimer : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance)) { SceneObject.RemoveComponent(this); return; }
-        Instance = this;
+        SingleInstance.FirstWinsRemoveComponent(this);
     }
 
     public override void Start()
@@ -64,7 +63,7 @@ public sealed class LifeIncTimer : Component
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
         Unhook();
         if (_player == null) return;
         _player.StartInfiniteLifeEvent -= StartInfiniteLifeHandler;
