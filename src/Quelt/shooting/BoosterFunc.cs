@@ -15,6 +15,12 @@ public sealed class BoosterFunc
     public event Action<BoosterFunc>? ActivateEvent;
     public event Action<BoosterFunc>? DeActivateEvent;
 
+    /// <summary>The player's items of this booster, read through to the store every time.</summary>
+    public int Count => BoosterCountStore.Get(id);
+
+    /// <summary>Grants (or, negative, spends) items; the count never goes below 0.</summary>
+    public void AddCount(int count) => BoosterCountStore.Add(id, count);
+
     public void Enumerate(int newId) => id = newId;
     public int ID => id;
 

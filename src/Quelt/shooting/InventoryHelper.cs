@@ -1,0 +1,29 @@
+namespace Quelt;
+
+/// <summary>
+/// The grant operations that rewards, the store and adverts hand out. Profile grants do nothing
+/// while there is no profile; booster grants do nothing for a missing booster or pack.
+/// </summary>
+public sealed class InventoryHelper
+{
+    private static BubblesPlayer? Player => BubblesPlayer.Instance;
+
+    public void AddCoins(int count) => Player?.AddCoins(count);
+
+    public void AddLife(int count) => Player?.AddLifes(count);
+
+    /// <summary>Starts the three-hour wait before the next advert-for-a-life.</summary>
+    public void SetWatchADLifeTimer() => Player?.StartWatchADLifeTimer(3, 0, 0);
+
+    /// <summary><paramref name="count"/> hours of infinite life.</summary>
+    public void SetInfiniteLife(int count) => Player?.StartInfiniteLife(count, 0, 0);
+
+    public void AddBooster(BoosterFunc? booster) => booster?.AddCount(1);
+
+    public void AddBooster5(BoosterFunc? booster) => booster?.AddCount(5);
+
+    public void AddBoosterPack(BoosterPack? pack)
+    {
+        if (pack?.boosterFunc is { } booster) booster.AddCount(pack.count);
+    }
+}
