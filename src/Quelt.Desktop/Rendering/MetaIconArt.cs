@@ -32,37 +32,42 @@ public static class MetaIconArt
         var wood = new ColorF(0.62f, 0.36f, 0.16f);
         var dark = new ColorF(0.36f, 0.18f, 0.06f);
         var gold = new ColorF(1f, 0.8f, 0.2f);
+        if (open)
+        {
+            // the lid thrown back behind the box, its inside showing
+            var lid = Polygon(new[] { new Vector2(22, 64), new Vector2(30, 22), new Vector2(98, 22), new Vector2(106, 64) });
+            cv.Fill(p => lid(p) - 3, dark, soft: 1.5f);
+            cv.Fill(lid, p => ColorF.Lerp(dark, wood, (p.Y - 22) / 42));
+            cv.Fill(RoundRect(28, 22, 100, 28, 2), gold);
+        }
         var body = RoundRect(16, 62, 112, 112, 8);
         cv.Fill(p => body(p) - 3, dark, soft: 1.5f);
         cv.Fill(body, p => ColorF.Lerp(wood, dark, (p.Y - 62) / 60));
         if (open)
         {
-            // the lid thrown back, treasure shining out of the box
-            var lid = RoundRect(20, 14, 108, 40, 10);
-            cv.Fill(p => lid(p) - 3, dark, soft: 1.5f);
-            cv.Fill(lid, ColorF.Lerp(wood, gold, 0.15f));
-            cv.Fill(Ellipse(new Vector2(64, 62), new Vector2(46, 14)), new ColorF(1f, 0.93f, 0.5f));
-            cv.Fill(Circle(new Vector2(46, 56), 9), gold);
-            cv.Fill(Circle(new Vector2(70, 52), 10), gold);
-            cv.Fill(Circle(new Vector2(88, 58), 8), gold);
+            // treasure heaped over the rim
+            cv.Fill(Ellipse(new Vector2(64, 62), new Vector2(46, 12)), new ColorF(1f, 0.93f, 0.5f));
+            cv.Fill(Circle(new Vector2(44, 58), 10), Shade.Sphere(new Vector2(44, 58), 10, gold));
+            cv.Fill(Circle(new Vector2(66, 52), 12), Shade.Sphere(new Vector2(66, 52), 12, gold));
+            cv.Fill(Circle(new Vector2(88, 58), 9), Shade.Sphere(new Vector2(88, 58), 9, gold));
         }
         else
         {
             var lid = Intersect(Ellipse(new Vector2(64, 64), new Vector2(50, 40)), p => p.Y - 64);
             cv.Fill(p => lid(p) - 3, dark, soft: 1.5f);
             cv.Fill(lid, p => ColorF.Lerp(ColorF.Lerp(wood, gold, 0.1f), wood, (p.Y - 24) / 40));
+            cv.Fill(Union(RoundRect(30, 28, 38, 62, 2), RoundRect(90, 28, 98, 62, 2)), gold);
         }
-        cv.Fill(RoundRect(16, 60, 112, 68, 2), gold);
-        cv.Fill(Union(RoundRect(30, 26, 38, 112, 2), RoundRect(90, 26, 98, 112, 2)), p => open && p.Y < 60 ? ColorF.Clear : gold);
-        cv.Fill(RoundRect(54, 58, 74, 82, 4), gold);
-        cv.Fill(Circle(new Vector2(64, 68), 4), dark);
+        cv.Fill(RoundRect(16, 64, 112, 72, 2), gold);
+        cv.Fill(Union(RoundRect(30, 64, 38, 112, 2), RoundRect(90, 64, 98, 112, 2)), gold);
+        cv.Fill(RoundRect(54, 62, 74, 86, 4), gold);
+        cv.Fill(Circle(new Vector2(64, 72), 4), dark);
     }
 
     private static void Trophy(PixelCanvas cv)
     {
         var gold = new ColorF(1f, 0.78f, 0.15f);
         var deep = new ColorF(0.8f, 0.5f, 0.05f);
-        var cup = Intersect(Circle(new Vector2(64, 30), 40), p => p.Y - 20 < 0 ? -1 : 1);
         Sdf bowl = p => MathF.Max(Vector2.Distance(p, new Vector2(64, 26)) - 38, 22 - p.Y);
         var handles = Union(Ring(new Vector2(26, 42), 14, 7), Ring(new Vector2(102, 42), 14, 7));
         var stem = RoundRect(56, 60, 72, 92, 3);
@@ -71,7 +76,6 @@ public static class MetaIconArt
         cv.Fill(p => all(p) - 4, Edge, soft: 3);
         cv.Fill(all, p => ColorF.Lerp(gold, deep, p.Y / 128));
         cv.Fill(Polygon(StarPoints(new Vector2(64, 40), 14, 6)), new ColorF(1f, 0.96f, 0.7f));
-        _ = cup;
     }
 
     private static void Quest(PixelCanvas cv)

@@ -23,6 +23,7 @@ public sealed class StarChestWindowController : PopUpsController
     public int rIndex = -1;
     public bool move = true;
     public SceneObject? linesParent;
+    public UiLabel? hintText;
 
     private bool opened;
     private TweenSeq? openSequence;
@@ -56,6 +57,7 @@ public sealed class StarChestWindowController : PopUpsController
         }
         Open(CloseWindow);
         button?.SceneObject.SetActive(false);
+        if (hintText != null) hintText.Text = "This one is yours!";
         OpenChestEvent?.Invoke();
         if (!string.IsNullOrEmpty(starChestCollect)) SoundMaster.Instance?.PlayClip(0, starChestCollect);
     }
@@ -158,7 +160,7 @@ public sealed class StarChestWindowController : PopUpsController
         w.chestLight = light;
         w.chest = WindowKit.Icon(panel, "chest", "chest", new Vector2(0, 60), 380);
         w.linesParent = new SceneObject("rewards", panel) { LocalPosition = new Vector3(0, -250, 0) };
-        WindowKit.Text(panel, "hint", "A reward waits inside!", new Vector2(0, 320), new Vector2(800, 70), 46);
+        w.hintText = WindowKit.Text(panel, "hint", "A reward waits inside!", new Vector2(0, 320), new Vector2(800, 70), 46);
         w.button = WindowKit.Button(panel, "open", "Open", new Vector2(0, parts.Bottom - 120), WindowKit.Green, shortcut: WindowKit.Enter);
         w.button.OnClick += w.Open_Click;
         return parts.Root;
