@@ -78,12 +78,11 @@ public sealed class DailyRewardLine : Component
         for (int i = 0; i < parts.Count; i++)
         {
             var (icon, text) = parts[i];
-            var slot = new SceneObject("grant" + i.ToString(CultureInfo.InvariantCulture), rewardParent) { LocalPosition = new System.Numerics.Vector3(x0 + i * step, 0, 0) };
-            var img = slot.AddComponent<UiImage>();
+            float x = x0 + i * step;
+            var img = new SceneObject("grant" + i.ToString(CultureInfo.InvariantCulture), rewardParent) { LocalPosition = new System.Numerics.Vector3(x - 40, 0, 0) }.AddComponent<UiImage>();
             img.Picture = icon;
             img.Size = new System.Numerics.Vector2(70, 70);
-            img.SceneObject.LocalPosition = new System.Numerics.Vector3(x0 + i * step - 40, 0, 0);
-            var label = WindowKit.Label(rewardParent, "amount" + i.ToString(CultureInfo.InvariantCulture), text, new System.Numerics.Vector2(x0 + i * step + 40, 0), new System.Numerics.Vector2(100, 60), 40, WindowKit.TextColor);
+            var label = WindowKit.Label(rewardParent, "amount" + i.ToString(CultureInfo.InvariantCulture), text, new System.Numerics.Vector2(x + 40, 0), new System.Numerics.Vector2(100, 60), 40, WindowKit.TextColor);
             label.Align = TextAlign.Left;
         }
     }

@@ -59,6 +59,23 @@ public class MapStripTests
     }
 
     [Fact]
+    public void Each_button_answers_the_mouse()
+    {
+        var host = OnMap(s => s.SetInt("cheststarsbrisa", 25));
+        foreach (var (name, type) in new[] { ("StarChestButton", typeof(StarChestWindowController)), ("AchievementsButton", typeof(AchievementsPU)),
+                     ("DealButton", typeof(DealSalePU)), ("DailyQuestButton", typeof(WarningMessController)) })
+        {
+            var button = host.Scene.Roots.Select(r => r.FindChild(name)).First(o => o != null)!.GetComponent<UiButton>()!;
+            host.Tap(button.ScreenCenter);
+            var w = Top();
+            Assert.IsType(type, w);
+            Assert.True(host.Until(() => w!.IsVisible, 60));
+            w!.CloseWindow();
+            Assert.True(host.Until(() => !Component.Exists(w), 120));
+        }
+    }
+
+    [Fact]
     public void A_pending_day_is_offered_on_the_map_and_claimed_with_enter()
     {
         var host = OnMap(s => s.SetInt("dailyrewardpendingdaybrisa", 2));
