@@ -48,7 +48,7 @@ public sealed class DailyQuestGUIController : Component
     {
         var c = DailyRewardController.Instance;
         if (c == null) return;
-        if (levelNumberText != null) levelNumberText.Text = "Lv " + (c.DailyQuestTargetLevelId + 1).ToString(CultureInfo.InvariantCulture);
+        if (levelNumberText != null) levelNumberText.Text = (c.DailyQuestTargetLevelId + 1).ToString(CultureInfo.InvariantCulture);
         HasReward = c.DailyQuestCompleted && !c.DailyQuestRewarded;
         noticeIconObject?.SetActive(HasReward);
     }

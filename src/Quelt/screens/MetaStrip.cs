@@ -24,7 +24,14 @@ public static class MetaStrip
         var questButton = RoundButton(strip, "DailyQuestButton", Slots[0], "quest", new ColorF(0.2f, 0.6f, 0.9f), out var questLabel, out var questMark);
         var quest = questButton.SceneObject.AddComponent<DailyQuestGUIController>();
         quest.button = questButton;
-        quest.levelNumberText = questLabel;
+        questLabel.Text = "Quest";
+        // today's level number sits on the parchment like a stamp
+        var badge = new SceneObject("LevelBadge", questButton.SceneObject) { LocalPosition = new Vector3(30, 30, 0) };
+        var plate = badge.AddComponent<UiImage>();
+        plate.Size = new Vector2(56, 44);
+        plate.CornerRadius = 18;
+        plate.Color = new ColorF(0.75f, 0.2f, 0.2f);
+        quest.levelNumberText = HeaderBuilder.Label(badge, "Number", Vector3.Zero, new Vector2(56, 44), 32, "");
         quest.noticeIconObject = questMark.SceneObject;
 
         var chestButton = RoundButton(strip, "StarChestButton", Slots[1], "chest", new ColorF(0.85f, 0.5f, 0.15f), out var chestLabel, out var chestFlag);
