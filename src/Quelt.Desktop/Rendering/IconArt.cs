@@ -36,7 +36,9 @@ public static class IconArt
             case "anchor": Anchor(cv); break;
             case "bubbles": Bubbles(cv); break;
             case "settings": Glyph(cv, Gear()); break;
-            default: Glyph(cv, Circle(C, 30)); break;
+            default:
+                if (!MetaIconArt.TryPaint(cv, variant)) Glyph(cv, Circle(C, 30));
+                break;
         }
         return new Art(cv);
     }

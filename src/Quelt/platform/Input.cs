@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Quelt.Platform;
 
-public enum Key { Left, Right, Up, Down, Space, Tab, Escape, Enter, P, F11 }
+public enum Key { Left, Right, Up, Down, Space, Tab, Escape, Enter, P, F11,
+    // the letter keys of the map's feature buttons
+    A, C, D, Q }
 
 /// <summary>
 /// The host's input as the game sees it: pointer events routed through the interface, and key

@@ -105,6 +105,8 @@ public static class MapScreen
         var play = playObj.AddComponent<StartMapPlayButton>();
         play.button = playBtn;
         play.nextLevelText = next;
+        // the store's purchase goes here once the store exists; until then the deal shows but cannot be bought
+        MetaStrip.Build(bottom, buyProduct: null);
         new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         settings.OnClick += () => BubblesGuiController.Instance?.ShowPopUp(SoundGUIController.SettingsWindowPrefab);
         replay.OnClick += () => BubblesGuiController.Instance?.ShowReplay();

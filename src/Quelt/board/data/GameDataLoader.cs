@@ -144,7 +144,7 @@ public static class GameDataLoader
         return true;
     }
 
-    private static bool TryReadFile(string dataFolder, string file, out DataNode? root, out string error)
+    internal static bool TryReadFile(string dataFolder, string file, out DataNode? root, out string error)
     {
         root = null;
         if (!Directory.Exists(dataFolder))

@@ -1,0 +1,108 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// Holds the achievements, hears the level's collect and booster events for them on every
+/// screen, and tells the map whether some reward waits to be collected.
+/// </summary>
+public sealed class AchievementsController : Component
+{
+    public static AchievementsController? Instance => Host.Current?.Services.Get<AchievementsController>();
+
+    /// <summary>The authored achievements, set before the first frame.</summary>
+    public List<AchievementData> data = new();
+
+    private readonly List<Achievement> achievements = new();
+    private bool listening;
+
+    public IReadOnlyList<Achievement> Achievements => achievements;
+    public bool HaveTargetAchieved { get; private set; }
+    public event Action<bool>? HaveTargetAchievedEvent;
+
+    public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
+
+    public override void Start()
+    {
+        foreach (var d in data) achievements.Add(Create(d));
+        foreach (var a in achievements)
+        {
+            a.Load();
+            a.ChangeCurrentCountEvent += CountChanged;
+            a.RewardReceivedEvent += RewardReceived;
+        }
+        Subscribe();
+        CheckState();
+    }
+
+    public override void Update()
+    {
+        for (int i = 0; i < achievements.Count; i++) achievements[i].Update();
+    }
+
+    public override void OnDestroy()
+    {
+        SingleInstance.Release(this);
+        Unsubscribe();
+        foreach (var a in achievements)
+        {
+            a.ChangeCurrentCountEvent -= CountChanged;
+            a.RewardReceivedEvent -= RewardReceived;
+            a.Unload();
+        }
+    }
+
+    // the one place where the level's events are heard
+    private void Subscribe()
+    {
+        if (listening) return;
+        GameEvents.CollectGridObject += CollectGridObjectHandler;
+        GameEvents.ApplyBoosterEvent += ApplyBoosterHandler;
+        listening = true;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!listening) return;
+        GameEvents.CollectGridObject -= CollectGridObjectHandler;
+        GameEvents.ApplyBoosterEvent -= ApplyBoosterHandler;
+        listening = false;
+    }
+
+    private void CollectGridObjectHandler(int id)
+    {
+        for (int i = 0; i < achievements.Count; i++) achievements[i].OnCollectGridObject(id);
+    }
+
+    private void ApplyBoosterHandler(int id)
+    {
+        for (int i = 0; i < achievements.Count; i++) achievements[i].OnApplyBooster(id);
+    }
+
+    private void CountChanged(int current, int target) => CheckState();
+    private void RewardReceived(int reward) => CheckState();
+
+    public void CheckState()
+    {
+        bool have = false;
+        foreach (var a in achievements)
+            if (a.TargetAchieved && !a.RewardReceived) { have = true; break; }
+        HaveTargetAchieved = have;
+        HaveTargetAchievedEvent?.Invoke(have);
+    }
+
+    public static Achievement Create(AchievementData d)
+    {
+        Achievement a = d.kind switch
+        {
+            AchievementKind.CollectGridObject => new CollectGridObjectAchievement { gridObjectId = d.targetId },
+            AchievementKind.UseBooster => new UseBoosterAchievement { boosterId = d.targetId },
+            _ => new DaysRowAchievement { hours = d.hours, minutes = d.minutes },
+        };
+        a.targetCount = d.targetCount;
+        a.achReward = d.achReward;
+        a.text = d.text;
+        a.icon = d.icon;
+        return a;
+    }
+}

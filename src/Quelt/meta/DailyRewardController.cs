@@ -1,0 +1,271 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The daily reward and the daily quest, on one persistent timer (24 hours by default). Each
+/// time the timer runs out the next day of the reward cycle is offered and a new quest level is
+/// drawn; a game away for longer than one span starts the cycle again at day 0. The offer is
+/// stored until it is claimed, so closing the game in between loses nothing.
+/// </summary>
+public sealed class DailyRewardController : Component
+{
+    public static DailyRewardController? Instance => Host.Current?.Services.Get<DailyRewardController>();
+
+    /// <summary>Coins the quest button pays for a completed quest.</summary>
+    public const int QuestCoins = 150;
+
+    public List<GameReward> rewards = new();
+    public bool startFromZeroDayReward;
+    public bool repeatingReward = true;
+    public int hours = 24;
+    public int minutes;
+    public string timerName = "dailyrewardbrisa";
+    public string nextRewardDayKey = "nextrewarddaybrisa";
+    public string dailyQuestLevelKey = "dailyquestlevel";
+    public string dailyQuestRewardedKey = "dailyquestrewarded";
+    public string dailyQuestCompletedKey = "dailyquestcompleted";
+    /// <summary>The day on offer and not yet claimed; absent when nothing waits.</summary>
+    public string pendingRewardDayKey = "dailyrewardpendingdaybrisa";
+
+    public GlobalTimer? gTimer;
+    private readonly RewardGrants grants = new();
+    private int _dailyQuestCompleted, _dailyQuestRewarded;
+    private bool started;
+
+    public event Action? TimePassEvent;
+
+    public IReadOnlyList<GameReward> Rewards => rewards;
+    public bool RepeatingReward => repeatingReward;
+    public int NextRewardDay { get; private set; }
+    /// <summary>The day index on offer; −1 when nothing can be claimed.</summary>
+    public int RewardDay { get; private set; } = -1;
+    public int DailyQuestTargetLevelId { get; private set; }
+    public bool DailyQuestCompleted => _dailyQuestCompleted > 0;
+    public bool DailyQuestRewarded => _dailyQuestRewarded > 0;
+    public float RestDays { get; private set; }
+    public float RestHours { get; private set; }
+    public float RestMinutes { get; private set; }
+    public float RestSeconds { get; private set; }
+    public bool IsWork { get; private set; }
+
+    private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the daily reward needs a running host");
+    private static IKeyValueStore Store => CurrentHost.Store;
+    private TimeSpan Span => new(Math.Clamp(hours, 0, 24), Math.Clamp(minutes, 0, 60), 0);
+
+    public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
+
+    public override void Start()
+    {
+        // the quest draws from the passed levels, so the profile comes first
+        BubblesPlayer.WhenLoaded(this, _ => Begin());
+    }
+
+    private void Begin()
+    {
+        if (started) return;
+        started = true;
+        Subscribe();
+        IsWork = false;
+        LoadNextRewardDay();
+        RewardDay = LoadPendingRewardDay();
+        LoadDailyQuestData();
+        if (GlobalTimer.Exist(timerName))
+        {
+            if (CurrentHost.Clock.Now - GlobalTimer.GetLastTick(timerName) > Span)
+            {
+                // away too long: the row of days starts again, with nothing offered now
+                ResetNextRewardDay();
+                StartNewTimer();
+            }
+            else StartExistingTimer();
+        }
+        else
+        {
+            StartNewTimer();
+            if (startFromZeroDayReward && rewards.Count > 0)
+            {
+                SetNextRewardDay(0);
+                IncNextRewardDay();
+                Offer(0);
+            }
+            DailyQuestDataRefresh();
+        }
+    }
+
+    public override void Update()
+    {
+        if (IsWork) gTimer?.Update();
+    }
+
+    public override void OnDestroy()
+    {
+        SingleInstance.Release(this);
+        Unsubscribe();
+        Unhook();
+    }
+
+    // the one place where the level flow reports won levels
+    private void Subscribe() => GameBoard.DailyQuestHook = CheckDailyQuestState;
+
+    private void Unsubscribe()
+    {
+        if (GameBoard.DailyQuestHook == (Action<int>)CheckDailyQuestState) GameBoard.DailyQuestHook = null;
+    }
+
+    public void StartNewTimer() => Run(new GlobalTimer(timerName, 0, Math.Clamp(hours, 0, 24), Math.Clamp(minutes, 0, 60), 0));
+
+    public void StartExistingTimer() => Run(new GlobalTimer(timerName));
+
+    private void Run(GlobalTimer timer)
+    {
+        Unhook();
+        gTimer = timer;
+        gTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
+        gTimer.TimePassedEvent += TimePassedHandler;
+        IsWork = true;
+    }
+
+    private void Unhook()
+    {
+        if (gTimer == null) return;
+        gTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
+        gTimer.TimePassedEvent -= TimePassedHandler;
+    }
+
+    private void TickRestHandler(int d, int h, int m, float s)
+    {
+        RestDays = d;
+        RestHours = h;
+        RestMinutes = m;
+        RestSeconds = s;
+    }
+
+    private void TimePassedHandler(double initTime, double realTime)
+    {
+        IsWork = false;
+        // without a reward list there is no day to offer
+        if (rewards.Count > 0) Offer(NextRewardDay);
+        IncNextRewardDay();
+        TimePassEvent?.Invoke();
+        StartNewTimer();
+        DailyQuestDataRefresh();
+    }
+
+    // ---- reward
+
+    /// <summary>The entry index shown for <paramref name="day"/>: wrapped when repeating, else held at the last; −1 without entries.</summary>
+    public int EntryIndex(int day)
+    {
+        int n = rewards.Count;
+        if (n == 0 || day < 0) return -1;
+        return repeatingReward ? day % n : Math.Min(day, n - 1);
+    }
+
+    /// <summary>Grants the offered entry once: the offer is cleared (and unstored) before the grants run.</summary>
+    public bool ApplyReward(GameReward? reward)
+    {
+        if (RewardDay < 0) return false;
+        Offer(-1);
+        reward?.Apply(grants);
+        return true;
+    }
+
+    /// <summary>Claims the day on offer; false when nothing is on offer.</summary>
+    public bool ClaimOffered()
+    {
+        int e = EntryIndex(RewardDay);
+        return e >= 0 && ApplyReward(rewards[e]);
+    }
+
+    private void Offer(int day)
+    {
+        RewardDay = day;
+        if (day >= 0) SetIfChanged(pendingRewardDayKey, day);
+        else if (Store.HasKey(pendingRewardDayKey)) Store.DeleteKey(pendingRewardDayKey);
+    }
+
+    private int LoadPendingRewardDay()
+    {
+        if (!Store.HasKey(pendingRewardDayKey)) return -1;
+        int day = Store.GetInt(pendingRewardDayKey, -1);
+        return day >= 0 && rewards.Count > 0 ? day : -1;
+    }
+
+    public void AddCoins(int count) => grants.AddCoins(count);
+    public void AddLifes(int count) => grants.AddLifes(count);
+    public void AddBoosterPack(BoosterPack? pack) => grants.AddBoosterPack(pack);
+
+    public void IncNextRewardDay() => SetNextRewardDay(NextRewardDay + 1);
+
+    public void SetNextRewardDay(int order)
+    {
+        NextRewardDay = rewards.Count == 0 ? 0 : Math.Max(0, order);
+        SetIfChanged(nextRewardDayKey, NextRewardDay);
+    }
+
+    public void LoadNextRewardDay() => NextRewardDay = Math.Max(0, Store.GetInt(nextRewardDayKey));
+
+    public void ResetNextRewardDay() => SetNextRewardDay(0);
+
+    /// <summary>Back to a new player's cycle: day 0, no timer and nothing on offer.</summary>
+    public void ResetData()
+    {
+        SetNextRewardDay(0);
+        Offer(-1);
+        GlobalTimer.RemoveTimerPrefs(timerName);
+    }
+
+    // ---- quest
+
+    public void LoadDailyQuestData()
+    {
+        DailyQuestTargetLevelId = Store.GetInt(dailyQuestLevelKey);
+        _dailyQuestCompleted = Store.GetInt(dailyQuestCompletedKey);
+        _dailyQuestRewarded = Store.GetInt(dailyQuestRewardedKey);
+    }
+
+    /// <summary>Draws today's quest level: a passed level from index 4 on, or the next level (never below index 4) early on.</summary>
+    public void DailyQuestDataRefresh()
+    {
+        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        DailyQuestTargetLevelId = top >= 10 ? CurrentHost.Random.Range(4, top) : Math.Max(top + 1, 4);
+        _dailyQuestCompleted = 0;
+        _dailyQuestRewarded = 0;
+        SetIfChanged(dailyQuestLevelKey, DailyQuestTargetLevelId);
+        SetIfChanged(dailyQuestCompletedKey, 0);
+        SetIfChanged(dailyQuestRewardedKey, 0);
+    }
+
+    public void CheckDailyQuestState(int winLevel)
+    {
+        if (winLevel == DailyQuestTargetLevelId && !DailyQuestCompleted && !DailyQuestRewarded) SetDailyQuestCompleted();
+    }
+
+    public void SetDailyQuestCompleted()
+    {
+        _dailyQuestCompleted = 1;
+        Store.SetInt(dailyQuestCompletedKey, 1);
+    }
+
+    public void SetDailyQuestRewarded()
+    {
+        _dailyQuestRewarded = 1;
+        Store.SetInt(dailyQuestRewardedKey, 1);
+    }
+
+    /// <summary>Pays the completed quest once; false when it is not completed or already paid.</summary>
+    public bool CollectDailyQuest()
+    {
+        if (!DailyQuestCompleted || DailyQuestRewarded) return false;
+        SetDailyQuestRewarded();
+        grants.AddCoins(QuestCoins);
+        return true;
+    }
+
+    private static void SetIfChanged(string key, int value)
+    {
+        if (Store.HasKey(key) && Store.GetInt(key) == value) return;
+        Store.SetInt(key, value);
+    }
+}

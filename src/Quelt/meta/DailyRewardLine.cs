@@ -1,0 +1,89 @@
+using System.Globalization;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>One day of the reward window: collected days are marked and faded, today's day has the claim button.</summary>
+public sealed class DailyRewardLine : Component
+{
+    public UiImage? rewardReceivedImage;
+    public UiImage? currentRewardImage;
+    public UiLabel? dayText;
+    public UiButton? getButton;
+    /// <summary>Holds one icon and amount per grant of the day's entry.</summary>
+    public SceneObject? rewardParent;
+    public int opacityReceived = 50;
+
+    private readonly List<(UiElement Element, float Alpha)> baseAlpha = new();
+
+    public int Day { get; private set; } = -1;
+    public bool IsReceived => rewardReceivedImage != null && rewardReceivedImage.SceneObject.ActiveSelf;
+    public bool IsCurrent => currentRewardImage != null && currentRewardImage.SceneObject.ActiveSelf;
+
+    public void SetData(GameReward? reward, int day, int rewardDay)
+    {
+        Day = day;
+        FillReward(reward);
+        rewardReceivedImage?.SceneObject.SetActive(day < rewardDay);
+        currentRewardImage?.SceneObject.SetActive(day == rewardDay);
+        getButton?.SceneObject.SetActive(day == rewardDay);
+        if (dayText != null)
+        {
+            dayText.Text = "Day " + (day + 1).ToString(CultureInfo.InvariantCulture);
+            // the offered day shows its button instead of a label
+            if (day == rewardDay)
+            {
+                dayText.Text = "GET!!!";
+                dayText.SceneObject.SetActive(false);
+            }
+            else dayText.SceneObject.SetActive(true);
+        }
+        SetOpacity(day < rewardDay);
+    }
+
+    /// <summary>After the claim: today's day reads as collected.</summary>
+    public void MarkReceived()
+    {
+        getButton?.SceneObject.SetActive(false);
+        rewardReceivedImage?.SceneObject.SetActive(true);
+        if (dayText != null)
+        {
+            dayText.Text = "Day " + (Day + 1).ToString(CultureInfo.InvariantCulture);
+            dayText.SceneObject.SetActive(true);
+        }
+    }
+
+    public void SetOpacity(bool received)
+    {
+        if (baseAlpha.Count == 0)
+            foreach (var e in SceneObject.GetComponentsInChildren<UiElement>())
+                if (e is UiImage or UiLabel) baseAlpha.Add((e, e.Color.A));
+        float k = received ? Math.Clamp(opacityReceived, 0, 100) / 100f : 1f;
+        foreach (var (e, a) in baseAlpha)
+        {
+            var c = e.Color;
+            e.Color = new ColorF(c.R, c.G, c.B, a * k);
+        }
+    }
+
+    private void FillReward(GameReward? reward)
+    {
+        if (rewardParent == null) return;
+        foreach (var child in rewardParent.Children.ToList()) child.Destroy();
+        baseAlpha.Clear();
+        if (reward == null) return;
+        var parts = reward.Describe();
+        float step = 170;
+        float x0 = -(parts.Count - 1) * step / 2;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var (icon, text) = parts[i];
+            float x = x0 + i * step;
+            var img = new SceneObject("grant" + i.ToString(CultureInfo.InvariantCulture), rewardParent) { LocalPosition = new System.Numerics.Vector3(x - 40, 0, 0) }.AddComponent<UiImage>();
+            img.Picture = icon;
+            img.Size = new System.Numerics.Vector2(70, 70);
+            var label = WindowKit.Label(rewardParent, "amount" + i.ToString(CultureInfo.InvariantCulture), text, new System.Numerics.Vector2(x + 40, 0), new System.Numerics.Vector2(100, 60), 40, WindowKit.TextColor);
+            label.Align = TextAlign.Left;
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The time-limited deal: an endless cycle of a working period (the deal is offered) and a
+/// paused period, each a persistent timer, so the cycle runs on the wall clock across restarts.
+/// A period that ended while the game was closed ends at the first update and the next one
+/// starts from that moment.
+/// </summary>
+public sealed class DealSaleController : Component
+{
+    public static DealSaleController? Instance => Host.Current?.Services.Get<DealSaleController>();
+
+    public TimeSpanHolder workingTimeSpan = new();
+    public TimeSpanHolder pausedTimeSpan = new();
+    public string dealWorkingTimerName = "dealWorking_Timer";
+    public string dealPausedTimerName = "dealPaused_Timer";
+    public string dealIAPsaveKey = "dealiapkey";
+    /// <summary>What the deal window offers.</summary>
+    public DealProduct product = new();
+
+    public GlobalTimer? gTimer;
+
+    public float RestDays { get; private set; }
+    public float RestHours { get; private set; }
+    public float RestMinutes { get; private set; }
+    public float RestSeconds { get; private set; }
+    public bool IsWork { get; private set; }
+    public bool IsDealTime { get; private set; }
+
+    public event Action<int, int, int, float>? WorkingDealTickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? PausedDealTickRestDaysHourMinSecEvent;
+    public event Action<double, double>? WorkingDealTimePassedEvent;
+    public event Action<double, double>? PausedDealTimePassedEvent;
+    public event Action? WorkingDealStartEvent;
+    public event Action? PausedDealStartEvent;
+
+    public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
+
+    public override void Start()
+    {
+        bool working = GlobalTimer.Exist(dealWorkingTimerName), paused = GlobalTimer.Exist(dealPausedTimerName);
+        if (working && paused)
+        {
+            // both at once is a broken state: clear it and start afresh
+            GlobalTimer.RemoveTimerPrefs(dealWorkingTimerName);
+            GlobalTimer.RemoveTimerPrefs(dealPausedTimerName);
+            working = paused = false;
+        }
+        if (!working && !paused)
+        {
+            IsDealTime = true;
+            StartNewWorkingTimer();
+        }
+        else if (working)
+        {
+            IsDealTime = true;
+            StartExistingWorkingTimer();
+        }
+        else
+        {
+            IsDealTime = false;
+            StartExistingPausedTimer();
+        }
+    }
+
+    public override void Update()
+    {
+        if (IsWork) gTimer?.Update();
+    }
+
+    public override void OnDestroy()
+    {
+        SingleInstance.Release(this);
+        Unhook();
+    }
+
+    public void StartNewWorkingTimer() =>
+        StartNewTimer(dealWorkingTimerName, workingTimeSpan, WorkingTick, WorkingPassed, () => WorkingDealStartEvent?.Invoke());
+
+    public void StartExistingWorkingTimer() =>
+        StartExistingTimer(dealWorkingTimerName, WorkingTick, WorkingPassed, () => WorkingDealStartEvent?.Invoke());
+
+    public void StartNewPausedTimer() =>
+        StartNewTimer(dealPausedTimerName, pausedTimeSpan, PausedTick, PausedPassed, () => PausedDealStartEvent?.Invoke());
+
+    public void StartExistingPausedTimer() =>
+        StartExistingTimer(dealPausedTimerName, PausedTick, PausedPassed, () => PausedDealStartEvent?.Invoke());
+
+    public void StartNewTimer(string timerName, TimeSpanHolder ts, Action<int, int, int, float> tickAction, Action<double, double> timePassedAction, Action? startAction) =>
+        Run(new GlobalTimer(timerName, ts.days, ts.hours, ts.minutes, ts.seconds), tickAction, timePassedAction, startAction);
+
+    public void StartExistingTimer(string timerName, Action<int, int, int, float> tickAction, Action<double, double> timePassedAction, Action? startAction) =>
+        Run(new GlobalTimer(timerName), tickAction, timePassedAction, startAction);
+
+    private Action<int, int, int, float>? hookedTick;
+    private Action<double, double>? hookedPassed;
+
+    private void Run(GlobalTimer timer, Action<int, int, int, float> tick, Action<double, double> passed, Action? start)
+    {
+        Unhook();
+        gTimer = timer;
+        hookedTick = tick;
+        hookedPassed = passed;
+        gTimer.TickRestDaysHourMinSecEvent += tick;
+        gTimer.TimePassedEvent += passed;
+        start?.Invoke();
+        IsWork = true;
+    }
+
+    private void Unhook()
+    {
+        if (gTimer == null) return;
+        if (hookedTick != null) gTimer.TickRestDaysHourMinSecEvent -= hookedTick;
+        if (hookedPassed != null) gTimer.TimePassedEvent -= hookedPassed;
+        hookedTick = null;
+        hookedPassed = null;
+    }
+
+    private void Keep(int d, int h, int m, float s)
+    {
+        RestDays = d;
+        RestHours = h;
+        RestMinutes = m;
+        RestSeconds = s;
+    }
+
+    private void WorkingTick(int d, int h, int m, float s)
+    {
+        Keep(d, h, m, s);
+        WorkingDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+    }
+
+    private void PausedTick(int d, int h, int m, float s)
+    {
+        Keep(d, h, m, s);
+        PausedDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+    }
+
+    private void WorkingPassed(double initTime, double realTime)
+    {
+        IsWork = false;
+        WorkingDealTimePassedEvent?.Invoke(initTime, realTime);
+        IsDealTime = false;
+        StartNewPausedTimer();
+    }
+
+    private void PausedPassed(double initTime, double realTime)
+    {
+        IsWork = false;
+        PausedDealTimePassedEvent?.Invoke(initTime, realTime);
+        IsDealTime = true;
+        StartNewWorkingTimer();
+    }
+
+    public void ResetData()
+    {
+        IsDealTime = true;
+        var store = Host.Current?.Store;
+        if (store != null && store.HasKey(dealIAPsaveKey)) store.DeleteKey(dealIAPsaveKey);
+    }
+
+    /// <summary>The map button's countdown: hours, minutes and seconds (days are not shown).</summary>
+    public static string ShortTime(int h, int m, float s) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, s);
+
+    /// <summary>The deal window's countdown.</summary>
+    public static string LongTime(int d, int h, int m, float s) =>
+        "Ends in " + string.Format(CultureInfo.InvariantCulture, "{0}d, {1}h, {2}m, {3}sec", d, h, m, s);
+}

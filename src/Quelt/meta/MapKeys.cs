@@ -1,0 +1,30 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The map's letter keys for its feature buttons: answered only while no window is open.</summary>
+public static class MapKeys
+{
+    public const Key Quest = Key.Q;
+    public const Key Chest = Key.C;
+    public const Key Achievements = Key.A;
+    public const Key Deal = Key.D;
+
+    public static bool Pressed(Key key)
+    {
+        var host = Host.Current;
+        if (host == null || !host.Input.GetKeyUp(key)) return false;
+        var front = BubblesGuiController.Instance;
+        return front == null || !Component.IsLive(front) || (front.HasNoPopUp && front.TopmostWindow() == null);
+    }
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/>, unless <paramref name="owner"/> is gone by then.</summary>
+    public static void After(Component owner, float seconds, Action action) =>
+        Host.Current?.StartRoutine(owner.SceneObject, Delay(owner, seconds, action));
+
+    private static System.Collections.IEnumerator Delay(Component owner, float seconds, Action action)
+    {
+        yield return new WaitSeconds(seconds);
+        if (Component.Exists(owner)) action();
+    }
+}

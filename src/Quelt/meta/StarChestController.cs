@@ -1,0 +1,111 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The star chest: every won level drops its stars in; at the target the chest can be opened
+/// for one authored reward, which takes the target's stars out again. The count is stored and
+/// never below 0.
+/// </summary>
+public sealed class StarChestController : Component
+{
+    public static StarChestController? Instance => Host.Current?.Services.Get<StarChestController>();
+
+    public int targetStarsCount = 20;
+    public List<GameReward> rewards = new();
+    public string starsCommitSaveKey = "cheststarsbrisa";
+
+    private readonly RewardGrants grants = new();
+    private BubblesPlayer? player;
+
+    public int StarsInChest { get; private set; }
+    public int StarsTarget => targetStarsCount;
+    public bool TargetAchieved => StarsInChest >= targetStarsCount;
+    /// <summary>The count is loaded and won levels are heard.</summary>
+    public bool IsReady { get; private set; }
+    public IReadOnlyList<GameReward> Rewards => rewards;
+
+    public event Action<int, int>? LoadStarsEvent;
+    public event Action<int, int>? ChangeStarsEvent;
+
+    private static IKeyValueStore Store => Host.Current!.Store;
+
+    public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
+
+    public override void Start()
+    {
+        LoadStarsInChest();
+        BubblesPlayer.WhenLoaded(this, Subscribe);
+    }
+
+    public override void OnDestroy()
+    {
+        SingleInstance.Release(this);
+        Unsubscribe();
+    }
+
+    // the one place where won levels are heard
+    private void Subscribe(BubblesPlayer p)
+    {
+        player = p;
+        p.PassLevelEvent += PassLevelEventHandler;
+        IsReady = true;
+    }
+
+    private void Unsubscribe()
+    {
+        if (player == null) return;
+        player.PassLevelEvent -= PassLevelEventHandler;
+        player = null;
+    }
+
+    public void LoadStarsInChest()
+    {
+        // an earlier build could leave a negative count; it reads as an empty chest
+        StarsInChest = Math.Max(0, Store.GetInt(starsCommitSaveKey));
+        LoadStarsEvent?.Invoke(StarsInChest, targetStarsCount);
+    }
+
+    public void PassLevelEventHandler() => AddLevelStarsInChest(player?.StarCount ?? 0);
+
+    public void AddLevelStarsInChest(int stars) => SetStars(StarsInChest + stars);
+
+    /// <summary>Grants the reward and takes the target's stars out, but only while the chest is full; false otherwise.</summary>
+    public bool ApplyChestReward(GameReward? gameReward)
+    {
+        if (!TargetAchieved) return false;
+        gameReward?.Apply(grants);
+        RewardedUpdateData();
+        return true;
+    }
+
+    public void RewardedUpdateData() => SetStars(StarsInChest - targetStarsCount);
+
+    public void ResetData() => SetStars(0);
+
+    private void SetStars(int stars)
+    {
+        stars = Math.Max(0, stars);
+        if (stars != StarsInChest || !Store.HasKey(starsCommitSaveKey))
+        {
+            StarsInChest = stars;
+            Store.SetInt(starsCommitSaveKey, stars);
+        }
+        ChangeStarsEvent?.Invoke(StarsInChest, targetStarsCount);
+    }
+
+    /// <summary>The index of the reward drawn for one opening: the last entry never, the second-to-last only after level 10.</summary>
+    public int DrawRewardIndex()
+    {
+        int n = rewards.Count;
+        if (n < StarChestData.MinRewards) return n > 0 ? 0 : -1;
+        bool unlocked = BubblesPlayer.Instance?.IsItem1Unlocked ?? false;
+        int max = unlocked ? n - 2 : n - 3;
+        return Host.Current!.Random.Range(0, max + 1);
+    }
+
+    public void AddCoins(int count) => grants.AddCoins(count);
+    public void AddLifes(int count) => grants.AddLifes(count);
+    public void AddInfiniteLifes(int minutes) => grants.AddInfiniteLifes(minutes);
+    public void AddBoosterPack(BoosterPack? pack) => grants.AddBoosterPack(pack);
+}

@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The chest window: a reward is drawn when it opens; "Open" grants it (only while the chest is
+/// still full), plays the opening with the reward rising out of the chest, and closes.
+/// </summary>
+public sealed class StarChestWindowController : PopUpsController
+{
+    public const float ShowRewardTime = 2f;
+
+    public UiImage? chest;
+    public Picture openedChest = new("icon", "chest-open");
+    public Picture closedChest = new("icon", "chest");
+    public List<StarChestLine> chestLines = new();
+    public UiImage? chestLight;
+    public UiButton? button;
+    public string? starChestCollect = "win";
+    public GameReward? reward;
+    public int rIndex = -1;
+    public bool move = true;
+    public SceneObject? linesParent;
+    public UiLabel? hintText;
+
+    private bool opened;
+    private TweenSeq? openSequence;
+
+    public event Action? OpenChestEvent;
+
+    public static readonly Template Prefab = new("StarChestWindow", Build);
+
+    public bool Opened => opened;
+
+    public override void RefreshWindow()
+    {
+        var c = StarChestController.Instance;
+        if (c == null) return;
+        MakeLines(c.Rewards);
+        rIndex = c.DrawRewardIndex();
+        reward = rIndex >= 0 ? c.Rewards[rIndex] : null;
+    }
+
+    public void Open_Click()
+    {
+        if (opened) return;
+        opened = true;
+        var c = StarChestController.Instance;
+        SetControlActivity(false);
+        // the chest may have been emptied since the window opened (another window, a second click)
+        if (c == null || !c.ApplyChestReward(reward))
+        {
+            CloseWindow();
+            return;
+        }
+        Open(CloseWindow);
+        button?.SceneObject.SetActive(false);
+        if (hintText != null) hintText.Text = "This one is yours!";
+        OpenChestEvent?.Invoke();
+        if (!string.IsNullOrEmpty(starChestCollect)) SoundMaster.Instance?.PlayClip(0, starChestCollect);
+    }
+
+    public void Open(Action? completeCallBack)
+    {
+        if (chest == null) { completeCallBack?.Invoke(); return; }
+        var box = chest.SceneObject;
+        var start = box.LocalPosition;
+        openSequence = new TweenSeq();
+        openSequence.Add(next => SimpleTween.Value(box, 0f, 1f, 0.1f)
+            .SetOnUpdate((float t) => box.LocalScale = Vector3.Lerp(Vector3.One, new Vector3(1.5f, 0.5f, 1), t))
+            .AddCompleteCallBack(next));
+        openSequence.Add(next =>
+        {
+            if (move)
+                SimpleTween.Value(SceneObject, 0f, 5f, 0.15f).SetOnUpdate((float v) => box.LocalPosition = start + new Vector3(0, v, 0));
+            SimpleTween.Value(box, 0f, 1f, 0.25f).SetEase(EaseAnim.EaseOutBounce)
+                .SetOnUpdate((float t) => box.LocalScale = Vector3.Lerp(new Vector3(1.55f, 0.5f, 1), Vector3.One, t))
+                .AddCompleteCallBack(next);
+        });
+        openSequence.Add(next =>
+        {
+            chest.Picture = openedChest;
+            if (chestLight != null)
+            {
+                var light = chestLight;
+                light.SceneObject.SetActive(true);
+                SimpleTween.Value(light.SceneObject, -MathF.PI / 4, MathF.PI / 4, 1f).SetCycled()
+                    .SetOnUpdate((float v) => light.Color = new ColorF(1, 1, 1, MathF.Cos(v)));
+            }
+            next();
+        });
+        openSequence.Add(next =>
+        {
+            if (rIndex >= 0 && rIndex < chestLines.Count) chestLines[rIndex].Show(next);
+            else next();
+        });
+        openSequence.Add(next => TweenExt.DelayAction(SceneObject, ShowRewardTime, next));
+        openSequence.Add(next => { completeCallBack?.Invoke(); next(); });
+        openSequence.Start();
+    }
+
+    public void ScaleOut(Action? completeCallBack, float delay)
+    {
+        if (chest == null) { completeCallBack?.Invoke(); return; }
+        var box = chest.SceneObject;
+        box.LocalScale = Vector3.Zero;
+        SimpleTween.Value(box, 0f, 1f, 0.5f).SetDelay(delay).SetEase(EaseAnim.EaseOutBounce)
+            .SetOnUpdate((float v) => box.LocalScale = new Vector3(v, v, v))
+            .AddCompleteCallBack(completeCallBack);
+    }
+
+    public override void OnDestroy()
+    {
+        openSequence?.Break();
+        SimpleTween.Cancel(SceneObject, false);
+        if (chest != null) SimpleTween.Cancel(chest.SceneObject, false);
+        if (chestLight != null) SimpleTween.Cancel(chestLight.SceneObject, false);
+    }
+
+    private void MakeLines(IReadOnlyList<GameReward> rewards)
+    {
+        if (linesParent == null || chestLines.Count == rewards.Count) return;
+        foreach (var l in chestLines) l.SceneObject.Destroy();
+        chestLines.Clear();
+        for (int k = 0; k < rewards.Count; k++)
+        {
+            var o = new SceneObject("reward" + k.ToString(CultureInfo.InvariantCulture), linesParent);
+            var line = o.AddComponent<StarChestLine>();
+            var shown = new SceneObject("shown", o);
+            var plate = shown.AddComponent<UiImage>();
+            var parts = rewards[k].Describe();
+            plate.Size = new Vector2(Math.Max(1, parts.Count) * 190 + 20, 130);
+            plate.CornerRadius = 40;
+            plate.Color = new ColorF(0.08f, 0.12f, 0.3f, 0.85f);
+            float x0 = -(parts.Count - 1) * 190 / 2f;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                var img = new SceneObject("icon" + i.ToString(CultureInfo.InvariantCulture), shown) { LocalPosition = new Vector3(x0 + i * 190 - 45, 0, 0) }.AddComponent<UiImage>();
+                img.Picture = parts[i].Icon;
+                img.Size = new Vector2(90, 90);
+                WindowKit.Label(shown, "amount" + i.ToString(CultureInfo.InvariantCulture), parts[i].Text, new Vector2(x0 + i * 190 + 45, 0), new Vector2(100, 70), 44, WindowKit.CaptionColor);
+            }
+            line.rewardImage = shown;
+            shown.SetActive(false);
+            chestLines.Add(line);
+        }
+    }
+
+    private static SceneObject Build()
+    {
+        var parts = WindowKit.NewWindow<StarChestWindowController>("StarChestWindow", new Vector2(900, 1200));
+        var w = parts.Window;
+        var panel = parts.Content;
+        WindowKit.Caption(panel, "Star Chest");
+        WindowKit.CloseButton(panel).OnClick += () => { if (!w.opened) w.CloseWindow(); };
+        var light = WindowKit.Icon(panel, "light", "glow", new Vector2(0, 40), 560);
+        light.SceneObject.SetActive(false);
+        w.chestLight = light;
+        w.chest = WindowKit.Icon(panel, "chest", "chest", new Vector2(0, 60), 380);
+        w.linesParent = new SceneObject("rewards", panel) { LocalPosition = new Vector3(0, -250, 0) };
+        w.hintText = WindowKit.Text(panel, "hint", "A reward waits inside!", new Vector2(0, 320), new Vector2(800, 70), 46);
+        w.button = WindowKit.Button(panel, "open", "Open", new Vector2(0, parts.Bottom - 120), WindowKit.Green, shortcut: WindowKit.Enter);
+        w.button.OnClick += w.Open_Click;
+        return parts.Root;
+    }
+}

@@ -1,0 +1,154 @@
+using Quelt.Platform;
+using Quelt.Tests.Progress;
+using static Quelt.Tests.Meta.MetaWorld;
+
+namespace Quelt.Tests.Meta;
+
+public class AchievementsTests
+{
+    private const int Red = 10, Blue = 12, Fireball = 300000;
+
+    private static AchievementData Collect(int id, int target, int reward = 50) =>
+        new() { kind = AchievementKind.CollectGridObject, targetId = id, targetCount = target, achReward = reward, text = "collect " + id };
+
+    private static AchievementData Booster(int id, int target) =>
+        new() { kind = AchievementKind.UseBooster, targetId = id, targetCount = target, achReward = 30, text = "use " + id };
+
+    private static AchievementData DaysRow(int target) => new() { kind = AchievementKind.DaysRow, targetCount = target, achReward = 300, text = "days" };
+
+    private static (ProgressWorld World, BubblesPlayer Player, AchievementsController Controller) Start(ProgressWorld w, params AchievementData[] data)
+    {
+        GameEvents.Reset();
+        var p = Player(w);
+        var c = w.Add<AchievementsController>(x => x.data = data.ToList());
+        w.Host.Step(2);
+        return (w, p, c);
+    }
+
+    [Fact]
+    public void An_achievement_at_its_target_stays_there_and_is_not_stored_again()
+    {
+        var store = new CountingStore();
+        store.SetInt("achievement_count_gridobjectcollect_10", 99);
+        var (_, _, c) = Start(new ProgressWorld(store), Collect(Red, 100), Collect(Blue, 5));
+        var red = c.Achievements[0];
+        bool flag = false;
+        c.HaveTargetAchievedEvent += f => flag = f;
+        int before = store.WritesOf("achievement_count_gridobjectcollect_10");
+
+        GameEvents.RaiseCollectGridObject(Red);
+        GameEvents.RaiseCollectGridObject(Red);
+        GameEvents.RaiseCollectGridObject(Red);
+        GameEvents.RaiseCollectGridObject(Blue);
+
+        Assert.Equal((100, true), (red.CurrentCount, red.TargetAchieved));
+        Assert.Equal(100, store.GetInt("achievement_count_gridobjectcollect_10"));
+        Assert.Equal(before + 1, store.WritesOf("achievement_count_gridobjectcollect_10"));
+        Assert.Equal(1, c.Achievements[1].CurrentCount);
+        Assert.True(flag && c.HaveTargetAchieved);
+    }
+
+    [Fact]
+    public void Collecting_twice_pays_once_and_clears_the_flag()
+    {
+        var w = new ProgressWorld();
+        w.Store.SetInt("achievement_count_usebooster_300000", 3);
+        var (_, p, c) = Start(w, Booster(Fireball, 3), Collect(Red, 10));
+        var a = c.Achievements[0];
+        Assert.True(c.HaveTargetAchieved);
+        int coins = p.Coins;
+
+        var line = new SceneObject("line").AddComponent<AchievementsLine>();
+        line.getButton = new SceneObject("get", line.SceneObject).AddComponent<UiButton>();
+        line.rewardGroup = new SceneObject("reward", line.SceneObject);
+        line.Bind(a);
+        Assert.True(line.getButton.SceneObject.ActiveSelf);
+        Assert.False(line.rewardGroup.ActiveSelf);
+        line.GetButton_Click();
+        line.GetButton_Click();
+        a.OnGetRewardEvent();
+
+        Assert.Equal(coins + 30, p.Coins);
+        Assert.True(a.RewardReceived);
+        Assert.Equal(1, w.Store.GetInt("achievement_received_usebooster_300000"));
+        Assert.False(c.HaveTargetAchieved);
+        Assert.False(line.getButton.SceneObject.ActiveSelf || line.rewardGroup.ActiveSelf);
+    }
+
+    [Fact]
+    public void Only_the_configured_booster_counts()
+    {
+        var (_, _, c) = Start(new ProgressWorld(), Booster(Fireball, 10), Booster(Fireball + 1, 10));
+        GameEvents.RaiseApplyBooster(Fireball);
+        GameEvents.RaiseApplyBooster(Fireball);
+        GameEvents.RaiseCollectGridObject(Fireball);
+        Assert.Equal((2, 0), (c.Achievements[0].CurrentCount, c.Achievements[1].CurrentCount));
+    }
+
+    [Fact]
+    public void A_destroyed_controller_stops_counting()
+    {
+        var (w, _, c) = Start(new ProgressWorld(), Collect(Red, 10));
+        var a = c.Achievements[0];
+        c.SceneObject.Destroy();
+        GameEvents.RaiseCollectGridObject(Red);
+        Assert.Equal(0, a.CurrentCount);
+        Assert.Null(AchievementsController.Instance);
+        Assert.False(w.Store.HasKey("achievement_count_gridobjectcollect_10"));
+    }
+
+    [Fact]
+    public void Days_in_a_row_restart_after_30_hours_away()
+    {
+        var w = new ProgressWorld();
+        w.Store.SetInt("achievement_count_daysrow", 3);
+        new GlobalTimer("daysrowachievement_timer", 0, 24, 0, 0);
+        var w2 = w.Restart(TimeSpan.FromHours(30));
+        var (_, _, c) = Start(w2, DaysRow(7));
+        var row = (DaysRowAchievement)c.Achievements[0];
+
+        Assert.Equal(0, row.CurrentCount);
+        Assert.Equal(0, w2.Store.GetInt("achievement_count_daysrow", -1));
+        Assert.True(row.IsWork);
+        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Store.GetString("daysrowachievement_timer_endTick")));
+    }
+
+    [Fact]
+    public void Days_in_a_row_count_each_day_played_and_stop_at_the_target()
+    {
+        var w = new ProgressWorld();
+        w.Store.SetInt("achievement_count_daysrow", 5);
+        var (_, _, c) = Start(w, DaysRow(7));
+        var row = (DaysRowAchievement)c.Achievements[0];
+        for (int day = 0; day < 2; day++)
+        {
+            // the game seen every twelve hours: the row goes on
+            w.Clock.Advance(TimeSpan.FromHours(12));
+            w.Host.Step();
+            w.Clock.Advance(TimeSpan.FromHours(12));
+            w.Host.Step();
+        }
+        Assert.Equal(7, row.CurrentCount);
+        Assert.False(row.IsWork);
+        Assert.False(GlobalTimer.Exist("daysrowachievement_timer"));
+        Assert.True(c.HaveTargetAchieved);
+    }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(5, false)]
+    public void The_window_lists_open_achievements_and_hints_at_scrolling_past_five(int open, bool hint)
+    {
+        var w = new ProgressWorld();
+        // one more that is already collected: it is not listed
+        w.Store.SetInt("achievement_received_gridobjectcollect_9", 1);
+        var data = Enumerable.Range(0, open).Select(k => Collect(Red + k, 10)).Append(Collect(9, 10)).ToArray();
+        Start(w, data);
+        var front = Front();
+        var window = (AchievementsPU)front.ShowPopUp(AchievementsPU.Prefab)!;
+        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        Assert.Equal(open, window.achievementsLines.Count);
+        Assert.Equal(hint, window.scrollFlag!.ActiveSelf);
+        Assert.Equal("0/10", window.achievementsLines[0].countText!.Text);
+    }
+}

@@ -1,0 +1,120 @@
+using Quelt.Platform;
+using Quelt.Tests.Progress;
+
+namespace Quelt.Tests.Meta;
+
+public class DealSaleTests
+{
+    private static DealSaleController Deal(ProgressWorld w, int workingSeconds = 3724, int pausedHours = 18) =>
+        w.Add<DealSaleController>(c =>
+        {
+            var work = TimeSpan.FromSeconds(workingSeconds);
+            c.workingTimeSpan = new TimeSpanHolder { days = work.Days, hours = work.Hours, minutes = work.Minutes, seconds = work.Seconds };
+            c.pausedTimeSpan = new TimeSpanHolder { hours = pausedHours };
+            c.product = new DealProduct { productId = "deal_pack", title = "Deal", price = "1.99" };
+        });
+
+    private static DealSaleGUIController Button(out UiLabel text)
+    {
+        var gui = new SceneObject("deal").AddComponent<DealSaleGUIController>();
+        gui.dealTimeButton = new SceneObject("button", gui.SceneObject).AddComponent<UiButton>();
+        text = new SceneObject("text", gui.SceneObject).AddComponent<UiLabel>();
+        gui.dealTimeText = text;
+        return gui;
+    }
+
+    [Fact]
+    public void The_first_run_offers_the_deal_and_both_views_count_down()
+    {
+        var w = new ProgressWorld();
+        var c = Deal(w);
+        var gui = Button(out var text);
+        var front = MetaWorld.Front();
+        w.Host.Step(3);
+        Assert.True(c.IsDealTime && c.IsWork);
+        Assert.True(gui.ButtonShown);
+        gui.OnClick();
+        var window = gui.Window!;
+
+        // 1 h 2 m 4 s long: one second later 1 h 2 m 3 s are left
+        w.RunWallClock(1);
+        Assert.Equal("01:02:03", text.Text);
+        Assert.Equal("Ends in 0d, 1h, 2m, 3sec", window.dealTimeText!.Text);
+        Assert.Equal("01:02:03", DealSaleController.ShortTime(1, 2, 3));
+        Assert.Equal("Ends in 0d, 1h, 2m, 3sec", DealSaleController.LongTime(0, 1, 2, 3));
+        Assert.Same(window, front.TopmostWindow());
+    }
+
+    [Fact]
+    public void A_working_period_that_ended_while_closed_ends_at_the_first_update_and_a_pause_begins()
+    {
+        var w = new ProgressWorld();
+        Deal(w);
+        w.Host.Step(2);
+        var w2 = w.Restart(TimeSpan.FromHours(3));
+        var c = Deal(w2);
+        var gui = Button(out var text);
+        w2.Host.Step(4);
+
+        Assert.False(c.IsDealTime);
+        Assert.True(c.IsWork);
+        Assert.False(GlobalTimer.Exist("dealWorking_Timer"));
+        Assert.True(GlobalTimer.Exist("dealPaused_Timer"));
+        // the pause starts from now, not from when the deal ended
+        Assert.Equal(w2.Clock.Now.AddHours(18), GlobalTimer.DTFromSring(w2.Store.GetString("dealPaused_Timer_endTick")));
+        Assert.False(gui.ButtonShown);
+
+        w2.Clock.Advance(TimeSpan.FromHours(18));
+        w2.Host.Step();
+        Assert.True(c.IsDealTime);
+        Assert.True(gui.ButtonShown);
+    }
+
+    [Fact]
+    public void Both_timers_stored_at_once_are_cleared_and_a_working_period_starts()
+    {
+        var w = new ProgressWorld();
+        new GlobalTimer("dealWorking_Timer", 0, 1, 0, 0);
+        new GlobalTimer("dealPaused_Timer", 0, 1, 0, 0);
+        var c = Deal(w);
+        w.Host.Step();
+        Assert.True(c.IsDealTime);
+        Assert.False(GlobalTimer.Exist("dealPaused_Timer"));
+        Assert.Equal(w.Clock.Now.AddSeconds(3724), GlobalTimer.DTFromSring(w.Store.GetString("dealWorking_Timer_endTick")));
+    }
+
+    [Fact]
+    public void The_window_buys_the_product_through_its_hook_only_in_deal_time()
+    {
+        var w = new ProgressWorld();
+        var c = Deal(w, workingSeconds: 10);
+        var gui = Button(out _);
+        var bought = new List<string>();
+        gui.buyProduct = id => { bought.Add(id); return false; };
+        MetaWorld.Front();
+        w.Host.Step(3);
+        gui.OnClick();
+        var window = gui.Window!;
+        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        Assert.True(window.dealTimeButton!.Click());
+        Assert.Equal(new[] { "deal_pack" }, bought);
+
+        w.RunWallClock(11);
+        Assert.False(c.IsDealTime);
+        Assert.Equal("Ended", window.dealTimeText!.Text);
+        window.Buy_Click();
+        Assert.Single(bought);
+    }
+
+    [Fact]
+    public void Without_a_store_hook_the_buy_button_is_greyed()
+    {
+        var w = new ProgressWorld();
+        Deal(w);
+        var gui = Button(out _);
+        MetaWorld.Front();
+        w.Host.Step(3);
+        gui.OnClick();
+        Assert.False(gui.Window!.dealTimeButton!.Interactable);
+    }
+}

@@ -1,0 +1,106 @@
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.Meta;
+
+public class MapStripTests
+{
+    private static HeadlessHost OnMap(Action<MemoryStore>? prepare = null)
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_firstenter", 0);
+        store.SetInt("velkbubbles_toppassedlevel", 5);
+        prepare?.Invoke(store);
+        var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        host.Step(20);
+        return host;
+    }
+
+    private static PopUpsController? Top() => BubblesGuiController.Instance!.TopmostWindow();
+
+    [Fact]
+    public void The_buttons_sit_in_the_bottom_bar_clear_of_the_level_path()
+    {
+        var host = OnMap();
+        var scroll = host.Scene.FindFirst<UiScrollView>()!;
+        var play = host.Scene.FindFirst<StartMapPlayButton>()!.button!;
+        var strip = host.Scene.FindFirst<DailyQuestGUIController>()!.SceneObject.Parent!;
+        var buttons = strip.GetComponentsInChildren<UiButton>(true);
+        Assert.Equal(4, buttons.Count);
+        foreach (var b in buttons)
+        {
+            var (_, top, _, _) = b.Edges;
+            Assert.True(top >= scroll.Edges.Bottom, b.SceneObject.Name + " reaches into the map");
+            Assert.True(b.Edges.Right <= play.Edges.Left || b.Edges.Left >= play.Edges.Right, b.SceneObject.Name + " covers Play");
+            Assert.True(b.Edges.Left >= 0 && b.Edges.Right <= Camera.ReferenceWidth);
+        }
+    }
+
+    [Fact]
+    public void Each_window_opens_by_its_key_and_closes_with_escape()
+    {
+        var host = OnMap(s => s.SetInt("cheststarsbrisa", 20));
+        foreach (var (key, type) in new[] { (Key.C, typeof(StarChestWindowController)), (Key.A, typeof(AchievementsPU)), (Key.D, typeof(DealSalePU)) })
+        {
+            host.PressKey(key);
+            var w = Top();
+            Assert.IsType(type, w);
+            Assert.True(host.Until(() => w!.IsVisible, 60));
+            // another feature's key does nothing while a window is open
+            host.PressKey(Key.A);
+            Assert.Same(w, Top());
+            host.PressKey(Key.Escape);
+            Assert.True(host.Until(() => !Component.Exists(w), 60));
+        }
+        host.PressKey(Key.Q);
+        Assert.Equal("Daily Quest", ((WarningMessController)Top()!).Caption);
+    }
+
+    [Fact]
+    public void Each_button_answers_the_mouse()
+    {
+        var host = OnMap(s => s.SetInt("cheststarsbrisa", 25));
+        foreach (var (name, type) in new[] { ("StarChestButton", typeof(StarChestWindowController)), ("AchievementsButton", typeof(AchievementsPU)),
+                     ("DealButton", typeof(DealSalePU)), ("DailyQuestButton", typeof(WarningMessController)) })
+        {
+            var button = host.Scene.Roots.Select(r => r.FindChild(name)).First(o => o != null)!.GetComponent<UiButton>()!;
+            host.Tap(button.ScreenCenter);
+            var w = Top();
+            Assert.IsType(type, w);
+            Assert.True(host.Until(() => w!.IsVisible, 60));
+            w!.CloseWindow();
+            Assert.True(host.Until(() => !Component.Exists(w), 120));
+        }
+    }
+
+    [Fact]
+    public void A_pending_day_is_offered_on_the_map_and_claimed_with_enter()
+    {
+        var host = OnMap(s => s.SetInt("dailyrewardpendingdaybrisa", 2));
+        var player = BubblesPlayer.Instance!;
+        Assert.True(host.Until(() => Top() is DailyRewardPU { IsVisible: true }, 90));
+        int coins = player.Coins;
+        host.PressKey(Key.Enter);
+        Assert.Equal(coins + 100, player.Coins);
+        Assert.Equal(-1, DailyRewardController.Instance!.RewardDay);
+    }
+
+    [Fact]
+    public void The_controllers_are_kept_across_screens_and_hear_the_level()
+    {
+        var host = OnMap();
+        var chest = StarChestController.Instance!;
+        var ach = AchievementsController.Instance!;
+        host.LoadScene(GameScreen.SceneIndex);
+        host.Step(5);
+        Assert.Same(chest, StarChestController.Instance);
+        Assert.Same(ach, AchievementsController.Instance);
+        Assert.NotNull(DailyRewardController.Instance);
+        Assert.NotNull(DealSaleController.Instance);
+        int red = ach.Achievements[0].CurrentCount;
+        GameEvents.RaiseCollectGridObject(10);
+        Assert.Equal(red + 1, ach.Achievements[0].CurrentCount);
+    }
+}
