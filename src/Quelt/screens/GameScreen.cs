@@ -104,6 +104,8 @@ public static class GameScreen
         var boardObj = new SceneObject("GameBoard");
         var board = boardObj.AddComponent<GameBoard>();
         board.GridContainer = container;
+        board.anchor = PFAnchor.Build(container, r);
+        board.anchor.SceneObject.LocalPosition = ScreenLayout.AnchorRest;
         board.backGround = bgr;
         var header = HeaderBuilder.Build(canvasObj);
         board.movesCounter = header.Moves;

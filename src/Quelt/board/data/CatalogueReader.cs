@@ -5,7 +5,7 @@ namespace Quelt;
 /// <summary>Builds the object catalogue from its JSON tree: prototypes, their templates and the cell template.</summary>
 public static class CatalogueReader
 {
-    public static readonly string[] BoosterKinds = { "fireball", "multicolour", "eye" };
+    public static readonly IReadOnlyList<string> BoosterKinds = BoosterBehaviour.Kinds;
 
     private static readonly string[] TopFields =
         { "name", "bubbleRadius", "selector", "backGrounds", "mainObjects", "overlayObjects", "boosterObjects" };
@@ -16,7 +16,7 @@ public static class CatalogueReader
     };
     private static readonly string[] OverlayFields =
         { "name", "picture", "GuiObjectImage", "withScore", "canUseAsTarget", "hitAnimPrefab", "collectPrefab" };
-    private static readonly string[] BoosterFields = { "name", "kind", "picture", "GuiObjectImage" };
+    private static readonly string[] BoosterFields = { "name", "kind", "picture", "GuiObjectImage", "unlockItem" };
 
     /// <summary>The catalogue, or nothing when the reader has recorded a problem.</summary>
     public static GameObjectsSet? Read(DataNode root, DataFieldReader r)
@@ -146,11 +146,12 @@ public static class CatalogueReader
         var name = r.String(node, "name", "", required: true, nonEmpty: true) ?? "";
         var kindNode = r.Get(node, "kind", true);
         var kind = kindNode == null ? "" : r.String(kindNode, "") ?? "";
-        if (kindNode != null && !r.Failed && Array.IndexOf(BoosterKinds, kind) < 0)
+        if (kindNode != null && !r.Failed && !BoosterKinds.Contains(kind))
             r.Fail(kindNode, "unknown booster kind \"" + kind + "\" (expected " + string.Join(", ", BoosterKinds) + ")");
         var picture = r.Picture(node, "picture", required: true);
         var gui = r.Picture(node, "GuiObjectImage");
+        int unlock = r.Int(node, "unlockItem", 1);
         if (r.Failed) return null;
-        return new BoosterFunc { name = name, kind = kind, picture = picture, GuiObjectImage = gui };
+        return new BoosterFunc { name = name, kind = kind, picture = picture, GuiObjectImage = gui, unlockItem = unlock };
     }
 }

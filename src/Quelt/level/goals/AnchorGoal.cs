@@ -1,0 +1,46 @@
+namespace Quelt;
+
+/// <summary>
+/// Open a passage two cells wide from the anchor into the service rows. The anchor searches again
+/// in its own step after every shot's drop; the goal reads the end of the path it found.
+/// </summary>
+public sealed class AnchorGoal : LevelGoal
+{
+    /// <summary>The column of the bottom row where the anchor starts.</summary>
+    public const int StartColumn = 5;
+
+    public AnchorGoal(MissionConstruct mission, BubbleGrid? grid) : base(mission, grid) { }
+
+    public override LevelType Type => LevelType.AnchorLevel;
+    public override string Icon => "anchor";
+    public override int MissionCount => 1;
+
+    /// <summary>The anchor of the screen; a bot's copy of the board sets its own.</summary>
+    public PFAnchor? Anchor { get; set; }
+
+    public override bool IsMet() => Anchor != null && Anchor.HavePathToTop();
+
+    public override void GetProgress(out int collected, out int toCollect)
+    {
+        toCollect = 1;
+        collected = IsMet() ? 1 : 0;
+    }
+
+    public override void AddShotSteps(TweenSeq chain, GameBoard board) => chain.Add(cb =>
+    {
+        if (Anchor != null && Anchor.SceneObject.ActiveInHierarchy) Anchor.UpdatePath();
+        board.WController?.CheckResult(false, false);
+        cb();
+    });
+
+    public override void BoardVisible(GameBoard board)
+    {
+        Anchor ??= board.anchor;
+        if (Anchor == null || board.grid == null) return;
+        Anchor.SceneObject.SetActive(true);
+        Anchor.InitStart(board.grid, StartCell(board.grid));
+    }
+
+    /// <summary>The anchor's first cell: column 5 of the bottom row (none when that row is too short).</summary>
+    public static GridCell? StartCell(BubbleGrid grid) => grid.Rows.Count == 0 ? null : grid.GetBottomRow()[StartColumn];
+}
