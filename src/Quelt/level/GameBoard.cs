@@ -242,11 +242,8 @@ public sealed class GameBoard : Component
     {
         TouchPad.Instance?.SetTouchActivity(activityGrid);
         HeaderGUIController.Instance?.SetControlActivity(activityMenu);
-        FooterActivity?.Invoke(activityMenu);
+        FooterGUIController.Instance?.SetControlActivity(activityMenu);
     }
-
-    /// <summary>The booster footer's control switch, when the footer exists.</summary>
-    public static Action<bool>? FooterActivity { get; set; }
 
     public void FallDownDone() => BubblesShooter.Instance?.FallDownDone();
 

@@ -112,6 +112,7 @@ public static class GameScreen
         board.timeCounter = header.Time;
         board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
+        FooterBuilder.Build(canvasObj);
         TutorialOverlays.Attach(canvasObj);
         KeptServices.PlayMusicOf(SceneIndex);
         return board;

@@ -118,6 +118,20 @@ public sealed class BoosterFunc
         slot.Booster = null;
     }
 
+    /// <summary>The footer item of this booster, made from its own template or else the bar's.</summary>
+    public Template? footerBrefab;
+
+    public FooterBoosterHelper? CreateFooterBooster(SceneObject? parent, Template? fallback = null)
+    {
+        var template = footerBrefab ?? fallback;
+        if (template == null || parent == null) return null;
+        var o = template.Instantiate(parent);
+        var item = o.GetComponent<FooterBoosterHelper>() ?? o.AddComponent<FooterBoosterHelper>();
+        item.booster = this;
+        item.unlockItem = unlockItem;
+        return item;
+    }
+
     /// <summary>The cells this booster's shot takes while aiming.</summary>
     public CellsGroup GetShootArea(ShootBubble shot, GridCell? hitCell, GridCell? freeCell, BubbleGrid grid) =>
         Behaviour?.GetShootArea(shot, hitCell, freeCell, grid) ?? new CellsGroup();

@@ -97,8 +97,8 @@ public static class CatalogueReader
             m.isDestroyable = isDestroyable;
             m.canUseAsShootBubbles = shootable;
             m.protectionStateImages = states.ToArray();
-            m.collectAnimPrefab = collect == null ? null : BubbleCommonEffect.MakeTemplate(name + ".collect", collect);
-            m.hitAnimPrefab = hit == null ? null : BubbleCommonEffect.MakeTemplate(name + ".hit", hit);
+            m.collectAnimPrefab = collect == null ? null : Effect(name + ".collect", collect, match);
+            m.hitAnimPrefab = hit == null ? null : Effect(name + ".hit", hit, match);
             m.scoreFlyerPrefab = flyer == null ? null : ScoreGUIFlyer.MakeTemplate(name + ".score", flyer.Value.Color, flyer.Value.FontSize);
             m.vfxColor = vfx;
         });
@@ -138,6 +138,10 @@ public static class CatalogueReader
             o.collectPrefab = collect == null ? null : BubbleCommonEffect.MakeTemplate(name + ".collect", collect);
         });
     }
+
+    // blockers (the kinds that never match) get the blocker effect, whose particles start a frame late
+    private static Template Effect(string name, EffectDef def, Match match) =>
+        match == Match.NotMatch ? BlockerCommonEffect.MakeTemplate(name, def) : BubbleCommonEffect.MakeTemplate(name, def);
 
     private static BoosterFunc? ReadBooster(DataNode node, int index, DataFieldReader r)
     {
