@@ -113,6 +113,11 @@ public static class GameScreen
         board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
         FooterBuilder.Build(canvasObj);
+        // freed fish leap to the header's fish icon; the header never moves, so the marker is placed once
+        var fishIcon = header.Header.targetFish?.SceneObject.FindChild("GoalIcon");
+        var marker = new SceneObject("GameTaskTarget");
+        marker.AddComponent<GameTaskTarget>();
+        if (fishIcon != null) marker.Position = host.Camera.ScreenToWorld(new Vector2(fishIcon.Position.X, fishIcon.Position.Y));
         TutorialOverlays.Attach(canvasObj);
         KeptServices.PlayMusicOf(SceneIndex);
         return board;

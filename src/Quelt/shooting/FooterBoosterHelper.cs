@@ -64,6 +64,7 @@ public sealed class FooterBoosterHelper : Component
     public void RefreshFooterGui()
     {
         if (booster == null) return;
+        if (boosterImage != null && boosterImage.Picture == null) boosterImage.Picture = booster.GuiImage;
         if (boosterCounter != null) boosterCounter.Text = booster.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SceneObject.SetActive(booster.Use);
     }

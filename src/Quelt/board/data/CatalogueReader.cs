@@ -135,9 +135,14 @@ public static class CatalogueReader
             o.withScore = withScore;
             o.canUseAsTarget = canUseAsTarget;
             o.hitAnimPrefab = hit == null ? null : BubbleCommonEffect.MakeTemplate(name + ".hit", hit);
-            o.collectPrefab = collect == null ? null : BubbleCommonEffect.MakeTemplate(name + ".collect", collect);
+            o.collectPrefab = collect == null ? null : CollectEffect(name + ".collect", collect);
         });
     }
+
+    // a collect effect of the kind "fish" is a fish that leaps to the header; any other is a particle burst
+    private static Template CollectEffect(string name, EffectDef def) => def.Kind == "fish"
+        ? FishBehavior.MakeTemplate(name, def, BubbleCommonEffect.MakeTemplate(name + ".start", new EffectDef("splash", new ColorF(0.5f, 0.8f, 1f), 10, 0.45f, 1.8f, 0.09f)))
+        : BubbleCommonEffect.MakeTemplate(name, def);
 
     // blockers (the kinds that never match) get the blocker effect, whose particles start a frame late
     private static Template Effect(string name, EffectDef def, Match match) =>

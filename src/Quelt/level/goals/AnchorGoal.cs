@@ -20,6 +20,17 @@ public sealed class AnchorGoal : LevelGoal
 
     public override bool IsMet() => Anchor != null && Anchor.HavePathToTop();
 
+    /// <summary>Bursts in the anchor's corridor open its way; a bubble parked there closes it.</summary>
+    public override float AimBonus(GridCell freeCell, CellsGroup area)
+    {
+        int col = Anchor?.anchored?.Column ?? StartColumn;
+        if (area.Length < 2) return Math.Abs(freeCell.Column - col) <= 1 ? -30 : 0;
+        float bonus = 0;
+        foreach (var c in area.cells)
+            if (Math.Abs(c.Column - col) <= 2) bonus += 12;
+        return bonus;
+    }
+
     public override void GetProgress(out int collected, out int toCollect)
     {
         toCollect = 1;

@@ -45,6 +45,16 @@ public sealed class FishGoal : LevelGoal
     /// <summary>Objects of the target id on the board as of the last refresh.</summary>
     public int OnBoardNow => onBoardTargetsAtCheckTime.TryGetValue(TargetID, out var n) ? n : 0;
 
+    /// <summary>Bursting a bubble that carries a target frees it.</summary>
+    public override float AimBonus(GridCell freeCell, CellsGroup area)
+    {
+        if (area.Length < 2) return 0;
+        float bonus = 0;
+        foreach (var c in area.cells)
+            if (c.Overlay is { } ov && ov.ID == TargetID) bonus += 60;
+        return bonus;
+    }
+
     public override bool IsMet()
     {
         foreach (var kv in targetsToCollect)

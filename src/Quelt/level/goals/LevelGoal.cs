@@ -39,6 +39,12 @@ public abstract class LevelGoal
     /// <summary>Progress as of the last <see cref="Refresh"/>, for the header and the mission window.</summary>
     public abstract void GetProgress(out int collected, out int toCollect);
 
+    /// <summary>
+    /// How much a shot landing in <paramref name="freeCell"/> and taking <paramref name="area"/>
+    /// serves this goal beyond an ordinary burst (0 by default); bots use it to choose their aim.
+    /// </summary>
+    public virtual float AimBonus(GridCell freeCell, CellsGroup area) => 0;
+
     /// <summary>Adds this goal's own step to the chain after a shot (between the drop and the scroll).</summary>
     public virtual void AddShotSteps(TweenSeq chain, GameBoard board) { }
 
