@@ -12,7 +12,8 @@ public sealed class GUIObjectTargetHelper : Component
 
     public void SetData(int collected, int toCollect)
     {
-        if (countText != null) countText.Text = Math.Min(collected, toCollect) + "/" + toCollect;
+        // a fish level asking for fewer fish than the board holds starts below zero; the player sees 0
+        if (countText != null) countText.Text = Math.Clamp(collected, 0, Math.Max(toCollect, 0)) + "/" + toCollect;
     }
 }
 
