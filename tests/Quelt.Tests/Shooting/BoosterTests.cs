@@ -91,6 +91,17 @@ public class BoosterTests
     }
 
     [Fact]
+    public void The_victory_unlock_grant_reaches_the_footer()
+    {
+        using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
+        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        Assert.Equal("2", Item(Fireball).boosterCounter!.Text);
+        f.Open(f.Gui.ShowVictoryUnlock());
+        Assert.Equal(5, f.Store.GetInt(StoreKey(Fireball)));
+        Assert.Equal("5", Item(Fireball).boosterCounter!.Text);
+    }
+
+    [Fact]
     public void Firing_an_armed_booster_with_three_items_leaves_two_stored_and_stops_the_pulse()
     {
         var h = Make(3, 0, 0, "RRRGGGRRRGG", "RRRGGGRRRG");

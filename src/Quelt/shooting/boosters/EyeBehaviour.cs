@@ -23,9 +23,13 @@ public sealed class EyeBehaviour : BoosterBehaviour
         sr.Size = theirs?.Size ?? Vector2.One;
         int layer = theirs?.SortingOrder ?? SortingOrder.MainToFront;
         sr.SortingOrder = layer;
-        // the eye's own picture lies over the colour
+        // the eye's own picture lies over the colour, a little smaller, so a ring of the colour shows
         var own = copy.SceneObject.GetComponent<SpriteRenderer>();
-        if (own != null) own.SortingOrder = layer + 1;
+        if (own != null)
+        {
+            own.SortingOrder = layer + 1;
+            own.Size *= 0.7f;
+        }
     }
 
     public override CellsGroup GetShootArea(ShootBubble shot, GridCell? hitCell, GridCell? freeCell, BubbleGrid grid) =>
