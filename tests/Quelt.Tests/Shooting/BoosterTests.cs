@@ -53,6 +53,19 @@ public class BoosterTests
     }
 
     [Fact]
+    public void A_click_on_an_item_arms_it_and_does_not_aim()
+    {
+        var h = Make(1, 0, 0, "RRRGGG.....");
+        var button = Item(Fireball).button!;
+        var at = button.ScreenCenter;
+        h.Host.Tap(at);
+        Assert.Same(Item(Fireball).booster, BoosterFunc.ActiveBooster);
+        Assert.Equal(0, h.Board.ShotsFired);
+        // the bar lies right of the shooter, so a click on it never lands on the cannon
+        Assert.True(h.Host.ToScreen(h.ShooterPos).X < button.Edges.Left);
+    }
+
+    [Fact]
     public void Keys_one_to_three_tap_the_items()
     {
         var h = Make(1, 0, 1, "RRRGGG.....");
