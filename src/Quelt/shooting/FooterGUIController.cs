@@ -88,6 +88,6 @@ public sealed class FooterGUIController : Component
     private static bool NothingCovers()
     {
         var front = BubblesGuiController.Instance;
-        return front == null || (front.HasNoPopUp && front.TopmostWindow() == null);
+        return front == null || !IsLive(front) || (front.HasNoPopUp && front.TopmostWindow() == null);
     }
 }

@@ -137,4 +137,22 @@ public class AnchorTests
         }
         finally { dir.Delete(true); }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_an_anchor_the_goal_searches_a_copy_of_the_board_by_itself(bool twoWide)
+    {
+        var odd = twoWide ? Odd2 : Odd1;
+        var lc = AnchorLevel(10, Even, odd, Even, odd, Bottom);
+        var h = new LevelHarness(Game(lc));
+        // a bot's copy: the same level built again on its own container, judged with no anchor at all
+        var copy = new BubbleGrid(lc, h.Set.GOSet, new SceneObject("copy"), SortingOrder.Base, GameMode.Play);
+        copy.AddEmptyRow();
+        var goal = Assert.IsType<AnchorGoal>(LevelGoal.Create(lc.levelMission, copy));
+        goal.Refresh();
+        Assert.Equal(twoWide, goal.IsMet());
+        goal.GetProgress(out int got, out int need);
+        Assert.Equal((twoWide ? 1 : 0, 1), (got, need));
+    }
 }

@@ -15,10 +15,33 @@ public sealed class AnchorGoal : LevelGoal
     public override string Icon => "anchor";
     public override int MissionCount => 1;
 
-    /// <summary>The anchor of the screen; a bot's copy of the board sets its own.</summary>
+    /// <summary>The anchor of the screen. Without one (a bot's copy of the board) the goal searches by itself.</summary>
     public PFAnchor? Anchor { get; set; }
 
-    public override bool IsMet() => Anchor != null && Anchor.HavePathToTop();
+    /// <summary>Where the goal's own search starts when there is no anchor: column 5 of the bottom row unless set.</summary>
+    public GridCell? SearchFrom { get; set; }
+
+    private Map? _map;
+    private PathFinder? _finder;
+    private GridCell? _target;
+
+    /// <summary>Without an anchor: searches again from <see cref="SearchFrom"/> and keeps the end of the path.</summary>
+    public override void Refresh()
+    {
+        if (Anchor != null || Grid == null) return;
+        var from = SearchFrom ?? StartCell(Grid);
+        if (from == null) return;
+        _map ??= new Map(Grid);
+        _finder ??= new PathFinder();
+        _map.UpdateMap(Grid);
+        _finder.CreatePathToTop(_map, from.pfCell as PFCell);
+        if (_finder.fullPath is { Count: > 0 } path) _target = path[^1].gCell;
+    }
+
+    /// <summary>The end of the passage found by the last search (the anchor's, or the goal's own).</summary>
+    public GridCell? Target => Anchor != null ? Anchor.target : _target;
+
+    public override bool IsMet() => Target is { GRow.IsSeviceRow: true };
 
     /// <summary>Bursts in the anchor's corridor open its way; a bubble parked there closes it.</summary>
     public override float AimBonus(GridCell freeCell, CellsGroup area)
