@@ -9,7 +9,7 @@ public static class SoundSynth
     public const int ClipRate = 44100;
     public const int MusicRate = 32000;
 
-    public static readonly string[] ClipNames = { "pop", "bounce", "land", "swap", "click", "open", "close", "win", "lose", "shoot", "star", "coin" };
+    public static readonly string[] ClipNames = { "pop", "bounce", "land", "swap", "click", "open", "close", "win", "lose", "shoot", "star", "coin", "fishjump", "fisharrive" };
     public static readonly string[] MusicNames = { "music-map", "music-game" };
 
     public static short[] Clip(string name) => name switch
@@ -26,6 +26,9 @@ public static class SoundSynth
         "shoot" => Shoot(),
         "star" => Chime(),
         "coin" => Notes(new[] { 83, 88 }, 0.07f, 0.45f, 0.4f, square: true),
+        // a rising blip as the fish springs out, a soft two-note plop as it lands in the counter
+        "fishjump" => Sweep(0.18f, 420, 1250, 0.5f, 0.15f),
+        "fisharrive" => Notes(new[] { 79, 86 }, 0.06f, 0.3f, 0.4f, soft: true),
         _ => Array.Empty<short>(),
     };
 

@@ -19,7 +19,7 @@ public sealed class GameBoard : Component
     public BubbleGrid? grid;
     public SceneObject? GridContainer;
     public WinController? WController { get; private set; }
-    public object? anchor;
+    public PFAnchor? anchor;
     public int minBubbleScore = 10;
     public int maxBubbleScore = 40;
     public UiLabel? movesCounter;
@@ -67,6 +67,8 @@ public sealed class GameBoard : Component
 
     public override void Start()
     {
+        // a booster armed but never fired in an earlier level is not this level's to spend
+        BoosterFunc.ClearActive();
         if (gMode == GameMode.Play)
         {
             CreateGameBoard(true);
@@ -87,6 +89,7 @@ public sealed class GameBoard : Component
     public override void OnDestroy()
     {
         mainSeq?.Break();
+        BoosterFunc.ClearActive();
         var p = MPlayer;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
         if (Instance == this) Instance = null;
@@ -112,7 +115,7 @@ public sealed class GameBoard : Component
     private void BoardVisible()
     {
         if (gMode != GameMode.Play || WController == null) return;
-        if (WController.GameLevelType == LevelType.TimeLevel) WController.Timer?.Start();
+        WController.Goal.BoardVisible(this);
     }
 
     private IEnumerator EnterGameFlow()
@@ -206,13 +209,7 @@ public sealed class GameBoard : Component
             grid.AddEmptyRow();
             cb();
         });
-        if (WController!.GameLevelType == LevelType.AnchorLevel)
-            mainSeq.Add(cb =>
-            {
-                AnchorUpdatePath?.Invoke();
-                WController.CheckResult(false, false);
-                cb();
-            });
+        WController!.Goal.AddShotSteps(mainSeq, this);
         mainSeq.Add(cb => grid!.MoveToVisible(() =>
         {
             if (WController.GameResult == GameResult.Win)
@@ -228,9 +225,6 @@ public sealed class GameBoard : Component
         }));
         mainSeq.Start();
     }
-
-    /// <summary>The anchor's path update on anchor levels, when anchors exist.</summary>
-    public Action? AnchorUpdatePath { get; set; }
 
     public void GoToShootMode()
     {
@@ -248,11 +242,8 @@ public sealed class GameBoard : Component
     {
         TouchPad.Instance?.SetTouchActivity(activityGrid);
         HeaderGUIController.Instance?.SetControlActivity(activityMenu);
-        FooterActivity?.Invoke(activityMenu);
+        FooterGUIController.Instance?.SetControlActivity(activityMenu);
     }
-
-    /// <summary>The booster footer's control switch, when the footer exists.</summary>
-    public static Action<bool>? FooterActivity { get; set; }
 
     public void FallDownDone() => BubblesShooter.Instance?.FallDownDone();
 

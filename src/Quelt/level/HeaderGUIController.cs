@@ -7,10 +7,13 @@ namespace Quelt;
 public sealed class GUIObjectTargetHelper : Component
 {
     public UiLabel? countText;
+    /// <summary>The goal icon this display stands for; it shows while the level's goal has that icon.</summary>
+    public string goalIcon = "";
 
     public void SetData(int collected, int toCollect)
     {
-        if (countText != null) countText.Text = Math.Min(collected, toCollect) + "/" + toCollect;
+        // a fish level asking for fewer fish than the board holds starts below zero; the player sees 0
+        if (countText != null) countText.Text = Math.Clamp(collected, 0, Math.Max(toCollect, 0)) + "/" + toCollect;
     }
 }
 
@@ -74,22 +77,43 @@ public sealed class HeaderGUIController : Component
 
     public void RefreshTargets()
     {
-        var wc = GameBoard.Instance?.WController;
-        if (wc == null) return;
-        wc.GetCurrTarget(out int collected, out int toCollect);
-        var t = wc.GameLevelType;
-        targetFish?.SceneObject.SetActive(t == LevelType.FishLevel);
-        targetLopTopRow?.SceneObject.SetActive(t == LevelType.LoopTopRowLevel);
-        targetRaiseAcnhor?.SceneObject.SetActive(t == LevelType.AnchorLevel);
-        targetClock?.SceneObject.SetActive(t == LevelType.TimeLevel);
-        var shown = t switch
+        var goal = GameBoard.Instance?.WController?.Goal;
+        if (goal == null) return;
+        goal.GetProgress(out int collected, out int toCollect);
+        GUIObjectTargetHelper? shown = null;
+        foreach (var d in GoalDisplays)
         {
-            LevelType.FishLevel => targetFish,
-            LevelType.LoopTopRowLevel => targetLopTopRow,
-            LevelType.AnchorLevel => targetRaiseAcnhor,
-            _ => null,
-        };
-        shown?.SetData(collected, toCollect);
+            if (d == null) continue;
+            bool mine = d.goalIcon == goal.Icon;
+            d.SceneObject.SetActive(mine);
+            if (mine) shown = d;
+        }
+        if (goal.ShowsProgress) shown?.SetData(collected, toCollect);
+    }
+
+    private IEnumerable<GUIObjectTargetHelper?> GoalDisplays
+    {
+        get
+        {
+            yield return targetFish;
+            yield return targetLopTopRow;
+            yield return targetRaiseAcnhor;
+            yield return targetClock;
+        }
+    }
+
+    /// <summary>Where the goal's icon sits on screen (interface units from the centre); fish leap toward it.</summary>
+    public Vector3? GoalIconPosition()
+    {
+        var goal = GameBoard.Instance?.WController?.Goal;
+        foreach (var d in GoalDisplays)
+            if (d != null && goal != null && d.goalIcon == goal.Icon)
+            {
+                foreach (var ch in d.SceneObject.Children)
+                    if (ch.Name == "GoalIcon") return ch.Position;
+                return d.SceneObject.Position;
+            }
+        return null;
     }
 
     public void RefreshScoreStrip(int score, int averageScore)

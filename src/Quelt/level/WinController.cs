@@ -9,16 +9,6 @@ public sealed class WinController
     public int movesCostrain;
     public int timeCostrain;
     public int timeRest;
-    public bool loopTopRow;
-    public int topRowBubblesCountAtStart;
-    public int topRowBubblesCountAtCheckTime;
-    public bool raiseAnchor;
-    public ObjectSetCollection targets = new();
-    public bool useObjecTargets;
-    public int targetID;
-    public Dictionary<int, int> targetsToCollect = new();
-    public Dictionary<int, int> onBoardTargetsAtStart = new();
-    public Dictionary<int, int> onBoardTargetsAtCheckTime;
     private readonly BubbleGrid bGrid;
     private readonly UiLabel? _outMovesText;
     private readonly UiLabel? _outTimerText;
@@ -34,9 +24,9 @@ public sealed class WinController
     public LevelType GameLevelType { get; }
     public bool UseTimer { get; private set; }
     public SessionTimer? Timer { get; private set; }
-    public int TopRowBubblesCountToCollect { get; }
-    /// <summary>Asks the anchor whether its path to the top is free (anchor levels).</summary>
-    public Func<bool>? AnchorHavePathToTop { get; set; }
+    /// <summary>What this level asks of the player; chosen once from the mission's type.</summary>
+    public LevelGoal Goal { get; }
+    public int TopRowBubblesCountToCollect => (Goal as TopRowGoal)?.TopRowBubblesCountToCollect ?? 0;
 
     public WinController(MissionConstruct mc, GameBoard gB, BubblesShooter? bubblesShooter, Action? LevelWin, Action? LevelLoose,
         Action<Action, Action>? LevelNoMoreMoves, Action? CheckTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
@@ -50,26 +40,9 @@ public sealed class WinController
         if (CheckTargetResult != null) CheckTargetResultEvent += CheckTargetResult;
         timeCostrain = mc.timeConstrain;
         movesRest = movesCostrain = mc.movesConstrain;
-        loopTopRow = mc.loopTopRow;
-        int topCount = TopRowCount();
-        TopRowBubblesCountToCollect = Math.Min(mc.bubblesCount, topCount);
-        raiseAnchor = mc.raiseAnchor;
-        targets = mc.targets ?? new ObjectSetCollection();
-        GameLevelType = mc.GetLevelType();
-        topRowBubblesCountAtStart = topCount;
-        onBoardTargetsAtCheckTime = onBoardTargetsAtStart;
-        useObjecTargets = targets != null && targets.Count > 0;
-        if (useObjecTargets)
-        {
-            var first = targets!.list[0];
-            targetID = first.id;
-            int n = Math.Min(first.count, bGrid.GetObjectsCountByID(first.id));
-            if (!targetsToCollect.ContainsKey(first.id) && n >= 1)
-            {
-                targetsToCollect[first.id] = n;
-                onBoardTargetsAtStart[first.id] = n;
-            }
-        }
+        Goal = LevelGoal.Create(mc, bGrid);
+        if (Goal is AnchorGoal ag) ag.Anchor = gB.anchor;
+        GameLevelType = Goal.Type;
         GameResult = GameResult.None;
         if (timeCostrain <= 0)
         {
@@ -94,8 +67,7 @@ public sealed class WinController
                 Timer.TickRestFullSecondsEvent += s => _outTimerText.Text = ((int)s).ToString();
             }
         }
-        CheckTopRow();
-        CheckTargetsOnBoard();
+        Goal.Refresh();
     }
 
     private void OnShoot()
@@ -104,8 +76,6 @@ public sealed class WinController
         movesRest--;
         UpdateShooterDisplay(_outMovesText);
     }
-
-    private int TopRowCount() => bGrid.TopObjectRow?.GetNotEmptyCells().Count ?? 0;
 
     public void Update(float time)
     {
@@ -151,48 +121,20 @@ public sealed class WinController
     /// <summary>Shows the self-closing time-left message (caption, text); set by the board.</summary>
     public Action<string, string>? TimeLeftWarning { get; set; }
 
-    public bool ObjectTargetsIsCollected()
-    {
-        if (GameLevelType != LevelType.FishLevel) return true;
-        foreach (var kv in targetsToCollect)
-        {
-            if (!onBoardTargetsAtStart.TryGetValue(kv.Key, out var start)) continue;
-            if (!onBoardTargetsAtCheckTime.TryGetValue(kv.Key, out var now)) continue;
-            if (start - now < kv.Value) return false;
-        }
-        return true;
-    }
+    // the three goal tests of the rules; each level type has one goal, the other two always hold
+    public bool ObjectTargetsIsCollected() => Goal is not FishGoal || Goal.IsMet();
+    public bool AnchorIsRaised() => Goal is not AnchorGoal || Goal.IsMet();
+    public bool TopRowIsCleaned() => Goal is not TopRowGoal || Goal.IsMet();
 
-    public bool AnchorIsRaised() => GameLevelType != LevelType.AnchorLevel || (AnchorHavePathToTop?.Invoke() ?? false);
-
-    public bool TopRowIsCleaned()
-    {
-        switch (GameLevelType)
-        {
-            case LevelType.LoopTopRowLevel:
-                return !loopTopRow || topRowBubblesCountAtStart - topRowBubblesCountAtCheckTime >= TopRowBubblesCountToCollect;
-            case LevelType.TimeLevel:
-                return bGrid.TopObjectRow?.RowIsEmpty() ?? true;
-            default:
-                return true;
-        }
-    }
-
-    public void CheckTopRow() => topRowBubblesCountAtCheckTime = TopRowCount();
-
-    public void CheckTargetsOnBoard()
-    {
-        var map = new Dictionary<int, int>();
-        foreach (var id in targetsToCollect.Keys) map[id] = bGrid.GetObjectsCountByID(id);
-        onBoardTargetsAtCheckTime = map;
-    }
+    /// <summary>Recounts the board for the goal (the top row and the targets alike).</summary>
+    public void CheckTopRow() => Goal.Refresh();
+    public void CheckTargetsOnBoard() => Goal.Refresh();
 
     public void CheckResult(bool raiseLooseEvent, bool raiseWinEvent)
     {
-        CheckTargetsOnBoard();
-        CheckTopRow();
+        Goal.Refresh();
         CheckTargetResultEvent?.Invoke();
-        if (ObjectTargetsIsCollected() && AnchorIsRaised() && TopRowIsCleaned())
+        if (Goal.IsMet())
         {
             GameResult = GameResult.Win;
             if (raiseWinEvent) LevelWinEvent?.Invoke();
@@ -215,31 +157,7 @@ public sealed class WinController
             });
     }
 
-    public int GetTargetsCountToCollect(int id) =>
-        targetsToCollect.TryGetValue(id, out var a) && onBoardTargetsAtStart.TryGetValue(id, out var b) ? Math.Min(a, b) : 0;
+    public int GetTargetsCountToCollect(int id) => (Goal as FishGoal)?.GetTargetsCountToCollect(id) ?? 0;
 
-    public void GetCurrTarget(out int collectedCount, out int toCollectCount)
-    {
-        collectedCount = 0;
-        toCollectCount = 0;
-        switch (GameLevelType)
-        {
-            case LevelType.LoopTopRowLevel:
-            case LevelType.TimeLevel:
-                toCollectCount = TopRowBubblesCountToCollect;
-                collectedCount = topRowBubblesCountAtStart - topRowBubblesCountAtCheckTime;
-                break;
-            case LevelType.AnchorLevel:
-                toCollectCount = 1;
-                collectedCount = AnchorIsRaised() ? 1 : 0;
-                break;
-            case LevelType.FishLevel:
-                if (targetsToCollect.ContainsKey(targetID) && onBoardTargetsAtStart.ContainsKey(targetID) && onBoardTargetsAtCheckTime.ContainsKey(targetID))
-                {
-                    toCollectCount = GetTargetsCountToCollect(targetID);
-                    collectedCount = onBoardTargetsAtStart[targetID] - onBoardTargetsAtCheckTime[targetID];
-                }
-                break;
-        }
-    }
+    public void GetCurrTarget(out int collectedCount, out int toCollectCount) => Goal.GetProgress(out collectedCount, out toCollectCount);
 }

@@ -101,6 +101,14 @@ public sealed class ParticleEffect : Component
         Seed = Host.Current?.Random.Range(0, int.MaxValue) ?? 0;
     }
 
+    /// <summary>Plays with a scatter chosen earlier (an effect that starts a little after it was made).</summary>
+    public void Play(int seed)
+    {
+        IsPlaying = true;
+        Elapsed = 0;
+        Seed = seed;
+    }
+
     public void Stop() => IsPlaying = false;
 
     /// <summary>Rewinds the effect to its start, stopped.</summary>

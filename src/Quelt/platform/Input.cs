@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quelt.Platform;
 
-public enum Key { Left, Right, Up, Down, Space, Tab, Escape, Enter, P, F11,
+public enum Key { Left, Right, Up, Down, Space, Tab, Escape, Enter, P, F11, One, Two, Three,
     // the letter keys of the map's feature buttons
     A, C, D, Q }
 

@@ -65,6 +65,27 @@ public sealed class AutoplayDriver : Component
         return true;
     }
 
+    /// <summary>Every this many shots the driver fires a booster it owns (0 = never).</summary>
+    public int BoosterEvery { get; set; } = 6;
+    private int _armedAtShot = -1;
+
+    // taps the first footer item that has items, once every few shots; the aim then follows the booster's area
+    private bool TryArmBooster()
+    {
+        if (BoosterEvery <= 0 || Shots % BoosterEvery != BoosterEvery - 1 || _armedAtShot == Shots) return false;
+        if (BoosterFunc.ActiveBooster != null) return false;
+        var footer = FooterGUIController.Instance;
+        if (footer == null || !footer.ControlsActive) return false;
+        foreach (var item in footer.Items)
+        {
+            if (item.booster is not { Count: > 0 }) continue;
+            _armedAtShot = Shots;
+            item.Booster_Click();
+            return BoosterFunc.ActiveBooster != null;
+        }
+        return false;
+    }
+
     public override void Update()
     {
         var host = Host.Current!;
@@ -90,7 +111,8 @@ public sealed class AutoplayDriver : Component
         if (board.ShotInProgress || shooter.ObjectMoving > 0 || BubblesShooter.shootBubble == null) return;
         if (WindowOpen?.Invoke() == true) return;
         if (_cooldown-- > 0) return;
-        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, host.Random, ToLose);
+        if (!ToLose && TryArmBooster()) return;
+        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, host.Random, ToLose, board.WController.Goal);
         if (target == null) return;
         var screen = host.Camera.WorldToScreen(target.Value);
         host.Input.PointerDown(screen);

@@ -5,13 +5,13 @@ namespace Quelt.Screens;
 
 /// <summary>
 /// A simple player: tries a fan of directions and picks the one whose shot bursts the biggest
-/// group, else the one that lands highest beside its own colour.
+/// group (with what the level's goal adds for it), else the one that lands highest beside its own colour.
 /// </summary>
 public static class AutoplayPolicy
 {
     public const float MinAngle = 38f, MaxAngle = 142f, AngleStep = 1.5f;
 
-    public static Vector3? ChooseTarget(BubblesShooter shooter, BubbleGrid grid, IRandomSource random, bool worst = false)
+    public static Vector3? ChooseTarget(BubblesShooter shooter, BubbleGrid grid, IRandomSource random, bool worst = false, LevelGoal? goal = null)
     {
         var sb = BubblesShooter.shootBubble;
         var mRS = shooter.mRS;
@@ -35,8 +35,10 @@ public static class AutoplayPolicy
                 free = NeighBors.GetEmpty(hit, mRS.HitPoint.X < c.X, mRS.HitPoint.Y < c.Y);
             }
             if (free == null) continue;
-            int area = grid.GetIdArea(free, id).Length;
+            var group = sb.GetShootArea(hit, free, grid) ?? new CellsGroup();
+            int area = group.Length;
             float value = area >= 2 ? 100 + area * 12 : area == 1 ? 25 : 0;
+            if (goal != null) value += goal.AimBonus(free, group);
             value += 30 - free.Row + random.Range(0f, 6f);
             if (worst) value = -value;
             if (value > bestValue)

@@ -104,12 +104,20 @@ public static class GameScreen
         var boardObj = new SceneObject("GameBoard");
         var board = boardObj.AddComponent<GameBoard>();
         board.GridContainer = container;
+        board.anchor = PFAnchor.Build(container, r);
+        board.anchor.SceneObject.LocalPosition = ScreenLayout.AnchorRest;
         board.backGround = bgr;
         var header = HeaderBuilder.Build(canvasObj);
         board.movesCounter = header.Moves;
         board.timeCounter = header.Time;
         board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
+        FooterBuilder.Build(canvasObj);
+        // freed fish leap to the header's fish icon; the header never moves, so the marker is placed once
+        var fishIcon = header.Header.targetFish?.SceneObject.FindChild("GoalIcon");
+        var marker = new SceneObject("GameTaskTarget");
+        marker.AddComponent<GameTaskTarget>();
+        if (fishIcon != null) marker.Position = host.Camera.ScreenToWorld(new Vector2(fishIcon.Position.X, fishIcon.Position.Y));
         TutorialOverlays.Attach(canvasObj);
         KeptServices.PlayMusicOf(SceneIndex);
         return board;

@@ -47,6 +47,7 @@ public static class HeaderBuilder
         header.targetRaiseAcnhor = GoalDisplay(goal, "AnchorGoal", "anchor");
         var clock = new SceneObject("ClockGoal", goal);
         header.targetClock = clock.AddComponent<GUIObjectTargetHelper>();
+        header.targetClock.goalIcon = "clock";
         GoalIcon(clock, "clock");
 
         // moves or seconds left
@@ -90,6 +91,7 @@ public static class HeaderBuilder
         var o = new SceneObject(name, parent);
         GoalIcon(o, icon);
         var helper = o.AddComponent<GUIObjectTargetHelper>();
+        helper.goalIcon = icon;
         helper.countText = Label(o, "Count", new Vector3(40, 0, 0), new Vector2(200, 70), 54, "0/0");
         return helper;
     }

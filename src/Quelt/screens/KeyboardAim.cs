@@ -33,7 +33,7 @@ public sealed class KeyboardAim : Component
         }
         if (input.GetKeyUp(Key.Tab) && canPlay && !_aiming)
         {
-            BubblesShooter.BoosterDisarmRequest?.Invoke();
+            BoosterFunc.DeActivateActive();
             shooter.Swap(null);
         }
         float turn = (input.GetKey(Key.Left) ? 1 : 0) - (input.GetKey(Key.Right) ? 1 : 0);

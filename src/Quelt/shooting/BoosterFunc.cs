@@ -2,28 +2,147 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>A booster kind of the catalogue: a special shot that is never placed in a cell.</summary>
+/// <summary>
+/// A booster kind of the catalogue: a special shot that is never placed in a cell. The entry
+/// carries the player's item count (kept in the store) and is what gets armed; what flies is a
+/// short-lived copy made by the shooter. Its behaviour comes from its <see cref="kind"/>.
+/// </summary>
 public sealed class BoosterFunc
 {
     public int id = GridObject.NoId;
     public string name = "";
     public Picture? picture;
     public Picture? GuiObjectImage;
-    /// <summary>"fireball", "multicolour" or "eye".</summary>
+    /// <summary>"fireball", "multicolour" or "eye" (<see cref="BoosterBehaviour.Kinds"/>).</summary>
     public string kind = "";
+    /// <summary>Which footer unlock rule the item follows: 1 or 2 (any other value stays locked).</summary>
+    public int unlockItem = 1;
 
+    private BoosterBehaviour? _behaviour;
+
+    /// <summary>Raised with the new count whenever the stored count changes.</summary>
+    public event Action<int>? ChangeCountEvent;
     public event Action<BoosterFunc>? ActivateEvent;
     public event Action<BoosterFunc>? DeActivateEvent;
+
+    public BoosterBehaviour? Behaviour => _behaviour ??= BoosterBehaviour.ForKind(kind);
 
     /// <summary>The player's items of this booster, read through to the store every time.</summary>
     public int Count => BoosterCountStore.Get(id);
 
+    public string SaveKey => BoosterCountStore.SaveKey(id);
+    public bool Use => true;
+    public int ID { get => id; set => id = value; }
+    public string Name => name;
+    public Picture? GuiImage => GuiObjectImage ?? picture;
+    public bool IsActive => ActiveBooster is { } b && b.id == id;
+
+    /// <summary>Sets the count (never below 0); an unchanged count is neither stored nor announced.</summary>
+    public void SetCount(int count)
+    {
+        count = Math.Max(count, 0);
+        int old = Count;
+        if (count == old) return;
+        BoosterCountStore.Add(id, count - old);
+        int now = Count;
+        if (now != old) ChangeCountEvent?.Invoke(now);
+    }
+
     /// <summary>Grants (or, negative, spends) items; the count never goes below 0.</summary>
-    public void AddCount(int count) => BoosterCountStore.Add(id, count);
+    public void AddCount(int count) => SetCount(Count + count);
 
     public void Enumerate(int newId) => id = newId;
-    public int ID => id;
 
-    internal void RaiseActivate() => ActivateEvent?.Invoke(this);
-    internal void RaiseDeactivate() => DeActivateEvent?.Invoke(this);
+    public override string ToString() => name + " : " + Count + " items";
+
+    // arming: at most one booster of a host is armed at a time
+
+    private static ActiveBoosterSlot? Slot => Host.Current?.Services.GetOrAdd(() => new ActiveBoosterSlot());
+
+    /// <summary>The armed booster of the running game, or none.</summary>
+    public static BoosterFunc? ActiveBooster => Slot?.Booster;
+
+    public void ActivateBooster()
+    {
+        if (Slot is not { } slot) return;
+        slot.Booster = this;
+        ActivateEvent?.Invoke(this);
+    }
+
+    public void DeActivateBooster()
+    {
+        if (Slot is { } slot && slot.Booster == this) slot.Booster = null;
+        DeActivateEvent?.Invoke(this);
+    }
+
+    /// <summary>Disarms whatever booster is armed (a tap on a shoot bubble, Escape).</summary>
+    public static void DeActivateActive() => ActiveBooster?.DeActivateBooster();
+
+    /// <summary>Forgets the armed booster without spending it or telling anyone (a level starts or ends).</summary>
+    public static void ClearActive()
+    {
+        if (Slot is { } slot) slot.Booster = null;
+    }
+
+    /// <summary>
+    /// The footer item's tap: disarm this booster, or arm it (disarming another first). An empty
+    /// booster arms nothing. Nothing changes while the shooter has no bubble to set aside or a
+    /// shot is still under way.
+    /// </summary>
+    public void FooterClickEventHandler()
+    {
+        if (!CanArmNow()) return;
+        if (IsActive)
+        {
+            DeActivateBooster();
+            return;
+        }
+        if (ActiveBooster is { } other) other.DeActivateBooster();
+        if (Count > 0) ActivateBooster();
+    }
+
+    private static bool CanArmNow()
+    {
+        var board = GameBoard.Instance;
+        if (board != null && (board.ShotInProgress || GameBoard.gState != GameState.Shooting)) return false;
+        if (board?.WController is { } wc && wc.GameResult != GameResult.None) return false;
+        var shooter = BubblesShooter.Instance;
+        return shooter != null && shooter.ObjectMoving == 0 && (BubblesShooter.shootBubble != null || BubblesShooter.hiddenShootBubble != null);
+    }
+
+    /// <summary>Run on every launch: an armed booster is spent, whatever it will hit.</summary>
+    public static void ShootEventHandler()
+    {
+        if (Slot is not { Booster: { } b } slot) return;
+        b.SetCount(b.Count - 1);
+        slot.Booster = null;
+    }
+
+    /// <summary>The footer item of this booster, made from its own template or else the bar's.</summary>
+    public Template? footerBrefab;
+
+    public FooterBoosterHelper? CreateFooterBooster(SceneObject? parent, Template? fallback = null)
+    {
+        var template = footerBrefab ?? fallback;
+        if (template == null || parent == null) return null;
+        var o = template.Instantiate(parent);
+        var item = o.GetComponent<FooterBoosterHelper>() ?? o.AddComponent<FooterBoosterHelper>();
+        item.booster = this;
+        item.unlockItem = unlockItem;
+        return item;
+    }
+
+    /// <summary>The cells this booster's shot takes while aiming.</summary>
+    public CellsGroup GetShootArea(ShootBubble shot, GridCell? hitCell, GridCell? freeCell, BubbleGrid grid) =>
+        Behaviour?.GetShootArea(shot, hitCell, freeCell, grid) ?? new CellsGroup();
+
+    public void ApplyBooster(ShootBubble shot, GridCell? hitCell, GridCell? freeCell, CellsGroup? area)
+    {
+        if (Behaviour != null) Behaviour.ApplyBooster(shot, hitCell, freeCell, area);
+        else
+        {
+            shot.SceneObject.SetParent(null, true);
+            shot.SceneObject.Destroy();
+        }
+    }
 }

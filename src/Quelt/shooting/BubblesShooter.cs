@@ -122,6 +122,7 @@ public sealed class BubblesShooter : Component
                 b.ActivateEvent += BoosterActivateEventHandler;
                 b.DeActivateEvent += BoosterDeActivateEventHandler;
             }
+        ShootEvent += BoosterFunc.ShootEventHandler;
         if (shootEffect != null) ShootEvent += shootEffect.OnShoot;
         if (goodShotUpdate != null) GoodShootChanged += goodShotUpdate;
         SetNextBubble(null);
@@ -245,12 +246,9 @@ public sealed class BubblesShooter : Component
 
     private void OnShootBubbleClick(ShootBubble sb)
     {
-        BoosterDisarmRequest?.Invoke();
+        BoosterFunc.DeActivateActive();
         Swap(null);
     }
-
-    /// <summary>Asks the boosters to disarm (set by the booster bar when it exists).</summary>
-    public static Action? BoosterDisarmRequest { get; set; }
 
     public void Swap(Action? completeCallBack)
     {
@@ -291,6 +289,7 @@ public sealed class BubblesShooter : Component
         sb.SetData(SortingOrder.MainToFront, true, OnShootBubbleClick);
         o.LocalScale = Vector3.One;
         o.Position = bubblePosition?.Position ?? SceneObject.Position;
+        b.Behaviour?.Prepare(sb, hiddenShootBubble);
         shootBubble = sb;
     }
 

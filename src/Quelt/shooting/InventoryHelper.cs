@@ -15,8 +15,17 @@ public sealed class InventoryHelper
     /// <summary>Starts the three-hour wait before the next advert-for-a-life.</summary>
     public void SetWatchADLifeTimer() => Player?.StartWatchADLifeTimer(3, 0, 0);
 
-    /// <summary><paramref name="count"/> hours of infinite life.</summary>
-    public void SetInfiniteLife(int count) => Player?.StartInfiniteLife(count, 0, 0);
+    /// <summary>
+    /// <paramref name="count"/> hours of infinite life. A running period ends at the later of its
+    /// own end and now plus the grant, so a short grant never cuts a longer one short.
+    /// </summary>
+    public void SetInfiniteLife(int count)
+    {
+        var p = Player;
+        if (p == null) return;
+        if (p.HasInfiniteLife() && p.GetInfLifeTimeRest() >= TimeSpan.FromHours(count)) return;
+        p.StartInfiniteLife(count, 0, 0);
+    }
 
     public void AddBooster(BoosterFunc? booster) => booster?.AddCount(1);
 

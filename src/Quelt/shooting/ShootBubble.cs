@@ -10,6 +10,8 @@ public sealed class ShootBubble : TouchPadMessageTarget
 
     private GridObject? gridObject;
     public BoosterFunc? booster;
+    /// <summary>On an eye: the bubble kind it fires (the set-aside bubble's).</summary>
+    public int mainID;
     public SpriteRenderer? sprite;
     public bool showHitTargetSelector = true;
     public bool showFreeTargetSelector = true;
@@ -48,18 +50,15 @@ public sealed class ShootBubble : TouchPadMessageTarget
     /// <summary>The cells this shot bursts with: the same-colour area around the free cell for a bubble.</summary>
     public CellsGroup? GetShootArea(GridCell? hitGridCell, GridCell? freeGridCell, BubbleGrid grid)
     {
-        if (booster != null) return BoosterShootArea?.Invoke(booster, hitGridCell, freeGridCell, grid);
+        if (booster != null) return booster.GetShootArea(this, hitGridCell, freeGridCell, grid);
         if (GObject != null) return grid.GetIdArea(freeGridCell, GObject.ID);
         return null;
     }
 
-    /// <summary>Booster areas, supplied by the boosters when they exist.</summary>
-    public static Func<BoosterFunc, GridCell?, GridCell?, BubbleGrid, CellsGroup?>? BoosterShootArea { get; set; }
-
     /// <summary>Lands the shot: attach, burst, or apply the booster; then the hit cell takes a hit.</summary>
     public void ApplyShootBubbleToGrid(GridCell? hitGridCell, GridCell? freeGridCell, CellsGroup? shootArea)
     {
-        if (booster != null) BoosterApply?.Invoke(this, hitGridCell, freeGridCell, shootArea);
+        if (booster != null) booster.ApplyBooster(this, hitGridCell, freeGridCell, shootArea);
         else if (GObject is MainObject m)
         {
             if (shootArea == null || shootArea.Length <= 1)
@@ -78,12 +77,11 @@ public sealed class ShootBubble : TouchPadMessageTarget
         hitGridCell?.ShootHit(null);
     }
 
-    public static Action<ShootBubble, GridCell?, GridCell?, CellsGroup?>? BoosterApply { get; set; }
-
     internal void ResetForPool()
     {
         ClearTouchListeners();
         SBPointerDownEvent = null;
         booster = null;
+        mainID = 0;
     }
 }

@@ -89,7 +89,8 @@ public class LevelRulesTests
     [InlineData("\"loopTopRow\": true", LevelType.LoopTopRowLevel)]
     public void Level_type_follows_the_loaded_mission(string fields, LevelType type)
     {
-        var json = "{\"vertSize\": 4, \"horSize\": 3, \"cells\": [], \"levelMission\": {\"movesConstrain\": 5, " + fields + "}}";
+        // seven cells a row: an anchor level needs column 5 in both kinds of row
+        var json = "{\"vertSize\": 4, \"horSize\": 7, \"cells\": [], \"levelMission\": {\"movesConstrain\": 5, " + fields + "}}";
         var level = DataFixtures.LoadLevel(json, DataFixtures.LoadCatalogue());
         Assert.Equal(type, level.levelMission.GetLevelType());
     }

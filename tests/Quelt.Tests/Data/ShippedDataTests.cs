@@ -29,7 +29,9 @@ public class ShippedDataTests
         GameConstructSet.Instance = null;
         var set = Load();
         Assert.Same(set, GameConstructSet.Instance);
-        Assert.Equal(20, set.LevelCount);
+        int listed = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataFolder(), "levels.json"))).RootElement.GetProperty("levelSets").GetArrayLength();
+        Assert.True(listed >= 20);
+        Assert.Equal(listed, set.LevelCount);
         Assert.False(set.UnLimited);
         Assert.Equal("level001", set.GetLevelConstructSet(0)!.name);
         Assert.Equal("level020", set.GetLevelConstructSet(19)!.name);

@@ -2,10 +2,14 @@ using Quelt.Platform;
 
 namespace Quelt.Tests.Fixtures;
 
-/// <summary>A tiny catalogue: red 10, green 11, blue 12, stone 13 (never breaks), crate 14 (two damage states), fish overlay 100000.</summary>
+/// <summary>
+/// A tiny catalogue: red 10, green 11, blue 12, stone 13 (never breaks), crate 14 (two damage
+/// states), fish overlay 100000; boosters fireball 300000, multicolour 300001, eye 300002.
+/// </summary>
 public static class TestCatalogue
 {
     public const int Red = 10, Green = 11, Blue = 12, Stone = 13, Crate = 14, Fish = 100000;
+    public const int Fireball = 300000, Multicolour = 300001, Eye = 300002;
     public const float Radius = 0.42f;
 
     public static GameObjectsSet Make()
@@ -28,6 +32,8 @@ public static class TestCatalogue
             o.canUseAsTarget = true;
             o.withScore = true;
         }));
+        foreach (var kind in BoosterBehaviour.Kinds)
+            set.boosterObjects.Add(new BoosterFunc { name = kind, kind = kind, picture = new Picture("booster", kind) });
         set.OnLoaded();
         return set;
     }

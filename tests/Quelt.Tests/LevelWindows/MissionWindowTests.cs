@@ -32,6 +32,33 @@ public class MissionWindowTests : IDisposable
         Assert.Equal(count, sections[section].Count!.Text);
     }
 
+    [Theory]
+    [InlineData(true, nameof(MissionWindowController.AnchorLevelGO), "x 1", "anchor")]
+    [InlineData(false, nameof(MissionWindowController.FishLevelGO), "x 2", "fish")]
+    public void Anchor_and_fish_levels_show_their_own_goal_in_the_window_and_the_header(bool anchor, string section, string count, string icon)
+    {
+        var lc = Level(10, "RRFF.......", "....F.....");
+        if (anchor) lc.levelMission.raiseAnchor = true;
+        lc.levelMission.targets.list.Add(new ObjectsSetData(Fish, 2));
+        f = new WindowsHarness(Game(lc));
+        var w = f.Gui.ShowMission(() => { })!;
+        var sections = new Dictionary<string, (SceneObject? Go, UiLabel? Count)>
+        {
+            [nameof(w.LoopTopRowLevelGO)] = (w.LoopTopRowLevelGO, w.bubblesCountText),
+            [nameof(w.TimeLevelGO)] = (w.TimeLevelGO, w.timeLimitText),
+            [nameof(w.AnchorLevelGO)] = (w.AnchorLevelGO, w.anchorCountText),
+            [nameof(w.FishLevelGO)] = (w.FishLevelGO, w.targetCountText),
+        };
+        foreach (var (name, s) in sections) Assert.Equal(name == section, s.Go!.ActiveSelf);
+        Assert.Equal(count, sections[section].Count!.Text);
+
+        var header = HeaderGUIController.Instance!;
+        header.RefreshTargets();
+        var shown = new[] { header.targetFish, header.targetLopTopRow, header.targetRaiseAcnhor, header.targetClock }.Single(d => d!.SceneObject.ActiveSelf)!;
+        Assert.Equal(icon, shown.goalIcon);
+        Assert.Equal(anchor ? "0/1" : "0/2", shown.countText!.Text);
+    }
+
     [Fact]
     public void Closes_itself_after_three_seconds()
     {

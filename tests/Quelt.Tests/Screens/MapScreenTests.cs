@@ -24,7 +24,7 @@ public class MapScreenTests
     {
         var host = ReturningPlayerOnMap();
         var buttons = MapController.Instance!.MapLevelButtons;
-        Assert.Equal(20, buttons.Count);
+        Assert.Equal(GameConstructSet.Instance!.LevelCount, buttons.Count);
         for (int l = 0; l <= 2; l++)
         {
             Assert.True(buttons[l].IsPassed);

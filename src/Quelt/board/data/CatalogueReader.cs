@@ -5,7 +5,7 @@ namespace Quelt;
 /// <summary>Builds the object catalogue from its JSON tree: prototypes, their templates and the cell template.</summary>
 public static class CatalogueReader
 {
-    public static readonly string[] BoosterKinds = { "fireball", "multicolour", "eye" };
+    public static readonly IReadOnlyList<string> BoosterKinds = BoosterBehaviour.Kinds;
 
     private static readonly string[] TopFields =
         { "name", "bubbleRadius", "selector", "backGrounds", "mainObjects", "overlayObjects", "boosterObjects" };
@@ -16,7 +16,7 @@ public static class CatalogueReader
     };
     private static readonly string[] OverlayFields =
         { "name", "picture", "GuiObjectImage", "withScore", "canUseAsTarget", "hitAnimPrefab", "collectPrefab" };
-    private static readonly string[] BoosterFields = { "name", "kind", "picture", "GuiObjectImage" };
+    private static readonly string[] BoosterFields = { "name", "kind", "picture", "GuiObjectImage", "unlockItem" };
 
     /// <summary>The catalogue, or nothing when the reader has recorded a problem.</summary>
     public static GameObjectsSet? Read(DataNode root, DataFieldReader r)
@@ -97,8 +97,8 @@ public static class CatalogueReader
             m.isDestroyable = isDestroyable;
             m.canUseAsShootBubbles = shootable;
             m.protectionStateImages = states.ToArray();
-            m.collectAnimPrefab = collect == null ? null : BubbleCommonEffect.MakeTemplate(name + ".collect", collect);
-            m.hitAnimPrefab = hit == null ? null : BubbleCommonEffect.MakeTemplate(name + ".hit", hit);
+            m.collectAnimPrefab = collect == null ? null : Effect(name + ".collect", collect, match);
+            m.hitAnimPrefab = hit == null ? null : Effect(name + ".hit", hit, match);
             m.scoreFlyerPrefab = flyer == null ? null : ScoreGUIFlyer.MakeTemplate(name + ".score", flyer.Value.Color, flyer.Value.FontSize);
             m.vfxColor = vfx;
         });
@@ -135,9 +135,18 @@ public static class CatalogueReader
             o.withScore = withScore;
             o.canUseAsTarget = canUseAsTarget;
             o.hitAnimPrefab = hit == null ? null : BubbleCommonEffect.MakeTemplate(name + ".hit", hit);
-            o.collectPrefab = collect == null ? null : BubbleCommonEffect.MakeTemplate(name + ".collect", collect);
+            o.collectPrefab = collect == null ? null : CollectEffect(name + ".collect", collect);
         });
     }
+
+    // a collect effect of the kind "fish" is a fish that leaps to the header; any other is a particle burst
+    private static Template CollectEffect(string name, EffectDef def) => def.Kind == "fish"
+        ? FishBehavior.MakeTemplate(name, def, BubbleCommonEffect.MakeTemplate(name + ".start", new EffectDef("splash", new ColorF(0.5f, 0.8f, 1f), 10, 0.45f, 1.8f, 0.09f)))
+        : BubbleCommonEffect.MakeTemplate(name, def);
+
+    // blockers (the kinds that never match) get the blocker effect, whose particles start a frame late
+    private static Template Effect(string name, EffectDef def, Match match) =>
+        match == Match.NotMatch ? BlockerCommonEffect.MakeTemplate(name, def) : BubbleCommonEffect.MakeTemplate(name, def);
 
     private static BoosterFunc? ReadBooster(DataNode node, int index, DataFieldReader r)
     {
@@ -146,11 +155,12 @@ public static class CatalogueReader
         var name = r.String(node, "name", "", required: true, nonEmpty: true) ?? "";
         var kindNode = r.Get(node, "kind", true);
         var kind = kindNode == null ? "" : r.String(kindNode, "") ?? "";
-        if (kindNode != null && !r.Failed && Array.IndexOf(BoosterKinds, kind) < 0)
+        if (kindNode != null && !r.Failed && !BoosterKinds.Contains(kind))
             r.Fail(kindNode, "unknown booster kind \"" + kind + "\" (expected " + string.Join(", ", BoosterKinds) + ")");
         var picture = r.Picture(node, "picture", required: true);
         var gui = r.Picture(node, "GuiObjectImage");
+        int unlock = r.Int(node, "unlockItem", 1);
         if (r.Failed) return null;
-        return new BoosterFunc { name = name, kind = kind, picture = picture, GuiObjectImage = gui };
+        return new BoosterFunc { name = name, kind = kind, picture = picture, GuiObjectImage = gui, unlockItem = unlock };
     }
 }

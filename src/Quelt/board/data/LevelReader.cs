@@ -30,7 +30,7 @@ public static class LevelReader
         level.backGroundNumber = r.Int(root, "backGroundNumber", 0, min: 0);
 
         var missionNode = r.Get(root, "levelMission", required: true);
-        if (missionNode != null) level.levelMission = ReadMission(missionNode, catalogue, r);
+        if (missionNode != null) level.levelMission = ReadMission(missionNode, catalogue, level.HorSize, r);
         level.levelMission.SaveEvent += level.SetAsDirty;
 
         var cells = r.List(root, "cells", required: true);
@@ -47,7 +47,7 @@ public static class LevelReader
     public static bool IsValidPosition(int row, int column, int vertSize, int horSize) =>
         row >= 0 && row < vertSize && column >= 0 && column < horSize - (row % 2);
 
-    private static MissionConstruct ReadMission(DataNode node, GameObjectsSet catalogue, DataFieldReader r)
+    private static MissionConstruct ReadMission(DataNode node, GameObjectsSet catalogue, int horSize, DataFieldReader r)
     {
         var m = new MissionConstruct();
         if (!r.ExpectObject(node, "a mission")) return m;
@@ -75,6 +75,9 @@ public static class LevelReader
                 else m.targets.list.Add(new ObjectsSetData(id, count));
             }
         }
+        if (!r.Failed && m.raiseAnchor && m.timeConstrain == 0 && horSize <= AnchorGoal.StartColumn + 1)
+            r.Fail(node.Field("raiseAnchor") ?? node, "an anchor level needs at least " + (AnchorGoal.StartColumn + 2) +
+                " cells per row: the anchor starts in column " + AnchorGoal.StartColumn + " of the bottom row, and odd rows hold one cell fewer");
         if (!r.Failed && m.timeConstrain == 0 && m.movesConstrain == 0)
             r.Fail(node, "the level gives neither moves nor time: \"movesConstrain\" or \"timeConstrain\" must be above 0");
         return m;

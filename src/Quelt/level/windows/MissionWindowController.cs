@@ -23,29 +23,21 @@ public sealed class MissionWindowController : PopUpsController
         var mission = (BubblesPlayer.Instance?.LcSet ?? GameBoard.Instance?.LcSet)?.levelMission;
         if (descriptionText != null) descriptionText.Text = mission?.description ?? "";
         if (levelNumberText != null) levelNumberText.Text = "Level " + (BubblesPlayer.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
-        var type = mission?.GetLevelType() ?? LevelType.LoopTopRowLevel;
-        LoopTopRowLevelGO?.SetActive(type == LevelType.LoopTopRowLevel);
-        TimeLevelGO?.SetActive(type == LevelType.TimeLevel);
-        AnchorLevelGO?.SetActive(type == LevelType.AnchorLevel);
-        FishLevelGO?.SetActive(type == LevelType.FishLevel);
-        var wc = GameBoard.Instance?.WController;
-        switch (type)
+        var goal = GameBoard.Instance?.WController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
+        foreach (var (section, count, icon) in Sections())
         {
-            case LevelType.LoopTopRowLevel:
-                SetCount(bubblesCountText, wc?.TopRowBubblesCountToCollect ?? mission?.bubblesCount ?? 0);
-                break;
-            case LevelType.TimeLevel:
-                SetCount(timeLimitText, mission?.timeConstrain ?? 0);
-                break;
-            case LevelType.AnchorLevel:
-                SetCount(anchorCountText, 1);
-                break;
-            case LevelType.FishLevel:
-                int toCollect = 0;
-                wc?.GetCurrTarget(out _, out toCollect);
-                SetCount(targetCountText, toCollect);
-                break;
+            bool mine = goal != null && goal.Icon == icon;
+            section?.SetActive(mine);
+            if (mine) SetCount(count, goal!.MissionCount);
         }
+    }
+
+    private IEnumerable<(SceneObject?, UiLabel?, string)> Sections()
+    {
+        yield return (LoopTopRowLevelGO, bubblesCountText, "bubbles");
+        yield return (TimeLevelGO, timeLimitText, "clock");
+        yield return (AnchorLevelGO, anchorCountText, "anchor");
+        yield return (FishLevelGO, targetCountText, "fish");
     }
 
     private static void SetCount(UiLabel? label, int count)

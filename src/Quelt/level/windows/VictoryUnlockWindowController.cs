@@ -52,7 +52,11 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
         if (rewardGranted) return;
         rewardGranted = true;
         var pack = ShowUnlockedItem();
-        if (pack != null) BoosterCountStore.Add(pack.boosterId, pack.count);
+        if (pack == null) return;
+        // through the booster itself, so a footer that shows its count hears of the grant
+        var booster = (GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet)?.GetBooster(pack.boosterId);
+        if (booster != null) booster.SetCount(pack.count + booster.Count);
+        else BoosterCountStore.Add(pack.boosterId, pack.count);
     }
 
     private static SceneObject BuildUnlock()

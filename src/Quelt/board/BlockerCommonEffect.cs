@@ -1,0 +1,73 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The pooled effect of a blocker (a crate splintering, a stone's dust). It starts its particles
+/// one frame after it is spawned, so it shows where the blocker already stands in its hit or
+/// collect pose; its <see cref="DelayInvoke"/> sends it back to the pool.
+/// </summary>
+public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
+{
+    public string sound = "";
+    private Routine? _routine;
+
+    public Queue<SceneObject>? Pool { get; set; }
+    public SceneObject? trans { get; set; }
+
+    private ParticleEffect? Particles => SceneObject.GetComponent<ParticleEffect>() ?? SceneObject.GetComponentInChildren<ParticleEffect>();
+
+    public void OnSpawn()
+    {
+        SceneObject.SetActive(true);
+        var delay = SceneObject.GetComponent<DelayInvoke>();
+        if (delay != null) delay.Enabled = true;
+        // the scatter is drawn now, so the game's random sequence does not depend on the delay
+        int seed = Host.Current?.Random.Range(0, int.MaxValue) ?? 0;
+        SoundFront.Play(sound);
+        _routine = Host.Current?.StartRoutine(SceneObject, PlayNextFrame(seed));
+    }
+
+    private IEnumerator PlayNextFrame(int seed)
+    {
+        yield return null;
+        Particles?.Play(seed);
+    }
+
+    public void OnRecycle()
+    {
+        _routine?.Stop();
+        _routine = null;
+        Host.Current?.StopRoutines(SceneObject);
+        SimpleTween.Cancel(SceneObject, false);
+        Particles?.Clear();
+        var delay = SceneObject.GetComponent<DelayInvoke>();
+        if (delay != null)
+        {
+            delay.ResetTimer();
+            delay.Enabled = false;
+        }
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>A pooled blocker effect that returns itself once its particles are over.</summary>
+    public static Template MakeTemplate(string name, EffectDef def) => new(name, () =>
+    {
+        var o = new SceneObject(name);
+        var p = o.AddComponent<ParticleEffect>();
+        p.Kind = def.Kind;
+        p.Color = def.Color;
+        p.Count = def.Count;
+        p.Duration = def.Duration;
+        p.Speed = def.Speed;
+        p.ParticleSize = def.Size;
+        p.SortingOrder = SortingOrder.MainExplode;
+        var e = o.AddComponent<BlockerCommonEffect>();
+        e.sound = def.Sound;
+        var back = o.AddComponent<DelayInvoke>();
+        back.delay = def.Duration + 0.15f;
+        back.Callback += () => TzUtils.RecycleOrDestroy(o);
+        return o;
+    }) { Pooled = true };
+}

@@ -1,0 +1,76 @@
+namespace Quelt;
+
+/// <summary>One node of the anchor's map: a grid cell, whether it is empty, and where the search reached it from.</summary>
+public sealed class PFCell
+{
+    private readonly PFCell?[] _neighbors = new PFCell?[6];
+    private int _neighborCount;
+
+    public PFCell(GridCell gCell)
+    {
+        this.gCell = gCell;
+        row = gCell.Row;
+        col = gCell.Column;
+        available = gCell.IsEmpty;
+    }
+
+    public bool available;
+    /// <summary>The node the search came from; the start node is its own.</summary>
+    public PFCell? mather;
+    public readonly int row, col;
+    public readonly GridCell gCell;
+
+    public int NeighborCount => _neighborCount;
+    /// <summary>The i-th neighbour in the grid's neighbour order (left, right, top left, bottom left, top right, bottom right).</summary>
+    public PFCell Neighbor(int i) => _neighbors[i]!;
+    public bool HaveMather => mather != null;
+
+    /// <summary>Links this node to the nodes of its grid cell's neighbours (after every cell has its node).</summary>
+    internal void BuildNeighbors()
+    {
+        NeighBors.Find(gCell, out var l, out var r, out var tl, out var tr, out var bl, out var br);
+        _neighborCount = 0;
+        Link(l); Link(r); Link(tl); Link(bl); Link(tr); Link(br);
+    }
+
+    private void Link(GridCell? c)
+    {
+        if (c?.pfCell is PFCell n) _neighbors[_neighborCount++] = n;
+    }
+
+    public bool IsNeighBorn(PFCell a)
+    {
+        for (int i = 0; i < _neighborCount; i++)
+            if (_neighbors[i] == a) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the step from <paramref name="a"/> into this node keeps the passage two cells wide:
+    /// an open field, or at least one of the two cells touching both is empty.
+    /// </summary>
+    public bool IsPassabilityFrom(PFCell a)
+    {
+        int free = 0;
+        for (int i = 0; i < _neighborCount; i++)
+            if (_neighbors[i]!.available) free++;
+        if (free == 6) return true;
+        for (int i = 0; i < _neighborCount; i++)
+        {
+            var n = _neighbors[i]!;
+            if (n.available && n != a && a.IsNeighBorn(n)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The available neighbours, in neighbour order.</summary>
+    public List<PFCell> GetAvailableNeighBorns()
+    {
+        var list = new List<PFCell>(6);
+        for (int i = 0; i < _neighborCount; i++)
+            if (_neighbors[i]!.available) list.Add(_neighbors[i]!);
+        return list;
+    }
+
+    public override string ToString() => "pf [" + row + ", " + col + "]" + (available ? "" : " taken");
+}

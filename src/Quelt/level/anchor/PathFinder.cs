@@ -1,0 +1,74 @@
+namespace Quelt;
+
+/// <summary>
+/// Breadth-first search for the anchor: the shortest two-wide passage of empty cells to the
+/// topmost reachable row, the leftmost end winning ties. Buffers are kept between searches, so
+/// a search on an unchanged board allocates nothing.
+/// </summary>
+public sealed class PathFinder
+{
+    public int pathWidth = 2;
+    private List<PFCell> _wave = new(), _nextWave = new();
+    private readonly List<PFCell> _best = new(), _candidate = new();
+    private bool _found;
+
+    /// <summary>The last search's path, from the first step after the start to the end cell; null when none.</summary>
+    public List<PFCell>? fullPath => _found ? _best : null;
+
+    public void CreatePathToTop(Map? WorkMap, PFCell? A)
+    {
+        _found = false;
+        _best.Clear();
+        if (WorkMap == null || A == null) return;
+        CreateGlobWayMap(WorkMap, A);
+        var nodes = WorkMap.PFCells;
+        int minRow = -1;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            var t = nodes[i];
+            if (!IsWayExistTo(t)) continue;
+            if (minRow < 0) minRow = t.row;
+            else if (t.row > minRow) break;
+            if (t == A)
+            {
+                // the start is the top: the path is the start itself, unless something shorter exists
+                if (!_found) { _best.Add(A); _found = true; }
+                continue;
+            }
+            _candidate.Clear();
+            for (var n = t; n != null && n != A; n = n.mather) _candidate.Add(n);
+            if (_found && _candidate.Count >= _best.Count) continue;
+            _best.Clear();
+            for (int k = _candidate.Count - 1; k >= 0; k--) _best.Add(_candidate[k]);
+            _found = true;
+        }
+    }
+
+    public void CreateGlobWayMap(Map WorkMap, PFCell A)
+    {
+        WorkMap.ResetPath();
+        _wave.Clear();
+        _wave.Add(A);
+        A.mather = A;
+        while (true)
+        {
+            _nextWave.Clear();
+            for (int w = 0; w < _wave.Count; w++)
+            {
+                var c = _wave[w];
+                if (c != A && !c.available) continue;
+                for (int i = 0; i < c.NeighborCount; i++)
+                {
+                    var n = c.Neighbor(i);
+                    if (n.mather != null || !n.available || !n.IsPassabilityFrom(c)) continue;
+                    n.mather = c;
+                    _nextWave.Add(n);
+                }
+            }
+            if (_nextWave.Count == 0) break;
+            (_wave, _nextWave) = (_nextWave, _wave);
+        }
+    }
+
+    public static bool IsWayExistTo(PFCell B) => B.mather != null && B.available;
+}

@@ -1,0 +1,80 @@
+namespace Quelt;
+
+/// <summary>
+/// Open a passage two cells wide from the anchor into the service rows. The anchor searches again
+/// in its own step after every shot's drop; the goal reads the end of the path it found.
+/// </summary>
+public sealed class AnchorGoal : LevelGoal
+{
+    /// <summary>The column of the bottom row where the anchor starts.</summary>
+    public const int StartColumn = 5;
+
+    public AnchorGoal(MissionConstruct mission, BubbleGrid? grid) : base(mission, grid) { }
+
+    public override LevelType Type => LevelType.AnchorLevel;
+    public override string Icon => "anchor";
+    public override int MissionCount => 1;
+
+    /// <summary>The anchor of the screen. Without one (a bot's copy of the board) the goal searches by itself.</summary>
+    public PFAnchor? Anchor { get; set; }
+
+    /// <summary>Where the goal's own search starts when there is no anchor: column 5 of the bottom row unless set.</summary>
+    public GridCell? SearchFrom { get; set; }
+
+    private Map? _map;
+    private PathFinder? _finder;
+    private GridCell? _target;
+
+    /// <summary>Without an anchor: searches again from <see cref="SearchFrom"/> and keeps the end of the path.</summary>
+    public override void Refresh()
+    {
+        if (Anchor != null || Grid == null) return;
+        var from = SearchFrom ?? StartCell(Grid);
+        if (from == null) return;
+        _map ??= new Map(Grid);
+        _finder ??= new PathFinder();
+        _map.UpdateMap(Grid);
+        _finder.CreatePathToTop(_map, from.pfCell as PFCell);
+        if (_finder.fullPath is { Count: > 0 } path) _target = path[^1].gCell;
+    }
+
+    /// <summary>The end of the passage found by the last search (the anchor's, or the goal's own).</summary>
+    public GridCell? Target => Anchor != null ? Anchor.target : _target;
+
+    public override bool IsMet() => Target is { GRow.IsSeviceRow: true };
+
+    /// <summary>Bursts in the anchor's corridor open its way; a bubble parked there closes it.</summary>
+    public override float AimBonus(GridCell freeCell, CellsGroup area)
+    {
+        int col = Anchor?.anchored?.Column ?? StartColumn;
+        if (area.Length < 2) return Math.Abs(freeCell.Column - col) <= 1 ? -30 : 0;
+        float bonus = 0;
+        foreach (var c in area.cells)
+            if (Math.Abs(c.Column - col) <= 2) bonus += 12;
+        return bonus;
+    }
+
+    public override void GetProgress(out int collected, out int toCollect)
+    {
+        toCollect = 1;
+        collected = IsMet() ? 1 : 0;
+    }
+
+    public override void AddShotSteps(TweenSeq chain, GameBoard board) => chain.Add(cb =>
+    {
+        if (Anchor != null && Anchor.SceneObject.ActiveInHierarchy) Anchor.UpdatePath();
+        board.WController?.CheckResult(false, false);
+        cb();
+    });
+
+    public override void BoardVisible(GameBoard board)
+    {
+        Anchor ??= board.anchor;
+        if (Anchor == null || board.grid == null) return;
+        Anchor.SceneObject.SetActive(true);
+        Anchor.InitStart(board.grid, StartCell(board.grid));
+    }
+
+    /// <summary>The anchor's first cell: column 5 of the bottom row (none when that row is too short).</summary>
+    public static GridCell? StartCell(BubbleGrid grid) => grid.Rows.Count == 0 ? null : grid.GetBottomRow()[StartColumn];
+}

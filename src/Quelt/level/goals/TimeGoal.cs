@@ -1,0 +1,21 @@
+namespace Quelt;
+
+/// <summary>Empty the whole top object row before the level clock runs out.</summary>
+public sealed class TimeGoal : TopRowGoal
+{
+    public TimeGoal(MissionConstruct mission, BubbleGrid? grid) : base(mission, grid) { }
+
+    public override LevelType Type => LevelType.TimeLevel;
+    public override string Icon => "clock";
+    public override int MissionCount => Mission.timeConstrain;
+    public override bool ShowsProgress => false;
+
+    public override bool IsMet() => Grid?.TopObjectRow?.RowIsEmpty() ?? true;
+
+    /// <summary>The clock starts only once the player can see the board.</summary>
+    public override void BoardVisible(GameBoard board)
+    {
+        base.BoardVisible(board);
+        board.WController?.Timer?.Start();
+    }
+}

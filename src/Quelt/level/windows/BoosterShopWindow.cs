@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// Sells boosters for coins: one row per catalogue booster with what the player owns and a buy
+/// button. Coins the player does not have buy nothing and say so.
+/// </summary>
+public sealed class BoosterShopWindow : PopUpsController
+{
+    /// <summary>Items one purchase grants.</summary>
+    public int packCount = 3;
+    /// <summary>Coins one purchase costs.</summary>
+    public int packPrice = 300;
+
+    public readonly List<(BoosterFunc Booster, UiLabel Owned, UiButton Buy)> rows = new();
+    public UiLabel? coinsText;
+    public UiLabel? noteText;
+
+    public static readonly Template Prefab = new("BoosterShopWindow", Build);
+
+    private static IReadOnlyList<BoosterFunc> Boosters =>
+        (GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet)?.BoosterObjects ?? Array.Empty<BoosterFunc>();
+
+    public override void RefreshWindow()
+    {
+        var p = BubblesPlayer.Instance;
+        if (coinsText != null) coinsText.Text = (p?.Coins ?? 0).ToString(CultureInfo.InvariantCulture);
+        foreach (var (b, owned, _) in rows) owned.Text = "You have " + b.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Buys one pack of <paramref name="booster"/>; false (and a note) when the coins do not reach.</summary>
+    public bool Buy(BoosterFunc booster)
+    {
+        var p = BubblesPlayer.Instance;
+        if (p == null) return false;
+        if (p.Coins < packPrice)
+        {
+            if (noteText != null) noteText.Text = "Not enough coins";
+            return false;
+        }
+        p.AddCoins(-packPrice);
+        booster.AddCount(packCount);
+        if (noteText != null) noteText.Text = booster.name + " x " + packCount.ToString(CultureInfo.InvariantCulture) + " bought";
+        RefreshWindow();
+        return true;
+    }
+
+    public void Close_Click() => CloseWindow();
+
+    private static SceneObject Build()
+    {
+        var boosters = Boosters;
+        float rowH = 190;
+        var size = new Vector2(880, 430 + rowH * Math.Max(1, boosters.Count));
+        var parts = WindowKit.NewWindow<BoosterShopWindow>("BoosterShopWindow", size);
+        var w = parts.Window;
+        var panel = parts.Content;
+        WindowKit.Caption(panel, "Boosters");
+        WindowKit.CloseButton(panel).OnClick += w.Close_Click;
+        float y = parts.Top + 190;
+        WindowKit.Icon(panel, "coin", "coin", new Vector2(-60, y), 70);
+        w.coinsText = WindowKit.Label(panel, "coins", "0", new Vector2(50, y), new Vector2(200, 70), 54, WindowLook.Gold);
+        y += 70;
+        foreach (var b in boosters)
+        {
+            y += rowH / 2 + 10;
+            WindowLook.Plate(panel, "row-" + b.kind, new Vector2(0, y), new Vector2(780, rowH - 20));
+            var pic = new SceneObject("picture-" + b.kind, panel) { LocalPosition = new Vector3(-300, y, 0) }.AddComponent<UiImage>();
+            pic.Picture = b.GuiImage;
+            pic.Size = new Vector2(120, 120);
+            WindowKit.Label(panel, "name-" + b.kind, b.name, new Vector2(-100, y - 35), new Vector2(260, 60), 46, WindowKit.TextColor);
+            var owned = WindowKit.Label(panel, "owned-" + b.kind, "You have 0", new Vector2(-100, y + 35), new Vector2(260, 50), 34, WindowLook.SoftText);
+            var buy = WindowLook.IconLabelButton(panel, "buy-" + b.kind, "coin", w.packCount + " for " + w.packPrice, new Vector2(225, y), WindowKit.Green, new Vector2(300, 110));
+            var booster = b;
+            buy.OnClick += () => w.Buy(booster);
+            w.rows.Add((b, owned, buy));
+            y += rowH / 2 - 10;
+        }
+        w.noteText = WindowKit.Label(panel, "note", "", new Vector2(0, parts.Bottom - 60), new Vector2(760, 60), 40, WindowLook.Gold);
+        return parts.Root;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.LevelPlay;
+
+/// <summary>The anchor's search for a two-wide passage and the win it decides.</summary>
+public class AnchorTests
+{
+    private static LevelConstructSet AnchorLevel(int moves, params string[] rows)
+    {
+        var lc = Level(moves, rows);
+        lc.levelMission.raiseAnchor = true;
+        return lc;
+    }
+
+    private static (PathFinder Finder, Map Map, PFCell Start) Search(BubbleGrid grid)
+    {
+        var map = new Map(grid);
+        var start = (PFCell)AnchorGoal.StartCell(grid)!.pfCell!;
+        var finder = new PathFinder();
+        finder.CreatePathToTop(map, start);
+        return (finder, map, start);
+    }
+
+    // stones everywhere but a channel up the middle; the reds only give the shooter a colour
+    private const string Even = "SSSSS.SSSSS", Odd1 = "SSSSS.SSSS", Odd2 = "SSSS..SSSS", Bottom = "RRSSS.SSSSS";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_a_passage_two_cells_wide_leads_to_the_top(bool twoWide)
+    {
+        var odd = twoWide ? Odd2 : Odd1;
+        var h = new LevelHarness(Game(Level(10, Even, odd, Even, odd, Bottom)));
+        var (finder, _, start) = Search(h.Grid);
+        var path = finder.fullPath!;
+        Assert.NotEmpty(path);
+        var end = path[^1];
+        Assert.Equal(twoWide, end.gCell.GRow!.IsSeviceRow);
+        if (!twoWide) Assert.True(end.row >= 6, "the anchor stays below the one-wide channel, at row " + end.row);
+        Assert.DoesNotContain(start, path);
+        // every step is to a neighbour of the one before
+        for (int i = 1; i < path.Count; i++) Assert.True(path[i].IsNeighBorn(path[i - 1]));
+    }
+
+    [Fact]
+    public void On_an_open_board_the_leftmost_of_the_equally_short_paths_wins()
+    {
+        var h = new LevelHarness(Game(Level(10, "RR.........")));
+        var (finder, map, _) = Search(h.Grid);
+        var path = finder.fullPath!;
+        Assert.Equal(0, path[^1].row);
+        // no cell of row 0 further left is reached as quickly
+        int steps = path.Count;
+        foreach (var n in map.PFCells)
+        {
+            if (n.row != 0 || n.col >= path[^1].col || n.mather == null) continue;
+            int k = 0;
+            for (var m = n; m.mather != m; m = m.mather!) k++;
+            Assert.True(k > steps, "row 0 column " + n.col + " is reached in " + k + " steps, the chosen end in " + steps);
+        }
+    }
+
+    [Fact]
+    public void The_map_is_rebuilt_when_a_row_was_added()
+    {
+        var h = new LevelHarness(Game(Level(10, "RRGG.......")));
+        var map = new Map(h.Grid);
+        int before = map.PFCells.Count;
+        h.Grid.AddRow();
+        map.UpdateMap(h.Grid);
+        Assert.Equal(h.Grid.Cells.Count, map.PFCells.Count);
+        Assert.True(map.PFCells.Count > before);
+        Assert.Same(h.Grid.Cells[^1].pfCell, map.PFCells[^1]);
+        // the new row's nodes are linked to the row above, so a search can leave it
+        var last = (PFCell)h.Grid.Cells[^1].pfCell!;
+        var above = Enumerable.Range(0, last.NeighborCount).Select(last.Neighbor).Where(n => n.row == last.row - 1).ToList();
+        Assert.NotEmpty(above);
+    }
+
+    [Fact]
+    public void The_level_is_won_in_the_shot_whose_burst_and_drop_open_the_passage()
+    {
+        var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
+        var goal = Assert.IsType<AnchorGoal>(h.Board.WController!.Goal);
+        var anchor = h.Board.anchor!;
+        Assert.True(h.Host.Until(() => anchor.canUpdate, 200), "the anchor was never placed");
+        Assert.Same(goal.Anchor, anchor);
+        Assert.False(goal.IsMet());
+        Assert.False(anchor.HavePathToTop());
+
+        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        Assert.Equal(1, h.Board.ShotsFired);
+        Assert.True(anchor.HavePathToTop());
+        Assert.Equal(GameResult.Win, h.Board.WController.GameResult);
+        Assert.True(h.Grid[4, 4]!.IsEmpty && h.Grid[4, 6]!.IsEmpty, "the crates hanging from the reds fell");
+        h.Board.WController.GetCurrTarget(out int got, out int need);
+        Assert.Equal((1, 1), (got, need));
+    }
+
+    [Fact]
+    public void The_anchor_glides_along_its_path_and_its_search_starts_where_it_got_to()
+    {
+        var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
+        var anchor = h.Board.anchor!;
+        Assert.True(h.Host.Until(() => anchor.canUpdate, 200));
+        var up = h.ShooterPos + new Vector3(0, 10, 0);
+        h.AimAt(up);
+        h.Host.ReleaseWorld(up);
+        Assert.True(h.Host.Until(() => anchor.moving, 120), "no glide started");
+        float from = anchor.SceneObject.Position.Y;
+        Assert.True(h.Host.Until(() => !anchor.moving, 120), "the glide did not end within four seconds");
+        Assert.True(anchor.SceneObject.Position.Y > from + 3, "the anchor rose only from " + from + " to " + anchor.SceneObject.Position.Y);
+        Assert.Same(anchor.target, anchor.anchored);
+        var end = anchor.target!.SceneObject.Position;
+        Assert.True(Vector3.Distance(end, anchor.SceneObject.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void An_anchor_level_too_narrow_for_the_anchor_is_refused()
+    {
+        var dir = Directory.CreateTempSubdirectory("quelt-anchor");
+        try
+        {
+            File.Copy(Path.Combine(Screens.AutoplayLevelsTests.DataFolder, "catalogue.json"), Path.Combine(dir.FullName, "catalogue.json"));
+            File.WriteAllText(Path.Combine(dir.FullName, "levels.json"), "{\"levelSets\": [\"narrow.json\"]}");
+            File.WriteAllText(Path.Combine(dir.FullName, "narrow.json"), """
+                {"name": "narrow", "vertSize": 15, "horSize": 6,
+                 "levelMission": {"raiseAnchor": true, "movesConstrain": 10},
+                 "cells": [{"row": 2, "column": 0, "gridObjects": [{"id": 10}]}]}
+                """);
+            Assert.False(GameDataLoader.TryLoad(dir.FullName, out _, out var error));
+            Assert.Contains("narrow.json", error);
+            Assert.Contains("anchor", error);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_an_anchor_the_goal_searches_a_copy_of_the_board_by_itself(bool twoWide)
+    {
+        var odd = twoWide ? Odd2 : Odd1;
+        var lc = AnchorLevel(10, Even, odd, Even, odd, Bottom);
+        var h = new LevelHarness(Game(lc));
+        // a bot's copy: the same level built again on its own container, judged with no anchor at all
+        var copy = new BubbleGrid(lc, h.Set.GOSet, new SceneObject("copy"), SortingOrder.Base, GameMode.Play);
+        copy.AddEmptyRow();
+        var goal = Assert.IsType<AnchorGoal>(LevelGoal.Create(lc.levelMission, copy));
+        goal.Refresh();
+        Assert.Equal(twoWide, goal.IsMet());
+        goal.GetProgress(out int got, out int need);
+        Assert.Equal((twoWide ? 1 : 0, 1), (got, need));
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.LevelPlay;
+
+/// <summary>Fish levels: targets freed by bursts and by drops, and the fish's leap to the header.</summary>
+public class FishTests
+{
+    private static LevelHarness FishLevel(int count, params string[] rows) => FishLevel(count, null, rows);
+
+    private static LevelHarness FishLevel(int count, Action<LevelConstructSet>? more, params string[] rows)
+    {
+        var lc = Level(10, rows);
+        more?.Invoke(lc);
+        lc.levelMission.targets.list.Add(new ObjectsSetData(Fish, count));
+        var set = Game(lc);
+        set.GOSet.overlayObjects[0].collectPrefab = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null);
+        return new LevelHarness(set);
+    }
+
+    private static List<FishBehavior> Flying(LevelHarness h) =>
+        h.Host.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<FishBehavior>()).Where(f => !f.IsDestroyed).ToList();
+
+    [Fact]
+    public void Several_fish_freed_in_one_shot_all_count_and_the_win_does_not_wait_for_their_leap()
+    {
+        var h = FishLevel(2, "SSSSSSSSSSS", "....FF....");
+        var goal = Assert.IsType<FishGoal>(h.Board.WController!.Goal);
+        Assert.Equal(2, goal.MissionCount);
+        var up = h.ShooterPos + new Vector3(0, 10, 0);
+        h.AimAt(up);
+        h.Host.ReleaseWorld(up);
+        Assert.True(h.Host.Until(() => h.Board.WController.GameResult == GameResult.Win, 200), "the level was not won");
+        goal.GetProgress(out int got, out int need);
+        Assert.Equal((2, 2), (got, need));
+        Assert.True(h.Host.Until(() => Flying(h).Count == 2, 30), "two fish should be in the air");
+        Assert.True(h.Host.Until(() => h.Board.ResultShowed, 120), "the victory waited for the fish");
+    }
+
+    [Fact]
+    public void A_fish_on_a_falling_bubble_is_freed_too()
+    {
+        // the fish rides a crate that hangs from the red row only; bursting the row drops it
+        var h = FishLevel(1, lc => lc.cells.Add(new GCellObects(3, 3, new() { new(Crate, 0), new(Fish, 0) })), "RRRRRRRRRRR");
+        var goal = (FishGoal)h.Board.WController!.Goal;
+        h.Board.WController.GetCurrTarget(out int before, out _);
+        Assert.Equal(0, before);
+        h.AimAt(h.ShooterPos + new Vector3(3 * Radius, 10, 0));
+        Assert.Equal(11, h.Shooter.ShootAreaLength);
+        h.ShootAt(h.ShooterPos + new Vector3(3 * Radius, 10, 0));
+        Assert.True(h.Grid[3, 3]!.IsEmpty, "the crate did not fall");
+        goal.GetProgress(out int got, out _);
+        Assert.Equal(1, got);
+        Assert.Equal(0, goal.OnBoardNow);
+    }
+
+    [Fact]
+    public void A_fish_leaps_in_seven_steps_to_the_marker_with_its_two_sounds()
+    {
+        var h = FishLevel(1, "RRRGGG.....", "F.........");
+        var audio = (SilentAudio)h.Host.Audio;
+        var marker = GameTaskTarget.Instance!;
+        var fish = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null).Instantiate();
+        fish.Position = new Vector3(1, 1, 0);
+        var f = fish.GetComponent<FishBehavior>()!;
+        var seen = new List<int>();
+        Vector3 arrivedAt = default;
+        for (int i = 0; i < 200 && !fish.IsDestroyed; i++)
+        {
+            h.Host.Step();
+            if (!fish.IsDestroyed && (seen.Count == 0 || seen[^1] != f.Step)) seen.Add(f.Step);
+            if (!fish.IsDestroyed && f.Step == 6) arrivedAt = fish.Position;
+        }
+        Assert.True(fish.IsDestroyed);
+        Assert.Equal(new[] { 1, 2, 3, 5, 6 }, seen.Where(s => s != 4 && s != 7));
+        Assert.True(Vector3.Distance(marker.SceneObject.Position, arrivedAt) < 1e-3f);
+        Assert.Contains("fishjump", audio.Played);
+        Assert.Contains("fisharrive", audio.Played);
+    }
+
+    [Fact]
+    public void Without_a_marker_the_fish_flies_to_the_default_place()
+    {
+        var h = FishLevel(1, "RRRGGG.....", "F.........");
+        GameTaskTarget.Instance!.SceneObject.Destroy();
+        var fish = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null).Instantiate();
+        var f = fish.GetComponent<FishBehavior>()!;
+        Vector3 arrivedAt = default;
+        for (int i = 0; i < 200 && !fish.IsDestroyed; i++)
+        {
+            h.Host.Step();
+            if (!fish.IsDestroyed && f.Step == 6) arrivedAt = fish.Position;
+        }
+        Assert.True(Vector3.Distance(FishBehavior.DefaultTarget, arrivedAt) < 1e-3f);
+    }
+}

@@ -1,0 +1,66 @@
+using Quelt.Platform;
+using Quelt.Screens;
+
+namespace Quelt.Tests.Screens;
+
+/// <summary>The shipped anchor and fish levels, and an armed booster across a level change, played headless from data/.</summary>
+public class GoalLevelsTests
+{
+    public static IEnumerable<object[]> GoalLevels()
+    {
+        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        for (int i = 0; i < set!.LevelCount; i++)
+        {
+            var t = set.GetLevelConstructSet(i)!.levelMission.GetLevelType();
+            if (t is LevelType.AnchorLevel or LevelType.FishLevel) yield return new object[] { i + 1, t };
+        }
+    }
+
+    [Fact]
+    public void The_data_holds_at_least_eight_anchor_and_eight_fish_levels()
+    {
+        var types = GoalLevels().Select(o => (LevelType)o[1]).ToList();
+        Assert.True(types.Count(t => t == LevelType.AnchorLevel) >= 8);
+        Assert.True(types.Count(t => t == LevelType.FishLevel) >= 8);
+    }
+
+    [Theory]
+    [MemberData(nameof(GoalLevels))]
+    public void The_autoplay_wins_every_shipped_anchor_and_fish_level(int level, LevelType type)
+    {
+        var output = new StringWriter();
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = level - 1, Shots = 300, Seed = 3 }, output);
+        Assert.Equal(0, code);
+        Assert.True(output.ToString().Contains("result won"), type + " level " + level + ": " + output);
+    }
+
+    [Fact]
+    public void A_booster_armed_but_not_fired_is_not_spent_by_the_next_level()
+    {
+        var store = new MemoryStore();
+        store.SetInt(BoosterCountStore.SaveKey(300000), 2);
+        store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), seed: 5);
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = 0 }));
+        bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && GameBoard.Instance is { WController: not null } b && Component.IsLive(b)
+            && FooterGUIController.Instance is { Items.Count: > 0 } && BubblesShooter.shootBubble != null && BubblesShooter.Instance!.ObjectMoving == 0;
+        Assert.True(host.Until(Ready, 900), "level 1 never became playable");
+        var firstBoard = GameBoard.Instance;
+        FooterGUIController.Instance!.Items[0].Booster_Click();
+        Assert.NotNull(BoosterFunc.ActiveBooster);
+
+        BubblesGuiController.LoadScreen(GameScreen.SceneIndex);
+        Assert.True(host.Until(() => GameBoard.Instance != firstBoard && Ready(), 900), "the level did not start again");
+        Assert.Null(BoosterFunc.ActiveBooster);
+        Assert.Null(BubblesShooter.shootBubble!.Booster);
+
+        // an ordinary shot in the new level spends nothing
+        var driver = new SceneObject("Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
+        driver.ShootOnly = true;
+        driver.HoldFrames = 0;
+        driver.ShotLimit = 1;
+        driver.BoosterEvery = 0;
+        Assert.True(host.Until(() => driver.Shots == 1 && !GameBoard.Instance!.ShotInProgress, 900));
+        Assert.Equal(2, store.GetInt(BoosterCountStore.SaveKey(300000)));
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.Shooting;
+
+/// <summary>Arming from the footer, spending at launch, and what each booster kind does where it lands.</summary>
+public class BoosterTests
+{
+    private static string StoreKey(int id) => BoosterCountStore.SaveKey(id);
+
+    private static LevelHarness Make(int fireball, int multicolour, int eye, params string[] rows) => Make(-1, fireball, multicolour, eye, rows);
+
+    private static LevelHarness Make(int topPassed, int fireball, int multicolour, int eye, params string[] rows)
+    {
+        var store = new MemoryStore();
+        store.SetInt(BubblesPlayer.savePrefix + "toppassedlevel", topPassed);
+        store.SetInt(StoreKey(Fireball), fireball);
+        store.SetInt(StoreKey(Multicolour), multicolour);
+        store.SetInt(StoreKey(Eye), eye);
+        var h = new LevelHarness(Game(Level(20, rows)), store: store);
+        Assert.True(h.Host.Until(() => Footer.Items.Count == 3, 10), "the footer made no items");
+        return h;
+    }
+
+    private static FooterGUIController Footer => FooterGUIController.Instance!;
+    private static FooterBoosterHelper Item(int id) => Footer.Items.Single(i => i.booster!.id == id);
+    private static Vector3 Up(LevelHarness h) => h.ShooterPos + new Vector3(0, 10, 0);
+
+    [Fact]
+    public void Arming_swaps_the_bubble_for_a_copy_and_tapping_again_brings_it_back()
+    {
+        var h = Make(2, 1, 0, "RRRGGG.....");
+        var bubble = BubblesShooter.shootBubble!;
+        Item(Fireball).Booster_Click();
+        Assert.True(Item(Fireball).booster!.IsActive);
+        Assert.Same(bubble, BubblesShooter.hiddenShootBubble);
+        Assert.False(bubble.SceneObject.ActiveSelf);
+        Assert.Equal(Fireball, BubblesShooter.shootBubble!.ID);
+
+        // another booster with items: the first is disarmed (bubble back), then the second armed
+        Item(Multicolour).Booster_Click();
+        Assert.Same(Item(Multicolour).booster, BoosterFunc.ActiveBooster);
+        Assert.Same(bubble, BubblesShooter.hiddenShootBubble);
+        Assert.Equal(Multicolour, BubblesShooter.shootBubble!.ID);
+
+        Item(Multicolour).Booster_Click();
+        Assert.Null(BoosterFunc.ActiveBooster);
+        Assert.Same(bubble, BubblesShooter.shootBubble);
+        Assert.True(bubble.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { 2, 1 }, new[] { h.Host.Store.GetInt(StoreKey(Fireball)), h.Host.Store.GetInt(StoreKey(Multicolour)) });
+    }
+
+    [Fact]
+    public void A_click_on_an_item_arms_it_and_does_not_aim()
+    {
+        var h = Make(1, 0, 0, "RRRGGG.....");
+        var button = Item(Fireball).button!;
+        var at = button.ScreenCenter;
+        h.Host.Tap(at);
+        Assert.Same(Item(Fireball).booster, BoosterFunc.ActiveBooster);
+        Assert.Equal(0, h.Board.ShotsFired);
+        // the bar lies right of the shooter, so a click on it never lands on the cannon
+        Assert.True(h.Host.ToScreen(h.ShooterPos).X < button.Edges.Left);
+    }
+
+    [Fact]
+    public void Keys_one_to_three_tap_the_items()
+    {
+        var h = Make(1, 0, 1, "RRRGGG.....");
+        h.Host.PressKey(Key.Three);
+        Assert.Same(Item(Eye).booster, BoosterFunc.ActiveBooster);
+        h.Host.PressKey(Key.One);
+        Assert.Same(Item(Fireball).booster, BoosterFunc.ActiveBooster);
+        h.Host.PressKey(Key.One);
+        Assert.Null(BoosterFunc.ActiveBooster);
+    }
+
+    [Fact]
+    public void A_tap_on_an_empty_item_opens_the_shop_and_disarms_the_armed_booster()
+    {
+        using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
+        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        var bubble = BubblesShooter.shootBubble!;
+        Item(Fireball).Booster_Click();
+        Item(Multicolour).Booster_Click();
+        Assert.Null(BoosterFunc.ActiveBooster);
+        Assert.Same(bubble, BubblesShooter.shootBubble);
+        var shop = f.Window<BoosterShopWindow>();
+        Assert.NotNull(shop);
+        f.Open(shop);
+
+        // the shop sells for coins: 500 at the start buy one pack, the second purchase is refused
+        f.Player.SetCoinsCount(500);
+        var multi = Item(Multicolour).booster!;
+        Assert.True(shop!.Buy(multi));
+        Assert.Equal(200, f.Player.Coins);
+        Assert.Equal(3, f.Store.GetInt(StoreKey(Multicolour)));
+        Assert.Equal("3", Item(Multicolour).boosterCounter!.Text);
+        Assert.False(shop.Buy(multi));
+        Assert.Equal(200, f.Player.Coins);
+        Assert.Equal("Not enough coins", shop.noteText!.Text);
+    }
+
+    [Fact]
+    public void The_victory_unlock_grant_reaches_the_footer()
+    {
+        using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
+        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        Assert.Equal("2", Item(Fireball).boosterCounter!.Text);
+        f.Open(f.Gui.ShowVictoryUnlock());
+        Assert.Equal(5, f.Store.GetInt(StoreKey(Fireball)));
+        Assert.Equal("5", Item(Fireball).boosterCounter!.Text);
+    }
+
+    [Fact]
+    public void Firing_an_armed_booster_with_three_items_leaves_two_stored_and_stops_the_pulse()
+    {
+        var h = Make(3, 0, 0, "RRRGGGRRRGG", "RRRGGGRRRG");
+        var item = Item(Fireball);
+        item.Booster_Click();
+        h.Host.Step(5);
+        Assert.NotEqual(ColorF.White, item.boosterImage!.Color);
+        h.ShootAt(Up(h));
+        Assert.Equal(2, h.Host.Store.GetInt(StoreKey(Fireball)));
+        Assert.Equal("2", item.boosterCounter!.Text);
+        Assert.Null(BoosterFunc.ActiveBooster);
+        Assert.Equal(ColorF.White, item.boosterImage.Color);
+        // the set-aside bubble came back as the current one
+        Assert.True(h.Host.Until(() => BubblesShooter.shootBubble is { Booster: null }, 60));
+    }
+
+    [Fact]
+    public void A_fireball_on_a_one_cell_column_collects_nothing_but_is_spent_and_hits_the_cell()
+    {
+        var h = Make(1, 0, 0, "RR...C...GG");
+        h.Shooter.GoodShoots = 2;
+        Item(Fireball).Booster_Click();
+        h.AimAt(Up(h));
+        Assert.Same(h.Grid[2, 5], BubblesShooter.hitTargetGridCell);
+        Assert.Equal(1, h.Shooter.ShootAreaLength);
+        h.ShootAt(Up(h));
+        Assert.Equal(0, h.Shooter.GoodShoots);
+        Assert.Equal(0, h.Host.Store.GetInt(StoreKey(Fireball)));
+        var crate = h.Grid[2, 5]!.Mainobject!;
+        Assert.Equal(Crate, crate.ID);
+        Assert.Equal(1, crate.Hits);
+        Assert.Equal(0, h.Player.LevelScore);
+    }
+
+    [Fact]
+    public void A_fireball_takes_every_second_row_of_its_column_up_to_the_top()
+    {
+        var h = Make(1, 0, 0, "RRRRRGRRRRR", "GGGGGGGGGG", "RRRRRBRRRRR");
+        int applied = 0;
+        GameEvents.ApplyBoosterEvent += id => { if (id == Fireball) applied++; };
+        Item(Fireball).Booster_Click();
+        h.AimAt(Up(h));
+        Assert.Equal(new[] { (4, 5), (2, 5) }, BubblesShooter.shootGridCellsArea!.cells.Select(c => (c.Row, c.Column)));
+        h.ShootAt(Up(h));
+        Assert.True(h.Grid[4, 5]!.IsEmpty && h.Grid[2, 5]!.IsEmpty);
+        Assert.False(h.Grid[3, 4]!.IsEmpty);
+        Assert.Equal(1, applied);
+        Assert.Equal(1, h.Shooter.GoodShoots);
+    }
+
+    [Fact]
+    public void A_multicolour_ball_beside_two_groups_takes_both()
+    {
+        var h = Make(0, 1, 0, "SSSSSSSSSSS", "....RBB...", "....R.B....");
+        Item(Multicolour).Booster_Click();
+        h.AimAt(Up(h));
+        Assert.Same(h.Grid[4, 5], BubblesShooter.freeTargetGridCell);
+        Assert.Equal(5, h.Shooter.ShootAreaLength);
+        h.ShootAt(Up(h));
+        Assert.All(new[] { (3, 4), (3, 5), (3, 6), (4, 4), (4, 6), (4, 5) }, rc => Assert.True(h.Grid[rc.Item1, rc.Item2]!.IsEmpty));
+        Assert.Equal(11, h.Grid.TopObjectRow!.GetNotEmptyCells().Count);
+    }
+
+    [Theory]
+    [InlineData("....R.....", false)]
+    [InlineData("....RR....", true)]
+    public void The_eye_fires_the_colour_it_replaced(string row3, bool bursts)
+    {
+        var h = Make(0, 0, 1, "SSSSSSSSSSS", row3);
+        var next = BubblesShooter.shootBubbleNext!;
+        Item(Eye).Booster_Click();
+        var eye = BubblesShooter.shootBubble!;
+        Assert.Equal(Red, eye.mainID);
+        Assert.NotNull(eye.SceneObject.FindChild("booster eye"));
+        h.ShootAt(Up(h));
+        var free = h.Grid[4, 5]!;
+        if (bursts)
+        {
+            Assert.True(free.IsEmpty && h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty);
+            Assert.Equal(1, h.Shooter.GoodShoots);
+        }
+        else Assert.Equal(Red, free.Mainobject!.ID);
+        // the set-aside bubble is used up: the next one moves forward
+        Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
+        Assert.Null(BubblesShooter.hiddenShootBubble);
+        Assert.Same(next, BubblesShooter.shootBubble);
+    }
+
+    [Fact]
+    public void Arming_does_nothing_while_the_shot_chain_runs()
+    {
+        var h = Make(2, 0, 0, "RRRGGGRRRGG");
+        h.AimAt(Up(h));
+        h.Host.ReleaseWorld(Up(h));
+        h.Host.Step();
+        Assert.True(h.Board.ShotInProgress);
+        Item(Fireball).booster!.FooterClickEventHandler();
+        Assert.Null(BoosterFunc.ActiveBooster);
+        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300));
+        Item(Fireball).Booster_Click();
+        Assert.NotNull(BoosterFunc.ActiveBooster);
+    }
+
+    [Fact]
+    public void Counts_never_go_below_zero_and_an_unchanged_count_is_neither_stored_nor_announced()
+    {
+        var h = Make(2, 0, 0, "RRRGGG.....");
+        var b = Item(Fireball).booster!;
+        var heard = new List<int>();
+        b.ChangeCountEvent += heard.Add;
+        b.SetCount(-3);
+        Assert.Equal(0, h.Host.Store.GetInt(StoreKey(Fireball)));
+        b.SetCount(0);
+        b.AddCount(4);
+        Assert.Equal(new[] { 0, 4 }, heard);
+        Assert.Equal("booster_id_300001", Item(Multicolour).booster!.SaveKey);
+    }
+
+    [Theory]
+    [InlineData(1, 8, true)]
+    [InlineData(1, 9, false)]
+    [InlineData(2, 18, true)]
+    [InlineData(2, 19, false)]
+    [InlineData(3, 100, true)]
+    public void Footer_items_show_their_lock_until_their_level_is_passed(int unlockItem, int topPassed, bool locked)
+    {
+        Make(topPassed, 1, 0, 0, "RRRGGG.....");
+        var item = Item(Fireball);
+        item.unlockItem = unlockItem;
+        item.UpdateLockState();
+        Assert.Equal(locked, item.lockImage!.ActiveSelf);
+        Assert.Equal(!locked, item.countObject!.ActiveSelf);
+    }
+}
