@@ -20,7 +20,10 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
     public float radius = 0.42f;
 
     /// <summary>How many main objects are falling right now.</summary>
-    public static int FallDownCount { get; set; }
+    public static int FallDownCount { get => HostState.Of<FallCounter>().Count; set => HostState.Of<FallCounter>().Count = value; }
+
+    /// <summary>Bubbles of the host still falling off the board; the result waits for them.</summary>
+    private sealed class FallCounter { public int Count; }
     public bool IsExploidable;
     public Picture? defaultImage;
 

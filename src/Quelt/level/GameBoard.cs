@@ -11,10 +11,10 @@ namespace Quelt;
 /// </summary>
 public sealed class GameBoard : Component
 {
-    public static GameBoard? Instance { get; private set; }
-    public static GameMode gMode = GameMode.Play;
-    public static GameState gState = GameState.Shooting;
-    public static bool showLevelMission;
+    public static GameBoard? Instance => Host.Current?.Services.Get<GameBoard>();
+    public static GameMode gMode { get => LevelSession.Current.Mode; set => LevelSession.Current.Mode = value; }
+    public static GameState gState { get => LevelSession.Current.State; set => LevelSession.Current.State = value; }
+    public static bool showLevelMission { get => LevelSession.Current.ShowLevelMission; set => LevelSession.Current.ShowLevelMission = value; }
 
     public BubbleGrid? grid;
     public SceneObject? GridContainer;
@@ -36,7 +36,11 @@ public sealed class GameBoard : Component
     private bool _adWatched;
 
     /// <summary>The screen's window front; absent windows are skipped.</summary>
-    public static IBoardWindows? Windows { get; set; }
+    public static IBoardWindows? Windows
+    {
+        get => Host.Current?.Services.Get<IBoardWindows>();
+        set => HostServices.Put(value);
+    }
 
     public BubblesPlayer? MPlayer => BubblesPlayer.Instance;
     public GameConstructSet? GcSet => MPlayer?.gcSet ?? GameConstructSet.Instance;
@@ -57,12 +61,7 @@ public sealed class GameBoard : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
+        SingleInstance.FirstWinsDestroyObject(this);
     }
 
     public override void Start()
@@ -89,7 +88,7 @@ public sealed class GameBoard : Component
         mainSeq?.Break();
         var p = MPlayer;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
     }
 
     public void CreateGameBoard(bool move)
@@ -170,7 +169,7 @@ public sealed class GameBoard : Component
     }
 
     /// <summary>The daily quest's check of a won level, when that feature exists.</summary>
-    public static Action<int>? DailyQuestHook { get; set; }
+    public static Action<int>? DailyQuestHook { get => LevelSession.Current.DailyQuestHook; set => LevelSession.Current.DailyQuestHook = value; }
 
     private void Shooting()
     {
@@ -252,7 +251,7 @@ public sealed class GameBoard : Component
     }
 
     /// <summary>The booster footer's control switch, when the footer exists.</summary>
-    public static Action<bool>? FooterActivity { get; set; }
+    public static Action<bool>? FooterActivity { get => LevelSession.Current.FooterActivity; set => LevelSession.Current.FooterActivity = value; }
 
     public void FallDownDone() => BubblesShooter.Instance?.FallDownDone();
 

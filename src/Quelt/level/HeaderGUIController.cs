@@ -17,7 +17,7 @@ public sealed class GUIObjectTargetHelper : Component
 /// <summary>The bar at the top of the game screen: score, score bar, stars and the goal's progress.</summary>
 public sealed class HeaderGUIController : Component
 {
-    public static HeaderGUIController? Instance { get; private set; }
+    public static HeaderGUIController? Instance => Host.Current?.Services.Get<HeaderGUIController>();
 
     public SceneObject? star1, star2, star3;
     public Template? starPrefab;
@@ -30,8 +30,9 @@ public sealed class HeaderGUIController : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance) && Instance != this) Instance.SceneObject.Destroy();
-        Instance = this;
+        // the newest header wins and the old one goes with its object
+        if (Instance is { } old && old != this) old.SceneObject.Destroy();
+        SingleInstance.NewestWins(this);
     }
 
     public override void Start()
@@ -60,7 +61,7 @@ public sealed class HeaderGUIController : Component
         }
         if (ScoreCount != null) SimpleTween.Cancel(ScoreCount.SceneObject, false);
         if (ScoreSlider != null) SimpleTween.Cancel(ScoreSlider.SceneObject, false);
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
     }
 
     public void Refresh()

@@ -9,7 +9,7 @@ namespace Quelt;
 /// </summary>
 public sealed class MapController : Component
 {
-    public static MapController? Instance { get; private set; }
+    public static MapController? Instance => Host.Current?.Services.Get<MapController>();
 
     public List<LevelButton> MapLevelButtons { get; private set; } = new();
     public LevelButton? ActiveButton { get; set; }
@@ -24,17 +24,12 @@ public sealed class MapController : Component
     public override void Awake()
     {
         GameBoard.gMode = GameMode.Play;
-        if (Instance != null && IsLive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
+        SingleInstance.FirstWinsDestroyObject(this);
     }
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
     }
 
     public override void Start()

@@ -31,10 +31,11 @@ public sealed class ServiceRegistry
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 
     /// <summary>Unregisters <paramref name="service"/> if it is the registered one (a loser's leaving changes nothing).</summary>
-    public void Remove<T>(T service) where T : class
-    {
-        if (_services.TryGetValue(typeof(T), out var o) && ReferenceEquals(o, service)) _services.Remove(typeof(T));
-    }
+    public bool Remove<T>(T service) where T : class =>
+        _services.TryGetValue(typeof(T), out var o) && ReferenceEquals(o, service) && _services.Remove(typeof(T));
+
+    /// <summary>Unregisters whatever service of type <typeparamref name="T"/> there is.</summary>
+    public void Clear<T>() where T : class => _services.Remove(typeof(T));
 
     public bool Contains<T>() where T : class => Get<T>() != null;
 }

@@ -1,9 +1,11 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
 /// <summary>The infinite-life period as a countdown: for the header's display, and to end the period on time.</summary>
 public sealed class InfiniteLifeTimer : ProfileDeadlineTimer
 {
-    public static InfiniteLifeTimer? Instance { get; private set; }
+    public static InfiniteLifeTimer? Instance => Host.Current?.Services.Get<InfiniteLifeTimer>();
 
     public string lifeInfTimerName = "lifeinfinite";
 
@@ -28,13 +30,12 @@ public sealed class InfiniteLifeTimer : ProfileDeadlineTimer
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance)) { SceneObject.RemoveComponent(this); return; }
-        Instance = this;
+        SingleInstance.FirstWinsRemoveComponent(this);
     }
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
         base.OnDestroy();
     }
 

@@ -10,7 +10,7 @@ namespace Quelt;
 /// </summary>
 public sealed class LifeGUIController : Component
 {
-    public static LifeGUIController? Instance { get; private set; }
+    public static LifeGUIController? Instance => Host.Current?.Services.Get<LifeGUIController>();
 
     public SceneObject? lifesGroup;
     public UiLabel? lifesText;
@@ -26,8 +26,7 @@ public sealed class LifeGUIController : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance)) { SceneObject.RemoveComponent(this); return; }
-        Instance = this;
+        SingleInstance.FirstWinsRemoveComponent(this);
     }
 
     public override void Start() => Host.Current?.StartRoutine(SceneObject, StartRoutine());
@@ -63,7 +62,7 @@ public sealed class LifeGUIController : Component
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
         if (_player == null) return;
         _player.ChangeLifeEvent -= RefreshLife;
         _player.StartInfiniteLifeEvent -= RefreshInfiniteLife;

@@ -1,3 +1,5 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quelt;
 /// </summary>
 public sealed class ShopLifeWatchADTimer : ProfileDeadlineTimer
 {
-    public static ShopLifeWatchADTimer? Instance { get; private set; }
+    public static ShopLifeWatchADTimer? Instance => Host.Current?.Services.Get<ShopLifeWatchADTimer>();
 
     public string shoplifeWatchADTimerName = "shoplifewatchad";
 
@@ -31,13 +33,12 @@ public sealed class ShopLifeWatchADTimer : ProfileDeadlineTimer
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance)) { SceneObject.RemoveComponent(this); return; }
-        Instance = this;
+        SingleInstance.FirstWinsRemoveComponent(this);
     }
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
         base.OnDestroy();
     }
 

@@ -54,7 +54,18 @@ public sealed class ShootBubble : TouchPadMessageTarget
     }
 
     /// <summary>Booster areas, supplied by the boosters when they exist.</summary>
-    public static Func<BoosterFunc, GridCell?, GridCell?, BubbleGrid, CellsGroup?>? BoosterShootArea { get; set; }
+    public static Func<BoosterFunc, GridCell?, GridCell?, BubbleGrid, CellsGroup?>? BoosterShootArea
+    {
+        get => HostState.Of<BoosterHooks>().ShootArea;
+        set => HostState.Of<BoosterHooks>().ShootArea = value;
+    }
+
+    /// <summary>The host's booster hooks.</summary>
+    private sealed class BoosterHooks
+    {
+        public Func<BoosterFunc, GridCell?, GridCell?, BubbleGrid, CellsGroup?>? ShootArea;
+        public Action<ShootBubble, GridCell?, GridCell?, CellsGroup?>? Apply;
+    }
 
     /// <summary>Lands the shot: attach, burst, or apply the booster; then the hit cell takes a hit.</summary>
     public void ApplyShootBubbleToGrid(GridCell? hitGridCell, GridCell? freeGridCell, CellsGroup? shootArea)
@@ -78,7 +89,11 @@ public sealed class ShootBubble : TouchPadMessageTarget
         hitGridCell?.ShootHit(null);
     }
 
-    public static Action<ShootBubble, GridCell?, GridCell?, CellsGroup?>? BoosterApply { get; set; }
+    public static Action<ShootBubble, GridCell?, GridCell?, CellsGroup?>? BoosterApply
+    {
+        get => HostState.Of<BoosterHooks>().Apply;
+        set => HostState.Of<BoosterHooks>().Apply = value;
+    }
 
     internal void ResetForPool()
     {

@@ -83,7 +83,7 @@ public sealed class TouchPadPanel : UiElement, IPointerHandler
 /// </summary>
 public sealed class TouchPad : Component
 {
-    public static TouchPad? Instance { get; private set; }
+    public static TouchPad? Instance => Host.Current?.Services.Get<TouchPad>();
 
     public bool IsTouched { get; private set; }
     public bool IsActive { get; private set; } = true;
@@ -102,13 +102,12 @@ public sealed class TouchPad : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance) && Instance != this) { SceneObject.Destroy(); return; }
-        Instance = this;
+        SingleInstance.FirstWinsDestroyObject(this);
     }
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
     }
 
     public Vector3 WorldTouchPos => GetWorldTouchPos();

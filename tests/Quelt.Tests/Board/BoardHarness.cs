@@ -12,8 +12,6 @@ internal sealed class BoardHarness
 
     public BoardHarness(LevelConstructSet level)
     {
-        GameEvents.Reset();
-        MainObject.FallDownCount = 0;
         var set = TestCatalogue.Make();
         var g = new GameConstructSet { gOSet = set };
         g.levelSets.Add(level);

@@ -26,7 +26,7 @@ public class ShippedDataTests
     [Fact]
     public void Loads_twenty_levels_and_publishes_them()
     {
-        GameConstructSet.Instance = null;
+        _ = new HeadlessHost();
         var set = Load();
         Assert.Same(set, GameConstructSet.Instance);
         Assert.Equal(20, set.LevelCount);

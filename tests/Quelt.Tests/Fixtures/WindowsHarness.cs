@@ -63,10 +63,5 @@ public sealed class WindowsHarness : IDisposable
     public void Dispose()
     {
         if (Component.Exists(Gui)) Gui.SceneObject.Destroy();
-        GameBoard.Windows = null;
-        LevelStartRule.Windows = null;
-        LevelStartRule.LoadScene = null;
-        LossWindowController.Advertising = null;
-        LossWindowController.failsCounter = 0;
     }
 }

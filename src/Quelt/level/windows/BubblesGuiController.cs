@@ -12,7 +12,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 {
     public const int FrameRate = 35;
 
-    public static BubblesGuiController? Instance { get; private set; }
+    public static BubblesGuiController? Instance => Host.Current?.Services.Get<BubblesGuiController>();
 
     public Template? VictoryWindowPrefab = VictoryWindowController.Prefab;
     public Template? VictoryUnlockWindowPrefab = VictoryUnlockWindowController.Prefab;
@@ -36,12 +36,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.FirstWinsDestroyObject(this)) return;
         Host.Current!.TargetFrameRate = FrameRate;
         base.Awake();
         GameBoard.Windows = this;
@@ -57,7 +52,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public override void OnDestroy()
     {
         if (Instance != this) return;
-        Instance = null;
+        SingleInstance.Release(this);
         if (GameBoard.Windows == this) GameBoard.Windows = null;
         if (LevelStartRule.Windows == this) LevelStartRule.Windows = null;
     }

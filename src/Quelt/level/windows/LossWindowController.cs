@@ -19,11 +19,15 @@ public sealed class LossWindowController : PopUpsController
     public bool useAds = true;
     public SceneObject? watchADButton;
 
-    /// <summary>Failed levels retried since the program started; every 5th may show an interstitial.</summary>
-    public static int failsCounter;
+    /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
+    public static int failsCounter { get => LevelSession.Current.FailsCounter; set => LevelSession.Current.FailsCounter = value; }
 
-    /// <summary>The advertising front, once the game has one.</summary>
-    public static IAdvertising? Advertising { get; set; }
+    /// <summary>The host's advertising front, once the game has one.</summary>
+    public static IAdvertising? Advertising
+    {
+        get => Host.Current?.Services.Get<IAdvertising>();
+        set => HostServices.Put(value);
+    }
 
     public static readonly Template Prefab = new("LossWindow", Build);
 
