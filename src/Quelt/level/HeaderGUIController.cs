@@ -43,13 +43,15 @@ public sealed class HeaderGUIController : Component
             return;
         }
         Refresh();
-        var p = BubblesPlayer.Instance;
-        if (p != null)
-        {
-            p.ChangeScoreEvent += RefreshScoreStrip;
-            p.ChangeStarsEvent += RefreshStars;
-            _listening = p;
-        }
+        BubblesPlayer.WhenLoaded(this, Listen);
+    }
+
+    private void Listen(BubblesPlayer p)
+    {
+        p.ChangeScoreEvent += RefreshScoreStrip;
+        p.ChangeStarsEvent += RefreshStars;
+        _listening = p;
+        Refresh();
     }
 
     public override void OnDestroy()

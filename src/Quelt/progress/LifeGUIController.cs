@@ -29,21 +29,17 @@ public sealed class LifeGUIController : Component
         SingleInstance.FirstWinsRemoveComponent(this);
     }
 
-    public override void Start() => Host.Current?.StartRoutine(SceneObject, StartRoutine());
+    public override void Start() => BubblesPlayer.WhenLoaded(this, Begin);
 
-    private IEnumerator StartRoutine()
+    private void Begin(BubblesPlayer p)
     {
-        yield return null;
-        while (BubblesPlayer.Instance == null) yield return null;
-        if (IsDestroyed) yield break;
-
-        _player = BubblesPlayer.Instance;
+        _player = p;
         var levels = _player.gcSet ?? GameConstructSet.Instance;
         unLimited = levels != null && levels.unLimited;
         if (unLimited)
         {
             lifesGroup?.SetActive(false);
-            yield break;
+            return;
         }
 
         _player.ChangeLifeEvent += RefreshLife;
