@@ -218,14 +218,18 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         collectSequence.Add(cb => cb());
         collectSequence.Add(cb =>
         {
-            if (showPrivateScore && withScore && scoreFlyerPrefab != null) InstantiateScoreFlyer(scoreFlyerPrefab, privateScore);
-            if (addPrivateScore && withScore) BubblesPlayer.Instance?.AddScore(privateScore);
+            Announce(BoardExit.Burst, showPrivateScore, addPrivateScore, privateScore);
             GameEvents.RaiseCollectGridObject(id);
             TweenExt.DelayAction(SceneObject, 0.05f, () => TzUtils.RecycleOrDestroy(SceneObject));
             cb();
         });
         collectSequence.Start();
     }
+
+    /// <summary>Tells the level this object left; an object without score is worth nothing.</summary>
+    private void Announce(BoardExit exit, bool showScore, bool addScore, int score) =>
+        BoardEvents.Current.Raise(new BoardObjectEvent(exit, id, score, addScore && withScore, showScore && withScore,
+            SceneObject.Position, SceneObject.WorldScale, scoreFlyerPrefab));
 
     public void TryCreateCollectAnimation()
     {
@@ -242,8 +246,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         FallDown(() =>
         {
             TryCreateCollectAnimation();
-            if (showPrivateScore && withScore && scoreFlyerPrefab != null) InstantiateScoreFlyer(scoreFlyerPrefab, privateScore);
-            if (addPrivateScore && withScore) BubblesPlayer.Instance?.AddScore(privateScore);
+            Announce(BoardExit.Dropped, showPrivateScore, addPrivateScore, privateScore);
             GameEvents.RaiseCollectGridObject(id);
             completeCallBack?.Invoke();
         });

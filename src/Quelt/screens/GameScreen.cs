@@ -103,6 +103,7 @@ public static class GameScreen
         new SceneObject("KeyboardAim").AddComponent<KeyboardAim>();
         var boardObj = new SceneObject("GameBoard");
         var board = boardObj.AddComponent<GameBoard>();
+        boardObj.AddComponent<ScoreKeeper>();
         board.GridContainer = container;
         board.backGround = bgr;
         var header = HeaderBuilder.Build(canvasObj);
