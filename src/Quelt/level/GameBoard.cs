@@ -9,7 +9,7 @@ namespace Quelt;
 /// player aim and shoot each frame, runs the fixed chain of steps after every shot and opens the
 /// result.
 /// </summary>
-public sealed class GameBoard : Component
+public sealed class GameBoard : Component, ILevelActions
 {
     public static GameBoard? Instance => Host.Current?.Services.Get<GameBoard>();
     public static GameMode gMode { get => LevelSession.Current.Mode; set => LevelSession.Current.Mode = value; }
@@ -61,7 +61,8 @@ public sealed class GameBoard : Component
 
     public override void Awake()
     {
-        SingleInstance.FirstWinsDestroyObject(this);
+        // the windows reach the level through its actions, not through the board
+        if (SingleInstance.FirstWinsDestroyObject(this)) Host.Current?.Services.Set<ILevelActions>(this);
     }
 
     public override void Start()
@@ -88,7 +89,7 @@ public sealed class GameBoard : Component
         mainSeq?.Break();
         var p = MPlayer;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
-        SingleInstance.Release(this);
+        if (SingleInstance.Release(this)) OwnerHost?.Services.Remove<ILevelActions>(this);
     }
 
     public void CreateGameBoard(bool move)
@@ -270,4 +271,27 @@ public sealed class GameBoard : Component
             else reject();
         });
     }
+
+    // what the level windows may ask
+    bool ILevelActions.TimeLevel => WController?.UseTimer == true;
+    string ILevelActions.MissionDescription => LcSet?.levelMission.description ?? "";
+    bool ILevelActions.AdvertWatched => _adWatched;
+    bool ILevelActions.InPlay => gMode == GameMode.Play && (WController == null || WController.GameResult == GameResult.None);
+    void ILevelActions.AddMoves(int moves) => WController?.ChangeMoves(moves);
+
+    void ILevelActions.AddAdvertMoves(int moves)
+    {
+        ADWatched();
+        WController?.ChangeMoves(moves);
+    }
+
+    bool ILevelActions.PauseClock()
+    {
+        var timer = WController?.Timer;
+        if (timer == null || timer.pause) return false;
+        timer.Pause();
+        return true;
+    }
+
+    void ILevelActions.ResumeClock() => WController?.Timer?.Start();
 }

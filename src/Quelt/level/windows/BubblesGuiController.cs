@@ -67,13 +67,10 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         if (escape && nothingOpen && escapeOpensPause && LevelInPlay()) ShowPause();
     }
 
-    private static bool LevelInPlay()
-    {
-        var board = GameBoard.Instance;
-        if (!IsLive(board) || GameBoard.gMode != GameMode.Play) return false;
-        var wc = board!.WController;
-        return wc == null || wc.GameResult == GameResult.None;
-    }
+    /// <summary>The level in play on this host, as the windows may use it.</summary>
+    public static ILevelActions? Level => Host.Current?.Services.Get<ILevelActions>();
+
+    private static bool LevelInPlay() => Level?.InPlay == true;
 
     /// <summary>Loads screen n: through the screen loader when the screen has one, else through the boot's hook.</summary>
     public static void LoadScreen(int n)
@@ -121,13 +118,13 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public PausePU? ShowPause()
     {
         if (Exists(pauseWindow) && !pauseWindow!.close) return pauseWindow;
-        var timer = GameBoard.Instance is { } board && IsLive(board) ? board.WController?.Timer : null;
-        bool clockRunning = timer != null && !timer.pause;
+        var level = Level;
+        bool paused = false;
         pauseWindow = Open<PausePU>(PauseWindowPrefab, null, () =>
         {
-            if (clockRunning) timer!.Start();
+            if (paused) level!.ResumeClock();
         });
-        if (pauseWindow != null && clockRunning) timer!.Pause();
+        if (pauseWindow != null && level != null) paused = level.PauseClock();
         return pauseWindow;
     }
 
