@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Platform;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -23,7 +24,7 @@ public class BoardEventsTests
         }
         bool done = false;
         group.ShootCollect(12, true, () => done = true);
-        Assert.True(h.Host.Until(() => done, 60));
+        h.Host.StepUntil("the burst to complete", () => done, 60);
         h.Host.Step(10);
 
         Assert.Equal(5, burst.Count); // the fish rides on a red bubble
@@ -43,7 +44,7 @@ public class BoardEventsTests
         group.AddRange(h.Grid.GetDetacheCells());
         bool landed = false;
         group.FallDownCollect(20, () => landed = true);
-        Assert.True(h.Host.Until(() => landed, 300), "the bubbles never left the screen");
+        h.Host.StepUntil("the bubbles to leave the screen", () => landed, 300);
 
         Assert.Equal(3, dropped.Count);
         Assert.All(dropped, e => Assert.Equal((BoardExit.Dropped, Red, 20, true), (e.Exit, e.Kind, e.Score, e.AddScore)));

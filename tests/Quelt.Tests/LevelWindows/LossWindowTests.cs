@@ -167,7 +167,7 @@ public class LossWindowTests : IDisposable
     public void A_time_level_out_of_time_says_so()
     {
         f = new WindowsHarness(Game(Level(0, 2, "....RR.....", "...GG.....")));
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 120));
+        f.Host.StepUntil("the loss window when the time runs out", () => f.Window<LossWindowController>() != null, 120);
         Assert.Equal("Time is up!", f.Window<LossWindowController>()!.captionText!.Text);
     }
 }
