@@ -1,4 +1,5 @@
 using Quelt.Platform;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Data;
 
@@ -21,18 +22,20 @@ public class ShippedDataTests
         return set!;
     }
 
-    public static IEnumerable<object[]> LevelNumbers() => Enumerable.Range(1, 20).Select(n => new object[] { n });
+    public static IEnumerable<object[]> LevelNumbers() => ShippedData.LevelNumbers();
 
     [Fact]
-    public void Loads_twenty_levels_and_publishes_them()
+    public void Loads_every_listed_level_in_order_and_publishes_them()
     {
         _ = new HeadlessHost();
         var set = Load();
         Assert.Same(set, GameConstructSet.Instance);
-        Assert.Equal(20, set.LevelCount);
+        var files = ShippedData.LevelFiles();
+        Assert.NotEmpty(files);
+        Assert.Equal(files.Count, set.LevelCount);
         Assert.False(set.UnLimited);
-        Assert.Equal("level001", set.GetLevelConstructSet(0)!.name);
-        Assert.Equal("level020", set.GetLevelConstructSet(19)!.name);
+        for (int i = 0; i < files.Count; i++)
+            Assert.Equal(Path.GetFileNameWithoutExtension(files[i]), set.GetLevelConstructSet(i)!.name);
     }
 
     [Theory]
