@@ -10,7 +10,10 @@ namespace Quelt;
 public sealed class BubbleGrid
 {
     public const int serviceRowsCount = 2;
-    /// <summary>Row spacing factor (kept exactly as the game has always used it).</summary>
+    /// <summary>
+    /// Row spacing factor, a hair above √3/2. Cell positions, and with them the aim paths and
+    /// landing cells of the shipped levels, depend on this exact value.
+    /// </summary>
     public const float RowFactor = 0.86602545f;
 
     public List<GridCell> Cells { get; }

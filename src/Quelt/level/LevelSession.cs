@@ -5,7 +5,7 @@ namespace Quelt;
 /// <summary>
 /// What the screens of one host agree on about the level in play: the board's mode and state,
 /// the level chosen on the map, whether its mission window opens, and the loss counter. Reach it
-/// with <see cref="Current"/>; the old class-wide names (<c>GameBoard.gMode</c>, …) read it too.
+/// with <see cref="Current"/>; the class-wide names (<c>GameBoard.gMode</c>, …) read it too.
 /// </summary>
 public sealed class LevelSession
 {

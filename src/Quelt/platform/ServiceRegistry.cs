@@ -2,7 +2,7 @@ namespace Quelt.Platform;
 
 /// <summary>
 /// The long-lived services and controllers of one host, at most one per type. Everything that
-/// used to be game-wide lives here, so two hosts (two tests running side by side) never see
+/// lives as long as the game lives here, so two hosts (two tests running side by side) never see
 /// each other's state. A destroyed component is never returned.
 /// </summary>
 public sealed class ServiceRegistry
