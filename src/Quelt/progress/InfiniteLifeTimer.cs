@@ -3,10 +3,8 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>The infinite-life period as a countdown: for the header's display, and to end the period on time.</summary>
-public sealed class InfiniteLifeTimer : ProfileDeadlineTimer
+public sealed class InfiniteLifeTimer : ProfileDeadlineTimer<InfiniteLifeTimer>
 {
-    public static InfiniteLifeTimer? Instance => Host.Current?.Services.Get<InfiniteLifeTimer>();
-
     public string lifeInfTimerName = "lifeinfinite";
 
     protected override string TimerName => lifeInfTimerName;
@@ -26,17 +24,6 @@ public sealed class InfiniteLifeTimer : ProfileDeadlineTimer
             p.StartInfiniteLifeEvent -= StartInfiniteLifeHandler;
             p.EndInfiniteLifeEvent -= EndInfiniteLifeHandler;
         }
-    }
-
-    public override void Awake()
-    {
-        SingleInstance.FirstWinsRemoveComponent(this);
-    }
-
-    public override void OnDestroy()
-    {
-        SingleInstance.Release(this);
-        base.OnDestroy();
     }
 
     public void StartInfiniteLifeHandler() => StartNewTimer();

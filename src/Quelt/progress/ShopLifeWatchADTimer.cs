@@ -6,10 +6,8 @@ namespace Quelt;
 /// The wait before the next life-for-an-advert as a countdown for the life shop; at its end the
 /// profile reloads lives and announces that the wait is over.
 /// </summary>
-public sealed class ShopLifeWatchADTimer : ProfileDeadlineTimer
+public sealed class ShopLifeWatchADTimer : ProfileDeadlineTimer<ShopLifeWatchADTimer>
 {
-    public static ShopLifeWatchADTimer? Instance => Host.Current?.Services.Get<ShopLifeWatchADTimer>();
-
     public string shoplifeWatchADTimerName = "shoplifewatchad";
 
     protected override string TimerName => shoplifeWatchADTimerName;
@@ -29,17 +27,6 @@ public sealed class ShopLifeWatchADTimer : ProfileDeadlineTimer
             p.StartWatchADTimerEvent -= StartShopLifeWatchADHandler;
             p.EndWatchADTimerEvent -= EndShopLifeWatchADHandler;
         }
-    }
-
-    public override void Awake()
-    {
-        SingleInstance.FirstWinsRemoveComponent(this);
-    }
-
-    public override void OnDestroy()
-    {
-        SingleInstance.Release(this);
-        base.OnDestroy();
     }
 
     public void StartShopLifeWatchADHandler() => StartNewTimer();
