@@ -10,13 +10,16 @@ namespace Quelt;
 public sealed class BubbleGrid
 {
     public const int serviceRowsCount = 2;
-    /// <summary>Row spacing factor (kept exactly as the game has always used it).</summary>
+    /// <summary>
+    /// Row spacing factor, a hair above √3/2. Cell positions, and with them the aim paths and
+    /// landing cells of the shipped levels, depend on this exact value.
+    /// </summary>
     public const float RowFactor = 0.86602545f;
 
     public List<GridCell> Cells { get; }
     public List<Row<GridCell>> Rows { get; }
     public float BubleRadius { get; }
-    public static BubbleGrid? Instance { get; private set; }
+    public static BubbleGrid? Instance => Host.Current?.Services.Get<BubbleGrid>();
     public SceneObject CellsParent { get; }
     public LevelConstructSet LcSet { get; }
     public GameObjectsSet GoSet => goSet;
@@ -64,7 +67,8 @@ public sealed class BubbleGrid
         foreach (var row in Rows)
             for (int c = 0; c < row.Length; c++) row[c]!.Init(Rows.IndexOf(row), c, Rows, gMode);
         SetObjectsData();
-        Instance = this;
+        // the newest grid is the board's: a rebuilt grid replaces the old one
+        Host.Current?.Services.Set(this);
     }
 
     public int SortingOrderValue => sortingOrder;
@@ -164,7 +168,7 @@ public sealed class BubbleGrid
             if (!TzUtils.TryRecycle(c.SceneObject)) c.SceneObject.Destroy();
         }
         Cells.Clear();
-        if (Instance == this) Instance = null;
+        Host.Current?.Services.Remove(this);
     }
 
     // searches and counts

@@ -67,17 +67,3 @@ public static class TzEffectLayer
         return scene.Find("TzEffectLayer") ?? new SceneObject("TzEffectLayer");
     }
 }
-
-/// <summary>Short sounds from board code, routed through the sound settings when they exist.</summary>
-public static class SoundFront
-{
-    /// <summary>Set by the sound settings front; plays a named clip honouring the player's settings.</summary>
-    public static Action<string>? Player { get; set; }
-
-    public static void Play(string clip)
-    {
-        if (string.IsNullOrEmpty(clip)) return;
-        if (Player != null) Player(clip);
-        else Host.Current?.Audio.Play(clip, 1f);
-    }
-}

@@ -1,20 +1,22 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
-/// <summary>Class-wide notifications raised during play.</summary>
+/// <summary>Notifications raised during play; each host has its own listeners.</summary>
 public static class GameEvents
 {
-    /// <summary>A booster was applied (booster id).</summary>
-    public static event Action<int>? ApplyBoosterEvent;
-    /// <summary>A bubble or overlay left the board collected, by a match or by falling (object id).</summary>
-    public static event Action<int>? CollectGridObject;
-
-    public static void RaiseApplyBooster(int id) => ApplyBoosterEvent?.Invoke(id);
-    public static void RaiseCollectGridObject(int id) => CollectGridObject?.Invoke(id);
-
-    /// <summary>Drops every listener (a fresh game in the same process).</summary>
-    public static void Reset()
+    private sealed class Listeners
     {
-        ApplyBoosterEvent = null;
-        CollectGridObject = null;
+        public Action<int>? ApplyBooster, Collect;
     }
+
+    private static Listeners Of => HostState.Of<Listeners>();
+
+    /// <summary>A booster was applied (booster id).</summary>
+    public static event Action<int>? ApplyBoosterEvent { add => Of.ApplyBooster += value; remove => Of.ApplyBooster -= value; }
+    /// <summary>A bubble or overlay left the board collected, by a match or by falling (object id).</summary>
+    public static event Action<int>? CollectGridObject { add => Of.Collect += value; remove => Of.Collect -= value; }
+
+    public static void RaiseApplyBooster(int id) => Of.ApplyBooster?.Invoke(id);
+    public static void RaiseCollectGridObject(int id) => Of.Collect?.Invoke(id);
 }

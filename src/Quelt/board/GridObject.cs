@@ -83,13 +83,6 @@ public abstract class GridObject : Component
 
     public GridCell? ParentCell => SceneObject.Parent?.GetComponent<GridCell>();
 
-    /// <summary>Shows a floating score over the object on the main canvas.</summary>
-    public void InstantiateScoreFlyer(Template? template, int score)
-    {
-        if (template == null) return;
-        ScoreGUIFlyer.Show(template, score.ToString(System.Globalization.CultureInfo.InvariantCulture), SceneObject.Position, SceneObject.WorldScale);
-    }
-
     /// <summary>Copies the authored fields of a prototype onto a fresh copy.</summary>
     protected void CopyAuthored(GridObject proto)
     {

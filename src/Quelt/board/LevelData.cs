@@ -183,8 +183,6 @@ public sealed class LevelConstructSet : BaseScriptable
 /// <summary>The ordered list of all levels, with the object catalogue.</summary>
 public sealed class GameConstructSet : BaseScriptable
 {
-    private static GameConstructSet? _instance;
-
     public GameObjectsSet gOSet = new();
     public List<LevelConstructSet> levelSets = new();
     public EditorMode editorMode;
@@ -195,8 +193,17 @@ public sealed class GameConstructSet : BaseScriptable
     public bool UnLimited => unLimited;
     public int LevelCount => levelSets?.Count ?? 0;
 
-    /// <summary>The level list of the run (set when the authored data is loaded).</summary>
-    public static GameConstructSet? Instance { get => _instance; set => _instance = value; }
+    /// <summary>The current host's level list (published by the data loader; without a host there is none).</summary>
+    public static GameConstructSet? Instance
+    {
+        get => Host.Current?.Services.Get<GameConstructSet>();
+        set
+        {
+            if (Host.Current is not { } host) return;
+            if (value != null) host.Services.Set(value);
+            else host.Services.Clear<GameConstructSet>();
+        }
+    }
 
     public LevelConstructSet? GetLevelConstructSet(int level)
     {

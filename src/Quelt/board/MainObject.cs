@@ -20,7 +20,10 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
     public float radius = 0.42f;
 
     /// <summary>How many main objects are falling right now.</summary>
-    public static int FallDownCount { get; set; }
+    public static int FallDownCount { get => HostState.Of<FallCounter>().Count; set => HostState.Of<FallCounter>().Count = value; }
+
+    /// <summary>Bubbles of the host still falling off the board; the result waits for them.</summary>
+    private sealed class FallCounter { public int Count; }
     public bool IsExploidable;
     public Picture? defaultImage;
 
@@ -215,14 +218,18 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         collectSequence.Add(cb => cb());
         collectSequence.Add(cb =>
         {
-            if (showPrivateScore && withScore && scoreFlyerPrefab != null) InstantiateScoreFlyer(scoreFlyerPrefab, privateScore);
-            if (addPrivateScore && withScore) BubblesPlayer.Instance?.AddScore(privateScore);
+            Announce(BoardExit.Burst, showPrivateScore, addPrivateScore, privateScore);
             GameEvents.RaiseCollectGridObject(id);
             TweenExt.DelayAction(SceneObject, 0.05f, () => TzUtils.RecycleOrDestroy(SceneObject));
             cb();
         });
         collectSequence.Start();
     }
+
+    /// <summary>Tells the level this object left; an object without score is worth nothing.</summary>
+    private void Announce(BoardExit exit, bool showScore, bool addScore, int score) =>
+        BoardEvents.Current.Raise(new BoardObjectEvent(exit, id, score, addScore && withScore, showScore && withScore,
+            SceneObject.Position, SceneObject.WorldScale, scoreFlyerPrefab));
 
     public void TryCreateCollectAnimation()
     {
@@ -239,8 +246,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         FallDown(() =>
         {
             TryCreateCollectAnimation();
-            if (showPrivateScore && withScore && scoreFlyerPrefab != null) InstantiateScoreFlyer(scoreFlyerPrefab, privateScore);
-            if (addPrivateScore && withScore) BubblesPlayer.Instance?.AddScore(privateScore);
+            Announce(BoardExit.Dropped, showPrivateScore, addPrivateScore, privateScore);
             GameEvents.RaiseCollectGridObject(id);
             completeCallBack?.Invoke();
         });

@@ -17,23 +17,16 @@ public interface ITzPooledGameObject
 /// </summary>
 public sealed class TzGameObjectPoolController : Component
 {
-    private static TzGameObjectPoolController? _instance;
-    private static Host? _instanceHost;
     private readonly Dictionary<Template, Queue<SceneObject>> pools = new();
 
-    public static TzGameObjectPoolController Instance
+    public static TzGameObjectPoolController Instance =>
+        (Host.Current ?? throw new InvalidOperationException("no running host")).Services.GetOrAdd(Make);
+
+    private static TzGameObjectPoolController Make()
     {
-        get
-        {
-            if (_instance == null || _instanceHost != Host.Current || !Exists(_instance))
-            {
-                var go = new SceneObject("TzGameObjectPoolController") { Kept = true };
-                go.SetActive(false);
-                _instance = go.AddComponent<TzGameObjectPoolController>();
-                _instanceHost = Host.Current;
-            }
-            return _instance;
-        }
+        var go = new SceneObject("TzGameObjectPoolController") { Kept = true };
+        go.SetActive(false);
+        return go.AddComponent<TzGameObjectPoolController>();
     }
 
     public int IdleCount(Template t) => pools.TryGetValue(t, out var q) ? q.Count : 0;

@@ -83,6 +83,7 @@ public sealed class OverlayObject : GridObject
         collectSequence.Add(cb =>
         {
             TargetCollectEvent?.Invoke(id);
+            BoardEvents.Current.Raise(new BoardObjectEvent(BoardExit.Collected, id, 0, false, false, SceneObject.Position, SceneObject.WorldScale, null));
             GameEvents.RaiseCollectGridObject(id);
             completeCallBack?.Invoke();
             SceneObject.Destroy();

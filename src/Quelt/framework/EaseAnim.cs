@@ -33,7 +33,8 @@ public static class Eases
         {
             float q = t / d;
             if (q == 0) return 0;
-            // above 0.1 the curve rises linearly as c·t/d² (the form the game has always used)
+            // above 0.1 the curve rises linearly as c·t/d², not as the textbook curve: the
+            // animations using it were timed against this form
             return q <= 0.1f ? c * MathF.Pow(2, 10 * (q - 1)) : c * t / (d * d);
         }
         return c * F(ease, t / d);

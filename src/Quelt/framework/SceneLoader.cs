@@ -10,11 +10,7 @@ namespace Quelt;
 /// </summary>
 public class SceneLoader : Component
 {
-    private static SceneLoader? _instance;
-    private static Host? _instanceHost;
-
-    public static SceneLoader? Instance =>
-        _instance != null && _instanceHost == Host.Current && Exists(_instance) ? _instance : null;
+    public static SceneLoader? Instance => Host.Current?.Services.Get<SceneLoader>();
 
     /// <summary>The loading window (a window with a progress bar); null loads without a window.</summary>
     public Template? LoadGroupPrefab = LoadingWindowPrefab;
@@ -33,24 +29,14 @@ public class SceneLoader : Component
 
     public override void Awake()
     {
-        if (Instance != null && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        _instance = this;
-        _instanceHost = Host.Current;
+        SingleInstance.FirstWinsDestroyObject(this);
     }
 
     public override void OnDestroy()
     {
         // the new screen must still come up when the loader goes away during the bar
         if (loading && asyncLoad != null && !asyncLoad.AllowSceneActivation) asyncLoad.AllowSceneActivation = true;
-        if (_instance == this)
-        {
-            _instance = null;
-            _instanceHost = null;
-        }
+        SingleInstance.Release(this);
     }
 
     public static string GetCurrentSceneName() => Host.Current?.Scene.Name ?? "";

@@ -8,8 +8,6 @@ public enum STT { FloatTween = 0, Vector3Tween = 1, Vector3TweenMove = 2 }
 /// <summary>One value tween, reused from the pool of <see cref="SimpleTween"/>.</summary>
 public sealed class SimpleTweenObject
 {
-    internal static int lastID = 1;
-
     public int ID { get; private set; }
     public SceneObject? gameObject { get; private set; }
     public STT stt { get; private set; }
@@ -28,11 +26,11 @@ public sealed class SimpleTweenObject
     public float CurrentValue => currValue;
     public Vector3 CurrentPosition => currPosition;
 
-    internal void Build(SceneObject? gO, float time, STT kind)
+    internal void Build(int id, SceneObject? gO, float time, STT kind)
     {
         gameObject = gO;
         tweenTime = time;
-        ID = ++lastID;
+        ID = id;
         stt = kind;
         easeAnim = EaseAnim.EaseLinear;
         IsFree = false;
@@ -147,25 +145,14 @@ public sealed class SimpleTweenObject
 /// </summary>
 public sealed class SimpleTween : Component
 {
-    private static SimpleTween? _instance;
-    private static Host? _instanceHost;
+    private int _lastId = 1;
     private readonly List<SimpleTweenObject> tweenObjects = new();
     private readonly List<SimpleTweenObject> _cancelScratch = new();
 
-    public static SimpleTween Instance
-    {
-        get
-        {
-            var host = Host.Current;
-            if (_instance == null || _instanceHost != host || !Exists(_instance))
-            {
-                var go = new SceneObject("SimpleTween") { Kept = true };
-                _instance = go.AddComponent<SimpleTween>();
-                _instanceHost = host;
-            }
-            return _instance;
-        }
-    }
+    public static SimpleTween Instance =>
+        (Host.Current ?? throw new InvalidOperationException("no running host")).Services.GetOrAdd(Make);
+
+    private static SimpleTween Make() => new SceneObject("SimpleTween") { Kept = true }.AddComponent<SimpleTween>();
 
     public int PoolSize => tweenObjects.Count;
     public int BusyCount { get { int n = 0; foreach (var t in tweenObjects) if (!t.IsFree) n++; return n; } }
@@ -181,24 +168,27 @@ public sealed class SimpleTween : Component
 
     public static SimpleTweenObject Value(SceneObject? gO, float start, float end, float time)
     {
-        var t = Instance.Take();
-        t.Build(gO, time, STT.FloatTween);
+        var self = Instance;
+        var t = self.Take();
+        t.Build(++self._lastId, gO, time, STT.FloatTween);
         t.SetFloat(start, end);
         return t;
     }
 
     public static SimpleTweenObject Value(SceneObject? gO, Vector3 startPosition, Vector3 endPosition, float time)
     {
-        var t = Instance.Take();
-        t.Build(gO, time, STT.Vector3Tween);
+        var self = Instance;
+        var t = self.Take();
+        t.Build(++self._lastId, gO, time, STT.Vector3Tween);
         t.SetVector(startPosition, endPosition);
         return t;
     }
 
     public static SimpleTweenObject Move(SceneObject? gO, Vector3 startPosition, Vector3 endPosition, float time)
     {
-        var t = Instance.Take();
-        t.Build(gO, time, STT.Vector3TweenMove);
+        var self = Instance;
+        var t = self.Take();
+        t.Build(++self._lastId, gO, time, STT.Vector3TweenMove);
         t.SetVector(startPosition, endPosition);
         return t;
     }

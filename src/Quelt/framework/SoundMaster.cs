@@ -11,15 +11,11 @@ namespace Quelt;
 /// </summary>
 public sealed class SoundMaster : Component
 {
-    private static SoundMaster? _instance;
-    private static Host? _instanceHost;
     private readonly List<SoundSource> tempAudioSourcesList = new();
-    private Action<string>? frontPlayer;
     private float _musicVolumeMult = 0.1f;
     private float _volume = 1f;
 
-    public static SoundMaster? Instance =>
-        _instance != null && _instanceHost == Host.Current && Exists(_instance) ? _instance : null;
+    public static SoundMaster? Instance => Host.Current?.Services.Get<SoundMaster>();
 
     public string? music;
     public string? buttonClick = "click";
@@ -49,13 +45,7 @@ public sealed class SoundMaster : Component
     public override void Awake()
     {
         Host.Current?.Log.Info("sound base awake");
-        if (Instance != null && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        _instance = this;
-        _instanceHost = Host.Current;
+        SingleInstance.FirstWinsDestroyObject(this);
     }
 
     public override void Start()
@@ -72,29 +62,22 @@ public sealed class SoundMaster : Component
             Volume = store.GetFloat(saveNameVolume, 1f);
             ChangeVolumeEvent?.Invoke(Volume);
         }
-        frontPlayer ??= PlayFrontClip;
-        SoundFront.Player = frontPlayer;
+        FrontReady = true;
         currentMusic = music;
         ApplyVolume();
         PlayCurrentMusic();
     }
 
-    private void PlayFrontClip(string clip)
-    {
-        // a front left behind by an earlier host must not swallow the sounds of the current one
-        if (Instance == this) PlayClip(0, clip);
-        else Host.Current?.Audio.Play(clip, 1f);
-    }
+    /// <summary>True once the settings are read: board sounds then go through this front.</summary>
+    public bool FrontReady { get; private set; }
 
     public override void OnDestroy()
     {
-        if (_instance != this) return;
+        if (!SingleInstance.Release(this)) return;
+        FrontReady = false;
         SimpleTween.Cancel(SceneObject, false);
         StopSources();
         if (Audio is { } audio && audio.MusicPlaying) audio.StopMusic();
-        if (SoundFront.Player == frontPlayer) SoundFront.Player = null;
-        _instance = null;
-        _instanceHost = null;
     }
 
     public void SetSound(bool on)

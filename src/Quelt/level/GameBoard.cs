@@ -9,12 +9,12 @@ namespace Quelt;
 /// player aim and shoot each frame, runs the fixed chain of steps after every shot and opens the
 /// result.
 /// </summary>
-public sealed class GameBoard : Component
+public sealed class GameBoard : Component, ILevelActions
 {
-    public static GameBoard? Instance { get; private set; }
-    public static GameMode gMode = GameMode.Play;
-    public static GameState gState = GameState.Shooting;
-    public static bool showLevelMission;
+    public static GameBoard? Instance => Host.Current?.Services.Get<GameBoard>();
+    public static GameMode gMode { get => LevelSession.Current.Mode; set => LevelSession.Current.Mode = value; }
+    public static GameState gState { get => LevelSession.Current.State; set => LevelSession.Current.State = value; }
+    public static bool showLevelMission { get => LevelSession.Current.ShowLevelMission; set => LevelSession.Current.ShowLevelMission = value; }
 
     public BubbleGrid? grid;
     public SceneObject? GridContainer;
@@ -36,7 +36,11 @@ public sealed class GameBoard : Component
     private bool _adWatched;
 
     /// <summary>The screen's window front; absent windows are skipped.</summary>
-    public static IBoardWindows? Windows { get; set; }
+    public static IBoardWindows? Windows
+    {
+        get => Host.Current?.Services.Get<IBoardWindows>();
+        set => HostServices.Put(value);
+    }
 
     public BubblesPlayer? MPlayer => BubblesPlayer.Instance;
     public GameConstructSet? GcSet => MPlayer?.gcSet ?? GameConstructSet.Instance;
@@ -57,12 +61,8 @@ public sealed class GameBoard : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
+        // the windows reach the level through its actions, not through the board
+        if (SingleInstance.FirstWinsDestroyObject(this)) Host.Current?.Services.Set<ILevelActions>(this);
     }
 
     public override void Start()
@@ -92,7 +92,7 @@ public sealed class GameBoard : Component
         BoosterFunc.ClearActive();
         var p = MPlayer;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
-        if (Instance == this) Instance = null;
+        if (SingleInstance.Release(this)) OwnerHost?.Services.Remove<ILevelActions>(this);
     }
 
     public void CreateGameBoard(bool move)
@@ -173,7 +173,7 @@ public sealed class GameBoard : Component
     }
 
     /// <summary>The daily quest's check of a won level, when that feature exists.</summary>
-    public static Action<int>? DailyQuestHook { get; set; }
+    public static Action<int>? DailyQuestHook { get => LevelSession.Current.DailyQuestHook; set => LevelSession.Current.DailyQuestHook = value; }
 
     private void Shooting()
     {
@@ -262,4 +262,27 @@ public sealed class GameBoard : Component
             else reject();
         });
     }
+
+    // what the level windows may ask
+    bool ILevelActions.TimeLevel => WController?.UseTimer == true;
+    string ILevelActions.MissionDescription => LcSet?.levelMission.description ?? "";
+    bool ILevelActions.AdvertWatched => _adWatched;
+    bool ILevelActions.InPlay => gMode == GameMode.Play && (WController == null || WController.GameResult == GameResult.None);
+    void ILevelActions.AddMoves(int moves) => WController?.ChangeMoves(moves);
+
+    void ILevelActions.AddAdvertMoves(int moves)
+    {
+        ADWatched();
+        WController?.ChangeMoves(moves);
+    }
+
+    bool ILevelActions.PauseClock()
+    {
+        var timer = WController?.Timer;
+        if (timer == null || timer.pause) return false;
+        timer.Pause();
+        return true;
+    }
+
+    void ILevelActions.ResumeClock() => WController?.Timer?.Start();
 }

@@ -20,7 +20,7 @@ public sealed class GUIObjectTargetHelper : Component
 /// <summary>The bar at the top of the game screen: score, score bar, stars and the goal's progress.</summary>
 public sealed class HeaderGUIController : Component
 {
-    public static HeaderGUIController? Instance { get; private set; }
+    public static HeaderGUIController? Instance => Host.Current?.Services.Get<HeaderGUIController>();
 
     public SceneObject? star1, star2, star3;
     public Template? starPrefab;
@@ -33,8 +33,9 @@ public sealed class HeaderGUIController : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance) && Instance != this) Instance.SceneObject.Destroy();
-        Instance = this;
+        // the newest header wins and the old one goes with its object
+        if (Instance is { } old && old != this) old.SceneObject.Destroy();
+        SingleInstance.NewestWins(this);
     }
 
     public override void Start()
@@ -45,13 +46,15 @@ public sealed class HeaderGUIController : Component
             return;
         }
         Refresh();
-        var p = BubblesPlayer.Instance;
-        if (p != null)
-        {
-            p.ChangeScoreEvent += RefreshScoreStrip;
-            p.ChangeStarsEvent += RefreshStars;
-            _listening = p;
-        }
+        BubblesPlayer.WhenLoaded(this, Listen);
+    }
+
+    private void Listen(BubblesPlayer p)
+    {
+        p.ChangeScoreEvent += RefreshScoreStrip;
+        p.ChangeStarsEvent += RefreshStars;
+        _listening = p;
+        Refresh();
     }
 
     public override void OnDestroy()
@@ -63,7 +66,7 @@ public sealed class HeaderGUIController : Component
         }
         if (ScoreCount != null) SimpleTween.Cancel(ScoreCount.SceneObject, false);
         if (ScoreSlider != null) SimpleTween.Cancel(ScoreSlider.SceneObject, false);
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
     }
 
     public void Refresh()

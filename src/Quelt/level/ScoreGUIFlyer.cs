@@ -84,7 +84,8 @@ public sealed class ScoreGUIFlyer : GUIFlyer, ITzPooledGameObject
             });
     }
 
-    private static Canvas? parentCanvas;
+    /// <summary>The canvas the host's flyers go on, found once per screen.</summary>
+    private sealed class FlyerCanvas { public Canvas? Canvas; }
 
     /// <summary>A template of a floating score label of the given colour.</summary>
     public static Template MakeTemplate(string name, ColorF color, float fontSize = 54) => new(name, () =>
@@ -106,8 +107,10 @@ public sealed class ScoreGUIFlyer : GUIFlyer, ITzPooledGameObject
     {
         var host = Host.Current;
         if (host == null) return;
+        var cache = host.Services.GetOrAdd(static () => new FlyerCanvas());
+        var parentCanvas = cache.Canvas;
         if (parentCanvas == null || !Exists(parentCanvas) || parentCanvas.SceneObject.Scene != host.Scene)
-            parentCanvas = host.Scene.Find("CanvasMain")?.GetComponent<Canvas>() ?? host.Scene.FindFirst<Canvas>();
+            cache.Canvas = parentCanvas = host.Scene.Find("CanvasMain")?.GetComponent<Canvas>() ?? host.Scene.FindFirst<Canvas>();
         if (parentCanvas == null) return;
         var o = TzUtils.Spawn(template, parentCanvas.SceneObject);
         var screen = host.Camera.WorldToScreen(worldPosition);

@@ -14,7 +14,14 @@ public sealed class BackgroundLoader : Component
 
     public override void Start()
     {
-        var variant = GetBackgroundPath().Substring("Background/".Length);
+        Show(GetBackgroundPath());
+        // a profile that loads later may have reached another block of levels
+        BubblesPlayer.WhenLoaded(this, p => Show(GetBackgroundPath(p.TopPassedLevel)));
+    }
+
+    private void Show(string path)
+    {
+        var variant = path.Substring("Background/".Length);
         var pic = new Picture("background", variant);
         if (image != null) image.Picture = pic;
         if (sprite != null) sprite.Picture = pic;

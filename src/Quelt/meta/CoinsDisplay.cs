@@ -8,12 +8,10 @@ public sealed class CoinsDisplay : Component
     public UiLabel? coinsText;
     private BubblesPlayer? _listening;
 
-    public override void Update()
+    public override void Start() => BubblesPlayer.WhenLoaded(this, Listen);
+
+    private void Listen(BubblesPlayer p)
     {
-        // the profile may load after this display appears
-        if (_listening != null) return;
-        var p = BubblesPlayer.Instance;
-        if (p == null || !p.Inited) return;
         _listening = p;
         p.ChangeCoinsEvent += Show;
         p.LoadCoinsEvent += Show;

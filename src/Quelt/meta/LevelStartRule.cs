@@ -15,11 +15,23 @@ public interface IMapWindows
 /// </summary>
 public static class LevelStartRule
 {
-    public static IMapWindows? Windows { get; set; }
+    public static IMapWindows? Windows
+    {
+        get => Host.Current?.Services.Get<IMapWindows>();
+        set => HostServices.Put(value);
+    }
+
+    /// <summary>The host's way of loading screens and telling a player without lives.</summary>
+    private sealed class Hooks
+    {
+        public Action<int>? LoadScene;
+        public Func<BubblesPlayer, bool> NoLife = GameUtils.NoLife;
+    }
+
     /// <summary>Loads a screen by number (the screen loader when there is one).</summary>
-    public static Action<int>? LoadScene { get; set; }
+    public static Action<int>? LoadScene { get => HostState.Of<Hooks>().LoadScene; set => HostState.Of<Hooks>().LoadScene = value; }
     /// <summary>The no-life test: no infinite life, no life left and no unlimited lives.</summary>
-    public static Func<BubblesPlayer, bool> NoLife { get; set; } = GameUtils.NoLife;
+    public static Func<BubblesPlayer, bool> NoLife { get => HostState.Of<Hooks>().NoLife; set => HostState.Of<Hooks>().NoLife = value; }
 
     /// <summary>Refuses with the standard answer; true when the player has no life.</summary>
     public static bool RefuseWithoutLife()

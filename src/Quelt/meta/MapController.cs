@@ -9,7 +9,7 @@ namespace Quelt;
 /// </summary>
 public sealed class MapController : Component
 {
-    public static MapController? Instance { get; private set; }
+    public static MapController? Instance => Host.Current?.Services.Get<MapController>();
 
     public List<LevelButton> MapLevelButtons { get; private set; } = new();
     public LevelButton? ActiveButton { get; set; }
@@ -24,17 +24,12 @@ public sealed class MapController : Component
     public override void Awake()
     {
         GameBoard.gMode = GameMode.Play;
-        if (Instance != null && IsLive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
+        SingleInstance.FirstWinsDestroyObject(this);
     }
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
     }
 
     public override void Start()
@@ -48,22 +43,38 @@ public sealed class MapController : Component
         if (content == null) return;
         MapLevelButtons = new List<LevelButton>();
         foreach (var b in biomes) MapLevelButtons.AddRange(b.levelButtons);
-        var player = BubblesPlayer.Instance;
-        int top = player?.TopPassedLevel ?? -1;
-        int P = Math.Clamp(top, -1, MapLevelButtons.Count - 2);
         for (int i = 0; i < MapLevelButtons.Count; i++)
         {
-            int n = i + 1;
             int level = i;
             var lb = MapLevelButtons[i];
             if (lb.button != null)
                 lb.button.OnClick += () => LevelStartRule.Run(level, gameSceneOffset);
-            SetButtonActive(n, n == P + 2, n <= P + 1);
-            if (lb.numberText != null) lb.numberText.Text = n.ToString();
+            if (lb.numberText != null) lb.numberText.Text = (i + 1).ToString();
         }
         parentCanvas = SceneObject.GetComponentInParent<Canvas>();
         sRect = SceneObject.GetComponentInParent<UiScrollView>();
+        bool loaded = BubblesPlayer.Instance is { Inited: true };
+        RefreshButtons();
         if (scrollToActiveButton) SetMapPositionToAciveButton();
+        // a profile that loads later moves the open level: the buttons and the scroll follow it
+        if (!loaded)
+            BubblesPlayer.WhenLoaded(this, _ =>
+            {
+                RefreshButtons();
+                if (scrollToActiveButton) SetMapPositionToAciveButton();
+            });
+    }
+
+    /// <summary>Stars, passed and open marks of every button from the profile.</summary>
+    public void RefreshButtons()
+    {
+        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        int P = Math.Clamp(top, -1, MapLevelButtons.Count - 2);
+        for (int i = 0; i < MapLevelButtons.Count; i++)
+        {
+            int n = i + 1;
+            SetButtonActive(n, n == P + 2, n <= P + 1);
+        }
     }
 
     public void SetButtonActive(int buttonNumber, bool active, bool isPassed)

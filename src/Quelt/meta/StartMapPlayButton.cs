@@ -12,14 +12,16 @@ public sealed class StartMapPlayButton : Component
     public override void Start()
     {
         if (button != null) button.OnClick += OnClick;
-        var p = BubblesPlayer.Instance;
-        if (p != null)
-        {
-            p.PlayerInitedEvent += OnLevelDataInited;
-            _listening = p;
-            if (p.Inited) OnLevelDataInited();
-        }
         UpdateUI();
+        BubblesPlayer.WhenLoaded(this, Listen);
+    }
+
+    private void Listen(BubblesPlayer p)
+    {
+        // a later reload of the profile tells the button again
+        p.PlayerInitedEvent += OnLevelDataInited;
+        _listening = p;
+        OnLevelDataInited();
     }
 
     public override void OnDestroy()

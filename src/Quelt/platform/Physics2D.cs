@@ -33,6 +33,9 @@ public sealed class Physics2D
     private readonly List<Collider2D> _colliders = new();
     private readonly nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate _rayCallback;
     private int _syncedVersion = -1;
+
+    /// <summary>Bumped on every transform change of this host's objects; static colliders re-sync when it moves.</summary>
+    public int TransformVersion { get; internal set; }
     private bool _membershipChanged;
 
     // ray cast state, reused so that aiming allocates nothing
@@ -90,13 +93,13 @@ public sealed class Physics2D
     /// <summary>Brings static bodies to their objects' current transforms and activity.</summary>
     public void SyncTransforms()
     {
-        if (_syncedVersion == SceneObject.TransformVersion && !_membershipChanged) return;
+        if (_syncedVersion == TransformVersion && !_membershipChanged) return;
         foreach (var c in _colliders)
         {
             EnsureBody(c);
             Sync(c, false);
         }
-        _syncedVersion = SceneObject.TransformVersion;
+        _syncedVersion = TransformVersion;
         _membershipChanged = false;
     }
 
@@ -190,7 +193,7 @@ public sealed class Physics2D
             var z = o.Position.Z;
             o.Position = new Vector3(b.Position.X, b.Position.Y, z);
         }
-        _syncedVersion = SceneObject.TransformVersion;
+        _syncedVersion = TransformVersion;
     }
 
     internal static AetherCategory CategoryOf(int layer) => (AetherCategory)(1 << Math.Clamp(layer, 0, 30));

@@ -18,13 +18,14 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _destroying;
 
-    /// <summary>Bumped on every transform change anywhere; physics re-syncs static colliders when it moves.</summary>
-    public static int TransformVersion { get; private set; }
+    /// <summary>The host the object was made in; its physics learns of every transform change.</summary>
+    private readonly Host? _host;
 
     public SceneObject(string name = "GameObject", SceneObject? parent = null)
     {
         Name = name;
-        Scene = Host.Current?.Scene;
+        _host = Host.Current;
+        Scene = _host?.Scene;
         if (parent != null) SetParent(parent, false);
         else Scene?.AddRoot(this);
     }
@@ -55,17 +56,22 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => !IsDestroyed && _activeSelf && (_parent == null || _parent.ActiveInHierarchy);
 
+    private void Moved()
+    {
+        if (_host != null) _host.Physics.TransformVersion++;
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        TransformVersion++;
+        Moved();
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; TransformVersion++; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; TransformVersion++; } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
     /// <summary>Rotation about z in degrees.</summary>
-    public float LocalRotation { get => _localRotation; set { _localRotation = value; TransformVersion++; } }
+    public float LocalRotation { get => _localRotation; set { _localRotation = value; Moved(); } }
 
     public Vector3 Position
     {
@@ -122,7 +128,7 @@ public sealed class SceneObject
             Scene?.AddRoot(this);
         }
         if (worldPositionStays) Position = world;
-        TransformVersion++;
+        Moved();
     }
 
     private void SetSceneRecursive(Scene? scene)
@@ -225,7 +231,7 @@ public sealed class SceneObject
         if (_parent != null) _parent._children.Remove(this);
         else Scene?.RemoveRoot(this);
         _parent = null;
-        TransformVersion++;
+        Moved();
     }
 
     /// <summary>True for a live object; use instead of a null test where the object may have been destroyed.</summary>

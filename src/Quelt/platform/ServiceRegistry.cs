@@ -2,7 +2,7 @@ namespace Quelt.Platform;
 
 /// <summary>
 /// The long-lived services and controllers of one host, at most one per type. Everything that
-/// used to be game-wide lives here, so two hosts (two tests running side by side) never see
+/// lives as long as the game lives here, so two hosts (two tests running side by side) never see
 /// each other's state. A destroyed component is never returned.
 /// </summary>
 public sealed class ServiceRegistry
@@ -31,10 +31,11 @@ public sealed class ServiceRegistry
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 
     /// <summary>Unregisters <paramref name="service"/> if it is the registered one (a loser's leaving changes nothing).</summary>
-    public void Remove<T>(T service) where T : class
-    {
-        if (_services.TryGetValue(typeof(T), out var o) && ReferenceEquals(o, service)) _services.Remove(typeof(T));
-    }
+    public bool Remove<T>(T service) where T : class =>
+        _services.TryGetValue(typeof(T), out var o) && ReferenceEquals(o, service) && _services.Remove(typeof(T));
+
+    /// <summary>Unregisters whatever service of type <typeparamref name="T"/> there is.</summary>
+    public void Clear<T>() where T : class => _services.Remove(typeof(T));
 
     public bool Contains<T>() where T : class => Get<T>() != null;
 }

@@ -30,8 +30,8 @@ public static class SingleInstance
         return true;
     }
 
-    /// <summary>Unregisters a leaving instance; a loser's leaving changes nothing.</summary>
-    public static void Release<T>(T leaving) where T : Component => leaving.OwnerHost?.Services.Remove(leaving);
+    /// <summary>Unregisters a leaving instance; a loser's leaving changes nothing. True when it was the instance.</summary>
+    public static bool Release<T>(T leaving) where T : Component => leaving.OwnerHost?.Services.Remove(leaving) == true;
 
     private static bool TryClaim<T>(T newcomer) where T : Component
     {

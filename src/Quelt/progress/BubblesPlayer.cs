@@ -10,10 +10,10 @@ namespace Quelt;
 /// </summary>
 public sealed class BubblesPlayer : Component
 {
-    public static BubblesPlayer? Instance { get; private set; }
+    public static BubblesPlayer? Instance => Host.Current?.Services.Get<BubblesPlayer>();
 
     /// <summary>Index of the level chosen for play; not stored.</summary>
-    public static int CurrentLevel { get; set; }
+    public static int CurrentLevel { get => LevelSession.Current.CurrentLevel; set => LevelSession.Current.CurrentLevel = value; }
 
     /// <summary>Prefix of every profile key; stored progress depends on it.</summary>
     public static readonly string savePrefix = "velkbubbles_";
@@ -96,8 +96,7 @@ public sealed class BubblesPlayer : Component
     public override void Awake()
     {
         Inited = false;
-        if (Instance != null && IsLive(Instance)) { SceneObject.Destroy(); return; }
-        Instance = this;
+        if (!SingleInstance.FirstWinsDestroyObject(this)) return;
         CurrentHost.TargetFrameRate = GameConfigNumbers.TARGET_FRAME_RATE;
 
         saveCoinsKey = savePrefix + "coins";
@@ -119,7 +118,7 @@ public sealed class BubblesPlayer : Component
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
     }
 
     private void Load()

@@ -1,10 +1,10 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
 /// <summary>The infinite-life period as a countdown: for the header's display, and to end the period on time.</summary>
-public sealed class InfiniteLifeTimer : ProfileDeadlineTimer
+public sealed class InfiniteLifeTimer : ProfileDeadlineTimer<InfiniteLifeTimer>
 {
-    public static InfiniteLifeTimer? Instance { get; private set; }
-
     public string lifeInfTimerName = "lifeinfinite";
 
     protected override string TimerName => lifeInfTimerName;
@@ -24,18 +24,6 @@ public sealed class InfiniteLifeTimer : ProfileDeadlineTimer
             p.StartInfiniteLifeEvent -= StartInfiniteLifeHandler;
             p.EndInfiniteLifeEvent -= EndInfiniteLifeHandler;
         }
-    }
-
-    public override void Awake()
-    {
-        if (Instance != null && IsLive(Instance)) { SceneObject.RemoveComponent(this); return; }
-        Instance = this;
-    }
-
-    public override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        base.OnDestroy();
     }
 
     public void StartInfiniteLifeHandler() => StartNewTimer();

@@ -10,7 +10,7 @@ namespace Quelt;
 /// </summary>
 public sealed class LifeGUIController : Component
 {
-    public static LifeGUIController? Instance { get; private set; }
+    public static LifeGUIController? Instance => Host.Current?.Services.Get<LifeGUIController>();
 
     public SceneObject? lifesGroup;
     public UiLabel? lifesText;
@@ -26,25 +26,20 @@ public sealed class LifeGUIController : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance)) { SceneObject.RemoveComponent(this); return; }
-        Instance = this;
+        SingleInstance.FirstWinsRemoveComponent(this);
     }
 
-    public override void Start() => Host.Current?.StartRoutine(SceneObject, StartRoutine());
+    public override void Start() => BubblesPlayer.WhenLoaded(this, Begin);
 
-    private IEnumerator StartRoutine()
+    private void Begin(BubblesPlayer p)
     {
-        yield return null;
-        while (BubblesPlayer.Instance == null) yield return null;
-        if (IsDestroyed) yield break;
-
-        _player = BubblesPlayer.Instance;
+        _player = p;
         var levels = _player.gcSet ?? GameConstructSet.Instance;
         unLimited = levels != null && levels.unLimited;
         if (unLimited)
         {
             lifesGroup?.SetActive(false);
-            yield break;
+            return;
         }
 
         _player.ChangeLifeEvent += RefreshLife;
@@ -63,7 +58,7 @@ public sealed class LifeGUIController : Component
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
         if (_player == null) return;
         _player.ChangeLifeEvent -= RefreshLife;
         _player.StartInfiniteLifeEvent -= RefreshInfiniteLife;

@@ -7,7 +7,7 @@ namespace Quelt;
 /// <see cref="incIfLessThan"/>. With <see cref="countGlobalTime"/> the countdown stored by an
 /// earlier run is resumed, so time with the game closed counts (but never lifts lives above 5).
 /// </summary>
-public sealed class LifeIncTimer : Component
+public sealed class LifeIncTimer : WallClockCountdown
 {
     public static LifeIncTimer? Instance => Host.Current?.Services.Get<LifeIncTimer>();
 
@@ -20,14 +20,6 @@ public sealed class LifeIncTimer : Component
     public uint incIfLessThan = 3;
     public bool countGlobalTime;
 
-    public GlobalTimer? gTimer;
-    public bool IsWork { get; private set; }
-    public float RestDays { get; private set; }
-    public float RestHours { get; private set; }
-    public float RestMinutes { get; private set; }
-    public float RestSeconds { get; private set; }
-
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
     /// <summary>Raised after each completed countdown.</summary>
     public event Action? TimePassedEvent;
 
@@ -54,11 +46,6 @@ public sealed class LifeIncTimer : Component
         if (!NeedsCountdown(p)) return;
         if (countGlobalTime && GlobalTimer.Exist(lifeIncTimerName)) StartExistingTimer();
         else StartNewTimer();
-    }
-
-    public override void Update()
-    {
-        if (IsWork) gTimer?.Update();
     }
 
     public override void OnDestroy()
@@ -90,38 +77,9 @@ public sealed class LifeIncTimer : Component
     /// <summary>Resumes the countdown an earlier run stored.</summary>
     public void StartExistingTimer() => Run(new GlobalTimer(lifeIncTimerName));
 
-    private void Run(GlobalTimer timer)
-    {
-        Unhook();
-        gTimer = timer;
-        gTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
-        gTimer.TimePassedEvent += TimePassedHandler;
-        IsWork = true;
-    }
+    private void Stop() => Halt(clearRest: true);
 
-    private void Unhook()
-    {
-        if (gTimer == null) return;
-        gTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
-        gTimer.TimePassedEvent -= TimePassedHandler;
-    }
-
-    private void Stop()
-    {
-        IsWork = false;
-        RestDays = RestHours = RestMinutes = RestSeconds = 0;
-    }
-
-    private void TickRestHandler(int d, int h, int m, float s)
-    {
-        RestDays = d;
-        RestHours = h;
-        RestMinutes = m;
-        RestSeconds = s;
-        TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
-    }
-
-    public void TimePassedHandler(double initTime, double realTime)
+    public override void TimePassedHandler(double initTime, double realTime)
     {
         var ended = gTimer;
         double interval = Math.Max(0, lifeIncTime) * 60.0;

@@ -6,14 +6,9 @@ namespace Quelt;
 /// Mirrors one of the profile's stored deadlines as a wall-clock countdown: it ticks the rest for
 /// displays and acts when the deadline is reached, also when it passed while the game was closed.
 /// </summary>
-public abstract class ProfileDeadlineTimer : Component
+public abstract class ProfileDeadlineTimer<TSelf> : WallClockCountdown where TSelf : ProfileDeadlineTimer<TSelf>
 {
-    public GlobalTimer? gTimer;
-    public bool IsWork { get; private set; }
-    public float RestDays { get; private set; }
-    public float RestHours { get; private set; }
-    public float RestMinutes { get; private set; }
-    public float RestSeconds { get; private set; }
+    public static TSelf? Instance => Host.Current?.Services.Get<TSelf>();
 
     private BubblesPlayer? _player;
     protected BubblesPlayer? Player => _player;
@@ -26,9 +21,12 @@ public abstract class ProfileDeadlineTimer : Component
     /// <summary>What the deadline does when it is reached.</summary>
     protected abstract void OnDeadline(BubblesPlayer p);
 
+    // one per host: a second copy removes itself and leaves its object alone
+    public override void Awake() => SingleInstance.FirstWinsRemoveComponent((TSelf)this);
+
     public override void Start()
     {
-        IsWork = false;
+        Halt();
         BubblesPlayer.WhenLoaded(this, Begin);
     }
 
@@ -39,13 +37,9 @@ public abstract class ProfileDeadlineTimer : Component
         if (Running(p)) StartNewTimer();
     }
 
-    public override void Update()
-    {
-        if (IsWork) gTimer?.Update();
-    }
-
     public override void OnDestroy()
     {
+        SingleInstance.Release((TSelf)this);
         Unhook();
         if (_player == null) return;
         Listen(_player, false);
@@ -57,33 +51,14 @@ public abstract class ProfileDeadlineTimer : Component
     {
         if (_player == null) return;
         var r = Rest(_player);
-        Unhook();
-        gTimer = new GlobalTimer(TimerName, r.Days, r.Hours, r.Minutes, r.Seconds);
-        gTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
-        gTimer.TimePassedEvent += TimePassedHandler;
-        IsWork = true;
+        Run(new GlobalTimer(TimerName, r.Days, r.Hours, r.Minutes, r.Seconds));
     }
 
-    private void Unhook()
-    {
-        if (gTimer == null) return;
-        gTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
-        gTimer.TimePassedEvent -= TimePassedHandler;
-    }
+    protected void Stop() => Halt();
 
-    private void TickRestHandler(int d, int h, int m, float s)
+    public override void TimePassedHandler(double initTime, double realTime)
     {
-        RestDays = d;
-        RestHours = h;
-        RestMinutes = m;
-        RestSeconds = s;
-    }
-
-    protected void Stop() => IsWork = false;
-
-    public void TimePassedHandler(double initTime, double realTime)
-    {
-        IsWork = false;
+        Halt();
         if (_player != null) OnDeadline(_player);
     }
 }

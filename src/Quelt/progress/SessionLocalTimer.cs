@@ -5,7 +5,7 @@ namespace Quelt;
 /// <summary>A <see cref="SessionTimer"/> on a scene object, fed with the host's game time every frame.</summary>
 public sealed class SessionLocalTimer : Component
 {
-    public static SessionLocalTimer? Instance { get; private set; }
+    public static SessionLocalTimer? Instance => Host.Current?.Services.Get<SessionLocalTimer>();
 
     private float _seconds;
     /// <summary>The span in seconds, never below 0.</summary>
@@ -27,12 +27,9 @@ public sealed class SessionLocalTimer : Component
 
     public override void Awake()
     {
-        if (singleTon && Instance != null && IsLive(Instance))
-        {
-            SceneObject.RemoveComponent(this);
-            return;
-        }
-        if (Instance == null || !IsLive(Instance)) Instance = this;
+        if (singleTon) { if (!SingleInstance.FirstWinsRemoveComponent(this)) return; }
+        // a timer that is not the single one still answers as the instance while there is none
+        else if (Instance == null) SingleInstance.NewestWins(this);
         if (dontDestroy) SceneObject.Kept = true;
         sT = new SessionTimer(seconds);
         sT.TickPassedFullSecondsEvent += RelayPassedFull;
@@ -76,7 +73,7 @@ public sealed class SessionLocalTimer : Component
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
         if (!_hooked) return;
         sT.TickPassedFullSecondsEvent -= RelayPassedFull;
         sT.TickRestFullSecondsEvent -= RelayRestFull;

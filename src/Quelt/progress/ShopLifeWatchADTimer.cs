@@ -1,13 +1,13 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
 /// <summary>
 /// The wait before the next life-for-an-advert as a countdown for the life shop; at its end the
 /// profile reloads lives and announces that the wait is over.
 /// </summary>
-public sealed class ShopLifeWatchADTimer : ProfileDeadlineTimer
+public sealed class ShopLifeWatchADTimer : ProfileDeadlineTimer<ShopLifeWatchADTimer>
 {
-    public static ShopLifeWatchADTimer? Instance { get; private set; }
-
     public string shoplifeWatchADTimerName = "shoplifewatchad";
 
     protected override string TimerName => shoplifeWatchADTimerName;
@@ -27,18 +27,6 @@ public sealed class ShopLifeWatchADTimer : ProfileDeadlineTimer
             p.StartWatchADTimerEvent -= StartShopLifeWatchADHandler;
             p.EndWatchADTimerEvent -= EndShopLifeWatchADHandler;
         }
-    }
-
-    public override void Awake()
-    {
-        if (Instance != null && IsLive(Instance)) { SceneObject.RemoveComponent(this); return; }
-        Instance = this;
-    }
-
-    public override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        base.OnDestroy();
     }
 
     public void StartShopLifeWatchADHandler() => StartNewTimer();

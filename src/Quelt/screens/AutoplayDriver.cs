@@ -21,7 +21,9 @@ public sealed class AutoplayDriver : Component
     /// <summary>Aim for the worst spot instead of the best.</summary>
     public bool ToLose { get; set; }
     /// <summary>Answers whether a window covers the board (the driver then leaves the pointer alone).</summary>
-    public static Func<bool>? WindowOpen { get; set; }
+    public static Func<bool>? WindowOpen { get => HostState.Of<WindowProbe>().Open; set => HostState.Of<WindowProbe>().Open = value; }
+
+    private sealed class WindowProbe { public Func<bool>? Open; }
 
     /// <summary>Frames a window or the map is looked at before the driver answers it.</summary>
     public int ReadFrames { get; set; } = 45;

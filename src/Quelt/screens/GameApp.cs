@@ -23,9 +23,6 @@ public sealed class GameOptions
 /// <summary>Builds the game in a host: loads the authored data and wires the screens.</summary>
 public static class GameApp
 {
-    /// <summary>The level list of the run, once loaded.</summary>
-    public static GameConstructSet? Data { get; private set; }
-
     /// <summary>Loads the data and builds the first screen; false (with a message in the log) when the data cannot be read.</summary>
     public static bool Boot(Host host, GameOptions options)
     {
@@ -39,10 +36,6 @@ public static class GameApp
             host.Log.Warn("cannot start: " + error);
             return false;
         }
-        Data = set;
-        GameEvents.Reset();
-        MainObject.FallDownCount = 0;
-        GameBoard.gState = GameState.Shooting;
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);
         host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows);

@@ -103,6 +103,7 @@ public static class GameScreen
         new SceneObject("KeyboardAim").AddComponent<KeyboardAim>();
         var boardObj = new SceneObject("GameBoard");
         var board = boardObj.AddComponent<GameBoard>();
+        boardObj.AddComponent<ScoreKeeper>();
         board.GridContainer = container;
         board.anchor = PFAnchor.Build(container, r);
         board.anchor.SceneObject.LocalPosition = ScreenLayout.AnchorRest;

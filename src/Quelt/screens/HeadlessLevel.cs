@@ -17,10 +17,6 @@ public sealed class HeadlessLevel
     public HeadlessLevel(GameConstructSet set, int level = 0, int seed = 1, IKeyValueStore? store = null, IClock? clock = null, ILog? log = null)
     {
         Set = set;
-        GameEvents.Reset();
-        MainObject.FallDownCount = 0;
-        GameBoard.gState = GameState.Shooting;
-        GameBoard.showLevelMission = false;
         Host = new HeadlessHost(store, clock, seed, log);
         GameConstructSet.Instance = set;
         var profile = new SceneObject("Player") { Kept = true };

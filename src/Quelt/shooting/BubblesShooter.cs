@@ -11,13 +11,23 @@ public enum GetShootBubbleMode { FromBoardAtStart = 0, FromCurrentBoard = 1 }
 /// </summary>
 public sealed class BubblesShooter : Component
 {
-    public static BubblesShooter? Instance { get; private set; }
-    public static ShootBubble? shootBubble;
-    public static ShootBubble? shootBubbleNext;
-    public static ShootBubble? hiddenShootBubble;
-    public static GridCell? hitTargetGridCell;
-    public static GridCell? freeTargetGridCell;
-    public static CellsGroup? shootGridCellsArea;
+    public static BubblesShooter? Instance => Host.Current?.Services.Get<BubblesShooter>();
+
+    /// <summary>The aim of the host's cannon; boosters and the autoplay read it between frames.</summary>
+    private sealed class AimState
+    {
+        public ShootBubble? Current, Next, Hidden;
+        public GridCell? HitCell, FreeCell;
+        public CellsGroup? Area;
+    }
+
+    private static AimState Aim => HostState.Of<AimState>();
+    public static ShootBubble? shootBubble { get => Aim.Current; set => Aim.Current = value; }
+    public static ShootBubble? shootBubbleNext { get => Aim.Next; set => Aim.Next = value; }
+    public static ShootBubble? hiddenShootBubble { get => Aim.Hidden; set => Aim.Hidden = value; }
+    public static GridCell? hitTargetGridCell { get => Aim.HitCell; set => Aim.HitCell = value; }
+    public static GridCell? freeTargetGridCell { get => Aim.FreeCell; set => Aim.FreeCell = value; }
+    public static CellsGroup? shootGridCellsArea { get => Aim.Area; set => Aim.Area = value; }
 
     public SceneObject? bubblePosition, nextBubblePosition, instantiateBubblePosition;
     public ShootEffectController? shootEffect;
@@ -56,12 +66,7 @@ public sealed class BubblesShooter : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.FirstWinsDestroyObject(this)) return;
         shootBubble = shootBubbleNext = hiddenShootBubble = null;
         hitTargetGridCell = freeTargetGridCell = null;
         shootGridCellsArea = null;
@@ -76,7 +81,7 @@ public sealed class BubblesShooter : Component
                 b.ActivateEvent -= BoosterActivateEventHandler;
                 b.DeActivateEvent -= BoosterDeActivateEventHandler;
             }
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
     }
 
     private static BubbleGrid? Grid => BubbleGrid.Instance;

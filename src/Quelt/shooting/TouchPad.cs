@@ -3,67 +3,8 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>The record of the current touch, passed with every touch message.</summary>
-public sealed class TouchPadEventArgs
-{
-    public Vector2 touchPos;
-    public Vector3 wPos;
-    public List<Collider2D> hits = new();
-    public TouchPadMessageTarget? firstSelected;
-    public Vector2 touchDeltaPosRaw;
-    public Vector2 lastDragDir;
-    public Vector2 priorityAxe;
-
-    /// <summary>Hit test at a screen position: the colliders under it, minus those behind an interface element.</summary>
-    public void SetTouch(Vector2 position, Vector2 delta, bool isMove, bool onlyTopCollider, List<Collider2D> scratch)
-    {
-        var host = Host.Current!;
-        touchPos = position;
-        wPos = host.Camera.ScreenToWorld(position);
-        // an interface element (other than the pad itself) in front of the board hides its colliders
-        var ui = host.Ui.TopmostAt(position);
-        bool hidden = ui != null && ui is not TouchPadPanel;
-        host.Physics.OverlapPoint(new Vector2(wPos.X, wPos.Y), scratch);
-        hits.Clear();
-        if (onlyTopCollider)
-        {
-            if (!hidden && scratch.Count > 0) hits.Add(scratch[0]);
-        }
-        else hits.AddRange(scratch);
-        touchDeltaPosRaw = delta;
-        if (isMove)
-        {
-            lastDragDir = delta;
-            priorityAxe = MathF.Abs(delta.X) > MathF.Abs(delta.Y) ? new Vector2(1, 0) : new Vector2(0, 1);
-        }
-    }
-}
-
-/// <summary>Base of touch targets: objects with a collider that receive touch messages.</summary>
-public class TouchPadMessageTarget : Component
-{
-    public SceneObject? dataIcon;
-    public event Action<TouchPadEventArgs>? PointerDownEvent, DragBeginEvent, DragEnterEvent, DragExitEvent, DragDropEvent, PointerUpEvent, DragEvent;
-
-    public SceneObject? GetDataIcon() => dataIcon;
-    public SceneObject GetGameObject() => SceneObject;
-
-    public void PointerDown(TouchPadEventArgs e) => PointerDownEvent?.Invoke(e);
-    public void DragBegin(TouchPadEventArgs e) => DragBeginEvent?.Invoke(e);
-    public void DragEnter(TouchPadEventArgs e) => DragEnterEvent?.Invoke(e);
-    public void DragExit(TouchPadEventArgs e) => DragExitEvent?.Invoke(e);
-    public void DragDrop(TouchPadEventArgs e) => DragDropEvent?.Invoke(e);
-    public void PointerUp(TouchPadEventArgs e) => PointerUpEvent?.Invoke(e);
-    public void Drag(TouchPadEventArgs e) => DragEvent?.Invoke(e);
-
-    protected void ClearTouchListeners()
-    {
-        PointerDownEvent = DragBeginEvent = DragEnterEvent = DragExitEvent = DragDropEvent = PointerUpEvent = DragEvent = null;
-    }
-}
-
 /// <summary>The invisible interface panel over the play area that receives the pointer for the touch pad.</summary>
-public sealed class TouchPadPanel : UiElement, IPointerHandler
+public sealed class TouchPadPanel : UiElement, IPointerHandler, ITouchSurface
 {
     public TouchPadPanel()
     {
@@ -83,7 +24,7 @@ public sealed class TouchPadPanel : UiElement, IPointerHandler
 /// </summary>
 public sealed class TouchPad : Component
 {
-    public static TouchPad? Instance { get; private set; }
+    public static TouchPad? Instance => Host.Current?.Services.Get<TouchPad>();
 
     public bool IsTouched { get; private set; }
     public bool IsActive { get; private set; } = true;
@@ -102,13 +43,12 @@ public sealed class TouchPad : Component
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance) && Instance != this) { SceneObject.Destroy(); return; }
-        Instance = this;
+        SingleInstance.FirstWinsDestroyObject(this);
     }
 
     public override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(this);
     }
 
     public Vector3 WorldTouchPos => GetWorldTouchPos();

@@ -12,8 +12,6 @@ internal sealed class BoardHarness
 
     public BoardHarness(LevelConstructSet level)
     {
-        GameEvents.Reset();
-        MainObject.FallDownCount = 0;
         var set = TestCatalogue.Make();
         var g = new GameConstructSet { gOSet = set };
         g.levelSets.Add(level);
@@ -21,6 +19,8 @@ internal sealed class BoardHarness
         Player = new SceneObject("Player").AddComponent<BubblesPlayer>();
         var canvas = new SceneObject("CanvasMain");
         canvas.AddComponent<Canvas>();
+        // the level side keeps the score the board announces
+        new SceneObject("Score").AddComponent<ScoreKeeper>();
         Grid = new BubbleGrid(level, set, new SceneObject("GridContainer"), SortingOrder.Base, GameMode.Play);
         Host.Step();
     }

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Platform;
 using static Quelt.Tests.Fixtures.TestCatalogue;
@@ -59,7 +60,7 @@ public class BoardObjectTests
         GameEvents.CollectGridObject += ids.Add;
         bool done = false;
         group.ShootCollect(12, true, () => done = true);
-        Assert.True(h.Host.Until(() => done, 60));
+        h.Host.StepUntil("the burst to complete", () => done, 60);
         h.Host.Step(10);
         Assert.Equal(0, h.Player.LevelScore);
         Assert.Equal(5, ids.Count(i => i == Red));
@@ -80,7 +81,7 @@ public class BoardObjectTests
         bool landed = false;
         group.FallDownCollect(20, () => landed = true);
         Assert.Equal(3, MainObject.FallDownCount);
-        Assert.True(h.Host.Until(() => landed, 300), "the bubbles never left the screen");
+        h.Host.StepUntil("the bubbles to leave the screen", () => landed, 300);
         Assert.Equal(60, h.Player.LevelScore);
         Assert.Equal(0, MainObject.FallDownCount);
     }

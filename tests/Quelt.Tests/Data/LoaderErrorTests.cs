@@ -1,3 +1,5 @@
+using Quelt.Platform;
+
 namespace Quelt.Tests.Data;
 
 /// <summary>Bad authored data is refused with one message naming the file, the line, the JSON path and the problem.</summary>
@@ -133,7 +135,7 @@ public class LoaderErrorTests
         folder.Write("outside.json", GoodLevel)
             .Write("data/catalogue.json", DataFixtures.Catalogue)
             .Write("data/levels.json", List(path));
-        GameConstructSet.Instance = null;
+        _ = new HeadlessHost();
 
         Assert.False(GameDataLoader.TryLoad(Path.Combine(folder.Root, "data"), out var set, out var error));
         Assert.Null(set);
@@ -174,6 +176,7 @@ public class LoaderErrorTests
             .Write("levels.json", List("levels/level001.json", "levels/level002.json"))
             .Write("levels/level001.json", GoodLevel)
             .Write("levels/level002.json", GoodLevel.Replace("\"id\": 10", "\"id\": 57"));
+        _ = new HeadlessHost();
         var before = new GameConstructSet { name = "before" };
         GameConstructSet.Instance = before;
 
@@ -186,7 +189,6 @@ public class LoaderErrorTests
         Assert.True(GameDataLoader.TryLoad(folder.Root, out set, out error), error);
         Assert.Same(set, GameConstructSet.Instance);
         Assert.Equal(2, set!.LevelCount);
-        GameConstructSet.Instance = null;
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quelt.Platform;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Data;
 
@@ -21,24 +22,33 @@ public class ShippedDataTests
         return set!;
     }
 
-    public static IEnumerable<object[]> LevelNumbers() => Enumerable.Range(1, 20).Select(n => new object[] { n });
+    public static IEnumerable<object[]> LevelNumbers() => ShippedData.LevelNumbers();
 
     [Fact]
-    public void Loads_twenty_levels_and_publishes_them()
+    public void Loads_every_listed_level_in_order_and_publishes_them()
     {
-        GameConstructSet.Instance = null;
+        _ = new HeadlessHost();
         var set = Load();
         Assert.Same(set, GameConstructSet.Instance);
-        int listed = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(DataFolder(), "levels.json"))).RootElement.GetProperty("levelSets").GetArrayLength();
-        Assert.True(listed >= 20);
-        Assert.Equal(listed, set.LevelCount);
+        var files = ShippedData.LevelFiles();
+        Assert.NotEmpty(files);
+        Assert.Equal(files.Count, set.LevelCount);
         Assert.False(set.UnLimited);
-        Assert.Equal("level001", set.GetLevelConstructSet(0)!.name);
-        Assert.Equal("level020", set.GetLevelConstructSet(19)!.name);
+        for (int i = 0; i < files.Count; i++)
+            Assert.Equal(Path.GetFileNameWithoutExtension(files[i]), set.GetLevelConstructSet(i)!.name);
+    }
+
+    /// <summary>The top-row and time levels; the anchor and fish levels are checked with their goals.</summary>
+    public static IEnumerable<object[]> ClearTheTopLevelNumbers()
+    {
+        var set = Load();
+        for (int i = 0; i < set.LevelCount; i++)
+            if (set.GetLevelConstructSet(i)!.levelMission.GetLevelType() is LevelType.LoopTopRowLevel or LevelType.TimeLevel)
+                yield return new object[] { i + 1 };
     }
 
     [Theory]
-    [MemberData(nameof(LevelNumbers))]
+    [MemberData(nameof(ClearTheTopLevelNumbers))]
     public void Level_is_playable_as_authored(int number)
     {
         var set = Load();
@@ -46,8 +56,9 @@ public class ShippedDataTests
         var goSet = set.GOSet;
         var mission = level.levelMission;
 
+        var type = mission.GetLevelType();
         var expected = Array.IndexOf(TimeLevelNumbers, number) >= 0 ? LevelType.TimeLevel : LevelType.LoopTopRowLevel;
-        Assert.Equal(expected, mission.GetLevelType());
+        Assert.Equal(expected, type);
         Assert.Equal(6, mission.BubblesCount);
         Assert.Equal((15, 11), (level.VertSize, level.HorSize));
         if (expected == LevelType.TimeLevel) Assert.InRange(mission.TimeConstrain, 60, 120);

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Quelt.Desktop.Audio;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Desktop;
 
@@ -22,6 +24,38 @@ public class SoundSynthTests
         Assert.InRange(peak, 3000, 32000);
         // no click at the end: the tail has faded out
         Assert.True(Math.Abs((int)s[^1]) < 2000, name + " ends abruptly");
+    }
+
+    /// <summary>Every "sound" the shipped catalogue names, wherever it stands.</summary>
+    private static IEnumerable<string> CatalogueSounds()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedData.Folder, "catalogue.json")));
+        var found = new List<string>();
+        void Walk(JsonElement e)
+        {
+            if (e.ValueKind == JsonValueKind.Object)
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (p.Name == "sound" && p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 } name) found.Add(name);
+                    else Walk(p.Value);
+                }
+            else if (e.ValueKind == JsonValueKind.Array)
+                foreach (var x in e.EnumerateArray()) Walk(x);
+        }
+        Walk(doc.RootElement);
+        return found;
+    }
+
+    [Fact]
+    public void Every_sound_the_catalogue_names_is_synthesised()
+    {
+        var named = CatalogueSounds().Distinct().ToList();
+        Assert.NotEmpty(named);
+        Assert.All(named, n =>
+        {
+            Assert.Contains(n, SoundSynth.ClipNames);
+            Assert.NotEmpty(SoundSynth.Clip(n));
+        });
     }
 
     [Fact]

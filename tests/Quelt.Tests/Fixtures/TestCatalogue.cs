@@ -82,7 +82,6 @@ public static class TestCatalogue
     {
         var g = new GameConstructSet { gOSet = Make() };
         foreach (var l in levels) g.levelSets.Add(l);
-        GameConstructSet.Instance = g;
         return g;
     }
 }

@@ -54,19 +54,22 @@ public sealed class WindowsHarness : IDisposable
         return null;
     }
 
-    public void Open(PopUpsController? w) => Assert.True(w != null && Host.Until(() => w.IsVisible, 60), "window did not open");
+    public void Open(PopUpsController? w)
+    {
+        Assert.NotNull(w);
+        Host.StepUntil(w.GetType().Name + " to open", () => w.IsVisible, 60);
+    }
 
-    public void Gone(PopUpsController? w) => Assert.True(w != null && Host.Until(() => !Component.Exists(w), 150), "window was not destroyed");
+    public void Gone(PopUpsController? w)
+    {
+        Assert.NotNull(w);
+        Host.StepUntil(w.GetType().Name + " to be destroyed", () => !Component.Exists(w), 150);
+    }
 
     public void Seconds(float s) => Host.Step((int)MathF.Ceiling(s / Host.FixedDelta));
 
     public void Dispose()
     {
         if (Component.Exists(Gui)) Gui.SceneObject.Destroy();
-        GameBoard.Windows = null;
-        LevelStartRule.Windows = null;
-        LevelStartRule.LoadScene = null;
-        LossWindowController.Advertising = null;
-        LossWindowController.failsCounter = 0;
     }
 }

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Platform;
 
@@ -86,7 +87,7 @@ public class MessageWindowTests
         float opened = f.Host.Time;
         Assert.False(Shown(msg.yesButton) || Shown(msg.noButton) || Shown(msg.cancelButton));
 
-        Assert.True(f.Host.Until(() => completedAt >= 0, 90));
+        f.Host.StepUntil("the message window to complete", () => completedAt >= 0, 90);
         Assert.InRange(completedAt - opened, 1.5f - 0.001f, 1.5f + f.Host.FixedDelta + 0.001f);
         Assert.True(existedAtCompletion);
         Assert.True(msg.close);

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Platform;
 
 namespace Quelt.Tests.Framework;
@@ -39,7 +40,7 @@ public class SceneLoaderTests
     /// <summary>Steps until the screen changes; the game time of the switch.</summary>
     private float StepUntilScreen(int index, int maxFrames = 600)
     {
-        Assert.True(host.Until(() => SceneLoader.GetCurrentSceneBuildIndex() == index, maxFrames), "screen did not change");
+        host.StepUntil($"screen {index}", () => SceneLoader.GetCurrentSceneBuildIndex() == index, maxFrames);
         return host.Time;
     }
 

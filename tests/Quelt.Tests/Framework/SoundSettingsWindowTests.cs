@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Platform;
 
 namespace Quelt.Tests.Framework;
@@ -17,7 +18,7 @@ public class SoundSettingsWindowTests
         gui = new SceneObject("gui").AddComponent<GuiController>();
         host.Step();
         var window = (SoundGUIController)gui.ShowPopUp(SoundGUIController.SettingsWindowPrefab)!;
-        Assert.True(host.Until(() => window.IsVisible, 60));
+        host.StepUntil("the sound settings window to open", () => window.IsVisible, 60);
         return window;
     }
 
@@ -65,7 +66,7 @@ public class SoundSettingsWindowTests
     {
         var w = OpenSettings(1f);
         host.PressKey(Key.Escape);
-        Assert.True(host.Until(() => !Component.Exists(w), 30));
+        host.StepUntil("the sound settings window to be destroyed", () => !Component.Exists(w), 30);
         Assert.True(gui.HasNoPopUp);
     }
 }

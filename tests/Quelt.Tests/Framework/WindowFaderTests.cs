@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Platform;
 
@@ -51,7 +52,7 @@ public class WindowFaderTests
         Assert.Contains(xs, x => x > -200 && x < 540);
 
         window.CloseWindow();
-        Assert.True(f.Host.Until(() => !window.IsVisible, 30));
+        f.Host.StepUntil("the window to fade out", () => !window.IsVisible, 30);
         Assert.Equal(1280, panel.Position.X, 3);
         Assert.False(panel.ActiveSelf);
     }

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Platform;
 
@@ -21,9 +22,9 @@ internal sealed class WindowFixture
 
     public void Tap(UiElement e) => Host.Tap(e.ScreenCenter);
 
-    public void Open(PopUpsController w) => Assert.True(Host.Until(() => w.IsVisible, 60), "window did not open");
+    public void Open(PopUpsController w) => Host.StepUntil(w.GetType().Name + " to open", () => w.IsVisible, 60);
 
-    public void Gone(PopUpsController w) => Assert.True(Host.Until(() => !Component.Exists(w), 60), "window was not destroyed");
+    public void Gone(PopUpsController w) => Host.StepUntil(w.GetType().Name + " to be destroyed", () => !Component.Exists(w), 60);
 
     /// <summary>A window whose panel is 400 × 300 at the window's centre, with the given options.</summary>
     public static Template PanelWindow(WindowOpions options, Vector2 panelLocal = default) => new("test-window", () =>

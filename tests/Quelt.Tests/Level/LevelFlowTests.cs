@@ -22,7 +22,7 @@ public class LevelFlowTests
         h.Board.LevelPassedEvent += () => passed++;
         h.AimAt(BurstAim(h));
         h.Host.ReleaseWorld(BurstAim(h));
-        Assert.True(h.Host.Until(() => h.Board.WController.GameResult == GameResult.Win, 300));
+        h.Host.StepUntil("the level to be won", () => h.Board.WController.GameResult == GameResult.Win, 300);
         int frames = 0;
         bool sawFallingAfterWin = false;
         while (!h.Board.ResultShowed && frames < 600)
@@ -50,7 +50,7 @@ public class LevelFlowTests
         var h = new LevelHarness(Game(Level(10, 0, TwoReds)), store: store);
         int coinsBefore = h.Player.Coins;
         h.ShootAt(BurstAim(h));
-        Assert.True(h.Host.Until(() => h.Board.ResultShowed, 300));
+        h.Host.StepUntil("the result to be shown", () => h.Board.ResultShowed, 300);
         int stars = h.Player.StarCount;
         Assert.InRange(stars, 1, 3);
         Assert.Equal(0, store.GetInt("velkbubbles_toppassedlevel", -5));
@@ -87,7 +87,7 @@ public class LevelFlowTests
         Assert.Equal(LevelType.TimeLevel, h.Board.WController!.GameLevelType);
         h.ShootAt(BurstAim(h));
         Assert.Equal(GameResult.Win, h.Board.WController.GameResult);
-        Assert.True(h.Host.Until(() => h.Board.ResultShowed, 200));
+        h.Host.StepUntil("the result to be shown", () => h.Board.ResultShowed, 200);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class LevelFlowTests
         var wc = h.Board.WController!;
         // the harness has waited for the board to scroll in and the bubbles to arrive (well under 5 s)
         Assert.False(wc.Timer!.IsTimePassed);
-        Assert.True(h.Host.Until(() => wc.GameResult == GameResult.Loose, 30 * 6));
+        h.Host.StepUntil("the level to be lost on time", () => wc.GameResult == GameResult.Loose, 30 * 6);
         Assert.InRange(h.Host.Time, 5f, 6.5f);
     }
 

@@ -139,7 +139,6 @@ public class LossWindowTests : IDisposable
         var w = OutOfMoves(top);
         var ads = new FakeAds();
         LossWindowController.Advertising = ads;
-        LossWindowController.failsCounter = 0;
         w.Retry_Click();
         for (int i = 0; i < 3; i++) f.Gui.ShowLoss()!.Retry_Click();
         Assert.Equal(4, LossWindowController.failsCounter);
@@ -156,7 +155,6 @@ public class LossWindowTests : IDisposable
     public void Retry_without_a_life_is_refused_and_not_counted()
     {
         var w = OutOfMoves();
-        LossWindowController.failsCounter = 0;
         f.Player.SetLifesCount(0);
         w.Retry_Click();
         Assert.Equal(0, LossWindowController.failsCounter);
@@ -169,7 +167,7 @@ public class LossWindowTests : IDisposable
     public void A_time_level_out_of_time_says_so()
     {
         f = new WindowsHarness(Game(Level(0, 2, "....RR.....", "...GG.....")));
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 120));
+        f.Host.StepUntil("the loss window when the time runs out", () => f.Window<LossWindowController>() != null, 120);
         Assert.Equal("Time is up!", f.Window<LossWindowController>()!.captionText!.Text);
     }
 }

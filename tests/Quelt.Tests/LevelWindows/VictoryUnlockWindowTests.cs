@@ -48,8 +48,8 @@ public class VictoryUnlockWindowTests : IDisposable
         var list = Enumerable.Range(0, 10).Select(_ => Level(10, "....RR.....", "...GG.....")).ToArray();
         f = new WindowsHarness(Game(list), 9, 8);
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0.35f, 10, 0));
-        Assert.True(f.Host.Until(() => f.Window<VictoryUnlockWindowController>() != null, 200));
+        f.Host.StepUntil("the unlock window", () => f.Window<VictoryUnlockWindowController>() != null, 200);
         Assert.All(f.Gui.SceneObject.GetComponentsInChildren<VictoryWindowController>(), w => Assert.IsType<VictoryUnlockWindowController>(w));
-        Assert.True(f.Host.Until(() => f.Store.GetInt(Key(VictoryUnlockWindowController.BoosterIdBase)) == 3, 5));
+        f.Host.StepUntil("the booster grant to be stored", () => f.Store.GetInt(Key(VictoryUnlockWindowController.BoosterIdBase)) == 3, 5);
     }
 }

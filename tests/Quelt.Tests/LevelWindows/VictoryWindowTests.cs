@@ -27,7 +27,7 @@ public class VictoryWindowTests : IDisposable
         var h = f.Level;
         var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
         h.ShootAt(aim);
-        Assert.True(f.Host.Until(() => f.Window<VictoryWindowController>() != null, 200), "no victory window");
+        f.Host.StepUntil("the victory window", () => f.Window<VictoryWindowController>() != null, 200);
         return f.Window<VictoryWindowController>()!;
     }
 
@@ -43,9 +43,9 @@ public class VictoryWindowTests : IDisposable
         Assert.Equal("Mission", w.missionDescriptionText!.Text);
         Assert.False(w.starLeftEmpty!.IsFilled);
 
-        Assert.True(f.Host.Until(() => w.starLeftEmpty.IsFilled, 30));
+        f.Host.StepUntil("the left star to fill", () => w.starLeftEmpty.IsFilled, 30);
         Assert.False(w.starRightEmpty!.IsFilled);
-        Assert.True(f.Host.Until(() => w.starRightEmpty.IsFilled, 10));
+        f.Host.StepUntil("the right star to fill", () => w.starRightEmpty.IsFilled, 10);
         f.Seconds(1);
         Assert.False(w.starMiddleEmpty!.IsFilled);
         var sounds = f.Audio.Played.Skip(soundsBefore).ToList();
@@ -94,7 +94,7 @@ public class VictoryWindowTests : IDisposable
         Assert.Null(f.Info("Lives"));
         f.Seconds(1.2f);
         Assert.Null(f.Info("Lives"));
-        Assert.True(f.Host.Until(() => f.Info("Lives") != null, 30), "no life shop");
+        f.Host.StepUntil("the life shop", () => f.Info("Lives") != null, 30);
         Assert.Equal(0, BubblesPlayer.CurrentLevel);
         Assert.Empty(f.Loaded);
         Assert.True(Component.Exists(w));

@@ -18,7 +18,6 @@ public class AchievementsTests
 
     private static (ProgressWorld World, BubblesPlayer Player, AchievementsController Controller) Start(ProgressWorld w, params AchievementData[] data)
     {
-        GameEvents.Reset();
         var p = Player(w);
         var c = w.Add<AchievementsController>(x => x.data = data.ToList());
         w.Host.Step(2);

@@ -13,7 +13,6 @@ internal sealed class ProgressWorld
 
     public ProgressWorld(IKeyValueStore? store = null, ManualClock? clock = null)
     {
-        DestroyLeftovers();
         Store = store ?? new MemoryStore();
         Clock = clock ?? new ManualClock(T0);
         Log = new MemoryLog();
@@ -64,17 +63,5 @@ internal sealed class ProgressWorld
             Clock.Advance(TimeSpan.FromSeconds(1));
             Host.Step();
         }
-    }
-
-    // class-wide instances outlive a test; a stale one would make the next test's copy remove itself
-    private static void DestroyLeftovers()
-    {
-        BubblesPlayer.Instance?.SceneObject.Destroy();
-        LifeIncTimer.Instance?.SceneObject.Destroy();
-        InfiniteLifeTimer.Instance?.SceneObject.Destroy();
-        ShopLifeWatchADTimer.Instance?.SceneObject.Destroy();
-        LifeGUIController.Instance?.SceneObject.Destroy();
-        SessionLocalTimer.Instance?.SceneObject.Destroy();
-        BubblesPlayer.CurrentLevel = 0;
     }
 }

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Screens;
 
 namespace Quelt.Tests.Screens;
@@ -14,7 +15,7 @@ public class AutoplayLevelsTests
         }
     }
 
-    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 20).Select(i => new object[] { i });
+    public static IEnumerable<object[]> Levels() => ShippedData.LevelNumbers();
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Platform;
 using Quelt.Screens;
@@ -24,7 +25,7 @@ public class MapScreenTests
     {
         var host = ReturningPlayerOnMap();
         var buttons = MapController.Instance!.MapLevelButtons;
-        Assert.Equal(GameConstructSet.Instance!.LevelCount, buttons.Count);
+        Assert.Equal(ShippedData.LevelCount, buttons.Count);
         for (int l = 0; l <= 2; l++)
         {
             Assert.True(buttons[l].IsPassed);

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Platform;
 using Quelt.Screens;
 
@@ -25,7 +26,7 @@ public class WholeLoopTests
 
         public T WaitFor<T>(int frames = 3000) where T : PopUpsController
         {
-            Assert.True(Host.Until(() => Window is T { IsVisible: true }, frames), $"no {typeof(T).Name}; top window: {Window?.GetType().Name ?? "none"}");
+            Host.StepUntil(() => $"{typeof(T).Name} (top window: {Window?.GetType().Name ?? "none"})", () => Window is T { IsVisible: true }, frames);
             return (T)Window!;
         }
 
@@ -46,7 +47,7 @@ public class WholeLoopTests
     {
         var g = new Game();
         // a brand-new player goes straight from the map into level 1
-        Assert.True(g.Host.Until(() => g.InLevel, 600), "level 1 never started");
+        g.Host.StepUntil("level 1 to start", () => g.InLevel, 600);
         Assert.Equal(0, BubblesPlayer.CurrentLevel);
         g.ClearEntryWindows();
         var victory = g.WaitFor<VictoryWindowController>();
@@ -56,7 +57,7 @@ public class WholeLoopTests
         Assert.InRange(stars, 1, 3);
 
         victory.Cancel_Click();
-        Assert.True(g.Host.Until(() => g.OnMap, 600), "the map did not come back");
+        g.Host.StepUntil("the map to come back", () => g.OnMap, 600);
         g.Host.Step(5);
         var buttons = MapController.Instance!.MapLevelButtons;
         Assert.True(buttons[0].IsPassed);
@@ -66,7 +67,7 @@ public class WholeLoopTests
 
         int lives = player.Life;
         buttons[1].button!.Click();
-        Assert.True(g.Host.Until(() => g.InLevel, 600), "level 2 never started");
+        g.Host.StepUntil("level 2 to start", () => g.InLevel, 600);
         Assert.Equal(1, BubblesPlayer.CurrentLevel);
         g.ClearEntryWindows();
         Assert.Equal(lives - 1, player.Life);
@@ -74,7 +75,7 @@ public class WholeLoopTests
         g.Driver.ToLose = true;
         var loss = g.WaitFor<LossWindowController>(30 * 60 * 4);
         loss.Retry_Click();
-        Assert.True(g.Host.Until(() => g.Host.Scene.BuildIndex == GameScreen.SceneIndex && GameBoard.Instance?.WController is { GameResult: GameResult.None } && GameBoard.Instance.ShotsFired == 0, 900));
+        g.Host.StepUntil("the retried level to start afresh", () => g.Host.Scene.BuildIndex == GameScreen.SceneIndex && GameBoard.Instance?.WController is { GameResult: GameResult.None } && GameBoard.Instance.ShotsFired == 0, 900);
         Assert.Equal(1, BubblesPlayer.CurrentLevel);
         g.ClearEntryWindows();
         Assert.Equal(lives - 2, player.Life);
@@ -84,7 +85,7 @@ public class WholeLoopTests
     public void Without_lives_the_map_refuses_to_start_and_offers_the_life_shop()
     {
         var g = new Game();
-        Assert.True(g.Host.Until(() => g.InLevel, 600));
+        g.Host.StepUntil("level 1 to start", () => g.InLevel, 600);
         g.ClearEntryWindows();
         var p = BubblesPlayer.Instance!;
         p.SetLifesCount(0);
@@ -96,14 +97,14 @@ public class WholeLoopTests
         ((PausePU)g.Window!).OnBackHome();
         g.Host.Step(20);
         AutoplayDriver.TopmostShortcut(g.Host, "Enter")!.Click();
-        Assert.True(g.Host.Until(() => g.OnMap, 600));
+        g.Host.StepUntil("the map to come back", () => g.OnMap, 600);
         g.Host.Step(5);
         MapController.Instance!.MapLevelButtons[0].button!.Click();
         g.Host.Step(15);
         var msg = Assert.IsType<WarningMessController>(g.Window);
         Assert.Equal("Sorry!", msg.Caption);
         Assert.Equal("You have no lifes.", msg.Message);
-        Assert.True(g.Host.Until(() => g.Window is InfoWindowController, 120), "the life shop did not open");
+        g.Host.StepUntil("the life shop to open", () => g.Window is InfoWindowController, 120);
         Assert.True(g.OnMap);
     }
 }

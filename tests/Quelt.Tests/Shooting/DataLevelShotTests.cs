@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
@@ -32,7 +33,7 @@ public class DataLevelShotTests
         int before = h.Grid.GetNotEmptyCells().Count;
 
         h.Release(aim);
-        Assert.True(h.Host.Until(() => h.ShotOver, 900));
+        h.Host.StepUntil("the shot to be over", () => h.ShotOver, 900);
 
         var ft = h.Shooter.mRS.ShootLinePointsFT;
         var fp = free.SceneObject.Position;

@@ -18,7 +18,7 @@ public class ShotTests
         if (BubblesShooter.shootBubble!.ID == id) return;
         Assert.Equal(id, BubblesShooter.shootBubbleNext!.ID);
         h.Host.Tap(h.Host.ToScreen(BubblesShooter.shootBubble.SceneObject.Position));
-        Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
+        h.Host.StepUntil("the first bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
         Assert.Equal(id, BubblesShooter.shootBubble!.ID);
     }
 
@@ -36,7 +36,7 @@ public class ShotTests
 
         h.Host.ReleaseWorld(h.ShooterPos + new Vector3(0, 10, 0));
         h.Host.Step();
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900));
+        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900);
 
         var ft = h.Shooter.mRS.ShootLinePointsFT;
         Assert.Equal(2, ft.Length);
@@ -47,7 +47,7 @@ public class ShotTests
         Assert.Equal(50 + 15, h.Player.LevelScore);
         Assert.True(h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty && h.Grid[4, 4]!.IsEmpty && free.IsEmpty);
         Assert.Equal(1, h.Shooter.GoodShoots);
-        Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
+        h.Host.StepUntil("the next bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
         Assert.NotNull(BubblesShooter.shootBubble);
         Assert.NotNull(BubblesShooter.shootBubbleNext);
         Assert.Equal(GameState.Shooting, GameBoard.gState);
@@ -72,7 +72,7 @@ public class ShotTests
 
         h.Host.ReleaseWorld(aim);
         h.Host.Step();
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900));
+        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900);
         var ft = m.ShootLinePointsFT;
         Assert.Equal(3, ft.Length);
         // the bubble's centre turns one fan half-width (half a radius) short of the wall face

@@ -12,7 +12,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 {
     public const int FrameRate = 35;
 
-    public static BubblesGuiController? Instance { get; private set; }
+    public static BubblesGuiController? Instance => Host.Current?.Services.Get<BubblesGuiController>();
 
     public Template? VictoryWindowPrefab = VictoryWindowController.Prefab;
     public Template? VictoryUnlockWindowPrefab = VictoryUnlockWindowController.Prefab;
@@ -36,12 +36,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     public override void Awake()
     {
-        if (Instance != null && IsLive(Instance) && Instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.FirstWinsDestroyObject(this)) return;
         Host.Current!.TargetFrameRate = FrameRate;
         base.Awake();
         GameBoard.Windows = this;
@@ -57,7 +52,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public override void OnDestroy()
     {
         if (Instance != this) return;
-        Instance = null;
+        SingleInstance.Release(this);
         if (GameBoard.Windows == this) GameBoard.Windows = null;
         if (LevelStartRule.Windows == this) LevelStartRule.Windows = null;
     }
@@ -72,13 +67,10 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         if (escape && nothingOpen && escapeOpensPause && LevelInPlay()) ShowPause();
     }
 
-    private static bool LevelInPlay()
-    {
-        var board = GameBoard.Instance;
-        if (!IsLive(board) || GameBoard.gMode != GameMode.Play) return false;
-        var wc = board!.WController;
-        return wc == null || wc.GameResult == GameResult.None;
-    }
+    /// <summary>The level in play on this host, as the windows may use it.</summary>
+    public static ILevelActions? Level => Host.Current?.Services.Get<ILevelActions>();
+
+    private static bool LevelInPlay() => Level?.InPlay == true;
 
     /// <summary>Loads screen n: through the screen loader when the screen has one, else through the boot's hook.</summary>
     public static void LoadScreen(int n)
@@ -126,13 +118,13 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public PausePU? ShowPause()
     {
         if (Exists(pauseWindow) && !pauseWindow!.close) return pauseWindow;
-        var timer = GameBoard.Instance is { } board && IsLive(board) ? board.WController?.Timer : null;
-        bool clockRunning = timer != null && !timer.pause;
+        var level = Level;
+        bool paused = false;
         pauseWindow = Open<PausePU>(PauseWindowPrefab, null, () =>
         {
-            if (clockRunning) timer!.Start();
+            if (paused) level!.ResumeClock();
         });
-        if (pauseWindow != null && clockRunning) timer!.Pause();
+        if (pauseWindow != null && level != null) paused = level.PauseClock();
         return pauseWindow;
     }
 

@@ -19,53 +19,56 @@ public sealed class LossWindowController : PopUpsController
     public bool useAds = true;
     public SceneObject? watchADButton;
 
-    /// <summary>Failed levels retried since the program started; every 5th may show an interstitial.</summary>
-    public static int failsCounter;
+    /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
+    public static int failsCounter { get => LevelSession.Current.FailsCounter; set => LevelSession.Current.FailsCounter = value; }
 
-    /// <summary>The advertising front, once the game has one.</summary>
-    public static IAdvertising? Advertising { get; set; }
+    /// <summary>The host's advertising front, once the game has one.</summary>
+    public static IAdvertising? Advertising
+    {
+        get => Host.Current?.Services.Get<IAdvertising>();
+        set => HostServices.Put(value);
+    }
 
     public static readonly Template Prefab = new("LossWindow", Build);
 
-    private static GameBoard? Board => GameBoard.Instance is { } b && IsLive(b) ? b : null;
+    private static ILevelActions? Level => BubblesGuiController.Level;
 
     public override void RefreshWindow()
     {
-        var board = Board;
-        if (captionText != null) captionText.Text = board?.WController?.UseTimer == true ? "Time is up!" : "Out of moves!";
-        var description = (BubblesPlayer.Instance?.LcSet ?? board?.LcSet)?.levelMission.description ?? "";
+        var level = Level;
+        if (captionText != null) captionText.Text = level?.TimeLevel == true ? "Time is up!" : "Out of moves!";
+        var description = BubblesPlayer.Instance?.LcSet?.levelMission.description ?? level?.MissionDescription ?? "";
         if (missionDescriptionText != null)
         {
             missionDescriptionText.Text = description;
             missionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
-        watchADButton?.SetActive(!(board?.IsADWatched ?? false));
+        watchADButton?.SetActive(!(level?.AdvertWatched ?? false));
     }
 
     public void MovesClick_Coin()
     {
         var p = BubblesPlayer.Instance;
-        var wc = Board?.WController;
-        if (p == null || wc == null) return;
+        var level = Level;
+        if (p == null || level == null) return;
         if (p.Coins < MovesPrice)
         {
             BubblesGuiController.Instance?.ShowCoinShopPopup();
             return;
         }
         p.AddCoins(-MovesPrice);
-        wc.ChangeMoves(BoughtMoves);
+        level.AddMoves(BoughtMoves);
         CloseWindow();
     }
 
     public void MovesClick_AD()
     {
         var ads = Advertising;
-        var board = Board;
-        if (ads == null || board == null) return;
+        var level = Level;
+        if (ads == null || level == null) return;
         ads.ShowRewardedAd("default", StopMusic, ResumeMusic, () =>
         {
-            board.ADWatched();
-            board.WController?.ChangeMoves(AdvertMoves);
+            level.AddAdvertMoves(AdvertMoves);
             if (Exists(this)) CloseWindow();
         });
     }

@@ -53,7 +53,7 @@ public class VictoryWindowController : PopUpsController
     public override void RefreshWindow()
     {
         var p = BubblesPlayer.Instance;
-        var description = (p?.LcSet ?? GameBoard.Instance?.LcSet)?.levelMission.description ?? "";
+        var description = p?.LcSet?.levelMission.description ?? BubblesGuiController.Level?.MissionDescription ?? "";
         if (missionDescriptionText != null)
         {
             missionDescriptionText.Text = description;

@@ -1,0 +1,35 @@
+using System.Globalization;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The level's score from the board's announcements: a burst or dropped object that counts adds
+/// its score to the profile and shows a floating score where it was.
+/// </summary>
+public sealed class ScoreKeeper : Component
+{
+    private BoardEvents? _events;
+
+    public override void Awake()
+    {
+        _events = BoardEvents.Current;
+        _events.Burst += Score;
+        _events.Dropped += Score;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_events == null) return;
+        _events.Burst -= Score;
+        _events.Dropped -= Score;
+        _events = null;
+    }
+
+    private static void Score(BoardObjectEvent e)
+    {
+        if (e.ShowScore && e.ScoreFlyer != null)
+            ScoreGUIFlyer.Show(e.ScoreFlyer, e.Score.ToString(CultureInfo.InvariantCulture), e.Position, e.Scale);
+        if (e.AddScore) BubblesPlayer.Instance?.AddScore(e.Score);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Quelt.Platform;
+
+/// <summary>
+/// Per-host state of a class that offers class-wide accessors: the accessors read and write an
+/// object the current host owns, so two hosts never share it and a fresh host starts clean.
+/// </summary>
+public static class HostState
+{
+    /// <summary>The current host's <typeparamref name="T"/>, made on first use.</summary>
+    public static T Of<T>() where T : class, new() =>
+        (Host.Current ?? throw new InvalidOperationException("no running host")).Services.GetOrAdd(static () => new T());
+}

@@ -1,0 +1,60 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// A component that runs one stored wall-clock countdown at a time: it steps it every frame,
+/// keeps the rest for displays and hands the end to <see cref="TimePassedHandler"/>.
+/// </summary>
+public abstract class WallClockCountdown : Component
+{
+    public GlobalTimer? gTimer;
+    public bool IsWork { get; private set; }
+    public float RestDays { get; private set; }
+    public float RestHours { get; private set; }
+    public float RestMinutes { get; private set; }
+    public float RestSeconds { get; private set; }
+
+    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+
+    public override void Update()
+    {
+        if (IsWork) gTimer?.Update();
+    }
+
+    /// <summary>Runs <paramref name="timer"/> in place of the one before.</summary>
+    protected void Run(GlobalTimer timer)
+    {
+        Unhook();
+        gTimer = timer;
+        gTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
+        gTimer.TimePassedEvent += TimePassedHandler;
+        IsWork = true;
+    }
+
+    protected void Unhook()
+    {
+        if (gTimer == null) return;
+        gTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
+        gTimer.TimePassedEvent -= TimePassedHandler;
+    }
+
+    /// <summary>Stops stepping; with <paramref name="clearRest"/> the displays read zero.</summary>
+    protected void Halt(bool clearRest = false)
+    {
+        IsWork = false;
+        if (clearRest) RestDays = RestHours = RestMinutes = RestSeconds = 0;
+    }
+
+    private void TickRestHandler(int d, int h, int m, float s)
+    {
+        RestDays = d;
+        RestHours = h;
+        RestMinutes = m;
+        RestSeconds = s;
+        TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+    }
+
+    /// <summary>The countdown ended: its full span and the wall-clock time that really passed, in seconds.</summary>
+    public abstract void TimePassedHandler(double initTime, double realTime);
+}

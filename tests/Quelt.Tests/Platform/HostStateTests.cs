@@ -1,0 +1,113 @@
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Fixtures;
+
+namespace Quelt.Tests.Platform;
+
+/// <summary>Long-lived objects belong to their host: the one-per-host rules, and hosts that never share state.</summary>
+public class HostStateTests
+{
+    [Fact]
+    public void A_second_profile_destroys_its_own_object_and_the_first_stays()
+    {
+        var host = new HeadlessHost();
+        var first = new SceneObject("p1").AddComponent<BubblesPlayer>();
+        var second = new SceneObject("p2").AddComponent<BubblesPlayer>();
+        host.Step();
+        Assert.Same(first, BubblesPlayer.Instance);
+        Assert.True(second.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_second_life_timer_removes_only_itself()
+    {
+        var host = new HeadlessHost();
+        var first = new SceneObject("t1").AddComponent<LifeIncTimer>();
+        var holder = new SceneObject("t2");
+        var second = holder.AddComponent<InfiniteLifeTimer>();
+        var again = holder.AddComponent<LifeIncTimer>();
+        host.Step();
+        Assert.Same(first, LifeIncTimer.Instance);
+        Assert.False(holder.IsDestroyed);
+        Assert.Null(holder.GetComponent<LifeIncTimer>());
+        Assert.Same(second, InfiniteLifeTimer.Instance);
+        Assert.True(again.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_newest_header_wins_and_the_old_one_goes_with_its_object()
+    {
+        var host = new HeadlessHost();
+        var old = new SceneObject("h1").AddComponent<HeaderGUIController>();
+        var newest = new SceneObject("h2").AddComponent<HeaderGUIController>();
+        host.Step();
+        Assert.Same(newest, HeaderGUIController.Instance);
+        Assert.True(old.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_destroyed_instance_frees_its_place_for_the_next()
+    {
+        var host = new HeadlessHost();
+        var first = new SceneObject("p1").AddComponent<BubblesPlayer>();
+        first.SceneObject.Destroy();
+        Assert.Null(BubblesPlayer.Instance);
+        var next = new SceneObject("p2").AddComponent<BubblesPlayer>();
+        host.Step();
+        Assert.Same(next, BubblesPlayer.Instance);
+    }
+
+    [Fact]
+    public void A_fresh_host_starts_clean_and_the_first_keeps_its_state()
+    {
+        var a = new HeadlessHost();
+        GameBoard.gMode = GameMode.Edit;
+        BubblesPlayer.CurrentLevel = 7;
+        MainObject.FallDownCount = 3;
+        int heard = 0;
+        GameEvents.CollectGridObject += _ => heard++;
+        var profile = new SceneObject("p").AddComponent<BubblesPlayer>();
+
+        _ = new HeadlessHost();
+        Assert.Equal(GameMode.Play, GameBoard.gMode);
+        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, MainObject.FallDownCount);
+        Assert.Null(BubblesPlayer.Instance);
+        GameEvents.RaiseCollectGridObject(1);
+        Assert.Equal(0, heard);
+
+        a.MakeCurrent();
+        Assert.Equal(GameMode.Edit, GameBoard.gMode);
+        Assert.Equal(7, BubblesPlayer.CurrentLevel);
+        Assert.Equal(3, MainObject.FallDownCount);
+        Assert.Same(profile, BubblesPlayer.Instance);
+        GameEvents.RaiseCollectGridObject(1);
+        Assert.Equal(1, heard);
+    }
+
+    private static string Play(int level)
+    {
+        var output = new StringWriter();
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, StartLevel = level - 1, Shots = 200, Seed = 7 }, output);
+        Assert.Equal(0, code);
+        return output.ToString();
+    }
+
+    [Fact]
+    public void Levels_played_on_threads_side_by_side_end_as_they_do_alone()
+    {
+        int[] levels = { 1, 2, 3, 4 };
+        var alone = levels.Select(Play).ToArray();
+        var together = new string[levels.Length];
+        var errors = new Exception?[levels.Length];
+        var threads = levels.Select((l, i) => new Thread(() =>
+        {
+            try { together[i] = Play(l); }
+            catch (Exception e) { errors[i] = e; }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.All(errors, e => Assert.Null(e));
+        Assert.Equal(alone, together);
+    }
+}
