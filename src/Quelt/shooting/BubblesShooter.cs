@@ -99,6 +99,8 @@ public sealed class BubblesShooter : Component
     public int AdditScore => 15 + 5 * ComboCap;
     public int ShootAreaLength => shootGridCellsArea?.Length ?? 0;
     public bool CanShoot => freeTargetGridCell != null;
+    /// <summary>The aim meets the board where no cell can take the bubble: a release there fires nothing.</summary>
+    public bool AimBlocked { get; private set; }
 
     public void InitStart(int minBubbleScore, Action<Vector2>? aimEvent, Action<int>? goodShotUpdate)
     {
@@ -324,6 +326,7 @@ public sealed class BubblesShooter : Component
 
     public void HideShootLine()
     {
+        AimBlocked = false;
         shootLineController?.Hide();
         HideTargetSelectors();
         shootBubble?.ActivateCollider(true);
@@ -342,8 +345,13 @@ public sealed class BubblesShooter : Component
         var hitPoint = hitCell != null ? mRS.HitPoint : Vector2.Zero;
         SetShootTargets(hitCell, hitPoint, sb);
         if (hitCell != null && sb.Booster == null)
+        {
             shootLineController?.CreateShootLine(Math.Min(mRS.LastRayIndex + 2, mRS.ShootLinePoints.Length));
+            // the line still shows where the shot would go, but without its head nothing will land
+            if (freeTargetGridCell == null) shootLineController?.HideHead();
+        }
         else if (hitCell == null) shootLineController?.Hide();
+        AimBlocked = hitCell != null && freeTargetGridCell == null;
     }
 
     public void SetShootTargets(GridCell? newHitGCell, Vector2 hitPoint, ShootBubble sB)
@@ -364,7 +372,8 @@ public sealed class BubblesShooter : Component
             else
             {
                 var c = newHitGCell.SceneObject.Position;
-                freeTargetGridCell = NeighBors.GetEmpty(newHitGCell, hitPoint.X < c.X, hitPoint.Y < c.Y);
+                freeTargetGridCell = NeighBors.GetEmpty(newHitGCell, hitPoint.X < c.X, hitPoint.Y < c.Y)
+                    ?? NeighBors.NearestEmpty(newHitGCell, hitPoint);
             }
             if (oldArea != null && _areaHit == newHitGCell && _areaFree == freeTargetGridCell && _areaVersion == grid.ContentVersion && _areaBubble == sB)
                 shootGridCellsArea = oldArea;

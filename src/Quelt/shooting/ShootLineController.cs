@@ -60,6 +60,9 @@ public sealed class ShootLineController : Component
         startEffect?.SetActive(false);
     }
 
+    /// <summary>Hides only the head of the line (the aim ends where nothing can land).</summary>
+    public void HideHead() => shootLineHead?.SceneObject.SetActive(false);
+
     public void CreateShootLine(int n)
     {
         if (mRS == null) return;
