@@ -32,8 +32,34 @@ public class GuiController : Component
 
     public override void Start() => PopupsList ??= new List<PopUpsController>();
 
+    /// <summary>Seconds of real time a closed window still holds the play: a click meant for its button never lands on the board.</summary>
+    public const float CloseGraceSeconds = 0.25f;
+    private float _sinceCovered = float.MaxValue;
+
+    /// <summary>A window that stands over the play exists (opening, open or closing).</summary>
+    public bool HasBlockingWindow()
+    {
+        windows.RemoveAll(static w => !Exists(w));
+        foreach (var w in windows)
+            if (w.blocksPlay) return true;
+        return false;
+    }
+
+    /// <summary>A window stands over the play now, or one was gone less than <see cref="CloseGraceSeconds"/> ago.</summary>
+    public bool CoversPlay()
+    {
+        if (HasBlockingWindow())
+        {
+            _sinceCovered = 0;
+            return true;
+        }
+        return _sinceCovered < CloseGraceSeconds;
+    }
+
     public override void Update()
     {
+        if (HasBlockingWindow()) _sinceCovered = 0;
+        else if (_sinceCovered < float.MaxValue) _sinceCovered += Host.Current?.UnscaledDeltaTime ?? 0;
         var input = Host.Current?.Input;
         if (input == null) return;
         bool escape = input.GetKeyUp(Key.Escape), enter = input.GetKeyUp(Key.Enter);

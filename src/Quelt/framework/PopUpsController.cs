@@ -19,6 +19,11 @@ public class PopUpsController : Component
     public bool playClose = true;
     public bool open;
     public bool close;
+    /// <summary>
+    /// The window stands over the play: while it exists the board takes no touch and a level's
+    /// clock stands still. Off for banners that leave the board free (the time-left warning).
+    /// </summary>
+    public bool blocksPlay = true;
 
     /// <summary>Finished opening and not yet finished closing.</summary>
     public bool IsVisible { get; private set; }

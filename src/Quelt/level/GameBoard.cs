@@ -109,10 +109,23 @@ public sealed class GameBoard : Component
         if (move) grid.MoveToVisible(BoardVisible);
     }
 
-    private void BoardVisible()
+    private bool _boardInView, _entryDone;
+
+    /// <summary>The player can shoot: the board has scrolled in and the entry windows are gone.</summary>
+    public bool PlayStarted => _boardInView && _entryDone;
+
+    private void BoardVisible() => _boardInView = true;
+
+    /// <summary>
+    /// A time level's clock runs only while the player can shoot: not before the entry windows
+    /// have closed, not while any window stands over the board.
+    /// </summary>
+    private void RunClock()
     {
-        if (gMode != GameMode.Play || WController == null) return;
-        if (WController.GameLevelType == LevelType.TimeLevel) WController.Timer?.Start();
+        var timer = WController?.Timer;
+        if (timer == null || timer.IsTimePassed) return;
+        if (PlayStarted && !BubblesGuiController.PlayCovered()) timer.Start();
+        else timer.Pause();
     }
 
     private IEnumerator EnterGameFlow()
@@ -120,10 +133,16 @@ public sealed class GameBoard : Component
         var p = MPlayer;
         if (p != null && p.FirstEnter)
         {
-            Windows?.ShowWelcomePopup();
-            yield return new WaitSeconds(3f);
+            // seen once is enough: a game closed during the first level must not greet again
+            p.SetFirstEnter(false);
+            if (Windows != null)
+            {
+                Windows.ShowWelcomePopup();
+                yield return new WaitSeconds(3f);
+            }
         }
-        if (showLevelMission) Windows?.ShowMission(() => { });
+        if (showLevelMission && Windows != null) Windows.ShowMission(() => _entryDone = true);
+        else _entryDone = true;
         MPlayer?.AddLifes(-1);
     }
 
@@ -146,6 +165,7 @@ public sealed class GameBoard : Component
             delayFrames++;
             return;
         }
+        RunClock();
         WController.Update(Host.Current!.Time);
         if (gState == GameState.Shooting) Shooting();
     }
@@ -177,6 +197,13 @@ public sealed class GameBoard : Component
         var tp = TouchPad.Instance;
         var shooter = BubblesShooter.Instance;
         if (tp == null || shooter == null) return;
+        if (BubblesGuiController.PlayCovered())
+        {
+            // a window came up over an aim in progress: that aim is dropped, not fired
+            shooter.HideShootLine();
+            shooter.CleanTargets();
+            return;
+        }
         if (tp.IsTouched)
         {
             if (shooter.TouchInRange()) shooter.ShowShootLine();

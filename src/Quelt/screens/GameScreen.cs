@@ -97,6 +97,7 @@ public static class GameScreen
         var panel = padObj.AddComponent<TouchPadPanel>();
         panel.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
         panel.Pad = padObj.AddComponent<TouchPad>();
+        panel.Pad.IsCovered = BubblesGuiController.PlayCovered;
 
         if (windows) new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         new SceneObject("Pauser").AddComponent<Pauser>();

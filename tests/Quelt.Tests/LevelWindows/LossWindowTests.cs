@@ -60,6 +60,8 @@ public class LossWindowTests : IDisposable
         Assert.False(f.Board.ResultShowed);
         Assert.Empty(f.Loaded);
 
+        // a click within a moment of the window going is still taken as meant for it
+        f.Seconds(GuiController.CloseGraceSeconds);
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(4, f.Board.WController.movesRest);
     }

@@ -88,6 +88,13 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         else LevelStartRule.LoadScene?.Invoke(n);
     }
 
+    /// <summary>Whether a window of this screen's front stands over the play (none when there is no live front).</summary>
+    public static bool PlayCovered()
+    {
+        var g = Instance;
+        return g != null && IsLive(g) && g.CoversPlay();
+    }
+
     // a front left behind by an earlier host (tests) must not make windows in the current one
     private bool Live => IsLive(this);
 
@@ -139,7 +146,11 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     void IBoardWindows.ShowVictory() => ShowVictory();
     void IBoardWindows.ShowVictoryUnlock() => ShowVictoryUnlock();
     void IBoardWindows.ShowNoMoreMoves(Action rejectCallback) => ShowNoMoreMoves(rejectCallback);
-    void IBoardWindows.ShowMission(Action closeCallBack) => ShowMission(closeCallBack);
+    void IBoardWindows.ShowMission(Action closeCallBack)
+    {
+        // the level waits for this window to close before its clock runs
+        if (ShowMission(closeCallBack) == null) closeCallBack();
+    }
     void IBoardWindows.ShowWelcomePopup() => ShowWelcomePopup();
     void IBoardWindows.ShowMessageTimeLeft(string caption, string message, float showTime) => ShowMessageTimeLeft(caption, message, showTime);
     void IMapWindows.ShowLifeShop() => ShowLifeShop();
@@ -154,6 +165,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         var parts = WindowKit.NewWindow<WarningMessController>("TimeLeftMessage", new Vector2(760, 280), new ColorF(0.75f, 0.28f, 0.2f), dim: false);
         parts.Panel.SceneObject.LocalPosition = new Vector3(0, -560, 0);
         var w = parts.Window;
+        w.blocksPlay = false;
         var panel = parts.Content;
         WindowKit.Icon(panel, "clock", "clock", new Vector2(-290, 0), 130);
         w.caption = WindowKit.Label(panel, "caption", "", new Vector2(60, -55), new Vector2(560, 90), 64, WindowKit.CaptionColor);
