@@ -294,7 +294,7 @@ public sealed class GameBoard : Component
         }
         Windows.ShowNoMoreMoves(() =>
         {
-            if (WController!.HasShoots) accept();
+            if (WController!.CanPlayOn) accept();
             else reject();
         });
     }
