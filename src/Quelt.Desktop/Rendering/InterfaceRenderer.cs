@@ -52,6 +52,8 @@ public sealed class InterfaceRenderer
                     DrawElement(part, button, lb);
                     drawn++;
                 }
+            bool focused = button != null ? button.IsFocused : e is UiToggle { IsFocused: true };
+            if (focused) DrawFocusRing(button ?? e, lb);
         }
         while (_clips > 0) PopClip();
         LastDrawn = drawn;
@@ -128,6 +130,16 @@ public sealed class InterfaceRenderer
             case UiSlider s: DrawSlider(s, r); break;
             case UiToggle t: DrawToggle(t, r, color); break;
         }
+    }
+
+    /// <summary>The ring round the control chosen from the keyboard.</summary>
+    private static void DrawFocusRing(UiElement e, Letterbox lb)
+    {
+        var r = Rect(e, lb, 1f);
+        float grow = 8 * lb.Scale;
+        var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        float roundness = MathF.Min(1f, 60f * lb.Scale / MathF.Max(1, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2, 7 * lb.Scale), new Color(255, 236, 120, 255));
     }
 
     private void DrawImage(UiImage img, Rectangle r, ColorF color, Letterbox lb)

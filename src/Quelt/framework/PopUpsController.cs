@@ -108,6 +108,16 @@ public class PopUpsController : Component
         return found != null && found.Click();
     }
 
+    /// <summary>
+    /// Escape on a window without an Escape button: the window simply closes, so Escape always
+    /// leaves a window. A question (a message) waits for its answer instead.
+    /// </summary>
+    public virtual void PressCancel()
+    {
+        if (this is WarningMessController) return;
+        if (IsVisible && !close) CloseWindow();
+    }
+
     private static void PlayLater(string? clip, bool opening)
     {
         var sound = SoundMaster.Instance;

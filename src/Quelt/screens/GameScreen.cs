@@ -100,7 +100,7 @@ public static class GameScreen
         panel.Pad.IsCovered = BubblesGuiController.PlayCovered;
 
         if (windows) new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
-        new SceneObject("Pauser").AddComponent<Pauser>();
+        var pauser = new SceneObject("Pauser").AddComponent<Pauser>();
         new SceneObject("KeyboardAim").AddComponent<KeyboardAim>();
         var boardObj = new SceneObject("GameBoard");
         var board = boardObj.AddComponent<GameBoard>();
@@ -112,6 +112,8 @@ public static class GameScreen
         board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
         TutorialOverlays.Attach(canvasObj);
+        // last on the canvas, so the veil lies over the header too
+        pauser.indicator = Pauser.BuildIndicator(canvasObj);
         KeptServices.PlayMusicOf(SceneIndex);
         return board;
     }

@@ -105,7 +105,10 @@ public static class MapScreen
         var play = playObj.AddComponent<StartMapPlayButton>();
         play.button = playBtn;
         play.nextLevelText = next;
-        new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        var front = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        front.escapeOpensPause = false;
+        front.escapeAsksQuit = true;
+        front.SceneObject.AddComponent<MapKeyboard>();
         settings.OnClick += () => BubblesGuiController.Instance?.ShowPopUp(SoundGUIController.SettingsWindowPrefab);
         replay.OnClick += () => BubblesGuiController.Instance?.ShowReplay();
         KeptServices.PlayMusicOf(SceneIndex);

@@ -28,6 +28,10 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public SceneObject? modeButton;
     /// <summary>Escape opens the pause window (on the game screen only).</summary>
     public bool escapeOpensPause = true;
+    /// <summary>Escape with nothing open asks whether to leave the game (on the map).</summary>
+    public bool escapeAsksQuit;
+    public const string QuitCaption = "Leave the game?";
+    public const string QuitMessage = "Your progress is saved.";
 
     private PausePU? pauseWindow;
 
@@ -70,6 +74,17 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         bool nothingOpen = HasNoPopUp && TopmostWindow() == null;
         base.Update();
         if (escape && nothingOpen && escapeOpensPause && LevelInPlay()) ShowPause();
+        else if (escape && nothingOpen && escapeAsksQuit) AskQuit();
+    }
+
+    /// <summary>The question Escape asks on the map; Yes ends the game.</summary>
+    public WarningMessController? AskQuit()
+    {
+        if (!Live) return null;
+        var m = ShowMessageWithYesNoButton(QuitCaption, QuitMessage, () => Host.Current?.Quit(), null);
+        // a second Escape takes the question back
+        if (m?.noButton != null) m.noButton.Shortcut = WindowKit.Escape;
+        return m;
     }
 
     private static bool LevelInPlay()
