@@ -47,7 +47,7 @@ public static class GameScreen
         bsr.Size = new Vector2(r * 4.2f, r * 4.2f);
         bsr.SortingOrder = 5;
         var shooter = shooterObj.AddComponent<BubblesShooter>();
-        // a flight of about a second from the cannon to the top of the board
+        // a flight of about half a second from the cannon to the top of the board
         shooter.speed = ScreenLayout.ShotSpeed;
         // colours follow what is left on the board, so the last bubbles can always be matched
         shooter.getShootBubbleMode = GetShootBubbleMode.FromCurrentBoard;

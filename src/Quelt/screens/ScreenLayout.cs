@@ -12,7 +12,7 @@ public static class ScreenLayout
     public static readonly Vector3 NextBubbleOffset = new(-1.55f, -0.95f, 0);
     public static readonly Vector3 AppearOffset = new(-3.3f, -2.1f, 0);
     public const float WallThickness = 1f;
-    /// <summary>Flight speed of a shot in world units per second.</summary>
-    public const float ShotSpeed = 14f;
+    /// <summary>Flight speed of a shot in world units per second: about half a second to the top of the board.</summary>
+    public const float ShotSpeed = 22f;
     public const float HeaderHeight = 220f;
 }

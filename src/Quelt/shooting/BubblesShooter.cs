@@ -45,6 +45,8 @@ public sealed class BubblesShooter : Component
     public bool debug, showDebugLines, debugSwapPath;
 
     public event Action? ShootEvent;
+    /// <summary>The fired bubble has reached its cell (raised before it bursts or settles).</summary>
+    public event Action? LandEvent;
     public event Action<int>? GoodShootChanged;
 
     // the area of the last aiming frame, reused while nothing moves
@@ -452,6 +454,7 @@ public sealed class BubblesShooter : Component
             })
             .AddCompleteCallBack(() =>
             {
+                LandEvent?.Invoke();
                 sb.ApplyShootBubbleToGrid(hit, free, area);
                 if (area == null || area.Length <= 1)
                 {
@@ -472,7 +475,8 @@ public sealed class BubblesShooter : Component
             int bubbleScore = BubbleScore;
             int shootScore = ShootScore;
             SoundFront.Play("pop");
-            area.ShootCollect(bubbleScore, true, done);
+            // all at once: a ripple of one cell a frame kept the player waiting a third of a second
+            area.ShootCollect(bubbleScore, false, done);
             BubblesPlayer.Instance?.AddScore(shootScore);
             GoodShoots++;
         }
