@@ -104,6 +104,13 @@ public sealed class GlobalTimer
         }
     }
 
+    /// <summary>Works out the passed and rest parts for now without a tick, so a display can show them before the first second has gone.</summary>
+    public void RefreshParts()
+    {
+        currentDT = Now;
+        CalcTime();
+    }
+
     private void CalcTime()
     {
         bool over = currentDT >= endDT;

@@ -97,6 +97,12 @@ public sealed class LifeIncTimer : Component
         gTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
         gTimer.TimePassedEvent += TimePassedHandler;
         IsWork = true;
+        // the header shows the countdown from its first frame, not "Full" until the first tick
+        gTimer.RefreshParts();
+        RestDays = gTimer.rest_days;
+        RestHours = gTimer.rest_hours;
+        RestMinutes = gTimer.rest_minutes;
+        RestSeconds = gTimer.rest_seconds;
     }
 
     private void Unhook()
