@@ -11,6 +11,9 @@ public static class MapScreen
     public const float ButtonSpacing = 200f;
     public const float TopBarHeight = 170f;
     public const float BottomBarHeight = 250f;
+    private const float TitleInset = 270f, TitleWidth = 380f;
+    /// <summary>Path dots keep this far from a button's centre, clear of its face and stars.</summary>
+    public const float PathClearance = 105f;
 
     private static readonly ColorF[] SectionTints =
     {
@@ -63,11 +66,14 @@ public static class MapScreen
             biome.BiomeSize = tint.Size;
             float phase = k * 1.7f;
             biome.sceneCurve = t => new Vector2(300 * MathF.Sin(t * MathF.PI * 2.2f + phase), sectionH / 2 - t * sectionH);
+            // the path is made first so that it is drawn behind the buttons and their stars
+            var path = new SceneObject("Path", bObj);
             biome.Create();
-            for (int i = 0; i + 1 < biome.levelButtons.Count; i++) PathDots(bObj, biome.levelButtons[i].SceneObject.LocalPosition, biome.levelButtons[i + 1].SceneObject.LocalPosition);
-            // the dots go behind the buttons
-            foreach (var b in biome.levelButtons) b.SceneObject.SetParent(bObj, true);
-            var title = HeaderBuilder.Label(bObj, "Title", new Vector3(0, -sectionH / 2 + 60, 0), new Vector2(700, 70), 44, SectionName(k));
+            for (int i = 0; i + 1 < biome.levelButtons.Count; i++) PathDots(path, biome.levelButtons[i].SceneObject.LocalPosition, biome.levelButtons[i + 1].SceneObject.LocalPosition);
+            // the name sits in the top corner away from the section's last button
+            var last = biome.sceneCurve(biome.levelButtons.Count <= 1 ? 0.5f : (biome.levelButtons.Count - 0.5f) / biome.levelButtons.Count);
+            float titleX = last.X > 0 ? -TitleInset : TitleInset;
+            var title = HeaderBuilder.Label(bObj, "Title", new Vector3(titleX, -sectionH / 2 + 60, 0), new Vector2(TitleWidth, 70), 44, SectionName(k));
             title.Color = new ColorF(1, 1, 1, 0.85f);
         }
 
@@ -140,7 +146,9 @@ public static class MapScreen
     {
         for (int i = 1; i <= 3; i++)
         {
-            var d = new SceneObject("PathDot", parent) { LocalPosition = Vector3.Lerp(a, b, i / 4f) };
+            var at = Vector3.Lerp(a, b, i / 4f);
+            if (Vector3.Distance(at, a) < PathClearance || Vector3.Distance(at, b) < PathClearance) continue;
+            var d = new SceneObject("PathDot", parent) { LocalPosition = at };
             var img = d.AddComponent<UiImage>();
             img.Picture = new Picture("map-path");
             img.Size = new Vector2(26, 26);
