@@ -34,8 +34,10 @@ public static class IconArt
             case "home": Glyph(cv, Home()); break;
             case "fish": return BoardArt.Fish(false);
             case "anchor": Anchor(cv); break;
-            case "bubbles": Bubbles(cv); break;
+            case "bubbles": Bubbles(cv, false); break;
+            case SymbolBubbles: Bubbles(cv, true); break;
             case "settings": Glyph(cv, Gear()); break;
+            case "symbols": Glyph(cv, SymbolArt.IconShape()); break;
             default: Glyph(cv, Circle(C, 30)); break;
         }
         return new Art(cv);
@@ -153,19 +155,30 @@ public static class IconArt
         cv.Fill(all, p => ColorF.Lerp(new ColorF(0.45f, 0.5f, 0.62f), new ColorF(0.2f, 0.23f, 0.32f), p.Y / S));
     }
 
-    private static void Bubbles(PixelCanvas cv)
+    /// <summary>The trio of bubbles with their colour symbols (colour-blind mode).</summary>
+    public const string SymbolBubbles = "bubbles-symbols";
+
+    private static void Bubbles(PixelCanvas cv, bool symbols)
     {
-        (Vector2 c, float r, ColorF hue)[] balls =
+        (Vector2 c, float r, string name)[] balls =
         {
-            (new Vector2(42, 80), 30, BoardArt.BubbleHue("blue", default)),
-            (new Vector2(88, 86), 26, BoardArt.BubbleHue("red", default)),
-            (new Vector2(68, 40), 26, BoardArt.BubbleHue("yellow", default)),
+            (new Vector2(42, 80), 30, "blue"),
+            (new Vector2(88, 86), 26, "red"),
+            (new Vector2(68, 40), 26, "yellow"),
         };
-        foreach (var (c, r, hue) in balls)
+        foreach (var (c, r, name) in balls)
         {
+            var hue = BoardArt.BubbleHue(name, default);
             cv.Fill(Circle(c, r), Shade.Sphere(c, r, hue));
             cv.Fill(Ring(c, r - 1, 2), Shade.Alpha(Shade.Mul(hue, 0.45f), 0.7f));
             BoardArt.Gloss(cv, c, r);
+            if (!symbols) continue;
+            // the symbol shape is drawn on a 128 canvas round its centre: scale it onto this ball
+            var shape = SymbolArt.Shape(Quelt.ColourSymbols.Of(name)!);
+            float k = 128f / (r * 2f * 0.55f * 2f);
+            Sdf onBall = p => shape((p - c) * k + new Vector2(64, 64)) / k;
+            cv.Fill(q => onBall(q) - 2.5f, new ColorF(0.05f, 0.06f, 0.12f, 0.85f), soft: 1.5f);
+            cv.Fill(onBall, new ColorF(1, 1, 1, 0.96f), soft: 1f);
         }
     }
 }

@@ -73,6 +73,7 @@ public sealed class PictureCache : IDisposable
         "dim" => InterfaceArt.Dim(),
         "bar" => InterfaceArt.Bar(p.Variant),
         "icon" => IconArt.Icon(p.Variant),
+        "symbol" => SymbolArt.Symbol(p.Variant),
         "map-node" => InterfaceArt.MapNode(p.Variant),
         "map-path" => BoardArt.SoftDot(48, 0.7f),
         "toggle-knob" => BoardArt.SoftDot(64, 0.85f),

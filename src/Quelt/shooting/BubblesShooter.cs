@@ -322,7 +322,7 @@ public sealed class BubblesShooter : Component
     {
         var sb = shootBubble;
         if (sb == null) return;
-        if (sb.GObject is MainObject m) shootLineController?.Show(m.vfxColor);
+        if (sb.GObject is MainObject m) shootLineController?.Show(m.vfxColor, ColourSymbols.OfPicture(m.picture));
         CreateShootLine();
     }
 

@@ -24,12 +24,16 @@ public sealed class ShootLineController : Component
         Hide();
     }
 
-    public void Show(ColorF color)
+    public void Show(ColorF color) => Show(color, null);
+
+    /// <param name="symbol">The bubble colour's symbol, shown at the head in colour-blind mode.</param>
+    public void Show(ColorF color, string? symbol)
     {
         _color = color.WithAlpha(1);
         IsShown = true;
         if (shootLineHead != null)
         {
+            shootLineHead.EndSymbol = symbol;
             shootLineHead.StartColor = _color;
             shootLineHead.EndColor = _color;
         }
