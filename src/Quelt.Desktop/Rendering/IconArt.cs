@@ -38,12 +38,29 @@ public static class IconArt
             case SymbolBubbles: Bubbles(cv, true); break;
             case "settings": Glyph(cv, Gear()); break;
             case "symbols": Glyph(cv, SymbolArt.IconShape()); break;
+            case "avatar": Avatar(cv); break;
             default: Glyph(cv, Circle(C, 30)); break;
         }
         return new Art(cv);
     }
 
     private static Sdf Rounded(Sdf s, float r) => p => s(p) - r;
+
+    /// <summary>The player's marker: a round smiling face in a pin that points down at the level.</summary>
+    private static void Avatar(PixelCanvas cv)
+    {
+        var c = new Vector2(64, 54);
+        Sdf pin = Union(Circle(c, 44), Polygon(new[] { new Vector2(36, 84), new Vector2(92, 84), new Vector2(64, 124) }));
+        cv.Fill(p => pin(p) - 4, Edge, soft: 3);
+        cv.Fill(pin, p => Shade.Mul(new ColorF(1f, 0.42f, 0.45f), 1.15f - 0.4f * p.Y / S));
+        cv.Fill(Circle(c, 33), p => Shade.Mul(new ColorF(1f, 0.86f, 0.68f), 1.1f - 0.25f * (p.Y - 20) / 70f));
+        cv.Fill(Circle(c + new Vector2(-12, -6), 4.5f), new ColorF(0.2f, 0.15f, 0.2f));
+        cv.Fill(Circle(c + new Vector2(12, -6), 4.5f), new ColorF(0.2f, 0.15f, 0.2f));
+        cv.Fill(Intersect(Ring(c + new Vector2(0, 2), 15, 4), p => c.Y + 6 - p.Y), new ColorF(0.6f, 0.2f, 0.25f));
+        cv.Fill(Circle(c + new Vector2(-22, 8), 6), new ColorF(1f, 0.55f, 0.55f, 0.5f), soft: 2);
+        cv.Fill(Circle(c + new Vector2(22, 8), 6), new ColorF(1f, 0.55f, 0.55f, 0.5f), soft: 2);
+        BoardArt.Gloss(cv, c, 44, 0.6f);
+    }
 
     private static void Glyph(PixelCanvas cv, Sdf shape)
     {

@@ -52,14 +52,38 @@ public static class MapScreen
         map.content = content;
 
         var buttonTemplate = MakeButtonTemplate();
+        var parallax = contentObj.AddComponent<SceneryParallax>();
+        parallax.view = scroll;
         // sections are listed last-first, as the map expects; the first one sits at the bottom
         for (int k = sections - 1; k >= 0; k--)
         {
             var bObj = new SceneObject("Biome" + k, contentObj) { LocalPosition = new Vector3(0, contentH / 2 - 100 - (k + 0.5f) * sectionH, 0) };
             var tint = bObj.AddComponent<UiImage>();
-            tint.Size = new Vector2(Camera.ReferenceWidth - 60, sectionH - 20);
-            tint.CornerRadius = 60;
-            tint.Color = SectionTints[k % SectionTints.Length];
+            tint.Size = new Vector2(Camera.ReferenceWidth, sectionH);
+            tint.Color = ColorF.Clear;
+            int theme = SectionTheme.OfSection(k);
+            // painted scenery: the far layer lags as the map scrolls, clouds drift, the near land moves with the buttons
+            var farObj = new SceneObject("SceneryFar", bObj);
+            var far = new SceneObject("Picture", farObj).AddComponent<UiImage>();
+            far.Picture = new Picture("scenery-far", theme.ToString());
+            far.Size = new Vector2(Camera.ReferenceWidth, sectionH + 2 * parallax.Reach + 40);
+            parallax.layers.Add((farObj, bObj));
+            var cloudsObj = new SceneObject("Clouds", bObj);
+            var drift = cloudsObj.AddComponent<DriftingClouds>();
+            drift.width = Camera.ReferenceWidth + 400;
+            for (int c = 0; c < 4; c++)
+            {
+                var cloud = new SceneObject("Cloud", cloudsObj) { LocalPosition = new Vector3(-500 + c * 330, -sectionH / 2 + 180 + (c % 2) * 260 + c * 40, 0) };
+                var ci2 = cloud.AddComponent<UiImage>();
+                ci2.Picture = new Picture("cloud");
+                float size = 1f - 0.18f * (c % 3);
+                ci2.Size = new Vector2(300 * size, 150 * size);
+                ci2.Color = new ColorF(1, 1, 1, theme == 3 ? 0.35f : 0.85f);
+                drift.clouds.Add((cloud, (c % 2 == 0 ? 14f : -10f) * (1.2f - 0.2f * (c % 3))));
+            }
+            var near = new SceneObject("SceneryNear", bObj).AddComponent<UiImage>();
+            near.Picture = new Picture("scenery-near", theme.ToString());
+            near.Size = new Vector2(Camera.ReferenceWidth, sectionH);
             var biome = bObj.AddComponent<Biome>();
             biome.buttonPrefab = buttonTemplate;
             biome.count = Math.Min(LevelsPerSection, levels - k * LevelsPerSection);
@@ -73,9 +97,27 @@ public static class MapScreen
             // the name sits in the top corner away from the section's last button
             var last = biome.sceneCurve(biome.levelButtons.Count <= 1 ? 0.5f : (biome.levelButtons.Count - 0.5f) / biome.levelButtons.Count);
             float titleX = last.X > 0 ? -TitleInset : TitleInset;
-            var title = HeaderBuilder.Label(bObj, "Title", new Vector3(titleX, -sectionH / 2 + 60, 0), new Vector2(TitleWidth, 70), 44, SectionName(k));
-            title.Color = new ColorF(1, 1, 1, 0.85f);
+            // the section's name on a ribbon that unrolls as the map opens
+            var ribbonObj = new SceneObject("TitleRibbon", bObj) { LocalPosition = new Vector3(titleX, -sectionH / 2 + 60, 0) };
+            var ribbon = ribbonObj.AddComponent<UiImage>();
+            ribbon.Size = new Vector2(TitleWidth, 80);
+            ribbon.CornerRadius = 40;
+            ribbon.Color = new ColorF(0.1f, 0.12f, 0.28f, 0.55f);
+            var title = HeaderBuilder.Label(ribbonObj, "Title", Vector3.Zero, new Vector2(TitleWidth, 70), 44, SectionName(k));
+            title.Color = new ColorF(1, 1, 1, 0.92f);
+            var unroll = ribbonObj.AddComponent<ScrollPanelController>();
+            unroll.textCaption = title;
+            unroll.OpenScrollPanel(null);
         }
+
+        // the player's marker on the open level's button, above every section
+        var markerObj = new SceneObject("PlayerMarker", contentObj);
+        var marker = markerObj.AddComponent<RotateAvatar>();
+        var mask = new SceneObject("Mask", markerObj) { LocalPosition = new Vector3(0, -118, 0) };
+        marker.maskRect = mask;
+        marker.playerImage = mask.AddComponent<UiImage>();
+        marker.playerImage.Picture = new Picture("icon", "avatar");
+        marker.playerImage.Size = new Vector2(96, 96);
 
         var top = new SceneObject("MapTopBar", canvas) { LocalPosition = new Vector3(0, -Camera.ReferenceHeight / 2 + TopBarHeight / 2, 0) };
         var topImg = top.AddComponent<UiImage>();
