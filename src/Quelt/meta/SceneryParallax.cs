@@ -7,13 +7,15 @@ namespace Quelt;
 /// The gentle parallax of the map: each section's far layer (sky, distant hills) lags behind the
 /// section as the map scrolls, by <see cref="Depth"/> of the section's distance from the middle
 /// of the view, never further than <see cref="Reach"/>, so that it always covers its section.
+/// The far layers live in one container under the content, drawn before every section, so that
+/// a lagging layer never covers a neighbouring section's buttons.
 /// </summary>
 public sealed class SceneryParallax : Component
 {
     public readonly List<(SceneObject Far, SceneObject Section)> layers = new();
     public UiScrollView? view;
     public float Depth = 0.25f;
-    public float Reach = 260f;
+    public float Reach = 160f;
     private float _lastContentY = float.NaN;
 
     /// <summary>The far layers moved in the last frame (the map is scrolling).</summary>
@@ -32,7 +34,7 @@ public sealed class SceneryParallax : Component
             if (far.IsDestroyed || section.IsDestroyed) continue;
             float fromMiddle = section.Position.Y - middle;
             float lag = Math.Clamp(-fromMiddle * Depth, -Reach, Reach);
-            far.LocalPosition = new Vector3(0, lag, 0);
+            far.LocalPosition = new Vector3(0, section.LocalPosition.Y + lag, 0);
         }
     }
 }

@@ -64,7 +64,7 @@ public static class GameScreen
         bsr.Size = new Vector2(r * 4.2f, r * 4.2f);
         bsr.SortingOrder = 5;
         var barrelPivot = new SceneObject("LauncherBarrel", shooterObj);
-        var barrelSprite = new SceneObject("BarrelSprite", barrelPivot) { LocalPosition = new Vector3(0, r * 1.25f, 0) };
+        var barrelSprite = new SceneObject("BarrelSprite", barrelPivot) { LocalPosition = new Vector3(0, r * 1.75f, 0) };
         var brr = barrelSprite.AddComponent<SpriteRenderer>();
         brr.Picture = new Picture("launcher-barrel");
         brr.Size = new Vector2(r * 1.25f, r * 2.5f);

@@ -15,12 +15,6 @@ public static class MapScreen
     /// <summary>Path dots keep this far from a button's centre, clear of its face and stars.</summary>
     public const float PathClearance = 105f;
 
-    private static readonly ColorF[] SectionTints =
-    {
-        new(0.35f, 0.75f, 0.45f, 0.35f), new(0.35f, 0.55f, 0.95f, 0.35f), new(0.95f, 0.6f, 0.3f, 0.35f),
-        new(0.75f, 0.4f, 0.9f, 0.35f), new(0.3f, 0.8f, 0.85f, 0.35f),
-    };
-
     public sealed record Parts(MapController Map, UiScrollView Scroll, StartMapPlayButton Play, SceneObject Canvas, SceneObject TopBar, UiButton Settings, UiButton Replay);
 
     public static Parts Build(Host host, GameConstructSet set)
@@ -54,6 +48,7 @@ public static class MapScreen
         var buttonTemplate = MakeButtonTemplate();
         var parallax = contentObj.AddComponent<SceneryParallax>();
         parallax.view = scroll;
+        var farLayers = new SceneObject("SceneryFarLayers", contentObj);
         // sections are listed last-first, as the map expects; the first one sits at the bottom
         for (int k = sections - 1; k >= 0; k--)
         {
@@ -63,7 +58,7 @@ public static class MapScreen
             tint.Color = ColorF.Clear;
             int theme = SectionTheme.OfSection(k);
             // painted scenery: the far layer lags as the map scrolls, clouds drift, the near land moves with the buttons
-            var farObj = new SceneObject("SceneryFar", bObj);
+            var farObj = new SceneObject("SceneryFar", farLayers) { LocalPosition = bObj.LocalPosition };
             var far = new SceneObject("Picture", farObj).AddComponent<UiImage>();
             far.Picture = new Picture("scenery-far", theme.ToString());
             far.Size = new Vector2(Camera.ReferenceWidth, sectionH + 2 * parallax.Reach + 40);
