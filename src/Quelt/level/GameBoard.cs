@@ -135,7 +135,8 @@ public sealed class GameBoard : Component
         {
             // seen once is enough: a game closed during the first level must not greet again
             p.SetFirstEnter(false);
-            if (Windows != null)
+            // a window front left by another host (tests run side by side) is not this screen's
+            if (Windows != null && (Windows is not Component front || IsLive(front)))
             {
                 Windows.ShowWelcomePopup();
                 yield return new WaitSeconds(3f);

@@ -58,10 +58,6 @@ public sealed class LauncherAnimator : Component
         if (barrel == null) return;
         var host = Host.Current!;
         float dt = host.DeltaTime;
-        var line = shooter?.shootLineController;
-        // with no aim shown the barrel rests upright
-        if (line != null && !line.IsShown && _recoil <= 0) _target = 0;
-        Angle += (_target - Angle) * MathF.Min(1f, turnRate * dt);
         float kick = 0;
         if (_recoil > 0)
         {
@@ -70,6 +66,10 @@ public sealed class LauncherAnimator : Component
             // a sharp kick back and a softer return
             kick = t < 0.25f ? t / 0.25f : 1 - (t - 0.25f) / 0.75f;
         }
+        var line = shooter?.shootLineController;
+        // with no aim shown the barrel rests upright (once the kick is over)
+        if (line != null && !line.IsShown && _recoil <= 0) _target = 0;
+        Angle += (_target - Angle) * MathF.Min(1f, turnRate * dt);
         float rad = Angle * MathF.PI / 180f;
         var up = new Vector3(-MathF.Sin(rad), MathF.Cos(rad), 0);
         barrel.LocalRotation = Angle;
