@@ -27,13 +27,28 @@ public sealed class DesktopOptions
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
     /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
+    /// <summary>--help or -h: print the usage and leave.</summary>
+    public bool Help { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
     public const string Usage =
-        "usage: Quelt.Desktop [--data-dir DIR] [--fps N] [--autoplay] [--frames N] [--screenshot FILE]\n" +
-        "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]\n" +
-        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y]";
+        "usage: Quelt.Desktop [options]\n" +
+        "  --data-dir DIR        where the progress database lives (default: the user's data folder)\n" +
+        "  --level N             start in level N (1 = the first) instead of the map\n" +
+        "  --fps N               frame rate, 1 to 1000 (default: what the game asks for)\n" +
+        "  --size WxH            window size at start (default 540x960)\n" +
+        "  --autoplay            the game plays itself\n" +
+        "  --autoplay-lose       the autoplay aims for the worst spot (shows a lost level)\n" +
+        "  --frames N            run N frames and leave\n" +
+        "  --screenshot FILE     with --frames: save a PNG of the last frame\n" +
+        "  --key-at FRAME:KEY    press KEY (Escape, Space, Left, ...) at frame FRAME of a counted run\n" +
+        "  --click-at FRAME:X,Y  click the interface point X,Y (of 1080 x 1920) at frame FRAME\n" +
+        "  --headless            no window: with --autoplay --level N --shots K [--seed S], print one summary line\n" +
+        "  --shots K             shots of a headless run (default 10)\n" +
+        "  --seed S              seed of the random numbers\n" +
+        "  --demo                the drawing demonstration scene\n" +
+        "  -h, --help            print this and leave";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -45,6 +60,8 @@ public sealed class DesktopOptions
             string a = args[i];
             switch (a)
             {
+                case "--help":
+                case "-h": o.Help = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--demo": o.Demo = true; break;
@@ -151,9 +168,14 @@ public sealed class DesktopOptions
             return false;
         }
         i++;
-        if (value < min || value > max)
+        if (value < min)
         {
             error = name + " must be at least " + min.ToString(CultureInfo.InvariantCulture);
+            return false;
+        }
+        if (value > max)
+        {
+            error = name + " must be at most " + max.ToString(CultureInfo.InvariantCulture);
             return false;
         }
         error = null;

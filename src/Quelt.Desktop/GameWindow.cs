@@ -26,6 +26,17 @@ public sealed class GameWindow : IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    private bool _cursorBlocked;
+
+    /// <summary>An aim where nothing can land shows the "not allowed" pointer, so a release that fires nothing is not a surprise.</summary>
+    private void UpdateCursor()
+    {
+        bool blocked = Quelt.BubblesShooter.Instance?.AimBlocked == true;
+        if (blocked == _cursorBlocked) return;
+        _cursorBlocked = blocked;
+        Raylib.SetMouseCursor(blocked ? MouseCursor.NotAllowed : MouseCursor.Default);
+    }
+
     /// <summary>Opens the window; false when no display is available.</summary>
     public bool Open()
     {
@@ -70,6 +81,7 @@ public sealed class GameWindow : IDisposable
             long u0 = Stopwatch.GetTimestamp();
             host.Step(frame == 0 ? 1f / Math.Max(1, _appliedFps) : dt);
             long u1 = Stopwatch.GetTimestamp();
+            UpdateCursor();
 
             Raylib.BeginDrawing();
             renderer.Draw(host, lb);

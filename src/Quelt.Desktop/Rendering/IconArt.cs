@@ -34,8 +34,11 @@ public static class IconArt
             case "home": Glyph(cv, Home()); break;
             case "fish": return BoardArt.Fish(false);
             case "anchor": Anchor(cv); break;
-            case "bubbles": Bubbles(cv); break;
+            case "bubbles": Bubbles(cv, false); break;
+            case SymbolBubbles: Bubbles(cv, true); break;
             case "settings": Glyph(cv, Gear()); break;
+            case "symbols": Glyph(cv, SymbolArt.IconShape()); break;
+            case "avatar": Avatar(cv); break;
             default:
                 if (!MetaIconArt.TryPaint(cv, variant)) Glyph(cv, Circle(C, 30));
                 break;
@@ -44,6 +47,22 @@ public static class IconArt
     }
 
     private static Sdf Rounded(Sdf s, float r) => p => s(p) - r;
+
+    /// <summary>The player's marker: a round smiling face in a pin that points down at the level.</summary>
+    private static void Avatar(PixelCanvas cv)
+    {
+        var c = new Vector2(64, 54);
+        Sdf pin = Union(Circle(c, 44), Polygon(new[] { new Vector2(36, 84), new Vector2(92, 84), new Vector2(64, 124) }));
+        cv.Fill(p => pin(p) - 4, Edge, soft: 3);
+        cv.Fill(pin, p => Shade.Mul(new ColorF(1f, 0.42f, 0.45f), 1.15f - 0.4f * p.Y / S));
+        cv.Fill(Circle(c, 33), p => Shade.Mul(new ColorF(1f, 0.86f, 0.68f), 1.1f - 0.25f * (p.Y - 20) / 70f));
+        cv.Fill(Circle(c + new Vector2(-12, -6), 4.5f), new ColorF(0.2f, 0.15f, 0.2f));
+        cv.Fill(Circle(c + new Vector2(12, -6), 4.5f), new ColorF(0.2f, 0.15f, 0.2f));
+        cv.Fill(Intersect(Ring(c + new Vector2(0, 2), 15, 4), p => c.Y + 6 - p.Y), new ColorF(0.6f, 0.2f, 0.25f));
+        cv.Fill(Circle(c + new Vector2(-22, 8), 6), new ColorF(1f, 0.55f, 0.55f, 0.5f), soft: 2);
+        cv.Fill(Circle(c + new Vector2(22, 8), 6), new ColorF(1f, 0.55f, 0.55f, 0.5f), soft: 2);
+        BoardArt.Gloss(cv, c, 44, 0.6f);
+    }
 
     private static void Glyph(PixelCanvas cv, Sdf shape)
     {
@@ -155,19 +174,30 @@ public static class IconArt
         cv.Fill(all, p => ColorF.Lerp(new ColorF(0.45f, 0.5f, 0.62f), new ColorF(0.2f, 0.23f, 0.32f), p.Y / S));
     }
 
-    private static void Bubbles(PixelCanvas cv)
+    /// <summary>The trio of bubbles with their colour symbols (colour-blind mode).</summary>
+    public const string SymbolBubbles = "bubbles-symbols";
+
+    private static void Bubbles(PixelCanvas cv, bool symbols)
     {
-        (Vector2 c, float r, ColorF hue)[] balls =
+        (Vector2 c, float r, string name)[] balls =
         {
-            (new Vector2(42, 80), 30, BoardArt.BubbleHue("blue", default)),
-            (new Vector2(88, 86), 26, BoardArt.BubbleHue("red", default)),
-            (new Vector2(68, 40), 26, BoardArt.BubbleHue("yellow", default)),
+            (new Vector2(42, 80), 30, "blue"),
+            (new Vector2(88, 86), 26, "red"),
+            (new Vector2(68, 40), 26, "yellow"),
         };
-        foreach (var (c, r, hue) in balls)
+        foreach (var (c, r, name) in balls)
         {
+            var hue = BoardArt.BubbleHue(name, default);
             cv.Fill(Circle(c, r), Shade.Sphere(c, r, hue));
             cv.Fill(Ring(c, r - 1, 2), Shade.Alpha(Shade.Mul(hue, 0.45f), 0.7f));
             BoardArt.Gloss(cv, c, r);
+            if (!symbols) continue;
+            // the symbol shape is drawn on a 128 canvas round its centre: scale it onto this ball
+            var shape = SymbolArt.Shape(Quelt.ColourSymbols.Of(name)!);
+            float k = 128f / (r * 2f * 0.55f * 2f);
+            Sdf onBall = p => shape((p - c) * k + new Vector2(64, 64)) / k;
+            cv.Fill(q => onBall(q) - 2.5f, new ColorF(0.05f, 0.06f, 0.12f, 0.85f), soft: 1.5f);
+            cv.Fill(onBall, new ColorF(1, 1, 1, 0.96f), soft: 1f);
         }
     }
 }

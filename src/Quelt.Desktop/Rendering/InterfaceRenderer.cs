@@ -28,8 +28,11 @@ public sealed class InterfaceRenderer
 
     public int LastDrawn { get; private set; }
 
+    private bool _symbols;
+
     public void Draw(Host host, Letterbox lb)
     {
+        _symbols = ColourBlindSetting.Of(host).On;
         var order = host.Ui.CollectDrawOrder(host.Scene);
         _clips = 0;
         int drawn = 0;
@@ -52,6 +55,8 @@ public sealed class InterfaceRenderer
                     DrawElement(part, button, lb);
                     drawn++;
                 }
+            bool focused = button != null ? button.IsFocused : e is UiToggle { IsFocused: true };
+            if (focused) DrawFocusRing(button ?? e, lb);
         }
         while (_clips > 0) PopClip();
         LastDrawn = drawn;
@@ -121,7 +126,15 @@ public sealed class InterfaceRenderer
         if (r.Width < 0.5f || r.Height < 0.5f) return;
         switch (e)
         {
-            case UiImage img: DrawImage(img, r, color, lb); break;
+            case UiImage img:
+                DrawImage(img, r, color, lb);
+                if (_symbols && ColourSymbols.OfPicture(img.Picture) is { } symbol)
+                {
+                    var pic = _pictures.Get(SymbolArt.PictureOf(symbol));
+                    var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                    Draw2D.Picture(pic, c, new Vector2(r.Width, r.Height) * WorldRenderer.SymbolScale, 0, Colors.ToRaylib(new ColorF(1, 1, 1, color.A)), false, false);
+                }
+                break;
             case UiLabel label: DrawLabel(label, r, ButtonLook(button, label.Color, out _), lb); break;
             // a button with its own image shows that image; a bare one gets the glossy body
             case UiButton when e.SceneObject.GetComponent<UiImage>() == null: DrawButtonBody(_pictures.Get(ButtonPicture), r, color, lb); break;
@@ -130,9 +143,22 @@ public sealed class InterfaceRenderer
         }
     }
 
+    /// <summary>The ring round the control chosen from the keyboard.</summary>
+    private static void DrawFocusRing(UiElement e, Letterbox lb)
+    {
+        var r = Rect(e, lb, 1f);
+        float grow = 8 * lb.Scale;
+        var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        float roundness = MathF.Min(1f, 60f * lb.Scale / MathF.Max(1, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2, 7 * lb.Scale), new Color(255, 236, 120, 255));
+    }
+
+    private static readonly Picture BubblesIcon = new("icon", "bubbles"), BubblesIconSymbols = new("icon", IconArt.SymbolBubbles);
+
     private void DrawImage(UiImage img, Rectangle r, ColorF color, Letterbox lb)
     {
         var picture = img.Picture;
+        if (_symbols && picture == BubblesIcon) picture = BubblesIconSymbols;
         if (picture == null)
         {
             var c = Colors.ToRaylib(color);

@@ -40,6 +40,7 @@ public sealed class WorldRenderer
     public void Draw(Host host, Letterbox lb, float time)
     {
         Collect(host.Scene);
+        _symbols = ColourBlindSetting.Of(host).On;
         var cam = host.Camera;
         float unit = cam.PixelsPerUnit * lb.Scale;
         for (int i = 0; i < _count; i++)
@@ -98,6 +99,18 @@ public sealed class WorldRenderer
         var c = Colors.ToRaylib(tint);
         if (pic.Slice > 0) Draw2D.NineSlice(pic, Draw2D.Centered(center, size), MathF.Min(size.X, size.Y) * 0.3f, c);
         else Draw2D.Picture(pic, center, size, -o.WorldRotation, c, scale.X < 0, scale.Y < 0);
+        if (_symbols && ColourSymbols.OfPicture(s.Picture) is { } symbol)
+            DrawSymbol(symbol, center, size * SymbolScale, tint.A);
+    }
+
+    /// <summary>Part of a bubble's size its colour symbol covers.</summary>
+    public const float SymbolScale = 0.52f;
+    private bool _symbols;
+
+    private void DrawSymbol(string symbol, Vector2 center, Vector2 size, float alpha)
+    {
+        var pic = _pictures.Get(SymbolArt.PictureOf(symbol));
+        Draw2D.Picture(pic, center, size, 0, Colors.ToRaylib(new ColorF(1, 1, 1, alpha)), false, false);
     }
 
     private void DrawLine(LineRenderer l, Camera cam, Letterbox lb, float unit, float time)
@@ -110,6 +123,12 @@ public sealed class WorldRenderer
         if (total <= 1e-5f) return;
         if (l.Style == "dots") DrawDots(l, cam, lb, unit, width, total, time);
         else DrawSolid(l, cam, lb, width, total);
+        // the head of the aim says which colour flies, for those who cannot tell by the colour
+        if (_symbols && l.EndSymbol != null)
+        {
+            float s = 0.5f * unit;
+            DrawSymbol(l.EndSymbol, W(cam, lb, pts[n - 1]), new Vector2(s, s), 1f);
+        }
     }
 
     private static Vector2 W(Camera cam, Letterbox lb, Vector2 world) => lb.ToWindow(cam.WorldToScreen(new Vector3(world, 0)));

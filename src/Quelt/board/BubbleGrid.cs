@@ -157,8 +157,22 @@ public sealed class BubbleGrid
         float y = Rows[i][0]!.SceneObject.Position.Y;
         var p = CellsParent.Position;
         var target = new Vector3(p.X, p.Y + yStart - y, p.Z);
-        SimpleTween.Move(CellsParent, p, target, 0.7f).AddCompleteCallBack(completeCallBack);
+        float distance = MathF.Abs(target.Y - p.Y);
+        // a scroll with nothing to move ends at once: the next shot need not wait for it
+        if (distance < 0.001f)
+        {
+            CellsParent.Position = target;
+            completeCallBack?.Invoke();
+            return;
+        }
+        float time = Math.Clamp(distance / ScrollSpeed, MinScrollTime, MaxScrollTime);
+        SimpleTween.Move(CellsParent, p, target, time).AddCompleteCallBack(completeCallBack);
     }
+
+    /// <summary>World units per second the board scrolls at; short scrolls take at least <see cref="MinScrollTime"/>, long ones at most <see cref="MaxScrollTime"/>.</summary>
+    public float ScrollSpeed { get; set; } = 6f;
+    public float MinScrollTime { get; set; } = 0.15f;
+    public float MaxScrollTime { get; set; } = 0.7f;
 
     public void DestroyGrid()
     {

@@ -12,6 +12,8 @@ public enum EditorMode { None = 0, TestLevel = 1, EditLevel = 2 }
 public static class SortingOrder
 {
     public const int Base = 1;
+    /// <summary>Objects falling off the board: behind those still attached, so they never hide them.</summary>
+    public const int Falling = 8;
     public const int Main = 10;
     public const int Over = 13;
     public const int MainToFront = 14;

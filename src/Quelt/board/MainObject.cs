@@ -241,7 +241,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
 
     public void FallDownCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, int privateScore)
     {
-        SetToFront(true);
+        if (SRenderer != null) SRenderer.SortingOrder = SortingOrder.Falling;
         FallDownCount++;
         FallDown(() =>
         {
@@ -266,8 +266,10 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
             col.Bounciness = 1f;
         }
         rb.IsDynamic = true;
+        // the push goes sideways and down, never up: thrown up, a falling bubble would fly over
+        // the board and behind the header
         var r = Host.Current!.Random.OnUnitSphere();
-        rb.AddImpulse(new Vector2(r.X, r.Y) * 10f);
+        rb.AddImpulse(new Vector2(r.X, -MathF.Abs(r.Y)) * 10f);
         Host.Current.StartRoutine(SceneObject, WaitFallOut(completeCallBack));
     }
 

@@ -70,6 +70,33 @@ public sealed class NeighBors
         return bottom ? FirstEmpty(br, r, tr) : FirstEmpty(r, br, tr);
     }
 
+    /// <summary>
+    /// The empty neighbour whose centre is nearest to the point, or null. Used where the side
+    /// order finds nothing, as against a bubble that touches a wall, so that a shot that meets
+    /// the board always has somewhere to go when any neighbour is free.
+    /// </summary>
+    public static GridCell? NearestEmpty(GridCell main, System.Numerics.Vector2 point)
+    {
+        Find(main, out var l, out var r, out var tl, out var tr, out var bl, out var br);
+        GridCell? best = null;
+        float bestD = float.MaxValue;
+        Closer(l, point, ref best, ref bestD);
+        Closer(r, point, ref best, ref bestD);
+        Closer(tl, point, ref best, ref bestD);
+        Closer(tr, point, ref best, ref bestD);
+        Closer(bl, point, ref best, ref bestD);
+        Closer(br, point, ref best, ref bestD);
+        return best;
+    }
+
+    private static void Closer(GridCell? c, System.Numerics.Vector2 point, ref GridCell? best, ref float bestD)
+    {
+        if (c == null || !c.IsEmpty) return;
+        var p = c.SceneObject.Position;
+        float d = System.Numerics.Vector2.DistanceSquared(new System.Numerics.Vector2(p.X, p.Y), point);
+        if (d < bestD) { bestD = d; best = c; }
+    }
+
     private static GridCell? FirstEmpty(GridCell? a, GridCell? b, GridCell? c)
     {
         if (a != null && a.IsEmpty) return a;

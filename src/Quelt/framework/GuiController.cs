@@ -32,15 +32,105 @@ public class GuiController : Component
 
     public override void Start() => PopupsList ??= new List<PopUpsController>();
 
+    /// <summary>Seconds of real time a closed window still holds the play: a click meant for its button never lands on the board.</summary>
+    public const float CloseGraceSeconds = 0.25f;
+    private float _sinceCovered = float.MaxValue;
+
+    /// <summary>A window that stands over the play exists (opening, open or closing).</summary>
+    public bool HasBlockingWindow()
+    {
+        windows.RemoveAll(static w => !Exists(w));
+        foreach (var w in windows)
+            if (w.blocksPlay) return true;
+        return false;
+    }
+
+    /// <summary>A window stands over the play now, or one was gone less than <see cref="CloseGraceSeconds"/> ago.</summary>
+    public bool CoversPlay()
+    {
+        if (HasBlockingWindow())
+        {
+            _sinceCovered = 0;
+            return true;
+        }
+        return _sinceCovered < CloseGraceSeconds;
+    }
+
     public override void Update()
     {
+        if (HasBlockingWindow()) _sinceCovered = 0;
+        else if (_sinceCovered < float.MaxValue) _sinceCovered += Host.Current?.UnscaledDeltaTime ?? 0;
         var input = Host.Current?.Input;
         if (input == null) return;
-        bool escape = input.GetKeyUp(Key.Escape), enter = input.GetKeyUp(Key.Enter);
-        if (!escape && !enter) return;
         var top = TopmostWindow();
-        if (top == null || !top.IsVisible) return;
-        top.PressShortcut(escape ? "Escape" : "Enter");
+        if (top == null || !top.IsVisible)
+        {
+            ClearFocus();
+            return;
+        }
+        if (top != _focusWindow) ClearFocus();
+        _focusWindow = top;
+        int step = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Tab) ? 1
+            : input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Up) ? -1 : 0;
+        if (step != 0) MoveFocus(top, step);
+        bool escape = input.GetKeyUp(Key.Escape), enter = input.GetKeyUp(Key.Enter);
+        if (enter)
+        {
+            // the control chosen from the keyboard first, else the window's Enter button
+            if (_focus is UiButton fb && Exists(fb) && fb.CanClick) fb.Click();
+            else if (_focus is UiToggle ft && Exists(ft)) ft.Flip();
+            else top.PressShortcut("Enter");
+        }
+        else if (escape && !top.PressShortcut("Escape")) top.PressCancel();
+    }
+
+    private readonly List<UiElement> _controls = new();
+    private readonly List<UiButton> _buttonScratch = new();
+    private readonly List<UiToggle> _toggleScratch = new();
+    private UiElement? _focus;
+    private PopUpsController? _focusWindow;
+
+    /// <summary>The control of the topmost window chosen with the arrows or Tab, or null.</summary>
+    public UiElement? FocusedControl => _focus != null && Exists(_focus) ? _focus : null;
+
+    private void ClearFocus()
+    {
+        SetFocused(_focus, false);
+        _focus = null;
+        _focusWindow = null;
+    }
+
+    private static void SetFocused(UiElement? e, bool on)
+    {
+        if (e is UiButton b) b.IsFocused = on;
+        else if (e is UiToggle t) t.IsFocused = on;
+    }
+
+    /// <summary>Steps the keyboard focus through the window's clickable controls in reading order (top to bottom, left to right), wrapping round.</summary>
+    private void MoveFocus(PopUpsController window, int step)
+    {
+        _controls.Clear();
+        _buttonScratch.Clear();
+        _toggleScratch.Clear();
+        window.SceneObject.GetComponentsInChildren(_buttonScratch, false);
+        window.SceneObject.GetComponentsInChildren(_toggleScratch, false);
+        foreach (var b in _buttonScratch) if (b.CanClick) _controls.Add(b);
+        foreach (var t in _toggleScratch) if (t.Clickable && t.IsActiveAndEnabled) _controls.Add(t);
+        if (_controls.Count == 0) return;
+        _controls.Sort(static (a, b) =>
+        {
+            var pa = a.ScreenCenter;
+            var pb = b.ScreenCenter;
+            // controls within half a button's height of each other share a row
+            if (MathF.Abs(pa.Y - pb.Y) > 40) return pa.Y.CompareTo(pb.Y);
+            return pa.X.CompareTo(pb.X);
+        });
+        int at = _focus != null ? _controls.IndexOf(_focus) : -1;
+        int next = at < 0 ? (step > 0 ? 0 : _controls.Count - 1) : (at + step + _controls.Count) % _controls.Count;
+        SetFocused(_focus, false);
+        _focus = _controls[next];
+        SetFocused(_focus, true);
+        _controls.Clear();
     }
 
     /// <summary>The window made last that still exists (opening, open or closing), or null.</summary>

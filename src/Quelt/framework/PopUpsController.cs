@@ -19,6 +19,11 @@ public class PopUpsController : Component
     public bool playClose = true;
     public bool open;
     public bool close;
+    /// <summary>
+    /// The window stands over the play: while it exists the board takes no touch and a level's
+    /// clock stands still. Off for banners that leave the board free (the time-left warning).
+    /// </summary>
+    public bool blocksPlay = true;
 
     /// <summary>Finished opening and not yet finished closing.</summary>
     public bool IsVisible { get; private set; }
@@ -101,6 +106,16 @@ public class PopUpsController : Component
             if (b.Shortcut == shortcut && b.CanClick) { found = b; break; }
         buttonScratch.Clear();
         return found != null && found.Click();
+    }
+
+    /// <summary>
+    /// Escape on a window without an Escape button: the window simply closes, so Escape always
+    /// leaves a window. A question (a message) waits for its answer instead.
+    /// </summary>
+    public virtual void PressCancel()
+    {
+        if (this is WarningMessController) return;
+        if (IsVisible && !close) CloseWindow();
     }
 
     private static void PlayLater(string? clip, bool opening)

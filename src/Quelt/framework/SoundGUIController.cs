@@ -14,6 +14,8 @@ public sealed class SoundGUIController : PopUpsController
     public UiToggle? musicButton;
     public UiLabel? soundState;
     public UiLabel? musicState;
+    public UiToggle? colourBlindButton;
+    public UiLabel? colourBlindState;
 
     /// <summary>The settings window template.</summary>
     public static readonly Template SettingsWindowPrefab = new("SoundSettingsWindow", BuildWindow);
@@ -30,6 +32,12 @@ public sealed class SoundGUIController : PopUpsController
 
     public void RefreshSound()
     {
+        var cb = ColourBlindSetting.Instance;
+        if (cb != null)
+        {
+            if (colourBlindButton != null) colourBlindButton.IsOn = cb.On;
+            if (colourBlindState != null) colourBlindState.Text = cb.On ? "On" : "Off";
+        }
         var sound = SoundMaster.Instance;
         if (sound == null) return;
         volumeSlider?.SetFillAmount(sound.Volume);
@@ -59,6 +67,16 @@ public sealed class SoundGUIController : PopUpsController
         RefreshSound();
     }
 
+    /// <summary>Colour symbols on and off (the colour-blind mode).</summary>
+    public void ColourBlindButton_Click()
+    {
+        var cb = ColourBlindSetting.Instance;
+        if (cb == null) return;
+        cb.Set(!cb.On);
+        SoundMaster.Instance?.SoundPlayClick(0, null);
+        RefreshSound();
+    }
+
     public void VolumeButton_Click(bool plus)
     {
         var sound = SoundMaster.Instance;
@@ -69,7 +87,7 @@ public sealed class SoundGUIController : PopUpsController
 
     private static SceneObject BuildWindow()
     {
-        var parts = WindowKit.NewWindow<SoundGUIController>("SoundSettingsWindow", new Vector2(860, 900));
+        var parts = WindowKit.NewWindow<SoundGUIController>("SoundSettingsWindow", new Vector2(860, 1060));
         var w = parts.Window;
         var panel = parts.Content;
         WindowKit.Caption(panel, "Settings");
@@ -78,19 +96,22 @@ public sealed class SoundGUIController : PopUpsController
         var white = ColorF.White;
         var off = new ColorF(0.5f, 0.5f, 0.55f, 0.8f);
 
-        w.soundButton = WindowKit.Toggle(panel, "sound", "Sound", "sound", new Vector2(0, -200), rowSize, out var soundImg, out w.soundState);
+        w.soundButton = WindowKit.Toggle(panel, "sound", "Sound", "sound", new Vector2(0, -280), rowSize, out var soundImg, out w.soundState);
         w.soundIcon = new OnOffPicture(soundImg, soundImg.Picture, soundImg.Picture, white, off);
         w.soundButton.Changed += _ => w.SoundButtonClick();
 
-        w.musicButton = WindowKit.Toggle(panel, "music", "Music", "music", new Vector2(0, -40), rowSize, out var musicImg, out w.musicState);
+        w.musicButton = WindowKit.Toggle(panel, "music", "Music", "music", new Vector2(0, -130), rowSize, out var musicImg, out w.musicState);
         w.musicIcon = new OnOffPicture(musicImg, musicImg.Picture, musicImg.Picture, white, off);
         w.musicButton.Changed += _ => w.MusikButtonClick();
 
-        WindowKit.Text(panel, "volumeLabel", "Volume", new Vector2(0, 90), new Vector2(600, 80), 48);
+        w.colourBlindButton = WindowKit.Toggle(panel, "colourBlind", "Symbols", "symbols", new Vector2(0, 20), rowSize, out _, out w.colourBlindState);
+        w.colourBlindButton.Changed += _ => w.ColourBlindButton_Click();
+
+        WindowKit.Text(panel, "volumeLabel", "Volume", new Vector2(0, 150), new Vector2(600, 80), 48);
         var small = new Vector2(110, 110);
-        WindowKit.Button(panel, "volumeDown", "-", new Vector2(-270, 190), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(false);
-        w.volumeSlider = WindowKit.Slider(panel, "volume", new Vector2(0, 190), new Vector2(380, 44));
-        WindowKit.Button(panel, "volumeUp", "+", new Vector2(270, 190), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(true);
+        WindowKit.Button(panel, "volumeDown", "-", new Vector2(-270, 250), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(false);
+        w.volumeSlider = WindowKit.Slider(panel, "volume", new Vector2(0, 250), new Vector2(380, 44));
+        WindowKit.Button(panel, "volumeUp", "+", new Vector2(270, 250), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(true);
 
         WindowKit.Button(panel, "ok", "OK", new Vector2(0, parts.Bottom - 100), WindowKit.Green, shortcut: WindowKit.Enter).OnClick += () => w.CloseWindow();
         return parts.Root;

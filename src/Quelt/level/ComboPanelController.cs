@@ -10,6 +10,9 @@ public sealed class ComboPanelController : Component
     public List<ColorF> color = new();
     /// <summary>Stands in for the animation state "1": a short pop of the label.</summary>
     public int PlayedCount { get; private set; }
+    /// <summary>Seconds the label stays up: it tells of the shot just made, not of the next one.</summary>
+    public float showTime = 1.4f;
+    private int _hideTween = -1;
 
     public void OnComboChanged(int combo)
     {
@@ -28,5 +31,10 @@ public sealed class ComboPanelController : Component
         SimpleTween.Cancel(o, false);
         SimpleTween.Value(o, 0, 1, 0.45f).SetEase(EaseAnim.EaseOutBack)
             .SetOnUpdate((float v) => { if (!o.IsDestroyed) o.LocalScale = new Vector3(0.6f + 0.4f * v, 0.6f + 0.4f * v, 1); });
+        _hideTween = TweenExt.DelayAction(o, showTime, () =>
+        {
+            _hideTween = -1;
+            if (!o.IsDestroyed) o.SetActive(false);
+        }).ID;
     }
 }

@@ -80,6 +80,8 @@ public sealed class GameBoard : Component, ILevelActions
             WController = new WinController(LcSet!.levelMission, this, shooter, () => { }, () => { }, NoMoreMoves,
                 () => HeaderGUIController.Instance?.RefreshTargets(), timeCounter, movesCounter);
             WController.TimeLeftWarning = (c, m) => Windows?.ShowMessageTimeLeft(c, m, 1f);
+            // a board with nothing to scroll is in view before its goal exists
+            if (_boardInView) WController.Goal.BoardVisible(this);
             Host.Current!.StartRoutine(SceneObject, EnterGameFlow());
             HeaderGUIController.Instance?.Refresh();
         }
@@ -112,10 +114,28 @@ public sealed class GameBoard : Component, ILevelActions
         if (move) grid.MoveToVisible(BoardVisible);
     }
 
+    private bool _boardInView, _entryDone;
+
+    /// <summary>The player can shoot: the board has scrolled in and the entry windows are gone.</summary>
+    public bool PlayStarted => _boardInView && _entryDone;
+
     private void BoardVisible()
     {
+        _boardInView = true;
         if (gMode != GameMode.Play || WController == null) return;
         WController.Goal.BoardVisible(this);
+    }
+
+    /// <summary>
+    /// A time level's clock runs only while the player can shoot: not before the entry windows
+    /// have closed, not while any window stands over the board.
+    /// </summary>
+    private void RunClock()
+    {
+        var timer = WController?.Timer;
+        if (timer == null || timer.IsTimePassed) return;
+        if (PlayStarted && !BubblesGuiController.PlayCovered()) timer.Start();
+        else timer.Pause();
     }
 
     private IEnumerator EnterGameFlow()
@@ -123,10 +143,17 @@ public sealed class GameBoard : Component, ILevelActions
         var p = MPlayer;
         if (p != null && p.FirstEnter)
         {
-            Windows?.ShowWelcomePopup();
-            yield return new WaitSeconds(3f);
+            // seen once is enough: a game closed during the first level must not greet again
+            p.SetFirstEnter(false);
+            // a window front left by another host (tests run side by side) is not this screen's
+            if (Windows != null && (Windows is not Component front || IsLive(front)))
+            {
+                Windows.ShowWelcomePopup();
+                yield return new WaitSeconds(3f);
+            }
         }
-        if (showLevelMission) Windows?.ShowMission(() => { });
+        if (showLevelMission && Windows != null) Windows.ShowMission(() => _entryDone = true);
+        else _entryDone = true;
         MPlayer?.AddLifes(-1);
     }
 
@@ -149,6 +176,7 @@ public sealed class GameBoard : Component, ILevelActions
             delayFrames++;
             return;
         }
+        RunClock();
         WController.Update(Host.Current!.Time);
         if (gState == GameState.Shooting) Shooting();
     }
@@ -180,6 +208,13 @@ public sealed class GameBoard : Component, ILevelActions
         var tp = TouchPad.Instance;
         var shooter = BubblesShooter.Instance;
         if (tp == null || shooter == null) return;
+        if (BubblesGuiController.PlayCovered())
+        {
+            // a window came up over an aim in progress: that aim is dropped, not fired
+            shooter.HideShootLine();
+            shooter.CleanTargets();
+            return;
+        }
         if (tp.IsTouched)
         {
             if (shooter.TouchInRange()) shooter.ShowShootLine();
@@ -258,7 +293,7 @@ public sealed class GameBoard : Component, ILevelActions
         }
         Windows.ShowNoMoreMoves(() =>
         {
-            if (WController!.HasShoots) accept();
+            if (WController!.CanPlayOn) accept();
             else reject();
         });
     }
@@ -274,6 +309,14 @@ public sealed class GameBoard : Component, ILevelActions
     {
         ADWatched();
         WController?.ChangeMoves(moves);
+    }
+
+    void ILevelActions.AddTime(int seconds) => WController?.AddTime(seconds);
+
+    void ILevelActions.AddAdvertTime(int seconds)
+    {
+        ADWatched();
+        WController?.AddTime(seconds);
     }
 
     bool ILevelActions.PauseClock()

@@ -18,6 +18,10 @@ public interface ILevelActions
     void AddMoves(int moves);
     /// <summary>Gives the moves of a watched advert (once per level).</summary>
     void AddAdvertMoves(int moves);
+    /// <summary>Gives a time level seconds bought with coins.</summary>
+    void AddTime(int seconds);
+    /// <summary>Gives a time level the seconds of a watched advert (once per level).</summary>
+    void AddAdvertTime(int seconds);
     /// <summary>Stops the level's clock; true when it was running (a time level in play).</summary>
     bool PauseClock();
     /// <summary>Lets the level's clock run again.</summary>

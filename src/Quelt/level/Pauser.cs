@@ -1,21 +1,45 @@
+using System.Numerics;
 using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>Pauses the game with the P key: the time scale drops to 0 until P is pressed again.</summary>
+/// <summary>
+/// Pauses the game with the P key: the time scale drops to 0 until P is pressed again. While
+/// paused a veil with "Paused" covers the screen, so a still game never looks like a hung one.
+/// </summary>
 public sealed class Pauser : Component
 {
+    public const string PausedText = "Paused";
+    public const string HintText = "Press P to play on";
+
     public bool paused;
+    /// <summary>Shown while paused; it catches the pointer so nothing behind it is touched.</summary>
+    public SceneObject? indicator;
 
     public override void Update()
     {
         var host = Host.Current!;
         if (host.Input.GetKeyUp(Key.P)) paused = !paused;
         host.TimeScale = paused ? 0 : 1;
+        if (indicator != null && !indicator.IsDestroyed && indicator.ActiveSelf != paused) indicator.SetActive(paused);
     }
 
     public override void OnDestroy()
     {
         if (Host.Current != null) Host.Current.TimeScale = 1;
+    }
+
+    /// <summary>The veil of a paused game under the canvas, hidden until the pause.</summary>
+    public static SceneObject BuildIndicator(SceneObject canvas)
+    {
+        var root = new SceneObject("PausedVeil", canvas);
+        var dim = root.AddComponent<UiImage>();
+        dim.Picture = new Picture("dim");
+        dim.Size = new Vector2(Camera.ReferenceWidth * 3, Camera.ReferenceHeight * 3);
+        dim.RaycastTarget = true;
+        WindowKit.Label(root, "paused", PausedText, new Vector2(0, -40), new Vector2(900, 160), 120, WindowKit.CaptionColor);
+        WindowKit.Label(root, "hint", HintText, new Vector2(0, 90), new Vector2(900, 80), 54, WindowKit.TextColor);
+        root.SetActive(false);
+        return root;
     }
 }

@@ -83,6 +83,19 @@ public sealed class WinController
     }
 
     public bool HasShoots => movesRest > 0;
+
+    /// <summary>Moves are left, or on a time level the clock has not run out.</summary>
+    public bool CanPlayOn => UseTimer ? Timer != null && !Timer.IsTimePassed : movesRest > 0;
+
+    /// <summary>Gives a time level more seconds (what the loss window sells there instead of moves).</summary>
+    public void AddTime(int seconds)
+    {
+        if (Timer == null || seconds <= 0) return;
+        Timer.InitTime += seconds;
+        if (_outTimerText != null) _outTimerText.Text = ((int)MathF.Max(0, Timer.InitTime - Timer.passedTimeOld)).ToString();
+        // the warning may come again when the new time runs low
+        timeLeftShowed = Timer.InitTime - Timer.passedTime <= 30;
+    }
     public int MovesRest => movesRest;
 
     public void ChangeMoves(int v)

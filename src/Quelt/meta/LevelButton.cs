@@ -51,11 +51,16 @@ public sealed class LevelButton : Component
                 // the lock image is shown in both states: a lock on a closed level, the "play" mark beside the open one's number
                 lockImage.SceneObject.SetActive(true);
                 lockImage.Picture = active ? ActiveButtonSprite : LockedButtonSprite;
-                lockImage.SceneObject.LocalPosition = active ? new System.Numerics.Vector3(52, 52, 0) : System.Numerics.Vector3.Zero;
-                lockImage.Size = active ? new System.Numerics.Vector2(56, 56) : new System.Numerics.Vector2(76, 76);
+                // a closed level keeps its number readable: the lock sits small in its corner
+                lockImage.SceneObject.LocalPosition = active ? new System.Numerics.Vector3(52, 52, 0) : new System.Numerics.Vector3(50, 48, 0);
+                lockImage.Size = active ? new System.Numerics.Vector2(56, 56) : new System.Numerics.Vector2(50, 50);
             }
             if (face != null) face.Picture = new Picture("map-node", active ? "open" : "locked");
-            if (numberText != null) numberText.SceneObject.SetActive(active);
+            if (numberText != null)
+            {
+                numberText.SceneObject.SetActive(true);
+                numberText.Color = active ? ColorF.White : new ColorF(1, 1, 1, 0.55f);
+            }
         }
         Interactable = active || isPassed;
         if (button != null) button.Interactable = Interactable;

@@ -86,8 +86,12 @@ public sealed class MapController : Component
     public void SetMapPositionToAciveButton() => Host.Current!.StartRoutine(SceneObject, ScrollToActive());
 
     /// <summary>The scroll position that centres the open level's button in the view.</summary>
-    public float TargetScrollPosition()
+    public float TargetScrollPosition() => TargetScrollPosition(ActiveButton);
+
+    /// <summary>The scroll position that centres a level's button in the view.</summary>
+    public float TargetScrollPosition(LevelButton? button)
     {
+        var ActiveButton = button;
         if (sRect == null || content == null || ActiveButton == null) return 0;
         float H = content.Size.Y;
         float view = sRect.Size.Y;
@@ -105,6 +109,17 @@ public sealed class MapController : Component
         SimpleTween.Cancel(SceneObject, false);
         var view = sRect;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.25f)
+            .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));
+    }
+
+    /// <summary>Scrolls the map so that the level's button is in the middle of the view.</summary>
+    public void ScrollTo(LevelButton button)
+    {
+        if (sRect == null) return;
+        float target = TargetScrollPosition(button);
+        SimpleTween.Cancel(SceneObject, false);
+        var view = sRect;
+        SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.2f)
             .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));
     }
 

@@ -56,6 +56,8 @@ public sealed class LineRenderer : Component
     public int SortingOrder { get; set; }
     /// <summary>"dots" draws a dotted line; anything else a solid one.</summary>
     public string Style { get; set; } = "solid";
+    /// <summary>A colour symbol drawn at the last point in colour-blind mode (the aim line's head), or null.</summary>
+    public string? EndSymbol { get; set; }
 
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {

@@ -21,6 +21,8 @@ public sealed class InputState
     public Vector2 PointerPosition => _lastPos;
     public bool PointerHeld { get; private set; }
     public float WheelDelta { get; private set; }
+    /// <summary>Interface pixels one notch of the wheel scrolls.</summary>
+    public const float WheelStep = 120f;
 
     // hosts call these
     public void PointerDown(Vector2 screen, int id = 10) => _pointer.Enqueue((0, screen, id));
@@ -73,9 +75,10 @@ public sealed class InputState
         }
         if (WheelDelta != 0)
         {
-            // the wheel scrolls what the mouse is over, pressed or not
+            // the wheel scrolls what the mouse is over, pressed or not; turned away from the
+            // player (a positive delta) it shows what lies above, as desktop programs do
             var sv = ui.ScrollViewAt(Hover ?? _lastPos);
-            sv?.ScrollBy(-WheelDelta * 120f);
+            sv?.ScrollBy(WheelDelta * WheelStep);
         }
         ui.UpdateHover(Hover);
     }

@@ -76,6 +76,8 @@ public sealed class UiButton : UiElement, IPointerHandler
     /// <summary>The window manager's switch: off while a window opens or closes.</summary>
     public bool Clickable { get; set; } = true;
     public bool IsHovered { get; internal set; }
+    /// <summary>Chosen from the keyboard: Enter presses it. Drawn with a ring.</summary>
+    public bool IsFocused { get; set; }
     public bool IsPressed { get; private set; }
     public event Action? OnClick;
     /// <summary>Keyboard shortcut names this button answers to ("Escape", "Enter").</summary>
@@ -108,7 +110,18 @@ public sealed class UiToggle : UiElement, IPointerHandler
     public UiToggle() => RaycastTarget = true;
     public bool IsOn { get; set; }
     public bool Clickable { get; set; } = true;
+    /// <summary>Chosen from the keyboard: Enter flips it. Drawn with a ring.</summary>
+    public bool IsFocused { get; set; }
     public event Action<bool>? Changed;
+
+    /// <summary>Flips the toggle as a click would (nothing when it cannot be clicked).</summary>
+    public bool Flip()
+    {
+        if (!Clickable || !IsActiveAndEnabled) return false;
+        IsOn = !IsOn;
+        Changed?.Invoke(IsOn);
+        return true;
+    }
     public void OnPointerDown(PointerEvent e) { }
     public void OnDrag(PointerEvent e) { }
     public void OnPointerUp(PointerEvent e)

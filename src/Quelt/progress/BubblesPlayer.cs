@@ -239,10 +239,14 @@ public sealed class BubblesPlayer : Component
     // ---- level progress
 
     /// <summary>Records the level in play as won: top level, coins for stars, best results.</summary>
+    /// <summary>Coins the last won level gave (its stars when stars turn into coins), for the victory window.</summary>
+    public int LastCoinsWon { get; private set; }
+
     public void PassLevel()
     {
         // past level index 100 the top level is frozen
         if (CurrentLevel > TopPassedLevel && TopPassedLevel <= 100) TopPassedLevel = CurrentLevel;
+        LastCoinsWon = starsToCoins ? StarCount : 0;
         if (starsToCoins) SetCoinsCount(Coins + StarCount);
         StoreScoresTemporary();
         StoreStarsTemporary();

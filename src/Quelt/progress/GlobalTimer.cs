@@ -86,7 +86,9 @@ public sealed class GlobalTimer
         dTimeSec = (currentDT - lastDT).TotalSeconds;
         if (dTimeSec >= 1)
         {
-            lastDT = currentDT;
+            // ticks keep step with the start: moving on by whole seconds, not to the frame that
+            // noticed the second, is what keeps a countdown from skipping one now and then
+            lastDT = lastDT.AddSeconds(Math.Floor(dTimeSec));
             if (lastTickSaveKey.Length > 0) Store.SetString(lastTickSaveKey, StoredDate.ToStored(lastDT));
             CalcTime();
             TickPassedSecondsEvent?.Invoke((currentDT - startDT).TotalSeconds);
@@ -102,20 +104,31 @@ public sealed class GlobalTimer
         }
     }
 
+    /// <summary>Works out the passed and rest parts for now without a tick, so a display can show them before the first second has gone.</summary>
+    public void RefreshParts()
+    {
+        currentDT = Now;
+        CalcTime();
+    }
+
     private void CalcTime()
     {
-        bool over = lastDT >= endDT;
-        var passed = over ? endDT - startDT : lastDT - startDT;
+        bool over = currentDT >= endDT;
+        var passed = over ? endDT - startDT : currentDT - startDT;
         days = passed.Days;
         hours = passed.Hours;
         minutes = passed.Minutes;
         seconds = RoundedSeconds(passed);
 
-        var rest = over ? TimeSpan.Zero : endDT - lastDT;
+        var rest = over ? TimeSpan.Zero : endDT - currentDT;
+        // the rest is shown as a countdown: rounding it to whole seconds first lets 8:59.6 read
+        // as 9:00 (not 8:60)
+        if (rest.Milliseconds > 500) rest = new TimeSpan(rest.Days, rest.Hours, rest.Minutes, rest.Seconds) + TimeSpan.FromSeconds(1);
+        else rest = new TimeSpan(rest.Days, rest.Hours, rest.Minutes, rest.Seconds);
         rest_days = Math.Max(0, rest.Days);
         rest_hours = Math.Max(0, rest.Hours);
         rest_minutes = Math.Max(0, rest.Minutes);
-        rest_seconds = Math.Max(0, RoundedSeconds(rest));
+        rest_seconds = Math.Max(0, rest.Seconds);
     }
 
     // more than half a second left over counts as one more second

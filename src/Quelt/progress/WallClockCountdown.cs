@@ -30,6 +30,12 @@ public abstract class WallClockCountdown : Component
         gTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
         gTimer.TimePassedEvent += TimePassedHandler;
         IsWork = true;
+        // displays show the countdown from its first frame, not an empty rest until the first tick
+        gTimer.RefreshParts();
+        RestDays = gTimer.rest_days;
+        RestHours = gTimer.rest_hours;
+        RestMinutes = gTimer.rest_minutes;
+        RestSeconds = gTimer.rest_seconds;
     }
 
     protected void Unhook()

@@ -18,6 +18,8 @@ public sealed class GameOptions
     public bool Windows { get; set; } = true;
     /// <summary>The autoplay aims for the worst spot (to show a lost level).</summary>
     public bool AutoplayToLose { get; set; }
+    /// <summary>Something the player must know from the start (the progress cannot be kept), shown in a message on the first screen.</summary>
+    public string? StartupNotice { get; set; }
 }
 
 /// <summary>Builds the game in a host: loads the authored data and wires the screens.</summary>
@@ -46,7 +48,32 @@ public static class GameApp
             host.LoadScene(GameScreen.SceneIndex);
         }
         else host.LoadScene(MapScreen.SceneIndex);
+        if (!string.IsNullOrEmpty(options.StartupNotice))
+            host.StartRoutine(null, ShowNotice(options.StartupNotice));
         return true;
+    }
+
+    public const string NoticeCaption = "Progress not saved";
+
+    private static System.Collections.IEnumerator ShowNotice(string notice)
+    {
+        // shown on the first screen's window front; a screen change before the player closed it
+        // (the first level starts on its own for a new player) shows it again on the next screen
+        bool answered = false;
+        for (int tries = 0; tries < 10 && !answered; tries++)
+        {
+            BubblesGuiController? front = null;
+            for (int frames = 0; frames < 600; frames++)
+            {
+                front = BubblesGuiController.Instance;
+                if (front != null && Component.IsLive(front) && front.HasNoPopUp && front.TopmostWindow() == null) break;
+                front = null;
+                yield return null;
+            }
+            if (front == null) yield break;
+            var message = front.ShowMessageWithCloseButton(NoticeCaption, notice, () => answered = true);
+            while (message != null && Component.Exists(message) && !answered) yield return null;
+        }
     }
 
     private static void BuildScreen(Host host, GameConstructSet set, int index, bool windows)

@@ -19,11 +19,26 @@ public static class GameScreen
         int level = BubblesPlayer.CurrentLevel;
         var lc = set.GetLevelConstructSet(level)!;
 
+        // the scenery of the level's map section: a far layer through the background cycler and a
+        // near one, both scaled to cover the view, following the aim a little
+        int theme = SectionTheme.OfLevel(level);
         var bg = new SceneObject("Background") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
         var bgr = bg.AddComponent<SpriteRenderer>();
-        bgr.Picture = new Picture("background", (Math.Max(0, level) / 20 % 5).ToString());
-        bgr.Size = new Vector2(host.Camera.ViewWidth, host.Camera.ViewHeight);
+        bgr.Size = new Vector2(host.Camera.ViewWidth * 1.1f, host.Camera.ViewHeight);
         bgr.SortingOrder = -100;
+        var cycler = bg.AddComponent<BackGroundsChanger>();
+        for (int t = 0; t < SectionTheme.Count; t++) cycler.backGrounds.Add(new Picture("scenery-far", t.ToString()));
+        cycler.bgNumber = theme;
+        bg.AddComponent<SpriteFullScreenScaler>().extraScaler = 1.08f;
+        var nearObj = new SceneObject("BackgroundNear") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
+        var nearSprite = nearObj.AddComponent<SpriteRenderer>();
+        nearSprite.Picture = new Picture("scenery-near", theme.ToString());
+        nearSprite.Size = bgr.Size;
+        nearSprite.SortingOrder = -99;
+        nearObj.AddComponent<SpriteFullScreenScaler>().extraScaler = 1.08f;
+        var aimParallax = new SceneObject("AimParallax").AddComponent<AimParallax>();
+        aimParallax.far = bg;
+        aimParallax.near = nearObj;
 
         float half = lc.HorSize * r;
         foreach (var side in new[] { -1, 1 })
@@ -33,9 +48,11 @@ public static class GameScreen
             var box = wall.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(ScreenLayout.WallThickness, 60);
             var sr = wall.AddComponent<SpriteRenderer>();
-            sr.Picture = new Picture("wall", side < 0 ? "left" : "right");
+            // the field's frame is made of the section's own material
+            sr.Picture = new Picture("frame", theme.ToString());
             sr.Size = new Vector2(ScreenLayout.WallThickness, host.Camera.ViewHeight);
             sr.SortingOrder = -50;
+            if (side > 0) wall.LocalScale = new Vector3(-1, 1, 1);
         }
 
         var container = new SceneObject("GridContainer");
@@ -46,8 +63,17 @@ public static class GameScreen
         bsr.Picture = new Picture("shooter");
         bsr.Size = new Vector2(r * 4.2f, r * 4.2f);
         bsr.SortingOrder = 5;
+        var barrelPivot = new SceneObject("LauncherBarrel", shooterObj);
+        var barrelSprite = new SceneObject("BarrelSprite", barrelPivot) { LocalPosition = new Vector3(0, r * 1.75f, 0) };
+        var brr = barrelSprite.AddComponent<SpriteRenderer>();
+        brr.Picture = new Picture("launcher-barrel");
+        brr.Size = new Vector2(r * 1.25f, r * 2.5f);
+        brr.SortingOrder = 4;
         var shooter = shooterObj.AddComponent<BubblesShooter>();
-        // a flight of about a second from the cannon to the top of the board
+        var launcher = shooterObj.AddComponent<LauncherAnimator>();
+        launcher.barrel = barrelPivot;
+        launcher.shooter = shooter;
+        // a flight of about half a second from the cannon to the top of the board
         shooter.speed = ScreenLayout.ShotSpeed;
         // colours follow what is left on the board, so the last bubbles can always be matched
         shooter.getShootBubbleMode = GetShootBubbleMode.FromCurrentBoard;
@@ -97,9 +123,10 @@ public static class GameScreen
         var panel = padObj.AddComponent<TouchPadPanel>();
         panel.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
         panel.Pad = padObj.AddComponent<TouchPad>();
+        panel.Pad.IsCovered = BubblesGuiController.PlayCovered;
 
         if (windows) new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
-        new SceneObject("Pauser").AddComponent<Pauser>();
+        var pauser = new SceneObject("Pauser").AddComponent<Pauser>();
         new SceneObject("KeyboardAim").AddComponent<KeyboardAim>();
         var boardObj = new SceneObject("GameBoard");
         var board = boardObj.AddComponent<GameBoard>();
@@ -108,6 +135,11 @@ public static class GameScreen
         board.anchor = PFAnchor.Build(container, r);
         board.anchor.SceneObject.LocalPosition = ScreenLayout.AnchorRest;
         board.backGround = bgr;
+        board.pallexBackgroundController = d =>
+        {
+            aimParallax.OnAim(d);
+            launcher.OnAim(d);
+        };
         var header = HeaderBuilder.Build(canvasObj);
         board.movesCounter = header.Moves;
         board.timeCounter = header.Time;
@@ -120,6 +152,8 @@ public static class GameScreen
         marker.AddComponent<GameTaskTarget>();
         if (fishIcon != null) marker.Position = host.Camera.ScreenToWorld(new Vector2(fishIcon.Position.X, fishIcon.Position.Y));
         TutorialOverlays.Attach(canvasObj);
+        // last on the canvas, so the veil lies over the header too
+        pauser.indicator = Pauser.BuildIndicator(canvasObj);
         KeptServices.PlayMusicOf(SceneIndex);
         return board;
     }

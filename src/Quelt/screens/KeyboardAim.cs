@@ -22,6 +22,13 @@ public sealed class KeyboardAim : Component
         var pad = TouchPad.Instance;
         var shooter = BubblesShooter.Instance;
         if (pad == null || shooter == null) return;
+        if (BubblesGuiController.PlayCovered())
+        {
+            // the keys belong to the window over the board
+            _aiming = false;
+            _releaseNext = false;
+            return;
+        }
         bool canPlay = GameBoard.gState == GameState.Shooting && pad.IsActive;
         if (_releaseNext)
         {

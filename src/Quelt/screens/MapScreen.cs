@@ -11,12 +11,9 @@ public static class MapScreen
     public const float ButtonSpacing = 200f;
     public const float TopBarHeight = 170f;
     public const float BottomBarHeight = 250f;
-
-    private static readonly ColorF[] SectionTints =
-    {
-        new(0.35f, 0.75f, 0.45f, 0.35f), new(0.35f, 0.55f, 0.95f, 0.35f), new(0.95f, 0.6f, 0.3f, 0.35f),
-        new(0.75f, 0.4f, 0.9f, 0.35f), new(0.3f, 0.8f, 0.85f, 0.35f),
-    };
+    private const float TitleInset = 270f, TitleWidth = 380f;
+    /// <summary>Path dots keep this far from a button's centre, clear of its face and stars.</summary>
+    public const float PathClearance = 105f;
 
     public sealed record Parts(MapController Map, UiScrollView Scroll, StartMapPlayButton Play, SceneObject Canvas, SceneObject TopBar, UiButton Settings, UiButton Replay);
 
@@ -49,27 +46,73 @@ public static class MapScreen
         map.content = content;
 
         var buttonTemplate = MakeButtonTemplate();
+        var parallax = contentObj.AddComponent<SceneryParallax>();
+        parallax.view = scroll;
+        var farLayers = new SceneObject("SceneryFarLayers", contentObj);
         // sections are listed last-first, as the map expects; the first one sits at the bottom
         for (int k = sections - 1; k >= 0; k--)
         {
             var bObj = new SceneObject("Biome" + k, contentObj) { LocalPosition = new Vector3(0, contentH / 2 - 100 - (k + 0.5f) * sectionH, 0) };
             var tint = bObj.AddComponent<UiImage>();
-            tint.Size = new Vector2(Camera.ReferenceWidth - 60, sectionH - 20);
-            tint.CornerRadius = 60;
-            tint.Color = SectionTints[k % SectionTints.Length];
+            tint.Size = new Vector2(Camera.ReferenceWidth, sectionH);
+            tint.Color = ColorF.Clear;
+            int theme = SectionTheme.OfSection(k);
+            // painted scenery: the far layer lags as the map scrolls, clouds drift, the near land moves with the buttons
+            var farObj = new SceneObject("SceneryFar", farLayers) { LocalPosition = bObj.LocalPosition };
+            var far = new SceneObject("Picture", farObj).AddComponent<UiImage>();
+            far.Picture = new Picture("scenery-far", theme.ToString());
+            far.Size = new Vector2(Camera.ReferenceWidth, sectionH + 2 * parallax.Reach + 40);
+            parallax.layers.Add((farObj, bObj));
+            var cloudsObj = new SceneObject("Clouds", bObj);
+            var drift = cloudsObj.AddComponent<DriftingClouds>();
+            drift.width = Camera.ReferenceWidth + 400;
+            for (int c = 0; c < 4; c++)
+            {
+                var cloud = new SceneObject("Cloud", cloudsObj) { LocalPosition = new Vector3(-500 + c * 330, -sectionH / 2 + 180 + (c % 2) * 260 + c * 40, 0) };
+                var ci2 = cloud.AddComponent<UiImage>();
+                ci2.Picture = new Picture("cloud");
+                float size = 1f - 0.18f * (c % 3);
+                ci2.Size = new Vector2(300 * size, 150 * size);
+                ci2.Color = new ColorF(1, 1, 1, theme == 3 ? 0.35f : 0.85f);
+                drift.clouds.Add((cloud, (c % 2 == 0 ? 14f : -10f) * (1.2f - 0.2f * (c % 3))));
+            }
+            var near = new SceneObject("SceneryNear", bObj).AddComponent<UiImage>();
+            near.Picture = new Picture("scenery-near", theme.ToString());
+            near.Size = new Vector2(Camera.ReferenceWidth, sectionH);
             var biome = bObj.AddComponent<Biome>();
             biome.buttonPrefab = buttonTemplate;
             biome.count = Math.Min(LevelsPerSection, levels - k * LevelsPerSection);
             biome.BiomeSize = tint.Size;
             float phase = k * 1.7f;
             biome.sceneCurve = t => new Vector2(300 * MathF.Sin(t * MathF.PI * 2.2f + phase), sectionH / 2 - t * sectionH);
+            // the path is made first so that it is drawn behind the buttons and their stars
+            var path = new SceneObject("Path", bObj);
             biome.Create();
-            for (int i = 0; i + 1 < biome.levelButtons.Count; i++) PathDots(bObj, biome.levelButtons[i].SceneObject.LocalPosition, biome.levelButtons[i + 1].SceneObject.LocalPosition);
-            // the dots go behind the buttons
-            foreach (var b in biome.levelButtons) b.SceneObject.SetParent(bObj, true);
-            var title = HeaderBuilder.Label(bObj, "Title", new Vector3(0, -sectionH / 2 + 60, 0), new Vector2(700, 70), 44, SectionName(k));
-            title.Color = new ColorF(1, 1, 1, 0.85f);
+            for (int i = 0; i + 1 < biome.levelButtons.Count; i++) PathDots(path, biome.levelButtons[i].SceneObject.LocalPosition, biome.levelButtons[i + 1].SceneObject.LocalPosition);
+            // the name sits in the top corner away from the section's last button
+            var last = biome.sceneCurve(biome.levelButtons.Count <= 1 ? 0.5f : (biome.levelButtons.Count - 0.5f) / biome.levelButtons.Count);
+            float titleX = last.X > 0 ? -TitleInset : TitleInset;
+            // the section's name on a ribbon that unrolls as the map opens
+            var ribbonObj = new SceneObject("TitleRibbon", bObj) { LocalPosition = new Vector3(titleX, -sectionH / 2 + 60, 0) };
+            var ribbon = ribbonObj.AddComponent<UiImage>();
+            ribbon.Size = new Vector2(TitleWidth, 80);
+            ribbon.CornerRadius = 40;
+            ribbon.Color = new ColorF(0.1f, 0.12f, 0.28f, 0.55f);
+            var title = HeaderBuilder.Label(ribbonObj, "Title", Vector3.Zero, new Vector2(TitleWidth, 70), 44, SectionName(k));
+            title.Color = new ColorF(1, 1, 1, 0.92f);
+            var unroll = ribbonObj.AddComponent<ScrollPanelController>();
+            unroll.textCaption = title;
+            unroll.OpenScrollPanel(null);
         }
+
+        // the player's marker on the open level's button, above every section
+        var markerObj = new SceneObject("PlayerMarker", contentObj);
+        var marker = markerObj.AddComponent<RotateAvatar>();
+        var mask = new SceneObject("Mask", markerObj) { LocalPosition = new Vector3(0, -118, 0) };
+        marker.maskRect = mask;
+        marker.playerImage = mask.AddComponent<UiImage>();
+        marker.playerImage.Picture = new Picture("icon", "avatar");
+        marker.playerImage.Size = new Vector2(96, 96);
 
         var top = new SceneObject("MapTopBar", canvas) { LocalPosition = new Vector3(0, -Camera.ReferenceHeight / 2 + TopBarHeight / 2, 0) };
         var topImg = top.AddComponent<UiImage>();
@@ -107,7 +150,10 @@ public static class MapScreen
         play.nextLevelText = next;
         // the store's purchase goes here once the store exists; until then the deal shows but cannot be bought
         MetaStrip.Build(bottom, buyProduct: null);
-        new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        var front = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        front.escapeOpensPause = false;
+        front.escapeAsksQuit = true;
+        front.SceneObject.AddComponent<MapKeyboard>();
         settings.OnClick += () => BubblesGuiController.Instance?.ShowPopUp(SoundGUIController.SettingsWindowPrefab);
         replay.OnClick += () => BubblesGuiController.Instance?.ShowReplay();
         KeptServices.PlayMusicOf(SceneIndex);
@@ -139,7 +185,9 @@ public static class MapScreen
     {
         for (int i = 1; i <= 3; i++)
         {
-            var d = new SceneObject("PathDot", parent) { LocalPosition = Vector3.Lerp(a, b, i / 4f) };
+            var at = Vector3.Lerp(a, b, i / 4f);
+            if (Vector3.Distance(at, a) < PathClearance || Vector3.Distance(at, b) < PathClearance) continue;
+            var d = new SceneObject("PathDot", parent) { LocalPosition = at };
             var img = d.AddComponent<UiImage>();
             img.Picture = new Picture("map-path");
             img.Size = new Vector2(26, 26);

@@ -14,8 +14,8 @@ public static class ScreenLayout
     public const float WallThickness = 1f;
     /// <summary>Where the anchor waits before it moves onto the board (beside the shooter).</summary>
     public static readonly Vector3 AnchorRest = new(-4.1f, -4.6f, 0);
-    /// <summary>Flight speed of a shot in world units per second.</summary>
-    public const float ShotSpeed = 14f;
+    /// <summary>Flight speed of a shot in world units per second: about half a second to the top of the board.</summary>
+    public const float ShotSpeed = 22f;
     public const float HeaderHeight = 220f;
     /// <summary>Centre of the booster bar (interface units from the screen centre): bottom right, right of the shooter.</summary>
     public static readonly Vector3 FooterCentre = new(326, 862, 0);

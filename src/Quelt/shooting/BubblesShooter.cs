@@ -55,6 +55,8 @@ public sealed class BubblesShooter : Component
     public bool debug, showDebugLines, debugSwapPath;
 
     public event Action? ShootEvent;
+    /// <summary>The fired bubble has reached its cell (raised before it bursts or settles).</summary>
+    public event Action? LandEvent;
     public event Action<int>? GoodShootChanged;
 
     // the area of the last aiming frame, reused while nothing moves
@@ -104,6 +106,8 @@ public sealed class BubblesShooter : Component
     public int AdditScore => 15 + 5 * ComboCap;
     public int ShootAreaLength => shootGridCellsArea?.Length ?? 0;
     public bool CanShoot => freeTargetGridCell != null;
+    /// <summary>The aim meets the board where no cell can take the bubble: a release there fires nothing.</summary>
+    public bool AimBlocked { get; private set; }
 
     public void InitStart(int minBubbleScore, Action<Vector2>? aimEvent, Action<int>? goodShotUpdate)
     {
@@ -322,12 +326,13 @@ public sealed class BubblesShooter : Component
     {
         var sb = shootBubble;
         if (sb == null) return;
-        if (sb.GObject is MainObject m) shootLineController?.Show(m.vfxColor);
+        if (sb.GObject is MainObject m) shootLineController?.Show(m.vfxColor, ColourSymbols.OfPicture(m.picture));
         CreateShootLine();
     }
 
     public void HideShootLine()
     {
+        AimBlocked = false;
         shootLineController?.Hide();
         HideTargetSelectors();
         shootBubble?.ActivateCollider(true);
@@ -346,8 +351,13 @@ public sealed class BubblesShooter : Component
         var hitPoint = hitCell != null ? mRS.HitPoint : Vector2.Zero;
         SetShootTargets(hitCell, hitPoint, sb);
         if (hitCell != null && sb.Booster == null)
+        {
             shootLineController?.CreateShootLine(Math.Min(mRS.LastRayIndex + 2, mRS.ShootLinePoints.Length));
+            // the line still shows where the shot would go, but without its head nothing will land
+            if (freeTargetGridCell == null) shootLineController?.HideHead();
+        }
         else if (hitCell == null) shootLineController?.Hide();
+        AimBlocked = hitCell != null && freeTargetGridCell == null;
     }
 
     public void SetShootTargets(GridCell? newHitGCell, Vector2 hitPoint, ShootBubble sB)
@@ -368,7 +378,8 @@ public sealed class BubblesShooter : Component
             else
             {
                 var c = newHitGCell.SceneObject.Position;
-                freeTargetGridCell = NeighBors.GetEmpty(newHitGCell, hitPoint.X < c.X, hitPoint.Y < c.Y);
+                freeTargetGridCell = NeighBors.GetEmpty(newHitGCell, hitPoint.X < c.X, hitPoint.Y < c.Y)
+                    ?? NeighBors.NearestEmpty(newHitGCell, hitPoint);
             }
             if (oldArea != null && _areaHit == newHitGCell && _areaFree == freeTargetGridCell && _areaVersion == grid.ContentVersion && _areaBubble == sB)
                 shootGridCellsArea = oldArea;
@@ -447,6 +458,7 @@ public sealed class BubblesShooter : Component
             })
             .AddCompleteCallBack(() =>
             {
+                LandEvent?.Invoke();
                 sb.ApplyShootBubbleToGrid(hit, free, area);
                 if (area == null || area.Length <= 1)
                 {
@@ -467,7 +479,8 @@ public sealed class BubblesShooter : Component
             int bubbleScore = BubbleScore;
             int shootScore = ShootScore;
             SoundFront.Play("pop");
-            area.ShootCollect(bubbleScore, true, done);
+            // all at once: a ripple of one cell a frame kept the player waiting a third of a second
+            area.ShootCollect(bubbleScore, false, done);
             BubblesPlayer.Instance?.AddScore(shootScore);
             GoodShoots++;
         }

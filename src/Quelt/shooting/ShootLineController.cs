@@ -24,12 +24,16 @@ public sealed class ShootLineController : Component
         Hide();
     }
 
-    public void Show(ColorF color)
+    public void Show(ColorF color) => Show(color, null);
+
+    /// <param name="symbol">The bubble colour's symbol, shown at the head in colour-blind mode.</param>
+    public void Show(ColorF color, string? symbol)
     {
         _color = color.WithAlpha(1);
         IsShown = true;
         if (shootLineHead != null)
         {
+            shootLineHead.EndSymbol = symbol;
             shootLineHead.StartColor = _color;
             shootLineHead.EndColor = _color;
         }
@@ -59,6 +63,9 @@ public sealed class ShootLineController : Component
         shootLineHead?.SceneObject.SetActive(false);
         startEffect?.SetActive(false);
     }
+
+    /// <summary>Hides only the head of the line (the aim ends where nothing can land).</summary>
+    public void HideHead() => shootLineHead?.SceneObject.SetActive(false);
 
     public void CreateShootLine(int n)
     {

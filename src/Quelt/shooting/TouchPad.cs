@@ -40,6 +40,8 @@ public sealed class TouchPad : Component
     private bool _dragBegun;
 
     public event Action<TouchPadEventArgs>? ScreenPointerDownEvent, ScreenDragEvent, ScreenPointerUpEvent;
+    /// <summary>Asked at every press: while it answers true (a window over the board) the press is not the board's.</summary>
+    public Func<bool>? IsCovered { get; set; }
 
     public override void Awake()
     {
@@ -65,6 +67,8 @@ public sealed class TouchPad : Component
 
     internal void OnPress(Vector2 pos, int id)
     {
+        // a click through a window, opening or closing, never reaches the board
+        if (IsCovered != null && IsCovered()) return;
         if (!IsActive)
         {
             IsTouched = true;

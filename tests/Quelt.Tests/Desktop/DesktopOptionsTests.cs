@@ -4,6 +4,16 @@ namespace Quelt.Tests.Desktop;
 
 public class DesktopOptionsTests
 {
+    private static string RepoRoot
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Quelt.slnx"))) return d.FullName;
+            throw new DirectoryNotFoundException("Quelt.slnx");
+        }
+    }
+
     [Fact]
     public void Reads_every_option_and_hands_the_level_over_zero_based()
     {
@@ -51,5 +61,39 @@ public class DesktopOptionsTests
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData("--fps", "0", "--fps must be at least 1")]
+    [InlineData("--fps", "5000", "--fps must be at most 1000")]
+    public void An_out_of_range_value_is_told_which_bound_it_crossed(string name, string value, string message)
+    {
+        Assert.Null(DesktopOptions.Parse(new[] { name, value }, out var error));
+        Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for_with_either_spelling(string arg)
+    {
+        var o = DesktopOptions.Parse(new[] { "--level", "3", arg }, out var error);
+        Assert.Null(error);
+        Assert.True(o!.Help);
+    }
+
+    [Fact]
+    public void The_usage_and_the_readme_name_every_option_the_parser_takes()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepoRoot, "README.md"));
+        var source = File.ReadAllText(Path.Combine(RepoRoot, "src", "Quelt.Desktop", "DesktopOptions.cs"));
+        var taken = System.Text.RegularExpressions.Regex.Matches(source, "case \"(-{1,2}[a-z-]+)\":");
+        Assert.NotEmpty(taken);
+        foreach (System.Text.RegularExpressions.Match m in taken)
+        {
+            string name = m.Groups[1].Value;
+            Assert.Contains(name, DesktopOptions.Usage);
+            Assert.Contains(name, readme);
+        }
     }
 }

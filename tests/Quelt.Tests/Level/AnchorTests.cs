@@ -111,7 +111,8 @@ public class AnchorTests
         h.Host.ReleaseWorld(up);
         Assert.True(h.Host.Until(() => anchor.moving, 120), "no glide started");
         float from = anchor.SceneObject.Position.Y;
-        Assert.True(h.Host.Until(() => !anchor.moving, 120), "the glide did not end within four seconds");
+        // a path found again mid-glide stops the glide for a frame and starts it afresh from where it got
+        Assert.True(h.Host.Until(() => !anchor.moving && !anchor.pathChanged, 120), "the glide did not end within four seconds");
         Assert.True(anchor.SceneObject.Position.Y > from + 3, "the anchor rose only from " + from + " to " + anchor.SceneObject.Position.Y);
         Assert.Same(anchor.target, anchor.anchored);
         var end = anchor.target!.SceneObject.Position;

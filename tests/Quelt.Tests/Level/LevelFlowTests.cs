@@ -130,4 +130,18 @@ public class LevelFlowTests
         h.ShootAt(BurstAim(h));
         Assert.Equal("2/2", header.targetLopTopRow.countText.Text);
     }
+
+    [Fact]
+    public void P_stops_the_game_and_says_so_until_it_is_pressed_again()
+    {
+        var h = Only(10, 0, TwoReds);
+        var pauser = h.Host.Scene.FindFirst<Pauser>()!;
+        Assert.False(pauser.indicator!.ActiveInHierarchy);
+        h.Host.PressKey(Quelt.Platform.Key.P);
+        Assert.Equal(0f, h.Host.TimeScale);
+        Assert.True(pauser.indicator.ActiveInHierarchy);
+        h.Host.PressKey(Quelt.Platform.Key.P);
+        Assert.Equal(1f, h.Host.TimeScale);
+        Assert.False(pauser.indicator.ActiveInHierarchy);
+    }
 }

@@ -60,6 +60,8 @@ public class LossWindowTests : IDisposable
         Assert.False(f.Board.ResultShowed);
         Assert.Empty(f.Loaded);
 
+        // a click within a moment of the window going is still taken as meant for it
+        f.Seconds(GuiController.CloseGraceSeconds);
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(4, f.Board.WController.movesRest);
     }
@@ -169,5 +171,29 @@ public class LossWindowTests : IDisposable
         f = new WindowsHarness(Game(Level(0, 2, "....RR.....", "...GG.....")));
         f.Host.StepUntil("the loss window when the time runs out", () => f.Window<LossWindowController>() != null, 120);
         Assert.Equal("Time is up!", f.Window<LossWindowController>()!.captionText!.Text);
+    }
+
+    [Fact]
+    public void On_a_time_level_the_offer_buys_seconds_and_play_goes_on_for_them()
+    {
+        f = new WindowsHarness(Game(Level(0, 3, "RGRGRGRGRGR")));
+        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 6), "the clock never ran out");
+        var w = f.Window<LossWindowController>()!;
+        f.Open(w);
+        Assert.Equal("Time is up!", w.captionText!.Text);
+        Assert.Equal(LossWindowController.TimeOfferText, w.buyOfferText!.Text);
+        int coins = f.Player.Coins;
+        Assert.True(w.PressShortcut(WindowKit.Enter));
+        Assert.Equal(coins - 100, f.Player.Coins);
+        f.Gone(w);
+        f.Seconds(GuiController.CloseGraceSeconds);
+
+        // two shots and ten seconds later the level is still in play: the player got time, not one move
+        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(-1, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(1, 10, 0));
+        f.Seconds(10f);
+        Assert.Equal(GameResult.None, f.Board.WController!.GameResult);
+        Assert.Null(f.Window<LossWindowController>());
+        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 8), "the bought time never ran out");
     }
 }

@@ -20,15 +20,24 @@ public class PauseWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, PausePU.ReplayQuestion, 1)]
-    [InlineData(false, PausePU.LeaveQuestion, 0)]
-    public void Replay_and_leave_ask_first_and_yes_loads_the_screen(bool replay, string question, int screen)
+    [InlineData(true, PausePU.ReplayQuestion, PausePU.ReplayText, 1)]
+    [InlineData(false, PausePU.LeaveQuestion, PausePU.LeaveText, 0)]
+    public void Replay_and_leave_ask_first_and_yes_loads_the_screen(bool replay, string question, string text, int screen)
     {
         var p = OpenPause();
         if (replay) p.OnReplay(); else p.OnBackHome();
         var ask = f.Message(question);
         Assert.NotNull(ask);
-        Assert.Equal("", ask!.Message);
+        // the question says what it costs, and its buttons sit inside the panel
+        Assert.Equal(text, ask!.Message);
+        var panel = ask.SceneObject.FindChild("panel")!.GetComponent<UiImage>()!.Edges;
+        foreach (var b in new[] { ask.yesButton!, ask.noButton! })
+        {
+            Assert.True(b.SceneObject.ActiveInHierarchy);
+            var e = b.Edges;
+            Assert.True(e.Left >= panel.Left && e.Right <= panel.Right, $"{b.SceneObject.Name} sticks out of the panel");
+        }
+        Assert.False(ask.cancelButton!.SceneObject.ActiveInHierarchy);
         f.Open(ask);
         Assert.Empty(f.Loaded);
         ask.Yes_Click();

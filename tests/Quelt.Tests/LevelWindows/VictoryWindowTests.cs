@@ -41,6 +41,9 @@ public class VictoryWindowTests : IDisposable
         Assert.Equal(2, f.Player.StarCount);
         Assert.Equal("80", w.scoreText!.Text);
         Assert.Equal("Mission", w.missionDescriptionText!.Text);
+        // the two stars became two coins, and the window says so
+        Assert.Equal("+2", w.coinsText!.Text);
+        Assert.True(w.coinsLine!.ActiveSelf);
         Assert.False(w.starLeftEmpty!.IsFilled);
 
         f.Host.StepUntil("the left star to fill", () => w.starLeftEmpty.IsFilled, 30);

@@ -94,4 +94,37 @@ public class GlobalTimerTests
         Assert.Equal("03/07/2026 14:10:09", w.Store.GetString("lifeinc_startTick"));
         Assert.Equal("03/07/2026 14:30:09", w.Store.GetString("lifeinc_endTick"));
     }
+
+    [Theory]
+    [InlineData(60400, 9, 0)]   // 8:59.6 left reads as 9:00, never 8:60
+    [InlineData(60600, 8, 59)]  // 8:59.4 left
+    [InlineData(1540, 9, 58)]   // 9:58.46 left
+    public void The_rest_rounds_to_whole_seconds_and_carries_into_the_minutes(int passedMs, int minutes, float seconds)
+    {
+        var w = new ProgressWorld();
+        var t = new GlobalTimer("lifeinc", 0, 0, 10, 0);
+        (int m, float s) got = (-1, -1);
+        t.TickRestDaysHourMinSecEvent += (_, _, m, s) => got = (m, s);
+        w.Clock.Advance(TimeSpan.FromMilliseconds(passedMs));
+        t.Update();
+        Assert.Equal((minutes, seconds), got);
+    }
+
+    [Fact]
+    public void A_countdown_seen_at_an_uneven_frame_rate_shows_every_second_once()
+    {
+        var w = new ProgressWorld();
+        var t = new GlobalTimer("lifeinc", 0, 0, 3, 0);
+        var shown = new List<int>();
+        t.TickRestDaysHourMinSecEvent += (_, _, m, s) => shown.Add(m * 60 + (int)s);
+        // a frame every 23 ms: the frame that notices a second is a little late each time
+        for (int frame = 0; frame < 170 * 44; frame++)
+        {
+            w.Clock.Advance(TimeSpan.FromMilliseconds(23));
+            t.Update();
+        }
+        Assert.True(shown.Count > 100);
+        for (int i = 1; i < shown.Count; i++)
+            Assert.True(shown[i - 1] - shown[i] == 1, $"{shown[i - 1]} then {shown[i]}");
+    }
 }

@@ -40,7 +40,7 @@ public class LifeGUIControllerTests
         w.Host.Step(2);
 
         Assert.Equal("2", h.Lives.Text);
-        Assert.Equal("Full", h.Timer.Text); // nothing has ticked yet
+        Assert.Equal("20:00", h.Timer.Text); // nothing has ticked yet: the whole span, never "Full" below five lives
 
         w.RunWallClock(1);
         Assert.Equal("19:59", h.Timer.Text);

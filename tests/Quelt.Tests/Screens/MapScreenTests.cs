@@ -67,4 +67,56 @@ public class MapScreenTests
         Assert.Equal(MapScreen.SceneIndex, host.Scene.BuildIndex);
         Assert.Null(host.Scene.FindFirst<SceneLoader>()?.CurrentLoad);
     }
+
+    [Theory]
+    [InlineData(1f, true)]    // the wheel turned away from the player shows what lies above
+    [InlineData(-1f, false)]
+    public void The_wheel_scrolls_the_map_the_way_desktop_programs_do(float notches, bool showsHigher)
+    {
+        var host = ReturningPlayerOnMap();
+        var scroll = host.Scene.FindFirst<UiScrollView>()!;
+        scroll.VerticalNormalizedPosition = 0.5f;
+        host.Input.Hover = scroll.ScreenCenter;
+        host.Input.Wheel(notches);
+        host.Step();
+        Assert.Equal(showsHigher, scroll.VerticalNormalizedPosition > 0.5f);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Left }, 3)]                          // the first arrow picks the open level
+    [InlineData(new[] { Key.Left, Key.Left }, 2)]
+    [InlineData(new[] { Key.Left, Key.Down, Key.Down, Key.Down, Key.Down }, 0)]   // stops at the first level
+    [InlineData(new[] { Key.Up, Key.Up, Key.Right }, 3)]         // locked levels are never chosen
+    [InlineData(new[] { Key.Left, Key.Left, Key.Left, Key.Right }, 2)]
+    public void The_arrows_step_between_open_levels_and_Enter_plays_the_chosen_one(Key[] keys, int level)
+    {
+        var host = ReturningPlayerOnMap();
+        foreach (var k in keys) host.PressKey(k);
+        var chosen = host.Scene.FindFirst<MapKeyboard>()!.Focused!;
+        Assert.Same(MapController.Instance!.MapLevelButtons[level], chosen);
+        Assert.True(chosen.button!.IsFocused);
+        host.PressKey(Key.Enter);
+        Assert.True(host.Until(() => host.Scene.BuildIndex == GameScreen.SceneIndex, 200), "the level did not start");
+        Assert.Equal(level, BubblesPlayer.CurrentLevel);
+    }
+
+    [Fact]
+    public void Escape_on_the_map_asks_whether_to_quit_and_a_second_Escape_takes_it_back()
+    {
+        var host = ReturningPlayerOnMap();
+        var front = BubblesGuiController.Instance!;
+        host.PressKey(Key.Escape);
+        var ask = Assert.IsType<WarningMessController>(front.TopmostWindow());
+        Assert.Equal(BubblesGuiController.QuitCaption, ask.Caption);
+        Assert.True(host.Until(() => ask.IsVisible, 60));
+        host.PressKey(Key.Escape);
+        Assert.True(host.Until(() => !Component.Exists(ask), 60));
+        Assert.False(host.QuitRequested);
+
+        host.PressKey(Key.Escape);
+        var again = (WarningMessController)front.TopmostWindow()!;
+        Assert.True(host.Until(() => again.IsVisible, 60));
+        host.PressKey(Key.Enter);
+        Assert.True(host.Until(() => host.QuitRequested, 60));
+    }
 }

@@ -12,10 +12,4 @@ public sealed class TimeGoal : TopRowGoal
 
     public override bool IsMet() => Grid?.TopObjectRow?.RowIsEmpty() ?? true;
 
-    /// <summary>The clock starts only once the player can see the board.</summary>
-    public override void BoardVisible(GameBoard board)
-    {
-        base.BoardVisible(board);
-        board.WController?.Timer?.Start();
-    }
 }

@@ -28,6 +28,10 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public SceneObject? modeButton;
     /// <summary>Escape opens the pause window (on the game screen only).</summary>
     public bool escapeOpensPause = true;
+    /// <summary>Escape with nothing open asks whether to leave the game (on the map).</summary>
+    public bool escapeAsksQuit;
+    public const string QuitCaption = "Leave the game?";
+    public const string QuitMessage = "Your progress is saved.";
 
     private PausePU? pauseWindow;
 
@@ -65,6 +69,17 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         bool nothingOpen = HasNoPopUp && TopmostWindow() == null;
         base.Update();
         if (escape && nothingOpen && escapeOpensPause && LevelInPlay()) ShowPause();
+        else if (escape && nothingOpen && escapeAsksQuit) AskQuit();
+    }
+
+    /// <summary>The question Escape asks on the map; Yes ends the game.</summary>
+    public WarningMessController? AskQuit()
+    {
+        if (!Live) return null;
+        var m = ShowMessageWithYesNoButton(QuitCaption, QuitMessage, () => Host.Current?.Quit(), null);
+        // a second Escape takes the question back
+        if (m?.noButton != null) m.noButton.Shortcut = WindowKit.Escape;
+        return m;
     }
 
     /// <summary>The level in play on this host, as the windows may use it.</summary>
@@ -78,6 +93,13 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         var loader = SceneLoader.Instance;
         if (loader != null) loader.LoadScene(n);
         else LevelStartRule.LoadScene?.Invoke(n);
+    }
+
+    /// <summary>Whether a window of this screen's front stands over the play (none when there is no live front).</summary>
+    public static bool PlayCovered()
+    {
+        var g = Instance;
+        return g != null && IsLive(g) && g.CoversPlay();
     }
 
     // a front left behind by an earlier host (tests) must not make windows in the current one
@@ -131,7 +153,11 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     void IBoardWindows.ShowVictory() => ShowVictory();
     void IBoardWindows.ShowVictoryUnlock() => ShowVictoryUnlock();
     void IBoardWindows.ShowNoMoreMoves(Action rejectCallback) => ShowNoMoreMoves(rejectCallback);
-    void IBoardWindows.ShowMission(Action closeCallBack) => ShowMission(closeCallBack);
+    void IBoardWindows.ShowMission(Action closeCallBack)
+    {
+        // the level waits for this window to close before its clock runs
+        if (ShowMission(closeCallBack) == null) closeCallBack();
+    }
     void IBoardWindows.ShowWelcomePopup() => ShowWelcomePopup();
     void IBoardWindows.ShowMessageTimeLeft(string caption, string message, float showTime) => ShowMessageTimeLeft(caption, message, showTime);
     void IMapWindows.ShowLifeShop() => ShowLifeShop();
@@ -146,6 +172,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         var parts = WindowKit.NewWindow<WarningMessController>("TimeLeftMessage", new Vector2(760, 280), new ColorF(0.75f, 0.28f, 0.2f), dim: false);
         parts.Panel.SceneObject.LocalPosition = new Vector3(0, -560, 0);
         var w = parts.Window;
+        w.blocksPlay = false;
         var panel = parts.Content;
         WindowKit.Icon(panel, "clock", "clock", new Vector2(-290, 0), 130);
         w.caption = WindowKit.Label(panel, "caption", "", new Vector2(60, -55), new Vector2(560, 90), 64, WindowKit.CaptionColor);

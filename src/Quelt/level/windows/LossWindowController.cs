@@ -13,6 +13,13 @@ public sealed class LossWindowController : PopUpsController
     public const int MovesPrice = 100;
     public const int BoughtMoves = 5;
     public const int AdvertMoves = 3;
+    /// <summary>What the same offers give on a time level, where moves would buy nothing.</summary>
+    public const int BoughtSeconds = 15;
+    public const int AdvertSeconds = 10;
+    public const string MovesOfferText = "+5 Moves for 100";
+    public const string TimeOfferText = "+15 Seconds for 100";
+
+    public UiLabel? buyOfferText;
 
     public UiLabel? captionText;
     public UiLabel? missionDescriptionText;
@@ -44,6 +51,7 @@ public sealed class LossWindowController : PopUpsController
             missionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
         watchADButton?.SetActive(!(level?.AdvertWatched ?? false));
+        if (buyOfferText != null) buyOfferText.Text = level?.TimeLevel == true ? TimeOfferText : MovesOfferText;
     }
 
     public void MovesClick_Coin()
@@ -57,7 +65,8 @@ public sealed class LossWindowController : PopUpsController
             return;
         }
         p.AddCoins(-MovesPrice);
-        level.AddMoves(BoughtMoves);
+        if (level.TimeLevel) level.AddTime(BoughtSeconds);
+        else level.AddMoves(BoughtMoves);
         CloseWindow();
     }
 
@@ -68,7 +77,8 @@ public sealed class LossWindowController : PopUpsController
         if (ads == null || level == null) return;
         ads.ShowRewardedAd("default", StopMusic, ResumeMusic, () =>
         {
-            level.AddAdvertMoves(AdvertMoves);
+            if (level.TimeLevel) level.AddAdvertTime(AdvertSeconds);
+            else level.AddAdvertMoves(AdvertMoves);
             if (Exists(this)) CloseWindow();
         });
     }
@@ -112,8 +122,9 @@ public sealed class LossWindowController : PopUpsController
         w.missionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 290), new Vector2(740, 110), 46);
 
         WindowKit.Label(panel, "offer", "Keep playing?", new Vector2(0, top + 420), new Vector2(700, 70), 52, WindowLook.Gold);
-        WindowLook.IconLabelButton(panel, "buyMoves", "coin", "+5 Moves for 100", new Vector2(0, top + 540), WindowKit.Green, new Vector2(640, 130), WindowKit.Enter)
-            .OnClick += w.MovesClick_Coin;
+        var buy = WindowLook.IconLabelButton(panel, "buyMoves", "coin", MovesOfferText, new Vector2(0, top + 540), WindowKit.Green, new Vector2(640, 130), WindowKit.Enter);
+        buy.OnClick += w.MovesClick_Coin;
+        w.buyOfferText = WindowLook.LabelOf(buy);
         var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", "Loading", new Vector2(0, top + 700), WindowLook.Blue, new Vector2(640, 130));
         ad.Interactable = false;
         ad.OnClick += w.MovesClick_AD;

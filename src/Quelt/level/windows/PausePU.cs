@@ -8,6 +8,8 @@ public sealed class PausePU : PopUpsController
 {
     public const string ReplayQuestion = "Replay current Level?";
     public const string LeaveQuestion = "Leave the Level?";
+    public const string ReplayText = "You start this level again from the beginning. It costs a life.";
+    public const string LeaveText = "Back to the map. This level's progress is lost.";
 
     public static readonly Template Prefab = new("PauseWindow", Build);
 
@@ -18,10 +20,17 @@ public sealed class PausePU : PopUpsController
     public void OnReplay()
     {
         if (LevelStartRule.RefuseWithoutLife()) return;
-        Gui?.ShowMessageWithYesNoCloseButton(ReplayQuestion, "", () => CloseAndLoad(1), null, null);
+        Ask(ReplayQuestion, ReplayText, 1);
     }
 
-    public void OnBackHome() => Gui?.ShowMessageWithYesNoCloseButton(LeaveQuestion, "", () => CloseAndLoad(0), null, null);
+    public void OnBackHome() => Ask(LeaveQuestion, LeaveText, 0);
+
+    private void Ask(string question, string text, int screen)
+    {
+        // a yes-or-no question: two buttons that fit the panel, Escape answers no
+        var m = Gui?.ShowMessageWithYesNoButton(question, text, () => CloseAndLoad(screen), null);
+        if (m?.noButton != null) m.noButton.Shortcut = WindowKit.Escape;
+    }
 
     public void OnSoundSettings() => Gui?.ShowPopUp(SoundGUIController.SettingsWindowPrefab);
 

@@ -13,6 +13,9 @@ public class VictoryWindowController : PopUpsController
 {
     public UiLabel? scoreText;
     public UiLabel? missionDescriptionText;
+    /// <summary>"+N" beside a coin: what the win brought.</summary>
+    public UiLabel? coinsText;
+    public SceneObject? coinsLine;
     public StarPlace? starLeftEmpty, starMiddleEmpty, starRightEmpty;
     public TweenSeq? ts;
     private BubblesPlayer? _listening;
@@ -60,6 +63,9 @@ public class VictoryWindowController : PopUpsController
             missionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
         OnScoreChanged(p?.LevelScore ?? 0, 0);
+        int coins = p?.LastCoinsWon ?? 0;
+        if (coinsText != null) coinsText.Text = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        coinsLine?.SetActive(coins > 0);
         StarsSequence(p?.StarCount ?? 0);
         base.RefreshWindow();
     }
@@ -122,8 +128,14 @@ public class VictoryWindowController : PopUpsController
         WindowKit.Label(panel, "scoreTitle", "Score", new Vector2(0, top + 500), new Vector2(600, 60), 44, WindowLook.SoftText);
         w.scoreText = WindowKit.Label(panel, "score", "0", new Vector2(0, top + 590), new Vector2(700, 120), 100, WindowLook.Gold);
 
-        WindowLook.Plate(panel, "missionPlate", new Vector2(0, top + 760), new Vector2(780, 150));
-        w.missionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 760), new Vector2(740, 130), 44);
+        var coins = new SceneObject("coinsWon", panel) { LocalPosition = new Vector3(0, top + 680, 0) };
+        WindowKit.Icon(coins, "coin", "coin", new Vector2(-60, 0), 64);
+        w.coinsText = WindowKit.Label(coins, "coins", "+0", new Vector2(40, 0), new Vector2(200, 70), 56, WindowLook.Gold);
+        w.coinsText.Align = TextAlign.Left;
+        w.coinsLine = coins;
+
+        WindowLook.Plate(panel, "missionPlate", new Vector2(0, top + 810), new Vector2(780, 150));
+        w.missionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 810), new Vector2(740, 130), 44);
 
         float y = parts.Bottom - 110;
         WindowLook.IconButton(panel, "home", "home", new Vector2(-300, y), WindowKit.Red, shortcut: WindowKit.Escape).OnClick += w.Cancel_Click;

@@ -1,0 +1,67 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The colour-blind setting: when on, every bubble colour carries its own symbol on the board,
+/// in the shooter, at the head of the aim line and in the windows. Kept in the store; read from
+/// memory while drawing.
+/// </summary>
+public sealed class ColourBlindSetting
+{
+    /// <summary>Store key: 1 on, 0 (or missing) off.</summary>
+    public const string StoreKey = "quelt_colourblind";
+
+    private readonly IKeyValueStore _store;
+
+    private ColourBlindSetting(IKeyValueStore store)
+    {
+        _store = store;
+        On = store.GetInt(StoreKey, 0) == 1;
+    }
+
+    public bool On { get; private set; }
+
+    /// <summary>Raised with the new value when the setting changes.</summary>
+    public event Action<bool>? ChangedEvent;
+
+    public void Set(bool on)
+    {
+        if (on == On) return;
+        On = on;
+        _store.SetInt(StoreKey, on ? 1 : 0);
+        ChangedEvent?.Invoke(on);
+    }
+
+    /// <summary>The host's setting, made from its store on first use.</summary>
+    public static ColourBlindSetting Of(Host host) => host.Services.GetOrAdd(() => new ColourBlindSetting(host.Store));
+
+    public static ColourBlindSetting? Instance => Host.Current is { } h ? Of(h) : null;
+
+    /// <summary>Symbols are to be drawn now.</summary>
+    public static bool Active => Instance?.On == true;
+}
+
+/// <summary>The symbol of each bubble colour, one shape per colour so that no two colours share one.</summary>
+public static class ColourSymbols
+{
+    public const string Triangle = "triangle", Star = "star", Square = "square", Ring = "ring", Diamond = "diamond",
+        Plus = "plus", Hexagon = "hexagon", Moon = "moon";
+
+    /// <summary>The symbol of a colour by its catalogue name; unknown colours get none.</summary>
+    public static string? Of(string? colourName) => colourName switch
+    {
+        "red" => Triangle,
+        "yellow" => Star,
+        "green" => Square,
+        "blue" => Ring,
+        "purple" => Diamond,
+        "orange" => Plus,
+        "cyan" => Hexagon,
+        "pink" => Moon,
+        _ => null,
+    };
+
+    /// <summary>The symbol of a picture of a bubble, or null for any other picture.</summary>
+    public static string? OfPicture(Picture? p) => p != null && p.Kind == "bubble" ? Of(p.Variant) : null;
+}

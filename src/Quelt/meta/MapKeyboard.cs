@@ -1,0 +1,68 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The map from the keyboard: the arrows step between the levels that can be played (Right and
+/// Up toward later levels, which lie higher on the map), the map follows, Enter plays the chosen
+/// level. Nothing happens while a window is open: the keys are the window's then.
+/// </summary>
+public sealed class MapKeyboard : Component
+{
+    /// <summary>The level chosen from the keyboard, or null before the first arrow.</summary>
+    public LevelButton? Focused { get; private set; }
+
+    public override void Update()
+    {
+        var input = Host.Current?.Input;
+        var map = MapController.Instance;
+        if (input == null || map == null || !IsLive(map)) return;
+        var front = BubblesGuiController.Instance;
+        if (front != null && IsLive(front) && front.TopmostWindow() != null) return;
+
+        int step = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) ? 1
+            : input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Down) ? -1 : 0;
+        if (step != 0) Move(map, step);
+        if (input.GetKeyUp(Key.Enter))
+        {
+            var target = Focused ?? map.ActiveButton;
+            if (target?.button != null && target.Interactable) target.button.Click();
+        }
+    }
+
+    private void Move(MapController map, int step)
+    {
+        var buttons = map.MapLevelButtons;
+        if (buttons.Count == 0) return;
+        var from = Focused ?? map.ActiveButton;
+        int at = from != null ? buttons.IndexOf(from) : -1;
+        int i = at;
+        if (at < 0 || Focused == null)
+        {
+            // the first arrow picks the open level itself
+            i = at >= 0 ? at : LastOpen(buttons);
+        }
+        else
+        {
+            for (int k = at + step; k >= 0 && k < buttons.Count; k += step)
+                if (buttons[k].Interactable) { i = k; break; }
+        }
+        if (i < 0) return;
+        SetFocus(buttons[i]);
+        map.ScrollTo(buttons[i]);
+    }
+
+    private static int LastOpen(List<LevelButton> buttons)
+    {
+        for (int k = buttons.Count - 1; k >= 0; k--)
+            if (buttons[k].Interactable) return k;
+        return -1;
+    }
+
+    private void SetFocus(LevelButton b)
+    {
+        if (Focused?.button != null) Focused.button.IsFocused = false;
+        Focused = b;
+        if (b.button != null) b.button.IsFocused = true;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.Framework;
+
+public class ColourBlindTests
+{
+    [Fact]
+    public void Every_bubble_colour_of_the_shipped_catalogue_has_a_symbol_of_its_own()
+    {
+        Assert.True(GameDataLoader.TryLoad(Quelt.Tests.Screens.AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        var symbols = new List<string>();
+        foreach (var m in set!.GOSet.mainObjects)
+            if (m.canUseAsShootBubbles)
+                symbols.Add(Assert.IsType<string>(ColourSymbols.OfPicture(m.picture)));
+        Assert.True(symbols.Count >= 6);
+        Assert.Equal(symbols.Count, symbols.Distinct().Count());
+        Assert.Null(ColourSymbols.OfPicture(new Picture("blocker", "stone")));
+    }
+
+    [Fact]
+    public void The_settings_window_switches_the_mode_and_the_store_keeps_it()
+    {
+        var store = new MemoryStore();
+        var host = new HeadlessHost(store);
+        var gui = new SceneObject("gui").AddComponent<GuiController>();
+        host.Step();
+        var w = (SoundGUIController)gui.ShowPopUp(SoundGUIController.SettingsWindowPrefab)!;
+        Assert.True(host.Until(() => w.IsVisible, 60));
+        Assert.False(w.colourBlindButton!.IsOn);
+        Assert.True(w.colourBlindButton.Flip());
+        Assert.True(ColourBlindSetting.Active);
+        Assert.Equal("On", w.colourBlindState!.Text);
+        Assert.Equal(1, store.GetInt(ColourBlindSetting.StoreKey));
+
+        // a new run reads it back
+        _ = new HeadlessHost(store);
+        Assert.True(ColourBlindSetting.Active);
+        ColourBlindSetting.Instance!.Set(false);
+        Assert.Equal(0, store.GetInt(ColourBlindSetting.StoreKey));
+    }
+
+    [Fact]
+    public void The_head_of_the_aim_line_carries_the_symbol_of_the_bubble_in_the_shooter()
+    {
+        var h = new LevelHarness(Game(Level(10, 0, "RRRRRRRRRRR")));
+        h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
+        var head = h.Shooter.shootLineController!.shootLineHead!;
+        var flying = (MainObject)BubblesShooter.shootBubble!.GObject!;
+        Assert.NotNull(head.EndSymbol);
+        Assert.Equal(ColourSymbols.OfPicture(flying.picture), head.EndSymbol);
+    }
+}

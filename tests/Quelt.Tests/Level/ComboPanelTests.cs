@@ -1,0 +1,28 @@
+using Quelt.Platform;
+
+namespace Quelt.Tests.LevelPlay;
+
+public class ComboPanelTests
+{
+    [Fact]
+    public void The_combo_label_tells_of_the_shot_just_made_and_then_goes()
+    {
+        var host = new HeadlessHost();
+        var panel = new SceneObject("combo").AddComponent<ComboPanelController>();
+        panel.comboText = new SceneObject("text", panel.SceneObject).AddComponent<UiLabel>();
+        host.Step();
+        panel.OnComboChanged(1);
+        Assert.False(panel.comboText.SceneObject.ActiveSelf);
+        panel.OnComboChanged(2);
+        Assert.True(panel.comboText.SceneObject.ActiveSelf);
+        Assert.Equal("Combo 1", panel.comboText.Text);
+        host.Step((int)(panel.showTime * 0.5f / host.FixedDelta));
+        // a third burst in a row shows again and starts the wait afresh
+        panel.OnComboChanged(3);
+        host.Step((int)(panel.showTime * 0.8f / host.FixedDelta));
+        Assert.True(panel.comboText.SceneObject.ActiveSelf);
+        Assert.Equal("Combo 2", panel.comboText.Text);
+        host.Step((int)(panel.showTime * 0.4f / host.FixedDelta) + 2);
+        Assert.False(panel.comboText.SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Screens;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.LevelPlay;
+
+/// <summary>The entry of a level on a game screen with its windows: welcome, mission, the clock and the pointer.</summary>
+public class EntryFlowTests : IDisposable
+{
+    private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
+
+    private HeadlessHost host = null!;
+    private GameBoard board = null!;
+    private MemoryStore store = null!;
+
+    private void Enter(int moves, int seconds, bool firstVisit)
+    {
+        store = new MemoryStore();
+        if (!firstVisit) store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        host = new HeadlessHost(store);
+        GameBoard.showLevelMission = true;
+        var set = Game(Level(moves, seconds, TwoReds));
+        GameConstructSet.Instance = set;
+        var player = new SceneObject("Player") { Kept = true }.AddComponent<BubblesPlayer>();
+        player.gcSet = set;
+        BubblesPlayer.CurrentLevel = 0;
+        board = GameScreen.Build(host, set, windows: true);
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        GameBoard.showLevelMission = false;
+        GameBoard.Windows = null;
+        LevelStartRule.Windows = null;
+    }
+
+    private Vector3 Up => BubblesShooter.Instance!.SceneObject.Position + new Vector3(0, 10, 0);
+    private SessionTimer Clock => board.WController!.Timer!;
+    private bool Covered => BubblesGuiController.PlayCovered();
+    private void Seconds(float s) => host.Step((int)MathF.Ceiling(s / host.FixedDelta));
+
+    private void Click(Vector3 world)
+    {
+        host.PressWorld(world);
+        host.Step();
+        host.DragWorld(world);
+        host.Step();
+        host.ReleaseWorld(world);
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_time_level_clock_waits_for_the_entry_windows_and_stands_still_under_the_pause(bool firstVisit)
+    {
+        Enter(0, 60, firstVisit);
+        Assert.True(host.Until(() => Covered, 30));
+        Seconds(1.5f);
+        Assert.Equal(0f, Clock.passedTime);
+        if (firstVisit)
+        {
+            // the welcome waits for the player
+            var welcome = BubblesGuiController.Instance!.TopmostWindow() as InfoWindowController;
+            Assert.NotNull(welcome);
+            Seconds(3f);
+            Assert.Equal(0f, Clock.passedTime);
+            welcome!.CloseWindow();
+        }
+        Assert.True(host.Until(() => board.PlayStarted && !Covered, 30 * 10), "the entry windows never closed");
+        Seconds(2f);
+        float ran = Clock.passedTime;
+        Assert.InRange(ran, 1.5f, 2.1f);
+
+        var pause = BubblesGuiController.Instance!.ShowPause()!;
+        Seconds(3f);
+        Assert.Equal(ran, Clock.passedTime, 3);
+        pause.CloseWindow();
+        Assert.True(host.Until(() => !Covered, 60));
+        Seconds(1f);
+        Assert.True(Clock.passedTime > ran + 0.5f);
+    }
+
+    [Fact]
+    public void The_welcome_is_seen_once_even_when_the_first_level_is_never_left()
+    {
+        Enter(10, 0, firstVisit: true);
+        Assert.True(host.Until(() => BubblesGuiController.Instance!.TopmostWindow() is InfoWindowController, 30));
+        // the game is closed here, during the first level: the next start must not greet again
+        Assert.Equal(0, store.GetInt(BubblesPlayer.savePrefix + "firstenter", 1));
+    }
+
+    [Fact]
+    public void A_click_never_passes_through_a_window_opening_open_or_closing()
+    {
+        Enter(10, 0, firstVisit: false);
+        var front = BubblesGuiController.Instance!;
+        Assert.True(host.Until(() => front.TopmostWindow() is MissionWindowController, 30));
+        Click(Up);
+        Assert.Equal(0, board.ShotsFired);
+
+        // the mission closes itself after three seconds: a click just as it goes is meant for it
+        var mission = front.TopmostWindow()!;
+        Assert.True(host.Until(() => mission.close, 30 * 5));
+        Click(Up);
+        Assert.True(host.Until(() => !Component.Exists(mission), 60));
+        Click(Up);
+        Assert.Equal(0, board.ShotsFired);
+
+        Seconds(GuiController.CloseGraceSeconds);
+        Assert.True(host.Until(() => BubblesShooter.Instance!.ObjectMoving == 0 && BubblesShooter.shootBubble != null, 60));
+        Click(Up);
+        Assert.Equal(1, board.ShotsFired);
+    }
+}

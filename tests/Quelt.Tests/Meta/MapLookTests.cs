@@ -1,0 +1,91 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.Meta;
+
+/// <summary>What the map shows: readable buttons over its scenery, and scenery that moves with depth.</summary>
+public class MapLookTests
+{
+    private static HeadlessHost OnMap(int topPassed)
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_firstenter", 0);
+        store.SetInt("velkbubbles_toppassedlevel", topPassed);
+        var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        host.Step(20);
+        return host;
+    }
+
+    [Fact]
+    public void Path_dots_scenery_and_clouds_are_drawn_before_every_button_and_closed_levels_keep_their_numbers()
+    {
+        var host = OnMap(2);
+        var order = host.Ui.CollectDrawOrder(host.Scene).ToList();
+        int firstButton = int.MaxValue, lastBackground = -1;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var o = order[i].SceneObject;
+            if (o.GetComponent<LevelButton>() != null) firstButton = Math.Min(firstButton, i);
+            bool background = o.Name is "PathDot" or "Cloud" or "SceneryNear" || o.Parent?.Name == "SceneryFar";
+            // a section's background comes before its own buttons
+            if (background && o.GetComponentInParent<Biome>() is { } biome)
+            {
+                foreach (var b in biome.levelButtons)
+                    Assert.True(i < order.IndexOf(b.button!), o.Name + " is drawn over level " + b.numberText!.Text);
+            }
+            else if (background) lastBackground = Math.Max(lastBackground, i);
+        }
+        Assert.True(lastBackground < firstButton, "a far layer is drawn over a button");
+        foreach (var b in MapController.Instance!.MapLevelButtons)
+        {
+            Assert.True(b.numberText!.SceneObject.ActiveInHierarchy, "level " + b.numberText.Text + " shows no number");
+            Assert.NotEqual("", b.numberText.Text);
+        }
+    }
+
+    [Fact]
+    public void The_far_scenery_moves_less_than_the_map_as_it_scrolls()
+    {
+        var host = OnMap(2);
+        var parallax = host.Scene.FindFirst<SceneryParallax>()!;
+        var scroll = parallax.view!;
+        // a scroll position with a section near the middle of the view, whose lag is not held at its limit
+        (SceneObject Far, SceneObject Section) nearest = default;
+        for (float at = 0; at <= 1; at += 0.02f)
+        {
+            scroll.VerticalNormalizedPosition = at;
+            host.Step();
+            nearest = parallax.layers.OrderBy(l => MathF.Abs(l.Section.Position.Y - scroll.ScreenCenter.Y)).First();
+            if (MathF.Abs(nearest.Section.Position.Y - scroll.ScreenCenter.Y) < parallax.Reach / parallax.Depth / 3) break;
+        }
+        var (far, section) = (nearest.Far!, nearest.Section!);
+        float startAt = scroll.VerticalNormalizedPosition;
+        float farBefore = far.Position.Y, sectionBefore = section.Position.Y;
+        scroll.VerticalNormalizedPosition = startAt + 0.01f;
+        host.Step();
+        Assert.True(parallax.IsAnimating);
+        float sectionMoved = section.Position.Y - sectionBefore, farMoved = far.Position.Y - farBefore;
+        Assert.True(MathF.Abs(sectionMoved) > 10);
+        Assert.True(MathF.Sign(farMoved) == MathF.Sign(sectionMoved) && MathF.Abs(farMoved) < MathF.Abs(sectionMoved),
+            $"far moved {farMoved}, the section {sectionMoved}");
+        host.Step();
+        Assert.False(parallax.IsAnimating);
+    }
+
+    [Fact]
+    public void Clouds_drift_and_come_round_at_the_other_side()
+    {
+        var host = new HeadlessHost();
+        var drift = new SceneObject("clouds").AddComponent<DriftingClouds>();
+        drift.width = 100;
+        var cloud = new SceneObject("cloud", drift.SceneObject) { LocalPosition = new Vector3(45, 7, 0) };
+        drift.clouds.Add((cloud, 30f));
+        Assert.True(drift.IsAnimating);
+        host.Step(10);
+        Assert.InRange(cloud.LocalPosition.X, -50f, 0f);
+        Assert.Equal(7f, cloud.LocalPosition.Y);
+    }
+}
