@@ -34,11 +34,17 @@ public static class GameApp
             host.Log.Warn("cannot start: " + error);
             return false;
         }
+        if (!BuildSettingsReader.TryLoad(options.DataFolder, out var settings, out error))
+        {
+            host.Log.Warn("cannot start: " + error);
+            return false;
+        }
         Data = set;
         GameEvents.Reset();
         MainObject.FallDownCount = 0;
         GameBoard.gState = GameState.Shooting;
         KeptServices.Create(host, set!, options);
+        StoreServices.Create(host, settings!);
         host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows);
         host.SceneName = index => index == MapScreen.SceneIndex ? "map" : "game";
         if (options.StartLevel is int level)

@@ -59,7 +59,7 @@ public class PauseWindowTests : IDisposable
         p.OnReplay();
         Assert.Null(f.Message(PausePU.ReplayQuestion));
         Assert.NotNull(f.Message("Sorry!"));
-        Assert.True(f.Host.Until(() => f.Info("Lives") != null, 60));
+        Assert.True(f.Host.Until(() => f.Window<LifeShopWindow>() != null, 60));
     }
 
     [Fact]

@@ -91,10 +91,10 @@ public class VictoryWindowTests : IDisposable
         var msg = f.Message("Sorry!");
         Assert.NotNull(msg);
         Assert.Equal("You have no lifes.", msg!.Message);
-        Assert.Null(f.Info("Lives"));
+        Assert.Null(f.Window<LifeShopWindow>());
         f.Seconds(1.2f);
-        Assert.Null(f.Info("Lives"));
-        Assert.True(f.Host.Until(() => f.Info("Lives") != null, 30), "no life shop");
+        Assert.Null(f.Window<LifeShopWindow>());
+        Assert.True(f.Host.Until(() => f.Window<LifeShopWindow>() != null, 30), "no life shop");
         Assert.Equal(0, BubblesPlayer.CurrentLevel);
         Assert.Empty(f.Loaded);
         Assert.True(Component.Exists(w));

@@ -103,7 +103,7 @@ public class WholeLoopTests
         var msg = Assert.IsType<WarningMessController>(g.Window);
         Assert.Equal("Sorry!", msg.Caption);
         Assert.Equal("You have no lifes.", msg.Message);
-        Assert.True(g.Host.Until(() => g.Window is InfoWindowController, 120), "the life shop did not open");
+        Assert.True(g.Host.Until(() => g.Window is LifeShopWindow, 120), "the life shop did not open");
         Assert.True(g.OnMap);
     }
 }

@@ -22,8 +22,10 @@ public sealed class LossWindowController : PopUpsController
     /// <summary>Failed levels retried since the program started; every 5th may show an interstitial.</summary>
     public static int failsCounter;
 
-    /// <summary>The advertising front, once the game has one.</summary>
-    public static IAdvertising? Advertising { get; set; }
+    private static IAdvertising? _advertising;
+
+    /// <summary>The advertising front: the one set here, else the game's advert controller.</summary>
+    public static IAdvertising? Advertising { get => _advertising ?? AdsControl.Instance; set => _advertising = value; }
 
     public static readonly Template Prefab = new("LossWindow", Build);
 
@@ -64,6 +66,8 @@ public sealed class LossWindowController : PopUpsController
         if (ads == null || board == null) return;
         ads.ShowRewardedAd("default", StopMusic, ResumeMusic, () =>
         {
+            // a reward that comes after the window has gone (or a second one) buys nothing
+            if (!Exists(this) || close || board.IsADWatched || !IsLive(board)) return;
             board.ADWatched();
             board.WController?.ChangeMoves(AdvertMoves);
             if (Exists(this)) CloseWindow();
