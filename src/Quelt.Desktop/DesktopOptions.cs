@@ -27,13 +27,17 @@ public sealed class DesktopOptions
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
     /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
+    /// <summary>How the simulated store, adverts and review behave (--store, --adverts, --review, --service-delay).</summary>
+    public Services.SimulationOptions Simulation { get; } = new();
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
     public const string Usage =
         "usage: Quelt.Desktop [--data-dir DIR] [--fps N] [--autoplay] [--frames N] [--screenshot FILE]\n" +
         "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]\n" +
-        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y]";
+        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y]\n" +
+        "                     [--store ok|offline|fail] [--adverts ok|offline|no-fill|fail] [--review ok|offline|fail]\n" +
+        "                     [--service-delay SECONDS] [--advert-seconds SECONDS]";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -45,10 +49,10 @@ public sealed class DesktopOptions
             string a = args[i];
             switch (a)
             {
-                case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay": o.Autoplay = true; o.Simulation.CloseAdvertsAtEnd = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--demo": o.Demo = true; break;
-                case "--autoplay-lose": o.Autoplay = true; o.AutoplayToLose = true; break;
+                case "--autoplay-lose": o.Autoplay = true; o.AutoplayToLose = true; o.Simulation.CloseAdvertsAtEnd = true; break;
                 case "--key-at":
                     if (!TakeValue(args, ref i, a, out var keyAt, out error)) return null;
                     var ka = keyAt.Split(':');
@@ -98,6 +102,44 @@ public sealed class DesktopOptions
                 case "--seed":
                     if (!TakeInt(args, ref i, a, int.MinValue, int.MaxValue, out var seed, out error)) return null;
                     o.Seed = seed;
+                    break;
+                case "--store":
+                    if (!TakeValue(args, ref i, a, out var store, out error)) return null;
+                    if (!Services.SimulationOptions.TryParseStore(store, out var storeMode))
+                    {
+                        error = "--store needs one of " + Services.SimulationOptions.Names<Services.SimulatedStoreMode>();
+                        return null;
+                    }
+                    o.Simulation.Store = storeMode;
+                    break;
+                case "--adverts":
+                    if (!TakeValue(args, ref i, a, out var adverts, out error)) return null;
+                    if (!Services.SimulationOptions.TryParseAdverts(adverts, out var advertMode))
+                    {
+                        error = "--adverts needs one of " + Services.SimulationOptions.Names<Services.SimulatedAdvertMode>();
+                        return null;
+                    }
+                    o.Simulation.Adverts = advertMode;
+                    break;
+                case "--review":
+                    if (!TakeValue(args, ref i, a, out var review, out error)) return null;
+                    if (!Services.SimulationOptions.TryParseReview(review, out var reviewMode))
+                    {
+                        error = "--review needs one of " + Services.SimulationOptions.Names<Services.SimulatedReviewMode>();
+                        return null;
+                    }
+                    o.Simulation.Review = reviewMode;
+                    break;
+                case "--service-delay":
+                case "--advert-seconds":
+                    if (!TakeValue(args, ref i, a, out var secondsText, out error)) return null;
+                    if (!float.TryParse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds < 0 || seconds > 600)
+                    {
+                        error = a + " needs seconds between 0 and 600, for example 1.5";
+                        return null;
+                    }
+                    if (a == "--service-delay") o.Simulation.Delay = seconds;
+                    else o.Simulation.AdvertSeconds = seconds;
                     break;
                 case "--size":
                     if (!TakeValue(args, ref i, a, out var size, out error)) return null;

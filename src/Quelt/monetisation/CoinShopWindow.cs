@@ -25,7 +25,7 @@ public sealed class CoinShopWindow : PopUpsController
                 if (Grants(p, GrantOperation.AddCoins) || Grants(p, GrantOperation.AddBoosterPack) || Grants(p, GrantOperation.AddBooster) || Grants(p, GrantOperation.AddBooster5))
                     products.Add(p);
 
-        float height = 430 + Math.Max(1, products.Count) * (ShopLook.RowSize.Y + 25);
+        float height = 330 + Math.Max(1, products.Count) * (ShopLook.RowSize.Y + 25);
         var parts = WindowKit.NewWindow<CoinShopWindow>("CoinShopWindow", new Vector2(900, height));
         var w = parts.Window;
         var panel = parts.Content;

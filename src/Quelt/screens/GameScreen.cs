@@ -111,6 +111,8 @@ public static class GameScreen
         board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
         TutorialOverlays.Attach(canvasObj);
+        // the board needs the whole height: no banner while a level is played
+        new SceneObject("Banner").AddComponent<BannerControl>().banner = BannerState.Hide;
         KeptServices.PlayMusicOf(SceneIndex);
         return board;
     }

@@ -13,7 +13,8 @@ public static class StoreServices
     {
         host.Services.Set(settings);
         host.Services.GetOrAdd<IPurchaseService>(() => new FakePurchaseService(host.MainLoop));
-        host.Services.GetOrAdd<IAdvertisingService>(() => new FakeAdvertisingService(host.MainLoop));
+        // with nobody to close it, a fake advert plays to its end at once
+        host.Services.GetOrAdd<IAdvertisingService>(() => new FakeAdvertisingService(host.MainLoop) { FinishAtOnce = true });
         host.Services.GetOrAdd<IReviewService>(() => new FakeReviewService(host.MainLoop));
         host.Services.GetOrAdd<ISystemLinks>(() => new FakeSystemLinks(settings.PackageIdentifier));
 
