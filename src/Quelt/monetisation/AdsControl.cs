@@ -34,6 +34,8 @@ public sealed class AdsControl : Component, IAdvertising
     private IInterstitialAd? interstitial;
     private IBannerAd? bannerView;
     private object? _fullWindow;
+    // what the screens last asked of the banner, applied also to a banner that loads later
+    private bool _bannerWanted = true;
 
     /// <summary>A full-window advert was asked to show and has not closed yet.</summary>
     public bool IsShowingFullWindow => _fullWindow != null;
@@ -115,9 +117,17 @@ public sealed class AdsControl : Component, IAdvertising
 
     public void CreateAndLoadRewardedAd() => toLoadReward = true;
 
-    public void ShowBanner() => bannerView?.Show();
+    public void ShowBanner()
+    {
+        _bannerWanted = true;
+        bannerView?.Show();
+    }
 
-    public void HideBanner() => bannerView?.Hide();
+    public void HideBanner()
+    {
+        _bannerWanted = false;
+        bannerView?.Hide();
+    }
 
     /// <summary>Seconds added to the interstitial's reload delay by the failures in a row.</summary>
     public float FailedInterval() => failedCount * 30f;
@@ -135,6 +145,7 @@ public sealed class AdsControl : Component, IAdvertising
         banner.FailedToLoad += static _ => { };
         banner.Opening += static () => { };
         banner.Closed += static () => { };
+        if (!_bannerWanted) banner.Hide();
         banner.Load(customBannerRequest ? CreateAdRequest() : AdRequest.Plain);
     }
 
@@ -219,7 +230,12 @@ public sealed class AdsControl : Component, IAdvertising
         return name == "default" ? rewardAds[0] : null;
     }
 
-    internal void FullWindowRequested(object ad) => _fullWindow = ad;
+    // the window counts as covered from the show on: nothing may be pressed in the frame before the advert opens
+    internal void FullWindowRequested(object ad)
+    {
+        _fullWindow = ad;
+        ScreenCover.Of(OwnerHost)?.Cover(this);
+    }
 
     internal void FullWindowOpened(object ad)
     {
