@@ -180,7 +180,7 @@ public sealed class Purchaser : Component, IPurchaseListener
             return PurchaseProcessingResult.Pending;
         }
         Log?.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", product.Id));
-        if (thing.PurchaseEvent == null) Log?.Info("ProcessPurchase: no grants for '" + product.Id + "'");
+        if (thing.PurchaseEvent is not { Count: > 0 }) Log?.Info("ProcessPurchase: no grants for '" + product.Id + "'");
         else foreach (var call in thing.PurchaseEvent) call.Run(_inventory);
         GoodPurchaseEvent?.Invoke(thing.kProductID, thing.name);
         return PurchaseProcessingResult.Complete;
