@@ -61,20 +61,16 @@ public sealed class LifeShopWindow : PopUpsController
         if (livesForCoins != null) _coinPurchase.Purchase(livesForCoins.Price);
     }
 
-    public void Watch_Click()
+    /// <summary>The life shop's rewarded placement: what it grants comes from the build settings.</summary>
+    public ShowRewardedAd? watchAdvert;
+
+    public void Watch_Click() => watchAdvert?.Show();
+
+    private void AdvertWatched()
     {
-        var ads = AdsControl.Instance;
-        if (ads == null) return;
-        ads.ShowRewardedAd(LifeAdvertName,
-            () => SoundMaster.Instance?.ForceStopMusic(),
-            () => SoundMaster.Instance?.PlayCurrentMusic(),
-            (ok, _, _) =>
-            {
-                if (!ok) return;
-                var grants = BuildSettings.Current?.LifeShopAdvertGrants;
-                if (grants != null) foreach (var g in grants) g.Run(_inventory);
-                if (Exists(watchState)) watchState!.OnADSuccessed();
-            });
+        var grants = BuildSettings.Current?.LifeShopAdvertGrants;
+        if (grants != null) foreach (var g in grants) g.Run(_inventory);
+        if (Exists(watchState)) watchState!.OnADSuccessed();
     }
 
     private static SceneObject Build()
@@ -113,6 +109,9 @@ public sealed class LifeShopWindow : PopUpsController
         w.watchButton = ShopLook.Row(panel, "watchAdvert", new Picture("icon", "play"), "Watch an advert for 1 life", "Loading", y, WindowKit.Green, out var watchLabel);
         w.watchButton.Interactable = false;
         w.watchButton.OnClick += w.Watch_Click;
+        w.watchAdvert = w.watchButton.SceneObject.AddComponent<ShowRewardedAd>();
+        w.watchAdvert.adName = LifeAdvertName;
+        w.watchAdvert.CompleteEvent += w.AdvertWatched;
         w.watchState = w.watchButton.SceneObject.AddComponent<ShopLifeWatchADButton>();
         w.watchState.button = w.watchButton;
         w.watchState.timerText = watchLabel;
