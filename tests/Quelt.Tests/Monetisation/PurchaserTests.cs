@@ -162,3 +162,40 @@ public class PurchaserTests
         Assert.Equal(new[] { "coins_1000" }, w.Store.Started);
     }
 }
+
+public class ProductGrantTests
+{
+    [Fact]
+    public void A_booster_product_grants_its_packs_of_the_catalogue_boosters_and_skips_unknown_kinds()
+    {
+        var set = new GameConstructSet();
+        set.gOSet.boosterObjects.Add(new BoosterFunc { name = "Fireball", kind = "fireball" });
+        set.gOSet.boosterObjects.Add(new BoosterFunc { name = "Eye", kind = "eye" });
+        var previous = GameConstructSet.Instance;
+        GameConstructSet.Instance = set;
+        try
+        {
+            var w = new ShopWorld(s => s.Settings.Consumable.Add(new ShopThingData
+            {
+                kProductID = "boosters",
+                name = "Booster bundle",
+                PurchaseEvent = new List<GrantCall>
+                {
+                    new(GrantOperation.AddBoosterPack, 3, "fireball"),
+                    new(GrantOperation.AddBooster5, 0, "eye"),
+                    new(GrantOperation.AddBoosterPack, 3, "nonesuch"),
+                },
+            }));
+            Assert.True(w.Purchaser.BuyProductID("boosters"));
+            w.Host.Step(2);
+            var boosters = set.GOSet.BoosterObjects;
+            Assert.Equal(3, boosters[0].Count);
+            Assert.Equal(5, boosters[1].Count);
+            Assert.Equal(new[] { "boosters" }, w.Store.Confirmed);
+        }
+        finally
+        {
+            GameConstructSet.Instance = previous;
+        }
+    }
+}
