@@ -29,6 +29,8 @@ public sealed class DesktopOptions
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
     /// <summary>--help or -h: print the usage and leave.</summary>
     public bool Help { get; set; }
+    /// <summary>How the simulated store, adverts and review behave (--store, --adverts, --review, --service-delay).</summary>
+    public Services.SimulationOptions Simulation { get; } = new();
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
@@ -48,6 +50,11 @@ public sealed class DesktopOptions
         "  --shots K             shots of a headless run (default 10)\n" +
         "  --seed S              seed of the random numbers\n" +
         "  --demo                the drawing demonstration scene\n" +
+        "  --store ok|offline|fail          how the simulated store answers (default ok)\n" +
+        "  --adverts ok|offline|no-fill|fail  how the simulated adverts answer (default ok)\n" +
+        "  --review ok|offline|fail         how the simulated rating prompt answers (default ok)\n" +
+        "  --service-delay SECONDS          how long the simulated services take to answer\n" +
+        "  --advert-seconds SECONDS         length of a simulated advert's countdown\n" +
         "  -h, --help            print this and leave";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
@@ -62,10 +69,10 @@ public sealed class DesktopOptions
             {
                 case "--help":
                 case "-h": o.Help = true; break;
-                case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay": o.Autoplay = true; o.Simulation.CloseAdvertsAtEnd = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--demo": o.Demo = true; break;
-                case "--autoplay-lose": o.Autoplay = true; o.AutoplayToLose = true; break;
+                case "--autoplay-lose": o.Autoplay = true; o.AutoplayToLose = true; o.Simulation.CloseAdvertsAtEnd = true; break;
                 case "--key-at":
                     if (!TakeValue(args, ref i, a, out var keyAt, out error)) return null;
                     var ka = keyAt.Split(':');
@@ -115,6 +122,44 @@ public sealed class DesktopOptions
                 case "--seed":
                     if (!TakeInt(args, ref i, a, int.MinValue, int.MaxValue, out var seed, out error)) return null;
                     o.Seed = seed;
+                    break;
+                case "--store":
+                    if (!TakeValue(args, ref i, a, out var store, out error)) return null;
+                    if (!Services.SimulationOptions.TryParseStore(store, out var storeMode))
+                    {
+                        error = "--store needs one of " + Services.SimulationOptions.Names<Services.SimulatedStoreMode>();
+                        return null;
+                    }
+                    o.Simulation.Store = storeMode;
+                    break;
+                case "--adverts":
+                    if (!TakeValue(args, ref i, a, out var adverts, out error)) return null;
+                    if (!Services.SimulationOptions.TryParseAdverts(adverts, out var advertMode))
+                    {
+                        error = "--adverts needs one of " + Services.SimulationOptions.Names<Services.SimulatedAdvertMode>();
+                        return null;
+                    }
+                    o.Simulation.Adverts = advertMode;
+                    break;
+                case "--review":
+                    if (!TakeValue(args, ref i, a, out var review, out error)) return null;
+                    if (!Services.SimulationOptions.TryParseReview(review, out var reviewMode))
+                    {
+                        error = "--review needs one of " + Services.SimulationOptions.Names<Services.SimulatedReviewMode>();
+                        return null;
+                    }
+                    o.Simulation.Review = reviewMode;
+                    break;
+                case "--service-delay":
+                case "--advert-seconds":
+                    if (!TakeValue(args, ref i, a, out var secondsText, out error)) return null;
+                    if (!float.TryParse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds < 0 || seconds > 600)
+                    {
+                        error = a + " needs seconds between 0 and 600, for example 1.5";
+                        return null;
+                    }
+                    if (a == "--service-delay") o.Simulation.Delay = seconds;
+                    else o.Simulation.AdvertSeconds = seconds;
                     break;
                 case "--size":
                     if (!TakeValue(args, ref i, a, out var size, out error)) return null;

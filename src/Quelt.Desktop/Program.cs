@@ -51,6 +51,7 @@ public static class Program
         try
         {
             var host = new DesktopHost(store, audio, log, options.Seed);
+            Services.SimulatedServices.Install(host, options.Simulation);
             bool booted = options.Demo ? DemoScene.Build(host) : GameApp.Boot(host, gameOptions);
             if (!booted) return 1;
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, audio ready {audioMs:F0} ms, scene built {sinceStart.Elapsed.TotalMilliseconds:F0} ms");

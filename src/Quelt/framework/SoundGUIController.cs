@@ -87,7 +87,7 @@ public sealed class SoundGUIController : PopUpsController
 
     private static SceneObject BuildWindow()
     {
-        var parts = WindowKit.NewWindow<SoundGUIController>("SoundSettingsWindow", new Vector2(860, 1060));
+        var parts = WindowKit.NewWindow<SoundGUIController>("SoundSettingsWindow", new Vector2(860, 1140));
         var w = parts.Window;
         var panel = parts.Content;
         WindowKit.Caption(panel, "Settings");
@@ -113,6 +113,7 @@ public sealed class SoundGUIController : PopUpsController
         w.volumeSlider = WindowKit.Slider(panel, "volume", new Vector2(0, 250), new Vector2(380, 44));
         WindowKit.Button(panel, "volumeUp", "+", new Vector2(270, 250), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(true);
 
+        LinkButtons.Attach(panel, 320);
         WindowKit.Button(panel, "ok", "OK", new Vector2(0, parts.Bottom - 100), WindowKit.Green, shortcut: WindowKit.Enter).OnClick += () => w.CloseWindow();
         return parts.Root;
     }

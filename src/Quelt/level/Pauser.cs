@@ -20,7 +20,8 @@ public sealed class Pauser : Component
     {
         var host = Host.Current!;
         if (host.Input.GetKeyUp(Key.P)) paused = !paused;
-        host.TimeScale = paused ? 0 : 1;
+        // a full-window advert holds the game still as well
+        host.TimeScale = paused || ScreenCover.IsCovered(host) ? 0 : 1;
         if (indicator != null && !indicator.IsDestroyed && indicator.ActiveSelf != paused) indicator.SetActive(paused);
     }
 

@@ -39,6 +39,9 @@ public class Host
     /// <summary>This host's long-lived services and one-per-host controllers.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Answers of the outside services, run at the start of a later frame.</summary>
+    public MainLoopQueue MainLoop { get; } = new();
+
     public Scene Scene { get; private set; }
     public Camera Camera { get; } = new();
     public Physics2D Physics { get; } = new();
@@ -100,6 +103,7 @@ public class Host
 
         Input.Route(Ui);
         StartPending();
+        MainLoop.Run(dt);
         Physics.Step(DeltaTime);
 
         int n = _components.Count;

@@ -32,9 +32,12 @@ public sealed class InputState
     public void KeyDown(Key k) { _pressed.Add(k); _held.Add(k); }
     public void KeyUp(Key k) { _released.Add(k); _held.Remove(k); }
 
-    public bool GetKeyDown(Key k) => _pressed.Contains(k);
-    public bool GetKeyUp(Key k) => _released.Contains(k);
-    public bool GetKey(Key k) => _held.Contains(k);
+    public bool GetKeyDown(Key k) => !KeysSuspended && _pressed.Contains(k);
+    public bool GetKeyUp(Key k) => !KeysSuspended && _released.Contains(k);
+    public bool GetKey(Key k) => !KeysSuspended && _held.Contains(k);
+
+    /// <summary>While set (a full-window cover), the game sees no keys at all.</summary>
+    public bool KeysSuspended { get; set; }
 
     /// <summary>Hover position for button looks (desktop mouse).</summary>
     public Vector2? Hover { get; set; }

@@ -80,6 +80,9 @@ public sealed class UiButton : UiElement, IPointerHandler
     public bool IsFocused { get; set; }
     public bool IsPressed { get; private set; }
     public event Action? OnClick;
+
+    /// <summary>Drops every click listener (a shop button rewired to its product).</summary>
+    public void RemoveAllClickListeners() => OnClick = null;
     /// <summary>Keyboard shortcut names this button answers to ("Escape", "Enter").</summary>
     public string? Shortcut { get; set; }
 

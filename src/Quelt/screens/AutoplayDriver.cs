@@ -91,6 +91,8 @@ public sealed class AutoplayDriver : Component
     public override void Update()
     {
         var host = Host.Current!;
+        // a full-window advert or store dialog is the player's to answer
+        if (ScreenCover.IsCovered(host)) return;
         if (_held == null && AnswerScreens(host)) return;
         if (_held is { } p)
         {

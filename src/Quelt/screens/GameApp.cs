@@ -38,8 +38,14 @@ public static class GameApp
             host.Log.Warn("cannot start: " + error);
             return false;
         }
+        if (!BuildSettingsReader.TryLoad(options.DataFolder, out var settings, out error))
+        {
+            host.Log.Warn("cannot start: " + error);
+            return false;
+        }
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);
+        StoreServices.Create(host, settings!);
         host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows);
         host.SceneName = index => index == MapScreen.SceneIndex ? "map" : "game";
         if (options.StartLevel is int level)

@@ -152,6 +152,8 @@ public static class GameScreen
         marker.AddComponent<GameTaskTarget>();
         if (fishIcon != null) marker.Position = host.Camera.ScreenToWorld(new Vector2(fishIcon.Position.X, fishIcon.Position.Y));
         TutorialOverlays.Attach(canvasObj);
+        // the board needs the whole height: no banner while a level is played
+        new SceneObject("Banner").AddComponent<BannerControl>().banner = BannerState.Hide;
         // last on the canvas, so the veil lies over the header too
         pauser.indicator = Pauser.BuildIndicator(canvasObj);
         KeptServices.PlayMusicOf(SceneIndex);

@@ -14,6 +14,8 @@ public static class MapScreen
     private const float TitleInset = 270f, TitleWidth = 380f;
     /// <summary>Path dots keep this far from a button's centre, clear of its face and stars.</summary>
     public const float PathClearance = 105f;
+    /// <summary>The strip kept free at the very bottom for the banner advert.</summary>
+    public const float BannerHeight = BannerSlot.Height;
 
     public sealed record Parts(MapController Map, UiScrollView Scroll, StartMapPlayButton Play, SceneObject Canvas, SceneObject TopBar, UiButton Settings, UiButton Replay);
 
@@ -27,8 +29,9 @@ public static class MapScreen
         bgImg.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
         bg.AddComponent<BackgroundLoader>().image = bgImg;
 
-        float viewH = Camera.ReferenceHeight - TopBarHeight - BottomBarHeight;
-        var scrollObj = new SceneObject("MapScroll", canvas) { LocalPosition = new Vector3(0, (TopBarHeight - BottomBarHeight) / 2, 0) };
+        float bottomH = BottomBarHeight + BannerHeight;
+        float viewH = Camera.ReferenceHeight - TopBarHeight - bottomH;
+        var scrollObj = new SceneObject("MapScroll", canvas) { LocalPosition = new Vector3(0, (TopBarHeight - bottomH) / 2, 0) };
         var scroll = scrollObj.AddComponent<UiScrollView>();
         scroll.Size = new Vector2(Camera.ReferenceWidth, viewH);
         scroll.Color = ColorF.Clear;
@@ -119,7 +122,7 @@ public static class MapScreen
         topImg.Size = new Vector2(Camera.ReferenceWidth, TopBarHeight);
         topImg.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.9f);
         topImg.RaycastTarget = true;
-        LivesDisplay.Build(top, new Vector3(-330, 0, 0));
+        var lives = LivesDisplay.Build(top, new Vector3(-330, 0, 0));
         var coins = new SceneObject("Coins", top) { LocalPosition = new Vector3(40, 0, 0) };
         var cpill = coins.AddComponent<UiImage>();
         cpill.Size = new Vector2(240, 72);
@@ -129,15 +132,16 @@ public static class MapScreen
         ci.Picture = new Picture("icon", "coin");
         ci.Size = new Vector2(76, 76);
         coins.AddComponent<CoinsDisplay>().coinsText = HeaderBuilder.Label(coins, "Count", new Vector3(30, 0, 0), new Vector2(160, 60), 44, "0");
+        ShopEntrances.AttachMapHeader(lives.SceneObject, coins);
         var settings = IconButton(top, "SettingsButton", new Vector3(300, 0, 0), "settings", new ColorF(0.3f, 0.45f, 0.85f));
         var replay = IconButton(top, "ReplayButton", new Vector3(420, 0, 0), "replay", new ColorF(0.85f, 0.55f, 0.2f));
 
-        var bottom = new SceneObject("MapBottomBar", canvas) { LocalPosition = new Vector3(0, Camera.ReferenceHeight / 2 - BottomBarHeight / 2, 0) };
+        var bottom = new SceneObject("MapBottomBar", canvas) { LocalPosition = new Vector3(0, Camera.ReferenceHeight / 2 - bottomH / 2, 0) };
         var bottomImg = bottom.AddComponent<UiImage>();
-        bottomImg.Size = new Vector2(Camera.ReferenceWidth, BottomBarHeight);
+        bottomImg.Size = new Vector2(Camera.ReferenceWidth, bottomH);
         bottomImg.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.75f);
         bottomImg.RaycastTarget = true;
-        var playObj = new SceneObject("PlayButton", bottom);
+        var playObj = new SceneObject("PlayButton", bottom) { LocalPosition = new Vector3(0, -BannerHeight / 2, 0) };
         var playBtn = playObj.AddComponent<UiButton>();
         playBtn.Size = new Vector2(460, 150);
         playBtn.Color = new ColorF(0.25f, 0.75f, 0.3f);
@@ -148,14 +152,24 @@ public static class MapScreen
         var play = playObj.AddComponent<StartMapPlayButton>();
         play.button = playBtn;
         play.nextLevelText = next;
-        // the store's purchase goes here once the store exists; until then the deal shows but cannot be bought
-        MetaStrip.Build(bottom, buyProduct: null);
+        // the store answers a purchase later, so the deal window stays open until the store has granted it
+        MetaStrip.Build(bottom, buyProduct: id =>
+        {
+            Purchaser.Instance?.BuyProductID(id);
+            return false;
+        });
         var front = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         front.escapeOpensPause = false;
         front.escapeAsksQuit = true;
         front.SceneObject.AddComponent<MapKeyboard>();
         settings.OnClick += () => BubblesGuiController.Instance?.ShowPopUp(SoundGUIController.SettingsWindowPrefab);
         replay.OnClick += () => BubblesGuiController.Instance?.ShowReplay();
+        BannerSlot.Build(canvas, BannerState.Show);
+        // an interstitial on every third return to the map, never on the first visit
+        var interstitial = new SceneObject("MapInterstitial").AddComponent<ShowInterstitialAd>();
+        interstitial.startsPerShow = 3;
+        interstitial.showOnFirstStart = false;
+        interstitial.delay = 0.5f;
         KeptServices.PlayMusicOf(SceneIndex);
         return new Parts(map, scroll, play, canvas, top, settings, replay);
     }

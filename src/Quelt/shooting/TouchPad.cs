@@ -13,7 +13,13 @@ public sealed class TouchPadPanel : UiElement, IPointerHandler, ITouchSurface
     }
 
     public TouchPad? Pad { get; set; }
-    public void OnPointerDown(PointerEvent e) => Pad?.OnPress(e.Position, e.PointerId);
+    public void OnPointerDown(PointerEvent e)
+    {
+        // under a full-window advert the board takes no touches
+        if (ScreenCover.IsCovered(Host.Current)) return;
+        Pad?.OnPress(e.Position, e.PointerId);
+    }
+
     public void OnDrag(PointerEvent e) => Pad?.OnMove(e.Position, e.Delta, e.PointerId);
     public void OnPointerUp(PointerEvent e) => Pad?.OnRelease(e.Position, e.PointerId, false);
 }

@@ -1,4 +1,5 @@
 using Quelt.Desktop;
+using Services = Quelt.Desktop.Services;
 
 namespace Quelt.Tests.Desktop;
 
@@ -57,6 +58,14 @@ public class DesktopOptionsTests
     [InlineData("--window")]
     [InlineData("--size", "1080")]
     [InlineData("--size", "0x900")]
+    [InlineData("--store", "maybe")]
+    [InlineData("--store", "1")]
+    [InlineData("--adverts")]
+    [InlineData("--adverts", "none")]
+    [InlineData("--review", "")]
+    [InlineData("--service-delay", "-1")]
+    [InlineData("--service-delay", "NaN")]
+    [InlineData("--advert-seconds", "soon")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
@@ -95,5 +104,24 @@ public class DesktopOptionsTests
             Assert.Contains(name, DesktopOptions.Usage);
             Assert.Contains(name, readme);
         }
+    }
+
+    [Theory]
+    [InlineData("ok", "ok", "ok", Services.SimulatedStoreMode.Ok, Services.SimulatedAdvertMode.Ok, Services.SimulatedReviewMode.Ok)]
+    [InlineData("offline", "no-fill", "fail", Services.SimulatedStoreMode.Offline, Services.SimulatedAdvertMode.NoFill, Services.SimulatedReviewMode.Fail)]
+    [InlineData("FAIL", "nofill", "offline", Services.SimulatedStoreMode.Fail, Services.SimulatedAdvertMode.NoFill, Services.SimulatedReviewMode.Offline)]
+    [InlineData("ok", "fail", "ok", Services.SimulatedStoreMode.Ok, Services.SimulatedAdvertMode.Fail, Services.SimulatedReviewMode.Ok)]
+    public void The_simulated_services_can_be_made_to_fail(string store, string adverts, string review,
+        Services.SimulatedStoreMode s, Services.SimulatedAdvertMode a, Services.SimulatedReviewMode r)
+    {
+        var o = DesktopOptions.Parse(new[] { "--store", store, "--adverts", adverts, "--review", review, "--service-delay", "0.25", "--advert-seconds", "2" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(s, o.Simulation.Store);
+        Assert.Equal(a, o.Simulation.Adverts);
+        Assert.Equal(r, o.Simulation.Review);
+        Assert.Equal(0.25f, o.Simulation.Delay);
+        Assert.Equal(2f, o.Simulation.AdvertSeconds);
+        Assert.False(o.Simulation.CloseAdvertsAtEnd);
+        Assert.True(DesktopOptions.Parse(new[] { "--autoplay" }, out _)!.Simulation.CloseAdvertsAtEnd);
     }
 }

@@ -21,6 +21,7 @@ public sealed class WindowsHarness : IDisposable
         if (topPassedLevel is { } top) Store.SetInt(BubblesPlayer.savePrefix + "toppassedlevel", top);
         prepare?.Invoke(Store);
         Level = new LevelHarness(set, level, store: Store);
+        Level.Host.Services.Set(TestShop.Settings());
         Gui = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         LevelStartRule.LoadScene = Loaded.Add;
         Host.Step();

@@ -72,9 +72,7 @@ public class LossWindowTests : IDisposable
         var w = OutOfMoves();
         f.Player.SetCoinsCount(99);
         w.MovesClick_Coin();
-        var shop = f.Info("Coins");
-        Assert.NotNull(shop);
-        Assert.Equal("Coin packs — coming soon", shop!.Message);
+        Assert.NotNull(f.Window<CoinShopWindow>());
         Assert.Equal(99, f.Player.Coins);
         Assert.Equal(0, f.Board.WController!.movesRest);
         f.Seconds(1);

@@ -68,7 +68,7 @@ public class PauseWindowTests : IDisposable
         p.OnReplay();
         Assert.Null(f.Message(PausePU.ReplayQuestion));
         Assert.NotNull(f.Message("Sorry!"));
-        f.Host.StepUntil("the life shop", () => f.Info("Lives") != null, 60);
+        f.Host.StepUntil("the life shop", () => f.Window<LifeShopWindow>() != null, 60);
     }
 
     [Fact]

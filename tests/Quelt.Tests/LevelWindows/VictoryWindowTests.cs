@@ -94,10 +94,10 @@ public class VictoryWindowTests : IDisposable
         var msg = f.Message("Sorry!");
         Assert.NotNull(msg);
         Assert.Equal("You have no lifes.", msg!.Message);
-        Assert.Null(f.Info("Lives"));
+        Assert.Null(f.Window<LifeShopWindow>());
         f.Seconds(1.2f);
-        Assert.Null(f.Info("Lives"));
-        f.Host.StepUntil("the life shop", () => f.Info("Lives") != null, 30);
+        Assert.Null(f.Window<LifeShopWindow>());
+        f.Host.StepUntil("the life shop", () => f.Window<LifeShopWindow>() != null, 30);
         Assert.Equal(0, BubblesPlayer.CurrentLevel);
         Assert.Empty(f.Loaded);
         Assert.True(Component.Exists(w));

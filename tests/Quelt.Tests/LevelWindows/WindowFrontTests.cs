@@ -61,7 +61,8 @@ public class WindowFrontTests : IDisposable
         Assert.True(welcome.PressShortcut(WindowKit.Enter));
         f.Gone(welcome);
         var shop = f.Gui.ShowLifeShop()!;
-        Assert.Equal("Lives", shop.Caption);
-        Assert.Contains("5 lives for 150 coins", shop.Message);
+        Assert.Equal("Lives", shop.captionText!.Text);
+        Assert.Equal("5 lives", shop.livesForCoins!.Name);
+        Assert.Equal(150, shop.livesForCoins.Price);
     }
 }

@@ -104,7 +104,7 @@ public class WholeLoopTests
         var msg = Assert.IsType<WarningMessController>(g.Window);
         Assert.Equal("Sorry!", msg.Caption);
         Assert.Equal("You have no lifes.", msg.Message);
-        g.Host.StepUntil("the life shop to open", () => g.Window is InfoWindowController, 120);
+        g.Host.StepUntil("the life shop to open", () => g.Window is LifeShopWindow, 120);
         Assert.True(g.OnMap);
     }
 }

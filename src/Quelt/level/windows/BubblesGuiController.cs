@@ -18,8 +18,8 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public Template? VictoryUnlockWindowPrefab = VictoryUnlockWindowController.Prefab;
     public Template? LossWindowPrefab = LossWindowController.Prefab;
     public Template? MissionWindowPrefab = MissionWindowController.Prefab;
-    public Template? LifeShopPrefab = InfoWindowController.LifeShopPrefab;
-    public Template? CoinShopPrefab = InfoWindowController.CoinShopPrefab;
+    public Template? LifeShopPrefab = LifeShopWindow.Prefab;
+    public Template? CoinShopPrefab = CoinShopWindow.Prefab;
     public Template? WelcomeWindowPrefab = InfoWindowController.WelcomePrefab;
     public Template? TimeLeftMessagePrefab = DefaultTimeLeftMessage;
     public Template? PauseWindowPrefab = PausePU.Prefab;
@@ -125,9 +125,9 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     public MissionWindowController? ShowMission(Action closeCallBack) => Open<MissionWindowController>(MissionWindowPrefab, null, closeCallBack);
 
-    public InfoWindowController? ShowLifeShop() => Open<InfoWindowController>(LifeShopPrefab);
+    public LifeShopWindow? ShowLifeShop() => Open<LifeShopWindow>(LifeShopPrefab);
 
-    public InfoWindowController? ShowCoinShopPopup() => Open<InfoWindowController>(CoinShopPrefab);
+    public CoinShopWindow? ShowCoinShopPopup() => Open<CoinShopWindow>(CoinShopPrefab);
 
     public InfoWindowController? ShowWelcomePopup() => Open<InfoWindowController>(WelcomeWindowPrefab);
 

@@ -3,7 +3,7 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>A window that only tells something: a caption, a picture, a text and an OK button (the welcome window, the shops for now).</summary>
+/// <summary>A window that only tells something: a caption, a picture, a text and an OK button (the welcome window).</summary>
 public sealed class InfoWindowController : PopUpsController
 {
     public UiLabel? captionText;
@@ -22,12 +22,6 @@ public sealed class InfoWindowController : PopUpsController
 
     public static readonly Template WelcomePrefab = new("WelcomeWindow", () =>
         Build("WelcomeWindow", "Welcome!", HowToPlay, "bubbles", "Let's play!", new Vector2(900, 1060)));
-
-    public static readonly Template LifeShopPrefab = new("LifeShopWindow", () =>
-        Build("LifeShopWindow", "Lives", "Full lives: 5 lives for 150 coins\n— coming soon", "heart", "OK", new Vector2(860, 820)));
-
-    public static readonly Template CoinShopPrefab = new("CoinShopWindow", () =>
-        Build("CoinShopWindow", "Coins", "Coin packs — coming soon", "coin", "OK", new Vector2(860, 820)));
 
     private static SceneObject Build(string name, string caption, string text, string icon, string ok, Vector2 size)
     {

@@ -29,10 +29,10 @@ public sealed class LossWindowController : PopUpsController
     /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
     public static int failsCounter { get => LevelSession.Current.FailsCounter; set => LevelSession.Current.FailsCounter = value; }
 
-    /// <summary>The host's advertising front, once the game has one.</summary>
+    /// <summary>The host's advertising front: the one put here, else the game's advert controller.</summary>
     public static IAdvertising? Advertising
     {
-        get => Host.Current?.Services.Get<IAdvertising>();
+        get => Host.Current?.Services.Get<IAdvertising>() ?? AdsControl.Instance;
         set => HostServices.Put(value);
     }
 
@@ -77,6 +77,8 @@ public sealed class LossWindowController : PopUpsController
         if (ads == null || level == null) return;
         ads.ShowRewardedAd("default", StopMusic, ResumeMusic, () =>
         {
+            // a reward that comes after the window has gone (or a second one) buys nothing
+            if (!Exists(this) || close || level.AdvertWatched) return;
             if (level.TimeLevel) level.AddAdvertTime(AdvertSeconds);
             else level.AddAdvertMoves(AdvertMoves);
             if (Exists(this)) CloseWindow();

@@ -1,0 +1,54 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Quelt.Platform;
+
+namespace Quelt.Desktop.Services;
+
+/// <summary>
+/// Opens web addresses with the system's opener. Only absolute http and https addresses are
+/// passed, as a single argument of the opener, never through a shell.
+/// </summary>
+public sealed class DesktopSystemLinks : ISystemLinks
+{
+    private readonly ILog _log;
+
+    public DesktopSystemLinks(ILog log) => _log = log;
+
+    /// <summary>The build's package identifier, once the settings are loaded.</summary>
+    public string PackageIdentifier => BuildSettings.Current?.PackageIdentifier ?? "";
+
+    public bool OpenUrl(Uri address)
+    {
+        if (!WebAddress.TryParse(address.OriginalString, out var uri))
+        {
+            _log.Warn("address refused: " + address.OriginalString);
+            return false;
+        }
+        var start = Opener(uri!.AbsoluteUri);
+        try
+        {
+            using var process = Process.Start(start);
+            _log.Info("opened " + uri.AbsoluteUri);
+            return process != null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            _log.Warn("could not open " + uri.AbsoluteUri + ": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The system's opener with the address as its one argument.</summary>
+    public static ProcessStartInfo Opener(string address)
+    {
+        ProcessStartInfo start;
+        if (OperatingSystem.IsWindows())
+        {
+            start = new ProcessStartInfo("rundll32") { UseShellExecute = false };
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(address);
+        return start;
+    }
+}

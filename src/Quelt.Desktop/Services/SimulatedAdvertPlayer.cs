@@ -1,0 +1,57 @@
+using Quelt.Platform;
+
+namespace Quelt.Desktop.Services;
+
+/// <summary>The countdown of a simulated full-window advert, in real time (game time stands still under it).</summary>
+public sealed class SimulatedAdvertPlayer : Component
+{
+    public float Seconds = 5f;
+    public bool Rewarded;
+    public bool CloseAtEnd;
+    public UiLabel? Countdown;
+    public UiButton? CloseButton;
+
+    private float _played;
+    private bool _finished, _closed;
+    private int _shownSecond = -1;
+
+    /// <summary>The countdown reached its end (a rewarded advert earns its reward here).</summary>
+    public event Action? Finished;
+    /// <summary>The player closed the advert.</summary>
+    public event Action? Closing;
+
+    public bool IsFinished => _finished;
+
+    public override void Start() => Show();
+
+    public override void Update()
+    {
+        if (_finished || _closed) return;
+        _played += Host.Current?.UnscaledDeltaTime ?? 0;
+        if (_played >= Seconds)
+        {
+            _finished = true;
+            Finished?.Invoke();
+            if (CloseAtEnd) { Close(); return; }
+        }
+        Show();
+    }
+
+    private void Show()
+    {
+        int left = (int)MathF.Ceiling(MathF.Max(0, Seconds - _played));
+        if (left == _shownSecond && !_finished) return;
+        _shownSecond = left;
+        if (Countdown != null)
+            Countdown.Text = _finished ? (Rewarded ? "Reward earned!" : "Thanks for watching") : (Rewarded ? "Reward in " + left : "Closes in " + left);
+        if (CloseButton?.SceneObject.FindChild("label")?.GetComponent<UiLabel>() is { } label)
+            label.Text = _finished || !Rewarded ? "Close" : "Close (no reward)";
+    }
+
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        Closing?.Invoke();
+    }
+}

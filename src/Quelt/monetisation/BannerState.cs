@@ -1,0 +1,3 @@
+namespace Quelt;
+
+public enum BannerState { Show = 0, Hide = 1 }

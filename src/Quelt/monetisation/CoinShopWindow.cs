@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The coin shop: the balance, the coin packs and the booster bundle, each bought through the store.</summary>
+public sealed class CoinShopWindow : PopUpsController
+{
+    public const string Caption = "Coins";
+
+    public UiLabel? captionText;
+    public CoinsGUIController? balance;
+    public readonly List<UiButton> productButtons = new();
+
+    public static readonly Template Prefab = new("CoinShopWindow", Build);
+
+    public void Close_Click() => CloseWindow();
+
+    private static SceneObject Build()
+    {
+        var settings = BuildSettings.Current;
+        var products = new List<ShopThingData>();
+        if (settings != null)
+            foreach (var p in settings.AllProducts)
+                if (Grants(p, GrantOperation.AddCoins) || Grants(p, GrantOperation.AddBoosterPack) || Grants(p, GrantOperation.AddBooster) || Grants(p, GrantOperation.AddBooster5))
+                    products.Add(p);
+
+        float height = 330 + Math.Max(1, products.Count) * (ShopLook.RowSize.Y + 25);
+        var parts = WindowKit.NewWindow<CoinShopWindow>("CoinShopWindow", new Vector2(900, height));
+        var w = parts.Window;
+        var panel = parts.Content;
+        w.captionText = WindowKit.Caption(panel, Caption);
+        WindowKit.CloseButton(panel).OnClick += w.Close_Click;
+        w.balance = ShopLook.Balance(panel, parts.Top + 200);
+        float y = parts.Top + 340;
+        if (products.Count == 0)
+            WindowKit.Text(panel, "empty", "The shop is closed in this build.", new Vector2(0, y), new Vector2(760, 150), 46);
+        foreach (var p in products)
+        {
+            var picture = Grants(p, GrantOperation.AddCoins) ? new Picture("icon", "coin") : new Picture("booster", "fireball");
+            w.productButtons.Add(ShopLook.ProductRow(panel, p, picture, y));
+            y += ShopLook.RowSize.Y + 25;
+        }
+        return parts.Root;
+    }
+
+    private static bool Grants(ShopThingData p, GrantOperation op) => p.PurchaseEvent?.Exists(c => c.Operation == op) ?? false;
+}

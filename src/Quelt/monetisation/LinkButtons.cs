@@ -1,0 +1,29 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The "Rate us" and "Support" buttons of the settings window, with their addresses from the build settings.</summary>
+public static class LinkButtons
+{
+    public static void Attach(SceneObject panel, float y)
+    {
+        var size = new Vector2(320, 100);
+        var rate = WindowKit.Button(panel, "rate", "Rate us", new Vector2(-175, y), WindowLook.Blue, size);
+        WindowLook.LabelOf(rate)!.FontSize = 44;
+        // the platform's rating prompt when there is one, the rate page otherwise
+        var rateLink = rate.SceneObject.AddComponent<RateUsButton>();
+        rateLink.ANDROID_RATE_URL = BuildSettings.Current?.RateAddress ?? "";
+        rateLink.IOS_RATE_URL = BuildSettings.Current?.IosRateAddress ?? "";
+        rate.OnClick += () =>
+        {
+            if (TzReview.Instance is { } review) review.RateAndReview();
+            else rateLink.Click();
+        };
+        var support = WindowKit.Button(panel, "support", "Support", new Vector2(175, y), WindowKit.Grey, size);
+        WindowLook.LabelOf(support)!.FontSize = 44;
+        var supportLink = support.SceneObject.AddComponent<SupportButton>();
+        supportLink.SUPPORT_URL = BuildSettings.Current?.SupportAddress ?? "";
+        support.OnClick += supportLink.Click;
+    }
+}

@@ -1,0 +1,14 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>Opens one address of the build settings.</summary>
+public sealed class OpenURLButton : Component
+{
+    public string URL = "";
+
+    public void Click()
+    {
+        if (!string.IsNullOrEmpty(URL)) LinkOpener.Open(URL);
+    }
+}

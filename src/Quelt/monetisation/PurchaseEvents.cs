@@ -1,0 +1,51 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>Turns the store's success and failure into messages on the current screen's window front.</summary>
+public sealed class PurchaseEvents : Component
+{
+    public const string GoodCaption = "Succesfull!!!";
+    public const string FailedCaption = "Sorry.";
+
+    /// <summary>The message window to use; the front's standard one when null.</summary>
+    public Template? messageTemplate;
+    public bool showGoodMessage = true;
+    public bool showFailedMessage = true;
+
+    private Purchaser? _purchaser;
+
+    public override void Start()
+    {
+        _purchaser = Purchaser.Instance;
+        if (_purchaser == null) return;
+        if (showGoodMessage) _purchaser.GoodPurchaseEvent += GoodPurchaseMessage;
+        if (showFailedMessage) _purchaser.FailedPurchaseEvent += FailedPurchaseMessage;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_purchaser == null) return;
+        _purchaser.GoodPurchaseEvent -= GoodPurchaseMessage;
+        _purchaser.FailedPurchaseEvent -= FailedPurchaseMessage;
+    }
+
+    private static GuiController? Front => BubblesGuiController.Instance is { } f && IsLive(f) ? f : null;
+
+    public void GoodPurchaseMessage(string prodId, string prodName) => ShowWithOk(GoodCaption, prodName + " purchased successfull.");
+
+    public void FailedPurchaseMessage(string prodId, string prodName) => ShowWithOk(FailedCaption, prodName + " - purchase failed.");
+
+    public void GoodPurchaseMessage(string message) => Front?.ShowMessage(messageTemplate ?? Front.MessageWindowPrefab, GoodCaption, message, 3f, null);
+
+    public void FailedPurchaseMessage(string message) => Front?.ShowMessage(messageTemplate ?? Front.MessageWindowPrefab, FailedCaption, message, 3f, null);
+
+    private void ShowWithOk(string caption, string text)
+    {
+        var front = Front;
+        if (front == null) return;
+        var w = front.CreateMessage(messageTemplate ?? front.MessageWindowPrefab, caption, text, null, static () => { }, null);
+        // the only answer is an acknowledgement
+        if (WindowLook.LabelOf(w?.cancelButton) is { } label) label.Text = "OK";
+    }
+}

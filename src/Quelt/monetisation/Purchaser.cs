@@ -1,0 +1,204 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The store's one long-lived controller: it declares the products to the purchase service,
+/// wires each shop button to its product, starts purchases, and runs a product's grants once
+/// per completed purchase. Answers of the service arrive on the main loop.
+/// </summary>
+public sealed class Purchaser : Component, IPurchaseListener
+{
+    public static Purchaser? Instance => Host.Current?.Services.Get<Purchaser>();
+
+    public List<ShopThingData> consumable = new();
+    public List<ShopThingData> nonConsumable = new();
+    public List<ShopThingData> subscriptions = new();
+    /// <summary>Prefix of the store-specific identifiers of non-consumables and subscriptions.</summary>
+    public string googleKey = "";
+
+    /// <summary>A purchase completed and was granted: product id, product name.</summary>
+    public event Action<string, string>? GoodPurchaseEvent;
+    /// <summary>A purchase failed: product id, product name.</summary>
+    public event Action<string, string>? FailedPurchaseEvent;
+
+    private IPurchaseService? _store;
+    private bool _initialized;
+    private bool _initializing;
+    private readonly InventoryHelper _inventory = new();
+
+    /// <summary>Why the last <see cref="BuyProductID"/> refused, for the log; empty after a start.</summary>
+    public string LastRefusal { get; private set; } = "";
+
+    private ILog? Log => Host.Current?.Log;
+
+    public override void Awake()
+    {
+        SingleInstance.FirstWinsDestroyObject(this);
+    }
+
+    public override void Start()
+    {
+        if (Instance != this) return;
+        if (!_initialized) InitializePurchasing();
+    }
+
+    public override void OnDestroy() => SingleInstance.Release(this);
+
+    /// <summary>The store has started; the game also takes this as a working connection.</summary>
+    public bool IsInitialized() => _initialized && _store != null;
+
+    public void InitializePurchasing()
+    {
+        if (IsInitialized() || _initializing) return;
+        var service = Host.Current?.Services.Get<IPurchaseService>();
+        if (service == null)
+        {
+            Log?.Info("Purchase Initialization failed, there is no purchase service");
+            return;
+        }
+        var products = new List<ProductDefinition>();
+        Declare(consumable, ProductType.Consumable, products);
+        Declare(nonConsumable, ProductType.NonConsumable, products);
+        Declare(subscriptions, ProductType.Subscription, products);
+        try
+        {
+            _store = service;
+            _initializing = true;
+            service.Initialize(products, this);
+        }
+        catch (Exception e)
+        {
+            _initializing = false;
+            _store = null;
+            Log?.Info("Purchase Initialization failed," + e.Message);
+        }
+    }
+
+    private void Declare(List<ShopThingData> list, ProductType type, List<ProductDefinition> into)
+    {
+        foreach (var p in list)
+        {
+            if (p == null || string.IsNullOrEmpty(p.kProductID)) continue;
+            var storeId = type == ProductType.Consumable ? null : googleKey + "." + p.kProductID;
+            into.Add(new ProductDefinition(p.kProductID, type, storeId));
+            if (p.clickEvent is { } button)
+            {
+                var id = p.kProductID;
+                button.RemoveAllClickListeners();
+                button.OnClick += () => BuyProductID(id);
+            }
+        }
+    }
+
+    /// <summary>Starts buying a product; true iff a purchase was started.</summary>
+    public bool BuyProductID(string productId)
+    {
+        try
+        {
+            if (!IsInitialized())
+            {
+                LastRefusal = "the store has not started";
+                Log?.Info("BuyProductID FAIL. Not initialized.");
+                return false;
+            }
+            var product = _store!.GetProduct(productId);
+            if (product != null && product.AvailableToPurchase)
+            {
+                LastRefusal = "";
+                Log?.Info(string.Format("Purchasing product asychronously: '{0}'", product.Id));
+                _store.InitiatePurchase(product);
+                return true;
+            }
+            LastRefusal = product == null ? "the store does not list \"" + productId + "\"" : "\"" + productId + "\" is not available for purchase";
+            Log?.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
+            return false;
+        }
+        catch (Exception e)
+        {
+            LastRefusal = "the store failed: " + e.Message;
+            Log?.Info("BuyProductID: FAIL. Exception during purchase. " + e.Message);
+            return false;
+        }
+    }
+
+    public void RestorePurchases()
+    {
+        if (!IsInitialized())
+        {
+            Log?.Info("RestorePurchases FAIL. Not initialized.");
+            return;
+        }
+        if (!_store!.SupportsRestore)
+        {
+            Log?.Warn("RestorePurchases FAIL. Not supported on this platform. Current = " + (Host.Current?.DeviceType ?? ""));
+            return;
+        }
+        Log?.Info("RestorePurchases started ...");
+        _store.RestoreTransactions(result =>
+            Log?.Info("RestorePurchases continuing: " + result + ". If no further messages, no purchases available to restore."));
+    }
+
+    /// <summary>The store's price text for the product, or null before the store has started.</summary>
+    public string? GetLocalPriceString(string productId)
+    {
+        if (!IsInitialized()) return null;
+        return _store!.GetProduct(productId)?.LocalizedPriceString;
+    }
+
+    /// <summary>The product with that identifier (exact), looked up in consumables, then non-consumables, then subscriptions.</summary>
+    public ShopThingData? GetProductById(string id)
+    {
+        foreach (var list in new[] { consumable, nonConsumable, subscriptions })
+            foreach (var p in list)
+                if (p != null && string.Equals(p.kProductID, id, StringComparison.Ordinal)) return p;
+        return null;
+    }
+
+    public void OnInitialized()
+    {
+        _initializing = false;
+        _initialized = true;
+        Log?.Info("OnInitialized: PASS");
+    }
+
+    public void OnInitializeFailed(InitializationFailureReason reason, string? message)
+    {
+        _initializing = false;
+        _store = null;
+        Log?.Info("OnInitializeFailed InitializationFailureReason:" + reason + (message != null ? " More details: " + message : ""));
+    }
+
+    public PurchaseProcessingResult ProcessPurchase(StoreProduct product)
+    {
+        var thing = GetProductById(product.Id);
+        if (thing == null)
+        {
+            // nothing would be granted: keep it pending so that the player is not charged for nothing
+            Log?.Warn(string.Format("ProcessPurchase: FAIL. Unrecognized product: '{0}'", product.Id) + "; left pending");
+            FailedPurchaseEvent?.Invoke(product.Id, product.Id);
+            return PurchaseProcessingResult.Pending;
+        }
+        Log?.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", product.Id));
+        if (thing.PurchaseEvent is not { Count: > 0 }) Log?.Info("ProcessPurchase: no grants for '" + product.Id + "'");
+        else foreach (var call in thing.PurchaseEvent) call.Run(_inventory);
+        GoodPurchaseEvent?.Invoke(thing.kProductID, thing.name);
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
+    {
+        var thing = GetProductById(product.Id);
+        if (thing != null) FailedPurchaseEvent?.Invoke(thing.kProductID, thing.name);
+        Log?.Info(string.Format("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.StoreSpecificId, reason));
+    }
+
+    /// <summary>Takes the products and the prefix from the build settings.</summary>
+    public void Configure(BuildSettings settings)
+    {
+        consumable = new List<ShopThingData>(settings.Consumable);
+        nonConsumable = new List<ShopThingData>(settings.NonConsumable);
+        subscriptions = new List<ShopThingData>(settings.Subscriptions);
+        googleKey = settings.GoogleKey;
+    }
+}

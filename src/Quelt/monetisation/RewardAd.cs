@@ -1,0 +1,117 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// One rewarded placement: its own advert, loaded again after each use, and again after a
+/// failed load with a delay that grows by 30 seconds per failure in a row.
+/// </summary>
+public sealed class RewardAd
+{
+    public const string DefaultName = "rewardedad";
+
+    public string name = DefaultName;
+    public string adUnitIdAndroid = "";
+    public string adUnitIdIOS = "";
+    public bool customRewardedAdRequest;
+    public string adUnitId = "";
+    public int failedCount;
+
+    public Action<bool, string, double>? rewardCallBack;
+    public Action? rewardedOpenedCallBack;
+    public Action? rewardedClosedCallBack;
+
+    private IRewardedAd? rewardedAd;
+    private AdsControl? _runner;
+    // set from the show until the advert closes: a reward outside that window is not paid
+    private bool _awaitingReward;
+
+    public string Name => name;
+
+    public void SetRunner(AdsControl runner) => _runner = runner;
+
+    /// <summary>Its advert exists and is loaded.</summary>
+    public bool CanShowAD() => rewardedAd != null && rewardedAd.IsLoaded;
+
+    /// <summary>Seconds added to the reload delay by the failures in a row.</summary>
+    public float FailedInterval() => failedCount * 30f;
+
+    public static AdRequest CreateAdRequest() => AdsControl.CreateAdRequest();
+
+    public void CreateAndLoadRewardedAd()
+    {
+        var service = Host.Current?.Services.Get<IAdvertisingService>();
+        if (service == null) return;
+        adUnitId = adUnitIdAndroid;
+        rewardedAd?.Destroy();
+        var ad = service.CreateRewarded(adUnitId);
+        rewardedAd = ad;
+        ad.Loaded += () => { if (ad == rewardedAd) failedCount = 0; };
+        ad.FailedToLoad += message =>
+        {
+            if (ad != rewardedAd) return;
+            failedCount++;
+            AdsControl.Log("rewarded ad failed to load: " + message + " (" + this + ")");
+            DelayedReload();
+        };
+        ad.Opening += () =>
+        {
+            if (ad != rewardedAd) return;
+            _runner?.FullWindowOpened(this);
+            rewardedOpenedCallBack?.Invoke();
+        };
+        ad.FailedToShow += message =>
+        {
+            if (ad != rewardedAd) return;
+            _awaitingReward = false;
+            _runner?.FullWindowClosed(this);
+            AdsControl.Log("rewarded ad failed to show: " + message);
+        };
+        ad.UserEarnedReward += (type, amount) =>
+        {
+            if (ad != rewardedAd || !_awaitingReward) return;
+            _awaitingReward = false;
+            rewardCallBack?.Invoke(true, type, amount);
+        };
+        ad.Closed += () =>
+        {
+            if (ad != rewardedAd) return;
+            _awaitingReward = false;
+            _runner?.FullWindowClosed(this);
+            rewardedClosedCallBack?.Invoke();
+            DelayedReload();
+        };
+        ad.Load(customRewardedAdRequest ? CreateAdRequest() : AdRequest.Plain);
+    }
+
+    private void DelayedReload()
+    {
+        if (_runner == null || !Component.Exists(_runner)) return;
+        Host.Current?.StartRoutine(_runner.SceneObject, Reload(FailedInterval() + 3f));
+    }
+
+    private IEnumerator Reload(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        CreateAndLoadRewardedAd();
+    }
+
+    /// <summary>Shows the advert if it is loaded; otherwise the reward callback hears "not loaded".</summary>
+    public void ShowRewardedAd(Action? opened, Action? closed, Action<bool, string, double>? reward)
+    {
+        rewardedOpenedCallBack = opened;
+        rewardedClosedCallBack = closed;
+        rewardCallBack = reward;
+        if (rewardedAd != null && rewardedAd.IsLoaded)
+        {
+            _awaitingReward = true;
+            _runner?.FullWindowRequested(this);
+            rewardedAd.Show();
+            return;
+        }
+        reward?.Invoke(false, "Rewarded ad: " + ToString() + " -  not loaded", 0);
+    }
+
+    public override string ToString() => "rewarde ad name: " + name + ", (adUnitId): " + adUnitId;
+}

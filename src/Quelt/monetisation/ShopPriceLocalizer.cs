@@ -1,0 +1,24 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>Shows the store's price of a product on a label once the store knows it; until then the authored text stays.</summary>
+public sealed class ShopPriceLocalizer : Component
+{
+    public string productId = "";
+    public UiLabel? priceText;
+
+    public override void Awake() => priceText ??= SceneObject.GetComponent<UiLabel>();
+
+    public override void Start() => UpdateProductPrice();
+
+    // the store starts asynchronously, so the label is brought up to date while it shows
+    public override void Update() => UpdateProductPrice();
+
+    public void UpdateProductPrice()
+    {
+        if (priceText == null) return;
+        var price = Purchaser.Instance?.GetLocalPriceString(productId);
+        if (!string.IsNullOrEmpty(price) && price != priceText.Text) priceText.Text = price;
+    }
+}

@@ -1,0 +1,19 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// One product of the store: its display name (used in messages), its store identifier, the
+/// grant calls run once per completed purchase and the shop button that buys it.
+/// </summary>
+public sealed class ShopThingData
+{
+    public string name = "";
+    public string kProductID = "";
+    /// <summary>The grant calls run on a completed purchase; null means only a log line.</summary>
+    public List<GrantCall>? PurchaseEvent;
+    /// <summary>The shop button of the product, wired to buy it when the store starts.</summary>
+    public UiButton? clickEvent;
+    /// <summary>The price the simulated store shows for it (a setting of the build).</summary>
+    public string simulatedPrice = "";
+}

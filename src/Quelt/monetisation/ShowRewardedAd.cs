@@ -1,0 +1,29 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>A rewarded placement bound to a button: it plays the named advert and tells its outcome.</summary>
+public sealed class ShowRewardedAd : Component
+{
+    public string adName = "default";
+    /// <summary>The advert was watched to its end.</summary>
+    public event Action? CompleteEvent;
+    /// <summary>The advert was not available or not watched to the end.</summary>
+    public event Action? FailedEvent;
+
+    public void Show()
+    {
+        var ads = AdsControl.Instance;
+        if (ads == null) return;
+        ads.ShowRewardedAd(adName,
+            () => SoundMaster.Instance?.ForceStopMusic(),
+            () => SoundMaster.Instance?.PlayCurrentMusic(),
+            (ok, _, _) =>
+            {
+                // the button may have gone with its window while the advert played
+                if (!Exists(this)) return;
+                if (ok) CompleteEvent?.Invoke();
+                else FailedEvent?.Invoke();
+            });
+    }
+}

@@ -1,0 +1,20 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>An authored confirmation with one OK button; it stays until the player closes it.</summary>
+public sealed class ShowSelfClosingMessage : Component
+{
+    /// <summary>The message window to use; the front's standard one when null.</summary>
+    public Template? messageTemplate;
+    public string caption = "Succesfull!!!";
+    public string message = "Product received successfull.";
+
+    public void ShowMesssage()
+    {
+        var front = BubblesGuiController.Instance;
+        if (front == null || !IsLive(front)) return;
+        var w = front.CreateMessage(messageTemplate ?? front.MessageWindowPrefab, caption, message, null, static () => { }, null);
+        if (WindowLook.LabelOf(w?.cancelButton) is { } label) label.Text = "OK";
+    }
+}

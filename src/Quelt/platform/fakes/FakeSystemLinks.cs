@@ -1,0 +1,17 @@
+namespace Quelt.Platform;
+
+/// <summary>Records the addresses the game asks to open instead of opening them: for tests and the headless run.</summary>
+public sealed class FakeSystemLinks : ISystemLinks
+{
+    public FakeSystemLinks(string packageIdentifier = "") => PackageIdentifier = packageIdentifier;
+
+    public string PackageIdentifier { get; set; }
+    public List<Uri> Opened { get; } = new();
+
+    public bool OpenUrl(Uri address)
+    {
+        if (!WebAddress.TryParse(address.OriginalString, out _)) return false;
+        Opened.Add(address);
+        return true;
+    }
+}

@@ -1,0 +1,174 @@
+using Quelt.Desktop.Services;
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Fixtures;
+
+namespace Quelt.Tests.Desktop;
+
+/// <summary>The desktop's stand-ins, driven headless: their panels are interface objects like any other.</summary>
+public class SimulatedServicesTests
+{
+    private sealed class World
+    {
+        public World(SimulationOptions options)
+        {
+            Host = new HeadlessHost(new MemoryStore(), log: Log);
+            Options = options;
+            SimulatedServices.Install(Host, options);
+            Player = new SceneObject("player").AddComponent<BubblesPlayer>();
+            Player.gcSet = Progress.ProgressWorld.Levels();
+            new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+            StoreServices.Create(Host, TestShop.Settings());
+            Host.Step();
+            Player.SetCoinsCount(100);
+        }
+
+        public MemoryLog Log { get; } = new();
+        public HeadlessHost Host { get; }
+        public SimulationOptions Options { get; }
+        public BubblesPlayer Player { get; }
+
+        public SceneObject? Panel(string name) => Host.Scene.Roots.FirstOrDefault(r => r.Name == name && !r.IsDestroyed);
+
+        public UiButton Button(SceneObject panel, string name) =>
+            panel.GetComponentsInChildren<UiButton>().First(b => b.SceneObject.Name == name);
+
+        public IEnumerable<string> Texts(SceneObject panel) => panel.GetComponentsInChildren<UiLabel>().Select(l => l.Text);
+
+        public void Seconds(float s) => Host.Step((int)MathF.Ceiling(s / Host.FixedDelta));
+    }
+
+    private static SimulationOptions Fast(SimulatedStoreMode store = default, SimulatedAdvertMode adverts = default) =>
+        new() { Store = store, Adverts = adverts, Delay = 0.2f, AdvertSeconds = 1f };
+
+    [Fact]
+    public void The_purchase_dialog_says_it_is_simulated_and_buy_grants_after_a_moment()
+    {
+        var w = new World(Fast());
+        Assert.False(Purchaser.Instance!.IsInitialized());
+        w.Seconds(0.3f);
+        Assert.True(Purchaser.Instance.IsInitialized());
+        Assert.Equal("$0.99", Purchaser.Instance.GetLocalPriceString("coins_1000"));
+
+        Assert.True(Purchaser.Instance.BuyProductID("coins_1000"));
+        var dialog = w.Panel("SimulatedPurchase")!;
+        Assert.Contains(SimulatedPurchaseService.Title, w.Texts(dialog));
+        Assert.Contains("1000 coins", w.Texts(dialog));
+        Assert.True(ScreenCover.IsCovered(w.Host));
+
+        // a second purchase while the dialog is open is refused, not queued
+        string? failed = null;
+        Purchaser.Instance.FailedPurchaseEvent += (_, name) => failed = name;
+        Purchaser.Instance.BuyProductID("coins_3000");
+        w.Host.Step(2);
+        Assert.Equal("3000 coins", failed);
+
+        w.Button(dialog, "buy").Click();
+        w.Button(dialog, "buy").Click();
+        w.Seconds(0.3f);
+        Assert.Equal(1100, w.Player.Coins);
+        Assert.Null(w.Panel("SimulatedPurchase"));
+        Assert.False(ScreenCover.IsCovered(w.Host));
+    }
+
+    [Theory]
+    [InlineData(SimulatedStoreMode.Ok, "cancel")]
+    [InlineData(SimulatedStoreMode.Fail, "buy")]
+    public void Cancel_or_a_declining_store_grants_nothing(SimulatedStoreMode mode, string answer)
+    {
+        var w = new World(Fast(mode));
+        w.Seconds(0.3f);
+        string? failed = null;
+        Purchaser.Instance!.FailedPurchaseEvent += (_, name) => failed = name;
+        Purchaser.Instance.BuyProductID("coins_1000");
+        w.Button(w.Panel("SimulatedPurchase")!, answer).Click();
+        w.Seconds(0.5f);
+        Assert.Equal(100, w.Player.Coins);
+        Assert.Equal("1000 coins", failed);
+        Assert.Contains(w.Log.Lines, l => l.Contains(mode == SimulatedStoreMode.Fail ? "PaymentDeclined" : "UserCancelled"));
+    }
+
+    [Fact]
+    public void An_offline_store_never_starts_so_no_advert_is_asked_for()
+    {
+        var w = new World(Fast(SimulatedStoreMode.Offline));
+        w.Seconds(3);
+        Assert.False(TzNetworkChecker.IsConnectionReady());
+        Assert.False(AdsControl.Instance!.RewardedADLoaded());
+        Assert.Null(w.Host.Scene.Roots.FirstOrDefault(r => r.Name == "SimulatedBanner"));
+    }
+
+    [Theory]
+    [InlineData(1.2f, true)]
+    [InlineData(0.5f, false)]
+    public void A_simulated_rewarded_advert_pays_only_when_its_countdown_has_run_out(float closeAfter, bool rewarded)
+    {
+        var w = new World(Fast());
+        Assert.True(w.Host.Until(() => AdsControl.Instance!.RewardedADLoaded(), 120));
+        var results = new List<bool>();
+        AdsControl.Instance!.ShowRewardedAd("default", null, null, (ok, _, _) => results.Add(ok));
+        w.Host.Step(2);
+        var panel = w.Panel("SimulatedAdvert")!;
+        Assert.Contains("SIMULATED ADVERT", w.Texts(panel));
+        Assert.Contains(w.Texts(panel), t => t.StartsWith("Reward in", StringComparison.Ordinal));
+        float before = w.Host.Time;
+        w.Seconds(closeAfter);
+        Assert.Equal(before, w.Host.Time);
+        w.Button(panel, "close").Click();
+        w.Host.Step(2);
+        Assert.Equal(rewarded ? new[] { true } : Array.Empty<bool>(), results);
+        Assert.Null(w.Panel("SimulatedAdvert"));
+        Assert.False(ScreenCover.IsCovered(w.Host));
+    }
+
+    [Theory]
+    [InlineData(SimulatedAdvertMode.NoFill, "No fill")]
+    [InlineData(SimulatedAdvertMode.Offline, "Network error")]
+    public void An_advert_network_without_fill_is_retried_and_never_shows(SimulatedAdvertMode mode, string logged)
+    {
+        var w = new World(Fast(adverts: mode));
+        w.Seconds(2);
+        Assert.False(AdsControl.Instance!.RewardedADLoaded());
+        Assert.Contains(w.Log.Lines, l => l.Contains(logged));
+        Assert.Equal(1, AdsControl.Instance.rewardAds[0].failedCount);
+    }
+
+    [Fact]
+    public void The_banner_is_a_labelled_strip_that_the_screens_show_and_hide()
+    {
+        var w = new World(Fast());
+        Assert.True(w.Host.Until(() => w.Panel("SimulatedBanner") != null, 120));
+        var banner = w.Panel("SimulatedBanner")!;
+        Assert.Contains(w.Texts(banner), t => t.StartsWith("SIMULATED ADVERT", StringComparison.Ordinal));
+        Assert.True(banner.ActiveSelf);
+        AdsControl.Instance!.HideBanner();
+        Assert.False(banner.ActiveSelf);
+        AdsControl.Instance.ShowBanner();
+        Assert.True(banner.ActiveSelf);
+    }
+}
+
+public class SystemOpenerTests
+{
+    [Theory]
+    [InlineData("https://quelt.test/support?a=1&b=$(reboot)")]
+    [InlineData("https://quelt.test/x y;rm -rf ~")]
+    public void An_address_goes_to_the_opener_as_one_argument_without_a_shell(string address)
+    {
+        Assert.True(WebAddress.TryParse(address, out var uri));
+        var start = DesktopSystemLinks.Opener(uri!.AbsoluteUri);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(uri.AbsoluteUri, start.ArgumentList[^1]);
+        Assert.Empty(start.Arguments);
+        Assert.DoesNotContain(start.FileName, new[] { "sh", "bash", "cmd", "cmd.exe", "powershell" });
+    }
+
+    [Fact]
+    public void An_address_that_is_not_web_is_refused_before_any_process_starts()
+    {
+        var log = new MemoryLog();
+        var links = new DesktopSystemLinks(log);
+        Assert.False(links.OpenUrl(new Uri("file:///etc/passwd")));
+        Assert.Contains(log.Lines, l => l.Contains("address refused"));
+    }
+}

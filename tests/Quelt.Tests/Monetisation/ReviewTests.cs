@@ -1,0 +1,96 @@
+using Quelt.Platform;
+
+namespace Quelt.Tests.Monetisation;
+
+public class ReviewTests
+{
+    [Fact]
+    public void Rating_twice_asks_for_new_review_information_before_the_second_launch()
+    {
+        var w = new ShopWorld();
+        var review = TzReview.Instance!;
+        Assert.Equal(1, w.Review.Requests);
+        Assert.True(review.HasReviewInfo);
+
+        review.RateAndReview();
+        w.Host.Step(2);
+        Assert.Single(w.Review.Launches);
+        Assert.False(review.HasReviewInfo);
+
+        review.RateAndReview();
+        Assert.Equal(2, w.Review.Requests);
+        w.Host.Step(3);
+        Assert.Equal(2, w.Review.Launches.Count);
+        Assert.NotSame(w.Review.Launches[0], w.Review.Launches[1]);
+        Assert.Empty(w.Links.Opened);
+    }
+
+    [Fact]
+    public void When_the_forced_request_fails_the_store_page_opens_once_and_nothing_is_launched()
+    {
+        var w = new ShopWorld(s => s.Review.RequestAnswer = ReviewErrorCode.NoConnection);
+        var review = TzReview.Instance!;
+        Assert.False(review.HasReviewInfo);
+        Assert.Empty(w.Links.Opened);
+
+        review.RateAndReview();
+        w.Host.Step(3);
+        Assert.Equal(new[] { new Uri("https://store.test/details?id=org.test.game") }, w.Links.Opened);
+        Assert.Empty(w.Review.Launches);
+    }
+
+    [Fact]
+    public void A_failed_launch_opens_the_store_page_once()
+    {
+        var w = new ShopWorld(s => s.Review.LaunchAnswer = ReviewErrorCode.ServiceUnavailable);
+        TzReview.Instance!.RateAndReview();
+        w.Host.Step(3);
+        Assert.Single(w.Review.Launches);
+        Assert.Single(w.Links.Opened);
+    }
+
+    [Fact]
+    public void A_request_still_running_is_dropped_and_its_late_answer_ignored()
+    {
+        var w = new ShopWorld(s => s.Review.RequestsHang = true);
+        var review = TzReview.Instance!;
+        Assert.True(review.RequestRunning);
+        w.Review.RequestsHang = false;
+        w.Review.RequestAnswer = ReviewErrorCode.NoConnection;
+        review.RateAndReview();
+        w.Host.Step(3);
+        Assert.Equal(2, w.Review.Requests);
+        Assert.Single(w.Links.Opened);
+    }
+}
+
+public class LinkTests
+{
+    [Theory]
+    [InlineData("https://quelt.test/support", true)]
+    [InlineData("http://quelt.test/a?b=c d", true)]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("ftp://quelt.test/x", false)]
+    [InlineData("quelt.test/support", false)]
+    [InlineData("/support", false)]
+    [InlineData("https://", false)]
+    [InlineData("--help", false)]
+    public void Only_absolute_http_and_https_addresses_are_opened(string address, bool opened)
+    {
+        var w = new ShopWorld(controllers: false);
+        var button = new SceneObject("support").AddComponent<SupportButton>();
+        button.SUPPORT_URL = address;
+        button.Click();
+        var url = new SceneObject("url").AddComponent<OpenURLButton>();
+        url.URL = address;
+        url.Click();
+        var rate = new SceneObject("rate").AddComponent<RateUsButton>();
+        rate.ANDROID_RATE_URL = address;
+        rate.Click();
+        Assert.Equal(opened ? 3 : 0, w.Links.Opened.Count);
+        if (opened) Assert.All(w.Links.Opened, u => Assert.Contains(u.Scheme, new[] { "http", "https" }));
+    }
+}

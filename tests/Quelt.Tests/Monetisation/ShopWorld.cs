@@ -1,0 +1,74 @@
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Fixtures;
+
+namespace Quelt.Tests.Monetisation;
+
+/// <summary>
+/// A headless run with a profile, the map's window front and the store, advert and review
+/// controllers on deterministic fakes. The fakes can be set up before the first frame.
+/// </summary>
+internal sealed class ShopWorld
+{
+    public static readonly DateTime T0 = new(2026, 3, 7, 14, 5, 9);
+
+    public ShopWorld(Action<ShopWorld>? prepare = null, int coins = 500, int lives = 3, bool controllers = true)
+    {
+        Log = new MemoryLog();
+        Clock = new ManualClock(T0);
+        Host = new HeadlessHost(new MemoryStore(), Clock, log: Log);
+        Store = new FakePurchaseService(Host.MainLoop);
+        Ads = new FakeAdvertisingService(Host.MainLoop);
+        Review = new FakeReviewService(Host.MainLoop);
+        Links = new FakeSystemLinks("org.test.game");
+        Host.Services.Set<IPurchaseService>(Store);
+        Host.Services.Set<IAdvertisingService>(Ads);
+        Host.Services.Set<IReviewService>(Review);
+        Host.Services.Set<ISystemLinks>(Links);
+        Settings = TestShop.Settings();
+        prepare?.Invoke(this);
+
+        Player = new SceneObject("player").AddComponent<BubblesPlayer>();
+        Player.gcSet = Progress.ProgressWorld.Levels();
+        Front = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        if (controllers) StoreServices.Create(Host, Settings);
+        else Host.Services.Set(Settings);
+        Host.Step();
+        Player.SetCoinsCount(coins);
+        Player.SetLifesCount(lives);
+        Host.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+    public MemoryLog Log { get; }
+    public ManualClock Clock { get; }
+    public FakePurchaseService Store { get; }
+    public FakeAdvertisingService Ads { get; }
+    public FakeReviewService Review { get; }
+    public FakeSystemLinks Links { get; }
+    public BuildSettings Settings { get; }
+    public BubblesPlayer Player { get; }
+    public BubblesGuiController Front { get; }
+    public Purchaser Purchaser => Purchaser.Instance!;
+    public AdsControl AdsControl => AdsControl.Instance!;
+
+    public void Seconds(float s) => Host.Step((int)MathF.Ceiling(s / Host.FixedDelta));
+
+    /// <summary>The open message window with that caption, or null.</summary>
+    public WarningMessController? Message(string caption)
+    {
+        foreach (var w in Front.SceneObject.GetComponentsInChildren<WarningMessController>())
+            if (Component.Exists(w) && !w.close && w.Caption == caption) return w;
+        return null;
+    }
+
+    public T? Window<T>() where T : PopUpsController
+    {
+        foreach (var w in Front.SceneObject.GetComponentsInChildren<T>())
+            if (Component.Exists(w) && !w.close) return w;
+        return null;
+    }
+
+    /// <summary>Waits until the advert controller has a loaded default placement.</summary>
+    public void UntilRewardedLoaded() => Assert.True(Host.Until(() => AdsControl.RewardedADLoaded(), 200), "no rewarded advert loaded");
+}
