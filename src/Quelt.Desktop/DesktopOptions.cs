@@ -27,13 +27,15 @@ public sealed class DesktopOptions
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
     /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
+    /// <summary>Draw with 4x multisampling (off by default: the pictures are smooth already).</summary>
+    public bool Multisampling { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
     public const string Usage =
         "usage: Quelt.Desktop [--data-dir DIR] [--fps N] [--autoplay] [--frames N] [--screenshot FILE]\n" +
         "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]\n" +
-        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y]";
+        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y] [--msaa]";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -48,6 +50,7 @@ public sealed class DesktopOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--msaa": o.Multisampling = true; break;
                 case "--autoplay-lose": o.Autoplay = true; o.AutoplayToLose = true; break;
                 case "--key-at":
                     if (!TakeValue(args, ref i, a, out var keyAt, out error)) return null;

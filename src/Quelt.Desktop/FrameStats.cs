@@ -7,7 +7,7 @@ namespace Quelt.Desktop;
 public sealed class FrameStats
 {
     private long _updateTicks, _drawTicks, _updateMax, _drawMax;
-    private int _frames;
+    private int _frames, _drawn;
     private long _allocStart = -1, _allocLast;
     private int _allocFrom;
     private const int Warmup = 10;
@@ -18,9 +18,10 @@ public sealed class FrameStats
     public string StartupSteps { get; set; } = "";
     public int Frames => _frames;
 
-    public void Add(long updateTicks, long drawTicks)
+    public void Add(long updateTicks, long drawTicks, bool drawn)
     {
         _frames++;
+        if (drawn) _drawn++;
         // the first frames paint the picture cache and load font sizes; they are start-up, not steady state
         if (_frames <= Warmup) return;
         if (_allocStart < 0) { _allocStart = GC.GetAllocatedBytesForCurrentThread(); _allocFrom = _frames; }
@@ -45,7 +46,7 @@ public sealed class FrameStats
         int over = 0;
         foreach (var t in sorted) if (t > limit) over++;
         return string.Format(CultureInfo.InvariantCulture,
-            "frames {0}: {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms; managed allocation {6:F0} bytes/frame",
-            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over);
+            "frames {0} ({10} drawn): {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms; managed allocation {6:F0} bytes/frame",
+            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over, _drawn);
     }
 }
