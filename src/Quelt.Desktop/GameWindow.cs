@@ -26,6 +26,9 @@ public sealed class GameWindow : IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>The textures of the pictures, once the window is open.</summary>
+    public PictureCache Pictures => _renderer?.Pictures ?? throw new InvalidOperationException("window not open");
+
     /// <summary>Opens the window; false when no display is available.</summary>
     public bool Open()
     {
@@ -88,6 +91,8 @@ public sealed class GameWindow : IDisposable
                 : Math.Clamp((float)Stopwatch.GetElapsedTime(previous, u0).TotalSeconds, 0f, MaxStep);
             previous = u0;
             host.Step(dt);
+            // what the first frame shows is painted on all cores at once, not one picture after another
+            if (frame == 0) renderer.Pictures.PaintMissing(PictureCache.PicturesOf(host.Scene));
             long u1 = Stopwatch.GetTimestamp();
 
             // The one rule of drawing: a frame reaches the screen when its draw list differs from the
@@ -116,14 +121,7 @@ public sealed class GameWindow : IDisposable
                 DrawnFrames++;
             }
             long d1 = Stopwatch.GetTimestamp();
-            if (screenshot)
-            {
-                Stats.Add(u1 - u0, d1 - u1, true);
-                int code = SaveScreenshot(_options.Screenshot!);
-                Raylib.EndDrawing();
-                Console.Error.WriteLine(Stats.Summary());
-                return code;
-            }
+            int code = screenshot ? SaveScreenshot(_options.Screenshot!) : 0;
             if (draw)
             {
                 Raylib.EndDrawing();
@@ -132,9 +130,14 @@ public sealed class GameWindow : IDisposable
             if (DrawnFrames == 1 && draw)
             {
                 Stats.FirstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
-                Stats.StartupSteps += FormattableString.Invariant($", first frame painted {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
+                Stats.StartupSteps += FormattableString.Invariant($", first frame uploaded {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
             }
             Stats.Add(u1 - u0, d1 - u1, draw);
+            if (screenshot)
+            {
+                Console.Error.WriteLine(Stats.Summary());
+                return code;
+            }
             deadline = WaitForNextFrame(deadline);
         }
         if (_options.Frames != null) Console.Error.WriteLine(Stats.Summary());
