@@ -146,8 +146,9 @@ public sealed class PictureCache : IDisposable
 
     private static CachedPicture Finish(Texture2D tex, int slice, bool tint)
     {
-        // nine-slices are never minified much; everything else has mipmaps
-        Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // bilinear within the nearest mipmap: pictures are drawn at one steady scale, where blending
+        // two mipmaps (trilinear) looks the same and costs a software rasteriser twice the reads
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return new CachedPicture { Texture = tex, Slice = slice, TintByPicture = tint };
     }
