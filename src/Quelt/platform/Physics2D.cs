@@ -93,7 +93,10 @@ public sealed class Physics2D
         if (_syncedVersion == SceneObject.TransformVersion && !_membershipChanged) return;
         foreach (var c in _colliders)
         {
+            bool fresh = c.Body == null;
             EnsureBody(c);
+            // only what moved, changed shape or was switched since the last sync needs the engine's attention
+            if (!fresh && !c.ShapeChanged && c.Enabled == c.SyncedEnabled && !c.SceneObject.ChangedSince(_syncedVersion)) continue;
             Sync(c, false);
         }
         _syncedVersion = SceneObject.TransformVersion;
@@ -104,6 +107,7 @@ public sealed class Physics2D
     {
         var body = c.Body;
         if (body == null) return;
+        c.SyncedEnabled = c.Enabled;
         bool enabled = c.IsActiveAndEnabled;
         if (body.Enabled != enabled) body.Enabled = enabled;
         if (!enabled) return;
@@ -220,6 +224,8 @@ public abstract class Collider2D : Component
     internal float PendingBounciness;
 
     public override void Awake() => Host.Current?.Physics.Register(this);
+    /// <summary>The component's own switch as the physics last saw it.</summary>
+    internal bool SyncedEnabled { get; set; }
     public override void OnDestroy() => Host.Current?.Physics.Unregister(this);
 
     internal abstract AetherFixture CreateFixture(AetherBody body);

@@ -21,6 +21,19 @@ public sealed class SceneObject
     /// <summary>Bumped on every transform change anywhere; physics re-syncs static colliders when it moves.</summary>
     public static int TransformVersion { get; private set; }
 
+    /// <summary>The transform version of this object's own last change (transform, activity, parent, layer).</summary>
+    internal int ChangedAt { get; private set; }
+
+    private void Touch() => ChangedAt = ++TransformVersion;
+
+    /// <summary>Whether this object or one above it changed after the given transform version.</summary>
+    internal bool ChangedSince(int version)
+    {
+        for (var o = this; o != null; o = o._parent)
+            if (o.ChangedAt > version) return true;
+        return false;
+    }
+
     public SceneObject(string name = "GameObject", SceneObject? parent = null)
     {
         Name = name;
@@ -42,7 +55,8 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public Scene? Scene { get; internal set; }
-    public int Layer { get; set; }
+    public int Layer { get => _layer; set { if (_layer != value) { _layer = value; Touch(); } } }
+    private int _layer;
     public bool IsDestroyed { get; private set; }
     /// <summary>Kept objects survive a screen change.</summary>
     public bool Kept { get; set; }
@@ -59,13 +73,13 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        TransformVersion++;
+        Touch();
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; TransformVersion++; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; TransformVersion++; } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
     /// <summary>Rotation about z in degrees.</summary>
-    public float LocalRotation { get => _localRotation; set { _localRotation = value; TransformVersion++; } }
+    public float LocalRotation { get => _localRotation; set { _localRotation = value; Touch(); } }
 
     public Vector3 Position
     {
@@ -122,7 +136,7 @@ public sealed class SceneObject
             Scene?.AddRoot(this);
         }
         if (worldPositionStays) Position = world;
-        TransformVersion++;
+        Touch();
     }
 
     private void SetSceneRecursive(Scene? scene)
@@ -225,7 +239,7 @@ public sealed class SceneObject
         if (_parent != null) _parent._children.Remove(this);
         else Scene?.RemoveRoot(this);
         _parent = null;
-        TransformVersion++;
+        Touch();
     }
 
     /// <summary>True for a live object; use instead of a null test where the object may have been destroyed.</summary>
