@@ -31,14 +31,15 @@ Raylib.InitWindow(w, h, "bare");
 Raylib.SetTargetFPS(fps);
 double first = -1;
 var run = Stopwatch.StartNew();
-while (!Raylib.WindowShouldClose() && run.Elapsed.TotalSeconds < seconds)
+// at least one frame, so that --seconds 0 measures the start to the first drawn frame
+do
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(28, 34, 58, 255));
     Raylib.DrawRectangle(20, 20, w - 40, h - 40, new Color(40, 48, 80, 255));
     Raylib.EndDrawing();
     if (first < 0) first = sinceStart.Elapsed.TotalMilliseconds;
-}
+} while (!Raylib.WindowShouldClose() && run.Elapsed.TotalSeconds < seconds);
 Raylib.CloseWindow();
 Console.Error.WriteLine(FormattableString.Invariant($"bare window {w}x{h} at {fps} fps{(msaa ? " with 4x multisampling" : "")}: first frame drawn {first:F0} ms after start"));
 return 0;

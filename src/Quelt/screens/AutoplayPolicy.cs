@@ -20,6 +20,8 @@ public static class AutoplayPolicy
         int id = sb.ID;
         float bestValue = float.MinValue;
         Vector3? best = null;
+        // many directions end in the same free cell; its group is searched once per choice
+        var areas = new Dictionary<GridCell, int>();
         for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
             float rad = a * MathF.PI / 180f;
@@ -35,7 +37,7 @@ public static class AutoplayPolicy
                 free = NeighBors.GetEmpty(hit, mRS.HitPoint.X < c.X, mRS.HitPoint.Y < c.Y);
             }
             if (free == null) continue;
-            int area = grid.GetIdArea(free, id).Length;
+            if (!areas.TryGetValue(free, out int area)) areas[free] = area = grid.GetIdArea(free, id).Length;
             float value = area >= 2 ? 100 + area * 12 : area == 1 ? 25 : 0;
             value += 30 - free.Row + random.Range(0f, 6f);
             if (worst) value = -value;
