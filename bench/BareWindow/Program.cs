@@ -40,6 +40,7 @@ do
     Raylib.EndDrawing();
     if (first < 0) first = sinceStart.Elapsed.TotalMilliseconds;
 } while (!Raylib.WindowShouldClose() && run.Elapsed.TotalSeconds < seconds);
+double resident = Environment.WorkingSet / 1048576.0;
 Raylib.CloseWindow();
-Console.Error.WriteLine(FormattableString.Invariant($"bare window {w}x{h} at {fps} fps{(msaa ? " with 4x multisampling" : "")}: first frame drawn {first:F0} ms after start"));
+Console.Error.WriteLine(FormattableString.Invariant($"bare window {w}x{h} at {fps} fps{(msaa ? " with 4x multisampling" : "")}: first frame drawn {first:F0} ms after start; resident memory at the end {resident:F0} MiB"));
 return 0;

@@ -42,11 +42,15 @@ public sealed class FrameStats
         var sorted = _totals.ToArray();
         Array.Sort(sorted);
         double p99 = sorted.Length == 0 ? 0 : Ms(sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
-        long limit = (long)(Stopwatch.Frequency * 0.008);
-        int over = 0;
-        foreach (var t in sorted) if (t > limit) over++;
+        long limit = (long)(Stopwatch.Frequency * 0.008), frameLimit = (long)(Stopwatch.Frequency * 0.016);
+        int over = 0, overFrame = 0;
+        foreach (var t in sorted)
+        {
+            if (t > limit) over++;
+            if (t > frameLimit) overFrame++;
+        }
         return string.Format(CultureInfo.InvariantCulture,
-            "frames {0} ({10} drawn): {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms; managed allocation {6:F0} bytes/frame",
-            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over, _drawn);
+            "frames {0} ({10} drawn): {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms and {12} over 16 ms; managed allocation {6:F0} bytes/frame; resident memory now {11:F0} MiB",
+            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over, _drawn, Environment.WorkingSet / 1048576.0, overFrame);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Quelt.Desktop.Rendering;
 using Quelt.Platform;
 using Raylib_cs;
@@ -133,6 +134,13 @@ public sealed class GameWindow : IDisposable
                 Stats.StartupSteps += FormattableString.Invariant($", first frame uploaded {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
             }
             Stats.Add(u1 - u0, d1 - u1, draw);
+            // Painting a picture leaves its large buffers behind once the texture is up; on the first
+            // frame with nothing new to paint, give that memory back rather than keep it for the run.
+            if (renderer.Pictures.Count != _picturesAtLastCompaction)
+            {
+                if (!draw || renderer.Pictures.Count == _picturesSeenLastFrame) CompactAfterPainting(renderer.Pictures.Count);
+                _picturesSeenLastFrame = renderer.Pictures.Count;
+            }
             if (screenshot)
             {
                 Console.Error.WriteLine(Stats.Summary());
@@ -142,6 +150,15 @@ public sealed class GameWindow : IDisposable
         }
         if (_options.Frames != null) Console.Error.WriteLine(Stats.Summary());
         return 0;
+    }
+
+    private int _picturesAtLastCompaction, _picturesSeenLastFrame;
+
+    private void CompactAfterPainting(int pictures)
+    {
+        _picturesAtLastCompaction = pictures;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>
