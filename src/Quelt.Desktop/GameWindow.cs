@@ -92,8 +92,12 @@ public sealed class GameWindow : IDisposable
                 : Math.Clamp((float)Stopwatch.GetElapsedTime(previous, u0).TotalSeconds, 0f, MaxStep);
             previous = u0;
             host.Step(dt);
-            // what the first frame shows is painted on all cores at once, not one picture after another
-            if (frame == 0) renderer.Pictures.PaintMissing(PictureCache.PicturesOf(host.Scene));
+            // what a new screen shows is painted on all cores at once, not one picture after another
+            if (!ReferenceEquals(host.Scene, _paintedScene))
+            {
+                _paintedScene = host.Scene;
+                renderer.Pictures.PaintMissing(PictureCache.PicturesOf(host.Scene));
+            }
             long u1 = Stopwatch.GetTimestamp();
 
             // The one rule of drawing: a frame reaches the screen when its draw list differs from the
@@ -153,12 +157,16 @@ public sealed class GameWindow : IDisposable
     }
 
     private int _picturesAtLastCompaction, _picturesSeenLastFrame;
+    private Scene? _paintedScene;
 
     private void CompactAfterPainting(int pictures)
     {
         _picturesAtLastCompaction = pictures;
+        long t0 = Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Stats.Compactions++;
+        Stats.CompactionTicks += Stopwatch.GetTimestamp() - t0;
     }
 
     /// <summary>
