@@ -180,11 +180,16 @@ public sealed class Physics2D
     public void Step(float dt)
     {
         if (dt <= 0) return;
-        SyncTransforms();
+        // new colliders get their bodies now (a dynamic one must take part in this step)
+        if (_membershipChanged) SyncTransforms();
         bool anyDynamic = false;
         foreach (var c in _colliders)
             if (c.Body is { BodyType: AetherBodyType.Dynamic, Enabled: true }) { anyDynamic = true; break; }
+        // Static bodies only matter to the queries, which sync first; without a moving body there is
+        // nothing to simulate, and a board scrolling under no query need not be moved in the engine
+        // frame by frame.
         if (!anyDynamic) return;
+        SyncTransforms();
         _world.Step(MathF.Min(dt, 1f / 20f));
         foreach (var c in _colliders)
         {
