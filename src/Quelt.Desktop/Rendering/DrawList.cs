@@ -103,10 +103,14 @@ public sealed class DrawList
     private int FontIndex(Font font)
     {
         for (int i = 0; i < _fonts.Count; i++)
-            if (_fonts[i].Texture.Id == font.Texture.Id && _fonts[i].BaseSize == font.BaseSize) return i;
+            if (SameFont(_fonts[i], font)) return i;
         _fonts.Add(font);
         return _fonts.Count - 1;
     }
+
+    // a font loaded again after being unloaded may get the old texture id; its glyph tables tell them apart
+    private static unsafe bool SameFont(Font a, Font b) =>
+        a.Texture.Id == b.Texture.Id && a.BaseSize == b.BaseSize && a.Recs == b.Recs && a.Glyphs == b.Glyphs;
 
     /// <summary>Whether this list draws exactly what the other one drew (same commands into the same font table).</summary>
     public bool SameAs(DrawList other)
