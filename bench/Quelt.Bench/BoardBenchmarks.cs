@@ -68,6 +68,8 @@ public class BoardBenchmarks
         int n = grid.Cells.Count;
         grid.DestroyGrid();
         container.Destroy();
+        // destroyed components leave the host's lists at the end of a frame; without one they pile up
+        _level.Host.Step();
         return n;
     }
 }
@@ -75,9 +77,27 @@ public class BoardBenchmarks
 /// <summary>A whole shot played headless, from the release until the chain is over and every falling bubble has landed.</summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
+[WarmupCount(10)]
+[IterationCount(40)]
 public class ShotBenchmarks
 {
     private HeadlessLevel _level = null!;
+
+    /// <summary>
+    /// Each invocation needs a fresh board, so only one runs per iteration; far too few calls for the
+    /// tiered JIT to optimise the shot's code. Play shots until it has, so what is measured is the
+    /// code players run, not its first, unoptimised compilation.
+    /// </summary>
+    [GlobalSetup(Target = nameof(WholeShotUntilEverythingLanded))]
+    public void WarmUp()
+    {
+        var until = DateTime.UtcNow.AddSeconds(1.5);
+        while (DateTime.UtcNow < until)
+        {
+            SetupShot();
+            WholeShotUntilEverythingLanded();
+        }
+    }
 
     [IterationSetup(Target = nameof(WholeShotUntilEverythingLanded))]
     public void SetupShot()

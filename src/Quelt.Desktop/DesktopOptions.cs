@@ -31,6 +31,8 @@ public sealed class DesktopOptions
     public bool Help { get; set; }
     /// <summary>How the simulated store, adverts and review behave (--store, --adverts, --review, --service-delay).</summary>
     public Services.SimulationOptions Simulation { get; } = new();
+    /// <summary>Draw with 4x multisampling (off by default: the pictures are smooth already).</summary>
+    public bool Multisampling { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
@@ -55,6 +57,7 @@ public sealed class DesktopOptions
         "  --review ok|offline|fail         how the simulated rating prompt answers (default ok)\n" +
         "  --service-delay SECONDS          how long the simulated services take to answer\n" +
         "  --advert-seconds SECONDS         length of a simulated advert's countdown\n" +
+        "  --msaa                draw with 4x multisampling (off by default)\n" +
         "  -h, --help            print this and leave";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
@@ -72,6 +75,7 @@ public sealed class DesktopOptions
                 case "--autoplay": o.Autoplay = true; o.Simulation.CloseAdvertsAtEnd = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--msaa": o.Multisampling = true; break;
                 case "--autoplay-lose": o.Autoplay = true; o.AutoplayToLose = true; o.Simulation.CloseAdvertsAtEnd = true; break;
                 case "--key-at":
                     if (!TakeValue(args, ref i, a, out var keyAt, out error)) return null;

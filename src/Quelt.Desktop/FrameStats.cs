@@ -7,7 +7,7 @@ namespace Quelt.Desktop;
 public sealed class FrameStats
 {
     private long _updateTicks, _drawTicks, _updateMax, _drawMax;
-    private int _frames;
+    private int _frames, _drawn;
     private long _allocStart = -1, _allocLast;
     private int _allocFrom;
     private const int Warmup = 10;
@@ -17,10 +17,14 @@ public sealed class FrameStats
     /// <summary>Milestones of start-up, printed with the summary.</summary>
     public string StartupSteps { get; set; } = "";
     public int Frames => _frames;
+    /// <summary>Collections that gave back the buffers of painted pictures, and their time.</summary>
+    public int Compactions { get; set; }
+    public long CompactionTicks { get; set; }
 
-    public void Add(long updateTicks, long drawTicks)
+    public void Add(long updateTicks, long drawTicks, bool drawn)
     {
         _frames++;
+        if (drawn) _drawn++;
         // the first frames paint the picture cache and load font sizes; they are start-up, not steady state
         if (_frames <= Warmup) return;
         if (_allocStart < 0) { _allocStart = GC.GetAllocatedBytesForCurrentThread(); _allocFrom = _frames; }
@@ -41,11 +45,15 @@ public sealed class FrameStats
         var sorted = _totals.ToArray();
         Array.Sort(sorted);
         double p99 = sorted.Length == 0 ? 0 : Ms(sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
-        long limit = (long)(Stopwatch.Frequency * 0.008);
-        int over = 0;
-        foreach (var t in sorted) if (t > limit) over++;
+        long limit = (long)(Stopwatch.Frequency * 0.008), frameLimit = (long)(Stopwatch.Frequency * 0.016);
+        int over = 0, overFrame = 0;
+        foreach (var t in sorted)
+        {
+            if (t > limit) over++;
+            if (t > frameLimit) overFrame++;
+        }
         return string.Format(CultureInfo.InvariantCulture,
-            "frames {0}: {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms; managed allocation {6:F0} bytes/frame",
-            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over);
+            "frames {0} ({10} drawn): {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms and {12} over 16 ms; managed allocation {6:F0} bytes/frame; resident memory now {11:F0} MiB after {13} compactions ({14:F1} ms)",
+            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over, _drawn, Environment.WorkingSet / 1048576.0, overFrame, Compactions, Ms(CompactionTicks));
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Quelt.Desktop.Rendering;
 using Quelt.Platform;
 using Raylib_cs;
@@ -6,7 +7,7 @@ using Raylib_cs;
 namespace Quelt.Desktop;
 
 /// <summary>
-/// The window and its frame loop: feed input, step the game by the real frame time, draw. The
+/// The window and its frame loop: feed input, step the game by the real frame time, draw what changed. The
 /// play area keeps its portrait shape inside any window; F11 and Alt+Enter switch to a borderless
 /// full-screen window and back.
 /// </summary>
@@ -37,29 +38,48 @@ public sealed class GameWindow : IDisposable
         Raylib.SetMouseCursor(blocked ? MouseCursor.NotAllowed : MouseCursor.Default);
     }
 
+    /// <summary>The textures of the pictures, once the window is open.</summary>
+    public PictureCache Pictures => _renderer?.Pictures ?? throw new InvalidOperationException("window not open");
+
     /// <summary>Opens the window; false when no display is available.</summary>
     public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // the bubbles and pictures are painted smooth already; multisampling doubles the cost of a frame
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         var (w, h) = _options.Size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(w, h, "Quelt");
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(180, 320);
         // Escape is a game key (pause, close window), not "quit"
         Raylib.SetExitKey(KeyboardKey.Null);
+        // the loop paces itself (see WaitForNextFrame)
+        Raylib.SetTargetFPS(0);
         _renderer = new SceneRenderer(AppContext.BaseDirectory);
         if (!_renderer.Fonts.FileFound) Console.Error.WriteLine("warning: font file missing, using the built-in font");
         return true;
     }
+
+    /// <summary>Frames the window has actually drawn (the others showed nothing new and were skipped).</summary>
+    public int DrawnFrames { get; private set; }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run(Host host, Stopwatch sinceStart)
     {
         var renderer = _renderer ?? throw new InvalidOperationException("window not open");
         int limit = _options.Frames ?? int.MaxValue;
+        var fonts = new List<Font>();
+        var shown = new DrawList(fonts);
+        var next = new DrawList(fonts);
+        bool polled = true; // opening the window read the first events
+        bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
+        long previous = Stopwatch.GetTimestamp();
+        long deadline = previous;
         for (int frame = 0; frame < limit; frame++)
         {
+            // a drawn frame reads the events when its buffers swap; a skipped one must read them here
+            if (!polled) Raylib.PollInputEvents();
+            polled = false;
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
             ApplyFrameRate(host);
             var lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -76,42 +96,114 @@ public sealed class GameWindow : IDisposable
             }
             if (_input.ToggleFullscreenRequested) Raylib.ToggleBorderlessWindowed();
 
-            // a counted run (smoke runs, screenshots) advances on a fixed step so that it plays the same every time
-            float dt = _options.Frames != null ? 1f / Math.Max(1, _appliedFps) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
             long u0 = Stopwatch.GetTimestamp();
-            host.Step(frame == 0 ? 1f / Math.Max(1, _appliedFps) : dt);
+            // a counted run (smoke runs, screenshots) advances on a fixed step so that it plays the same every time
+            float dt = _options.Frames != null || frame == 0
+                ? 1f / Math.Max(1, _appliedFps)
+                : Math.Clamp((float)Stopwatch.GetElapsedTime(previous, u0).TotalSeconds, 0f, MaxStep);
+            previous = u0;
+            host.Step(dt);
+            // what a new screen shows is painted on all cores at once, not one picture after another
+            if (!ReferenceEquals(host.Scene, _paintedScene))
+            {
+                _paintedScene = host.Scene;
+                renderer.Pictures.PaintMissing(PictureCache.PicturesOf(host.Scene));
+            }
             long u1 = Stopwatch.GetTimestamp();
             UpdateCursor();
 
-            Raylib.BeginDrawing();
-            renderer.Draw(host, lb);
-            long d1 = Stopwatch.GetTimestamp();
+            // The one rule of drawing: a frame reaches the screen when its draw list differs from the
+            // one on screen. Everything visible is recorded into the list (pictures, text, lines,
+            // particles, the interface), so a tween, a falling bubble, a ticking timer's text, the
+            // aim line or a hovered button changes the list and is drawn on that very frame, and a
+            // still screen is not drawn at all. New art needs nothing more than to draw through the
+            // DrawList it is handed (never raylib directly); art that animates on its own, with
+            // nothing in the game changing, must draw something that changes (a phase, a position
+            // from host.Time), and the list does the rest. The window's own events (a resize, focus
+            // coming back, a restore) also redraw, as the system may have dropped what was shown.
+            renderer.Record(host, lb, next);
             bool last = frame == limit - 1;
-            if (last && _options.Screenshot != null)
+            bool isMinimised = Raylib.IsWindowMinimized();
+            bool isFocused = Raylib.IsWindowFocused();
+            bool windowChanged = Raylib.IsWindowResized() || isFocused != focused || isMinimised != minimised;
+            focused = isFocused;
+            minimised = isMinimised;
+            bool screenshot = last && _options.Screenshot != null;
+            bool draw = !isMinimised && (DrawnFrames == 0 || windowChanged || screenshot || !next.SameAs(shown));
+            if (draw)
             {
-                Stats.Add(u1 - u0, d1 - u1);
-                int code = SaveScreenshot(_options.Screenshot);
+                Raylib.BeginDrawing();
+                next.Replay();
+                (shown, next) = (next, shown);
+                DrawnFrames++;
+            }
+            long d1 = Stopwatch.GetTimestamp();
+            int code = screenshot ? SaveScreenshot(_options.Screenshot!) : 0;
+            if (draw)
+            {
                 Raylib.EndDrawing();
+                polled = true;
+            }
+            if (DrawnFrames == 1 && draw)
+            {
+                Stats.FirstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
+                Stats.StartupSteps += FormattableString.Invariant($", first frame uploaded {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
+            }
+            Stats.Add(u1 - u0, d1 - u1, draw);
+            // Painting a picture leaves its large buffers behind once the texture is up; on the first
+            // frame with nothing new to paint, give that memory back rather than keep it for the run.
+            if (renderer.Pictures.Count != _picturesAtLastCompaction)
+            {
+                if (!draw || renderer.Pictures.Count == _picturesSeenLastFrame) CompactAfterPainting(renderer.Pictures.Count);
+                _picturesSeenLastFrame = renderer.Pictures.Count;
+            }
+            if (screenshot)
+            {
                 Console.Error.WriteLine(Stats.Summary());
                 return code;
             }
-            Raylib.EndDrawing();
-            if (frame == 0)
-            {
-                Stats.FirstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
-                Stats.StartupSteps += FormattableString.Invariant($", first frame painted {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
-            }
-            Stats.Add(u1 - u0, d1 - u1);
+            deadline = WaitForNextFrame(deadline);
         }
         if (_options.Frames != null) Console.Error.WriteLine(Stats.Summary());
         return 0;
     }
 
+    private int _picturesAtLastCompaction, _picturesSeenLastFrame;
+    private Scene? _paintedScene;
+
+    private void CompactAfterPainting(int pictures)
+    {
+        _picturesAtLastCompaction = pictures;
+        long t0 = Stopwatch.GetTimestamp();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Stats.Compactions++;
+        Stats.CompactionTicks += Stopwatch.GetTimestamp() - t0;
+    }
+
+    /// <summary>
+    /// Sleeps with the operating system until the next frame is due. raylib's own pacing spins
+    /// through the last part of each wait, which costs more than a whole idle frame.
+    /// </summary>
+    private long WaitForNextFrame(long deadline)
+    {
+        long period = Stopwatch.Frequency / Math.Max(1, _appliedFps);
+        long now = Stopwatch.GetTimestamp();
+        deadline += period;
+        // fell behind by more than a frame (a stall, a screen being built): start counting afresh
+        if (now - deadline > period) return now;
+        long wait = deadline - now;
+        if (wait > 0)
+        {
+            int ms = (int)(wait * 1000 / Stopwatch.Frequency);
+            if (ms > 0) Thread.Sleep(ms);
+        }
+        return deadline;
+    }
+
     private void ApplyFrameRate(Host host)
     {
         int fps = _options.Fps ?? Math.Clamp(host.TargetFrameRate, 1, 1000);
-        if (fps == _appliedFps) return;
-        Raylib.SetTargetFPS(fps);
         _appliedFps = fps;
     }
 

@@ -35,33 +35,48 @@ public static class Program
             Console.Error.WriteLine(NoWindowMessage + " (" + noDisplay + ")");
             return NoWindowExitCode;
         }
-        var sounds = SoundBank.MakeInBackground();
-        using var window = new GameWindow(options);
-        if (!window.Open())
-        {
-            Console.Error.WriteLine(NoWindowMessage);
-            return NoWindowExitCode;
-        }
-        double windowMs = sinceStart.Elapsed.TotalMilliseconds;
+        // Opening the window takes a good part of the start-up and needs this thread; the sound
+        // device, the progress store, the first screen and the painting of its pictures need none
+        // of it, so they are made on a worker meanwhile.
         var log = new ConsoleLog();
-        var audio = RaylibAudio.Open(log, sounds);
-        double audioMs = sinceStart.Elapsed.TotalMilliseconds;
-        var store = CreateStore(options, log, out var storeNotice);
-        gameOptions.StartupNotice = storeNotice;
+        var prepared = Task.Run(() => Prepare(options, gameOptions, log, sinceStart));
+        using var window = new GameWindow(options);
+        bool open = window.Open();
+        double windowMs = sinceStart.Elapsed.TotalMilliseconds;
+        var game = prepared.GetAwaiter().GetResult();
         try
         {
-            var host = new DesktopHost(store, audio, log, options.Seed);
-            Services.SimulatedServices.Install(host, options.Simulation);
-            bool booted = options.Demo ? DemoScene.Build(host) : GameApp.Boot(host, gameOptions);
-            if (!booted) return 1;
-            window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, audio ready {audioMs:F0} ms, scene built {sinceStart.Elapsed.TotalMilliseconds:F0} ms");
-            return window.Run(host, sinceStart);
+            if (!open)
+            {
+                Console.Error.WriteLine(NoWindowMessage);
+                return NoWindowExitCode;
+            }
+            if (!game.Booted) return 1;
+            game.Host.MakeCurrent();
+            if (game.Painted != null) window.Pictures.Adopt(game.Painted);
+            window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, scene built {game.BuiltMs:F0} ms and its pictures painted {game.PaintedMs:F0} ms (beside the window)");
+            return window.Run(game.Host, sinceStart);
         }
         finally
         {
-            (audio as IDisposable)?.Dispose();
-            (store as IDisposable)?.Dispose();
+            (game.Audio as IDisposable)?.Dispose();
+            (game.Store as IDisposable)?.Dispose();
         }
+    }
+
+    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted, double BuiltMs, double PaintedMs);
+
+    private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ILog log, Stopwatch sinceStart)
+    {
+        var audio = RaylibAudio.Open(log);
+        var store = CreateStore(options, log, out var storeNotice);
+        gameOptions.StartupNotice = storeNotice;
+        var host = new DesktopHost(store, audio, log, options.Seed);
+        Services.SimulatedServices.Install(host, options.Simulation);
+        bool booted = options.Demo ? DemoScene.Build(host) : GameApp.Boot(host, gameOptions);
+        double built = sinceStart.Elapsed.TotalMilliseconds;
+        var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesOf(host.Scene)) : null;
+        return new Prepared(host, audio, store, booted, painted, built, sinceStart.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>

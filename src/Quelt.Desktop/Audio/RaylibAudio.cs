@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Quelt.Desktop.Audio;
 
 /// <summary>
-/// Sound through the audio device: every clip synthesised once at start-up, a few voices per
+/// Sound through the audio device: every clip synthesised once, a few voices per
 /// clip so quick repeats overlap, and one looping music stream at a time.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudio, IDisposable
@@ -20,9 +20,14 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     private int _nextHandle = 1;
     private Music? _current;
 
-    private RaylibAudio(ILog log, SoundBank bank)
+    private readonly Task<SoundBank> _bank;
+    private bool _loaded;
+    private string? _wantedMusic;
+
+    private RaylibAudio(ILog log, Task<SoundBank> bank)
     {
         _log = log;
+        _bank = bank;
         var names = SoundSynth.ClipNames;
         _voices = new Sound[names.Length][];
         _voiceHandle = new int[names.Length][];
@@ -30,6 +35,37 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         for (int c = 0; c < names.Length; c++)
         {
             _clipIndex[names[c]] = c;
+            _voices[c] = new Sound[VoicesPerClip];
+            _voiceHandle[c] = new int[VoicesPerClip];
+        }
+        MusicVolume = 1f;
+    }
+
+    /// <summary>
+    /// Whether the clips are in the device. They are synthesised on a background task while the
+    /// game starts; until they are ready a clip is simply not heard, and the music asked for
+    /// starts as soon as they are.
+    /// </summary>
+    private bool Ready()
+    {
+        if (_loaded) return true;
+        if (!_bank.IsCompleted) return false;
+        _loaded = true;
+        if (!_bank.IsCompletedSuccessfully)
+        {
+            _log.Warn("audio: the sounds could not be made (" + _bank.Exception?.InnerException?.Message + "); the game runs silently");
+            _clipIndex.Clear();
+            return true;
+        }
+        Load(_bank.Result);
+        return true;
+    }
+
+    private void Load(SoundBank bank)
+    {
+        var names = SoundSynth.ClipNames;
+        for (int c = 0; c < names.Length; c++)
+        {
             var pcm = bank.Clips[names[c]];
             Sound baseSound;
             fixed (short* p = pcm)
@@ -37,8 +73,6 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
                 var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.ClipRate, SampleSize = 16, Channels = 1, Data = p };
                 baseSound = Raylib.LoadSoundFromWave(wave);
             }
-            _voices[c] = new Sound[VoicesPerClip];
-            _voiceHandle[c] = new int[VoicesPerClip];
             _voices[c][0] = baseSound;
             for (int v = 1; v < VoicesPerClip; v++) _voices[c][v] = Raylib.LoadSoundAlias(baseSound);
         }
@@ -53,11 +87,13 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             m.Looping = true;
             _music[name] = (m, data);
         }
-        MusicVolume = 1f;
     }
 
-    /// <summary>The device's audio, or silence (with one line in the log) when no device can be opened.</summary>
-    public static IAudio Open(ILog log, Task<SoundBank> bank)
+    /// <summary>
+    /// The device's audio, or silence (with one line in the log) when no device can be opened. The
+    /// sounds are synthesised only once a device is there, and beside the start-up, not before it.
+    /// </summary>
+    public static IAudio Open(ILog log)
     {
         AlsaQuiet.Install();
         // the library's own warning would be a second line saying the same thing
@@ -69,7 +105,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             log.Info("audio: no sound device, the game runs silently");
             return new SilentAudio();
         }
-        return new RaylibAudio(log, bank.GetAwaiter().GetResult());
+        return new RaylibAudio(log, SoundBank.MakeInBackground());
     }
 
     public bool Available => true;
@@ -79,6 +115,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public int Play(string clip, float volume)
     {
+        if (!Ready()) return -1;
         if (!_clipIndex.TryGetValue(clip, out int c)) return -1;
         int v = _nextVoice[c];
         _nextVoice[c] = (v + 1) % VoicesPerClip;
@@ -116,6 +153,12 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     public void PlayMusic(string clip)
     {
         if (CurrentMusic == clip && MusicPlaying) return;
+        if (!Ready())
+        {
+            _wantedMusic = clip;
+            return;
+        }
+        _wantedMusic = null;
         if (!_music.TryGetValue(clip, out var entry))
         {
             _log.Warn("audio: no music named " + clip);
@@ -130,6 +173,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void StopMusic()
     {
+        _wantedMusic = null;
         if (_current is { } m) Raylib.StopMusicStream(m);
     }
 
@@ -141,6 +185,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void Update(float unscaledDt)
     {
+        if (_wantedMusic is { } wanted && Ready()) PlayMusic(wanted);
         if (_current is { } m) Raylib.UpdateMusicStream(m);
     }
 
@@ -153,7 +198,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             NativeMemory.Free((void*)data);
         }
         _music.Clear();
-        for (int c = 0; c < _voices.Length; c++)
+        for (int c = 0; c < _voices.Length && _loaded && _bank.IsCompletedSuccessfully; c++)
         {
             for (int v = 1; v < VoicesPerClip; v++) Raylib.UnloadSoundAlias(_voices[c][v]);
             Raylib.UnloadSound(_voices[c][0]);

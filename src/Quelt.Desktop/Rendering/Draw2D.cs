@@ -3,31 +3,31 @@ using Raylib_cs;
 
 namespace Quelt.Desktop.Rendering;
 
-/// <summary>Textured quads: whole pictures, left parts of pictures, and nine-slices.</summary>
+/// <summary>Textured quads: whole pictures, left parts of pictures, and nine-slices, recorded into the frame's draw list.</summary>
 public static class Draw2D
 {
-    public static void Picture(CachedPicture p, Vector2 center, Vector2 size, float rotationDeg, Color tint, bool flipX = false, bool flipY = false)
+    public static void Picture(DrawList d, CachedPicture p, Vector2 center, Vector2 size, float rotationDeg, Color tint, bool flipX = false, bool flipY = false)
     {
         var src = new Rectangle(0, 0, flipX ? -p.Width : p.Width, flipY ? -p.Height : p.Height);
         var dst = new Rectangle(center.X, center.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(p.Texture, src, dst, size / 2, rotationDeg, tint);
+        d.Texture(p.Texture, src, dst, size / 2, rotationDeg, tint);
     }
 
     /// <summary>The left <paramref name="fill"/> part of a picture, left edge fixed (fill bars, timers).</summary>
-    public static void PictureLeft(CachedPicture p, Rectangle rect, float fill, Color tint)
+    public static void PictureLeft(DrawList d, CachedPicture p, Rectangle rect, float fill, Color tint)
     {
         fill = Math.Clamp(fill, 0, 1);
         if (fill <= 0) return;
         var src = new Rectangle(0, 0, p.Width * fill, p.Height);
         var dst = new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
-        Raylib.DrawTexturePro(p.Texture, src, dst, Vector2.Zero, 0, tint);
+        d.Texture(p.Texture, src, dst, Vector2.Zero, 0, tint);
     }
 
     /// <summary>
     /// Stretches a picture with fixed corners: <paramref name="corner"/> window pixels of the
     /// destination show the picture's slice border, so rounded corners never distort.
     /// </summary>
-    public static void NineSlice(CachedPicture p, Rectangle r, float corner, Color tint)
+    public static void NineSlice(DrawList d, CachedPicture p, Rectangle r, float corner, Color tint)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         float s = p.Slice;
@@ -44,7 +44,7 @@ public static class Draw2D
                 float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
                 if (dw <= 0.01f || dh <= 0.01f) continue;
                 var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
-                Raylib.DrawTexturePro(p.Texture, src, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, tint);
+                d.Texture(p.Texture, src, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, tint);
             }
     }
 

@@ -16,6 +16,7 @@ public sealed class InterfaceRenderer
     private readonly SceneObject?[] _clipOwner = new SceneObject?[MaxClips];
     private readonly Rectangle[] _clipRect = new Rectangle[MaxClips];
     private int _clips;
+    private DrawList _d = null!;
     private static readonly Picture ButtonPicture = new("button");
     private static readonly Picture BarBack = new("bar", "back");
     private static readonly Picture BarFill = new("bar", "fill");
@@ -30,8 +31,9 @@ public sealed class InterfaceRenderer
 
     private bool _symbols;
 
-    public void Draw(Host host, Letterbox lb)
+    public void Draw(DrawList d, Host host, Letterbox lb)
     {
+        _d = d;
         _symbols = ColourBlindSetting.Of(host).On;
         var order = host.Ui.CollectDrawOrder(host.Scene);
         _clips = 0;
@@ -83,14 +85,14 @@ public sealed class InterfaceRenderer
     {
         _clips--;
         _clipOwner[_clips] = null;
-        if (_clips == 0) Raylib.EndScissorMode();
+        if (_clips == 0) _d.EndScissor();
         else ApplyClip();
     }
 
     private void ApplyClip()
     {
         var r = _clipRect[_clips - 1];
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+        _d.BeginScissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
@@ -132,7 +134,7 @@ public sealed class InterfaceRenderer
                 {
                     var pic = _pictures.Get(SymbolArt.PictureOf(symbol));
                     var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-                    Draw2D.Picture(pic, c, new Vector2(r.Width, r.Height) * WorldRenderer.SymbolScale, 0, Colors.ToRaylib(new ColorF(1, 1, 1, color.A)), false, false);
+                    Draw2D.Picture(_d, pic, c, new Vector2(r.Width, r.Height) * WorldRenderer.SymbolScale, 0, Colors.ToRaylib(new ColorF(1, 1, 1, color.A)), false, false);
                 }
                 break;
             case UiLabel label: DrawLabel(label, r, ButtonLook(button, label.Color, out _), lb); break;
@@ -163,11 +165,11 @@ public sealed class InterfaceRenderer
         {
             var c = Colors.ToRaylib(color);
             var part = img.FillAmount < 1 ? new Rectangle(r.X, r.Y, r.Width * Math.Clamp(img.FillAmount, 0, 1), r.Height) : r;
-            if (img.CornerRadius <= 0) Raylib.DrawRectangleRec(part, c);
+            if (img.CornerRadius <= 0) _d.Rectangle(part, c);
             else
             {
                 var rr = _pictures.Get(PictureCache.RoundedRect);
-                Draw2D.NineSlice(rr, part, SliceCorner(rr, img.CornerRadius * lb.Scale), c);
+                Draw2D.NineSlice(_d, rr, part, SliceCorner(rr, img.CornerRadius * lb.Scale), c);
             }
             return;
         }
@@ -182,7 +184,7 @@ public sealed class InterfaceRenderer
                     // a backdrop that covers the play area also covers the letterbox bars
                     var area = img.ScreenSize.X >= Camera.ReferenceWidth - 1 && img.ScreenSize.Y >= Camera.ReferenceHeight - 1
                         ? new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : r;
-                    Raylib.DrawRectangleRec(area, Colors.ToRaylib(dim));
+                    _d.Rectangle(area, Colors.ToRaylib(dim));
                     return;
                 }
             case "button":
@@ -193,8 +195,8 @@ public sealed class InterfaceRenderer
                     var shadow = _pictures.Get(PictureCache.RoundedRect);
                     float corner = MathF.Min(44 * lb.Scale, MathF.Min(r.Width, r.Height) * 0.3f);
                     var sr = new Rectangle(r.X, r.Y + 10 * lb.Scale, r.Width, r.Height);
-                    Draw2D.NineSlice(shadow, sr, SliceCorner(shadow, corner), Colors.ToRaylib(new ColorF(0, 0, 0.1f, 0.28f * tint.A)));
-                    Draw2D.NineSlice(pic, r, SliceCorner(pic, corner), Colors.ToRaylib(tint));
+                    Draw2D.NineSlice(_d, shadow, sr, SliceCorner(shadow, corner), Colors.ToRaylib(new ColorF(0, 0, 0.1f, 0.28f * tint.A)));
+                    Draw2D.NineSlice(_d, pic, r, SliceCorner(pic, corner), Colors.ToRaylib(tint));
                     return;
                 }
         }
@@ -205,14 +207,14 @@ public sealed class InterfaceRenderer
             float fill = Math.Clamp(img.FillAmount, 0, 1);
             if (fill <= 0) return;
             var part = new Rectangle(r.X, r.Y, MathF.Max(r.Width * fill, MathF.Min(r.Height, r.Width) * fill), r.Height);
-            Draw2D.NineSlice(pic, part, SliceCorner(pic, MathF.Min(r.Height, part.Width) / 2), rc);
+            Draw2D.NineSlice(_d, pic, part, SliceCorner(pic, MathF.Min(r.Height, part.Width) / 2), rc);
         }
-        else if (img.FillAmount < 1) Draw2D.PictureLeft(pic, r, img.FillAmount, rc);
+        else if (img.FillAmount < 1) Draw2D.PictureLeft(_d, pic, r, img.FillAmount, rc);
         else
         {
             var rot = -img.SceneObject.WorldRotation;
             var ws = img.SceneObject.WorldScale;
-            Draw2D.Picture(pic, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), new Vector2(r.Width, r.Height), rot, rc, ws.X < 0, ws.Y < 0);
+            Draw2D.Picture(_d, pic, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2), new Vector2(r.Width, r.Height), rot, rc, ws.X < 0, ws.Y < 0);
         }
     }
 
@@ -223,10 +225,10 @@ public sealed class InterfaceRenderer
     {
         float radius = MathF.Min(40 * lb.Scale, MathF.Min(r.Width, r.Height) * 0.42f);
         var shadow = _pictures.Get(PictureCache.RoundedRect);
-        Draw2D.NineSlice(shadow, new Rectangle(r.X, r.Y + 6 * lb.Scale, r.Width, r.Height), SliceCorner(shadow, radius), Colors.ToRaylib(new ColorF(0, 0, 0.08f, 0.3f * tint.A)));
-        Draw2D.NineSlice(body, r, SliceCorner(body, radius), Colors.ToRaylib(tint));
+        Draw2D.NineSlice(_d, shadow, new Rectangle(r.X, r.Y + 6 * lb.Scale, r.Width, r.Height), SliceCorner(shadow, radius), Colors.ToRaylib(new ColorF(0, 0, 0.08f, 0.3f * tint.A)));
+        Draw2D.NineSlice(_d, body, r, SliceCorner(body, radius), Colors.ToRaylib(tint));
         var gloss = _pictures.Get(PictureCache.ButtonGloss);
-        Draw2D.NineSlice(gloss, r, SliceCorner(gloss, radius), Colors.ToRaylib(new ColorF(1, 1, 1, tint.A)));
+        Draw2D.NineSlice(_d, gloss, r, SliceCorner(gloss, radius), Colors.ToRaylib(new ColorF(1, 1, 1, tint.A)));
     }
 
     private void DrawLabel(UiLabel l, Rectangle r, ColorF color, Letterbox lb)
@@ -234,7 +236,7 @@ public sealed class InterfaceRenderer
         float px = l.FontSize * lb.Scale * MathF.Abs(l.SceneObject.WorldScale.Y);
         // an untouched default size means the author gave no box, so the text stays on one line
         bool noBox = l.Size == new Vector2(100, 100);
-        _text.Draw(l.Text, r, px, l.Align, color, l.Outline, noBox ? 0 : r.Width);
+        _text.Draw(_d, l.Text, r, px, l.Align, color, l.Outline, noBox ? 0 : r.Width);
     }
 
     private void DrawSlider(UiSlider s, Rectangle r)
@@ -242,12 +244,12 @@ public sealed class InterfaceRenderer
         var back = _pictures.Get(BarBack);
         var fill = _pictures.Get(BarFill);
         float corner = MathF.Min(r.Height, r.Width) / 2;
-        Draw2D.NineSlice(back, r, SliceCorner(back, corner), Colors.ToRaylib(s.BackColor));
+        Draw2D.NineSlice(_d, back, r, SliceCorner(back, corner), Colors.ToRaylib(s.BackColor));
         if (s.Value <= 0) return;
         float inset = MathF.Max(1, r.Height * 0.12f);
         var inner = new Rectangle(r.X + inset, r.Y + inset, r.Width - inset * 2, r.Height - inset * 2);
         var part = new Rectangle(inner.X, inner.Y, MathF.Max(inner.Width * s.Value, inner.Height * MathF.Min(1, s.Value * 8)), inner.Height);
-        Draw2D.NineSlice(fill, part, SliceCorner(fill, MathF.Min(inner.Height, part.Width) / 2), Colors.ToRaylib(s.FillColor));
+        Draw2D.NineSlice(_d, fill, part, SliceCorner(fill, MathF.Min(inner.Height, part.Width) / 2), Colors.ToRaylib(s.FillColor));
     }
 
     private void DrawToggle(UiToggle t, Rectangle r, ColorF color)
@@ -258,10 +260,10 @@ public sealed class InterfaceRenderer
         var back = _pictures.Get(BarFill);
         var on = Shade.Mul(new ColorF(0.3f, 0.82f, 0.35f), color);
         var off = Shade.Mul(new ColorF(0.55f, 0.57f, 0.65f), color);
-        Draw2D.NineSlice(back, track, SliceCorner(back, h / 2), Colors.ToRaylib(t.IsOn ? on : off));
+        Draw2D.NineSlice(_d, back, track, SliceCorner(back, h / 2), Colors.ToRaylib(t.IsOn ? on : off));
         var knob = _pictures.Get(PictureCache.Toggle);
         float k = h * 0.84f;
         float x = t.IsOn ? track.X + track.Width - h / 2 : track.X + h / 2;
-        Draw2D.Picture(knob, new Vector2(x, track.Y + h / 2), new Vector2(k, k), 0, Colors.ToRaylib(new ColorF(1, 1, 1, color.A)));
+        Draw2D.Picture(_d, knob, new Vector2(x, track.Y + h / 2), new Vector2(k, k), 0, Colors.ToRaylib(new ColorF(1, 1, 1, color.A)));
     }
 }

@@ -9,7 +9,7 @@ namespace Quelt.Desktop.Rendering;
 /// </summary>
 public static class ParticleDrawer
 {
-    public static void Draw(ParticleEffect e, PictureCache pictures, Camera cam, Letterbox lb, float unit)
+    public static void Draw(DrawList d, ParticleEffect e, PictureCache pictures, Camera cam, Letterbox lb, float unit)
     {
         if (!e.IsPlaying || e.Duration <= 0) return;
         float t = e.Elapsed, k = Math.Clamp(t / e.Duration, 0, 1);
@@ -54,7 +54,7 @@ public static class ParticleDrawer
             c = c.WithAlpha(e.Color.A * Math.Clamp(alpha, 0, 1));
             float px = size * scale * unit * 2;
             if (px < 0.5f || c.A <= 0.003f) continue;
-            Draw2D.Picture(pic, p, new Vector2(px, px), rot, Colors.ToRaylib(c));
+            Draw2D.Picture(d, pic, p, new Vector2(px, px), rot, Colors.ToRaylib(c));
         }
     }
 

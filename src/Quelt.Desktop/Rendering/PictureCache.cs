@@ -20,6 +20,7 @@ public sealed class CachedPicture
 public sealed class PictureCache : IDisposable
 {
     private readonly Dictionary<Picture, CachedPicture> _cache = new();
+    private readonly Dictionary<Picture, PaintedPicture> _painted = new();
     private readonly string _baseFolder;
 
     public PictureCache(string baseFolder) => _baseFolder = Path.GetFullPath(baseFolder);
@@ -40,10 +41,64 @@ public sealed class PictureCache : IDisposable
     {
         if (_cache.TryGetValue(p, out var c)) return c;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        c = p.Kind == "image" ? LoadImageFile(p) ?? Build(new Picture("unknown")) : Build(p);
+        if (_painted.Remove(p, out var art)) c = Upload(art);
+        else c = p.Kind == "image" ? LoadImageFile(p) ?? Build(new Picture("unknown")) : Build(p);
         _cache[p] = c;
         BuildTime += System.Diagnostics.Stopwatch.GetElapsedTime(t0);
         return c;
+    }
+
+    /// <summary>
+    /// Paints the given pictures on worker threads, side by side. Painting is arithmetic on each
+    /// picture's own canvas; only the upload needs the window, and <see cref="Get"/> does that when
+    /// a picture is first drawn.
+    /// </summary>
+    public static Dictionary<Picture, PaintedPicture> PaintAhead(IEnumerable<Picture> pictures)
+    {
+        var wanted = new HashSet<Picture>(pictures.Where(p => p.Kind != "image"))
+        {
+            RoundedRect, ButtonGloss, Particle, ParticleSpark, ParticlePuff, Toggle,
+        };
+        var list = wanted.ToArray();
+        var arts = new PaintedPicture[list.Length];
+        Parallel.For(0, list.Length, i => arts[i] = PaintedPicture.Of(Paint(list[i])));
+        var painted = new Dictionary<Picture, PaintedPicture>();
+        for (int i = 0; i < list.Length; i++) painted[list[i]] = arts[i];
+        return painted;
+    }
+
+    /// <summary>Paints, side by side, those of the given pictures that are neither uploaded nor painted yet.</summary>
+    public void PaintMissing(IEnumerable<Picture> pictures)
+    {
+        var missing = pictures.Where(p => !_cache.ContainsKey(p) && !_painted.ContainsKey(p)).ToList();
+        if (missing.Count == 0) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Adopt(PaintAhead(missing));
+        BuildTime += System.Diagnostics.Stopwatch.GetElapsedTime(t0);
+    }
+
+    /// <summary>Takes pictures painted ahead; they are uploaded when first asked for.</summary>
+    public void Adopt(Dictionary<Picture, PaintedPicture> painted)
+    {
+        foreach (var (p, art) in painted)
+        {
+            if (!_cache.ContainsKey(p) && !_painted.ContainsKey(p)) _painted[p] = art;
+            else art.Free();
+        }
+    }
+
+    /// <summary>The pictures the objects of a scene show.</summary>
+    public static List<Picture> PicturesOf(Scene scene)
+    {
+        var components = new List<Component>();
+        scene.FindAllNonAlloc(components);
+        var pictures = new List<Picture>();
+        foreach (var c in components)
+        {
+            if (c is SpriteRenderer { Picture: { } sp }) pictures.Add(sp);
+            else if (c is UiImage { Picture: { } ip }) pictures.Add(ip);
+        }
+        return pictures;
     }
 
     private static CachedPicture Build(Picture p)
@@ -86,24 +141,20 @@ public sealed class PictureCache : IDisposable
         _ => BoardArt.SoftDot(64, 0.8f),
     };
 
-    private static unsafe CachedPicture Upload(Art art)
+    private static CachedPicture Upload(Art art) => Upload(PaintedPicture.Of(art));
+
+    private static CachedPicture Upload(PaintedPicture ready)
     {
-        var cv = art.Canvas;
-        var rgba = cv.ToRgba();
-        var img = Raylib.GenImageColor(cv.Width, cv.Height, Color.Blank);
-        fixed (byte* src = rgba) Buffer.MemoryCopy(src, img.Data, rgba.Length, rgba.Length);
-        // mipmaps keep small bubbles smooth in a small window; made here rather than by the driver,
-        // which on software GL costs far more than the painting itself
-        if (art.Slice == 0) Raylib.ImageMipmaps(ref img);
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        return Finish(tex, art.Slice, art.TintByPicture);
+        var tex = Raylib.LoadTextureFromImage(ready.Image);
+        ready.Free();
+        return Finish(tex, ready.Slice, ready.TintByPicture);
     }
 
     private static CachedPicture Finish(Texture2D tex, int slice, bool tint)
     {
-        // nine-slices are never minified much; everything else has mipmaps
-        Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // bilinear within the nearest mipmap: pictures are drawn at one steady scale, where blending
+        // two mipmaps (trilinear) looks the same and costs a software rasteriser twice the reads
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return new CachedPicture { Texture = tex, Slice = slice, TintByPicture = tint };
     }
@@ -124,7 +175,46 @@ public sealed class PictureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var p in _painted.Values) p.Free();
+        _painted.Clear();
         foreach (var c in _cache.Values) Raylib.UnloadTexture(c.Texture);
         _cache.Clear();
+    }
+}
+
+/// <summary>
+/// A painted picture in the image it is uploaded from, mipmaps made: everything of a picture that
+/// needs no window, so it can be made on any thread.
+/// </summary>
+public sealed class PaintedPicture
+{
+    private PaintedPicture(Image image, int slice, bool tint)
+    {
+        Image = image;
+        Slice = slice;
+        TintByPicture = tint;
+    }
+
+    public Image Image { get; private set; }
+    public int Slice { get; }
+    public bool TintByPicture { get; }
+
+    public static unsafe PaintedPicture Of(Art art)
+    {
+        var cv = art.Canvas;
+        var rgba = cv.ToRgba();
+        var img = Raylib.GenImageColor(cv.Width, cv.Height, Color.Blank);
+        fixed (byte* src = rgba) Buffer.MemoryCopy(src, img.Data, rgba.Length, rgba.Length);
+        // mipmaps keep small bubbles smooth in a small window; made here rather than by the driver,
+        // which on software GL costs far more than the painting itself
+        if (art.Slice == 0) Raylib.ImageMipmaps(ref img);
+        return new PaintedPicture(img, art.Slice, art.TintByPicture);
+    }
+
+    public void Free()
+    {
+        if (Image.Width == 0) return;
+        Raylib.UnloadImage(Image);
+        Image = default;
     }
 }

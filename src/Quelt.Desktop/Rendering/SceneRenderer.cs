@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Quelt.Desktop.Rendering;
 
-/// <summary>One frame of drawing: clear, the world through the camera, then the interface, then the letterbox bars.</summary>
+/// <summary>One frame of drawing, recorded into a draw list: clear, the world through the camera, then the interface.</summary>
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly Color Bars = new(12, 12, 22, 255);
@@ -24,15 +24,16 @@ public sealed class SceneRenderer : IDisposable
     public WorldRenderer World { get; }
     public InterfaceRenderer Interface { get; }
 
-    public void Draw(Host host, Letterbox lb)
+    public void Record(Host host, Letterbox lb, DrawList d)
     {
-        Raylib.ClearBackground(Bars);
-        Raylib.DrawRectangleRec(new Rectangle(lb.OffsetX, lb.OffsetY, lb.Width, lb.Height), Backdrop);
+        d.Reset();
+        d.ClearBackground(Bars);
+        d.Rectangle(new Rectangle(lb.OffsetX, lb.OffsetY, lb.Width, lb.Height), Backdrop);
         // the world never spills onto the bars; the interface may (full-window backdrops)
-        Raylib.BeginScissorMode((int)lb.OffsetX, (int)lb.OffsetY, (int)MathF.Ceiling(lb.Width), (int)MathF.Ceiling(lb.Height));
-        World.Draw(host, lb, host.Time);
-        Raylib.EndScissorMode();
-        Interface.Draw(host, lb);
+        d.BeginScissor((int)lb.OffsetX, (int)lb.OffsetY, (int)MathF.Ceiling(lb.Width), (int)MathF.Ceiling(lb.Height));
+        World.Draw(d, host, lb, host.Time);
+        d.EndScissor();
+        Interface.Draw(d, host, lb);
     }
 
     public void Dispose()

@@ -30,7 +30,7 @@ public sealed class TextDrawer
     public const float LineHeight = 1.18f;
 
     /// <summary>Draws text in a window rectangle: aligned horizontally, centred vertically.</summary>
-    public void Draw(string text, Rectangle rect, float px, TextAlign align, ColorF color, bool outline, float wrapWidth)
+    public void Draw(DrawList d, string text, Rectangle rect, float px, TextAlign align, ColorF color, bool outline, float wrapWidth)
     {
         if (string.IsNullOrEmpty(text) || px < 1 || color.A <= 0.003f) return;
         var face = _fonts.ForPixelSize(px);
@@ -43,9 +43,9 @@ public sealed class TextDrawer
             float t = MathF.Max(1f, px * 0.07f);
             var oc = Colors.ToRaylib(new ColorF(0.1f, 0.08f, 0.22f, color.A * 0.85f));
             for (int k = 0; k < 8; k++)
-                DrawLines(face, text, lines, rect, top, px, lh, align, oc, _outline[k] * t + new Vector2(0, t * 0.35f));
+                DrawLines(d, face, text, lines, rect, top, px, lh, align, oc, _outline[k] * t + new Vector2(0, t * 0.35f));
         }
-        DrawLines(face, text, lines, rect, top, px, lh, align, main, Vector2.Zero);
+        DrawLines(d, face, text, lines, rect, top, px, lh, align, main, Vector2.Zero);
     }
 
     /// <summary>Width of the widest line without wrapping, in pixels.</summary>
@@ -58,7 +58,7 @@ public sealed class TextDrawer
         return w;
     }
 
-    private void DrawLines(FontFace face, string text, int lines, Rectangle rect, float top, float px, float lh, TextAlign align, Color c, Vector2 offset)
+    private void DrawLines(DrawList d, FontFace face, string text, int lines, Rectangle rect, float top, float px, float lh, TextAlign align, Color c, Vector2 offset)
     {
         for (int l = 0; l < lines; l++)
         {
@@ -73,7 +73,7 @@ public sealed class TextDrawer
             {
                 int g = face.Glyph(text[i]);
                 char ch = text[i];
-                if (ch != ' ') Raylib.DrawTextCodepoint(face.Font, face.Codepoint(g), new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y)), px, c);
+                if (ch != ' ') d.Glyph(face.Font, face.Codepoint(g), new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y)), px, c);
                 x += face.Advance(g, px);
             }
         }

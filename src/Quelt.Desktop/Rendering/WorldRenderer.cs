@@ -37,7 +37,7 @@ public sealed class WorldRenderer
 
     public int LastDrawn { get; private set; }
 
-    public void Draw(Host host, Letterbox lb, float time)
+    public void Draw(DrawList d, Host host, Letterbox lb, float time)
     {
         Collect(host.Scene);
         _symbols = ColourBlindSetting.Of(host).On;
@@ -47,10 +47,10 @@ public sealed class WorldRenderer
         {
             switch (_items[i].C)
             {
-                case SpriteRenderer s: DrawSprite(s, cam, lb, unit); break;
-                case LineRenderer l: DrawLine(l, cam, lb, unit, time); break;
-                case ParticleEffect p: ParticleDrawer.Draw(p, _pictures, cam, lb, unit); break;
-                case TextRenderer t: DrawText(t, cam, lb, unit); break;
+                case SpriteRenderer s: DrawSprite(d, s, cam, lb, unit); break;
+                case LineRenderer l: DrawLine(d, l, cam, lb, unit, time); break;
+                case ParticleEffect p: ParticleDrawer.Draw(d, p, _pictures, cam, lb, unit); break;
+                case TextRenderer t: DrawText(d, t, cam, lb, unit); break;
             }
         }
         LastDrawn = _count;
@@ -83,7 +83,7 @@ public sealed class WorldRenderer
         Array.Sort(_items, 0, _count, Order);
     }
 
-    private void DrawSprite(SpriteRenderer s, Camera cam, Letterbox lb, float unit)
+    private void DrawSprite(DrawList d, SpriteRenderer s, Camera cam, Letterbox lb, float unit)
     {
         var o = s.SceneObject;
         var scale = o.WorldScale;
@@ -97,23 +97,23 @@ public sealed class WorldRenderer
         if (pic.TintByPicture) tint = Shade.Mul(tint, Shade.OrWhite(s.Picture!.Color));
         if (tint.A <= 0.003f) return;
         var c = Colors.ToRaylib(tint);
-        if (pic.Slice > 0) Draw2D.NineSlice(pic, Draw2D.Centered(center, size), MathF.Min(size.X, size.Y) * 0.3f, c);
-        else Draw2D.Picture(pic, center, size, -o.WorldRotation, c, scale.X < 0, scale.Y < 0);
+        if (pic.Slice > 0) Draw2D.NineSlice(d, pic, Draw2D.Centered(center, size), MathF.Min(size.X, size.Y) * 0.3f, c);
+        else Draw2D.Picture(d, pic, center, size, -o.WorldRotation, c, scale.X < 0, scale.Y < 0);
         if (_symbols && ColourSymbols.OfPicture(s.Picture) is { } symbol)
-            DrawSymbol(symbol, center, size * SymbolScale, tint.A);
+            DrawSymbol(d, symbol, center, size * SymbolScale, tint.A);
     }
 
     /// <summary>Part of a bubble's size its colour symbol covers.</summary>
     public const float SymbolScale = 0.52f;
     private bool _symbols;
 
-    private void DrawSymbol(string symbol, Vector2 center, Vector2 size, float alpha)
+    private void DrawSymbol(DrawList d, string symbol, Vector2 center, Vector2 size, float alpha)
     {
         var pic = _pictures.Get(SymbolArt.PictureOf(symbol));
-        Draw2D.Picture(pic, center, size, 0, Colors.ToRaylib(new ColorF(1, 1, 1, alpha)), false, false);
+        Draw2D.Picture(d, pic, center, size, 0, Colors.ToRaylib(new ColorF(1, 1, 1, alpha)), false, false);
     }
 
-    private void DrawLine(LineRenderer l, Camera cam, Letterbox lb, float unit, float time)
+    private void DrawLine(DrawList d, LineRenderer l, Camera cam, Letterbox lb, float unit, float time)
     {
         int n = l.PointCount;
         var pts = l.Points;
@@ -121,23 +121,22 @@ public sealed class WorldRenderer
         float total = 0;
         for (int i = 1; i < n; i++) total += Vector2.Distance(pts[i - 1], pts[i]);
         if (total <= 1e-5f) return;
-        if (l.Style == "dots") DrawDots(l, cam, lb, unit, width, total, time);
-        else DrawSolid(l, cam, lb, width, total);
+        if (l.Style == "dots") DrawDots(d, l, cam, lb, unit, width, total, time);
+        else DrawSolid(d, l, cam, lb, width, total);
         // the head of the aim says which colour flies, for those who cannot tell by the colour
         if (_symbols && l.EndSymbol != null)
         {
             float s = 0.5f * unit;
-            DrawSymbol(l.EndSymbol, W(cam, lb, pts[n - 1]), new Vector2(s, s), 1f);
+            DrawSymbol(d, l.EndSymbol, W(cam, lb, pts[n - 1]), new Vector2(s, s), 1f);
         }
     }
 
     private static Vector2 W(Camera cam, Letterbox lb, Vector2 world) => lb.ToWindow(cam.WorldToScreen(new Vector3(world, 0)));
 
-    private static void DrawSolid(LineRenderer l, Camera cam, Letterbox lb, float width, float total)
+    private static void DrawSolid(DrawList d, LineRenderer l, Camera cam, Letterbox lb, float width, float total)
     {
         var pts = l.Points;
         float run = 0;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (int i = 1; i < l.PointCount; i++)
         {
             var a = W(cam, lb, pts[i - 1]);
@@ -146,23 +145,17 @@ public sealed class WorldRenderer
             var ca = Colors.ToRaylib(ColorF.Lerp(l.StartColor, l.EndColor, run / total));
             run += seg;
             var cb = Colors.ToRaylib(ColorF.Lerp(l.StartColor, l.EndColor, run / total));
-            var d = b - a;
-            float len = d.Length();
+            var along = b - a;
+            float len = along.Length();
             if (len < 0.01f) continue;
-            var nrm = new Vector2(-d.Y, d.X) / len * (width / 2);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A); Rlgl.Vertex2f(a.X - nrm.X, a.Y - nrm.Y);
-            Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A); Rlgl.Vertex2f(a.X + nrm.X, a.Y + nrm.Y);
-            Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(b.X + nrm.X, b.Y + nrm.Y);
-            Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(b.X - nrm.X, b.Y - nrm.Y);
-            Rlgl.End();
+            var nrm = new Vector2(-along.Y, along.X) / len * (width / 2);
+            d.Quad(a - nrm, a + nrm, b + nrm, b - nrm, ca, ca, cb, cb);
             // rounded joints keep bends from showing notches
-            if (i < l.PointCount - 1 && cb.A == 255) Raylib.DrawCircleV(b, width / 2, cb);
+            if (i < l.PointCount - 1 && cb.A == 255) d.Circle(b, width / 2, cb);
         }
-        Rlgl.SetTexture(0);
     }
 
-    private void DrawDots(LineRenderer l, Camera cam, Letterbox lb, float unit, float width, float total, float time)
+    private void DrawDots(DrawList d, LineRenderer l, Camera cam, Letterbox lb, float unit, float width, float total, float time)
     {
         var dot = _pictures.Get(PictureCache.Particle);
         var pts = l.Points;
@@ -170,29 +163,29 @@ public sealed class WorldRenderer
         // dots drift toward the far end so the aim reads as moving
         float phase = (time * spacingWorld * 2.5f) % spacingWorld;
         float size = width * 1.5f;
-        float d = phase, run = 0;
+        float at = phase, run = 0;
         for (int i = 1; i < l.PointCount; i++)
         {
             var a = pts[i - 1];
             var b = pts[i];
             float seg = Vector2.Distance(a, b);
-            while (d <= run + seg && seg > 0)
+            while (at <= run + seg && seg > 0)
             {
-                float t = (d - run) / seg;
+                float t = (at - run) / seg;
                 var p = W(cam, lb, Vector2.Lerp(a, b, t));
-                var c = ColorF.Lerp(l.StartColor, l.EndColor, d / total);
-                Draw2D.Picture(dot, p, new Vector2(size, size), 0, Colors.ToRaylib(c));
-                d += spacingWorld;
+                var c = ColorF.Lerp(l.StartColor, l.EndColor, at / total);
+                Draw2D.Picture(d, dot, p, new Vector2(size, size), 0, Colors.ToRaylib(c));
+                at += spacingWorld;
             }
             run += seg;
         }
     }
 
-    private void DrawText(TextRenderer t, Camera cam, Letterbox lb, float unit)
+    private void DrawText(DrawList d, TextRenderer t, Camera cam, Letterbox lb, float unit)
     {
         var o = t.SceneObject;
         float px = t.Size * unit * MathF.Abs(o.WorldScale.Y);
         var c = lb.ToWindow(cam.WorldToScreen(o.Position));
-        _text.Draw(t.Text, new Rectangle(c.X - 2000, c.Y - px, 4000, px * 2), px, TextAlign.Center, t.Color, true, 0);
+        _text.Draw(d, t.Text, new Rectangle(c.X - 2000, c.Y - px, 4000, px * 2), px, TextAlign.Center, t.Color, true, 0);
     }
 }

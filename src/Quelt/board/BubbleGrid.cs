@@ -249,25 +249,57 @@ public sealed class BubbleGrid
         return area;
     }
 
+    // the detached-cell search runs after every shot; its buffers are kept between calls
+    private int[] _reached = Array.Empty<int>();
+    private GridCell[] _front = Array.Empty<GridCell>();
+    private readonly List<GridCell> _detached = new();
+    private int _reachStamp;
+
+    /// <summary>
+    /// The occupied cells that no chain of occupied neighbours ties to the top row, in board order.
+    /// The list is this grid's own and is refilled by the next call; copy it to keep it.
+    /// </summary>
     public List<GridCell> GetDetacheCells()
     {
-        var held = new CellsGroup();
-        var front = new CellsGroup();
-        var top = TopObjectRow;
-        if (top != null) held.AddRange(top.GetNotEmptyCells());
-        foreach (var c in held.cells.ToArray()) front.AddRange(new NeighBors(c).NotEmptyCells);
-        while (front.Length > 0)
+        _detached.Clear();
+        int width = 0;
+        foreach (var row in Rows) width = Math.Max(width, row.Length);
+        int slots = Rows.Count * width;
+        if (_reached.Length < slots) _reached = new int[slots];
+        if (_front.Length < slots) _front = new GridCell[slots];
+        if (++_reachStamp == int.MaxValue)
         {
-            foreach (var c in front.cells) held.Add(c);
-            var next = new CellsGroup();
-            foreach (var c in front.cells) next.AddRange(new NeighBors(c).NotEmptyCells);
-            next.Remove(held.cells);
-            front = next;
+            Array.Clear(_reached);
+            _reachStamp = 1;
         }
-        var result = new List<GridCell>();
-        foreach (var c in GetNotEmptyCells())
-            if (!held.Contain(c)) result.Add(c);
-        return result;
+        int head = 0, tail = 0;
+        var top = TopObjectRow;
+        if (top != null)
+            for (int i = 0; i < top.Length; i++) Reach(top[i], width, ref tail);
+        while (head < tail)
+        {
+            NeighBors.Find(_front[head++], out var l, out var r, out var tl, out var tr, out var bl, out var br);
+            Reach(l, width, ref tail);
+            Reach(r, width, ref tail);
+            Reach(tl, width, ref tail);
+            Reach(bl, width, ref tail);
+            Reach(tr, width, ref tail);
+            Reach(br, width, ref tail);
+        }
+        Array.Clear(_front, 0, tail);
+        foreach (var row in Rows)
+            for (int i = 0; i < row.Length; i++)
+                if (row[i] is { IsEmpty: false } c && _reached[c.Row * width + c.Column] != _reachStamp) _detached.Add(c);
+        return _detached;
+    }
+
+    private void Reach(GridCell? c, int width, ref int tail)
+    {
+        if (c == null || c.IsEmpty) return;
+        ref int mark = ref _reached[c.Row * width + c.Column];
+        if (mark == _reachStamp) return;
+        mark = _reachStamp;
+        _front[tail++] = c;
     }
 
     public List<GridCell> GetNotEmptyCells()

@@ -96,7 +96,10 @@ public sealed class Physics2D
         if (_syncedVersion == TransformVersion && !_membershipChanged) return;
         foreach (var c in _colliders)
         {
+            bool fresh = c.Body == null;
             EnsureBody(c);
+            // only what moved, changed shape or was switched since the last sync needs the engine's attention
+            if (!fresh && !c.ShapeChanged && c.Enabled == c.SyncedEnabled && !c.SceneObject.ChangedSince(_syncedVersion)) continue;
             Sync(c, false);
         }
         _syncedVersion = TransformVersion;
@@ -107,6 +110,7 @@ public sealed class Physics2D
     {
         var body = c.Body;
         if (body == null) return;
+        c.SyncedEnabled = c.Enabled;
         bool enabled = c.IsActiveAndEnabled;
         if (body.Enabled != enabled) body.Enabled = enabled;
         if (!enabled) return;
@@ -179,11 +183,16 @@ public sealed class Physics2D
     public void Step(float dt)
     {
         if (dt <= 0) return;
-        SyncTransforms();
+        // new colliders get their bodies now (a dynamic one must take part in this step)
+        if (_membershipChanged) SyncTransforms();
         bool anyDynamic = false;
         foreach (var c in _colliders)
             if (c.Body is { BodyType: AetherBodyType.Dynamic, Enabled: true }) { anyDynamic = true; break; }
+        // Static bodies only matter to the queries, which sync first; without a moving body there is
+        // nothing to simulate, and a board scrolling under no query need not be moved in the engine
+        // frame by frame.
         if (!anyDynamic) return;
+        SyncTransforms();
         _world.Step(MathF.Min(dt, 1f / 20f));
         foreach (var c in _colliders)
         {
@@ -223,6 +232,8 @@ public abstract class Collider2D : Component
     internal float PendingBounciness;
 
     public override void Awake() => Host.Current?.Physics.Register(this);
+    /// <summary>The component's own switch as the physics last saw it.</summary>
+    internal bool SyncedEnabled { get; set; }
     public override void OnDestroy() => Host.Current?.Physics.Unregister(this);
 
     internal abstract AetherFixture CreateFixture(AetherBody body);

@@ -21,6 +21,22 @@ public sealed class SceneObject
     /// <summary>The host the object was made in; its physics learns of every transform change.</summary>
     private readonly Host? _host;
 
+    /// <summary>The transform version of this object's own last change (transform, activity, parent, layer).</summary>
+    internal int ChangedAt { get; private set; }
+
+    private void Touch()
+    {
+        if (_host != null) ChangedAt = ++_host.Physics.TransformVersion;
+    }
+
+    /// <summary>Whether this object or one above it changed after the given transform version.</summary>
+    internal bool ChangedSince(int version)
+    {
+        for (var o = this; o != null; o = o._parent)
+            if (o.ChangedAt > version) return true;
+        return false;
+    }
+
     public SceneObject(string name = "GameObject", SceneObject? parent = null)
     {
         Name = name;
@@ -43,7 +59,8 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public Scene? Scene { get; internal set; }
-    public int Layer { get; set; }
+    public int Layer { get => _layer; set { if (_layer != value) { _layer = value; Touch(); } } }
+    private int _layer;
     public bool IsDestroyed { get; private set; }
     /// <summary>Kept objects survive a screen change.</summary>
     public bool Kept { get; set; }
@@ -56,22 +73,17 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => !IsDestroyed && _activeSelf && (_parent == null || _parent.ActiveInHierarchy);
 
-    private void Moved()
-    {
-        if (_host != null) _host.Physics.TransformVersion++;
-    }
-
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        Moved();
+        Touch();
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
     /// <summary>Rotation about z in degrees.</summary>
-    public float LocalRotation { get => _localRotation; set { _localRotation = value; Moved(); } }
+    public float LocalRotation { get => _localRotation; set { _localRotation = value; Touch(); } }
 
     public Vector3 Position
     {
@@ -128,7 +140,7 @@ public sealed class SceneObject
             Scene?.AddRoot(this);
         }
         if (worldPositionStays) Position = world;
-        Moved();
+        Touch();
     }
 
     private void SetSceneRecursive(Scene? scene)
@@ -231,7 +243,7 @@ public sealed class SceneObject
         if (_parent != null) _parent._children.Remove(this);
         else Scene?.RemoveRoot(this);
         _parent = null;
-        Moved();
+        Touch();
     }
 
     /// <summary>True for a live object; use instead of a null test where the object may have been destroyed.</summary>

@@ -91,16 +91,25 @@ public static class GameApp
     /// <summary>Plays K shots of a level without a window and writes one summary line; returns the process exit code.</summary>
     public static int RunHeadless(GameOptions options, TextWriter output)
     {
-        var host = new HeadlessHost(new MemoryStore(), null, options.Seed);
-        int level = options.StartLevel ?? 0;
-        options.StartLevel = level;
-        options.Autoplay = true;
-        options.Windows = false;
-        if (!Boot(host, options))
+        var r = PlayHeadless(options, out var host);
+        if (r == null)
         {
             output.WriteLine(string.Join(Environment.NewLine, ((MemoryLog)host.Log).Lines));
             return 2;
         }
+        output.WriteLine(r.Value.ToString());
+        return 0;
+    }
+
+    /// <summary>Plays K shots of a level on a new headless host; null when the data cannot be read.</summary>
+    public static HeadlessResult? PlayHeadless(GameOptions options, out HeadlessHost host)
+    {
+        host = new HeadlessHost(new MemoryStore(), null, options.Seed);
+        int level = options.StartLevel ?? 0;
+        options.StartLevel = level;
+        options.Autoplay = true;
+        options.Windows = false;
+        if (!Boot(host, options)) return null;
         var driver = host.Scene.FindFirst<AutoplayDriver>()!;
         driver.ShotLimit = options.Shots;
         driver.ShootOnly = true;
@@ -120,8 +129,7 @@ public static class GameApp
         var b = GameBoard.Instance!;
         int left = b.grid?.GetNotEmptyCells().Count ?? 0;
         var res = b.WController?.GameResult ?? GameResult.None;
-        output.WriteLine($"level {level + 1}: shots {b.ShotsFired}, score {BubblesPlayer.Instance?.LevelScore ?? 0}, bubbles left {left}, result {Describe(res)}");
-        return 0;
+        return new HeadlessResult(level + 1, b.ShotsFired, BubblesPlayer.Instance?.LevelScore ?? 0, left, Describe(res), frames);
     }
 
     private static string Describe(GameResult r) => r switch
@@ -131,4 +139,10 @@ public static class GameApp
         GameResult.NoMoreMoves => "out of moves",
         _ => "playing",
     };
+}
+
+/// <summary>What a headless run ends with: the level as players number it, how it went, and the frames it took.</summary>
+public readonly record struct HeadlessResult(int Level, int Shots, int Score, int BubblesLeft, string Result, int Frames)
+{
+    public override string ToString() => $"level {Level}: shots {Shots}, score {Score}, bubbles left {BubblesLeft}, result {Result}";
 }

@@ -19,14 +19,14 @@ public class DesktopOptionsTests
     public void Reads_every_option_and_hands_the_level_over_zero_based()
     {
         var o = DesktopOptions.Parse(new[] { "--data-dir", "store dir", "--fps", "60", "--autoplay", "--frames", "90",
-            "--screenshot", "out.png", "--level", "12", "--shots", "5", "--seed", "-7", "--demo" }, out var error);
+            "--screenshot", "out.png", "--level", "12", "--shots", "5", "--seed", "-7", "--demo", "--msaa" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("store dir", o!.DataDir);
         Assert.Equal(60, o.Fps);
         Assert.Equal(90, o.Frames);
         Assert.Equal("out.png", o.Screenshot);
-        Assert.True(o.Autoplay && o.Demo && !o.Headless);
+        Assert.True(o.Autoplay && o.Demo && !o.Headless && o.Multisampling);
         var g = o.ToGameOptions("data");
         Assert.Equal(11, g.StartLevel);
         Assert.Equal(5, g.Shots);
@@ -45,6 +45,8 @@ public class DesktopOptionsTests
         Assert.Null(g.StartLevel);
         Assert.Equal(new Quelt.Screens.GameOptions().Shots, g.Shots);
         Assert.Null(o.Fps);
+        // smooth pictures need no multisampling, which doubles the cost of a frame
+        Assert.False(o.Multisampling);
     }
 
     [Theory]
