@@ -115,6 +115,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <summary>Makes every commit fail (tests of a disk that refuses writes).</summary>
     internal bool FailCommitsForTest { get; set; }
 
+    /// <summary>
+    /// Called inside a commit before each statement (0, 1, …), before COMMIT (the number of
+    /// statements) and after it (one more): the kill tests stop the process at each of these points.
+    /// </summary>
+    internal Action<int>? CommitStepForTest { get; set; }
+
     public int GetInt(string key, int defaultValue = 0) =>
         ReadInt(key, out var v) == StoreRead.Found ? v : defaultValue;
 
@@ -216,8 +222,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             _begin.ExecuteNonQuery();
             try
             {
+                int step = 0;
                 foreach (var key in _order)
                 {
+                    CommitStepForTest?.Invoke(step++);
                     var c = _unsaved[key];
                     if (c.Kind == Deleted)
                     {
@@ -232,7 +240,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                         _set.ExecuteNonQuery();
                     }
                 }
+                CommitStepForTest?.Invoke(step);
                 _commit.ExecuteNonQuery();
+                CommitStepForTest?.Invoke(step + 1);
             }
             catch
             {
