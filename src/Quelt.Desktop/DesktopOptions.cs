@@ -73,10 +73,12 @@ public sealed class DesktopOptions
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder (an empty one would silently mean the default)"; return null; }
                     o.DataDir = dir;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, a, out var shot, out error)) return null;
+                    if (!CheckOutputFile(shot, out error)) { error = "--screenshot: " + error; return null; }
                     o.Screenshot = shot;
                     break;
                 case "--fps":
@@ -126,6 +128,27 @@ public sealed class DesktopOptions
         if (Shots is { } k) g.Shots = k;
         if (Seed is { } s) g.Seed = s;
         return g;
+    }
+
+    /// <summary>Whether a file can be made at the path: a name is given and no folder on the way is a file.</summary>
+    private static bool CheckOutputFile(string path, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrWhiteSpace(path)) { error = "needs a file name"; return false; }
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = "\"" + path + "\" is not a usable path";
+            return false;
+        }
+        if (Directory.Exists(full)) { error = path + " is a folder"; return false; }
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) return true;
+            if (File.Exists(dir)) { error = dir + " is a file, not a folder"; return false; }
+        }
+        return true;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

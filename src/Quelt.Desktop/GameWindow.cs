@@ -112,7 +112,15 @@ public sealed class GameWindow : IDisposable
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            try
+            {
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("screenshot: could not make the folder of " + path + ": " + e.Message);
+                return 1;
+            }
             if (!Raylib.ExportImage(img, path))
             {
                 Console.Error.WriteLine("screenshot: could not write " + path);

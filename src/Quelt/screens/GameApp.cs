@@ -34,6 +34,11 @@ public static class GameApp
             host.Log.Warn("cannot start: " + error);
             return false;
         }
+        if (options.StartLevel is int level && (level < 0 || level >= set!.LevelCount))
+        {
+            host.Log.Warn("cannot start: there is no level " + (level + 1) + "; the levels are 1 to " + set!.LevelCount);
+            return false;
+        }
         Data = set;
         GameEvents.Reset();
         MainObject.FallDownCount = 0;
@@ -41,9 +46,9 @@ public static class GameApp
         KeptServices.Create(host, set!, options);
         host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows);
         host.SceneName = index => index == MapScreen.SceneIndex ? "map" : "game";
-        if (options.StartLevel is int level)
+        if (options.StartLevel is int start)
         {
-            BubblesPlayer.CurrentLevel = Math.Clamp(level, 0, set!.LevelCount - 1);
+            BubblesPlayer.CurrentLevel = start;
             host.LoadScene(GameScreen.SceneIndex);
         }
         else host.LoadScene(MapScreen.SceneIndex);
@@ -66,7 +71,8 @@ public static class GameApp
         options.Windows = false;
         if (!Boot(host, options))
         {
-            output.WriteLine(string.Join(Environment.NewLine, ((MemoryLog)host.Log).Lines));
+            foreach (var line in ((MemoryLog)host.Log).Lines)
+                if (line.StartsWith("warning: ", StringComparison.Ordinal)) output.WriteLine(line["warning: ".Length..]);
             return 2;
         }
         var driver = host.Scene.FindFirst<AutoplayDriver>()!;
@@ -82,7 +88,8 @@ public static class GameApp
             var board = GameBoard.Instance;
             var result = board?.WController?.GameResult ?? GameResult.None;
             bool chainDone = board != null && !board.ShotInProgress && MainObject.FallDownCount == 0;
-            if (driver.Shots >= options.Shots && chainDone) break;
+            // the K-th shot counts once the board has fired it, not when the finger is lifted
+            if (board != null && board.ShotsFired >= options.Shots && chainDone) break;
             if (result is GameResult.Win or GameResult.Loose && chainDone) break;
         }
         var b = GameBoard.Instance!;
