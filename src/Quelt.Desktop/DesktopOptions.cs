@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
     /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
+    /// <summary>Seconds between memory lines on the error output (soak runs); null for none.</summary>
+    public int? MemoryEvery { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
@@ -96,6 +98,10 @@ public sealed class DesktopOptions
                 case "--shots":
                     if (!TakeInt(args, ref i, a, 0, int.MaxValue, out var shots, out error)) return null;
                     o.Shots = shots;
+                    break;
+                case "--memory-every":
+                    if (!TakeInt(args, ref i, a, 1, 86400, out var every, out error)) return null;
+                    o.MemoryEvery = every;
                     break;
                 case "--seed":
                     if (!TakeInt(args, ref i, a, int.MinValue, int.MaxValue, out var seed, out error)) return null;

@@ -47,6 +47,7 @@ public sealed class GameWindow : IDisposable
     {
         var renderer = _renderer ?? throw new InvalidOperationException("window not open");
         int limit = _options.Frames ?? int.MaxValue;
+        var memory = _options.MemoryEvery is { } every ? new MemoryReport(every) : null;
         for (int frame = 0; frame < limit; frame++)
         {
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
@@ -90,6 +91,7 @@ public sealed class GameWindow : IDisposable
                 Stats.StartupSteps += FormattableString.Invariant($", first frame painted {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
             }
             Stats.Add(u1 - u0, d1 - u1);
+            memory?.Tick(renderer);
         }
         if (_options.Frames != null) Console.Error.WriteLine(Stats.Summary());
         return 0;
