@@ -33,7 +33,8 @@ public static class Program
         var log = new ConsoleLog();
         var audio = RaylibAudio.Open(log, sounds);
         double audioMs = sinceStart.Elapsed.TotalMilliseconds;
-        var store = CreateStore(options, log);
+        var store = CreateStore(options, log, out var folderLock);
+        if (store == null) return 3;
         try
         {
             var host = new DesktopHost(store, audio, log, options.Seed);
@@ -46,24 +47,35 @@ public static class Program
         {
             (audio as IDisposable)?.Dispose();
             (store as IDisposable)?.Dispose();
+            folderLock?.Dispose();
         }
     }
 
     /// <summary>
     /// The progress store of the run: the SQLite file in --data-dir or the user's data folder. When
     /// the folder cannot be used at all the game still runs, on a store in memory, and says so.
+    /// Null (with the reason on the error output) when another running game holds the folder.
     /// </summary>
-    public static IKeyValueStore CreateStore(DesktopOptions options, ILog log)
+    public static IKeyValueStore? CreateStore(DesktopOptions options, ILog log, out IDisposable? folderLock)
     {
+        folderLock = null;
         try
         {
             var folder = Storage.DataFolder.Resolve(options.DataDir);
+            if (!Storage.DataFolderLock.TryTake(folder, out var taken))
+            {
+                Console.Error.WriteLine("Quelt is already running with the data folder " + folder + "; close that game first.");
+                return null;
+            }
+            folderLock = taken;
             return new Storage.SqliteStore(folder, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
+            folderLock?.Dispose();
+            folderLock = null;
             log.Warn("progress store unavailable (" + e.Message + "); this run's progress will not be kept");
-            return new MemoryStore();
+            return new MemoryStore { WriteProblem = "Progress cannot be saved in this run: the data folder cannot be used." };
         }
     }
 }

@@ -74,8 +74,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
             db = TryOpen(copy, out damage) ?? TryOpen(Path.Combine(_privateCopyFolder, "empty.db"), out damage)
                  ?? throw new IOException("progress store " + FilePath + " cannot be read: " + damage);
-            WriteProblem = "The progress file " + FilePath + " cannot be written (" + e.Message + "): changes will not be kept.";
-            _log.Warn("progress store: " + WriteProblem);
+            WriteProblem = "Your progress file is read-only: saved progress is shown, changes will not be kept.";
+            _log.Warn("progress store: " + FilePath + " cannot be written (" + e.Message + "); playing from a copy, changes will not be kept");
         }
 
         if (db == null)
@@ -256,7 +256,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 _log.Warn("progress store: saving failed (" + e.Message + "); playing on, " + _unsaved.Count +
                           " change(s) kept in memory and tried again later");
             _sinceFailure.Restart();
-            WriteProblem ??= "Progress cannot be saved at the moment (" + e.Message + ").";
+            WriteProblem ??= "Progress cannot be saved at the moment; the game keeps trying.";
             return false;
         }
         if (_sinceFailure.IsRunning)
