@@ -24,7 +24,11 @@ public class StoreProblemNoticeTests
         Assert.Equal(store.WriteProblem, notice.Text!.Text);
         Assert.Equal(4, BubblesPlayer.Instance!.TopPassedLevel);
 
+        // on the board it would hide the top rows
         host.LoadScene(GameScreen.SceneIndex);
+        host.Step(2);
+        Assert.False(notice.Showing);
+        host.LoadScene(MapScreen.SceneIndex);
         host.Step(2);
         Assert.True(notice.Showing);
 
