@@ -22,6 +22,8 @@ public static class Program
         var gameOptions = options.ToGameOptions(Path.Combine(AppContext.BaseDirectory, "data"));
         if (options.Headless) return GameApp.RunHeadless(gameOptions, Console.Out);
 
+        // a second copy of the game on the same folder stops here, before it opens a window
+        if (!TakeDataFolder(options, out var folder, out var folderLock, out var folderProblem)) return 3;
         var sounds = SoundBank.MakeInBackground();
         using var window = new GameWindow(options);
         if (!window.Open())
@@ -33,8 +35,7 @@ public static class Program
         var log = new ConsoleLog();
         var audio = RaylibAudio.Open(log, sounds);
         double audioMs = sinceStart.Elapsed.TotalMilliseconds;
-        var store = CreateStore(options, log, out var folderLock);
-        if (store == null) return 3;
+        var store = CreateStore(folder, folderProblem, log);
         try
         {
             var host = new DesktopHost(store, audio, log, options.Seed);
@@ -52,28 +53,46 @@ public static class Program
     }
 
     /// <summary>
-    /// The progress store of the run: the SQLite file in --data-dir or the user's data folder. When
-    /// the folder cannot be used at all the game still runs, on a store in memory, and says so.
-    /// Null (with the reason on the error output) when another running game holds the folder.
+    /// Resolves the data folder of --data-dir (or the user's data folder) and takes its lock.
+    /// False (with the reason on the error output) when another running game holds the folder;
+    /// a folder that cannot be used at all gives null and the reason in <paramref name="problem"/>.
     /// </summary>
-    public static IKeyValueStore? CreateStore(DesktopOptions options, ILog log, out IDisposable? folderLock)
+    public static bool TakeDataFolder(DesktopOptions options, out string? folder, out IDisposable? folderLock, out string? problem)
     {
+        folder = null;
         folderLock = null;
+        problem = null;
         try
         {
-            var folder = Storage.DataFolder.Resolve(options.DataDir);
-            if (!Storage.DataFolderLock.TryTake(folder, out var taken))
-            {
-                Console.Error.WriteLine("Quelt is already running with the data folder " + folder + "; close that game first.");
-                return null;
-            }
-            folderLock = taken;
+            folder = Storage.DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            problem = e.Message;
+            return true;
+        }
+        if (!Storage.DataFolderLock.TryTake(folder, out var taken))
+        {
+            Console.Error.WriteLine("Quelt is already running with the data folder " + folder + "; close that game first.");
+            return false;
+        }
+        folderLock = taken;
+        return true;
+    }
+
+    /// <summary>
+    /// The progress store of the run: the SQLite file in the data folder. When the folder cannot be
+    /// used at all the game still runs, on a store in memory, and says so.
+    /// </summary>
+    public static IKeyValueStore CreateStore(string? folder, string? folderProblem, ILog log)
+    {
+        try
+        {
+            if (folder == null) throw new IOException(folderProblem ?? "no data folder");
             return new Storage.SqliteStore(folder, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
-            folderLock?.Dispose();
-            folderLock = null;
             log.Warn("progress store unavailable (" + e.Message + "); this run's progress will not be kept");
             return new MemoryStore { WriteProblem = "Progress cannot be saved in this run: the data folder cannot be used." };
         }
