@@ -33,6 +33,8 @@ public sealed class DesktopOptions
     public Services.SimulationOptions Simulation { get; } = new();
     /// <summary>Draw with 4x multisampling (off by default: the pictures are smooth already).</summary>
     public bool Multisampling { get; set; }
+    /// <summary>Seconds between memory lines on the error output (soak runs); null for none.</summary>
+    public int? MemoryEvery { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
@@ -58,6 +60,7 @@ public sealed class DesktopOptions
         "  --service-delay SECONDS          how long the simulated services take to answer\n" +
         "  --advert-seconds SECONDS         length of a simulated advert's countdown\n" +
         "  --msaa                draw with 4x multisampling (off by default)\n" +
+        "  --memory-every S      print a memory line every S seconds (soak runs)\n" +
         "  -h, --help            print this and leave";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
@@ -101,10 +104,12 @@ public sealed class DesktopOptions
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder (an empty one would silently mean the default)"; return null; }
                     o.DataDir = dir;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, a, out var shot, out error)) return null;
+                    if (!CheckOutputFile(shot, out error)) { error = "--screenshot: " + error; return null; }
                     o.Screenshot = shot;
                     break;
                 case "--fps":
@@ -122,6 +127,10 @@ public sealed class DesktopOptions
                 case "--shots":
                     if (!TakeInt(args, ref i, a, 0, int.MaxValue, out var shots, out error)) return null;
                     o.Shots = shots;
+                    break;
+                case "--memory-every":
+                    if (!TakeInt(args, ref i, a, 1, 86400, out var every, out error)) return null;
+                    o.MemoryEvery = every;
                     break;
                 case "--seed":
                     if (!TakeInt(args, ref i, a, int.MinValue, int.MaxValue, out var seed, out error)) return null;
@@ -192,6 +201,27 @@ public sealed class DesktopOptions
         if (Shots is { } k) g.Shots = k;
         if (Seed is { } s) g.Seed = s;
         return g;
+    }
+
+    /// <summary>Whether a file can be made at the path: a name is given and no folder on the way is a file.</summary>
+    private static bool CheckOutputFile(string path, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrWhiteSpace(path)) { error = "needs a file name"; return false; }
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = "\"" + path + "\" is not a usable path";
+            return false;
+        }
+        if (Directory.Exists(full)) { error = path + " is a folder"; return false; }
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) return true;
+            if (File.Exists(dir)) { error = dir + " is a file, not a folder"; return false; }
+        }
+        return true;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

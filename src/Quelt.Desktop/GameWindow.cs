@@ -75,6 +75,7 @@ public sealed class GameWindow : IDisposable
         bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
         long previous = Stopwatch.GetTimestamp();
         long deadline = previous;
+        var memory = _options.MemoryEvery is { } every ? new MemoryReport(every) : null;
         for (int frame = 0; frame < limit; frame++)
         {
             // a drawn frame reads the events when its buffers swap; a skipped one must read them here
@@ -162,6 +163,7 @@ public sealed class GameWindow : IDisposable
                 Console.Error.WriteLine(Stats.Summary());
                 return code;
             }
+            memory?.Tick(renderer);
             deadline = WaitForNextFrame(deadline);
         }
         if (_options.Frames != null) Console.Error.WriteLine(Stats.Summary());
@@ -216,7 +218,15 @@ public sealed class GameWindow : IDisposable
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            try
+            {
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("screenshot: could not make the folder of " + path + ": " + e.Message);
+                return 1;
+            }
             if (!Raylib.ExportImage(img, path))
             {
                 Console.Error.WriteLine("screenshot: could not write " + path);

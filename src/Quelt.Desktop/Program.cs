@@ -35,11 +35,13 @@ public static class Program
             Console.Error.WriteLine(NoWindowMessage + " (" + noDisplay + ")");
             return NoWindowExitCode;
         }
+        // a second copy of the game on the same folder stops here, before it opens a window
+        if (!TakeDataFolder(options, out var folder, out var folderLock, out var folderProblem)) return 3;
         // Opening the window takes a good part of the start-up and needs this thread; the sound
         // device, the progress store, the first screen and the painting of its pictures need none
         // of it, so they are made on a worker meanwhile.
         var log = new ConsoleLog();
-        var prepared = Task.Run(() => Prepare(options, gameOptions, log, sinceStart));
+        var prepared = Task.Run(() => Prepare(options, gameOptions, folder, folderProblem, log, sinceStart));
         using var window = new GameWindow(options);
         bool open = window.Open();
         double windowMs = sinceStart.Elapsed.TotalMilliseconds;
@@ -61,15 +63,16 @@ public static class Program
         {
             (game.Audio as IDisposable)?.Dispose();
             (game.Store as IDisposable)?.Dispose();
+            folderLock?.Dispose();
         }
     }
 
     private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted, double BuiltMs, double PaintedMs);
 
-    private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ILog log, Stopwatch sinceStart)
+    private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart)
     {
         var audio = RaylibAudio.Open(log);
-        var store = CreateStore(options, log, out var storeNotice);
+        var store = CreateStore(folder, folderProblem, log, out var storeNotice);
         gameOptions.StartupNotice = storeNotice;
         var host = new DesktopHost(store, audio, log, options.Seed);
         Services.SimulatedServices.Install(host, options.Simulation);
@@ -80,25 +83,51 @@ public static class Program
     }
 
     /// <summary>
-    /// The progress store of the run: the SQLite file in --data-dir or the user's data folder. When
-    /// the folder cannot be used at all the game still runs, on a store in memory, and says so.
+    /// Resolves the data folder of --data-dir (or the user's data folder) and takes its lock.
+    /// False (with the reason on the error output) when another running game holds the folder;
+    /// a folder that cannot be used at all gives null and the reason in <paramref name="problem"/>.
     /// </summary>
-    public static IKeyValueStore CreateStore(DesktopOptions options, ILog log) => CreateStore(options, log, out _);
+    public static bool TakeDataFolder(DesktopOptions options, out string? folder, out IDisposable? folderLock, out string? problem)
+    {
+        folder = null;
+        folderLock = null;
+        problem = null;
+        try
+        {
+            folder = Storage.DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            problem = e.Message;
+            return true;
+        }
+        if (!Storage.DataFolderLock.TryTake(folder, out var taken))
+        {
+            Console.Error.WriteLine("Quelt is already running with the data folder " + folder + "; close that game first.");
+            return false;
+        }
+        folderLock = taken;
+        return true;
+    }
 
+    /// <summary>
+    /// The progress store of the run: the SQLite file in the data folder. When the folder cannot be
+    /// used at all the game still runs, on a store in memory, and says so.
+    /// </summary>
     /// <param name="notice">What the player is told in the window when the progress cannot be kept; null when all is well.</param>
-    public static IKeyValueStore CreateStore(DesktopOptions options, ILog log, out string? notice)
+    public static IKeyValueStore CreateStore(string? folder, string? folderProblem, ILog log, out string? notice)
     {
         notice = null;
         try
         {
-            var folder = Storage.DataFolder.Resolve(options.DataDir);
+            if (folder == null) throw new IOException(folderProblem ?? "no data folder");
             return new Storage.SqliteStore(folder, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             log.Warn("progress store unavailable (" + e.Message + "); this run's progress will not be kept");
             notice = "The data folder cannot be used:\n" + e.Message + "\nThis game's progress will not be kept.";
-            return new MemoryStore();
+            return new MemoryStore { WriteProblem = "Progress cannot be saved in this run: the data folder cannot be used." };
         }
     }
 }

@@ -26,6 +26,58 @@ public class FrameLoopTests
         Assert.Equal(3, c.Updates);
     }
 
+    private sealed class OverloadedUpdate : Component
+    {
+        public int Frames, Ticks;
+        public override void Update() => Frames++;
+        // a helper of the same name must not hide the frame hook
+        public void Update(float seconds) => Ticks++;
+    }
+
+    private sealed class OnlyAnOverload : Component
+    {
+        public int Calls;
+        public void Update(int times) => Calls += times;
+    }
+
+    [Fact]
+    public void Components_with_an_overload_of_update_take_part_in_the_frame_loop()
+    {
+        var host = new HeadlessHost();
+        var both = new SceneObject("both").AddComponent<OverloadedUpdate>();
+        var only = new SceneObject("only").AddComponent<OnlyAnOverload>();
+        host.Step(2);
+        Assert.Equal(2, both.Frames);
+        Assert.Equal(0, both.Ticks);
+        Assert.Equal(0, only.Calls);
+    }
+
+    private sealed class DestroysAnotherLater : Component
+    {
+        public SceneObject? Other;
+        public override void OnDestroy()
+        {
+            if (Other != null) Host.Current!.DestroyLater(Other);
+        }
+    }
+
+    [Fact]
+    public void Objects_put_on_the_destroy_list_while_it_is_walked_go_in_the_same_frame()
+    {
+        var host = new HeadlessHost();
+        var third = new SceneObject("third");
+        var second = new SceneObject("second");
+        second.AddComponent<DestroysAnotherLater>().Other = third;
+        var first = new SceneObject("first");
+        first.AddComponent<DestroysAnotherLater>().Other = second;
+        host.Step();
+        host.DestroyLater(first);
+        host.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.True(second.IsDestroyed);
+        Assert.True(third.IsDestroyed);
+    }
+
     [Fact]
     public void Routine_waits_scaled_seconds_and_stops_with_its_owner()
     {

@@ -21,6 +21,8 @@ public sealed class FontSet : IDisposable
     }
 
     public bool FileFound => File.Exists(_path);
+    /// <summary>Font sizes rasterised so far.</summary>
+    public int LoadedCount { get { int n = 0; foreach (var f in _faces) if (f != null) n++; return n; } }
     /// <summary>Time spent rasterising font sizes so far.</summary>
     public TimeSpan LoadTime { get; private set; }
 

@@ -1,36 +1,83 @@
+using System.Diagnostics;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Quelt.Platform;
 
 namespace Quelt.Desktop.Storage;
 
 /// <summary>
-/// The player's progress in one SQLite file, "progress.db", in the data folder. Every write is
-/// its own committed transaction on a WAL journal with synchronous=FULL, so a write that has
-/// returned survives a crash or a kill. A file that is not a readable database is renamed aside
-/// (never deleted) and the store starts empty, which the game reads as a fresh profile.
+/// The player's progress in one SQLite file, "progress.db", in the data folder, on a WAL journal
+/// with synchronous=NORMAL: a commit is in the journal before it returns, so a write that has
+/// returned survives a killed or crashed game, and a commit costs the frame tens of microseconds
+/// instead of a disk flush. (Only a power cut can lose the last commits; it never damages the file.)
+/// A file that is not a readable database is renamed aside (never deleted) and the store starts
+/// empty, which the game reads as a fresh profile. A file that can be read but not written is
+/// read from a private copy, and the store says that changes will not be kept.
 /// </summary>
+/// <remarks>
+/// Every change goes through one place, <see cref="Flush"/>: changes wait in memory (reads see
+/// them) until they are committed, together, in one transaction. When a commit fails the game
+/// plays on, the failure is logged once, and the waiting changes are tried again a few seconds
+/// later; a group of writes (<see cref="Batch"/>) is committed as one transaction or not at all.
+/// </remarks>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "progress.db";
 
-    private const int KindInt = 0, KindFloat = 1, KindString = 2;
+    private const int KindInt = 0, KindFloat = 1, KindString = 2, Deleted = -1;
     // primary result codes that mean the file itself is bad, as opposed to busy, locked or unreadable
     private const int SqliteCorrupt = 11, SqliteNotADb = 26;
+    private static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(5);
 
     private readonly ILog _log;
     private readonly SqliteConnection _db;
-    private readonly SqliteCommand _get, _set, _has, _delete;
-    private readonly SqliteParameter _getKey, _setKey, _setKind, _setValue, _hasKey, _deleteKey;
+    private readonly SqliteCommand _get, _getMany, _set, _delete, _begin, _commit, _rollback;
+    private readonly SqliteParameter _getKey, _getManyKeys, _setKey, _setKind, _setValue, _deleteKey;
+    private readonly string? _privateCopyFolder;
+
+    /// <summary>Changes not yet committed, in the order they were made; a later change of a key replaces its entry.</summary>
+    private readonly Dictionary<string, Change> _unsaved = new();
+    private readonly List<string> _order = new();
+    private int _batchDepth;
+    private readonly Stopwatch _sinceFailure = new();
+    private bool _readFailureLogged;
+
+    private readonly record struct Change(int Kind, object? Value);
 
     /// <summary>Opens (or creates) the store in <paramref name="folder"/>.</summary>
-    /// <exception cref="SqliteException">The file cannot be opened for a reason other than damage (locked, no permission, disk error).</exception>
+    /// <exception cref="SqliteException">The file cannot be opened for a reason other than damage or a read-only file (locked, disk error).</exception>
     public SqliteStore(string folder, ILog log)
     {
         _log = log;
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
 
-        var db = TryOpen(FilePath, out var damage);
+        SqliteConnection? db;
+        string damage;
+        try
+        {
+            db = TryOpen(FilePath, out damage);
+            if (db != null && !CanWrite(db))
+            {
+                db.Dispose();
+                db = null;
+                throw new UnauthorizedAccessException("the file is read-only");
+            }
+        }
+        catch (Exception e) when (File.Exists(FilePath) && (e is UnauthorizedAccessException || e is SqliteException se && !IsDamage(se)))
+        {
+            // readable but not writable (a read-only file or folder): play from a copy, keep nothing
+            _privateCopyFolder = Path.Combine(Path.GetTempPath(), "quelt-readonly-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(_privateCopyFolder);
+            var copy = Path.Combine(_privateCopyFolder, FileName);
+            File.Copy(FilePath, copy);
+            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
+            db = TryOpen(copy, out damage) ?? TryOpen(Path.Combine(_privateCopyFolder, "empty.db"), out damage)
+                 ?? throw new IOException("progress store " + FilePath + " cannot be read: " + damage);
+            WriteProblem = "Your progress file is read-only: saved progress is shown, changes will not be kept.";
+            _log.Warn("progress store: " + FilePath + " cannot be written (" + e.Message + "); playing from a copy, changes will not be kept");
+        }
+
         if (db == null)
         {
             var movedTo = MoveAside(FilePath);
@@ -42,93 +89,245 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         _db = db;
 
         _get = Command("SELECT kind, value FROM kv WHERE key = $k", out _getKey);
-        _has = Command("SELECT 1 FROM kv WHERE key = $k", out _hasKey);
+        _getMany = Command("SELECT key, kind, value FROM kv WHERE key IN (SELECT value FROM json_each($k))", out _getManyKeys);
         _delete = Command("DELETE FROM kv WHERE key = $k", out _deleteKey);
         _set = Command("INSERT OR REPLACE INTO kv (key, kind, value) VALUES ($k, $t, $v)", out _setKey);
         _setKind = _set.Parameters.Add("$t", SqliteType.Integer);
         // no declared type: each value binds as what it is (integer, real or text)
         _setValue = _set.Parameters.Add(new SqliteParameter { ParameterName = "$v" });
+        _begin = Command("BEGIN IMMEDIATE", out _);
+        _commit = Command("COMMIT", out _);
+        _rollback = Command("ROLLBACK", out _);
     }
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
-    /// <summary>The connection's synchronous level (2 = FULL).</summary>
+    /// <summary>Why changes do not reach the file at the moment; null while they do.</summary>
+    public string? WriteProblem { get; private set; }
+
+    /// <summary>Changes made but not yet committed (waiting for a batch to end or for a failed commit to be retried).</summary>
+    public int UnsavedCount => _unsaved.Count;
+
+    /// <summary>The connection's synchronous level (1 = NORMAL, 2 = FULL).</summary>
     internal long SynchronousLevel => Scalar("PRAGMA synchronous");
 
+    /// <summary>Makes every commit fail (tests of a disk that refuses writes).</summary>
+    internal bool FailCommitsForTest { get; set; }
+
+    /// <summary>
+    /// Called inside a commit before each statement (0, 1, …), before COMMIT (the number of
+    /// statements) and after it (one more): the kill tests stop the process at each of these points.
+    /// </summary>
+    internal Action<int>? CommitStepForTest { get; set; }
+
     public int GetInt(string key, int defaultValue = 0) =>
-        TryRead(key, KindInt, out var v) && v is long l ? (int)l : defaultValue;
+        ReadInt(key, out var v) == StoreRead.Found ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0)
     {
-        if (!TryRead(key, KindFloat, out var v)) return defaultValue;
+        if (Read(key, KindFloat, out var v) != StoreRead.Found) return defaultValue;
         // SQLite keeps NaN as NULL
         return v is double d ? (float)d : float.NaN;
     }
 
     public string GetString(string key, string defaultValue = "") =>
-        TryRead(key, KindString, out var v) && v is string s ? s : defaultValue;
+        ReadString(key, out var v) == StoreRead.Found ? v : defaultValue;
+
+    public StoreRead ReadInt(string key, out int value)
+    {
+        value = 0;
+        var r = Read(key, KindInt, out var v);
+        if (r != StoreRead.Found) return r;
+        if (v is long l && l is >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)l;
+            return StoreRead.Found;
+        }
+        if (v is int i)
+        {
+            value = i;
+            return StoreRead.Found;
+        }
+        return StoreRead.Unreadable;
+    }
+
+    public StoreRead ReadString(string key, out string value)
+    {
+        value = "";
+        var r = Read(key, KindString, out var v);
+        if (r != StoreRead.Found) return r;
+        if (v is string s)
+        {
+            value = s;
+            return StoreRead.Found;
+        }
+        return StoreRead.Unreadable;
+    }
+
+    public IReadOnlyDictionary<string, int> ReadInts(IReadOnlyList<string> keys)
+    {
+        var found = new Dictionary<string, int>(keys.Count);
+        if (keys.Count == 0) return found;
+        _getManyKeys.Value = JsonSerializer.Serialize(keys);
+        try
+        {
+            using var r = _getMany.ExecuteReader();
+            while (r.Read())
+                if (!r.IsDBNull(1) && r.GetInt64(1) == KindInt && !r.IsDBNull(2) && r.GetValue(2) is long l && l is >= int.MinValue and <= int.MaxValue)
+                    found[r.GetString(0)] = (int)l;
+        }
+        catch (SqliteException e)
+        {
+            ReadFailed("a group of " + keys.Count + " keys", e);
+        }
+        // what is waiting to be committed is newer than the file
+        foreach (var k in keys)
+            if (_unsaved.TryGetValue(k, out var c))
+            {
+                if (c.Kind == KindInt && c.Value is int i) found[k] = i;
+                else found.Remove(k);
+            }
+        return found;
+    }
 
     public void SetInt(string key, int value) => Write(key, KindInt, value);
     public void SetFloat(string key, float value) => Write(key, KindFloat, (double)value);
     public void SetString(string key, string value) => Write(key, KindString, value ?? "");
 
-    public bool HasKey(string key)
+    public bool HasKey(string key) => Read(key, -2, out _) != StoreRead.Absent;
+
+    public void DeleteKey(string key) => Write(key, Deleted, null);
+
+    public void Batch(Action writes)
     {
-        _hasKey.Value = key;
-        try
-        {
-            return _has.ExecuteScalar() != null;
-        }
-        catch (SqliteException e)
-        {
-            _log.Warn("progress store: reading " + key + " failed: " + e.Message);
-            return false;
-        }
+        _batchDepth++;
+        try { writes(); }
+        finally { _batchDepth--; }
+        if (_batchDepth == 0) Flush(force: true);
     }
 
-    public void DeleteKey(string key)
+    /// <summary>
+    /// Commits every waiting change in one transaction. After a failure this waits a few seconds
+    /// before it tries again, unless <paramref name="force"/> asks for an attempt now.
+    /// </summary>
+    public bool Flush(bool force = false)
     {
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        if (_unsaved.Count == 0) return true;
+        if (_privateCopyFolder != null || _batchDepth > 0) return false;
+        if (!force && _sinceFailure.IsRunning && _sinceFailure.Elapsed < RetryAfter) return false;
+        try
+        {
+            if (FailCommitsForTest) throw new IOException("commits are switched off");
+            _begin.ExecuteNonQuery();
+            try
+            {
+                int step = 0;
+                foreach (var key in _order)
+                {
+                    CommitStepForTest?.Invoke(step++);
+                    var c = _unsaved[key];
+                    if (c.Kind == Deleted)
+                    {
+                        _deleteKey.Value = key;
+                        _delete.ExecuteNonQuery();
+                    }
+                    else
+                    {
+                        _setKey.Value = key;
+                        _setKind.Value = c.Kind;
+                        _setValue.Value = c.Value;
+                        _set.ExecuteNonQuery();
+                    }
+                }
+                CommitStepForTest?.Invoke(step);
+                _commit.ExecuteNonQuery();
+                CommitStepForTest?.Invoke(step + 1);
+            }
+            catch
+            {
+                TryRollback();
+                throw;
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            if (!_sinceFailure.IsRunning)
+                _log.Warn("progress store: saving failed (" + e.Message + "); playing on, " + _unsaved.Count +
+                          " change(s) kept in memory and tried again later");
+            _sinceFailure.Restart();
+            WriteProblem ??= "Progress cannot be saved at the moment; the game keeps trying.";
+            return false;
+        }
+        if (_sinceFailure.IsRunning)
+        {
+            _log.Info("progress store: saving works again");
+            _sinceFailure.Reset();
+            WriteProblem = null;
+        }
+        _unsaved.Clear();
+        _order.Clear();
+        return true;
     }
 
     public void Dispose()
     {
-        _get.Dispose();
-        _set.Dispose();
-        _has.Dispose();
-        _delete.Dispose();
+        Flush(force: true);
+        foreach (var c in new[] { _get, _getMany, _set, _delete, _begin, _commit, _rollback }) c.Dispose();
         _db.Dispose();
+        if (_privateCopyFolder != null)
+        {
+            try { Directory.Delete(_privateCopyFolder, true); }
+            catch (IOException) { }
+        }
     }
 
-    /// <summary>The stored value of the key when it is of the kind asked for.</summary>
-    private bool TryRead(string key, int kind, out object? value)
+    private void Write(string key, int kind, object? value)
+    {
+        if (!_unsaved.ContainsKey(key)) _order.Add(key);
+        _unsaved[key] = new Change(kind, value);
+        if (_batchDepth == 0) Flush();
+    }
+
+    private void TryRollback()
+    {
+        try { _rollback.ExecuteNonQuery(); }
+        catch (SqliteException) { }
+    }
+
+    /// <summary>The value of the key when it is of the kind asked for (any kind for -2).</summary>
+    private StoreRead Read(string key, int kind, out object? value)
     {
         value = null;
+        if (_unsaved.TryGetValue(key, out var c))
+        {
+            if (c.Kind == Deleted) return StoreRead.Absent;
+            if (kind != -2 && c.Kind != kind) return StoreRead.Unreadable;
+            value = c.Value;
+            return StoreRead.Found;
+        }
         _getKey.Value = key;
         try
         {
             // the reader is closed at once: an open one would pin a read snapshot of the journal
             using var r = _get.ExecuteReader();
-            if (!r.Read() || r.IsDBNull(0) || r.GetInt64(0) != kind) return false;
+            if (!r.Read()) return StoreRead.Absent;
+            if (kind != -2 && (r.IsDBNull(0) || r.GetInt64(0) != kind)) return StoreRead.Unreadable;
             value = r.IsDBNull(1) ? null : r.GetValue(1);
-            return true;
+            return StoreRead.Found;
         }
         catch (SqliteException e)
         {
-            _log.Warn("progress store: reading " + key + " failed: " + e.Message);
-            return false;
+            ReadFailed(key, e);
+            return StoreRead.Unreadable;
         }
     }
 
-    // Auto-commit: each statement is a transaction of its own, durable when it returns.
-    private void Write(string key, int kind, object value)
+    private void ReadFailed(string what, SqliteException e)
     {
-        _setKey.Value = key;
-        _setKind.Value = kind;
-        _setValue.Value = value;
-        _set.ExecuteNonQuery();
+        if (_readFailureLogged) return;
+        _readFailureLogged = true;
+        _log.Warn("progress store: reading " + what + " failed: " + e.Message + " (the game keeps the stored values as they are)");
     }
 
     private SqliteCommand Command(string sql, out SqliteParameter key)
@@ -144,6 +343,23 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         using var c = _db.CreateCommand();
         c.CommandText = sql;
         return Convert.ToInt64(c.ExecuteScalar());
+    }
+
+    /// <summary>Whether the connection may write (a read-only file opens, but refuses to take the write lock).</summary>
+    private static bool CanWrite(SqliteConnection db)
+    {
+        // a file the process may not write is opened read-only without an error
+        if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") != 0) return false;
+        try
+        {
+            Exec(db, "BEGIN IMMEDIATE");
+            Exec(db, "ROLLBACK");
+            return true;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == 8)
+        {
+            return false;
+        }
     }
 
     /// <summary>The open, checked connection; null with the reason when the file is damaged.</summary>
@@ -162,7 +378,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             db.Open();
             Exec(db, "PRAGMA journal_mode=WAL");
-            Exec(db, "PRAGMA synchronous=FULL");
+            // in WAL mode NORMAL still writes each commit to the journal before it returns
+            Exec(db, "PRAGMA synchronous=NORMAL");
             var check = QuickCheck(db);
             if (check != "ok")
             {

@@ -17,6 +17,8 @@ public sealed class SimpleTweenObject
     internal Vector3 startPosition, endPosition, dPosition, currPosition;
     internal float tweenTime, currTime, delay;
     internal bool timeLeft;
+    /// <summary>The frame pass the tween was built in; it first moves in the pass after it.</summary>
+    internal int builtInPass;
     private bool _completing, _cancelling;
     internal EaseAnim easeAnim;
     private readonly List<Action> completeCallBack = new();
@@ -61,9 +63,9 @@ public sealed class SimpleTweenObject
     public SimpleTweenObject AddCompleteCallBack(Action? cb) { if (cb != null) completeCallBack.Add(cb); return this; }
     public SimpleTweenObject SetCycled() { IsCycled = true; return this; }
 
-    internal void Advance(float dt)
+    internal void Advance(float dt, int pass)
     {
-        if (IsFree) return;
+        if (IsFree || builtInPass == pass) return;
         if (delay > 0)
         {
             delay -= dt;
@@ -148,6 +150,8 @@ public sealed class SimpleTween : Component
     private int _lastId = 1;
     private readonly List<SimpleTweenObject> tweenObjects = new();
     private readonly List<SimpleTweenObject> _cancelScratch = new();
+    // counts the per-frame passes; 0 while no pass is running, so tweens built between passes move in the next one
+    private int _pass, _runningPass;
 
     public static SimpleTween Instance =>
         (Host.Current ?? throw new InvalidOperationException("no running host")).Services.GetOrAdd(Make);
@@ -166,13 +170,23 @@ public sealed class SimpleTween : Component
         return nt;
     }
 
+    /// <summary>
+    /// Work started during the pass (from a completion or update callback) first runs in the next
+    /// frame, wherever in the pool its tween landed.
+    /// </summary>
+    private SimpleTweenObject Built(SimpleTweenObject t)
+    {
+        t.builtInPass = _runningPass;
+        return t;
+    }
+
     public static SimpleTweenObject Value(SceneObject? gO, float start, float end, float time)
     {
         var self = Instance;
         var t = self.Take();
         t.Build(++self._lastId, gO, time, STT.FloatTween);
         t.SetFloat(start, end);
-        return t;
+        return Instance.Built(t);
     }
 
     public static SimpleTweenObject Value(SceneObject? gO, Vector3 startPosition, Vector3 endPosition, float time)
@@ -181,7 +195,7 @@ public sealed class SimpleTween : Component
         var t = self.Take();
         t.Build(++self._lastId, gO, time, STT.Vector3Tween);
         t.SetVector(startPosition, endPosition);
-        return t;
+        return Instance.Built(t);
     }
 
     public static SimpleTweenObject Move(SceneObject? gO, Vector3 startPosition, Vector3 endPosition, float time)
@@ -190,7 +204,7 @@ public sealed class SimpleTween : Component
         var t = self.Take();
         t.Build(++self._lastId, gO, time, STT.Vector3TweenMove);
         t.SetVector(startPosition, endPosition);
-        return t;
+        return Instance.Built(t);
     }
 
     /// <summary>Cancels every tween bound to the object; nothing for a missing or destroyed object.</summary>
@@ -220,11 +234,17 @@ public sealed class SimpleTween : Component
         if (length == 0) return;
         int freeInd = -1;
         float dt = Host.Current?.DeltaTime ?? 0;
-        for (int i = 0; i < length; i++)
+        _pass = _pass == int.MaxValue ? 1 : _pass + 1;
+        _runningPass = _pass;
+        try
         {
-            tweenObjects[i].Advance(dt);
-            if (tweenObjects[i].IsFree) freeInd = i;
+            for (int i = 0; i < length; i++)
+            {
+                tweenObjects[i].Advance(dt, _pass);
+                if (tweenObjects[i].IsFree) freeInd = i;
+            }
         }
+        finally { _runningPass = 0; }
         if (length > 50 && freeInd != -1) tweenObjects.RemoveAt(freeInd);
     }
 }

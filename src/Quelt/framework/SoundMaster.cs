@@ -59,7 +59,9 @@ public sealed class SoundMaster : Component
         {
             SoundOn = store.GetInt(saveNameSound, 1) > 0;
             MusicOn = store.GetInt(saveNameMusic, 1) > 0;
-            Volume = store.GetFloat(saveNameVolume, 1f);
+            // a stored volume the slider could never have set (NaN, 1e30, negative) is held to 0 … 1
+            float v = store.GetFloat(saveNameVolume, 1f);
+            Volume = float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
             ChangeVolumeEvent?.Invoke(Volume);
         }
         FrontReady = true;

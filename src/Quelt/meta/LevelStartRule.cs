@@ -45,6 +45,9 @@ public static class LevelStartRule
 
     public static void Run(int levelIndex, int sceneIndex)
     {
+        // a level past the end of the list is never started (it would be recorded under an index that does not exist)
+        int count = BubblesPlayer.Instance?.gcSet?.LevelCount ?? 0;
+        if (count > 0) levelIndex = Math.Clamp(levelIndex, 0, count - 1);
         BubblesPlayer.CurrentLevel = levelIndex;
         if (RefuseWithoutLife()) return;
         GameBoard.showLevelMission = true;

@@ -29,18 +29,22 @@ public sealed class StartMapPlayButton : Component
         if (_listening != null) _listening.PlayerInitedEvent -= OnLevelDataInited;
     }
 
+    /// <summary>Past this index every level counts as played and the button picks one at random: 100, or the end of a shorter list.</summary>
+    private static int RandomFrom => Math.Min(100, BubblesPlayer.Instance?.gcSet?.LevelCount ?? 100);
+
     public void UpdateUI()
     {
         if (nextLevelText == null) return;
         int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
-        nextLevelText.Text = top + 1 >= 100 ? "Random" : (top + 2).ToString();
+        nextLevelText.Text = top + 1 >= RandomFrom ? "Random" : (top + 2).ToString();
     }
 
     public void OnClick()
     {
         int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
         int index = top + 1;
-        if (index >= 100) index = Host.Current!.Random.Range(3, 100);
+        int end = RandomFrom;
+        if (index >= end) index = Host.Current!.Random.Range(Math.Min(3, end - 1), end);
         LevelStartRule.Run(index, 1);
     }
 

@@ -117,7 +117,8 @@ public class Host
         _routines.Tick(DeltaTime, true);
         Audio.Update(dt);
 
-        foreach (var o in _destroyLater) o.Destroy();
+        // a destroy hook may ask for more objects to go: they are walked in this same pass
+        for (int i = 0; i < _destroyLater.Count; i++) _destroyLater[i].Destroy();
         _destroyLater.Clear();
         _components.RemoveAll(static c => c.IsDestroyed);
         Input.EndFrame();
@@ -134,7 +135,9 @@ public class Host
         {
             if (!_updates.TryGetValue(t, out var has))
             {
-                has = t.GetMethod(nameof(Component.Update))!.DeclaringType != typeof(Component);
+                // only the parameterless frame hook counts; a component may have helpers of the same name
+                var hook = t.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
+                has = hook != null && hook.DeclaringType != typeof(Component);
                 _updates[t] = has;
             }
             return has;

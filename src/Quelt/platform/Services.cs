@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Quelt.Platform;
 
-/// <summary>The persistent key-value store of integers, floats and strings.</summary>
+/// <summary>
+/// The persistent key-value store of integers, floats and strings. The plain getters give the
+/// default for a key that is absent or holds something else; the Read operations tell those
+/// two apart, so a caller never writes a default back over a value it could not read.
+/// </summary>
 public interface IKeyValueStore
 {
     int GetInt(string key, int defaultValue = 0);
@@ -13,6 +17,50 @@ public interface IKeyValueStore
     void SetString(string key, string value);
     bool HasKey(string key);
     void DeleteKey(string key);
+
+    /// <summary>
+    /// The int under the key: <see cref="StoreRead.Unreadable"/> when the key holds another kind,
+    /// a number outside the int range, or the read itself failed.
+    /// </summary>
+    StoreRead ReadInt(string key, out int value)
+    {
+        value = GetInt(key);
+        return HasKey(key) ? StoreRead.Found : StoreRead.Absent;
+    }
+
+    /// <summary>The string under the key, told apart from an absent or unreadable one.</summary>
+    StoreRead ReadString(string key, out string value)
+    {
+        value = GetString(key);
+        return HasKey(key) ? StoreRead.Found : StoreRead.Absent;
+    }
+
+    /// <summary>The ints stored under the keys, read at once; absent and unreadable keys are left out.</summary>
+    IReadOnlyDictionary<string, int> ReadInts(IReadOnlyList<string> keys)
+    {
+        var found = new Dictionary<string, int>(keys.Count);
+        foreach (var k in keys)
+            if (ReadInt(k, out var v) == StoreRead.Found) found[k] = v;
+        return found;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one group: after a crash or a kill either every write of
+    /// the group is stored or none is. A group inside a group joins the outer one.
+    /// </summary>
+    void Batch(Action writes) => writes();
+
+    /// <summary>Why changes do not reach the disk at the moment (shown to the player); null while they do.</summary>
+    string? WriteProblem => null;
+}
+
+/// <summary>What a read of one key found.</summary>
+public enum StoreRead
+{
+    Absent = 0,
+    Found = 1,
+    /// <summary>The key exists but its value could not be read as asked; callers keep it as it is.</summary>
+    Unreadable = 2,
 }
 
 /// <summary>A store kept in memory only: tests and the headless run without a data folder.</summary>
@@ -29,6 +77,30 @@ public sealed class MemoryStore : IKeyValueStore
     public void SetString(string key, string value) => _values[key] = value;
     public bool HasKey(string key) => _values.ContainsKey(key);
     public void DeleteKey(string key) => _values.Remove(key);
+
+    public StoreRead ReadInt(string key, out int value)
+    {
+        value = 0;
+        if (!_values.TryGetValue(key, out var v)) return StoreRead.Absent;
+        if (v is not int i) return StoreRead.Unreadable;
+        value = i;
+        return StoreRead.Found;
+    }
+
+    public StoreRead ReadString(string key, out string value)
+    {
+        value = "";
+        if (!_values.TryGetValue(key, out var v)) return StoreRead.Absent;
+        if (v is not string s) return StoreRead.Unreadable;
+        value = s;
+        return StoreRead.Found;
+    }
+
+    /// <summary>Set when the real store could not be opened, so the run says its progress is not kept.</summary>
+    public string? WriteProblem { get; set; }
+
+    /// <summary>Puts any value under a key, also one the game would never write (tests of damaged stores).</summary>
+    public void SetRaw(string key, object value) => _values[key] = value;
 }
 
 /// <summary>The local wall clock.</summary>

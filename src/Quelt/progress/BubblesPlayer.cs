@@ -32,6 +32,8 @@ public sealed class BubblesPlayer : Component
 
     private List<int> levelScores = new();
     private List<int> levelsStars = new();
+    // keys whose stored value could not be read: they are said once and never written back at load
+    private readonly HashSet<string> _unreadable = new();
 
     private string saveCoinsKey = "", saveLifeKey = "", saveTopPassedLevelKey = "", saveFbCoinsKey = "",
         saveInfLifeEndKey = "", saveWatchAdEndKey = "", saveHardModeKey = "", saveFullNameKey = "", saveFirstEnterKey = "";
@@ -121,6 +123,23 @@ public sealed class BubblesPlayer : Component
         SingleInstance.Release(this);
     }
 
+    /// <summary>The stored int of the key, or <paramref name="fallback"/> when absent or unreadable (said once).</summary>
+    private StoreRead ReadStored(string key, int fallback, out int value)
+    {
+        var r = Store.ReadInt(key, out value);
+        if (r == StoreRead.Found) return r;
+        value = fallback;
+        if (r == StoreRead.Unreadable) Unreadable(key, fallback.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return r;
+    }
+
+    private void Unreadable(string key, string playedWith)
+    {
+        if (_unreadable.Add(key))
+            CurrentHost.Log.Warn("progress: the stored value of " + key + " cannot be read; playing with " + playedWith +
+                                 " and leaving the stored value as it is");
+    }
+
     private void Load()
     {
         levelsStars = new List<int>();
@@ -128,21 +147,24 @@ public sealed class BubblesPlayer : Component
 
         if (saveData)
         {
-            Coins = Store.HasKey(saveCoinsKey) ? Math.Max(0, Store.GetInt(saveCoinsKey)) : defCoinsCount;
-            Store.SetInt(saveCoinsKey, Coins);
+            // a value that cannot be read stays as it is on disk; the game plays on with the default
+            if (ReadStored(saveCoinsKey, defCoinsCount, out var coins) != StoreRead.Unreadable)
+            {
+                Coins = StoredRange.Coins(coins);
+                Store.SetInt(saveCoinsKey, Coins);
+            }
+            else Coins = defCoinsCount;
         }
         else Coins = defCoinsCount;
         LoadCoinsEvent?.Invoke(Coins);
 
         LoadLife();
-        TopPassedLevel = saveData && Store.HasKey(saveTopPassedLevelKey) ? Store.GetInt(saveTopPassedLevelKey) : -1;
+        int top = -1;
+        if (saveData) ReadStored(saveTopPassedLevelKey, -1, out top);
+        TopPassedLevel = StoredRange.TopPassedLevel(top, gcSet?.LevelCount ?? 0);
         LoadFullName();
         LoadFirstEnter();
-        if (saveData)
-        {
-            levelScores = GetPassedLevelsScores();
-            levelsStars = GetPassedLevelsStars();
-        }
+        if (saveData) ReadPassedLevels(levelsStars, levelScores);
         SetScore(0);
         PlayerInitedEvent?.Invoke();
         Inited = true;
@@ -174,19 +196,29 @@ public sealed class BubblesPlayer : Component
 
     // ---- lives
 
-    public void SetLifesCount(int count)
+    public void SetLifesCount(int count) => SetLifesCount(count, saveData);
+
+    private void SetLifesCount(int count, bool write)
     {
         count = Math.Max(0, count);
         if (count == Life) return;
         Life = count;
-        if (saveData) Store.SetInt(saveLifeKey, Life);
+        if (write) Store.SetInt(saveLifeKey, Life);
         ChangeLifeEvent?.Invoke(Life);
     }
 
     public void AddLifes(int count) => SetLifesCount(Life + count);
 
-    public void LoadLife() =>
-        SetLifesCount(saveData && Store.HasKey(saveLifeKey) ? Store.GetInt(saveLifeKey) : defLifesCount);
+    public void LoadLife()
+    {
+        if (!saveData)
+        {
+            SetLifesCount(defLifesCount);
+            return;
+        }
+        var r = ReadStored(saveLifeKey, defLifesCount, out var lives);
+        SetLifesCount(StoredRange.Lives(lives), write: r != StoreRead.Unreadable);
+    }
 
     public void SetDefaultLife() => SetLifesCount(defLifesCount);
 
@@ -238,32 +270,51 @@ public sealed class BubblesPlayer : Component
 
     // ---- level progress
 
-    /// <summary>Records the level in play as won: top level, coins for stars, best results.</summary>
     /// <summary>Coins the last won level gave (its stars when stars turn into coins), for the victory window.</summary>
     public int LastCoinsWon { get; private set; }
 
+    /// <summary>Records the level in play as won: top level, coins for stars, best results.</summary>
+    /// <remarks>
+    /// The writes of a pass are one group, so a crash in the middle can never keep the coins of a
+    /// pass without its level (which would pay them twice). A current level outside the list is
+    /// recorded as the level that was really played, the last one.
+    /// </remarks>
     public void PassLevel()
     {
-        // past level index 100 the top level is frozen
-        if (CurrentLevel > TopPassedLevel && TopPassedLevel <= 100) TopPassedLevel = CurrentLevel;
+        int level = PlayedLevel;
         LastCoinsWon = starsToCoins ? StarCount : 0;
-        if (starsToCoins) SetCoinsCount(Coins + StarCount);
-        StoreScoresTemporary();
-        StoreStarsTemporary();
-        if (saveData)
+        Store.Batch(() =>
         {
-            var starsKey = LevelKey(CurrentLevel, "levelstars");
-            if (StarCount > Store.GetInt(starsKey)) Store.SetInt(starsKey, StarCount);
-            var scoresKey = LevelKey(CurrentLevel, "levelscores");
-            if (LevelScore > Store.GetInt(scoresKey)) Store.SetInt(scoresKey, LevelScore);
-            Store.SetInt(saveTopPassedLevelKey, TopPassedLevel);
-        }
+            // past level index 100 the top level is frozen
+            if (level > TopPassedLevel && TopPassedLevel <= 100) TopPassedLevel = level;
+            if (starsToCoins) SetCoinsCount(Coins + StarCount);
+            StoreTemporary(levelScores, level, LevelScore);
+            StoreTemporary(levelsStars, level, StarCount);
+            if (saveData)
+            {
+                var starsKey = LevelKey(level, "levelstars");
+                if (StarCount > Store.GetInt(starsKey)) Store.SetInt(starsKey, StarCount);
+                var scoresKey = LevelKey(level, "levelscores");
+                if (LevelScore > Store.GetInt(scoresKey)) Store.SetInt(scoresKey, LevelScore);
+                Store.SetInt(saveTopPassedLevelKey, TopPassedLevel);
+            }
+        });
         PassLevelEvent?.Invoke();
     }
 
-    public int GetLevelStars(int level) => Store.GetInt(LevelKey(level, "levelstars"));
+    /// <summary>The index of the level in play as the list resolves it: an index outside the list plays the last level.</summary>
+    public int PlayedLevel
+    {
+        get
+        {
+            int count = gcSet?.LevelCount ?? 0;
+            return count == 0 || (CurrentLevel >= 0 && CurrentLevel < count) ? CurrentLevel : count - 1;
+        }
+    }
 
-    public int GetLevelScore(int level) => Store.GetInt(LevelKey(level, "levelscores"));
+    public int GetLevelStars(int level) => StoredRange.Stars(Store.GetInt(LevelKey(level, "levelstars")), maxStarsCount);
+
+    public int GetLevelScore(int level) => StoredRange.Score(Store.GetInt(LevelKey(level, "levelscores")));
 
     /// <summary>Per-level keys put the index first: level 12's stars live under "12velkbubbles_levelstars".</summary>
     private static string LevelKey(int level, string what) =>
@@ -271,25 +322,48 @@ public sealed class BubblesPlayer : Component
 
     public List<int> GetPassedLevelsStars()
     {
-        var list = new List<int>();
-        for (int i = 0; i <= TopPassedLevel; i++) list.Add(GetLevelStars(i));
-        return list;
+        var stars = new List<int>();
+        ReadPassedLevels(stars, new List<int>());
+        return stars;
     }
 
     public List<int> GetPassedLevelsScores()
     {
-        var list = new List<int>();
-        for (int i = 0; i <= TopPassedLevel; i++) list.Add(GetLevelScore(i));
-        return list;
+        var scores = new List<int>();
+        ReadPassedLevels(new List<int>(), scores);
+        return scores;
     }
 
-    public void StoreStarsTemporary() => StoreTemporary(levelsStars, StarCount);
-
-    public void StoreScoresTemporary() => StoreTemporary(levelScores, LevelScore);
-
-    private static void StoreTemporary(List<int> list, int value)
+    /// <summary>
+    /// The best stars and scores of levels 0 to the top passed level, in one read of the store.
+    /// Only levels of the list are read, whatever the stored top level says.
+    /// </summary>
+    private void ReadPassedLevels(List<int> stars, List<int> scores)
     {
-        int level = CurrentLevel;
+        stars.Clear();
+        scores.Clear();
+        int last = Math.Min(TopPassedLevel, (gcSet?.LevelCount ?? 0) - 1);
+        if (last < 0) return;
+        var keys = new List<string>(2 * (last + 1));
+        for (int i = 0; i <= last; i++)
+        {
+            keys.Add(LevelKey(i, "levelstars"));
+            keys.Add(LevelKey(i, "levelscores"));
+        }
+        var found = Store.ReadInts(keys);
+        for (int i = 0; i <= last; i++)
+        {
+            stars.Add(StoredRange.Stars(found.GetValueOrDefault(keys[2 * i]), maxStarsCount));
+            scores.Add(StoredRange.Score(found.GetValueOrDefault(keys[2 * i + 1])));
+        }
+    }
+
+    public void StoreStarsTemporary() => StoreTemporary(levelsStars, PlayedLevel, StarCount);
+
+    public void StoreScoresTemporary() => StoreTemporary(levelScores, PlayedLevel, LevelScore);
+
+    private static void StoreTemporary(List<int> list, int level, int value)
+    {
         if (level < 0) return;
         if (level >= list.Count)
         {
@@ -359,7 +433,23 @@ public sealed class BubblesPlayer : Component
         ChangeFullNameEvent?.Invoke(FullName);
     }
 
-    public void LoadFullName() => SetFullName(saveData ? Store.GetString(saveFullNameKey, defFullName) : defFullName);
+    public void LoadFullName()
+    {
+        if (!saveData)
+        {
+            SetFullName(defFullName);
+            return;
+        }
+        var r = Store.ReadString(saveFullNameKey, out var name);
+        if (r == StoreRead.Found) SetFullName(name);
+        else if (r == StoreRead.Absent) SetFullName(defFullName);
+        else
+        {
+            Unreadable(saveFullNameKey, defFullName);
+            FullName = defFullName;
+            ChangeFullNameEvent?.Invoke(FullName);
+        }
+    }
 
     public void SetDefaultFullName() => SetFullName(defFullName);
 
@@ -372,8 +462,13 @@ public sealed class BubblesPlayer : Component
 
     public void LoadFirstEnter()
     {
-        if (saveData) SetFirstEnter(Store.GetInt(saveFirstEnterKey, 1) > 0);
-        else FirstEnter = false;
+        if (!saveData)
+        {
+            FirstEnter = false;
+            return;
+        }
+        if (ReadStored(saveFirstEnterKey, 1, out var first) == StoreRead.Unreadable) FirstEnter = first > 0;
+        else SetFirstEnter(first > 0);
     }
 
     public void SetDefaultFirstEnter() => SetFirstEnter(true);

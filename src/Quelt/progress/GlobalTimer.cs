@@ -83,6 +83,24 @@ public sealed class GlobalTimer
     {
         if (IsTimePassed) return;
         currentDT = Now;
+        var span = endDT - startDT;
+        if (span >= TimeSpan.Zero && endDT - currentDT > span && lastTickSaveKey.Length > 0)
+        {
+            // the wall clock went back before the start: a countdown never waits longer than its
+            // span, so it starts again from the whole of it (the stored form stays the same)
+            startDT = currentDT;
+            endDT = currentDT + span;
+            Store.Batch(() =>
+            {
+                Store.SetString(startTickSaveKey, StoredDate.ToStored(startDT));
+                Store.SetString(endTickSaveKey, StoredDate.ToStored(endDT));
+                Store.SetString(lastTickSaveKey, StoredDate.ToStored(currentDT));
+            });
+            // tick at once, so that the display shows the fresh span
+            lastDT = currentDT.AddSeconds(-1);
+        }
+        // a clock set back a little would hold the ticks until it caught up with the last one
+        else if (currentDT < lastDT) lastDT = currentDT.AddSeconds(-1);
         dTimeSec = (currentDT - lastDT).TotalSeconds;
         if (dTimeSec >= 1)
         {

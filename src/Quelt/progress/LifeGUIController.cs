@@ -107,11 +107,16 @@ public sealed class LifeGUIController : Component
         }
 
         var inc = LifeIncTimer.Instance;
-        if (inc != null && Exists(inc) && (inc.RestMinutes != restMinutes || inc.RestSeconds != restSeconds))
+        if (inc == null || !Exists(inc)) return;
+        float hours = inc.RestDays * 24 + inc.RestHours;
+        if (hours != restHours || inc.RestMinutes != restMinutes || inc.RestSeconds != restSeconds)
         {
+            restHours = hours;
             restMinutes = inc.RestMinutes;
             restSeconds = inc.RestSeconds;
-            if (timerText != null) timerText.Text = TwoDigits(restMinutes) + ":" + TwoDigits(restSeconds);
+            // an hour or more shows its hours: "59:46" must never stand for two days and an hour
+            var mmss = TwoDigits(restMinutes) + ":" + TwoDigits(restSeconds);
+            if (timerText != null) timerText.Text = restHours >= 1 ? TwoDigits(restHours) + ":" + mmss : mmss;
             if (lifesText != null) lifesText.Enabled = true;
             infiniteIcon?.SetActive(false);
         }

@@ -43,14 +43,19 @@ public static class GameApp
             host.Log.Warn("cannot start: " + error);
             return false;
         }
+        if (options.StartLevel is int asked && (asked < 0 || asked >= set!.LevelCount))
+        {
+            host.Log.Warn("cannot start: there is no level " + (asked + 1) + "; the levels are 1 to " + set!.LevelCount);
+            return false;
+        }
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);
         StoreServices.Create(host, settings!);
         host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows);
         host.SceneName = index => index == MapScreen.SceneIndex ? "map" : "game";
-        if (options.StartLevel is int level)
+        if (options.StartLevel is int start)
         {
-            BubblesPlayer.CurrentLevel = Math.Clamp(level, 0, set!.LevelCount - 1);
+            BubblesPlayer.CurrentLevel = start;
             host.LoadScene(GameScreen.SceneIndex);
         }
         else host.LoadScene(MapScreen.SceneIndex);
@@ -94,7 +99,8 @@ public static class GameApp
         var r = PlayHeadless(options, out var host);
         if (r == null)
         {
-            output.WriteLine(string.Join(Environment.NewLine, ((MemoryLog)host.Log).Lines));
+            foreach (var line in ((MemoryLog)host.Log).Lines)
+                if (line.StartsWith("warning: ", StringComparison.Ordinal)) output.WriteLine(line["warning: ".Length..]);
             return 2;
         }
         output.WriteLine(r.Value.ToString());
@@ -123,7 +129,8 @@ public static class GameApp
             var board = GameBoard.Instance;
             var result = board?.WController?.GameResult ?? GameResult.None;
             bool chainDone = board != null && !board.ShotInProgress && MainObject.FallDownCount == 0;
-            if (driver.Shots >= options.Shots && chainDone) break;
+            // the K-th shot counts once the board has fired it, not when the finger is lifted
+            if (board != null && board.ShotsFired >= options.Shots && chainDone) break;
             if (result is GameResult.Win or GameResult.Loose && chainDone) break;
         }
         var b = GameBoard.Instance!;

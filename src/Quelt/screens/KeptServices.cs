@@ -25,6 +25,7 @@ public static class KeptServices
         var sound = Kept("SoundMaster").AddComponent<SoundMaster>();
         sound.music = "music-map";
         Kept("SceneLoader").AddComponent<SceneLoader>();
+        StoreProblemNotice.Create();
 
         LevelStartRule.NoLife = GameUtils.NoLife;
         LevelStartRule.LoadScene = index =>

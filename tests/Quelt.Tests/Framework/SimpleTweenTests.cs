@@ -123,6 +123,22 @@ public class SimpleTweenTests
         Assert.Equal(new[] { 15f, 20f }, values);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tween_started_in_a_completion_first_moves_in_the_next_frame(bool freeSlotFurtherOn)
+    {
+        var values = new List<float>();
+        SimpleTween.Value(null, 0, 1, 0.5f).AddCompleteCallBack(() =>
+            SimpleTween.Value(null, 10, 20, 0.5f).SetOnUpdate(v => values.Add(v)));
+        // a tween that is over after the first frame leaves a free slot behind the completing one
+        if (freeSlotFurtherOn) SimpleTween.Value(null, 0, 1, 0);
+        host.Step(2);
+        Assert.Empty(values);
+        host.Step();
+        Assert.Equal(new[] { 15f }, values);
+    }
+
     [Fact]
     public void Tween_cancelled_from_its_last_update_does_not_complete()
     {

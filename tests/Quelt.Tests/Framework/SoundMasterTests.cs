@@ -52,6 +52,17 @@ public class SoundMasterTests
         if (expMusic) Assert.Equal(volume * 0.1f, audio.MusicVolume, 5);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(1e30f, 1f)]
+    [InlineData(-3f, 0f)]
+    public void A_stored_volume_out_of_range_is_held_to_the_slider(float stored, float expected)
+    {
+        store.SetFloat("qu_volume", stored);
+        Boot();
+        Assert.Equal(expected, sound.Volume);
+    }
+
     [Fact]
     public void Eleventh_short_sound_is_refused_until_one_has_ended()
     {

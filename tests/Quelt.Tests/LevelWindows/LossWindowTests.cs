@@ -35,7 +35,9 @@ public class LossWindowTests : IDisposable
     /// <summary>A one-move level that cannot be won with one shot: the shot opens the loss window.</summary>
     private LossWindowController OutOfMoves(int? top = null)
     {
-        f = new WindowsHarness(Game(Level(1, "RGRGRGRGRGR")), 0, top);
+        // a top passed level is only kept when the list has that level
+        var levels = Enumerable.Repeat(Level(1, "RGRGRGRGRGR"), Math.Max(1, (top ?? 0) + 1)).ToArray();
+        f = new WindowsHarness(Game(levels), 0, top);
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(GameResult.NoMoreMoves, f.Board.WController!.GameResult);
         var w = f.Window<LossWindowController>();

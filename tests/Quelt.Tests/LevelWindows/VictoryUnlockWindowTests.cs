@@ -17,7 +17,8 @@ public class VictoryUnlockWindowTests : IDisposable
     [InlineData(19, VictoryUnlockWindowController.BoosterIdBase + 1, false)]
     public void Grants_the_pack_of_the_unlocked_item_once(int top, int booster, bool firstItem)
     {
-        f = new WindowsHarness(Game(Level(10, "RGB")), 0, top, s => s.SetInt(Key(booster), 2));
+        // a top passed level is only kept when the list has that level
+        f = new WindowsHarness(Game(Enumerable.Repeat(Level(10, "RGB"), top + 1).ToArray()), 0, top, s => s.SetInt(Key(booster), 2));
         var w = f.Gui.ShowVictoryUnlock()!;
         f.Open(w);
         Assert.Equal(firstItem, w.item1!.SceneObject.ActiveSelf);

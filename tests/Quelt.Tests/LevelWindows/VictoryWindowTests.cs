@@ -84,6 +84,17 @@ public class VictoryWindowTests : IDisposable
     }
 
     [Fact]
+    public void Next_after_the_last_level_plays_the_last_level_again()
+    {
+        Make(levels: 1);
+        var w = Win();
+        f.Open(w);
+        w.Next_Click();
+        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(new[] { 1 }, f.Loaded);
+    }
+
+    [Fact]
     public void Next_without_a_life_says_so_then_opens_the_life_shop()
     {
         Make();

@@ -107,7 +107,7 @@ public class BubblesPlayerTests
         var store = new MemoryStore();
         store.SetInt("velkbubbles_toppassedlevel", top);
         var w = new ProgressWorld(store);
-        var p = w.AddPlayer();
+        var p = w.AddPlayer(levels: ProgressWorld.Levels(110));
         w.Host.Step();
         BubblesPlayer.CurrentLevel = current;
         p.PassLevel();
@@ -120,7 +120,7 @@ public class BubblesPlayerTests
     public void Every_win_pays_its_stars_but_the_stored_best_only_rises()
     {
         var w = new ProgressWorld();
-        var p = w.AddPlayer();
+        var p = w.AddPlayer(levels: ProgressWorld.Levels(20));
         int passed = 0;
         p.PassLevelEvent += () => passed++;
         w.Host.Step();

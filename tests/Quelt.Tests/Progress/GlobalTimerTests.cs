@@ -22,6 +22,21 @@ public class GlobalTimerTests
     }
 
     [Fact]
+    public void A_clock_set_back_a_little_keeps_ticking_within_the_span()
+    {
+        var w = new ProgressWorld();
+        var t = new GlobalTimer("deal", 0, 0, 10, 0);
+        var rest = new List<int>();
+        t.TickRestDaysHourMinSecEvent += (_, _, m, _) => rest.Add(m);
+        w.Clock.Advance(TimeSpan.FromMinutes(5));
+        t.Update();
+        w.Clock.Advance(TimeSpan.FromMinutes(-3));
+        t.Update();
+        Assert.Equal(new[] { 5, 8 }, rest);
+        Assert.Equal(ProgressWorld.T0, t.startDT);
+    }
+
+    [Fact]
     public void A_countdown_that_ended_while_the_game_was_closed_ends_on_the_first_update()
     {
         var w = new ProgressWorld();

@@ -55,6 +55,45 @@ public class LifeGUIControllerTests
         Assert.Equal("3", h.Lives.Text);
     }
 
+    [Theory]
+    [InlineData(20, "19:59")]
+    [InlineData(90, "01:29:59")]
+    public void A_regeneration_countdown_of_an_hour_or_more_shows_its_hours(int minutes, string expected)
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_life", 1);
+        var w = new ProgressWorld(store);
+        w.AddPlayer();
+        w.Add<LifeIncTimer>(t => t.lifeIncTime = minutes);
+        var h = AddHeader(w);
+        w.Host.Step(2);
+        w.RunWallClock(1);
+        Assert.Equal(expected, h.Timer.Text);
+    }
+
+    [Fact]
+    public void The_clock_moved_back_two_days_shows_and_waits_no_more_than_the_full_span()
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_life", 1);
+        var w = new ProgressWorld(store);
+        w.AddPlayer();
+        var inc = w.Add<LifeIncTimer>();
+        var h = AddHeader(w);
+        w.Host.Step(2);
+        w.RunWallClock(30);
+        Assert.Equal("19:30", h.Timer.Text);
+
+        w.Clock.Advance(TimeSpan.FromDays(-2));
+        w.RunWallClock(1);
+        Assert.Equal("20:00", h.Timer.Text);
+        Assert.Equal(StoredDate.ToStored(w.Clock.Now.AddMinutes(20)), store.GetString("lifeinc_endTick"));
+
+        w.RunWallClock(20 * 60);
+        Assert.Equal(2, BubblesPlayer.Instance!.Life);
+        Assert.True(inc.IsWork);
+    }
+
     [Fact]
     public void A_stopped_countdown_shows_zero_rather_than_full()
     {

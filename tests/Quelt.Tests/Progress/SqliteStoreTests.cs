@@ -47,12 +47,13 @@ public class SqliteStoreTests
     }
 
     [Fact]
-    public void Store_runs_on_a_write_ahead_journal_with_full_sync()
+    public void Store_runs_on_a_write_ahead_journal_with_normal_sync()
     {
+        // in WAL mode NORMAL keeps every returned commit through a killed process (the kill test proves it)
         using var dir = new TempFolder();
         using var s = new SqliteStore(dir.Path, new MemoryLog());
         s.SetInt("k", 1);
-        Assert.Equal(2, s.SynchronousLevel);
+        Assert.Equal(1, s.SynchronousLevel);
 
         using var other = new SqliteConnection("Data Source=" + dir.File(SqliteStore.FileName) + ";Pooling=False");
         other.Open();

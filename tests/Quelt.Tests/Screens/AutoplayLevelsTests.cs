@@ -48,4 +48,30 @@ public class AutoplayLevelsTests
         var others = Enumerable.Range(0, 3).AsParallel().Select(_ => Run()).ToList();
         Assert.All(others, line => Assert.Equal(first, line));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_headless_run_fires_exactly_the_shots_asked_for(int shots)
+    {
+        var output = new StringWriter();
+        // level 4 takes more than three shots with this seed, so every run stops on its shot count
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = DataFolder, StartLevel = 3, Shots = shots, Seed = 1 }, output);
+        Assert.Equal(0, code);
+        Assert.Contains("shots " + shots + ",", output.ToString());
+        Assert.Contains("result playing", output.ToString());
+    }
+
+    [Theory]
+    [InlineData(99998)]
+    [InlineData(-1)]
+    public void A_level_that_does_not_exist_is_refused_with_one_line(int index)
+    {
+        var output = new StringWriter();
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = DataFolder, StartLevel = index, Shots = 1 }, output);
+        Assert.Equal(2, code);
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("there is no level " + (index + 1), line);
+    }
 }

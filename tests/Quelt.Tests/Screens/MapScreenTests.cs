@@ -8,11 +8,11 @@ namespace Quelt.Tests.Screens;
 public class MapScreenTests
 {
     /// <summary>A returning player (first visit done) with levels 1–3 passed, on the map.</summary>
-    private static HeadlessHost ReturningPlayerOnMap()
+    private static HeadlessHost ReturningPlayerOnMap(int top = 2)
     {
         var store = new MemoryStore();
         store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", 2);
+        store.SetInt("velkbubbles_toppassedlevel", top);
         for (int l = 0; l <= 2; l++) store.SetInt(l + "velkbubbles_levelstars", l + 1);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
@@ -36,6 +36,26 @@ public class MapScreenTests
         Assert.All(buttons.Skip(4), b => Assert.False(b.Interactable));
         var play = host.Scene.FindFirst<StartMapPlayButton>()!;
         Assert.Equal("4", play.nextLevelText!.Text);
+    }
+
+    [Theory]
+    [InlineData(9999)]
+    [InlineData(int.MaxValue)]
+    public void With_every_level_passed_play_offers_a_level_of_the_list(int storedTop)
+    {
+        var host = ReturningPlayerOnMap(storedTop);
+        int count = GameConstructSet.Instance!.LevelCount;
+        Assert.Equal(count - 1, BubblesPlayer.Instance!.TopPassedLevel);
+        var play = host.Scene.FindFirst<StartMapPlayButton>()!;
+        Assert.Equal("Random", play.nextLevelText!.Text);
+        var chosen = new HashSet<int>();
+        for (int i = 0; i < 30; i++)
+        {
+            play.OnClick();
+            chosen.Add(BubblesPlayer.CurrentLevel);
+        }
+        Assert.All(chosen, l => Assert.InRange(l, 0, count - 1));
+        Assert.True(chosen.Count > 1, "a random level each time");
     }
 
     [Fact]

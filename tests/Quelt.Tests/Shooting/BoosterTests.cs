@@ -10,6 +10,10 @@ public class BoosterTests
 {
     private static string StoreKey(int id) => BoosterCountStore.SaveKey(id);
 
+    /// <summary>A list long enough to hold the stored top level (a stored level past the list is bounded to it).</summary>
+    private static LevelConstructSet[] LevelsUpTo(int index, params string[] rows) =>
+        Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => Level(20, rows)).ToArray();
+
     private static LevelHarness Make(int fireball, int multicolour, int eye, params string[] rows) => Make(-1, fireball, multicolour, eye, rows);
 
     private static LevelHarness Make(int topPassed, int fireball, int multicolour, int eye, params string[] rows)
@@ -19,7 +23,7 @@ public class BoosterTests
         store.SetInt(StoreKey(Fireball), fireball);
         store.SetInt(StoreKey(Multicolour), multicolour);
         store.SetInt(StoreKey(Eye), eye);
-        var h = new LevelHarness(Game(Level(20, rows)), store: store);
+        var h = new LevelHarness(Game(LevelsUpTo(topPassed, rows)), store: store);
         Assert.True(h.Host.Until(() => Footer.Items.Count == 3, 10), "the footer made no items");
         return h;
     }
@@ -106,7 +110,7 @@ public class BoosterTests
     [Fact]
     public void The_victory_unlock_grant_reaches_the_footer()
     {
-        using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
+        using var f = new WindowsHarness(Game(LevelsUpTo(10, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
         Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
         Assert.Equal("2", Item(Fireball).boosterCounter!.Text);
         f.Open(f.Gui.ShowVictoryUnlock());

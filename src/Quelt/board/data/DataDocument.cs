@@ -15,6 +15,11 @@ public static class DataDocument
         MaxDepth = 64,
     };
 
+    /// <summary>Entries of one list or object; far above anything authored, low enough to refuse a runaway file at once.</summary>
+    public const int MaxEntries = 100_000;
+
+    private static int Count(DataNode n) => n.Kind == DataNodeKind.Object ? n.Fields.Count : n.Items.Count;
+
     private struct Frame
     {
         public DataNode Node;
@@ -71,6 +76,13 @@ public static class DataDocument
                     case JsonTokenType.False: node = new DataNode(DataNodeKind.Bool, line, path) { BoolValue = false }; break;
                     case JsonTokenType.Null: node = new DataNode(DataNodeKind.Null, line, path); break;
                     default: node = ReadNumber(ref reader, line, path); break;
+                }
+                if (stack.Count > 0 && Count(stack[^1].Node) >= MaxEntries)
+                {
+                    error = DataError.Format(file, line, stack[^1].Node.Path, "holds more than " + MaxEntries.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) +
+                        " entries; authored lists and objects are limited to that");
+                    root = null;
+                    return false;
                 }
                 Attach(stack, node, ref root);
                 if (node.Kind is DataNodeKind.Object or DataNodeKind.Array) stack.Add(new Frame { Node = node });

@@ -36,16 +36,31 @@ public sealed class DataNode
     public IReadOnlyList<KeyValuePair<string, DataNode>> Fields => (IReadOnlyList<KeyValuePair<string, DataNode>>?)_fields ?? Array.Empty<KeyValuePair<string, DataNode>>();
     public IReadOnlyList<DataNode> Items => (IReadOnlyList<DataNode>?)_items ?? Array.Empty<DataNode>();
 
+    // objects with many fields are looked up by name, so that the check for a field written twice stays linear
+    private Dictionary<string, DataNode>? _index;
+    private const int IndexFrom = 8;
+
     public DataNode? Field(string name)
     {
         if (_fields == null) return null;
+        if (_index != null) return _index.GetValueOrDefault(name);
         foreach (var f in _fields)
             if (f.Key == name) return f.Value;
         return null;
     }
 
     internal bool HasField(string name) => Field(name) != null;
-    internal void AddField(string name, DataNode value) => _fields!.Add(new(name, value));
+
+    internal void AddField(string name, DataNode value)
+    {
+        _fields!.Add(new(name, value));
+        if (_index != null) _index.TryAdd(name, value);
+        else if (_fields.Count >= IndexFrom)
+        {
+            _index = new Dictionary<string, DataNode>(_fields.Count * 2);
+            foreach (var f in _fields) _index.TryAdd(f.Key, f.Value);
+        }
+    }
     internal void AddItem(DataNode value) => _items!.Add(value);
 
     /// <summary>How the value reads in an error message: its kind, and short values themselves.</summary>

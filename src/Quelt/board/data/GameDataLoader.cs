@@ -53,7 +53,7 @@ public static class GameDataLoader
     {
         catalogue = null;
         if (!TryReadFile(dataFolder, CatalogueFile, out var root, out error)) return false;
-        return TryReadCatalogue(root!, CatalogueFile, out catalogue, out error);
+        return TryReadCatalogue(root!, CatalogueFile, out catalogue, out error, playable: true);
     }
 
     /// <summary>Loads one level file; <paramref name="relativePath"/> is relative to the data folder and may not leave it.</summary>
@@ -67,7 +67,7 @@ public static class GameDataLoader
         }
         var file = Normalise(relativePath);
         if (!TryReadFile(dataFolder, file, out var root, out error)) return false;
-        return TryReadLevel(root!, file, catalogue, out level, out error);
+        return TryReadLevel(root!, file, catalogue, out level, out error, playable: true);
     }
 
     /// <summary>Reads a catalogue from JSON text; <paramref name="file"/> is the name used in messages.</summary>
@@ -116,6 +116,7 @@ public static class GameDataLoader
         set.testLevel = r.Int(root, "testLevel", 0);
         var list = r.List(root, "levelSets", required: true);
         if (!r.Failed && list.Count == 0) r.Fail(root.Field("levelSets")!, "the level list is empty; the game needs at least one level");
+        if (!r.Failed && list.Count > MaxLevels) r.Fail(root.Field("levelSets")!, "the level list holds " + list.Count + " levels; at most " + MaxLevels + " are accepted");
         foreach (var item in list)
         {
             var p = r.String(item, null, nonEmpty: true);
@@ -125,20 +126,22 @@ public static class GameDataLoader
         return r.Failed ? null : set;
     }
 
-    private static bool TryReadCatalogue(DataNode root, string file, out GameObjectsSet? catalogue, out string error)
+    private static bool TryReadCatalogue(DataNode root, string file, out GameObjectsSet? catalogue, out string error, bool playable = false)
     {
         var r = new DataFieldReader(file);
         catalogue = CatalogueReader.Read(root, r);
+        if (playable && catalogue != null && !r.Failed) PlayableRules.CheckCatalogue(root, catalogue, r);
         error = r.Error ?? "";
         if (catalogue == null || r.Failed) { catalogue = null; return false; }
         catalogue.OnLoaded();
         return true;
     }
 
-    private static bool TryReadLevel(DataNode root, string file, GameObjectsSet catalogue, out LevelConstructSet? level, out string error)
+    private static bool TryReadLevel(DataNode root, string file, GameObjectsSet catalogue, out LevelConstructSet? level, out string error, bool playable = false)
     {
         var r = new DataFieldReader(file);
         level = LevelReader.Read(root, Path.GetFileNameWithoutExtension(file), catalogue, r);
+        if (playable && level != null && !r.Failed) PlayableRules.CheckLevel(root, level, catalogue.bubbleRadius, r);
         error = r.Error ?? "";
         if (level == null || r.Failed) { level = null; return false; }
         return true;
@@ -155,7 +158,11 @@ public static class GameDataLoader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(Resolve(dataFolder, file));
+            if (!TryReadRegularFile(Resolve(dataFolder, file), out bytes, out var why))
+            {
+                error = DataError.Format(file, why);
+                return false;
+            }
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -168,6 +175,53 @@ public static class GameDataLoader
             return false;
         }
         return DataDocument.TryParse(bytes, file, out root, out error);
+    }
+
+    /// <summary>Largest data file read; the shipped files are a few kilobytes.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>Longest level list accepted.</summary>
+    public const int MaxLevels = 10_000;
+
+    /// <summary>
+    /// Reads a regular file of at most <see cref="MaxFileBytes"/>. Devices, pipes and the like
+    /// report no size (the file system gives them none), so they are refused before they are
+    /// opened: opening a pipe would wait for a writer and reading a device might never end.
+    /// </summary>
+    private static bool TryReadRegularFile(string path, out byte[] bytes, out string why)
+    {
+        bytes = Array.Empty<byte>();
+        why = "";
+        FileSystemInfo info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException(path);
+        if (info.LinkTarget != null)
+        {
+            info = File.ResolveLinkTarget(path, returnFinalTarget: true) ?? info;
+            if (!info.Exists || info is not FileInfo) throw new FileNotFoundException(path);
+        }
+        long length = ((FileInfo)info).Length;
+        if (length == 0)
+        {
+            why = "is empty or not a regular file (a device, a pipe or a link to one)";
+            return false;
+        }
+        if (length > MaxFileBytes)
+        {
+            why = "is " + length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " bytes; data files are limited to " +
+                  (MaxFileBytes / (1024 * 1024)) + " MiB";
+            return false;
+        }
+        using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        // read no more than the limit even if the file grows while it is read
+        var buffer = new byte[length];
+        int read = 0;
+        while (read < buffer.Length)
+        {
+            int n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        bytes = read == buffer.Length ? buffer : buffer[..read];
+        return true;
     }
 
     private static string Normalise(string relativePath) => relativePath.Replace('\\', '/');

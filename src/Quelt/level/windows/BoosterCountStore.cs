@@ -14,7 +14,7 @@ public static class BoosterCountStore
     private static IKeyValueStore? Store =>
         BubblesPlayer.Instance is { SaveData: true } ? Host.Current?.Store : null;
 
-    public static int Get(int boosterId) => Store?.GetInt(SaveKey(boosterId)) ?? 0;
+    public static int Get(int boosterId) => StoredRange.BoosterCount(Store?.GetInt(SaveKey(boosterId)) ?? 0);
 
     /// <summary>Adds items (a negative count spends, never below 0); nothing without a saving profile.</summary>
     public static void Add(int boosterId, int count)
@@ -22,6 +22,7 @@ public static class BoosterCountStore
         var store = Store;
         if (store == null || count == 0) return;
         var key = SaveKey(boosterId);
-        store.SetInt(key, Math.Max(0, store.GetInt(key) + count));
+        long sum = (long)StoredRange.BoosterCount(store.GetInt(key)) + count;
+        store.SetInt(key, StoredRange.BoosterCount((int)Math.Clamp(sum, 0, int.MaxValue)));
     }
 }

@@ -96,7 +96,9 @@ public class VictoryWindowController : PopUpsController
     public void Next_Click()
     {
         if (LevelStartRule.RefuseWithoutLife()) return;
-        BubblesPlayer.CurrentLevel += 1;
+        // after the last level "next" plays the last one again rather than a level that does not exist
+        int count = BubblesPlayer.Instance?.gcSet?.LevelCount ?? int.MaxValue;
+        BubblesPlayer.CurrentLevel = Math.Min(BubblesPlayer.CurrentLevel + 1, count - 1);
         CloseWindow();
         BubblesGuiController.LoadScreen(1);
     }

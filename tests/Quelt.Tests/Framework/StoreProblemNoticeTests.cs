@@ -1,0 +1,39 @@
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.Framework;
+
+public class StoreProblemNoticeTests
+{
+    [Fact]
+    public void The_notice_shows_while_the_store_cannot_write_and_the_saved_progress_stays()
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_toppassedlevel", 4);
+        store.SetInt("velkbubbles_firstenter", 0);
+        var host = new HeadlessHost(store);
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        host.Step(5);
+        var notice = host.Scene.FindFirst<StoreProblemNotice>()!;
+        Assert.False(notice.Showing);
+
+        store.WriteProblem = "Your progress file is read-only: saved progress is shown, changes will not be kept.";
+        host.Step();
+        Assert.True(notice.Showing);
+        Assert.Equal(store.WriteProblem, notice.Text!.Text);
+        Assert.Equal(4, BubblesPlayer.Instance!.TopPassedLevel);
+
+        // on the board it would hide the top rows
+        host.LoadScene(GameScreen.SceneIndex);
+        host.Step(2);
+        Assert.False(notice.Showing);
+        host.LoadScene(MapScreen.SceneIndex);
+        host.Step(2);
+        Assert.True(notice.Showing);
+
+        store.WriteProblem = null;
+        host.Step();
+        Assert.False(notice.Showing);
+    }
+}
