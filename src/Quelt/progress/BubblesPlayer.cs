@@ -242,8 +242,8 @@ public sealed class BubblesPlayer : Component
     /// <summary>Records the level in play as won: top level, coins for stars, best results.</summary>
     public void PassLevel()
     {
-        // past level index 100 the top level is frozen
-        if (CurrentLevel > TopPassedLevel && TopPassedLevel <= 100) TopPassedLevel = CurrentLevel;
+        // the top level rises to the end of the list, however long it is (it once stopped past 100)
+        if (CurrentLevel > TopPassedLevel) TopPassedLevel = CurrentLevel;
         if (starsToCoins) SetCoinsCount(Coins + StarCount);
         StoreScoresTemporary();
         StoreStarsTemporary();

@@ -12,12 +12,6 @@ public static class MapScreen
     public const float TopBarHeight = 170f;
     public const float BottomBarHeight = 250f;
 
-    private static readonly ColorF[] SectionTints =
-    {
-        new(0.35f, 0.75f, 0.45f, 0.35f), new(0.35f, 0.55f, 0.95f, 0.35f), new(0.95f, 0.6f, 0.3f, 0.35f),
-        new(0.75f, 0.4f, 0.9f, 0.35f), new(0.3f, 0.8f, 0.85f, 0.35f),
-    };
-
     public sealed record Parts(MapController Map, UiScrollView Scroll, StartMapPlayButton Play, SceneObject Canvas, SceneObject TopBar, UiButton Settings, UiButton Replay);
 
     public static Parts Build(Host host, GameConstructSet set)
@@ -56,7 +50,7 @@ public static class MapScreen
             var tint = bObj.AddComponent<UiImage>();
             tint.Size = new Vector2(Camera.ReferenceWidth - 60, sectionH - 20);
             tint.CornerRadius = 60;
-            tint.Color = SectionTints[k % SectionTints.Length];
+            tint.Color = MapSections.Tint(k);
             var biome = bObj.AddComponent<Biome>();
             biome.buttonPrefab = buttonTemplate;
             biome.count = Math.Min(LevelsPerSection, levels - k * LevelsPerSection);
@@ -67,7 +61,7 @@ public static class MapScreen
             for (int i = 0; i + 1 < biome.levelButtons.Count; i++) PathDots(bObj, biome.levelButtons[i].SceneObject.LocalPosition, biome.levelButtons[i + 1].SceneObject.LocalPosition);
             // the dots go behind the buttons
             foreach (var b in biome.levelButtons) b.SceneObject.SetParent(bObj, true);
-            var title = HeaderBuilder.Label(bObj, "Title", new Vector3(0, -sectionH / 2 + 60, 0), new Vector2(700, 70), 44, SectionName(k));
+            var title = HeaderBuilder.Label(bObj, "Title", new Vector3(0, -sectionH / 2 + 60, 0), new Vector2(700, 70), 44, MapSections.Name(k));
             title.Color = new ColorF(1, 1, 1, 0.85f);
         }
 
@@ -123,15 +117,6 @@ public static class MapScreen
         img.Size = new Vector2(60, 60);
         return b;
     }
-
-    private static string SectionName(int k) => k switch
-    {
-        0 => "Meadow",
-        1 => "Lagoon",
-        2 => "Canyon",
-        3 => "Twilight",
-        _ => "Glacier",
-    };
 
     private static void PathDots(SceneObject parent, Vector3 a, Vector3 b)
     {

@@ -101,7 +101,8 @@ public class BubblesPlayerTests
     [InlineData(5, 2, 5)]     // a new level
     [InlineData(1, 4, 4)]     // a replay
     [InlineData(101, 100, 101)]
-    [InlineData(102, 101, 101)] // above 100 the top level no longer rises
+    [InlineData(102, 101, 102)] // past 100 it keeps rising, to the end of a long list
+    [InlineData(149, 148, 149)]
     public void Passing_a_level_moves_the_top_level(int current, int top, int expected)
     {
         var store = new MemoryStore();

@@ -1,0 +1,102 @@
+using Quelt.Bots;
+
+namespace Quelt.LevelTool;
+
+/// <summary>
+/// Sets a level's limit from the human-like bot: the shots (or seconds) it needs without a limit,
+/// at the percentile the plan's target win rate asks for, plus a margin; then checks the result
+/// with both bots on other seeds and nudges the limit until the win rate sits in the band. A board
+/// that cannot be brought into the band is remade from the next variant.
+/// </summary>
+public sealed class Tuner
+{
+    public static readonly int[] TuneSeeds = Enumerable.Range(1001, 24).ToArray();
+    private readonly Workspace _ws;
+    private readonly Generator? _gen;
+    public int[] CheckSeeds { get; init; } = Enumerable.Range(1, 30).ToArray();
+
+    public Tuner(Workspace ws, Generator? generator)
+    {
+        _ws = ws;
+        _gen = generator;
+    }
+
+    /// <summary>Harder and easier boards tried in turn until one takes about the planned shots.</summary>
+    public static readonly double[] Shifts = { 0, -0.15, 0.15, -0.3, 0.3, -0.45, 0.45, -0.6 };
+    public static readonly int[] ProbeSeeds = Enumerable.Range(2001, 8).ToArray();
+
+    public (LevelPattern pattern, LevelStats stats, List<string> problems) Tune(LevelPattern start, LevelPlan plan)
+    {
+        if (start.Authored || _gen == null) return TuneOne(start.Copy(), plan);
+        // pick the board whose human-like median comes nearest the plan's shots
+        var ranked = new List<(double miss, int variant)>();
+        for (int v = 0; v < Shifts.Length; v++)
+        {
+            var probe = _ws.SetOf(_gen.Make(plan, v, Shifts[v]));
+            var needs = LevelTrials.HumanNeeds(probe, 0, ProbeSeeds, out int unfinished);
+            if (unfinished > 1 || needs.Count == 0) continue;
+            double median = LevelStats.Median(needs.Select(x => probe.GetLevelConstructSet(0)!.levelMission.timeConstrain > 0 ? x / SecondsPerShot : x).ToList());
+            double miss = Math.Abs(Math.Log(Math.Max(1, median) / plan.TargetShots));
+            ranked.Add((miss, v));
+            if (miss < 0.2) break;
+        }
+        ranked.Sort();
+        (LevelPattern, LevelStats, List<string>)? best = null;
+        foreach (var (_, v) in ranked.Take(3).Concat(ranked.Count == 0 ? new[] { (0.0, 0) } : Array.Empty<(double, int)>()))
+        {
+            var result = TuneOne(_gen.Make(plan, v, Shifts[v]), plan);
+            if (result.Item3.Count == 0 && !Tight(result.Item2)) return result;
+            if (best == null || Rank(result) < Rank(best.Value)) best = result;
+        }
+        return best!.Value;
+    }
+
+    // a limit close to the check's multiple of the strong bot's shots may fail it on other seeds
+    private static bool Tight(LevelStats s) =>
+        s.Number > 5 && s.Type != LevelType.TimeLevel && s.Limit > 0.85 * LevelChecks.MaxLimitOverStrong * s.StrongMedianShots;
+
+    private static double Rank((LevelPattern, LevelStats s, List<string> problems) r) => r.problems.Count + (Tight(r.s) ? 0.5 : 0);
+
+    /// <summary>Rough game seconds per shot of the human-like bot on a time level, for comparing with planned shots.</summary>
+    public const double SecondsPerShot = 5;
+
+    private (LevelPattern, LevelStats, List<string>) TuneOne(LevelPattern p, LevelPlan plan)
+    {
+        var set = _ws.SetOf(p);
+        bool timed = p.Time > 0;
+        if (!p.Authored)
+        {
+            var needs = LevelTrials.HumanNeeds(set, 0, TuneSeeds, out int unfinished);
+            if (unfinished > TuneSeeds.Length / 6 || needs.Count == 0)
+            {
+                var s0 = LevelTrials.Measure(set, 0, CheckSeeds.Take(2).ToArray());
+                return (p, s0, new List<string> { "level " + p.Number + ": the human-like bot could not finish " + unfinished + " of " + TuneSeeds.Length + " unlimited games" });
+            }
+            int margin = timed ? 4 : plan.Difficulty < 0.1 ? 2 : 1;
+            int limit = (int)Math.Ceiling(LevelStats.Quantile(needs, plan.TargetWinRate)) + margin;
+            SetLimit(p, set, limit);
+        }
+        LevelStats stats = null!;
+        List<string> problems = null!;
+        for (int round = 0; round < 4; round++)
+        {
+            stats = LevelTrials.Measure(set, 0, CheckSeeds);
+            stats = stats with { Number = p.Number };
+            problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
+            if (problems.Count == 0 || p.Authored) break;
+            int limit = timed ? p.Time : p.Moves;
+            int step = timed ? 4 : 1;
+            if (stats.StrongWins < stats.Games || stats.HumanWinRate < plan.MinWinRate) SetLimit(p, set, limit + step);
+            else if (stats.HumanWinRate > plan.MaxWinRate) SetLimit(p, set, limit - step);
+            else break; // the limit is not what is wrong
+        }
+        return (p, stats, problems);
+    }
+
+    private static void SetLimit(LevelPattern p, GameConstructSet set, int limit)
+    {
+        var m = set.GetLevelConstructSet(0)!.levelMission;
+        if (p.Time > 0) { p.Time = Math.Max(10, limit); m.timeConstrain = p.Time; }
+        else { p.Moves = Math.Max(3, limit); m.movesConstrain = p.Moves; }
+    }
+}
