@@ -61,6 +61,26 @@ public sealed class Generator
             p.Time = 60;
             p.Moves = 0;
         }
+        else if (plan.PlayableType == LevelType.AnchorLevel)
+        {
+            // used once the bots can play anchor levels (see GoalScorings): the board is the same
+            // kind, the goal is a passage two cells wide from the anchor to the top
+            p.Description = "Free the anchor: open a way to the top";
+            p.Anchor = true;
+            p.Moves = 30;
+        }
+        else if (plan.PlayableType == LevelType.FishLevel)
+        {
+            // likewise for fish levels: fish ride on bubbles in the lower half and all must be freed
+            p.Description = "Free every fish";
+            var spots = new List<(int, int)>();
+            for (int i = letters.Length / 2; i < letters.Length; i++)
+                for (int c = 0; c < letters[i].Length; c++)
+                    if (Letters.IsColour(letters[i][c])) spots.Add((LevelPattern.FirstRow + i, c));
+            int want = Math.Min(spots.Count, 3 + (int)Math.Round(5 * plan.Difficulty));
+            while (p.Fish.Count < want) { var s = spots[rnd.Next(spots.Count)]; spots.Remove(s); p.Fish.Add(s); }
+            p.Moves = 30;
+        }
         else
         {
             p.Description = "Pop 6 bubbles in the top row";

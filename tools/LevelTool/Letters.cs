@@ -18,6 +18,10 @@ public sealed class Letters
     public const string ColourOrder = "rygbpoc";
     public const char Stone = 'S', Crate = 'C', EmptyCell = '.';
 
+    /// <summary>The overlay that fish levels collect, by its catalogue name.</summary>
+    public const string FishName = "fish";
+    public int FishId { get; }
+
     private readonly Dictionary<char, int> _ids = new();
     private readonly Dictionary<int, char> _letters = new();
 
@@ -28,6 +32,14 @@ public sealed class Letters
         var byName = new Dictionary<string, int>();
         foreach (var m in doc.RootElement.GetProperty("mainObjects").EnumerateArray())
             byName[m.GetProperty("name").GetString() ?? ""] = GameObjectsSet.MainIdBase + i++;
+        int k = 0;
+        FishId = -1;
+        if (doc.RootElement.TryGetProperty("overlayObjects", out var overlays))
+            foreach (var o in overlays.EnumerateArray())
+            {
+                if (o.GetProperty("name").GetString() == FishName) FishId = GameObjectsSet.OverlayIdBase + k;
+                k++;
+            }
         foreach (var (ch, name) in Names)
         {
             if (!byName.TryGetValue(name, out var id)) throw new InvalidDataException("catalogue.json has no main object named \"" + name + "\" (letter '" + ch + "')");

@@ -28,9 +28,16 @@ public static class LevelJson
             w.WriteString("description", p.Description);
             w.WriteNumber("timeConstrain", p.Time);
             w.WriteBoolean("loopTopRow", true);
-            w.WriteBoolean("raiseAnchor", false);
+            w.WriteBoolean("raiseAnchor", p.Anchor);
             w.WriteStartObject("targets");
             w.WriteStartArray("list");
+            if (p.Fish.Count > 0)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("id", letters.FishId);
+                w.WriteNumber("count", p.Fish.Count);
+                w.WriteEndObject();
+            }
             w.WriteEndArray();
             w.WriteEndObject();
             w.WriteNumber("movesConstrain", p.Moves);
@@ -49,6 +56,13 @@ public static class LevelJson
                     w.WriteNumber("id", letters.IdOf(ch));
                     w.WriteNumber("hits", 0);
                     w.WriteEndObject();
+                    if (p.Fish.Contains((LevelPattern.FirstRow + i, c)))
+                    {
+                        w.WriteStartObject();
+                        w.WriteNumber("id", letters.FishId);
+                        w.WriteNumber("hits", 0);
+                        w.WriteEndObject();
+                    }
                     w.WriteEndArray();
                     w.WriteEndObject();
                 }

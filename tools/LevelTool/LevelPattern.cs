@@ -21,6 +21,10 @@ public sealed class LevelPattern
     public string? StandInFor;
     /// <summary>Hand-made: the generator leaves the board alone and the tuner the limits.</summary>
     public bool Authored;
+    /// <summary>An anchor level: the goal is a free passage from the anchor to the top.</summary>
+    public bool Anchor;
+    /// <summary>Cells (row, column) whose bubble carries a fish; a fish level collects them all.</summary>
+    public List<(int row, int col)> Fish = new();
     public List<string> Rows = new();
 
     public const int FirstRow = 2;
@@ -55,6 +59,14 @@ public sealed class LevelPattern
                 case "outline": cur!.Outline = val; break;
                 case "standin": cur!.StandInFor = val; break;
                 case "authored": cur!.Authored = true; break;
+                case "anchor": cur!.Anchor = true; break;
+                case "fish":
+                    foreach (var rc in val.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        var parts = rc.Split(':');
+                        cur!.Fish.Add((Int(parts[0], i, ref error), parts.Length > 1 ? Int(parts[1], i, ref error) : 0));
+                    }
+                    break;
                 case "rows": inRows = true; break;
                 default: error = "line " + (i + 1) + ": unknown key '" + key + "'"; return res;
             }
@@ -82,6 +94,8 @@ public sealed class LevelPattern
         sb.Append("description ").Append(Description).Append('\n');
         if (Outline.Length > 0) sb.Append("outline ").Append(Outline).Append('\n');
         if (StandInFor != null) sb.Append("standin ").Append(StandInFor).Append('\n');
+        if (Anchor) sb.Append("anchor\n");
+        if (Fish.Count > 0) sb.Append("fish ").Append(string.Join(' ', Fish.Select(f => f.row + ":" + f.col))).Append('\n');
         sb.Append("rows\n");
         for (int i = 0; i < Rows.Count; i++)
         {
@@ -96,6 +110,7 @@ public sealed class LevelPattern
     {
         var c = (LevelPattern)MemberwiseClone();
         c.Rows = new List<string>(Rows);
+        c.Fish = new List<(int, int)>(Fish);
         return c;
     }
 }

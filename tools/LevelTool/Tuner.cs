@@ -22,7 +22,7 @@ public sealed class Tuner
     }
 
     /// <summary>Harder and easier boards tried in turn until one takes about the planned shots.</summary>
-    public static readonly double[] Shifts = { 0, -0.15, 0.15, -0.3, 0.3, -0.45, 0.45, -0.6 };
+    public static readonly double[] Shifts = { 0, -0.15, 0.15, -0.3, 0.3, -0.45, 0.45, -0.6, -0.8, -1.0 };
     public static readonly int[] ProbeSeeds = Enumerable.Range(2001, 8).ToArray();
 
     public (LevelPattern pattern, LevelStats stats, List<string> problems) Tune(LevelPattern start, LevelPlan plan)
@@ -42,7 +42,7 @@ public sealed class Tuner
         }
         ranked.Sort();
         (LevelPattern, LevelStats, List<string>)? best = null;
-        foreach (var (_, v) in ranked.Take(3).Concat(ranked.Count == 0 ? new[] { (0.0, 0) } : Array.Empty<(double, int)>()))
+        foreach (var (_, v) in ranked.Take(5).Concat(ranked.Count == 0 ? new[] { (0.0, 0) } : Array.Empty<(double, int)>()))
         {
             var result = TuneOne(_gen.Make(plan, v, Shifts[v]), plan);
             if (result.Item3.Count == 0 && !Tight(result.Item2)) return result;
@@ -78,16 +78,18 @@ public sealed class Tuner
         }
         LevelStats stats = null!;
         List<string> problems = null!;
-        for (int round = 0; round < 4; round++)
+        for (int round = 0; round < 6; round++)
         {
             stats = LevelTrials.Measure(set, 0, CheckSeeds);
             stats = stats with { Number = p.Number };
             problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
-            if (problems.Count == 0 || p.Authored) break;
+            if ((problems.Count == 0 && !Tight(stats)) || p.Authored) break;
             int limit = timed ? p.Time : p.Moves;
             int step = timed ? 4 : 1;
             if (stats.StrongWins < stats.Games || stats.HumanWinRate < plan.MinWinRate) SetLimit(p, set, limit + step);
             else if (stats.HumanWinRate > plan.MaxWinRate) SetLimit(p, set, limit - step);
+            // a generous limit the band allows to shorten comes down toward the strong bot's shots
+            else if (Tight(stats) && stats.HumanWinRate > plan.MinWinRate + 0.05) SetLimit(p, set, limit - step);
             else break; // the limit is not what is wrong
         }
         return (p, stats, problems);

@@ -55,6 +55,13 @@ public sealed class Workspace
         }
         if (p.Rows.Count > 0 && p.Rows[0].Any(ch => ch is Letters.Stone or Letters.Crate)) res.Add(who + "a blocker in the top row can never leave it");
         if (p.Moves <= 0 && p.Time <= 0) res.Add(who + "neither moves nor time");
+        if (p.Fish.Count > 0 && Letters.FishId < 0) res.Add(who + "fish, but the catalogue has no overlay named \"" + Letters.FishName + "\"");
+        foreach (var (row, col) in p.Fish)
+        {
+            int i = row - LevelPattern.FirstRow;
+            if (i < 0 || i >= p.Rows.Count || col < 0 || col >= p.Rows[i].Length || !Letters.IsColour(p.Rows[i][col]))
+                res.Add(who + "a fish at (" + row + ", " + col + ") has no bubble to ride on");
+        }
         return res;
     }
 }
