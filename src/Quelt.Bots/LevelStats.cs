@@ -14,6 +14,18 @@ public sealed record LevelStats(
     double HumanThreeStarShare,
     IReadOnlyList<string> Failures)
 {
+    /// <summary>The human-like bot's wins: shots, score and the stars the game gave.</summary>
+    public IReadOnlyList<GameRecord> HumanWinGames { get; init; } = Array.Empty<GameRecord>();
+
+    /// <summary>Mean stars of the faster half of the human-like wins, and of the slower half.</summary>
+    public (double faster, double slower) StarsByPace()
+    {
+        if (HumanWinGames.Count < 2) return (0, 0);
+        var byShots = HumanWinGames.OrderBy(g => g.Shots).ThenByDescending(g => g.Score).ToList();
+        int half = byShots.Count / 2;
+        return (byShots.Take(half).Average(g => g.Stars), byShots.Skip(byShots.Count - half).Average(g => g.Stars));
+    }
+
     public double StrongWinRate => Games == 0 ? 0 : (double)StrongWins / Games;
     public double HumanWinRate => Games == 0 ? 0 : (double)HumanWins / Games;
 

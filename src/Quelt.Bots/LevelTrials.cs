@@ -15,17 +15,18 @@ public static class LevelTrials
         var hs = new List<double>();
         var ht = new List<double>();
         var failures = new List<string>();
+        var wins = new List<GameRecord>();
         foreach (int seed in seeds)
         {
             var a = BotGame.Play(set, index, strong, seed, default, frameTime);
             if (a.Won) { sw++; ss.Add(a.Shots); }
             else if (a.Failure != null) failures.Add("strong, seed " + seed + ": " + a.Failure);
             var b = BotGame.Play(set, index, human, seed, default, frameTime);
-            if (b.Won) { hw++; hs.Add(b.Shots); ht.Add(b.Seconds); if (b.Stars == 3) three++; }
+            if (b.Won) { hw++; hs.Add(b.Shots); ht.Add(b.Seconds); wins.Add(b); if (b.Stars == 3) three++; }
             else if (b.Failure != null) failures.Add("human, seed " + seed + ": " + b.Failure);
         }
         return new LevelStats(index + 1, type, limit, seeds.Count, sw, LevelStats.Median(ss), hw, LevelStats.Median(hs), LevelStats.Median(ht),
-            hw == 0 ? 0 : (double)three / hw, failures);
+            hw == 0 ? 0 : (double)three / hw, failures) { HumanWinGames = wins };
     }
 
     /// <summary>Shots (or game seconds on time levels) the human-like bot needs to win without a limit.</summary>

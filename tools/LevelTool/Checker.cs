@@ -21,8 +21,10 @@ public static class Checker
         var problems = results.SelectMany(r => r.Problems).ToList();
         problems.AddRange(ListChecks.Problems(set!, out var pending));
         foreach (var p in pending) Console.WriteLine("pending: " + p);
+        var warnings = results.SelectMany(r => r.Warnings).ToList();
+        foreach (var w in warnings) Console.WriteLine("warning: " + w);
         foreach (var p in problems) Console.Error.WriteLine(p);
-        Console.WriteLine($"checked {results.Count} levels x {opt.Seeds} seeds x 2 bots on {opt.Jobs} workers in {sw.Elapsed.TotalSeconds:F0} s: {problems.Count} problems, {pending.Count} pending");
+        Console.WriteLine($"checked {results.Count} levels x {opt.Seeds} seeds x 2 bots on {opt.Jobs} workers in {sw.Elapsed.TotalSeconds:F0} s: {problems.Count} problems, {pending.Count} pending, {warnings.Count} warnings");
         if (opt.Command == "curve")
         {
             File.WriteAllText(opt.Curve, CurveChart.Svg(results));

@@ -27,13 +27,19 @@ public sealed class Generator
         };
         int rows = Math.Clamp(plan.Rows + rnd.Next(-1, 2), 4, _g.VertSize - LevelPattern.FirstRow);
         bool[][] mask = Outlines.Make(family, rows, _g, rnd);
-        // a few random gaps below the top row: no two boards of a family come out alike
-        for (int i = 1; i < rows; i++)
-            for (int c = 0; c < mask[i].Length; c++)
-                if (mask[i][c] && rnd.NextDouble() < 0.04) mask[i][c] = false;
         // the top row must offer enough to the goal
         int topNeed = Math.Min(mask[0].Length, 8);
         while (mask[0].Count(x => x) < topNeed) mask[0][rnd.Next(mask[0].Length)] = true;
+        KeepHeld(mask);
+        // an outline that kept almost nothing gets a solid band under the top row
+        int kept = mask.Sum(r => r.Count(x => x));
+        for (int i = 1; i < Math.Min(rows, 4) && kept < Math.Max(30, rows * 5); i++)
+            for (int c = 0; c < mask[i].Length; c++)
+                if (!mask[i][c]) { mask[i][c] = true; kept++; }
+        // a few random gaps below the top row: no two boards of a family come out alike
+        for (int i = 1; i < rows; i++)
+            for (int c = 0; c < mask[i].Length; c++)
+                if (mask[i][c] && rnd.NextDouble() < 0.05) mask[i][c] = false;
         KeepHeld(mask);
         var letters = new char[rows][];
         for (int i = 0; i < rows; i++)
@@ -187,10 +193,12 @@ public sealed class Generator
         foreach (var ch in colours)
         {
             if (cells.Any(r => r.Contains(ch))) continue;
+            // recolour only bubbles of colours that have plenty, so no other colour goes missing
+            var counts = colours.ToDictionary(x => x, x => cells.Sum(r => r.Count(y => y == x)));
             var spots = new List<(int, int)>();
             for (int i = 0; i < cells.Length; i++)
                 for (int c = 0; c < cells[i].Length; c++)
-                    if (Letters.IsColour(cells[i][c])) spots.Add((i, c));
+                    if (Letters.IsColour(cells[i][c]) && counts.GetValueOrDefault(cells[i][c]) > 2) spots.Add((i, c));
             for (int k = 0; k < 2 && spots.Count > 0; k++)
             {
                 var (i, c) = spots[rnd.Next(spots.Count)];

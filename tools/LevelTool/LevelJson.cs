@@ -24,6 +24,7 @@ public static class LevelJson
             w.WriteNumber("distY", 0.15);
             w.WriteNumber("scale", 1);
             w.WriteNumber("backGroundNumber", p.Background);
+            if (p.StarScore > 0) w.WriteNumber("starScore", p.StarScore);
             w.WriteStartObject("levelMission");
             w.WriteString("description", p.Description);
             w.WriteNumber("timeConstrain", p.Time);

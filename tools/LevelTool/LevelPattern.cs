@@ -14,6 +14,8 @@ public sealed class LevelPattern
     public int Moves;
     public int Time;
     public int Background;
+    /// <summary>Reference score of the stars (0: the game takes it from the board).</summary>
+    public int StarScore;
     public string Description = "";
     /// <summary>Outline family and variant, kept so repeats can be spotted and the level remade.</summary>
     public string Outline = "";
@@ -55,6 +57,7 @@ public sealed class LevelPattern
                 case "moves": cur!.Moves = Int(val, i, ref error); break;
                 case "time": cur!.Time = Int(val, i, ref error); break;
                 case "background": cur!.Background = Int(val, i, ref error); break;
+                case "stars": cur!.StarScore = Int(val, i, ref error); break;
                 case "description": cur!.Description = val; break;
                 case "outline": cur!.Outline = val; break;
                 case "standin": cur!.StandInFor = val; break;
@@ -91,6 +94,7 @@ public sealed class LevelPattern
         if (Time > 0) sb.Append("time ").Append(Time).Append('\n');
         sb.Append("moves ").Append(Moves).Append('\n');
         sb.Append("background ").Append(Background).Append('\n');
+        if (StarScore > 0) sb.Append("stars ").Append(StarScore).Append('\n');
         sb.Append("description ").Append(Description).Append('\n');
         if (Outline.Length > 0) sb.Append("outline ").Append(Outline).Append('\n');
         if (StandInFor != null) sb.Append("standin ").Append(StandInFor).Append('\n');

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quelt;
 using Quelt.Bots;
 using Quelt.LevelTool;
 
@@ -9,6 +10,7 @@ using Quelt.LevelTool;
 //   dotnet run -c Release --project tools/LevelTool -- build     write the JSON from tools/levels.txt as it is
 //   dotnet run -c Release --project tools/LevelTool -- check     play every shipped level with both bots
 //   dotnet run -c Release --project tools/LevelTool -- curve     check, then draw docs/levels-curve.svg
+//   dotnet run -c Release --project tools/LevelTool -- games --levels 12 --seeds 5   every game, one line each
 // Options: --data DIR (data), --patterns FILE (tools/levels.txt), --authored FILE (tools/authored.txt),
 // --jobs N (processor count), --seeds N (30), --levels 1-20,31 (all).
 
@@ -63,6 +65,19 @@ switch (opt.Command)
         foreach (var p in problems) Console.Error.WriteLine(p);
         Console.WriteLine($"{opt.Command}: {results.Count} levels in {sw.Elapsed.TotalSeconds:F0} s, {problems.Count} problems");
         return problems.Count == 0 ? 0 : 2;
+    }
+    case "games":
+    {
+        // every game of both bots on the chosen levels: what the averages in the check hide
+        if (!GameDataLoader.TryLoad(ws.DataFolder, out var set, out var error)) { Console.Error.WriteLine(error); return 1; }
+        foreach (int n in opt.Levels ?? new List<int> { 1 })
+            foreach (IBot bot in new IBot[] { new StrongBot(), new HumanBot() })
+                for (int seed = 1; seed <= opt.Seeds; seed++)
+                {
+                    var r = BotGame.Play(set!, n - 1, bot, seed);
+                    Console.WriteLine($"level {n} {bot.Name,-6} seed {seed,3}: {(r.Won ? "won " : "lost")} shots {r.Shots,3} score {r.Score,6} stars {r.Stars} seconds {r.Seconds,6:F1} {r.Failure}");
+                }
+        return 0;
     }
     case "check":
     case "curve":

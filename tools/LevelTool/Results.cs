@@ -20,6 +20,7 @@ public sealed class LevelResult
     public double HumanThreeStarShare { get; set; }
     public int Colours { get; set; }
     public List<string> Problems { get; set; } = new();
+    public List<string> Warnings { get; set; } = new();
 
     public static LevelResult From(LevelPattern p, LevelStats s, List<string> problems, int colours) => new()
     {
@@ -37,6 +38,7 @@ public sealed class LevelResult
         HumanThreeStarShare = s.HumanThreeStarShare,
         Colours = colours,
         Problems = problems,
+        Warnings = LevelChecks.Warnings(s),
     };
 
     public string ToLine() => JsonSerializer.Serialize(this);

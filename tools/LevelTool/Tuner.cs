@@ -42,7 +42,7 @@ public sealed class Tuner
         }
         ranked.Sort();
         (LevelPattern, LevelStats, List<string>)? best = null;
-        foreach (var (_, v) in ranked.Take(5).Concat(ranked.Count == 0 ? new[] { (0.0, 0) } : Array.Empty<(double, int)>()))
+        foreach (var (_, v) in ranked.Concat(ranked.Count == 0 ? new[] { (0.0, Shifts.Length - 1) } : Array.Empty<(double, int)>()))
         {
             var result = TuneOne(_gen.Make(plan, v, Shifts[v]), plan);
             if (result.Item3.Count == 0 && !Tight(result.Item2)) return result;
@@ -78,19 +78,46 @@ public sealed class Tuner
         }
         LevelStats stats = null!;
         List<string> problems = null!;
+        (int limit, LevelStats stats, List<string> problems)? best = null;
         for (int round = 0; round < 6; round++)
         {
-            stats = LevelTrials.Measure(set, 0, CheckSeeds);
-            stats = stats with { Number = p.Number };
-            problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
-            if ((problems.Count == 0 && !Tight(stats)) || p.Authored) break;
             int limit = timed ? p.Time : p.Moves;
+            stats = LevelTrials.Measure(set, 0, CheckSeeds) with { Number = p.Number };
+            problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
+            // every limit tried is measured; the best of them is kept, not merely the last
+            if (best == null || Rank((p, stats, problems)) < Rank((p, best.Value.stats, best.Value.problems))) best = (limit, stats, problems);
+            if ((problems.Count == 0 && !Tight(stats)) || p.Authored) break;
             int step = timed ? 4 : 1;
+            int cap = (int)(LevelChecks.MaxLimitOverStrong * stats.StrongMedianShots);
             if (stats.StrongWins < stats.Games || stats.HumanWinRate < plan.MinWinRate) SetLimit(p, set, limit + step);
             else if (stats.HumanWinRate > plan.MaxWinRate) SetLimit(p, set, limit - step);
+            // a limit past the multiple of the strong bot's shots comes down to it, whatever the band says
+            else if (!timed && p.Number > 5 && limit > cap) SetLimit(p, set, cap);
             // a generous limit the band allows to shorten comes down toward the strong bot's shots
             else if (Tight(stats) && stats.HumanWinRate > plan.MinWinRate + 0.05) SetLimit(p, set, limit - step);
             else break; // the limit is not what is wrong
+        }
+        SetLimit(p, set, best!.Value.limit);
+        stats = best.Value.stats;
+        problems = best.Value.problems;
+        if (stats.HumanWinGames.Count > 0)
+        {
+            // stars from the same wins: the reference that leaves three stars to the best of them
+            // among a few shares of three-star wins, the one that best keeps faster wins ahead
+            var scores = stats.HumanWinGames.Select(g => g.Score).ToList();
+            LevelStats? chosen = null;
+            double bestGap = double.MaxValue;
+            foreach (var share in new[] { LevelChecks.ThreeStarShare, 0.2, 0.3, 0.15, 0.35 })
+            {
+                int reference = LevelChecks.StarScoreFor(scores, share);
+                var restarred = stats.HumanWinGames.Select(g => g with { Stars = BubblesPlayer.StarsFor(g.Score, reference) }).ToList();
+                var candidate = stats with { HumanThreeStarShare = (double)restarred.Count(g => g.Stars == 3) / restarred.Count, HumanWinGames = restarred };
+                var (faster, slower) = candidate.StarsByPace();
+                if (slower - faster < bestGap - 0.05) { bestGap = slower - faster; chosen = candidate; p.StarScore = reference; }
+            }
+            stats = chosen!;
+            set.GetLevelConstructSet(0)!.starScore = p.StarScore;
+            problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
         }
         return (p, stats, problems);
     }

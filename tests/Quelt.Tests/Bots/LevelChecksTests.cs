@@ -20,7 +20,7 @@ public class LevelChecksTests
         yield return new object[] { Stats(11, 20, 30, 8, 24), "" };
         yield return new object[] { Stats(11, 20, 29, 8, 24), "the strong bot lost 1 of 30" };
         yield return new object[] { Stats(11, 20, 30, 8, 6), "the human-like bot won 20%" };
-        yield return new object[] { Stats(11, 40, 30, 8, 24), "40 moves is more than 3.5 times" };
+        yield return new object[] { Stats(11, 40, 30, 8, 24), "40 moves is more than 4 times" };
     }
 
     [Theory]
