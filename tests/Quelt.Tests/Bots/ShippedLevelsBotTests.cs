@@ -9,7 +9,6 @@ namespace Quelt.Tests.Bots;
 /// </summary>
 public class ShippedLevelsBotTests
 {
-    public static readonly int[] QuickLevels = { 1, 2, 4, 9, 13, 28, 47, 66, 88, 109, 131, 150 };
     private static readonly int[] Seeds = { 1, 2, 3, 4 };
 
     private static GameConstructSet Load()
@@ -18,7 +17,8 @@ public class ShippedLevelsBotTests
         return set!;
     }
 
-    public static IEnumerable<object[]> Levels() => QuickLevels.Select(n => new object[] { n });
+    // the same share as the tool's `check --quick`
+    public static IEnumerable<object[]> Levels() => Quelt.LevelTool.Checker.QuickLevels(CurvePlan.LevelCount).Select(n => new object[] { n });
 
     [Theory]
     [MemberData(nameof(Levels))]
