@@ -30,12 +30,17 @@ public static class LevelChecks
             if (s.HumanThreeStarShare > MaxThreeStarShare + slack)
                 p.Add(who + $"{Percent(s.HumanThreeStarShare)} of the human-like wins earn three stars");
         }
+        if (IsTrivial(s)) p.Add(who + $"trivial: the human-like bot won every game with {s.Limit} moves for a median of {s.HumanMedianShots} shots");
         int colours = Colours(level, catalogue);
         if (colours != plan.Colours) p.Add(who + colours + " colours, the ramp says " + plan.Colours);
         return p;
     }
 
     public static string Percent(double share) => Math.Round(share * 100).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>After the first levels, a limit of twice the shots a player needs and no lost game is no challenge.</summary>
+    public static bool IsTrivial(LevelStats s) =>
+        s.Number > 5 && s.Type != LevelType.TimeLevel && s.Games >= 8 && s.HumanWins == s.Games && s.Limit >= 2 * s.HumanMedianShots;
 
     /// <summary>
     /// Findings that the level's data cannot mend: on some boards the score rules pay slower wins

@@ -90,7 +90,7 @@ public sealed class Tuner
             int step = timed ? 4 : 1;
             int cap = (int)(LevelChecks.MaxLimitOverStrong * stats.StrongMedianShots);
             if (stats.StrongWins < stats.Games || stats.HumanWinRate < plan.MinWinRate) SetLimit(p, set, limit + step);
-            else if (stats.HumanWinRate > plan.MaxWinRate) SetLimit(p, set, limit - step);
+            else if (stats.HumanWinRate > plan.MaxWinRate || LevelChecks.IsTrivial(stats)) SetLimit(p, set, limit - step);
             // a limit past the multiple of the strong bot's shots comes down to it, whatever the band says
             else if (!timed && p.Number > 5 && limit > cap) SetLimit(p, set, cap);
             // a generous limit the band allows to shorten comes down toward the strong bot's shots

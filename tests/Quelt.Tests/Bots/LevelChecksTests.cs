@@ -21,6 +21,9 @@ public class LevelChecksTests
         yield return new object[] { Stats(11, 20, 29, 8, 24), "the strong bot lost 1 of 30" };
         yield return new object[] { Stats(11, 20, 30, 8, 6), "the human-like bot won 20%" };
         yield return new object[] { Stats(11, 40, 30, 8, 24), "40 moves is more than 4 times" };
+        // every game won with room for twice the shots it took
+        yield return new object[] { Stats(11, 32, 30, 8, 30), "trivial" };
+        yield return new object[] { Stats(11, 31, 30, 8, 30), "" };
     }
 
     [Theory]
