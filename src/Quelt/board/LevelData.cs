@@ -117,6 +117,11 @@ public sealed class LevelConstructSet : BaseScriptable
     public string? levelWinStoryPage;
     public List<GCellObects> cells = new();
     public MissionConstruct levelMission = new();
+    /// <summary>
+    /// The reference score the stars are measured against, set by the level tuner from simulated
+    /// wins; 0 (the default, and every level without it) takes it from the board at start.
+    /// </summary>
+    public int starScore;
 
     public int VertSize { get => vertSize; set => vertSize = value < 2 ? 1 : value; }
     public int HorSize { get => horSize; set => horSize = value < 2 ? 1 : value; }

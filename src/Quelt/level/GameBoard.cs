@@ -76,7 +76,9 @@ public sealed class GameBoard : Component, ILevelActions
             var shooter = BubblesShooter.Instance;
             shooter?.InitStart(minBubbleScore, pallexBackgroundController, comboPanelController != null ? comboPanelController.OnComboChanged : null);
             int n = grid!.GetObjectCountWithScore();
-            MPlayer?.SetAverageScore(n * (minBubbleScore + maxBubbleScore) / 2);
+            // a tuned level brings its own reference; otherwise it follows from the board
+            int tuned = LcSet!.starScore;
+            MPlayer?.SetAverageScore(tuned > 0 ? tuned : n * (minBubbleScore + maxBubbleScore) / 2);
             WController = new WinController(LcSet!.levelMission, this, shooter, () => { }, () => { }, NoMoreMoves,
                 () => HeaderGUIController.Instance?.RefreshTargets(), timeCounter, movesCounter);
             WController.TimeLeftWarning = (c, m) => Windows?.ShowMessageTimeLeft(c, m, 1f);

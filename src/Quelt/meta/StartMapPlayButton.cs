@@ -36,15 +36,21 @@ public sealed class StartMapPlayButton : Component
     {
         if (nextLevelText == null) return;
         int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
-        nextLevelText.Text = top + 1 >= RandomFrom ? "Random" : (top + 2).ToString();
+        nextLevelText.Text = top + 1 >= LevelCount ? "Random" : (top + 2).ToString();
     }
+
+    /// <summary>The length of the level list: past its end the shortcut plays a random level.</summary>
+    public static int LevelCount => Math.Max(1, (BubblesPlayer.Instance?.gcSet ?? GameConstructSet.Instance)?.LevelCount ?? 1);
+
+    /// <summary>A random level once all are passed: any but the first three, which teach the basics.</summary>
+    public static int RandomLevel(IRandomSource random, int levelCount) =>
+        levelCount > 3 ? random.Range(3, levelCount) : random.Range(0, Math.Max(1, levelCount));
 
     public void OnClick()
     {
         int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
         int index = top + 1;
-        int end = RandomFrom;
-        if (index >= end) index = Host.Current!.Random.Range(Math.Min(3, end - 1), end);
+        if (index >= LevelCount) index = RandomLevel(Host.Current!.Random, LevelCount);
         LevelStartRule.Run(index, 1);
     }
 

@@ -285,8 +285,8 @@ public sealed class BubblesPlayer : Component
         LastCoinsWon = starsToCoins ? StarCount : 0;
         Store.Batch(() =>
         {
-            // past level index 100 the top level is frozen
-            if (level > TopPassedLevel && TopPassedLevel <= 100) TopPassedLevel = level;
+            // the top level rises to the end of the list, however long it is (it once stopped past 100)
+            if (level > TopPassedLevel) TopPassedLevel = level;
             if (starsToCoins) SetCoinsCount(Coins + StarCount);
             StoreTemporary(levelScores, level, LevelScore);
             StoreTemporary(levelsStars, level, StarCount);
@@ -389,11 +389,13 @@ public sealed class BubblesPlayer : Component
 
     public void SetAverageScore(int averageScore) => AverageScore = averageScore > 1 ? averageScore : 1;
 
-    public void SetStarsByScore()
+    public void SetStarsByScore() => SetStarsCount(StarsFor(LevelScore, AverageScore));
+
+    /// <summary>Stars of a score against the level's reference score.</summary>
+    public static int StarsFor(int score, int averageScore)
     {
-        float s = LevelScore, a = AverageScore;
-        int stars = s > a ? 3 : s > 0.75f * a ? 2 : s > 0.45f * a ? 1 : 0;
-        SetStarsCount(stars);
+        float s = score, a = averageScore;
+        return s > a ? 3 : s > 0.75f * a ? 2 : s > 0.45f * a ? 1 : 0;
     }
 
     public void SetStarsCount(int count)

@@ -101,7 +101,7 @@ public static class MapScreen
             ribbon.Size = new Vector2(TitleWidth, 80);
             ribbon.CornerRadius = 40;
             ribbon.Color = new ColorF(0.1f, 0.12f, 0.28f, 0.55f);
-            var title = HeaderBuilder.Label(ribbonObj, "Title", Vector3.Zero, new Vector2(TitleWidth, 70), 44, SectionName(k));
+            var title = HeaderBuilder.Label(ribbonObj, "Title", Vector3.Zero, new Vector2(TitleWidth, 70), 44, MapSections.Name(k));
             title.Color = new ColorF(1, 1, 1, 0.92f);
             var unroll = ribbonObj.AddComponent<ScrollPanelController>();
             unroll.textCaption = title;
@@ -185,15 +185,6 @@ public static class MapScreen
         img.Size = new Vector2(60, 60);
         return b;
     }
-
-    private static string SectionName(int k) => k switch
-    {
-        0 => "Meadow",
-        1 => "Lagoon",
-        2 => "Canyon",
-        3 => "Twilight",
-        _ => "Glacier",
-    };
 
     private static void PathDots(SceneObject parent, Vector3 a, Vector3 b)
     {

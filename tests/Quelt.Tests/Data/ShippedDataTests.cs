@@ -6,8 +6,6 @@ namespace Quelt.Tests.Data;
 /// <summary>The data folder the game ships with loads, and its levels are playable as authored.</summary>
 public class ShippedDataTests
 {
-    private static readonly int[] TimeLevelNumbers = { 12, 14, 16, 18, 20 };
-
     internal static string DataFolder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -56,13 +54,13 @@ public class ShippedDataTests
         var goSet = set.GOSet;
         var mission = level.levelMission;
 
-        var type = mission.GetLevelType();
-        var expected = Array.IndexOf(TimeLevelNumbers, number) >= 0 ? LevelType.TimeLevel : LevelType.LoopTopRowLevel;
-        Assert.Equal(expected, type);
+        var plan = Quelt.Bots.CurvePlan.For(number);
+        var expected = plan.PlayableType;
+        Assert.Equal(expected, mission.GetLevelType());
         Assert.Equal(6, mission.BubblesCount);
         Assert.Equal((15, 11), (level.VertSize, level.HorSize));
-        if (expected == LevelType.TimeLevel) Assert.InRange(mission.TimeConstrain, 60, 120);
-        else Assert.InRange(mission.MovesConstrain, 25, 35);
+        if (expected == LevelType.TimeLevel) Assert.InRange(mission.TimeConstrain, 10, 900);
+        else Assert.InRange(mission.MovesConstrain, 3, 150);
 
         var byPos = new Dictionary<(int, int), MainObject>();
         foreach (var cell in level.cells)
@@ -81,14 +79,13 @@ public class ShippedDataTests
         Assert.All(top, m => Assert.True(m.canUseAsShootBubbles));
 
         int colours = byPos.Values.Where(m => m.canUseAsShootBubbles).Select(m => m.ID).Distinct().Count();
-        if (number <= 10) Assert.InRange(colours, 3, 5);
-        else Assert.InRange(colours, 4, 6);
+        Assert.Equal(plan.Colours, colours);
 
         Assert.Empty(NotHeldByTopRow(byPos.Keys));
     }
 
     [Fact]
-    public void Blockers_appear_from_level_six_and_time_levels_from_eleven()
+    public void Stones_then_crates_and_time_levels_arrive_where_the_plan_puts_them()
     {
         var set = Load();
         int FirstWith(Func<LevelConstructSet, bool> test)
@@ -96,9 +93,11 @@ public class ShippedDataTests
             for (int i = 0; i < set.LevelCount; i++) if (test(set.GetLevelConstructSet(i)!)) return i + 1;
             return -1;
         }
-        bool HasBlocker(LevelConstructSet l) => l.cells.Any(c => c.gridObjects.Any(o => set.GOSet.GetMainObject(o.id) is { canUseAsShootBubbles: false }));
-        Assert.InRange(FirstWith(HasBlocker), 5, 7);
-        Assert.Equal(12, FirstWith(l => l.levelMission.GetLevelType() == LevelType.TimeLevel));
+        bool Has(LevelConstructSet l, int id) => l.cells.Any(c => c.gridObjects.Any(o => o.id == id));
+        // the catalogue's stone and crate follow the eight colours
+        Assert.Equal(Quelt.Bots.CurvePlan.FirstStoneLevel, FirstWith(l => Has(l, 18)));
+        Assert.Equal(Quelt.Bots.CurvePlan.FirstCrateLevel, FirstWith(l => Has(l, 19)));
+        Assert.Equal(Quelt.Bots.CurvePlan.Build().First(p => p.Type == LevelType.TimeLevel).Number, FirstWith(l => l.levelMission.GetLevelType() == LevelType.TimeLevel));
     }
 
     /// <summary>Positions not connected to row 2 through occupied neighbours: they would hang in the air.</summary>

@@ -101,13 +101,14 @@ public class BubblesPlayerTests
     [InlineData(5, 2, 5)]     // a new level
     [InlineData(1, 4, 4)]     // a replay
     [InlineData(101, 100, 101)]
-    [InlineData(102, 101, 101)] // above 100 the top level no longer rises
+    [InlineData(102, 101, 102)] // past 100 it keeps rising, to the end of a long list
+    [InlineData(149, 148, 149)]
     public void Passing_a_level_moves_the_top_level(int current, int top, int expected)
     {
         var store = new MemoryStore();
         store.SetInt("velkbubbles_toppassedlevel", top);
         var w = new ProgressWorld(store);
-        var p = w.AddPlayer(levels: ProgressWorld.Levels(110));
+        var p = w.AddPlayer(levels: ProgressWorld.Levels(150));
         w.Host.Step();
         BubblesPlayer.CurrentLevel = current;
         p.PassLevel();

@@ -25,7 +25,7 @@ public class MapScreenTests
     {
         var host = ReturningPlayerOnMap();
         var buttons = MapController.Instance!.MapLevelButtons;
-        Assert.Equal(ShippedData.LevelCount, buttons.Count);
+        Assert.Equal(GameConstructSet.Instance!.LevelCount, buttons.Count);
         for (int l = 0; l <= 2; l++)
         {
             Assert.True(buttons[l].IsPassed);
@@ -138,5 +138,42 @@ public class MapScreenTests
         Assert.True(host.Until(() => again.IsVisible, 60));
         host.PressKey(Key.Enter);
         Assert.True(host.Until(() => host.QuitRequested, 60));
+    }
+
+    [Theory]
+    [InlineData(98, "100")]   // the old fixed switch at 100 no longer applies
+    [InlineData(148, "150")]
+    [InlineData(149, "Random")]
+    public void Play_counts_to_the_end_of_the_list_then_turns_random(int topPassed, string caption)
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_firstenter", 0);
+        store.SetInt("velkbubbles_toppassedlevel", topPassed);
+        var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        host.Step(20);
+        Assert.Equal(150, GameConstructSet.Instance!.LevelCount);
+        Assert.Equal(caption, host.Scene.FindFirst<StartMapPlayButton>()!.nextLevelText!.Text);
+    }
+
+    [Fact]
+    public void A_random_level_comes_from_past_the_first_three_of_the_whole_list()
+    {
+        var random = new SeededRandom(7);
+        var drawn = Enumerable.Range(0, 2000).Select(_ => StartMapPlayButton.RandomLevel(random, 150)).ToList();
+        Assert.Equal(3, drawn.Min());
+        Assert.Equal(149, drawn.Max());
+        Assert.All(Enumerable.Range(0, 50), _ => Assert.Equal(0, StartMapPlayButton.RandomLevel(random, 1)));
+    }
+
+    [Fact]
+    public void Fifteen_sections_each_with_its_own_name()
+    {
+        var host = ReturningPlayerOnMap();
+        var map = MapController.Instance!;
+        Assert.Equal(15, map.biomesCount);
+        var names = Enumerable.Range(0, 15).Select(MapSections.Name).ToList();
+        Assert.Equal(15, names.Distinct().Count());
+        Assert.Equal(MapSections.Name(0), MapSections.Name(15));
     }
 }

@@ -6,7 +6,7 @@ public static class LevelReader
     private static readonly string[] LevelFields =
     {
         "name", "levelStartStoryPage", "levelWinStoryPage", "vertSize", "horSize", "distX", "distY", "scale",
-        "backGroundNumber", "cells", "levelMission",
+        "backGroundNumber", "cells", "levelMission", "starScore",
     };
     // bubblesCount is accepted and ignored: it is never stored, every mission asks for 6
     private static readonly string[] MissionFields =
@@ -28,6 +28,7 @@ public static class LevelReader
         level.DistY = r.Float(root, "distY", 0.15f);
         level.Scale = r.Float(root, "scale", 1f, min: 0);
         level.backGroundNumber = r.Int(root, "backGroundNumber", 0, min: 0);
+        level.starScore = r.Int(root, "starScore", 0, min: 0);
 
         var missionNode = r.Get(root, "levelMission", required: true);
         if (missionNode != null) level.levelMission = ReadMission(missionNode, catalogue, level.HorSize, r);

@@ -1,0 +1,139 @@
+namespace Quelt.Bots;
+
+/// <summary>
+/// A copy of the board's contents (the main object id per cell) that a bot can play a candidate
+/// shot on without touching the scene. The neighbours come from the game's own neighbourhood
+/// rule and the burst group from the grid's match search, so only the copy is the bot's.
+/// </summary>
+public sealed class BoardSnapshot
+{
+    private readonly BubbleGrid _grid;
+    private readonly Dictionary<GridCell, int> _index = new();
+    private readonly GridCell[] _cells;
+    private readonly int[][] _neighbours;
+    private readonly int[] _start;
+    private readonly int[] _ids;
+    private readonly bool[] _held;
+    private readonly int[] _queue;
+    private readonly int _topRow;
+
+    public const int Empty = 0;
+
+    public BoardSnapshot(BubbleGrid grid)
+    {
+        _grid = grid;
+        _cells = grid.Cells.ToArray();
+        for (int i = 0; i < _cells.Length; i++) _index[_cells[i]] = i;
+        _neighbours = new int[_cells.Length][];
+        _start = new int[_cells.Length];
+        _ids = new int[_cells.Length];
+        _held = new bool[_cells.Length];
+        _queue = new int[_cells.Length];
+        _topRow = BubbleGrid.serviceRowsCount;
+        for (int i = 0; i < _cells.Length; i++)
+        {
+            var n = new NeighBors(_cells[i]).Cells;
+            var list = new int[n.Count];
+            for (int k = 0; k < n.Count; k++) list[k] = _index[n[k]];
+            _neighbours[i] = list;
+            _start[i] = _cells[i].Mainobject?.ID ?? Empty;
+        }
+        Reset();
+    }
+
+    public int Count => _cells.Length;
+    public GridCell Cell(int i) => _cells[i];
+    public int Id(int i) => _ids[i];
+    public int StartId(int i) => _start[i];
+    public IReadOnlyList<int> Neighbours(int i) => _neighbours[i];
+    public bool IsTopRow(int i) => _cells[i].Row == _topRow;
+    public int IndexOf(GridCell c) => _index.TryGetValue(c, out var i) ? i : -1;
+
+    /// <summary>Back to the board as it was when the copy was taken.</summary>
+    public void Reset() => Array.Copy(_start, _ids, _ids.Length);
+
+    /// <summary>
+    /// Plays a shot of bubble <paramref name="id"/> into <paramref name="free"/> on the copy: it
+    /// bursts with the grid's match group when that has two or more cells, else it stays; then every
+    /// cell no longer held from the top row drops.
+    /// </summary>
+    public ShotOutcome Play(GridCell free, int id)
+    {
+        Reset();
+        int f = IndexOf(free);
+        if (f < 0) return default;
+        var area = _grid.GetIdArea(free, id);
+        int burst = 0;
+        if (area.Length >= 2)
+        {
+            foreach (var c in area.cells)
+            {
+                int i = IndexOf(c);
+                if (i >= 0 && _ids[i] != Empty) { _ids[i] = Empty; burst++; }
+            }
+        }
+        else _ids[f] = id;
+        int dropped = DropDetached();
+        int sameBeside = 0;
+        if (_ids[f] == id)
+            foreach (var n in _neighbours[f])
+                if (_ids[n] == id) sameBeside++;
+        return new ShotOutcome(burst, dropped, free.Row, sameBeside);
+    }
+
+    /// <summary>Occupied cells of the top object row on the copy.</summary>
+    public int TopRowCount()
+    {
+        int n = 0;
+        for (int i = 0; i < _ids.Length; i++)
+            if (_ids[i] != Empty && IsTopRow(i)) n++;
+        return n;
+    }
+
+    public int StartTopRowCount()
+    {
+        int n = 0;
+        for (int i = 0; i < _start.Length; i++)
+            if (_start[i] != Empty && IsTopRow(i)) n++;
+        return n;
+    }
+
+    /// <summary>Cells of the copy that hold <paramref name="id"/>.</summary>
+    public int CountOf(int id)
+    {
+        int n = 0;
+        foreach (var v in _ids) if (v == id) n++;
+        return n;
+    }
+
+    public int Occupied()
+    {
+        int n = 0;
+        foreach (var v in _ids) if (v != Empty) n++;
+        return n;
+    }
+
+    private int DropDetached()
+    {
+        Array.Clear(_held);
+        int head = 0, tail = 0;
+        for (int i = 0; i < _ids.Length; i++)
+            if (_ids[i] != Empty && IsTopRow(i)) { _held[i] = true; _queue[tail++] = i; }
+        while (head < tail)
+        {
+            int i = _queue[head++];
+            foreach (var n in _neighbours[i])
+                if (_ids[n] != Empty && !_held[n]) { _held[n] = true; _queue[tail++] = n; }
+        }
+        int dropped = 0;
+        for (int i = 0; i < _ids.Length; i++)
+            if (_ids[i] != Empty && !_held[i]) { _ids[i] = Empty; dropped++; }
+        return dropped;
+    }
+}
+
+/// <summary>What a candidate shot did on a board copy.</summary>
+public readonly record struct ShotOutcome(int Burst, int Dropped, int LandingRow, int SameColourBeside)
+{
+    public int Removed => Burst + Dropped;
+}

@@ -1,0 +1,115 @@
+using Quelt.Platform;
+using Quelt.Screens;
+
+namespace Quelt.Bots;
+
+/// <summary>Limits for a measuring run: play on past the level's own moves or time.</summary>
+public readonly record struct LimitOverride(int? Moves = null, int? Seconds = null)
+{
+    /// <summary>Room enough to finish any fair level: what the tuner measures shots and seconds with.</summary>
+    public static readonly LimitOverride Unbounded = new(150, 900);
+}
+
+/// <summary>
+/// Plays one level with a bot on a headless host, through the pointer as a player would, and
+/// reports the outcome. The level list is changed only for the duration of a run with limits
+/// overridden, then restored.
+/// </summary>
+public static class BotGame
+{
+    /// <summary>
+    /// Frame time of bot runs. The shot's flight and the falls are tweens and bodies driven by the
+    /// frame time, so a longer frame only makes the run cheaper.
+    /// </summary>
+    public const float DefaultFrameTime = 1f / 20f;
+
+    public static GameRecord Play(GameConstructSet set, int level, IBot bot, int seed, LimitOverride limits = default, float frameTime = DefaultFrameTime)
+    {
+        var mission = set.GetLevelConstructSet(level)!.levelMission;
+        int moves = mission.movesConstrain, time = mission.timeConstrain;
+        try
+        {
+            if (limits.Moves is int m) mission.movesConstrain = m;
+            if (limits.Seconds is int s && time > 0) mission.timeConstrain = s;
+            return Run(set, level, bot, seed, frameTime);
+        }
+        finally
+        {
+            mission.movesConstrain = moves;
+            mission.timeConstrain = time;
+        }
+    }
+
+    private static GameRecord Run(GameConstructSet set, int level, IBot bot, int seed, float frameTime)
+    {
+        var h = new HeadlessLevel(set, level, seed);
+        h.Host.FixedDelta = frameTime;
+        if (!h.Ready) return new GameRecord(false, 0, 0, 0, 0, "the board did not get ready");
+        var board = h.Board;
+        var wc = board.WController!;
+        var goal = GoalScorings.For(wc.GameLevelType);
+        if (goal == null) return new GameRecord(false, 0, 0, 0, 0, "no goal scoring for " + wc.GameLevelType);
+        var context = GoalContext.From(wc);
+        // the seed alone decides the bot's choices, so a level plays the same alone or in the list
+        var random = new Random(seed * 7919 + bot.Name.Length);
+        var fan = new AimFan();
+        float start = h.Host.Time;
+        int frameCap = (int)(3600 / frameTime);
+        int misses = 0;
+        while (wc.GameResult == GameResult.None)
+        {
+            if (!h.Host.Until(() => h.ShotOver || wc.GameResult != GameResult.None, 2000))
+                return Record(h, false, start, "a shot did not end");
+            if (wc.GameResult != GameResult.None) break;
+            var shooter = h.Shooter;
+            if (BubblesShooter.shootBubble == null)
+            {
+                h.Host.Step();
+                if (--frameCap < 0) return Record(h, false, start, "no bubble to shoot");
+                continue;
+            }
+            var snapshot = new BoardSnapshot(h.Grid);
+            var turn = new BotTurn
+            {
+                Shooter = shooter,
+                Board = snapshot,
+                Candidates = fan.Sweep(shooter),
+                Goal = goal,
+                Context = context,
+                LevelType = wc.GameLevelType,
+                CurrentId = BubblesShooter.shootBubble.ID,
+                NextId = BubblesShooter.shootBubbleNext?.ID ?? 0,
+                Random = random,
+                ProgressBefore = goal.Progress(snapshot, context),
+            };
+            float think = bot.ThinkSeconds(turn);
+            var choice = bot.Choose(turn);
+            if (choice == null) return Record(h, false, start, "no shot reaches the board");
+            if (think > 0) StepSeconds(h, think, () => wc.GameResult != GameResult.None);
+            if (wc.GameResult != GameResult.None) break;
+            if (choice.Value.Swap)
+            {
+                shooter.Swap(null);
+                h.Host.Until(() => shooter.ObjectMoving == 0, 200);
+            }
+            int before = board.ShotsFired;
+            h.ShootAt(AimFan.AimPoint(BubblesShooter.shootBubble!.SceneObject.Position, choice.Value.Angle));
+            // an aim that slips out of the shooter's range fires nothing; a few in a row mean a stuck bot
+            if (board.ShotsFired == before && ++misses > 20) return Record(h, false, start, "shots do not fire");
+        }
+        if (wc.GameResult == GameResult.Win)
+            h.Host.Until(() => board.ResultShowed, 3000);
+        return Record(h, wc.GameResult == GameResult.Win, start, null);
+    }
+
+    private static void StepSeconds(HeadlessLevel h, float seconds, Func<bool> stop)
+    {
+        for (float t = 0; t < seconds && !stop(); t += h.Host.FixedDelta) h.Host.Step();
+    }
+
+    private static GameRecord Record(HeadlessLevel h, bool won, float start, string? failure)
+    {
+        var p = h.Player;
+        return new GameRecord(won, h.Board.ShotsFired, p.LevelScore, p.StarCount, h.Host.Time - start, failure);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Quelt.Bots;
+
+/// <summary>
+/// The planned shape of the level list. Difficulty climbs over sections of ten levels with a
+/// plateau in the middle, a peak on the eighth and ninth and a planned breather on the tenth;
+/// each section starts a little above the last. Types repeat in a seven-level cycle after the
+/// first five top-row levels, so every type comes back regularly. Colours rise from 3 to 7,
+/// groups get smaller, stones and then crates arrive one kind at a time, boards grow taller.
+/// </summary>
+public static class CurvePlan
+{
+    public const int LevelCount = 150;
+    public const int FirstStoneLevel = 9;
+    public const int FirstCrateLevel = 24;
+
+    // within a section of ten: ramp, plateau, peak, breather
+    private static readonly double[] SectionShape = { 0.00, 0.06, 0.12, 0.16, 0.16, 0.20, 0.26, 0.36, 0.40, 0.02 };
+    private static readonly LevelType[] Cycle =
+    {
+        LevelType.LoopTopRowLevel, LevelType.LoopTopRowLevel, LevelType.TimeLevel, LevelType.LoopTopRowLevel,
+        LevelType.AnchorLevel, LevelType.LoopTopRowLevel, LevelType.FishLevel,
+    };
+
+    public static IReadOnlyList<LevelPlan> Build(int count = LevelCount)
+    {
+        var list = new List<LevelPlan>(count);
+        for (int n = 1; n <= count; n++) list.Add(For(n));
+        return list;
+    }
+
+    public static LevelPlan For(int n)
+    {
+        var type = n <= 5 ? LevelType.LoopTopRowLevel : Cycle[(n - 6) % Cycle.Length];
+        double d = Difficulty(n);
+        int colours = n <= 12 ? 3 : n <= 35 ? 4 : n <= 80 ? 5 : n <= 130 ? 6 : 7;
+        // the human-like bot should win easy levels almost always and the peaks about half the time
+        double target = n <= 5 ? 1.0 : Math.Clamp(0.97 - 0.55 * d, 0.45, 0.97);
+        double min = n <= 5 ? 0.85 : Math.Max(0.25, target - 0.25);
+        double max = n <= 10 ? 1.0 : Math.Min(1.0, target + 0.2);
+        int group = Math.Clamp((int)Math.Round(5.5 - 3.0 * (n - 1) / (count - 1) - 1.5 * d), 1, 6);
+        int rows = Math.Min(13, 5 + (n - 1) / 18 + (int)Math.Round(2 * d));
+        int stones = n < FirstStoneLevel ? 0 : Math.Min(8, 1 + (n - FirstStoneLevel) / 12);
+        int crates = n < FirstCrateLevel ? 0 : Math.Min(8, 1 + (n - FirstCrateLevel) / 14);
+        // the human-like bot's median shots to win: a handful at first, about thirty on the last peaks
+        double shots = n <= 3 ? 4 : 5 + 30 * d;
+        return new LevelPlan(n, type, colours, d, min, max, target, group, rows, stones, crates, shots);
+    }
+
+    private const int count = LevelCount;
+
+    /// <summary>Planned difficulty in 0 … 1.</summary>
+    public static double Difficulty(int n)
+    {
+        if (n <= 3) return 0;
+        int section = (n - 1) / 10;
+        double baseLine = 0.45 * section / 14.0;
+        return Math.Clamp(baseLine + SectionShape[(n - 1) % 10], 0, 1);
+    }
+}

@@ -1,0 +1,47 @@
+namespace Quelt.Bots;
+
+/// <summary>Runs both bots on a level over a set of seeds and sums up what they did.</summary>
+public static class LevelTrials
+{
+    public static LevelStats Measure(GameConstructSet set, int index, IReadOnlyList<int> seeds, float frameTime = BotGame.DefaultFrameTime)
+    {
+        var level = set.GetLevelConstructSet(index)!;
+        var type = level.levelMission.GetLevelType();
+        int limit = type == LevelType.TimeLevel ? level.levelMission.timeConstrain : level.levelMission.movesConstrain;
+        var strong = new StrongBot();
+        var human = new HumanBot();
+        int sw = 0, hw = 0, three = 0;
+        var ss = new List<double>();
+        var hs = new List<double>();
+        var ht = new List<double>();
+        var failures = new List<string>();
+        var wins = new List<GameRecord>();
+        foreach (int seed in seeds)
+        {
+            var a = BotGame.Play(set, index, strong, seed, default, frameTime);
+            if (a.Won) { sw++; ss.Add(a.Shots); }
+            else if (a.Failure != null) failures.Add("strong, seed " + seed + ": " + a.Failure);
+            var b = BotGame.Play(set, index, human, seed, default, frameTime);
+            if (b.Won) { hw++; hs.Add(b.Shots); ht.Add(b.Seconds); wins.Add(b); if (b.Stars == 3) three++; }
+            else if (b.Failure != null) failures.Add("human, seed " + seed + ": " + b.Failure);
+        }
+        return new LevelStats(index + 1, type, limit, seeds.Count, sw, LevelStats.Median(ss), hw, LevelStats.Median(hs), LevelStats.Median(ht),
+            hw == 0 ? 0 : (double)three / hw, failures) { HumanWinGames = wins };
+    }
+
+    /// <summary>Shots (or game seconds on time levels) the human-like bot needs to win without a limit.</summary>
+    public static List<double> HumanNeeds(GameConstructSet set, int index, IReadOnlyList<int> seeds, out int unfinished, float frameTime = BotGame.DefaultFrameTime)
+    {
+        var type = set.GetLevelConstructSet(index)!.levelMission.GetLevelType();
+        var human = new HumanBot();
+        var res = new List<double>();
+        unfinished = 0;
+        foreach (int seed in seeds)
+        {
+            var r = BotGame.Play(set, index, human, seed, LimitOverride.Unbounded, frameTime);
+            if (!r.Won) { unfinished++; continue; }
+            res.Add(type == LevelType.TimeLevel ? r.Seconds : r.Shots);
+        }
+        return res;
+    }
+}

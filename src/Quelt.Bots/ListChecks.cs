@@ -1,0 +1,48 @@
+namespace Quelt.Bots;
+
+/// <summary>Rules over the whole level list: the mix of types, repeated outlines and top rows.</summary>
+public static class ListChecks
+{
+    public const int MinPerSpecialType = 20;
+    /// <summary>How many levels may share one outline, or one top row, with another.</summary>
+    public const int RepeatAllowance = 2;
+
+    public static List<string> Problems(GameConstructSet set, out List<string> pending)
+    {
+        var p = new List<string>();
+        pending = new List<string>();
+        var plans = CurvePlan.Build(set.LevelCount);
+        for (int i = 0; i < set.LevelCount; i++)
+        {
+            var type = set.GetLevelConstructSet(i)!.levelMission.GetLevelType();
+            var plan = plans[i];
+            if (type == plan.Type) continue;
+            if (plan.IsStandIn && type == plan.PlayableType) pending.Add("level " + (i + 1) + ": a top-row level stands in for a planned " + plan.Type);
+            else p.Add("level " + (i + 1) + ": is a " + type + ", the plan wants a " + plan.Type);
+        }
+        foreach (var t in new[] { LevelType.TimeLevel, LevelType.AnchorLevel, LevelType.FishLevel })
+        {
+            int n = Enumerable.Range(0, set.LevelCount).Count(i => set.GetLevelConstructSet(i)!.levelMission.GetLevelType() == t);
+            if (n >= MinPerSpecialType) continue;
+            var line = t + ": " + n + " levels, at least " + MinPerSpecialType + " wanted";
+            if (GoalScorings.CanProve(t)) p.Add(line); else pending.Add(line);
+        }
+        Repeats(set, Outline, "outline", p);
+        Repeats(set, TopRow, "top row", p);
+        return p;
+    }
+
+    private static void Repeats(GameConstructSet set, Func<LevelConstructSet, string> key, string what, List<string> problems)
+    {
+        var groups = Enumerable.Range(0, set.LevelCount).GroupBy(i => key(set.GetLevelConstructSet(i)!)).Where(g => g.Count() > RepeatAllowance);
+        foreach (var g in groups)
+            problems.Add("levels " + string.Join(", ", g.Select(i => i + 1)) + " share one " + what);
+    }
+
+    public static string Outline(LevelConstructSet l) =>
+        string.Join(";", l.cells.Where(c => c.gridObjects.Count > 0).Select(c => c.row * 100 + c.column).OrderBy(x => x));
+
+    public static string TopRow(LevelConstructSet l) =>
+        string.Join(";", l.cells.Where(c => c.row == BubbleGrid.serviceRowsCount && c.gridObjects.Count > 0)
+            .OrderBy(c => c.column).Select(c => c.column + ":" + c.gridObjects[0].id));
+}

@@ -1,0 +1,10 @@
+namespace Quelt.Bots;
+
+/// <summary>
+/// One place a shot can go this turn: the aim angle (degrees from the shooter, 90 = straight up)
+/// that reaches it, the cell it would land in and the cell it would strike.
+/// </summary>
+public readonly record struct ShotCandidate(float Angle, GridCell Free, GridCell? Hit);
+
+/// <summary>What a bot decided: swap the current and the next bubble first, then fire at an angle.</summary>
+public readonly record struct ShotChoice(float Angle, bool Swap);

@@ -1,0 +1,43 @@
+using Quelt.Bots;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.Bots;
+
+/// <summary>
+/// A quick share of the level check on every run: a spread of shipped levels, a few seeds each.
+/// The whole list with thirty seeds is `dotnet run -c Release --project tools/LevelTool -- check`.
+/// </summary>
+public class ShippedLevelsBotTests
+{
+    private static readonly int[] Seeds = { 1, 2, 3, 4 };
+
+    private static GameConstructSet Load()
+    {
+        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        return set!;
+    }
+
+    // the same share as the tool's `check --quick`
+    public static IEnumerable<object[]> Levels() => Quelt.LevelTool.Checker.QuickLevels(CurvePlan.LevelCount).Select(n => new object[] { n });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_keeps_its_place_in_the_plan(int number)
+    {
+        var set = Load();
+        var stats = LevelTrials.Measure(set, number - 1, Seeds);
+        var problems = LevelChecks.Problems(stats, CurvePlan.For(number), set.GetLevelConstructSet(number - 1)!, set.GOSet);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_list_mixes_its_types_and_does_not_repeat_itself()
+    {
+        var set = Load();
+        Assert.Equal(CurvePlan.LevelCount, set.LevelCount);
+        var problems = ListChecks.Problems(set, out var pending);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        // the only allowed gap: places of goal types the bots cannot play yet hold top-row levels
+        Assert.All(pending, p => Assert.True(p.Contains("AnchorLevel") || p.Contains("FishLevel"), p));
+    }
+}

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using Quelt.Bots;
+
+namespace Quelt.LevelTool;
+
+/// <summary>Plays the shipped levels with both bots and holds them to the plan; `curve` also draws the result.</summary>
+public static class Checker
+{
+    /// <summary>The levels of the quick check: the first ones, a few from each stretch of the list, and the last.</summary>
+    public static List<int> QuickLevels(int count) =>
+        new[] { 1, 2, 4, 9, 13, 28, 47, 66, 88, 109, 131, count }.Where(n => n <= count).Distinct().ToList();
+
+    public static int Run(Workspace ws, Options opt)
+    {
+        var sw = Stopwatch.StartNew();
+        if (!GameDataLoader.TryLoad(ws.DataFolder, out var set, out var error)) { Console.Error.WriteLine(error); return 1; }
+        var levels = opt.Levels ?? (opt.Quick ? QuickLevels(set!.LevelCount) : Enumerable.Range(1, set!.LevelCount).ToList());
+        Console.WriteLine(Output.Header);
+        var results = Jobs.Run(levels, opt.Jobs, opt.WorkerArgs("check"), line => Console.WriteLine(Output.Row(LevelResult.FromLine(line))))
+            .Select(LevelResult.FromLine).OrderBy(r => r.Number).ToList();
+        var problems = results.SelectMany(r => r.Problems).ToList();
+        problems.AddRange(ListChecks.Problems(set!, out var pending));
+        foreach (var p in pending) Console.WriteLine("pending: " + p);
+        var warnings = results.SelectMany(r => r.Warnings).ToList();
+        foreach (var w in warnings) Console.WriteLine("warning: " + w);
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        Console.WriteLine($"checked {results.Count} levels x {opt.Seeds} seeds x 2 bots on {opt.Jobs} workers in {sw.Elapsed.TotalSeconds:F0} s: {problems.Count} problems, {pending.Count} pending, {warnings.Count} warnings");
+        if (opt.Command == "curve")
+        {
+            File.WriteAllText(opt.Curve, CurveChart.Svg(results));
+            Console.WriteLine("wrote " + opt.Curve);
+        }
+        return problems.Count == 0 ? 0 : 2;
+    }
+}

@@ -1,0 +1,244 @@
+using Quelt.Bots;
+
+namespace Quelt.LevelTool;
+
+/// <summary>
+/// Makes a board for a place of the plan: an outline, the cells the top row does not hold removed,
+/// colours laid in groups of the planned size with stray bubbles between them, and the planned
+/// blockers below the top row. The same plan, variant and geometry always give the same board.
+/// </summary>
+public sealed class Generator
+{
+    private readonly BoardGeometry _g;
+    public Generator(BoardGeometry g) => _g = g;
+
+    /// <summary>
+    /// A board for the place; <paramref name="shift"/> makes it harder (above 0) or easier: more or
+    /// fewer rows, smaller or bigger groups, shorter or longer runs in the top row.
+    /// </summary>
+    public LevelPattern Make(LevelPlan plan, int variant, double shift = 0)
+    {
+        var rnd = new Random(plan.Number * 7919 + variant * 31);
+        var family = Outlines.Families[(plan.Number * 5 + variant * 7) % Outlines.Families.Length];
+        plan = plan.Shifted(shift) with
+        {
+            Rows = plan.Rows + (int)Math.Round(4 * shift),
+            GroupSize = Math.Max(1, plan.GroupSize - (int)Math.Round(3 * shift)),
+        };
+        int rows = Math.Clamp(plan.Rows + rnd.Next(-1, 2), 4, _g.VertSize - LevelPattern.FirstRow);
+        bool[][] mask = Outlines.Make(family, rows, _g, rnd);
+        // the top row must offer enough to the goal
+        int topNeed = Math.Min(mask[0].Length, 8);
+        while (mask[0].Count(x => x) < topNeed) mask[0][rnd.Next(mask[0].Length)] = true;
+        KeepHeld(mask);
+        // an outline that kept almost nothing gets a solid band under the top row
+        int kept = mask.Sum(r => r.Count(x => x));
+        for (int i = 1; i < Math.Min(rows, 4) && kept < Math.Max(30, rows * 5); i++)
+            for (int c = 0; c < mask[i].Length; c++)
+                if (!mask[i][c]) { mask[i][c] = true; kept++; }
+        // a few random gaps below the top row: no two boards of a family come out alike
+        for (int i = 1; i < rows; i++)
+            for (int c = 0; c < mask[i].Length; c++)
+                if (mask[i][c] && rnd.NextDouble() < 0.05) mask[i][c] = false;
+        KeepHeld(mask);
+        var letters = new char[rows][];
+        for (int i = 0; i < rows; i++)
+        {
+            letters[i] = new char[mask[i].Length];
+            for (int c = 0; c < mask[i].Length; c++) letters[i][c] = mask[i][c] ? '?' : Letters.EmptyCell;
+        }
+        var colours = Letters.ColourOrder[..plan.Colours];
+        Colour(letters, colours, plan, rnd);
+        PlaceBlockers(letters, plan, rnd);
+        KeepHeld(letters);
+        EnsureAllColours(letters, colours, rnd);
+
+        var p = new LevelPattern
+        {
+            Number = plan.Number,
+            Background = (plan.Number - 1) / 10 % 5,
+            Outline = family + " " + variant,
+            StandInFor = plan.IsStandIn ? plan.Type.ToString() : null,
+            Rows = letters.Select(r => new string(r)).ToList(),
+        };
+        if (plan.PlayableType == LevelType.TimeLevel)
+        {
+            p.Description = "Clear the top row before the time runs out";
+            p.Time = 60;
+            p.Moves = 0;
+        }
+        else if (plan.PlayableType == LevelType.AnchorLevel)
+        {
+            // used once the bots can play anchor levels (see GoalScorings): the board is the same
+            // kind, the goal is a passage two cells wide from the anchor to the top
+            p.Description = "Free the anchor: open a way to the top";
+            p.Anchor = true;
+            p.Moves = 30;
+        }
+        else if (plan.PlayableType == LevelType.FishLevel)
+        {
+            // likewise for fish levels: fish ride on bubbles in the lower half and all must be freed
+            p.Description = "Free every fish";
+            var spots = new List<(int, int)>();
+            for (int i = letters.Length / 2; i < letters.Length; i++)
+                for (int c = 0; c < letters[i].Length; c++)
+                    if (Letters.IsColour(letters[i][c])) spots.Add((LevelPattern.FirstRow + i, c));
+            int want = Math.Min(spots.Count, 3 + (int)Math.Round(5 * plan.Difficulty));
+            while (p.Fish.Count < want) { var s = spots[rnd.Next(spots.Count)]; spots.Remove(s); p.Fish.Add(s); }
+            p.Moves = 30;
+        }
+        else
+        {
+            p.Description = "Pop 6 bubbles in the top row";
+            p.Moves = 30;
+        }
+        // trailing empty rows say nothing
+        while (p.Rows.Count > 1 && p.Rows[^1].All(ch => ch == Letters.EmptyCell)) p.Rows.RemoveAt(p.Rows.Count - 1);
+        return p;
+    }
+
+    private void Colour(char[][] cells, string colours, LevelPlan plan, Random rnd)
+    {
+        // the top row in short runs: the harder the place, the fewer bubbles one burst takes from it
+        int topRun = Math.Max(1, (int)Math.Round(3.2 - 2.6 * plan.Difficulty - (plan.Number - 1) / 100.0));
+        char last = '\0';
+        for (int c = 0; c < cells[0].Length;)
+        {
+            var pick = colours.Where(ch => ch != last).ToArray();
+            last = pick[rnd.Next(pick.Length)];
+            int run = Math.Max(1, topRun + rnd.Next(-1, 2));
+            for (int k = 0; k < run && c < cells[0].Length; k++, c++)
+                if (cells[0][c] == '?') cells[0][c] = last;
+        }
+        // below it, groups of about the planned size that do not touch their own colour
+        double stray = 0.05 + 0.15 * plan.Difficulty;
+        for (int i = 1; i < cells.Length; i++)
+            for (int c = 0; c < cells[i].Length; c++)
+            {
+                if (cells[i][c] != '?') continue;
+                int size = Math.Max(1, plan.GroupSize + rnd.Next(-1, 2) + (rnd.NextDouble() < 0.12 ? 2 : 0));
+                char colour = PickColour(cells, i, c, colours, rnd);
+                var front = new List<(int, int)> { (i, c) };
+                int placed = 0;
+                while (front.Count > 0 && placed < size)
+                {
+                    int k = rnd.Next(front.Count);
+                    var (r, col) = front[k];
+                    front.RemoveAt(k);
+                    if (cells[r][col] != '?' || (placed > 0 && TouchesTopRow(cells, r, col, colour))) continue;
+                    cells[r][col] = colour;
+                    placed++;
+                    foreach (var (nr, nc) in _g.Neighbours(LevelPattern.FirstRow + r, col))
+                    {
+                        int ni = nr - LevelPattern.FirstRow;
+                        if (ni >= 1 && ni < cells.Length && nc < cells[ni].Length && cells[ni][nc] == '?') front.Add((ni, nc));
+                    }
+                }
+            }
+        for (int i = 1; i < cells.Length; i++)
+            for (int c = 0; c < cells[i].Length; c++)
+                if (Letters.IsColour(cells[i][c]) && rnd.NextDouble() < stray)
+                    cells[i][c] = PickColour(cells, i, c, colours, rnd);
+    }
+
+    // groups below keep off the top row's bubbles of their colour, so the top row is earned shot by shot
+    private bool TouchesTopRow(char[][] cells, int r, int col, char colour)
+    {
+        foreach (var (nr, nc) in _g.Neighbours(LevelPattern.FirstRow + r, col))
+        {
+            int ni = nr - LevelPattern.FirstRow;
+            if (ni < 0 || ni >= cells.Length || nc >= cells[ni].Length) continue;
+            if (cells[ni][nc] == colour && ni == 0) return true;
+        }
+        return false;
+    }
+
+    // a colour the neighbours do not have where possible, so groups stay the planned size
+    private char PickColour(char[][] cells, int i, int c, string colours, Random rnd)
+    {
+        var near = new HashSet<char>();
+        foreach (var (nr, nc) in _g.Neighbours(LevelPattern.FirstRow + i, c))
+        {
+            int ni = nr - LevelPattern.FirstRow;
+            if (ni >= 0 && ni < cells.Length && nc < cells[ni].Length) near.Add(cells[ni][nc]);
+        }
+        var free = colours.Where(ch => !near.Contains(ch)).ToArray();
+        return free.Length > 0 ? free[rnd.Next(free.Length)] : colours[rnd.Next(colours.Length)];
+    }
+
+    private static void PlaceBlockers(char[][] cells, LevelPlan plan, Random rnd)
+    {
+        var spots = new List<(int, int)>();
+        for (int i = 1; i < cells.Length; i++)
+            for (int c = 0; c < cells[i].Length; c++)
+                if (Letters.IsColour(cells[i][c])) spots.Add((i, c));
+        void Put(int count, char kind)
+        {
+            for (int k = 0; k < count && spots.Count > 0; k++)
+            {
+                // lower rows first: a blocker that hangs low drops with what holds it
+                int j = Math.Min(spots.Count - 1, (int)(spots.Count * Math.Sqrt(rnd.NextDouble())));
+                spots.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+                var (i, c) = spots[j];
+                spots.RemoveAt(j);
+                cells[i][c] = kind;
+            }
+        }
+        Put(plan.Stones, Letters.Stone);
+        Put(plan.Crates, Letters.Crate);
+    }
+
+    private void EnsureAllColours(char[][] cells, string colours, Random rnd)
+    {
+        foreach (var ch in colours)
+        {
+            if (cells.Any(r => r.Contains(ch))) continue;
+            // recolour only bubbles of colours that have plenty, so no other colour goes missing
+            var counts = colours.ToDictionary(x => x, x => cells.Sum(r => r.Count(y => y == x)));
+            var spots = new List<(int, int)>();
+            for (int i = 0; i < cells.Length; i++)
+                for (int c = 0; c < cells[i].Length; c++)
+                    if (Letters.IsColour(cells[i][c]) && counts.GetValueOrDefault(cells[i][c]) > 2) spots.Add((i, c));
+            for (int k = 0; k < 2 && spots.Count > 0; k++)
+            {
+                var (i, c) = spots[rnd.Next(spots.Count)];
+                cells[i][c] = ch;
+            }
+        }
+    }
+
+    private void KeepHeld(bool[][] mask)
+    {
+        var held = Held(mask.Length, (i, c) => mask[i][c], mask);
+        for (int i = 0; i < mask.Length; i++)
+            for (int c = 0; c < mask[i].Length; c++) mask[i][c] &= held[i][c];
+    }
+
+    private void KeepHeld(char[][] cells)
+    {
+        var shape = cells.Select(r => r.Select(ch => ch != Letters.EmptyCell).ToArray()).ToArray();
+        var held = Held(cells.Length, (i, c) => shape[i][c], shape);
+        for (int i = 0; i < cells.Length; i++)
+            for (int c = 0; c < cells[i].Length; c++)
+                if (!held[i][c]) cells[i][c] = Letters.EmptyCell;
+    }
+
+    private bool[][] Held(int rows, Func<int, int, bool> occupied, bool[][] shape)
+    {
+        var held = shape.Select(r => new bool[r.Length]).ToArray();
+        var q = new Queue<(int, int)>();
+        for (int c = 0; c < shape[0].Length; c++)
+            if (occupied(0, c)) { held[0][c] = true; q.Enqueue((0, c)); }
+        while (q.Count > 0)
+        {
+            var (i, c) = q.Dequeue();
+            foreach (var (nr, nc) in _g.Neighbours(LevelPattern.FirstRow + i, c))
+            {
+                int ni = nr - LevelPattern.FirstRow;
+                if (ni < 0 || ni >= rows || nc >= shape[ni].Length) continue;
+                if (!held[ni][nc] && occupied(ni, nc)) { held[ni][nc] = true; q.Enqueue((ni, nc)); }
+            }
+        }
+        return held;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quelt.LevelTool;
+
+/// <summary>
+/// One level in the compact text form of levels.txt: a letter per cell, row 2 (the top row) first,
+/// '.' for an empty cell. Whitespace inside a row is ignored, so odd rows can be indented by one
+/// space to look like the board.
+/// </summary>
+public sealed class LevelPattern
+{
+    public int Number;
+    public int Moves;
+    public int Time;
+    public int Background;
+    /// <summary>Reference score of the stars (0: the game takes it from the board).</summary>
+    public int StarScore;
+    public string Description = "";
+    /// <summary>Outline family and variant, kept so repeats can be spotted and the level remade.</summary>
+    public string Outline = "";
+    /// <summary>The goal type the plan wants here, when a top-row level stands in for it.</summary>
+    public string? StandInFor;
+    /// <summary>Hand-made: the generator leaves the board alone and the tuner the limits.</summary>
+    public bool Authored;
+    /// <summary>An anchor level: the goal is a free passage from the anchor to the top.</summary>
+    public bool Anchor;
+    /// <summary>Cells (row, column) whose bubble carries a fish; a fish level collects them all.</summary>
+    public List<(int row, int col)> Fish = new();
+    public List<string> Rows = new();
+
+    public const int FirstRow = 2;
+
+    public static List<LevelPattern> Parse(string[] lines, out string? error)
+    {
+        error = null;
+        var res = new List<LevelPattern>();
+        LevelPattern? cur = null;
+        bool inRows = false;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            if (inRows)
+            {
+                if (line == "end") { inRows = false; continue; }
+                cur!.Rows.Add(new string(line.Where(ch => !char.IsWhiteSpace(ch)).ToArray()));
+                continue;
+            }
+            int sp = line.IndexOf(' ');
+            var key = sp < 0 ? line : line[..sp];
+            var val = sp < 0 ? "" : line[(sp + 1)..].Trim();
+            if (key != "level" && cur == null) { error = "line " + (i + 1) + ": '" + key + "' before the first 'level'"; return res; }
+            switch (key)
+            {
+                case "level": cur = new LevelPattern { Number = Int(val, i, ref error) }; res.Add(cur); break;
+                case "moves": cur!.Moves = Int(val, i, ref error); break;
+                case "time": cur!.Time = Int(val, i, ref error); break;
+                case "background": cur!.Background = Int(val, i, ref error); break;
+                case "stars": cur!.StarScore = Int(val, i, ref error); break;
+                case "description": cur!.Description = val; break;
+                case "outline": cur!.Outline = val; break;
+                case "standin": cur!.StandInFor = val; break;
+                case "authored": cur!.Authored = true; break;
+                case "anchor": cur!.Anchor = true; break;
+                case "fish":
+                    foreach (var rc in val.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        var parts = rc.Split(':');
+                        cur!.Fish.Add((Int(parts[0], i, ref error), parts.Length > 1 ? Int(parts[1], i, ref error) : 0));
+                    }
+                    break;
+                case "rows": inRows = true; break;
+                default: error = "line " + (i + 1) + ": unknown key '" + key + "'"; return res;
+            }
+            if (error != null) return res;
+        }
+        if (inRows) error = "level " + cur!.Number + ": 'rows' without 'end'";
+        return res;
+    }
+
+    private static int Int(string s, int line, ref string? error)
+    {
+        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        error = "line " + (line + 1) + ": '" + s + "' is not a whole number";
+        return 0;
+    }
+
+    public string Format()
+    {
+        var sb = new StringBuilder();
+        sb.Append("level ").Append(Number).Append('\n');
+        if (Authored) sb.Append("authored\n");
+        if (Time > 0) sb.Append("time ").Append(Time).Append('\n');
+        sb.Append("moves ").Append(Moves).Append('\n');
+        sb.Append("background ").Append(Background).Append('\n');
+        if (StarScore > 0) sb.Append("stars ").Append(StarScore).Append('\n');
+        sb.Append("description ").Append(Description).Append('\n');
+        if (Outline.Length > 0) sb.Append("outline ").Append(Outline).Append('\n');
+        if (StandInFor != null) sb.Append("standin ").Append(StandInFor).Append('\n');
+        if (Anchor) sb.Append("anchor\n");
+        if (Fish.Count > 0) sb.Append("fish ").Append(string.Join(' ', Fish.Select(f => f.row + ":" + f.col))).Append('\n');
+        sb.Append("rows\n");
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            int row = FirstRow + i;
+            sb.Append(row % 2 == 1 ? " " : "").Append(string.Join(' ', Rows[i].ToCharArray())).Append('\n');
+        }
+        sb.Append("end\n");
+        return sb.ToString();
+    }
+
+    public LevelPattern Copy()
+    {
+        var c = (LevelPattern)MemberwiseClone();
+        c.Rows = new List<string>(Rows);
+        c.Fish = new List<(int, int)>(Fish);
+        return c;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quelt;
+using Quelt.Bots;
+using Quelt.LevelTool;
+
+// The level tool: makes, tunes and checks the level list with the game's own rules and bots.
+//   dotnet run -c Release --project tools/LevelTool -- make      remake every generated level and tune all
+//   dotnet run -c Release --project tools/LevelTool -- tune      keep the boards, re-tune the limits
+//   dotnet run -c Release --project tools/LevelTool -- build     write the JSON from tools/levels.txt as it is
+//   dotnet run -c Release --project tools/LevelTool -- check     play every shipped level with both bots
+//   dotnet run -c Release --project tools/LevelTool -- curve     check, then draw docs/levels-curve.svg
+//   dotnet run -c Release --project tools/LevelTool -- games --levels 12 --seeds 5   every game, one line each
+// Options: --data DIR (data), --patterns FILE (tools/levels.txt), --authored FILE (tools/authored.txt),
+// --jobs N (processor count), --seeds N (30), --levels 1-20,31 (all).
+
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var opt = Options.Parse(args);
+if (opt.Command == null) { Console.Error.WriteLine("commands: make, tune, build, check, curve"); return 1; }
+var ws = new Workspace(opt.Data, opt.Patterns);
+
+switch (opt.Command)
+{
+    case "worker": return Worker.Run(ws, opt);
+    case "build":
+    {
+        var patterns = ws.ReadPatterns();
+        var problems = patterns.SelectMany(ws.Validate).ToList();
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        if (problems.Count > 0) return 2;
+        Output.WriteData(ws, patterns);
+        Console.WriteLine("wrote " + patterns.Count + " levels to " + ws.DataFolder);
+        return 0;
+    }
+    case "make":
+    case "tune":
+    {
+        var sw = Stopwatch.StartNew();
+        int count = opt.Count ?? CurvePlan.LevelCount;
+        List<LevelPattern> start;
+        if (opt.Command == "make")
+        {
+            // hand-made levels keep their place; the rest are placeholders the workers remake
+            var authored = File.Exists(opt.Authored) ? LevelPattern.Parse(File.ReadAllLines(opt.Authored), out _) : new List<LevelPattern>();
+            start = Enumerable.Range(1, count).Select(n => authored.FirstOrDefault(a => a.Number == n) ?? new LevelPattern { Number = n }).ToList();
+        }
+        else start = ws.ReadPatterns();
+        var levels = opt.Levels ?? start.Select(p => p.Number).ToList();
+        var lines = Jobs.Run(levels, opt.Jobs, opt.WorkerArgs(opt.Command), line =>
+        {
+            var r = LevelResult.FromLine(line);
+            Console.WriteLine(Output.Row(r));
+        });
+        var results = lines.Select(LevelResult.FromLine).ToDictionary(r => r.Number);
+        var final = new List<LevelPattern>();
+        for (int n = 1; n <= (opt.Command == "make" ? count : start.Count); n++)
+        {
+            if (results.TryGetValue(n, out var r)) final.Add(LevelPattern.Parse(r.Pattern.Split('\n'), out _)[0]);
+            else final.Add(start.First(p => p.Number == n));
+        }
+        File.WriteAllText(ws.PatternFile, Output.PatternFile(final));
+        Output.WriteData(ws, final);
+        var problems = results.Values.SelectMany(r => r.Problems).ToList();
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        Console.WriteLine($"{opt.Command}: {results.Count} levels in {sw.Elapsed.TotalSeconds:F0} s, {problems.Count} problems");
+        return problems.Count == 0 ? 0 : 2;
+    }
+    case "games":
+    {
+        // every game of both bots on the chosen levels: what the averages in the check hide
+        if (!GameDataLoader.TryLoad(ws.DataFolder, out var set, out var error)) { Console.Error.WriteLine(error); return 1; }
+        foreach (int n in opt.Levels ?? new List<int> { 1 })
+            foreach (IBot bot in new IBot[] { new StrongBot(), new HumanBot() })
+                for (int seed = 1; seed <= opt.Seeds; seed++)
+                {
+                    var r = BotGame.Play(set!, n - 1, bot, seed);
+                    Console.WriteLine($"level {n} {bot.Name,-6} seed {seed,3}: {(r.Won ? "won " : "lost")} shots {r.Shots,3} score {r.Score,6} stars {r.Stars} seconds {r.Seconds,6:F1} {r.Failure}");
+                }
+        return 0;
+    }
+    case "check":
+    case "curve":
+        return Checker.Run(ws, opt);
+    default:
+        Console.Error.WriteLine("unknown command " + opt.Command);
+        return 1;
+}

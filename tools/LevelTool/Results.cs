@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Quelt.Bots;
+
+namespace Quelt.LevelTool;
+
+/// <summary>One level's result as a worker sends it back: the (possibly remade) pattern, the bots' figures, the problems.</summary>
+public sealed class LevelResult
+{
+    public int Number { get; set; }
+    public string Pattern { get; set; } = "";
+    public string Type { get; set; } = "";
+    public string? StandInFor { get; set; }
+    public int Limit { get; set; }
+    public int Games { get; set; }
+    public double StrongWinRate { get; set; }
+    public double StrongMedianShots { get; set; }
+    public double HumanWinRate { get; set; }
+    public double HumanMedianShots { get; set; }
+    public double HumanMedianSeconds { get; set; }
+    public double HumanThreeStarShare { get; set; }
+    public int Colours { get; set; }
+    public List<string> Problems { get; set; } = new();
+    public List<string> Warnings { get; set; } = new();
+
+    public static LevelResult From(LevelPattern p, LevelStats s, List<string> problems, int colours) => new()
+    {
+        Number = p.Number,
+        Pattern = p.Format(),
+        Type = s.Type.ToString(),
+        StandInFor = p.StandInFor,
+        Limit = s.Limit,
+        Games = s.Games,
+        StrongWinRate = s.StrongWinRate,
+        StrongMedianShots = s.StrongMedianShots,
+        HumanWinRate = s.HumanWinRate,
+        HumanMedianShots = s.HumanMedianShots,
+        HumanMedianSeconds = s.HumanMedianSeconds,
+        HumanThreeStarShare = s.HumanThreeStarShare,
+        Colours = colours,
+        Problems = problems,
+        Warnings = LevelChecks.Warnings(s),
+    };
+
+    public string ToLine() => JsonSerializer.Serialize(this);
+    public static LevelResult FromLine(string line) => JsonSerializer.Deserialize<LevelResult>(line)!;
+}

@@ -1,0 +1,131 @@
+using Quelt.Bots;
+
+namespace Quelt.LevelTool;
+
+/// <summary>
+/// Sets a level's limit from the human-like bot: the shots (or seconds) it needs without a limit,
+/// at the percentile the plan's target win rate asks for, plus a margin; then checks the result
+/// with both bots on other seeds and nudges the limit until the win rate sits in the band. A board
+/// that cannot be brought into the band is remade from the next variant.
+/// </summary>
+public sealed class Tuner
+{
+    public static readonly int[] TuneSeeds = Enumerable.Range(1001, 24).ToArray();
+    private readonly Workspace _ws;
+    private readonly Generator? _gen;
+    public int[] CheckSeeds { get; init; } = Enumerable.Range(1, 30).ToArray();
+
+    public Tuner(Workspace ws, Generator? generator)
+    {
+        _ws = ws;
+        _gen = generator;
+    }
+
+    /// <summary>Harder and easier boards tried in turn until one takes about the planned shots.</summary>
+    public static readonly double[] Shifts = { 0, -0.15, 0.15, -0.3, 0.3, -0.45, 0.45, -0.6, -0.8, -1.0 };
+    public static readonly int[] ProbeSeeds = Enumerable.Range(2001, 8).ToArray();
+
+    public (LevelPattern pattern, LevelStats stats, List<string> problems) Tune(LevelPattern start, LevelPlan plan)
+    {
+        if (start.Authored || _gen == null) return TuneOne(start.Copy(), plan);
+        // pick the board whose human-like median comes nearest the plan's shots
+        var ranked = new List<(double miss, int variant)>();
+        for (int v = 0; v < Shifts.Length; v++)
+        {
+            var probe = _ws.SetOf(_gen.Make(plan, v, Shifts[v]));
+            var needs = LevelTrials.HumanNeeds(probe, 0, ProbeSeeds, out int unfinished);
+            if (unfinished > 1 || needs.Count == 0) continue;
+            double median = LevelStats.Median(needs.Select(x => probe.GetLevelConstructSet(0)!.levelMission.timeConstrain > 0 ? x / SecondsPerShot : x).ToList());
+            double miss = Math.Abs(Math.Log(Math.Max(1, median) / plan.TargetShots));
+            ranked.Add((miss, v));
+            if (miss < 0.2) break;
+        }
+        ranked.Sort();
+        (LevelPattern, LevelStats, List<string>)? best = null;
+        foreach (var (_, v) in ranked.Concat(ranked.Count == 0 ? new[] { (0.0, Shifts.Length - 1) } : Array.Empty<(double, int)>()))
+        {
+            var result = TuneOne(_gen.Make(plan, v, Shifts[v]), plan);
+            if (result.Item3.Count == 0 && !Tight(result.Item2)) return result;
+            if (best == null || Rank(result) < Rank(best.Value)) best = result;
+        }
+        return best!.Value;
+    }
+
+    // a limit close to the check's multiple of the strong bot's shots may fail it on other seeds
+    private static bool Tight(LevelStats s) =>
+        s.Number > 5 && s.Type != LevelType.TimeLevel && s.Limit > 0.85 * LevelChecks.MaxLimitOverStrong * s.StrongMedianShots;
+
+    private static double Rank((LevelPattern, LevelStats s, List<string> problems) r) => r.problems.Count + (Tight(r.s) ? 0.5 : 0);
+
+    /// <summary>Rough game seconds per shot of the human-like bot on a time level, for comparing with planned shots.</summary>
+    public const double SecondsPerShot = 5;
+
+    private (LevelPattern, LevelStats, List<string>) TuneOne(LevelPattern p, LevelPlan plan)
+    {
+        var set = _ws.SetOf(p);
+        bool timed = p.Time > 0;
+        if (!p.Authored)
+        {
+            var needs = LevelTrials.HumanNeeds(set, 0, TuneSeeds, out int unfinished);
+            if (unfinished > TuneSeeds.Length / 6 || needs.Count == 0)
+            {
+                var s0 = LevelTrials.Measure(set, 0, CheckSeeds.Take(2).ToArray());
+                return (p, s0, new List<string> { "level " + p.Number + ": the human-like bot could not finish " + unfinished + " of " + TuneSeeds.Length + " unlimited games" });
+            }
+            int margin = timed ? 4 : plan.Difficulty < 0.1 ? 2 : 1;
+            int limit = (int)Math.Ceiling(LevelStats.Quantile(needs, plan.TargetWinRate)) + margin;
+            SetLimit(p, set, limit);
+        }
+        LevelStats stats = null!;
+        List<string> problems = null!;
+        (int limit, LevelStats stats, List<string> problems)? best = null;
+        for (int round = 0; round < 6; round++)
+        {
+            int limit = timed ? p.Time : p.Moves;
+            stats = LevelTrials.Measure(set, 0, CheckSeeds) with { Number = p.Number };
+            problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
+            // every limit tried is measured; the best of them is kept, not merely the last
+            if (best == null || Rank((p, stats, problems)) < Rank((p, best.Value.stats, best.Value.problems))) best = (limit, stats, problems);
+            if ((problems.Count == 0 && !Tight(stats)) || p.Authored) break;
+            int step = timed ? 4 : 1;
+            int cap = (int)(LevelChecks.MaxLimitOverStrong * stats.StrongMedianShots);
+            if (stats.StrongWins < stats.Games || stats.HumanWinRate < plan.MinWinRate) SetLimit(p, set, limit + step);
+            else if (stats.HumanWinRate > plan.MaxWinRate || LevelChecks.IsTrivial(stats)) SetLimit(p, set, limit - step);
+            // a limit past the multiple of the strong bot's shots comes down to it, whatever the band says
+            else if (!timed && p.Number > 5 && limit > cap) SetLimit(p, set, cap);
+            // a generous limit the band allows to shorten comes down toward the strong bot's shots
+            else if (Tight(stats) && stats.HumanWinRate > plan.MinWinRate + 0.05) SetLimit(p, set, limit - step);
+            else break; // the limit is not what is wrong
+        }
+        SetLimit(p, set, best!.Value.limit);
+        stats = best.Value.stats;
+        problems = best.Value.problems;
+        if (stats.HumanWinGames.Count > 0)
+        {
+            // stars from the same wins: the reference that leaves three stars to the best of them
+            // among a few shares of three-star wins, the one that best keeps faster wins ahead
+            var scores = stats.HumanWinGames.Select(g => g.Score).ToList();
+            LevelStats? chosen = null;
+            double bestGap = double.MaxValue;
+            foreach (var share in new[] { LevelChecks.ThreeStarShare, 0.2, 0.3, 0.15, 0.35 })
+            {
+                int reference = LevelChecks.StarScoreFor(scores, share);
+                var restarred = stats.HumanWinGames.Select(g => g with { Stars = BubblesPlayer.StarsFor(g.Score, reference) }).ToList();
+                var candidate = stats with { HumanThreeStarShare = (double)restarred.Count(g => g.Stars == 3) / restarred.Count, HumanWinGames = restarred };
+                var (faster, slower) = candidate.StarsByPace();
+                if (slower - faster < bestGap - 0.05) { bestGap = slower - faster; chosen = candidate; p.StarScore = reference; }
+            }
+            stats = chosen!;
+            set.GetLevelConstructSet(0)!.starScore = p.StarScore;
+            problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
+        }
+        return (p, stats, problems);
+    }
+
+    private static void SetLimit(LevelPattern p, GameConstructSet set, int limit)
+    {
+        var m = set.GetLevelConstructSet(0)!.levelMission;
+        if (p.Time > 0) { p.Time = Math.Max(10, limit); m.timeConstrain = p.Time; }
+        else { p.Moves = Math.Max(3, limit); m.movesConstrain = p.Moves; }
+    }
+}

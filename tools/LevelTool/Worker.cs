@@ -1,0 +1,60 @@
+using Quelt.Bots;
+
+namespace Quelt.LevelTool;
+
+/// <summary>The part of a command one worker process does for its share of the levels.</summary>
+public static class Worker
+{
+    public static int Run(Workspace ws, Options opt)
+    {
+        var levels = opt.Levels ?? new List<int>();
+        var seeds = Enumerable.Range(1, opt.Seeds).ToArray();
+        switch (opt.WorkerMode)
+        {
+            case "check":
+            {
+                if (!GameDataLoader.TryLoad(ws.DataFolder, out var set, out var error)) { Console.Error.WriteLine(error); return 1; }
+                foreach (int n in levels)
+                {
+                    var plan = CurvePlan.For(n);
+                    var level = set!.GetLevelConstructSet(n - 1)!;
+                    var stats = LevelTrials.Measure(set, n - 1, seeds);
+                    var problems = LevelChecks.Problems(stats, plan, level, set.GOSet);
+                    var p = new LevelPattern { Number = n, StandInFor = plan.IsStandIn && stats.Type == plan.PlayableType ? plan.Type.ToString() : null };
+                    Console.WriteLine(Jobs.ResultMark + LevelResult.From(p, stats, problems, LevelChecks.Colours(level, set.GOSet)).ToLine());
+                }
+                return 0;
+            }
+            case "make":
+            case "tune":
+            {
+                var authored = File.Exists(opt.Authored) ? LevelPattern.Parse(File.ReadAllLines(opt.Authored), out _) : new List<LevelPattern>();
+                var patterns = opt.WorkerMode == "tune" ? ws.ReadPatterns() : authored;
+                var geometry = new BoardGeometry(ws.SetOf(Probe()));
+                var tuner = new Tuner(ws, opt.WorkerMode == "make" ? new Generator(geometry) : null) { CheckSeeds = seeds };
+                foreach (int n in levels)
+                {
+                    var plan = CurvePlan.For(n);
+                    var start = patterns.FirstOrDefault(p => p.Number == n) ?? new LevelPattern { Number = n };
+                    if (opt.WorkerMode == "tune" && start.Rows.Count == 0) continue;
+                    var (pattern, stats, problems) = tuner.Tune(start, plan);
+                    var set = ws.SetOf(pattern);
+                    int colours = LevelChecks.Colours(set.GetLevelConstructSet(0)!, ws.Catalogue);
+                    Console.WriteLine(Jobs.ResultMark + LevelResult.From(pattern, stats, problems, colours).ToLine());
+                }
+                return 0;
+            }
+            default:
+                Console.Error.WriteLine("unknown worker mode " + opt.WorkerMode);
+                return 1;
+        }
+    }
+
+    // a full board: every cell the geometry needs exists in the grid built from it
+    private static LevelPattern Probe() => new()
+    {
+        Number = 1,
+        Moves = 10,
+        Rows = Enumerable.Range(0, LevelJson.VertSize - LevelPattern.FirstRow).Select(i => new string('r', LevelJson.HorSize - (i + LevelPattern.FirstRow) % 2)).ToList(),
+    };
+}
