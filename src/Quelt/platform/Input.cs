@@ -37,11 +37,22 @@ public sealed class InputState
     /// <summary>Hover position for button looks (desktop mouse).</summary>
     public Vector2? Hover { get; set; }
 
+    /// <summary>Hears every input the frame loop hands to the game (the replay recorder).</summary>
+    public IInputListener? Listener { get; set; }
+
     internal void Route(UiSystem ui)
     {
+        if (Listener is { } l)
+        {
+            // keys first: within a frame the game reads them after every pointer event anyway
+            foreach (var k in _pressed) l.OnKey(k, true);
+            foreach (var k in _released) l.OnKey(k, false);
+            if (WheelDelta != 0) l.OnWheel(WheelDelta);
+        }
         while (_pointer.Count > 0)
         {
             var (kind, pos, id) = _pointer.Dequeue();
+            Listener?.OnPointer(kind, pos);
             var delta = pos - _lastPos;
             _lastPos = pos;
             var e = new PointerEvent(pos, kind == 0 ? Vector2.Zero : delta, id);
@@ -86,6 +97,14 @@ public sealed class InputState
         _released.Clear();
         WheelDelta = 0;
     }
+}
+
+/// <summary>What the input listener hears: pointer kind 0 = down, 1 = move, 2 = up, in interface pixels.</summary>
+public interface IInputListener
+{
+    void OnPointer(int kind, Vector2 position);
+    void OnKey(Key key, bool down);
+    void OnWheel(float delta);
 }
 
 /// <summary>Finds interface elements under the pointer, topmost first, across all canvases.</summary>

@@ -30,6 +30,12 @@ public sealed class AutoplayDriver : Component
     private int _waited;
 
     /// <summary>
+    /// The driver's own draws: kept apart from the game's sequence, so that a recorded autoplay
+    /// game plays back without the driver.
+    /// </summary>
+    public IRandomSource Random { get; set; } = new SeededRandom(1);
+
+    /// <summary>
     /// The topmost clickable button answering to a shortcut ("Enter" = a window's primary button):
     /// inside the topmost window when one is open (a window without one answers nothing).
     /// </summary>
@@ -112,7 +118,7 @@ public sealed class AutoplayDriver : Component
         if (WindowOpen?.Invoke() == true) return;
         if (_cooldown-- > 0) return;
         if (!ToLose && TryArmBooster()) return;
-        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, host.Random, ToLose, board.WController.Goal);
+        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, Random, ToLose, board.WController.Goal);
         if (target == null) return;
         var screen = host.Camera.WorldToScreen(target.Value);
         host.Input.PointerDown(screen);

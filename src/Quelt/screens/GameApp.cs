@@ -18,6 +18,8 @@ public sealed class GameOptions
     public bool Windows { get; set; } = true;
     /// <summary>The autoplay aims for the worst spot (to show a lost level).</summary>
     public bool AutoplayToLose { get; set; }
+    /// <summary>Folder the plays are recorded into (null records nothing).</summary>
+    public string? ReplayFolder { get; set; }
 }
 
 /// <summary>Builds the game in a host: loads the authored data and wires the screens.</summary>
@@ -40,6 +42,7 @@ public static class GameApp
             return false;
         }
         Data = set;
+        if (options.ReplayFolder != null && ReplayPlayback.Instance == null) host.Services.Set(new ReplayArchive(options.ReplayFolder));
         GameEvents.Reset();
         MainObject.FallDownCount = 0;
         GameBoard.gState = GameState.Shooting;
@@ -98,11 +101,68 @@ public static class GameApp
         return 0;
     }
 
-    private static string Describe(GameResult r) => r switch
+    private static string Describe(GameResult r) => ReplayRecorder.ResultName(r);
+
+    /// <summary>
+    /// Sets a host up to play a replay back: the level must still be the file it was recorded on;
+    /// the host's store gets the progress the play started from; then the game boots into the level.
+    /// False with a one-line message when the replay cannot be played on this data.
+    /// </summary>
+    public static bool BootReplay(Host host, GameOptions options, ReplayFile replay, out string error)
     {
-        GameResult.Win => "won",
-        GameResult.Loose => "lost",
-        GameResult.NoMoreMoves => "out of moves",
-        _ => "playing",
-    };
+        if (!GameDataLoader.TryLoad(options.DataFolder, out var set, out error)) return false;
+        if (!ReplayLevelCheck.Matches(replay, set!, out error)) return false;
+        foreach (var (key, value) in replay.Store) host.Store.SetInt(key, value);
+        host.Services.Set(new ReplayPlayback(replay));
+        GameBoard.showLevelMission = replay.Mission;
+        options.StartLevel = replay.Level;
+        options.Autoplay = false;
+        options.Windows = true;
+        if (Boot(host, options)) return true;
+        error = "the game could not start: " + string.Join(" ", (host.Log as MemoryLog)?.Lines ?? new List<string>());
+        return false;
+    }
+
+    /// <summary>
+    /// Plays a replay file back without a window and checks that it ends as recorded; writes one
+    /// line and returns 0 when result, score and board match, 1 when they differ, 2 when it cannot play.
+    /// </summary>
+    public static int RunReplay(GameOptions options, string path, TextWriter output)
+    {
+        if (!ReplayFile.TryLoad(path, out var replay, out var error))
+        {
+            output.WriteLine(error);
+            return 2;
+        }
+        var host = new HeadlessHost(new MemoryStore(), null, options.Seed) { FixedDelta = 1f / replay!.StepsPerSecond };
+        if (!BootReplay(host, options, replay, out error))
+        {
+            output.WriteLine("cannot play the replay: " + error);
+            return 2;
+        }
+        var outcome = PlayToEnd(host);
+        string got = $"result {outcome.Result}, score {outcome.Score}";
+        if (outcome.Result == replay.Result && outcome.Score == replay.Score && outcome.Board == replay.Board)
+        {
+            output.WriteLine($"replay of level {replay.Level + 1}: {got}, as recorded");
+            return 0;
+        }
+        string board = outcome.Board == replay.Board ? "same board" : "a different board";
+        output.WriteLine($"replay of level {replay.Level + 1} differs from the recording: {got}, {board} (recorded result {replay.Result}, score {replay.Score})");
+        return 1;
+    }
+
+    /// <summary>Steps a host set up by <see cref="BootReplay"/> through the replay's end frame; what the level shows then.</summary>
+    public static ReplayFile PlayToEnd(HeadlessHost host)
+    {
+        var playback = ReplayPlayback.Instance!;
+        // the level is built in the boot; a replay with far more frames than its inputs is cut off
+        int limit = playback.Replay.EndFrame + 10;
+        for (int i = 0; i < limit && !playback.Finished(host); i++)
+        {
+            playback.FeedNextFrame(host);
+            host.Step();
+        }
+        return ReplayRecorder.Instance?.Snapshot() ?? new ReplayFile();
+    }
 }

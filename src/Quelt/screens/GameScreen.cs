@@ -18,6 +18,9 @@ public static class GameScreen
         float r = cat.bubbleRadius;
         int level = BubblesPlayer.CurrentLevel;
         var lc = set.GetLevelConstructSet(level)!;
+        // before anything of the level draws: the recorder gives the level its own seed
+        ReplayRecorder.Attach(host, set, level);
+        ReplayPlayback.Instance?.LevelBuilt(host);
 
         var bg = new SceneObject("Background") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
         var bgr = bg.AddComponent<SpriteRenderer>();
