@@ -27,13 +27,15 @@ public sealed class DesktopOptions
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
     /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
+    /// <summary>A recorded play to show (in the window) or check (with --headless).</summary>
+    public string? Replay { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
     public const string Usage =
         "usage: Quelt.Desktop [--data-dir DIR] [--fps N] [--autoplay] [--frames N] [--screenshot FILE]\n" +
         "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]\n" +
-        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y]";
+        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y] [--replay FILE]";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -74,6 +76,10 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
                     o.DataDir = dir;
+                    break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, a, out var replay, out error)) return null;
+                    o.Replay = replay;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, a, out var shot, out error)) return null;

@@ -21,6 +21,18 @@ public sealed class GameWindow : IDisposable
     private readonly InputFeeder _input = new();
     private SceneRenderer? _renderer;
     private int _appliedFps;
+    private float _unstepped;
+    private bool _replayReported;
+    // a replay being shown owns the game's input; the window's own goes nowhere meanwhile
+    private readonly InputState _ignoredInput = new();
+
+    /// <summary>
+    /// The game always advances by this fixed step, however fast the window draws, so that a play
+    /// is the same frame by frame in the window, headless and in its replay.
+    /// </summary>
+    public static float GameStep => 1f / GameConfigNumbers.TARGET_FRAME_RATE;
+    /// <summary>Most game steps run in one drawn frame; a longer stall is let go rather than caught up.</summary>
+    public const int MaxStepsPerFrame = 4;
 
     public GameWindow(DesktopOptions options) => _options = options;
 
@@ -52,24 +64,43 @@ public sealed class GameWindow : IDisposable
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
             ApplyFrameRate(host);
             var lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _input.Feed(host.Input, lb);
+            var playback = host.Services.Get<ReplayPlayback>();
+            bool replaying = playback != null && !playback.Finished(host);
+            var input = replaying ? _ignoredInput : host.Input;
+            _input.Feed(input, lb);
             foreach (var (clickFrame, at) in _options.ClicksAt)
             {
-                if (clickFrame == frame) host.Input.PointerDown(at);
-                else if (clickFrame + 1 == frame) host.Input.PointerUp(at);
+                if (clickFrame == frame) input.PointerDown(at);
+                else if (clickFrame + 1 == frame) input.PointerUp(at);
             }
             foreach (var (keyFrame, key) in _options.KeysAt)
             {
-                if (keyFrame == frame) host.Input.KeyDown(key);
-                else if (keyFrame + 1 == frame) host.Input.KeyUp(key);
+                if (keyFrame == frame) input.KeyDown(key);
+                else if (keyFrame + 1 == frame) input.KeyUp(key);
             }
             if (_input.ToggleFullscreenRequested) Raylib.ToggleBorderlessWindowed();
 
-            // a counted run (smoke runs, screenshots) advances on a fixed step so that it plays the same every time
-            float dt = _options.Frames != null ? 1f / Math.Max(1, _appliedFps) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+            // a counted run (smoke runs, screenshots) takes one step per drawn frame so that it plays the same every time
+            int steps = 1;
+            if (_options.Frames == null && frame > 0)
+            {
+                _unstepped += Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+                steps = Math.Min(MaxStepsPerFrame, (int)(_unstepped / GameStep));
+                _unstepped = steps == MaxStepsPerFrame ? 0 : _unstepped - steps * GameStep;
+            }
             long u0 = Stopwatch.GetTimestamp();
-            host.Step(frame == 0 ? 1f / Math.Max(1, _appliedFps) : dt);
+            for (int s = 0; s < steps; s++)
+            {
+                playback?.FeedNextFrame(host);
+                host.Step(GameStep);
+            }
             long u1 = Stopwatch.GetTimestamp();
+            if (playback != null && !_replayReported && playback.Finished(host))
+            {
+                _replayReported = true;
+                playback.Matches(host.Services.Get<ReplayRecorder>()?.Snapshot() ?? new ReplayFile(), out var verdict);
+                Console.Error.WriteLine(verdict);
+            }
 
             Raylib.BeginDrawing();
             renderer.Draw(host, lb);

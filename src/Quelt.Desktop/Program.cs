@@ -20,6 +20,16 @@ public static class Program
             return 2;
         }
         var gameOptions = options.ToGameOptions(Path.Combine(AppContext.BaseDirectory, "data"));
+        ReplayFile? replay = null;
+        if (options.Replay != null)
+        {
+            if (options.Headless) return GameApp.RunReplay(gameOptions, options.Replay, Console.Out);
+            if (!ReplayFile.TryLoad(options.Replay, out replay, out var replayError))
+            {
+                Console.Error.WriteLine(replayError);
+                return 2;
+            }
+        }
         if (options.Headless) return GameApp.RunHeadless(gameOptions, Console.Out);
 
         var sounds = SoundBank.MakeInBackground();
@@ -33,11 +43,24 @@ public static class Program
         var log = new ConsoleLog();
         var audio = RaylibAudio.Open(log, sounds);
         double audioMs = sinceStart.Elapsed.TotalMilliseconds;
-        var store = CreateStore(options, log);
+        // a replay plays on the progress it recorded, in memory: watching never touches the player's own
+        var store = replay != null ? new MemoryStore() : CreateStore(options, log);
         try
         {
             var host = new DesktopHost(store, audio, log, options.Seed);
-            bool booted = options.Demo ? DemoScene.Build(host) : GameApp.Boot(host, gameOptions);
+            host.Services.Set<IReplayViewer>(new ProcessReplayViewer());
+            bool booted;
+            if (options.Demo) booted = DemoScene.Build(host);
+            else if (replay != null)
+            {
+                booted = GameApp.BootReplay(host, gameOptions, replay, out var replayError);
+                if (!booted) Console.Error.WriteLine("cannot play the replay: " + replayError);
+            }
+            else
+            {
+                gameOptions.ReplayFolder = ReplayFolder(options, log);
+                booted = GameApp.Boot(host, gameOptions);
+            }
             if (!booted) return 1;
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, audio ready {audioMs:F0} ms, scene built {sinceStart.Elapsed.TotalMilliseconds:F0} ms");
             return window.Run(host, sinceStart);
@@ -46,6 +69,20 @@ public static class Program
         {
             (audio as IDisposable)?.Dispose();
             (store as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>Where plays are recorded: "replays" beside the progress store; null (nothing recorded) when that folder is unusable.</summary>
+    public static string? ReplayFolder(DesktopOptions options, ILog log)
+    {
+        try
+        {
+            return Path.Combine(Storage.DataFolder.Resolve(options.DataDir), "replays");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Warn("plays will not be recorded (" + e.Message + ")");
+            return null;
         }
     }
 

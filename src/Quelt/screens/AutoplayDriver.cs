@@ -65,7 +65,7 @@ public sealed class AutoplayDriver : Component
         var b = TopmostShortcut(host, "Enter");
         if (b != null)
         {
-            b.Click();
+            Tap(host, b);
             _waited = 0;
         }
         return true;
@@ -86,15 +86,32 @@ public sealed class AutoplayDriver : Component
         {
             if (item.booster is not { Count: > 0 }) continue;
             _armedAtShot = Shots;
-            item.Booster_Click();
-            return BoosterFunc.ActiveBooster != null;
+            if (item.button != null) Tap(Host.Current!, item.button);
+            else item.Booster_Click();
+            return true;
         }
         return false;
+    }
+
+    private Vector2? _tapAt;
+
+    // buttons are pressed through the pointer, as a player would, so that a recorded game holds the answers
+    private void Tap(Host host, UiButton b)
+    {
+        var at = b.ScreenCenter;
+        host.Input.PointerDown(at);
+        _tapAt = at;
     }
 
     public override void Update()
     {
         var host = Host.Current!;
+        if (_tapAt is { } tap)
+        {
+            host.Input.PointerUp(tap);
+            _tapAt = null;
+            return;
+        }
         if (_held == null && AnswerScreens(host)) return;
         if (_held is { } p)
         {

@@ -140,16 +140,9 @@ public static class GameApp
             output.WriteLine("cannot play the replay: " + error);
             return 2;
         }
-        var outcome = PlayToEnd(host);
-        string got = $"result {outcome.Result}, score {outcome.Score}";
-        if (outcome.Result == replay.Result && outcome.Score == replay.Score && outcome.Board == replay.Board)
-        {
-            output.WriteLine($"replay of level {replay.Level + 1}: {got}, as recorded");
-            return 0;
-        }
-        string board = outcome.Board == replay.Board ? "same board" : "a different board";
-        output.WriteLine($"replay of level {replay.Level + 1} differs from the recording: {got}, {board} (recorded result {replay.Result}, score {replay.Score})");
-        return 1;
+        bool same = ReplayPlayback.Instance!.Matches(PlayToEnd(host), out var verdict);
+        output.WriteLine(verdict);
+        return same ? 0 : 1;
     }
 
     /// <summary>Steps a host set up by <see cref="BootReplay"/> through the replay's end frame; what the level shows then.</summary>

@@ -116,6 +116,7 @@ public static class GameScreen
         board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
         FooterBuilder.Build(canvasObj);
+        if (ReplayPlayback.Instance != null) ReplayWatch.AddBadge(canvasObj);
         // freed fish leap to the header's fish icon; the header never moves, so the marker is placed once
         var fishIcon = header.Header.targetFish?.SceneObject.FindChild("GoalIcon");
         var marker = new SceneObject("GameTaskTarget");

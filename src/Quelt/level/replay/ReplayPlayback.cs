@@ -33,6 +33,19 @@ public sealed class ReplayPlayback
         _startFrame ??= host.FrameCount;
     }
 
+    /// <summary>Whether what the level shows now is what was recorded, and a line that says so.</summary>
+    public bool Matches(ReplayFile got, out string verdict)
+    {
+        var want = Replay;
+        string shown = "result " + got.Result + ", score " + got.Score;
+        bool same = got.Result == want.Result && got.Score == want.Score && got.Board == want.Board;
+        verdict = same
+            ? "replay of level " + (want.Level + 1) + ": " + shown + ", as recorded"
+            : "replay of level " + (want.Level + 1) + " differs from the recording: " + shown + ", " +
+              (got.Board == want.Board ? "same board" : "a different board") + " (recorded result " + want.Result + ", score " + want.Score + ")";
+        return same;
+    }
+
     /// <summary>Queues the recorded inputs of the frame about to be stepped.</summary>
     public void FeedNextFrame(Host host)
     {
