@@ -10,15 +10,23 @@ public class ReplayPlaybackTests
     private static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 0);
 
     /// <summary>Plays level N with the autoplay (shots only, through the pointer) until it is decided or <paramref name="shots"/> are fired.</summary>
-    internal static ReplayFile Record(string dataFolder, int level, int seed, int shots = 0, bool toLose = false)
+    internal static ReplayFile Record(string dataFolder, int level, int seed, int shots = 0, bool toLose = false, bool boosters = false, MemoryStore? store = null)
     {
-        var store = new MemoryStore();
+        store ??= new MemoryStore();
         store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        if (boosters)
+        {
+            // boosters unlocked and owned; the mission window opens and is answered
+            store.SetInt(BubblesPlayer.savePrefix + "toppassedlevel", 30);
+            for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) store.SetInt(BoosterCountStore.SaveKey(id), 2);
+            GameBoard.showLevelMission = true;
+        }
         var host = new HeadlessHost(store, new ManualClock(Noon), seed);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = dataFolder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, Seed = seed }));
         var driver = host.Scene.FindFirst<AutoplayDriver>()!;
-        driver.ShootOnly = true;
-        driver.BoosterEvery = 0;
+        driver.ShootOnly = !boosters;
+        driver.BoosterEvery = boosters ? 3 : 0;
+        driver.ReadFrames = 10;
         driver.HoldFrames = 4;
         driver.PauseFrames = 2;
         driver.ShotLimit = shots;
@@ -26,7 +34,10 @@ public class ReplayPlaybackTests
         bool Over() => GameBoard.Instance?.WController?.GameResult is GameResult.Win or GameResult.Loose && Settled();
         host.Until(() => Over() || (shots > 0 && driver.Shots >= shots && Settled()), 40000);
         // a little more, so the result windows open and the end frame is behind us
+        driver.ShotLimit = Math.Max(1, driver.Shots);
+        driver.ReadFrames = int.MaxValue;
         host.Step(60);
+        GameBoard.showLevelMission = false;
         return ReplayRecorder.Instance!.Snapshot();
     }
 
@@ -49,7 +60,27 @@ public class ReplayPlaybackTests
         var recorded = Record(AutoplayLevelsTests.DataFolder, level, seed, toLose: toLose);
         Assert.Equal(toLose ? "out of moves" : "won", recorded.Result);
         Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerUp);
+        AssertPlaysBack(recorded);
+    }
 
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(22, 6)]
+    public void A_level_won_with_boosters_and_an_answered_mission_window_plays_back_the_same(int level, int seed)
+    {
+        var store = new MemoryStore();
+        var recorded = Record(AutoplayLevelsTests.DataFolder, level, seed, boosters: true, store: store);
+        Assert.Equal("won", recorded.Result);
+        int left = 0;
+        for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) left += store.GetInt(BoosterCountStore.SaveKey(id));
+        Assert.True(left < 6, "the play used no booster");
+        Assert.True(recorded.Mission);
+        Assert.Contains(recorded.Store, kv => kv.Key == BoosterCountStore.SaveKey(GameObjectsSet.BoosterIdBase) && kv.Value == 2);
+        AssertPlaysBack(recorded);
+    }
+
+    private static void AssertPlaysBack(ReplayFile recorded)
+    {
         var replayed = PlayBack(AutoplayLevelsTests.DataFolder, recorded);
 
         Assert.Equal(recorded.Result, replayed.Result);
