@@ -11,6 +11,28 @@ public static class GameEvents
     public static void RaiseApplyBooster(int id) => ApplyBoosterEvent?.Invoke(id);
     public static void RaiseCollectGridObject(int id) => CollectGridObject?.Invoke(id);
 
+    /// <summary>
+    /// Sets the listeners aside until the returned handle is disposed: games played on the side (a
+    /// level check) must not count toward the player's achievements.
+    /// </summary>
+    public static IDisposable SetListenersAside()
+    {
+        var booster = ApplyBoosterEvent;
+        var collect = CollectGridObject;
+        Reset();
+        return new Restore(() => { ApplyBoosterEvent = booster; CollectGridObject = collect; });
+    }
+
+    private sealed class Restore(Action restore) : IDisposable
+    {
+        private Action? _restore = restore;
+        public void Dispose()
+        {
+            _restore?.Invoke();
+            _restore = null;
+        }
+    }
+
     /// <summary>Drops every listener (a fresh game in the same process).</summary>
     public static void Reset()
     {
