@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
     /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
+    /// <summary>Level to open in the level editor (1 = the first).</summary>
+    public int? Edit { get; set; }
     /// <summary>A recorded play to show (in the window) or check (with --headless).</summary>
     public string? Replay { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
@@ -35,7 +37,7 @@ public sealed class DesktopOptions
     public const string Usage =
         "usage: Quelt.Desktop [--data-dir DIR] [--fps N] [--autoplay] [--frames N] [--screenshot FILE]\n" +
         "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]\n" +
-        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y] [--replay FILE]";
+        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y] [--replay FILE] [--edit N]";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -76,6 +78,10 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
                     o.DataDir = dir;
+                    break;
+                case "--edit":
+                    if (!TakeInt(args, ref i, a, 1, int.MaxValue, out var edit, out error)) return null;
+                    o.Edit = edit;
                     break;
                 case "--replay":
                     if (!TakeValue(args, ref i, a, out var replay, out error)) return null;
@@ -129,6 +135,7 @@ public sealed class DesktopOptions
     {
         var g = new GameOptions { DataFolder = dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose };
         if (Level is { } n) g.StartLevel = n - 1;
+        if (Edit is { } en) g.EditLevel = en - 1;
         if (Shots is { } k) g.Shots = k;
         if (Seed is { } s) g.Seed = s;
         return g;

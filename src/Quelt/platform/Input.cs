@@ -4,7 +4,9 @@ namespace Quelt.Platform;
 
 public enum Key { Left, Right, Up, Down, Space, Tab, Escape, Enter, P, F11, One, Two, Three,
     // the letter keys of the map's feature buttons
-    A, C, D, Q }
+    A, C, D, Q,
+    // the level editor's keys
+    E, Z, Y, S, N, K, Delete, F5, PageUp, PageDown }
 
 /// <summary>
 /// The host's input as the game sees it: pointer events routed through the interface, and key
@@ -19,6 +21,8 @@ public sealed class InputState
     private Vector2 _lastPos;
 
     public Vector2 PointerPosition => _lastPos;
+    /// <summary>The second mouse button is held (the editor clears cells with it); the host sets it each frame.</summary>
+    public bool SecondaryHeld { get; set; }
     public bool PointerHeld { get; private set; }
     public float WheelDelta { get; private set; }
 

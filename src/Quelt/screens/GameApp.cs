@@ -18,6 +18,8 @@ public sealed class GameOptions
     public bool Windows { get; set; } = true;
     /// <summary>The autoplay aims for the worst spot (to show a lost level).</summary>
     public bool AutoplayToLose { get; set; }
+    /// <summary>Level to open in the editor (0-based index), or null.</summary>
+    public int? EditLevel { get; set; }
     /// <summary>Folder the plays are recorded into (null records nothing).</summary>
     public string? ReplayFolder { get; set; }
 }
@@ -49,8 +51,13 @@ public static class GameApp
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);
         host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows);
-        host.SceneName = index => index == MapScreen.SceneIndex ? "map" : "game";
-        if (options.StartLevel is int level)
+        host.SceneName = index => index == MapScreen.SceneIndex ? "map" : index == EditorScreen.SceneIndex ? "editor" : "game";
+        if (options.EditLevel is int edit)
+        {
+            BubblesPlayer.CurrentLevel = Math.Clamp(edit, 0, set!.LevelCount - 1);
+            EditorKey.Open(host, now: true);
+        }
+        else if (options.StartLevel is int level)
         {
             BubblesPlayer.CurrentLevel = Math.Clamp(level, 0, set!.LevelCount - 1);
             host.LoadScene(GameScreen.SceneIndex);
@@ -62,7 +69,10 @@ public static class GameApp
     private static void BuildScreen(Host host, GameConstructSet set, int index, bool windows)
     {
         if (index == MapScreen.SceneIndex) MapScreen.Build(host, set);
+        else if (index == EditorScreen.SceneIndex) EditorScreen.Build(host, set);
         else GameScreen.Build(host, set, windows);
+        // E opens the editor from the map and brings a test play back to it
+        if (index != EditorScreen.SceneIndex) new SceneObject("EditorKey").AddComponent<EditorKey>();
     }
 
     /// <summary>Plays K shots of a level without a window and writes one summary line; returns the process exit code.</summary>

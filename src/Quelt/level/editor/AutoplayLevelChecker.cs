@@ -22,6 +22,9 @@ public sealed class AutoplayLevelChecker : ILevelChecker
         var state = GameBoard.gState;
         bool mission = GameBoard.showLevelMission;
         int falling = MainObject.FallDownCount;
+        var mode = GameBoard.gMode;
+        // the check plays, even when it is asked from the editor
+        GameBoard.gMode = GameMode.Play;
         var shots = new List<int>();
         var stars = new int[4];
         int wins = 0;
@@ -43,6 +46,7 @@ public sealed class AutoplayLevelChecker : ILevelChecker
             GameBoard.gState = state;
             GameBoard.showLevelMission = mission;
             MainObject.FallDownCount = falling;
+            GameBoard.gMode = mode;
             previous?.MakeCurrent();
         }
         shots.Sort();

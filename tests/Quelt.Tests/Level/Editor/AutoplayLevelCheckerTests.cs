@@ -36,13 +36,16 @@ public class AutoplayLevelCheckerTests
     {
         var editorHost = new HeadlessHost();
         BubblesPlayer.CurrentLevel = 5;
+        GameBoard.gMode = GameMode.Edit;
         int heard = 0;
         Action<int> listener = _ => heard++;
         GameEvents.CollectGridObject += listener;
         try
         {
             var set = Shipped();
-            new AutoplayLevelChecker().Check(set, 0, 1);
+            // asked from the editor, the check still plays the level
+            Assert.Equal(1, new AutoplayLevelChecker().Check(set, 0, 1).Wins);
+            Assert.Equal(GameMode.Edit, GameBoard.gMode);
             Assert.Same(editorHost, Host.Current);
             Assert.Equal(5, BubblesPlayer.CurrentLevel);
             // the check's bursts were not heard by the running game
@@ -50,6 +53,10 @@ public class AutoplayLevelCheckerTests
             GameEvents.RaiseCollectGridObject(10);
             Assert.Equal(1, heard);
         }
-        finally { GameEvents.CollectGridObject -= listener; }
+        finally
+        {
+            GameEvents.CollectGridObject -= listener;
+            GameBoard.gMode = GameMode.Play;
+        }
     }
 }

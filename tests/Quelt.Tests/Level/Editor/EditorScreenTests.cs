@@ -1,0 +1,92 @@
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.LevelPlay;
+
+/// <summary>The editor screen driven as an author drives it: pointer painting, keys, a test play and the way back.</summary>
+public class EditorScreenTests
+{
+    private static (HeadlessHost Host, LevelEditorView View) Open(int level)
+    {
+        var store = new MemoryStore();
+        store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        var host = new HeadlessHost(store);
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = level - 1 }));
+        host.Step(2);
+        var view = host.Scene.FindFirst<LevelEditorView>();
+        Assert.NotNull(view);
+        return (host, view!);
+    }
+
+    private static GridCell EmptyCell(LevelEditorView v) =>
+        v.Grid!.Cells.First(c => c.Row >= 8 && v.Editor!.At(c.Row, c.Column).Count == 0);
+
+    [Fact]
+    public void A_click_paints_the_cell_under_it_a_drag_paints_each_cell_passed_and_the_right_button_clears()
+    {
+        var (host, view) = Open(3);
+        try
+        {
+            var e = view.Editor!;
+            Assert.Equal(2, e.Current);
+            view.Select(2);
+            var cell = EmptyCell(view);
+            var at = host.ToScreen(cell.SceneObject.Position);
+            Assert.Same(cell, view.CellAt(at));
+            host.Tap(at);
+            Assert.Equal(view.Palette[2], e.At(cell.Row, cell.Column)[0].id);
+
+            // a drag along the row paints its neighbours too
+            var right = view.Grid!.Cells.First(c => c.Row == cell.Row && c.Column == cell.Column + 1);
+            var far = view.Grid!.Cells.First(c => c.Row == cell.Row && c.Column == cell.Column + 2);
+            view.Select(3);
+            host.PressAt(at);
+            host.Step();
+            host.DragTo(host.ToScreen(right.SceneObject.Position));
+            host.Step();
+            host.DragTo(host.ToScreen(far.SceneObject.Position));
+            host.Step();
+            host.ReleaseAt(host.ToScreen(far.SceneObject.Position));
+            host.Step();
+            Assert.All(new[] { cell, right, far }, c => Assert.Equal(view.Palette[3], e.At(c.Row, c.Column)[0].id));
+
+            host.Input.Hover = host.ToScreen(right.SceneObject.Position);
+            host.Input.SecondaryHeld = true;
+            host.Step();
+            host.Input.SecondaryHeld = false;
+            host.Step();
+            Assert.Empty(e.At(right.Row, right.Column));
+
+            host.PressKey(Key.Z);
+            Assert.Equal(view.Palette[3], e.At(right.Row, right.Column)[0].id);
+        }
+        finally { GameBoard.gMode = GameMode.Play; }
+    }
+
+    [Fact]
+    public void The_play_key_plays_the_edited_level_and_E_comes_back_to_it_where_it_was()
+    {
+        var (host, view) = Open(2);
+        try
+        {
+            var e = view.Editor!;
+            var cell = EmptyCell(view);
+            view.Select(0);
+            host.Tap(host.ToScreen(cell.SceneObject.Position));
+            host.PressKey(Key.F5);
+            Assert.Equal(GameScreen.SceneIndex, host.Scene.BuildIndex);
+            Assert.True(host.Until(() => GameBoard.Instance?.grid != null, 60));
+            // the board in play is the edited one
+            Assert.Equal(view.Palette[0], GameBoard.Instance!.grid![cell.Row, cell.Column]!.Mainobject!.ID);
+
+            host.PressKey(Key.E);
+            Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
+            var back = host.Scene.FindFirst<LevelEditorView>()!;
+            Assert.Same(e, back.Editor);
+            Assert.Equal(1, back.Editor!.Current);
+            Assert.True(back.Editor.CanUndo);
+        }
+        finally { GameBoard.gMode = GameMode.Play; }
+    }
+}
