@@ -110,6 +110,7 @@ public static class MapScreen
         new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         settings.OnClick += () => BubblesGuiController.Instance?.ShowPopUp(SoundGUIController.SettingsWindowPrefab);
         replay.OnClick += () => BubblesGuiController.Instance?.ShowReplay();
+        EditorKey.AddMapButton(top, new Vector2(450, TopBarHeight / 2 + 55));
         KeptServices.PlayMusicOf(SceneIndex);
         return new Parts(map, scroll, play, canvas, top, settings, replay);
     }

@@ -181,6 +181,15 @@ public sealed class EditorKey : Component
         Open(host, now: false);
     }
 
+    /// <summary>The map's way into the editor (the E key does the same).</summary>
+    public static UiButton AddMapButton(SceneObject bar, Vector2 at)
+    {
+        var b = WindowKit.Button(bar, "EditorButton", "Edit", at, WindowKit.Grey, new Vector2(150, 76));
+        if (WindowLook.LabelOf(b) is { } l) l.FontSize = 38;
+        b.OnClick += () => Open(Host.Current!, now: false);
+        return b;
+    }
+
     /// <param name="now">At once (while booting) rather than at the end of the frame.</param>
     public static void Open(Host host, bool now)
     {
