@@ -17,7 +17,7 @@ public sealed class InputFeeder
         (KeyboardKey.Kp1, Key.One), (KeyboardKey.Kp2, Key.Two), (KeyboardKey.Kp3, Key.Three),
         (KeyboardKey.E, Key.E), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.S, Key.S), (KeyboardKey.N, Key.N),
         (KeyboardKey.K, Key.K), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.F5, Key.F5),
-        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Backspace, Key.Backspace),
     };
 
     private bool _held;

@@ -63,7 +63,11 @@ public static class Program
             }
             if (!booted) return 1;
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, audio ready {audioMs:F0} ms, scene built {sinceStart.Elapsed.TotalMilliseconds:F0} ms");
-            return window.Run(host, sinceStart);
+            int code = window.Run(host, sinceStart);
+            // a level left by closing the window is still a play worth keeping
+            host.MakeCurrent();
+            host.Services.Get<ReplayRecorder>()?.Save();
+            return code;
         }
         finally
         {

@@ -24,6 +24,10 @@ public sealed class LevelEditorView : Component
     /// <summary>The last message for the author: what a command did, why a save was refused, the check's report.</summary>
     public string Status { get; set; } = "Left button paints, right button clears";
     public BubbleGrid? Grid => _grid;
+    /// <summary>Tab hands the arrows to a cursor on the board: Space paints its cell, Backspace clears it.</summary>
+    public bool KeyboardPainting { get; private set; }
+    public int CursorRow { get; private set; }
+    public int CursorColumn { get; private set; }
 
     public override void Start()
     {
@@ -42,6 +46,22 @@ public sealed class LevelEditorView : Component
         if (Container != null) Container.LocalPosition = new Vector3(0, _scroll, 0);
         _grid = new BubbleGrid(e.Level, e.Set.GOSet, Container!, SortingOrder.Base, GameMode.Edit);
         _shownVersion = e.Version;
+        ShowCursor();
+    }
+
+    private void ShowCursor()
+    {
+        if (_grid == null) return;
+        CursorRow = Math.Clamp(CursorRow, 0, _grid.VertSize - 1);
+        CursorColumn = Math.Clamp(CursorColumn, 0, _grid.HorSize - 1 - CursorRow % 2);
+        foreach (var c in _grid.Cells) c.ShowTargetSelector(KeyboardPainting && c.Row == CursorRow && c.Column == CursorColumn);
+    }
+
+    private void MoveCursor(int rows, int columns)
+    {
+        CursorRow += rows;
+        CursorColumn += columns;
+        ShowCursor();
     }
 
     public override void OnDestroy() => _grid?.DestroyGrid();
@@ -107,10 +127,31 @@ public sealed class LevelEditorView : Component
         if (input.GetKeyDown(Key.N)) Run(e.NewLevel, "New level " + (e.Current + 2));
         if (input.GetKeyDown(Key.D)) Run(e.Duplicate, "Level copied");
         if (input.GetKeyDown(Key.Delete)) Delete();
-        if (input.GetKeyDown(Key.Left)) e.Select(e.Current - 1);
-        if (input.GetKeyDown(Key.Right)) e.Select(e.Current + 1);
-        if (input.GetKeyDown(Key.Up)) Select(Selected - 1);
-        if (input.GetKeyDown(Key.Down)) Select(Selected + 1);
+        if (input.GetKeyDown(Key.Tab))
+        {
+            KeyboardPainting = !KeyboardPainting;
+            Status = KeyboardPainting ? "Arrows move the cursor, Space paints, Backspace clears, Tab leaves" : "Left button paints, right button clears";
+            ShowCursor();
+        }
+        if (KeyboardPainting)
+        {
+            if (input.GetKeyDown(Key.Left)) MoveCursor(0, -1);
+            if (input.GetKeyDown(Key.Right)) MoveCursor(0, 1);
+            if (input.GetKeyDown(Key.Up)) MoveCursor(-1, 0);
+            if (input.GetKeyDown(Key.Down)) MoveCursor(1, 0);
+            if (input.GetKeyDown(Key.Space) && Palette.Count > 0) e.Paint(CursorRow, CursorColumn, Palette[Selected]);
+            if (input.GetKeyDown(Key.Backspace)) e.Clear(CursorRow, CursorColumn);
+            // the arrows belong to the cursor now, so One and Two step through the palette
+            if (input.GetKeyDown(Key.One)) Select(Selected - 1);
+            if (input.GetKeyDown(Key.Two)) Select(Selected + 1);
+        }
+        else
+        {
+            if (input.GetKeyDown(Key.Left)) e.Select(e.Current - 1);
+            if (input.GetKeyDown(Key.Right)) e.Select(e.Current + 1);
+            if (input.GetKeyDown(Key.Up)) Select(Selected - 1);
+            if (input.GetKeyDown(Key.Down)) Select(Selected + 1);
+        }
         if (input.GetKeyDown(Key.PageUp)) ScrollBy(-2f);
         if (input.GetKeyDown(Key.PageDown)) ScrollBy(2f);
         if (input.GetKeyDown(Key.F5) || input.GetKeyDown(Key.P)) Play();

@@ -89,4 +89,31 @@ public class EditorScreenTests
         }
         finally { GameBoard.gMode = GameMode.Play; }
     }
+
+    [Fact]
+    public void Tab_paints_and_clears_with_the_keyboard_alone()
+    {
+        var (host, view) = Open(3);
+        try
+        {
+            var e = view.Editor!;
+            host.PressKey(Key.Down);
+            host.PressKey(Key.Tab);
+            Assert.True(view.KeyboardPainting);
+            for (int i = 0; i < 10; i++) host.PressKey(Key.Down);
+            host.PressKey(Key.Right);
+            host.PressKey(Key.Two);
+            Assert.Equal((10, 1), (view.CursorRow, view.CursorColumn));
+            host.PressKey(Key.Space);
+            Assert.Equal(view.Palette[2], e.At(10, 1)[0].id);
+            // the level shown did not change: the arrows moved the cursor
+            Assert.Equal(2, e.Current);
+            host.PressKey(Key.Backspace);
+            Assert.Empty(e.At(10, 1));
+            host.PressKey(Key.Tab);
+            host.PressKey(Key.Right);
+            Assert.Equal(3, e.Current);
+        }
+        finally { GameBoard.gMode = GameMode.Play; }
+    }
 }
