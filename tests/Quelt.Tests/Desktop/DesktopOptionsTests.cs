@@ -26,6 +26,16 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void The_replay_file_and_the_edited_level_go_over_as_given()
+    {
+        var o = DesktopOptions.Parse(new[] { "--replay", "my replay.txt", "--headless", "--edit", "4" }, out var error);
+        Assert.Null(error);
+        Assert.Equal("my replay.txt", o!.Replay);
+        Assert.True(o.Headless);
+        Assert.Equal(3, o.ToGameOptions("data").EditLevel);
+    }
+
+    [Fact]
     public void Without_options_the_game_keeps_its_defaults()
     {
         var o = DesktopOptions.Parse(Array.Empty<string>(), out var error)!;
@@ -47,6 +57,10 @@ public class DesktopOptionsTests
     [InlineData("--window")]
     [InlineData("--size", "1080")]
     [InlineData("--size", "0x900")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "--headless")]
+    [InlineData("--edit", "0")]
+    [InlineData("--edit", "three")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
