@@ -189,6 +189,7 @@ public sealed class ReplayFile
         try
         {
             var info = new FileInfo(full);
+            if (Directory.Exists(full)) { error = "replay " + path + " is a folder, not a replay file"; return false; }
             if (!info.Exists) { error = "replay file " + path + " not found"; return false; }
             if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0 || info.LinkTarget != null)
             { error = "replay " + path + " is not a regular file"; return false; }

@@ -76,7 +76,7 @@ public class ReplayFileTests
             Assert.False(ReplayFile.TryLoad(Path.Combine(dir, "missing.txt"), out _, out var error));
             Assert.Contains("not found", error);
             Assert.False(ReplayFile.TryLoad(dir, out _, out error));
-            Assert.Contains("not found", error);
+            Assert.Contains("is a folder", error);
             var big = Path.Combine(dir, "big.txt");
             using (var f = File.Create(big)) f.SetLength(ReplayFile.MaxBytes + 1);
             Assert.False(ReplayFile.TryLoad(big, out _, out error));
