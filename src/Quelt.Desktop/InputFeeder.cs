@@ -18,6 +18,7 @@ public sealed class InputFeeder
         (KeyboardKey.E, Key.E), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.S, Key.S), (KeyboardKey.N, Key.N),
         (KeyboardKey.K, Key.K), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.F5, Key.F5),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus),
     };
 
     private bool _held;

@@ -6,7 +6,7 @@ public enum Key { Left, Right, Up, Down, Space, Tab, Escape, Enter, P, F11, One,
     // the letter keys of the map's feature buttons
     A, C, D, Q,
     // the level editor's keys
-    E, Z, Y, S, N, K, Delete, F5, PageUp, PageDown, Backspace }
+    E, Z, Y, S, N, K, Delete, F5, PageUp, PageDown, Backspace, Minus, Plus }
 
 /// <summary>
 /// The host's input as the game sees it: pointer events routed through the interface, and key

@@ -15,6 +15,10 @@ public sealed class LevelEditorPanel : Component
     private UiLabel? _title, _status, _rows, _columns, _moves, _time, _type, _goal;
     private UiImage? _selection;
     private readonly List<Vector2> _slots = new();
+    // the steppers in panel order, for the keyboard: Enter picks the next, minus and plus change it
+    private readonly List<(UiLabel Caption, Action Less, Action More)> _steppers = new();
+    /// <summary>The setting the minus and plus keys change (an index into the panel's steppers).</summary>
+    public int Focus { get; private set; }
     public LevelEditorView? View { get; set; }
 
     private static readonly LevelType[] Types = { LevelType.LoopTopRowLevel, LevelType.TimeLevel, LevelType.AnchorLevel, LevelType.FishLevel };
@@ -62,15 +66,20 @@ public sealed class LevelEditorPanel : Component
         }
 
         var e = view.Editor!;
-        p._rows = Stepper(root, "Rows", new Vector2(-270, y0 + 250), () => e.Resize(e.Level.VertSize - 1, e.Level.HorSize), () => e.Resize(e.Level.VertSize + 1, e.Level.HorSize));
-        p._columns = Stepper(root, "Columns", new Vector2(270, y0 + 250), () => e.Resize(e.Level.VertSize, e.Level.HorSize - 1), () => e.Resize(e.Level.VertSize, e.Level.HorSize + 1));
-        p._moves = Stepper(root, "Moves", new Vector2(-270, y0 + 340), () => e.SetMoves(e.Mission.movesConstrain - 1), () => e.SetMoves(e.Mission.movesConstrain + 1));
-        p._time = Stepper(root, "Time", new Vector2(270, y0 + 340), () => e.SetTime(e.Mission.timeConstrain - 10), () => e.SetTime(e.Mission.timeConstrain + 10));
+        p._rows = p.Stepper(root, "Rows", new Vector2(-270, y0 + 250), () => e.Resize(e.Level.VertSize - 1, e.Level.HorSize), () => e.Resize(e.Level.VertSize + 1, e.Level.HorSize));
+        p._columns = p.Stepper(root, "Columns", new Vector2(270, y0 + 250), () => e.Resize(e.Level.VertSize, e.Level.HorSize - 1), () => e.Resize(e.Level.VertSize, e.Level.HorSize + 1));
+        p._moves = p.Stepper(root, "Moves", new Vector2(-270, y0 + 340), () => e.SetMoves(e.Mission.movesConstrain - 1), () => e.SetMoves(e.Mission.movesConstrain + 1));
+        p._time = p.Stepper(root, "Time", new Vector2(270, y0 + 340), () => e.SetTime(e.Mission.timeConstrain - 10), () => e.SetTime(e.Mission.timeConstrain + 10));
         var type = WindowKit.Button(root, "Type", "", new Vector2(-270, y0 + 430), WindowLook.Blue, new Vector2(480, 76));
         type.OnClick += () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + 1) % Types.Length]);
         p._type = WindowLook.LabelOf(type);
-        if (p._type != null) p._type.FontSize = 36;
-        p._goal = Stepper(root, "Fish", new Vector2(270, y0 + 430), () => e.SetGoalCount(GoalCount(e) - 1), () => e.SetGoalCount(GoalCount(e) + 1));
+        if (p._type != null)
+        {
+            p._type.FontSize = 36;
+            p._steppers.Add((p._type, () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + Types.Length - 1) % Types.Length]),
+                () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + 1) % Types.Length])));
+        }
+        p._goal = p.Stepper(root, "Fish", new Vector2(270, y0 + 430), () => e.SetGoalCount(GoalCount(e) - 1), () => e.SetGoalCount(GoalCount(e) + 1));
 
         string[] row1 = { "Undo", "Redo", "New", "Copy", "Delete", "Up", "Down" };
         Action[] act1 = { view.Undo, view.Redo, () => { e.NewLevel(); view.Status = "New level " + (e.Current + 1); }, () => { e.Duplicate(); view.Status = "Level copied"; }, view.Delete, () => view.MoveBy(-1), () => view.MoveBy(1) };
@@ -99,9 +108,10 @@ public sealed class LevelEditorPanel : Component
     }
 
     /// <summary>"Name  [-] value [+]": the value label is returned.</summary>
-    private static UiLabel Stepper(SceneObject root, string name, Vector2 at, Action less, Action more)
+    private UiLabel Stepper(SceneObject root, string name, Vector2 at, Action less, Action more)
     {
-        WindowKit.Label(root, name + "Caption", name, at + new Vector2(-150, 0), new Vector2(200, 60), 38, WindowLook.SoftText);
+        var caption = WindowKit.Label(root, name + "Caption", name, at + new Vector2(-150, 0), new Vector2(200, 60), 38, WindowLook.SoftText);
+        _steppers.Add((caption, less, more));
         Small(root, name + "Less", "-", at + new Vector2(-10, 0), less);
         var value = WindowKit.Label(root, name + "Value", "", at + new Vector2(95, 0), new Vector2(110, 60), 42, WindowKit.TextColor);
         Small(root, name + "More", "+", at + new Vector2(200, 0), more);
@@ -113,6 +123,14 @@ public sealed class LevelEditorPanel : Component
         var v = View;
         var e = v?.Editor;
         if (v == null || e == null) return;
+        var input = Host.Current!.Input;
+        if (_steppers.Count > 0)
+        {
+            if (input.GetKeyDown(Key.Enter)) Focus = (Focus + 1) % _steppers.Count;
+            if (input.GetKeyDown(Key.Minus)) _steppers[Focus].Less();
+            if (input.GetKeyDown(Key.Plus)) _steppers[Focus].More();
+            for (int i = 0; i < _steppers.Count; i++) _steppers[i].Caption.Color = i == Focus ? WindowLook.Gold : i == 4 ? WindowKit.TextColor : WindowLook.SoftText;
+        }
         var ic = CultureInfo.InvariantCulture;
         _title!.Text = "Level " + (e.Current + 1).ToString(ic) + " of " + e.Set.LevelCount.ToString(ic) + (e.Dirty ? "  (not saved)" : "");
         _rows!.Text = e.Level.VertSize.ToString(ic);

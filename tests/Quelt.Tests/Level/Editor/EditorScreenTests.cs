@@ -116,4 +116,29 @@ public class EditorScreenTests
         }
         finally { GameBoard.gMode = GameMode.Play; }
     }
+
+    [Fact]
+    public void Enter_picks_a_setting_and_minus_and_plus_change_it()
+    {
+        var (host, view) = Open(1);
+        try
+        {
+            var e = view.Editor!;
+            var panel = host.Scene.FindFirst<LevelEditorPanel>()!;
+            int moves = e.Mission.movesConstrain, rows = e.Level.VertSize;
+            host.PressKey(Key.Minus);                      // rows first
+            Assert.Equal(rows - 1, e.Level.VertSize);
+            host.PressKey(Key.Enter);
+            host.PressKey(Key.Enter);
+            Assert.Equal(2, panel.Focus);
+            host.PressKey(Key.Plus);
+            host.PressKey(Key.Plus);
+            Assert.Equal(moves + 2, e.Mission.movesConstrain);
+            host.PressKey(Key.Enter);
+            host.PressKey(Key.Enter);
+            host.PressKey(Key.Plus);                       // the goal goes round to the next kind
+            Assert.Equal(LevelType.TimeLevel, e.Type);
+        }
+        finally { GameBoard.gMode = GameMode.Play; }
+    }
 }
