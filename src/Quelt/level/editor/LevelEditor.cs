@@ -186,7 +186,7 @@ public sealed class LevelEditor
     {
         var file = FreeFileName();
         l.name = Path.GetFileNameWithoutExtension(file);
-        Set.levelSets.Insert(Current + 1, l);
+        Set.InsertAfterLevel(Current, l);
         Set.LevelFiles.Insert(Current + 1, file);
         Current++;
     }
@@ -197,7 +197,7 @@ public sealed class LevelEditor
         if (Set.LevelCount <= 1) return false;
         Change(() =>
         {
-            Set.levelSets.RemoveAt(Current);
+            Set.RemoveLevel(Current);
             Set.LevelFiles.RemoveAt(Current);
             Current = Math.Min(Current, Set.LevelCount - 1);
         });
@@ -211,7 +211,12 @@ public sealed class LevelEditor
         if (by == 0 || to < 0 || to >= Set.LevelCount) return false;
         Change(() =>
         {
-            (Set.levelSets[Current], Set.levelSets[to]) = (Set.levelSets[to], Set.levelSets[Current]);
+            // a move is a removal and an insertion on the other side of the neighbour
+            var level = Set.levelSets[Current];
+            Set.RemoveLevel(Current);
+            if (by < 0) Set.InsertBeforeLevel(to, level);
+            else if (to >= Set.LevelCount) Set.AddLevel(level);
+            else Set.InsertAfterLevel(to - 1, level);
             (Set.LevelFiles[Current], Set.LevelFiles[to]) = (Set.LevelFiles[to], Set.LevelFiles[Current]);
             Current = to;
         });

@@ -83,8 +83,21 @@ public sealed class LevelEditorTests : IDisposable
         var copyFile = _set.LevelFiles[2];
         Assert.DoesNotContain(copyFile, _set.LevelFiles.Take(2).Concat(_set.LevelFiles.Skip(3)));
 
+        var copy = e.Level;
         Assert.True(e.Move(-1));
         Assert.Equal(copyFile, _set.LevelFiles[1]);
+        Assert.Same(copy, _set.levelSets[1]);
+        Assert.Same(second, _set.levelSets[2]);
+        Assert.True(e.Move(1));
+        Assert.Same(copy, _set.levelSets[2]);
+        Assert.Equal(copyFile, _set.LevelFiles[2]);
+        Assert.True(e.Move(-1));
+        var last = _set.levelSets[^1];
+        e.Select(_set.LevelCount - 2);
+        Assert.True(e.Move(1));
+        Assert.Same(last, _set.levelSets[^2]);
+        Assert.False(e.Move(1));
+        e.Select(1);
         Assert.False(e.Move(-5));
         e.NewLevel();
         Assert.Equal(2, e.Current);
