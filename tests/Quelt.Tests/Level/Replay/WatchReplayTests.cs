@@ -18,8 +18,10 @@ public class WatchReplayTests
         }
     }
 
-    [Fact]
-    public void Watch_replay_in_the_victory_window_saves_the_play_and_shows_it_once()
+    [Theory]
+    [InlineData(1, false, "won")]
+    [InlineData(2, true, "out of moves")]
+    public void Watch_replay_in_a_result_window_saves_the_play_and_shows_it_once(int level, bool toLose, string result)
     {
         var folder = Path.Combine(Path.GetTempPath(), "quelt-watch-" + Guid.NewGuid().ToString("N"));
         try
@@ -29,15 +31,16 @@ public class WatchReplayTests
             var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0)), 4);
             var viewer = new FakeViewer();
             host.Services.Set<IReplayViewer>(viewer);
-            Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = 0, Autoplay = true, ReplayFolder = folder }));
+            Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, ReplayFolder = folder }));
             var driver = host.Scene.FindFirst<AutoplayDriver>()!;
             driver.ShootOnly = true;
             driver.BoosterEvery = 0;
             driver.HoldFrames = 2;
-            Assert.True(host.Until(() => host.Scene.FindFirst<VictoryWindowController>() is { } w && Component.IsLive(w), 20000), "level 1 was not won");
+            UiButton? Button() => host.Scene.FindAll<UiButton>().FirstOrDefault(b => b.SceneObject.Name == "watchReplay" && b.IsActiveAndEnabled);
+            Assert.True(host.Until(() => Button() != null, 40000), "no result window came");
             host.Step(30);
-
-            var button = host.Scene.FindAll<UiButton>().First(b => b.SceneObject.Name == "watchReplay");
+            var button = Button()!;
+            Assert.NotNull(toLose ? button.SceneObject.GetComponentInParent<LossWindowController>() : button.SceneObject.GetComponentInParent<VictoryWindowController>());
             Assert.True(button.CanClick);
             button.Click();
             button.Click();
@@ -45,7 +48,7 @@ public class WatchReplayTests
             var path = Assert.Single(viewer.Watched.Distinct());
             Assert.Equal(Path.GetFullPath(folder), Path.GetDirectoryName(path));
             Assert.True(ReplayFile.TryLoad(path, out var replay, out var error), error);
-            Assert.Equal("won", replay!.Result);
+            Assert.Equal(result, replay!.Result);
             // leaving the level afterwards does not save it a second time
             BubblesGuiController.LoadScreen(MapScreen.SceneIndex);
             host.Step(60);
