@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
     /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
+    /// <summary>Folder of the authored data (catalogue, levels) read, and written by the editor; null for the one shipped beside the game.</summary>
+    public string? ContentDir { get; set; }
     /// <summary>Level to open in the level editor (1 = the first).</summary>
     public int? Edit { get; set; }
     /// <summary>A recorded play to show (in the window) or check (with --headless).</summary>
@@ -37,7 +39,8 @@ public sealed class DesktopOptions
     public const string Usage =
         "usage: Quelt.Desktop [--data-dir DIR] [--fps N] [--autoplay] [--frames N] [--screenshot FILE]\n" +
         "                     [--level N] [--shots K] [--seed S] [--headless] [--demo] [--size WxH]\n" +
-        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y] [--replay FILE] [--edit N]";
+        "                     [--autoplay-lose] [--key-at FRAME:KEY] [--click-at FRAME:X,Y] [--replay FILE] [--edit N]\n" +
+        "                     [--content-dir DIR]";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -78,6 +81,15 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
                     o.DataDir = dir;
+                    break;
+                case "--content-dir":
+                    if (!TakeValue(args, ref i, a, out var content, out error)) return null;
+                    if (!Directory.Exists(content))
+                    {
+                        error = "--content-dir: no folder " + content;
+                        return null;
+                    }
+                    o.ContentDir = Path.GetFullPath(content);
                     break;
                 case "--edit":
                     if (!TakeInt(args, ref i, a, 1, int.MaxValue, out var edit, out error)) return null;
@@ -133,7 +145,7 @@ public sealed class DesktopOptions
     /// <summary>The options the game itself reads; levels go over as zero-based indices.</summary>
     public GameOptions ToGameOptions(string dataFolder)
     {
-        var g = new GameOptions { DataFolder = dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose };
+        var g = new GameOptions { DataFolder = ContentDir ?? dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose };
         if (Level is { } n) g.StartLevel = n - 1;
         if (Edit is { } en) g.EditLevel = en - 1;
         if (Shots is { } k) g.Shots = k;

@@ -11,7 +11,7 @@ public static class EditorScreen
 {
     public const int SceneIndex = 2;
     /// <summary>Height of the panel under the board, in interface pixels.</summary>
-    public const float PanelHeight = 700;
+    public const float PanelHeight = 740;
 
     public static LevelEditorView Build(Host host, GameConstructSet set)
     {

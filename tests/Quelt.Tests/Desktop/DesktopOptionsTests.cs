@@ -33,6 +33,9 @@ public class DesktopOptionsTests
         Assert.Equal("my replay.txt", o!.Replay);
         Assert.True(o.Headless);
         Assert.Equal(3, o.ToGameOptions("data").EditLevel);
+        Assert.Equal("data", o.ToGameOptions("data").DataFolder);
+        var tmp = Path.GetTempPath();
+        Assert.Equal(Path.GetFullPath(tmp), DesktopOptions.Parse(new[] { "--content-dir", tmp }, out _)!.ToGameOptions("data").DataFolder);
     }
 
     [Fact]
@@ -61,6 +64,7 @@ public class DesktopOptionsTests
     [InlineData("--replay", "--headless")]
     [InlineData("--edit", "0")]
     [InlineData("--edit", "three")]
+    [InlineData("--content-dir", "/no/such/folder")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -94,7 +94,7 @@ public sealed class LevelEditorPanel : Component
         Action[] act2 = { view.Save, () => view.Check(), view.Play, () => { Host.Current!.Services.Remove(e); GameBoard.gMode = GameMode.Play; LevelEditorView.Switch(Host.Current, MapScreen.SceneIndex); } };
         for (int i = 0; i < row2.Length; i++)
             WindowKit.Button(root, row2[i], row2[i], new Vector2(-390 + i * 260, y0 + 605), col2[i], new Vector2(240, 76)).OnClick += act2[i];
-        p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 668), new Vector2(1040, 50), 32, WindowLook.SoftText);
+        p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 690), new Vector2(1060, 80), 28, WindowLook.SoftText);
         return p;
     }
 
