@@ -42,7 +42,10 @@ public sealed class ReplayRecorder : Component, IInputListener
         var f = r._file;
         f.Level = level;
         f.Seed = seed;
-        f.StepsPerSecond = GameConfigNumbers.TARGET_FRAME_RATE;
+        // the step the host advances by: the window's fixed game step, or a headless host's own
+        f.StepsPerSecond = host is HeadlessHost hh && hh.FixedDelta > 0
+            ? Math.Clamp((int)MathF.Round(1f / hh.FixedDelta), 1, 1000)
+            : GameConfigNumbers.TARGET_FRAME_RATE;
         f.Mission = GameBoard.showLevelMission;
         if (level >= 0 && level < set.LevelFiles.Count)
         {

@@ -10,7 +10,7 @@ public class ReplayPlaybackTests
     private static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 0);
 
     /// <summary>Plays level N with the autoplay (shots only, through the pointer) until it is decided or <paramref name="shots"/> are fired.</summary>
-    internal static ReplayFile Record(string dataFolder, int level, int seed, int shots = 0, bool toLose = false, bool boosters = false, MemoryStore? store = null)
+    internal static ReplayFile Record(string dataFolder, int level, int seed, int shots = 0, bool toLose = false, bool boosters = false, MemoryStore? store = null, int stepsPerSecond = 30)
     {
         store ??= new MemoryStore();
         store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
@@ -21,7 +21,7 @@ public class ReplayPlaybackTests
             for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) store.SetInt(BoosterCountStore.SaveKey(id), 2);
             GameBoard.showLevelMission = true;
         }
-        var host = new HeadlessHost(store, new ManualClock(Noon), seed);
+        var host = new HeadlessHost(store, new ManualClock(Noon), seed) { FixedDelta = 1f / stepsPerSecond };
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = dataFolder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, Seed = seed }));
         var driver = host.Scene.FindFirst<AutoplayDriver>()!;
         driver.ShootOnly = !boosters;
@@ -55,9 +55,11 @@ public class ReplayPlaybackTests
     [InlineData(1, 4, false)]
     [InlineData(6, 9, false)]
     [InlineData(2, 3, true)]
-    public void A_recorded_level_plays_back_to_the_same_result_score_and_board(int level, int seed, bool toLose)
+    [InlineData(1, 4, false, 60)]
+    public void A_recorded_level_plays_back_to_the_same_result_score_and_board(int level, int seed, bool toLose, int stepsPerSecond = 30)
     {
-        var recorded = Record(AutoplayLevelsTests.DataFolder, level, seed, toLose: toLose);
+        var recorded = Record(AutoplayLevelsTests.DataFolder, level, seed, toLose: toLose, stepsPerSecond: stepsPerSecond);
+        Assert.Equal(stepsPerSecond, recorded.StepsPerSecond);
         Assert.Equal(toLose ? "out of moves" : "won", recorded.Result);
         Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerUp);
         AssertPlaysBack(recorded);
