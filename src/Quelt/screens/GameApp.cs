@@ -68,6 +68,8 @@ public static class GameApp
 
     private static void BuildScreen(Host host, GameConstructSet set, int index, bool windows)
     {
+        // a test play from the editor ends when its level is left for the map or the editor
+        if (index != GameScreen.SceneIndex && host.Services.Get<EditorPlaytest>() is { } playtest) host.Services.Remove(playtest);
         if (index == MapScreen.SceneIndex) MapScreen.Build(host, set);
         else if (index == EditorScreen.SceneIndex) EditorScreen.Build(host, set);
         else GameScreen.Build(host, set, windows);

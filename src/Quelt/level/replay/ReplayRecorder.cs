@@ -107,7 +107,8 @@ public sealed class ReplayRecorder : Component, IInputListener
     {
         if (_saved) return SavedPath;
         var archive = ReplayArchive.Instance;
-        if (archive == null || ReplayPlayback.Instance != null) return null;
+        // a test play from the editor may run a level that differs from its file: no replay could match it
+        if (archive == null || ReplayPlayback.Instance != null || EditorPlaytest.Instance != null) return null;
         _saved = true;
         SavedPath = archive.Save(Snapshot(), Host.Current?.Log);
         return SavedPath;

@@ -13,7 +13,7 @@ public interface IReplayViewer
 public static class ReplayWatch
 {
     /// <summary>Whether this host can show replays (it records them and has a viewer).</summary>
-    public static bool Available => Host.Current?.Services.Get<IReplayViewer>() != null && ReplayArchive.Instance != null;
+    public static bool Available => Host.Current?.Services.Get<IReplayViewer>() != null && ReplayArchive.Instance != null && EditorPlaytest.Instance == null;
 
     public static void Watch()
     {

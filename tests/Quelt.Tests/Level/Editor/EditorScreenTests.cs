@@ -7,6 +7,15 @@ namespace Quelt.Tests.LevelPlay;
 /// <summary>The editor screen driven as an author drives it: pointer painting, keys, a test play and the way back.</summary>
 public class EditorScreenTests
 {
+    private sealed class NoViewer : IReplayViewer
+    {
+        public bool Watch(string path, out string error)
+        {
+            error = "not in this test";
+            return false;
+        }
+    }
+
     private static (HeadlessHost Host, LevelEditorView View) Open(int level)
     {
         var store = new MemoryStore();
@@ -80,8 +89,18 @@ public class EditorScreenTests
             // the board in play is the edited one
             Assert.Equal(view.Palette[0], GameBoard.Instance!.grid![cell.Row, cell.Column]!.Mainobject!.ID);
 
+            // a test play is not a play of the level's file: it is not recorded, and offers no replay
+            var folder = Path.Combine(Path.GetTempPath(), "quelt-playtest-" + Guid.NewGuid().ToString("N"));
+            host.Services.Set(new ReplayArchive(folder));
+            host.Services.Set<IReplayViewer>(new NoViewer());
+            Assert.NotNull(EditorPlaytest.Instance);
+            Assert.False(ReplayWatch.Available);
+            Assert.Null(ReplayRecorder.Instance!.Save());
+            Assert.False(Directory.Exists(folder));
+
             host.PressKey(Key.E);
             Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
+            Assert.Null(EditorPlaytest.Instance);
             var back = host.Scene.FindFirst<LevelEditorView>()!;
             Assert.Same(e, back.Editor);
             Assert.Equal(1, back.Editor!.Current);
