@@ -27,10 +27,12 @@ public sealed class GameWindow : IDisposable
     private readonly InputState _ignoredInput = new();
 
     /// <summary>
-    /// The game always advances by this fixed step, however fast the window draws, so that a play
-    /// is the same frame by frame in the window, headless and in its replay.
+    /// The game advances by a fixed step, one frame of the frame rate the game asks for (or of
+    /// --fps), however long a frame really took, so that a play is the same frame by frame in the
+    /// window, headless and in its replay. A replay being shown steps as it was recorded.
     /// </summary>
-    public static float GameStep => 1f / GameConfigNumbers.TARGET_FRAME_RATE;
+    private float GameStep(ReplayPlayback? playback) =>
+        playback != null ? 1f / playback.Replay.StepsPerSecond : 1f / Math.Max(1, _appliedFps);
     /// <summary>Most game steps run in one drawn frame; a longer stall is let go rather than caught up.</summary>
     public const int MaxStepsPerFrame = 4;
 
@@ -81,18 +83,19 @@ public sealed class GameWindow : IDisposable
             if (_input.ToggleFullscreenRequested) Raylib.ToggleBorderlessWindowed();
 
             // a counted run (smoke runs, screenshots) takes one step per drawn frame so that it plays the same every time
+            float step = GameStep(playback);
             int steps = 1;
             if (_options.Frames == null && frame > 0)
             {
                 _unstepped += Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
-                steps = Math.Min(MaxStepsPerFrame, (int)(_unstepped / GameStep));
-                _unstepped = steps == MaxStepsPerFrame ? 0 : _unstepped - steps * GameStep;
+                steps = Math.Min(MaxStepsPerFrame, (int)(_unstepped / step));
+                _unstepped = steps == MaxStepsPerFrame ? 0 : _unstepped - steps * step;
             }
             long u0 = Stopwatch.GetTimestamp();
             for (int s = 0; s < steps; s++)
             {
                 playback?.FeedNextFrame(host);
-                host.Step(GameStep);
+                host.Step(step);
             }
             long u1 = Stopwatch.GetTimestamp();
             if (playback != null && !_replayReported && playback.Finished(host))

@@ -70,7 +70,28 @@ public sealed class ReplayRecorder : Component, IInputListener
 
     public void OnWheel(float delta) => _file.Events.Add(new ReplayEvent(Frame, ReplayEventKind.Wheel, default, default, delta));
 
-    public override void Update() => Watch();
+    private bool _stepSeen;
+
+    public override void Update()
+    {
+        // the step is the one the host really ran on: the window's steps follow its frame rate
+        float dt = Host.Current?.UnscaledDeltaTime ?? 0;
+        if (dt > 0)
+        {
+            int perSecond = Math.Clamp((int)MathF.Round(1f / dt), 1, 1000);
+            if (!_stepSeen) _file.StepsPerSecond = perSecond;
+            else if (perSecond != _file.StepsPerSecond && !StepChanged)
+            {
+                StepChanged = true;
+                Host.Current?.Log.Warn("the frame step changed during the level; its replay may not end the same");
+            }
+            _stepSeen = true;
+        }
+        Watch();
+    }
+
+    /// <summary>The host stepped by more than one step size during this play (its replay may differ).</summary>
+    public bool StepChanged { get; private set; }
 
     private void Watch()
     {
