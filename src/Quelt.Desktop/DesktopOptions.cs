@@ -35,6 +35,12 @@ public sealed class DesktopOptions
     public bool Multisampling { get; set; }
     /// <summary>Seconds between memory lines on the error output (soak runs); null for none.</summary>
     public int? MemoryEvery { get; set; }
+    /// <summary>Folder of the authored data (catalogue, levels) read, and written by the editor; null for the one shipped beside the game.</summary>
+    public string? ContentDir { get; set; }
+    /// <summary>Level to open in the level editor (1 = the first).</summary>
+    public int? Edit { get; set; }
+    /// <summary>A recorded play to show (in the window) or check (with --headless).</summary>
+    public string? Replay { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
@@ -61,6 +67,9 @@ public sealed class DesktopOptions
         "  --advert-seconds SECONDS         length of a simulated advert's countdown\n" +
         "  --msaa                draw with 4x multisampling (off by default)\n" +
         "  --memory-every S      print a memory line every S seconds (soak runs)\n" +
+        "  --replay FILE         show a recorded play (with --headless: check that it ends as recorded)\n" +
+        "  --edit N              open level N in the level editor\n" +
+        "  --content-dir DIR     the folder of the catalogue and levels to read and to save into\n" +
         "  -h, --help            print this and leave";
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
@@ -106,6 +115,23 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
                     if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder (an empty one would silently mean the default)"; return null; }
                     o.DataDir = dir;
+                    break;
+                case "--content-dir":
+                    if (!TakeValue(args, ref i, a, out var content, out error)) return null;
+                    if (!Directory.Exists(content))
+                    {
+                        error = "--content-dir: no folder " + content;
+                        return null;
+                    }
+                    o.ContentDir = Path.GetFullPath(content);
+                    break;
+                case "--edit":
+                    if (!TakeInt(args, ref i, a, 1, int.MaxValue, out var edit, out error)) return null;
+                    o.Edit = edit;
+                    break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, a, out var replay, out error)) return null;
+                    o.Replay = replay;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, a, out var shot, out error)) return null;
@@ -196,8 +222,9 @@ public sealed class DesktopOptions
     /// <summary>The options the game itself reads; levels go over as zero-based indices.</summary>
     public GameOptions ToGameOptions(string dataFolder)
     {
-        var g = new GameOptions { DataFolder = dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose };
+        var g = new GameOptions { DataFolder = ContentDir ?? dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose };
         if (Level is { } n) g.StartLevel = n - 1;
+        if (Edit is { } en) g.EditLevel = en - 1;
         if (Shots is { } k) g.Shots = k;
         if (Seed is { } s) g.Seed = s;
         return g;

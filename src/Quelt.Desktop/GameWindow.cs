@@ -22,6 +22,20 @@ public sealed class GameWindow : IDisposable
     private readonly InputFeeder _input = new();
     private SceneRenderer? _renderer;
     private int _appliedFps;
+    private float _unstepped;
+    private bool _replayReported;
+    // a replay being shown owns the game's input; the window's own goes nowhere meanwhile
+    private readonly InputState _ignoredInput = new();
+
+    /// <summary>
+    /// The game advances by a fixed step, one frame of the frame rate the game asks for (or of
+    /// --fps), however long a frame really took, so that a play is the same frame by frame in the
+    /// window, headless and in its replay. A replay being shown steps as it was recorded.
+    /// </summary>
+    private float GameStep(ReplayPlayback? playback) =>
+        playback != null ? 1f / playback.Replay.StepsPerSecond : 1f / Math.Max(1, _appliedFps);
+    /// <summary>Most game steps run in one drawn frame; a longer stall is let go rather than caught up.</summary>
+    public const int MaxStepsPerFrame = 4;
 
     public GameWindow(DesktopOptions options) => _options = options;
 
@@ -84,26 +98,46 @@ public sealed class GameWindow : IDisposable
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
             ApplyFrameRate(host);
             var lb = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _input.Feed(host.Input, lb);
+            var playback = host.Services.Get<ReplayPlayback>();
+            bool replaying = playback != null && !playback.Finished(host);
+            var input = replaying ? _ignoredInput : host.Input;
+            _input.Feed(input, lb);
             foreach (var (clickFrame, at) in _options.ClicksAt)
             {
-                if (clickFrame == frame) host.Input.PointerDown(at);
-                else if (clickFrame + 1 == frame) host.Input.PointerUp(at);
+                if (clickFrame == frame) input.PointerDown(at);
+                else if (clickFrame + 1 == frame) input.PointerUp(at);
             }
             foreach (var (keyFrame, key) in _options.KeysAt)
             {
-                if (keyFrame == frame) host.Input.KeyDown(key);
-                else if (keyFrame + 1 == frame) host.Input.KeyUp(key);
+                if (keyFrame == frame) input.KeyDown(key);
+                else if (keyFrame + 1 == frame) input.KeyUp(key);
             }
             if (_input.ToggleFullscreenRequested) Raylib.ToggleBorderlessWindowed();
 
+            // The game advances by whole fixed steps of the frame rate in use, so that physics, tweens,
+            // timers and keyboard aiming see the same times in play as in a replay of it; a counted run
+            // (smoke runs, screenshots) takes exactly one step per frame so that it plays the same every time.
+            float step = GameStep(playback);
+            int steps = 1;
             long u0 = Stopwatch.GetTimestamp();
-            // a counted run (smoke runs, screenshots) advances on a fixed step so that it plays the same every time
-            float dt = _options.Frames != null || frame == 0
-                ? 1f / Math.Max(1, _appliedFps)
-                : Math.Clamp((float)Stopwatch.GetElapsedTime(previous, u0).TotalSeconds, 0f, MaxStep);
+            if (_options.Frames == null && frame > 0)
+            {
+                _unstepped += Math.Clamp((float)Stopwatch.GetElapsedTime(previous, u0).TotalSeconds, 0f, MaxStep);
+                steps = Math.Min(MaxStepsPerFrame, (int)(_unstepped / step));
+                _unstepped = steps == MaxStepsPerFrame ? 0 : _unstepped - steps * step;
+            }
             previous = u0;
-            host.Step(dt);
+            for (int s = 0; s < steps; s++)
+            {
+                playback?.FeedNextFrame(host);
+                host.Step(step);
+            }
+            if (playback != null && !_replayReported && playback.Finished(host))
+            {
+                _replayReported = true;
+                playback.Matches(host.Services.Get<ReplayRecorder>()?.Snapshot() ?? new ReplayFile(), out var verdict);
+                Console.Error.WriteLine(verdict);
+            }
             // what a new screen shows is painted on all cores at once, not one picture after another
             if (!ReferenceEquals(host.Scene, _paintedScene))
             {

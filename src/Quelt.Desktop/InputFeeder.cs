@@ -15,6 +15,10 @@ public sealed class InputFeeder
         (KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.D, Key.D), (KeyboardKey.Q, Key.Q),
         (KeyboardKey.One, Key.One), (KeyboardKey.Two, Key.Two), (KeyboardKey.Three, Key.Three),
         (KeyboardKey.Kp1, Key.One), (KeyboardKey.Kp2, Key.Two), (KeyboardKey.Kp3, Key.Three),
+        (KeyboardKey.E, Key.E), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.S, Key.S), (KeyboardKey.N, Key.N),
+        (KeyboardKey.K, Key.K), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.F5, Key.F5),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus),
     };
 
     private bool _held;
@@ -39,6 +43,7 @@ public sealed class InputFeeder
             _held = false;
         }
         _last = mouse;
+        input.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         input.Hover = Raylib.IsCursorOnScreen() && lb.Inside(Raylib.GetMousePosition()) ? mouse : null;
 
         float wheel = Raylib.GetMouseWheelMove();

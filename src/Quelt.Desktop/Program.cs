@@ -28,6 +28,16 @@ public static class Program
             return 0;
         }
         var gameOptions = options.ToGameOptions(Path.Combine(AppContext.BaseDirectory, "data"));
+        ReplayFile? replay = null;
+        if (options.Replay != null)
+        {
+            if (options.Headless) return GameApp.RunReplay(gameOptions, options.Replay, Console.Out);
+            if (!ReplayFile.TryLoad(options.Replay, out replay, out var replayError))
+            {
+                Console.Error.WriteLine(replayError);
+                return 2;
+            }
+        }
         if (options.Headless) return GameApp.RunHeadless(gameOptions, Console.Out);
 
         if (!DisplayProbe.DisplayAvailable(out var noDisplay))
@@ -35,13 +45,16 @@ public static class Program
             Console.Error.WriteLine(NoWindowMessage + " (" + noDisplay + ")");
             return NoWindowExitCode;
         }
-        // a second copy of the game on the same folder stops here, before it opens a window
-        if (!TakeDataFolder(options, out var folder, out var folderLock, out var folderProblem)) return 3;
+        // a second copy of the game on the same folder stops here, before it opens a window; a
+        // replay plays on the progress it recorded, in memory, so it needs no folder of its own
+        string? folder = null, folderProblem = null;
+        IDisposable? folderLock = null;
+        if (replay == null && !TakeDataFolder(options, out folder, out folderLock, out folderProblem)) return 3;
         // Opening the window takes a good part of the start-up and needs this thread; the sound
         // device, the progress store, the first screen and the painting of its pictures need none
         // of it, so they are made on a worker meanwhile.
         var log = new ConsoleLog();
-        var prepared = Task.Run(() => Prepare(options, gameOptions, folder, folderProblem, log, sinceStart));
+        var prepared = Task.Run(() => Prepare(options, gameOptions, replay, folder, folderProblem, log, sinceStart));
         using var window = new GameWindow(options);
         bool open = window.Open();
         double windowMs = sinceStart.Elapsed.TotalMilliseconds;
@@ -57,7 +70,11 @@ public static class Program
             game.Host.MakeCurrent();
             if (game.Painted != null) window.Pictures.Adopt(game.Painted);
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, scene built {game.BuiltMs:F0} ms and its pictures painted {game.PaintedMs:F0} ms (beside the window)");
-            return window.Run(game.Host, sinceStart);
+            int code = window.Run(game.Host, sinceStart);
+            // a level left by closing the window is still a play worth keeping
+            game.Host.MakeCurrent();
+            game.Host.Services.Get<ReplayRecorder>()?.Save();
+            return code;
         }
         finally
         {
@@ -69,14 +86,29 @@ public static class Program
 
     private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted, double BuiltMs, double PaintedMs);
 
-    private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart)
+    private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart)
     {
         var audio = RaylibAudio.Open(log);
-        var store = CreateStore(folder, folderProblem, log, out var storeNotice);
+        string? storeNotice = null;
+        // watching a replay never touches the player's own progress
+        var store = replay != null ? new MemoryStore() : CreateStore(folder, folderProblem, log, out storeNotice);
         gameOptions.StartupNotice = storeNotice;
         var host = new DesktopHost(store, audio, log, options.Seed);
         Services.SimulatedServices.Install(host, options.Simulation);
-        bool booted = options.Demo ? DemoScene.Build(host) : GameApp.Boot(host, gameOptions);
+        host.Services.Set<IReplayViewer>(new ProcessReplayViewer());
+        bool booted;
+        if (options.Demo) booted = DemoScene.Build(host);
+        else if (replay != null)
+        {
+            booted = GameApp.BootReplay(host, gameOptions, replay, out var replayError);
+            if (!booted) Console.Error.WriteLine("cannot play the replay: " + replayError);
+        }
+        else
+        {
+            gameOptions.ReplayFolder = folder == null ? null : Path.Combine(folder, "replays");
+            if (gameOptions.ReplayFolder == null) log.Warn("plays will not be recorded (no data folder)");
+            booted = GameApp.Boot(host, gameOptions);
+        }
         double built = sinceStart.Elapsed.TotalMilliseconds;
         var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesOf(host.Scene)) : null;
         return new Prepared(host, audio, store, booted, painted, built, sinceStart.Elapsed.TotalMilliseconds);

@@ -193,6 +193,10 @@ public sealed class GameConstructSet : BaseScriptable
     public EditorMode editorMode;
     public int testLevel;
     public bool unLimited;
+    /// <summary>The file of each level as levels.json names it (relative to the data folder).</summary>
+    public List<string> LevelFiles { get; } = new();
+    /// <summary>The folder the data was read from.</summary>
+    public string DataFolder { get; set; } = "";
 
     public GameObjectsSet GOSet => gOSet;
     public bool UnLimited => unLimited;

@@ -4,7 +4,9 @@ namespace Quelt.Platform;
 
 public enum Key { Left, Right, Up, Down, Space, Tab, Escape, Enter, P, F11, One, Two, Three,
     // the letter keys of the map's feature buttons
-    A, C, D, Q }
+    A, C, D, Q,
+    // the level editor's keys
+    E, Z, Y, S, N, K, Delete, F5, PageUp, PageDown, Backspace, Minus, Plus }
 
 /// <summary>
 /// The host's input as the game sees it: pointer events routed through the interface, and key
@@ -19,6 +21,8 @@ public sealed class InputState
     private Vector2 _lastPos;
 
     public Vector2 PointerPosition => _lastPos;
+    /// <summary>The second mouse button is held (the editor clears cells with it); the host sets it each frame.</summary>
+    public bool SecondaryHeld { get; set; }
     public bool PointerHeld { get; private set; }
     public float WheelDelta { get; private set; }
     /// <summary>Interface pixels one notch of the wheel scrolls.</summary>
@@ -42,11 +46,22 @@ public sealed class InputState
     /// <summary>Hover position for button looks (desktop mouse).</summary>
     public Vector2? Hover { get; set; }
 
+    /// <summary>Hears every input the frame loop hands to the game (the replay recorder).</summary>
+    public IInputListener? Listener { get; set; }
+
     internal void Route(UiSystem ui)
     {
+        if (Listener is { } l)
+        {
+            // keys first: within a frame the game reads them after every pointer event anyway
+            foreach (var k in _pressed) l.OnKey(k, true);
+            foreach (var k in _released) l.OnKey(k, false);
+            if (WheelDelta != 0) l.OnWheel(WheelDelta);
+        }
         while (_pointer.Count > 0)
         {
             var (kind, pos, id) = _pointer.Dequeue();
+            Listener?.OnPointer(kind, pos);
             var delta = pos - _lastPos;
             _lastPos = pos;
             var e = new PointerEvent(pos, kind == 0 ? Vector2.Zero : delta, id);
@@ -92,6 +107,14 @@ public sealed class InputState
         _released.Clear();
         WheelDelta = 0;
     }
+}
+
+/// <summary>What the input listener hears: pointer kind 0 = down, 1 = move, 2 = up, in interface pixels.</summary>
+public interface IInputListener
+{
+    void OnPointer(int kind, Vector2 position);
+    void OnKey(Key key, bool down);
+    void OnWheel(float delta);
 }
 
 /// <summary>Finds interface elements under the pointer, topmost first, across all canvases.</summary>

@@ -135,9 +135,12 @@ public interface IRandomSource
 
 public sealed class SeededRandom : IRandomSource
 {
-    private readonly Random _random;
+    private Random _random;
     public SeededRandom(int seed) => _random = new Random(seed);
     public SeededRandom() => _random = new Random();
+
+    /// <summary>Starts the sequence over from a seed (each level plays from its own).</summary>
+    public void Reseed(int seed) => _random = new Random(seed);
 
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
     public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);

@@ -32,6 +32,12 @@ public sealed class AutoplayDriver : Component
     private int _waited;
 
     /// <summary>
+    /// The driver's own draws: kept apart from the game's sequence, so that a recorded autoplay
+    /// game plays back without the driver.
+    /// </summary>
+    public IRandomSource Random { get; set; } = new SeededRandom(1);
+
+    /// <summary>
     /// The topmost clickable button answering to a shortcut ("Enter" = a window's primary button):
     /// inside the topmost window when one is open (a window without one answers nothing).
     /// </summary>
@@ -61,7 +67,7 @@ public sealed class AutoplayDriver : Component
         var b = TopmostShortcut(host, "Enter");
         if (b != null)
         {
-            b.Click();
+            Tap(host, b);
             _waited = 0;
         }
         return true;
@@ -82,15 +88,32 @@ public sealed class AutoplayDriver : Component
         {
             if (item.booster is not { Count: > 0 }) continue;
             _armedAtShot = Shots;
-            item.Booster_Click();
-            return BoosterFunc.ActiveBooster != null;
+            if (item.button != null) Tap(Host.Current!, item.button);
+            else item.Booster_Click();
+            return true;
         }
         return false;
+    }
+
+    private Vector2? _tapAt;
+
+    // buttons are pressed through the pointer, as a player would, so that a recorded game holds the answers
+    private void Tap(Host host, UiButton b)
+    {
+        var at = b.ScreenCenter;
+        host.Input.PointerDown(at);
+        _tapAt = at;
     }
 
     public override void Update()
     {
         var host = Host.Current!;
+        if (_tapAt is { } tap)
+        {
+            host.Input.PointerUp(tap);
+            _tapAt = null;
+            return;
+        }
         // a full-window advert or store dialog is the player's to answer
         if (ScreenCover.IsCovered(host)) return;
         if (_held == null && AnswerScreens(host)) return;
@@ -116,7 +139,7 @@ public sealed class AutoplayDriver : Component
         if (WindowOpen?.Invoke() == true) return;
         if (_cooldown-- > 0) return;
         if (!ToLose && TryArmBooster()) return;
-        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, host.Random, ToLose, board.WController.Goal);
+        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, Random, ToLose, board.WController.Goal);
         if (target == null) return;
         var screen = host.Camera.WorldToScreen(target.Value);
         host.Input.PointerDown(screen);

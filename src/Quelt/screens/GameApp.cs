@@ -20,6 +20,10 @@ public sealed class GameOptions
     public bool AutoplayToLose { get; set; }
     /// <summary>Something the player must know from the start (the progress cannot be kept), shown in a message on the first screen.</summary>
     public string? StartupNotice { get; set; }
+    /// <summary>Level to open in the editor (0-based index), or null.</summary>
+    public int? EditLevel { get; set; }
+    /// <summary>Folder the plays are recorded into (null records nothing).</summary>
+    public string? ReplayFolder { get; set; }
 }
 
 /// <summary>Builds the game in a host: loads the authored data and wires the screens.</summary>
@@ -48,12 +52,18 @@ public static class GameApp
             host.Log.Warn("cannot start: there is no level " + (asked + 1) + "; the levels are 1 to " + set!.LevelCount);
             return false;
         }
+        if (options.ReplayFolder != null && ReplayPlayback.Instance == null) host.Services.Set(new ReplayArchive(options.ReplayFolder));
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);
         StoreServices.Create(host, settings!);
         host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows);
-        host.SceneName = index => index == MapScreen.SceneIndex ? "map" : "game";
-        if (options.StartLevel is int start)
+        host.SceneName = index => index == MapScreen.SceneIndex ? "map" : index == EditorScreen.SceneIndex ? "editor" : "game";
+        if (options.EditLevel is int edit)
+        {
+            BubblesPlayer.CurrentLevel = Math.Clamp(edit, 0, set!.LevelCount - 1);
+            EditorKey.Open(host, now: true);
+        }
+        else if (options.StartLevel is int start)
         {
             BubblesPlayer.CurrentLevel = start;
             host.LoadScene(GameScreen.SceneIndex);
@@ -89,8 +99,13 @@ public static class GameApp
 
     private static void BuildScreen(Host host, GameConstructSet set, int index, bool windows)
     {
+        // a test play from the editor ends when its level is left for the map or the editor
+        if (index != GameScreen.SceneIndex && host.Services.Get<EditorPlaytest>() is { } playtest) host.Services.Remove(playtest);
         if (index == MapScreen.SceneIndex) MapScreen.Build(host, set);
+        else if (index == EditorScreen.SceneIndex) EditorScreen.Build(host, set);
         else GameScreen.Build(host, set, windows);
+        // E opens the editor from the map and brings a test play back to it
+        if (index != EditorScreen.SceneIndex) new SceneObject("EditorKey").AddComponent<EditorKey>();
     }
 
     /// <summary>Plays K shots of a level without a window and writes one summary line; returns the process exit code.</summary>
@@ -139,13 +154,63 @@ public static class GameApp
         return new HeadlessResult(level + 1, b.ShotsFired, BubblesPlayer.Instance?.LevelScore ?? 0, left, Describe(res), frames);
     }
 
-    private static string Describe(GameResult r) => r switch
+    private static string Describe(GameResult r) => ReplayRecorder.ResultName(r);
+
+    /// <summary>
+    /// Sets a host up to play a replay back: the level must still be the file it was recorded on;
+    /// the host's store gets the progress the play started from; then the game boots into the level.
+    /// False with a one-line message when the replay cannot be played on this data.
+    /// </summary>
+    public static bool BootReplay(Host host, GameOptions options, ReplayFile replay, out string error)
     {
-        GameResult.Win => "won",
-        GameResult.Loose => "lost",
-        GameResult.NoMoreMoves => "out of moves",
-        _ => "playing",
-    };
+        if (!GameDataLoader.TryLoad(options.DataFolder, out var set, out error)) return false;
+        if (!ReplayLevelCheck.Matches(replay, set!, out error)) return false;
+        foreach (var (key, value) in replay.Store) host.Store.SetInt(key, value);
+        host.Services.Set(new ReplayPlayback(replay));
+        GameBoard.showLevelMission = replay.Mission;
+        options.StartLevel = replay.Level;
+        options.Autoplay = false;
+        options.Windows = true;
+        if (Boot(host, options)) return true;
+        error = "the game could not start: " + string.Join(" ", (host.Log as MemoryLog)?.Lines ?? new List<string>());
+        return false;
+    }
+
+    /// <summary>
+    /// Plays a replay file back without a window and checks that it ends as recorded; writes one
+    /// line and returns 0 when result, score and board match, 1 when they differ, 2 when it cannot play.
+    /// </summary>
+    public static int RunReplay(GameOptions options, string path, TextWriter output)
+    {
+        if (!ReplayFile.TryLoad(path, out var replay, out var error))
+        {
+            output.WriteLine(error);
+            return 2;
+        }
+        var host = new HeadlessHost(new MemoryStore(), null, options.Seed) { FixedDelta = 1f / replay!.StepsPerSecond };
+        if (!BootReplay(host, options, replay, out error))
+        {
+            output.WriteLine("cannot play the replay: " + error);
+            return 2;
+        }
+        bool same = ReplayPlayback.Instance!.Matches(PlayToEnd(host), out var verdict);
+        output.WriteLine(verdict);
+        return same ? 0 : 1;
+    }
+
+    /// <summary>Steps a host set up by <see cref="BootReplay"/> through the replay's end frame; what the level shows then.</summary>
+    public static ReplayFile PlayToEnd(HeadlessHost host)
+    {
+        var playback = ReplayPlayback.Instance!;
+        // the level is built in the boot; a replay with far more frames than its inputs is cut off
+        int limit = playback.Replay.EndFrame + 10;
+        for (int i = 0; i < limit && !playback.Finished(host); i++)
+        {
+            playback.FeedNextFrame(host);
+            host.Step();
+        }
+        return ReplayRecorder.Instance?.Snapshot() ?? new ReplayFile();
+    }
 }
 
 /// <summary>What a headless run ends with: the level as players number it, how it went, and the frames it took.</summary>

@@ -18,6 +18,9 @@ public static class GameScreen
         float r = cat.bubbleRadius;
         int level = BubblesPlayer.CurrentLevel;
         var lc = set.GetLevelConstructSet(level)!;
+        // before anything of the level draws: the recorder gives the level its own seed
+        ReplayRecorder.Attach(host, set, level);
+        ReplayPlayback.Instance?.LevelBuilt(host);
 
         // the scenery of the level's map section: a far layer through the background cycler and a
         // near one, both scaled to cover the view, following the aim a little
@@ -146,6 +149,7 @@ public static class GameScreen
         board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
         FooterBuilder.Build(canvasObj);
+        if (ReplayPlayback.Instance != null) ReplayWatch.AddBadge(canvasObj);
         // freed fish leap to the header's fish icon; the header never moves, so the marker is placed once
         var fishIcon = header.Header.targetFish?.SceneObject.FindChild("GoalIcon");
         var marker = new SceneObject("GameTaskTarget");

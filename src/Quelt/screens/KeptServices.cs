@@ -35,7 +35,12 @@ public static class KeptServices
             else host.LoadScene(index);
         };
 
-        if (options.Autoplay) Kept("Autoplay").AddComponent<AutoplayDriver>().ToLose = options.AutoplayToLose;
+        if (options.Autoplay)
+        {
+            var driver = Kept("Autoplay").AddComponent<AutoplayDriver>();
+            driver.ToLose = options.AutoplayToLose;
+            driver.Random = new SeededRandom(options.Seed);
+        }
         AutoplayDriver.WindowOpen = () => BubblesGuiController.Instance is { } front && Component.IsLive(front) && !front.HasNoPopUp;
     }
 

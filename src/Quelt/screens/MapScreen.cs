@@ -170,6 +170,7 @@ public static class MapScreen
         interstitial.startsPerShow = 3;
         interstitial.showOnFirstStart = false;
         interstitial.delay = 0.5f;
+        EditorKey.AddMapButton(top, new Vector2(450, TopBarHeight / 2 + 55));
         KeptServices.PlayMusicOf(SceneIndex);
         return new Parts(map, scroll, play, canvas, top, settings, replay);
     }

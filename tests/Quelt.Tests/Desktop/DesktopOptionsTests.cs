@@ -37,6 +37,19 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void The_replay_file_and_the_edited_level_go_over_as_given()
+    {
+        var o = DesktopOptions.Parse(new[] { "--replay", "my replay.txt", "--headless", "--edit", "4" }, out var error);
+        Assert.Null(error);
+        Assert.Equal("my replay.txt", o!.Replay);
+        Assert.True(o.Headless);
+        Assert.Equal(3, o.ToGameOptions("data").EditLevel);
+        Assert.Equal("data", o.ToGameOptions("data").DataFolder);
+        var tmp = Path.GetTempPath();
+        Assert.Equal(Path.GetFullPath(tmp), DesktopOptions.Parse(new[] { "--content-dir", tmp }, out _)!.ToGameOptions("data").DataFolder);
+    }
+
+    [Fact]
     public void Without_options_the_game_keeps_its_defaults()
     {
         var o = DesktopOptions.Parse(Array.Empty<string>(), out var error)!;
@@ -73,6 +86,11 @@ public class DesktopOptionsTests
     [InlineData("--service-delay", "-1")]
     [InlineData("--service-delay", "NaN")]
     [InlineData("--advert-seconds", "soon")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "--headless")]
+    [InlineData("--edit", "0")]
+    [InlineData("--edit", "three")]
+    [InlineData("--content-dir", "/no/such/folder")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

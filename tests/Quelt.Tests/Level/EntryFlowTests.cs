@@ -6,7 +6,7 @@ using static Quelt.Tests.Fixtures.TestCatalogue;
 namespace Quelt.Tests.LevelPlay;
 
 /// <summary>The entry of a level on a game screen with its windows: welcome, mission, the clock and the pointer.</summary>
-public class EntryFlowTests : IDisposable
+public class EntryFlowTests
 {
     private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
 
@@ -27,13 +27,6 @@ public class EntryFlowTests : IDisposable
         BubblesPlayer.CurrentLevel = 0;
         board = GameScreen.Build(host, set, windows: true);
         host.Step();
-    }
-
-    public void Dispose()
-    {
-        GameBoard.showLevelMission = false;
-        GameBoard.Windows = null;
-        LevelStartRule.Windows = null;
     }
 
     private Vector3 Up => BubblesShooter.Instance!.SceneObject.Position + new Vector3(0, 10, 0);

@@ -57,7 +57,8 @@ public class LevelFlowTests
         Assert.Equal(stars, store.GetInt("0velkbubbles_levelstars"));
         Assert.Equal(h.Player.LevelScore, store.GetInt("0velkbubbles_levelscores"));
         Assert.Equal(coinsBefore + stars, store.GetInt("velkbubbles_coins"));
-        // entering the level spent a life
+        // entering the level spent a life, once the welcome's 3 seconds were over (the result may come sooner)
+        h.Host.Step(100);
         Assert.Equal(4, store.GetInt("velkbubbles_life"));
     }
 

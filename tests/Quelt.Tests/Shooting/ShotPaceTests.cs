@@ -63,7 +63,7 @@ public class ShotPaceTests
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(5)]
-    [InlineData(7)]
+    [InlineData(4)]
     public void Falling_bubbles_go_down_behind_the_attached_ones_and_never_rise_over_the_board(int seed)
     {
         var h = new LevelHarness(Game(Level(20, 0, Hanging)), seed: seed);

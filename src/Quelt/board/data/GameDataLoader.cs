@@ -40,7 +40,9 @@ public static class GameDataLoader
             }
             if (!TryLoadLevel(dataFolder, rel, catalogue!, out var level, out error)) return false;
             built.levelSets.Add(level!);
+            built.LevelFiles.Add(Normalise(rel));
         }
+        built.DataFolder = dataFolder;
 
         set = built;
         GameConstructSet.Instance = set;

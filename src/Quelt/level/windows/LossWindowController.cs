@@ -135,6 +135,7 @@ public sealed class LossWindowController : PopUpsController
         adButton.timerText = WindowLook.LabelOf(ad);
         w.watchADButton = ad.SceneObject;
 
+        ReplayWatch.AddButton(panel, new Vector2(0, top + 420), 80);
         float y = parts.Bottom - 110;
         WindowLook.IconLabelButton(panel, "map", "home", "Map", new Vector2(-180, y), WindowKit.Red, new Vector2(320, 120), WindowKit.Escape).OnClick += w.Cancel_Click;
         WindowLook.IconLabelButton(panel, "retry", "replay", "Retry", new Vector2(180, y), WindowKit.Grey, new Vector2(320, 120)).OnClick += w.Retry_Click;

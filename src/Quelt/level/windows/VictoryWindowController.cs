@@ -140,6 +140,7 @@ public class VictoryWindowController : PopUpsController
         w.missionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 810), new Vector2(740, 130), 44);
 
         float y = parts.Bottom - 110;
+        ReplayWatch.AddButton(panel, new Vector2(0, y - 108), 64);
         WindowLook.IconButton(panel, "home", "home", new Vector2(-300, y), WindowKit.Red, shortcut: WindowKit.Escape).OnClick += w.Cancel_Click;
         WindowLook.IconButton(panel, "replay", "replay", new Vector2(-120, y), WindowLook.Blue).OnClick += w.Replay_Click;
         WindowLook.IconLabelButton(panel, "next", "play", "Next", new Vector2(190, y), WindowKit.Green, new Vector2(340, 120), WindowKit.Enter).OnClick += w.Next_Click;

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Quelt.Desktop;
+
+/// <summary>
+/// Shows a replay in a second window: the game started again with --replay, so the replay plays
+/// on its own host and its own store while this game waits on its result window untouched.
+/// </summary>
+public sealed class ProcessReplayViewer : IReplayViewer
+{
+    public bool Watch(string path, out string error)
+    {
+        error = "";
+        var exe = Environment.ProcessPath;
+        if (string.IsNullOrEmpty(exe)) { error = "the game's own executable is unknown"; return false; }
+        var start = new ProcessStartInfo(exe) { UseShellExecute = false };
+        // run through the dotnet host, the game is its first argument
+        if (string.Equals(Path.GetFileNameWithoutExtension(exe), "dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(ProcessReplayViewer).Assembly.Location);
+        start.ArgumentList.Add("--replay");
+        start.ArgumentList.Add(Path.GetFullPath(path));
+        try
+        {
+            using var p = Process.Start(start);
+            return p != null || Fail("the replay window did not start", out error);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static bool Fail(string why, out string error)
+    {
+        error = why;
+        return false;
+    }
+}

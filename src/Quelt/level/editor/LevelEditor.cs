@@ -1,0 +1,298 @@
+using System.Globalization;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The authoring model behind the editor screen: the level list being edited (the game's own,
+/// so a level can be played at once), the level shown, painting and clearing cells, the level's
+/// size and mission, the list operations, undo and redo, and saving through the loader's rules.
+/// </summary>
+public sealed class LevelEditor
+{
+    public const int MinRows = 4, MaxRows = 40, MinColumns = 4, MaxColumns = 20;
+    private readonly List<Snapshot> _undo = new(), _redo = new();
+
+    private sealed record Snapshot(List<LevelConstructSet> Levels, List<string> Files, int Current);
+
+    public LevelEditor(GameConstructSet set, int level = 0)
+    {
+        Set = set;
+        // levels built in memory (tests) have no files yet
+        while (set.LevelFiles.Count < set.LevelCount) set.LevelFiles.Add(FreeFileName());
+        Current = Math.Clamp(level, 0, Math.Max(0, set.LevelCount - 1));
+    }
+
+    public static LevelEditor? Instance => Host.Current?.Services.Get<LevelEditor>();
+
+    public GameConstructSet Set { get; }
+    /// <summary>0-based index of the level shown.</summary>
+    public int Current { get; private set; }
+    public LevelConstructSet Level => Set.levelSets[Current];
+    public MissionConstruct Mission => Level.levelMission;
+    public bool CanUndo => _undo.Count > 0;
+    public bool CanRedo => _redo.Count > 0;
+    /// <summary>Bumped on every change, so the screen knows when to rebuild the board.</summary>
+    public int Version { get; private set; }
+    /// <summary>Unsaved changes since the last save (or the start).</summary>
+    public bool Dirty { get; private set; }
+
+    public void Select(int level)
+    {
+        Current = Math.Clamp(level, 0, Set.LevelCount - 1);
+        Version++;
+    }
+
+    /// <summary>What a cell holds now (main object first, then its overlay); empty when nothing.</summary>
+    public IReadOnlyList<GridObjectState> At(int row, int column)
+    {
+        foreach (var c in Level.cells)
+            if (c.row == row && c.column == column) return c.gridObjects;
+        return Array.Empty<GridObjectState>();
+    }
+
+    /// <summary>
+    /// Puts a catalogue object in a cell: a main object replaces the cell's main object (an overlay
+    /// stays on it), an overlay goes onto the main object there. False when it cannot go there.
+    /// </summary>
+    public bool Paint(int row, int column, int id)
+    {
+        if (!LevelReader.IsValidPosition(row, column, Level.VertSize, Level.HorSize)) return false;
+        var cat = Set.GOSet;
+        var now = At(row, column);
+        var next = new List<GridObjectState>();
+        if (cat.GetMainObject(id) != null)
+        {
+            next.Add(new GridObjectState(id, 0));
+            foreach (var o in now) if (cat.GetOverlayObject(o.id) != null) next.Add(new GridObjectState(o.id, o.hits));
+        }
+        else if (cat.GetOverlayObject(id) != null)
+        {
+            var main = now.FirstOrDefault(o => cat.GetMainObject(o.id) != null);
+            if (main == null) return false;
+            next.Add(new GridObjectState(main.id, main.hits));
+            next.Add(new GridObjectState(id, 0));
+        }
+        else return false;
+        if (Same(now, next)) return false;
+        Change(() => Put(row, column, next));
+        return true;
+    }
+
+    /// <summary>Empties a cell; false when it was empty.</summary>
+    public bool Clear(int row, int column)
+    {
+        if (At(row, column).Count == 0) return false;
+        Change(() => Put(row, column, new List<GridObjectState>()));
+        return true;
+    }
+
+    private void Put(int row, int column, List<GridObjectState> objects)
+    {
+        Level.cells.RemoveAll(c => c.row == row && c.column == column);
+        if (objects.Count > 0) Level.cells.Add(new GCellObects(row, column, objects));
+    }
+
+    private static bool Same(IReadOnlyList<GridObjectState> a, List<GridObjectState> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++) if (a[i].id != b[i].id || a[i].hits != b[i].hits) return false;
+        return true;
+    }
+
+    /// <summary>Changes the grid's size within the editor's limits; cells that fall outside are dropped.</summary>
+    public void Resize(int rows, int columns)
+    {
+        rows = Math.Clamp(rows, MinRows, MaxRows);
+        columns = Math.Clamp(columns, MinColumns, MaxColumns);
+        if (rows == Level.VertSize && columns == Level.HorSize) return;
+        Change(() =>
+        {
+            Level.VertSize = rows;
+            Level.HorSize = columns;
+            Level.Clean(Set.GOSet);
+        });
+    }
+
+    public void SetMoves(int moves)
+    {
+        moves = Math.Clamp(moves, 0, 999);
+        if (moves == Mission.movesConstrain) return;
+        Change(() => Mission.movesConstrain = moves);
+    }
+
+    public void SetTime(int seconds)
+    {
+        seconds = Math.Clamp(seconds, 0, 3600);
+        if (seconds == Mission.timeConstrain) return;
+        Change(() => Mission.timeConstrain = seconds);
+    }
+
+    public LevelType Type => Mission.GetLevelType();
+
+    /// <summary>Turns the level into another kind; each kind keeps a goal the reader accepts.</summary>
+    public void SetType(LevelType type)
+    {
+        if (type == Type) return;
+        Change(() =>
+        {
+            var m = Mission;
+            m.timeConstrain = type == LevelType.TimeLevel ? Math.Max(60, m.timeConstrain) : 0;
+            m.raiseAnchor = type == LevelType.AnchorLevel;
+            m.targets.list.Clear();
+            if (type == LevelType.FishLevel && FishOverlay() is int fish) m.targets.list.Add(new ObjectsSetData(fish, Math.Max(1, CountOnBoard(fish))));
+            if (m.movesConstrain == 0 && m.timeConstrain == 0) m.movesConstrain = 30;
+            m.description = type switch
+            {
+                LevelType.TimeLevel => "Clear the top row before the time runs out",
+                LevelType.AnchorLevel => "Raise the anchor to the top",
+                LevelType.FishLevel => "Free the fish",
+                _ => "Pop 6 bubbles in the top row",
+            };
+        });
+    }
+
+    /// <summary>The goal's number: fish to free on a fish level (others have no count).</summary>
+    public void SetGoalCount(int count)
+    {
+        if (Type != LevelType.FishLevel || Mission.targets.list.Count == 0) return;
+        count = Math.Clamp(count, 1, 999);
+        var t = Mission.targets.list[0];
+        if (t.count == count) return;
+        Change(() => t.count = count);
+    }
+
+    private int? FishOverlay()
+    {
+        foreach (var o in Set.GOSet.OverlayObjects) if (Set.GOSet.ContainTargetID(o.ID)) return o.ID;
+        return null;
+    }
+
+    private int CountOnBoard(int id) => Level.cells.Sum(c => c.gridObjects.Count(o => o.id == id));
+
+    /// <summary>A new empty level after the one shown, which it then shows.</summary>
+    public void NewLevel() => Change(() =>
+    {
+        var l = new LevelConstructSet { name = "level" };
+        l.levelMission.movesConstrain = 30;
+        l.levelMission.description = "Pop 6 bubbles in the top row";
+        Insert(l);
+    });
+
+    /// <summary>A copy of the level shown, placed after it.</summary>
+    public void Duplicate() => Change(() => Insert(Clone(Level)));
+
+    private void Insert(LevelConstructSet l)
+    {
+        var file = FreeFileName();
+        l.name = Path.GetFileNameWithoutExtension(file);
+        Set.InsertAfterLevel(Current, l);
+        Set.LevelFiles.Insert(Current + 1, file);
+        Current++;
+    }
+
+    /// <summary>Takes the level shown out of the list (its file stays on disk); the list keeps at least one.</summary>
+    public bool Delete()
+    {
+        if (Set.LevelCount <= 1) return false;
+        Change(() =>
+        {
+            Set.RemoveLevel(Current);
+            Set.LevelFiles.RemoveAt(Current);
+            Current = Math.Min(Current, Set.LevelCount - 1);
+        });
+        return true;
+    }
+
+    /// <summary>Moves the level shown one place earlier (-1) or later (+1) in the list.</summary>
+    public bool Move(int by)
+    {
+        int to = Current + by;
+        if (by == 0 || to < 0 || to >= Set.LevelCount) return false;
+        Change(() =>
+        {
+            // a move is a removal and an insertion on the other side of the neighbour
+            var level = Set.levelSets[Current];
+            Set.RemoveLevel(Current);
+            if (by < 0) Set.InsertBeforeLevel(to, level);
+            else if (to >= Set.LevelCount) Set.AddLevel(level);
+            else Set.InsertAfterLevel(to - 1, level);
+            (Set.LevelFiles[Current], Set.LevelFiles[to]) = (Set.LevelFiles[to], Set.LevelFiles[Current]);
+            Current = to;
+        });
+        return true;
+    }
+
+    private string FreeFileName()
+    {
+        for (int n = Set.LevelFiles.Count + 1; ; n++)
+        {
+            var f = "levels/level" + n.ToString("000", CultureInfo.InvariantCulture) + ".json";
+            if (!Set.LevelFiles.Contains(f) && (Set.DataFolder.Length == 0 || !File.Exists(Path.Combine(Set.DataFolder, f)))) return f;
+        }
+    }
+
+    public bool Undo() => Swap(_undo, _redo);
+    public bool Redo() => Swap(_redo, _undo);
+
+    private bool Swap(List<Snapshot> from, List<Snapshot> to)
+    {
+        if (from.Count == 0) return false;
+        to.Add(Take());
+        var s = from[^1];
+        from.RemoveAt(from.Count - 1);
+        Set.levelSets.Clear();
+        Set.levelSets.AddRange(s.Levels.Select(Clone));
+        Set.LevelFiles.Clear();
+        Set.LevelFiles.AddRange(s.Files);
+        Current = s.Current;
+        Version++;
+        Dirty = true;
+        return true;
+    }
+
+    private Snapshot Take() => new(Set.levelSets.Select(Clone).ToList(), new List<string>(Set.LevelFiles), Current);
+
+    private void Change(Action edit)
+    {
+        _undo.Add(Take());
+        // a long session keeps its last few hundred steps
+        if (_undo.Count > 300) _undo.RemoveAt(0);
+        _redo.Clear();
+        edit();
+        Version++;
+        Dirty = true;
+    }
+
+    public static LevelConstructSet Clone(LevelConstructSet l)
+    {
+        var c = new LevelConstructSet
+        {
+            name = l.name, VertSize = l.VertSize, HorSize = l.HorSize, DistX = l.DistX, DistY = l.DistY, Scale = l.Scale,
+            backGroundNumber = l.backGroundNumber, levelStartStoryPage = l.levelStartStoryPage, levelWinStoryPage = l.levelWinStoryPage,
+        };
+        foreach (var cell in l.cells) c.cells.Add(new GCellObects(cell.row, cell.column, cell.gridObjects.Select(o => new GridObjectState(o.id, o.hits)).ToList()));
+        var m = l.levelMission;
+        c.levelMission.description = m.description;
+        c.levelMission.timeConstrain = m.timeConstrain;
+        c.levelMission.loopTopRow = m.loopTopRow;
+        c.levelMission.raiseAnchor = m.raiseAnchor;
+        c.levelMission.movesConstrain = m.movesConstrain;
+        foreach (var t in m.targets.list) c.levelMission.targets.list.Add(new ObjectsSetData(t.id, t.count));
+        return c;
+    }
+
+    /// <summary>Saves the list into its data folder; false with the loader's message when a level is refused.</summary>
+    public bool Save(out string error)
+    {
+        if (Set.DataFolder.Length == 0) { error = "the level list has no data folder to save into"; return false; }
+        if (Type == LevelType.FishLevel && Mission.targets.list.Count > 0 && CountOnBoard(Mission.targets.list[0].id) < Mission.targets.list[0].count)
+        {
+            error = "level " + (Current + 1) + " asks for " + Mission.targets.list[0].count + " fish but the board holds " + CountOnBoard(Mission.targets.list[0].id);
+            return false;
+        }
+        if (!LevelWriter.Save(Set, Set.LevelFiles, Set.DataFolder, out error)) return false;
+        Dirty = false;
+        return true;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Screens;
+
+namespace Quelt;
+
+/// <summary>
+/// The panel under the editor's board: the level shown and its place in the list, the palette of
+/// catalogue objects, the level's size, moves, time, type and goal, and the editor's commands.
+/// Its labels follow the editor every frame.
+/// </summary>
+public sealed class LevelEditorPanel : Component
+{
+    private UiLabel? _title, _status, _rows, _columns, _moves, _time, _type, _goal;
+    private UiImage? _selection;
+    private readonly List<Vector2> _slots = new();
+    // the steppers in panel order, for the keyboard: Enter picks the next, minus and plus change it
+    private readonly List<(UiLabel Caption, Action Less, Action More)> _steppers = new();
+    /// <summary>The setting the minus and plus keys change (an index into the panel's steppers).</summary>
+    public int Focus { get; private set; }
+    public LevelEditorView? View { get; set; }
+
+    private static readonly LevelType[] Types = { LevelType.LoopTopRowLevel, LevelType.TimeLevel, LevelType.AnchorLevel, LevelType.FishLevel };
+
+    public static LevelEditorPanel Build(SceneObject canvas, LevelEditorView view)
+    {
+        float top = Camera.ReferenceHeight / 2 - EditorScreen.PanelHeight;
+        var root = new SceneObject("EditorPanel", canvas) { LocalPosition = new Vector3(0, top + EditorScreen.PanelHeight / 2, 0) };
+        var bg = root.AddComponent<UiImage>();
+        bg.Size = new Vector2(Camera.ReferenceWidth, EditorScreen.PanelHeight);
+        bg.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.92f);
+        bg.RaycastTarget = true;
+        var p = root.AddComponent<LevelEditorPanel>();
+        p.View = view;
+        float y0 = -EditorScreen.PanelHeight / 2;
+
+        p._title = WindowKit.Label(root, "Title", "", new Vector2(-170, y0 + 50), new Vector2(700, 60), 46, WindowLook.Gold);
+        Small(root, "Previous", "<", new Vector2(330, y0 + 50), () => view.Editor!.Select(view.Editor.Current - 1));
+        Small(root, "Next", ">", new Vector2(440, y0 + 50), () => view.Editor!.Select(view.Editor.Current + 1));
+
+        // the palette: every catalogue object, bubbles first, then the overlays
+        var cat = view.Editor!.Set.GOSet;
+        var pictures = new List<Picture?>();
+        foreach (var m in cat.MainObjects) pictures.Add(m.ObjectImage);
+        foreach (var o in cat.OverlayObjects) pictures.Add(o.ObjectImage);
+        float step = Math.Min(110, (Camera.ReferenceWidth - 60) / Math.Max(1, pictures.Count));
+        float x0 = -(pictures.Count - 1) * step / 2;
+        p._selection = new SceneObject("Selection", root).AddComponent<UiImage>();
+        p._selection.Size = new Vector2(step, step);
+        p._selection.CornerRadius = 18;
+        p._selection.Color = new ColorF(1f, 0.85f, 0.3f, 0.9f);
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            var at = new Vector2(x0 + i * step, y0 + 145);
+            p._slots.Add(at);
+            int index = i;
+            var o = new SceneObject("Palette" + i, root) { LocalPosition = new Vector3(at, 0) };
+            var b = o.AddComponent<UiButton>();
+            b.Size = new Vector2(step - 8, step - 8);
+            b.Color = new ColorF(0.18f, 0.22f, 0.42f);
+            var img = new SceneObject("Icon", o).AddComponent<UiImage>();
+            img.Picture = pictures[i];
+            img.Size = new Vector2(step - 24, step - 24);
+            b.OnClick += () => view.Select(index);
+        }
+
+        var e = view.Editor!;
+        p._rows = p.Stepper(root, "Rows", new Vector2(-270, y0 + 250), () => e.Resize(e.Level.VertSize - 1, e.Level.HorSize), () => e.Resize(e.Level.VertSize + 1, e.Level.HorSize));
+        p._columns = p.Stepper(root, "Columns", new Vector2(270, y0 + 250), () => e.Resize(e.Level.VertSize, e.Level.HorSize - 1), () => e.Resize(e.Level.VertSize, e.Level.HorSize + 1));
+        p._moves = p.Stepper(root, "Moves", new Vector2(-270, y0 + 340), () => e.SetMoves(e.Mission.movesConstrain - 1), () => e.SetMoves(e.Mission.movesConstrain + 1));
+        p._time = p.Stepper(root, "Time", new Vector2(270, y0 + 340), () => e.SetTime(e.Mission.timeConstrain - 10), () => e.SetTime(e.Mission.timeConstrain + 10));
+        var type = WindowKit.Button(root, "Type", "", new Vector2(-270, y0 + 430), WindowLook.Blue, new Vector2(480, 76));
+        type.OnClick += () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + 1) % Types.Length]);
+        p._type = WindowLook.LabelOf(type);
+        if (p._type != null)
+        {
+            p._type.FontSize = 36;
+            p._steppers.Add((p._type, () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + Types.Length - 1) % Types.Length]),
+                () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + 1) % Types.Length])));
+        }
+        p._goal = p.Stepper(root, "Fish", new Vector2(270, y0 + 430), () => e.SetGoalCount(GoalCount(e) - 1), () => e.SetGoalCount(GoalCount(e) + 1));
+
+        string[] row1 = { "Undo", "Redo", "New", "Copy", "Delete", "Up", "Down" };
+        Action[] act1 = { view.Undo, view.Redo, () => { e.NewLevel(); view.Status = "New level " + (e.Current + 1); }, () => { e.Duplicate(); view.Status = "Level copied"; }, view.Delete, () => view.MoveBy(-1), () => view.MoveBy(1) };
+        for (int i = 0; i < row1.Length; i++)
+        {
+            var b = WindowKit.Button(root, row1[i], row1[i], new Vector2(-456 + i * 152, y0 + 520), WindowKit.Grey, new Vector2(144, 72));
+            b.OnClick += act1[i];
+            if (WindowLook.LabelOf(b) is { } l) l.FontSize = 34;
+        }
+        string[] row2 = { "Save", "Check", "Play", "Map" };
+        ColorF[] col2 = { WindowKit.Green, WindowLook.Blue, WindowKit.Green, WindowKit.Red };
+        Action[] act2 = { view.Save, () => view.Check(), view.Play, () => { Host.Current!.Services.Remove(e); GameBoard.gMode = GameMode.Play; LevelEditorView.Switch(Host.Current, MapScreen.SceneIndex); } };
+        for (int i = 0; i < row2.Length; i++)
+            WindowKit.Button(root, row2[i], row2[i], new Vector2(-390 + i * 260, y0 + 605), col2[i], new Vector2(240, 76)).OnClick += act2[i];
+        p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 690), new Vector2(1060, 80), 28, WindowLook.SoftText);
+        return p;
+    }
+
+    private static int GoalCount(LevelEditor e) => e.Mission.targets.list.Count > 0 ? e.Mission.targets.list[0].count : 0;
+
+    private static UiButton Small(SceneObject root, string name, string text, Vector2 at, Action click)
+    {
+        var b = WindowKit.Button(root, name, text, at, WindowKit.Grey, new Vector2(90, 70));
+        b.OnClick += click;
+        return b;
+    }
+
+    /// <summary>"Name  [-] value [+]": the value label is returned.</summary>
+    private UiLabel Stepper(SceneObject root, string name, Vector2 at, Action less, Action more)
+    {
+        var caption = WindowKit.Label(root, name + "Caption", name, at + new Vector2(-150, 0), new Vector2(200, 60), 38, WindowLook.SoftText);
+        _steppers.Add((caption, less, more));
+        Small(root, name + "Less", "-", at + new Vector2(-10, 0), less);
+        var value = WindowKit.Label(root, name + "Value", "", at + new Vector2(95, 0), new Vector2(110, 60), 42, WindowKit.TextColor);
+        Small(root, name + "More", "+", at + new Vector2(200, 0), more);
+        return value;
+    }
+
+    public override void Update()
+    {
+        var v = View;
+        var e = v?.Editor;
+        if (v == null || e == null) return;
+        var input = Host.Current!.Input;
+        if (_steppers.Count > 0)
+        {
+            if (input.GetKeyDown(Key.Enter)) Focus = (Focus + 1) % _steppers.Count;
+            if (input.GetKeyDown(Key.Minus)) _steppers[Focus].Less();
+            if (input.GetKeyDown(Key.Plus)) _steppers[Focus].More();
+            for (int i = 0; i < _steppers.Count; i++) _steppers[i].Caption.Color = i == Focus ? WindowLook.Gold : i == 4 ? WindowKit.TextColor : WindowLook.SoftText;
+        }
+        var ic = CultureInfo.InvariantCulture;
+        _title!.Text = "Level " + (e.Current + 1).ToString(ic) + " of " + e.Set.LevelCount.ToString(ic) + (e.Dirty ? "  (not saved)" : "");
+        _rows!.Text = e.Level.VertSize.ToString(ic);
+        _columns!.Text = e.Level.HorSize.ToString(ic);
+        _moves!.Text = e.Mission.movesConstrain.ToString(ic);
+        _time!.Text = e.Mission.timeConstrain == 0 ? "off" : e.Mission.timeConstrain.ToString(ic) + "s";
+        if (_type != null) _type.Text = "Goal: " + TypeName(e.Type);
+        _goal!.Text = e.Type == LevelType.FishLevel ? GoalCount(e).ToString(ic) : "-";
+        _status!.Text = v.Status;
+        if (_selection != null && v.Selected < _slots.Count) _selection.SceneObject.LocalPosition = new Vector3(_slots[v.Selected], 0);
+    }
+
+    public static string TypeName(LevelType t) => t switch
+    {
+        LevelType.TimeLevel => "against time",
+        LevelType.AnchorLevel => "anchor",
+        LevelType.FishLevel => "free fish",
+        _ => "top row",
+    };
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Screens;
+
+namespace Quelt;
+
+/// <summary>
+/// The editor screen's controller: shows the edited level's board (rebuilt after every change),
+/// paints with the pointer (left button paints, dragging paints every cell passed, the right
+/// button clears), answers the editor's keys and carries out the panel's commands.
+/// </summary>
+public sealed class LevelEditorView : Component
+{
+    private BubbleGrid? _grid;
+    private int _shownVersion = -1;
+    private int _lastCell = -1;
+    private float _scroll;
+
+    public LevelEditor? Editor { get; set; }
+    public SceneObject? Container { get; set; }
+    /// <summary>The catalogue object painted: an index into <see cref="Palette"/>.</summary>
+    public int Selected { get; private set; }
+    public List<int> Palette { get; } = new();
+    /// <summary>The last message for the author: what a command did, why a save was refused, the check's report.</summary>
+    public string Status { get; set; } = "Left button paints, right button clears";
+    public BubbleGrid? Grid => _grid;
+    /// <summary>Tab hands the arrows to a cursor on the board: Space paints its cell, Backspace clears it.</summary>
+    public bool KeyboardPainting { get; private set; }
+    public int CursorRow { get; private set; }
+    public int CursorColumn { get; private set; }
+
+    public override void Start()
+    {
+        var cat = Editor!.Set.GOSet;
+        foreach (var m in cat.MainObjects) Palette.Add(m.ID);
+        foreach (var o in cat.OverlayObjects) Palette.Add(o.ID);
+        Refresh();
+    }
+
+    public void Select(int paletteIndex) => Selected = Palette.Count == 0 ? 0 : (paletteIndex % Palette.Count + Palette.Count) % Palette.Count;
+
+    private void Refresh()
+    {
+        var e = Editor!;
+        _grid?.DestroyGrid();
+        if (Container != null) Container.LocalPosition = new Vector3(0, _scroll, 0);
+        _grid = new BubbleGrid(e.Level, e.Set.GOSet, Container!, SortingOrder.Base, GameMode.Edit);
+        _shownVersion = e.Version;
+        ShowCursor();
+    }
+
+    private void ShowCursor()
+    {
+        if (_grid == null) return;
+        CursorRow = Math.Clamp(CursorRow, 0, _grid.VertSize - 1);
+        CursorColumn = Math.Clamp(CursorColumn, 0, _grid.HorSize - 1 - CursorRow % 2);
+        foreach (var c in _grid.Cells) c.ShowTargetSelector(KeyboardPainting && c.Row == CursorRow && c.Column == CursorColumn);
+    }
+
+    private void MoveCursor(int rows, int columns)
+    {
+        CursorRow += rows;
+        CursorColumn += columns;
+        ShowCursor();
+    }
+
+    public override void OnDestroy() => _grid?.DestroyGrid();
+
+    /// <summary>The board cell under an interface point, or null (outside the board, or over the panel).</summary>
+    public GridCell? CellAt(Vector2 screen)
+    {
+        if (_grid == null || screen.Y > Camera.ReferenceHeight - EditorScreen.PanelHeight) return null;
+        var world = Host.Current!.Camera.ScreenToWorld(screen);
+        GridCell? best = null;
+        // a little beyond the bubble, so a click in the gap between two cells still lands on one
+        float bestD = _grid.BubleRadius * _grid.BubleRadius * 1.3f;
+        foreach (var c in _grid.Cells)
+        {
+            var p = c.SceneObject.Position;
+            float d = (p.X - world.X) * (p.X - world.X) + (p.Y - world.Y) * (p.Y - world.Y);
+            if (d <= bestD) { bestD = d; best = c; }
+        }
+        return best;
+    }
+
+    public override void Update()
+    {
+        var host = Host.Current!;
+        var e = Editor!;
+        var input = host.Input;
+        Keys(host, e, input);
+        if (host.Scene.BuildIndex != EditorScreen.SceneIndex) return;
+        bool paint = input.PointerHeld;
+        bool clear = input.SecondaryHeld;
+        var at = clear ? input.Hover ?? input.PointerPosition : input.PointerPosition;
+        var cell = (paint || clear) && host.Ui.TopmostAt(at) == null ? CellAt(at) : null;
+        if (cell == null) _lastCell = -1;
+        else
+        {
+            int key = cell.Row * 1000 + cell.Column + (clear ? 500 : 0);
+            // a held button paints each cell once as the pointer passes over it
+            if (key != _lastCell)
+            {
+                _lastCell = key;
+                if (clear) e.Clear(cell.Row, cell.Column);
+                else if (Palette.Count > 0) e.Paint(cell.Row, cell.Column, Palette[Selected]);
+            }
+        }
+        if (input.WheelDelta != 0 && input.Hover is { } h && h.Y < Camera.ReferenceHeight - EditorScreen.PanelHeight) ScrollBy(-input.WheelDelta * 0.8f);
+        if (e.Version != _shownVersion) Refresh();
+    }
+
+    public void ScrollBy(float world)
+    {
+        var e = Editor!;
+        float rows = e.Level.VertSize * e.Set.GOSet.bubbleRadius * 2 * BubbleGrid.RowFactor;
+        _scroll = Math.Clamp(_scroll + world, 0, Math.Max(0, rows - 8f));
+        _shownVersion = -1;
+    }
+
+    private void Keys(Host host, LevelEditor e, InputState input)
+    {
+        if (input.GetKeyDown(Key.Z)) Undo();
+        if (input.GetKeyDown(Key.Y)) Redo();
+        if (input.GetKeyDown(Key.S)) Save();
+        if (input.GetKeyDown(Key.K)) Check();
+        if (input.GetKeyDown(Key.N)) Run(e.NewLevel, "New level " + (e.Current + 2));
+        if (input.GetKeyDown(Key.D)) Run(e.Duplicate, "Level copied");
+        if (input.GetKeyDown(Key.Delete)) Delete();
+        if (input.GetKeyDown(Key.Tab))
+        {
+            KeyboardPainting = !KeyboardPainting;
+            Status = KeyboardPainting ? "Arrows move the cursor, Space paints, Backspace clears, Tab leaves" : "Left button paints, right button clears";
+            ShowCursor();
+        }
+        if (KeyboardPainting)
+        {
+            if (input.GetKeyDown(Key.Left)) MoveCursor(0, -1);
+            if (input.GetKeyDown(Key.Right)) MoveCursor(0, 1);
+            if (input.GetKeyDown(Key.Up)) MoveCursor(-1, 0);
+            if (input.GetKeyDown(Key.Down)) MoveCursor(1, 0);
+            if (input.GetKeyDown(Key.Space) && Palette.Count > 0) e.Paint(CursorRow, CursorColumn, Palette[Selected]);
+            if (input.GetKeyDown(Key.Backspace)) e.Clear(CursorRow, CursorColumn);
+            // the arrows belong to the cursor now, so One and Two step through the palette
+            if (input.GetKeyDown(Key.One)) Select(Selected - 1);
+            if (input.GetKeyDown(Key.Two)) Select(Selected + 1);
+        }
+        else
+        {
+            if (input.GetKeyDown(Key.Left)) e.Select(e.Current - 1);
+            if (input.GetKeyDown(Key.Right)) e.Select(e.Current + 1);
+            if (input.GetKeyDown(Key.Up)) Select(Selected - 1);
+            if (input.GetKeyDown(Key.Down)) Select(Selected + 1);
+        }
+        if (input.GetKeyDown(Key.PageUp)) ScrollBy(-2f);
+        if (input.GetKeyDown(Key.PageDown)) ScrollBy(2f);
+        if (input.GetKeyDown(Key.F5) || input.GetKeyDown(Key.P)) Play();
+        if (input.GetKeyDown(Key.Escape)) Leave();
+    }
+
+    private void Run(Action a, string done)
+    {
+        a();
+        Status = done;
+    }
+
+    public void Undo() => Status = Editor!.Undo() ? "Undone" : "Nothing to undo";
+    public void Redo() => Status = Editor!.Redo() ? "Redone" : "Nothing to redo";
+    public void Delete() => Status = Editor!.Delete() ? "Level taken out of the list (its file stays)" : "The list keeps at least one level";
+    public void MoveBy(int by) => Status = Editor!.Move(by) ? "Level moved to place " + (Editor.Current + 1) : "It is already at that end";
+
+    public void Save() => Status = Editor!.Save(out var error) ? "Saved " + Editor.Set.LevelCount + " levels" : "Not saved: " + error;
+
+    /// <summary>Plays the level with the registered checker (the autoplay when none) and shows what it found.</summary>
+    public void Check(int runs = 10)
+    {
+        var host = Host.Current!;
+        var checker = host.Services.Get<ILevelChecker>() ?? new AutoplayLevelChecker();
+        var report = checker.Check(Editor!.Set, Editor.Current, runs);
+        Status = checker.Name + ": " + report.Summary;
+    }
+
+    /// <summary>Plays the edited level at once; the E key in play comes back here.</summary>
+    public void Play()
+    {
+        var host = Host.Current!;
+        host.Services.Set(new EditorPlaytest());
+        BubblesPlayer.CurrentLevel = Editor!.Current;
+        GameBoard.gMode = GameMode.Play;
+        GameBoard.showLevelMission = false;
+        Switch(host, GameScreen.SceneIndex);
+    }
+
+    private void Leave()
+    {
+        var host = Host.Current!;
+        GameBoard.gMode = GameMode.Play;
+        host.Services.Remove(Editor!);
+        Switch(host, MapScreen.SceneIndex);
+    }
+
+    /// <summary>Changes screen at the end of this frame (never while the frame's components run).</summary>
+    public static void Switch(Host host, int sceneIndex) => host.LoadSceneAsync(sceneIndex).AllowSceneActivation = true;
+}
+
+/// <summary>Marks a play started from the editor: the game screen's E key goes back to it.</summary>
+public sealed class EditorPlaytest
+{
+    public static EditorPlaytest? Instance => Host.Current?.Services.Get<EditorPlaytest>();
+}
+
+/// <summary>On the game screen of a test play, E goes back to the editor; on the map, E opens it.</summary>
+public sealed class EditorKey : Component
+{
+    public override void Update()
+    {
+        var host = Host.Current!;
+        if (!host.Input.GetKeyDown(Key.E)) return;
+        bool inGame = host.Scene.BuildIndex == GameScreen.SceneIndex;
+        if (inGame && EditorPlaytest.Instance is { } p) host.Services.Remove(p);
+        else if (inGame) return;
+        Open(host, now: false);
+    }
+
+    /// <summary>The map's way into the editor (the E key does the same).</summary>
+    public static UiButton AddMapButton(SceneObject bar, Vector2 at)
+    {
+        var b = WindowKit.Button(bar, "EditorButton", "Edit", at, WindowKit.Grey, new Vector2(150, 76));
+        if (WindowLook.LabelOf(b) is { } l) l.FontSize = 38;
+        b.OnClick += () => Open(Host.Current!, now: false);
+        return b;
+    }
+
+    /// <param name="now">At once (while booting) rather than at the end of the frame.</param>
+    public static void Open(Host host, bool now)
+    {
+        GameBoard.gMode = GameMode.Edit;
+        if (now) host.LoadScene(EditorScreen.SceneIndex);
+        else LevelEditorView.Switch(host, EditorScreen.SceneIndex);
+    }
+}

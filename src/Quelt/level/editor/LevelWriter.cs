@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Quelt;
+
+/// <summary>
+/// Writes levels and the level list in the form the data loader reads, and saves them so that
+/// nothing is half-written: each text is read back through the loader's own rules first, then
+/// written beside its file and renamed over it.
+/// </summary>
+public static class LevelWriter
+{
+    public static string Write(LevelConstructSet level)
+    {
+        var ic = CultureInfo.InvariantCulture;
+        var m = level.levelMission;
+        var sb = new StringBuilder();
+        sb.Append("{\n");
+        sb.Append("  \"name\": ").Append(Json(level.name)).Append(",\n");
+        if (level.levelStartStoryPage != null) sb.Append("  \"levelStartStoryPage\": ").Append(Json(level.levelStartStoryPage)).Append(",\n");
+        if (level.levelWinStoryPage != null) sb.Append("  \"levelWinStoryPage\": ").Append(Json(level.levelWinStoryPage)).Append(",\n");
+        sb.Append("  \"vertSize\": ").Append(level.VertSize.ToString(ic)).Append(",\n");
+        sb.Append("  \"horSize\": ").Append(level.HorSize.ToString(ic)).Append(",\n");
+        sb.Append("  \"distX\": ").Append(level.DistX.ToString("R", ic)).Append(",\n");
+        sb.Append("  \"distY\": ").Append(level.DistY.ToString("R", ic)).Append(",\n");
+        sb.Append("  \"scale\": ").Append(level.Scale.ToString("R", ic)).Append(",\n");
+        sb.Append("  \"backGroundNumber\": ").Append(level.backGroundNumber.ToString(ic)).Append(",\n");
+        sb.Append("  \"levelMission\": {\n");
+        sb.Append("    \"description\": ").Append(Json(m.description)).Append(",\n");
+        sb.Append("    \"timeConstrain\": ").Append(m.timeConstrain.ToString(ic)).Append(",\n");
+        sb.Append("    \"loopTopRow\": ").Append(m.loopTopRow ? "true" : "false").Append(",\n");
+        sb.Append("    \"raiseAnchor\": ").Append(m.raiseAnchor ? "true" : "false").Append(",\n");
+        sb.Append("    \"targets\": {\"list\": [");
+        for (int i = 0; i < m.targets.list.Count; i++)
+        {
+            var t = m.targets.list[i];
+            sb.Append(i > 0 ? ", " : "").Append("{\"id\": ").Append(t.id.ToString(ic)).Append(", \"count\": ").Append(t.count.ToString(ic)).Append('}');
+        }
+        sb.Append("]},\n");
+        sb.Append("    \"movesConstrain\": ").Append(m.movesConstrain.ToString(ic)).Append('\n');
+        sb.Append("  },\n");
+        sb.Append("  \"cells\": [");
+        var cells = new List<GCellObects>(level.cells);
+        cells.Sort((a, b) => a.row != b.row ? a.row.CompareTo(b.row) : a.column.CompareTo(b.column));
+        bool first = true;
+        foreach (var c in cells)
+        {
+            if (c.gridObjects.Count == 0) continue;
+            sb.Append(first ? "\n" : ",\n");
+            first = false;
+            sb.Append("    {\"row\": ").Append(c.row.ToString(ic)).Append(", \"column\": ").Append(c.column.ToString(ic)).Append(", \"gridObjects\": [");
+            for (int i = 0; i < c.gridObjects.Count; i++)
+            {
+                var o = c.gridObjects[i];
+                sb.Append(i > 0 ? ", " : "").Append("{\"id\": ").Append(o.id.ToString(ic)).Append(", \"hits\": ").Append(o.hits.ToString(ic)).Append('}');
+            }
+            sb.Append("]}");
+        }
+        sb.Append(first ? "]\n" : "\n  ]\n");
+        sb.Append("}\n");
+        return sb.ToString();
+    }
+
+    public static string WriteList(GameConstructSet set, IReadOnlyList<string> files)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n  \"unLimited\": ").Append(set.unLimited ? "true" : "false").Append(",\n  \"levelSets\": [\n");
+        for (int i = 0; i < files.Count; i++) sb.Append("    ").Append(Json(files[i])).Append(i + 1 < files.Count ? ",\n" : "\n");
+        sb.Append("  ]\n}\n");
+        return sb.ToString();
+    }
+
+    private static string Json(string? s) => JsonSerializer.Serialize(s ?? "");
+
+    /// <summary>Reads a level's text through the loader's rules; the loader's message when it is refused.</summary>
+    public static bool Check(string text, string file, GameObjectsSet catalogue, out string error)
+    {
+        if (!DataDocument.TryParse(Encoding.UTF8.GetBytes(text), file, out var root, out error)) return false;
+        var r = new DataFieldReader(file);
+        var level = LevelReader.Read(root!, Path.GetFileNameWithoutExtension(file), catalogue, r);
+        error = r.Error ?? "";
+        return level != null && !r.Failed;
+    }
+
+    /// <summary>
+    /// Saves every level of the list and then the list itself into <paramref name="dataFolder"/>.
+    /// Every level is checked before anything is written: one refused level writes nothing.
+    /// </summary>
+    public static bool Save(GameConstructSet set, IReadOnlyList<string> files, string dataFolder, out string error)
+    {
+        var texts = new List<(string File, string Text)>();
+        for (int i = 0; i < set.LevelCount; i++)
+        {
+            var file = files[i];
+            if (!GameDataLoader.TryCheckRelativePath(file, out var why)) { error = "level " + (i + 1) + ": path \"" + file + "\" " + why; return false; }
+            var text = Write(set.levelSets[i]);
+            if (!Check(text, file, set.GOSet, out error)) return false;
+            texts.Add((file, text));
+        }
+        texts.Add((GameDataLoader.LevelListFile, WriteList(set, files)));
+        try
+        {
+            foreach (var (file, text) in texts)
+            {
+                var path = Path.Combine(dataFolder, file.Replace('/', Path.DirectorySeparatorChar));
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                // an unchanged file is left alone, so a save touches only what was edited
+                if (File.Exists(path) && File.ReadAllText(path) == text) continue;
+                var temp = path + ".tmp";
+                File.WriteAllText(temp, text);
+                File.Move(temp, path, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = "cannot save: " + e.Message;
+            return false;
+        }
+        error = "";
+        return true;
+    }
+}

@@ -1,0 +1,225 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>One input the frame loop handed to the game, on a frame counted from the level's start.</summary>
+public readonly record struct ReplayEvent(int Frame, ReplayEventKind Kind, Vector2 Position, Key Key, float Wheel);
+
+public enum ReplayEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Wheel }
+
+/// <summary>
+/// What decides one play of a level: which level (and a hash of its file), the seed of its draws,
+/// the frame step, the progress it started from, and every input on the frame it arrived. The
+/// text form is one record per line, so a replay can be read and diffed by hand:
+/// <code>
+/// quelt-replay 1
+/// level 3                       (1-based, as players number them)
+/// file levels/level003.json
+/// hash 9f2c…                    (SHA-256 of the level file)
+/// seed 123456
+/// step 30                       (frames per second of game time)
+/// mission 1                     (the mission window opened at the start)
+/// store velkbubbles_coins 500   (progress read in play: coins, lives, boosters…)
+/// 12 down 540 1700              (frame, input, values)
+/// 13 move 548.5 1650
+/// 20 up 548.5 1650
+/// 31 keydown Space
+/// end 640                       (the last frame on which the result or the score changed)
+/// result won
+/// score 12340
+/// board 10.10.11/0.12.10/…      (the board's objects at the end, row by row)
+/// </code>
+/// </summary>
+public sealed class ReplayFile
+{
+    public const string Magic = "quelt-replay 1";
+    /// <summary>Biggest replay file read; a long level records well under this.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    public int Level { get; set; }
+    public string LevelFile { get; set; } = "";
+    public string LevelHash { get; set; } = "";
+    public int Seed { get; set; }
+    public int StepsPerSecond { get; set; } = 30;
+    public bool Mission { get; set; }
+    public List<(string Key, int Value)> Store { get; } = new();
+    public List<ReplayEvent> Events { get; } = new();
+    public int EndFrame { get; set; }
+    public string Result { get; set; } = "playing";
+    public int Score { get; set; }
+    public string Board { get; set; } = "";
+
+    public string Write()
+    {
+        var w = new System.Text.StringBuilder();
+        var ic = CultureInfo.InvariantCulture;
+        w.Append(Magic).Append('\n');
+        w.Append("level ").Append((Level + 1).ToString(ic)).Append('\n');
+        w.Append("file ").Append(LevelFile).Append('\n');
+        w.Append("hash ").Append(LevelHash).Append('\n');
+        w.Append("seed ").Append(Seed.ToString(ic)).Append('\n');
+        w.Append("step ").Append(StepsPerSecond.ToString(ic)).Append('\n');
+        w.Append("mission ").Append(Mission ? '1' : '0').Append('\n');
+        foreach (var (k, v) in Store) w.Append("store ").Append(k).Append(' ').Append(v.ToString(ic)).Append('\n');
+        foreach (var e in Events)
+        {
+            w.Append(e.Frame.ToString(ic)).Append(' ');
+            switch (e.Kind)
+            {
+                case ReplayEventKind.PointerDown: w.Append("down ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
+                case ReplayEventKind.PointerMove: w.Append("move ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
+                case ReplayEventKind.PointerUp: w.Append("up ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
+                case ReplayEventKind.KeyDown: w.Append("keydown ").Append(e.Key); break;
+                case ReplayEventKind.KeyUp: w.Append("keyup ").Append(e.Key); break;
+                case ReplayEventKind.Wheel: w.Append("wheel ").Append(F(e.Wheel)); break;
+            }
+            w.Append('\n');
+        }
+        w.Append("end ").Append(EndFrame.ToString(ic)).Append('\n');
+        w.Append("result ").Append(Result).Append('\n');
+        w.Append("score ").Append(Score.ToString(ic)).Append('\n');
+        w.Append("board ").Append(Board).Append('\n');
+        return w.ToString();
+    }
+
+    // round-trip form: a replayed position must be the very float that was recorded
+    private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+
+    /// <summary>Reads the text form; null with a one-line message naming the line when it is not a replay.</summary>
+    public static ReplayFile? Parse(string text, string name, out string error)
+    {
+        var r = new ReplayFile();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        error = "";
+        if (lines.Length == 0 || lines[0].Trim() != Magic) { error = name + ": not a replay file (the first line must be \"" + Magic + "\")"; return null; }
+        bool ended = false, sawLevel = false, sawHash = false;
+        int lastFrame = 0;
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0) continue;
+            var p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string Fail(string why) => name + ":" + (i + 1).ToString(CultureInfo.InvariantCulture) + ": " + why;
+            if (p[0].Length > 0 && char.IsDigit(p[0][0]))
+            {
+                if (ended) { error = Fail("an input after the end line"); return null; }
+                if (!int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < lastFrame)
+                { error = Fail("frame numbers must be whole numbers that never go back"); return null; }
+                lastFrame = frame;
+                if (!TryEvent(p, frame, out var ev)) { error = Fail("cannot read the input \"" + line + "\""); return null; }
+                r.Events.Add(ev);
+                continue;
+            }
+            string value = p.Length > 1 ? line[(p[0].Length + 1)..].Trim() : "";
+            switch (p[0])
+            {
+                case "level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int lv) || lv < 1) { error = Fail("level must be a number from 1"); return null; }
+                    r.Level = lv - 1; sawLevel = true; break;
+                case "file": r.LevelFile = value; break;
+                case "hash":
+                    if (value.Length != 64 || !value.All(Uri.IsHexDigit)) { error = Fail("hash must be 64 hexadecimal digits"); return null; }
+                    r.LevelHash = value.ToLowerInvariant(); sawHash = true; break;
+                case "seed":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = Fail("seed must be a whole number"); return null; }
+                    r.Seed = seed; break;
+                case "step":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int step) || step < 1 || step > 1000) { error = Fail("step must be 1 to 1000 frames per second"); return null; }
+                    r.StepsPerSecond = step; break;
+                case "mission": r.Mission = value == "1"; break;
+                case "store":
+                    if (p.Length != 3 || !int.TryParse(p[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int sv)) { error = Fail("store needs a key and a whole number"); return null; }
+                    r.Store.Add((p[1], sv)); break;
+                case "end":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int end) || end < lastFrame) { error = Fail("end must be a frame at or after the last input"); return null; }
+                    r.EndFrame = end; ended = true; break;
+                case "result": r.Result = value; break;
+                case "score":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int score)) { error = Fail("score must be a whole number"); return null; }
+                    r.Score = score; break;
+                case "board": r.Board = value; break;
+                default: error = Fail("unknown line \"" + p[0] + "\""); return null;
+            }
+        }
+        if (!sawLevel || !sawHash || !ended) { error = name + ": the replay is incomplete (it needs its level, hash and end lines)"; return null; }
+        return r;
+    }
+
+    private static bool TryEvent(string[] p, int frame, out ReplayEvent ev)
+    {
+        ev = default;
+        if (p.Length < 3) return false;
+        var ic = CultureInfo.InvariantCulture;
+        switch (p[1])
+        {
+            case "down" or "move" or "up":
+                if (p.Length != 4 || !float.TryParse(p[2], NumberStyles.Float, ic, out float x) || !float.TryParse(p[3], NumberStyles.Float, ic, out float y)) return false;
+                if (!float.IsFinite(x) || !float.IsFinite(y)) return false;
+                var kind = p[1] == "down" ? ReplayEventKind.PointerDown : p[1] == "move" ? ReplayEventKind.PointerMove : ReplayEventKind.PointerUp;
+                ev = new ReplayEvent(frame, kind, new Vector2(x, y), default, 0);
+                return true;
+            case "keydown" or "keyup":
+                if (p.Length != 3 || !Enum.TryParse<Key>(p[2], false, out var key) || !Enum.IsDefined(key) || char.IsDigit(p[2][0])) return false;
+                ev = new ReplayEvent(frame, p[1] == "keydown" ? ReplayEventKind.KeyDown : ReplayEventKind.KeyUp, default, key, 0);
+                return true;
+            case "wheel":
+                if (p.Length != 3 || !float.TryParse(p[2], NumberStyles.Float, ic, out float d) || !float.IsFinite(d)) return false;
+                ev = new ReplayEvent(frame, ReplayEventKind.Wheel, default, default, d);
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Reads a replay file named on the command line or by a window: it must be an existing
+    /// regular file of at most <see cref="MaxBytes"/>. False with a one-line message otherwise.
+    /// </summary>
+    public static bool TryLoad(string path, out ReplayFile? replay, out string error)
+    {
+        replay = null;
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = "replay path \"" + path + "\" is not a valid path";
+            return false;
+        }
+        try
+        {
+            var info = new FileInfo(full);
+            if (Directory.Exists(full)) { error = "replay " + path + " is a folder, not a replay file"; return false; }
+            if (!info.Exists) { error = "replay file " + path + " not found"; return false; }
+            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0 || info.LinkTarget != null)
+            { error = "replay " + path + " is not a regular file"; return false; }
+            if (info.Length > MaxBytes) { error = "replay file " + path + " is too big (more than " + MaxBytes / (1024 * 1024) + " MB)"; return false; }
+            replay = Parse(File.ReadAllText(full), Path.GetFileName(full), out error);
+            return replay != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = "cannot read replay " + path + ": " + e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Hands the inputs of one frame to the host's input, in the order they were heard.</summary>
+    public void Feed(InputState input, int frame, ref int next)
+    {
+        while (next < Events.Count && Events[next].Frame <= frame)
+        {
+            var e = Events[next++];
+            if (e.Frame < frame) continue;
+            switch (e.Kind)
+            {
+                case ReplayEventKind.PointerDown: input.PointerDown(e.Position); break;
+                case ReplayEventKind.PointerMove: input.PointerMove(e.Position); break;
+                case ReplayEventKind.PointerUp: input.PointerUp(e.Position); break;
+                case ReplayEventKind.KeyDown: input.KeyDown(e.Key); break;
+                case ReplayEventKind.KeyUp: input.KeyUp(e.Key); break;
+                case ReplayEventKind.Wheel: input.Wheel(e.Wheel); break;
+            }
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// Records one play of a level: it is made with the game screen, gives the level its own seed,
+/// hears every input of the frame loop, and keeps the last frame on which the result, the score
+/// or the board changed. When the screen is left the play goes to the replay archive (if the
+/// host has one; a play watched from a replay is never recorded again).
+/// </summary>
+public sealed class ReplayRecorder : Component, IInputListener
+{
+    private ReplayFile _file = new();
+    private int _startFrame;
+    private GameResult _lastResult = GameResult.None;
+    private int _lastScore = int.MinValue, _lastBoard = -1;
+    private bool _saved;
+
+    public static ReplayRecorder? Instance => Host.Current?.Services.Get<ReplayRecorder>();
+
+    /// <summary>The seed the level's draws started from.</summary>
+    public int Seed => _file.Seed;
+
+    /// <summary>Frames of this play so far (the first stepped frame is 1).</summary>
+    public int Frame => (Host.Current?.FrameCount ?? _startFrame) - _startFrame;
+
+    /// <summary>Where the play was saved, once it was.</summary>
+    public string? SavedPath { get; private set; }
+
+    /// <summary>
+    /// Starts recording level <paramref name="level"/> on the screen being built: picks the seed
+    /// (the replay's own when one is playing back) and restarts the host's draws from it.
+    /// </summary>
+    public static ReplayRecorder Attach(Host host, GameConstructSet set, int level)
+    {
+        var r = new SceneObject("ReplayRecorder").AddComponent<ReplayRecorder>();
+        host.Services.Set(r);
+        var playback = ReplayPlayback.Instance;
+        int seed = playback?.Replay.Seed ?? host.Random.Range(1, int.MaxValue);
+        if (host.Random is SeededRandom sr) sr.Reseed(seed);
+        var f = r._file;
+        f.Level = level;
+        f.Seed = seed;
+        // the step the host advances by: the window's fixed game step, or a headless host's own
+        f.StepsPerSecond = host is HeadlessHost hh && hh.FixedDelta > 0
+            ? Math.Clamp((int)MathF.Round(1f / hh.FixedDelta), 1, 1000)
+            : GameConfigNumbers.TARGET_FRAME_RATE;
+        f.Mission = GameBoard.showLevelMission;
+        if (level >= 0 && level < set.LevelFiles.Count)
+        {
+            f.LevelFile = set.LevelFiles[level];
+            f.LevelHash = ReplayLevelCheck.HashOf(set.DataFolder, f.LevelFile) ?? "";
+        }
+        foreach (var key in ReplayLevelCheck.StoreKeys(set))
+            if (host.Store.HasKey(key)) f.Store.Add((key, host.Store.GetInt(key)));
+        r._startFrame = host.FrameCount;
+        host.Input.Listener = r;
+        return r;
+    }
+
+    public void OnPointer(int kind, Vector2 position)
+    {
+        var k = kind == 0 ? ReplayEventKind.PointerDown : kind == 1 ? ReplayEventKind.PointerMove : ReplayEventKind.PointerUp;
+        _file.Events.Add(new ReplayEvent(Frame, k, position, default, 0));
+    }
+
+    public void OnKey(Key key, bool down) =>
+        _file.Events.Add(new ReplayEvent(Frame, down ? ReplayEventKind.KeyDown : ReplayEventKind.KeyUp, default, key, 0));
+
+    public void OnWheel(float delta) => _file.Events.Add(new ReplayEvent(Frame, ReplayEventKind.Wheel, default, default, delta));
+
+    private bool _stepSeen;
+
+    public override void Update()
+    {
+        // the step is the one the host really ran on: the window's steps follow its frame rate
+        float dt = Host.Current?.UnscaledDeltaTime ?? 0;
+        if (dt > 0)
+        {
+            int perSecond = Math.Clamp((int)MathF.Round(1f / dt), 1, 1000);
+            if (!_stepSeen) _file.StepsPerSecond = perSecond;
+            else if (perSecond != _file.StepsPerSecond && !StepChanged)
+            {
+                StepChanged = true;
+                Host.Current?.Log.Warn("the frame step changed during the level; its replay may not end the same");
+            }
+            _stepSeen = true;
+        }
+        Watch();
+    }
+
+    /// <summary>The host stepped by more than one step size during this play (its replay may differ).</summary>
+    public bool StepChanged { get; private set; }
+
+    private void Watch()
+    {
+        var board = GameBoard.Instance;
+        var result = board?.WController?.GameResult ?? GameResult.None;
+        int score = BubblesPlayer.Instance?.LevelScore ?? 0;
+        int content = board?.grid?.ContentVersion ?? 0;
+        if (result == _lastResult && score == _lastScore && content == _lastBoard) return;
+        _lastResult = result;
+        _lastScore = score;
+        _lastBoard = content;
+        _file.EndFrame = Frame;
+    }
+
+    /// <summary>The play so far as a replay: inputs up to the last change, and the result, score and board now.</summary>
+    public ReplayFile Snapshot()
+    {
+        Watch();
+        var f = new ReplayFile
+        {
+            Level = _file.Level, LevelFile = _file.LevelFile, LevelHash = _file.LevelHash, Seed = _file.Seed,
+            StepsPerSecond = _file.StepsPerSecond, Mission = _file.Mission, EndFrame = _file.EndFrame,
+            Result = ResultName(_lastResult), Score = Math.Max(0, _lastScore), Board = BoardDigest(GameBoard.Instance?.grid),
+        };
+        f.Store.AddRange(_file.Store);
+        // inputs after the last change decided nothing; the click that left the level is one of them
+        foreach (var e in _file.Events)
+            if (e.Frame <= f.EndFrame) f.Events.Add(e);
+        return f;
+    }
+
+    /// <summary>Saves the play to the host's archive now (once); the path, or null without an archive or during a playback.</summary>
+    public string? Save()
+    {
+        if (_saved) return SavedPath;
+        var archive = ReplayArchive.Instance;
+        // a test play from the editor may run a level that differs from its file: no replay could match it
+        if (archive == null || ReplayPlayback.Instance != null || EditorPlaytest.Instance != null) return null;
+        _saved = true;
+        SavedPath = archive.Save(Snapshot(), Host.Current?.Log);
+        return SavedPath;
+    }
+
+    public override void OnDestroy()
+    {
+        var host = Host.Current;
+        if (host == null) return;
+        if (host.Input.Listener == this) host.Input.Listener = null;
+        Save();
+        host.Services.Remove(this);
+    }
+
+    public static string ResultName(GameResult r) => r switch
+    {
+        GameResult.Win => "won",
+        GameResult.Loose => "lost",
+        GameResult.NoMoreMoves => "out of moves",
+        _ => "playing",
+    };
+
+    /// <summary>The board's objects row by row: rows split by '/', cells by '.', objects of a cell by '+', 0 for empty.</summary>
+    public static string BoardDigest(BubbleGrid? grid)
+    {
+        if (grid == null) return "";
+        var sb = new System.Text.StringBuilder();
+        for (int r = 0; r < grid.Rows.Count; r++)
+        {
+            if (r > 0) sb.Append('/');
+            var row = grid.Rows[r];
+            for (int c = 0; c < row.Length; c++)
+            {
+                if (c > 0) sb.Append('.');
+                var ids = row[c]?.GetGridObjectsIDs() ?? new List<int>();
+                if (ids.Count == 0) sb.Append('0');
+                for (int i = 0; i < ids.Count; i++)
+                {
+                    if (i > 0) sb.Append('+');
+                    sb.Append(ids[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
+            }
+        }
+        return sb.ToString();
+    }
+}

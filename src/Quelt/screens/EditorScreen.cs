@@ -1,0 +1,38 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>
+/// Builds the level editor (screen 2): the board of the level as in play, with its cell
+/// outlines, above a panel with the palette, the level's settings and the editor's commands.
+/// </summary>
+public static class EditorScreen
+{
+    public const int SceneIndex = 2;
+    /// <summary>Height of the panel under the board, in interface pixels.</summary>
+    public const float PanelHeight = 740;
+
+    public static LevelEditorView Build(Host host, GameConstructSet set)
+    {
+        host.Camera.OrthographicSize = ScreenLayout.CameraSize;
+        host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
+        GameBoard.gMode = GameMode.Edit;
+        // the editor outlives a test play of its level: it comes back where it was
+        var editor = host.Services.GetOrAdd(() => new LevelEditor(set, Math.Max(0, BubblesPlayer.CurrentLevel)));
+
+        var bg = new SceneObject("Background") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
+        var bgr = bg.AddComponent<SpriteRenderer>();
+        bgr.Picture = new Picture("background", "0");
+        bgr.Size = new Vector2(host.Camera.ViewWidth, host.Camera.ViewHeight);
+        bgr.SortingOrder = -100;
+
+        var canvasObj = new SceneObject("CanvasEditor");
+        canvasObj.AddComponent<Canvas>();
+        var view = new SceneObject("LevelEditor").AddComponent<LevelEditorView>();
+        view.Editor = editor;
+        view.Container = new SceneObject("EditorGrid");
+        LevelEditorPanel.Build(canvasObj, view);
+        return view;
+    }
+}

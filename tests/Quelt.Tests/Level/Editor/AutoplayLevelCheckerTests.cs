@@ -1,0 +1,61 @@
+using Quelt.Platform;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.LevelPlay;
+
+/// <summary>The editor's level check on the autoplay: difficulty of a level as edited in memory, and no trace left on the running game.</summary>
+public class AutoplayLevelCheckerTests
+{
+    private static GameConstructSet Shipped()
+    {
+        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        return set!;
+    }
+
+    [Fact]
+    public void An_easy_level_is_won_every_time_and_a_level_of_one_move_never()
+    {
+        var set = Shipped();
+        var checker = new AutoplayLevelChecker();
+
+        var easy = checker.Check(set, 0, 3);
+        Assert.Equal(3, easy.Wins);
+        Assert.InRange(easy.MedianShots, 1, 40);
+        Assert.Equal(3, easy.StarRuns[1] + easy.StarRuns[2] + easy.StarRuns[3]);
+        Assert.Contains("won 3 of 3", easy.Summary);
+
+        set.GetLevelConstructSet(0)!.levelMission.movesConstrain = 1;
+        var hard = checker.Check(set, 0, 3);
+        Assert.Equal(0, hard.Wins);
+        Assert.Equal(3, hard.StarRuns[0]);
+        Assert.Equal(1, hard.MedianShots);
+    }
+
+    [Fact]
+    public void A_check_puts_back_the_running_game_and_its_listeners()
+    {
+        var editorHost = new HeadlessHost();
+        BubblesPlayer.CurrentLevel = 5;
+        GameBoard.gMode = GameMode.Edit;
+        int heard = 0;
+        Action<int> listener = _ => heard++;
+        GameEvents.CollectGridObject += listener;
+        try
+        {
+            var set = Shipped();
+            // asked from the editor, the check still plays the level
+            Assert.Equal(1, new AutoplayLevelChecker().Check(set, 0, 1).Wins);
+            Assert.Equal(GameMode.Edit, GameBoard.gMode);
+            Assert.Same(editorHost, Host.Current);
+            Assert.Equal(5, BubblesPlayer.CurrentLevel);
+            // the check's bursts were not heard by the running game
+            Assert.Equal(0, heard);
+            GameEvents.RaiseCollectGridObject(10);
+            Assert.Equal(1, heard);
+        }
+        finally
+        {
+            GameEvents.CollectGridObject -= listener;
+        }
+    }
+}

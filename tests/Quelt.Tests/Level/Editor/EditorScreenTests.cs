@@ -1,0 +1,147 @@
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.LevelPlay;
+
+/// <summary>The editor screen driven as an author drives it: pointer painting, keys, a test play and the way back.</summary>
+public class EditorScreenTests
+{
+    private sealed class NoViewer : IReplayViewer
+    {
+        public bool Watch(string path, out string error)
+        {
+            error = "not in this test";
+            return false;
+        }
+    }
+
+    private static (HeadlessHost Host, LevelEditorView View) Open(int level)
+    {
+        var store = new MemoryStore();
+        store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        var host = new HeadlessHost(store);
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = level - 1 }));
+        host.Step(2);
+        var view = host.Scene.FindFirst<LevelEditorView>();
+        Assert.NotNull(view);
+        return (host, view!);
+    }
+
+    private static GridCell EmptyCell(LevelEditorView v) =>
+        v.Grid!.Cells.First(c => c.Row >= 8 && v.Editor!.At(c.Row, c.Column).Count == 0);
+
+    [Fact]
+    public void A_click_paints_the_cell_under_it_a_drag_paints_each_cell_passed_and_the_right_button_clears()
+    {
+        var (host, view) = Open(3);
+        var e = view.Editor!;
+        Assert.Equal(2, e.Current);
+        view.Select(2);
+        var cell = EmptyCell(view);
+        var at = host.ToScreen(cell.SceneObject.Position);
+        Assert.Same(cell, view.CellAt(at));
+        host.Tap(at);
+        Assert.Equal(view.Palette[2], e.At(cell.Row, cell.Column)[0].id);
+
+        // a drag along the row paints its neighbours too
+        var right = view.Grid!.Cells.First(c => c.Row == cell.Row && c.Column == cell.Column + 1);
+        var far = view.Grid!.Cells.First(c => c.Row == cell.Row && c.Column == cell.Column + 2);
+        view.Select(3);
+        host.PressAt(at);
+        host.Step();
+        host.DragTo(host.ToScreen(right.SceneObject.Position));
+        host.Step();
+        host.DragTo(host.ToScreen(far.SceneObject.Position));
+        host.Step();
+        host.ReleaseAt(host.ToScreen(far.SceneObject.Position));
+        host.Step();
+        Assert.All(new[] { cell, right, far }, c => Assert.Equal(view.Palette[3], e.At(c.Row, c.Column)[0].id));
+
+        host.Input.Hover = host.ToScreen(right.SceneObject.Position);
+        host.Input.SecondaryHeld = true;
+        host.Step();
+        host.Input.SecondaryHeld = false;
+        host.Step();
+        Assert.Empty(e.At(right.Row, right.Column));
+
+        host.PressKey(Key.Z);
+        Assert.Equal(view.Palette[3], e.At(right.Row, right.Column)[0].id);
+    }
+
+    [Fact]
+    public void The_play_key_plays_the_edited_level_and_E_comes_back_to_it_where_it_was()
+    {
+        var (host, view) = Open(2);
+        var e = view.Editor!;
+        var cell = EmptyCell(view);
+        view.Select(0);
+        host.Tap(host.ToScreen(cell.SceneObject.Position));
+        host.PressKey(Key.F5);
+        Assert.Equal(GameScreen.SceneIndex, host.Scene.BuildIndex);
+        Assert.True(host.Until(() => GameBoard.Instance?.grid != null, 60));
+        // the board in play is the edited one
+        Assert.Equal(view.Palette[0], GameBoard.Instance!.grid![cell.Row, cell.Column]!.Mainobject!.ID);
+
+        // a test play is not a play of the level's file: it is not recorded, and offers no replay
+        var folder = Path.Combine(Path.GetTempPath(), "quelt-playtest-" + Guid.NewGuid().ToString("N"));
+        host.Services.Set(new ReplayArchive(folder));
+        host.Services.Set<IReplayViewer>(new NoViewer());
+        Assert.NotNull(EditorPlaytest.Instance);
+        Assert.False(ReplayWatch.Available);
+        Assert.Null(ReplayRecorder.Instance!.Save());
+        Assert.False(Directory.Exists(folder));
+
+        host.PressKey(Key.E);
+        Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
+        Assert.Null(EditorPlaytest.Instance);
+        var back = host.Scene.FindFirst<LevelEditorView>()!;
+        Assert.Same(e, back.Editor);
+        Assert.Equal(1, back.Editor!.Current);
+        Assert.True(back.Editor.CanUndo);
+    }
+
+    [Fact]
+    public void Tab_paints_and_clears_with_the_keyboard_alone()
+    {
+        var (host, view) = Open(3);
+        var e = view.Editor!;
+        host.PressKey(Key.Down);
+        host.PressKey(Key.Tab);
+        Assert.True(view.KeyboardPainting);
+        for (int i = 0; i < 10; i++) host.PressKey(Key.Down);
+        host.PressKey(Key.Right);
+        host.PressKey(Key.Two);
+        Assert.Equal((10, 1), (view.CursorRow, view.CursorColumn));
+        host.PressKey(Key.Space);
+        Assert.Equal(view.Palette[2], e.At(10, 1)[0].id);
+        // the level shown did not change: the arrows moved the cursor
+        Assert.Equal(2, e.Current);
+        host.PressKey(Key.Backspace);
+        Assert.Empty(e.At(10, 1));
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.Right);
+        Assert.Equal(3, e.Current);
+    }
+
+    [Fact]
+    public void Enter_picks_a_setting_and_minus_and_plus_change_it()
+    {
+        var (host, view) = Open(1);
+        var e = view.Editor!;
+        var panel = host.Scene.FindFirst<LevelEditorPanel>()!;
+        int moves = e.Mission.movesConstrain, rows = e.Level.VertSize;
+        host.PressKey(Key.Minus);                      // rows first
+        Assert.Equal(rows - 1, e.Level.VertSize);
+        host.PressKey(Key.Enter);
+        host.PressKey(Key.Enter);
+        Assert.Equal(2, panel.Focus);
+        host.PressKey(Key.Plus);
+        host.PressKey(Key.Plus);
+        Assert.Equal(moves + 2, e.Mission.movesConstrain);
+        host.PressKey(Key.Enter);
+        host.PressKey(Key.Enter);
+        host.PressKey(Key.Plus);                       // the goal goes round to the next kind
+        Assert.Equal(LevelType.TimeLevel, e.Type);
+    }
+}

@@ -1,0 +1,136 @@
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.LevelPlay;
+
+/// <summary>A level played headless is recorded, written out, read back and played again to the same end.</summary>
+public class ReplayPlaybackTests
+{
+    private static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 0);
+
+    /// <summary>Plays level N with the autoplay (shots only, through the pointer) until it is decided or <paramref name="shots"/> are fired.</summary>
+    internal static ReplayFile Record(string dataFolder, int level, int seed, int shots = 0, bool toLose = false, bool boosters = false, MemoryStore? store = null, int stepsPerSecond = 30)
+    {
+        store ??= new MemoryStore();
+        store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        if (boosters)
+        {
+            // boosters unlocked and owned; the mission window opens and is answered
+            store.SetInt(BubblesPlayer.savePrefix + "toppassedlevel", 30);
+            for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) store.SetInt(BoosterCountStore.SaveKey(id), 2);
+        }
+        var host = new HeadlessHost(store, new ManualClock(Noon), seed) { FixedDelta = 1f / stepsPerSecond };
+        // the mission window opens and is answered (the flag belongs to the host, so it is set once the host exists)
+        if (boosters) GameBoard.showLevelMission = true;
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = dataFolder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, Seed = seed }));
+        var driver = host.Scene.FindFirst<AutoplayDriver>()!;
+        driver.ShootOnly = !boosters;
+        driver.BoosterEvery = boosters ? 3 : 0;
+        driver.ReadFrames = 10;
+        driver.HoldFrames = 4;
+        driver.PauseFrames = 2;
+        driver.ShotLimit = shots;
+        bool Settled() => GameBoard.Instance is { } b && !b.ShotInProgress && MainObject.FallDownCount == 0;
+        bool Over() => GameBoard.Instance?.WController?.GameResult is GameResult.Win or GameResult.Loose && Settled();
+        host.Until(() => Over() || (shots > 0 && driver.Shots >= shots && Settled()), 40000);
+        // a little more, so the result windows open and the end frame is behind us
+        driver.ShotLimit = Math.Max(1, driver.Shots);
+        driver.ReadFrames = int.MaxValue;
+        host.Step(60);
+        return ReplayRecorder.Instance!.Snapshot();
+    }
+
+    private static ReplayFile PlayBack(string dataFolder, ReplayFile recorded)
+    {
+        var copy = ReplayFile.Parse(recorded.Write(), "recorded", out var error);
+        Assert.True(copy != null, error);
+        // another seed for the host: the replay's own seed must be what counts
+        var host = new HeadlessHost(new MemoryStore(), new ManualClock(Noon.AddDays(3)), seed: 12345) { FixedDelta = 1f / copy!.StepsPerSecond };
+        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = dataFolder }, copy, out error), error);
+        return GameApp.PlayToEnd(host);
+    }
+
+    [Theory]
+    [InlineData(1, 4, false)]
+    [InlineData(6, 9, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(1, 4, false, 60)]
+    public void A_recorded_level_plays_back_to_the_same_result_score_and_board(int level, int seed, bool toLose, int stepsPerSecond = 30)
+    {
+        var recorded = Record(AutoplayLevelsTests.DataFolder, level, seed, toLose: toLose, stepsPerSecond: stepsPerSecond);
+        Assert.Equal(stepsPerSecond, recorded.StepsPerSecond);
+        Assert.Equal(toLose ? "out of moves" : "won", recorded.Result);
+        Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerUp);
+        AssertPlaysBack(recorded);
+    }
+
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(22, 6)]
+    public void A_level_won_with_boosters_and_an_answered_mission_window_plays_back_the_same(int level, int seed)
+    {
+        var store = new MemoryStore();
+        var recorded = Record(AutoplayLevelsTests.DataFolder, level, seed, boosters: true, store: store);
+        Assert.Equal("won", recorded.Result);
+        int left = 0;
+        for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) left += store.GetInt(BoosterCountStore.SaveKey(id));
+        Assert.True(left < 6, "the play used no booster");
+        Assert.True(recorded.Mission);
+        Assert.Contains(recorded.Store, kv => kv.Key == BoosterCountStore.SaveKey(GameObjectsSet.BoosterIdBase) && kv.Value == 2);
+        AssertPlaysBack(recorded);
+    }
+
+    private static void AssertPlaysBack(ReplayFile recorded)
+    {
+        var replayed = PlayBack(AutoplayLevelsTests.DataFolder, recorded);
+
+        Assert.Equal(recorded.Result, replayed.Result);
+        Assert.Equal(recorded.Score, replayed.Score);
+        Assert.Equal(recorded.Board, replayed.Board);
+    }
+
+    [Fact]
+    public void A_replay_with_another_seed_does_not_end_as_recorded()
+    {
+        var recorded = Record(AutoplayLevelsTests.DataFolder, 3, 5, shots: 8);
+        recorded.Seed += 1;
+        var replayed = PlayBack(AutoplayLevelsTests.DataFolder, recorded);
+        Assert.NotEqual(recorded.Board, replayed.Board);
+    }
+
+    [Fact]
+    public void A_replay_refuses_a_level_file_changed_since_it_was_recorded()
+    {
+        var data = CopyOfData();
+        try
+        {
+            var recorded = Record(data, 1, 2, shots: 3);
+            var path = Path.Combine(data, "replay.txt");
+            File.WriteAllText(path, recorded.Write());
+            Assert.Equal(0, GameApp.RunReplay(new GameOptions { DataFolder = data }, path, new StringWriter()));
+
+            // still valid JSON, one byte longer: the level may play differently, so the replay is refused
+            File.AppendAllText(Path.Combine(data, recorded.LevelFile), "\n");
+            var output = new StringWriter();
+            int code = GameApp.RunReplay(new GameOptions { DataFolder = data }, path, output);
+
+            Assert.Equal(2, code);
+            Assert.Equal("cannot play the replay: the level file levels/level001.json has changed since the replay was recorded; it cannot be played back",
+                output.ToString().Trim());
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    private static string CopyOfData()
+    {
+        var to = Path.Combine(Path.GetTempPath(), "quelt-replay-" + Guid.NewGuid().ToString("N"));
+        foreach (var f in Directory.GetFiles(AutoplayLevelsTests.DataFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(AutoplayLevelsTests.DataFolder, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(f, target);
+        }
+        return to;
+    }
+}
