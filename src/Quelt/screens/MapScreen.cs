@@ -157,7 +157,7 @@ public static class MapScreen
         {
             Purchaser.Instance?.BuyProductID(id);
             return false;
-        });
+        }, lift: BannerHeight / 2);
         var front = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         front.escapeOpensPause = false;
         front.escapeAsksQuit = true;

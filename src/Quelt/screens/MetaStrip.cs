@@ -17,9 +17,10 @@ public static class MetaStrip
         DealSaleGUIController Deal, DailyRewardGUIController DailyReward);
 
     /// <param name="buyProduct">The store's purchase by product id, handed to the deal window; null leaves the deal unsellable.</param>
-    public static Parts Build(SceneObject bar, Func<string, bool>? buyProduct = null)
+    /// <param name="lift">How far above the bar's centre the strip sits (the banner keeps the bottom of the bar).</param>
+    public static Parts Build(SceneObject bar, Func<string, bool>? buyProduct = null, float lift = 0)
     {
-        var strip = new SceneObject("MetaStrip", bar);
+        var strip = new SceneObject("MetaStrip", bar) { LocalPosition = new Vector3(0, -lift, 0) };
 
         var questButton = RoundButton(strip, "DailyQuestButton", Slots[0], "quest", new ColorF(0.2f, 0.6f, 0.9f), out var questLabel, out var questMark);
         var quest = questButton.SceneObject.AddComponent<DailyQuestGUIController>();
