@@ -12,6 +12,7 @@ public sealed class BoardSnapshot
     private readonly GridCell[] _cells;
     private readonly int[][] _neighbours;
     private readonly int[] _start;
+    private readonly int[] _overlay;
     private readonly int[] _ids;
     private readonly bool[] _held;
     private readonly int[] _queue;
@@ -26,6 +27,7 @@ public sealed class BoardSnapshot
         for (int i = 0; i < _cells.Length; i++) _index[_cells[i]] = i;
         _neighbours = new int[_cells.Length][];
         _start = new int[_cells.Length];
+        _overlay = new int[_cells.Length];
         _ids = new int[_cells.Length];
         _held = new bool[_cells.Length];
         _queue = new int[_cells.Length];
@@ -37,6 +39,7 @@ public sealed class BoardSnapshot
             for (int k = 0; k < n.Count; k++) list[k] = _index[n[k]];
             _neighbours[i] = list;
             _start[i] = _cells[i].Mainobject?.ID ?? Empty;
+            _overlay[i] = _cells[i].Overlay?.ID ?? Empty;
         }
         Reset();
     }
@@ -45,6 +48,10 @@ public sealed class BoardSnapshot
     public GridCell Cell(int i) => _cells[i];
     public int Id(int i) => _ids[i];
     public int StartId(int i) => _start[i];
+    /// <summary>The overlay on cell <paramref name="i"/> when the copy was taken (it leaves with its bubble).</summary>
+    public int StartOverlay(int i) => _overlay[i];
+    public BubbleGrid Grid => _grid;
+    public bool IsServiceRow(int i) => _cells[i].Row < BubbleGrid.serviceRowsCount;
     public IReadOnlyList<int> Neighbours(int i) => _neighbours[i];
     public bool IsTopRow(int i) => _cells[i].Row == _topRow;
     public int IndexOf(GridCell c) => _index.TryGetValue(c, out var i) ? i : -1;
@@ -95,6 +102,15 @@ public sealed class BoardSnapshot
         int n = 0;
         for (int i = 0; i < _start.Length; i++)
             if (_start[i] != Empty && IsTopRow(i)) n++;
+        return n;
+    }
+
+    /// <summary>Overlays of <paramref name="overlayId"/> still riding on a bubble of the copy.</summary>
+    public int OverlaysLeft(int overlayId)
+    {
+        int n = 0;
+        for (int i = 0; i < _ids.Length; i++)
+            if (_overlay[i] == overlayId && _ids[i] != Empty) n++;
         return n;
     }
 

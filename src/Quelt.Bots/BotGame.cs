@@ -59,7 +59,8 @@ public static class BotGame
         while (wc.GameResult == GameResult.None)
         {
             if (!h.Host.Until(() => h.ShotOver || wc.GameResult != GameResult.None, 2000))
-                return Record(h, false, start, "a shot did not end");
+                return Record(h, false, start, "a shot did not end (" + (h.Board.ShotInProgress ? "shot in progress, " : "")
+                    + MainObject.FallDownCount + " falling, shooter moving " + h.Shooter.ObjectMoving + ")");
             if (wc.GameResult != GameResult.None) break;
             var shooter = h.Shooter;
             if (BubblesShooter.shootBubble == null)

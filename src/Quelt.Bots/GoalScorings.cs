@@ -1,12 +1,9 @@
 namespace Quelt.Bots;
 
 /// <summary>
-/// The goal scoring of each level type. Anchor and fish levels get theirs from the level goal
-/// object of that type once it exists: register an <see cref="IGoalScoring"/> here whose
-/// <c>Progress</c> and <c>Met</c> ask the goal object (the anchor's path search over the copy's free
-/// cells; the target objects left on the copy against the count to collect). Until then
-/// <see cref="For"/> answers nothing for them, and the level tools say such levels cannot be
-/// proven yet.
+/// The goal scoring of each level type: the top row's count, the anchor's two-wide passage searched
+/// on the copy's free cells, the fish left riding on the copy against the count to collect. A type
+/// without one is reported by the level tools as one the bots cannot prove.
 /// </summary>
 public static class GoalScorings
 {
@@ -14,8 +11,8 @@ public static class GoalScorings
     {
         LevelType.LoopTopRowLevel => new TopRowGoalScoring(),
         LevelType.TimeLevel => new ClearTopRowGoalScoring(),
-        // LevelType.AnchorLevel => anchor goal scoring plugs in here
-        // LevelType.FishLevel => fish goal scoring plugs in here
+        LevelType.AnchorLevel => new AnchorGoalScoring(),
+        LevelType.FishLevel => new FishGoalScoring(),
         _ => null,
     };
 

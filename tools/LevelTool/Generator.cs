@@ -25,7 +25,9 @@ public sealed class Generator
             Rows = plan.Rows + (int)Math.Round(4 * shift),
             GroupSize = Math.Max(1, plan.GroupSize - (int)Math.Round(3 * shift)),
         };
-        int rows = Math.Clamp(plan.Rows + rnd.Next(-1, 2), 4, _g.VertSize - LevelPattern.FirstRow);
+        // an anchor starts in the grid's bottom row, which its board must leave free
+        int maxRows = _g.VertSize - LevelPattern.FirstRow - (plan.PlayableType == LevelType.AnchorLevel ? 1 : 0);
+        int rows = Math.Clamp(plan.Rows + rnd.Next(-1, 2), 4, maxRows);
         bool[][] mask = Outlines.Make(family, rows, _g, rnd);
         // the top row must offer enough to the goal
         int topNeed = Math.Min(mask[0].Length, 8);
@@ -69,20 +71,23 @@ public sealed class Generator
         }
         else if (plan.PlayableType == LevelType.AnchorLevel)
         {
-            // used once the bots can play anchor levels (see GoalScorings): the board is the same
-            // kind, the goal is a passage two cells wide from the anchor to the top
+            // the board is the same kind, the goal is a passage two cells wide from the anchor to the top
             p.Description = "Free the anchor: open a way to the top";
             p.Anchor = true;
             p.Moves = 30;
         }
         else if (plan.PlayableType == LevelType.FishLevel)
         {
-            // likewise for fish levels: fish ride on bubbles in the lower half and all must be freed
+            // fish ride on bubbles in the lower half and all must be freed
             p.Description = "Free every fish";
             var spots = new List<(int, int)>();
             for (int i = letters.Length / 2; i < letters.Length; i++)
                 for (int c = 0; c < letters[i].Length; c++)
                     if (Letters.IsColour(letters[i][c])) spots.Add((LevelPattern.FirstRow + i, c));
+            // a sparse outline may leave its lower half empty: then any bubble below the top row carries one
+            for (int i = 1; i < letters.Length && spots.Count < 3; i++)
+                for (int c = 0; c < letters[i].Length; c++)
+                    if (Letters.IsColour(letters[i][c]) && !spots.Contains((LevelPattern.FirstRow + i, c))) spots.Add((LevelPattern.FirstRow + i, c));
             int want = Math.Min(spots.Count, 3 + (int)Math.Round(5 * plan.Difficulty));
             while (p.Fish.Count < want) { var s = spots[rnd.Next(spots.Count)]; spots.Remove(s); p.Fish.Add(s); }
             p.Moves = 30;

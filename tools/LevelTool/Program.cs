@@ -44,6 +44,12 @@ switch (opt.Command)
             // hand-made levels keep their place; the rest are placeholders the workers remake
             var authored = File.Exists(opt.Authored) ? LevelPattern.Parse(File.ReadAllLines(opt.Authored), out _) : new List<LevelPattern>();
             start = Enumerable.Range(1, count).Select(n => authored.FirstOrDefault(a => a.Number == n) ?? new LevelPattern { Number = n }).ToList();
+            // remaking a few places keeps every other level as it is in the pattern file
+            if (opt.Levels != null && File.Exists(ws.PatternFile))
+            {
+                var kept = ws.ReadPatterns();
+                start = start.Select(p => opt.Levels.Contains(p.Number) ? p : kept.FirstOrDefault(k => k.Number == p.Number) ?? p).ToList();
+            }
         }
         else start = ws.ReadPatterns();
         var levels = opt.Levels ?? start.Select(p => p.Number).ToList();

@@ -273,12 +273,20 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         Host.Current.StartRoutine(SceneObject, WaitFallOut(completeCallBack));
     }
 
+    /// <summary>
+    /// Seconds a falling object may take to leave. One that comes to rest on a stone or wedged
+    /// between blockers would otherwise hold the shot open for ever and the level with it.
+    /// </summary>
+    public const float MaxFallSeconds = 4f;
+
     private IEnumerator WaitFallOut(Action? completeCallBack)
     {
+        var host = Host.Current!;
+        float until = host.Time + MaxFallSeconds;
         while (true)
         {
             yield return WaitEndOfFrame.Instance;
-            if (SceneObject.Position.Y <= FallOutY) break;
+            if (SceneObject.Position.Y <= FallOutY || host.Time >= until) break;
         }
         completeCallBack?.Invoke();
         FallDownCount--;

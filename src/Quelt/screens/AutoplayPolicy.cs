@@ -22,6 +22,7 @@ public static class AutoplayPolicy
         Vector3? best = null;
         // many directions end in the same free cell; its group is searched once per choice
         var areas = new Dictionary<GridCell, int>();
+        int? anchorTop = null, anchorBlockers = null;
         for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
             float rad = a * MathF.PI / 180f;
@@ -40,7 +41,22 @@ public static class AutoplayPolicy
             var group = sb.GetShootArea(hit, free, grid) ?? new CellsGroup();
             int area = group.Length;
             float value = area >= 2 ? 100 + area * 12 : area == 1 ? 25 : 0;
-            if (goal != null) value += goal.AimBonus(free, group);
+            if (goal is AnchorGoal or FishGoal && area >= 2)
+            {
+                // what a burst lets fall frees fish and opens the anchor's way as much as the burst itself
+                var gone = WithDropped(grid, group);
+                value += 8 * (gone.Length - area) + goal.AimBonus(free, gone);
+                // every row the anchor's passage would climb counts, the way out most of all
+                if (goal is AnchorGoal ag)
+                {
+                    anchorTop ??= ag.HighestRowWithout(new CellsGroup());
+                    anchorBlockers ??= ag.BlockersWithout(new CellsGroup());
+                    int reach = ag.HighestRowWithout(gone);
+                    value += 40 * (anchorTop.Value - reach) + (reach < BubbleGrid.serviceRowsCount ? 1000 : 0)
+                        + 30 * (anchorBlockers.Value - ag.BlockersWithout(gone));
+                }
+            }
+            else if (goal != null) value += goal.AimBonus(free, group);
             value += 30 - free.Row + random.Range(0f, 6f);
             if (worst) value = -value;
             if (value > bestValue)
@@ -50,5 +66,23 @@ public static class AutoplayPolicy
             }
         }
         return best;
+    }
+
+    /// <summary>The burst group with every bubble it leaves without a hold on the top object row.</summary>
+    public static CellsGroup WithDropped(BubbleGrid grid, CellsGroup burst)
+    {
+        var held = new HashSet<GridCell>();
+        var queue = new Queue<GridCell>();
+        if (grid.TopObjectRow is { } top)
+            foreach (var c in top.GetNotEmptyCells())
+                if (!burst.Contain(c) && held.Add(c)) queue.Enqueue(c);
+        while (queue.Count > 0)
+            foreach (var n in new NeighBors(queue.Dequeue()).Cells)
+                if (!n.IsEmpty && !burst.Contain(n) && held.Add(n)) queue.Enqueue(n);
+        var gone = new CellsGroup();
+        gone.AddRange(burst.cells);
+        foreach (var c in grid.Cells)
+            if (!c.IsEmpty && !burst.Contain(c) && !held.Contains(c)) gone.Add(c);
+        return gone;
     }
 }

@@ -46,20 +46,40 @@ public class BotGameTests
     }
 
     [Theory]
-    [InlineData(LevelType.LoopTopRowLevel, true)]
-    [InlineData(LevelType.TimeLevel, true)]
-    [InlineData(LevelType.AnchorLevel, false)]
-    [InlineData(LevelType.FishLevel, false)]
-    public void Goal_types_the_bots_can_play(LevelType type, bool playable) =>
-        Assert.Equal(playable, GoalScorings.CanProve(type));
+    [InlineData(LevelType.LoopTopRowLevel)]
+    [InlineData(LevelType.TimeLevel)]
+    [InlineData(LevelType.AnchorLevel)]
+    [InlineData(LevelType.FishLevel)]
+    public void The_bots_can_play_every_goal_type(LevelType type) =>
+        Assert.True(GoalScorings.CanProve(type));
 
-    [Fact]
-    public void A_level_without_goal_scoring_is_reported_not_played()
+    // fish low on a board that hangs from a mixed top row: they leave by bursts or with a drop
+    private static GameConstructSet FishLevel(int moves, int fish)
     {
-        var level = Level(10, "RRGGBBRRGGB");
-        level.levelMission.raiseAnchor = true;
-        var r = BotGame.Play(Game(level), 0, new StrongBot(), seed: 1);
-        Assert.False(r.Won);
-        Assert.Contains("AnchorLevel", r.Failure);
+        var lc = Level(moves, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGFRRBGFR", "..F.....F..");
+        lc.levelMission.targets.list.Add(new ObjectsSetData(Fish, fish));
+        return Game(lc);
+    }
+
+    // a slab over the anchor's column: the passage has to be opened through every row
+    private static GameConstructSet AnchorLevel(int moves)
+    {
+        var lc = Level(moves, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR", "BBRRGGBBRRG");
+        lc.levelMission.raiseAnchor = true;
+        return Game(lc);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_strong_bot_frees_every_fish_and_opens_the_anchors_way(int seed)
+    {
+        var fish = BotGame.Play(FishLevel(40, 4), 0, new StrongBot(), seed);
+        Assert.Null(fish.Failure);
+        Assert.True(fish.Won, "fish level, seed " + seed);
+        var anchor = BotGame.Play(AnchorLevel(40), 0, new StrongBot(), seed);
+        Assert.Null(anchor.Failure);
+        Assert.True(anchor.Won, "anchor level, seed " + seed);
     }
 }

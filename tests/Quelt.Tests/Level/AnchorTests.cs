@@ -45,6 +45,35 @@ public class AnchorTests
         for (int i = 1; i < path.Count; i++) Assert.True(path[i].IsNeighBorn(path[i - 1]));
     }
 
+    [Theory]
+    [InlineData(false, 0)]  // the one-wide channel: nothing in the way, yet no passage
+    [InlineData(true, 0)]   // the stones beside it in the odd rows gone: the passage opens
+    public void The_autoplays_look_ahead_searches_as_the_anchor_would(bool widen, int blockers)
+    {
+        var h = new LevelHarness(Game(AnchorLevel(10, Even, Odd1, Even, Odd1, Bottom)));
+        var goal = new AnchorGoal(h.Board.WController!.Goal.Mission, h.Grid);
+        var gone = new CellsGroup();
+        if (widen)
+            foreach (int row in new[] { 3, 5 }) gone.Add(h.Grid[row, 4]);
+        int top = goal.HighestRowWithout(gone);
+        Assert.Equal(widen, top < BubbleGrid.serviceRowsCount);
+        Assert.Equal(blockers, goal.BlockersWithout(gone));
+        // the look-ahead leaves the board's own map as the board is
+        Assert.False(h.Grid[3, 4]!.IsEmpty);
+        Assert.False(((PFCell)h.Grid[3, 4]!.pfCell!).available);
+    }
+
+    [Fact]
+    public void Bubbles_in_the_way_are_counted_row_by_row()
+    {
+        var h = new LevelHarness(Game(AnchorLevel(10, "RRRRRRRRRRR", "GGGGGGGGGG", "BBBBBBBBBBB")));
+        var goal = new AnchorGoal(h.Board.WController!.Goal.Mission, h.Grid);
+        Assert.Equal(3, goal.BlockersWithout(new CellsGroup()));
+        var gone = new CellsGroup();
+        gone.Add(h.Grid[4, 5]);
+        Assert.Equal(2, goal.BlockersWithout(gone));
+    }
+
     [Fact]
     public void On_an_open_board_the_leftmost_of_the_equally_short_paths_wins()
     {

@@ -54,6 +54,62 @@ public sealed class AnchorGoal : LevelGoal
         return bonus;
     }
 
+    /// <summary>
+    /// The topmost row the anchor's search would reach from where it stands if the cells of
+    /// <paramref name="gone"/> were empty: the game's own search on the anchor's own map (grid
+    /// cells know one map only), which is refreshed from the board again afterwards.
+    /// </summary>
+    public int HighestRowWithout(CellsGroup gone)
+    {
+        if (Grid == null) return int.MaxValue;
+        var from = Anchor != null ? Anchor.target ?? Anchor.anchored : SearchFrom ?? StartCell(Grid);
+        var map = Anchor != null ? Anchor.map : _map ??= new Map(Grid);
+        if (from == null || map == null) return int.MaxValue;
+        map.UpdateMap(Grid);
+        if (from.pfCell is not PFCell start) return int.MaxValue;
+        foreach (var n in map.PFCells)
+            if (gone.Contain(n.gCell)) n.available = true;
+        _probeFinder ??= new PathFinder();
+        _probeFinder.CreateGlobWayMap(map, start);
+        int top = from.Row;
+        foreach (var n in map.PFCells)
+            if (PathFinder.IsWayExistTo(n) && n.row < top) top = n.row;
+        map.UpdateMap(Grid);
+        return top;
+    }
+
+    private PathFinder? _probeFinder;
+
+    /// <summary>
+    /// The fewest bubbles left on any way from the anchor to the service rows once the cells of
+    /// <paramref name="gone"/> are empty (the passage's width not counted): how much is still in
+    /// the way before the passage can open.
+    /// </summary>
+    public int BlockersWithout(CellsGroup gone)
+    {
+        if (Grid == null) return int.MaxValue;
+        var from = Anchor != null ? Anchor.target ?? Anchor.anchored : SearchFrom ?? StartCell(Grid);
+        if (from == null) return int.MaxValue;
+        var cost = new Dictionary<GridCell, int> { [from] = 0 };
+        var deque = new LinkedList<GridCell>();
+        deque.AddFirst(from);
+        while (deque.Count > 0)
+        {
+            var c = deque.First!.Value;
+            deque.RemoveFirst();
+            if (c.GRow is { IsSeviceRow: true }) return cost[c];
+            foreach (var n in new NeighBors(c).Cells)
+            {
+                int w = n.IsEmpty || gone.Contain(n) ? 0 : 1;
+                int d = cost[c] + w;
+                if (cost.TryGetValue(n, out var old) && old <= d) continue;
+                cost[n] = d;
+                if (w == 0) deque.AddFirst(n); else deque.AddLast(n);
+            }
+        }
+        return int.MaxValue;
+    }
+
     public override void GetProgress(out int collected, out int toCollect)
     {
         toCollect = 1;
