@@ -28,17 +28,17 @@ public sealed class AimFan
     public static GridCell? LandingCell(BubblesShooter shooter, float angle, out GridCell? hitCell)
     {
         hitCell = null;
-        var sb = BubblesShooter.shootBubble;
-        var mRS = shooter.mRS;
+        var sb = BubblesShooter.ShootBubble;
+        var mRS = shooter.MRS;
         if (sb == null || mRS == null) return null;
         var target = AimPoint(sb.SceneObject.Position, angle);
-        var hitObject = mRS.SelectTarget(sb, target, shooter.lastRayLength, shooter.comleteShootLine, 0.5f, out var top);
+        var hitObject = mRS.SelectTarget(sb, target, shooter.LastRayLength, shooter.CompleteShootLine, 0.5f, out var top);
         var hit = hitObject?.ParentCell ?? top;
         if (hit == null) return null;
         hitCell = hit;
         if (hit.IsEmpty && hit.IsTopObjectGridcell) return hit;
         var c = hit.SceneObject.Position;
-        return NeighBors.GetEmpty(hit, mRS.HitPoint.X < c.X, mRS.HitPoint.Y < c.Y);
+        return Neighbours.GetEmpty(hit, mRS.HitPoint.X < c.X, mRS.HitPoint.Y < c.Y);
     }
 
     // a cell reached by two separate runs of angles (straight and off a wall) keeps the wider run

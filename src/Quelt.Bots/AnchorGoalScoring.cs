@@ -23,7 +23,7 @@ public sealed class AnchorGoalScoring : IGoalScoring
         int start = StartIndex(after, context);
         if (start < 0) return 0;
         int top = HighestReached(after, start);
-        if (top < BubbleGrid.serviceRowsCount) return 1;
+        if (top < BubbleGrid.ServiceRowsCount) return 1;
         int startRow = after.Cell(start).Row;
         double rise = startRow <= 1 ? 1 : (double)(startRow - top) / (startRow - 1);
         int cost = Math.Min(BlockersInWay(after, start), CostScale);
@@ -33,14 +33,14 @@ public sealed class AnchorGoalScoring : IGoalScoring
     public bool Met(BoardSnapshot after, GoalContext context)
     {
         int start = StartIndex(after, context);
-        return start >= 0 && HighestReached(after, start) < BubbleGrid.serviceRowsCount;
+        return start >= 0 && HighestReached(after, start) < BubbleGrid.ServiceRowsCount;
     }
 
     // where the anchor's next search starts: the end of the passage it is gliding to, else its cell
     private static int StartIndex(BoardSnapshot b, GoalContext context)
     {
         var goal = context.Anchor;
-        var cell = goal?.Anchor is { } a ? a.target ?? a.anchored : goal?.Target;
+        var cell = goal?.Anchor is { } a ? a.Target ?? a.Anchored : goal?.Target;
         cell ??= AnchorGoal.StartCell(b.Grid);
         return cell == null ? -1 : b.IndexOf(cell);
     }

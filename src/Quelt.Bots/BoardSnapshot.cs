@@ -31,10 +31,10 @@ public sealed class BoardSnapshot
         _ids = new int[_cells.Length];
         _held = new bool[_cells.Length];
         _queue = new int[_cells.Length];
-        _topRow = BubbleGrid.serviceRowsCount;
+        _topRow = BubbleGrid.ServiceRowsCount;
         for (int i = 0; i < _cells.Length; i++)
         {
-            var n = new NeighBors(_cells[i]).Cells;
+            var n = new Neighbours(_cells[i]).Cells;
             var list = new int[n.Count];
             for (int k = 0; k < n.Count; k++) list[k] = _index[n[k]];
             _neighbours[i] = list;
@@ -51,7 +51,7 @@ public sealed class BoardSnapshot
     /// <summary>The overlay on cell <paramref name="i"/> when the copy was taken (it leaves with its bubble).</summary>
     public int StartOverlay(int i) => _overlay[i];
     public BubbleGrid Grid => _grid;
-    public bool IsServiceRow(int i) => _cells[i].Row < BubbleGrid.serviceRowsCount;
+    public bool IsServiceRow(int i) => _cells[i].Row < BubbleGrid.ServiceRowsCount;
     public IReadOnlyList<int> Neighbours(int i) => _neighbours[i];
     public bool IsTopRow(int i) => _cells[i].Row == _topRow;
     public int IndexOf(GridCell c) => _index.TryGetValue(c, out var i) ? i : -1;
@@ -73,7 +73,7 @@ public sealed class BoardSnapshot
         int burst = 0;
         if (area.Length >= 2)
         {
-            foreach (var c in area.cells)
+            foreach (var c in area.Cells)
             {
                 int i = IndexOf(c);
                 if (i >= 0 && _ids[i] != Empty) { _ids[i] = Empty; burst++; }
@@ -146,10 +146,4 @@ public sealed class BoardSnapshot
             if (_ids[i] != Empty && !_held[i]) { _ids[i] = Empty; dropped++; }
         return dropped;
     }
-}
-
-/// <summary>What a candidate shot did on a board copy.</summary>
-public readonly record struct ShotOutcome(int Burst, int Dropped, int LandingRow, int SameColourBeside)
-{
-    public int Removed => Burst + Dropped;
 }

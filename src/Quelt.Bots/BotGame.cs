@@ -3,13 +3,6 @@ using Quelt.Screens;
 
 namespace Quelt.Bots;
 
-/// <summary>Limits for a measuring run: play on past the level's own moves or time.</summary>
-public readonly record struct LimitOverride(int? Moves = null, int? Seconds = null)
-{
-    /// <summary>Room enough to finish any fair level: what the tuner measures shots and seconds with.</summary>
-    public static readonly LimitOverride Unbounded = new(150, 900);
-}
-
 /// <summary>
 /// Plays one level with a bot on a headless host, through the pointer as a player would, and
 /// reports the outcome. The level list is changed only for the duration of a run with limits
@@ -25,18 +18,18 @@ public static class BotGame
 
     public static GameRecord Play(GameConstructSet set, int level, IBot bot, int seed, LimitOverride limits = default, float frameTime = DefaultFrameTime)
     {
-        var mission = set.GetLevelConstructSet(level)!.levelMission;
-        int moves = mission.movesConstrain, time = mission.timeConstrain;
+        var mission = set.GetLevelConstructSet(level)!.LevelMission;
+        int moves = mission.MovesConstraint, time = mission.TimeConstraint;
         try
         {
-            if (limits.Moves is int m) mission.movesConstrain = m;
-            if (limits.Seconds is int s && time > 0) mission.timeConstrain = s;
+            if (limits.Moves is int m) mission.MovesConstraint = m;
+            if (limits.Seconds is int s && time > 0) mission.TimeConstraint = s;
             return Run(set, level, bot, seed, frameTime);
         }
         finally
         {
-            mission.movesConstrain = moves;
-            mission.timeConstrain = time;
+            mission.MovesConstraint = moves;
+            mission.TimeConstraint = time;
         }
     }
 
@@ -63,7 +56,7 @@ public static class BotGame
                     + MainObject.FallDownCount + " falling, shooter moving " + h.Shooter.ObjectMoving + ")");
             if (wc.GameResult != GameResult.None) break;
             var shooter = h.Shooter;
-            if (BubblesShooter.shootBubble == null)
+            if (BubblesShooter.ShootBubble == null)
             {
                 h.Host.Step();
                 if (--frameCap < 0) return Record(h, false, start, "no bubble to shoot");
@@ -78,8 +71,8 @@ public static class BotGame
                 Goal = goal,
                 Context = context,
                 LevelType = wc.GameLevelType,
-                CurrentId = BubblesShooter.shootBubble.ID,
-                NextId = BubblesShooter.shootBubbleNext?.ID ?? 0,
+                CurrentId = BubblesShooter.ShootBubble.ID,
+                NextId = BubblesShooter.ShootBubbleNext?.ID ?? 0,
                 Random = random,
                 ProgressBefore = goal.Progress(snapshot, context),
             };
@@ -94,7 +87,7 @@ public static class BotGame
                 h.Host.Until(() => shooter.ObjectMoving == 0, 200);
             }
             int before = board.ShotsFired;
-            h.ShootAt(AimFan.AimPoint(BubblesShooter.shootBubble!.SceneObject.Position, choice.Value.Angle));
+            h.ShootAt(AimFan.AimPoint(BubblesShooter.ShootBubble!.SceneObject.Position, choice.Value.Angle));
             // an aim that slips out of the shooter's range fires nothing; a few in a row mean a stuck bot
             if (board.ShotsFired == before && ++misses > 20) return Record(h, false, start, "shots do not fire");
         }

@@ -37,7 +37,7 @@ public static class CurvePlan
         double target = n <= 5 ? 1.0 : Math.Clamp(0.97 - 0.55 * d, 0.45, 0.97);
         double min = n <= 5 ? 0.85 : Math.Max(0.25, target - 0.25);
         double max = n <= 10 ? 1.0 : Math.Min(1.0, target + 0.2);
-        int group = Math.Clamp((int)Math.Round(5.5 - 3.0 * (n - 1) / (count - 1) - 1.5 * d), 1, 6);
+        int group = Math.Clamp((int)Math.Round(5.5 - 3.0 * (n - 1) / (Count - 1) - 1.5 * d), 1, 6);
         int rows = Math.Min(13, 5 + (n - 1) / 18 + (int)Math.Round(2 * d));
         int stones = n < FirstStoneLevel ? 0 : Math.Min(8, 1 + (n - FirstStoneLevel) / 12);
         int crates = n < FirstCrateLevel ? 0 : Math.Min(8, 1 + (n - FirstCrateLevel) / 14);
@@ -46,7 +46,7 @@ public static class CurvePlan
         return new LevelPlan(n, type, colours, d, min, max, target, group, rows, stones, crates, shots);
     }
 
-    private const int count = LevelCount;
+    private const int Count = LevelCount;
 
     /// <summary>Planned difficulty in 0 … 1.</summary>
     public static double Difficulty(int n)

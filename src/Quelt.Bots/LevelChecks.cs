@@ -67,6 +67,6 @@ public static class LevelChecks
     }
 
     public static int Colours(LevelConstructSet level, GameObjectsSet catalogue) =>
-        level.cells.SelectMany(c => c.gridObjects).Select(o => catalogue.GetMainObject(o.id))
-            .Where(m => m != null && m.canUseAsShootBubbles).Select(m => m!.ID).Distinct().Count();
+        level.Cells.SelectMany(c => c.GridObjects).Select(o => catalogue.GetMainObject(o.Id))
+            .Where(m => m != null && m.CanUseAsShootBubbles).Select(m => m!.ID).Distinct().Count();
 }

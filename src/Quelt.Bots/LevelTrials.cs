@@ -6,8 +6,8 @@ public static class LevelTrials
     public static LevelStats Measure(GameConstructSet set, int index, IReadOnlyList<int> seeds, float frameTime = BotGame.DefaultFrameTime)
     {
         var level = set.GetLevelConstructSet(index)!;
-        var type = level.levelMission.GetLevelType();
-        int limit = type == LevelType.TimeLevel ? level.levelMission.timeConstrain : level.levelMission.movesConstrain;
+        var type = level.LevelMission.GetLevelType();
+        int limit = type == LevelType.TimeLevel ? level.LevelMission.TimeConstraint : level.LevelMission.MovesConstraint;
         var strong = new StrongBot();
         var human = new HumanBot();
         int sw = 0, hw = 0, three = 0;
@@ -32,7 +32,7 @@ public static class LevelTrials
     /// <summary>Shots (or game seconds on time levels) the human-like bot needs to win without a limit.</summary>
     public static List<double> HumanNeeds(GameConstructSet set, int index, IReadOnlyList<int> seeds, out int unfinished, float frameTime = BotGame.DefaultFrameTime)
     {
-        var type = set.GetLevelConstructSet(index)!.levelMission.GetLevelType();
+        var type = set.GetLevelConstructSet(index)!.LevelMission.GetLevelType();
         var human = new HumanBot();
         var res = new List<double>();
         unfinished = 0;

@@ -14,7 +14,7 @@ public static class ListChecks
         var plans = CurvePlan.Build(set.LevelCount);
         for (int i = 0; i < set.LevelCount; i++)
         {
-            var type = set.GetLevelConstructSet(i)!.levelMission.GetLevelType();
+            var type = set.GetLevelConstructSet(i)!.LevelMission.GetLevelType();
             var plan = plans[i];
             if (type == plan.Type) continue;
             if (plan.IsStandIn && type == plan.PlayableType) pending.Add("level " + (i + 1) + ": a top-row level stands in for a planned " + plan.Type);
@@ -22,7 +22,7 @@ public static class ListChecks
         }
         foreach (var t in new[] { LevelType.TimeLevel, LevelType.AnchorLevel, LevelType.FishLevel })
         {
-            int n = Enumerable.Range(0, set.LevelCount).Count(i => set.GetLevelConstructSet(i)!.levelMission.GetLevelType() == t);
+            int n = Enumerable.Range(0, set.LevelCount).Count(i => set.GetLevelConstructSet(i)!.LevelMission.GetLevelType() == t);
             if (n >= MinPerSpecialType) continue;
             var line = t + ": " + n + " levels, at least " + MinPerSpecialType + " wanted";
             if (GoalScorings.CanProve(t)) p.Add(line); else pending.Add(line);
@@ -40,9 +40,9 @@ public static class ListChecks
     }
 
     public static string Outline(LevelConstructSet l) =>
-        string.Join(";", l.cells.Where(c => c.gridObjects.Count > 0).Select(c => c.row * 100 + c.column).OrderBy(x => x));
+        string.Join(";", l.Cells.Where(c => c.GridObjects.Count > 0).Select(c => c.Row * 100 + c.Column).OrderBy(x => x));
 
     public static string TopRow(LevelConstructSet l) =>
-        string.Join(";", l.cells.Where(c => c.row == BubbleGrid.serviceRowsCount && c.gridObjects.Count > 0)
-            .OrderBy(c => c.column).Select(c => c.column + ":" + c.gridObjects[0].id));
+        string.Join(";", l.Cells.Where(c => c.Row == BubbleGrid.ServiceRowsCount && c.GridObjects.Count > 0)
+            .OrderBy(c => c.Column).Select(c => c.Column + ":" + c.GridObjects[0].Id));
 }

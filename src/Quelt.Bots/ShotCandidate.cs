@@ -5,6 +5,3 @@ namespace Quelt.Bots;
 /// that reaches it, the cell it would land in and the cell it would strike.
 /// </summary>
 public readonly record struct ShotCandidate(float Angle, GridCell Free, GridCell? Hit);
-
-/// <summary>What a bot decided: swap the current and the next bubble first, then fire at an angle.</summary>
-public readonly record struct ShotChoice(float Angle, bool Swap);

@@ -21,7 +21,7 @@ public sealed class BoardGeometry
         foreach (var cell in grid.Cells)
         {
             if (cell.Row >= VertSize) continue;
-            var n = new NeighBors(cell).Cells;
+            var n = new Neighbours(cell).Cells;
             _neighbours[(cell.Row, cell.Column)] = n.Where(x => x.Row < VertSize).Select(x => (x.Row, x.Column)).ToArray();
         }
     }

@@ -35,7 +35,7 @@ public sealed class Tuner
             var probe = _ws.SetOf(_gen.Make(plan, v, Shifts[v]));
             var needs = LevelTrials.HumanNeeds(probe, 0, ProbeSeeds, out int unfinished);
             if (unfinished > 1 || needs.Count == 0) continue;
-            double median = LevelStats.Median(needs.Select(x => probe.GetLevelConstructSet(0)!.levelMission.timeConstrain > 0 ? x / SecondsPerShot : x).ToList());
+            double median = LevelStats.Median(needs.Select(x => probe.GetLevelConstructSet(0)!.LevelMission.TimeConstraint > 0 ? x / SecondsPerShot : x).ToList());
             double miss = Math.Abs(Math.Log(Math.Max(1, median) / plan.TargetShots));
             ranked.Add((miss, v));
             if (miss < 0.2) break;
@@ -116,7 +116,7 @@ public sealed class Tuner
                 if (slower - faster < bestGap - 0.05) { bestGap = slower - faster; chosen = candidate; p.StarScore = reference; }
             }
             stats = chosen!;
-            set.GetLevelConstructSet(0)!.starScore = p.StarScore;
+            set.GetLevelConstructSet(0)!.StarScore = p.StarScore;
             problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
         }
         return (p, stats, problems);
@@ -124,8 +124,8 @@ public sealed class Tuner
 
     private static void SetLimit(LevelPattern p, GameConstructSet set, int limit)
     {
-        var m = set.GetLevelConstructSet(0)!.levelMission;
-        if (p.Time > 0) { p.Time = Math.Max(10, limit); m.timeConstrain = p.Time; }
-        else { p.Moves = Math.Max(3, limit); m.movesConstrain = p.Moves; }
+        var m = set.GetLevelConstructSet(0)!.LevelMission;
+        if (p.Time > 0) { p.Time = Math.Max(10, limit); m.TimeConstraint = p.Time; }
+        else { p.Moves = Math.Max(3, limit); m.MovesConstraint = p.Moves; }
     }
 }

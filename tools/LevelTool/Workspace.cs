@@ -34,8 +34,8 @@ public sealed class Workspace
         if (problems.Count > 0) throw new InvalidDataException(string.Join("; ", problems));
         if (!GameDataLoader.TryParseLevel(LevelJson.Level(p, Letters), LevelJson.FileName(p.Number), Catalogue, out var level, out var error))
             throw new InvalidDataException(error);
-        var set = new GameConstructSet { name = "levels", gOSet = Catalogue };
-        set.levelSets.Add(level!);
+        var set = new GameConstructSet { Name = "levels", GOSet = Catalogue };
+        set.LevelSets.Add(level!);
         return set;
     }
 

@@ -42,10 +42,10 @@ public sealed class SimulatedPurchaseService : IPurchaseService
         {
             foreach (var p in products)
             {
-                var thing = settings?.AllProducts.FirstOrDefault(t => t.kProductID == p.Id);
-                var price = thing?.simulatedPrice is { Length: > 0 } s ? s : "$0.99";
+                var thing = settings?.AllProducts.FirstOrDefault(t => t.KProductID == p.Id);
+                var price = thing?.SimulatedPrice is { Length: > 0 } s ? s : "$0.99";
                 _products[p.Id] = new StoreProduct(p, price);
-                _names[p.Id] = thing?.name ?? p.Id;
+                _names[p.Id] = thing?.Name ?? p.Id;
             }
             _started = true;
             listener.OnInitialized();

@@ -2,15 +2,6 @@ using System.Globalization;
 
 namespace Quelt.Desktop.Services;
 
-/// <summary>How the simulated store behaves: works, never reaches its server, or declines every purchase.</summary>
-public enum SimulatedStoreMode { Ok, Offline, Fail }
-
-/// <summary>How the simulated advert network behaves: fills, cannot be reached, has no advert to give, or fails to show.</summary>
-public enum SimulatedAdvertMode { Ok, Offline, NoFill, Fail }
-
-/// <summary>How the simulated review service behaves: works, cannot be reached, or its rating flow fails.</summary>
-public enum SimulatedReviewMode { Ok, Offline, Fail }
-
 /// <summary>The command-line switches of the simulated services, so every failure path can be seen in the window.</summary>
 public sealed class SimulationOptions
 {

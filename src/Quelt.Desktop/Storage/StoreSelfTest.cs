@@ -62,7 +62,7 @@ public static class StoreSelfTest
         var store = new SqliteStore(dir, new ConsoleLog());
         var host = new HeadlessHost(store, log: new ConsoleLog());
         var player = new SceneObject("player").AddComponent<BubblesPlayer>();
-        player.gcSet = set;
+        player.GcSet = set;
         host.Step();
         BubblesPlayer.CurrentLevel = 0;
         player.SetAverageScore(100);

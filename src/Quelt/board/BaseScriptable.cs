@@ -5,9 +5,9 @@ namespace Quelt;
 /// <summary>A named authored data asset.</summary>
 public abstract class BaseScriptable
 {
-    public string name { get; set; } = "";
+    public string Name { get; set; } = "";
 
-    public override string ToString() => name + "; id: " + RuntimeHelpers.GetHashCode(this);
+    public override string ToString() => Name + "; id: " + RuntimeHelpers.GetHashCode(this);
 
     /// <summary>Authoring hooks; they do nothing during play.</summary>
     public void Save() { }

@@ -10,11 +10,11 @@ namespace Quelt;
 /// </summary>
 public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
 {
-    public string sound = "";
+    public string Sound = "";
     private Routine? _routine;
 
     public Queue<SceneObject>? Pool { get; set; }
-    public SceneObject? trans { get; set; }
+    public SceneObject? Trans { get; set; }
 
     private ParticleEffect? Particles => SceneObject.GetComponent<ParticleEffect>() ?? SceneObject.GetComponentInChildren<ParticleEffect>();
 
@@ -25,7 +25,7 @@ public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
         if (delay != null) delay.Enabled = true;
         // the scatter is drawn now, so the game's random sequence does not depend on the delay
         int seed = Host.Current?.Random.Range(0, int.MaxValue) ?? 0;
-        SoundFront.Play(sound);
+        SoundFront.Play(Sound);
         _routine = Host.Current?.StartRoutine(SceneObject, PlayNextFrame(seed));
     }
 
@@ -64,9 +64,9 @@ public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
         p.ParticleSize = def.Size;
         p.SortingOrder = SortingOrder.MainExplode;
         var e = o.AddComponent<BlockerCommonEffect>();
-        e.sound = def.Sound;
+        e.Sound = def.Sound;
         var back = o.AddComponent<DelayInvoke>();
-        back.delay = def.Duration + 0.15f;
+        back.Delay = def.Duration + 0.15f;
         back.Callback += () => TzUtils.RecycleOrDestroy(o);
         return o;
     }) { Pooled = true };

@@ -25,7 +25,7 @@ public static class BoardTemplates
     public static MainObject NewMainObject(string name, float radius, Action<MainObject> configure)
     {
         var proto = SceneObject.CreateDetached(name).AddComponent<MainObject>();
-        proto.radius = radius;
+        proto.Radius = radius;
         configure(proto);
         proto.BuildTemplate(name);
         return proto;
@@ -34,7 +34,7 @@ public static class BoardTemplates
     public static OverlayObject NewOverlay(string name, float radius, Action<OverlayObject> configure)
     {
         var proto = SceneObject.CreateDetached(name).AddComponent<OverlayObject>();
-        proto.radius = radius;
+        proto.Radius = radius;
         configure(proto);
         proto.BuildTemplate(name);
         return proto;

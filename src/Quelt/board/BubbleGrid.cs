@@ -9,7 +9,7 @@ namespace Quelt;
 /// </summary>
 public sealed class BubbleGrid
 {
-    public const int serviceRowsCount = 2;
+    public const int ServiceRowsCount = 2;
     /// <summary>
     /// Row spacing factor, a hair above √3/2. Cell positions, and with them the aim paths and
     /// landing cells of the shipped levels, depend on this exact value.
@@ -18,7 +18,7 @@ public sealed class BubbleGrid
 
     public List<GridCell> Cells { get; }
     public List<Row<GridCell>> Rows { get; }
-    public float BubleRadius { get; }
+    public float BubbleRadius { get; }
     public static BubbleGrid? Instance => Host.Current?.Services.Get<BubbleGrid>();
     public SceneObject CellsParent { get; }
     public LevelConstructSet LcSet { get; }
@@ -27,7 +27,7 @@ public sealed class BubbleGrid
     private readonly GameObjectsSet goSet;
     private readonly Template prefab;
     private int vertSize, horSize;
-    public int visibleRowsCount = 11;
+    public int VisibleRowsCount = 11;
     private readonly float yStart, yStep, xStep, cOffset;
     private int yOffset;
     private readonly GameMode gMode;
@@ -53,11 +53,11 @@ public sealed class BubbleGrid
         this.goSet = goSet;
         vertSize = lcSet.VertSize;
         horSize = lcSet.HorSize;
-        prefab = goSet.gridCellPrefab ?? throw new InvalidOperationException("the catalogue has no cell template");
+        prefab = goSet.GridCellPrefab ?? throw new InvalidOperationException("the catalogue has no cell template");
         Cells = new List<GridCell>(horSize * vertSize);
         Rows = new List<Row<GridCell>>(vertSize);
-        float r = goSet.bubbleRadius;
-        BubleRadius = r;
+        float r = goSet.BubbleRadius;
+        BubbleRadius = r;
         float h = Host.Current?.Camera.OrthographicSize ?? 8.8f;
         xStep = 2 * r;
         yStep = 2 * r * RowFactor;
@@ -73,11 +73,11 @@ public sealed class BubbleGrid
 
     public int SortingOrderValue => sortingOrder;
 
-    public GridCell? this[int row, int column] => ok(row, column) ? Rows[row][column] : null;
+    public GridCell? this[int row, int column] => Ok(row, column) ? Rows[row][column] : null;
 
-    public bool ok(int row, int column) => ok(row, column, vertSize, horSize);
+    public bool Ok(int row, int column) => Ok(row, column, vertSize, horSize);
 
-    public static bool ok(int row, int column, int vertGridSize, int horGridSize) =>
+    public static bool Ok(int row, int column, int vertGridSize, int horGridSize) =>
         row >= 0 && row < vertGridSize && column >= 0 && column < horGridSize - (row % 2);
 
     public void AddRow()
@@ -85,7 +85,7 @@ public sealed class BubbleGrid
         int n = Rows.Count;
         int size = horSize - (n % 2);
         var row = new Row<GridCell>(size);
-        float xShift = n % 2 == 1 ? BubleRadius : 0;
+        float xShift = n % 2 == 1 ? BubbleRadius : 0;
         for (int c = 0; c < size; c++)
         {
             var o = prefab.Instantiate(CellsParent);
@@ -98,8 +98,8 @@ public sealed class BubbleGrid
             var outline = o.GetComponent<SpriteRenderer>();
             if (outline != null) outline.Enabled = n < vertSize;
         }
-        row.IsSeviceRow = n < 2;
-        row.isTopObjectRow = n == 2;
+        row.IsServiceRow = n < 2;
+        row.IsTopObjectRow = n == 2;
         Rows.Add(row);
         for (int c = 0; c < size; c++) row[c]!.Init(n, c, Rows, gMode);
         yOffset--;
@@ -107,14 +107,14 @@ public sealed class BubbleGrid
 
     public void SetObjectsData()
     {
-        if (LcSet.cells == null) return;
-        foreach (var entry in LcSet.cells)
+        if (LcSet.Cells == null) return;
+        foreach (var entry in LcSet.Cells)
         {
-            if (entry?.gridObjects == null) continue;
-            if (!ok(entry.row, entry.column)) continue;
-            var cell = this[entry.row, entry.column]!;
-            foreach (var st in entry.gridObjects)
-                if (st != null) cell.SetObject(st.id, st.hits);
+            if (entry?.GridObjects == null) continue;
+            if (!Ok(entry.Row, entry.Column)) continue;
+            var cell = this[entry.Row, entry.Column]!;
+            foreach (var st in entry.GridObjects)
+                if (st != null) cell.SetObject(st.Id, st.Hits);
         }
     }
 
@@ -147,7 +147,7 @@ public sealed class BubbleGrid
     public int VisibleTopRow()
     {
         int f = GetFirstEmptyRowNumber();
-        int i = f >= 0 ? f - visibleRowsCount : Rows.Count - visibleRowsCount - 1;
+        int i = f >= 0 ? f - VisibleRowsCount : Rows.Count - VisibleRowsCount - 1;
         return Math.Max(i, 0);
     }
 
@@ -191,14 +191,14 @@ public sealed class BubbleGrid
     {
         var area = new MatchGroup();
         if (freeGCell == null) return area;
-        var front = new List<GridCell>(new NeighBors(freeGCell, id).EqualIDCells);
+        var front = new List<GridCell>(new Neighbours(freeGCell, id).EqualIDCells);
         while (front.Count > 0)
         {
             foreach (var c in front) area.Add(c);
             var next = new CellsGroup();
-            foreach (var c in front) next.AddRange(new NeighBors(c, id).EqualIDCells);
+            foreach (var c in front) next.AddRange(new Neighbours(c, id).EqualIDCells);
             front = new List<GridCell>();
-            foreach (var c in next.cells)
+            foreach (var c in next.Cells)
                 if (!area.Contain(c)) front.Add(c);
         }
         area.Remove(freeGCell);
@@ -224,14 +224,14 @@ public sealed class BubbleGrid
     {
         var area = new MatchGroup();
         if (freeGCell == null) return area;
-        var front = new List<GridCell>(new NeighBors(freeGCell).NotEmptyCells);
+        var front = new List<GridCell>(new Neighbours(freeGCell).NotEmptyCells);
         for (int k = 0; k < depth; k++)
         {
             foreach (var c in front) area.Add(c);
             var next = new CellsGroup();
-            foreach (var c in front) next.AddRange(new NeighBors(c).NotEmptyCells);
+            foreach (var c in front) next.AddRange(new Neighbours(c).NotEmptyCells);
             front = new List<GridCell>();
-            foreach (var c in next.cells)
+            foreach (var c in next.Cells)
                 if (!area.Contain(c)) front.Add(c);
         }
         if (removeFreeCell) area.Remove(freeGCell);
@@ -259,7 +259,7 @@ public sealed class BubbleGrid
     /// The occupied cells that no chain of occupied neighbours ties to the top row, in board order.
     /// The list is this grid's own and is refilled by the next call; copy it to keep it.
     /// </summary>
-    public List<GridCell> GetDetacheCells()
+    public List<GridCell> GetDetachedCells()
     {
         _detached.Clear();
         int width = 0;
@@ -278,7 +278,7 @@ public sealed class BubbleGrid
             for (int i = 0; i < top.Length; i++) Reach(top[i], width, ref tail);
         while (head < tail)
         {
-            NeighBors.Find(_front[head++], out var l, out var r, out var tl, out var tr, out var bl, out var br);
+            Neighbours.Find(_front[head++], out var l, out var r, out var tl, out var tr, out var bl, out var br);
             Reach(l, width, ref tail);
             Reach(r, width, ref tail);
             Reach(tl, width, ref tail);
@@ -342,7 +342,7 @@ public sealed class BubbleGrid
         {
             if (c.Mainobject == null) continue;
             foreach (var g in c.GetGridObjects())
-                if (g.withScore) n++;
+                if (g.WithScore) n++;
         }
         return n;
     }

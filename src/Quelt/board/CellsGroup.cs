@@ -5,15 +5,15 @@ namespace Quelt;
 /// <summary>An ordered set of cells: insertion order, no duplicates, no missing cells.</summary>
 public class CellsGroup
 {
-    public readonly List<GridCell> cells = new();
+    public readonly List<GridCell> Cells = new();
     private readonly HashSet<GridCell> _set = new();
 
-    public int Length => cells.Count;
+    public int Length => Cells.Count;
 
     public void Add(GridCell? c)
     {
         if (c == null || !_set.Add(c)) return;
-        cells.Add(c);
+        Cells.Add(c);
     }
 
     public void AddRange(List<GridCell>? list)
@@ -24,7 +24,7 @@ public class CellsGroup
 
     public void Remove(GridCell? c)
     {
-        if (c != null && _set.Remove(c)) cells.Remove(c);
+        if (c != null && _set.Remove(c)) Cells.Remove(c);
     }
 
     public void Remove(List<GridCell>? list)
@@ -37,14 +37,14 @@ public class CellsGroup
 
     public void Clear()
     {
-        cells.Clear();
+        Cells.Clear();
         _set.Clear();
     }
 
     public override string ToString()
     {
         var sb = new System.Text.StringBuilder();
-        foreach (var c in cells) sb.Append(c);
+        foreach (var c in Cells) sb.Append(c);
         return sb.ToString();
     }
 
@@ -54,14 +54,14 @@ public class CellsGroup
         if (sequenced)
         {
             var ts = new TweenSeq();
-            foreach (var c in cells.ToArray())
+            foreach (var c in Cells.ToArray())
                 ts.Add(cb => c.CollectShootAreaObject(cb, true, false, true, privateScore));
             ts.Add(cb => { completeCallBack?.Invoke(); cb(); });
             ts.Start();
             return;
         }
         var pt = new ParallelTween();
-        foreach (var c in cells.ToArray())
+        foreach (var c in Cells.ToArray())
             pt.Add(cb => c.CollectShootAreaObject(cb, true, false, true, privateScore));
         pt.Start(completeCallBack);
     }
@@ -69,13 +69,13 @@ public class CellsGroup
     /// <summary>Lets every cell's objects fall; completes when the last has left the screen.</summary>
     public void FallDownCollect(int privateScore, Action? completeCallBack)
     {
-        if (cells.Count == 0)
+        if (Cells.Count == 0)
         {
             completeCallBack?.Invoke();
             return;
         }
         var pt = new ParallelTween();
-        foreach (var c in cells.ToArray())
+        foreach (var c in Cells.ToArray())
             pt.Add(cb => c.CollectFalledDown(cb, true, true, privateScore));
         pt.Start(completeCallBack);
     }
@@ -83,22 +83,13 @@ public class CellsGroup
     public void DoHitShake(GridCell freeTargetGridCell, Vector2 hitPoint, Action? completeCallBack)
     {
         var pt = new ParallelTween();
-        foreach (var c in cells.ToArray())
+        foreach (var c in Cells.ToArray())
             pt.Add(cb => c.DoHitShake(cb, freeTargetGridCell, hitPoint));
         pt.Start(completeCallBack);
     }
 
     public void ShowTargetSelector(bool select)
     {
-        for (int i = 0; i < cells.Count; i++) cells[i].ShowTargetSelector(select);
-    }
-}
-
-public sealed class MatchGroup : CellsGroup
-{
-    public void Merge(MatchGroup? mGroup)
-    {
-        if (mGroup == null) return;
-        foreach (var c in mGroup.cells) Add(c);
+        for (int i = 0; i < Cells.Count; i++) Cells[i].ShowTargetSelector(select);
     }
 }

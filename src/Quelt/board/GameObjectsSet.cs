@@ -12,23 +12,23 @@ public sealed class GameObjectsSet : BaseScriptable
     public const int OverlayIdBase = 100000;
     public const int BoosterIdBase = 300000;
 
-    public List<Picture> backGrounds = new();
-    public Picture? selector;
+    public List<Picture> BackGrounds = new();
+    public Picture? Selector;
     /// <summary>Radius of the cell template's collider: the bubble radius of every board.</summary>
-    public float bubbleRadius = 0.42f;
-    public Template? gridCellPrefab;
-    public List<MainObject> mainObjects = new();
-    public List<OverlayObject> overlayObjects = new();
-    public List<BoosterFunc> boosterObjects = new();
+    public float BubbleRadius = 0.42f;
+    public Template? GridCellPrefab;
+    public List<MainObject> MainObjectList = new();
+    public List<OverlayObject> OverlayObjectList = new();
+    public List<BoosterFunc> BoosterObjectList = new();
 
     private List<MainObject>? shootBubbles;
     private List<GridObject>? targetObjects;
     private bool enumerated;
     private bool targetsCreated;
 
-    public IReadOnlyList<MainObject> MainObjects { get { Enumerate(); return mainObjects; } }
-    public IReadOnlyList<OverlayObject> OverlayObjects { get { Enumerate(); return overlayObjects; } }
-    public IReadOnlyList<BoosterFunc> BoosterObjects { get { Enumerate(); return boosterObjects; } }
+    public IReadOnlyList<MainObject> MainObjects { get { Enumerate(); return MainObjectList; } }
+    public IReadOnlyList<OverlayObject> OverlayObjects { get { Enumerate(); return OverlayObjectList; } }
+    public IReadOnlyList<BoosterFunc> BoosterObjects { get { Enumerate(); return BoosterObjectList; } }
 
     public IReadOnlyList<GridObject> TargetObjects
     {
@@ -39,8 +39,8 @@ public sealed class GameObjectsSet : BaseScriptable
         }
     }
 
-    public int RegularLength => mainObjects.Count;
-    public int BackGroundsCount => backGrounds.Count;
+    public int RegularLength => MainObjectList.Count;
+    public int BackGroundsCount => BackGrounds.Count;
 
     /// <summary>Called when the asset is loaded: caches start absent.</summary>
     public void OnLoaded()
@@ -55,9 +55,9 @@ public sealed class GameObjectsSet : BaseScriptable
     {
         // the flag is never set, so the assignment runs on every access; it is idempotent
         if (enumerated) return;
-        for (int i = 0; i < mainObjects.Count; i++) mainObjects[i].Enumerate(MainIdBase + i);
-        for (int i = 0; i < overlayObjects.Count; i++) overlayObjects[i].Enumerate(OverlayIdBase + i);
-        for (int i = 0; i < boosterObjects.Count; i++) boosterObjects[i].Enumerate(BoosterIdBase + i);
+        for (int i = 0; i < MainObjectList.Count; i++) MainObjectList[i].Enumerate(MainIdBase + i);
+        for (int i = 0; i < OverlayObjectList.Count; i++) OverlayObjectList[i].Enumerate(OverlayIdBase + i);
+        for (int i = 0; i < BoosterObjectList.Count; i++) BoosterObjectList[i].Enumerate(BoosterIdBase + i);
     }
 
     private void CreateTargets()
@@ -65,8 +65,8 @@ public sealed class GameObjectsSet : BaseScriptable
         if (targetsCreated) return;
         Enumerate();
         targetObjects = new List<GridObject>();
-        foreach (var o in overlayObjects) if (o.canUseAsTarget) targetObjects.Add(o);
-        foreach (var m in mainObjects) if (m != null && m.canUseAsTarget) targetObjects.Add(m);
+        foreach (var o in OverlayObjectList) if (o.CanUseAsTarget) targetObjects.Add(o);
+        foreach (var m in MainObjectList) if (m != null && m.CanUseAsTarget) targetObjects.Add(m);
         Host.Current?.Log.Info("Targets Created");
         targetsCreated = true;
     }
@@ -91,7 +91,7 @@ public sealed class GameObjectsSet : BaseScriptable
     public BoosterFunc? GetBooster(int id)
     {
         foreach (var b in BoosterObjects)
-            if (b.id == id) return b;
+            if (b.Id == id) return b;
         return null;
     }
 
@@ -111,9 +111,9 @@ public sealed class GameObjectsSet : BaseScriptable
     {
         if (shootBubbles == null)
         {
-            shootBubbles = new List<MainObject>(mainObjects.Count);
+            shootBubbles = new List<MainObject>(MainObjectList.Count);
             foreach (var m in MainObjects)
-                if (m.canUseAsShootBubbles) shootBubbles.Add(m);
+                if (m.CanUseAsShootBubbles) shootBubbles.Add(m);
         }
         return shootBubbles;
     }
@@ -145,11 +145,11 @@ public sealed class GameObjectsSet : BaseScriptable
 
     public Picture? GetBackGround(int index)
     {
-        int n = backGrounds.Count;
+        int n = BackGrounds.Count;
         if (n == 0) return null;
         int r = (int)Math.Clamp(index - MathF.Floor((float)index / n) * n, 0, n);
         if (r >= n) r = n - 1;
-        return backGrounds[r];
+        return BackGrounds[r];
     }
 
     private static int Rnd(int n) => Host.Current?.Random.Range(0, n) ?? 0;

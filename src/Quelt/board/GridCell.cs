@@ -11,10 +11,10 @@ public class GridCell : TouchPadMessageTarget
     public Row<GridCell>? GRow { get; private set; }
     public List<Row<GridCell>>? Rows { get; private set; }
     public bool IsEvenRow { get; private set; }
-    public CircleCollider2D? coll2D;
-    public SpriteRenderer? sRenderer;
-    public object? pfCell;
-    public SceneObject? targetSelector;
+    public CircleCollider2D? Coll2D;
+    public SpriteRenderer? SRenderer;
+    public object? PfCell;
+    public SceneObject? TargetSelector;
     public GameMode GMode { get; private set; }
     public BubbleGrid? Grid { get; internal set; }
 
@@ -29,21 +29,21 @@ public class GridCell : TouchPadMessageTarget
         GRow = cellRow < rows.Count ? rows[cellRow] : null;
         IsEvenRow = cellRow % 2 == 0;
         GMode = gMode;
-        sRenderer = SceneObject.GetComponent<SpriteRenderer>();
-        if (sRenderer != null) sRenderer.SortingOrder = SortingOrder.Base;
-        coll2D = SceneObject.GetComponent<CircleCollider2D>();
+        SRenderer = SceneObject.GetComponent<SpriteRenderer>();
+        if (SRenderer != null) SRenderer.SortingOrder = SortingOrder.Base;
+        Coll2D = SceneObject.GetComponent<CircleCollider2D>();
         if (gMode == GameMode.Play)
         {
-            bool top = GRow != null ? GRow.isTopObjectRow : cellRow == 2;
-            if (!top && coll2D != null)
+            bool top = GRow != null ? GRow.IsTopObjectRow : cellRow == 2;
+            if (!top && Coll2D != null)
             {
-                coll2D.SceneObject.RemoveComponent(coll2D);
-                coll2D = null;
+                Coll2D.SceneObject.RemoveComponent(Coll2D);
+                Coll2D = null;
             }
-            if (sRenderer != null)
+            if (SRenderer != null)
             {
-                SceneObject.RemoveComponent(sRenderer);
-                sRenderer = null;
+                SceneObject.RemoveComponent(SRenderer);
+                SRenderer = null;
             }
         }
         PointerDownEvent -= OnCellPointerDown;
@@ -85,9 +85,9 @@ public class GridCell : TouchPadMessageTarget
 
     public bool IsEmpty => Mainobject == null;
     public bool IsTopGridcell => Row == 0;
-    public bool IsTopObjectGridcell => GRow != null && GRow.isTopObjectRow;
-    public bool IsMatchable => Mainobject is { match: Match.ById };
-    public bool IsExploidable => Mainobject is { IsExploidable: true };
+    public bool IsTopObjectGridcell => GRow != null && GRow.IsTopObjectRow;
+    public bool IsMatchable => Mainobject is { Match: Match.ById };
+    public bool IsExplodable => Mainobject is { IsExplodable: true };
 
     public List<GridObject> GetGridObjects()
     {
@@ -199,7 +199,7 @@ public class GridCell : TouchPadMessageTarget
 
     private void SwitchColliderOn()
     {
-        if (coll2D != null) coll2D.Enabled = true;
+        if (Coll2D != null) Coll2D.Enabled = true;
     }
 
     public void DoHitShake(Action? completeCallBack, GridCell freeTargetGridCell, Vector2 hitPoint)
@@ -213,11 +213,11 @@ public class GridCell : TouchPadMessageTarget
         m.DoHitShake(completeCallBack, freeTargetGridCell, hitPoint);
     }
 
-    public void ShowTargetSelector(bool show) => ShowTargetSelector(show, Catalogue?.selector);
+    public void ShowTargetSelector(bool show) => ShowTargetSelector(show, Catalogue?.Selector);
 
     public void ShowTargetSelector(bool show, Picture? picture)
     {
-        bool exists = targetSelector != null && !targetSelector.IsDestroyed;
+        bool exists = TargetSelector != null && !TargetSelector.IsDestroyed;
         if (exists && show) return;
         if (!exists && show && picture != null)
         {
@@ -225,16 +225,16 @@ public class GridCell : TouchPadMessageTarget
             o.LocalPosition = Vector3.Zero;
             var sr = o.AddComponent<SpriteRenderer>();
             sr.Picture = picture;
-            float r = Grid?.BubleRadius ?? 0.42f;
+            float r = Grid?.BubbleRadius ?? 0.42f;
             sr.Size = new Vector2(r * 2, r * 2);
             sr.SortingOrder = SortingOrder.TargetSelector;
-            targetSelector = o;
+            TargetSelector = o;
             return;
         }
         if (exists && !show)
         {
-            targetSelector!.Destroy();
-            targetSelector = null;
+            TargetSelector!.Destroy();
+            TargetSelector = null;
         }
     }
 

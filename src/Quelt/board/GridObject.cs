@@ -13,14 +13,14 @@ public abstract class GridObject : Component
 
     // authored
     public Picture? GuiObjectImage;
-    public bool withScore;
-    public int id = NoId;
-    public bool canUseAsTarget;
+    public bool WithScore;
+    public int Id = NoId;
+    public bool CanUseAsTarget;
     /// <summary>The kind's board picture.</summary>
-    public Picture? picture;
+    public Picture? Picture;
 
-    public TweenSeq? collectSequence;
-    public TweenSeq? hitDestroySeq;
+    public TweenSeq? CollectSequence;
+    public TweenSeq? HitDestroySeq;
     public SpriteRenderer? SRenderer;
     public Action<int>? TargetCollectEvent;
 
@@ -29,23 +29,22 @@ public abstract class GridObject : Component
     /// <summary>On a copy: the prototype it was made from.</summary>
     public GridObject? Prototype { get; internal set; }
 
-    public int ID { get => id; set => id = value; }
+    public int ID { get => Id; set => Id = value; }
     public int Hits { get; set; }
-    public bool WithScore => withScore;
 
-    public void Enumerate(int newId) => id = newId;
+    public void Enumerate(int newId) => Id = newId;
 
     public Picture? GuiImage => GuiObjectImage ?? ObjectImage;
     public Picture? GuiImageHover => GuiImage;
-    public Picture? ObjectImage => (SRenderer ?? SceneObject.GetComponentInChildren<SpriteRenderer>())?.Picture ?? picture;
+    public Picture? ObjectImage => (SRenderer ?? SceneObject.GetComponentInChildren<SpriteRenderer>())?.Picture ?? Picture;
 
     public virtual void ShootAreaCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore) { }
     public virtual void ShootHit(Action? completeCallBack) { }
 
     public virtual void CancellTweensAndSequences()
     {
-        collectSequence?.Break();
-        hitDestroySeq?.Break();
+        CollectSequence?.Break();
+        HitDestroySeq?.Break();
         SimpleTween.Cancel(SceneObject, false);
         if (SRenderer != null && SRenderer.SceneObject != SceneObject) SimpleTween.Cancel(SRenderer.SceneObject, false);
     }
@@ -87,10 +86,10 @@ public abstract class GridObject : Component
     protected void CopyAuthored(GridObject proto)
     {
         GuiObjectImage = proto.GuiObjectImage;
-        withScore = proto.withScore;
-        id = proto.id;
-        canUseAsTarget = proto.canUseAsTarget;
-        picture = proto.picture;
+        WithScore = proto.WithScore;
+        Id = proto.Id;
+        CanUseAsTarget = proto.CanUseAsTarget;
+        Picture = proto.Picture;
         Prototype = proto;
     }
 

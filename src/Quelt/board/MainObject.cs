@@ -8,37 +8,35 @@ namespace Quelt;
 public sealed class MainObject : GridObject, ITzPooledGameObject
 {
     // authored
-    public Match match;
-    public bool isDestroyable;
-    public bool canUseAsShootBubbles;
-    public Picture[] protectionStateImages = Array.Empty<Picture>();
-    public Template? collectAnimPrefab;
-    public Template? hitAnimPrefab;
-    public Template? scoreFlyerPrefab;
-    public ColorF vfxColor = ColorF.White;
+    public Match Match;
+    public bool IsDestroyable;
+    public bool CanUseAsShootBubbles;
+    public Picture[] ProtectionStateImages = Array.Empty<Picture>();
+    public Template? CollectAnimPrefab;
+    public Template? HitAnimPrefab;
+    public Template? ScoreFlyerPrefab;
+    public ColorF VfxColor = ColorF.White;
     /// <summary>Radius of the copies' collider and picture (the board's bubble radius).</summary>
-    public float radius = 0.42f;
+    public float Radius = 0.42f;
 
     /// <summary>How many main objects are falling right now.</summary>
     public static int FallDownCount { get => HostState.Of<FallCounter>().Count; set => HostState.Of<FallCounter>().Count = value; }
 
     /// <summary>Bubbles of the host still falling off the board; the result waits for them.</summary>
     private sealed class FallCounter { public int Count; }
-    public bool IsExploidable;
-    public Picture? defaultImage;
+    public bool IsExplodable;
+    public Picture? DefaultImage;
 
     public Queue<SceneObject>? Pool { get; set; }
-    public SceneObject? trans { get; set; }
+    public SceneObject? Trans { get; set; }
 
-    public int Protection => isDestroyable ? protectionStateImages.Length - Hits + 1 : 1;
-    public bool IsDestroyable => isDestroyable;
-    public bool CanUseAsShootBubbles => canUseAsShootBubbles;
+    public int Protection => IsDestroyable ? ProtectionStateImages.Length - Hits + 1 : 1;
     public new GridCell? ParentCell => SceneObject.GetComponentInParent<GridCell>();
     public OverlayObject? Overlay => ParentCell?.Overlay;
-    public override Picture[]? GetProtectionStateImages() => protectionStateImages;
+    public override Picture[]? GetProtectionStateImages() => ProtectionStateImages;
 
-    public bool Equals(MainObject? other) => other != null && other.id == id;
-    public override string ToString() => "MainObject: " + id;
+    public bool Equals(MainObject? other) => other != null && other.Id == Id;
+    public override string ToString() => "MainObject: " + Id;
 
     /// <summary>Turns this prototype into a template source: copies get a picture child, a trigger collider and these fields.</summary>
     public Template BuildTemplate(string name)
@@ -53,25 +51,25 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         var o = new SceneObject(name);
         var pic = new SceneObject("sprite", o);
         var sr = pic.AddComponent<SpriteRenderer>();
-        sr.Picture = proto.picture;
-        sr.Size = new Vector2(proto.radius * 2, proto.radius * 2);
+        sr.Picture = proto.Picture;
+        sr.Size = new Vector2(proto.Radius * 2, proto.Radius * 2);
         sr.SortingOrder = SortingOrder.Main;
         var col = o.AddComponent<CircleCollider2D>();
-        col.Radius = proto.radius;
+        col.Radius = proto.Radius;
         col.IsTrigger = true;
         var m = o.AddComponent<MainObject>();
         m.CopyAuthored(proto);
-        m.match = proto.match;
-        m.isDestroyable = proto.isDestroyable;
-        m.canUseAsShootBubbles = proto.canUseAsShootBubbles;
-        m.protectionStateImages = proto.protectionStateImages;
-        m.collectAnimPrefab = proto.collectAnimPrefab;
-        m.hitAnimPrefab = proto.hitAnimPrefab;
-        m.scoreFlyerPrefab = proto.scoreFlyerPrefab;
-        m.vfxColor = proto.vfxColor;
-        m.radius = proto.radius;
+        m.Match = proto.Match;
+        m.IsDestroyable = proto.IsDestroyable;
+        m.CanUseAsShootBubbles = proto.CanUseAsShootBubbles;
+        m.ProtectionStateImages = proto.ProtectionStateImages;
+        m.CollectAnimPrefab = proto.CollectAnimPrefab;
+        m.HitAnimPrefab = proto.HitAnimPrefab;
+        m.ScoreFlyerPrefab = proto.ScoreFlyerPrefab;
+        m.VfxColor = proto.VfxColor;
+        m.Radius = proto.Radius;
         m.SRenderer = sr;
-        m.defaultImage = sr.Picture;
+        m.DefaultImage = sr.Picture;
         return o;
     }
 
@@ -112,7 +110,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
             col.IsTrigger = true;
             col.Enabled = true;
         }
-        defaultImage ??= SRenderer?.Picture;
+        DefaultImage ??= SRenderer?.Picture;
     }
 
     public void OnRecycle()
@@ -133,12 +131,12 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
             SRenderer.Color = ColorF.White;
         }
         Hits = 0;
-        if (defaultImage != null && SRenderer != null) SRenderer.Picture = defaultImage;
+        if (DefaultImage != null && SRenderer != null) SRenderer.Picture = DefaultImage;
         SceneObject.LocalScale = Vector3.One;
         SceneObject.SetActive(false);
         SceneObject.LocalRotation = 0;
         SceneObject.SetParent(null, false);
-        collectSequence = null;
+        CollectSequence = null;
     }
 
     public override void OnDestroy()
@@ -168,36 +166,36 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
 
     public void TryUpdateProtectionImage()
     {
-        int n = protectionStateImages.Length;
-        if (n > 0 && SRenderer != null) SRenderer.Picture = protectionStateImages[Math.Min(Hits - 1, n - 1)];
+        int n = ProtectionStateImages.Length;
+        if (n > 0 && SRenderer != null) SRenderer.Picture = ProtectionStateImages[Math.Min(Hits - 1, n - 1)];
     }
 
     public override void ShootHit(Action? completeCallBack)
     {
-        if (!isDestroyable)
+        if (!IsDestroyable)
         {
             completeCallBack?.Invoke();
             return;
         }
         Hits++;
         TryUpdateProtectionImage();
-        if (hitAnimPrefab != null && SceneObject.Parent != null)
+        if (HitAnimPrefab != null && SceneObject.Parent != null)
         {
-            var fx = TzUtils.Spawn(hitAnimPrefab, SceneObject.Parent);
+            var fx = TzUtils.Spawn(HitAnimPrefab, SceneObject.Parent);
             fx.Position = SceneObject.Position;
         }
-        if (Hits > protectionStateImages.Length)
+        if (Hits > ProtectionStateImages.Length)
         {
             SetToFront(true);
-            hitDestroySeq = new TweenSeq();
-            hitDestroySeq.Add(cb => SimpleTween.Value(SceneObject, 0, 1, 0.05f).AddCompleteCallBack(cb));
-            hitDestroySeq.Add(cb =>
+            HitDestroySeq = new TweenSeq();
+            HitDestroySeq.Add(cb => SimpleTween.Value(SceneObject, 0, 1, 0.05f).AddCompleteCallBack(cb));
+            HitDestroySeq.Add(cb =>
             {
                 completeCallBack?.Invoke();
                 TzUtils.RecycleOrDestroy(SceneObject);
                 cb();
             });
-            hitDestroySeq.Start();
+            HitDestroySeq.Start();
             return;
         }
         completeCallBack?.Invoke();
@@ -205,36 +203,36 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
 
     public override void ShootAreaCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore)
     {
-        collectSequence = new TweenSeq();
-        collectSequence.Add(cb => SimpleTween.Value(SceneObject, 1, 1.3f, 0.1f)
+        CollectSequence = new TweenSeq();
+        CollectSequence.Add(cb => SimpleTween.Value(SceneObject, 1, 1.3f, 0.1f)
             .SetOnUpdate((float v) => { if (!SceneObject.IsDestroyed) SceneObject.LocalScale = new Vector3(v, v, 1); })
             .AddCompleteCallBack(cb));
-        collectSequence.Add(cb => TweenExt.DelayAction(SceneObject, 0, () =>
+        CollectSequence.Add(cb => TweenExt.DelayAction(SceneObject, 0, () =>
         {
             SetToFront(true);
             TryCreateCollectAnimation();
             cb();
         }));
-        collectSequence.Add(cb => cb());
-        collectSequence.Add(cb =>
+        CollectSequence.Add(cb => cb());
+        CollectSequence.Add(cb =>
         {
             Announce(BoardExit.Burst, showPrivateScore, addPrivateScore, privateScore);
-            GameEvents.RaiseCollectGridObject(id);
+            GameEvents.RaiseCollectGridObject(Id);
             TweenExt.DelayAction(SceneObject, 0.05f, () => TzUtils.RecycleOrDestroy(SceneObject));
             cb();
         });
-        collectSequence.Start();
+        CollectSequence.Start();
     }
 
     /// <summary>Tells the level this object left; an object without score is worth nothing.</summary>
     private void Announce(BoardExit exit, bool showScore, bool addScore, int score) =>
-        BoardEvents.Current.Raise(new BoardObjectEvent(exit, id, score, addScore && withScore, showScore && withScore,
-            SceneObject.Position, SceneObject.WorldScale, scoreFlyerPrefab));
+        BoardEvents.Current.Raise(new BoardObjectEvent(exit, Id, score, addScore && WithScore, showScore && WithScore,
+            SceneObject.Position, SceneObject.WorldScale, ScoreFlyerPrefab));
 
     public void TryCreateCollectAnimation()
     {
-        if (collectAnimPrefab == null) return;
-        var fx = TzUtils.Spawn(collectAnimPrefab, TzEffectLayer.Get());
+        if (CollectAnimPrefab == null) return;
+        var fx = TzUtils.Spawn(CollectAnimPrefab, TzEffectLayer.Get());
         fx.LocalScale = SceneObject.WorldScale;
         fx.Position = SceneObject.Position;
     }
@@ -247,7 +245,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         {
             TryCreateCollectAnimation();
             Announce(BoardExit.Dropped, showPrivateScore, addPrivateScore, privateScore);
-            GameEvents.RaiseCollectGridObject(id);
+            GameEvents.RaiseCollectGridObject(Id);
             completeCallBack?.Invoke();
         });
     }
@@ -295,10 +293,10 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
 
     public void DoHitShake(Action? completeCallBack, GridCell freeTargetGridCell, Vector2 hitPoint)
     {
-        collectSequence = new TweenSeq();
+        CollectSequence = new TweenSeq();
         var picObj = SRenderer?.SceneObject;
         Vector3 start = Vector3.Zero;
-        collectSequence.Add(cb =>
+        CollectSequence.Add(cb =>
         {
             if (picObj == null || picObj.IsDestroyed) { cb(); return; }
             var free = freeTargetGridCell.SceneObject.Position;
@@ -313,7 +311,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
                 .SetOnUpdate((float t) => { if (!picObj.IsDestroyed) picObj.LocalPosition = start + (-v * a) * t; })
                 .AddCompleteCallBack(cb);
         });
-        collectSequence.Add(cb =>
+        CollectSequence.Add(cb =>
         {
             if (picObj == null || picObj.IsDestroyed) { cb(); return; }
             var from = picObj.LocalPosition;
@@ -321,7 +319,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
                 .SetOnUpdate((float t) => { if (!picObj.IsDestroyed) picObj.LocalPosition = Vector3.Lerp(from, Vector3.Zero, t); })
                 .AddCompleteCallBack(cb);
         });
-        collectSequence.OnComplete(completeCallBack);
-        collectSequence.Start();
+        CollectSequence.OnComplete(completeCallBack);
+        CollectSequence.Start();
     }
 }

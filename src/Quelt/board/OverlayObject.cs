@@ -6,11 +6,11 @@ namespace Quelt;
 /// <summary>An object lying on a main object in the same cell (the fish of fish levels). Not pooled.</summary>
 public sealed class OverlayObject : GridObject
 {
-    public Template? hitAnimPrefab;
-    public Template? collectPrefab;
-    public float radius = 0.42f;
+    public Template? HitAnimPrefab;
+    public Template? CollectPrefab;
+    public float Radius = 0.42f;
 
-    public override string ToString() => "Overlay: " + id;
+    public override string ToString() => "Overlay: " + Id;
 
     public Template BuildTemplate(string name)
     {
@@ -19,14 +19,14 @@ public sealed class OverlayObject : GridObject
         {
             var o = new SceneObject(name);
             var sr = o.AddComponent<SpriteRenderer>();
-            sr.Picture = proto.picture;
-            sr.Size = new Vector2(proto.radius * 2, proto.radius * 2);
+            sr.Picture = proto.Picture;
+            sr.Size = new Vector2(proto.Radius * 2, proto.Radius * 2);
             sr.SortingOrder = SortingOrder.Over;
             var ov = o.AddComponent<OverlayObject>();
             ov.CopyAuthored(proto);
-            ov.hitAnimPrefab = proto.hitAnimPrefab;
-            ov.collectPrefab = proto.collectPrefab;
-            ov.radius = proto.radius;
+            ov.HitAnimPrefab = proto.HitAnimPrefab;
+            ov.CollectPrefab = proto.CollectPrefab;
+            ov.Radius = proto.Radius;
             ov.SRenderer = sr;
             return o;
         });
@@ -63,32 +63,32 @@ public sealed class OverlayObject : GridObject
     {
         var parent = SceneObject.Parent;
         SetToFront(true);
-        collectSequence = new TweenSeq();
-        collectSequence.Add(cb => TweenExt.DelayAction(SceneObject, 0.05f, cb));
-        collectSequence.Add(cb =>
+        CollectSequence = new TweenSeq();
+        CollectSequence.Add(cb => TweenExt.DelayAction(SceneObject, 0.05f, cb));
+        CollectSequence.Add(cb =>
         {
             var par = parent != null && !parent.IsDestroyed ? parent : null;
-            if (hitAnimPrefab != null)
+            if (HitAnimPrefab != null)
             {
-                var fx = TzUtils.Spawn(hitAnimPrefab, par);
+                var fx = TzUtils.Spawn(HitAnimPrefab, par);
                 fx.Position = SceneObject.Position;
             }
-            if (collectPrefab != null)
+            if (CollectPrefab != null)
             {
-                var c = collectPrefab.Instantiate(par);
+                var c = CollectPrefab.Instantiate(par);
                 c.Position = SceneObject.Position;
             }
             cb();
         });
-        collectSequence.Add(cb =>
+        CollectSequence.Add(cb =>
         {
-            TargetCollectEvent?.Invoke(id);
-            BoardEvents.Current.Raise(new BoardObjectEvent(BoardExit.Collected, id, 0, false, false, SceneObject.Position, SceneObject.WorldScale, null));
-            GameEvents.RaiseCollectGridObject(id);
+            TargetCollectEvent?.Invoke(Id);
+            BoardEvents.Current.Raise(new BoardObjectEvent(BoardExit.Collected, Id, 0, false, false, SceneObject.Position, SceneObject.WorldScale, null));
+            GameEvents.RaiseCollectGridObject(Id);
             completeCallBack?.Invoke();
             SceneObject.Destroy();
             cb();
         });
-        collectSequence.Start();
+        CollectSequence.Start();
     }
 }

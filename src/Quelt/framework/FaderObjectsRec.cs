@@ -2,47 +2,6 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>One faded object: its interface element and the alpha it had when recorded.</summary>
-public sealed class FaderObject
-{
-    public FaderObject(UiElement element)
-    {
-        this.element = element;
-        active = element.SceneObject.ActiveSelf;
-        alpha = element.Color.A;
-        if (element is UiSlider s)
-        {
-            fillAlpha = s.FillColor.A;
-            backAlpha = s.BackColor.A;
-        }
-    }
-
-    public readonly UiElement element;
-    public readonly bool active;
-    public readonly float alpha;
-    private readonly float fillAlpha, backAlpha;
-
-    public void SetAlpha(float a)
-    {
-        element.Color = element.Color.WithAlpha(a);
-        if (element is UiSlider s)
-        {
-            s.FillColor = s.FillColor.WithAlpha(a);
-            s.BackColor = s.BackColor.WithAlpha(a);
-        }
-    }
-
-    public void SetAlphaK(float k)
-    {
-        element.Color = element.Color.WithAlpha(alpha * k);
-        if (element is UiSlider s)
-        {
-            s.FillColor = s.FillColor.WithAlpha(fillAlpha * k);
-            s.BackColor = s.BackColor.WithAlpha(backAlpha * k);
-        }
-    }
-}
-
 /// <summary>The faded objects of a window: the backdrop, the panel and everything beneath them.</summary>
 public sealed class FaderObjectsRec
 {

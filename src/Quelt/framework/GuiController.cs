@@ -41,7 +41,7 @@ public class GuiController : Component
     {
         windows.RemoveAll(static w => !Exists(w));
         foreach (var w in windows)
-            if (w.blocksPlay) return true;
+            if (w.BlocksPlay) return true;
         return false;
     }
 
@@ -187,7 +187,7 @@ public class GuiController : Component
         var fader = window.Fader;
         if (fader != null)
         {
-            if (position is { } p) fader.Options.position = new Vector2(p.X, p.Y);
+            if (position is { } p) fader.Options.Position = new Vector2(p.X, p.Y);
             fader.PlaceAtInstantiatePosition();
         }
         window.SetControlActivity(false);
@@ -212,26 +212,26 @@ public class GuiController : Component
     // would block the screen for good, so a missing action just closes the window.
     private static readonly Action Nothing = static () => { };
 
-    public WarningMessController? ShowMessageWithCloseButton(string caption, string message, Action? cancelCallBack) =>
+    public WarningMessageController? ShowMessageWithCloseButton(string caption, string message, Action? cancelCallBack) =>
         CreateMessage(MessageWindowPrefab, caption, message, null, cancelCallBack ?? Nothing, null);
 
-    public WarningMessController? ShowMessageWithYesCloseButton(string caption, string message, Action? yesCallBack, Action? cancelCallBack) =>
+    public WarningMessageController? ShowMessageWithYesCloseButton(string caption, string message, Action? yesCallBack, Action? cancelCallBack) =>
         CreateMessage(MessageWindowPrefab, caption, message, yesCallBack ?? Nothing, cancelCallBack ?? Nothing, null);
 
-    public WarningMessController? ShowMessageWithYesNoButton(string caption, string message, Action? yesCallBack, Action? noCallBack) =>
+    public WarningMessageController? ShowMessageWithYesNoButton(string caption, string message, Action? yesCallBack, Action? noCallBack) =>
         CreateMessage(MessageWindowPrefab, caption, message, yesCallBack ?? Nothing, null, noCallBack ?? Nothing);
 
-    public WarningMessController? ShowMessageWithYesNoCloseButton(string caption, string message, Action? yesCallBack, Action? cancelCallBack, Action? noCallBack) =>
+    public WarningMessageController? ShowMessageWithYesNoCloseButton(string caption, string message, Action? yesCallBack, Action? cancelCallBack, Action? noCallBack) =>
         CreateMessage(MessageWindowPrefab, caption, message, yesCallBack ?? Nothing, cancelCallBack ?? Nothing, noCallBack ?? Nothing);
 
-    public WarningMessController? ShowMessageWithYesNoCloseButton(Template? messageTemplate, string caption, string message, Action? yesCallBack, Action? cancelCallBack, Action? noCallBack) =>
+    public WarningMessageController? ShowMessageWithYesNoCloseButton(Template? messageTemplate, string caption, string message, Action? yesCallBack, Action? cancelCallBack, Action? noCallBack) =>
         CreateMessage(messageTemplate, caption, message, yesCallBack ?? Nothing, cancelCallBack ?? Nothing, noCallBack ?? Nothing);
 
     /// <summary>A message without buttons that closes itself after <paramref name="showTime"/> seconds; <paramref name="completeCallBack"/> runs as it starts to close.</summary>
-    public WarningMessController? ShowMessage(string caption, string message, float showTime, Action? completeCallBack) =>
+    public WarningMessageController? ShowMessage(string caption, string message, float showTime, Action? completeCallBack) =>
         ShowMessage(MessageWindowPrefab, caption, message, showTime, completeCallBack);
 
-    public WarningMessController? ShowMessage(Template? messageTemplate, string caption, string message, float showTime, Action? completeCallBack)
+    public WarningMessageController? ShowMessage(Template? messageTemplate, string caption, string message, float showTime, Action? completeCallBack)
     {
         var window = CreateMessage(messageTemplate, caption, message, null, null, null);
         if (window == null) return null;
@@ -239,7 +239,7 @@ public class GuiController : Component
         return window;
     }
 
-    private static IEnumerator TimedClose(WarningMessController window, float showTime, Action? completeCallBack)
+    private static IEnumerator TimedClose(WarningMessageController window, float showTime, Action? completeCallBack)
     {
         while (showTime > 0 && Exists(window))
         {
@@ -251,11 +251,11 @@ public class GuiController : Component
     }
 
     /// <summary>Makes and opens a message window; the action of the answer runs after it has closed.</summary>
-    public WarningMessController? CreateMessage(Template? messageTemplate, string caption, string message, Action? yesCallBack, Action? cancelCallBack, Action? noCallBack)
+    public WarningMessageController? CreateMessage(Template? messageTemplate, string caption, string message, Action? yesCallBack, Action? cancelCallBack, Action? noCallBack)
     {
         var created = CreateWindow(messageTemplate, SceneObject);
         if (created == null) return null;
-        if (created is not WarningMessController window)
+        if (created is not WarningMessageController window)
         {
             Host.Current?.Log.Warn("message template without a message window: " + messageTemplate!.Name);
             windows.Remove(created);

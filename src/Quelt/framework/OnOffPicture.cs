@@ -7,21 +7,21 @@ public sealed class OnOffPicture
 {
     public OnOffPicture(UiImage? image, Picture? onSprite, Picture? offSprite, ColorF onColor, ColorF offColor)
     {
-        this.image = image;
-        this.onSprite = onSprite;
-        this.offSprite = offSprite;
-        this.onColor = onColor;
-        this.offColor = offColor;
+        this.Image = image;
+        this.OnSprite = onSprite;
+        this.OffSprite = offSprite;
+        this.OnColor = onColor;
+        this.OffColor = offColor;
     }
 
-    public UiImage? image;
-    public Picture? onSprite, offSprite;
-    public ColorF onColor, offColor;
+    public UiImage? Image;
+    public Picture? OnSprite, OffSprite;
+    public ColorF OnColor, OffColor;
 
     public void Show(bool on)
     {
-        if (image == null) return;
-        image.Picture = on ? onSprite : offSprite;
-        image.Color = on ? onColor : offColor;
+        if (Image == null) return;
+        Image.Picture = on ? OnSprite : OffSprite;
+        Image.Color = on ? OnColor : OffColor;
     }
 }

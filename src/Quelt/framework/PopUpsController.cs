@@ -12,18 +12,18 @@ public class PopUpsController : Component
 {
     private readonly List<UiButton> buttonScratch = new();
 
-    public string description = "";
-    public string? openClip;
-    public string? closeClip;
-    public bool playOpen = true;
-    public bool playClose = true;
-    public bool open;
-    public bool close;
+    public string Description = "";
+    public string? OpenClip;
+    public string? CloseClip;
+    public bool PlayOpen = true;
+    public bool PlayClose = true;
+    public bool IsOpened;
+    public bool IsClosing;
     /// <summary>
     /// The window stands over the play: while it exists the board takes no touch and a level's
     /// clock stands still. Off for banners that leave the board free (the time-left warning).
     /// </summary>
-    public bool blocksPlay = true;
+    public bool BlocksPlay = true;
 
     /// <summary>Finished opening and not yet finished closing.</summary>
     public bool IsVisible { get; private set; }
@@ -31,7 +31,7 @@ public class PopUpsController : Component
     public event Action<PopUpsController>? OpenEvent;
     public event Action<PopUpsController>? CloseEvent;
 
-    public GuiFader_v2? Fader => SceneObject.GetComponent<GuiFader_v2>();
+    public WindowFader? Fader => SceneObject.GetComponent<WindowFader>();
 
     /// <summary>Attaches the listeners told when opening and closing have finished.</summary>
     public void PopUpInit(Action<PopUpsController>? openListener, Action<PopUpsController>? closeListener)
@@ -43,15 +43,15 @@ public class PopUpsController : Component
     /// <summary>Redraws the window's content; called as the window starts opening.</summary>
     public virtual void RefreshWindow() { }
 
-    public void ShowWindow() => ShowWindow(playOpen);
+    public void ShowWindow() => ShowWindow(PlayOpen);
 
     public void ShowWindow(bool playSound)
     {
-        if (open) return;
-        open = true;
+        if (IsOpened) return;
+        IsOpened = true;
         RefreshWindow();
-        playOpen = playSound;
-        if (playSound) PlayLater(openClip, true);
+        PlayOpen = playSound;
+        if (playSound) PlayLater(OpenClip, true);
         var fader = Fader;
         if (fader == null) OpenDone();
         else fader.FadeIn(0, OpenDone);
@@ -61,24 +61,24 @@ public class PopUpsController : Component
     {
         if (!Exists(this)) return;
         // a window told to close while opening finishes opening at once and stays unclickable
-        SetControlActivity(!close);
+        SetControlActivity(!IsClosing);
         IsVisible = true;
         OpenEvent?.Invoke(this);
     }
 
-    public void CloseWindow() => CloseWindow(playClose);
+    public void CloseWindow() => CloseWindow(PlayClose);
 
     public void CloseWindow(bool playSound)
     {
-        if (close) return;
-        close = true;
+        if (IsClosing) return;
+        IsClosing = true;
         SetControlActivity(false);
         var fader = Fader;
         // two animations must not fight over the panel: the opening ends first
         fader?.CompleteIn();
         if (!Exists(this)) return;
-        playClose = playSound;
-        if (playSound) PlayLater(closeClip, false);
+        PlayClose = playSound;
+        if (playSound) PlayLater(CloseClip, false);
         if (fader == null) CloseDone();
         else fader.FadeOut(0, CloseDone);
     }
@@ -114,8 +114,8 @@ public class PopUpsController : Component
     /// </summary>
     public virtual void PressCancel()
     {
-        if (this is WarningMessController) return;
-        if (IsVisible && !close) CloseWindow();
+        if (this is WarningMessageController) return;
+        if (IsVisible && !IsClosing) CloseWindow();
     }
 
     private static void PlayLater(string? clip, bool opening)

@@ -14,15 +14,15 @@ public class SceneLoader : Component
 
     /// <summary>The loading window (a window with a progress bar); null loads without a window.</summary>
     public Template? LoadGroupPrefab = LoadingWindowPrefab;
-    public float loadProgress;
-    public bool loading;
+    public float LoadProgress;
+    public bool Loading;
     public PopUpsController? LoadGroup;
-    public UiSlider? simpleSlider;
-    public SceneLoadOperation? asyncLoad;
+    public UiSlider? SimpleSlider;
+    public SceneLoadOperation? AsyncLoad;
     private GuiController? mGUI;
 
     /// <summary>The load running now, or the last one.</summary>
-    public AsyncLoadBeaty? CurrentLoad { get; private set; }
+    public AsyncLoadBeauty? CurrentLoad { get; private set; }
 
     /// <summary>The standard loading window: a bar and "Loading…".</summary>
     public static readonly Template LoadingWindowPrefab = new("LoadingWindow", BuildLoadingWindow);
@@ -35,7 +35,7 @@ public class SceneLoader : Component
     public override void OnDestroy()
     {
         // the new screen must still come up when the loader goes away during the bar
-        if (loading && asyncLoad != null && !asyncLoad.AllowSceneActivation) asyncLoad.AllowSceneActivation = true;
+        if (Loading && AsyncLoad != null && !AsyncLoad.AllowSceneActivation) AsyncLoad.AllowSceneActivation = true;
         SingleInstance.Release(this);
     }
 
@@ -49,13 +49,13 @@ public class SceneLoader : Component
     {
         var host = Host.Current;
         if (host == null) return;
-        if (loading)
+        if (Loading)
         {
             // a second press while the bar runs would start a second, competing load
             host.Log.Warn("scene load already running; ignored load of " + scene);
             return;
         }
-        host.StartRoutine(SceneObject, AsyncLoadBeatyRoutine(new AsyncLoadBeaty(scene, progresUpdate, completeCallBack)));
+        host.StartRoutine(SceneObject, AsyncLoadBeautyRoutine(new AsyncLoadBeauty(scene, progresUpdate, completeCallBack)));
     }
 
     /// <summary>Loads the screen with that name; nothing (and a log line) when no screen has it.</summary>
@@ -80,60 +80,60 @@ public class SceneLoader : Component
         return mGUI;
     }
 
-    private IEnumerator AsyncLoadBeatyRoutine(AsyncLoadBeaty s)
+    private IEnumerator AsyncLoadBeautyRoutine(AsyncLoadBeauty s)
     {
         var host = Host.Current!;
         var loadController = new SceneObject("LoadController");
-        loading = true;
+        Loading = true;
         CurrentLoad = s;
-        loadProgress = 0;
+        LoadProgress = 0;
         var gui = WindowManager();
         if (LoadGroupPrefab != null && gui != null)
         {
             LoadGroup = gui.ShowPopUp(LoadGroupPrefab, gui.SceneObject, null, null);
-            simpleSlider = LoadGroup?.SceneObject.GetComponentInChildren<UiSlider>();
-            simpleSlider?.SetFillAmount(loadProgress);
+            SimpleSlider = LoadGroup?.SceneObject.GetComponentInChildren<UiSlider>();
+            SimpleSlider?.SetFillAmount(LoadProgress);
             yield return new WaitSeconds(0.2f);
         }
 
-        asyncLoad = host.LoadSceneAsync(s.scene);
-        asyncLoad.AllowSceneActivation = false;
-        s.lastTime = host.Time;
+        AsyncLoad = host.LoadSceneAsync(s.Scene);
+        AsyncLoad.AllowSceneActivation = false;
+        s.LastTime = host.Time;
         while (true)
         {
-            if (loadProgress >= 0.99f && LoadProgressOf(asyncLoad) >= 0.9f)
+            if (LoadProgress >= 0.99f && LoadProgressOf(AsyncLoad) >= 0.9f)
             {
                 yield return new WaitSeconds(1f);
                 break;
             }
             float now = host.Time;
-            s.loadTime += now - s.lastTime;
-            s.lastTime = now;
-            loadProgress = Math.Clamp(loadProgress + s.iStep, 0f, 1f);
-            s.ticks++;
-            simpleSlider?.SetFillAmount(loadProgress);
-            if (s.loadTime >= s.apprLoadTime / 2)
+            s.LoadTime += now - s.LastTime;
+            s.LastTime = now;
+            LoadProgress = Math.Clamp(LoadProgress + s.IStep, 0f, 1f);
+            s.Ticks++;
+            SimpleSlider?.SetFillAmount(LoadProgress);
+            if (s.LoadTime >= s.ApprLoadTime / 2)
             {
-                float p = LoadProgressOf(asyncLoad);
-                if (p < 0.5f) s.apprLoadTime = MathF.Min(s.apprLoadTimeMax, s.apprLoadTime * 1.1f);
-                else if (p > 0.5f) s.apprLoadTime = MathF.Max(s.apprLoadTimeMin, s.apprLoadTime / 1.1f);
+                float p = LoadProgressOf(AsyncLoad);
+                if (p < 0.5f) s.ApprLoadTime = MathF.Min(s.ApprLoadTimeMax, s.ApprLoadTime * 1.1f);
+                else if (p > 0.5f) s.ApprLoadTime = MathF.Max(s.ApprLoadTimeMin, s.ApprLoadTime / 1.1f);
             }
-            s.progresUpdate?.Invoke(loadProgress);
-            yield return new WaitSeconds(s.apprLoadTime / s.steps);
+            s.ProgresUpdate?.Invoke(LoadProgress);
+            yield return new WaitSeconds(s.ApprLoadTime / s.Steps);
         }
 
-        asyncLoad.AllowSceneActivation = true;
+        AsyncLoad.AllowSceneActivation = true;
         // the switch happens at the end of the host's frame and takes the old screen with it
         yield return new WaitUntil(() => !SceneObject.Exists(loadController));
         if (Exists(LoadGroup)) LoadGroup!.CloseWindow();
-        s.completeCallBack?.Invoke();
-        loading = false;
+        s.CompleteCallBack?.Invoke();
+        Loading = false;
     }
 
     private static SceneObject BuildLoadingWindow()
     {
         var parts = WindowKit.NewWindow<PopUpsController>("LoadingWindow", new System.Numerics.Vector2(760, 320));
-        parts.Fader.winOptions = WindowKit.FadeOptions();
+        parts.Fader.WinOptions = WindowKit.FadeOptions();
         var panel = parts.Content;
         WindowKit.Text(panel, "text", "Loading…", new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(640, 90), 60);
         WindowKit.Slider(panel, "progress", new System.Numerics.Vector2(0, 60), new System.Numerics.Vector2(600, 48));

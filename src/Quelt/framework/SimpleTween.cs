@@ -3,144 +3,6 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-public enum STT { FloatTween = 0, Vector3Tween = 1, Vector3TweenMove = 2 }
-
-/// <summary>One value tween, reused from the pool of <see cref="SimpleTween"/>.</summary>
-public sealed class SimpleTweenObject
-{
-    public int ID { get; private set; }
-    public SceneObject? gameObject { get; private set; }
-    public STT stt { get; private set; }
-    public bool IsFree { get; internal set; } = true;
-    public bool IsCycled { get; private set; }
-    internal float startValue, endValue, dValue, currValue, minValue, maxValue;
-    internal Vector3 startPosition, endPosition, dPosition, currPosition;
-    internal float tweenTime, currTime, delay;
-    internal bool timeLeft;
-    /// <summary>The frame pass the tween was built in; it first moves in the pass after it.</summary>
-    internal int builtInPass;
-    private bool _completing, _cancelling;
-    internal EaseAnim easeAnim;
-    private readonly List<Action> completeCallBack = new();
-    private Action<float>? UpdateCallBack;
-    private Action<Vector3>? UpdateCallBackV3;
-
-    public float CurrentValue => currValue;
-    public Vector3 CurrentPosition => currPosition;
-
-    internal void Build(int id, SceneObject? gO, float time, STT kind)
-    {
-        gameObject = gO;
-        tweenTime = time;
-        ID = id;
-        stt = kind;
-        easeAnim = EaseAnim.EaseLinear;
-        IsFree = false;
-        IsCycled = false;
-        currTime = 0;
-        delay = 0;
-        timeLeft = false;
-        completeCallBack.Clear();
-        UpdateCallBack = null;
-        UpdateCallBackV3 = null;
-    }
-
-    internal void SetFloat(float start, float end)
-    {
-        startValue = start; endValue = end; dValue = end - start; currValue = start;
-        minValue = MathF.Min(start, end); maxValue = MathF.Max(start, end);
-    }
-
-    internal void SetVector(Vector3 start, Vector3 end)
-    {
-        startPosition = start; endPosition = end; dPosition = end - start; currPosition = start;
-    }
-
-    public SimpleTweenObject SetEase(EaseAnim ease) { easeAnim = ease; return this; }
-    public SimpleTweenObject SetDelay(float seconds) { delay = seconds; return this; }
-    public SimpleTweenObject SetOnUpdate(Action<float> cb) { UpdateCallBack = cb; return this; }
-    public SimpleTweenObject SetOnUpdate(Action<Vector3> cb) { UpdateCallBackV3 = cb; return this; }
-    public SimpleTweenObject AddCompleteCallBack(Action? cb) { if (cb != null) completeCallBack.Add(cb); return this; }
-    public SimpleTweenObject SetCycled() { IsCycled = true; return this; }
-
-    internal void Advance(float dt, int pass)
-    {
-        if (IsFree || builtInPass == pass) return;
-        if (delay > 0)
-        {
-            delay -= dt;
-            return;
-        }
-        currTime += dt;
-        timeLeft = currTime >= tweenTime;
-        PushValue();
-        // an update callback may have cancelled (or even rebuilt) this tween
-        if (IsFree || !timeLeft) return;
-        RunCompleteCallBacks();
-        if (IsCycled)
-        {
-            currTime = 0;
-            currValue = startValue;
-            currPosition = startPosition;
-            dValue = endValue - startValue;
-            dPosition = endPosition - startPosition;
-            minValue = MathF.Min(startValue, endValue);
-            maxValue = MathF.Max(startValue, endValue);
-        }
-        else IsFree = true;
-    }
-
-    private void PushValue()
-    {
-        if (stt == STT.FloatTween)
-        {
-            currValue = timeLeft ? endValue : startValue + Eases.Evaluate(easeAnim, currTime, dValue, tweenTime);
-            UpdateCallBack?.Invoke(currValue);
-            return;
-        }
-        if (timeLeft) currPosition = endPosition;
-        else
-        {
-            float f = Eases.Evaluate(easeAnim, currTime, 1f, tweenTime);
-            currPosition = startPosition + dPosition * f;
-        }
-        if (stt == STT.Vector3TweenMove && SceneObject.Exists(gameObject)) gameObject!.Position = currPosition;
-        UpdateCallBackV3?.Invoke(currPosition);
-    }
-
-    internal void Cancel(bool onComplete)
-    {
-        if (IsFree || _cancelling) return;
-        IsCycled = false;
-        // cancelled by one of its own completion callbacks: it is ending anyway, and it must
-        // not become free (and be rebuilt) while its callback list is being walked
-        if (_completing) return;
-        _cancelling = true;
-        try
-        {
-            if (stt == STT.FloatTween) UpdateCallBack?.Invoke(currValue);
-            else
-            {
-                if (stt == STT.Vector3TweenMove && SceneObject.Exists(gameObject)) gameObject!.Position = currPosition;
-                UpdateCallBackV3?.Invoke(currPosition);
-            }
-            if (onComplete) RunCompleteCallBacks();
-        }
-        finally { _cancelling = false; }
-        IsFree = true;
-    }
-
-    private void RunCompleteCallBacks()
-    {
-        _completing = true;
-        try
-        {
-            for (int i = 0; i < completeCallBack.Count; i++) completeCallBack[i]();
-        }
-        finally { _completing = false; }
-    }
-}
-
 /// <summary>
 /// The value-tween engine: a pooled list of tweens advanced once per frame with the scaled
 /// frame time. Its host object is made on first use and survives screen changes.
@@ -176,7 +38,7 @@ public sealed class SimpleTween : Component
     /// </summary>
     private SimpleTweenObject Built(SimpleTweenObject t)
     {
-        t.builtInPass = _runningPass;
+        t.BuiltInPass = _runningPass;
         return t;
     }
 
@@ -215,7 +77,7 @@ public sealed class SimpleTween : Component
         var list = self._cancelScratch;
         list.Clear();
         foreach (var t in self.tweenObjects)
-            if (!t.IsFree && t.gameObject == gO) list.Add(t);
+            if (!t.IsFree && t.GameObject == gO) list.Add(t);
         // a completion may start new tweens; the collected list is fixed first
         var copy = list.ToArray();
         list.Clear();
@@ -247,17 +109,4 @@ public sealed class SimpleTween : Component
         finally { _runningPass = 0; }
         if (length > 50 && freeInd != -1) tweenObjects.RemoveAt(freeInd);
     }
-}
-
-public static class TweenExt
-{
-    /// <summary>Calls back after a delay, as a tween bound to <paramref name="g"/> (cancelled with its tweens).</summary>
-    public static SimpleTweenObject DelayAction(SceneObject? g, float delay, Action? completeCallBack) =>
-        SimpleTween.Value(g, 0, 1, delay).AddCompleteCallBack(completeCallBack);
-}
-
-public static class MathQu
-{
-    /// <summary>a plus the integer nearest to clamp(t, 0, 1)·(b − a), halves to the even neighbour.</summary>
-    public static int Lerp(int a, int b, float t) => a + (int)MathF.Round(Math.Clamp(t, 0f, 1f) * (b - a), MidpointRounding.ToEven);
 }

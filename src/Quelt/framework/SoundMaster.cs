@@ -5,7 +5,7 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>
-/// The sound front: short sounds (at most <see cref="audioSoucesMaxCount"/> at once), one
+/// The sound front: short sounds (at most <see cref="AudioSourcesMaxCount"/> at once), one
 /// looping music track with one-second fades, and the player's sound settings in the store.
 /// The first instance wins; a later one destroys its own object.
 /// </summary>
@@ -17,24 +17,24 @@ public sealed class SoundMaster : Component
 
     public static SoundMaster? Instance => Host.Current?.Services.Get<SoundMaster>();
 
-    public string? music;
-    public string? buttonClick = "click";
-    public string? openWindow = "open";
-    public string? closeWindow = "close";
-    public uint audioSoucesMaxCount = 10;
-    public bool saveSettings = true;
-    public string saveNameSound = "qu_soundon";
-    public string saveNameMusic = "qu_musicon";
-    public string saveNameVolume = "qu_volume";
+    public string? Music;
+    public string? ButtonClick = "click";
+    public string? OpenWindow = "open";
+    public string? CloseWindow = "close";
+    public uint AudioSourcesMaxCount = 10;
+    public bool SaveSettings = true;
+    public string SaveNameSound = "qu_soundon";
+    public string SaveNameMusic = "qu_musicon";
+    public string SaveNameVolume = "qu_volume";
     /// <summary>Music plays at <see cref="Volume"/> × this factor.</summary>
-    public float musicVolumeMult { get => _musicVolumeMult; set => _musicVolumeMult = MathF.Max(0, value); }
-    public string? currentMusic;
-    public int musicVolumeTween = -1;
+    public float MusicVolumeMult { get => _musicVolumeMult; set => _musicVolumeMult = MathF.Max(0, value); }
+    public string? CurrentMusic;
+    public int MusicVolumeTween = -1;
 
     public bool SoundOn { get; private set; } = true;
     public bool MusicOn { get; private set; } = true;
     public float Volume { get => _volume; private set => _volume = MathF.Max(0, value); }
-    public IReadOnlyList<SoundSource> tempAudioSources => tempAudioSourcesList;
+    public IReadOnlyList<SoundSource> TempAudioSources => tempAudioSourcesList;
 
     public event Action<float>? ChangeVolumeEvent;
     public event Action<bool>? ChangeMusicOnEvent;
@@ -55,17 +55,17 @@ public sealed class SoundMaster : Component
         MusicOn = true;
         Volume = 1;
         var store = Host.Current?.Store;
-        if (saveSettings && store != null)
+        if (SaveSettings && store != null)
         {
-            SoundOn = store.GetInt(saveNameSound, 1) > 0;
-            MusicOn = store.GetInt(saveNameMusic, 1) > 0;
+            SoundOn = store.GetInt(SaveNameSound, 1) > 0;
+            MusicOn = store.GetInt(SaveNameMusic, 1) > 0;
             // a stored volume the slider could never have set (NaN, 1e30, negative) is held to 0 … 1
-            float v = store.GetFloat(saveNameVolume, 1f);
+            float v = store.GetFloat(SaveNameVolume, 1f);
             Volume = float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
             ChangeVolumeEvent?.Invoke(Volume);
         }
         FrontReady = true;
-        currentMusic = music;
+        CurrentMusic = Music;
         ApplyVolume();
         PlayCurrentMusic();
     }
@@ -85,7 +85,7 @@ public sealed class SoundMaster : Component
     public void SetSound(bool on)
     {
         SoundOn = on;
-        if (saveSettings) Host.Current?.Store.SetInt(saveNameSound, on ? 1 : 0);
+        if (SaveSettings) Host.Current?.Store.SetInt(SaveNameSound, on ? 1 : 0);
         StopAllClip(false);
         UpdateClickVolume();
         ChangeSoundOnEvent?.Invoke(on);
@@ -94,7 +94,7 @@ public sealed class SoundMaster : Component
     public void SetMusic(bool on)
     {
         MusicOn = on;
-        if (saveSettings) Host.Current?.Store.SetInt(saveNameMusic, on ? 1 : 0);
+        if (SaveSettings) Host.Current?.Store.SetInt(SaveNameMusic, on ? 1 : 0);
         PlayCurrentMusic();
         ChangeMusicOnEvent?.Invoke(on);
     }
@@ -102,14 +102,14 @@ public sealed class SoundMaster : Component
     public void SetVolume(float volume)
     {
         Volume = volume;
-        if (saveSettings) Host.Current?.Store.SetFloat(saveNameVolume, Volume);
+        if (SaveSettings) Host.Current?.Store.SetFloat(SaveNameVolume, Volume);
         ApplyVolume();
         ChangeVolumeEvent?.Invoke(Volume);
     }
 
     public void ApplyVolume()
     {
-        Audio?.SetMusicVolume(musicVolumeMult * Volume);
+        Audio?.SetMusicVolume(MusicVolumeMult * Volume);
         foreach (var s in tempAudioSourcesList)
         {
             s.Volume = Volume;
@@ -124,13 +124,13 @@ public sealed class SoundMaster : Component
         if (Host.Current is { } host) host.ClickVolume = SoundOn ? Volume : 0;
     }
 
-    private float MusicTarget => Volume * musicVolumeMult;
+    private float MusicTarget => Volume * MusicVolumeMult;
 
     private void CancelMusicFade()
     {
-        if (musicVolumeTween < 0) return;
-        int id = musicVolumeTween;
-        musicVolumeTween = -1;
+        if (MusicVolumeTween < 0) return;
+        int id = MusicVolumeTween;
+        MusicVolumeTween = -1;
         SimpleTween.Cancel(id, true);
     }
 
@@ -140,10 +140,10 @@ public sealed class SoundMaster : Component
         int id = t.ID;
         t.AddCompleteCallBack(() =>
         {
-            if (musicVolumeTween == id) musicVolumeTween = -1;
+            if (MusicVolumeTween == id) MusicVolumeTween = -1;
             then?.Invoke();
         });
-        musicVolumeTween = id;
+        MusicVolumeTween = id;
     }
 
     private static void StopMusicNow()
@@ -155,7 +155,7 @@ public sealed class SoundMaster : Component
     public void PlayCurrentMusic()
     {
         var audio = Audio;
-        if (audio == null || string.IsNullOrEmpty(currentMusic)) return;
+        if (audio == null || string.IsNullOrEmpty(CurrentMusic)) return;
         CancelMusicFade();
         float target = MusicTarget;
         if (!MusicOn)
@@ -163,20 +163,20 @@ public sealed class SoundMaster : Component
             if (audio.MusicPlaying) FadeMusic(target, 0, StopMusicNow);
             return;
         }
-        if (audio.MusicPlaying && audio.CurrentMusic == currentMusic)
+        if (audio.MusicPlaying && audio.CurrentMusic == CurrentMusic)
         {
             if (audio.MusicVolume != target) FadeMusic(audio.MusicVolume, target, null);
         }
         else if (audio.MusicPlaying)
         {
             audio.StopMusic();
-            audio.PlayMusic(currentMusic);
+            audio.PlayMusic(CurrentMusic);
             if (audio.MusicVolume != target) FadeMusic(audio.MusicVolume, target, null);
         }
         else
         {
             audio.SetMusicVolume(0);
-            audio.PlayMusic(currentMusic);
+            audio.PlayMusic(CurrentMusic);
             FadeMusic(0, target, null);
         }
     }
@@ -184,7 +184,7 @@ public sealed class SoundMaster : Component
     public void SetMusicAndPlay(string? clip)
     {
         if (string.IsNullOrEmpty(clip)) return;
-        currentMusic = clip;
+        CurrentMusic = clip;
         PlayCurrentMusic();
     }
 
@@ -217,9 +217,9 @@ public sealed class SoundMaster : Component
         tempAudioSourcesList.Clear();
     }
 
-    public void SoundPlayClick(float playDelay, Action? completeCallBack) => PlayClip(playDelay, buttonClick, completeCallBack);
-    public void SoundPlayOpenWindow(float playDelay, Action? completeCallBack) => PlayClip(playDelay, openWindow, completeCallBack);
-    public void SoundPlayCloseWindow(float playDelay, Action? completeCallBack) => PlayClip(playDelay, closeWindow, completeCallBack);
+    public void SoundPlayClick(float playDelay, Action? completeCallBack) => PlayClip(playDelay, ButtonClick, completeCallBack);
+    public void SoundPlayOpenWindow(float playDelay, Action? completeCallBack) => PlayClip(playDelay, OpenWindow, completeCallBack);
+    public void SoundPlayCloseWindow(float playDelay, Action? completeCallBack) => PlayClip(playDelay, CloseWindow, completeCallBack);
 
     public void PlayClip(float delay, string? clip) => PlayClip(delay, clip, null);
 
@@ -232,7 +232,7 @@ public sealed class SoundMaster : Component
     /// <summary>Plays a short sound after <paramref name="delay"/> seconds; refused (no completion) while sound is off or the front is full.</summary>
     public void SoundPlayClipAtPos(float delay, string? clip, Vector3 position, float volumeMultiplier, Action? completeCallBack)
     {
-        if (!SoundOn || tempAudioSourcesList.Count >= audioSoucesMaxCount) return;
+        if (!SoundOn || tempAudioSourcesList.Count >= AudioSourcesMaxCount) return;
         var source = new SoundSource(clip, position, volumeMultiplier * Volume);
         tempAudioSourcesList.Add(source);
         Host.Current?.StartRoutine(SceneObject, PlayRoutine(source, delay, completeCallBack));

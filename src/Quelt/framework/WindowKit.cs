@@ -30,24 +30,24 @@ public static class WindowKit
     public static readonly Template MessageWindowPrefab = new("MessageWindow", BuildMessageWindow);
 
     /// <summary>A window that scales in from the centre with a slight overshoot while its backdrop fades in.</summary>
-    public static WindowOpions ScaleOptions() => new()
+    public static WindowOptions ScaleOptions() => new()
     {
-        inAnim = WinAnimType.Scale,
-        outAnim = WinAnimType.Scale,
-        inScaleAnim = new ScaleAnim { scaleType = ScaleType.CenterXY, time = 0.2f },
-        outScaleAnim = new ScaleAnim { scaleType = ScaleType.CenterXY, time = 0.2f },
-        inEase = EaseAnim.EaseOutBack,
-        outEase = EaseAnim.EaseInQuad,
-        instantiatePosition = Position.AsIs,
-        backgroundFade = true,
+        InAnim = WinAnimType.Scale,
+        OutAnim = WinAnimType.Scale,
+        InScaleAnim = new ScaleAnim { ScaleType = ScaleType.CenterXY, Time = 0.2f },
+        OutScaleAnim = new ScaleAnim { ScaleType = ScaleType.CenterXY, Time = 0.2f },
+        InEase = EaseAnim.EaseOutBack,
+        OutEase = EaseAnim.EaseInQuad,
+        InstantiatePosition = Position.AsIs,
+        BackgroundFade = true,
     };
 
     /// <summary>A window that fades in and out as a whole.</summary>
-    public static WindowOpions FadeOptions() => new()
+    public static WindowOptions FadeOptions() => new()
     {
-        inAnim = WinAnimType.AlphaFade,
-        outAnim = WinAnimType.AlphaFade,
-        instantiatePosition = Position.AsIs,
+        InAnim = WinAnimType.AlphaFade,
+        OutAnim = WinAnimType.AlphaFade,
+        InstantiatePosition = Position.AsIs,
     };
 
     /// <summary>A window root with controller <typeparamref name="T"/>, a backdrop (unless <paramref name="dim"/> is false), a panel and a fader with <see cref="ScaleOptions"/>.</summary>
@@ -58,10 +58,10 @@ public static class WindowKit
         var window = root.AddComponent<T>();
         var backdrop = dim ? Dim(root) : null;
         var panel = Panel(root, panelSize, panelColor ?? PanelColor);
-        var fader = root.AddComponent<GuiFader_v2>();
-        fader.backGround = backdrop;
-        fader.guiPanel = panel;
-        fader.winOptions = ScaleOptions();
+        var fader = root.AddComponent<WindowFader>();
+        fader.BackGround = backdrop;
+        fader.GuiPanel = panel;
+        fader.WinOptions = ScaleOptions();
         return new WindowParts<T>(root, window, backdrop, panel, fader);
     }
 
@@ -171,18 +171,18 @@ public static class WindowKit
 
     private static SceneObject BuildMessageWindow()
     {
-        var parts = NewWindow<WarningMessController>("MessageWindow", new Vector2(900, 720));
+        var parts = NewWindow<WarningMessageController>("MessageWindow", new Vector2(900, 720));
         var w = parts.Window;
         var panel = parts.Content;
-        w.caption = Caption(panel, "");
-        w.message = Text(panel, "message", "", new Vector2(0, -20), new Vector2(800, 340), 50);
+        w.CaptionLabel = Caption(panel, "");
+        w.MessageLabel = Text(panel, "message", "", new Vector2(0, -20), new Vector2(800, 340), 50);
         float y = parts.Bottom - 110;
-        w.yesButton = Button(panel, "yes", "Yes", new Vector2(-310, y), Green, shortcut: Enter);
-        w.yesButton.OnClick += w.Yes_Click;
-        w.noButton = Button(panel, "no", "No", new Vector2(0, y), Red);
-        w.noButton.OnClick += w.No_Click;
-        w.cancelButton = Button(panel, "cancel", "Close", new Vector2(310, y), Grey, shortcut: Escape);
-        w.cancelButton.OnClick += w.Cancel_Click;
+        w.YesButton = Button(panel, "yes", "Yes", new Vector2(-310, y), Green, shortcut: Enter);
+        w.YesButton.OnClick += w.Yes_Click;
+        w.NoButton = Button(panel, "no", "No", new Vector2(0, y), Red);
+        w.NoButton.OnClick += w.No_Click;
+        w.CancelButton = Button(panel, "cancel", "Close", new Vector2(310, y), Grey, shortcut: Escape);
+        w.CancelButton.OnClick += w.Cancel_Click;
         return parts.Root;
     }
 }

@@ -3,7 +3,7 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>The pieces of a window under construction, as made by <see cref="WindowKit.NewWindow{T}"/>.</summary>
-public readonly record struct WindowParts<T>(SceneObject Root, T Window, UiImage? Dim, UiImage Panel, GuiFader_v2 Fader)
+public readonly record struct WindowParts<T>(SceneObject Root, T Window, UiImage? Dim, UiImage Panel, WindowFader Fader)
     where T : PopUpsController
 {
     /// <summary>The panel's object: the parent of the window's content.</summary>

@@ -6,32 +6,32 @@ namespace Quelt;
 /// <summary>Shows "Combo N" while consecutive shots keep bursting groups.</summary>
 public sealed class ComboPanelController : Component
 {
-    public UiLabel? comboText;
-    public List<ColorF> color = new();
+    public UiLabel? ComboText;
+    public List<ColorF> Color = new();
     /// <summary>Stands in for the animation state "1": a short pop of the label.</summary>
     public int PlayedCount { get; private set; }
     /// <summary>Seconds the label stays up: it tells of the shot just made, not of the next one.</summary>
-    public float showTime = 1.4f;
+    public float ShowTime = 1.4f;
     private int _hideTween = -1;
 
     public void OnComboChanged(int combo)
     {
-        if (comboText == null) return;
-        comboText.SceneObject.SetActive(combo > 1);
+        if (ComboText == null) return;
+        ComboText.SceneObject.SetActive(combo > 1);
         if (combo < 2) return;
-        comboText.Text = "Combo " + (combo - 1);
-        if (color.Count > 0) comboText.Color = color[Math.Min(combo, color.Count - 1)];
+        ComboText.Text = "Combo " + (combo - 1);
+        if (Color.Count > 0) ComboText.Color = Color[Math.Min(combo, Color.Count - 1)];
         Play();
     }
 
     private void Play()
     {
         PlayedCount++;
-        var o = comboText!.SceneObject;
+        var o = ComboText!.SceneObject;
         SimpleTween.Cancel(o, false);
         SimpleTween.Value(o, 0, 1, 0.45f).SetEase(EaseAnim.EaseOutBack)
             .SetOnUpdate((float v) => { if (!o.IsDestroyed) o.LocalScale = new Vector3(0.6f + 0.4f * v, 0.6f + 0.4f * v, 1); });
-        _hideTween = TweenExt.DelayAction(o, showTime, () =>
+        _hideTween = TweenExt.DelayAction(o, ShowTime, () =>
         {
             _hideTween = -1;
             if (!o.IsDestroyed) o.SetActive(false);

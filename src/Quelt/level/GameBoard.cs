@@ -12,22 +12,22 @@ namespace Quelt;
 public sealed class GameBoard : Component, ILevelActions
 {
     public static GameBoard? Instance => Host.Current?.Services.Get<GameBoard>();
-    public static GameMode gMode { get => LevelSession.Current.Mode; set => LevelSession.Current.Mode = value; }
-    public static GameState gState { get => LevelSession.Current.State; set => LevelSession.Current.State = value; }
-    public static bool showLevelMission { get => LevelSession.Current.ShowLevelMission; set => LevelSession.Current.ShowLevelMission = value; }
+    public static GameMode GMode { get => LevelSession.Current.Mode; set => LevelSession.Current.Mode = value; }
+    public static GameState GState { get => LevelSession.Current.State; set => LevelSession.Current.State = value; }
+    public static bool ShowLevelMission { get => LevelSession.Current.ShowLevelMission; set => LevelSession.Current.ShowLevelMission = value; }
 
-    public BubbleGrid? grid;
+    public BubbleGrid? Grid;
     public SceneObject? GridContainer;
     public WinController? WController { get; private set; }
-    public PFAnchor? anchor;
-    public int minBubbleScore = 10;
-    public int maxBubbleScore = 40;
-    public UiLabel? movesCounter;
-    public UiLabel? timeCounter;
-    public ComboPanelController? comboPanelController;
-    public Action<Vector2>? pallexBackgroundController;
-    public SpriteRenderer? backGround;
-    public SceneObject? gConstructor;
+    public PFAnchor? Anchor;
+    public int MinBubbleScore = 10;
+    public int MaxBubbleScore = 40;
+    public UiLabel? MovesCounter;
+    public UiLabel? TimeCounter;
+    public ComboPanelController? ComboPanelController;
+    public Action<Vector2>? ParallaxBackgroundController;
+    public SpriteRenderer? BackGroundRenderer;
+    public SceneObject? GConstructor;
     public event Action? DesignerShootEvent;
     private bool resultShowed;
     private int delayFrames;
@@ -43,7 +43,7 @@ public sealed class GameBoard : Component, ILevelActions
     }
 
     public BubblesPlayer? MPlayer => BubblesPlayer.Instance;
-    public GameConstructSet? GcSet => MPlayer?.gcSet ?? GameConstructSet.Instance;
+    public GameConstructSet? GcSet => MPlayer?.GcSet ?? GameConstructSet.Instance;
     public GameObjectsSet? GoSet => GcSet?.GOSet;
     public LevelConstructSet? LcSet => MPlayer?.LcSet ?? GcSet?.GetLevelConstructSet(BubblesPlayer.CurrentLevel);
     public bool IsADWatched => _adWatched;
@@ -55,8 +55,8 @@ public sealed class GameBoard : Component, ILevelActions
 
     public Picture? BackGround
     {
-        get => backGround?.Picture;
-        set { if (backGround != null) backGround.Picture = value; }
+        get => BackGroundRenderer?.Picture;
+        set { if (BackGroundRenderer != null) BackGroundRenderer.Picture = value; }
     }
 
     public override void Awake()
@@ -69,23 +69,23 @@ public sealed class GameBoard : Component, ILevelActions
     {
         // a booster armed but never fired in an earlier level is not this level's to spend
         BoosterFunc.ClearActive();
-        if (gMode == GameMode.Play)
+        if (GMode == GameMode.Play)
         {
             CreateGameBoard(true);
-            if (gConstructor != null) gConstructor.Destroy();
+            if (GConstructor != null) GConstructor.Destroy();
             var shooter = BubblesShooter.Instance;
-            shooter?.InitStart(minBubbleScore, pallexBackgroundController, comboPanelController != null ? comboPanelController.OnComboChanged : null);
-            int n = grid!.GetObjectCountWithScore();
+            shooter?.InitStart(MinBubbleScore, ParallaxBackgroundController, ComboPanelController != null ? ComboPanelController.OnComboChanged : null);
+            int n = Grid!.GetObjectCountWithScore();
             // a tuned level brings its own reference; otherwise it follows from the board
-            int tuned = LcSet!.starScore;
-            MPlayer?.SetAverageScore(tuned > 0 ? tuned : n * (minBubbleScore + maxBubbleScore) / 2);
-            WController = new WinController(LcSet!.levelMission, this, shooter, () => { }, () => { }, NoMoreMoves,
-                () => HeaderGUIController.Instance?.RefreshTargets(), timeCounter, movesCounter);
+            int tuned = LcSet!.StarScore;
+            MPlayer?.SetAverageScore(tuned > 0 ? tuned : n * (MinBubbleScore + MaxBubbleScore) / 2);
+            WController = new WinController(LcSet!.LevelMission, this, shooter, () => { }, () => { }, NoMoreMoves,
+                () => HeaderGuiController.Instance?.RefreshTargets(), TimeCounter, MovesCounter);
             WController.TimeLeftWarning = (c, m) => Windows?.ShowMessageTimeLeft(c, m, 1f);
             // a board with nothing to scroll is in view before its goal exists
             if (_boardInView) WController.Goal.BoardVisible(this);
             Host.Current!.StartRoutine(SceneObject, EnterGameFlow());
-            HeaderGUIController.Instance?.Refresh();
+            HeaderGuiController.Instance?.Refresh();
         }
         resultShowed = false;
     }
@@ -102,18 +102,18 @@ public sealed class GameBoard : Component, ILevelActions
     public void CreateGameBoard(bool move)
     {
         var lc = LcSet!;
-        if (gMode == GameMode.Play)
+        if (GMode == GameMode.Play)
         {
-            grid?.DestroyGrid();
-            grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, gMode);
-            grid.AddEmptyRow();
+            Grid?.DestroyGrid();
+            Grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, GMode);
+            Grid.AddEmptyRow();
         }
         else
         {
-            grid?.DestroyGrid();
-            grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, gMode);
+            Grid?.DestroyGrid();
+            Grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, GMode);
         }
-        if (move) grid.MoveToVisible(BoardVisible);
+        if (move) Grid.MoveToVisible(BoardVisible);
     }
 
     private bool _boardInView, _entryDone;
@@ -124,7 +124,7 @@ public sealed class GameBoard : Component, ILevelActions
     private void BoardVisible()
     {
         _boardInView = true;
-        if (gMode != GameMode.Play || WController == null) return;
+        if (GMode != GameMode.Play || WController == null) return;
         WController.Goal.BoardVisible(this);
     }
 
@@ -154,16 +154,16 @@ public sealed class GameBoard : Component, ILevelActions
                 yield return new WaitSeconds(3f);
             }
         }
-        if (showLevelMission && Windows != null) Windows.ShowMission(() => _entryDone = true);
+        if (ShowLevelMission && Windows != null) Windows.ShowMission(() => _entryDone = true);
         else _entryDone = true;
-        MPlayer?.AddLifes(-1);
+        MPlayer?.AddLives(-1);
     }
 
     public override void Update()
     {
-        if (gMode == GameMode.Edit || WController == null) return;
+        if (GMode == GameMode.Edit || WController == null) return;
         var r = WController.GameResult;
-        if (r == GameResult.Loose && !resultShowed)
+        if (r == GameResult.Lose && !resultShowed)
         {
             resultShowed = true;
             return;
@@ -180,7 +180,7 @@ public sealed class GameBoard : Component, ILevelActions
         }
         RunClock();
         WController.Update(Host.Current!.Time);
-        if (gState == GameState.Shooting) Shooting();
+        if (GState == GameState.Shooting) Shooting();
     }
 
     /// <summary>Raised once when the level is won and recorded (before the victory window opens).</summary>
@@ -240,19 +240,19 @@ public sealed class GameBoard : Component, ILevelActions
         {
             shooter.CleanTargets();
             detCells = new CellsGroup();
-            detCells.AddRange(grid!.GetDetacheCells());
+            detCells.AddRange(Grid!.GetDetachedCells());
             detCells.FallDownCollect(shooter.BubbleScore, FallDownDone);
             WController!.CheckResult(false, false);
-            grid.AddEmptyRow();
+            Grid.AddEmptyRow();
             cb();
         });
         WController!.Goal.AddShotSteps(mainSeq, this);
-        mainSeq.Add(cb => grid!.MoveToVisible(() =>
+        mainSeq.Add(cb => Grid!.MoveToVisible(() =>
         {
             if (WController.GameResult == GameResult.Win)
             {
                 detCells = new CellsGroup();
-                detCells.AddRange(grid.GetNotEmptyCells());
+                detCells.AddRange(Grid.GetNotEmptyCells());
                 detCells.FallDownCollect(shooter.BubbleScore, null);
             }
             WController.CheckResult(false, false);
@@ -266,25 +266,25 @@ public sealed class GameBoard : Component, ILevelActions
     public void GoToShootMode()
     {
         SetControlActivity(true, true);
-        gState = GameState.Shooting;
+        GState = GameState.Shooting;
     }
 
     public void GoToDTMode()
     {
         SetControlActivity(false, false);
-        gState = GameState.DisableTouch;
+        GState = GameState.DisableTouch;
     }
 
     public void SetControlActivity(bool activityGrid, bool activityMenu)
     {
         TouchPad.Instance?.SetTouchActivity(activityGrid);
-        HeaderGUIController.Instance?.SetControlActivity(activityMenu);
-        FooterGUIController.Instance?.SetControlActivity(activityMenu);
+        HeaderGuiController.Instance?.SetControlActivity(activityMenu);
+        FooterGuiController.Instance?.SetControlActivity(activityMenu);
     }
 
     public void FallDownDone() => BubblesShooter.Instance?.FallDownDone();
 
-    public void DestroyGrid() => grid?.DestroyGrid();
+    public void DestroyGrid() => Grid?.DestroyGrid();
 
     private void NoMoreMoves(Action accept, Action reject)
     {
@@ -302,9 +302,9 @@ public sealed class GameBoard : Component, ILevelActions
 
     // what the level windows may ask
     bool ILevelActions.TimeLevel => WController?.UseTimer == true;
-    string ILevelActions.MissionDescription => LcSet?.levelMission.description ?? "";
+    string ILevelActions.MissionDescription => LcSet?.LevelMission.Description ?? "";
     bool ILevelActions.AdvertWatched => _adWatched;
-    bool ILevelActions.InPlay => gMode == GameMode.Play && (WController == null || WController.GameResult == GameResult.None);
+    bool ILevelActions.InPlay => GMode == GameMode.Play && (WController == null || WController.GameResult == GameResult.None);
     void ILevelActions.AddMoves(int moves) => WController?.ChangeMoves(moves);
 
     void ILevelActions.AddAdvertMoves(int moves)
@@ -324,7 +324,7 @@ public sealed class GameBoard : Component, ILevelActions
     bool ILevelActions.PauseClock()
     {
         var timer = WController?.Timer;
-        if (timer == null || timer.pause) return false;
+        if (timer == null || timer.IsPaused) return false;
         timer.Pause();
         return true;
     }

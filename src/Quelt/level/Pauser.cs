@@ -12,17 +12,17 @@ public sealed class Pauser : Component
     public const string PausedText = "Paused";
     public const string HintText = "Press P to play on";
 
-    public bool paused;
+    public bool Paused;
     /// <summary>Shown while paused; it catches the pointer so nothing behind it is touched.</summary>
-    public SceneObject? indicator;
+    public SceneObject? Indicator;
 
     public override void Update()
     {
         var host = Host.Current!;
-        if (host.Input.GetKeyUp(Key.P)) paused = !paused;
+        if (host.Input.GetKeyUp(Key.P)) Paused = !Paused;
         // a full-window advert holds the game still as well
-        host.TimeScale = paused || ScreenCover.IsCovered(host) ? 0 : 1;
-        if (indicator != null && !indicator.IsDestroyed && indicator.ActiveSelf != paused) indicator.SetActive(paused);
+        host.TimeScale = Paused || ScreenCover.IsCovered(host) ? 0 : 1;
+        if (Indicator != null && !Indicator.IsDestroyed && Indicator.ActiveSelf != Paused) Indicator.SetActive(Paused);
     }
 
     public override void OnDestroy()

@@ -29,7 +29,7 @@ public sealed class ScoreKeeper : Component
     private static void Score(BoardObjectEvent e)
     {
         if (e.ShowScore && e.ScoreFlyer != null)
-            ScoreGUIFlyer.Show(e.ScoreFlyer, e.Score.ToString(CultureInfo.InvariantCulture), e.Position, e.Scale);
+            ScoreGuiFlyer.Show(e.ScoreFlyer, e.Score.ToString(CultureInfo.InvariantCulture), e.Position, e.Scale);
         if (e.AddScore) BubblesPlayer.Instance?.AddScore(e.Score);
     }
 }

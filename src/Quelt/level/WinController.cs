@@ -5,10 +5,10 @@ namespace Quelt;
 /// <summary>Decides when a level is won or lost: moves or clock, and the goal of the level type.</summary>
 public sealed class WinController
 {
-    public int movesRest;
-    public int movesCostrain;
-    public int timeCostrain;
-    public int timeRest;
+    public int MovesRest;
+    public int MovesCostrain;
+    public int TimeCostrain;
+    public int TimeRest;
     private readonly BubbleGrid bGrid;
     private readonly UiLabel? _outMovesText;
     private readonly UiLabel? _outTimerText;
@@ -16,7 +16,7 @@ public sealed class WinController
     private bool timeLeftShowed;
 
     public event Action? LevelWinEvent;
-    public event Action? LevelLooseEvent;
+    public event Action? LevelLoseEvent;
     public event Action<Action, Action>? LevelNoMoreMovesEvent;
     public event Action? CheckTargetResultEvent;
 
@@ -28,35 +28,35 @@ public sealed class WinController
     public LevelGoal Goal { get; }
     public int TopRowBubblesCountToCollect => (Goal as TopRowGoal)?.TopRowBubblesCountToCollect ?? 0;
 
-    public WinController(MissionConstruct mc, GameBoard gB, BubblesShooter? bubblesShooter, Action? LevelWin, Action? LevelLoose,
+    public WinController(MissionConstruct mc, GameBoard gB, BubblesShooter? bubblesShooter, Action? levelWin, Action? levelLose,
         Action<Action, Action>? LevelNoMoreMoves, Action? CheckTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
     {
         _outMovesText = outMovesText;
         _outTimerText = outTimerText;
-        bGrid = gB.grid!;
-        if (LevelWin != null) LevelWinEvent += LevelWin;
-        if (LevelLoose != null) LevelLooseEvent += LevelLoose;
+        bGrid = gB.Grid!;
+        if (levelWin != null) LevelWinEvent += levelWin;
+        if (levelLose != null) LevelLoseEvent += levelLose;
         if (LevelNoMoreMoves != null) LevelNoMoreMovesEvent += LevelNoMoreMoves;
         if (CheckTargetResult != null) CheckTargetResultEvent += CheckTargetResult;
-        timeCostrain = mc.timeConstrain;
-        movesRest = movesCostrain = mc.movesConstrain;
+        TimeCostrain = mc.TimeConstraint;
+        MovesRest = MovesCostrain = mc.MovesConstraint;
         Goal = LevelGoal.Create(mc, bGrid);
-        if (Goal is AnchorGoal ag) ag.Anchor = gB.anchor;
+        if (Goal is AnchorGoal ag) ag.Anchor = gB.Anchor;
         GameLevelType = Goal.Type;
         GameResult = GameResult.None;
-        if (timeCostrain <= 0)
+        if (TimeCostrain <= 0)
         {
             if (_outTimerText != null) _outTimerText.SceneObject.SetActive(false);
             if (_outMovesText != null)
             {
                 _outMovesText.SceneObject.SetActive(true);
-                _outMovesText.Text = movesRest.ToString();
+                _outMovesText.Text = MovesRest.ToString();
             }
             if (bubblesShooter != null) bubblesShooter.ShootEvent += OnShoot;
         }
         else
         {
-            Timer = new SessionTimer(timeCostrain);
+            Timer = new SessionTimer(TimeCostrain);
             UseTimer = true;
             Timer.TickRestFullSecondsEvent += TimeWarning;
             Timer.TimePassedEvent += () => { if (GameResult == GameResult.None) CheckResult(false, false); };
@@ -73,7 +73,7 @@ public sealed class WinController
     private void OnShoot()
     {
         if (UseTimer) return;
-        movesRest--;
+        MovesRest--;
         UpdateShooterDisplay(_outMovesText);
     }
 
@@ -82,34 +82,33 @@ public sealed class WinController
         if (UseTimer) Timer?.Update(time);
     }
 
-    public bool HasShoots => movesRest > 0;
+    public bool HasShoots => MovesRest > 0;
 
     /// <summary>Moves are left, or on a time level the clock has not run out.</summary>
-    public bool CanPlayOn => UseTimer ? Timer != null && !Timer.IsTimePassed : movesRest > 0;
+    public bool CanPlayOn => UseTimer ? Timer != null && !Timer.IsTimePassed : MovesRest > 0;
 
     /// <summary>Gives a time level more seconds (what the loss window sells there instead of moves).</summary>
     public void AddTime(int seconds)
     {
         if (Timer == null || seconds <= 0) return;
         Timer.InitTime += seconds;
-        if (_outTimerText != null) _outTimerText.Text = ((int)MathF.Max(0, Timer.InitTime - Timer.passedTimeOld)).ToString();
+        if (_outTimerText != null) _outTimerText.Text = ((int)MathF.Max(0, Timer.InitTime - Timer.PassedTimeOld)).ToString();
         // the warning may come again when the new time runs low
-        timeLeftShowed = Timer.InitTime - Timer.passedTime <= 30;
+        timeLeftShowed = Timer.InitTime - Timer.PassedTime <= 30;
     }
-    public int MovesRest => movesRest;
 
     public void ChangeMoves(int v)
     {
-        movesRest += v;
+        MovesRest += v;
         UpdateShooterDisplay(_outMovesText);
     }
 
     public void UpdateShooterDisplay(UiLabel? outMovesText)
     {
         if (outMovesText == null) return;
-        outMovesText.Text = movesRest.ToString();
+        outMovesText.Text = MovesRest.ToString();
         var go = outMovesText.SceneObject;
-        if (movesRest == 5)
+        if (MovesRest == 5)
         {
             SimpleTween.Cancel(counterTweenID, false);
             counterTweenID = SimpleTween.Value(go, 1, 0.5f, 0.5f).SetCycled().SetOnUpdate((float v) =>
@@ -118,13 +117,13 @@ public sealed class WinController
                 outMovesText.Color = new ColorF(1, v, v, 1);
             }).ID;
         }
-        else if (movesRest == 0) SimpleTween.Cancel(go, false);
+        else if (MovesRest == 0) SimpleTween.Cancel(go, false);
     }
 
     private void TimeWarning(float s)
     {
-        timeRest = (int)s;
-        if (timeRest <= 30 && !timeLeftShowed)
+        TimeRest = (int)s;
+        if (TimeRest <= 30 && !timeLeftShowed)
         {
             timeLeftShowed = true;
             TimeLeftWarning?.Invoke("Warning!", "30 seconds left");
@@ -143,7 +142,7 @@ public sealed class WinController
     public void CheckTopRow() => Goal.Refresh();
     public void CheckTargetsOnBoard() => Goal.Refresh();
 
-    public void CheckResult(bool raiseLooseEvent, bool raiseWinEvent)
+    public void CheckResult(bool raiseLoseEvent, bool raiseWinEvent)
     {
         Goal.Refresh();
         CheckTargetResultEvent?.Invoke();
@@ -153,7 +152,7 @@ public sealed class WinController
             if (raiseWinEvent) LevelWinEvent?.Invoke();
             return;
         }
-        bool outOfPlay = UseTimer ? Timer!.IsTimePassed : movesRest <= 0;
+        bool outOfPlay = UseTimer ? Timer!.IsTimePassed : MovesRest <= 0;
         if (!outOfPlay)
         {
             GameResult = GameResult.None;
@@ -165,8 +164,8 @@ public sealed class WinController
             () => GameResult = GameResult.None,
             () =>
             {
-                GameResult = GameResult.Loose;
-                if (raiseLooseEvent) LevelLooseEvent?.Invoke();
+                GameResult = GameResult.Lose;
+                if (raiseLoseEvent) LevelLoseEvent?.Invoke();
             });
     }
 

@@ -10,18 +10,16 @@ namespace Quelt;
 /// </summary>
 public abstract class Achievement
 {
-    public int targetCount = 1;
-    public int achReward;
-    public string prefix = "achievement_";
+    public int TargetCount = 1;
+    public int AchReward;
+    public string Prefix = "achievement_";
     /// <summary>The line's text in the window.</summary>
-    public string text = "";
-    public Picture? icon;
+    public string Text = "";
+    public Picture? Icon;
 
     public int CurrentCount { get; private set; }
     public bool RewardReceived { get; private set; }
-    public bool TargetAchieved => CurrentCount >= targetCount;
-    public int TargetCount => targetCount;
-    public int AchReward => achReward;
+    public bool TargetAchieved => CurrentCount >= TargetCount;
 
     public event Action<int, int>? ChangeCurrentCountEvent;
     public event Action<int>? RewardReceivedEvent;
@@ -29,8 +27,8 @@ public abstract class Achievement
 
     protected static IKeyValueStore Store => (Host.Current ?? throw new InvalidOperationException("achievements need a running host")).Store;
 
-    private string CountKey => prefix + "count_" + GetUniqueName();
-    private string ReceivedKey => prefix + "received_" + GetUniqueName();
+    private string CountKey => Prefix + "count_" + GetUniqueName();
+    private string ReceivedKey => Prefix + "received_" + GetUniqueName();
 
     public virtual string GetUniqueName() => "achievement";
 
@@ -61,23 +59,23 @@ public abstract class Achievement
     public virtual void OnCollectGridObject(int id) { }
     public virtual void OnApplyBooster(int id) { }
 
-    public void LoadCurrentCount() => CurrentCount = Math.Clamp(Store.GetInt(CountKey), 0, Math.Max(0, targetCount));
+    public void LoadCurrentCount() => CurrentCount = Math.Clamp(Store.GetInt(CountKey), 0, Math.Max(0, TargetCount));
 
     public void ResetCurrentCount()
     {
         if (CurrentCount == 0) return;
         CurrentCount = 0;
         Store.SetInt(CountKey, 0);
-        ChangeCurrentCountEvent?.Invoke(0, targetCount);
+        ChangeCurrentCountEvent?.Invoke(0, TargetCount);
     }
 
     /// <summary>One more, never above the target; a count already at its target is not written again.</summary>
     public void IncCurrentCount()
     {
-        int next = Math.Min(CurrentCount + 1, targetCount);
+        int next = Math.Min(CurrentCount + 1, TargetCount);
         bool changed = next != CurrentCount;
         CurrentCount = next;
-        ChangeCurrentCountEvent?.Invoke(CurrentCount, targetCount);
+        ChangeCurrentCountEvent?.Invoke(CurrentCount, TargetCount);
         if (changed) Store.SetInt(CountKey, CurrentCount);
     }
 
@@ -102,33 +100,7 @@ public abstract class Achievement
         if (!TargetAchieved || RewardReceived) return;
         SetRewardReceived();
         // the coins before the notification, so a listener sees the paid purse
-        BubblesPlayer.Instance?.AddCoins(achReward);
-        RewardReceivedEvent?.Invoke(achReward);
-    }
-}
-
-/// <summary>Counts each collected board object of one kind.</summary>
-public sealed class CollectGridObjectAchievement : Achievement
-{
-    public int gridObjectId = GridObject.NoId;
-
-    public override string GetUniqueName() => UniqueNameOf(AchievementKind.CollectGridObject, gridObjectId);
-
-    public override void OnCollectGridObject(int id)
-    {
-        if (gridObjectId != GridObject.NoId && id == gridObjectId) IncCurrentCount();
-    }
-}
-
-/// <summary>Counts each use of one booster.</summary>
-public sealed class UseBoosterAchievement : Achievement
-{
-    public int boosterId = GridObject.NoId;
-
-    public override string GetUniqueName() => UniqueNameOf(AchievementKind.UseBooster, boosterId);
-
-    public override void OnApplyBooster(int id)
-    {
-        if (boosterId != GridObject.NoId && id == boosterId) IncCurrentCount();
+        BubblesPlayer.Instance?.AddCoins(AchReward);
+        RewardReceivedEvent?.Invoke(AchReward);
     }
 }

@@ -11,7 +11,7 @@ public sealed class AchievementsController : Component
     public static AchievementsController? Instance => Host.Current?.Services.Get<AchievementsController>();
 
     /// <summary>The authored achievements, set before the first frame.</summary>
-    public List<AchievementData> data = new();
+    public List<AchievementData> Data = new();
 
     private readonly List<Achievement> achievements = new();
     private bool listening;
@@ -24,7 +24,7 @@ public sealed class AchievementsController : Component
 
     public override void Start()
     {
-        foreach (var d in data) achievements.Add(Create(d));
+        foreach (var d in Data) achievements.Add(Create(d));
         foreach (var a in achievements)
         {
             a.Load();
@@ -93,16 +93,16 @@ public sealed class AchievementsController : Component
 
     public static Achievement Create(AchievementData d)
     {
-        Achievement a = d.kind switch
+        Achievement a = d.Kind switch
         {
-            AchievementKind.CollectGridObject => new CollectGridObjectAchievement { gridObjectId = d.targetId },
-            AchievementKind.UseBooster => new UseBoosterAchievement { boosterId = d.targetId },
-            _ => new DaysRowAchievement { hours = d.hours, minutes = d.minutes },
+            AchievementKind.CollectGridObject => new CollectGridObjectAchievement { GridObjectId = d.TargetId },
+            AchievementKind.UseBooster => new UseBoosterAchievement { BoosterId = d.TargetId },
+            _ => new DaysRowAchievement { Hours = d.Hours, Minutes = d.Minutes },
         };
-        a.targetCount = d.targetCount;
-        a.achReward = d.achReward;
-        a.text = d.text;
-        a.icon = d.icon;
+        a.TargetCount = d.TargetCount;
+        a.AchReward = d.AchReward;
+        a.Text = d.Text;
+        a.Icon = d.Icon;
         return a;
     }
 }

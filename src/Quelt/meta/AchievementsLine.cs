@@ -6,19 +6,19 @@ namespace Quelt;
 /// <summary>One achievement in the window: its progress, its coins while counting, a collect button once reached.</summary>
 public sealed class AchievementsLine : Component
 {
-    public UiLabel? countText;
-    public UiLabel? rewardCountText;
-    public SceneObject? rewardGroup;
-    public UiButton? getButton;
-    public UiSlider? progressBar;
-    public Achievement? achievement;
+    public UiLabel? CountText;
+    public UiLabel? RewardCountText;
+    public SceneObject? RewardGroup;
+    public UiButton? GetButton;
+    public UiSlider? ProgressBar;
+    public Achievement? Achievement;
 
     private Achievement? listening;
 
     public void Bind(Achievement a)
     {
         Unbind();
-        achievement = a;
+        Achievement = a;
         listening = a;
         a.RewardReceivedEvent += RewardReceivedEventHandler;
         a.ChangeCurrentCountEvent += RefreshCount;
@@ -28,7 +28,7 @@ public sealed class AchievementsLine : Component
 
     public override void Start()
     {
-        if (getButton != null) getButton.OnClick += GetButton_Click;
+        if (GetButton != null) GetButton.OnClick += GetButton_Click;
     }
 
     public override void OnDestroy() => Unbind();
@@ -44,24 +44,24 @@ public sealed class AchievementsLine : Component
 
     public void RefreshCount(int currentCount, int targetCount)
     {
-        if (countText != null) countText.Text = currentCount.ToString(CultureInfo.InvariantCulture) + "/" + targetCount.ToString(CultureInfo.InvariantCulture);
-        progressBar?.SetFillAmount(targetCount <= 0 ? 1f : currentCount / (float)targetCount);
+        if (CountText != null) CountText.Text = currentCount.ToString(CultureInfo.InvariantCulture) + "/" + targetCount.ToString(CultureInfo.InvariantCulture);
+        ProgressBar?.SetFillAmount(targetCount <= 0 ? 1f : currentCount / (float)targetCount);
         RefreshRewardGroup();
     }
 
     public void RefreshRewardGroup()
     {
-        if (achievement == null) return;
-        bool achieved = achievement.TargetAchieved, received = achievement.RewardReceived;
-        getButton?.SceneObject.SetActive(achieved && !received);
-        rewardGroup?.SetActive(!achieved && !received);
-        if (rewardCountText != null) rewardCountText.Text = achievement.AchReward.ToString(CultureInfo.InvariantCulture);
+        if (Achievement == null) return;
+        bool achieved = Achievement.TargetAchieved, received = Achievement.RewardReceived;
+        GetButton?.SceneObject.SetActive(achieved && !received);
+        RewardGroup?.SetActive(!achieved && !received);
+        if (RewardCountText != null) RewardCountText.Text = Achievement.AchReward.ToString(CultureInfo.InvariantCulture);
     }
 
     public void GetButton_Click()
     {
-        if (achievement == null || achievement.RewardReceived || !achievement.TargetAchieved) return;
-        achievement.OnGetRewardEvent();
+        if (Achievement == null || Achievement.RewardReceived || !Achievement.TargetAchieved) return;
+        Achievement.OnGetRewardEvent();
         SoundMaster.Instance?.PlayClip(0, "coin");
     }
 

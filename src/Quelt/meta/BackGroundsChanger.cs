@@ -10,8 +10,8 @@ public sealed class BackGroundsChanger : Component
 {
     public static BackGroundsChanger? Instance => Host.Current?.Services.Get<BackGroundsChanger>();
 
-    public List<Picture> backGrounds = new();
-    public int bgNumber;
+    public List<Picture> BackGrounds = new();
+    public int BgNumber;
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -19,14 +19,14 @@ public sealed class BackGroundsChanger : Component
 
     public override void Start() => SetSprite();
 
-    /// <summary>Shows picture <see cref="bgNumber"/>, wrapped into the list (−1 is the last).</summary>
+    /// <summary>Shows picture <see cref="BgNumber"/>, wrapped into the list (−1 is the last).</summary>
     public void SetSprite()
     {
-        int n = backGrounds.Count;
+        int n = BackGrounds.Count;
         if (n == 0) return;
-        bgNumber = (int)(bgNumber - MathF.Floor(bgNumber / (float)n) * n);
-        bgNumber = Math.Clamp(bgNumber, 0, n - 1);
-        var pic = backGrounds[bgNumber];
+        BgNumber = (int)(BgNumber - MathF.Floor(BgNumber / (float)n) * n);
+        BgNumber = Math.Clamp(BgNumber, 0, n - 1);
+        var pic = BackGrounds[BgNumber];
         var sprite = SceneObject.GetComponent<SpriteRenderer>();
         if (sprite != null) sprite.Picture = pic;
         var image = SceneObject.GetComponent<UiImage>();
@@ -36,7 +36,7 @@ public sealed class BackGroundsChanger : Component
 
     public void SetNextSprite()
     {
-        bgNumber++;
+        BgNumber++;
         SetSprite();
     }
 }

@@ -5,7 +5,7 @@ namespace Quelt;
 /// <summary>The coin count of a header, kept in step with the profile.</summary>
 public sealed class CoinsDisplay : Component
 {
-    public UiLabel? coinsText;
+    public UiLabel? CoinsText;
     private BubblesPlayer? _listening;
 
     public override void Start() => BubblesPlayer.WhenLoaded(this, Listen);
@@ -20,7 +20,7 @@ public sealed class CoinsDisplay : Component
 
     private void Show(int coins)
     {
-        if (coinsText != null) coinsText.Text = coins.ToString();
+        if (CoinsText != null) CoinsText.Text = coins.ToString();
     }
 
     public override void OnDestroy()

@@ -15,28 +15,26 @@ public sealed class DailyRewardController : Component
     /// <summary>Coins the quest button pays for a completed quest.</summary>
     public const int QuestCoins = 150;
 
-    public List<GameReward> rewards = new();
-    public bool startFromZeroDayReward;
-    public bool repeatingReward = true;
-    public int hours = 24;
-    public int minutes;
-    public string timerName = "dailyrewardbrisa";
-    public string nextRewardDayKey = "nextrewarddaybrisa";
-    public string dailyQuestLevelKey = "dailyquestlevel";
-    public string dailyQuestRewardedKey = "dailyquestrewarded";
-    public string dailyQuestCompletedKey = "dailyquestcompleted";
+    public List<GameReward> Rewards = new();
+    public bool StartFromZeroDayReward;
+    public bool RepeatingReward = true;
+    public int Hours = 24;
+    public int Minutes;
+    public string TimerName = "dailyrewardbrisa";
+    public string NextRewardDayKey = "nextrewarddaybrisa";
+    public string DailyQuestLevelKey = "dailyquestlevel";
+    public string DailyQuestRewardedKey = "dailyquestrewarded";
+    public string DailyQuestCompletedKey = "dailyquestcompleted";
     /// <summary>The day on offer and not yet claimed; absent when nothing waits.</summary>
-    public string pendingRewardDayKey = "dailyrewardpendingdaybrisa";
+    public string PendingRewardDayKey = "dailyrewardpendingdaybrisa";
 
-    public GlobalTimer? gTimer;
+    public GlobalTimer? GTimer;
     private readonly RewardGrants grants = new();
     private int _dailyQuestCompleted, _dailyQuestRewarded;
     private bool started;
 
     public event Action? TimePassEvent;
 
-    public IReadOnlyList<GameReward> Rewards => rewards;
-    public bool RepeatingReward => repeatingReward;
     public int NextRewardDay { get; private set; }
     /// <summary>The day index on offer; −1 when nothing can be claimed.</summary>
     public int RewardDay { get; private set; } = -1;
@@ -51,7 +49,7 @@ public sealed class DailyRewardController : Component
 
     private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the daily reward needs a running host");
     private static IKeyValueStore Store => CurrentHost.Store;
-    private TimeSpan Span => new(Math.Clamp(hours, 0, 24), Math.Clamp(minutes, 0, 60), 0);
+    private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -70,9 +68,9 @@ public sealed class DailyRewardController : Component
         LoadNextRewardDay();
         RewardDay = LoadPendingRewardDay();
         LoadDailyQuestData();
-        if (GlobalTimer.Exist(timerName))
+        if (GlobalTimer.Exist(TimerName))
         {
-            if (CurrentHost.Clock.Now - GlobalTimer.GetLastTick(timerName) > Span)
+            if (CurrentHost.Clock.Now - GlobalTimer.GetLastTick(TimerName) > Span)
             {
                 // away too long: the row of days starts again, with nothing offered now
                 ResetNextRewardDay();
@@ -83,7 +81,7 @@ public sealed class DailyRewardController : Component
         else
         {
             StartNewTimer();
-            if (startFromZeroDayReward && rewards.Count > 0)
+            if (StartFromZeroDayReward && Rewards.Count > 0)
             {
                 SetNextRewardDay(0);
                 IncNextRewardDay();
@@ -95,7 +93,7 @@ public sealed class DailyRewardController : Component
 
     public override void Update()
     {
-        if (IsWork) gTimer?.Update();
+        if (IsWork) GTimer?.Update();
     }
 
     public override void OnDestroy()
@@ -113,24 +111,24 @@ public sealed class DailyRewardController : Component
         if (GameBoard.DailyQuestHook == (Action<int>)CheckDailyQuestState) GameBoard.DailyQuestHook = null;
     }
 
-    public void StartNewTimer() => Run(new GlobalTimer(timerName, 0, Math.Clamp(hours, 0, 24), Math.Clamp(minutes, 0, 60), 0));
+    public void StartNewTimer() => Run(new GlobalTimer(TimerName, 0, Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0));
 
-    public void StartExistingTimer() => Run(new GlobalTimer(timerName));
+    public void StartExistingTimer() => Run(new GlobalTimer(TimerName));
 
     private void Run(GlobalTimer timer)
     {
         Unhook();
-        gTimer = timer;
-        gTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
-        gTimer.TimePassedEvent += TimePassedHandler;
+        GTimer = timer;
+        GTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
+        GTimer.TimePassedEvent += TimePassedHandler;
         IsWork = true;
     }
 
     private void Unhook()
     {
-        if (gTimer == null) return;
-        gTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
-        gTimer.TimePassedEvent -= TimePassedHandler;
+        if (GTimer == null) return;
+        GTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
+        GTimer.TimePassedEvent -= TimePassedHandler;
     }
 
     private void TickRestHandler(int d, int h, int m, float s)
@@ -145,7 +143,7 @@ public sealed class DailyRewardController : Component
     {
         IsWork = false;
         // without a reward list there is no day to offer
-        if (rewards.Count > 0) Offer(NextRewardDay);
+        if (Rewards.Count > 0) Offer(NextRewardDay);
         IncNextRewardDay();
         TimePassEvent?.Invoke();
         StartNewTimer();
@@ -157,9 +155,9 @@ public sealed class DailyRewardController : Component
     /// <summary>The entry index shown for <paramref name="day"/>: wrapped when repeating, else held at the last; −1 without entries.</summary>
     public int EntryIndex(int day)
     {
-        int n = rewards.Count;
+        int n = Rewards.Count;
         if (n == 0 || day < 0) return -1;
-        return repeatingReward ? day % n : Math.Min(day, n - 1);
+        return RepeatingReward ? day % n : Math.Min(day, n - 1);
     }
 
     /// <summary>Grants the offered entry once: the offer is cleared (and unstored) before the grants run.</summary>
@@ -175,36 +173,36 @@ public sealed class DailyRewardController : Component
     public bool ClaimOffered()
     {
         int e = EntryIndex(RewardDay);
-        return e >= 0 && ApplyReward(rewards[e]);
+        return e >= 0 && ApplyReward(Rewards[e]);
     }
 
     private void Offer(int day)
     {
         RewardDay = day;
-        if (day >= 0) SetIfChanged(pendingRewardDayKey, day);
-        else if (Store.HasKey(pendingRewardDayKey)) Store.DeleteKey(pendingRewardDayKey);
+        if (day >= 0) SetIfChanged(PendingRewardDayKey, day);
+        else if (Store.HasKey(PendingRewardDayKey)) Store.DeleteKey(PendingRewardDayKey);
     }
 
     private int LoadPendingRewardDay()
     {
-        if (!Store.HasKey(pendingRewardDayKey)) return -1;
-        int day = Store.GetInt(pendingRewardDayKey, -1);
-        return day >= 0 && rewards.Count > 0 ? day : -1;
+        if (!Store.HasKey(PendingRewardDayKey)) return -1;
+        int day = Store.GetInt(PendingRewardDayKey, -1);
+        return day >= 0 && Rewards.Count > 0 ? day : -1;
     }
 
     public void AddCoins(int count) => grants.AddCoins(count);
-    public void AddLifes(int count) => grants.AddLifes(count);
+    public void AddLives(int count) => grants.AddLives(count);
     public void AddBoosterPack(BoosterPack? pack) => grants.AddBoosterPack(pack);
 
     public void IncNextRewardDay() => SetNextRewardDay(NextRewardDay + 1);
 
     public void SetNextRewardDay(int order)
     {
-        NextRewardDay = rewards.Count == 0 ? 0 : Math.Max(0, order);
-        SetIfChanged(nextRewardDayKey, NextRewardDay);
+        NextRewardDay = Rewards.Count == 0 ? 0 : Math.Max(0, order);
+        SetIfChanged(NextRewardDayKey, NextRewardDay);
     }
 
-    public void LoadNextRewardDay() => NextRewardDay = Math.Max(0, Store.GetInt(nextRewardDayKey));
+    public void LoadNextRewardDay() => NextRewardDay = Math.Max(0, Store.GetInt(NextRewardDayKey));
 
     public void ResetNextRewardDay() => SetNextRewardDay(0);
 
@@ -213,16 +211,16 @@ public sealed class DailyRewardController : Component
     {
         SetNextRewardDay(0);
         Offer(-1);
-        GlobalTimer.RemoveTimerPrefs(timerName);
+        GlobalTimer.RemoveTimerPrefs(TimerName);
     }
 
     // ---- quest
 
     public void LoadDailyQuestData()
     {
-        DailyQuestTargetLevelId = Store.GetInt(dailyQuestLevelKey);
-        _dailyQuestCompleted = Store.GetInt(dailyQuestCompletedKey);
-        _dailyQuestRewarded = Store.GetInt(dailyQuestRewardedKey);
+        DailyQuestTargetLevelId = Store.GetInt(DailyQuestLevelKey);
+        _dailyQuestCompleted = Store.GetInt(DailyQuestCompletedKey);
+        _dailyQuestRewarded = Store.GetInt(DailyQuestRewardedKey);
     }
 
     /// <summary>Draws today's quest level: a passed level from index 4 on, or the next level (never below index 4) early on.</summary>
@@ -232,9 +230,9 @@ public sealed class DailyRewardController : Component
         DailyQuestTargetLevelId = top >= 10 ? CurrentHost.Random.Range(4, top) : Math.Max(top + 1, 4);
         _dailyQuestCompleted = 0;
         _dailyQuestRewarded = 0;
-        SetIfChanged(dailyQuestLevelKey, DailyQuestTargetLevelId);
-        SetIfChanged(dailyQuestCompletedKey, 0);
-        SetIfChanged(dailyQuestRewardedKey, 0);
+        SetIfChanged(DailyQuestLevelKey, DailyQuestTargetLevelId);
+        SetIfChanged(DailyQuestCompletedKey, 0);
+        SetIfChanged(DailyQuestRewardedKey, 0);
     }
 
     public void CheckDailyQuestState(int winLevel)
@@ -245,13 +243,13 @@ public sealed class DailyRewardController : Component
     public void SetDailyQuestCompleted()
     {
         _dailyQuestCompleted = 1;
-        Store.SetInt(dailyQuestCompletedKey, 1);
+        Store.SetInt(DailyQuestCompletedKey, 1);
     }
 
     public void SetDailyQuestRewarded()
     {
         _dailyQuestRewarded = 1;
-        Store.SetInt(dailyQuestRewardedKey, 1);
+        Store.SetInt(DailyQuestRewardedKey, 1);
     }
 
     /// <summary>Pays the completed quest once; false when it is not completed or already paid.</summary>

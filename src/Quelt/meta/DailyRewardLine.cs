@@ -6,37 +6,37 @@ namespace Quelt;
 /// <summary>One day of the reward window: collected days are marked and faded, today's day has the claim button.</summary>
 public sealed class DailyRewardLine : Component
 {
-    public UiImage? rewardReceivedImage;
-    public UiImage? currentRewardImage;
-    public UiLabel? dayText;
-    public UiButton? getButton;
+    public UiImage? RewardReceivedImage;
+    public UiImage? CurrentRewardImage;
+    public UiLabel? DayText;
+    public UiButton? GetButton;
     /// <summary>Holds one icon and amount per grant of the day's entry.</summary>
-    public SceneObject? rewardParent;
-    public int opacityReceived = 50;
+    public SceneObject? RewardParent;
+    public int OpacityReceived = 50;
 
     private readonly List<(UiElement Element, float Alpha)> baseAlpha = new();
 
     public int Day { get; private set; } = -1;
-    public bool IsReceived => rewardReceivedImage != null && rewardReceivedImage.SceneObject.ActiveSelf;
-    public bool IsCurrent => currentRewardImage != null && currentRewardImage.SceneObject.ActiveSelf;
+    public bool IsReceived => RewardReceivedImage != null && RewardReceivedImage.SceneObject.ActiveSelf;
+    public bool IsCurrent => CurrentRewardImage != null && CurrentRewardImage.SceneObject.ActiveSelf;
 
     public void SetData(GameReward? reward, int day, int rewardDay)
     {
         Day = day;
         FillReward(reward);
-        rewardReceivedImage?.SceneObject.SetActive(day < rewardDay);
-        currentRewardImage?.SceneObject.SetActive(day == rewardDay);
-        getButton?.SceneObject.SetActive(day == rewardDay);
-        if (dayText != null)
+        RewardReceivedImage?.SceneObject.SetActive(day < rewardDay);
+        CurrentRewardImage?.SceneObject.SetActive(day == rewardDay);
+        GetButton?.SceneObject.SetActive(day == rewardDay);
+        if (DayText != null)
         {
-            dayText.Text = "Day " + (day + 1).ToString(CultureInfo.InvariantCulture);
+            DayText.Text = "Day " + (day + 1).ToString(CultureInfo.InvariantCulture);
             // the offered day shows its button instead of a label
             if (day == rewardDay)
             {
-                dayText.Text = "GET!!!";
-                dayText.SceneObject.SetActive(false);
+                DayText.Text = "GET!!!";
+                DayText.SceneObject.SetActive(false);
             }
-            else dayText.SceneObject.SetActive(true);
+            else DayText.SceneObject.SetActive(true);
         }
         SetOpacity(day < rewardDay);
     }
@@ -44,12 +44,12 @@ public sealed class DailyRewardLine : Component
     /// <summary>After the claim: today's day reads as collected.</summary>
     public void MarkReceived()
     {
-        getButton?.SceneObject.SetActive(false);
-        rewardReceivedImage?.SceneObject.SetActive(true);
-        if (dayText != null)
+        GetButton?.SceneObject.SetActive(false);
+        RewardReceivedImage?.SceneObject.SetActive(true);
+        if (DayText != null)
         {
-            dayText.Text = "Day " + (Day + 1).ToString(CultureInfo.InvariantCulture);
-            dayText.SceneObject.SetActive(true);
+            DayText.Text = "Day " + (Day + 1).ToString(CultureInfo.InvariantCulture);
+            DayText.SceneObject.SetActive(true);
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class DailyRewardLine : Component
         if (baseAlpha.Count == 0)
             foreach (var e in SceneObject.GetComponentsInChildren<UiElement>())
                 if (e is UiImage or UiLabel) baseAlpha.Add((e, e.Color.A));
-        float k = received ? Math.Clamp(opacityReceived, 0, 100) / 100f : 1f;
+        float k = received ? Math.Clamp(OpacityReceived, 0, 100) / 100f : 1f;
         foreach (var (e, a) in baseAlpha)
         {
             var c = e.Color;
@@ -68,8 +68,8 @@ public sealed class DailyRewardLine : Component
 
     private void FillReward(GameReward? reward)
     {
-        if (rewardParent == null) return;
-        foreach (var child in rewardParent.Children.ToList()) child.Destroy();
+        if (RewardParent == null) return;
+        foreach (var child in RewardParent.Children.ToList()) child.Destroy();
         baseAlpha.Clear();
         if (reward == null) return;
         var parts = reward.Describe();
@@ -79,10 +79,10 @@ public sealed class DailyRewardLine : Component
         {
             var (icon, text) = parts[i];
             float x = x0 + i * step;
-            var img = new SceneObject("grant" + i.ToString(CultureInfo.InvariantCulture), rewardParent) { LocalPosition = new System.Numerics.Vector3(x - 40, 0, 0) }.AddComponent<UiImage>();
+            var img = new SceneObject("grant" + i.ToString(CultureInfo.InvariantCulture), RewardParent) { LocalPosition = new System.Numerics.Vector3(x - 40, 0, 0) }.AddComponent<UiImage>();
             img.Picture = icon;
             img.Size = new System.Numerics.Vector2(70, 70);
-            var label = WindowKit.Label(rewardParent, "amount" + i.ToString(CultureInfo.InvariantCulture), text, new System.Numerics.Vector2(x + 40, 0), new System.Numerics.Vector2(100, 60), 40, WindowKit.TextColor);
+            var label = WindowKit.Label(RewardParent, "amount" + i.ToString(CultureInfo.InvariantCulture), text, new System.Numerics.Vector2(x + 40, 0), new System.Numerics.Vector2(100, 60), 40, WindowKit.TextColor);
             label.Align = TextAlign.Left;
         }
     }

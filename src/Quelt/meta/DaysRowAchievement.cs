@@ -9,10 +9,10 @@ namespace Quelt;
 /// </summary>
 public sealed class DaysRowAchievement : Achievement
 {
-    public int hours = 24;
-    public int minutes;
-    public string timerName = "daysrowachievement_timer";
-    public GlobalTimer? gTimer;
+    public int Hours = 24;
+    public int Minutes;
+    public string TimerName = "daysrowachievement_timer";
+    public GlobalTimer? GTimer;
 
     public float RestDays { get; private set; }
     public float RestHours { get; private set; }
@@ -23,7 +23,7 @@ public sealed class DaysRowAchievement : Achievement
     public event Action? TimePassEvent;
     public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
 
-    private TimeSpan Span => new(Math.Clamp(hours, 0, 24), Math.Clamp(minutes, 0, 60), 0);
+    private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
 
     public override string GetUniqueName() => UniqueNameOf(AchievementKind.DaysRow, GridObject.NoId);
 
@@ -31,23 +31,23 @@ public sealed class DaysRowAchievement : Achievement
     {
         base.Load();
         IsWork = false;
-        if (CurrentCount >= targetCount) return;
-        if (GlobalTimer.Exist(timerName))
+        if (CurrentCount >= TargetCount) return;
+        if (GlobalTimer.Exist(TimerName))
         {
             var now = Host.Current!.Clock.Now;
-            if (now - GlobalTimer.GetLastTick(timerName) > Span)
+            if (now - GlobalTimer.GetLastTick(TimerName) > Span)
             {
                 ResetCurrentCount();
                 StartNewTimer();
             }
-            else Run(new GlobalTimer(timerName));
+            else Run(new GlobalTimer(TimerName));
         }
         else StartNewTimer();
     }
 
     public override void Update()
     {
-        if (IsWork) gTimer?.Update();
+        if (IsWork) GTimer?.Update();
     }
 
     public override void Unload()
@@ -56,22 +56,22 @@ public sealed class DaysRowAchievement : Achievement
         IsWork = false;
     }
 
-    private void StartNewTimer() => Run(new GlobalTimer(timerName, 0, Math.Clamp(hours, 0, 24), Math.Clamp(minutes, 0, 60), 0));
+    private void StartNewTimer() => Run(new GlobalTimer(TimerName, 0, Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0));
 
     private void Run(GlobalTimer timer)
     {
         Unhook();
-        gTimer = timer;
-        gTimer.TickRestDaysHourMinSecEvent += TickHandler;
-        gTimer.TimePassedEvent += TimePassedHandler;
+        GTimer = timer;
+        GTimer.TickRestDaysHourMinSecEvent += TickHandler;
+        GTimer.TimePassedEvent += TimePassedHandler;
         IsWork = true;
     }
 
     private void Unhook()
     {
-        if (gTimer == null) return;
-        gTimer.TickRestDaysHourMinSecEvent -= TickHandler;
-        gTimer.TimePassedEvent -= TimePassedHandler;
+        if (GTimer == null) return;
+        GTimer.TickRestDaysHourMinSecEvent -= TickHandler;
+        GTimer.TimePassedEvent -= TimePassedHandler;
     }
 
     private void TickHandler(int d, int h, int m, float s)
@@ -88,6 +88,6 @@ public sealed class DaysRowAchievement : Achievement
         IsWork = false;
         IncCurrentCount();
         TimePassEvent?.Invoke();
-        if (CurrentCount < targetCount) StartNewTimer();
+        if (CurrentCount < TargetCount) StartNewTimer();
     }
 }

@@ -13,15 +13,15 @@ public sealed class DealSaleController : Component
 {
     public static DealSaleController? Instance => Host.Current?.Services.Get<DealSaleController>();
 
-    public TimeSpanHolder workingTimeSpan = new();
-    public TimeSpanHolder pausedTimeSpan = new();
-    public string dealWorkingTimerName = "dealWorking_Timer";
-    public string dealPausedTimerName = "dealPaused_Timer";
-    public string dealIAPsaveKey = "dealiapkey";
+    public TimeSpanHolder WorkingTimeSpan = new();
+    public TimeSpanHolder PausedTimeSpan = new();
+    public string DealWorkingTimerName = "dealWorking_Timer";
+    public string DealPausedTimerName = "dealPaused_Timer";
+    public string DealIAPsaveKey = "dealiapkey";
     /// <summary>What the deal window offers.</summary>
-    public DealProduct product = new();
+    public DealProduct Product = new();
 
-    public GlobalTimer? gTimer;
+    public GlobalTimer? GTimer;
 
     public float RestDays { get; private set; }
     public float RestHours { get; private set; }
@@ -41,12 +41,12 @@ public sealed class DealSaleController : Component
 
     public override void Start()
     {
-        bool working = GlobalTimer.Exist(dealWorkingTimerName), paused = GlobalTimer.Exist(dealPausedTimerName);
+        bool working = GlobalTimer.Exist(DealWorkingTimerName), paused = GlobalTimer.Exist(DealPausedTimerName);
         if (working && paused)
         {
             // both at once is a broken state: clear it and start afresh
-            GlobalTimer.RemoveTimerPrefs(dealWorkingTimerName);
-            GlobalTimer.RemoveTimerPrefs(dealPausedTimerName);
+            GlobalTimer.RemoveTimerPrefs(DealWorkingTimerName);
+            GlobalTimer.RemoveTimerPrefs(DealPausedTimerName);
             working = paused = false;
         }
         if (!working && !paused)
@@ -68,7 +68,7 @@ public sealed class DealSaleController : Component
 
     public override void Update()
     {
-        if (IsWork) gTimer?.Update();
+        if (IsWork) GTimer?.Update();
     }
 
     public override void OnDestroy()
@@ -78,19 +78,19 @@ public sealed class DealSaleController : Component
     }
 
     public void StartNewWorkingTimer() =>
-        StartNewTimer(dealWorkingTimerName, workingTimeSpan, WorkingTick, WorkingPassed, () => WorkingDealStartEvent?.Invoke());
+        StartNewTimer(DealWorkingTimerName, WorkingTimeSpan, WorkingTick, WorkingPassed, () => WorkingDealStartEvent?.Invoke());
 
     public void StartExistingWorkingTimer() =>
-        StartExistingTimer(dealWorkingTimerName, WorkingTick, WorkingPassed, () => WorkingDealStartEvent?.Invoke());
+        StartExistingTimer(DealWorkingTimerName, WorkingTick, WorkingPassed, () => WorkingDealStartEvent?.Invoke());
 
     public void StartNewPausedTimer() =>
-        StartNewTimer(dealPausedTimerName, pausedTimeSpan, PausedTick, PausedPassed, () => PausedDealStartEvent?.Invoke());
+        StartNewTimer(DealPausedTimerName, PausedTimeSpan, PausedTick, PausedPassed, () => PausedDealStartEvent?.Invoke());
 
     public void StartExistingPausedTimer() =>
-        StartExistingTimer(dealPausedTimerName, PausedTick, PausedPassed, () => PausedDealStartEvent?.Invoke());
+        StartExistingTimer(DealPausedTimerName, PausedTick, PausedPassed, () => PausedDealStartEvent?.Invoke());
 
     public void StartNewTimer(string timerName, TimeSpanHolder ts, Action<int, int, int, float> tickAction, Action<double, double> timePassedAction, Action? startAction) =>
-        Run(new GlobalTimer(timerName, ts.days, ts.hours, ts.minutes, ts.seconds), tickAction, timePassedAction, startAction);
+        Run(new GlobalTimer(timerName, ts.Days, ts.Hours, ts.Minutes, ts.Seconds), tickAction, timePassedAction, startAction);
 
     public void StartExistingTimer(string timerName, Action<int, int, int, float> tickAction, Action<double, double> timePassedAction, Action? startAction) =>
         Run(new GlobalTimer(timerName), tickAction, timePassedAction, startAction);
@@ -101,20 +101,20 @@ public sealed class DealSaleController : Component
     private void Run(GlobalTimer timer, Action<int, int, int, float> tick, Action<double, double> passed, Action? start)
     {
         Unhook();
-        gTimer = timer;
+        GTimer = timer;
         hookedTick = tick;
         hookedPassed = passed;
-        gTimer.TickRestDaysHourMinSecEvent += tick;
-        gTimer.TimePassedEvent += passed;
+        GTimer.TickRestDaysHourMinSecEvent += tick;
+        GTimer.TimePassedEvent += passed;
         start?.Invoke();
         IsWork = true;
     }
 
     private void Unhook()
     {
-        if (gTimer == null) return;
-        if (hookedTick != null) gTimer.TickRestDaysHourMinSecEvent -= hookedTick;
-        if (hookedPassed != null) gTimer.TimePassedEvent -= hookedPassed;
+        if (GTimer == null) return;
+        if (hookedTick != null) GTimer.TickRestDaysHourMinSecEvent -= hookedTick;
+        if (hookedPassed != null) GTimer.TimePassedEvent -= hookedPassed;
         hookedTick = null;
         hookedPassed = null;
     }
@@ -159,7 +159,7 @@ public sealed class DealSaleController : Component
     {
         IsDealTime = true;
         var store = Host.Current?.Store;
-        if (store != null && store.HasKey(dealIAPsaveKey)) store.DeleteKey(dealIAPsaveKey);
+        if (store != null && store.HasKey(DealIAPsaveKey)) store.DeleteKey(DealIAPsaveKey);
     }
 
     /// <summary>The map button's countdown: hours, minutes and seconds (days are not shown).</summary>

@@ -6,13 +6,13 @@ namespace Quelt;
 public sealed class LevelButton : Component
 {
     public UiImage? LeftStar, MiddleStar, RightStar;
-    public Picture? fullStar;
-    public Picture emptyStar = new("icon", "star-empty");
+    public Picture? FullStar;
+    public Picture EmptyStar = new("icon", "star-empty");
     public Picture? ActiveButtonSprite, LockedButtonSprite;
-    public UiImage? lockImage;
-    public UiButton? button;
-    public UiLabel? numberText;
-    public UiImage? face;
+    public UiImage? LockImage;
+    public UiButton? Button;
+    public UiLabel? NumberText;
+    public UiImage? Face;
     public bool Interactable { get; private set; }
     public bool IsActiveLevel { get; private set; }
     public bool IsPassed { get; private set; }
@@ -28,42 +28,42 @@ public sealed class LevelButton : Component
             {
                 var s = stars[i];
                 if (s == null) continue;
-                if (fullStar != null)
+                if (FullStar != null)
                 {
                     s.SceneObject.SetActive(true);
-                    s.Picture = i < activeStarsCount ? fullStar : emptyStar;
+                    s.Picture = i < activeStarsCount ? FullStar : EmptyStar;
                 }
                 else s.SceneObject.SetActive(i < activeStarsCount);
             }
-            if (lockImage != null)
+            if (LockImage != null)
             {
-                lockImage.SceneObject.SetActive(false);
-                lockImage.Picture = LockedButtonSprite;
+                LockImage.SceneObject.SetActive(false);
+                LockImage.Picture = LockedButtonSprite;
             }
-            if (face != null) face.Picture = new Picture("map-node", "passed");
-            if (numberText != null) numberText.SceneObject.SetActive(true);
+            if (Face != null) Face.Picture = new Picture("map-node", "passed");
+            if (NumberText != null) NumberText.SceneObject.SetActive(true);
         }
         else
         {
             foreach (var s in stars) s?.SceneObject.SetActive(false);
-            if (lockImage != null)
+            if (LockImage != null)
             {
                 // the lock image is shown in both states: a lock on a closed level, the "play" mark beside the open one's number
-                lockImage.SceneObject.SetActive(true);
-                lockImage.Picture = active ? ActiveButtonSprite : LockedButtonSprite;
+                LockImage.SceneObject.SetActive(true);
+                LockImage.Picture = active ? ActiveButtonSprite : LockedButtonSprite;
                 // a closed level keeps its number readable: the lock sits small in its corner
-                lockImage.SceneObject.LocalPosition = active ? new System.Numerics.Vector3(52, 52, 0) : new System.Numerics.Vector3(50, 48, 0);
-                lockImage.Size = active ? new System.Numerics.Vector2(56, 56) : new System.Numerics.Vector2(50, 50);
+                LockImage.SceneObject.LocalPosition = active ? new System.Numerics.Vector3(52, 52, 0) : new System.Numerics.Vector3(50, 48, 0);
+                LockImage.Size = active ? new System.Numerics.Vector2(56, 56) : new System.Numerics.Vector2(50, 50);
             }
-            if (face != null) face.Picture = new Picture("map-node", active ? "open" : "locked");
-            if (numberText != null)
+            if (Face != null) Face.Picture = new Picture("map-node", active ? "open" : "locked");
+            if (NumberText != null)
             {
-                numberText.SceneObject.SetActive(true);
-                numberText.Color = active ? ColorF.White : new ColorF(1, 1, 1, 0.55f);
+                NumberText.SceneObject.SetActive(true);
+                NumberText.Color = active ? ColorF.White : new ColorF(1, 1, 1, 0.55f);
             }
         }
         Interactable = active || isPassed;
-        if (button != null) button.Interactable = Interactable;
+        if (Button != null) Button.Interactable = Interactable;
         if (active && MapController.Instance != null) MapController.Instance.ActiveButton = this;
     }
 }

@@ -2,13 +2,6 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>The windows the map's start rule needs: a timed message and the life shop.</summary>
-public interface IMapWindows
-{
-    void ShowMessage(string caption, string message, float showTime, Action? completeCallBack);
-    void ShowLifeShop();
-}
-
 /// <summary>
 /// Every way of starting a level goes through here: remember the level, refuse without a life
 /// (message, then the life shop), otherwise ask for the mission window and load the game screen.
@@ -46,11 +39,11 @@ public static class LevelStartRule
     public static void Run(int levelIndex, int sceneIndex)
     {
         // a level past the end of the list is never started (it would be recorded under an index that does not exist)
-        int count = BubblesPlayer.Instance?.gcSet?.LevelCount ?? 0;
+        int count = BubblesPlayer.Instance?.GcSet?.LevelCount ?? 0;
         if (count > 0) levelIndex = Math.Clamp(levelIndex, 0, count - 1);
         BubblesPlayer.CurrentLevel = levelIndex;
         if (RefuseWithoutLife()) return;
-        GameBoard.showLevelMission = true;
+        GameBoard.ShowLevelMission = true;
         if (LoadScene != null) LoadScene(sceneIndex);
     }
 }

@@ -13,17 +13,17 @@ public sealed class MapController : Component
 
     public List<LevelButton> MapLevelButtons { get; private set; } = new();
     public LevelButton? ActiveButton { get; set; }
-    public Canvas? parentCanvas;
-    public UiScrollView? sRect;
-    public UiElement? content;
-    public bool scrollToActiveButton = true;
-    public int gameSceneOffset = 1;
-    public List<Biome> biomes = new();
-    public int biomesCount;
+    public Canvas? ParentCanvas;
+    public UiScrollView? SRect;
+    public UiElement? Content;
+    public bool ScrollToActiveButton = true;
+    public int GameSceneOffset = 1;
+    public List<Biome> Biomes = new();
+    public int BiomesCount;
 
     public override void Awake()
     {
-        GameBoard.gMode = GameMode.Play;
+        GameBoard.GMode = GameMode.Play;
         SingleInstance.FirstWinsDestroyObject(this);
     }
 
@@ -37,31 +37,31 @@ public sealed class MapController : Component
         var found = SceneObject.GetComponentsInChildren<Biome>();
         found.RemoveAll(b => b == null);
         found.Reverse();
-        biomes = found;
-        biomesCount = biomes.Count;
-        content ??= SceneObject.GetComponent<UiElement>();
-        if (content == null) return;
+        Biomes = found;
+        BiomesCount = Biomes.Count;
+        Content ??= SceneObject.GetComponent<UiElement>();
+        if (Content == null) return;
         MapLevelButtons = new List<LevelButton>();
-        foreach (var b in biomes) MapLevelButtons.AddRange(b.levelButtons);
+        foreach (var b in Biomes) MapLevelButtons.AddRange(b.LevelButtons);
         for (int i = 0; i < MapLevelButtons.Count; i++)
         {
             int level = i;
             var lb = MapLevelButtons[i];
-            if (lb.button != null)
-                lb.button.OnClick += () => LevelStartRule.Run(level, gameSceneOffset);
-            if (lb.numberText != null) lb.numberText.Text = (i + 1).ToString();
+            if (lb.Button != null)
+                lb.Button.OnClick += () => LevelStartRule.Run(level, GameSceneOffset);
+            if (lb.NumberText != null) lb.NumberText.Text = (i + 1).ToString();
         }
-        parentCanvas = SceneObject.GetComponentInParent<Canvas>();
-        sRect = SceneObject.GetComponentInParent<UiScrollView>();
+        ParentCanvas = SceneObject.GetComponentInParent<Canvas>();
+        SRect = SceneObject.GetComponentInParent<UiScrollView>();
         bool loaded = BubblesPlayer.Instance is { Inited: true };
         RefreshButtons();
-        if (scrollToActiveButton) SetMapPositionToAciveButton();
+        if (ScrollToActiveButton) SetMapPositionToAciveButton();
         // a profile that loads later moves the open level: the buttons and the scroll follow it
         if (!loaded)
             BubblesPlayer.WhenLoaded(this, _ =>
             {
                 RefreshButtons();
-                if (scrollToActiveButton) SetMapPositionToAciveButton();
+                if (ScrollToActiveButton) SetMapPositionToAciveButton();
             });
     }
 
@@ -92,11 +92,11 @@ public sealed class MapController : Component
     public float TargetScrollPosition(LevelButton? button)
     {
         var ActiveButton = button;
-        if (sRect == null || content == null || ActiveButton == null) return 0;
-        float H = content.Size.Y;
-        float view = sRect.Size.Y;
+        if (SRect == null || Content == null || ActiveButton == null) return 0;
+        float H = Content.Size.Y;
+        float view = SRect.Size.Y;
         // button y in content space (y down, 0 at the centre) → distance from the content's bottom
-        float fromBottom = H / 2 - ActiveButton.SceneObject.Position.Y + content.SceneObject.Position.Y;
+        float fromBottom = H / 2 - ActiveButton.SceneObject.Position.Y + Content.SceneObject.Position.Y;
         float range = H - view;
         return range <= 0 ? 0 : Math.Clamp((fromBottom - view / 2) / range, 0f, 1f);
     }
@@ -104,10 +104,10 @@ public sealed class MapController : Component
     private IEnumerator ScrollToActive()
     {
         yield return new WaitSeconds(0.01f);
-        if (sRect == null) yield break;
+        if (SRect == null) yield break;
         float target = TargetScrollPosition();
         SimpleTween.Cancel(SceneObject, false);
-        var view = sRect;
+        var view = SRect;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.25f)
             .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));
     }
@@ -115,10 +115,10 @@ public sealed class MapController : Component
     /// <summary>Scrolls the map so that the level's button is in the middle of the view.</summary>
     public void ScrollTo(LevelButton button)
     {
-        if (sRect == null) return;
+        if (SRect == null) return;
         float target = TargetScrollPosition(button);
         SimpleTween.Cancel(SceneObject, false);
-        var view = sRect;
+        var view = SRect;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.2f)
             .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));
     }
@@ -126,6 +126,6 @@ public sealed class MapController : Component
     public void SetControlActivity(bool activity)
     {
         foreach (var b in MapLevelButtons)
-            if (b.button != null) b.button.Interactable = activity && b.Interactable;
+            if (b.Button != null) b.Button.Interactable = activity && b.Interactable;
     }
 }

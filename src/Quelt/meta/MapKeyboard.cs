@@ -26,7 +26,7 @@ public sealed class MapKeyboard : Component
         if (input.GetKeyUp(Key.Enter))
         {
             var target = Focused ?? map.ActiveButton;
-            if (target?.button != null && target.Interactable) target.button.Click();
+            if (target?.Button != null && target.Interactable) target.Button.Click();
         }
     }
 
@@ -61,8 +61,8 @@ public sealed class MapKeyboard : Component
 
     private void SetFocus(LevelButton b)
     {
-        if (Focused?.button != null) Focused.button.IsFocused = false;
+        if (Focused?.Button != null) Focused.Button.IsFocused = false;
         Focused = b;
-        if (b.button != null) b.button.IsFocused = true;
+        if (b.Button != null) b.Button.IsFocused = true;
     }
 }

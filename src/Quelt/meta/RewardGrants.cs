@@ -7,9 +7,9 @@ public sealed class RewardGrants : IRewardGrants
 
     public void AddCoins(int count) => inventory.AddCoins(count);
 
-    public void AddLifes(int count) => inventory.AddLife(count);
+    public void AddLives(int count) => inventory.AddLife(count);
 
-    public void AddInfiniteLifes(int minutes) => BubblesPlayer.Instance?.StartInfiniteLife(0, minutes, 0);
+    public void AddInfiniteLives(int minutes) => BubblesPlayer.Instance?.StartInfiniteLife(0, minutes, 0);
 
     public void AddBoosterPack(BoosterPack? pack) => inventory.AddBoosterPack(pack);
 }

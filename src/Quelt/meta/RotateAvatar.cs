@@ -9,38 +9,38 @@ namespace Quelt;
 /// </summary>
 public sealed class RotateAvatar : Component
 {
-    public UiImage? playerImage;
-    public SceneObject? maskRect;
-    public bool rotate = true;
-    public bool flip = true;
+    public UiImage? PlayerImage;
+    public SceneObject? MaskRect;
+    public bool Rotate = true;
+    public bool Flip = true;
     /// <summary>The marker's own rectangle; its object when not set.</summary>
     public SceneObject? Group;
-    public LevelButton? activeButton;
-    public Canvas? mainCanvas;
-    public float groupAngleZ;
-    public bool topHalf;
+    public LevelButton? ActiveButton;
+    public Canvas? MainCanvas;
+    public float GroupAngleZ;
+    public bool TopHalf;
 
     /// <summary>The marker sways for as long as it is shown.</summary>
-    public bool IsAnimating => rotate && activeButton != null;
+    public bool IsAnimating => Rotate && ActiveButton != null;
 
     public override void Update()
     {
         var map = MapController.Instance;
         if (map == null || !IsLive(map) || map.ActiveButton == null) return;
         var host = Host.Current!;
-        activeButton = map.ActiveButton;
-        mainCanvas ??= map.parentCanvas;
+        ActiveButton = map.ActiveButton;
+        MainCanvas ??= map.ParentCanvas;
         var group = Group ?? SceneObject;
-        var bp = activeButton.SceneObject.Position;
+        var bp = ActiveButton.SceneObject.Position;
         group.Position = bp;
         // the anchored position is measured from the canvas centre, up being positive
         float anchoredY = Camera.ReferenceHeight / 2 - bp.Y;
-        topHalf = flip && anchoredY > 0;
-        float target = topHalf ? 180f : 0f;
-        float diff = ((target - groupAngleZ) % 360 + 540) % 360 - 180;
-        groupAngleZ += diff * MathF.Min(1f, 2f * host.DeltaTime);
-        float angle = rotate ? groupAngleZ + 5f * MathF.Sin(2f * host.Time) : target;
+        TopHalf = Flip && anchoredY > 0;
+        float target = TopHalf ? 180f : 0f;
+        float diff = ((target - GroupAngleZ) % 360 + 540) % 360 - 180;
+        GroupAngleZ += diff * MathF.Min(1f, 2f * host.DeltaTime);
+        float angle = Rotate ? GroupAngleZ + 5f * MathF.Sin(2f * host.Time) : target;
         group.LocalRotation = angle;
-        if (maskRect != null) maskRect.LocalRotation = -angle;
+        if (MaskRect != null) MaskRect.LocalRotation = -angle;
     }
 }

@@ -6,8 +6,8 @@ namespace Quelt;
 /// <summary>A panel that unrolls sideways (its horizontal scale 0 → 1) and rolls up again.</summary>
 public sealed class ScrollPanelController : Component
 {
-    public UiLabel? textCaption;
-    public SceneObject? scrollContent;
+    public UiLabel? TextCaption;
+    public SceneObject? ScrollContent;
     public const float RollTime = 0.2f;
 
     /// <summary>The panel is unrolling or rolling up.</summary>

@@ -6,7 +6,7 @@ namespace Quelt;
 /// <summary>Scales a background sprite so that it covers the whole view of the main camera.</summary>
 public sealed class SpriteFullScreenScaler : Component
 {
-    public float extraScaler = 1f;
+    public float ExtraScaler = 1f;
 
     public override void Start() => Resize(true);
 
@@ -23,6 +23,6 @@ public sealed class SpriteFullScreenScaler : Component
         float visibleWidth = cam.ViewWidth;
         float sx = visibleWidth / w, sy = v / h;
         if (keepAspect) sx = sy = MathF.Max(sx, sy);
-        SceneObject.LocalScale = new Vector3(extraScaler * sx, extraScaler * sy, extraScaler);
+        SceneObject.LocalScale = new Vector3(ExtraScaler * sx, ExtraScaler * sy, ExtraScaler);
     }
 }

@@ -11,19 +11,18 @@ public sealed class StarChestController : Component
 {
     public static StarChestController? Instance => Host.Current?.Services.Get<StarChestController>();
 
-    public int targetStarsCount = 20;
-    public List<GameReward> rewards = new();
-    public string starsCommitSaveKey = "cheststarsbrisa";
+    public int TargetStarsCount = 20;
+    public List<GameReward> Rewards = new();
+    public string StarsCommitSaveKey = "cheststarsbrisa";
 
     private readonly RewardGrants grants = new();
     private BubblesPlayer? player;
 
     public int StarsInChest { get; private set; }
-    public int StarsTarget => targetStarsCount;
-    public bool TargetAchieved => StarsInChest >= targetStarsCount;
+    public int StarsTarget => TargetStarsCount;
+    public bool TargetAchieved => StarsInChest >= TargetStarsCount;
     /// <summary>The count is loaded and won levels are heard.</summary>
     public bool IsReady { get; private set; }
-    public IReadOnlyList<GameReward> Rewards => rewards;
 
     public event Action<int, int>? LoadStarsEvent;
     public event Action<int, int>? ChangeStarsEvent;
@@ -62,8 +61,8 @@ public sealed class StarChestController : Component
     public void LoadStarsInChest()
     {
         // an earlier build could leave a negative count; it reads as an empty chest
-        StarsInChest = Math.Max(0, Store.GetInt(starsCommitSaveKey));
-        LoadStarsEvent?.Invoke(StarsInChest, targetStarsCount);
+        StarsInChest = Math.Max(0, Store.GetInt(StarsCommitSaveKey));
+        LoadStarsEvent?.Invoke(StarsInChest, TargetStarsCount);
     }
 
     public void PassLevelEventHandler() => AddLevelStarsInChest(player?.StarCount ?? 0);
@@ -79,25 +78,25 @@ public sealed class StarChestController : Component
         return true;
     }
 
-    public void RewardedUpdateData() => SetStars(StarsInChest - targetStarsCount);
+    public void RewardedUpdateData() => SetStars(StarsInChest - TargetStarsCount);
 
     public void ResetData() => SetStars(0);
 
     private void SetStars(int stars)
     {
         stars = Math.Max(0, stars);
-        if (stars != StarsInChest || !Store.HasKey(starsCommitSaveKey))
+        if (stars != StarsInChest || !Store.HasKey(StarsCommitSaveKey))
         {
             StarsInChest = stars;
-            Store.SetInt(starsCommitSaveKey, stars);
+            Store.SetInt(StarsCommitSaveKey, stars);
         }
-        ChangeStarsEvent?.Invoke(StarsInChest, targetStarsCount);
+        ChangeStarsEvent?.Invoke(StarsInChest, TargetStarsCount);
     }
 
     /// <summary>The index of the reward drawn for one opening: the last entry never, the second-to-last only after level 10.</summary>
     public int DrawRewardIndex()
     {
-        int n = rewards.Count;
+        int n = Rewards.Count;
         if (n < StarChestData.MinRewards) return n > 0 ? 0 : -1;
         bool unlocked = BubblesPlayer.Instance?.IsItem1Unlocked ?? false;
         int max = unlocked ? n - 2 : n - 3;
@@ -105,7 +104,7 @@ public sealed class StarChestController : Component
     }
 
     public void AddCoins(int count) => grants.AddCoins(count);
-    public void AddLifes(int count) => grants.AddLifes(count);
-    public void AddInfiniteLifes(int minutes) => grants.AddInfiniteLifes(minutes);
+    public void AddLives(int count) => grants.AddLives(count);
+    public void AddInfiniteLives(int minutes) => grants.AddInfiniteLives(minutes);
     public void AddBoosterPack(BoosterPack? pack) => grants.AddBoosterPack(pack);
 }

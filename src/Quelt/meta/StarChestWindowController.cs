@@ -12,18 +12,18 @@ public sealed class StarChestWindowController : PopUpsController
 {
     public const float ShowRewardTime = 2f;
 
-    public UiImage? chest;
-    public Picture openedChest = new("icon", "chest-open");
-    public Picture closedChest = new("icon", "chest");
-    public List<StarChestLine> chestLines = new();
-    public UiImage? chestLight;
-    public UiButton? button;
-    public string? starChestCollect = "win";
-    public GameReward? reward;
-    public int rIndex = -1;
-    public bool move = true;
-    public SceneObject? linesParent;
-    public UiLabel? hintText;
+    public UiImage? Chest;
+    public Picture OpenedChest = new("icon", "chest-open");
+    public Picture ClosedChest = new("icon", "chest");
+    public List<StarChestLine> ChestLines = new();
+    public UiImage? ChestLight;
+    public UiButton? Button;
+    public string? StarChestCollect = "win";
+    public GameReward? Reward;
+    public int RIndex = -1;
+    public bool Move = true;
+    public SceneObject? LinesParent;
+    public UiLabel? HintText;
 
     private bool opened;
     private TweenSeq? openSequence;
@@ -39,8 +39,8 @@ public sealed class StarChestWindowController : PopUpsController
         var c = StarChestController.Instance;
         if (c == null) return;
         MakeLines(c.Rewards);
-        rIndex = c.DrawRewardIndex();
-        reward = rIndex >= 0 ? c.Rewards[rIndex] : null;
+        RIndex = c.DrawRewardIndex();
+        Reward = RIndex >= 0 ? c.Rewards[RIndex] : null;
     }
 
     public void Open_Click()
@@ -50,22 +50,22 @@ public sealed class StarChestWindowController : PopUpsController
         var c = StarChestController.Instance;
         SetControlActivity(false);
         // the chest may have been emptied since the window opened (another window, a second click)
-        if (c == null || !c.ApplyChestReward(reward))
+        if (c == null || !c.ApplyChestReward(Reward))
         {
             CloseWindow();
             return;
         }
         Open(CloseWindow);
-        button?.SceneObject.SetActive(false);
-        if (hintText != null) hintText.Text = "This one is yours!";
+        Button?.SceneObject.SetActive(false);
+        if (HintText != null) HintText.Text = "This one is yours!";
         OpenChestEvent?.Invoke();
-        if (!string.IsNullOrEmpty(starChestCollect)) SoundMaster.Instance?.PlayClip(0, starChestCollect);
+        if (!string.IsNullOrEmpty(StarChestCollect)) SoundMaster.Instance?.PlayClip(0, StarChestCollect);
     }
 
     public void Open(Action? completeCallBack)
     {
-        if (chest == null) { completeCallBack?.Invoke(); return; }
-        var box = chest.SceneObject;
+        if (Chest == null) { completeCallBack?.Invoke(); return; }
+        var box = Chest.SceneObject;
         var start = box.LocalPosition;
         openSequence = new TweenSeq();
         openSequence.Add(next => SimpleTween.Value(box, 0f, 1f, 0.1f)
@@ -73,7 +73,7 @@ public sealed class StarChestWindowController : PopUpsController
             .AddCompleteCallBack(next));
         openSequence.Add(next =>
         {
-            if (move)
+            if (Move)
                 SimpleTween.Value(SceneObject, 0f, 5f, 0.15f).SetOnUpdate((float v) => box.LocalPosition = start + new Vector3(0, v, 0));
             SimpleTween.Value(box, 0f, 1f, 0.25f).SetEase(EaseAnim.EaseOutBounce)
                 .SetOnUpdate((float t) => box.LocalScale = Vector3.Lerp(new Vector3(1.55f, 0.5f, 1), Vector3.One, t))
@@ -81,10 +81,10 @@ public sealed class StarChestWindowController : PopUpsController
         });
         openSequence.Add(next =>
         {
-            chest.Picture = openedChest;
-            if (chestLight != null)
+            Chest.Picture = OpenedChest;
+            if (ChestLight != null)
             {
-                var light = chestLight;
+                var light = ChestLight;
                 light.SceneObject.SetActive(true);
                 SimpleTween.Value(light.SceneObject, -MathF.PI / 4, MathF.PI / 4, 1f).SetCycled()
                     .SetOnUpdate((float v) => light.Color = new ColorF(1, 1, 1, MathF.Cos(v)));
@@ -93,7 +93,7 @@ public sealed class StarChestWindowController : PopUpsController
         });
         openSequence.Add(next =>
         {
-            if (rIndex >= 0 && rIndex < chestLines.Count) chestLines[rIndex].Show(next);
+            if (RIndex >= 0 && RIndex < ChestLines.Count) ChestLines[RIndex].Show(next);
             else next();
         });
         openSequence.Add(next => TweenExt.DelayAction(SceneObject, ShowRewardTime, next));
@@ -103,8 +103,8 @@ public sealed class StarChestWindowController : PopUpsController
 
     public void ScaleOut(Action? completeCallBack, float delay)
     {
-        if (chest == null) { completeCallBack?.Invoke(); return; }
-        var box = chest.SceneObject;
+        if (Chest == null) { completeCallBack?.Invoke(); return; }
+        var box = Chest.SceneObject;
         box.LocalScale = Vector3.Zero;
         SimpleTween.Value(box, 0f, 1f, 0.5f).SetDelay(delay).SetEase(EaseAnim.EaseOutBounce)
             .SetOnUpdate((float v) => box.LocalScale = new Vector3(v, v, v))
@@ -115,18 +115,18 @@ public sealed class StarChestWindowController : PopUpsController
     {
         openSequence?.Break();
         SimpleTween.Cancel(SceneObject, false);
-        if (chest != null) SimpleTween.Cancel(chest.SceneObject, false);
-        if (chestLight != null) SimpleTween.Cancel(chestLight.SceneObject, false);
+        if (Chest != null) SimpleTween.Cancel(Chest.SceneObject, false);
+        if (ChestLight != null) SimpleTween.Cancel(ChestLight.SceneObject, false);
     }
 
     private void MakeLines(IReadOnlyList<GameReward> rewards)
     {
-        if (linesParent == null || chestLines.Count == rewards.Count) return;
-        foreach (var l in chestLines) l.SceneObject.Destroy();
-        chestLines.Clear();
+        if (LinesParent == null || ChestLines.Count == rewards.Count) return;
+        foreach (var l in ChestLines) l.SceneObject.Destroy();
+        ChestLines.Clear();
         for (int k = 0; k < rewards.Count; k++)
         {
-            var o = new SceneObject("reward" + k.ToString(CultureInfo.InvariantCulture), linesParent);
+            var o = new SceneObject("reward" + k.ToString(CultureInfo.InvariantCulture), LinesParent);
             var line = o.AddComponent<StarChestLine>();
             var shown = new SceneObject("shown", o);
             var plate = shown.AddComponent<UiImage>();
@@ -142,9 +142,9 @@ public sealed class StarChestWindowController : PopUpsController
                 img.Size = new Vector2(90, 90);
                 WindowKit.Label(shown, "amount" + i.ToString(CultureInfo.InvariantCulture), parts[i].Text, new Vector2(x0 + i * 190 + 45, 0), new Vector2(100, 70), 44, WindowKit.CaptionColor);
             }
-            line.rewardImage = shown;
+            line.RewardImage = shown;
             shown.SetActive(false);
-            chestLines.Add(line);
+            ChestLines.Add(line);
         }
     }
 
@@ -157,12 +157,12 @@ public sealed class StarChestWindowController : PopUpsController
         WindowKit.CloseButton(panel).OnClick += () => { if (!w.opened) w.CloseWindow(); };
         var light = WindowKit.Icon(panel, "light", "glow", new Vector2(0, 40), 560);
         light.SceneObject.SetActive(false);
-        w.chestLight = light;
-        w.chest = WindowKit.Icon(panel, "chest", "chest", new Vector2(0, 60), 380);
-        w.linesParent = new SceneObject("rewards", panel) { LocalPosition = new Vector3(0, -250, 0) };
-        w.hintText = WindowKit.Text(panel, "hint", "A reward waits inside!", new Vector2(0, 320), new Vector2(800, 70), 46);
-        w.button = WindowKit.Button(panel, "open", "Open", new Vector2(0, parts.Bottom - 120), WindowKit.Green, shortcut: WindowKit.Enter);
-        w.button.OnClick += w.Open_Click;
+        w.ChestLight = light;
+        w.Chest = WindowKit.Icon(panel, "chest", "chest", new Vector2(0, 60), 380);
+        w.LinesParent = new SceneObject("rewards", panel) { LocalPosition = new Vector3(0, -250, 0) };
+        w.HintText = WindowKit.Text(panel, "hint", "A reward waits inside!", new Vector2(0, 320), new Vector2(800, 70), 46);
+        w.Button = WindowKit.Button(panel, "open", "Open", new Vector2(0, parts.Bottom - 120), WindowKit.Green, shortcut: WindowKit.Enter);
+        w.Button.OnClick += w.Open_Click;
         return parts.Root;
     }
 }

@@ -5,13 +5,13 @@ namespace Quelt;
 /// <summary>The "Play" shortcut: starts the next unplayed level (a random one once all are passed).</summary>
 public sealed class StartMapPlayButton : Component
 {
-    public UiLabel? nextLevelText;
-    public UiButton? button;
+    public UiLabel? NextLevelText;
+    public UiButton? Button;
     private BubblesPlayer? _listening;
 
     public override void Start()
     {
-        if (button != null) button.OnClick += OnClick;
+        if (Button != null) Button.OnClick += OnClick;
         UpdateUI();
         BubblesPlayer.WhenLoaded(this, Listen);
     }
@@ -30,17 +30,17 @@ public sealed class StartMapPlayButton : Component
     }
 
     /// <summary>Past this index every level counts as played and the button picks one at random: 100, or the end of a shorter list.</summary>
-    private static int RandomFrom => Math.Min(100, BubblesPlayer.Instance?.gcSet?.LevelCount ?? 100);
+    private static int RandomFrom => Math.Min(100, BubblesPlayer.Instance?.GcSet?.LevelCount ?? 100);
 
     public void UpdateUI()
     {
-        if (nextLevelText == null) return;
+        if (NextLevelText == null) return;
         int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
-        nextLevelText.Text = top + 1 >= LevelCount ? "Random" : (top + 2).ToString();
+        NextLevelText.Text = top + 1 >= LevelCount ? "Random" : (top + 2).ToString();
     }
 
     /// <summary>The length of the level list: past its end the shortcut plays a random level.</summary>
-    public static int LevelCount => Math.Max(1, (BubblesPlayer.Instance?.gcSet ?? GameConstructSet.Instance)?.LevelCount ?? 1);
+    public static int LevelCount => Math.Max(1, (BubblesPlayer.Instance?.GcSet ?? GameConstructSet.Instance)?.LevelCount ?? 1);
 
     /// <summary>A random level once all are passed: any but the first three, which teach the basics.</summary>
     public static int RandomLevel(IRandomSource random, int levelCount) =>

@@ -14,22 +14,22 @@ public sealed class AdsControl : Component, IAdvertising
 {
     public static AdsControl? Instance => Host.Current?.Services.Get<AdsControl>();
 
-    public bool customBannerRequest, customInterstitialRequest, customRewardedAdRequest;
-    public bool requestBanner = true;
-    public BannerPosition bannerPosition = BannerPosition.Bottom;
-    public string bannerAdUnitIdAndroid = "", bannerAdUnitIdIos = "";
-    public bool requestInterstitial = true;
-    public string interstitialAdUnitIdAndroid = "", interstitialAdUnitIdIos = "";
-    public bool requestRewardedAds = true;
+    public bool CustomBannerRequest, CustomInterstitialRequest, CustomRewardedAdRequest;
+    public bool BannerRequested = true;
+    public BannerPosition BannerPosition = BannerPosition.Bottom;
+    public string BannerAdUnitIdAndroid = "", BannerAdUnitIdIos = "";
+    public bool InterstitialRequested = true;
+    public string InterstitialAdUnitIdAndroid = "", InterstitialAdUnitIdIos = "";
+    public bool RequestRewardedAds = true;
     /// <summary>The rewarded placements; entry 0 is the default.</summary>
-    public List<RewardAd> rewardAds = new();
+    public List<RewardAd> RewardAds = new();
 
-    public Action? interstitialOpenedCallBack, interstitialClosedCallBack;
-    public bool toLoadReward, toLoadInterstitial, toLoadBanner;
+    public Action? InterstitialOpenedCallBack, InterstitialClosedCallBack;
+    public bool ToLoadReward, ToLoadInterstitial, ToLoadBanner;
     /// <summary>Interstitial loads failed in a row.</summary>
-    public int failedCount;
+    public int FailedCount;
     /// <summary>Seconds between two looks of the request executor.</summary>
-    public float executorInterval = 0.5f;
+    public float ExecutorInterval = 0.5f;
 
     private IInterstitialAd? interstitial;
     private IBannerAd? bannerView;
@@ -51,9 +51,9 @@ public sealed class AdsControl : Component, IAdvertising
         if (Instance != this) return;
         Service?.Initialize();
         Host.Current?.StartRoutine(SceneObject, RequestExecutor());
-        toLoadReward = requestRewardedAds;
-        toLoadInterstitial = requestInterstitial;
-        toLoadBanner = requestBanner;
+        ToLoadReward = RequestRewardedAds;
+        ToLoadInterstitial = InterstitialRequested;
+        ToLoadBanner = BannerRequested;
     }
 
     public override void OnDestroy()
@@ -67,13 +67,13 @@ public sealed class AdsControl : Component, IAdvertising
     /// <summary>Takes the advert units and rewarded placements from the build settings.</summary>
     public void Configure(BuildSettings settings)
     {
-        bannerAdUnitIdAndroid = settings.BannerAdUnitIdAndroid;
-        bannerAdUnitIdIos = settings.BannerAdUnitIdIos;
-        interstitialAdUnitIdAndroid = settings.InterstitialAdUnitIdAndroid;
-        interstitialAdUnitIdIos = settings.InterstitialAdUnitIdIos;
-        rewardAds = new List<RewardAd>();
+        BannerAdUnitIdAndroid = settings.BannerAdUnitIdAndroid;
+        BannerAdUnitIdIos = settings.BannerAdUnitIdIos;
+        InterstitialAdUnitIdAndroid = settings.InterstitialAdUnitIdAndroid;
+        InterstitialAdUnitIdIos = settings.InterstitialAdUnitIdIos;
+        RewardAds = new List<RewardAd>();
         foreach (var r in settings.RewardAds)
-            rewardAds.Add(new RewardAd { name = r.Name, adUnitIdAndroid = r.AdUnitIdAndroid, adUnitIdIOS = r.AdUnitIdIos, customRewardedAdRequest = customRewardedAdRequest });
+            RewardAds.Add(new RewardAd { Name = r.Name, AdUnitIdAndroid = r.AdUnitIdAndroid, AdUnitIdIOS = r.AdUnitIdIos, CustomRewardedAdRequest = CustomRewardedAdRequest });
     }
 
     // nothing is asked of the advert service before the store has started
@@ -81,41 +81,41 @@ public sealed class AdsControl : Component, IAdvertising
     {
         while (true)
         {
-            yield return new WaitSeconds(executorInterval);
+            yield return new WaitSeconds(ExecutorInterval);
             if (!TzNetworkChecker.IsConnectionReady()) continue;
-            if (toLoadReward)
+            if (ToLoadReward)
             {
-                toLoadReward = false;
-                foreach (var r in rewardAds)
+                ToLoadReward = false;
+                foreach (var r in RewardAds)
                 {
                     r.SetRunner(this);
                     r.CreateAndLoadRewardedAd();
                 }
             }
-            if (toLoadInterstitial)
+            if (ToLoadInterstitial)
             {
-                toLoadInterstitial = false;
+                ToLoadInterstitial = false;
                 LoadInterstitial();
             }
-            if (toLoadBanner)
+            if (ToLoadBanner)
             {
-                toLoadBanner = false;
+                ToLoadBanner = false;
                 LoadBanner();
             }
         }
     }
 
-    public void RequestBanner() => toLoadBanner = true;
+    public void RequestBanner() => ToLoadBanner = true;
 
     public void RequestBanner(BannerPosition position)
     {
-        bannerPosition = position;
-        toLoadBanner = true;
+        BannerPosition = position;
+        ToLoadBanner = true;
     }
 
-    public void RequestInterstitial() => toLoadInterstitial = true;
+    public void RequestInterstitial() => ToLoadInterstitial = true;
 
-    public void CreateAndLoadRewardedAd() => toLoadReward = true;
+    public void CreateAndLoadRewardedAd() => ToLoadReward = true;
 
     public void ShowBanner()
     {
@@ -130,7 +130,7 @@ public sealed class AdsControl : Component, IAdvertising
     }
 
     /// <summary>Seconds added to the interstitial's reload delay by the failures in a row.</summary>
-    public float FailedInterval() => failedCount * 30f;
+    public float FailedInterval() => FailedCount * 30f;
 
     public static AdRequest CreateAdRequest() => new(new[] { "game" });
 
@@ -139,14 +139,14 @@ public sealed class AdsControl : Component, IAdvertising
         var service = Service;
         if (service == null) return;
         bannerView?.Destroy();
-        var banner = service.CreateBanner(bannerAdUnitIdAndroid, bannerPosition);
+        var banner = service.CreateBanner(BannerAdUnitIdAndroid, BannerPosition);
         bannerView = banner;
         banner.Loaded += static () => { };
         banner.FailedToLoad += static _ => { };
         banner.Opening += static () => { };
         banner.Closed += static () => { };
         if (!_bannerWanted) banner.Hide();
-        banner.Load(customBannerRequest ? CreateAdRequest() : AdRequest.Plain);
+        banner.Load(CustomBannerRequest ? CreateAdRequest() : AdRequest.Plain);
     }
 
     private void LoadInterstitial()
@@ -154,13 +154,13 @@ public sealed class AdsControl : Component, IAdvertising
         var service = Service;
         if (service == null) return;
         interstitial?.Destroy();
-        var ad = service.CreateInterstitial(interstitialAdUnitIdAndroid);
+        var ad = service.CreateInterstitial(InterstitialAdUnitIdAndroid);
         interstitial = ad;
-        ad.Loaded += () => { if (ad == interstitial) failedCount = 0; };
+        ad.Loaded += () => { if (ad == interstitial) FailedCount = 0; };
         ad.FailedToLoad += message =>
         {
             if (ad != interstitial) return;
-            failedCount++;
+            FailedCount++;
             Log("interstitial failed to load: " + message);
             ScheduleInterstitialReload();
         };
@@ -168,16 +168,16 @@ public sealed class AdsControl : Component, IAdvertising
         {
             if (ad != interstitial) return;
             FullWindowOpened(ad);
-            interstitialOpenedCallBack?.Invoke();
+            InterstitialOpenedCallBack?.Invoke();
         };
         ad.Closed += () =>
         {
             if (ad != interstitial) return;
             FullWindowClosed(ad);
-            interstitialClosedCallBack?.Invoke();
+            InterstitialClosedCallBack?.Invoke();
             ScheduleInterstitialReload();
         };
-        ad.Load(customInterstitialRequest ? CreateAdRequest() : AdRequest.Plain);
+        ad.Load(CustomInterstitialRequest ? CreateAdRequest() : AdRequest.Plain);
     }
 
     private void ScheduleInterstitialReload() => Host.Current?.StartRoutine(SceneObject, InterstitialReload(FailedInterval() + 3f));
@@ -185,7 +185,7 @@ public sealed class AdsControl : Component, IAdvertising
     private IEnumerator InterstitialReload(float seconds)
     {
         yield return new WaitSeconds(seconds);
-        toLoadInterstitial = true;
+        ToLoadInterstitial = true;
     }
 
     /// <summary>Shows the interstitial if one is loaded; the callbacks stay stored for the next show otherwise.</summary>
@@ -196,14 +196,14 @@ public sealed class AdsControl : Component, IAdvertising
             Log("ShowInterstitial ignored: an advert is showing");
             return;
         }
-        interstitialOpenedCallBack = opened;
-        interstitialClosedCallBack = closed;
+        InterstitialOpenedCallBack = opened;
+        InterstitialClosedCallBack = closed;
         // an interstitial that fails to show just never opens, so it counts as showing only from its opening
         if (interstitial != null && interstitial.IsLoaded) interstitial.Show();
     }
 
     /// <summary>A rewarded advert of the default placement is ready.</summary>
-    public bool RewardedADLoaded() => rewardAds.Count > 0 && rewardAds[0].CanShowAD();
+    public bool RewardedADLoaded() => RewardAds.Count > 0 && RewardAds[0].CanShowAD();
 
     /// <summary>
     /// Shows the placement named <paramref name="adName"/> (the last one of that name; an empty
@@ -211,7 +211,7 @@ public sealed class AdsControl : Component, IAdvertising
     /// </summary>
     public void ShowRewardedAd(string? adName, Action? opened, Action? closed, Action<bool, string, double>? reward)
     {
-        if (rewardAds == null || rewardAds.Count == 0) return;
+        if (RewardAds == null || RewardAds.Count == 0) return;
         if (IsShowingFullWindow)
         {
             Log("ShowRewardedAd ignored: an advert is showing");
@@ -223,11 +223,11 @@ public sealed class AdsControl : Component, IAdvertising
 
     public RewardAd? FindRewardAd(string? adName)
     {
-        if (rewardAds == null || rewardAds.Count == 0) return null;
+        if (RewardAds == null || RewardAds.Count == 0) return null;
         var name = string.IsNullOrEmpty(adName) ? "default" : adName;
-        for (int i = rewardAds.Count - 1; i >= 0; i--)
-            if (string.Equals(rewardAds[i].name, name, StringComparison.Ordinal)) return rewardAds[i];
-        return name == "default" ? rewardAds[0] : null;
+        for (int i = RewardAds.Count - 1; i >= 0; i--)
+            if (string.Equals(RewardAds[i].Name, name, StringComparison.Ordinal)) return RewardAds[i];
+        return name == "default" ? RewardAds[0] : null;
     }
 
     // the window counts as covered from the show on: nothing may be pressed in the frame before the advert opens

@@ -6,7 +6,7 @@ namespace Quelt;
 /// <summary>Shows or hides the banner when its screen starts.</summary>
 public sealed class BannerControl : Component
 {
-    public BannerState banner = BannerState.Show;
+    public BannerState Banner = BannerState.Show;
 
     public override void Start() => Host.Current?.StartRoutine(SceneObject, Apply());
 
@@ -17,6 +17,6 @@ public sealed class BannerControl : Component
         var ads = AdsControl.Instance;
         if (ads == null) yield break;
         ads.HideBanner();
-        if (banner == BannerState.Show) ads.ShowBanner();
+        if (Banner == BannerState.Show) ads.ShowBanner();
     }
 }

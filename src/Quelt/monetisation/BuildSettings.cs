@@ -44,6 +44,3 @@ public sealed class BuildSettings
     /// <summary>The store page of this app: the details address followed by the package identifier.</summary>
     public string StorePageAddress => StoreDetailsAddress + PackageIdentifier;
 }
-
-/// <summary>Goods bought with coins: their price and what they grant.</summary>
-public sealed record CoinProduct(string Name, int Price, List<GrantCall> Grants);

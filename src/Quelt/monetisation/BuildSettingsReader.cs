@@ -79,12 +79,12 @@ public static class BuildSettingsReader
             r.CheckFields(p, ProductFields);
             var product = new ShopThingData
             {
-                kProductID = r.String(p, "id", "", required: true, nonEmpty: true)!,
-                name = r.String(p, "name", "", required: true, nonEmpty: true)!,
-                simulatedPrice = r.String(p, "simulatedPrice", "")!,
+                KProductID = r.String(p, "id", "", required: true, nonEmpty: true)!,
+                Name = r.String(p, "name", "", required: true, nonEmpty: true)!,
+                SimulatedPrice = r.String(p, "simulatedPrice", "")!,
                 PurchaseEvent = Grants(p, r),
             };
-            if (!ids.Add(product.kProductID)) r.Fail(p, "the product id \"" + product.kProductID + "\" is listed twice");
+            if (!ids.Add(product.KProductID)) r.Fail(p, "the product id \"" + product.KProductID + "\" is listed twice");
             switch (r.String(p, "type", "consumable"))
             {
                 case "consumable": s.Consumable.Add(product); break;

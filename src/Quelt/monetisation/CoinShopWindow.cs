@@ -8,9 +8,9 @@ public sealed class CoinShopWindow : PopUpsController
 {
     public const string Caption = "Coins";
 
-    public UiLabel? captionText;
-    public CoinsGUIController? balance;
-    public readonly List<UiButton> productButtons = new();
+    public UiLabel? CaptionText;
+    public CoinsGuiController? Balance;
+    public readonly List<UiButton> ProductButtons = new();
 
     public static readonly Template Prefab = new("CoinShopWindow", Build);
 
@@ -29,16 +29,16 @@ public sealed class CoinShopWindow : PopUpsController
         var parts = WindowKit.NewWindow<CoinShopWindow>("CoinShopWindow", new Vector2(900, height));
         var w = parts.Window;
         var panel = parts.Content;
-        w.captionText = WindowKit.Caption(panel, Caption);
+        w.CaptionText = WindowKit.Caption(panel, Caption);
         WindowKit.CloseButton(panel).OnClick += w.Close_Click;
-        w.balance = ShopLook.Balance(panel, parts.Top + 200);
+        w.Balance = ShopLook.Balance(panel, parts.Top + 200);
         float y = parts.Top + 340;
         if (products.Count == 0)
             WindowKit.Text(panel, "empty", "The shop is closed in this build.", new Vector2(0, y), new Vector2(760, 150), 46);
         foreach (var p in products)
         {
             var picture = Grants(p, GrantOperation.AddCoins) ? new Picture("icon", "coin") : new Picture("booster", "fireball");
-            w.productButtons.Add(ShopLook.ProductRow(panel, p, picture, y));
+            w.ProductButtons.Add(ShopLook.ProductRow(panel, p, picture, y));
             y += ShopLook.RowSize.Y + 25;
         }
         return parts.Root;

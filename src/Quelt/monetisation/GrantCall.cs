@@ -1,8 +1,5 @@
 namespace Quelt;
 
-/// <summary>The grant operations an authored reward may call.</summary>
-public enum GrantOperation { AddCoins, AddLife, SetWatchADLifeTimer, SetInfiniteLife, AddBooster, AddBooster5, AddBoosterPack }
-
 /// <summary>
 /// One authored call of a grant operation, as a product, an advert or a reward lists it: the
 /// operation, its count and, for booster grants, the booster kind of the catalogue.
@@ -31,7 +28,7 @@ public sealed class GrantCall
             case GrantOperation.SetInfiniteLife: inventory.SetInfiniteLife(Count); break;
             case GrantOperation.AddBooster: inventory.AddBooster(FindBooster()); break;
             case GrantOperation.AddBooster5: inventory.AddBooster5(FindBooster()); break;
-            case GrantOperation.AddBoosterPack: inventory.AddBoosterPack(new BoosterPack { boosterFunc = FindBooster(), count = Count }); break;
+            case GrantOperation.AddBoosterPack: inventory.AddBoosterPack(new BoosterPack { BoosterFunc = FindBooster(), Count = Count }); break;
         }
     }
 
@@ -40,7 +37,7 @@ public sealed class GrantCall
         var catalogue = GameConstructSet.Instance?.GOSet;
         if (catalogue == null || Booster == null) return null;
         foreach (var b in catalogue.BoosterObjects)
-            if (string.Equals(b.kind, Booster, StringComparison.Ordinal)) return b;
+            if (string.Equals(b.Kind, Booster, StringComparison.Ordinal)) return b;
         return null;
     }
 

@@ -3,5 +3,5 @@ namespace Quelt;
 /// <summary>How often each interstitial placement's screen has started in this run (kept in memory only).</summary>
 public sealed class InterstitialStartCounts
 {
-    public Dictionary<string, int> loadsDict { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, int> LoadsDict { get; } = new(StringComparer.Ordinal);
 }

@@ -9,9 +9,9 @@ public sealed class PurchaseEvents : Component
     public const string FailedCaption = "Sorry.";
 
     /// <summary>The message window to use; the front's standard one when null.</summary>
-    public Template? messageTemplate;
-    public bool showGoodMessage = true;
-    public bool showFailedMessage = true;
+    public Template? MessageTemplate;
+    public bool ShowGoodMessage = true;
+    public bool ShowFailedMessage = true;
 
     private Purchaser? _purchaser;
 
@@ -19,8 +19,8 @@ public sealed class PurchaseEvents : Component
     {
         _purchaser = Purchaser.Instance;
         if (_purchaser == null) return;
-        if (showGoodMessage) _purchaser.GoodPurchaseEvent += GoodPurchaseMessage;
-        if (showFailedMessage) _purchaser.FailedPurchaseEvent += FailedPurchaseMessage;
+        if (ShowGoodMessage) _purchaser.GoodPurchaseEvent += GoodPurchaseMessage;
+        if (ShowFailedMessage) _purchaser.FailedPurchaseEvent += FailedPurchaseMessage;
     }
 
     public override void OnDestroy()
@@ -36,16 +36,16 @@ public sealed class PurchaseEvents : Component
 
     public void FailedPurchaseMessage(string prodId, string prodName) => ShowWithOk(FailedCaption, prodName + " - purchase failed.");
 
-    public void GoodPurchaseMessage(string message) => Front?.ShowMessage(messageTemplate ?? Front.MessageWindowPrefab, GoodCaption, message, 3f, null);
+    public void GoodPurchaseMessage(string message) => Front?.ShowMessage(MessageTemplate ?? Front.MessageWindowPrefab, GoodCaption, message, 3f, null);
 
-    public void FailedPurchaseMessage(string message) => Front?.ShowMessage(messageTemplate ?? Front.MessageWindowPrefab, FailedCaption, message, 3f, null);
+    public void FailedPurchaseMessage(string message) => Front?.ShowMessage(MessageTemplate ?? Front.MessageWindowPrefab, FailedCaption, message, 3f, null);
 
     private void ShowWithOk(string caption, string text)
     {
         var front = Front;
         if (front == null) return;
-        var w = front.CreateMessage(messageTemplate ?? front.MessageWindowPrefab, caption, text, null, static () => { }, null);
+        var w = front.CreateMessage(MessageTemplate ?? front.MessageWindowPrefab, caption, text, null, static () => { }, null);
         // the only answer is an acknowledgement
-        if (WindowLook.LabelOf(w?.cancelButton) is { } label) label.Text = "OK";
+        if (WindowLook.LabelOf(w?.CancelButton) is { } label) label.Text = "OK";
     }
 }

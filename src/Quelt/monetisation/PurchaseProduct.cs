@@ -5,9 +5,9 @@ namespace Quelt;
 /// <summary>A shop button that buys one product by its identifier; a refusal says "No network".</summary>
 public sealed class PurchaseProduct : Component
 {
-    public string productID = "";
+    public string ProductID = "";
 
-    public void Click() => PurchaseByID(productID);
+    public void Click() => PurchaseByID(ProductID);
 
     /// <summary>Starts the purchase; when it cannot start, shows the "No network" message and logs the real cause.</summary>
     public static bool PurchaseByID(string productID)

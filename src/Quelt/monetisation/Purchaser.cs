@@ -11,11 +11,11 @@ public sealed class Purchaser : Component, IPurchaseListener
 {
     public static Purchaser? Instance => Host.Current?.Services.Get<Purchaser>();
 
-    public List<ShopThingData> consumable = new();
-    public List<ShopThingData> nonConsumable = new();
-    public List<ShopThingData> subscriptions = new();
+    public List<ShopThingData> Consumable = new();
+    public List<ShopThingData> NonConsumable = new();
+    public List<ShopThingData> Subscriptions = new();
     /// <summary>Prefix of the store-specific identifiers of non-consumables and subscriptions.</summary>
-    public string googleKey = "";
+    public string GoogleKey = "";
 
     /// <summary>A purchase completed and was granted: product id, product name.</summary>
     public event Action<string, string>? GoodPurchaseEvent;
@@ -58,9 +58,9 @@ public sealed class Purchaser : Component, IPurchaseListener
             return;
         }
         var products = new List<ProductDefinition>();
-        Declare(consumable, ProductType.Consumable, products);
-        Declare(nonConsumable, ProductType.NonConsumable, products);
-        Declare(subscriptions, ProductType.Subscription, products);
+        Declare(Consumable, ProductType.Consumable, products);
+        Declare(NonConsumable, ProductType.NonConsumable, products);
+        Declare(Subscriptions, ProductType.Subscription, products);
         try
         {
             _store = service;
@@ -79,12 +79,12 @@ public sealed class Purchaser : Component, IPurchaseListener
     {
         foreach (var p in list)
         {
-            if (p == null || string.IsNullOrEmpty(p.kProductID)) continue;
-            var storeId = type == ProductType.Consumable ? null : googleKey + "." + p.kProductID;
-            into.Add(new ProductDefinition(p.kProductID, type, storeId));
-            if (p.clickEvent is { } button)
+            if (p == null || string.IsNullOrEmpty(p.KProductID)) continue;
+            var storeId = type == ProductType.Consumable ? null : GoogleKey + "." + p.KProductID;
+            into.Add(new ProductDefinition(p.KProductID, type, storeId));
+            if (p.ClickEvent is { } button)
             {
-                var id = p.kProductID;
+                var id = p.KProductID;
                 button.RemoveAllClickListeners();
                 button.OnClick += () => BuyProductID(id);
             }
@@ -149,9 +149,9 @@ public sealed class Purchaser : Component, IPurchaseListener
     /// <summary>The product with that identifier (exact), looked up in consumables, then non-consumables, then subscriptions.</summary>
     public ShopThingData? GetProductById(string id)
     {
-        foreach (var list in new[] { consumable, nonConsumable, subscriptions })
+        foreach (var list in new[] { Consumable, NonConsumable, Subscriptions })
             foreach (var p in list)
-                if (p != null && string.Equals(p.kProductID, id, StringComparison.Ordinal)) return p;
+                if (p != null && string.Equals(p.KProductID, id, StringComparison.Ordinal)) return p;
         return null;
     }
 
@@ -182,23 +182,23 @@ public sealed class Purchaser : Component, IPurchaseListener
         Log?.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", product.Id));
         if (thing.PurchaseEvent is not { Count: > 0 }) Log?.Info("ProcessPurchase: no grants for '" + product.Id + "'");
         else foreach (var call in thing.PurchaseEvent) call.Run(_inventory);
-        GoodPurchaseEvent?.Invoke(thing.kProductID, thing.name);
+        GoodPurchaseEvent?.Invoke(thing.KProductID, thing.Name);
         return PurchaseProcessingResult.Complete;
     }
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {
         var thing = GetProductById(product.Id);
-        if (thing != null) FailedPurchaseEvent?.Invoke(thing.kProductID, thing.name);
+        if (thing != null) FailedPurchaseEvent?.Invoke(thing.KProductID, thing.Name);
         Log?.Info(string.Format("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.StoreSpecificId, reason));
     }
 
     /// <summary>Takes the products and the prefix from the build settings.</summary>
     public void Configure(BuildSettings settings)
     {
-        consumable = new List<ShopThingData>(settings.Consumable);
-        nonConsumable = new List<ShopThingData>(settings.NonConsumable);
-        subscriptions = new List<ShopThingData>(settings.Subscriptions);
-        googleKey = settings.GoogleKey;
+        Consumable = new List<ShopThingData>(settings.Consumable);
+        NonConsumable = new List<ShopThingData>(settings.NonConsumable);
+        Subscriptions = new List<ShopThingData>(settings.Subscriptions);
+        GoogleKey = settings.GoogleKey;
     }
 }

@@ -11,23 +11,22 @@ public sealed class RewardAd
 {
     public const string DefaultName = "rewardedad";
 
-    public string name = DefaultName;
-    public string adUnitIdAndroid = "";
-    public string adUnitIdIOS = "";
-    public bool customRewardedAdRequest;
-    public string adUnitId = "";
-    public int failedCount;
+    public string Name = DefaultName;
+    public string AdUnitIdAndroid = "";
+    public string AdUnitIdIOS = "";
+    public bool CustomRewardedAdRequest;
+    public string AdUnitId = "";
+    public int FailedCount;
 
-    public Action<bool, string, double>? rewardCallBack;
-    public Action? rewardedOpenedCallBack;
-    public Action? rewardedClosedCallBack;
+    public Action<bool, string, double>? RewardCallBack;
+    public Action? RewardedOpenedCallBack;
+    public Action? RewardedClosedCallBack;
 
     private IRewardedAd? rewardedAd;
     private AdsControl? _runner;
     // set from the show until the advert closes: a reward outside that window is not paid
     private bool _awaitingReward;
 
-    public string Name => name;
 
     public void SetRunner(AdsControl runner) => _runner = runner;
 
@@ -35,7 +34,7 @@ public sealed class RewardAd
     public bool CanShowAD() => rewardedAd != null && rewardedAd.IsLoaded;
 
     /// <summary>Seconds added to the reload delay by the failures in a row.</summary>
-    public float FailedInterval() => failedCount * 30f;
+    public float FailedInterval() => FailedCount * 30f;
 
     public static AdRequest CreateAdRequest() => AdsControl.CreateAdRequest();
 
@@ -43,15 +42,15 @@ public sealed class RewardAd
     {
         var service = Host.Current?.Services.Get<IAdvertisingService>();
         if (service == null) return;
-        adUnitId = adUnitIdAndroid;
+        AdUnitId = AdUnitIdAndroid;
         rewardedAd?.Destroy();
-        var ad = service.CreateRewarded(adUnitId);
+        var ad = service.CreateRewarded(AdUnitId);
         rewardedAd = ad;
-        ad.Loaded += () => { if (ad == rewardedAd) failedCount = 0; };
+        ad.Loaded += () => { if (ad == rewardedAd) FailedCount = 0; };
         ad.FailedToLoad += message =>
         {
             if (ad != rewardedAd) return;
-            failedCount++;
+            FailedCount++;
             AdsControl.Log("rewarded ad failed to load: " + message + " (" + this + ")");
             DelayedReload();
         };
@@ -59,7 +58,7 @@ public sealed class RewardAd
         {
             if (ad != rewardedAd) return;
             _runner?.FullWindowOpened(this);
-            rewardedOpenedCallBack?.Invoke();
+            RewardedOpenedCallBack?.Invoke();
         };
         ad.FailedToShow += message =>
         {
@@ -72,17 +71,17 @@ public sealed class RewardAd
         {
             if (ad != rewardedAd || !_awaitingReward) return;
             _awaitingReward = false;
-            rewardCallBack?.Invoke(true, type, amount);
+            RewardCallBack?.Invoke(true, type, amount);
         };
         ad.Closed += () =>
         {
             if (ad != rewardedAd) return;
             _awaitingReward = false;
             _runner?.FullWindowClosed(this);
-            rewardedClosedCallBack?.Invoke();
+            RewardedClosedCallBack?.Invoke();
             DelayedReload();
         };
-        ad.Load(customRewardedAdRequest ? CreateAdRequest() : AdRequest.Plain);
+        ad.Load(CustomRewardedAdRequest ? CreateAdRequest() : AdRequest.Plain);
     }
 
     private void DelayedReload()
@@ -100,9 +99,9 @@ public sealed class RewardAd
     /// <summary>Shows the advert if it is loaded; otherwise the reward callback hears "not loaded".</summary>
     public void ShowRewardedAd(Action? opened, Action? closed, Action<bool, string, double>? reward)
     {
-        rewardedOpenedCallBack = opened;
-        rewardedClosedCallBack = closed;
-        rewardCallBack = reward;
+        RewardedOpenedCallBack = opened;
+        RewardedClosedCallBack = closed;
+        RewardCallBack = reward;
         if (rewardedAd != null && rewardedAd.IsLoaded)
         {
             _awaitingReward = true;
@@ -113,5 +112,5 @@ public sealed class RewardAd
         reward?.Invoke(false, "Rewarded ad: " + ToString() + " -  not loaded", 0);
     }
 
-    public override string ToString() => "rewarde ad name: " + name + ", (adUnitId): " + adUnitId;
+    public override string ToString() => "rewarde ad name: " + Name + ", (adUnitId): " + AdUnitId;
 }

@@ -27,24 +27,24 @@ public static class ShopLook
     /// <summary>A row of a real-money product: the button buys it, its label shows the store's price.</summary>
     public static UiButton ProductRow(SceneObject panel, ShopThingData product, Picture picture, float y)
     {
-        var button = Row(panel, "product_" + product.kProductID, picture, product.name, product.simulatedPrice.Length > 0 ? product.simulatedPrice : "Buy", y, WindowKit.Green, out var priceLabel);
+        var button = Row(panel, "product_" + product.KProductID, picture, product.Name, product.SimulatedPrice.Length > 0 ? product.SimulatedPrice : "Buy", y, WindowKit.Green, out var priceLabel);
         var localizer = priceLabel.SceneObject.AddComponent<ShopPriceLocalizer>();
-        localizer.productId = product.kProductID;
-        localizer.priceText = priceLabel;
+        localizer.ProductId = product.KProductID;
+        localizer.PriceText = priceLabel;
         var buy = button.SceneObject.AddComponent<PurchaseProduct>();
-        buy.productID = product.kProductID;
+        buy.ProductID = product.KProductID;
         button.OnClick += buy.Click;
         return button;
     }
 
     /// <summary>The coin balance strip near the top of a shop, counting with each change.</summary>
-    public static CoinsGUIController Balance(SceneObject panel, float y)
+    public static CoinsGuiController Balance(SceneObject panel, float y)
     {
         var plate = WindowLook.Plate(panel, "balance", new Vector2(0, y), new Vector2(360, 90));
         WindowKit.Icon(plate.SceneObject, "coin", "coin", new Vector2(-130, 0), 76);
         var text = WindowKit.Label(plate.SceneObject, "amount", "0", new Vector2(30, 0), new Vector2(240, 80), 52, WindowLook.Gold);
-        var c = plate.SceneObject.AddComponent<CoinsGUIController>();
-        c.balanceAmountText = text;
+        var c = plate.SceneObject.AddComponent<CoinsGuiController>();
+        c.BalanceAmountText = text;
         return c;
     }
 }

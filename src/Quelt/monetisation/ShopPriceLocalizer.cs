@@ -5,10 +5,10 @@ namespace Quelt;
 /// <summary>Shows the store's price of a product on a label once the store knows it; until then the authored text stays.</summary>
 public sealed class ShopPriceLocalizer : Component
 {
-    public string productId = "";
-    public UiLabel? priceText;
+    public string ProductId = "";
+    public UiLabel? PriceText;
 
-    public override void Awake() => priceText ??= SceneObject.GetComponent<UiLabel>();
+    public override void Awake() => PriceText ??= SceneObject.GetComponent<UiLabel>();
 
     public override void Start() => UpdateProductPrice();
 
@@ -17,8 +17,8 @@ public sealed class ShopPriceLocalizer : Component
 
     public void UpdateProductPrice()
     {
-        if (priceText == null) return;
-        var price = Purchaser.Instance?.GetLocalPriceString(productId);
-        if (!string.IsNullOrEmpty(price) && price != priceText.Text) priceText.Text = price;
+        if (PriceText == null) return;
+        var price = Purchaser.Instance?.GetLocalPriceString(ProductId);
+        if (!string.IsNullOrEmpty(price) && price != PriceText.Text) PriceText.Text = price;
     }
 }

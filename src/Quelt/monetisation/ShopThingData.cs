@@ -8,12 +8,12 @@ namespace Quelt;
 /// </summary>
 public sealed class ShopThingData
 {
-    public string name = "";
-    public string kProductID = "";
+    public string Name = "";
+    public string KProductID = "";
     /// <summary>The grant calls run on a completed purchase; null means only a log line.</summary>
     public List<GrantCall>? PurchaseEvent;
     /// <summary>The shop button of the product, wired to buy it when the store starts.</summary>
-    public UiButton? clickEvent;
+    public UiButton? ClickEvent;
     /// <summary>The price the simulated store shows for it (a setting of the build).</summary>
-    public string simulatedPrice = "";
+    public string SimulatedPrice = "";
 }

@@ -5,25 +5,25 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>
-/// An interstitial placement on a screen: every <see cref="startsPerShow"/>-th start of its
-/// screen in one run (and on the first one when <see cref="showOnFirstStart"/>) it asks for an
+/// An interstitial placement on a screen: every <see cref="StartsPerShow"/>-th start of its
+/// screen in one run (and on the first one when <see cref="ShowOnFirstStart"/>) it asks for an
 /// interstitial, with the music stopped while it shows.
 /// </summary>
 public sealed class ShowInterstitialAd : Component
 {
     public static ShowInterstitialAd? Instance => Host.Current?.Services.Get<ShowInterstitialAd>();
 
-    public int startsPerShow = 1;
-    public bool showOnFirstStart = true;
-    public float delay;
-    public bool singleTon = true;
-    public int loadsCounter;
+    public int StartsPerShow = 1;
+    public bool ShowOnFirstStart = true;
+    public float Delay;
+    public bool SingleTon = true;
+    public int LoadsCounter;
 
     public override void Start()
     {
         var host = Host.Current;
         if (host == null) return;
-        if (singleTon)
+        if (SingleTon)
         {
             var other = Instance;
             if (other != null && other != this)
@@ -33,18 +33,18 @@ public sealed class ShowInterstitialAd : Component
             }
         }
         host.Services.Set(this);
-        var counts = host.Services.GetOrAdd(static () => new InterstitialStartCounts()).loadsDict;
+        var counts = host.Services.GetOrAdd(static () => new InterstitialStartCounts()).LoadsDict;
         var key = Key(host);
-        startsPerShow = Math.Max(1, startsPerShow);
-        delay = Math.Max(0, delay);
-        if (!counts.TryGetValue(key, out loadsCounter))
+        StartsPerShow = Math.Max(1, StartsPerShow);
+        Delay = Math.Max(0, Delay);
+        if (!counts.TryGetValue(key, out LoadsCounter))
         {
-            loadsCounter = 0;
+            LoadsCounter = 0;
             counts[key] = 0;
         }
-        if ((loadsCounter > 0 || showOnFirstStart) && loadsCounter % startsPerShow == 0)
+        if ((LoadsCounter > 0 || ShowOnFirstStart) && LoadsCounter % StartsPerShow == 0)
             host.StartRoutine(SceneObject, ShowLater());
-        counts[key] = loadsCounter + 1;
+        counts[key] = LoadsCounter + 1;
     }
 
     public override void OnDestroy() => OwnerHost?.Services.Remove(this);
@@ -58,7 +58,7 @@ public sealed class ShowInterstitialAd : Component
 
     private IEnumerator ShowLater()
     {
-        if (delay > 0) yield return new WaitSeconds(delay);
+        if (Delay > 0) yield return new WaitSeconds(Delay);
         while (AdsControl.Instance == null) yield return WaitEndOfFrame.Instance;
         AdsControl.Instance.ShowInterstitial(() => SoundMaster.Instance?.ForceStopMusic(), () => SoundMaster.Instance?.PlayCurrentMusic());
     }

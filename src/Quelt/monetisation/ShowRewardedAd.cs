@@ -5,7 +5,7 @@ namespace Quelt;
 /// <summary>A rewarded placement bound to a button: it plays the named advert and tells its outcome.</summary>
 public sealed class ShowRewardedAd : Component
 {
-    public string adName = "default";
+    public string AdName = "default";
     /// <summary>The advert was watched to its end.</summary>
     public event Action? CompleteEvent;
     /// <summary>The advert was not available or not watched to the end.</summary>
@@ -15,7 +15,7 @@ public sealed class ShowRewardedAd : Component
     {
         var ads = AdsControl.Instance;
         if (ads == null) return;
-        ads.ShowRewardedAd(adName,
+        ads.ShowRewardedAd(AdName,
             () => SoundMaster.Instance?.ForceStopMusic(),
             () => SoundMaster.Instance?.PlayCurrentMusic(),
             (ok, _, _) =>

@@ -6,15 +6,15 @@ namespace Quelt;
 public sealed class ShowSelfClosingMessage : Component
 {
     /// <summary>The message window to use; the front's standard one when null.</summary>
-    public Template? messageTemplate;
-    public string caption = "Succesfull!!!";
-    public string message = "Product received successfull.";
+    public Template? MessageTemplate;
+    public string Caption = "Succesfull!!!";
+    public string Message = "Product received successfull.";
 
     public void ShowMesssage()
     {
         var front = BubblesGuiController.Instance;
         if (front == null || !IsLive(front)) return;
-        var w = front.CreateMessage(messageTemplate ?? front.MessageWindowPrefab, caption, message, null, static () => { }, null);
-        if (WindowLook.LabelOf(w?.cancelButton) is { } label) label.Text = "OK";
+        var w = front.CreateMessage(MessageTemplate ?? front.MessageWindowPrefab, Caption, Message, null, static () => { }, null);
+        if (WindowLook.LabelOf(w?.CancelButton) is { } label) label.Text = "OK";
     }
 }

@@ -1,14 +1,5 @@
 namespace Quelt.Platform;
 
-public enum ReviewErrorCode { NoError = 0, NoConnection, ServiceUnavailable, Declined, Unknown }
-
-/// <summary>What the review service hands out in advance so that its flow can start at once later.</summary>
-public sealed class ReviewInfo
-{
-    public ReviewInfo(string token) => Token = token;
-    public string Token { get; }
-}
-
 /// <summary>The platform's in-app review service. Answers arrive on the main loop.</summary>
 public interface IReviewService
 {

@@ -8,18 +8,3 @@ public interface ISystemLinks
     /// <summary>Opens an absolute http or https address in the system's browser; false when it was refused or failed.</summary>
     bool OpenUrl(Uri address);
 }
-
-/// <summary>The one rule for addresses the game opens: absolute, and http or https only.</summary>
-public static class WebAddress
-{
-    public static bool TryParse(string? text, out Uri? address)
-    {
-        address = null;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri)) return false;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
-        if (string.IsNullOrEmpty(uri.Host)) return false;
-        address = uri;
-        return true;
-    }
-}

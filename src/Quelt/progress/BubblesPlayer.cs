@@ -16,19 +16,19 @@ public sealed class BubblesPlayer : Component
     public static int CurrentLevel { get => LevelSession.Current.CurrentLevel; set => LevelSession.Current.CurrentLevel = value; }
 
     /// <summary>Prefix of every profile key; stored progress depends on it.</summary>
-    public static readonly string savePrefix = "velkbubbles_";
+    public static readonly string SavePrefix = "velkbubbles_";
 
     // settings, set with the screen
-    public GameConstructSet? gcSet;
-    public int defCoinsCount = 500;
-    public int defLifesCount = 5;
-    public int maxStarsCount = 3;
-    public bool starsToCoins = true;
-    public int defFBCoinsGift = 100;
-    public int maxLifesCount = 5;
-    public string defFullName = "Good Player";
-    public bool saveData = true;
-    public HardMode defHardMode = HardMode.Easy;
+    public GameConstructSet? GcSet;
+    public int DefCoinsCount = 500;
+    public int DefLivesCount = 5;
+    public int MaxStarsCount = 3;
+    public bool StarsToCoins = true;
+    public int DefFBCoinsGift = 100;
+    public int MaxLivesCount = 5;
+    public string DefFullName = "Good Player";
+    public bool SaveData = true;
+    public HardMode DefHardMode = HardMode.Easy;
 
     private List<int> levelScores = new();
     private List<int> levelsStars = new();
@@ -38,8 +38,7 @@ public sealed class BubblesPlayer : Component
     private string saveCoinsKey = "", saveLifeKey = "", saveTopPassedLevelKey = "", saveFbCoinsKey = "",
         saveInfLifeEndKey = "", saveWatchAdEndKey = "", saveHardModeKey = "", saveFullNameKey = "", saveFirstEnterKey = "";
 
-    public bool SaveData => saveData;
-    public GameObjectsSet? GoSet => gcSet?.GOSet;
+    public GameObjectsSet? GoSet => GcSet?.GOSet;
 
     public int Coins { get; private set; }
     public int Life { get; private set; }
@@ -56,7 +55,7 @@ public sealed class BubblesPlayer : Component
     public IReadOnlyList<int> LevelsStarsStore => levelsStars;
 
     /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
-    public LevelConstructSet? LcSet => gcSet?.GetLevelConstructSet(CurrentLevel);
+    public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(CurrentLevel);
 
     public bool IsItem1Unlocked => TopPassedLevel > 8;
     public bool IsItem2Unlocked => TopPassedLevel > 18;
@@ -101,20 +100,20 @@ public sealed class BubblesPlayer : Component
         if (!SingleInstance.FirstWinsDestroyObject(this)) return;
         CurrentHost.TargetFrameRate = GameConfigNumbers.TARGET_FRAME_RATE;
 
-        saveCoinsKey = savePrefix + "coins";
-        saveLifeKey = savePrefix + "life";
-        saveTopPassedLevelKey = savePrefix + "toppassedlevel";
-        saveFbCoinsKey = savePrefix + "coinsfb";
-        saveInfLifeEndKey = savePrefix + "inflifetsend";
-        saveWatchAdEndKey = savePrefix + "lifewatchadend";
-        saveHardModeKey = savePrefix + "hardmode";
-        saveFullNameKey = savePrefix + "fullname";
-        saveFirstEnterKey = savePrefix + "firstenter";
+        saveCoinsKey = SavePrefix + "coins";
+        saveLifeKey = SavePrefix + "life";
+        saveTopPassedLevelKey = SavePrefix + "toppassedlevel";
+        saveFbCoinsKey = SavePrefix + "coinsfb";
+        saveInfLifeEndKey = SavePrefix + "inflifetsend";
+        saveWatchAdEndKey = SavePrefix + "lifewatchadend";
+        saveHardModeKey = SavePrefix + "hardmode";
+        saveFullNameKey = SavePrefix + "fullname";
+        saveFirstEnterKey = SavePrefix + "firstenter";
     }
 
     public override void Start()
     {
-        if (gcSet == null || gcSet.GetLevelConstructSet(CurrentLevel) == null || gcSet.GOSet == null) return;
+        if (GcSet == null || GcSet.GetLevelConstructSet(CurrentLevel) == null || GcSet.GOSet == null) return;
         Load();
     }
 
@@ -145,26 +144,26 @@ public sealed class BubblesPlayer : Component
         levelsStars = new List<int>();
         levelScores = new List<int>();
 
-        if (saveData)
+        if (SaveData)
         {
             // a value that cannot be read stays as it is on disk; the game plays on with the default
-            if (ReadStored(saveCoinsKey, defCoinsCount, out var coins) != StoreRead.Unreadable)
+            if (ReadStored(saveCoinsKey, DefCoinsCount, out var coins) != StoreRead.Unreadable)
             {
                 Coins = StoredRange.Coins(coins);
                 Store.SetInt(saveCoinsKey, Coins);
             }
-            else Coins = defCoinsCount;
+            else Coins = DefCoinsCount;
         }
-        else Coins = defCoinsCount;
+        else Coins = DefCoinsCount;
         LoadCoinsEvent?.Invoke(Coins);
 
         LoadLife();
         int top = -1;
-        if (saveData) ReadStored(saveTopPassedLevelKey, -1, out top);
-        TopPassedLevel = StoredRange.TopPassedLevel(top, gcSet?.LevelCount ?? 0);
+        if (SaveData) ReadStored(saveTopPassedLevelKey, -1, out top);
+        TopPassedLevel = StoredRange.TopPassedLevel(top, GcSet?.LevelCount ?? 0);
         LoadFullName();
         LoadFirstEnter();
-        if (saveData) ReadPassedLevels(levelsStars, levelScores);
+        if (SaveData) ReadPassedLevels(levelsStars, levelScores);
         SetScore(0);
         PlayerInitedEvent?.Invoke();
         Inited = true;
@@ -177,7 +176,7 @@ public sealed class BubblesPlayer : Component
         count = Math.Max(0, count);
         if (count == Coins) return;
         Coins = count;
-        if (saveData) Store.SetInt(saveCoinsKey, Coins);
+        if (SaveData) Store.SetInt(saveCoinsKey, Coins);
         ChangeCoinsEvent?.Invoke(Coins);
     }
 
@@ -189,16 +188,16 @@ public sealed class BubblesPlayer : Component
     {
         if (Store.GetInt(saveFbCoinsKey) != 0) return;
         Store.SetInt(saveFbCoinsKey, 1);
-        AddCoins(defFBCoinsGift);
+        AddCoins(DefFBCoinsGift);
     }
 
-    public void SetDefaultCoins() => SetCoinsCount(defCoinsCount);
+    public void SetDefaultCoins() => SetCoinsCount(DefCoinsCount);
 
     // ---- lives
 
-    public void SetLifesCount(int count) => SetLifesCount(count, saveData);
+    public void SetLivesCount(int count) => SetLivesCount(count, SaveData);
 
-    private void SetLifesCount(int count, bool write)
+    private void SetLivesCount(int count, bool write)
     {
         count = Math.Max(0, count);
         if (count == Life) return;
@@ -207,20 +206,20 @@ public sealed class BubblesPlayer : Component
         ChangeLifeEvent?.Invoke(Life);
     }
 
-    public void AddLifes(int count) => SetLifesCount(Life + count);
+    public void AddLives(int count) => SetLivesCount(Life + count);
 
     public void LoadLife()
     {
-        if (!saveData)
+        if (!SaveData)
         {
-            SetLifesCount(defLifesCount);
+            SetLivesCount(DefLivesCount);
             return;
         }
-        var r = ReadStored(saveLifeKey, defLifesCount, out var lives);
-        SetLifesCount(StoredRange.Lives(lives), write: r != StoreRead.Unreadable);
+        var r = ReadStored(saveLifeKey, DefLivesCount, out var lives);
+        SetLivesCount(StoredRange.Lives(lives), write: r != StoreRead.Unreadable);
     }
 
-    public void SetDefaultLife() => SetLifesCount(defLifesCount);
+    public void SetDefaultLife() => SetLivesCount(DefLivesCount);
 
     /// <summary>Starts a fresh infinite-life period from now; a running one is replaced, not extended.</summary>
     public void StartInfiniteLife(int hours, int minutes, int seconds)
@@ -282,15 +281,15 @@ public sealed class BubblesPlayer : Component
     public void PassLevel()
     {
         int level = PlayedLevel;
-        LastCoinsWon = starsToCoins ? StarCount : 0;
+        LastCoinsWon = StarsToCoins ? StarCount : 0;
         Store.Batch(() =>
         {
             // the top level rises to the end of the list, however long it is (it once stopped past 100)
             if (level > TopPassedLevel) TopPassedLevel = level;
-            if (starsToCoins) SetCoinsCount(Coins + StarCount);
+            if (StarsToCoins) SetCoinsCount(Coins + StarCount);
             StoreTemporary(levelScores, level, LevelScore);
             StoreTemporary(levelsStars, level, StarCount);
-            if (saveData)
+            if (SaveData)
             {
                 var starsKey = LevelKey(level, "levelstars");
                 if (StarCount > Store.GetInt(starsKey)) Store.SetInt(starsKey, StarCount);
@@ -307,18 +306,18 @@ public sealed class BubblesPlayer : Component
     {
         get
         {
-            int count = gcSet?.LevelCount ?? 0;
+            int count = GcSet?.LevelCount ?? 0;
             return count == 0 || (CurrentLevel >= 0 && CurrentLevel < count) ? CurrentLevel : count - 1;
         }
     }
 
-    public int GetLevelStars(int level) => StoredRange.Stars(Store.GetInt(LevelKey(level, "levelstars")), maxStarsCount);
+    public int GetLevelStars(int level) => StoredRange.Stars(Store.GetInt(LevelKey(level, "levelstars")), MaxStarsCount);
 
     public int GetLevelScore(int level) => StoredRange.Score(Store.GetInt(LevelKey(level, "levelscores")));
 
     /// <summary>Per-level keys put the index first: level 12's stars live under "12velkbubbles_levelstars".</summary>
     private static string LevelKey(int level, string what) =>
-        level.ToString(System.Globalization.CultureInfo.InvariantCulture) + savePrefix + what;
+        level.ToString(System.Globalization.CultureInfo.InvariantCulture) + SavePrefix + what;
 
     public List<int> GetPassedLevelsStars()
     {
@@ -342,7 +341,7 @@ public sealed class BubblesPlayer : Component
     {
         stars.Clear();
         scores.Clear();
-        int last = Math.Min(TopPassedLevel, (gcSet?.LevelCount ?? 0) - 1);
+        int last = Math.Min(TopPassedLevel, (GcSet?.LevelCount ?? 0) - 1);
         if (last < 0) return;
         var keys = new List<string>(2 * (last + 1));
         for (int i = 0; i <= last; i++)
@@ -353,7 +352,7 @@ public sealed class BubblesPlayer : Component
         var found = Store.ReadInts(keys);
         for (int i = 0; i <= last; i++)
         {
-            stars.Add(StoredRange.Stars(found.GetValueOrDefault(keys[2 * i]), maxStarsCount));
+            stars.Add(StoredRange.Stars(found.GetValueOrDefault(keys[2 * i]), MaxStarsCount));
             scores.Add(StoredRange.Score(found.GetValueOrDefault(keys[2 * i + 1])));
         }
     }
@@ -400,7 +399,7 @@ public sealed class BubblesPlayer : Component
 
     public void SetStarsCount(int count)
     {
-        count = Math.Clamp(count, 0, Math.Max(0, maxStarsCount));
+        count = Math.Clamp(count, 0, Math.Max(0, MaxStarsCount));
         if (count == StarCount) return;
         StarCount = count;
         ChangeStarsEvent?.Invoke(StarCount);
@@ -414,57 +413,57 @@ public sealed class BubblesPlayer : Component
     {
         if (hMode == Hardmode) return;
         Hardmode = hMode;
-        if (saveData) Store.SetInt(saveHardModeKey, (int)Hardmode);
+        if (SaveData) Store.SetInt(saveHardModeKey, (int)Hardmode);
         ChangeHardMode?.Invoke(Hardmode);
     }
 
     public void LoadHardMode()
     {
-        var stored = saveData && Store.HasKey(saveHardModeKey) ? Store.GetInt(saveHardModeKey) : (int)defHardMode;
+        var stored = SaveData && Store.HasKey(saveHardModeKey) ? Store.GetInt(saveHardModeKey) : (int)DefHardMode;
         // a value that is no difficulty falls back to the default rather than becoming one
-        SetHardMode(Enum.IsDefined((HardMode)stored) ? (HardMode)stored : defHardMode);
+        SetHardMode(Enum.IsDefined((HardMode)stored) ? (HardMode)stored : DefHardMode);
     }
 
-    public void SetDefaultHardMode() => SetHardMode(defHardMode);
+    public void SetDefaultHardMode() => SetHardMode(DefHardMode);
 
     public void SetFullName(string? fName)
     {
         if (string.IsNullOrEmpty(fName) || fName == FullName) return;
         FullName = fName;
-        if (saveData) Store.SetString(saveFullNameKey, FullName);
+        if (SaveData) Store.SetString(saveFullNameKey, FullName);
         ChangeFullNameEvent?.Invoke(FullName);
     }
 
     public void LoadFullName()
     {
-        if (!saveData)
+        if (!SaveData)
         {
-            SetFullName(defFullName);
+            SetFullName(DefFullName);
             return;
         }
         var r = Store.ReadString(saveFullNameKey, out var name);
         if (r == StoreRead.Found) SetFullName(name);
-        else if (r == StoreRead.Absent) SetFullName(defFullName);
+        else if (r == StoreRead.Absent) SetFullName(DefFullName);
         else
         {
-            Unreadable(saveFullNameKey, defFullName);
-            FullName = defFullName;
+            Unreadable(saveFullNameKey, DefFullName);
+            FullName = DefFullName;
             ChangeFullNameEvent?.Invoke(FullName);
         }
     }
 
-    public void SetDefaultFullName() => SetFullName(defFullName);
+    public void SetDefaultFullName() => SetFullName(DefFullName);
 
     public void SetFirstEnter(bool bFirstEnter)
     {
         if (bFirstEnter == FirstEnter) return;
         FirstEnter = bFirstEnter;
-        if (saveData) Store.SetInt(saveFirstEnterKey, FirstEnter ? 1 : 0);
+        if (SaveData) Store.SetInt(saveFirstEnterKey, FirstEnter ? 1 : 0);
     }
 
     public void LoadFirstEnter()
     {
-        if (!saveData)
+        if (!SaveData)
         {
             FirstEnter = false;
             return;
@@ -478,10 +477,10 @@ public sealed class BubblesPlayer : Component
     /// <summary>Back to a new player's profile.</summary>
     public void SetDefaultData()
     {
-        SetCoinsCount(defCoinsCount);
+        SetCoinsCount(DefCoinsCount);
         Store.SetInt(saveFbCoinsKey, 0);
-        SetLifesCount(defLifesCount);
-        SetFullName(defFullName);
+        SetLivesCount(DefLivesCount);
+        SetFullName(DefFullName);
         LoadLife();
         EndInfiniteLifeEvent?.Invoke();
         SetFirstEnter(true);

@@ -8,8 +8,8 @@ public static partial class GameUtils
     /// </summary>
     public static bool NoLife(BubblesPlayer player)
     {
-        var levels = player.gcSet ?? GameConstructSet.Instance;
-        bool unlimited = levels != null && levels.unLimited;
+        var levels = player.GcSet ?? GameConstructSet.Instance;
+        bool unlimited = levels != null && levels.UnLimited;
         return !player.HasInfiniteLife() && player.Life <= 0 && !unlimited;
     }
 }

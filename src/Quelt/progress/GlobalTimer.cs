@@ -9,21 +9,21 @@ namespace Quelt;
 /// </summary>
 public sealed class GlobalTimer
 {
-    public static readonly string startTickSavePrefix = "_startTick";
-    public static readonly string endTickSavePrefix = "_endTick";
-    public static readonly string lastTickSavePrefix = "_lastTick";
+    public static readonly string StartTickSavePrefix = "_startTick";
+    public static readonly string EndTickSavePrefix = "_endTick";
+    public static readonly string LastTickSavePrefix = "_lastTick";
 
-    public string name = "timer_default";
-    public string startTickSaveKey = "", endTickSaveKey = "", lastTickSaveKey = "";
+    public string Name = "timer_default";
+    public string StartTickSaveKey = "", EndTickSaveKey = "", LastTickSaveKey = "";
 
-    public DateTime startDT, endDT, lastDT, currentDT;
+    public DateTime StartDT, EndDT, LastDT, CurrentDT;
     /// <summary>Seconds between the last whole-second tick and the last update.</summary>
-    public double dTimeSec;
+    public double DTimeSec;
 
-    public int days, hours, minutes;
-    public float seconds;
-    public int rest_days, rest_hours, rest_minutes;
-    public float rest_seconds;
+    public int Days, Hours, Minutes;
+    public float Seconds;
+    public int Rest_days, Rest_hours, Rest_minutes;
+    public float Rest_seconds;
 
     public bool IsTimePassed { get; private set; }
 
@@ -53,12 +53,12 @@ public sealed class GlobalTimer
                       + Math.Clamp(hoursSpan, 0, 24) * 3600.0
                       + Math.Clamp(minutesSpan, 0, 60) * 60.0
                       + Math.Clamp(secondsSpan, 0, 60);
-        startDT = Now;
-        lastDT = startDT;
-        endDT = startDT.AddSeconds(span);
-        Store.SetString(startTickSaveKey, StoredDate.ToStored(startDT));
-        Store.SetString(endTickSaveKey, StoredDate.ToStored(endDT));
-        Store.SetString(lastTickSaveKey, StoredDate.ToStored(lastDT));
+        StartDT = Now;
+        LastDT = StartDT;
+        EndDT = StartDT.AddSeconds(span);
+        Store.SetString(StartTickSaveKey, StoredDate.ToStored(StartDT));
+        Store.SetString(EndTickSaveKey, StoredDate.ToStored(EndDT));
+        Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
     }
 
     /// <summary>Resumes the countdown stored under <paramref name="timerName"/>; owners check <see cref="Exist"/> first.</summary>
@@ -66,87 +66,87 @@ public sealed class GlobalTimer
     {
         if (!Exist(timerName)) return;
         SetKeys(timerName);
-        lastDT = Now;
-        startDT = DTFromSring(Store.GetString(startTickSaveKey));
-        endDT = DTFromSring(Store.GetString(endTickSaveKey));
+        LastDT = Now;
+        StartDT = DTFromSring(Store.GetString(StartTickSaveKey));
+        EndDT = DTFromSring(Store.GetString(EndTickSaveKey));
     }
 
     private void SetKeys(string timerName)
     {
-        name = timerName;
-        startTickSaveKey = timerName + startTickSavePrefix;
-        endTickSaveKey = timerName + endTickSavePrefix;
-        lastTickSaveKey = timerName + lastTickSavePrefix;
+        Name = timerName;
+        StartTickSaveKey = timerName + StartTickSavePrefix;
+        EndTickSaveKey = timerName + EndTickSavePrefix;
+        LastTickSaveKey = timerName + LastTickSavePrefix;
     }
 
     public void Update()
     {
         if (IsTimePassed) return;
-        currentDT = Now;
-        var span = endDT - startDT;
-        if (span >= TimeSpan.Zero && endDT - currentDT > span && lastTickSaveKey.Length > 0)
+        CurrentDT = Now;
+        var span = EndDT - StartDT;
+        if (span >= TimeSpan.Zero && EndDT - CurrentDT > span && LastTickSaveKey.Length > 0)
         {
             // the wall clock went back before the start: a countdown never waits longer than its
             // span, so it starts again from the whole of it (the stored form stays the same)
-            startDT = currentDT;
-            endDT = currentDT + span;
+            StartDT = CurrentDT;
+            EndDT = CurrentDT + span;
             Store.Batch(() =>
             {
-                Store.SetString(startTickSaveKey, StoredDate.ToStored(startDT));
-                Store.SetString(endTickSaveKey, StoredDate.ToStored(endDT));
-                Store.SetString(lastTickSaveKey, StoredDate.ToStored(currentDT));
+                Store.SetString(StartTickSaveKey, StoredDate.ToStored(StartDT));
+                Store.SetString(EndTickSaveKey, StoredDate.ToStored(EndDT));
+                Store.SetString(LastTickSaveKey, StoredDate.ToStored(CurrentDT));
             });
             // tick at once, so that the display shows the fresh span
-            lastDT = currentDT.AddSeconds(-1);
+            LastDT = CurrentDT.AddSeconds(-1);
         }
         // a clock set back a little would hold the ticks until it caught up with the last one
-        else if (currentDT < lastDT) lastDT = currentDT.AddSeconds(-1);
-        dTimeSec = (currentDT - lastDT).TotalSeconds;
-        if (dTimeSec >= 1)
+        else if (CurrentDT < LastDT) LastDT = CurrentDT.AddSeconds(-1);
+        DTimeSec = (CurrentDT - LastDT).TotalSeconds;
+        if (DTimeSec >= 1)
         {
             // ticks keep step with the start: moving on by whole seconds, not to the frame that
             // noticed the second, is what keeps a countdown from skipping one now and then
-            lastDT = lastDT.AddSeconds(Math.Floor(dTimeSec));
-            if (lastTickSaveKey.Length > 0) Store.SetString(lastTickSaveKey, StoredDate.ToStored(lastDT));
+            LastDT = LastDT.AddSeconds(Math.Floor(DTimeSec));
+            if (LastTickSaveKey.Length > 0) Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
             CalcTime();
-            TickPassedSecondsEvent?.Invoke((currentDT - startDT).TotalSeconds);
-            TickRestSecondsEvent?.Invoke(currentDT >= endDT ? 0 : (endDT - currentDT).TotalSeconds);
-            TickPassedDaysHourMinSecEvent?.Invoke(days, hours, minutes, seconds);
-            TickRestDaysHourMinSecEvent?.Invoke(rest_days, rest_hours, rest_minutes, rest_seconds);
+            TickPassedSecondsEvent?.Invoke((CurrentDT - StartDT).TotalSeconds);
+            TickRestSecondsEvent?.Invoke(CurrentDT >= EndDT ? 0 : (EndDT - CurrentDT).TotalSeconds);
+            TickPassedDaysHourMinSecEvent?.Invoke(Days, Hours, Minutes, Seconds);
+            TickRestDaysHourMinSecEvent?.Invoke(Rest_days, Rest_hours, Rest_minutes, Rest_seconds);
         }
-        if (currentDT >= endDT)
+        if (CurrentDT >= EndDT)
         {
             RemoveTimerPrefs();
             IsTimePassed = true;
-            TimePassedEvent?.Invoke((endDT - startDT).TotalSeconds, (currentDT - startDT).TotalSeconds);
+            TimePassedEvent?.Invoke((EndDT - StartDT).TotalSeconds, (CurrentDT - StartDT).TotalSeconds);
         }
     }
 
     /// <summary>Works out the passed and rest parts for now without a tick, so a display can show them before the first second has gone.</summary>
     public void RefreshParts()
     {
-        currentDT = Now;
+        CurrentDT = Now;
         CalcTime();
     }
 
     private void CalcTime()
     {
-        bool over = currentDT >= endDT;
-        var passed = over ? endDT - startDT : currentDT - startDT;
-        days = passed.Days;
-        hours = passed.Hours;
-        minutes = passed.Minutes;
-        seconds = RoundedSeconds(passed);
+        bool over = CurrentDT >= EndDT;
+        var passed = over ? EndDT - StartDT : CurrentDT - StartDT;
+        Days = passed.Days;
+        Hours = passed.Hours;
+        Minutes = passed.Minutes;
+        Seconds = RoundedSeconds(passed);
 
-        var rest = over ? TimeSpan.Zero : endDT - currentDT;
+        var rest = over ? TimeSpan.Zero : EndDT - CurrentDT;
         // the rest is shown as a countdown: rounding it to whole seconds first lets 8:59.6 read
         // as 9:00 (not 8:60)
         if (rest.Milliseconds > 500) rest = new TimeSpan(rest.Days, rest.Hours, rest.Minutes, rest.Seconds) + TimeSpan.FromSeconds(1);
         else rest = new TimeSpan(rest.Days, rest.Hours, rest.Minutes, rest.Seconds);
-        rest_days = Math.Max(0, rest.Days);
-        rest_hours = Math.Max(0, rest.Hours);
-        rest_minutes = Math.Max(0, rest.Minutes);
-        rest_seconds = Math.Max(0, rest.Seconds);
+        Rest_days = Math.Max(0, rest.Days);
+        Rest_hours = Math.Max(0, rest.Hours);
+        Rest_minutes = Math.Max(0, rest.Minutes);
+        Rest_seconds = Math.Max(0, rest.Seconds);
     }
 
     // more than half a second left over counts as one more second
@@ -155,28 +155,28 @@ public sealed class GlobalTimer
     /// <summary>Deletes this timer's stored keys (those present).</summary>
     public void RemoveTimerPrefs()
     {
-        if (startTickSaveKey.Length == 0) return;
-        DeleteIfPresent(startTickSaveKey);
-        DeleteIfPresent(endTickSaveKey);
-        DeleteIfPresent(lastTickSaveKey);
+        if (StartTickSaveKey.Length == 0) return;
+        DeleteIfPresent(StartTickSaveKey);
+        DeleteIfPresent(EndTickSaveKey);
+        DeleteIfPresent(LastTickSaveKey);
     }
 
     /// <summary>All three keys of the named timer are stored.</summary>
     public static bool Exist(string timerName) =>
-        Store.HasKey(timerName + startTickSavePrefix)
-        && Store.HasKey(timerName + endTickSavePrefix)
-        && Store.HasKey(timerName + lastTickSavePrefix);
+        Store.HasKey(timerName + StartTickSavePrefix)
+        && Store.HasKey(timerName + EndTickSavePrefix)
+        && Store.HasKey(timerName + LastTickSavePrefix);
 
     public static void RemoveTimerPrefs(string timerName)
     {
-        DeleteIfPresent(timerName + startTickSavePrefix);
-        DeleteIfPresent(timerName + endTickSavePrefix);
-        DeleteIfPresent(timerName + lastTickSavePrefix);
+        DeleteIfPresent(timerName + StartTickSavePrefix);
+        DeleteIfPresent(timerName + EndTickSavePrefix);
+        DeleteIfPresent(timerName + LastTickSavePrefix);
     }
 
     /// <summary>The stored last tick of the named timer, or the earliest date when the timer is not fully stored.</summary>
     public static DateTime GetLastTick(string timerName) =>
-        Exist(timerName) ? DTFromSring(Store.GetString(timerName + lastTickSavePrefix)) : DateTime.MinValue;
+        Exist(timerName) ? DTFromSring(Store.GetString(timerName + LastTickSavePrefix)) : DateTime.MinValue;
 
     /// <summary>A stored date; empty, missing or unreadable strings read as now.</summary>
     public static DateTime DTFromSring(string? s) => StoredDate.Parse(s, Now);

@@ -5,9 +5,9 @@ namespace Quelt;
 /// <summary>The infinite-life period as a countdown: for the header's display, and to end the period on time.</summary>
 public sealed class InfiniteLifeTimer : ProfileDeadlineTimer<InfiniteLifeTimer>
 {
-    public string lifeInfTimerName = "lifeinfinite";
+    public string LifeInfTimerName = "lifeinfinite";
 
-    protected override string TimerName => lifeInfTimerName;
+    protected override string TimerName => LifeInfTimerName;
     protected override TimeSpan Rest(BubblesPlayer p) => p.GetInfLifeTimeRest();
     protected override bool Running(BubblesPlayer p) => p.HasInfiniteLife();
     protected override void OnDeadline(BubblesPlayer p) => p.EndInfiniteLife();

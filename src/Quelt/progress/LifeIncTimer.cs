@@ -4,7 +4,7 @@ namespace Quelt;
 
 /// <summary>
 /// Gives lives back one at a time on a wall-clock countdown while the player is below
-/// <see cref="incIfLessThan"/>. With <see cref="countGlobalTime"/> the countdown stored by an
+/// <see cref="IncIfLessThan"/>. With <see cref="CountGlobalTime"/> the countdown stored by an
 /// earlier run is resumed, so time with the game closed counts (but never lifts lives above 5).
 /// </summary>
 public sealed class LifeIncTimer : WallClockCountdown
@@ -14,11 +14,11 @@ public sealed class LifeIncTimer : WallClockCountdown
     /// <summary>Catch-up after a long absence never lifts lives above this.</summary>
     private const int CatchUpCap = 5;
 
-    public string lifeIncTimerName = "lifeinc";
+    public string LifeIncTimerName = "lifeinc";
     /// <summary>Minutes per regenerated life.</summary>
-    public int lifeIncTime = 20;
-    public uint incIfLessThan = 3;
-    public bool countGlobalTime;
+    public int LifeIncTime = 20;
+    public uint IncIfLessThan = 3;
+    public bool CountGlobalTime;
 
     /// <summary>Raised after each completed countdown.</summary>
     public event Action? TimePassedEvent;
@@ -44,7 +44,7 @@ public sealed class LifeIncTimer : WallClockCountdown
         p.ChangeLifeEvent += ChangeLifeHandler;
 
         if (!NeedsCountdown(p)) return;
-        if (countGlobalTime && GlobalTimer.Exist(lifeIncTimerName)) StartExistingTimer();
+        if (CountGlobalTime && GlobalTimer.Exist(LifeIncTimerName)) StartExistingTimer();
         else StartNewTimer();
     }
 
@@ -59,32 +59,32 @@ public sealed class LifeIncTimer : WallClockCountdown
         _player = null;
     }
 
-    private bool NeedsCountdown(BubblesPlayer p) => !p.HasInfiniteLife() && p.Life < incIfLessThan && !IsWork;
+    private bool NeedsCountdown(BubblesPlayer p) => !p.HasInfiniteLife() && p.Life < IncIfLessThan && !IsWork;
 
-    /// <summary>A full countdown of <see cref="lifeIncTime"/> minutes.</summary>
+    /// <summary>A full countdown of <see cref="LifeIncTime"/> minutes.</summary>
     public void StartNewTimer()
     {
-        var span = TimeSpan.FromMinutes(Math.Max(0, lifeIncTime));
-        Run(new GlobalTimer(lifeIncTimerName, span.Days, span.Hours, span.Minutes, span.Seconds));
+        var span = TimeSpan.FromMinutes(Math.Max(0, LifeIncTime));
+        Run(new GlobalTimer(LifeIncTimerName, span.Days, span.Hours, span.Minutes, span.Seconds));
     }
 
     public void StartNewTimer(int seconds)
     {
         var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        Run(new GlobalTimer(lifeIncTimerName, span.Days, span.Hours, span.Minutes, span.Seconds));
+        Run(new GlobalTimer(LifeIncTimerName, span.Days, span.Hours, span.Minutes, span.Seconds));
     }
 
     /// <summary>Resumes the countdown an earlier run stored.</summary>
-    public void StartExistingTimer() => Run(new GlobalTimer(lifeIncTimerName));
+    public void StartExistingTimer() => Run(new GlobalTimer(LifeIncTimerName));
 
     private void Stop() => Halt(clearRest: true);
 
     public override void TimePassedHandler(double initTime, double realTime)
     {
-        var ended = gTimer;
-        double interval = Math.Max(0, lifeIncTime) * 60.0;
+        var ended = GTimer;
+        double interval = Math.Max(0, LifeIncTime) * 60.0;
         double remainder = 0;
-        if (_player != null && _player.Life < incIfLessThan)
+        if (_player != null && _player.Life < IncIfLessThan)
         {
             int n = 1;
             if (realTime > interval && interval > 0)
@@ -93,24 +93,24 @@ public sealed class LifeIncTimer : WallClockCountdown
                 remainder = realTime - n * interval;
             }
             int add = Math.Min(n, Math.Max(0, CatchUpCap - _player.Life));
-            if (add > 0) _player.AddLifes(add);
+            if (add > 0) _player.AddLives(add);
         }
 
         TimePassedEvent?.Invoke();
 
-        if (_player != null && _player.Life < incIfLessThan)
+        if (_player != null && _player.Life < IncIfLessThan)
         {
             // the part of an interval already served while away counts towards the next life
             if (remainder > 1) StartNewTimer((int)(interval - remainder));
             else StartNewTimer();
         }
         // no countdown follows the one that ended: regeneration is idle, not stuck "working"
-        if (gTimer == ended) Stop();
+        if (GTimer == ended) Stop();
     }
 
     public void ChangeLifeHandler(int count)
     {
-        if (count < incIfLessThan)
+        if (count < IncIfLessThan)
         {
             if (!IsWork) StartNewTimer();
         }

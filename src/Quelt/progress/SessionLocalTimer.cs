@@ -9,13 +9,13 @@ public sealed class SessionLocalTimer : Component
 
     private float _seconds;
     /// <summary>The span in seconds, never below 0.</summary>
-    public float seconds { get => _seconds; set => _seconds = MathF.Max(0, value); }
-    public bool autoRestart;
-    public bool autoStart;
-    public bool dontDestroy;
-    public bool singleTon;
-    public bool debugTime;
-    public SessionTimer sT = new(0);
+    public float Seconds { get => _seconds; set => _seconds = MathF.Max(0, value); }
+    public bool AutoRestart;
+    public bool AutoStart;
+    public bool DontDestroy;
+    public bool SingleTon;
+    public bool DebugTime;
+    public SessionTimer ST = new(0);
 
     public event Action<float>? TickPassedFullSecondsEvent;
     public event Action<float>? TickRestFullSecondsEvent;
@@ -27,36 +27,36 @@ public sealed class SessionLocalTimer : Component
 
     public override void Awake()
     {
-        if (singleTon) { if (!SingleInstance.FirstWinsRemoveComponent(this)) return; }
+        if (SingleTon) { if (!SingleInstance.FirstWinsRemoveComponent(this)) return; }
         // a timer that is not the single one still answers as the instance while there is none
         else if (Instance == null) SingleInstance.NewestWins(this);
-        if (dontDestroy) SceneObject.Kept = true;
-        sT = new SessionTimer(seconds);
-        sT.TickPassedFullSecondsEvent += RelayPassedFull;
-        sT.TickRestFullSecondsEvent += RelayRestFull;
-        sT.TickPassedDaysHourMinSecEvent += RelayPassed;
-        sT.TickRestDaysHourMinSecEvent += RelayRest;
-        sT.TimePassedEvent += TimePassedHandler;
+        if (DontDestroy) SceneObject.Kept = true;
+        ST = new SessionTimer(Seconds);
+        ST.TickPassedFullSecondsEvent += RelayPassedFull;
+        ST.TickRestFullSecondsEvent += RelayRestFull;
+        ST.TickPassedDaysHourMinSecEvent += RelayPassed;
+        ST.TickRestDaysHourMinSecEvent += RelayRest;
+        ST.TimePassedEvent += TimePassedHandler;
         _hooked = true;
     }
 
     public override void Start()
     {
         // settings given after the component was added are taken up here
-        if (dontDestroy) SceneObject.Kept = true;
-        sT.InitTime = seconds;
-        if (autoStart) sT.Start();
+        if (DontDestroy) SceneObject.Kept = true;
+        ST.InitTime = Seconds;
+        if (AutoStart) ST.Start();
     }
 
-    public override void Update() => sT.Update(Host.Current?.Time ?? 0);
+    public override void Update() => ST.Update(Host.Current?.Time ?? 0);
 
-    public void StartTimer() => sT.Start();
-    public void PauseTimer() => sT.Pause();
-    public void RestartTimer() => sT.Restart();
+    public void StartTimer() => ST.Start();
+    public void PauseTimer() => ST.Pause();
+    public void RestartTimer() => ST.Restart();
 
     private void TimePassedHandler()
     {
-        if (autoRestart) sT.Restart();
+        if (AutoRestart) ST.Restart();
         TimePassedEvent?.Invoke();
     }
 
@@ -64,7 +64,7 @@ public sealed class SessionLocalTimer : Component
 
     private void RelayRestFull(float s)
     {
-        if (debugTime) Host.Current?.Log.Info("session timer rest " + s);
+        if (DebugTime) Host.Current?.Log.Info("session timer rest " + s);
         TickRestFullSecondsEvent?.Invoke(s);
     }
 
@@ -75,11 +75,11 @@ public sealed class SessionLocalTimer : Component
     {
         SingleInstance.Release(this);
         if (!_hooked) return;
-        sT.TickPassedFullSecondsEvent -= RelayPassedFull;
-        sT.TickRestFullSecondsEvent -= RelayRestFull;
-        sT.TickPassedDaysHourMinSecEvent -= RelayPassed;
-        sT.TickRestDaysHourMinSecEvent -= RelayRest;
-        sT.TimePassedEvent -= TimePassedHandler;
+        ST.TickPassedFullSecondsEvent -= RelayPassedFull;
+        ST.TickRestFullSecondsEvent -= RelayRestFull;
+        ST.TickPassedDaysHourMinSecEvent -= RelayPassed;
+        ST.TickRestDaysHourMinSecEvent -= RelayRest;
+        ST.TimePassedEvent -= TimePassedHandler;
         _hooked = false;
     }
 }

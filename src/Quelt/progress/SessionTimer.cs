@@ -6,26 +6,26 @@ namespace Quelt;
 /// </summary>
 public sealed class SessionTimer
 {
-    public float passedTime;
-    /// <summary>Whole part of <see cref="passedTime"/> at the last whole-second report.</summary>
-    public float passedTimeOld;
-    public float lastTime;
-    public bool pause = true;
-    public bool firstUpdate = true;
+    public float PassedTime;
+    /// <summary>Whole part of <see cref="PassedTime"/> at the last whole-second report.</summary>
+    public float PassedTimeOld;
+    public float LastTime;
+    public bool IsPaused = true;
+    public bool FirstUpdate = true;
 
-    public int days, hours, minutes;
-    public float seconds;
-    public int rest_days, rest_hours, rest_minutes;
-    public float rest_seconds;
-    public float restTime;
-    public float rest;
+    public int Days, Hours, Minutes;
+    public float Seconds;
+    public int Rest_days, Rest_hours, Rest_minutes;
+    public float Rest_seconds;
+    public float RestTime;
+    public float Rest;
 
     public SessionTimer(float secondsSpan) => InitTime = secondsSpan;
 
     /// <summary>The span in seconds.</summary>
     public float InitTime { get; set; }
 
-    public bool IsTimePassed => InitTime <= passedTime;
+    public bool IsTimePassed => InitTime <= PassedTime;
 
     public event Action<float>? TickPassedFullSecondsEvent;
     public event Action<float>? TickRestFullSecondsEvent;
@@ -35,67 +35,67 @@ public sealed class SessionTimer
 
     public void Start()
     {
-        if (passedTime < InitTime) pause = false;
+        if (PassedTime < InitTime) IsPaused = false;
     }
 
-    public void Pause() => pause = true;
+    public void Pause() => IsPaused = true;
 
     public void Restart()
     {
-        passedTime = 0;
-        passedTimeOld = 0;
-        pause = false;
-        firstUpdate = true;
+        PassedTime = 0;
+        PassedTimeOld = 0;
+        IsPaused = false;
+        FirstUpdate = true;
     }
 
     /// <param name="gameTime">The host's game time in seconds.</param>
     public void Update(float gameTime)
     {
-        if (firstUpdate)
+        if (FirstUpdate)
         {
             // one report at once, paused or not, so a display shows the full span from the start
-            firstUpdate = false;
-            lastTime = gameTime;
+            FirstUpdate = false;
+            LastTime = gameTime;
             CalcTime();
             RaiseTicks();
         }
 
-        float previous = lastTime;
-        lastTime = gameTime;
-        if (pause) return;
+        float previous = LastTime;
+        LastTime = gameTime;
+        if (IsPaused) return;
 
-        passedTime += gameTime - previous;
-        if (passedTime - passedTimeOld >= 1)
+        PassedTime += gameTime - previous;
+        if (PassedTime - PassedTimeOld >= 1)
         {
-            passedTimeOld = MathF.Truncate(passedTime);
+            PassedTimeOld = MathF.Truncate(PassedTime);
             CalcTime();
             RaiseTicks();
         }
 
         // pausing here is what makes the time-over report come once
-        if (InitTime <= passedTime)
+        if (InitTime <= PassedTime)
         {
-            pause = true;
+            IsPaused = true;
             TimePassedEvent?.Invoke();
         }
     }
 
     private void RaiseTicks()
     {
-        TickPassedFullSecondsEvent?.Invoke(passedTimeOld);
-        TickRestFullSecondsEvent?.Invoke(InitTime - passedTimeOld);
-        TickPassedDaysHourMinSecEvent?.Invoke(days, hours, minutes, seconds);
-        TickRestDaysHourMinSecEvent?.Invoke(rest_days, rest_hours, rest_minutes, rest_seconds);
+        TickPassedFullSecondsEvent?.Invoke(PassedTimeOld);
+        TickRestFullSecondsEvent?.Invoke(InitTime - PassedTimeOld);
+        TickPassedDaysHourMinSecEvent?.Invoke(Days, Hours, Minutes, Seconds);
+        TickRestDaysHourMinSecEvent?.Invoke(Rest_days, Rest_hours, Rest_minutes, Rest_seconds);
     }
 
     private void CalcTime()
     {
-        float p = passedTime;
+        float p = PassedTime;
         float r = MathF.Max(0, InitTime - p);
-        Split(p, out days, out hours, out minutes, out seconds);
-        Split(r, out rest_days, out rest_hours, out rest_minutes, out rest_seconds);
-        restTime = r;
-        rest = rest_seconds;
+        Split(p, out Days, out Hours, out Minutes, out Seconds);
+        Split(r, out Rest_days, out Rest_hours, out Rest_minutes, out Rest_seconds);
+        RestTime = r;
+        Rest = Rest_seconds;
     }
 
     private static void Split(float t, out int d, out int h, out int m, out float s)

@@ -3,10 +3,10 @@ namespace Quelt;
 /// <summary>A span of days, hours, minutes and seconds set with a screen.</summary>
 public sealed class TimeSpanHolder
 {
-    public int days;
-    public int hours = 3;
-    public int minutes;
-    public int seconds;
+    public int Days;
+    public int Hours = 3;
+    public int Minutes;
+    public int Seconds;
 
-    public TimeSpan GetTimeSpan() => new(days, hours, minutes, seconds);
+    public TimeSpan GetTimeSpan() => new(Days, Hours, Minutes, Seconds);
 }

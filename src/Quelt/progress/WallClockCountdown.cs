@@ -8,7 +8,7 @@ namespace Quelt;
 /// </summary>
 public abstract class WallClockCountdown : Component
 {
-    public GlobalTimer? gTimer;
+    public GlobalTimer? GTimer;
     public bool IsWork { get; private set; }
     public float RestDays { get; private set; }
     public float RestHours { get; private set; }
@@ -19,30 +19,30 @@ public abstract class WallClockCountdown : Component
 
     public override void Update()
     {
-        if (IsWork) gTimer?.Update();
+        if (IsWork) GTimer?.Update();
     }
 
     /// <summary>Runs <paramref name="timer"/> in place of the one before.</summary>
     protected void Run(GlobalTimer timer)
     {
         Unhook();
-        gTimer = timer;
-        gTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
-        gTimer.TimePassedEvent += TimePassedHandler;
+        GTimer = timer;
+        GTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
+        GTimer.TimePassedEvent += TimePassedHandler;
         IsWork = true;
         // displays show the countdown from its first frame, not an empty rest until the first tick
-        gTimer.RefreshParts();
-        RestDays = gTimer.rest_days;
-        RestHours = gTimer.rest_hours;
-        RestMinutes = gTimer.rest_minutes;
-        RestSeconds = gTimer.rest_seconds;
+        GTimer.RefreshParts();
+        RestDays = GTimer.Rest_days;
+        RestHours = GTimer.Rest_hours;
+        RestMinutes = GTimer.Rest_minutes;
+        RestSeconds = GTimer.Rest_seconds;
     }
 
     protected void Unhook()
     {
-        if (gTimer == null) return;
-        gTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
-        gTimer.TimePassedEvent -= TimePassedHandler;
+        if (GTimer == null) return;
+        GTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
+        GTimer.TimePassedEvent -= TimePassedHandler;
     }
 
     /// <summary>Stops stepping; with <paramref name="clearRest"/> the displays read zero.</summary>

@@ -82,13 +82,13 @@ public sealed class AutoplayDriver : Component
     {
         if (BoosterEvery <= 0 || Shots % BoosterEvery != BoosterEvery - 1 || _armedAtShot == Shots) return false;
         if (BoosterFunc.ActiveBooster != null) return false;
-        var footer = FooterGUIController.Instance;
+        var footer = FooterGuiController.Instance;
         if (footer == null || !footer.ControlsActive) return false;
         foreach (var item in footer.Items)
         {
-            if (item.booster is not { Count: > 0 }) continue;
+            if (item.Booster is not { Count: > 0 }) continue;
             _armedAtShot = Shots;
-            if (item.button != null) Tap(Host.Current!, item.button);
+            if (item.Button != null) Tap(Host.Current!, item.Button);
             else item.Booster_Click();
             return true;
         }
@@ -132,14 +132,14 @@ public sealed class AutoplayDriver : Component
         }
         var board = GameBoard.Instance;
         var shooter = BubblesShooter.Instance;
-        if (board?.WController == null || shooter == null || board.grid == null) return;
+        if (board?.WController == null || shooter == null || board.Grid == null) return;
         if (ShotLimit > 0 && Shots >= ShotLimit) return;
-        if (board.WController.GameResult != GameResult.None || GameBoard.gState != GameState.Shooting) return;
-        if (board.ShotInProgress || shooter.ObjectMoving > 0 || BubblesShooter.shootBubble == null) return;
+        if (board.WController.GameResult != GameResult.None || GameBoard.GState != GameState.Shooting) return;
+        if (board.ShotInProgress || shooter.ObjectMoving > 0 || BubblesShooter.ShootBubble == null) return;
         if (WindowOpen?.Invoke() == true) return;
         if (_cooldown-- > 0) return;
         if (!ToLose && TryArmBooster()) return;
-        var target = AutoplayPolicy.ChooseTarget(shooter, board.grid, Random, ToLose, board.WController.Goal);
+        var target = AutoplayPolicy.ChooseTarget(shooter, board.Grid, Random, ToLose, board.WController.Goal);
         if (target == null) return;
         var screen = host.Camera.WorldToScreen(target.Value);
         host.Input.PointerDown(screen);

@@ -13,8 +13,8 @@ public static class AutoplayPolicy
 
     public static Vector3? ChooseTarget(BubblesShooter shooter, BubbleGrid grid, IRandomSource random, bool worst = false, LevelGoal? goal = null)
     {
-        var sb = BubblesShooter.shootBubble;
-        var mRS = shooter.mRS;
+        var sb = BubblesShooter.ShootBubble;
+        var mRS = shooter.MRS;
         if (sb == null || mRS == null) return null;
         var origin = sb.SceneObject.Position;
         int id = sb.ID;
@@ -27,7 +27,7 @@ public static class AutoplayPolicy
         {
             float rad = a * MathF.PI / 180f;
             var target = origin + new Vector3(MathF.Cos(rad), MathF.Sin(rad), 0) * 6f;
-            var hitTarget = mRS.SelectTarget(sb, target, shooter.lastRayLength, shooter.comleteShootLine, 0.5f, out var top);
+            var hitTarget = mRS.SelectTarget(sb, target, shooter.LastRayLength, shooter.CompleteShootLine, 0.5f, out var top);
             var hit = hitTarget?.ParentCell ?? top;
             if (hit == null) continue;
             GridCell? free;
@@ -35,7 +35,7 @@ public static class AutoplayPolicy
             else
             {
                 var c = hit.SceneObject.Position;
-                free = NeighBors.GetEmpty(hit, mRS.HitPoint.X < c.X, mRS.HitPoint.Y < c.Y);
+                free = Neighbours.GetEmpty(hit, mRS.HitPoint.X < c.X, mRS.HitPoint.Y < c.Y);
             }
             if (free == null) continue;
             var group = sb.GetShootArea(hit, free, grid) ?? new CellsGroup();
@@ -52,7 +52,7 @@ public static class AutoplayPolicy
                     anchorTop ??= ag.HighestRowWithout(new CellsGroup());
                     anchorBlockers ??= ag.BlockersWithout(new CellsGroup());
                     int reach = ag.HighestRowWithout(gone);
-                    value += 40 * (anchorTop.Value - reach) + (reach < BubbleGrid.serviceRowsCount ? 1000 : 0)
+                    value += 40 * (anchorTop.Value - reach) + (reach < BubbleGrid.ServiceRowsCount ? 1000 : 0)
                         + 30 * (anchorBlockers.Value - ag.BlockersWithout(gone));
                 }
             }
@@ -77,10 +77,10 @@ public static class AutoplayPolicy
             foreach (var c in top.GetNotEmptyCells())
                 if (!burst.Contain(c) && held.Add(c)) queue.Enqueue(c);
         while (queue.Count > 0)
-            foreach (var n in new NeighBors(queue.Dequeue()).Cells)
+            foreach (var n in new Neighbours(queue.Dequeue()).Cells)
                 if (!n.IsEmpty && !burst.Contain(n) && held.Add(n)) queue.Enqueue(n);
         var gone = new CellsGroup();
-        gone.AddRange(burst.cells);
+        gone.AddRange(burst.Cells);
         foreach (var c in grid.Cells)
             if (!c.IsEmpty && !burst.Contain(c) && !held.Contains(c)) gone.Add(c);
         return gone;

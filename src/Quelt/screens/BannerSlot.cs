@@ -16,7 +16,7 @@ public static class BannerSlot
         img.Size = new Vector2(Camera.ReferenceWidth, Height);
         img.Color = new ColorF(0.05f, 0.06f, 0.14f, 0.9f);
         var control = slot.AddComponent<BannerControl>();
-        control.banner = state;
+        control.Banner = state;
         return control;
     }
 }

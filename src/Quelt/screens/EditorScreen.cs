@@ -17,7 +17,7 @@ public static class EditorScreen
     {
         host.Camera.OrthographicSize = ScreenLayout.CameraSize;
         host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
-        GameBoard.gMode = GameMode.Edit;
+        GameBoard.GMode = GameMode.Edit;
         // the editor outlives a test play of its level: it comes back where it was
         var editor = host.Services.GetOrAdd(() => new LevelEditor(set, Math.Max(0, BubblesPlayer.CurrentLevel)));
 

@@ -8,7 +8,7 @@ public static class FooterBuilder
 {
     public const float ItemSize = 124f;
 
-    public static FooterGUIController Build(SceneObject canvas)
+    public static FooterGuiController Build(SceneObject canvas)
     {
         var root = new SceneObject("Footer", canvas) { LocalPosition = ScreenLayout.FooterCentre };
         var back = root.AddComponent<UiImage>();
@@ -16,11 +16,11 @@ public static class FooterBuilder
         back.CornerRadius = 30;
         back.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.72f);
         back.RaycastTarget = true;
-        var footer = root.AddComponent<FooterGUIController>();
+        var footer = root.AddComponent<FooterGuiController>();
         footer.BoostersParent = new SceneObject("Boosters", root);
-        footer.itemSpacing = ItemSize + 6;
-        footer.itemPrefab = new Template("FooterBooster", MakeItem);
-        footer.boosterShop = BoosterShopWindow.Prefab;
+        footer.ItemSpacing = ItemSize + 6;
+        footer.ItemPrefab = new Template("FooterBooster", MakeItem);
+        footer.BoosterShop = BoosterShopWindow.Prefab;
         return footer;
     }
 
@@ -31,25 +31,25 @@ public static class FooterBuilder
         var button = o.AddComponent<UiButton>();
         button.Size = new Vector2(ItemSize, ItemSize);
         button.Color = new ColorF(0.24f, 0.36f, 0.72f);
-        item.button = button;
+        item.Button = button;
         button.OnClick += item.Booster_Click;
         var img = new SceneObject("Picture", o).AddComponent<UiImage>();
         img.Size = new Vector2(ItemSize * 0.78f, ItemSize * 0.78f);
-        item.boosterImage = img;
+        item.BoosterImage = img;
         var count = new SceneObject("Count", o) { LocalPosition = new Vector3(ItemSize * 0.36f, -ItemSize * 0.36f, 0) };
         var badge = count.AddComponent<UiImage>();
         badge.Size = new Vector2(54, 54);
         badge.CornerRadius = 27;
         badge.Color = new ColorF(0.86f, 0.26f, 0.22f);
-        item.countObject = count;
-        item.boosterCounter = WindowKit.Label(count, "Counter", "0", Vector2.Zero, new Vector2(54, 54), 36, ColorF.White);
+        item.CountObject = count;
+        item.BoosterCounter = WindowKit.Label(count, "Counter", "0", Vector2.Zero, new Vector2(54, 54), 36, ColorF.White);
         var lockObj = new SceneObject("Lock", o);
         var shade = lockObj.AddComponent<UiImage>();
         shade.Size = new Vector2(ItemSize, ItemSize);
         shade.CornerRadius = 20;
         shade.Color = new ColorF(0.05f, 0.05f, 0.12f, 0.55f);
         WindowKit.Icon(lockObj, "LockIcon", "lock", Vector2.Zero, ItemSize * 0.55f);
-        item.lockImage = lockObj;
+        item.LockImage = lockObj;
         lockObj.SetActive(false);
         return o;
     }

@@ -2,30 +2,6 @@ using Quelt.Platform;
 
 namespace Quelt.Screens;
 
-/// <summary>Options of a run, from the command line.</summary>
-public sealed class GameOptions
-{
-    /// <summary>Folder holding the authored data (catalogue.json, levels.json, levels/).</summary>
-    public string DataFolder { get; set; } = "data";
-    /// <summary>Level to start in directly (0-based index), or null to start on the map.</summary>
-    public int? StartLevel { get; set; }
-    /// <summary>The game plays by itself with a simple aiming policy.</summary>
-    public bool Autoplay { get; set; }
-    /// <summary>Shots the headless autoplay fires before it reports.</summary>
-    public int Shots { get; set; } = 10;
-    public int Seed { get; set; } = 1;
-    /// <summary>Screens get their windows (the headless shot run plays without).</summary>
-    public bool Windows { get; set; } = true;
-    /// <summary>The autoplay aims for the worst spot (to show a lost level).</summary>
-    public bool AutoplayToLose { get; set; }
-    /// <summary>Something the player must know from the start (the progress cannot be kept), shown in a message on the first screen.</summary>
-    public string? StartupNotice { get; set; }
-    /// <summary>Level to open in the editor (0-based index), or null.</summary>
-    public int? EditLevel { get; set; }
-    /// <summary>Folder the plays are recorded into (null records nothing).</summary>
-    public string? ReplayFolder { get; set; }
-}
-
 /// <summary>Builds the game in a host: loads the authored data and wires the screens.</summary>
 public static class GameApp
 {
@@ -146,10 +122,10 @@ public static class GameApp
             bool chainDone = board != null && !board.ShotInProgress && MainObject.FallDownCount == 0;
             // the K-th shot counts once the board has fired it, not when the finger is lifted
             if (board != null && board.ShotsFired >= options.Shots && chainDone) break;
-            if (result is GameResult.Win or GameResult.Loose && chainDone) break;
+            if (result is GameResult.Win or GameResult.Lose && chainDone) break;
         }
         var b = GameBoard.Instance!;
-        int left = b.grid?.GetNotEmptyCells().Count ?? 0;
+        int left = b.Grid?.GetNotEmptyCells().Count ?? 0;
         var res = b.WController?.GameResult ?? GameResult.None;
         return new HeadlessResult(level + 1, b.ShotsFired, BubblesPlayer.Instance?.LevelScore ?? 0, left, Describe(res), frames);
     }
@@ -167,7 +143,7 @@ public static class GameApp
         if (!ReplayLevelCheck.Matches(replay, set!, out error)) return false;
         foreach (var (key, value) in replay.Store) host.Store.SetInt(key, value);
         host.Services.Set(new ReplayPlayback(replay));
-        GameBoard.showLevelMission = replay.Mission;
+        GameBoard.ShowLevelMission = replay.Mission;
         options.StartLevel = replay.Level;
         options.Autoplay = false;
         options.Windows = true;
@@ -211,10 +187,4 @@ public static class GameApp
         }
         return ReplayRecorder.Instance?.Snapshot() ?? new ReplayFile();
     }
-}
-
-/// <summary>What a headless run ends with: the level as players number it, how it went, and the frames it took.</summary>
-public readonly record struct HeadlessResult(int Level, int Shots, int Score, int BubblesLeft, string Result, int Frames)
-{
-    public override string ToString() => $"level {Level}: shots {Shots}, score {Score}, bubbles left {BubblesLeft}, result {Result}";
 }

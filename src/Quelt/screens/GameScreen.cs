@@ -15,7 +15,7 @@ public static class GameScreen
         // the view sits a little above the board's frame so that the ceiling row shows below the header
         host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
         var cat = set.GOSet;
-        float r = cat.bubbleRadius;
+        float r = cat.BubbleRadius;
         int level = BubblesPlayer.CurrentLevel;
         var lc = set.GetLevelConstructSet(level)!;
         // before anything of the level draws: the recorder gives the level its own seed
@@ -30,18 +30,18 @@ public static class GameScreen
         bgr.Size = new Vector2(host.Camera.ViewWidth * 1.1f, host.Camera.ViewHeight);
         bgr.SortingOrder = -100;
         var cycler = bg.AddComponent<BackGroundsChanger>();
-        for (int t = 0; t < SectionTheme.Count; t++) cycler.backGrounds.Add(new Picture("scenery-far", t.ToString()));
-        cycler.bgNumber = theme;
-        bg.AddComponent<SpriteFullScreenScaler>().extraScaler = 1.08f;
+        for (int t = 0; t < SectionTheme.Count; t++) cycler.BackGrounds.Add(new Picture("scenery-far", t.ToString()));
+        cycler.BgNumber = theme;
+        bg.AddComponent<SpriteFullScreenScaler>().ExtraScaler = 1.08f;
         var nearObj = new SceneObject("BackgroundNear") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
         var nearSprite = nearObj.AddComponent<SpriteRenderer>();
         nearSprite.Picture = new Picture("scenery-near", theme.ToString());
         nearSprite.Size = bgr.Size;
         nearSprite.SortingOrder = -99;
-        nearObj.AddComponent<SpriteFullScreenScaler>().extraScaler = 1.08f;
+        nearObj.AddComponent<SpriteFullScreenScaler>().ExtraScaler = 1.08f;
         var aimParallax = new SceneObject("AimParallax").AddComponent<AimParallax>();
-        aimParallax.far = bg;
-        aimParallax.near = nearObj;
+        aimParallax.Far = bg;
+        aimParallax.Near = nearObj;
 
         float half = lc.HorSize * r;
         foreach (var side in new[] { -1, 1 })
@@ -74,18 +74,18 @@ public static class GameScreen
         brr.SortingOrder = 4;
         var shooter = shooterObj.AddComponent<BubblesShooter>();
         var launcher = shooterObj.AddComponent<LauncherAnimator>();
-        launcher.barrel = barrelPivot;
-        launcher.shooter = shooter;
+        launcher.Barrel = barrelPivot;
+        launcher.Shooter = shooter;
         // a flight of about half a second from the cannon to the top of the board
-        shooter.speed = ScreenLayout.ShotSpeed;
+        shooter.Speed = ScreenLayout.ShotSpeed;
         // colours follow what is left on the board, so the last bubbles can always be matched
-        shooter.getShootBubbleMode = GetShootBubbleMode.FromCurrentBoard;
-        shooter.bubblePosition = new SceneObject("bubblePosition", shooterObj);
-        shooter.nextBubblePosition = new SceneObject("nextBubblePosition", shooterObj) { LocalPosition = ScreenLayout.NextBubbleOffset };
-        shooter.instantiateBubblePosition = new SceneObject("instantiateBubblePosition", shooterObj) { LocalPosition = ScreenLayout.AppearOffset };
+        shooter.GetShootBubbleMode = GetShootBubbleMode.FromCurrentBoard;
+        shooter.BubblePosition = new SceneObject("bubblePosition", shooterObj);
+        shooter.NextBubblePosition = new SceneObject("nextBubblePosition", shooterObj) { LocalPosition = ScreenLayout.NextBubbleOffset };
+        shooter.InstantiateBubblePosition = new SceneObject("instantiateBubblePosition", shooterObj) { LocalPosition = ScreenLayout.AppearOffset };
         var lineObj = new SceneObject("ShootLine");
         var line = lineObj.AddComponent<ShootLineController>();
-        line.segmentPrefab = new Template("AimSegment", () =>
+        line.SegmentPrefab = new Template("AimSegment", () =>
         {
             var o = new SceneObject("AimSegment");
             var lr = o.AddComponent<LineRenderer>();
@@ -94,7 +94,7 @@ public static class GameScreen
             lr.SortingOrder = 12;
             return o;
         });
-        line.cornerPrefab = new Template("AimCorner", () =>
+        line.CornerPrefab = new Template("AimCorner", () =>
         {
             var o = new SceneObject("AimCorner");
             var sr = o.AddComponent<SpriteRenderer>();
@@ -107,8 +107,8 @@ public static class GameScreen
         head.Width = 0.1f;
         head.Style = "dots";
         head.SortingOrder = 12;
-        line.shootLineHead = head;
-        shooter.shootLineController = line;
+        line.ShootLineHead = head;
+        shooter.ShootLineController = line;
         var fx = new SceneObject("ShootEffect", shooterObj);
         var puff = fx.AddComponent<ParticleEffect>();
         puff.Kind = "puff";
@@ -117,8 +117,8 @@ public static class GameScreen
         puff.Speed = 1.6f;
         puff.Color = new ColorF(1, 1, 1, 0.8f);
         var sfx = fx.AddComponent<ShootEffectController>();
-        sfx.effect = puff;
-        shooter.shootEffect = sfx;
+        sfx.Effect = puff;
+        shooter.ShootEffect = sfx;
 
         var canvasObj = new SceneObject("CanvasMain");
         canvasObj.AddComponent<Canvas>();
@@ -135,31 +135,31 @@ public static class GameScreen
         var board = boardObj.AddComponent<GameBoard>();
         boardObj.AddComponent<ScoreKeeper>();
         board.GridContainer = container;
-        board.anchor = PFAnchor.Build(container, r);
-        board.anchor.SceneObject.LocalPosition = ScreenLayout.AnchorRest;
-        board.backGround = bgr;
-        board.pallexBackgroundController = d =>
+        board.Anchor = PFAnchor.Build(container, r);
+        board.Anchor.SceneObject.LocalPosition = ScreenLayout.AnchorRest;
+        board.BackGroundRenderer = bgr;
+        board.ParallaxBackgroundController = d =>
         {
             aimParallax.OnAim(d);
             launcher.OnAim(d);
         };
         var header = HeaderBuilder.Build(canvasObj);
-        board.movesCounter = header.Moves;
-        board.timeCounter = header.Time;
-        board.comboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
+        board.MovesCounter = header.Moves;
+        board.TimeCounter = header.Time;
+        board.ComboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
         FooterBuilder.Build(canvasObj);
         if (ReplayPlayback.Instance != null) ReplayWatch.AddBadge(canvasObj);
         // freed fish leap to the header's fish icon; the header never moves, so the marker is placed once
-        var fishIcon = header.Header.targetFish?.SceneObject.FindChild("GoalIcon");
+        var fishIcon = header.Header.TargetFish?.SceneObject.FindChild("GoalIcon");
         var marker = new SceneObject("GameTaskTarget");
         marker.AddComponent<GameTaskTarget>();
         if (fishIcon != null) marker.Position = host.Camera.ScreenToWorld(new Vector2(fishIcon.Position.X, fishIcon.Position.Y));
         TutorialOverlays.Attach(canvasObj);
         // the board needs the whole height: no banner while a level is played
-        new SceneObject("Banner").AddComponent<BannerControl>().banner = BannerState.Hide;
+        new SceneObject("Banner").AddComponent<BannerControl>().Banner = BannerState.Hide;
         // last on the canvas, so the veil lies over the header too
-        pauser.indicator = Pauser.BuildIndicator(canvasObj);
+        pauser.Indicator = Pauser.BuildIndicator(canvasObj);
         KeptServices.PlayMusicOf(SceneIndex);
         return board;
     }

@@ -6,7 +6,7 @@ namespace Quelt.Screens;
 /// <summary>Builds the interface of the level header: score, bar, stars, goal, moves or clock.</summary>
 public static class HeaderBuilder
 {
-    public sealed record Parts(HeaderGUIController Header, UiLabel Moves, UiLabel Time, SceneObject Root, UiButton Pause, LifeGUIController Lives);
+    public sealed record Parts(HeaderGuiController Header, UiLabel Moves, UiLabel Time, SceneObject Root, UiButton Pause, LifeGuiController Lives);
 
     private static readonly ColorF Ink = new(1, 1, 1, 1);
 
@@ -18,7 +18,7 @@ public static class HeaderBuilder
         bgImg.Size = new Vector2(Camera.ReferenceWidth, h);
         bgImg.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.88f);
         bgImg.RaycastTarget = true;
-        var header = root.AddComponent<HeaderGUIController>();
+        var header = root.AddComponent<HeaderGuiController>();
 
         // score: number above a bar with three star anchors
         var scoreLabel = Label(root, "ScoreCount", new Vector3(-300, -55, 0), new Vector2(360, 60), 50, "0");
@@ -28,10 +28,10 @@ public static class HeaderBuilder
         slider.FillColor = new ColorF(1f, 0.78f, 0.15f);
         header.ScoreCount = scoreLabel;
         header.ScoreSlider = slider;
-        header.star1 = StarAnchor(bar, -200 + 0.45f * 400, "star1");
-        header.star2 = StarAnchor(bar, -200 + 0.75f * 400, "star2");
-        header.star3 = StarAnchor(bar, 200 - 14, "star3");
-        header.starPrefab = new Template("HeaderStar", () =>
+        header.Star1 = StarAnchor(bar, -200 + 0.45f * 400, "star1");
+        header.Star2 = StarAnchor(bar, -200 + 0.75f * 400, "star2");
+        header.Star3 = StarAnchor(bar, 200 - 14, "star3");
+        header.StarPrefab = new Template("HeaderStar", () =>
         {
             var s = new SceneObject("HeaderStar");
             var img = s.AddComponent<UiImage>();
@@ -42,12 +42,12 @@ public static class HeaderBuilder
 
         // goal: one display per level type, each with its icon; the clock shows no numbers
         var goal = new SceneObject("Goal", root) { LocalPosition = new Vector3(90, 45, 0) };
-        header.targetLopTopRow = GoalDisplay(goal, "TopRowGoal", "bubbles");
-        header.targetFish = GoalDisplay(goal, "FishGoal", "fish");
-        header.targetRaiseAcnhor = GoalDisplay(goal, "AnchorGoal", "anchor");
+        header.TargetLopTopRow = GoalDisplay(goal, "TopRowGoal", "bubbles");
+        header.TargetFish = GoalDisplay(goal, "FishGoal", "fish");
+        header.TargetRaiseAnchor = GoalDisplay(goal, "AnchorGoal", "anchor");
         var clock = new SceneObject("ClockGoal", goal);
-        header.targetClock = clock.AddComponent<GUIObjectTargetHelper>();
-        header.targetClock.goalIcon = "clock";
+        header.TargetClock = clock.AddComponent<GuiObjectTargetHelper>();
+        header.TargetClock.GoalIcon = "clock";
         GoalIcon(clock, "clock");
 
         // moves or seconds left
@@ -81,18 +81,18 @@ public static class HeaderBuilder
         var label = Label(o, "ComboText", Vector3.Zero, new Vector2(600, 110), 84, "");
         label.Color = new ColorF(1f, 0.85f, 0.2f);
         label.SceneObject.SetActive(false);
-        combo.comboText = label;
-        combo.color = new List<ColorF> { new(1, 1, 1), new(1, 1, 1), new(1f, 0.9f, 0.3f), new(1f, 0.7f, 0.2f), new(1f, 0.5f, 0.3f), new(1f, 0.35f, 0.6f), new(0.8f, 0.4f, 1f) };
+        combo.ComboText = label;
+        combo.Color = new List<ColorF> { new(1, 1, 1), new(1, 1, 1), new(1f, 0.9f, 0.3f), new(1f, 0.7f, 0.2f), new(1f, 0.5f, 0.3f), new(1f, 0.35f, 0.6f), new(0.8f, 0.4f, 1f) };
         return combo;
     }
 
-    private static GUIObjectTargetHelper GoalDisplay(SceneObject parent, string name, string icon)
+    private static GuiObjectTargetHelper GoalDisplay(SceneObject parent, string name, string icon)
     {
         var o = new SceneObject(name, parent);
         GoalIcon(o, icon);
-        var helper = o.AddComponent<GUIObjectTargetHelper>();
-        helper.goalIcon = icon;
-        helper.countText = Label(o, "Count", new Vector3(40, 0, 0), new Vector2(200, 70), 54, "0/0");
+        var helper = o.AddComponent<GuiObjectTargetHelper>();
+        helper.GoalIcon = icon;
+        helper.CountText = Label(o, "Count", new Vector3(40, 0, 0), new Vector2(200, 70), 54, "0/0");
         return helper;
     }
 

@@ -21,16 +21,16 @@ public sealed class HeadlessLevel
         GameConstructSet.Instance = set;
         var profile = new SceneObject("Player") { Kept = true };
         Player = profile.AddComponent<BubblesPlayer>();
-        Player.gcSet = set;
+        Player.GcSet = set;
         BubblesPlayer.CurrentLevel = level;
         Board = GameScreen.Build(Host, set, windows: false);
         Host.Step();
-        Ready = Host.Until(() => BubblesShooter.shootBubble != null && BubblesShooter.Instance!.ObjectMoving == 0, 200);
+        Ready = Host.Until(() => BubblesShooter.ShootBubble != null && BubblesShooter.Instance!.ObjectMoving == 0, 200);
     }
 
     /// <summary>The board scrolled in and the first bubbles arrived.</summary>
     public bool Ready { get; }
-    public BubbleGrid Grid => Board.grid!;
+    public BubbleGrid Grid => Board.Grid!;
     public BubblesShooter Shooter => BubblesShooter.Instance!;
     public Vector3 ShooterPos => Shooter.SceneObject.Position;
     public bool ShotOver => !Board.ShotInProgress && MainObject.FallDownCount == 0 && Shooter.ObjectMoving == 0;

@@ -11,19 +11,19 @@ public static class KeptServices
     public static void Create(Host host, GameConstructSet set, GameOptions options)
     {
         var player = Kept("BubblesPlayer").AddComponent<BubblesPlayer>();
-        player.gcSet = set;
+        player.GcSet = set;
 
         var lives = Kept("Lives");
         var inc = lives.AddComponent<LifeIncTimer>();
         // time spent with the game closed counts toward the next life, as players expect
-        inc.countGlobalTime = true;
+        inc.CountGlobalTime = true;
         // lives come back up to the full five
-        inc.incIfLessThan = 5;
+        inc.IncIfLessThan = 5;
         lives.AddComponent<InfiniteLifeTimer>();
-        lives.AddComponent<ShopLifeWatchADTimer>();
+        lives.AddComponent<ShopLifeWatchAdTimer>();
 
         var sound = Kept("SoundMaster").AddComponent<SoundMaster>();
-        sound.music = "music-map";
+        sound.Music = "music-map";
         Kept("SceneLoader").AddComponent<SceneLoader>();
         StoreProblemNotice.Create();
 

@@ -29,7 +29,7 @@ public sealed class KeyboardAim : Component
             _releaseNext = false;
             return;
         }
-        bool canPlay = GameBoard.gState == GameState.Shooting && pad.IsActive;
+        bool canPlay = GameBoard.GState == GameState.Shooting && pad.IsActive;
         if (_releaseNext)
         {
             // the aim of the press frame has chosen the landing cell; lifting now fires

@@ -6,7 +6,7 @@ namespace Quelt.Screens;
 /// <summary>The lives pill of both headers: a heart with the count (or the infinite sign) and the countdown.</summary>
 public static class LivesDisplay
 {
-    public static LifeGUIController Build(SceneObject parent, Vector3 position)
+    public static LifeGuiController Build(SceneObject parent, Vector3 position)
     {
         var group = new SceneObject("Lives", parent) { LocalPosition = position };
         var pill = group.AddComponent<UiImage>();
@@ -24,11 +24,11 @@ public static class LivesDisplay
         ii.Size = new Vector2(56, 56);
         inf.SetActive(false);
         var timer = HeaderBuilder.Label(group, "Timer", new Vector3(40, 0, 0), new Vector2(150, 60), 38, "Full");
-        var gui = group.AddComponent<LifeGUIController>();
-        gui.lifesGroup = group;
-        gui.lifesText = count;
-        gui.infiniteIcon = inf;
-        gui.timerText = timer;
+        var gui = group.AddComponent<LifeGuiController>();
+        gui.LivesGroup = group;
+        gui.LivesText = count;
+        gui.InfiniteIcon = inf;
+        gui.TimerText = timer;
         return gui;
     }
 }

@@ -27,7 +27,7 @@ public static class MapScreen
         var bg = new SceneObject("Background", canvas);
         var bgImg = bg.AddComponent<UiImage>();
         bgImg.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
-        bg.AddComponent<BackgroundLoader>().image = bgImg;
+        bg.AddComponent<BackgroundLoader>().Image = bgImg;
 
         float bottomH = BottomBarHeight + BannerHeight;
         float viewH = Camera.ReferenceHeight - TopBarHeight - bottomH;
@@ -46,11 +46,11 @@ public static class MapScreen
         scroll.Content = contentObj;
         scroll.ContentHeight = contentH;
         var map = contentObj.AddComponent<MapController>();
-        map.content = content;
+        map.Content = content;
 
         var buttonTemplate = MakeButtonTemplate();
         var parallax = contentObj.AddComponent<SceneryParallax>();
-        parallax.view = scroll;
+        parallax.View = scroll;
         var farLayers = new SceneObject("SceneryFarLayers", contentObj);
         // sections are listed last-first, as the map expects; the first one sits at the bottom
         for (int k = sections - 1; k >= 0; k--)
@@ -65,10 +65,10 @@ public static class MapScreen
             var far = new SceneObject("Picture", farObj).AddComponent<UiImage>();
             far.Picture = new Picture("scenery-far", theme.ToString());
             far.Size = new Vector2(Camera.ReferenceWidth, sectionH + 2 * parallax.Reach + 40);
-            parallax.layers.Add((farObj, bObj));
+            parallax.Layers.Add((farObj, bObj));
             var cloudsObj = new SceneObject("Clouds", bObj);
             var drift = cloudsObj.AddComponent<DriftingClouds>();
-            drift.width = Camera.ReferenceWidth + 400;
+            drift.Width = Camera.ReferenceWidth + 400;
             for (int c = 0; c < 4; c++)
             {
                 var cloud = new SceneObject("Cloud", cloudsObj) { LocalPosition = new Vector3(-500 + c * 330, -sectionH / 2 + 180 + (c % 2) * 260 + c * 40, 0) };
@@ -77,23 +77,23 @@ public static class MapScreen
                 float size = 1f - 0.18f * (c % 3);
                 ci2.Size = new Vector2(300 * size, 150 * size);
                 ci2.Color = new ColorF(1, 1, 1, theme == 3 ? 0.35f : 0.85f);
-                drift.clouds.Add((cloud, (c % 2 == 0 ? 14f : -10f) * (1.2f - 0.2f * (c % 3))));
+                drift.Clouds.Add((cloud, (c % 2 == 0 ? 14f : -10f) * (1.2f - 0.2f * (c % 3))));
             }
             var near = new SceneObject("SceneryNear", bObj).AddComponent<UiImage>();
             near.Picture = new Picture("scenery-near", theme.ToString());
             near.Size = new Vector2(Camera.ReferenceWidth, sectionH);
             var biome = bObj.AddComponent<Biome>();
-            biome.buttonPrefab = buttonTemplate;
-            biome.count = Math.Min(LevelsPerSection, levels - k * LevelsPerSection);
+            biome.ButtonPrefab = buttonTemplate;
+            biome.Count = Math.Min(LevelsPerSection, levels - k * LevelsPerSection);
             biome.BiomeSize = tint.Size;
             float phase = k * 1.7f;
-            biome.sceneCurve = t => new Vector2(300 * MathF.Sin(t * MathF.PI * 2.2f + phase), sectionH / 2 - t * sectionH);
+            biome.SceneCurve = t => new Vector2(300 * MathF.Sin(t * MathF.PI * 2.2f + phase), sectionH / 2 - t * sectionH);
             // the path is made first so that it is drawn behind the buttons and their stars
             var path = new SceneObject("Path", bObj);
             biome.Create();
-            for (int i = 0; i + 1 < biome.levelButtons.Count; i++) PathDots(path, biome.levelButtons[i].SceneObject.LocalPosition, biome.levelButtons[i + 1].SceneObject.LocalPosition);
+            for (int i = 0; i + 1 < biome.LevelButtons.Count; i++) PathDots(path, biome.LevelButtons[i].SceneObject.LocalPosition, biome.LevelButtons[i + 1].SceneObject.LocalPosition);
             // the name sits in the top corner away from the section's last button
-            var last = biome.sceneCurve(biome.levelButtons.Count <= 1 ? 0.5f : (biome.levelButtons.Count - 0.5f) / biome.levelButtons.Count);
+            var last = biome.SceneCurve(biome.LevelButtons.Count <= 1 ? 0.5f : (biome.LevelButtons.Count - 0.5f) / biome.LevelButtons.Count);
             float titleX = last.X > 0 ? -TitleInset : TitleInset;
             // the section's name on a ribbon that unrolls as the map opens
             var ribbonObj = new SceneObject("TitleRibbon", bObj) { LocalPosition = new Vector3(titleX, -sectionH / 2 + 60, 0) };
@@ -104,7 +104,7 @@ public static class MapScreen
             var title = HeaderBuilder.Label(ribbonObj, "Title", Vector3.Zero, new Vector2(TitleWidth, 70), 44, MapSections.Name(k));
             title.Color = new ColorF(1, 1, 1, 0.92f);
             var unroll = ribbonObj.AddComponent<ScrollPanelController>();
-            unroll.textCaption = title;
+            unroll.TextCaption = title;
             unroll.OpenScrollPanel(null);
         }
 
@@ -112,10 +112,10 @@ public static class MapScreen
         var markerObj = new SceneObject("PlayerMarker", contentObj);
         var marker = markerObj.AddComponent<RotateAvatar>();
         var mask = new SceneObject("Mask", markerObj) { LocalPosition = new Vector3(0, -118, 0) };
-        marker.maskRect = mask;
-        marker.playerImage = mask.AddComponent<UiImage>();
-        marker.playerImage.Picture = new Picture("icon", "avatar");
-        marker.playerImage.Size = new Vector2(96, 96);
+        marker.MaskRect = mask;
+        marker.PlayerImage = mask.AddComponent<UiImage>();
+        marker.PlayerImage.Picture = new Picture("icon", "avatar");
+        marker.PlayerImage.Size = new Vector2(96, 96);
 
         var top = new SceneObject("MapTopBar", canvas) { LocalPosition = new Vector3(0, -Camera.ReferenceHeight / 2 + TopBarHeight / 2, 0) };
         var topImg = top.AddComponent<UiImage>();
@@ -131,7 +131,7 @@ public static class MapScreen
         var ci = new SceneObject("Icon", coins) { LocalPosition = new Vector3(-85, 0, 0) }.AddComponent<UiImage>();
         ci.Picture = new Picture("icon", "coin");
         ci.Size = new Vector2(76, 76);
-        coins.AddComponent<CoinsDisplay>().coinsText = HeaderBuilder.Label(coins, "Count", new Vector3(30, 0, 0), new Vector2(160, 60), 44, "0");
+        coins.AddComponent<CoinsDisplay>().CoinsText = HeaderBuilder.Label(coins, "Count", new Vector3(30, 0, 0), new Vector2(160, 60), 44, "0");
         ShopEntrances.AttachMapHeader(lives.SceneObject, coins);
         var settings = IconButton(top, "SettingsButton", new Vector3(300, 0, 0), "settings", new ColorF(0.3f, 0.45f, 0.85f));
         var replay = IconButton(top, "ReplayButton", new Vector3(420, 0, 0), "replay", new ColorF(0.85f, 0.55f, 0.2f));
@@ -150,8 +150,8 @@ public static class MapScreen
         var next = HeaderBuilder.Label(playObj, "NextLevel", new Vector3(140, 0, 0), new Vector2(140, 90), 56, "1");
         next.Color = new ColorF(1f, 0.9f, 0.4f);
         var play = playObj.AddComponent<StartMapPlayButton>();
-        play.button = playBtn;
-        play.nextLevelText = next;
+        play.Button = playBtn;
+        play.NextLevelText = next;
         // the store answers a purchase later, so the deal window stays open until the store has granted it
         MetaStrip.Build(bottom, buyProduct: id =>
         {
@@ -159,17 +159,17 @@ public static class MapScreen
             return false;
         }, lift: BannerHeight / 2);
         var front = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
-        front.escapeOpensPause = false;
-        front.escapeAsksQuit = true;
+        front.EscapeOpensPause = false;
+        front.EscapeAsksQuit = true;
         front.SceneObject.AddComponent<MapKeyboard>();
-        settings.OnClick += () => BubblesGuiController.Instance?.ShowPopUp(SoundGUIController.SettingsWindowPrefab);
+        settings.OnClick += () => BubblesGuiController.Instance?.ShowPopUp(SoundGuiController.SettingsWindowPrefab);
         replay.OnClick += () => BubblesGuiController.Instance?.ShowReplay();
         BannerSlot.Build(canvas, BannerState.Show);
         // an interstitial on every third return to the map, never on the first visit
         var interstitial = new SceneObject("MapInterstitial").AddComponent<ShowInterstitialAd>();
-        interstitial.startsPerShow = 3;
-        interstitial.showOnFirstStart = false;
-        interstitial.delay = 0.5f;
+        interstitial.StartsPerShow = 3;
+        interstitial.ShowOnFirstStart = false;
+        interstitial.Delay = 0.5f;
         EditorKey.AddMapButton(top, new Vector2(450, TopBarHeight / 2 + 55));
         KeptServices.PlayMusicOf(SceneIndex);
         return new Parts(map, scroll, play, canvas, top, settings, replay);
@@ -207,18 +207,18 @@ public static class MapScreen
         btn.Size = new Vector2(150, 150);
         btn.Color = ColorF.Clear;
         var lb = o.AddComponent<LevelButton>();
-        lb.button = btn;
+        lb.Button = btn;
         var face = new SceneObject("Face", o);
-        lb.face = face.AddComponent<UiImage>();
-        lb.face.Size = new Vector2(150, 150);
-        lb.face.Picture = new Picture("map-node", "locked");
-        lb.numberText = HeaderBuilder.Label(o, "Number", new Vector3(0, 4, 0), new Vector2(140, 80), 60, "");
+        lb.Face = face.AddComponent<UiImage>();
+        lb.Face.Size = new Vector2(150, 150);
+        lb.Face.Picture = new Picture("map-node", "locked");
+        lb.NumberText = HeaderBuilder.Label(o, "Number", new Vector3(0, 4, 0), new Vector2(140, 80), 60, "");
         var lockObj = new SceneObject("Lock", o) { LocalPosition = new Vector3(0, 0, 0) };
-        lb.lockImage = lockObj.AddComponent<UiImage>();
-        lb.lockImage.Size = new Vector2(70, 70);
+        lb.LockImage = lockObj.AddComponent<UiImage>();
+        lb.LockImage.Size = new Vector2(70, 70);
         lb.ActiveButtonSprite = new Picture("icon", "play");
         lb.LockedButtonSprite = new Picture("icon", "lock");
-        lb.fullStar = new Picture("icon", "star");
+        lb.FullStar = new Picture("icon", "star");
         lb.LeftStar = Star(o, -52, -70);
         lb.MiddleStar = Star(o, 0, -88);
         lb.RightStar = Star(o, 52, -70);

@@ -8,22 +8,22 @@ public static class MetaServices
     public static void Create(MetaData meta)
     {
         var daily = Kept("DailyReward").AddComponent<DailyRewardController>();
-        daily.rewards = meta.daily.rewards;
-        daily.hours = meta.daily.hours;
-        daily.minutes = meta.daily.minutes;
-        daily.startFromZeroDayReward = meta.daily.startFromZeroDayReward;
-        daily.repeatingReward = meta.daily.repeatingReward;
+        daily.Rewards = meta.Daily.Rewards;
+        daily.Hours = meta.Daily.Hours;
+        daily.Minutes = meta.Daily.Minutes;
+        daily.StartFromZeroDayReward = meta.Daily.StartFromZeroDayReward;
+        daily.RepeatingReward = meta.Daily.RepeatingReward;
 
         var chest = Kept("StarChest").AddComponent<StarChestController>();
-        chest.targetStarsCount = meta.chest.targetStarsCount;
-        chest.rewards = meta.chest.rewards;
+        chest.TargetStarsCount = meta.Chest.TargetStarsCount;
+        chest.Rewards = meta.Chest.Rewards;
 
-        Kept("Achievements").AddComponent<AchievementsController>().data = meta.achievements;
+        Kept("Achievements").AddComponent<AchievementsController>().Data = meta.Achievements;
 
         var deal = Kept("DealSale").AddComponent<DealSaleController>();
-        deal.workingTimeSpan = meta.deal.workingTimeSpan;
-        deal.pausedTimeSpan = meta.deal.pausedTimeSpan;
-        deal.product = meta.deal.product;
+        deal.WorkingTimeSpan = meta.Deal.WorkingTimeSpan;
+        deal.PausedTimeSpan = meta.Deal.PausedTimeSpan;
+        deal.Product = meta.Deal.Product;
     }
 
     private static SceneObject Kept(string name) => new(name) { Kept = true };

@@ -13,8 +13,8 @@ public static class MetaStrip
     public const float ButtonSize = 124;
     public static readonly float[] Slots = { -450, -315, 315, 450 };
 
-    public sealed record Parts(DailyQuestGUIController Quest, StarChestGUIController Chest, AchievementsGUIController Achievements,
-        DealSaleGUIController Deal, DailyRewardGUIController DailyReward);
+    public sealed record Parts(DailyQuestGuiController Quest, StarChestGuiController Chest, AchievementsGuiController Achievements,
+        DealSaleGuiController Deal, DailyRewardGuiController DailyReward);
 
     /// <param name="buyProduct">The store's purchase by product id, handed to the deal window; null leaves the deal unsellable.</param>
     /// <param name="lift">How far above the bar's centre the strip sits (the banner keeps the bottom of the bar).</param>
@@ -23,8 +23,8 @@ public static class MetaStrip
         var strip = new SceneObject("MetaStrip", bar) { LocalPosition = new Vector3(0, -lift, 0) };
 
         var questButton = RoundButton(strip, "DailyQuestButton", Slots[0], "quest", new ColorF(0.2f, 0.6f, 0.9f), out var questLabel, out var questMark);
-        var quest = questButton.SceneObject.AddComponent<DailyQuestGUIController>();
-        quest.button = questButton;
+        var quest = questButton.SceneObject.AddComponent<DailyQuestGuiController>();
+        quest.Button = questButton;
         questLabel.Text = "Quest";
         // today's level number sits on the parchment like a stamp
         var badge = new SceneObject("LevelBadge", questButton.SceneObject) { LocalPosition = new Vector3(30, 30, 0) };
@@ -32,33 +32,33 @@ public static class MetaStrip
         plate.Size = new Vector2(56, 44);
         plate.CornerRadius = 18;
         plate.Color = new ColorF(0.75f, 0.2f, 0.2f);
-        quest.levelNumberText = HeaderBuilder.Label(badge, "Number", Vector3.Zero, new Vector2(56, 44), 32, "");
-        quest.noticeIconObject = questMark.SceneObject;
+        quest.LevelNumberText = HeaderBuilder.Label(badge, "Number", Vector3.Zero, new Vector2(56, 44), 32, "");
+        quest.NoticeIconObject = questMark.SceneObject;
 
         var chestButton = RoundButton(strip, "StarChestButton", Slots[1], "chest", new ColorF(0.85f, 0.5f, 0.15f), out var chestLabel, out var chestFlag);
-        var chest = chestButton.SceneObject.AddComponent<StarChestGUIController>();
-        chest.button = chestButton;
-        chest.chest = chestButton.SceneObject.FindChild("Icon")!.GetComponent<UiImage>();
-        chest.chestStarsText = chestLabel;
-        chest.actionFlagImage = chestFlag;
+        var chest = chestButton.SceneObject.AddComponent<StarChestGuiController>();
+        chest.Button = chestButton;
+        chest.Chest = chestButton.SceneObject.FindChild("Icon")!.GetComponent<UiImage>();
+        chest.ChestStarsText = chestLabel;
+        chest.ActionFlagImage = chestFlag;
 
         var achButton = RoundButton(strip, "AchievementsButton", Slots[2], "trophy", new ColorF(0.55f, 0.35f, 0.85f), out var achLabel, out var achFlag);
         achLabel.Text = "Goals";
-        var ach = achButton.SceneObject.AddComponent<AchievementsGUIController>();
-        ach.button = achButton;
-        ach.actionFlagImage = achFlag;
+        var ach = achButton.SceneObject.AddComponent<AchievementsGuiController>();
+        ach.Button = achButton;
+        ach.ActionFlagImage = achFlag;
 
         var dealButton = RoundButton(strip, "DealButton", Slots[3], "deal", new ColorF(0.9f, 0.3f, 0.45f), out var dealLabel, out var dealMark);
         dealMark.SceneObject.SetActive(false);
         dealLabel.Text = "00:00:00";
         // the controller on the strip, not on the button: the button is hidden outside deal time
-        var deal = strip.AddComponent<DealSaleGUIController>();
-        deal.dealTimeButton = dealButton;
-        deal.dealTimeText = dealLabel;
-        deal.buyProduct = buyProduct;
+        var deal = strip.AddComponent<DealSaleGuiController>();
+        deal.DealTimeButton = dealButton;
+        deal.DealTimeText = dealLabel;
+        deal.BuyProduct = buyProduct;
         dealButton.SceneObject.SetActive(false);
 
-        var reward = strip.AddComponent<DailyRewardGUIController>();
+        var reward = strip.AddComponent<DailyRewardGuiController>();
         return new Parts(quest, chest, ach, deal, reward);
     }
 

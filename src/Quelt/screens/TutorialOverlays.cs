@@ -16,14 +16,14 @@ public static class TutorialOverlays
     public static void Attach(SceneObject canvas)
     {
         var loader = new SceneObject("Tutorial", canvas).AddComponent<LevelFTUELoader>();
-        loader.ftuePaths = new List<LevelFTUELoader.LevelPathPair>
+        loader.FtuePaths = new List<LevelFTUELoader.LevelPathPair>
         {
             new(0, "tutorial/aim"),
             new(1, "tutorial/bounce"),
             new(2, "tutorial/swap"),
         };
-        loader.delay = 4.5f;
-        loader.duration = 6f;
+        loader.Delay = 4.5f;
+        loader.Duration = 6f;
         loader.LoadOverlay = Build;
     }
 

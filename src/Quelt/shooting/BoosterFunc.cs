@@ -5,18 +5,18 @@ namespace Quelt;
 /// <summary>
 /// A booster kind of the catalogue: a special shot that is never placed in a cell. The entry
 /// carries the player's item count (kept in the store) and is what gets armed; what flies is a
-/// short-lived copy made by the shooter. Its behaviour comes from its <see cref="kind"/>.
+/// short-lived copy made by the shooter. Its behaviour comes from its <see cref="Kind"/>.
 /// </summary>
 public sealed class BoosterFunc
 {
-    public int id = GridObject.NoId;
-    public string name = "";
-    public Picture? picture;
+    public int Id = GridObject.NoId;
+    public string Name = "";
+    public Picture? Picture;
     public Picture? GuiObjectImage;
     /// <summary>"fireball", "multicolour" or "eye" (<see cref="BoosterBehaviour.Kinds"/>).</summary>
-    public string kind = "";
+    public string Kind = "";
     /// <summary>Which footer unlock rule the item follows: 1 or 2 (any other value stays locked).</summary>
-    public int unlockItem = 1;
+    public int UnlockItem = 1;
 
     private BoosterBehaviour? _behaviour;
 
@@ -25,17 +25,16 @@ public sealed class BoosterFunc
     public event Action<BoosterFunc>? ActivateEvent;
     public event Action<BoosterFunc>? DeActivateEvent;
 
-    public BoosterBehaviour? Behaviour => _behaviour ??= BoosterBehaviour.ForKind(kind);
+    public BoosterBehaviour? Behaviour => _behaviour ??= BoosterBehaviour.ForKind(Kind);
 
     /// <summary>The player's items of this booster, read through to the store every time.</summary>
-    public int Count => BoosterCountStore.Get(id);
+    public int Count => BoosterCountStore.Get(Id);
 
-    public string SaveKey => BoosterCountStore.SaveKey(id);
+    public string SaveKey => BoosterCountStore.SaveKey(Id);
     public bool Use => true;
-    public int ID { get => id; set => id = value; }
-    public string Name => name;
-    public Picture? GuiImage => GuiObjectImage ?? picture;
-    public bool IsActive => ActiveBooster is { } b && b.id == id;
+    public int ID { get => Id; set => Id = value; }
+    public Picture? GuiImage => GuiObjectImage ?? Picture;
+    public bool IsActive => ActiveBooster is { } b && b.Id == Id;
 
     /// <summary>Sets the count (never below 0); an unchanged count is neither stored nor announced.</summary>
     public void SetCount(int count)
@@ -43,7 +42,7 @@ public sealed class BoosterFunc
         count = Math.Max(count, 0);
         int old = Count;
         if (count == old) return;
-        BoosterCountStore.Add(id, count - old);
+        BoosterCountStore.Add(Id, count - old);
         int now = Count;
         if (now != old) ChangeCountEvent?.Invoke(now);
     }
@@ -51,9 +50,9 @@ public sealed class BoosterFunc
     /// <summary>Grants (or, negative, spends) items; the count never goes below 0.</summary>
     public void AddCount(int count) => SetCount(Count + count);
 
-    public void Enumerate(int newId) => id = newId;
+    public void Enumerate(int newId) => Id = newId;
 
-    public override string ToString() => name + " : " + Count + " items";
+    public override string ToString() => Name + " : " + Count + " items";
 
     // arming: at most one booster of a host is armed at a time
 
@@ -104,10 +103,10 @@ public sealed class BoosterFunc
     private static bool CanArmNow()
     {
         var board = GameBoard.Instance;
-        if (board != null && (board.ShotInProgress || GameBoard.gState != GameState.Shooting)) return false;
+        if (board != null && (board.ShotInProgress || GameBoard.GState != GameState.Shooting)) return false;
         if (board?.WController is { } wc && wc.GameResult != GameResult.None) return false;
         var shooter = BubblesShooter.Instance;
-        return shooter != null && shooter.ObjectMoving == 0 && (BubblesShooter.shootBubble != null || BubblesShooter.hiddenShootBubble != null);
+        return shooter != null && shooter.ObjectMoving == 0 && (BubblesShooter.ShootBubble != null || BubblesShooter.HiddenShootBubble != null);
     }
 
     /// <summary>Run on every launch: an armed booster is spent, whatever it will hit.</summary>
@@ -119,16 +118,16 @@ public sealed class BoosterFunc
     }
 
     /// <summary>The footer item of this booster, made from its own template or else the bar's.</summary>
-    public Template? footerBrefab;
+    public Template? FooterBrefab;
 
     public FooterBoosterHelper? CreateFooterBooster(SceneObject? parent, Template? fallback = null)
     {
-        var template = footerBrefab ?? fallback;
+        var template = FooterBrefab ?? fallback;
         if (template == null || parent == null) return null;
         var o = template.Instantiate(parent);
         var item = o.GetComponent<FooterBoosterHelper>() ?? o.AddComponent<FooterBoosterHelper>();
-        item.booster = this;
-        item.unlockItem = unlockItem;
+        item.Booster = this;
+        item.UnlockItem = UnlockItem;
         return item;
     }
 

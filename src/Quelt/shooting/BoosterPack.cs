@@ -3,6 +3,6 @@ namespace Quelt;
 /// <summary>An authored reward of boosters: which booster, and how many items of it.</summary>
 public sealed class BoosterPack
 {
-    public BoosterFunc? boosterFunc;
-    public int count;
+    public BoosterFunc? BoosterFunc;
+    public int Count;
 }

@@ -3,8 +3,6 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-public enum GetShootBubbleMode { FromBoardAtStart = 0, FromCurrentBoard = 1 }
-
 /// <summary>
 /// The cannon at the bottom of the board: current and next bubble, colours from the board,
 /// swap, aim, flight along the reflected path, attach or burst, combo counter and shot score.
@@ -22,37 +20,37 @@ public sealed class BubblesShooter : Component
     }
 
     private static AimState Aim => HostState.Of<AimState>();
-    public static ShootBubble? shootBubble { get => Aim.Current; set => Aim.Current = value; }
-    public static ShootBubble? shootBubbleNext { get => Aim.Next; set => Aim.Next = value; }
-    public static ShootBubble? hiddenShootBubble { get => Aim.Hidden; set => Aim.Hidden = value; }
-    public static GridCell? hitTargetGridCell { get => Aim.HitCell; set => Aim.HitCell = value; }
-    public static GridCell? freeTargetGridCell { get => Aim.FreeCell; set => Aim.FreeCell = value; }
-    public static CellsGroup? shootGridCellsArea { get => Aim.Area; set => Aim.Area = value; }
+    public static ShootBubble? ShootBubble { get => Aim.Current; set => Aim.Current = value; }
+    public static ShootBubble? ShootBubbleNext { get => Aim.Next; set => Aim.Next = value; }
+    public static ShootBubble? HiddenShootBubble { get => Aim.Hidden; set => Aim.Hidden = value; }
+    public static GridCell? HitTargetGridCell { get => Aim.HitCell; set => Aim.HitCell = value; }
+    public static GridCell? FreeTargetGridCell { get => Aim.FreeCell; set => Aim.FreeCell = value; }
+    public static CellsGroup? ShootGridCellsArea { get => Aim.Area; set => Aim.Area = value; }
 
-    public SceneObject? bubblePosition, nextBubblePosition, instantiateBubblePosition;
-    public ShootEffectController? shootEffect;
-    public ShootLineController? shootLineController;
-    public GetShootBubbleMode getShootBubbleMode = GetShootBubbleMode.FromBoardAtStart;
-    public float speed = 5;
-    public EaseAnim ease = EaseAnim.EaseLinear;
-    public int multiRaysCount = 4;
-    public int nReflections = 10;
-    public float lastRayLength = 0.2f;
-    public bool comleteShootLine;
-    public float swapArcHeight = 1;
-    public float swapSpeed = 30;
-    public Vector2 leftBound = new(-1, 0.7f);
-    public Vector2 rightBound = new(1, 0.7f);
-    public float sqDist = 4;
-    public int minBubbleScore;
+    public SceneObject? BubblePosition, NextBubblePosition, InstantiateBubblePosition;
+    public ShootEffectController? ShootEffect;
+    public ShootLineController? ShootLineController;
+    public GetShootBubbleMode GetShootBubbleMode = GetShootBubbleMode.FromBoardAtStart;
+    public float Speed = 5;
+    public EaseAnim Ease = EaseAnim.EaseLinear;
+    public int MultiRaysCount = 4;
+    public int NReflections = 10;
+    public float LastRayLength = 0.2f;
+    public bool CompleteShootLine;
+    public float SwapArcHeight = 1;
+    public float SwapSpeed = 30;
+    public Vector2 LeftBound = new(-1, 0.7f);
+    public Vector2 RightBound = new(1, 0.7f);
+    public float SqDist = 4;
+    public int MinBubbleScore;
     private int _goodShoots;
-    public int currentShootBubblesIndex = -1;
-    public List<MainObject> shootBubblesOnBoartAtStart = new();
-    public List<MainObject> shootBubblesOnBoartAtCurrTime = new();
-    public MultiRaySelector? mRS;
-    public PolyLine? swapPath, swapPathReverse, initPath;
+    public int CurrentShootBubblesIndex = -1;
+    public List<MainObject> ShootBubblesOnBoardAtStart = new();
+    public List<MainObject> ShootBubblesOnBoardAtCurrTime = new();
+    public MultiRaySelector? MRS;
+    public PolyLine? SwapPath, SwapPathReverse, InitPath;
     private int _objectMoving;
-    public bool debug, showDebugLines, debugSwapPath;
+    public bool Debug, ShowDebugLines, DebugSwapPath;
 
     public event Action? ShootEvent;
     /// <summary>The fired bubble has reached its cell (raised before it bursts or settles).</summary>
@@ -69,9 +67,9 @@ public sealed class BubblesShooter : Component
     public override void Awake()
     {
         if (!SingleInstance.FirstWinsDestroyObject(this)) return;
-        shootBubble = shootBubbleNext = hiddenShootBubble = null;
-        hitTargetGridCell = freeTargetGridCell = null;
-        shootGridCellsArea = null;
+        ShootBubble = ShootBubbleNext = HiddenShootBubble = null;
+        HitTargetGridCell = FreeTargetGridCell = null;
+        ShootGridCellsArea = null;
     }
 
     public override void OnDestroy()
@@ -101,29 +99,29 @@ public sealed class BubblesShooter : Component
     }
 
     private int ComboCap => Math.Min(GoodShoots, 8);
-    public int BubbleScore => minBubbleScore + 5 * ComboCap;
-    public int ShootScore => (minBubbleScore + 10 * ComboCap + 15) * ShootAreaLength;
+    public int BubbleScore => MinBubbleScore + 5 * ComboCap;
+    public int ShootScore => (MinBubbleScore + 10 * ComboCap + 15) * ShootAreaLength;
     public int AdditScore => 15 + 5 * ComboCap;
-    public int ShootAreaLength => shootGridCellsArea?.Length ?? 0;
-    public bool CanShoot => freeTargetGridCell != null;
+    public int ShootAreaLength => ShootGridCellsArea?.Length ?? 0;
+    public bool CanShoot => FreeTargetGridCell != null;
     /// <summary>The aim meets the board where no cell can take the bubble: a release there fires nothing.</summary>
     public bool AimBlocked { get; private set; }
 
     public void InitStart(int minBubbleScore, Action<Vector2>? aimEvent, Action<int>? goodShotUpdate)
     {
-        this.minBubbleScore = minBubbleScore;
+        this.MinBubbleScore = minBubbleScore;
         GoodShoots = 0;
         BubblesPlayer.Instance?.SetScore(0);
         RefreshColours();
-        shootBubblesOnBoartAtStart = shootBubblesOnBoartAtCurrTime;
-        mRS = new MultiRaySelector(showDebugLines, multiRaysCount, nReflections);
-        shootLineController?.Init(mRS, aimEvent);
-        var bp = bubblePosition?.Position ?? SceneObject.Position;
-        var np = nextBubblePosition?.Position ?? bp;
-        var ip = instantiateBubblePosition?.Position ?? np;
-        swapPath = new PolyLine(PolyLine.ArcCurve2D(bp, np, 3, -swapArcHeight));
-        swapPathReverse = swapPath.Reverse();
-        initPath = new PolyLine(PolyLine.ArcCurve2D(ip, np, 3, swapArcHeight));
+        ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
+        MRS = new MultiRaySelector(ShowDebugLines, MultiRaysCount, NReflections);
+        ShootLineController?.Init(MRS, aimEvent);
+        var bp = BubblePosition?.Position ?? SceneObject.Position;
+        var np = NextBubblePosition?.Position ?? bp;
+        var ip = InstantiateBubblePosition?.Position ?? np;
+        SwapPath = new PolyLine(PolyLine.ArcCurve2D(bp, np, 3, -SwapArcHeight));
+        SwapPathReverse = SwapPath.Reverse();
+        InitPath = new PolyLine(PolyLine.ArcCurve2D(ip, np, 3, SwapArcHeight));
         var set = Catalogue;
         if (set != null)
             foreach (var b in set.BoosterObjects)
@@ -132,7 +130,7 @@ public sealed class BubblesShooter : Component
                 b.DeActivateEvent += BoosterDeActivateEventHandler;
             }
         ShootEvent += BoosterFunc.ShootEventHandler;
-        if (shootEffect != null) ShootEvent += shootEffect.OnShoot;
+        if (ShootEffect != null) ShootEvent += ShootEffect.OnShoot;
         if (goodShotUpdate != null) GoodShootChanged += goodShotUpdate;
         SetNextBubble(null);
     }
@@ -147,65 +145,65 @@ public sealed class BubblesShooter : Component
             foreach (var id in grid.GetMainObjectsDataDict().Keys)
             {
                 var m = set.GetMainObject(id);
-                if (m != null && m.canUseAsShootBubbles) list.Add(m);
+                if (m != null && m.CanUseAsShootBubbles) list.Add(m);
             }
-        shootBubblesOnBoartAtCurrTime = list;
+        ShootBubblesOnBoardAtCurrTime = list;
     }
 
     private int NextColour(List<MainObject> list)
     {
-        int i = currentShootBubblesIndex;
+        int i = CurrentShootBubblesIndex;
         i = i < 0 ? Host.Current!.Random.Range(0, list.Count) : i + 1;
         if (i >= list.Count) i = 0;
-        currentShootBubblesIndex = i;
+        CurrentShootBubblesIndex = i;
         return list[i].ID;
     }
 
     public void SetNextBubble(Action? completeCallBack)
     {
-        List<MainObject> list = shootBubblesOnBoartAtStart;
-        if (getShootBubbleMode == GetShootBubbleMode.FromCurrentBoard)
+        List<MainObject> list = ShootBubblesOnBoardAtStart;
+        if (GetShootBubbleMode == GetShootBubbleMode.FromCurrentBoard)
         {
             RefreshColours();
-            list = shootBubblesOnBoartAtCurrTime;
+            list = ShootBubblesOnBoardAtCurrTime;
         }
         if (list == null || list.Count == 0)
         {
             completeCallBack?.Invoke();
             return;
         }
-        if (hiddenShootBubble != null)
+        if (HiddenShootBubble != null)
         {
-            shootBubble = hiddenShootBubble;
-            shootBubble.SceneObject.SetActive(true);
-            hiddenShootBubble = null;
+            ShootBubble = HiddenShootBubble;
+            ShootBubble.SceneObject.SetActive(true);
+            HiddenShootBubble = null;
         }
         var seq = new TweenSeq();
-        if (shootBubbleNext == null)
+        if (ShootBubbleNext == null)
             seq.Add(cb =>
             {
-                shootBubbleNext = InstantiateShootBubble(NextColour(list), instantiateBubblePosition?.Position ?? SceneObject.Position);
-                if (shootBubbleNext == null) { cb(); return; }
-                MoveAlongPath(shootBubbleNext.SceneObject, initPath!, initPath!.Length / swapSpeed, 0, EaseAnim.EaseLinear, cb);
+                ShootBubbleNext = InstantiateShootBubble(NextColour(list), InstantiateBubblePosition?.Position ?? SceneObject.Position);
+                if (ShootBubbleNext == null) { cb(); return; }
+                MoveAlongPath(ShootBubbleNext.SceneObject, InitPath!, InitPath!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb);
             });
-        if (shootBubble == null)
+        if (ShootBubble == null)
             seq.Add(cb =>
             {
-                var next = shootBubbleNext;
+                var next = ShootBubbleNext;
                 if (next == null) { cb(); return; }
-                MoveAlongPath(next.SceneObject, swapPathReverse!, swapPathReverse!.Length / swapSpeed, 0, EaseAnim.EaseLinear, () =>
+                MoveAlongPath(next.SceneObject, SwapPathReverse!, SwapPathReverse!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, () =>
                 {
-                    shootBubble = next;
-                    shootBubbleNext = InstantiateShootBubble(NextColour(list), instantiateBubblePosition?.Position ?? SceneObject.Position);
-                    if (shootBubbleNext == null) { cb(); return; }
-                    MoveAlongPath(shootBubbleNext.SceneObject, initPath!, 0.5f * initPath!.Length / swapSpeed, 0, EaseAnim.EaseLinear, cb);
+                    ShootBubble = next;
+                    ShootBubbleNext = InstantiateShootBubble(NextColour(list), InstantiateBubblePosition?.Position ?? SceneObject.Position);
+                    if (ShootBubbleNext == null) { cb(); return; }
+                    MoveAlongPath(ShootBubbleNext.SceneObject, InitPath!, 0.5f * InitPath!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb);
                 });
             });
         seq.Add(cb =>
         {
             completeCallBack?.Invoke();
-            ReviseBubbleToIDList(shootBubblesOnBoartAtCurrTime);
-            ReviseNextBubbleToIDList(shootBubblesOnBoartAtCurrTime);
+            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
+            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
             cb();
         });
         seq.Start();
@@ -225,8 +223,8 @@ public sealed class BubblesShooter : Component
         return InstantiateShootBubble(list[Host.Current!.Random.Range(0, list.Count)].ID, pos);
     }
 
-    public void ReviseBubbleToIDList(List<MainObject> list) => shootBubble = Revise(shootBubble, list);
-    public void ReviseNextBubbleToIDList(List<MainObject> list) => shootBubbleNext = Revise(shootBubbleNext, list);
+    public void ReviseBubbleToIDList(List<MainObject> list) => ShootBubble = Revise(ShootBubble, list);
+    public void ReviseNextBubbleToIDList(List<MainObject> list) => ShootBubbleNext = Revise(ShootBubbleNext, list);
 
     private ShootBubble? InstantiateShootBubble(int id, Vector3 position)
     {
@@ -261,53 +259,53 @@ public sealed class BubblesShooter : Component
 
     public void Swap(Action? completeCallBack)
     {
-        if (shootBubble == null || shootBubbleNext == null || swapPath == null) { completeCallBack?.Invoke(); return; }
-        var oldCurrent = shootBubble;
-        var oldNext = shootBubbleNext;
-        shootBubble = oldNext;
-        shootBubbleNext = oldCurrent;
+        if (ShootBubble == null || ShootBubbleNext == null || SwapPath == null) { completeCallBack?.Invoke(); return; }
+        var oldCurrent = ShootBubble;
+        var oldNext = ShootBubbleNext;
+        ShootBubble = oldNext;
+        ShootBubbleNext = oldCurrent;
         SoundFront.Play("swap");
         var pt = new ParallelTween();
-        pt.Add(cb => MoveAlongPath(oldCurrent.SceneObject, swapPath, swapPath.Length / swapSpeed, 0, EaseAnim.EaseLinear, cb));
-        pt.Add(cb => MoveAlongPath(oldNext.SceneObject, swapPathReverse!, swapPathReverse!.Length / swapSpeed, 0, EaseAnim.EaseLinear, cb));
+        pt.Add(cb => MoveAlongPath(oldCurrent.SceneObject, SwapPath, SwapPath.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb));
+        pt.Add(cb => MoveAlongPath(oldNext.SceneObject, SwapPathReverse!, SwapPathReverse!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb));
         pt.Start(completeCallBack);
     }
 
     public void DestroyHiddenShootBubble()
     {
-        if (hiddenShootBubble != null) hiddenShootBubble.SceneObject.Destroy();
-        hiddenShootBubble = null;
+        if (HiddenShootBubble != null) HiddenShootBubble.SceneObject.Destroy();
+        HiddenShootBubble = null;
     }
 
     public void BoosterActivateEventHandler(BoosterFunc b)
     {
-        if (hiddenShootBubble != null) shootBubble?.SceneObject.Destroy();
-        else if (shootBubble != null)
+        if (HiddenShootBubble != null) ShootBubble?.SceneObject.Destroy();
+        else if (ShootBubble != null)
         {
-            hiddenShootBubble = shootBubble;
-            hiddenShootBubble.SceneObject.SetActive(false);
+            HiddenShootBubble = ShootBubble;
+            HiddenShootBubble.SceneObject.SetActive(false);
         }
-        var o = new SceneObject("booster:" + b.name, SceneObject);
+        var o = new SceneObject("booster:" + b.Name, SceneObject);
         var sr = o.AddComponent<SpriteRenderer>();
-        sr.Picture = b.picture;
-        float r = Grid?.BubleRadius ?? 0.42f;
+        sr.Picture = b.Picture;
+        float r = Grid?.BubbleRadius ?? 0.42f;
         sr.Size = new Vector2(r * 2, r * 2);
         o.AddComponent<CircleCollider2D>().Radius = r;
         var sb = o.AddComponent<ShootBubble>();
-        sb.booster = b;
+        sb.Booster = b;
         sb.SetData(SortingOrder.MainToFront, true, OnShootBubbleClick);
         o.LocalScale = Vector3.One;
-        o.Position = bubblePosition?.Position ?? SceneObject.Position;
-        b.Behaviour?.Prepare(sb, hiddenShootBubble);
-        shootBubble = sb;
+        o.Position = BubblePosition?.Position ?? SceneObject.Position;
+        b.Behaviour?.Prepare(sb, HiddenShootBubble);
+        ShootBubble = sb;
     }
 
     public void BoosterDeActivateEventHandler(BoosterFunc b)
     {
-        shootBubble?.SceneObject.Destroy();
-        shootBubble = hiddenShootBubble;
-        shootBubble?.SceneObject.SetActive(true);
-        hiddenShootBubble = null;
+        ShootBubble?.SceneObject.Destroy();
+        ShootBubble = HiddenShootBubble;
+        ShootBubble?.SceneObject.SetActive(true);
+        HiddenShootBubble = null;
     }
 
     public bool TouchInRange()
@@ -317,77 +315,77 @@ public sealed class BubblesShooter : Component
         var w = tp.GetWorldTouchPos();
         var s = SceneObject.Position;
         var d = new Vector2(w.X - s.X, w.Y - s.Y);
-        return d.LengthSquared() >= sqDist
-            && leftBound.X * d.Y - leftBound.Y * d.X < 0
-            && rightBound.X * d.Y - rightBound.Y * d.X >= 0;
+        return d.LengthSquared() >= SqDist
+            && LeftBound.X * d.Y - LeftBound.Y * d.X < 0
+            && RightBound.X * d.Y - RightBound.Y * d.X >= 0;
     }
 
     public void ShowShootLine()
     {
-        var sb = shootBubble;
+        var sb = ShootBubble;
         if (sb == null) return;
-        if (sb.GObject is MainObject m) shootLineController?.Show(m.vfxColor, ColourSymbols.OfPicture(m.picture));
+        if (sb.GObject is MainObject m) ShootLineController?.Show(m.VfxColor, ColourSymbols.OfPicture(m.Picture));
         CreateShootLine();
     }
 
     public void HideShootLine()
     {
         AimBlocked = false;
-        shootLineController?.Hide();
+        ShootLineController?.Hide();
         HideTargetSelectors();
-        shootBubble?.ActivateCollider(true);
+        ShootBubble?.ActivateCollider(true);
     }
 
     /// <summary>The aim of one frame: ray fan, landing cell, burst area and line.</summary>
     public void CreateShootLine()
     {
-        var sb = shootBubble;
-        if (sb == null || mRS == null) return;
+        var sb = ShootBubble;
+        if (sb == null || MRS == null) return;
         sb.ActivateCollider(false);
         var t = TouchPad.Instance?.GetWorldTouchPos() ?? Vector3.Zero;
-        var target = mRS.SelectTarget(sb, t, lastRayLength, comleteShootLine, 0.5f, out var topCell);
+        var target = MRS.SelectTarget(sb, t, LastRayLength, CompleteShootLine, 0.5f, out var topCell);
         GridCell? hitCell = target != null ? target.ParentCell : null;
         hitCell ??= topCell;
-        var hitPoint = hitCell != null ? mRS.HitPoint : Vector2.Zero;
+        var hitPoint = hitCell != null ? MRS.HitPoint : Vector2.Zero;
         SetShootTargets(hitCell, hitPoint, sb);
         if (hitCell != null && sb.Booster == null)
         {
-            shootLineController?.CreateShootLine(Math.Min(mRS.LastRayIndex + 2, mRS.ShootLinePoints.Length));
+            ShootLineController?.CreateShootLine(Math.Min(MRS.LastRayIndex + 2, MRS.ShootLinePoints.Length));
             // the line still shows where the shot would go, but without its head nothing will land
-            if (freeTargetGridCell == null) shootLineController?.HideHead();
+            if (FreeTargetGridCell == null) ShootLineController?.HideHead();
         }
-        else if (hitCell == null) shootLineController?.Hide();
-        AimBlocked = hitCell != null && freeTargetGridCell == null;
+        else if (hitCell == null) ShootLineController?.Hide();
+        AimBlocked = hitCell != null && FreeTargetGridCell == null;
     }
 
     public void SetShootTargets(GridCell? newHitGCell, Vector2 hitPoint, ShootBubble sB)
     {
-        var oldHit = hitTargetGridCell;
-        var oldFree = freeTargetGridCell;
-        var oldArea = shootGridCellsArea;
-        hitTargetGridCell = newHitGCell;
+        var oldHit = HitTargetGridCell;
+        var oldFree = FreeTargetGridCell;
+        var oldArea = ShootGridCellsArea;
+        HitTargetGridCell = newHitGCell;
         var grid = Grid;
         if (newHitGCell == null || grid == null)
         {
-            freeTargetGridCell = null;
-            shootGridCellsArea = null;
+            FreeTargetGridCell = null;
+            ShootGridCellsArea = null;
         }
         else
         {
-            if (newHitGCell.IsEmpty && newHitGCell.IsTopObjectGridcell) freeTargetGridCell = newHitGCell;
+            if (newHitGCell.IsEmpty && newHitGCell.IsTopObjectGridcell) FreeTargetGridCell = newHitGCell;
             else
             {
                 var c = newHitGCell.SceneObject.Position;
-                freeTargetGridCell = NeighBors.GetEmpty(newHitGCell, hitPoint.X < c.X, hitPoint.Y < c.Y)
-                    ?? NeighBors.NearestEmpty(newHitGCell, hitPoint);
+                FreeTargetGridCell = Neighbours.GetEmpty(newHitGCell, hitPoint.X < c.X, hitPoint.Y < c.Y)
+                    ?? Neighbours.NearestEmpty(newHitGCell, hitPoint);
             }
-            if (oldArea != null && _areaHit == newHitGCell && _areaFree == freeTargetGridCell && _areaVersion == grid.ContentVersion && _areaBubble == sB)
-                shootGridCellsArea = oldArea;
+            if (oldArea != null && _areaHit == newHitGCell && _areaFree == FreeTargetGridCell && _areaVersion == grid.ContentVersion && _areaBubble == sB)
+                ShootGridCellsArea = oldArea;
             else
             {
-                shootGridCellsArea = sB.GetShootArea(newHitGCell, freeTargetGridCell, grid);
+                ShootGridCellsArea = sB.GetShootArea(newHitGCell, FreeTargetGridCell, grid);
                 _areaHit = newHitGCell;
-                _areaFree = freeTargetGridCell;
+                _areaFree = FreeTargetGridCell;
                 _areaVersion = grid.ContentVersion;
                 _areaBubble = sB;
             }
@@ -397,14 +395,14 @@ public sealed class BubblesShooter : Component
 
     public void SelectShootArea(ShootBubble sB, GridCell? oldHitGCell, GridCell? oldFreeTargetGridCell, CellsGroup? oldShootArea)
     {
-        if (hitTargetGridCell != null)
+        if (HitTargetGridCell != null)
         {
-            if (sB.ShowHitTargetSelector) hitTargetGridCell.ShowTargetSelector(true);
-            if (oldShootArea != shootGridCellsArea) oldShootArea?.ShowTargetSelector(false);
-            if (sB.ShowShootAreaSelector) shootGridCellsArea?.ShowTargetSelector(true);
-            if (sB.ShowFreeTargetSelector) freeTargetGridCell?.ShowTargetSelector(true);
-            if (oldHitGCell != null && oldHitGCell != hitTargetGridCell) oldHitGCell.ShowTargetSelector(false);
-            if (oldFreeTargetGridCell != null && oldFreeTargetGridCell != freeTargetGridCell) oldFreeTargetGridCell.ShowTargetSelector(false);
+            if (sB.ShowHitTargetSelector) HitTargetGridCell.ShowTargetSelector(true);
+            if (oldShootArea != ShootGridCellsArea) oldShootArea?.ShowTargetSelector(false);
+            if (sB.ShowShootAreaSelector) ShootGridCellsArea?.ShowTargetSelector(true);
+            if (sB.ShowFreeTargetSelector) FreeTargetGridCell?.ShowTargetSelector(true);
+            if (oldHitGCell != null && oldHitGCell != HitTargetGridCell) oldHitGCell.ShowTargetSelector(false);
+            if (oldFreeTargetGridCell != null && oldFreeTargetGridCell != FreeTargetGridCell) oldFreeTargetGridCell.ShowTargetSelector(false);
         }
         else
         {
@@ -416,40 +414,40 @@ public sealed class BubblesShooter : Component
 
     public void HideTargetSelectors()
     {
-        hitTargetGridCell?.ShowTargetSelector(false);
-        freeTargetGridCell?.ShowTargetSelector(false);
-        shootGridCellsArea?.ShowTargetSelector(false);
+        HitTargetGridCell?.ShowTargetSelector(false);
+        FreeTargetGridCell?.ShowTargetSelector(false);
+        ShootGridCellsArea?.ShowTargetSelector(false);
     }
 
     public void CleanTargets()
     {
-        hitTargetGridCell = null;
-        freeTargetGridCell = null;
-        shootGridCellsArea = null;
+        HitTargetGridCell = null;
+        FreeTargetGridCell = null;
+        ShootGridCellsArea = null;
         _areaHit = _areaFree = null;
     }
 
     public void Shoot(Action? done)
     {
-        var sb = shootBubble;
-        var free = freeTargetGridCell;
-        if (sb == null || free == null || mRS == null)
+        var sb = ShootBubble;
+        var free = FreeTargetGridCell;
+        if (sb == null || free == null || MRS == null)
         {
             done?.Invoke();
             return;
         }
-        shootBubble = null;
+        ShootBubble = null;
         var fp = free.SceneObject.Position;
-        mRS.CachePathToFreeTarget(new Vector2(fp.X, fp.Y));
+        MRS.CachePathToFreeTarget(new Vector2(fp.X, fp.Y));
         ShootEvent?.Invoke();
-        var hit = hitTargetGridCell;
-        var area = shootGridCellsArea;
-        var pts = mRS.ShootLinePointsFT;
-        var lens = mRS.ShootLineLengthsFT;
+        var hit = HitTargetGridCell;
+        var area = ShootGridCellsArea;
+        var pts = MRS.ShootLinePointsFT;
+        var lens = MRS.ShootLineLengthsFT;
         float D = lens[^1];
         var grid = Grid;
         var obj = sb.SceneObject;
-        SimpleTween.Value(SceneObject, 0, D, D / speed).SetEase(ease)
+        SimpleTween.Value(SceneObject, 0, D, D / Speed).SetEase(Ease)
             .SetOnUpdate((float v) =>
             {
                 if (obj.IsDestroyed) return;
@@ -473,7 +471,7 @@ public sealed class BubblesShooter : Component
 
     public void ShootCollect(Action? done)
     {
-        var area = shootGridCellsArea;
+        var area = ShootGridCellsArea;
         if (area != null && area.Length >= 2)
         {
             int bubbleScore = BubbleScore;
@@ -493,12 +491,12 @@ public sealed class BubblesShooter : Component
 
     public void FallDownDone()
     {
-        if (getShootBubbleMode != GetShootBubbleMode.FromCurrentBoard) return;
+        if (GetShootBubbleMode != GetShootBubbleMode.FromCurrentBoard) return;
         RefreshColours();
         if (_objectMoving == 0)
         {
-            ReviseBubbleToIDList(shootBubblesOnBoartAtCurrTime);
-            ReviseNextBubbleToIDList(shootBubblesOnBoartAtCurrTime);
+            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
+            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
         }
     }
 }

@@ -7,15 +7,15 @@ namespace Quelt;
 /// <summary>One item of the booster bar: the booster's picture, its count, a lock, and a pulse while armed.</summary>
 public sealed class FooterBoosterHelper : Component
 {
-    public BoosterFunc? booster;
-    public UiLabel? boosterCounter;
-    public UiImage? boosterImage;
-    public SceneObject? lockImage;
-    public SceneObject? countObject;
-    public UiButton? button;
-    public Template? boosterShop;
+    public BoosterFunc? Booster;
+    public UiLabel? BoosterCounter;
+    public UiImage? BoosterImage;
+    public SceneObject? LockImage;
+    public SceneObject? CountObject;
+    public UiButton? Button;
+    public Template? BoosterShop;
     /// <summary>1: unlocked once level 9 is passed; 2: once level 19 is passed; anything else stays locked.</summary>
-    public int unlockItem = 1;
+    public int UnlockItem = 1;
 
     private BoosterFunc? _listening;
 
@@ -29,10 +29,10 @@ public sealed class FooterBoosterHelper : Component
 
     private IEnumerator ListenWhenBoosterSet()
     {
-        while (booster == null) yield return WaitEndOfFrame.Instance;
-        _listening = booster;
-        booster.ChangeCountEvent += OnCountChanged;
-        booster.ActivateEvent += ShowActive;
+        while (Booster == null) yield return WaitEndOfFrame.Instance;
+        _listening = Booster;
+        Booster.ChangeCountEvent += OnCountChanged;
+        Booster.ActivateEvent += ShowActive;
         RefreshFooterGui();
     }
 
@@ -51,30 +51,30 @@ public sealed class FooterBoosterHelper : Component
     public void UpdateLockState()
     {
         var p = BubblesPlayer.Instance;
-        IsLocked = unlockItem switch
+        IsLocked = UnlockItem switch
         {
             1 => !(p?.IsItem1Unlocked ?? false),
             2 => !(p?.IsItem2Unlocked ?? false),
             _ => true,
         };
-        lockImage?.SetActive(IsLocked);
-        countObject?.SetActive(!IsLocked);
+        LockImage?.SetActive(IsLocked);
+        CountObject?.SetActive(!IsLocked);
     }
 
     public void RefreshFooterGui()
     {
-        if (booster == null) return;
-        if (boosterImage != null && boosterImage.Picture == null) boosterImage.Picture = booster.GuiImage;
-        if (boosterCounter != null) boosterCounter.Text = booster.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        SceneObject.SetActive(booster.Use);
+        if (Booster == null) return;
+        if (BoosterImage != null && BoosterImage.Picture == null) BoosterImage.Picture = Booster.GuiImage;
+        if (BoosterCounter != null) BoosterCounter.Text = Booster.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SceneObject.SetActive(Booster.Use);
     }
 
     public void Booster_Click()
     {
-        if (booster == null) return;
-        booster.FooterClickEventHandler();
-        if (booster.Count == 0) BubblesGuiController.Instance?.ShowPopUp(boosterShop);
-        ShowActive(booster);
+        if (Booster == null) return;
+        Booster.FooterClickEventHandler();
+        if (Booster.Count == 0) BubblesGuiController.Instance?.ShowPopUp(BoosterShop);
+        ShowActive(Booster);
     }
 
     /// <summary>Starts the pulse toward red while the booster is armed; the pulse ends itself once it is not.</summary>
@@ -82,14 +82,14 @@ public sealed class FooterBoosterHelper : Component
     {
         var o = SceneObject;
         SimpleTween.Cancel(o, true);
-        if (boosterImage != null) boosterImage.Color = ColorF.White;
+        if (BoosterImage != null) BoosterImage.Color = ColorF.White;
         o.LocalScale = Vector3.One;
-        if (booster == null || !booster.IsActive) return;
-        var img = boosterImage;
+        if (Booster == null || !Booster.IsActive) return;
+        var img = BoosterImage;
         SimpleTween.Value(o, 1, 0.5f, 0.5f).SetCycled().SetOnUpdate((float v) =>
         {
             if (o.IsDestroyed) return;
-            if (booster != null && booster.IsActive)
+            if (Booster != null && Booster.IsActive)
             {
                 if (img != null) img.Color = new ColorF(1, v, v, 1);
                 float s = 1.1f - 0.1f * v;

@@ -10,7 +10,7 @@ public sealed class InventoryHelper
 
     public void AddCoins(int count) => Player?.AddCoins(count);
 
-    public void AddLife(int count) => Player?.AddLifes(count);
+    public void AddLife(int count) => Player?.AddLives(count);
 
     /// <summary>Starts the three-hour wait before the next advert-for-a-life.</summary>
     public void SetWatchADLifeTimer() => Player?.StartWatchADLifeTimer(3, 0, 0);
@@ -33,6 +33,6 @@ public sealed class InventoryHelper
 
     public void AddBoosterPack(BoosterPack? pack)
     {
-        if (pack?.boosterFunc is { } booster) booster.AddCount(pack.count);
+        if (pack?.BoosterFunc is { } booster) booster.AddCount(pack.Count);
     }
 }

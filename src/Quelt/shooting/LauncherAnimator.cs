@@ -9,14 +9,14 @@ namespace Quelt;
 /// </summary>
 public sealed class LauncherAnimator : Component
 {
-    public SceneObject? barrel;
-    public BubblesShooter? shooter;
+    public SceneObject? Barrel;
+    public BubblesShooter? Shooter;
     /// <summary>Degrees either side of upright the barrel may turn.</summary>
-    public float maxTurn = 75f;
+    public float MaxTurn = 75f;
     /// <summary>How quickly the barrel follows the aim (per second, as a share of the way left).</summary>
-    public float turnRate = 14f;
-    public float recoilDistance = 0.28f;
-    public float recoilTime = 0.2f;
+    public float TurnRate = 14f;
+    public float RecoilDistance = 0.28f;
+    public float RecoilTime = 0.2f;
 
     public float Angle { get; private set; }
     private float _target;
@@ -29,17 +29,17 @@ public sealed class LauncherAnimator : Component
 
     public override void Start()
     {
-        if (barrel != null) _rest = barrel.LocalPosition;
-        if (shooter != null)
+        if (Barrel != null) _rest = Barrel.LocalPosition;
+        if (Shooter != null)
         {
-            shooter.ShootEvent += OnShoot;
+            Shooter.ShootEvent += OnShoot;
             _hooked = true;
         }
     }
 
     public override void OnDestroy()
     {
-        if (_hooked && shooter != null) shooter.ShootEvent -= OnShoot;
+        if (_hooked && Shooter != null) Shooter.ShootEvent -= OnShoot;
     }
 
     /// <summary>The aim direction of this frame (from the aim line); the barrel turns toward it.</summary>
@@ -48,31 +48,31 @@ public sealed class LauncherAnimator : Component
         if (direction.LengthSquared() < 1e-6f) return;
         // 0 is straight up, positive turns left as rotations do here
         float a = MathF.Atan2(-direction.X, direction.Y) * 180f / MathF.PI;
-        _target = Math.Clamp(a, -maxTurn, maxTurn);
+        _target = Math.Clamp(a, -MaxTurn, MaxTurn);
     }
 
-    public void OnShoot() => _recoil = recoilTime;
+    public void OnShoot() => _recoil = RecoilTime;
 
     public override void Update()
     {
-        if (barrel == null) return;
+        if (Barrel == null) return;
         var host = Host.Current!;
         float dt = host.DeltaTime;
         float kick = 0;
         if (_recoil > 0)
         {
             _recoil = MathF.Max(0, _recoil - dt);
-            float t = 1 - _recoil / recoilTime;
+            float t = 1 - _recoil / RecoilTime;
             // a sharp kick back and a softer return
             kick = t < 0.25f ? t / 0.25f : 1 - (t - 0.25f) / 0.75f;
         }
-        var line = shooter?.shootLineController;
+        var line = Shooter?.ShootLineController;
         // with no aim shown the barrel rests upright (once the kick is over)
         if (line != null && !line.IsShown && _recoil <= 0) _target = 0;
-        Angle += (_target - Angle) * MathF.Min(1f, turnRate * dt);
+        Angle += (_target - Angle) * MathF.Min(1f, TurnRate * dt);
         float rad = Angle * MathF.PI / 180f;
         var up = new Vector3(-MathF.Sin(rad), MathF.Cos(rad), 0);
-        barrel.LocalRotation = Angle;
-        barrel.LocalPosition = _rest - up * (kick * recoilDistance);
+        Barrel.LocalRotation = Angle;
+        Barrel.LocalPosition = _rest - up * (kick * RecoilDistance);
     }
 }

@@ -3,64 +3,6 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>One ray of an aiming fan.</summary>
-public struct SurfRay
-{
-    public Vector2 origin;
-    public Vector2 direction;
-    public RaycastHit2D hit;
-    public float RayHitMagnitude;
-
-    public SurfRay(Vector2 dir, Vector2 startPoint, int layerMask)
-    {
-        origin = startPoint;
-        direction = dir.Length() > 0 ? Vector2.Normalize(dir) : Vector2.Zero;
-        hit = Host.Current!.Physics.RayCast(startPoint, dir, layerMask);
-        RayHitMagnitude = hit.Hit ? Vector2.Distance(hit.Point, startPoint) : float.MaxValue;
-    }
-}
-
-/// <summary>The rays cast together for one straight leg of the aim path.</summary>
-public sealed class SurfRaysBundle
-{
-    public SurfRay[] Bundle = Array.Empty<SurfRay>();
-    public Vector2 DirectionOne;
-    public int shortestRay;
-    public float Length;
-    public RaycastHit2D Hit;
-    public Vector2 EndCenterPoint;
-    public Vector2 ReflectedDir;
-    public Vector2 StartCenterPoint;
-
-    /// <summary>Casts the leg in place, reusing this bundle's arrays.</summary>
-    public void Cast(Vector2 startCenterPoint, Vector2 direction, Vector2[] rayStartOffsets, int layerMask)
-    {
-        StartCenterPoint = startCenterPoint;
-        if (Bundle.Length != rayStartOffsets.Length) Bundle = new SurfRay[rayStartOffsets.Length];
-        float len = direction.Length();
-        DirectionOne = len <= 1e-5f ? Vector2.Zero : direction / len;
-        var d = DirectionOne;
-        var p = new Vector2(-d.Y, d.X);
-        for (int i = 0; i < rayStartOffsets.Length; i++)
-        {
-            var o = rayStartOffsets[i];
-            Bundle[i] = new SurfRay(direction, startCenterPoint + o.X * p + o.Y * d, layerMask);
-        }
-        shortestRay = 0;
-        for (int i = 1; i < Bundle.Length; i++)
-            if (Bundle[i].hit.Hit && Bundle[i].RayHitMagnitude < Bundle[shortestRay].RayHitMagnitude) shortestRay = i;
-        Length = Bundle[shortestRay].RayHitMagnitude;
-        Hit = Bundle[shortestRay].hit;
-        if (Hit.Hit)
-        {
-            EndCenterPoint = startCenterPoint + d * Length * 0.999f;
-            var v = Bundle[shortestRay].direction;
-            var n = Hit.Normal;
-            ReflectedDir = v - 2 * Vector2.Dot(v, n) * n;
-        }
-    }
-}
-
 /// <summary>
 /// Casts the fan of parallel rays along the reflected aim path each frame and keeps the aim line
 /// and the flight path. Arrays are made once; an aiming frame allocates nothing.
@@ -70,13 +12,13 @@ public sealed class MultiRaySelector
     /// <summary>Layers the aim sees: the default ones, without the shooter's own bubbles.</summary>
     public const int AimLayers = Physics2D.DefaultRaycastLayers & ~(1 << ShootBubble.Layer);
 
-    public readonly int raysCount;
-    public readonly int fullRaysCount;
-    public readonly int nReflections;
-    public Vector2[] rayStartOffsets;
-    public float bubbleRadius;
-    public readonly SurfRaysBundle[] surfRayBundles;
-    public Vector2 centerPoint, reflectDirection;
+    public readonly int RaysCount;
+    public readonly int FullRaysCount;
+    public readonly int NReflections;
+    public Vector2[] RayStartOffsets;
+    public float BubbleRadius;
+    public readonly SurfRaysBundle[] SurfRayBundles;
+    public Vector2 CenterPoint, ReflectDirection;
     public MainObject? Target { get; private set; }
     public int LastRayIndex { get; private set; } = -1;
     public Vector2 HitPoint { get; private set; }
@@ -85,35 +27,35 @@ public sealed class MultiRaySelector
     public float RayLength { get; private set; }
     public Vector2[] ShootLinePointsFT = Array.Empty<Vector2>();
     public float[] ShootLineLengthsFT = Array.Empty<float>();
-    public bool showDebugLines;
+    public bool ShowDebugLines;
 
     public MultiRaySelector(bool showDebugLines, int raysCount, int nReflections)
     {
-        this.showDebugLines = showDebugLines;
-        this.raysCount = raysCount;
-        fullRaysCount = 2 * raysCount + 1;
-        this.nReflections = nReflections;
-        rayStartOffsets = new Vector2[fullRaysCount];
-        surfRayBundles = new SurfRaysBundle[nReflections + 1];
-        for (int i = 0; i < surfRayBundles.Length; i++) surfRayBundles[i] = new SurfRaysBundle();
+        this.ShowDebugLines = showDebugLines;
+        this.RaysCount = raysCount;
+        FullRaysCount = 2 * raysCount + 1;
+        this.NReflections = nReflections;
+        RayStartOffsets = new Vector2[FullRaysCount];
+        SurfRayBundles = new SurfRaysBundle[nReflections + 1];
+        for (int i = 0; i < SurfRayBundles.Length; i++) SurfRayBundles[i] = new SurfRaysBundle();
         ShootLinePoints = new Vector2[nReflections + 2];
         ShootLineLengths = new float[nReflections + 1];
     }
 
     public void BuildOffsets(float R)
     {
-        if (R == bubbleRadius) return;
-        bubbleRadius = R;
-        int n = raysCount;
-        rayStartOffsets[0] = new Vector2(0, R);
-        rayStartOffsets[n] = new Vector2(R, 0);
-        rayStartOffsets[2 * n] = new Vector2(-R, 0);
+        if (R == BubbleRadius) return;
+        BubbleRadius = R;
+        int n = RaysCount;
+        RayStartOffsets[0] = new Vector2(0, R);
+        RayStartOffsets[n] = new Vector2(R, 0);
+        RayStartOffsets[2 * n] = new Vector2(-R, 0);
         for (int i = 1; i < n; i++)
         {
             float x = R * i / n;
             float y = MathF.Sqrt(R * R - x * x);
-            rayStartOffsets[i] = new Vector2(x, y);
-            rayStartOffsets[n + i] = new Vector2(-x, y);
+            RayStartOffsets[i] = new Vector2(x, y);
+            RayStartOffsets[n + i] = new Vector2(-x, y);
         }
     }
 
@@ -130,19 +72,19 @@ public sealed class MultiRaySelector
         Target = null;
         LastRayIndex = -1;
         var dir = new Vector2(wTouchPosition.X, wTouchPosition.Y) - start;
-        for (int i = 0; i <= nReflections; i++)
+        for (int i = 0; i <= NReflections; i++)
         {
             if (i > 0)
             {
-                var prev = surfRayBundles[i - 1];
+                var prev = SurfRayBundles[i - 1];
                 if (!prev.Hit.Hit) return null;
                 start = prev.EndCenterPoint;
                 dir = prev.ReflectedDir;
             }
-            var leg = surfRayBundles[i];
-            leg.Cast(start, dir, rayStartOffsets, AimLayers);
-            centerPoint = start;
-            reflectDirection = dir;
+            var leg = SurfRayBundles[i];
+            leg.Cast(start, dir, RayStartOffsets, AimLayers);
+            CenterPoint = start;
+            ReflectDirection = dir;
             if (leg.Hit.Hit)
             {
                 var obj = leg.Hit.Collider!.SceneObject;
@@ -177,15 +119,15 @@ public sealed class MultiRaySelector
     {
         int L = LastRayIndex;
         RayLength = 0;
-        if (L == 0) ShootLinePoints[1] = surfRayBundles[0].EndCenterPoint;
+        if (L == 0) ShootLinePoints[1] = SurfRayBundles[0].EndCenterPoint;
         else if (L > 0)
         {
-            for (int j = 0; j < L; j++) ShootLinePoints[j + 1] = surfRayBundles[j].EndCenterPoint;
-            var b = surfRayBundles[L].EndCenterPoint;
+            for (int j = 0; j < L; j++) ShootLinePoints[j + 1] = SurfRayBundles[j].EndCenterPoint;
+            var b = SurfRayBundles[L].EndCenterPoint;
             if (completeShootLine) ShootLinePoints[L + 1] = b;
             else
             {
-                var a = surfRayBundles[L - 1].EndCenterPoint;
+                var a = SurfRayBundles[L - 1].EndCenterPoint;
                 ShootLinePoints[L + 1] = a + (b - a) * lastRayLength;
             }
         }

@@ -2,39 +2,16 @@ using System.Numerics;
 
 namespace Quelt;
 
-public sealed class LineSegment
-{
-    private float magnitude = -1;
-
-    public LineSegment(Vector3 p1, Vector3 p2)
-    {
-        P1 = p1;
-        P2 = p2;
-    }
-
-    public Vector3 P1 { get; }
-    public Vector3 P2 { get; }
-
-    public float Magnitude
-    {
-        get
-        {
-            if (magnitude < 0) magnitude = Vector3.Distance(P1, P2);
-            return magnitude;
-        }
-    }
-}
-
 /// <summary>A path through points with cumulative lengths (entry 0 is 0).</summary>
 public sealed class PolyLine
 {
-    public readonly List<Vector3> linePoints;
-    public readonly List<LineSegment> lineSegments = new();
-    public readonly List<float> lengths = new();
+    public readonly List<Vector3> LinePoints;
+    public readonly List<LineSegment> LineSegments = new();
+    public readonly List<float> Lengths = new();
 
     public PolyLine(IEnumerable<Vector3> points)
     {
-        linePoints = new List<Vector3>(points);
+        LinePoints = new List<Vector3>(points);
         Build();
     }
 
@@ -43,45 +20,45 @@ public sealed class PolyLine
     private void Build()
     {
         float acc = 0;
-        for (int i = 0; i < linePoints.Count; i++)
+        for (int i = 0; i < LinePoints.Count; i++)
         {
             if (i > 0)
             {
-                var s = new LineSegment(linePoints[i - 1], linePoints[i]);
-                lineSegments.Add(s);
+                var s = new LineSegment(LinePoints[i - 1], LinePoints[i]);
+                LineSegments.Add(s);
                 acc += s.Magnitude;
             }
-            lengths.Add(acc);
+            Lengths.Add(acc);
         }
     }
 
-    public float Length => lengths.Count == 0 ? 0 : lengths[^1];
+    public float Length => Lengths.Count == 0 ? 0 : Lengths[^1];
 
     public Vector3 GetPolyLinePosition(float dist) => GetPolyLinePosition(dist, out _);
 
     public Vector3 GetPolyLinePosition(float dist, out int segNumber)
     {
         segNumber = 0;
-        if (linePoints.Count == 0) return Vector3.Zero;
-        if (linePoints.Count == 1) return linePoints[0];
-        for (int i = 0; i < linePoints.Count - 1; i++)
+        if (LinePoints.Count == 0) return Vector3.Zero;
+        if (LinePoints.Count == 1) return LinePoints[0];
+        for (int i = 0; i < LinePoints.Count - 1; i++)
         {
-            if (dist <= lengths[i + 1])
+            if (dist <= Lengths[i + 1])
             {
                 segNumber = i;
-                var a = linePoints[i];
-                var b = linePoints[i + 1];
+                var a = LinePoints[i];
+                var b = LinePoints[i + 1];
                 var d = b - a;
                 var u = d.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(d);
-                return a + u * (dist - lengths[i]);
+                return a + u * (dist - Lengths[i]);
             }
         }
-        return linePoints[^1];
+        return LinePoints[^1];
     }
 
     public PolyLine Reverse()
     {
-        var pts = new List<Vector3>(linePoints);
+        var pts = new List<Vector3>(LinePoints);
         pts.Reverse();
         return new PolyLine(pts);
     }

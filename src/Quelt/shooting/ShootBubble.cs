@@ -9,27 +9,23 @@ public sealed class ShootBubble : TouchPadMessageTarget
     public const int Layer = 5;
 
     private GridObject? gridObject;
-    public BoosterFunc? booster;
+    public BoosterFunc? Booster;
     /// <summary>On an eye: the bubble kind it fires (the set-aside bubble's).</summary>
-    public int mainID;
-    public SpriteRenderer? sprite;
-    public bool showHitTargetSelector = true;
-    public bool showFreeTargetSelector = true;
-    public bool showShootAreaSelector = true;
-    public bool debug;
+    public int MainID;
+    public SpriteRenderer? Sprite;
+    public bool ShowHitTargetSelector = true;
+    public bool ShowFreeTargetSelector = true;
+    public bool ShowShootAreaSelector = true;
+    public bool Debug;
     public event Action<ShootBubble>? SBPointerDownEvent;
 
     public GridObject? GObject => gridObject ??= SceneObject.GetComponent<GridObject>();
-    public BoosterFunc? Booster => booster;
-    public int ID => GObject?.ID ?? booster?.id ?? 0;
-    public bool ShowHitTargetSelector => showHitTargetSelector;
-    public bool ShowFreeTargetSelector => showFreeTargetSelector;
-    public bool ShowShootAreaSelector => showShootAreaSelector;
+    public int ID => GObject?.ID ?? Booster?.Id ?? 0;
 
     public void SetData(int sortingOrder, bool enableCollider, Action<ShootBubble>? onClick)
     {
-        sprite = SceneObject.GetComponent<SpriteRenderer>() ?? SceneObject.GetComponentInChildren<SpriteRenderer>();
-        if (sprite != null) sprite.SortingOrder = sortingOrder;
+        Sprite = SceneObject.GetComponent<SpriteRenderer>() ?? SceneObject.GetComponentInChildren<SpriteRenderer>();
+        if (Sprite != null) Sprite.SortingOrder = sortingOrder;
         var col = SceneObject.GetComponent<CircleCollider2D>() ?? SceneObject.AddComponent<CircleCollider2D>();
         col.Enabled = enableCollider;
         col.IsTrigger = true;
@@ -50,7 +46,7 @@ public sealed class ShootBubble : TouchPadMessageTarget
     /// <summary>The cells this shot bursts with: the same-colour area around the free cell for a bubble.</summary>
     public CellsGroup? GetShootArea(GridCell? hitGridCell, GridCell? freeGridCell, BubbleGrid grid)
     {
-        if (booster != null) return booster.GetShootArea(this, hitGridCell, freeGridCell, grid);
+        if (Booster != null) return Booster.GetShootArea(this, hitGridCell, freeGridCell, grid);
         if (GObject != null) return grid.GetIdArea(freeGridCell, GObject.ID);
         return null;
     }
@@ -58,7 +54,7 @@ public sealed class ShootBubble : TouchPadMessageTarget
     /// <summary>Lands the shot: attach, burst, or apply the booster; then the hit cell takes a hit.</summary>
     public void ApplyShootBubbleToGrid(GridCell? hitGridCell, GridCell? freeGridCell, CellsGroup? shootArea)
     {
-        if (booster != null) booster.ApplyBooster(this, hitGridCell, freeGridCell, shootArea);
+        if (Booster != null) Booster.ApplyBooster(this, hitGridCell, freeGridCell, shootArea);
         else if (GObject is MainObject m)
         {
             if (shootArea == null || shootArea.Length <= 1)
@@ -81,7 +77,7 @@ public sealed class ShootBubble : TouchPadMessageTarget
     {
         ClearTouchListeners();
         SBPointerDownEvent = null;
-        booster = null;
-        mainID = 0;
+        Booster = null;
+        MainID = 0;
     }
 }

@@ -6,10 +6,10 @@ namespace Quelt;
 /// <summary>Draws the aim: straight segments with corner dots, a head line on the last leg and a start marker.</summary>
 public sealed class ShootLineController : Component
 {
-    public Template? segmentPrefab;
-    public Template? cornerPrefab;
-    public LineRenderer? shootLineHead;
-    public SceneObject? startEffect;
+    public Template? SegmentPrefab;
+    public Template? CornerPrefab;
+    public LineRenderer? ShootLineHead;
+    public SceneObject? StartEffect;
     private readonly List<LineRenderer> shootLineObjects = new();
     private readonly List<SceneObject> shootLineCornerObjects = new();
     private MultiRaySelector? mRS;
@@ -31,11 +31,11 @@ public sealed class ShootLineController : Component
     {
         _color = color.WithAlpha(1);
         IsShown = true;
-        if (shootLineHead != null)
+        if (ShootLineHead != null)
         {
-            shootLineHead.EndSymbol = symbol;
-            shootLineHead.StartColor = _color;
-            shootLineHead.EndColor = _color;
+            ShootLineHead.EndSymbol = symbol;
+            ShootLineHead.StartColor = _color;
+            ShootLineHead.EndColor = _color;
         }
         foreach (var s in shootLineObjects)
         {
@@ -47,10 +47,10 @@ public sealed class ShootLineController : Component
             var sr = c.GetComponentInChildren<SpriteRenderer>();
             if (sr != null) sr.Color = _color;
         }
-        if (startEffect != null)
+        if (StartEffect != null)
         {
-            startEffect.SetActive(true);
-            var sr = startEffect.GetComponentInChildren<SpriteRenderer>();
+            StartEffect.SetActive(true);
+            var sr = StartEffect.GetComponentInChildren<SpriteRenderer>();
             if (sr != null) sr.Color = _color;
         }
     }
@@ -60,36 +60,36 @@ public sealed class ShootLineController : Component
         IsShown = false;
         foreach (var s in shootLineObjects) s.SceneObject.SetActive(false);
         foreach (var c in shootLineCornerObjects) c.SetActive(false);
-        shootLineHead?.SceneObject.SetActive(false);
-        startEffect?.SetActive(false);
+        ShootLineHead?.SceneObject.SetActive(false);
+        StartEffect?.SetActive(false);
     }
 
     /// <summary>Hides only the head of the line (the aim ends where nothing can land).</summary>
-    public void HideHead() => shootLineHead?.SceneObject.SetActive(false);
+    public void HideHead() => ShootLineHead?.SceneObject.SetActive(false);
 
     public void CreateShootLine(int n)
     {
         if (mRS == null) return;
         var p = mRS.ShootLinePoints;
-        while (shootLineObjects.Count < n && segmentPrefab != null)
+        while (shootLineObjects.Count < n && SegmentPrefab != null)
         {
-            var s = segmentPrefab.Instantiate(SceneObject).GetComponent<LineRenderer>()!;
+            var s = SegmentPrefab.Instantiate(SceneObject).GetComponent<LineRenderer>()!;
             s.StartColor = s.EndColor = _color;
             shootLineObjects.Add(s);
         }
-        while (shootLineCornerObjects.Count < n && cornerPrefab != null)
+        while (shootLineCornerObjects.Count < n && CornerPrefab != null)
         {
-            var c = cornerPrefab.Instantiate(SceneObject);
+            var c = CornerPrefab.Instantiate(SceneObject);
             var sr = c.GetComponentInChildren<SpriteRenderer>();
             if (sr != null) sr.Color = _color;
             shootLineCornerObjects.Add(c);
         }
-        if (startEffect != null && n > 1)
+        if (StartEffect != null && n > 1)
         {
-            startEffect.SetActive(IsShown);
-            startEffect.Position = new Vector3(p[0], 0);
+            StartEffect.SetActive(IsShown);
+            StartEffect.Position = new Vector3(p[0], 0);
             var d = p[1] - p[0];
-            startEffect.LocalRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f;
+            StartEffect.LocalRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f;
         }
         for (int i = 0; i < shootLineObjects.Count; i++)
         {
@@ -113,27 +113,14 @@ public sealed class ShootLineController : Component
                 corner?.SetActive(false);
             }
         }
-        if (shootLineHead != null && n >= 2)
+        if (ShootLineHead != null && n >= 2)
         {
-            shootLineHead.SceneObject.SetActive(IsShown);
-            shootLineHead.SetPointCount(5);
+            ShootLineHead.SceneObject.SetActive(IsShown);
+            ShootLineHead.SetPointCount(5);
             var a = p[n - 2];
             var b = p[n - 1];
-            for (int k = 0; k < 5; k++) shootLineHead.SetPoint(k, a + (b - a) * (k / 4f));
+            for (int k = 0; k < 5; k++) ShootLineHead.SetPoint(k, a + (b - a) * (k / 4f));
         }
         if (p.Length > 1) AimEvent?.Invoke(p[1] - p[0]);
-    }
-}
-
-/// <summary>The launch effect: a sound and a puff at the shooter.</summary>
-public sealed class ShootEffectController : Component
-{
-    public string startClip = "shoot";
-    public ParticleEffect? effect;
-
-    public void OnShoot()
-    {
-        SoundFront.Play(startClip);
-        effect?.Play();
     }
 }

@@ -3,27 +3,6 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>The invisible interface panel over the play area that receives the pointer for the touch pad.</summary>
-public sealed class TouchPadPanel : UiElement, IPointerHandler, ITouchSurface
-{
-    public TouchPadPanel()
-    {
-        RaycastTarget = true;
-        Color = ColorF.Clear;
-    }
-
-    public TouchPad? Pad { get; set; }
-    public void OnPointerDown(PointerEvent e)
-    {
-        // under a full-window advert the board takes no touches
-        if (ScreenCover.IsCovered(Host.Current)) return;
-        Pad?.OnPress(e.Position, e.PointerId);
-    }
-
-    public void OnDrag(PointerEvent e) => Pad?.OnMove(e.Position, e.Delta, e.PointerId);
-    public void OnPointerUp(PointerEvent e) => Pad?.OnRelease(e.Position, e.PointerId, false);
-}
-
 /// <summary>
 /// The touch state the game polls every frame (finger down, where), and delivery of touch
 /// messages to the touch targets under the finger.
@@ -35,10 +14,10 @@ public sealed class TouchPad : Component
     public bool IsTouched { get; private set; }
     public bool IsActive { get; private set; } = true;
     public Vector2 ScreenTouchPos { get; private set; }
-    public Vector2 oldPosition;
-    public int pointerID;
-    public bool onlyTopCollider = true;
-    public bool dlog;
+    public Vector2 OldPosition;
+    public int PointerID;
+    public bool OnlyTopCollider = true;
+    public bool Dlog;
     private List<Collider2D> hitList = new();
     private List<Collider2D> newHitList = new();
     private readonly List<Collider2D> _scratch = new();
@@ -67,7 +46,7 @@ public sealed class TouchPad : Component
 
     private void Record(Vector2 pos)
     {
-        oldPosition = ScreenTouchPos;
+        OldPosition = ScreenTouchPos;
         ScreenTouchPos = pos;
     }
 
@@ -84,17 +63,17 @@ public sealed class TouchPad : Component
         IsTouched = true;
         tpea = new TouchPadEventArgs();
         ScreenTouchPos = pos;
-        oldPosition = pos;
-        pointerID = id;
+        OldPosition = pos;
+        PointerID = id;
         _dragBegun = false;
-        tpea.SetTouch(pos, Vector2.Zero, false, onlyTopCollider, _scratch);
-        hitList = new List<Collider2D>(tpea.hits);
+        tpea.SetTouch(pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
+        hitList = new List<Collider2D>(tpea.Hits);
         foreach (var h in hitList)
         {
             if (!Exists(h)) continue;
             var t = h.SceneObject.GetComponent<TouchPadMessageTarget>();
             if (t == null) continue;
-            tpea.firstSelected ??= t;
+            tpea.FirstSelected ??= t;
             t.PointerDown(tpea);
         }
         ScreenPointerDownEvent?.Invoke(tpea);
@@ -102,10 +81,10 @@ public sealed class TouchPad : Component
 
     internal void OnMove(Vector2 pos, Vector2 delta, int id)
     {
-        if (!IsActive || !IsTouched || id != pointerID) return;
+        if (!IsActive || !IsTouched || id != PointerID) return;
         Record(pos);
-        tpea.SetTouch(pos, delta, true, onlyTopCollider, _scratch);
-        newHitList = new List<Collider2D>(tpea.hits);
+        tpea.SetTouch(pos, delta, true, OnlyTopCollider, _scratch);
+        newHitList = new List<Collider2D>(tpea.Hits);
         if (!_dragBegun)
         {
             _dragBegun = true;
@@ -130,11 +109,11 @@ public sealed class TouchPad : Component
     internal void OnRelease(Vector2 pos, int id, bool exit)
     {
         IsTouched = false;
-        if (!IsActive || id != pointerID) return;
+        if (!IsActive || id != PointerID) return;
         Record(pos);
-        tpea.SetTouch(pos, Vector2.Zero, false, onlyTopCollider, _scratch);
+        tpea.SetTouch(pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
         foreach (var h in hitList) Target(h)?.PointerUp(tpea);
-        foreach (var h in tpea.hits)
+        foreach (var h in tpea.Hits)
         {
             var t = Target(h);
             if (t == null) continue;
@@ -147,9 +126,4 @@ public sealed class TouchPad : Component
     }
 
     private static TouchPadMessageTarget? Target(Collider2D h) => Exists(h) ? h.SceneObject.GetComponent<TouchPadMessageTarget>() : null;
-}
-
-public static class TouchManager
-{
-    public static bool IsMobileDevice() => Host.Current?.DeviceType == "Handheld";
 }

@@ -41,7 +41,7 @@ public class BoardEventsTests
         var dropped = new List<BoardObjectEvent>();
         BoardEvents.Current.Dropped += dropped.Add;
         var group = new CellsGroup();
-        group.AddRange(h.Grid.GetDetacheCells());
+        group.AddRange(h.Grid.GetDetachedCells());
         bool landed = false;
         group.FallDownCollect(20, () => landed = true);
         h.Host.StepUntil("the bubbles to leave the screen", () => landed, 300);

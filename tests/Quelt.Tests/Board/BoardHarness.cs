@@ -13,8 +13,8 @@ internal sealed class BoardHarness
     public BoardHarness(LevelConstructSet level)
     {
         var set = TestCatalogue.Make();
-        var g = new GameConstructSet { gOSet = set };
-        g.levelSets.Add(level);
+        var g = new GameConstructSet { GOSet = set };
+        g.LevelSets.Add(level);
         GameConstructSet.Instance = g;
         Player = new SceneObject("Player").AddComponent<BubblesPlayer>();
         var canvas = new SceneObject("CanvasMain");

@@ -31,7 +31,7 @@ public class BoardObjectTests
     public void A_placed_hit_count_carries_over_to_the_next_hit()
     {
         var lc = Level(10);
-        lc.cells.Add(new GCellObects(2, 0, new List<GridObjectState> { new(Crate, 1) }));
+        lc.Cells.Add(new GCellObjects(2, 0, new List<GridObjectState> { new(Crate, 1) }));
         var h = new BoardHarness(lc);
         var cell = h.Grid[2, 0]!;
         cell.ShootHit(null);
@@ -65,10 +65,10 @@ public class BoardObjectTests
         Assert.Equal(0, h.Player.LevelScore);
         Assert.Equal(5, ids.Count(i => i == Red));
         Assert.Single(ids, Fish);
-        var flyers = h.Host.Scene.FindAll<ScoreGUIFlyer>(includeInactive: false);
+        var flyers = h.Host.Scene.FindAll<ScoreGuiFlyer>(includeInactive: false);
         Assert.Equal(5, flyers.Count);
-        Assert.All(flyers, f => Assert.Equal("12", f.text!.Text));
-        Assert.True(h.Grid[2, 0]!.coll2D!.Enabled, "an emptied ceiling cell can be shot at again");
+        Assert.All(flyers, f => Assert.Equal("12", f.Text!.Text));
+        Assert.True(h.Grid[2, 0]!.Coll2D!.Enabled, "an emptied ceiling cell can be shot at again");
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class BoardObjectTests
     {
         var h = BoardHarness.Of("", "RRR");
         var group = new CellsGroup();
-        group.AddRange(h.Grid.GetDetacheCells());
+        group.AddRange(h.Grid.GetDetachedCells());
         Assert.Equal(3, group.Length);
         bool landed = false;
         group.FallDownCollect(20, () => landed = true);
@@ -111,11 +111,11 @@ public class BoardObjectTests
         var h = BoardHarness.Of("R");
         var cell = h.Grid[2, 0]!;
         cell.ShowTargetSelector(true);
-        var first = cell.targetSelector;
+        var first = cell.TargetSelector;
         cell.ShowTargetSelector(true);
-        Assert.Same(first, cell.targetSelector);
+        Assert.Same(first, cell.TargetSelector);
         cell.ShowTargetSelector(false);
-        Assert.Null(cell.targetSelector);
+        Assert.Null(cell.TargetSelector);
         Assert.True(first!.IsDestroyed);
     }
 

@@ -48,9 +48,9 @@ public class BoardSnapshotTests
         Assert.NotEmpty(candidates);
         var c = candidates[candidates.Count / 2];
         var snapshot = new BoardSnapshot(h.Grid);
-        snapshot.Play(c.Free, BubblesShooter.shootBubble!.ID);
+        snapshot.Play(c.Free, BubblesShooter.ShootBubble!.ID);
         int predicted = snapshot.Occupied();
-        Assert.True(h.ShootAt(AimFan.AimPoint(BubblesShooter.shootBubble!.SceneObject.Position, c.Angle)));
+        Assert.True(h.ShootAt(AimFan.AimPoint(BubblesShooter.ShootBubble!.SceneObject.Position, c.Angle)));
         Assert.Equal(predicted, h.Grid.GetNotEmptyCells().Count);
     }
 }

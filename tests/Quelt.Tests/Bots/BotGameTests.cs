@@ -31,7 +31,7 @@ public class BotGameTests
         Assert.Equal(1, lost.Shots);
         var won = BotGame.Play(set, 0, new StrongBot(), seed: 4, LimitOverride.Unbounded);
         Assert.True(won.Won);
-        Assert.Equal(1, set.GetLevelConstructSet(0)!.levelMission.movesConstrain);
+        Assert.Equal(1, set.GetLevelConstructSet(0)!.LevelMission.MovesConstraint);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class BotGameTests
     private static GameConstructSet FishLevel(int moves, int fish)
     {
         var lc = Level(moves, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGFRRBGFR", "..F.....F..");
-        lc.levelMission.targets.list.Add(new ObjectsSetData(Fish, fish));
+        lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, fish));
         return Game(lc);
     }
 
@@ -65,7 +65,7 @@ public class BotGameTests
     private static GameConstructSet AnchorLevel(int moves)
     {
         var lc = Level(moves, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR", "BBRRGGBBRRG");
-        lc.levelMission.raiseAnchor = true;
+        lc.LevelMission.RaiseAnchor = true;
         return Game(lc);
     }
 

@@ -22,7 +22,7 @@ public class GoalScoringTests
     public void The_anchor_is_free_only_through_a_two_wide_passage(string r2, string r3, string r4, bool free)
     {
         var lc = Level(10, r2, r3, r4);
-        lc.levelMission.raiseAnchor = true;
+        lc.LevelMission.RaiseAnchor = true;
         var board = Snapshot(Game(lc), out _);
         var scoring = new AnchorGoalScoring();
         var context = new GoalContext();
@@ -35,7 +35,7 @@ public class GoalScoringTests
     {
         // the way up above the anchor holds a red pair; bursting it opens the passage
         var lc = Level(10, "RGBRGRRBRGB", "GBRG..RGBR", "BRGBR..GBRG");
-        lc.levelMission.raiseAnchor = true;
+        lc.LevelMission.RaiseAnchor = true;
         var board = Snapshot(Game(lc), out var h);
         var scoring = new AnchorGoalScoring();
         var context = new GoalContext();
@@ -56,7 +56,7 @@ public class GoalScoringTests
     public void A_fish_is_freed_by_a_burst_or_a_drop(int shot, bool freed)
     {
         var lc = Level(10, FishBoard);
-        lc.levelMission.targets.list.Add(new ObjectsSetData(Fish, 1));
+        lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, 1));
         var board = Snapshot(Game(lc), out var h);
         var context = new GoalContext { FishId = Fish, FishAtStart = 1, FishToCollect = 1 };
         var scoring = new FishGoalScoring();
@@ -70,7 +70,7 @@ public class GoalScoringTests
     public void The_fish_context_comes_from_the_levels_goal()
     {
         var lc = Level(10, "BBR........", "F.......F.");
-        lc.levelMission.targets.list.Add(new ObjectsSetData(Fish, 5));
+        lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, 5));
         var h = new HeadlessLevel(Game(lc), 0, 1);
         Assert.True(h.Ready);
         var context = GoalContext.From(h.Board.WController!);

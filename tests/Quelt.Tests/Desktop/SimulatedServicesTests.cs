@@ -16,7 +16,7 @@ public class SimulatedServicesTests
             Options = options;
             SimulatedServices.Install(Host, options);
             Player = new SceneObject("player").AddComponent<BubblesPlayer>();
-            Player.gcSet = Progress.ProgressWorld.Levels();
+            Player.GcSet = Progress.ProgressWorld.Levels();
             new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
             StoreServices.Create(Host, TestShop.Settings());
             Host.Step();
@@ -130,7 +130,7 @@ public class SimulatedServicesTests
         w.Seconds(2);
         Assert.False(AdsControl.Instance!.RewardedADLoaded());
         Assert.Contains(w.Log.Lines, l => l.Contains(logged));
-        Assert.Equal(1, AdsControl.Instance.rewardAds[0].failedCount);
+        Assert.Equal(1, AdsControl.Instance.RewardAds[0].FailedCount);
     }
 
     [Fact]
@@ -145,30 +145,5 @@ public class SimulatedServicesTests
         Assert.False(banner.ActiveSelf);
         AdsControl.Instance.ShowBanner();
         Assert.True(banner.ActiveSelf);
-    }
-}
-
-public class SystemOpenerTests
-{
-    [Theory]
-    [InlineData("https://quelt.test/support?a=1&b=$(reboot)")]
-    [InlineData("https://quelt.test/x y;rm -rf ~")]
-    public void An_address_goes_to_the_opener_as_one_argument_without_a_shell(string address)
-    {
-        Assert.True(WebAddress.TryParse(address, out var uri));
-        var start = DesktopSystemLinks.Opener(uri!.AbsoluteUri);
-        Assert.False(start.UseShellExecute);
-        Assert.Equal(uri.AbsoluteUri, start.ArgumentList[^1]);
-        Assert.Empty(start.Arguments);
-        Assert.DoesNotContain(start.FileName, new[] { "sh", "bash", "cmd", "cmd.exe", "powershell" });
-    }
-
-    [Fact]
-    public void An_address_that_is_not_web_is_refused_before_any_process_starts()
-    {
-        var log = new MemoryLog();
-        var links = new DesktopSystemLinks(log);
-        Assert.False(links.OpenUrl(new Uri("file:///etc/passwd")));
-        Assert.Contains(log.Lines, l => l.Contains("address refused"));
     }
 }

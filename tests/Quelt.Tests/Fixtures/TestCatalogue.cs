@@ -14,37 +14,37 @@ public static class TestCatalogue
 
     public static GameObjectsSet Make()
     {
-        var set = new GameObjectsSet { bubbleRadius = Radius, selector = new Picture("selector") };
-        set.gridCellPrefab = BoardTemplates.MakeCellTemplate(Radius);
-        set.mainObjects.Add(Bubble("red", new ColorF(1, 0.2f, 0.2f)));
-        set.mainObjects.Add(Bubble("green", new ColorF(0.2f, 1, 0.2f)));
-        set.mainObjects.Add(Bubble("blue", new ColorF(0.2f, 0.4f, 1)));
-        set.mainObjects.Add(BoardTemplates.NewMainObject("stone", Radius, m => m.picture = new Picture("blocker", "stone")));
-        set.mainObjects.Add(BoardTemplates.NewMainObject("crate", Radius, m =>
+        var set = new GameObjectsSet { BubbleRadius = Radius, Selector = new Picture("selector") };
+        set.GridCellPrefab = BoardTemplates.MakeCellTemplate(Radius);
+        set.MainObjectList.Add(Bubble("red", new ColorF(1, 0.2f, 0.2f)));
+        set.MainObjectList.Add(Bubble("green", new ColorF(0.2f, 1, 0.2f)));
+        set.MainObjectList.Add(Bubble("blue", new ColorF(0.2f, 0.4f, 1)));
+        set.MainObjectList.Add(BoardTemplates.NewMainObject("stone", Radius, m => m.Picture = new Picture("blocker", "stone")));
+        set.MainObjectList.Add(BoardTemplates.NewMainObject("crate", Radius, m =>
         {
-            m.picture = new Picture("blocker", "crate");
-            m.isDestroyable = true;
-            m.protectionStateImages = new[] { new Picture("blocker", "crate-1"), new Picture("blocker", "crate-2") };
+            m.Picture = new Picture("blocker", "crate");
+            m.IsDestroyable = true;
+            m.ProtectionStateImages = new[] { new Picture("blocker", "crate-1"), new Picture("blocker", "crate-2") };
         }));
-        set.overlayObjects.Add(BoardTemplates.NewOverlay("fish", Radius, o =>
+        set.OverlayObjectList.Add(BoardTemplates.NewOverlay("fish", Radius, o =>
         {
-            o.picture = new Picture("overlay", "fish");
-            o.canUseAsTarget = true;
-            o.withScore = true;
+            o.Picture = new Picture("overlay", "fish");
+            o.CanUseAsTarget = true;
+            o.WithScore = true;
         }));
         foreach (var kind in BoosterBehaviour.Kinds)
-            set.boosterObjects.Add(new BoosterFunc { name = kind, kind = kind, picture = new Picture("booster", kind) });
+            set.BoosterObjectList.Add(new BoosterFunc { Name = kind, Kind = kind, Picture = new Picture("booster", kind) });
         set.OnLoaded();
         return set;
     }
 
     private static MainObject Bubble(string name, ColorF c) => BoardTemplates.NewMainObject(name, Radius, m =>
     {
-        m.picture = new Picture("bubble", name, c);
-        m.withScore = true;
-        m.canUseAsShootBubbles = true;
-        m.vfxColor = c;
-        m.scoreFlyerPrefab = ScoreGUIFlyer.MakeTemplate("flyer", ColorF.White);
+        m.Picture = new Picture("bubble", name, c);
+        m.WithScore = true;
+        m.CanUseAsShootBubbles = true;
+        m.VfxColor = c;
+        m.ScoreFlyerPrefab = ScoreGuiFlyer.MakeTemplate("flyer", ColorF.White);
     });
 
     /// <summary>A level from rows of letters starting at row 2: R G B S C for the kinds, '.' empty, 'F' red with a fish.</summary>
@@ -52,9 +52,9 @@ public static class TestCatalogue
 
     public static LevelConstructSet Level(int moves, int seconds, params string[] rows)
     {
-        var lc = new LevelConstructSet { name = "test" };
-        lc.levelMission.movesConstrain = moves;
-        lc.levelMission.timeConstrain = seconds;
+        var lc = new LevelConstructSet { Name = "test" };
+        lc.LevelMission.MovesConstraint = moves;
+        lc.LevelMission.TimeConstraint = seconds;
         for (int i = 0; i < rows.Length; i++)
         {
             int row = i + 2;
@@ -72,7 +72,7 @@ public static class TestCatalogue
                     case 'F': objs.Add(new(Red, 0)); objs.Add(new(Fish, 0)); break;
                     default: continue;
                 }
-                lc.cells.Add(new GCellObects(row, c, objs));
+                lc.Cells.Add(new GCellObjects(row, c, objs));
             }
         }
         return lc;
@@ -80,8 +80,8 @@ public static class TestCatalogue
 
     public static GameConstructSet Game(params LevelConstructSet[] levels)
     {
-        var g = new GameConstructSet { gOSet = Make() };
-        foreach (var l in levels) g.levelSets.Add(l);
+        var g = new GameConstructSet { GOSet = Make() };
+        foreach (var l in levels) g.LevelSets.Add(l);
         return g;
     }
 }

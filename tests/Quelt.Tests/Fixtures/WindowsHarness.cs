@@ -17,8 +17,8 @@ public sealed class WindowsHarness : IDisposable
     public WindowsHarness(GameConstructSet set, int level = 0, int? topPassedLevel = null, Action<MemoryStore>? prepare = null)
     {
         Store = new MemoryStore();
-        Store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
-        if (topPassedLevel is { } top) Store.SetInt(BubblesPlayer.savePrefix + "toppassedlevel", top);
+        Store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+        if (topPassedLevel is { } top) Store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", top);
         prepare?.Invoke(Store);
         Level = new LevelHarness(set, level, store: Store);
         Level.Host.Services.Set(TestShop.Settings());
@@ -36,14 +36,14 @@ public sealed class WindowsHarness : IDisposable
     public T? Window<T>() where T : PopUpsController
     {
         foreach (var w in Gui.SceneObject.GetComponentsInChildren<T>())
-            if (Component.Exists(w) && !w.close) return w;
+            if (Component.Exists(w) && !w.IsClosing) return w;
         return null;
     }
 
     /// <summary>The live message window with that caption, or null.</summary>
-    public WarningMessController? Message(string caption)
+    public WarningMessageController? Message(string caption)
     {
-        foreach (var w in Gui.SceneObject.GetComponentsInChildren<WarningMessController>())
+        foreach (var w in Gui.SceneObject.GetComponentsInChildren<WarningMessageController>())
             if (Component.Exists(w) && w.Caption == caption) return w;
         return null;
     }

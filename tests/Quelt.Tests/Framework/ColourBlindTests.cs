@@ -12,9 +12,9 @@ public class ColourBlindTests
     {
         Assert.True(GameDataLoader.TryLoad(Quelt.Tests.Screens.AutoplayLevelsTests.DataFolder, out var set, out var error), error);
         var symbols = new List<string>();
-        foreach (var m in set!.GOSet.mainObjects)
-            if (m.canUseAsShootBubbles)
-                symbols.Add(Assert.IsType<string>(ColourSymbols.OfPicture(m.picture)));
+        foreach (var m in set!.GOSet.MainObjectList)
+            if (m.CanUseAsShootBubbles)
+                symbols.Add(Assert.IsType<string>(ColourSymbols.OfPicture(m.Picture)));
         Assert.True(symbols.Count >= 6);
         Assert.Equal(symbols.Count, symbols.Distinct().Count());
         Assert.Null(ColourSymbols.OfPicture(new Picture("blocker", "stone")));
@@ -27,12 +27,12 @@ public class ColourBlindTests
         var host = new HeadlessHost(store);
         var gui = new SceneObject("gui").AddComponent<GuiController>();
         host.Step();
-        var w = (SoundGUIController)gui.ShowPopUp(SoundGUIController.SettingsWindowPrefab)!;
+        var w = (SoundGuiController)gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
         Assert.True(host.Until(() => w.IsVisible, 60));
-        Assert.False(w.colourBlindButton!.IsOn);
-        Assert.True(w.colourBlindButton.Flip());
+        Assert.False(w.ColourBlindButton!.IsOn);
+        Assert.True(w.ColourBlindButton.Flip());
         Assert.True(ColourBlindSetting.Active);
-        Assert.Equal("On", w.colourBlindState!.Text);
+        Assert.Equal("On", w.ColourBlindState!.Text);
         Assert.Equal(1, store.GetInt(ColourBlindSetting.StoreKey));
 
         // a new run reads it back
@@ -47,9 +47,9 @@ public class ColourBlindTests
     {
         var h = new LevelHarness(Game(Level(10, 0, "RRRRRRRRRRR")));
         h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
-        var head = h.Shooter.shootLineController!.shootLineHead!;
-        var flying = (MainObject)BubblesShooter.shootBubble!.GObject!;
+        var head = h.Shooter.ShootLineController!.ShootLineHead!;
+        var flying = (MainObject)BubblesShooter.ShootBubble!.GObject!;
         Assert.NotNull(head.EndSymbol);
-        Assert.Equal(ColourSymbols.OfPicture(flying.picture), head.EndSymbol);
+        Assert.Equal(ColourSymbols.OfPicture(flying.Picture), head.EndSymbol);
     }
 }

@@ -37,17 +37,17 @@ public class KeyboardWindowTests
     [Fact]
     public void Escape_leaves_a_window_that_has_no_escape_button()
     {
-        var w = f.Gui.ShowPopUp(SoundGUIController.SettingsWindowPrefab)!;
+        var w = f.Gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
         f.Open(w);
         foreach (var b in w.SceneObject.GetComponentsInChildren<UiButton>()) b.Shortcut = null;
         f.Host.PressKey(Key.Escape);
-        Assert.True(w.close);
+        Assert.True(w.IsClosing);
     }
 
     [Fact]
     public void A_toggle_is_reached_with_the_keys_and_flipped_with_Enter()
     {
-        var w = f.Gui.ShowPopUp(SoundGUIController.SettingsWindowPrefab)!;
+        var w = f.Gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
         f.Open(w);
         UiToggle? toggle = null;
         for (int i = 0; i < 10 && toggle == null; i++)
@@ -59,6 +59,6 @@ public class KeyboardWindowTests
         bool was = toggle!.IsOn;
         f.Host.PressKey(Key.Enter);
         Assert.Equal(!was, toggle.IsOn);
-        Assert.False(w.close);
+        Assert.False(w.IsClosing);
     }
 }

@@ -17,12 +17,12 @@ public class MessageWindowTests
         var msg = f.Gui.ShowMessageWithYesNoButton("Quit?", "Leave the level?", () => yes++, () => no++)!;
         Assert.Equal("Quit?", msg.Caption);
         Assert.Equal("Leave the level?", msg.Message);
-        Assert.True(Shown(msg.yesButton));
-        Assert.True(Shown(msg.noButton));
-        Assert.False(Shown(msg.cancelButton));
+        Assert.True(Shown(msg.YesButton));
+        Assert.True(Shown(msg.NoButton));
+        Assert.False(Shown(msg.CancelButton));
 
         f.Open(msg);
-        f.Tap(msg.noButton!);
+        f.Tap(msg.NoButton!);
         Assert.Equal(MessageAnswer.No, msg.Answer);
         Assert.True(Component.Exists(msg));
         Assert.Equal(0, no);
@@ -37,9 +37,9 @@ public class MessageWindowTests
         int yes = 0, no = 0;
         var msg = f.Gui.ShowMessageWithYesNoButton("Quit?", "Leave the level?", () => yes++, () => no++)!;
         f.Open(msg);
-        Assert.True(msg.noButton!.Click());
+        Assert.True(msg.NoButton!.Click());
         // closing: the buttons no longer answer the pointer, but the answer can still change
-        Assert.False(msg.yesButton!.Click());
+        Assert.False(msg.YesButton!.Click());
         msg.Yes_Click();
         f.Gone(msg);
         f.Host.Step(10);
@@ -58,15 +58,15 @@ public class MessageWindowTests
         var msg = f.Gui.ShowMessageWithYesCloseButton("Buy?", "Buy 5 moves for 100 coins?", () => yes++, null)!;
         f.Host.Step();
         Assert.False(msg.IsVisible);
-        Assert.False(msg.yesButton!.Clickable);
-        f.Tap(msg.yesButton);
+        Assert.False(msg.YesButton!.Clickable);
+        f.Tap(msg.YesButton);
         f.Tap(behind);
         Assert.Equal((0, 0), (yes, behindClicks));
 
         f.Open(msg);
         f.Tap(behind);
         Assert.Equal(0, behindClicks);
-        f.Tap(msg.yesButton);
+        f.Tap(msg.YesButton);
         f.Gone(msg);
         Assert.Equal(1, yes);
         f.Tap(behind);
@@ -78,19 +78,19 @@ public class MessageWindowTests
     {
         float completedAt = -1;
         bool existedAtCompletion = false;
-        WarningMessController? msg = null;
+        WarningMessageController? msg = null;
         msg = f.Gui.ShowMessage("Warning!", "30 seconds left", 1.5f, () =>
         {
             completedAt = f.Host.Time;
-            existedAtCompletion = Component.Exists(msg) && !msg!.close;
+            existedAtCompletion = Component.Exists(msg) && !msg!.IsClosing;
         })!;
         float opened = f.Host.Time;
-        Assert.False(Shown(msg.yesButton) || Shown(msg.noButton) || Shown(msg.cancelButton));
+        Assert.False(Shown(msg.YesButton) || Shown(msg.NoButton) || Shown(msg.CancelButton));
 
         f.Host.StepUntil("the message window to complete", () => completedAt >= 0, 90);
         Assert.InRange(completedAt - opened, 1.5f - 0.001f, 1.5f + f.Host.FixedDelta + 0.001f);
         Assert.True(existedAtCompletion);
-        Assert.True(msg.close);
+        Assert.True(msg.IsClosing);
         f.Gone(msg);
         Assert.True(f.Gui.HasNoPopUp);
     }
@@ -118,12 +118,12 @@ public class MessageWindowTests
         f.Open(a);
         var b = f.Gui.ShowMessageWithYesCloseButton("B", "second", () => bYes++, () => bCancel++)!;
         f.Host.PressKey(Key.Escape);
-        Assert.False(b.close);
+        Assert.False(b.IsClosing);
         f.Open(b);
 
         f.Host.PressKey(Key.Escape);
-        Assert.True(b.close);
-        Assert.False(a.close);
+        Assert.True(b.IsClosing);
+        Assert.False(a.IsClosing);
         f.Gone(b);
         f.Host.PressKey(Key.Enter);
         f.Gone(a);
@@ -136,16 +136,16 @@ public class MessageWindowTests
         var msg = f.Gui.ShowMessageWithYesNoButton("Quit?", "Leave the level?", null, null)!;
         f.Open(msg);
         f.Host.PressKey(Key.Escape);
-        Assert.False(msg.close);
+        Assert.False(msg.IsClosing);
     }
 
     [Fact]
     public void Close_message_without_an_action_still_has_its_close_button()
     {
         var msg = f.Gui.ShowMessageWithCloseButton("Sorry!", "You have no lifes.", null)!;
-        Assert.True(Shown(msg.cancelButton));
+        Assert.True(Shown(msg.CancelButton));
         f.Open(msg);
-        f.Tap(msg.cancelButton!);
+        f.Tap(msg.CancelButton!);
         f.Gone(msg);
         Assert.True(f.Gui.HasNoPopUp);
     }
@@ -170,10 +170,10 @@ public class MessageWindowTests
         bool done = false;
         var msg = f.Gui.ShowMessage("Hi", "short", 0.05f, () => done = true)!;
         bool everClickable = false;
-        msg.yesButton!.SceneObject.SetActive(true);
+        msg.YesButton!.SceneObject.SetActive(true);
         for (int i = 0; i < 30 && Component.Exists(msg); i++)
         {
-            everClickable |= msg.yesButton.Clickable;
+            everClickable |= msg.YesButton.Clickable;
             f.Host.Step();
         }
         Assert.True(done);

@@ -56,7 +56,7 @@ public class SceneLoaderTests
         var load = loader.CurrentLoad!;
         Assert.NotNull(host.Scene.Find("LoadController"));
         Assert.Equal(window, loader.LoadGroup != null);
-        var bar = loader.simpleSlider;
+        var bar = loader.SimpleSlider;
 
         float switched = StepUntilScreen(1);
         Assert.Equal(25, ticks.Count);
@@ -65,7 +65,7 @@ public class SceneLoaderTests
         if (window) Assert.Equal(ticks[^1].Progress, bar!.Value, 5);
         Assert.InRange(switched - ticks[^1].Time, 1f, 1f + 3 * host.FixedDelta);
         // the load was fast, so the expected time shrank to its floor
-        Assert.Equal(0.2f, load.apprLoadTime, 5);
+        Assert.Equal(0.2f, load.ApprLoadTime, 5);
         Assert.Equal(new[] { 0, 1 }, built);
         Assert.Null(host.Scene.Find("LoadController"));
     }
@@ -81,11 +81,11 @@ public class SceneLoaderTests
         slow.LoadScene(1, _ => ticks++, null);
         var load = slow.CurrentLoad!;
         host.Step(20);
-        Assert.True(load.apprLoadTime > 0.25f);
+        Assert.True(load.ApprLoadTime > 0.25f);
 
         host.Step(300);
-        Assert.Equal(3f, load.apprLoadTime, 5);
-        Assert.True(slow.loadProgress >= 0.99f);
+        Assert.Equal(3f, load.ApprLoadTime, 5);
+        Assert.True(slow.LoadProgress >= 0.99f);
         Assert.True(ticks > 25);
         Assert.Equal(0, SceneLoader.GetCurrentSceneBuildIndex());
 
@@ -118,7 +118,7 @@ public class SceneLoaderTests
         StepUntilScreen(1);
         host.Step(2);
         Assert.Equal(1, completed);
-        Assert.False(first.loading);
+        Assert.False(first.Loading);
         Assert.Same(first, SceneLoader.Instance);
         Assert.Single(host.Scene.FindAll<SceneLoader>());
     }

@@ -159,7 +159,7 @@ public class SimpleTweenTests
         Assert.Equal(new[] { 40 }, shown);
         counter.Tween(60, 20);
         host.Step(5);
-        Assert.Equal(60, counter.value);
+        Assert.Equal(60, counter.Value);
         Assert.Equal(60, shown[^1]);
     }
 }

@@ -13,7 +13,7 @@ public class SoundMasterTests
     {
         host = new HeadlessHost(store, audio: audio);
         sound = new SceneObject("sound").AddComponent<SoundMaster>();
-        sound.music = "music-map";
+        sound.Music = "music-map";
         host.Step();
     }
 
@@ -71,10 +71,10 @@ public class SoundMasterTests
         sound.PlayClip(0, "bounce");
         Assert.Equal(10, audio.Played.Count(c => c == "pop"));
         Assert.DoesNotContain("bounce", audio.Played);
-        Assert.Equal(10, sound.tempAudioSources.Count);
+        Assert.Equal(10, sound.TempAudioSources.Count);
 
         Seconds(5.1f);
-        Assert.Empty(sound.tempAudioSources);
+        Assert.Empty(sound.TempAudioSources);
         sound.PlayClip(0, "bounce");
         Assert.Contains("bounce", audio.Played);
     }
@@ -87,12 +87,12 @@ public class SoundMasterTests
         sound.PlayClip(0, "pop");
         sound.PlayClip(0, "land");
         sound.PlayClip(0.5f, "star");
-        var handles = sound.tempAudioSources.Where(s => s.Handle >= 0).Select(s => s.Handle).ToList();
+        var handles = sound.TempAudioSources.Where(s => s.Handle >= 0).Select(s => s.Handle).ToList();
         Assert.Equal(2, handles.Count);
 
         sound.SetSound(false);
         Assert.All(handles, h => Assert.False(audio.IsPlaying(h)));
-        Assert.Empty(sound.tempAudioSources);
+        Assert.Empty(sound.TempAudioSources);
         Assert.Equal(0, store.GetInt("qu_soundon", 1));
         Assert.Equal(0f, host.ClickVolume);
         Assert.True(audio.MusicPlaying);
@@ -150,7 +150,7 @@ public class SoundMasterTests
         Assert.Equal("music-game", audio.CurrentMusic);
         Assert.Equal(0.1f, audio.MusicVolume, 5);
         sound.SetMusicAndPlay(null);
-        Assert.Equal("music-game", sound.currentMusic);
+        Assert.Equal("music-game", sound.CurrentMusic);
     }
 
     [Fact]

@@ -10,19 +10,19 @@ public class SoundSettingsWindowTests
     private GuiController gui = null!;
     private SoundMaster sound = null!;
 
-    private SoundGUIController OpenSettings(float storedVolume)
+    private SoundGuiController OpenSettings(float storedVolume)
     {
         store.SetFloat("qu_volume", storedVolume);
         host = new HeadlessHost(store);
         sound = new SceneObject("sound").AddComponent<SoundMaster>();
         gui = new SceneObject("gui").AddComponent<GuiController>();
         host.Step();
-        var window = (SoundGUIController)gui.ShowPopUp(SoundGUIController.SettingsWindowPrefab)!;
+        var window = (SoundGuiController)gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
         host.StepUntil("the sound settings window to open", () => window.IsVisible, 60);
         return window;
     }
 
-    private UiElement Control(SoundGUIController w, string name) =>
+    private UiElement Control(SoundGuiController w, string name) =>
         w.SceneObject.FindChild(name)!.GetComponent<UiElement>()!;
 
     [Theory]
@@ -33,11 +33,11 @@ public class SoundSettingsWindowTests
     public void Volume_buttons_step_by_a_tenth_within_0_and_1_and_store_it(float start, string button, float expected)
     {
         var w = OpenSettings(start);
-        Assert.Equal(start, w.volumeSlider!.Value, 5);
+        Assert.Equal(start, w.VolumeSlider!.Value, 5);
         host.Tap(Control(w, button).ScreenCenter);
         Assert.Equal(expected, sound.Volume, 5);
         Assert.Equal(expected, store.GetFloat("qu_volume", -1), 5);
-        Assert.Equal(expected, w.volumeSlider.Value, 5);
+        Assert.Equal(expected, w.VolumeSlider.Value, 5);
         Assert.Equal(expected, host.ClickVolume, 5);
     }
 
@@ -45,20 +45,20 @@ public class SoundSettingsWindowTests
     public void Switches_turn_sound_and_music_off_and_show_it()
     {
         var w = OpenSettings(1f);
-        host.Tap(w.soundButton!.ScreenCenter);
+        host.Tap(w.SoundButton!.ScreenCenter);
         Assert.False(sound.SoundOn);
-        Assert.False(w.soundButton.IsOn);
-        Assert.Equal("Off", w.soundState!.Text);
-        Assert.NotEqual(ColorF.White, w.soundIcon!.image!.Color);
+        Assert.False(w.SoundButton.IsOn);
+        Assert.Equal("Off", w.SoundState!.Text);
+        Assert.NotEqual(ColorF.White, w.SoundIcon!.Image!.Color);
 
-        host.Tap(w.musicButton!.ScreenCenter);
+        host.Tap(w.MusicButton!.ScreenCenter);
         Assert.False(sound.MusicOn);
-        Assert.Equal("Off", w.musicState!.Text);
+        Assert.Equal("Off", w.MusicState!.Text);
         Assert.Equal(0, store.GetInt("qu_musicon", 1));
 
-        host.Tap(w.soundButton.ScreenCenter);
+        host.Tap(w.SoundButton.ScreenCenter);
         Assert.True(sound.SoundOn);
-        Assert.Equal("On", w.soundState.Text);
+        Assert.Equal("On", w.SoundState.Text);
     }
 
     [Fact]

@@ -23,27 +23,27 @@ public class WindowFaderTests
     [InlineData(Position.AsIs, 590, 1020)]
     public void Panel_is_placed_by_the_instantiate_position(Position where, float x, float y)
     {
-        var options = new WindowOpions { instantiatePosition = where };
+        var options = new WindowOptions { InstantiatePosition = where };
         var window = f.Gui.CreateWindow(WindowFixture.PanelWindow(options, new Vector2(50, 60)), f.Gui.SceneObject, new Vector3(300, 400, 0))!;
-        var p = window.Fader!.guiPanel!.SceneObject.Position;
+        var p = window.Fader!.GuiPanel!.SceneObject.Position;
         Assert.Equal(new Vector2(x, y), new Vector2(p.X, p.Y));
     }
 
     [Fact]
     public void Window_placed_left_outside_slides_in_to_the_centre_and_out_to_the_right()
     {
-        var options = new WindowOpions
+        var options = new WindowOptions
         {
-            instantiatePosition = Position.LeftMiddleOut,
-            inAnim = WinAnimType.Move,
-            inMoveAnim = new MoveAnim { toPosition = Position.Center, time = 0.2f },
-            outAnim = WinAnimType.Move,
-            outMoveAnim = new MoveAnim { toPosition = Position.RightMiddleOut, time = 0.2f },
+            InstantiatePosition = Position.LeftMiddleOut,
+            InAnim = WinAnimType.Move,
+            InMoveAnim = new MoveAnim { ToPosition = Position.Center, Time = 0.2f },
+            OutAnim = WinAnimType.Move,
+            OutMoveAnim = new MoveAnim { ToPosition = Position.RightMiddleOut, Time = 0.2f },
         };
         // made but not handed to the manager, so it stays after closing
         var window = f.Gui.CreateWindow(WindowFixture.PanelWindow(options), f.Gui.SceneObject)!;
         window.ShowWindow();
-        var panel = window.Fader!.guiPanel!.SceneObject;
+        var panel = window.Fader!.GuiPanel!.SceneObject;
         var xs = new List<float> { panel.Position.X };
         while (!window.IsVisible && xs.Count < 30) { f.Host.Step(); xs.Add(panel.Position.X); }
         Assert.Equal(-200, xs[0]);
@@ -64,16 +64,16 @@ public class WindowFaderTests
     [InlineData(ScaleType.Right)]
     public void Scaling_from_an_edge_keeps_that_edge_still(ScaleType type)
     {
-        var options = new WindowOpions
+        var options = new WindowOptions
         {
-            instantiatePosition = Position.AsIs,
-            inAnim = WinAnimType.Scale,
-            inScaleAnim = new ScaleAnim { scaleType = type, time = 0.2f },
-            outAnim = WinAnimType.Scale,
-            outScaleAnim = new ScaleAnim { scaleType = type, time = 0.2f },
+            InstantiatePosition = Position.AsIs,
+            InAnim = WinAnimType.Scale,
+            InScaleAnim = new ScaleAnim { ScaleType = type, Time = 0.2f },
+            OutAnim = WinAnimType.Scale,
+            OutScaleAnim = new ScaleAnim { ScaleType = type, Time = 0.2f },
         };
         var window = f.Gui.ShowPopUp(WindowFixture.PanelWindow(options))!;
-        var panel = window.Fader!.guiPanel!;
+        var panel = window.Fader!.GuiPanel!;
         float Edge()
         {
             var (l, t, r, b) = panel.Edges;
@@ -96,12 +96,12 @@ public class WindowFaderTests
         var window = f.Gui.ShowPopUp(new Template("w", () =>
         {
             var parts = WindowKit.NewWindow<PopUpsController>("w", new Vector2(400, 300));
-            parts.Fader.winOptions = WindowKit.FadeOptions();
+            parts.Fader.WinOptions = WindowKit.FadeOptions();
             WindowKit.Text(parts.Content, "t", "text", Vector2.Zero, new Vector2(100, 50)).Color = new ColorF(1, 1, 1, 0.5f);
             return parts.Root;
         }))!;
         var text = window.SceneObject.GetComponentInChildren<UiLabel>()!;
-        var dim = window.Fader!.backGround!;
+        var dim = window.Fader!.BackGround!;
         f.Host.Step();
         Assert.InRange(text.Color.A, 0.01f, 0.49f);
         f.Open(window);
@@ -132,7 +132,7 @@ public class WindowFaderTests
     public void A_window_with_its_own_clip_plays_it_instead_of_the_standard_sound()
     {
         var window = f.Gui.CreateWindow(WindowKit.MessageWindowPrefab, f.Gui.SceneObject)!;
-        window.openClip = "win";
+        window.OpenClip = "win";
         window.ShowWindow();
         f.Open(window);
         f.Host.Step(2);

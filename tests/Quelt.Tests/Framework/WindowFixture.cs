@@ -27,11 +27,11 @@ internal sealed class WindowFixture
     public void Gone(PopUpsController w) => Host.StepUntil(w.GetType().Name + " to be destroyed", () => !Component.Exists(w), 60);
 
     /// <summary>A window whose panel is 400 × 300 at the window's centre, with the given options.</summary>
-    public static Template PanelWindow(WindowOpions options, Vector2 panelLocal = default) => new("test-window", () =>
+    public static Template PanelWindow(WindowOptions options, Vector2 panelLocal = default) => new("test-window", () =>
     {
         var parts = WindowKit.NewWindow<PopUpsController>("test-window", new Vector2(400, 300));
         parts.Panel.SceneObject.LocalPosition = new Vector3(panelLocal, 0);
-        parts.Fader.winOptions = options;
+        parts.Fader.WinOptions = options;
         return parts.Root;
     });
 }

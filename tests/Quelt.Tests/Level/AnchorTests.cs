@@ -11,14 +11,14 @@ public class AnchorTests
     private static LevelConstructSet AnchorLevel(int moves, params string[] rows)
     {
         var lc = Level(moves, rows);
-        lc.levelMission.raiseAnchor = true;
+        lc.LevelMission.RaiseAnchor = true;
         return lc;
     }
 
     private static (PathFinder Finder, Map Map, PFCell Start) Search(BubbleGrid grid)
     {
         var map = new Map(grid);
-        var start = (PFCell)AnchorGoal.StartCell(grid)!.pfCell!;
+        var start = (PFCell)AnchorGoal.StartCell(grid)!.PfCell!;
         var finder = new PathFinder();
         finder.CreatePathToTop(map, start);
         return (finder, map, start);
@@ -35,11 +35,11 @@ public class AnchorTests
         var odd = twoWide ? Odd2 : Odd1;
         var h = new LevelHarness(Game(Level(10, Even, odd, Even, odd, Bottom)));
         var (finder, _, start) = Search(h.Grid);
-        var path = finder.fullPath!;
+        var path = finder.FullPath!;
         Assert.NotEmpty(path);
         var end = path[^1];
-        Assert.Equal(twoWide, end.gCell.GRow!.IsSeviceRow);
-        if (!twoWide) Assert.True(end.row >= 6, "the anchor stays below the one-wide channel, at row " + end.row);
+        Assert.Equal(twoWide, end.GCell.GRow!.IsServiceRow);
+        if (!twoWide) Assert.True(end.Row >= 6, "the anchor stays below the one-wide channel, at row " + end.Row);
         Assert.DoesNotContain(start, path);
         // every step is to a neighbour of the one before
         for (int i = 1; i < path.Count; i++) Assert.True(path[i].IsNeighBorn(path[i - 1]));
@@ -56,11 +56,11 @@ public class AnchorTests
         if (widen)
             foreach (int row in new[] { 3, 5 }) gone.Add(h.Grid[row, 4]);
         int top = goal.HighestRowWithout(gone);
-        Assert.Equal(widen, top < BubbleGrid.serviceRowsCount);
+        Assert.Equal(widen, top < BubbleGrid.ServiceRowsCount);
         Assert.Equal(blockers, goal.BlockersWithout(gone));
         // the look-ahead leaves the board's own map as the board is
         Assert.False(h.Grid[3, 4]!.IsEmpty);
-        Assert.False(((PFCell)h.Grid[3, 4]!.pfCell!).available);
+        Assert.False(((PFCell)h.Grid[3, 4]!.PfCell!).Available);
     }
 
     [Fact]
@@ -79,16 +79,16 @@ public class AnchorTests
     {
         var h = new LevelHarness(Game(Level(10, "RR.........")));
         var (finder, map, _) = Search(h.Grid);
-        var path = finder.fullPath!;
-        Assert.Equal(0, path[^1].row);
+        var path = finder.FullPath!;
+        Assert.Equal(0, path[^1].Row);
         // no cell of row 0 further left is reached as quickly
         int steps = path.Count;
         foreach (var n in map.PFCells)
         {
-            if (n.row != 0 || n.col >= path[^1].col || n.mather == null) continue;
+            if (n.Row != 0 || n.Col >= path[^1].Col || n.Mather == null) continue;
             int k = 0;
-            for (var m = n; m.mather != m; m = m.mather!) k++;
-            Assert.True(k > steps, "row 0 column " + n.col + " is reached in " + k + " steps, the chosen end in " + steps);
+            for (var m = n; m.Mather != m; m = m.Mather!) k++;
+            Assert.True(k > steps, "row 0 column " + n.Col + " is reached in " + k + " steps, the chosen end in " + steps);
         }
     }
 
@@ -102,10 +102,10 @@ public class AnchorTests
         map.UpdateMap(h.Grid);
         Assert.Equal(h.Grid.Cells.Count, map.PFCells.Count);
         Assert.True(map.PFCells.Count > before);
-        Assert.Same(h.Grid.Cells[^1].pfCell, map.PFCells[^1]);
+        Assert.Same(h.Grid.Cells[^1].PfCell, map.PFCells[^1]);
         // the new row's nodes are linked to the row above, so a search can leave it
-        var last = (PFCell)h.Grid.Cells[^1].pfCell!;
-        var above = Enumerable.Range(0, last.NeighborCount).Select(last.Neighbor).Where(n => n.row == last.row - 1).ToList();
+        var last = (PFCell)h.Grid.Cells[^1].PfCell!;
+        var above = Enumerable.Range(0, last.NeighborCount).Select(last.Neighbor).Where(n => n.Row == last.Row - 1).ToList();
         Assert.NotEmpty(above);
     }
 
@@ -114,8 +114,8 @@ public class AnchorTests
     {
         var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
         var goal = Assert.IsType<AnchorGoal>(h.Board.WController!.Goal);
-        var anchor = h.Board.anchor!;
-        Assert.True(h.Host.Until(() => anchor.canUpdate, 200), "the anchor was never placed");
+        var anchor = h.Board.Anchor!;
+        Assert.True(h.Host.Until(() => anchor.CanUpdate, 200), "the anchor was never placed");
         Assert.Same(goal.Anchor, anchor);
         Assert.False(goal.IsMet());
         Assert.False(anchor.HavePathToTop());
@@ -133,18 +133,18 @@ public class AnchorTests
     public void The_anchor_glides_along_its_path_and_its_search_starts_where_it_got_to()
     {
         var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
-        var anchor = h.Board.anchor!;
-        Assert.True(h.Host.Until(() => anchor.canUpdate, 200));
+        var anchor = h.Board.Anchor!;
+        Assert.True(h.Host.Until(() => anchor.CanUpdate, 200));
         var up = h.ShooterPos + new Vector3(0, 10, 0);
         h.AimAt(up);
         h.Host.ReleaseWorld(up);
-        Assert.True(h.Host.Until(() => anchor.moving, 120), "no glide started");
+        Assert.True(h.Host.Until(() => anchor.Moving, 120), "no glide started");
         float from = anchor.SceneObject.Position.Y;
         // a path found again mid-glide stops the glide for a frame and starts it afresh from where it got
-        Assert.True(h.Host.Until(() => !anchor.moving && !anchor.pathChanged, 120), "the glide did not end within four seconds");
+        Assert.True(h.Host.Until(() => !anchor.Moving && !anchor.PathChanged, 120), "the glide did not end within four seconds");
         Assert.True(anchor.SceneObject.Position.Y > from + 3, "the anchor rose only from " + from + " to " + anchor.SceneObject.Position.Y);
-        Assert.Same(anchor.target, anchor.anchored);
-        var end = anchor.target!.SceneObject.Position;
+        Assert.Same(anchor.Target, anchor.Anchored);
+        var end = anchor.Target!.SceneObject.Position;
         Assert.True(Vector3.Distance(end, anchor.SceneObject.Position) < 1e-3f);
     }
 
@@ -179,7 +179,7 @@ public class AnchorTests
         // a bot's copy: the same level built again on its own container, judged with no anchor at all
         var copy = new BubbleGrid(lc, h.Set.GOSet, new SceneObject("copy"), SortingOrder.Base, GameMode.Play);
         copy.AddEmptyRow();
-        var goal = Assert.IsType<AnchorGoal>(LevelGoal.Create(lc.levelMission, copy));
+        var goal = Assert.IsType<AnchorGoal>(LevelGoal.Create(lc.LevelMission, copy));
         goal.Refresh();
         Assert.Equal(twoWide, goal.IsMet());
         goal.GetProgress(out int got, out int need);

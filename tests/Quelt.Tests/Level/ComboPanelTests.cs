@@ -9,20 +9,20 @@ public class ComboPanelTests
     {
         var host = new HeadlessHost();
         var panel = new SceneObject("combo").AddComponent<ComboPanelController>();
-        panel.comboText = new SceneObject("text", panel.SceneObject).AddComponent<UiLabel>();
+        panel.ComboText = new SceneObject("text", panel.SceneObject).AddComponent<UiLabel>();
         host.Step();
         panel.OnComboChanged(1);
-        Assert.False(panel.comboText.SceneObject.ActiveSelf);
+        Assert.False(panel.ComboText.SceneObject.ActiveSelf);
         panel.OnComboChanged(2);
-        Assert.True(panel.comboText.SceneObject.ActiveSelf);
-        Assert.Equal("Combo 1", panel.comboText.Text);
-        host.Step((int)(panel.showTime * 0.5f / host.FixedDelta));
+        Assert.True(panel.ComboText.SceneObject.ActiveSelf);
+        Assert.Equal("Combo 1", panel.ComboText.Text);
+        host.Step((int)(panel.ShowTime * 0.5f / host.FixedDelta));
         // a third burst in a row shows again and starts the wait afresh
         panel.OnComboChanged(3);
-        host.Step((int)(panel.showTime * 0.8f / host.FixedDelta));
-        Assert.True(panel.comboText.SceneObject.ActiveSelf);
-        Assert.Equal("Combo 2", panel.comboText.Text);
-        host.Step((int)(panel.showTime * 0.4f / host.FixedDelta) + 2);
-        Assert.False(panel.comboText.SceneObject.ActiveSelf);
+        host.Step((int)(panel.ShowTime * 0.8f / host.FixedDelta));
+        Assert.True(panel.ComboText.SceneObject.ActiveSelf);
+        Assert.Equal("Combo 2", panel.ComboText.Text);
+        host.Step((int)(panel.ShowTime * 0.4f / host.FixedDelta) + 2);
+        Assert.False(panel.ComboText.SceneObject.ActiveSelf);
     }
 }

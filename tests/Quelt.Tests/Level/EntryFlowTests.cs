@@ -17,13 +17,13 @@ public class EntryFlowTests
     private void Enter(int moves, int seconds, bool firstVisit)
     {
         store = new MemoryStore();
-        if (!firstVisit) store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        if (!firstVisit) store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
         host = new HeadlessHost(store);
-        GameBoard.showLevelMission = true;
+        GameBoard.ShowLevelMission = true;
         var set = Game(Level(moves, seconds, TwoReds));
         GameConstructSet.Instance = set;
         var player = new SceneObject("Player") { Kept = true }.AddComponent<BubblesPlayer>();
-        player.gcSet = set;
+        player.GcSet = set;
         BubblesPlayer.CurrentLevel = 0;
         board = GameScreen.Build(host, set, windows: true);
         host.Step();
@@ -52,28 +52,28 @@ public class EntryFlowTests
         Enter(0, 60, firstVisit);
         Assert.True(host.Until(() => Covered, 30));
         Seconds(1.5f);
-        Assert.Equal(0f, Clock.passedTime);
+        Assert.Equal(0f, Clock.PassedTime);
         if (firstVisit)
         {
             // the welcome waits for the player
             var welcome = BubblesGuiController.Instance!.TopmostWindow() as InfoWindowController;
             Assert.NotNull(welcome);
             Seconds(3f);
-            Assert.Equal(0f, Clock.passedTime);
+            Assert.Equal(0f, Clock.PassedTime);
             welcome!.CloseWindow();
         }
         Assert.True(host.Until(() => board.PlayStarted && !Covered, 30 * 10), "the entry windows never closed");
         Seconds(2f);
-        float ran = Clock.passedTime;
+        float ran = Clock.PassedTime;
         Assert.InRange(ran, 1.5f, 2.1f);
 
         var pause = BubblesGuiController.Instance!.ShowPause()!;
         Seconds(3f);
-        Assert.Equal(ran, Clock.passedTime, 3);
+        Assert.Equal(ran, Clock.PassedTime, 3);
         pause.CloseWindow();
         Assert.True(host.Until(() => !Covered, 60));
         Seconds(1f);
-        Assert.True(Clock.passedTime > ran + 0.5f);
+        Assert.True(Clock.PassedTime > ran + 0.5f);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class EntryFlowTests
         Enter(10, 0, firstVisit: true);
         Assert.True(host.Until(() => BubblesGuiController.Instance!.TopmostWindow() is InfoWindowController, 30));
         // the game is closed here, during the first level: the next start must not greet again
-        Assert.Equal(0, store.GetInt(BubblesPlayer.savePrefix + "firstenter", 1));
+        Assert.Equal(0, store.GetInt(BubblesPlayer.SavePrefix + "firstenter", 1));
     }
 
     [Fact]
@@ -96,14 +96,14 @@ public class EntryFlowTests
 
         // the mission closes itself after three seconds: a click just as it goes is meant for it
         var mission = front.TopmostWindow()!;
-        Assert.True(host.Until(() => mission.close, 30 * 5));
+        Assert.True(host.Until(() => mission.IsClosing, 30 * 5));
         Click(Up);
         Assert.True(host.Until(() => !Component.Exists(mission), 60));
         Click(Up);
         Assert.Equal(0, board.ShotsFired);
 
         Seconds(GuiController.CloseGraceSeconds);
-        Assert.True(host.Until(() => BubblesShooter.Instance!.ObjectMoving == 0 && BubblesShooter.shootBubble != null, 60));
+        Assert.True(host.Until(() => BubblesShooter.Instance!.ObjectMoving == 0 && BubblesShooter.ShootBubble != null, 60));
         Click(Up);
         Assert.Equal(1, board.ShotsFired);
     }

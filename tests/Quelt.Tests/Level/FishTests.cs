@@ -14,9 +14,9 @@ public class FishTests
     {
         var lc = Level(10, rows);
         more?.Invoke(lc);
-        lc.levelMission.targets.list.Add(new ObjectsSetData(Fish, count));
+        lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, count));
         var set = Game(lc);
-        set.GOSet.overlayObjects[0].collectPrefab = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null);
+        set.GOSet.OverlayObjectList[0].CollectPrefab = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null);
         return new LevelHarness(set);
     }
 
@@ -43,7 +43,7 @@ public class FishTests
     public void A_fish_on_a_falling_bubble_is_freed_too()
     {
         // the fish rides a crate that hangs from the red row only; bursting the row drops it
-        var h = FishLevel(1, lc => lc.cells.Add(new GCellObects(3, 3, new() { new(Crate, 0), new(Fish, 0) })), "RRRRRRRRRRR");
+        var h = FishLevel(1, lc => lc.Cells.Add(new GCellObjects(3, 3, new() { new(Crate, 0), new(Fish, 0) })), "RRRRRRRRRRR");
         var goal = (FishGoal)h.Board.WController!.Goal;
         h.Board.WController.GetCurrTarget(out int before, out _);
         Assert.Equal(0, before);

@@ -68,7 +68,7 @@ public class LevelFlowTests
         var h = Only(1, 0, "RGRGRGRGRGR");
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
         h.Host.Step(2);
-        Assert.Equal(GameResult.Loose, h.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Lose, h.Board.WController!.GameResult);
         Assert.True(h.Board.ResultShowed);
         Assert.Equal(-1, h.Player.TopPassedLevel);
     }
@@ -98,7 +98,7 @@ public class LevelFlowTests
         var wc = h.Board.WController!;
         // the harness has waited for the board to scroll in and the bubbles to arrive (well under 5 s)
         Assert.False(wc.Timer!.IsTimePassed);
-        h.Host.StepUntil("the level to be lost on time", () => wc.GameResult == GameResult.Loose, 30 * 6);
+        h.Host.StepUntil("the level to be lost on time", () => wc.GameResult == GameResult.Lose, 30 * 6);
         Assert.InRange(h.Host.Time, 5f, 6.5f);
     }
 
@@ -116,20 +116,20 @@ public class LevelFlowTests
     public void Moves_count_at_launch_and_the_label_shows_them()
     {
         var h = Only(7, 0, "RGRGRGRGRGR");
-        Assert.Equal("7", h.Board.movesCounter!.Text);
+        Assert.Equal("7", h.Board.MovesCounter!.Text);
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(6, h.Board.WController!.MovesRest);
-        Assert.Equal("6", h.Board.movesCounter.Text);
+        Assert.Equal("6", h.Board.MovesCounter.Text);
     }
 
     [Fact]
     public void The_header_shows_the_goal_progress()
     {
         var h = Only(10, 0, TwoReds);
-        var header = HeaderGUIController.Instance!;
-        Assert.Equal("0/2", header.targetLopTopRow!.countText!.Text);
+        var header = HeaderGuiController.Instance!;
+        Assert.Equal("0/2", header.TargetLopTopRow!.CountText!.Text);
         h.ShootAt(BurstAim(h));
-        Assert.Equal("2/2", header.targetLopTopRow.countText.Text);
+        Assert.Equal("2/2", header.TargetLopTopRow.CountText.Text);
     }
 
     [Fact]
@@ -137,12 +137,12 @@ public class LevelFlowTests
     {
         var h = Only(10, 0, TwoReds);
         var pauser = h.Host.Scene.FindFirst<Pauser>()!;
-        Assert.False(pauser.indicator!.ActiveInHierarchy);
+        Assert.False(pauser.Indicator!.ActiveInHierarchy);
         h.Host.PressKey(Quelt.Platform.Key.P);
         Assert.Equal(0f, h.Host.TimeScale);
-        Assert.True(pauser.indicator.ActiveInHierarchy);
+        Assert.True(pauser.Indicator.ActiveInHierarchy);
         h.Host.PressKey(Quelt.Platform.Key.P);
         Assert.Equal(1f, h.Host.TimeScale);
-        Assert.False(pauser.indicator.ActiveInHierarchy);
+        Assert.False(pauser.Indicator.ActiveInHierarchy);
     }
 }

@@ -13,7 +13,7 @@ public class StarScoreTests
     public void The_reference_score_comes_from_the_level_or_the_board(int starScore, int expected)
     {
         var level = Level(10, "RGB");
-        level.starScore = starScore;
+        level.StarScore = starScore;
         var h = new HeadlessLevel(Game(level), 0, 1);
         Assert.True(h.Ready);
         Assert.Equal(expected, h.Player.AverageScore);
@@ -25,7 +25,7 @@ public class StarScoreTests
     public void The_reference_score_is_read_from_the_level_file(string field, int expected)
     {
         var json = "{" + field + "\"vertSize\": 4, \"horSize\": 3, \"cells\": [], \"levelMission\": {\"movesConstrain\": 5}}";
-        Assert.Equal(expected, DataFixtures.LoadLevel(json, DataFixtures.LoadCatalogue()).starScore);
+        Assert.Equal(expected, DataFixtures.LoadLevel(json, DataFixtures.LoadCatalogue()).StarScore);
     }
 
     [Fact]

@@ -9,17 +9,17 @@ public class AchievementsTests
     private const int Red = 10, Blue = 12, Fireball = 300000;
 
     private static AchievementData Collect(int id, int target, int reward = 50) =>
-        new() { kind = AchievementKind.CollectGridObject, targetId = id, targetCount = target, achReward = reward, text = "collect " + id };
+        new() { Kind = AchievementKind.CollectGridObject, TargetId = id, TargetCount = target, AchReward = reward, Text = "collect " + id };
 
     private static AchievementData Booster(int id, int target) =>
-        new() { kind = AchievementKind.UseBooster, targetId = id, targetCount = target, achReward = 30, text = "use " + id };
+        new() { Kind = AchievementKind.UseBooster, TargetId = id, TargetCount = target, AchReward = 30, Text = "use " + id };
 
-    private static AchievementData DaysRow(int target) => new() { kind = AchievementKind.DaysRow, targetCount = target, achReward = 300, text = "days" };
+    private static AchievementData DaysRow(int target) => new() { Kind = AchievementKind.DaysRow, TargetCount = target, AchReward = 300, Text = "days" };
 
     private static (ProgressWorld World, BubblesPlayer Player, AchievementsController Controller) Start(ProgressWorld w, params AchievementData[] data)
     {
         var p = Player(w);
-        var c = w.Add<AchievementsController>(x => x.data = data.ToList());
+        var c = w.Add<AchievementsController>(x => x.Data = data.ToList());
         w.Host.Step(2);
         return (w, p, c);
     }
@@ -58,11 +58,11 @@ public class AchievementsTests
         int coins = p.Coins;
 
         var line = new SceneObject("line").AddComponent<AchievementsLine>();
-        line.getButton = new SceneObject("get", line.SceneObject).AddComponent<UiButton>();
-        line.rewardGroup = new SceneObject("reward", line.SceneObject);
+        line.GetButton = new SceneObject("get", line.SceneObject).AddComponent<UiButton>();
+        line.RewardGroup = new SceneObject("reward", line.SceneObject);
         line.Bind(a);
-        Assert.True(line.getButton.SceneObject.ActiveSelf);
-        Assert.False(line.rewardGroup.ActiveSelf);
+        Assert.True(line.GetButton.SceneObject.ActiveSelf);
+        Assert.False(line.RewardGroup.ActiveSelf);
         line.GetButton_Click();
         line.GetButton_Click();
         a.OnGetRewardEvent();
@@ -71,7 +71,7 @@ public class AchievementsTests
         Assert.True(a.RewardReceived);
         Assert.Equal(1, w.Store.GetInt("achievement_received_usebooster_300000"));
         Assert.False(c.HaveTargetAchieved);
-        Assert.False(line.getButton.SceneObject.ActiveSelf || line.rewardGroup.ActiveSelf);
+        Assert.False(line.GetButton.SceneObject.ActiveSelf || line.RewardGroup.ActiveSelf);
     }
 
     [Fact]
@@ -144,10 +144,10 @@ public class AchievementsTests
         var data = Enumerable.Range(0, open).Select(k => Collect(Red + k, 10)).Append(Collect(9, 10)).ToArray();
         Start(w, data);
         var front = Front();
-        var window = (AchievementsPU)front.ShowPopUp(AchievementsPU.Prefab)!;
+        var window = (AchievementsPopUp)front.ShowPopUp(AchievementsPopUp.Prefab)!;
         Assert.True(w.Host.Until(() => window.IsVisible, 60));
-        Assert.Equal(open, window.achievementsLines.Count);
-        Assert.Equal(hint, window.scrollFlag!.ActiveSelf);
-        Assert.Equal("0/10", window.achievementsLines[0].countText!.Text);
+        Assert.Equal(open, window.AchievementsLines.Count);
+        Assert.Equal(hint, window.ScrollFlag!.ActiveSelf);
+        Assert.Equal("0/10", window.AchievementsLines[0].CountText!.Text);
     }
 }

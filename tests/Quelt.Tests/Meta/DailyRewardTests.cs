@@ -95,9 +95,9 @@ public class DailyRewardTests
     {
         var w = new ProgressWorld();
         Player(w);
-        var d = Daily(w, new List<GameReward>(), c => c.startFromZeroDayReward = true);
+        var d = Daily(w, new List<GameReward>(), c => c.StartFromZeroDayReward = true);
         Front();
-        var gui = new SceneObject("offer").AddComponent<DailyRewardGUIController>();
+        var gui = new SceneObject("offer").AddComponent<DailyRewardGuiController>();
         w.Host.Step(2);
         w.Clock.Advance(TimeSpan.FromHours(24));
         w.Host.Step(80);
@@ -117,20 +117,20 @@ public class DailyRewardTests
         Player(w);
         w.Store.SetInt(PendingKey, 9);
         new GlobalTimer("dailyrewardbrisa", 0, 24, 0, 0);
-        var d = Daily(w, Cycle(7), c => c.repeatingReward = repeating);
+        var d = Daily(w, Cycle(7), c => c.RepeatingReward = repeating);
         w.Host.Step(2);
         Assert.Equal(9, d.RewardDay);
         Assert.Equal(entry, d.EntryIndex(9));
 
-        var window = DailyRewardPU.Prefab.Instantiate(new SceneObject("front")).GetComponent<DailyRewardPU>()!;
+        var window = DailyRewardPopUp.Prefab.Instantiate(new SceneObject("front")).GetComponent<DailyRewardPopUp>()!;
         window.RefreshWindow();
-        Assert.Same(d.Rewards[entry], window.reward);
-        var lines = window.dailyRewardLines;
+        Assert.Same(d.Rewards[entry], window.Reward);
+        var lines = window.DailyRewardLines;
         Assert.Equal(7, lines.Count);
         Assert.Equal(collectedLines, lines.Count(l => l.IsReceived));
         Assert.All(lines.Take(collectedLines), l => Assert.True(l.IsReceived));
         Assert.Equal(entry, lines.FindIndex(l => l.IsCurrent));
-        Assert.False(lines[entry].dayText!.SceneObject.ActiveSelf);
+        Assert.False(lines[entry].DayText!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -142,11 +142,11 @@ public class DailyRewardTests
         new GlobalTimer("dailyrewardbrisa", 0, 24, 0, 0);
         var d = Daily(w, Cycle(7));
         var front = Front();
-        var gui = new SceneObject("offer").AddComponent<DailyRewardGUIController>();
+        var gui = new SceneObject("offer").AddComponent<DailyRewardGuiController>();
         Assert.True(w.Host.Until(() => gui.Window is { IsVisible: true }, 120));
         int coins = p.Coins;
 
-        var claim = gui.Window!.dailyRewardLines[1].getButton!;
+        var claim = gui.Window!.DailyRewardLines[1].GetButton!;
         Assert.True(claim.Click());
         claim.Click();
         gui.Window.Apply_Click();
@@ -165,7 +165,7 @@ public class DailyRewardTests
         new GlobalTimer("dailyrewardbrisa", 0, 24, 0, 0);
         var d = Daily(w, Cycle(7));
         Front();
-        var gui = new SceneObject("offer").AddComponent<DailyRewardGUIController>();
+        var gui = new SceneObject("offer").AddComponent<DailyRewardGuiController>();
         w.Host.Step(90);
         Assert.Equal(0, d.RewardDay);
         Assert.Null(gui.Window);
@@ -193,8 +193,8 @@ public class DailyRewardTests
     {
         var (w, p, d) = Start(topPassed: 6);
         Front();
-        var quest = new SceneObject("quest").AddComponent<DailyQuestGUIController>();
-        quest.noticeIconObject = new SceneObject("mark", quest.SceneObject);
+        var quest = new SceneObject("quest").AddComponent<DailyQuestGuiController>();
+        quest.NoticeIconObject = new SceneObject("mark", quest.SceneObject);
         w.RunWallClock(1);
         Assert.Equal(7, d.DailyQuestTargetLevelId);
 
@@ -206,7 +206,7 @@ public class DailyRewardTests
         GameBoard.DailyQuestHook!(7);
         Assert.True(d.DailyQuestCompleted);
         quest.UpdateDailyQuestButtonState();
-        Assert.True(quest.HasReward && quest.noticeIconObject.ActiveSelf);
+        Assert.True(quest.HasReward && quest.NoticeIconObject.ActiveSelf);
 
         int coins = p.Coins;
         quest.OnClick();

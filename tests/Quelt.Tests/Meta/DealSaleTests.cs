@@ -9,17 +9,17 @@ public class DealSaleTests
         w.Add<DealSaleController>(c =>
         {
             var work = TimeSpan.FromSeconds(workingSeconds);
-            c.workingTimeSpan = new TimeSpanHolder { days = work.Days, hours = work.Hours, minutes = work.Minutes, seconds = work.Seconds };
-            c.pausedTimeSpan = new TimeSpanHolder { hours = pausedHours };
-            c.product = new DealProduct { productId = "deal_pack", title = "Deal", price = "1.99" };
+            c.WorkingTimeSpan = new TimeSpanHolder { Days = work.Days, Hours = work.Hours, Minutes = work.Minutes, Seconds = work.Seconds };
+            c.PausedTimeSpan = new TimeSpanHolder { Hours = pausedHours };
+            c.Product = new DealProduct { ProductId = "deal_pack", Title = "Deal", Price = "1.99" };
         });
 
-    private static DealSaleGUIController Button(out UiLabel text)
+    private static DealSaleGuiController Button(out UiLabel text)
     {
-        var gui = new SceneObject("deal").AddComponent<DealSaleGUIController>();
-        gui.dealTimeButton = new SceneObject("button", gui.SceneObject).AddComponent<UiButton>();
+        var gui = new SceneObject("deal").AddComponent<DealSaleGuiController>();
+        gui.DealTimeButton = new SceneObject("button", gui.SceneObject).AddComponent<UiButton>();
         text = new SceneObject("text", gui.SceneObject).AddComponent<UiLabel>();
-        gui.dealTimeText = text;
+        gui.DealTimeText = text;
         return gui;
     }
 
@@ -39,7 +39,7 @@ public class DealSaleTests
         // 1 h 2 m 4 s long: one second later 1 h 2 m 3 s are left
         w.RunWallClock(1);
         Assert.Equal("01:02:03", text.Text);
-        Assert.Equal("Ends in 0d, 1h, 2m, 3sec", window.dealTimeText!.Text);
+        Assert.Equal("Ends in 0d, 1h, 2m, 3sec", window.DealTimeText!.Text);
         Assert.Equal("01:02:03", DealSaleController.ShortTime(1, 2, 3));
         Assert.Equal("Ends in 0d, 1h, 2m, 3sec", DealSaleController.LongTime(0, 1, 2, 3));
         Assert.Same(window, front.TopmostWindow());
@@ -90,18 +90,18 @@ public class DealSaleTests
         var c = Deal(w, workingSeconds: 10);
         var gui = Button(out _);
         var bought = new List<string>();
-        gui.buyProduct = id => { bought.Add(id); return false; };
+        gui.BuyProduct = id => { bought.Add(id); return false; };
         MetaWorld.Front();
         w.Host.Step(3);
         gui.OnClick();
         var window = gui.Window!;
         Assert.True(w.Host.Until(() => window.IsVisible, 60));
-        Assert.True(window.dealTimeButton!.Click());
+        Assert.True(window.DealTimeButton!.Click());
         Assert.Equal(new[] { "deal_pack" }, bought);
 
         w.RunWallClock(11);
         Assert.False(c.IsDealTime);
-        Assert.Equal("Ended", window.dealTimeText!.Text);
+        Assert.Equal("Ended", window.DealTimeText!.Text);
         window.Buy_Click();
         Assert.Single(bought);
     }
@@ -115,6 +115,6 @@ public class DealSaleTests
         MetaWorld.Front();
         w.Host.Step(3);
         gui.OnClick();
-        Assert.False(gui.Window!.dealTimeButton!.Interactable);
+        Assert.False(gui.Window!.DealTimeButton!.Interactable);
     }
 }

@@ -22,7 +22,7 @@ public class LateProfileTests
     {
         var w = WorldWithStoredProgress(topPassed, 0);
         var sprite = new SceneObject("bg").AddComponent<SpriteRenderer>();
-        w.Add<BackgroundLoader>(b => b.sprite = sprite);
+        w.Add<BackgroundLoader>(b => b.Sprite = sprite);
         w.Host.Step(3);
         Assert.Equal("0", sprite.Picture!.Variant); // no profile yet: the first block's picture
 
@@ -37,7 +37,7 @@ public class LateProfileTests
         var w = WorldWithStoredProgress(3, 740);
         var label = new SceneObject("coins").AddComponent<UiLabel>();
         int looped = w.Host.LiveComponentCount;
-        w.Add<CoinsDisplay>(d => d.coinsText = label);
+        w.Add<CoinsDisplay>(d => d.CoinsText = label);
         w.Host.Step(3);
         Assert.Equal(looped, w.Host.LiveComponentCount); // it is not stepped every frame
         Assert.Equal("", label.Text ?? "");

@@ -33,16 +33,16 @@ public class MapLookTests
             // a section's background comes before its own buttons
             if (background && o.GetComponentInParent<Biome>() is { } biome)
             {
-                foreach (var b in biome.levelButtons)
-                    Assert.True(i < order.IndexOf(b.button!), o.Name + " is drawn over level " + b.numberText!.Text);
+                foreach (var b in biome.LevelButtons)
+                    Assert.True(i < order.IndexOf(b.Button!), o.Name + " is drawn over level " + b.NumberText!.Text);
             }
             else if (background) lastBackground = Math.Max(lastBackground, i);
         }
         Assert.True(lastBackground < firstButton, "a far layer is drawn over a button");
         foreach (var b in MapController.Instance!.MapLevelButtons)
         {
-            Assert.True(b.numberText!.SceneObject.ActiveInHierarchy, "level " + b.numberText.Text + " shows no number");
-            Assert.NotEqual("", b.numberText.Text);
+            Assert.True(b.NumberText!.SceneObject.ActiveInHierarchy, "level " + b.NumberText.Text + " shows no number");
+            Assert.NotEqual("", b.NumberText.Text);
         }
     }
 
@@ -51,14 +51,14 @@ public class MapLookTests
     {
         var host = OnMap(2);
         var parallax = host.Scene.FindFirst<SceneryParallax>()!;
-        var scroll = parallax.view!;
+        var scroll = parallax.View!;
         // a scroll position with a section near the middle of the view, whose lag is not held at its limit
         (SceneObject Far, SceneObject Section) nearest = default;
         for (float at = 0; at <= 1; at += 0.02f)
         {
             scroll.VerticalNormalizedPosition = at;
             host.Step();
-            nearest = parallax.layers.OrderBy(l => MathF.Abs(l.Section.Position.Y - scroll.ScreenCenter.Y)).First();
+            nearest = parallax.Layers.OrderBy(l => MathF.Abs(l.Section.Position.Y - scroll.ScreenCenter.Y)).First();
             if (MathF.Abs(nearest.Section.Position.Y - scroll.ScreenCenter.Y) < parallax.Reach / parallax.Depth / 3) break;
         }
         var (far, section) = (nearest.Far!, nearest.Section!);
@@ -80,9 +80,9 @@ public class MapLookTests
     {
         var host = new HeadlessHost();
         var drift = new SceneObject("clouds").AddComponent<DriftingClouds>();
-        drift.width = 100;
+        drift.Width = 100;
         var cloud = new SceneObject("cloud", drift.SceneObject) { LocalPosition = new Vector3(45, 7, 0) };
-        drift.clouds.Add((cloud, 30f));
+        drift.Clouds.Add((cloud, 30f));
         Assert.True(drift.IsAnimating);
         host.Step(10);
         Assert.InRange(cloud.LocalPosition.X, -50f, 0f);

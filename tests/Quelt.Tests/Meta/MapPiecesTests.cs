@@ -22,11 +22,11 @@ public class MapPiecesTests
         var o = new SceneObject("bg");
         var sprite = o.AddComponent<SpriteRenderer>();
         var c = o.AddComponent<BackGroundsChanger>();
-        c.backGrounds.AddRange(Three);
-        c.bgNumber = start;
+        c.BackGrounds.AddRange(Three);
+        c.BgNumber = start;
         host.Step();
         if (next) c.SetNextSprite();
-        Assert.Equal(shown, c.bgNumber);
+        Assert.Equal(shown, c.BgNumber);
         Assert.Equal(Three[shown], sprite.Picture);
     }
 
@@ -53,12 +53,12 @@ public class MapPiecesTests
         sprite.Picture = Three[0];
         sprite.Size = new Vector2(4, 8);
         var s = o.AddComponent<SpriteFullScreenScaler>();
-        s.extraScaler = extra == 0 ? 1 : extra;
+        s.ExtraScaler = extra == 0 ? 1 : extra;
         s.Resize(keepAspect);
         float sx = host.Camera.ViewWidth / 4, sy = 16f / 8;
         if (keepAspect) sx = sy = MathF.Max(sx, sy);
-        Assert.Equal(s.extraScaler * sx, o.LocalScale.X, 4);
-        Assert.Equal(s.extraScaler * sy, o.LocalScale.Y, 4);
+        Assert.Equal(s.ExtraScaler * sx, o.LocalScale.X, 4);
+        Assert.Equal(s.ExtraScaler * sy, o.LocalScale.Y, 4);
         Assert.True(o.LocalScale.X * 4 >= host.Camera.ViewWidth - 1e-3f && o.LocalScale.Y * 8 >= 16 - 1e-3f);
     }
 
@@ -107,8 +107,8 @@ public class MapPiecesTests
         float a = marker.SceneObject.LocalRotation;
         host.Step(10);
         Assert.NotEqual(a, marker.SceneObject.LocalRotation);
-        Assert.InRange(MathF.Abs(marker.SceneObject.LocalRotation - marker.groupAngleZ), 0, 5.01f);
+        Assert.InRange(MathF.Abs(marker.SceneObject.LocalRotation - marker.GroupAngleZ), 0, 5.01f);
         // the picture inside stays upright
-        Assert.Equal(0f, marker.maskRect!.WorldRotation, 3);
+        Assert.Equal(0f, marker.MaskRect!.WorldRotation, 3);
     }
 }

@@ -25,8 +25,8 @@ public class MapStripTests
     {
         var host = OnMap();
         var scroll = host.Scene.FindFirst<UiScrollView>()!;
-        var play = host.Scene.FindFirst<StartMapPlayButton>()!.button!;
-        var strip = host.Scene.FindFirst<DailyQuestGUIController>()!.SceneObject.Parent!;
+        var play = host.Scene.FindFirst<StartMapPlayButton>()!.Button!;
+        var strip = host.Scene.FindFirst<DailyQuestGuiController>()!.SceneObject.Parent!;
         var buttons = strip.GetComponentsInChildren<UiButton>(true);
         Assert.Equal(4, buttons.Count);
         foreach (var b in buttons)
@@ -42,7 +42,7 @@ public class MapStripTests
     public void Each_window_opens_by_its_key_and_closes_with_escape()
     {
         var host = OnMap(s => s.SetInt("cheststarsbrisa", 20));
-        foreach (var (key, type) in new[] { (Key.C, typeof(StarChestWindowController)), (Key.A, typeof(AchievementsPU)), (Key.D, typeof(DealSalePU)) })
+        foreach (var (key, type) in new[] { (Key.C, typeof(StarChestWindowController)), (Key.A, typeof(AchievementsPopUp)), (Key.D, typeof(DealSalePopUp)) })
         {
             host.PressKey(key);
             var w = Top();
@@ -55,15 +55,15 @@ public class MapStripTests
             Assert.True(host.Until(() => !Component.Exists(w), 60));
         }
         host.PressKey(Key.Q);
-        Assert.Equal("Daily Quest", ((WarningMessController)Top()!).Caption);
+        Assert.Equal("Daily Quest", ((WarningMessageController)Top()!).Caption);
     }
 
     [Fact]
     public void Each_button_answers_the_mouse()
     {
         var host = OnMap(s => s.SetInt("cheststarsbrisa", 25));
-        foreach (var (name, type) in new[] { ("StarChestButton", typeof(StarChestWindowController)), ("AchievementsButton", typeof(AchievementsPU)),
-                     ("DealButton", typeof(DealSalePU)), ("DailyQuestButton", typeof(WarningMessController)) })
+        foreach (var (name, type) in new[] { ("StarChestButton", typeof(StarChestWindowController)), ("AchievementsButton", typeof(AchievementsPopUp)),
+                     ("DealButton", typeof(DealSalePopUp)), ("DailyQuestButton", typeof(WarningMessageController)) })
         {
             var button = host.Scene.Roots.Select(r => r.FindChild(name)).First(o => o != null)!.GetComponent<UiButton>()!;
             host.Tap(button.ScreenCenter);
@@ -80,7 +80,7 @@ public class MapStripTests
     {
         var host = OnMap(s => s.SetInt("dailyrewardpendingdaybrisa", 2));
         var player = BubblesPlayer.Instance!;
-        Assert.True(host.Until(() => Top() is DailyRewardPU { IsVisible: true }, 90));
+        Assert.True(host.Until(() => Top() is DailyRewardPopUp { IsVisible: true }, 90));
         int coins = player.Coins;
         host.PressKey(Key.Enter);
         Assert.Equal(coins + 100, player.Coins);

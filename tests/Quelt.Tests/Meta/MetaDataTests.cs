@@ -75,8 +75,8 @@ public class MetaDataTests
             """;
         var list = (List<AchievementData>)Parse(MetaDataReader.AchievementsFile, json, out var error)!;
         Assert.True(list != null, error);
-        Assert.Equal(new[] { 10, 100000, 300001 }, list.Take(3).Select(a => a.targetId));
-        Assert.Equal((AchievementKind.DaysRow, 12, 0), (list[3].kind, list[3].hours, list[3].minutes));
+        Assert.Equal(new[] { 10, 100000, 300001 }, list.Take(3).Select(a => a.TargetId));
+        Assert.Equal((AchievementKind.DaysRow, 12, 0), (list[3].Kind, list[3].Hours, list[3].Minutes));
     }
 
     [Fact]
@@ -85,10 +85,10 @@ public class MetaDataTests
         var folder = ShippedDataTests.DataFolder();
         Assert.True(GameDataLoader.TryLoadCatalogue(folder, out var catalogue, out var error), error);
         Assert.True(MetaDataLoader.TryLoad(folder, catalogue!, out var meta, out error), error);
-        Assert.Equal(7, meta!.daily.rewards.Count);
-        Assert.True(meta.chest.rewards.Count >= StarChestData.MinRewards);
-        Assert.Contains(meta.achievements, a => a.kind == AchievementKind.DaysRow);
-        Assert.False(string.IsNullOrEmpty(meta.deal.product.productId));
+        Assert.Equal(7, meta!.Daily.Rewards.Count);
+        Assert.True(meta.Chest.Rewards.Count >= StarChestData.MinRewards);
+        Assert.Contains(meta.Achievements, a => a.Kind == AchievementKind.DaysRow);
+        Assert.False(string.IsNullOrEmpty(meta.Deal.Product.ProductId));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class StarChestTests
         var w = new ProgressWorld();
         w.Store.SetInt(Key, stars);
         var p = Player(w, topPassed);
-        var c = w.Add<StarChestController>(x => x.rewards = Enumerable.Range(0, rewards).Select(k => new GameReward { coins = 100 + k }).ToList());
+        var c = w.Add<StarChestController>(x => x.Rewards = Enumerable.Range(0, rewards).Select(k => new GameReward { Coins = 100 + k }).ToList());
         w.Host.Step(2);
         return (w, p, c);
     }
@@ -29,17 +29,17 @@ public class StarChestTests
     {
         var (w, p, c) = Start(18);
         Front();
-        var gui = new SceneObject("chest").AddComponent<StarChestGUIController>();
-        gui.chestStarsText = new SceneObject("text", gui.SceneObject).AddComponent<UiLabel>();
-        gui.actionFlagImage = new SceneObject("flag", gui.SceneObject).AddComponent<UiImage>();
+        var gui = new SceneObject("chest").AddComponent<StarChestGuiController>();
+        gui.ChestStarsText = new SceneObject("text", gui.SceneObject).AddComponent<UiLabel>();
+        gui.ActionFlagImage = new SceneObject("flag", gui.SceneObject).AddComponent<UiImage>();
         w.Host.Step(2);
-        Assert.Equal("18/20", gui.chestStarsText.Text);
-        Assert.False(gui.actionFlagImage.SceneObject.ActiveSelf);
+        Assert.Equal("18/20", gui.ChestStarsText.Text);
+        Assert.False(gui.ActionFlagImage.SceneObject.ActiveSelf);
 
         Win(p, 3);
         Assert.Equal((21, true), (c.StarsInChest, c.TargetAchieved));
-        Assert.Equal("21/20", gui.chestStarsText.Text);
-        Assert.True(gui.actionFlagImage.SceneObject.ActiveSelf);
+        Assert.Equal("21/20", gui.ChestStarsText.Text);
+        Assert.True(gui.ActionFlagImage.SceneObject.ActiveSelf);
 
         int coins = p.Coins;
         gui.Chest_Click();
@@ -51,9 +51,9 @@ public class StarChestTests
         window.Open_Click();
         window.Open_Click();
         Assert.Equal((1, 1), (c.StarsInChest, w.Store.GetInt(Key)));
-        Assert.Equal(coins + 100 + window.rIndex, p.Coins);
-        Assert.Equal("1/20", gui.chestStarsText.Text);
-        Assert.True(w.Host.Until(() => window.chestLines[window.rIndex].Shown, 60));
+        Assert.Equal(coins + 100 + window.RIndex, p.Coins);
+        Assert.Equal("1/20", gui.ChestStarsText.Text);
+        Assert.True(w.Host.Until(() => window.ChestLines[window.RIndex].Shown, 60));
         Assert.True(w.Host.Until(() => !Component.Exists(window), 200));
     }
 
@@ -62,7 +62,7 @@ public class StarChestTests
     {
         var (w, p, c) = Start(20);
         Front();
-        var gui = new SceneObject("chest").AddComponent<StarChestGUIController>();
+        var gui = new SceneObject("chest").AddComponent<StarChestGuiController>();
         w.Host.Step(2);
         gui.Chest_Click();
         var window = gui.Window!;

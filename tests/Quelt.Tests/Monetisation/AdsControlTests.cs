@@ -27,7 +27,7 @@ public class AdsControlTests
         var w = new ShopWorld(s => s.Store.NeverAnswers = true);
         w.Seconds(5);
         Assert.Empty(w.Ads.Loads);
-        Assert.True(w.AdsControl.toLoadReward && w.AdsControl.toLoadInterstitial && w.AdsControl.toLoadBanner);
+        Assert.True(w.AdsControl.ToLoadReward && w.AdsControl.ToLoadInterstitial && w.AdsControl.ToLoadBanner);
 
         // a store that answers late: the waiting requests go out then
         w.Purchaser.SceneObject.Destroy();
@@ -63,7 +63,7 @@ public class AdsControlTests
         ad.Finish();
         var after = LoadTimes(w, unit, 4f);
         Assert.Single(after);
-        Assert.Equal(0, unit == "inter-1" ? w.AdsControl.failedCount : w.AdsControl.rewardAds[0].failedCount);
+        Assert.Equal(0, unit == "inter-1" ? w.AdsControl.FailedCount : w.AdsControl.RewardAds[0].FailedCount);
     }
 
     [Theory]
@@ -175,8 +175,8 @@ public class AdsControlTests
         {
             var o = new SceneObject("MapInterstitial");
             var placement = o.AddComponent<ShowInterstitialAd>();
-            placement.startsPerShow = startsPerShow;
-            placement.showOnFirstStart = onFirst;
+            placement.StartsPerShow = startsPerShow;
+            placement.ShowOnFirstStart = onFirst;
             w.Host.Step(2);
             if (w.Ads.Showing is { } ad)
             {

@@ -31,11 +31,11 @@ public class AdvertWindowsTests : IDisposable
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
-        var button = w.watchADButton!.GetComponent<LossWindowADButton>()!;
+        var button = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
-        Assert.Equal("+3 Moves", button.timerText!.Text);
+        Assert.Equal("+3 Moves", button.TimerText!.Text);
 
-        Assert.True(button.button!.Click());
+        Assert.True(button.Button!.Click());
         w.MovesClick_AD();
         f.Host.Step(2);
         Assert.Single(ads.Made, a => a.IsShowing);
@@ -43,13 +43,13 @@ public class AdvertWindowsTests : IDisposable
         f.Host.Input.KeyDown(Key.Enter);
         f.Host.Input.KeyUp(Key.Enter);
         f.Host.Step();
-        Assert.Equal(0, f.Board.WController!.movesRest);
+        Assert.Equal(0, f.Board.WController!.MovesRest);
 
         var ad = ads.Showing!;
         ad.Finish();
         ad.RewardAgain();
         f.Host.Step();
-        Assert.Equal(3, f.Board.WController.movesRest);
+        Assert.Equal(3, f.Board.WController.MovesRest);
         Assert.True(f.Board.IsADWatched);
         f.Gone(w);
         Assert.Equal(GameResult.None, f.Board.WController.GameResult);
@@ -62,8 +62,8 @@ public class AdvertWindowsTests : IDisposable
         f = new WindowsHarness(Game(Level(0, 20, "....RR.....", "...GG.....")));
         Monetise();
         var timer = f.Board.WController!.Timer!;
-        Assert.True(f.Host.Until(() => !timer.pause, 200), "the clock never started");
-        float passed = timer.passedTime;
+        Assert.True(f.Host.Until(() => !timer.IsPaused, 200), "the clock never started");
+        float passed = timer.PassedTime;
         AdsControl.Instance!.ShowRewardedAd("default", null, null, null);
         f.Host.Step(2);
         Assert.NotNull(ads.Showing);
@@ -73,13 +73,13 @@ public class AdvertWindowsTests : IDisposable
         f.Host.Step();
         f.Host.ReleaseAt(at);
         f.Seconds(5);
-        Assert.Equal(passed, timer.passedTime);
+        Assert.Equal(passed, timer.PassedTime);
         Assert.Equal(shots, f.Board.ShotsFired);
         Assert.False(TouchPad.Instance!.IsTouched);
 
         ads.Showing!.Skip();
         f.Seconds(2);
-        Assert.True(timer.passedTime > passed);
+        Assert.True(timer.PassedTime > passed);
     }
 
     [Fact]
@@ -87,13 +87,13 @@ public class AdvertWindowsTests : IDisposable
     {
         f = new WindowsHarness(Game(Level(5, "RGRGRGRGRGR")));
         Monetise();
-        f.Player.SetLifesCount(2);
+        f.Player.SetLivesCount(2);
         var shop = f.Gui.ShowLifeShop()!;
         f.Open(shop);
         f.Seconds(0.6f);
-        var state = shop.watchState!;
-        Assert.Equal("Watch", state.timerText!.Text);
-        Assert.True(shop.watchButton!.Click());
+        var state = shop.WatchState!;
+        Assert.Equal("Watch", state.TimerText!.Text);
+        Assert.True(shop.WatchButton!.Click());
         f.Host.Step(2);
         var ad = ads.Showing!;
         Assert.Equal("rew-2", ad.UnitId);
@@ -102,35 +102,8 @@ public class AdvertWindowsTests : IDisposable
         Assert.Equal(3, f.Player.Life);
         Assert.True(f.Player.HasWatchADLifeTimer());
         // the harness runs on the real clock: the three hours have just begun
-        Assert.Matches("^(03:00:00|02:59:5[0-9])$", state.timerText.Text);
-        Assert.False(shop.watchButton.CanClick);
-        Assert.Equal("Lives: 3 / 5", shop.livesText!.Text);
-    }
-}
-
-public class WatchButtonTests
-{
-    [Fact]
-    public void During_the_wait_the_button_is_off_and_shows_the_rest_then_watch_or_loading()
-    {
-        var w = new ShopWorld(s => s.Ads.LoadFailure = "No fill");
-        var button = new SceneObject("watch").AddComponent<UiButton>();
-        var text = new SceneObject("text").AddComponent<UiLabel>();
-        var watch = button.SceneObject.AddComponent<ShopLifeWatchADButton>();
-        watch.button = button;
-        watch.timerText = text;
-        w.Player.StartWatchADLifeTimer(2, 5, 9);
-        w.Host.Step();
-        Assert.Equal("02:05:09", text.Text);
-        Assert.False(button.Interactable);
-
-        w.Clock.Advance(new TimeSpan(2, 5, 10));
-        w.Seconds(0.6f);
-        Assert.Equal("Loading", text.Text);
-        Assert.False(button.Interactable);
-
-        w.Ads.LoadFailure = null;
-        Assert.True(w.Host.Until(() => text.Text == "Watch", 30 * 40));
-        Assert.True(button.Interactable);
+        Assert.Matches("^(03:00:00|02:59:5[0-9])$", state.TimerText.Text);
+        Assert.False(shop.WatchButton.CanClick);
+        Assert.Equal("Lives: 3 / 5", shop.LivesText!.Text);
     }
 }

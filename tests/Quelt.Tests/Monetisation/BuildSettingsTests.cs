@@ -19,7 +19,7 @@ public class BuildSettingsTests
         Assert.NotEmpty(s!.PackageIdentifier);
         Assert.Contains(s.Consumable, p => p.PurchaseEvent!.Exists(c => c.Operation == GrantOperation.AddCoins));
         Assert.Contains(s.AllProducts, p => p.PurchaseEvent!.Exists(c => c.Operation == GrantOperation.SetInfiniteLife));
-        Assert.All(s.AllProducts, p => Assert.NotEmpty(p.simulatedPrice));
+        Assert.All(s.AllProducts, p => Assert.NotEmpty(p.SimulatedPrice));
         Assert.Equal("default", s.RewardAds[0].Name);
         Assert.Contains(s.RewardAds, r => r.Name == LifeShopWindow.LifeAdvertName);
         Assert.True(s.CoinProducts.ContainsKey("lives"));

@@ -29,19 +29,19 @@ public class CoinPurchaseTests
         var w = new ShopWorld(coins: 150, lives: 0);
         var shop = w.Front.ShowLifeShop()!;
         Assert.True(w.Host.Until(() => shop.IsVisible, 60));
-        var balance = new SceneObject("balance").AddComponent<CoinsGUIController>();
-        balance.balanceAmountText = new SceneObject("text").AddComponent<UiLabel>();
+        var balance = new SceneObject("balance").AddComponent<CoinsGuiController>();
+        balance.BalanceAmountText = new SceneObject("text").AddComponent<UiLabel>();
         w.Host.Step();
-        Assert.Equal("150", balance.balanceAmountText.Text);
+        Assert.Equal("150", balance.BalanceAmountText.Text);
 
-        Assert.True(shop.coinsButton!.Click());
+        Assert.True(shop.CoinsButton!.Click());
         Assert.Equal(0, w.Player.Coins);
         Assert.Equal(5, w.Player.Life);
-        Assert.Equal("Lives: 5 / 5", shop.livesText!.Text);
+        Assert.Equal("Lives: 5 / 5", shop.LivesText!.Text);
         // with the lives full there is nothing to buy
-        Assert.False(shop.coinsButton.CanClick);
+        Assert.False(shop.CoinsButton.CanClick);
         w.Seconds(2);
-        Assert.Equal("0", balance.balanceAmountText.Text);
+        Assert.Equal("0", balance.BalanceAmountText.Text);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class CoinPurchaseTests
         var w = new ShopWorld(coins: 149, lives: 1);
         var shop = w.Front.ShowLifeShop()!;
         Assert.True(w.Host.Until(() => shop.IsVisible, 60));
-        shop.coinsButton!.Click();
+        shop.CoinsButton!.Click();
         Assert.Equal(149, w.Player.Coins);
         Assert.Equal(1, w.Player.Life);
         Assert.NotNull(w.Window<CoinShopWindow>());
@@ -63,15 +63,15 @@ public class CoinPurchaseTests
     public void The_balance_counts_at_100_a_second_within_1_to_3_seconds(int gain, float seconds)
     {
         var w = new ShopWorld(coins: 100, controllers: false);
-        var balance = new SceneObject("balance").AddComponent<CoinsGUIController>();
-        balance.balanceAmountText = new SceneObject("text").AddComponent<UiLabel>();
+        var balance = new SceneObject("balance").AddComponent<CoinsGuiController>();
+        balance.BalanceAmountText = new SceneObject("text").AddComponent<UiLabel>();
         w.Host.Step();
         w.Player.AddCoins(gain);
         w.Seconds(seconds * 0.5f);
-        int halfway = int.Parse(balance.balanceAmountText.Text);
+        int halfway = int.Parse(balance.BalanceAmountText.Text);
         Assert.InRange(halfway, 100 + gain * 0.4, 100 + gain * 0.6);
         w.Seconds(seconds * 0.5f + 0.1f);
-        Assert.Equal((100 + gain).ToString(), balance.balanceAmountText.Text);
+        Assert.Equal((100 + gain).ToString(), balance.BalanceAmountText.Text);
     }
 
     [Fact]
@@ -81,14 +81,14 @@ public class CoinPurchaseTests
         var label = new SceneObject("price").AddComponent<UiLabel>();
         label.Text = "Buy";
         var localizer = label.SceneObject.AddComponent<ShopPriceLocalizer>();
-        localizer.productId = "coins_1000";
+        localizer.ProductId = "coins_1000";
         w.Host.Step(3);
         Assert.Equal("Buy", label.Text);
 
         var ready = new ShopWorld();
         var shop = ready.Front.ShowCoinShopPopup()!;
         ready.Host.Step(3);
-        var prices = shop.productButtons.Select(b => WindowLook.LabelOf(b)!.Text).ToArray();
+        var prices = shop.ProductButtons.Select(b => WindowLook.LabelOf(b)!.Text).ToArray();
         Assert.Equal(new[] { "$0.99", "$0.99" }, prices);
     }
 }

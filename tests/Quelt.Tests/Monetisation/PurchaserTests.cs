@@ -4,7 +4,7 @@ namespace Quelt.Tests.Monetisation;
 
 public class PurchaserTests
 {
-    private static ShopThingData Thing(string id, string name) => new() { kProductID = id, name = name };
+    private static ShopThingData Thing(string id, string name) => new() { KProductID = id, Name = name };
 
     [Theory]
     [InlineData("twice", "consumable")]
@@ -14,12 +14,12 @@ public class PurchaserTests
     {
         var w = new ShopWorld(controllers: false);
         var p = new SceneObject("purchaser").AddComponent<Purchaser>();
-        p.consumable.Add(Thing("twice", "consumable"));
-        p.nonConsumable.Add(Thing("twice", "nonConsumable"));
-        p.nonConsumable.Add(Thing("late", "nonConsumable"));
-        p.subscriptions.Add(Thing("late", "subscription"));
-        p.subscriptions.Add(Thing("sub", "subscription"));
-        Assert.Equal(expected, p.GetProductById(id)!.name);
+        p.Consumable.Add(Thing("twice", "consumable"));
+        p.NonConsumable.Add(Thing("twice", "nonConsumable"));
+        p.NonConsumable.Add(Thing("late", "nonConsumable"));
+        p.Subscriptions.Add(Thing("late", "subscription"));
+        p.Subscriptions.Add(Thing("sub", "subscription"));
+        Assert.Equal(expected, p.GetProductById(id)!.Name);
         // the comparison is exact
         Assert.Null(p.GetProductById(id.ToUpperInvariant()));
         Assert.Null(p.GetProductById(""));
@@ -152,43 +152,13 @@ public class PurchaserTests
         var withoutId = new SceneObject("b2").AddComponent<UiButton>();
         withoutId.OnClick += () => authored++;
         var p = new SceneObject("purchaser").AddComponent<Purchaser>();
-        p.consumable.Add(new ShopThingData { kProductID = "coins_1000", name = "1000 coins", clickEvent = withId });
-        p.consumable.Add(new ShopThingData { kProductID = "", name = "nothing", clickEvent = withoutId });
+        p.Consumable.Add(new ShopThingData { KProductID = "coins_1000", Name = "1000 coins", ClickEvent = withId });
+        p.Consumable.Add(new ShopThingData { KProductID = "", Name = "nothing", ClickEvent = withoutId });
         w.Host.Step(2);
         Assert.True(p.IsInitialized());
         withId.Click();
         withoutId.Click();
         Assert.Equal(1, authored);
         Assert.Equal(new[] { "coins_1000" }, w.Store.Started);
-    }
-}
-
-public class ProductGrantTests
-{
-    [Fact]
-    public void A_booster_product_grants_its_packs_of_the_catalogue_boosters_and_skips_unknown_kinds()
-    {
-        var set = new GameConstructSet();
-        set.gOSet.boosterObjects.Add(new BoosterFunc { name = "Fireball", kind = "fireball" });
-        set.gOSet.boosterObjects.Add(new BoosterFunc { name = "Eye", kind = "eye" });
-        var w = new ShopWorld(s => s.Settings.Consumable.Add(new ShopThingData
-        {
-            kProductID = "boosters",
-            name = "Booster bundle",
-            PurchaseEvent = new List<GrantCall>
-            {
-                new(GrantOperation.AddBoosterPack, 3, "fireball"),
-                new(GrantOperation.AddBooster5, 0, "eye"),
-                new(GrantOperation.AddBoosterPack, 3, "nonesuch"),
-            },
-        }));
-        // the catalogue belongs to the world's host, so it is handed over once that host exists
-        GameConstructSet.Instance = set;
-        Assert.True(w.Purchaser.BuyProductID("boosters"));
-        w.Host.Step(2);
-        var boosters = set.GOSet.BoosterObjects;
-        Assert.Equal(3, boosters[0].Count);
-        Assert.Equal(5, boosters[1].Count);
-        Assert.Equal(new[] { "boosters" }, w.Store.Confirmed);
     }
 }

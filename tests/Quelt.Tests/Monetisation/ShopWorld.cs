@@ -29,13 +29,13 @@ internal sealed class ShopWorld
         prepare?.Invoke(this);
 
         Player = new SceneObject("player").AddComponent<BubblesPlayer>();
-        Player.gcSet = Progress.ProgressWorld.Levels();
+        Player.GcSet = Progress.ProgressWorld.Levels();
         Front = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         if (controllers) StoreServices.Create(Host, Settings);
         else Host.Services.Set(Settings);
         Host.Step();
         Player.SetCoinsCount(coins);
-        Player.SetLifesCount(lives);
+        Player.SetLivesCount(lives);
         Host.Step(2);
     }
 
@@ -55,17 +55,17 @@ internal sealed class ShopWorld
     public void Seconds(float s) => Host.Step((int)MathF.Ceiling(s / Host.FixedDelta));
 
     /// <summary>The open message window with that caption, or null.</summary>
-    public WarningMessController? Message(string caption)
+    public WarningMessageController? Message(string caption)
     {
-        foreach (var w in Front.SceneObject.GetComponentsInChildren<WarningMessController>())
-            if (Component.Exists(w) && !w.close && w.Caption == caption) return w;
+        foreach (var w in Front.SceneObject.GetComponentsInChildren<WarningMessageController>())
+            if (Component.Exists(w) && !w.IsClosing && w.Caption == caption) return w;
         return null;
     }
 
     public T? Window<T>() where T : PopUpsController
     {
         foreach (var w in Front.SceneObject.GetComponentsInChildren<T>())
-            if (Component.Exists(w) && !w.close) return w;
+            if (Component.Exists(w) && !w.IsClosing) return w;
         return null;
     }
 

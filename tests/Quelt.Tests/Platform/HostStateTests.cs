@@ -38,10 +38,10 @@ public class HostStateTests
     public void The_newest_header_wins_and_the_old_one_goes_with_its_object()
     {
         var host = new HeadlessHost();
-        var old = new SceneObject("h1").AddComponent<HeaderGUIController>();
-        var newest = new SceneObject("h2").AddComponent<HeaderGUIController>();
+        var old = new SceneObject("h1").AddComponent<HeaderGuiController>();
+        var newest = new SceneObject("h2").AddComponent<HeaderGuiController>();
         host.Step();
-        Assert.Same(newest, HeaderGUIController.Instance);
+        Assert.Same(newest, HeaderGuiController.Instance);
         Assert.True(old.SceneObject.IsDestroyed);
     }
 
@@ -61,7 +61,7 @@ public class HostStateTests
     public void A_fresh_host_starts_clean_and_the_first_keeps_its_state()
     {
         var a = new HeadlessHost();
-        GameBoard.gMode = GameMode.Edit;
+        GameBoard.GMode = GameMode.Edit;
         BubblesPlayer.CurrentLevel = 7;
         MainObject.FallDownCount = 3;
         int heard = 0;
@@ -69,7 +69,7 @@ public class HostStateTests
         var profile = new SceneObject("p").AddComponent<BubblesPlayer>();
 
         _ = new HeadlessHost();
-        Assert.Equal(GameMode.Play, GameBoard.gMode);
+        Assert.Equal(GameMode.Play, GameBoard.GMode);
         Assert.Equal(0, BubblesPlayer.CurrentLevel);
         Assert.Equal(0, MainObject.FallDownCount);
         Assert.Null(BubblesPlayer.Instance);
@@ -77,7 +77,7 @@ public class HostStateTests
         Assert.Equal(0, heard);
 
         a.MakeCurrent();
-        Assert.Equal(GameMode.Edit, GameBoard.gMode);
+        Assert.Equal(GameMode.Edit, GameBoard.GMode);
         Assert.Equal(7, BubblesPlayer.CurrentLevel);
         Assert.Equal(3, MainObject.FallDownCount);
         Assert.Same(profile, BubblesPlayer.Instance);

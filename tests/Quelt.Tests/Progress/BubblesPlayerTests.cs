@@ -71,10 +71,10 @@ public class BubblesPlayerTests
         var store = new MemoryStore();
         store.SetInt("velkbubbles_coins", 77);
         var w = new ProgressWorld(store);
-        var p = w.AddPlayer(x => x.saveData = false);
+        var p = w.AddPlayer(x => x.SaveData = false);
         w.Host.Step();
         p.AddCoins(10);
-        p.AddLifes(-1);
+        p.AddLives(-1);
         p.SetFullName("Bob");
 
         Assert.Equal((510, 4, false), (p.Coins, p.Life, p.FirstEnter));
@@ -87,7 +87,7 @@ public class BubblesPlayerTests
     {
         var w = new ProgressWorld();
         var first = w.AddPlayer(levels: null);
-        first.gcSet = null;
+        first.GcSet = null;
         var second = w.AddPlayer();
         w.Host.Step();
 
@@ -165,7 +165,7 @@ public class BubblesPlayerTests
     public void Stars_go_back_down_with_the_score_and_stay_within_the_maximum()
     {
         var w = new ProgressWorld();
-        var p = w.AddPlayer(x => x.maxStarsCount = 2);
+        var p = w.AddPlayer(x => x.MaxStarsCount = 2);
         w.Host.Step();
         var seen = new List<int>();
         p.ChangeStarsEvent += seen.Add;
@@ -263,8 +263,8 @@ public class BubblesPlayerTests
         var levels = ProgressWorld.Levels(3);
         var p = w.AddPlayer(levels: levels);
         BubblesPlayer.CurrentLevel = 7;
-        Assert.Same(levels.levelSets[2], p.LcSet);
+        Assert.Same(levels.LevelSets[2], p.LcSet);
         BubblesPlayer.CurrentLevel = -1;
-        Assert.Same(levels.levelSets[2], p.LcSet);
+        Assert.Same(levels.LevelSets[2], p.LcSet);
     }
 }

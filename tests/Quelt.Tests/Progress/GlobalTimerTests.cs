@@ -15,7 +15,7 @@ public class GlobalTimerTests
         var w = new ProgressWorld();
         var t = new GlobalTimer("deal", d, h, m, s);
 
-        Assert.Equal(expectedSeconds, (t.endDT - t.startDT).TotalSeconds);
+        Assert.Equal(expectedSeconds, (t.EndDT - t.StartDT).TotalSeconds);
         Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddSeconds(expectedSeconds)), w.Store.GetString("deal_endTick"));
         Assert.Equal("03/07/2026 14:05:09", w.Store.GetString("deal_startTick"));
         Assert.True(GlobalTimer.Exist("deal"));
@@ -33,7 +33,7 @@ public class GlobalTimerTests
         w.Clock.Advance(TimeSpan.FromMinutes(-3));
         t.Update();
         Assert.Equal(new[] { 5, 8 }, rest);
-        Assert.Equal(ProgressWorld.T0, t.startDT);
+        Assert.Equal(ProgressWorld.T0, t.StartDT);
     }
 
     [Fact]

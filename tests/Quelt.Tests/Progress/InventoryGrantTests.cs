@@ -36,7 +36,7 @@ public class InventoryGrantTests
         var inv = new InventoryHelper();
         inv.AddBooster(fireball);
         inv.AddBooster5(fireball);
-        inv.AddBoosterPack(new BoosterPack { boosterFunc = fireball, count = 2 });
+        inv.AddBoosterPack(new BoosterPack { BoosterFunc = fireball, Count = 2 });
         inv.AddBoosterPack(new BoosterPack());
         inv.AddBooster(null);
         Assert.Equal(12, w.Store.GetInt(fireball.SaveKey));

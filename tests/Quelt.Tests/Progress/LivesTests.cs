@@ -16,7 +16,7 @@ public class LivesTests
     {
         var w = new ProgressWorld(StoreWithLives(lives));
         w.AddPlayer();
-        var inc = w.Add<LifeIncTimer>(t => { t.countGlobalTime = countGlobalTime; t.incIfLessThan = threshold; });
+        var inc = w.Add<LifeIncTimer>(t => { t.CountGlobalTime = countGlobalTime; t.IncIfLessThan = threshold; });
         w.Host.Step();
         Assert.True(inc.IsWork);
         return w;
@@ -26,7 +26,7 @@ public class LivesTests
     {
         w = left.Restart(away);
         var p = w.AddPlayer();
-        var inc = w.Add<LifeIncTimer>(t => { t.countGlobalTime = countGlobalTime; t.incIfLessThan = threshold; });
+        var inc = w.Add<LifeIncTimer>(t => { t.CountGlobalTime = countGlobalTime; t.IncIfLessThan = threshold; });
         w.Host.Step();
         return (p, inc);
     }
@@ -81,7 +81,7 @@ public class LivesTests
     {
         var w = new ProgressWorld(StoreWithLives(1));
         var p = w.AddPlayer();
-        var inc = w.Add<LifeIncTimer>(t => t.lifeIncTime = 1);
+        var inc = w.Add<LifeIncTimer>(t => t.LifeIncTime = 1);
         int completed = 0;
         inc.TimePassedEvent += () => completed++;
         w.Host.Step();
@@ -94,7 +94,7 @@ public class LivesTests
         Assert.False(inc.IsWork);
         Assert.Equal(2, completed);
 
-        p.AddLifes(-1); // a level entered
+        p.AddLives(-1); // a level entered
         Assert.True(inc.IsWork);
         Assert.Equal("03/07/2026 14:08:09", w.Store.GetString("lifeinc_endTick"));
     }
@@ -104,15 +104,15 @@ public class LivesTests
     {
         var w = new ProgressWorld(StoreWithLives(2));
         var p = w.AddPlayer();
-        var inc = w.Add<LifeIncTimer>(t => t.lifeIncTime = 1);
+        var inc = w.Add<LifeIncTimer>(t => t.LifeIncTime = 1);
         w.Host.Step();
-        inc.incIfLessThan = 2; // lives already at the new threshold: no life is due when this countdown ends
+        inc.IncIfLessThan = 2; // lives already at the new threshold: no life is due when this countdown ends
 
         w.RunWallClock(61);
         Assert.Equal(2, p.Life);
         Assert.False(inc.IsWork);
 
-        p.AddLifes(-1);
+        p.AddLives(-1);
         Assert.True(inc.IsWork);
     }
 
@@ -154,7 +154,7 @@ public class LivesTests
         w = w.Restart(TimeSpan.FromMinutes(40));
         p = w.AddPlayer();
         var inf = w.Add<InfiniteLifeTimer>();
-        var ad = w.Add<ShopLifeWatchADTimer>();
+        var ad = w.Add<ShopLifeWatchAdTimer>();
         int adOver = 0;
         p.EndWatchADTimerEvent += () => adOver++;
         w.Host.Step();
@@ -167,7 +167,7 @@ public class LivesTests
         w = w.Restart(TimeSpan.FromHours(3));
         p = w.AddPlayer();
         inf = w.Add<InfiniteLifeTimer>();
-        ad = w.Add<ShopLifeWatchADTimer>();
+        ad = w.Add<ShopLifeWatchAdTimer>();
         adOver = 0;
         p.EndWatchADTimerEvent += () => adOver++;
         w.Host.Step();
@@ -182,7 +182,7 @@ public class LivesTests
     {
         var w = new ProgressWorld();
         var p = w.AddPlayer();
-        var ad = w.Add<ShopLifeWatchADTimer>();
+        var ad = w.Add<ShopLifeWatchAdTimer>();
         int over = 0;
         p.EndWatchADTimerEvent += () => over++;
         w.Host.Step();

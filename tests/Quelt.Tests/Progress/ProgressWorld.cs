@@ -26,8 +26,8 @@ internal sealed class ProgressWorld
 
     public static GameConstructSet Levels(int count = 3, bool unLimited = false)
     {
-        var set = new GameConstructSet { unLimited = unLimited };
-        for (int i = 0; i < count; i++) set.AddLevel(new LevelConstructSet { name = "level " + i });
+        var set = new GameConstructSet { UnLimited = unLimited };
+        for (int i = 0; i < count; i++) set.AddLevel(new LevelConstructSet { Name = "level " + i });
         return set;
     }
 
@@ -35,7 +35,7 @@ internal sealed class ProgressWorld
     public BubblesPlayer AddPlayer(Action<BubblesPlayer>? settings = null, GameConstructSet? levels = null)
     {
         var p = new SceneObject("player").AddComponent<BubblesPlayer>();
-        p.gcSet = levels ?? Levels();
+        p.GcSet = levels ?? Levels();
         settings?.Invoke(p);
         return p;
     }

@@ -13,8 +13,8 @@ public class SessionTimerTests
         t.Start();
         for (int s = 16; s <= 20; s++) t.Update(s);
 
-        Assert.Equal(10f, t.passedTime);
-        Assert.Equal(50f, t.restTime);
+        Assert.Equal(10f, t.PassedTime);
+        Assert.Equal(50f, t.RestTime);
         Assert.False(t.IsTimePassed);
     }
 
@@ -27,7 +27,7 @@ public class SessionTimerTests
         t.Update(100);
         t.Update(200);
         Assert.Equal(new[] { (0, 1, 2, 5f) }, rest);
-        Assert.Equal(0f, t.passedTime);
+        Assert.Equal(0f, t.PassedTime);
     }
 
     [Fact]
@@ -42,13 +42,13 @@ public class SessionTimerTests
         for (int i = 0; i <= 10; i++) t.Update(i * 0.5f);
 
         Assert.Equal(1, over);
-        Assert.True(t.pause);
+        Assert.True(t.IsPaused);
         Assert.Equal(new[] { 0f, 1f, 2f }, whole);
 
         t.Restart();
         t.Update(10f);
         t.Update(11.5f);
-        Assert.Equal(1.5f, t.passedTime);
+        Assert.Equal(1.5f, t.PassedTime);
         Assert.Equal(1, over);
     }
 
@@ -60,16 +60,16 @@ public class SessionTimerTests
         int over = 0;
         var timer = w.Add<SessionLocalTimer>(t =>
         {
-            t.seconds = 1;
-            t.autoStart = true;
-            t.autoRestart = true;
+            t.Seconds = 1;
+            t.AutoStart = true;
+            t.AutoRestart = true;
             t.TimePassedEvent += () => over++;
         });
         // 4 s of game time hold three rounds: a restarted round starts counting on the next frame
         w.Host.Step(16);
 
         Assert.Equal(3, over);
-        Assert.False(timer.sT.pause);
+        Assert.False(timer.ST.IsPaused);
 
         w.Host.TimeScale = 0;
         w.Host.Step(40);

@@ -11,7 +11,7 @@ public class GoalLevelsTests
         Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
         for (int i = 0; i < set!.LevelCount; i++)
         {
-            var t = set.GetLevelConstructSet(i)!.levelMission.GetLevelType();
+            var t = set.GetLevelConstructSet(i)!.LevelMission.GetLevelType();
             if (t is LevelType.AnchorLevel or LevelType.FishLevel) yield return new object[] { i + 1, t };
         }
     }
@@ -39,20 +39,20 @@ public class GoalLevelsTests
     {
         var store = new MemoryStore();
         store.SetInt(BoosterCountStore.SaveKey(300000), 2);
-        store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = 0 }));
         bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && GameBoard.Instance is { WController: not null } b && Component.IsLive(b)
-            && FooterGUIController.Instance is { Items.Count: > 0 } && BubblesShooter.shootBubble != null && BubblesShooter.Instance!.ObjectMoving == 0;
+            && FooterGuiController.Instance is { Items.Count: > 0 } && BubblesShooter.ShootBubble != null && BubblesShooter.Instance!.ObjectMoving == 0;
         Assert.True(host.Until(Ready, 900), "level 1 never became playable");
         var firstBoard = GameBoard.Instance;
-        FooterGUIController.Instance!.Items[0].Booster_Click();
+        FooterGuiController.Instance!.Items[0].Booster_Click();
         Assert.NotNull(BoosterFunc.ActiveBooster);
 
         BubblesGuiController.LoadScreen(GameScreen.SceneIndex);
         Assert.True(host.Until(() => GameBoard.Instance != firstBoard && Ready(), 900), "the level did not start again");
         Assert.Null(BoosterFunc.ActiveBooster);
-        Assert.Null(BubblesShooter.shootBubble!.Booster);
+        Assert.Null(BubblesShooter.ShootBubble!.Booster);
 
         // an ordinary shot in the new level spends nothing
         var driver = new SceneObject("Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();

@@ -29,13 +29,13 @@ public class MapScreenTests
         for (int l = 0; l <= 2; l++)
         {
             Assert.True(buttons[l].IsPassed);
-            var lit = new[] { buttons[l].LeftStar!, buttons[l].MiddleStar!, buttons[l].RightStar! }.Count(s => s.Picture == buttons[l].fullStar);
+            var lit = new[] { buttons[l].LeftStar!, buttons[l].MiddleStar!, buttons[l].RightStar! }.Count(s => s.Picture == buttons[l].FullStar);
             Assert.Equal(l + 1, lit);
         }
         Assert.Same(buttons[3], MapController.Instance.ActiveButton);
         Assert.All(buttons.Skip(4), b => Assert.False(b.Interactable));
         var play = host.Scene.FindFirst<StartMapPlayButton>()!;
-        Assert.Equal("4", play.nextLevelText!.Text);
+        Assert.Equal("4", play.NextLevelText!.Text);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public class MapScreenTests
         int count = GameConstructSet.Instance!.LevelCount;
         Assert.Equal(count - 1, BubblesPlayer.Instance!.TopPassedLevel);
         var play = host.Scene.FindFirst<StartMapPlayButton>()!;
-        Assert.Equal("Random", play.nextLevelText!.Text);
+        Assert.Equal("Random", play.NextLevelText!.Text);
         var chosen = new HashSet<int>();
         for (int i = 0; i < 30; i++)
         {
@@ -72,7 +72,7 @@ public class MapScreenTests
         Assert.NotEqual(before, afterWheel);
 
         // drag starting on a level button: the map moves and the level does not start
-        var button = MapController.Instance!.ActiveButton!.button!;
+        var button = MapController.Instance!.ActiveButton!.Button!;
         var start = button.ScreenCenter;
         host.PressAt(start);
         host.Step();
@@ -114,7 +114,7 @@ public class MapScreenTests
         foreach (var k in keys) host.PressKey(k);
         var chosen = host.Scene.FindFirst<MapKeyboard>()!.Focused!;
         Assert.Same(MapController.Instance!.MapLevelButtons[level], chosen);
-        Assert.True(chosen.button!.IsFocused);
+        Assert.True(chosen.Button!.IsFocused);
         host.PressKey(Key.Enter);
         Assert.True(host.Until(() => host.Scene.BuildIndex == GameScreen.SceneIndex, 200), "the level did not start");
         Assert.Equal(level, BubblesPlayer.CurrentLevel);
@@ -126,7 +126,7 @@ public class MapScreenTests
         var host = ReturningPlayerOnMap();
         var front = BubblesGuiController.Instance!;
         host.PressKey(Key.Escape);
-        var ask = Assert.IsType<WarningMessController>(front.TopmostWindow());
+        var ask = Assert.IsType<WarningMessageController>(front.TopmostWindow());
         Assert.Equal(BubblesGuiController.QuitCaption, ask.Caption);
         Assert.True(host.Until(() => ask.IsVisible, 60));
         host.PressKey(Key.Escape);
@@ -134,7 +134,7 @@ public class MapScreenTests
         Assert.False(host.QuitRequested);
 
         host.PressKey(Key.Escape);
-        var again = (WarningMessController)front.TopmostWindow()!;
+        var again = (WarningMessageController)front.TopmostWindow()!;
         Assert.True(host.Until(() => again.IsVisible, 60));
         host.PressKey(Key.Enter);
         Assert.True(host.Until(() => host.QuitRequested, 60));
@@ -153,7 +153,7 @@ public class MapScreenTests
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
         host.Step(20);
         Assert.Equal(150, GameConstructSet.Instance!.LevelCount);
-        Assert.Equal(caption, host.Scene.FindFirst<StartMapPlayButton>()!.nextLevelText!.Text);
+        Assert.Equal(caption, host.Scene.FindFirst<StartMapPlayButton>()!.NextLevelText!.Text);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public class MapScreenTests
     {
         var host = ReturningPlayerOnMap();
         var map = MapController.Instance!;
-        Assert.Equal(15, map.biomesCount);
+        Assert.Equal(15, map.BiomesCount);
         var names = Enumerable.Range(0, 15).Select(MapSections.Name).ToList();
         Assert.Equal(15, names.Distinct().Count());
         Assert.Equal(MapSections.Name(0), MapSections.Name(15));

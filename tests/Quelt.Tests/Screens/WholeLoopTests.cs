@@ -61,12 +61,12 @@ public class WholeLoopTests
         g.Host.Step(5);
         var buttons = MapController.Instance!.MapLevelButtons;
         Assert.True(buttons[0].IsPassed);
-        Assert.Equal(stars, new[] { buttons[0].LeftStar, buttons[0].MiddleStar, buttons[0].RightStar }.Count(s => s!.Picture == buttons[0].fullStar));
+        Assert.Equal(stars, new[] { buttons[0].LeftStar, buttons[0].MiddleStar, buttons[0].RightStar }.Count(s => s!.Picture == buttons[0].FullStar));
         Assert.True(buttons[1].IsActiveLevel);
         Assert.False(buttons[2].Interactable);
 
         int lives = player.Life;
-        buttons[1].button!.Click();
+        buttons[1].Button!.Click();
         g.Host.StepUntil("level 2 to start", () => g.InLevel, 600);
         Assert.Equal(1, BubblesPlayer.CurrentLevel);
         g.ClearEntryWindows();
@@ -88,20 +88,20 @@ public class WholeLoopTests
         g.Host.StepUntil("level 1 to start", () => g.InLevel, 600);
         g.ClearEntryWindows();
         var p = BubblesPlayer.Instance!;
-        p.SetLifesCount(0);
+        p.SetLivesCount(0);
         GameBoard.Instance!.WController!.ChangeMoves(-100);
         // back to the map through the pause window
         BubblesGuiController.Instance!.ShowPause();
         g.Host.Step(20);
-        Assert.IsType<PausePU>(g.Window);
-        ((PausePU)g.Window!).OnBackHome();
+        Assert.IsType<PausePopUp>(g.Window);
+        ((PausePopUp)g.Window!).OnBackHome();
         g.Host.Step(20);
         AutoplayDriver.TopmostShortcut(g.Host, "Enter")!.Click();
         g.Host.StepUntil("the map to come back", () => g.OnMap, 600);
         g.Host.Step(5);
-        MapController.Instance!.MapLevelButtons[0].button!.Click();
+        MapController.Instance!.MapLevelButtons[0].Button!.Click();
         g.Host.Step(15);
-        var msg = Assert.IsType<WarningMessController>(g.Window);
+        var msg = Assert.IsType<WarningMessageController>(g.Window);
         Assert.Equal("Sorry!", msg.Caption);
         Assert.Equal("You have no lifes.", msg.Message);
         g.Host.StepUntil("the life shop to open", () => g.Window is LifeShopWindow, 120);

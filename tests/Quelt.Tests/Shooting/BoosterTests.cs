@@ -19,7 +19,7 @@ public class BoosterTests
     private static LevelHarness Make(int topPassed, int fireball, int multicolour, int eye, params string[] rows)
     {
         var store = new MemoryStore();
-        store.SetInt(BubblesPlayer.savePrefix + "toppassedlevel", topPassed);
+        store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", topPassed);
         store.SetInt(StoreKey(Fireball), fireball);
         store.SetInt(StoreKey(Multicolour), multicolour);
         store.SetInt(StoreKey(Eye), eye);
@@ -28,30 +28,30 @@ public class BoosterTests
         return h;
     }
 
-    private static FooterGUIController Footer => FooterGUIController.Instance!;
-    private static FooterBoosterHelper Item(int id) => Footer.Items.Single(i => i.booster!.id == id);
+    private static FooterGuiController Footer => FooterGuiController.Instance!;
+    private static FooterBoosterHelper Item(int id) => Footer.Items.Single(i => i.Booster!.Id == id);
     private static Vector3 Up(LevelHarness h) => h.ShooterPos + new Vector3(0, 10, 0);
 
     [Fact]
     public void Arming_swaps_the_bubble_for_a_copy_and_tapping_again_brings_it_back()
     {
         var h = Make(2, 1, 0, "RRRGGG.....");
-        var bubble = BubblesShooter.shootBubble!;
+        var bubble = BubblesShooter.ShootBubble!;
         Item(Fireball).Booster_Click();
-        Assert.True(Item(Fireball).booster!.IsActive);
-        Assert.Same(bubble, BubblesShooter.hiddenShootBubble);
+        Assert.True(Item(Fireball).Booster!.IsActive);
+        Assert.Same(bubble, BubblesShooter.HiddenShootBubble);
         Assert.False(bubble.SceneObject.ActiveSelf);
-        Assert.Equal(Fireball, BubblesShooter.shootBubble!.ID);
+        Assert.Equal(Fireball, BubblesShooter.ShootBubble!.ID);
 
         // another booster with items: the first is disarmed (bubble back), then the second armed
         Item(Multicolour).Booster_Click();
-        Assert.Same(Item(Multicolour).booster, BoosterFunc.ActiveBooster);
-        Assert.Same(bubble, BubblesShooter.hiddenShootBubble);
-        Assert.Equal(Multicolour, BubblesShooter.shootBubble!.ID);
+        Assert.Same(Item(Multicolour).Booster, BoosterFunc.ActiveBooster);
+        Assert.Same(bubble, BubblesShooter.HiddenShootBubble);
+        Assert.Equal(Multicolour, BubblesShooter.ShootBubble!.ID);
 
         Item(Multicolour).Booster_Click();
         Assert.Null(BoosterFunc.ActiveBooster);
-        Assert.Same(bubble, BubblesShooter.shootBubble);
+        Assert.Same(bubble, BubblesShooter.ShootBubble);
         Assert.True(bubble.SceneObject.ActiveSelf);
         Assert.Equal(new[] { 2, 1 }, new[] { h.Host.Store.GetInt(StoreKey(Fireball)), h.Host.Store.GetInt(StoreKey(Multicolour)) });
     }
@@ -60,10 +60,10 @@ public class BoosterTests
     public void A_click_on_an_item_arms_it_and_does_not_aim()
     {
         var h = Make(1, 0, 0, "RRRGGG.....");
-        var button = Item(Fireball).button!;
+        var button = Item(Fireball).Button!;
         var at = button.ScreenCenter;
         h.Host.Tap(at);
-        Assert.Same(Item(Fireball).booster, BoosterFunc.ActiveBooster);
+        Assert.Same(Item(Fireball).Booster, BoosterFunc.ActiveBooster);
         Assert.Equal(0, h.Board.ShotsFired);
         // the bar lies right of the shooter, so a click on it never lands on the cannon
         Assert.True(h.Host.ToScreen(h.ShooterPos).X < button.Edges.Left);
@@ -74,9 +74,9 @@ public class BoosterTests
     {
         var h = Make(1, 0, 1, "RRRGGG.....");
         h.Host.PressKey(Key.Three);
-        Assert.Same(Item(Eye).booster, BoosterFunc.ActiveBooster);
+        Assert.Same(Item(Eye).Booster, BoosterFunc.ActiveBooster);
         h.Host.PressKey(Key.One);
-        Assert.Same(Item(Fireball).booster, BoosterFunc.ActiveBooster);
+        Assert.Same(Item(Fireball).Booster, BoosterFunc.ActiveBooster);
         h.Host.PressKey(Key.One);
         Assert.Null(BoosterFunc.ActiveBooster);
     }
@@ -86,25 +86,25 @@ public class BoosterTests
     {
         using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
         Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
-        var bubble = BubblesShooter.shootBubble!;
+        var bubble = BubblesShooter.ShootBubble!;
         Item(Fireball).Booster_Click();
         Item(Multicolour).Booster_Click();
         Assert.Null(BoosterFunc.ActiveBooster);
-        Assert.Same(bubble, BubblesShooter.shootBubble);
+        Assert.Same(bubble, BubblesShooter.ShootBubble);
         var shop = f.Window<BoosterShopWindow>();
         Assert.NotNull(shop);
         f.Open(shop);
 
         // the shop sells for coins: 500 at the start buy one pack, the second purchase is refused
         f.Player.SetCoinsCount(500);
-        var multi = Item(Multicolour).booster!;
+        var multi = Item(Multicolour).Booster!;
         Assert.True(shop!.Buy(multi));
         Assert.Equal(200, f.Player.Coins);
         Assert.Equal(3, f.Store.GetInt(StoreKey(Multicolour)));
-        Assert.Equal("3", Item(Multicolour).boosterCounter!.Text);
+        Assert.Equal("3", Item(Multicolour).BoosterCounter!.Text);
         Assert.False(shop.Buy(multi));
         Assert.Equal(200, f.Player.Coins);
-        Assert.Equal("Not enough coins", shop.noteText!.Text);
+        Assert.Equal("Not enough coins", shop.NoteText!.Text);
     }
 
     [Fact]
@@ -112,10 +112,10 @@ public class BoosterTests
     {
         using var f = new WindowsHarness(Game(LevelsUpTo(10, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
         Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
-        Assert.Equal("2", Item(Fireball).boosterCounter!.Text);
+        Assert.Equal("2", Item(Fireball).BoosterCounter!.Text);
         f.Open(f.Gui.ShowVictoryUnlock());
         Assert.Equal(5, f.Store.GetInt(StoreKey(Fireball)));
-        Assert.Equal("5", Item(Fireball).boosterCounter!.Text);
+        Assert.Equal("5", Item(Fireball).BoosterCounter!.Text);
     }
 
     [Fact]
@@ -125,14 +125,14 @@ public class BoosterTests
         var item = Item(Fireball);
         item.Booster_Click();
         h.Host.Step(5);
-        Assert.NotEqual(ColorF.White, item.boosterImage!.Color);
+        Assert.NotEqual(ColorF.White, item.BoosterImage!.Color);
         h.ShootAt(Up(h));
         Assert.Equal(2, h.Host.Store.GetInt(StoreKey(Fireball)));
-        Assert.Equal("2", item.boosterCounter!.Text);
+        Assert.Equal("2", item.BoosterCounter!.Text);
         Assert.Null(BoosterFunc.ActiveBooster);
-        Assert.Equal(ColorF.White, item.boosterImage.Color);
+        Assert.Equal(ColorF.White, item.BoosterImage.Color);
         // the set-aside bubble came back as the current one
-        Assert.True(h.Host.Until(() => BubblesShooter.shootBubble is { Booster: null }, 60));
+        Assert.True(h.Host.Until(() => BubblesShooter.ShootBubble is { Booster: null }, 60));
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class BoosterTests
         h.Shooter.GoodShoots = 2;
         Item(Fireball).Booster_Click();
         h.AimAt(Up(h));
-        Assert.Same(h.Grid[2, 5], BubblesShooter.hitTargetGridCell);
+        Assert.Same(h.Grid[2, 5], BubblesShooter.HitTargetGridCell);
         Assert.Equal(1, h.Shooter.ShootAreaLength);
         h.ShootAt(Up(h));
         Assert.Equal(0, h.Shooter.GoodShoots);
@@ -161,7 +161,7 @@ public class BoosterTests
         GameEvents.ApplyBoosterEvent += id => { if (id == Fireball) applied++; };
         Item(Fireball).Booster_Click();
         h.AimAt(Up(h));
-        Assert.Equal(new[] { (4, 5), (2, 5) }, BubblesShooter.shootGridCellsArea!.cells.Select(c => (c.Row, c.Column)));
+        Assert.Equal(new[] { (4, 5), (2, 5) }, BubblesShooter.ShootGridCellsArea!.Cells.Select(c => (c.Row, c.Column)));
         h.ShootAt(Up(h));
         Assert.True(h.Grid[4, 5]!.IsEmpty && h.Grid[2, 5]!.IsEmpty);
         Assert.False(h.Grid[3, 4]!.IsEmpty);
@@ -175,7 +175,7 @@ public class BoosterTests
         var h = Make(0, 1, 0, "SSSSSSSSSSS", "....RBB...", "....R.B....");
         Item(Multicolour).Booster_Click();
         h.AimAt(Up(h));
-        Assert.Same(h.Grid[4, 5], BubblesShooter.freeTargetGridCell);
+        Assert.Same(h.Grid[4, 5], BubblesShooter.FreeTargetGridCell);
         Assert.Equal(5, h.Shooter.ShootAreaLength);
         h.ShootAt(Up(h));
         Assert.All(new[] { (3, 4), (3, 5), (3, 6), (4, 4), (4, 6), (4, 5) }, rc => Assert.True(h.Grid[rc.Item1, rc.Item2]!.IsEmpty));
@@ -188,10 +188,10 @@ public class BoosterTests
     public void The_eye_fires_the_colour_it_replaced(string row3, bool bursts)
     {
         var h = Make(0, 0, 1, "SSSSSSSSSSS", row3);
-        var next = BubblesShooter.shootBubbleNext!;
+        var next = BubblesShooter.ShootBubbleNext!;
         Item(Eye).Booster_Click();
-        var eye = BubblesShooter.shootBubble!;
-        Assert.Equal(Red, eye.mainID);
+        var eye = BubblesShooter.ShootBubble!;
+        Assert.Equal(Red, eye.MainID);
         Assert.NotNull(eye.SceneObject.FindChild("booster eye"));
         h.ShootAt(Up(h));
         var free = h.Grid[4, 5]!;
@@ -203,8 +203,8 @@ public class BoosterTests
         else Assert.Equal(Red, free.Mainobject!.ID);
         // the set-aside bubble is used up: the next one moves forward
         Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
-        Assert.Null(BubblesShooter.hiddenShootBubble);
-        Assert.Same(next, BubblesShooter.shootBubble);
+        Assert.Null(BubblesShooter.HiddenShootBubble);
+        Assert.Same(next, BubblesShooter.ShootBubble);
     }
 
     [Fact]
@@ -215,7 +215,7 @@ public class BoosterTests
         h.Host.ReleaseWorld(Up(h));
         h.Host.Step();
         Assert.True(h.Board.ShotInProgress);
-        Item(Fireball).booster!.FooterClickEventHandler();
+        Item(Fireball).Booster!.FooterClickEventHandler();
         Assert.Null(BoosterFunc.ActiveBooster);
         Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300));
         Item(Fireball).Booster_Click();
@@ -226,7 +226,7 @@ public class BoosterTests
     public void Counts_never_go_below_zero_and_an_unchanged_count_is_neither_stored_nor_announced()
     {
         var h = Make(2, 0, 0, "RRRGGG.....");
-        var b = Item(Fireball).booster!;
+        var b = Item(Fireball).Booster!;
         var heard = new List<int>();
         b.ChangeCountEvent += heard.Add;
         b.SetCount(-3);
@@ -234,7 +234,7 @@ public class BoosterTests
         b.SetCount(0);
         b.AddCount(4);
         Assert.Equal(new[] { 0, 4 }, heard);
-        Assert.Equal("booster_id_300001", Item(Multicolour).booster!.SaveKey);
+        Assert.Equal("booster_id_300001", Item(Multicolour).Booster!.SaveKey);
     }
 
     [Theory]
@@ -247,9 +247,9 @@ public class BoosterTests
     {
         Make(topPassed, 1, 0, 0, "RRRGGG.....");
         var item = Item(Fireball);
-        item.unlockItem = unlockItem;
+        item.UnlockItem = unlockItem;
         item.UpdateLockState();
-        Assert.Equal(locked, item.lockImage!.ActiveSelf);
-        Assert.Equal(!locked, item.countObject!.ActiveSelf);
+        Assert.Equal(locked, item.LockImage!.ActiveSelf);
+        Assert.Equal(!locked, item.CountObject!.ActiveSelf);
     }
 }

@@ -25,17 +25,17 @@ public class DataLevelShotTests
         var h = Level1(seed);
         var aim = dx == 0 ? h.ShooterPos + new Vector3(0, 10, 0) : h.ShooterPos + new Vector3(dx, 6f, 0);
         h.AimAt(aim);
-        var free = BubblesShooter.freeTargetGridCell!;
+        var free = BubblesShooter.FreeTargetGridCell!;
         Assert.NotNull(free);
-        Assert.Equal(dx == 0 ? 0 : 1, h.Shooter.mRS!.LastRayIndex);
-        int id = BubblesShooter.shootBubble!.ID;
+        Assert.Equal(dx == 0 ? 0 : 1, h.Shooter.MRS!.LastRayIndex);
+        int id = BubblesShooter.ShootBubble!.ID;
         int area = h.Shooter.ShootAreaLength;
         int before = h.Grid.GetNotEmptyCells().Count;
 
         h.Release(aim);
         h.Host.StepUntil("the shot to be over", () => h.ShotOver, 900);
 
-        var ft = h.Shooter.mRS.ShootLinePointsFT;
+        var ft = h.Shooter.MRS.ShootLinePointsFT;
         var fp = free.SceneObject.Position;
         Assert.True(Vector2.Distance(new Vector2(fp.X, fp.Y), ft[^1]) < 1e-4f, "the flight ends at the free cell");
         int after = h.Grid.GetNotEmptyCells().Count;
@@ -52,8 +52,8 @@ public class DataLevelShotTests
             Assert.Equal(before + 1, after);
             Assert.Equal(0, h.Player.LevelScore);
         }
-        Assert.NotNull(BubblesShooter.shootBubble);
-        Assert.NotNull(BubblesShooter.shootBubbleNext);
+        Assert.NotNull(BubblesShooter.ShootBubble);
+        Assert.NotNull(BubblesShooter.ShootBubbleNext);
         Assert.Equal(34, h.Board.WController!.MovesRest);
     }
 }

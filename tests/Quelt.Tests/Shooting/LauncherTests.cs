@@ -13,7 +13,7 @@ public class LauncherTests
     {
         var h = new LevelHarness(Game(Level(10, 0, "RGBRGBRGBRG")));
         var launcher = h.Shooter.SceneObject.GetComponent<LauncherAnimator>()!;
-        var barrel = launcher.barrel!;
+        var barrel = launcher.Barrel!;
         var rest = barrel.LocalPosition;
         var aim = h.ShooterPos + new Vector3(dx, 6, 0);
         h.AimAt(aim);

@@ -15,11 +15,11 @@ public class ShotTests
 
     private static void MakeCurrent(LevelHarness h, int id)
     {
-        if (BubblesShooter.shootBubble!.ID == id) return;
-        Assert.Equal(id, BubblesShooter.shootBubbleNext!.ID);
-        h.Host.Tap(h.Host.ToScreen(BubblesShooter.shootBubble.SceneObject.Position));
+        if (BubblesShooter.ShootBubble!.ID == id) return;
+        Assert.Equal(id, BubblesShooter.ShootBubbleNext!.ID);
+        h.Host.Tap(h.Host.ToScreen(BubblesShooter.ShootBubble.SceneObject.Position));
         h.Host.StepUntil("the first bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
-        Assert.Equal(id, BubblesShooter.shootBubble!.ID);
+        Assert.Equal(id, BubblesShooter.ShootBubble!.ID);
     }
 
     [Fact]
@@ -30,15 +30,15 @@ public class ShotTests
         var free = h.Grid[4, 5]!;
         h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
 
-        Assert.Same(free, BubblesShooter.freeTargetGridCell);
+        Assert.Same(free, BubblesShooter.FreeTargetGridCell);
         Assert.Equal(2, h.Shooter.ShootAreaLength);
-        Assert.Equal(0, h.Shooter.mRS!.LastRayIndex);
+        Assert.Equal(0, h.Shooter.MRS!.LastRayIndex);
 
         h.Host.ReleaseWorld(h.ShooterPos + new Vector3(0, 10, 0));
         h.Host.Step();
         h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900);
 
-        var ft = h.Shooter.mRS.ShootLinePointsFT;
+        var ft = h.Shooter.MRS.ShootLinePointsFT;
         Assert.Equal(2, ft.Length);
         Assert.True(Vector2.Distance(new Vector2(h.ShooterPos.X, h.ShooterPos.Y), ft[0]) < 1e-3f);
         var fp = free.SceneObject.Position;
@@ -48,9 +48,9 @@ public class ShotTests
         Assert.True(h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty && h.Grid[4, 4]!.IsEmpty && free.IsEmpty);
         Assert.Equal(1, h.Shooter.GoodShoots);
         h.Host.StepUntil("the next bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
-        Assert.NotNull(BubblesShooter.shootBubble);
-        Assert.NotNull(BubblesShooter.shootBubbleNext);
-        Assert.Equal(GameState.Shooting, GameBoard.gState);
+        Assert.NotNull(BubblesShooter.ShootBubble);
+        Assert.NotNull(BubblesShooter.ShootBubbleNext);
+        Assert.Equal(GameState.Shooting, GameBoard.GState);
         Assert.Equal(19, h.Board.WController!.MovesRest);
     }
 
@@ -58,16 +58,16 @@ public class ShotTests
     public void A_shot_off_the_side_wall_flies_the_reflected_path_and_attaches()
     {
         var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
-        int id = BubblesShooter.shootBubble!.ID;
+        int id = BubblesShooter.ShootBubble!.ID;
         var aim = new Vector3(-4.4f, -1f, 0);
         h.AimAt(aim);
-        var m = h.Shooter.mRS!;
-        Assert.True(m.LastRayIndex == 1, $"legs {m.LastRayIndex}: " + string.Join(" | ", m.surfRayBundles.Take(3).Select(b => $"{b.StartCenterPoint}->{b.Hit.Point} n{b.Hit.Normal} {b.Hit.Collider?.SceneObject.Name}")));
-        var leg0 = m.surfRayBundles[0];
-        var leg1 = m.surfRayBundles[1];
+        var m = h.Shooter.MRS!;
+        Assert.True(m.LastRayIndex == 1, $"legs {m.LastRayIndex}: " + string.Join(" | ", m.SurfRayBundles.Take(3).Select(b => $"{b.StartCenterPoint}->{b.Hit.Point} n{b.Hit.Normal} {b.Hit.Collider?.SceneObject.Name}")));
+        var leg0 = m.SurfRayBundles[0];
+        var leg1 = m.SurfRayBundles[1];
         Assert.True(leg0.DirectionOne.X < 0 && leg1.DirectionOne.X > 0, "the second leg goes back to the right");
         Assert.True(MathF.Abs(leg0.DirectionOne.Y - leg1.DirectionOne.Y) < 1e-3f, $"{leg0.DirectionOne} {leg1.DirectionOne} {leg0.Hit.Point} {leg0.Hit.Normal} {leg0.Hit.Collider?.SceneObject.Name}");
-        var free = BubblesShooter.freeTargetGridCell!;
+        var free = BubblesShooter.FreeTargetGridCell!;
         Assert.NotNull(free);
 
         h.Host.ReleaseWorld(aim);
@@ -130,15 +130,15 @@ public class ShotTests
         // a full block: the bottom row's lower neighbours are free, so aim at a covered spot instead
         var h = new LevelHarness(Game(Level(20, "SSSSSSSSSSS", "SSSSSSSSSS", "SSSSSRSSSSS")));
         var cell = h.Grid[4, 5]!;
-        Assert.NotNull(NeighBors.GetEmpty(cell, true, true));
-        Assert.Null(NeighBors.GetEmpty(h.Grid[3, 4]!, true, false));
+        Assert.NotNull(Neighbours.GetEmpty(cell, true, true));
+        Assert.Null(Neighbours.GetEmpty(h.Grid[3, 4]!, true, false));
     }
 
     [Fact]
     public void Colours_of_the_shooter_cycle_through_the_board_kinds_in_grid_order()
     {
         var h = new LevelHarness(Game(Level(20, "RGBRGBRGBRG")));
-        var seen = new List<int> { BubblesShooter.shootBubble!.ID, BubblesShooter.shootBubbleNext!.ID };
+        var seen = new List<int> { BubblesShooter.ShootBubble!.ID, BubblesShooter.ShootBubbleNext!.ID };
         int first = seen[0];
         int idx = Array.IndexOf(new[] { Red, Green, Blue }, first);
         Assert.Equal(new[] { Red, Green, Blue }[(idx + 1) % 3], seen[1]);

@@ -31,15 +31,15 @@ public class LevelPatternTests
         var level = ws.SetOf(p).GetLevelConstructSet(0)!;
         var cat = ws.Catalogue;
         // the letters name catalogue objects: r red is the first main object, S and C the blockers
-        Assert.Equal(11 + 4, level.cells.Count);
-        Assert.Equal(10, level.cells.Single(c => c.row == 2 && c.column == 0).gridObjects[0].id);
-        Assert.False(cat.GetMainObject(level.cells.Single(c => c.row == 3 && c.column == 0).gridObjects[0].id)!.canUseAsShootBubbles);
-        var fishCell = level.cells.Single(c => c.row == 3 && c.column == 1);
-        Assert.Equal(2, fishCell.gridObjects.Count);
-        Assert.NotNull(cat.GetOverlayObject(fishCell.gridObjects[1].id));
-        Assert.Equal(LevelType.FishLevel, level.levelMission.GetLevelType());
-        Assert.Equal(2, level.levelMission.targets.list[0].count);
-        Assert.Equal((12, 900, 2), (level.levelMission.movesConstrain, level.starScore, level.backGroundNumber));
+        Assert.Equal(11 + 4, level.Cells.Count);
+        Assert.Equal(10, level.Cells.Single(c => c.Row == 2 && c.Column == 0).GridObjects[0].Id);
+        Assert.False(cat.GetMainObject(level.Cells.Single(c => c.Row == 3 && c.Column == 0).GridObjects[0].Id)!.CanUseAsShootBubbles);
+        var fishCell = level.Cells.Single(c => c.Row == 3 && c.Column == 1);
+        Assert.Equal(2, fishCell.GridObjects.Count);
+        Assert.NotNull(cat.GetOverlayObject(fishCell.GridObjects[1].Id));
+        Assert.Equal(LevelType.FishLevel, level.LevelMission.GetLevelType());
+        Assert.Equal(2, level.LevelMission.Targets.List[0].Count);
+        Assert.Equal((12, 900, 2), (level.LevelMission.MovesConstraint, level.StarScore, level.BackGroundNumber));
     }
 
     [Fact]

@@ -23,41 +23,41 @@ public static class CatalogueReader
     {
         if (!r.ExpectObject(root, "the catalogue")) return null;
         r.CheckFields(root, TopFields);
-        var set = new GameObjectsSet { name = r.String(root, "name", "catalogue") ?? "catalogue" };
-        set.bubbleRadius = r.Float(root, "bubbleRadius", 0.42f, min: 0, minExclusive: true);
-        set.selector = r.Picture(root, "selector");
+        var set = new GameObjectsSet { Name = r.String(root, "name", "catalogue") ?? "catalogue" };
+        set.BubbleRadius = r.Float(root, "bubbleRadius", 0.42f, min: 0, minExclusive: true);
+        set.Selector = r.Picture(root, "selector");
         foreach (var b in r.List(root, "backGrounds"))
         {
             var p = r.Picture(b);
-            if (p != null) set.backGrounds.Add(p);
+            if (p != null) set.BackGrounds.Add(p);
         }
 
         var mains = r.List(root, "mainObjects", required: true);
         if (!r.Failed && mains.Count == 0) r.Fail(root.Field("mainObjects")!, "the catalogue needs at least one main object");
         for (int i = 0; i < mains.Count && !r.Failed; i++)
         {
-            var m = ReadMain(mains[i], i, set.bubbleRadius, r);
-            if (m != null) set.mainObjects.Add(m);
+            var m = ReadMain(mains[i], i, set.BubbleRadius, r);
+            if (m != null) set.MainObjectList.Add(m);
         }
-        if (!r.Failed && !set.mainObjects.Exists(m => m.canUseAsShootBubbles))
+        if (!r.Failed && !set.MainObjectList.Exists(m => m.CanUseAsShootBubbles))
             r.Fail(root.Field("mainObjects")!, "no main object has \"canUseAsShootBubbles\": the shooter would have nothing to fire");
 
         var overlays = r.List(root, "overlayObjects");
         for (int i = 0; i < overlays.Count && !r.Failed; i++)
         {
-            var o = ReadOverlay(overlays[i], i, set.bubbleRadius, r);
-            if (o != null) set.overlayObjects.Add(o);
+            var o = ReadOverlay(overlays[i], i, set.BubbleRadius, r);
+            if (o != null) set.OverlayObjectList.Add(o);
         }
 
         var boosters = r.List(root, "boosterObjects");
         for (int i = 0; i < boosters.Count && !r.Failed; i++)
         {
             var b = ReadBooster(boosters[i], i, r);
-            if (b != null) set.boosterObjects.Add(b);
+            if (b != null) set.BoosterObjectList.Add(b);
         }
 
         if (r.Failed) return null;
-        set.gridCellPrefab = BoardTemplates.MakeCellTemplate(set.bubbleRadius);
+        set.GridCellPrefab = BoardTemplates.MakeCellTemplate(set.BubbleRadius);
         // ids follow list positions; assign them now so the prototypes' copies carry them
         _ = set.MainObjects;
         return set;
@@ -89,18 +89,18 @@ public static class CatalogueReader
 
         return BoardTemplates.NewMainObject(name, radius, m =>
         {
-            m.picture = picture;
+            m.Picture = picture;
             m.GuiObjectImage = gui;
-            m.withScore = withScore;
-            m.canUseAsTarget = canUseAsTarget;
-            m.match = match;
-            m.isDestroyable = isDestroyable;
-            m.canUseAsShootBubbles = shootable;
-            m.protectionStateImages = states.ToArray();
-            m.collectAnimPrefab = collect == null ? null : Effect(name + ".collect", collect, match);
-            m.hitAnimPrefab = hit == null ? null : Effect(name + ".hit", hit, match);
-            m.scoreFlyerPrefab = flyer == null ? null : ScoreGUIFlyer.MakeTemplate(name + ".score", flyer.Value.Color, flyer.Value.FontSize);
-            m.vfxColor = vfx;
+            m.WithScore = withScore;
+            m.CanUseAsTarget = canUseAsTarget;
+            m.Match = match;
+            m.IsDestroyable = isDestroyable;
+            m.CanUseAsShootBubbles = shootable;
+            m.ProtectionStateImages = states.ToArray();
+            m.CollectAnimPrefab = collect == null ? null : Effect(name + ".collect", collect, match);
+            m.HitAnimPrefab = hit == null ? null : Effect(name + ".hit", hit, match);
+            m.ScoreFlyerPrefab = flyer == null ? null : ScoreGuiFlyer.MakeTemplate(name + ".score", flyer.Value.Color, flyer.Value.FontSize);
+            m.VfxColor = vfx;
         });
     }
 
@@ -130,12 +130,12 @@ public static class CatalogueReader
 
         return BoardTemplates.NewOverlay(name, radius, o =>
         {
-            o.picture = picture;
+            o.Picture = picture;
             o.GuiObjectImage = gui;
-            o.withScore = withScore;
-            o.canUseAsTarget = canUseAsTarget;
-            o.hitAnimPrefab = hit == null ? null : BubbleCommonEffect.MakeTemplate(name + ".hit", hit);
-            o.collectPrefab = collect == null ? null : CollectEffect(name + ".collect", collect);
+            o.WithScore = withScore;
+            o.CanUseAsTarget = canUseAsTarget;
+            o.HitAnimPrefab = hit == null ? null : BubbleCommonEffect.MakeTemplate(name + ".hit", hit);
+            o.CollectPrefab = collect == null ? null : CollectEffect(name + ".collect", collect);
         });
     }
 
@@ -161,6 +161,6 @@ public static class CatalogueReader
         var gui = r.Picture(node, "GuiObjectImage");
         int unlock = r.Int(node, "unlockItem", 1);
         if (r.Failed) return null;
-        return new BoosterFunc { name = name, kind = kind, picture = picture, GuiObjectImage = gui, unlockItem = unlock };
+        return new BoosterFunc { Name = name, Kind = kind, Picture = picture, GuiObjectImage = gui, UnlockItem = unlock };
     }
 }

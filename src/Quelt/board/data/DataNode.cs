@@ -1,7 +1,5 @@
 namespace Quelt;
 
-public enum DataNodeKind { Object, Array, String, Number, Bool, Null }
-
 /// <summary>
 /// One value of an authored JSON file, remembering where it stood (line and JSON path) so that a
 /// bad value can be reported at its place rather than as a bare failure.

@@ -39,14 +39,14 @@ public static class GameDataLoader
                 return false;
             }
             if (!TryLoadLevel(dataFolder, rel, catalogue!, out var level, out error)) return false;
-            built.levelSets.Add(level!);
+            built.LevelSets.Add(level!);
             built.LevelFiles.Add(Normalise(rel));
         }
         built.DataFolder = dataFolder;
 
         set = built;
         GameConstructSet.Instance = set;
-        set.gOSet.OnLoaded();
+        set.GOSet.OnLoaded();
         Host.Current?.Log.Info("levels count " + set.LevelCount);
         return true;
     }
@@ -112,10 +112,10 @@ public static class GameDataLoader
         paths = new();
         if (!r.ExpectObject(root, "the level list")) return null;
         r.CheckFields(root, ListFields);
-        var set = new GameConstructSet { gOSet = catalogue, name = r.String(root, "name", "levels") ?? "levels" };
-        set.unLimited = r.Bool(root, "unLimited", false);
-        set.editorMode = (EditorMode)r.Int(root, "editorMode", 0, min: 0, max: 2);
-        set.testLevel = r.Int(root, "testLevel", 0);
+        var set = new GameConstructSet { GOSet = catalogue, Name = r.String(root, "name", "levels") ?? "levels" };
+        set.UnLimited = r.Bool(root, "unLimited", false);
+        set.EditorMode = (EditorMode)r.Int(root, "editorMode", 0, min: 0, max: 2);
+        set.TestLevel = r.Int(root, "testLevel", 0);
         var list = r.List(root, "levelSets", required: true);
         if (!r.Failed && list.Count == 0) r.Fail(root.Field("levelSets")!, "the level list is empty; the game needs at least one level");
         if (!r.Failed && list.Count > MaxLevels) r.Fail(root.Field("levelSets")!, "the level list holds " + list.Count + " levels; at most " + MaxLevels + " are accepted");
@@ -143,7 +143,7 @@ public static class GameDataLoader
     {
         var r = new DataFieldReader(file);
         level = LevelReader.Read(root, Path.GetFileNameWithoutExtension(file), catalogue, r);
-        if (playable && level != null && !r.Failed) PlayableRules.CheckLevel(root, level, catalogue.bubbleRadius, r);
+        if (playable && level != null && !r.Failed) PlayableRules.CheckLevel(root, level, catalogue.BubbleRadius, r);
         error = r.Error ?? "";
         if (level == null || r.Failed) { level = null; return false; }
         return true;

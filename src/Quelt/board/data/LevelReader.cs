@@ -19,27 +19,27 @@ public static class LevelReader
     {
         if (!r.ExpectObject(root, "a level")) return null;
         r.CheckFields(root, LevelFields);
-        var level = new LevelConstructSet { name = name };
-        level.levelStartStoryPage = r.String(root, "levelStartStoryPage", null);
-        level.levelWinStoryPage = r.String(root, "levelWinStoryPage", null);
+        var level = new LevelConstructSet { Name = name };
+        level.LevelStartStoryPage = r.String(root, "levelStartStoryPage", null);
+        level.LevelWinStoryPage = r.String(root, "levelWinStoryPage", null);
         level.VertSize = r.Int(root, "vertSize", 15, required: true, min: 1, max: 1000);
         level.HorSize = r.Int(root, "horSize", 11, required: true, min: 1, max: 1000);
         level.DistX = r.Float(root, "distX", 0.15f);
         level.DistY = r.Float(root, "distY", 0.15f);
         level.Scale = r.Float(root, "scale", 1f, min: 0);
-        level.backGroundNumber = r.Int(root, "backGroundNumber", 0, min: 0);
-        level.starScore = r.Int(root, "starScore", 0, min: 0);
+        level.BackGroundNumber = r.Int(root, "backGroundNumber", 0, min: 0);
+        level.StarScore = r.Int(root, "starScore", 0, min: 0);
 
         var missionNode = r.Get(root, "levelMission", required: true);
-        if (missionNode != null) level.levelMission = ReadMission(missionNode, catalogue, level.HorSize, r);
-        level.levelMission.SaveEvent += level.SetAsDirty;
+        if (missionNode != null) level.LevelMission = ReadMission(missionNode, catalogue, level.HorSize, r);
+        level.LevelMission.SaveEvent += level.SetAsDirty;
 
         var cells = r.List(root, "cells", required: true);
         var seen = new Dictionary<(int, int), DataNode>();
         for (int i = 0; i < cells.Count && !r.Failed; i++)
         {
             var c = ReadCell(cells[i], level, catalogue, seen, r);
-            if (c != null) level.cells.Add(c);
+            if (c != null) level.Cells.Add(c);
         }
         return r.Failed ? null : level;
     }
@@ -53,12 +53,12 @@ public static class LevelReader
         var m = new MissionConstruct();
         if (!r.ExpectObject(node, "a mission")) return m;
         r.CheckFields(node, MissionFields);
-        m.description = r.String(node, "description", "Mission") ?? "Mission";
-        m.timeConstrain = r.Int(node, "timeConstrain", 0, min: 0);
-        m.loopTopRow = r.Bool(node, "loopTopRow", true);
+        m.Description = r.String(node, "description", "Mission") ?? "Mission";
+        m.TimeConstraint = r.Int(node, "timeConstrain", 0, min: 0);
+        m.LoopTopRow = r.Bool(node, "loopTopRow", true);
         if (r.Get(node, "bubblesCount", false) is { } bc) r.Int(bc, 6);
-        m.raiseAnchor = r.Bool(node, "raiseAnchor", false);
-        m.movesConstrain = r.Int(node, "movesConstrain", 0, required: true, min: 0);
+        m.RaiseAnchor = r.Bool(node, "raiseAnchor", false);
+        m.MovesConstraint = r.Int(node, "movesConstrain", 0, required: true, min: 0);
         var targets = r.Get(node, "targets", false);
         if (targets != null && r.ExpectObject(targets, "a target collection"))
         {
@@ -73,18 +73,18 @@ public static class LevelReader
                 if (r.Failed) break;
                 if (!catalogue.ContainID(id)) r.Fail(idNode!, "unknown id " + id + " (not in the catalogue)");
                 else if (!catalogue.ContainTargetID(id)) r.Fail(idNode!, "id " + id + " cannot be a mission target (its kind lacks \"canUseAsTarget\")");
-                else m.targets.list.Add(new ObjectsSetData(id, count));
+                else m.Targets.List.Add(new ObjectsSetData(id, count));
             }
         }
-        if (!r.Failed && m.raiseAnchor && m.timeConstrain == 0 && horSize <= AnchorGoal.StartColumn + 1)
+        if (!r.Failed && m.RaiseAnchor && m.TimeConstraint == 0 && horSize <= AnchorGoal.StartColumn + 1)
             r.Fail(node.Field("raiseAnchor") ?? node, "an anchor level needs at least " + (AnchorGoal.StartColumn + 2) +
                 " cells per row: the anchor starts in column " + AnchorGoal.StartColumn + " of the bottom row, and odd rows hold one cell fewer");
-        if (!r.Failed && m.timeConstrain == 0 && m.movesConstrain == 0)
+        if (!r.Failed && m.TimeConstraint == 0 && m.MovesConstraint == 0)
             r.Fail(node, "the level gives neither moves nor time: \"movesConstrain\" or \"timeConstrain\" must be above 0");
         return m;
     }
 
-    private static GCellObects? ReadCell(DataNode node, LevelConstructSet level, GameObjectsSet catalogue, Dictionary<(int, int), DataNode> seen, DataFieldReader r)
+    private static GCellObjects? ReadCell(DataNode node, LevelConstructSet level, GameObjectsSet catalogue, Dictionary<(int, int), DataNode> seen, DataFieldReader r)
     {
         if (!r.ExpectObject(node, "a cell")) return null;
         r.CheckFields(node, CellFields);
@@ -118,7 +118,7 @@ public static class LevelReader
             if (!CheckObject(idNode!, id, hits, o, catalogue, ref hasMain, ref hasOverlay, r)) return null;
             states.Add(new GridObjectState(id, hits));
         }
-        return new GCellObects(row, column, states);
+        return new GCellObjects(row, column, states);
     }
 
     private static bool CheckObject(DataNode idNode, int id, int hits, DataNode obj, GameObjectsSet catalogue, ref bool hasMain, ref bool hasOverlay, DataFieldReader r)
@@ -128,9 +128,9 @@ public static class LevelReader
         {
             if (hasMain) { r.Fail(idNode, "a second main object in one cell (id " + id + ")"); return false; }
             if (hasOverlay) { r.Fail(idNode, "main object " + id + " after the overlay: the main object comes first"); return false; }
-            if (main.isDestroyable && hits > main.protectionStateImages.Length)
+            if (main.IsDestroyable && hits > main.ProtectionStateImages.Length)
             {
-                r.Fail(obj.Field("hits")!, "hits " + hits + " would already have broken id " + id + " (it survives " + main.protectionStateImages.Length + ")");
+                r.Fail(obj.Field("hits")!, "hits " + hits + " would already have broken id " + id + " (it survives " + main.ProtectionStateImages.Length + ")");
                 return false;
             }
             hasMain = true;

@@ -14,10 +14,10 @@ public static class MetaDataLoader
         if (!Read(dataFolder, MetaDataReader.ChestFile, (root, r) => MetaDataReader.ReadChest(root, catalogue, r), out var chest, out error)) return false;
         if (!Read(dataFolder, MetaDataReader.AchievementsFile, (root, r) => MetaDataReader.ReadAchievements(root, catalogue, r), out var ach, out error)) return false;
         if (!Read(dataFolder, MetaDataReader.DealFile, (root, r) => MetaDataReader.ReadDeal(root, catalogue, r), out var deal, out error)) return false;
-        built.daily = daily!;
-        built.chest = chest!;
-        built.achievements = ach!;
-        built.deal = deal!;
+        built.Daily = daily!;
+        built.Chest = chest!;
+        built.Achievements = ach!;
+        built.Deal = deal!;
         data = built;
         return true;
     }

@@ -29,18 +29,18 @@ public static class MetaDataReader
         r.CheckFields(root, DailyFields);
         var d = new DailyRewardData
         {
-            hours = r.Int(root, "hours", 24, min: 0, max: 24),
-            minutes = r.Int(root, "minutes", 0, min: 0, max: 60),
-            startFromZeroDayReward = r.Bool(root, "startFromZeroDayReward", false),
-            repeatingReward = r.Bool(root, "repeatingReward", true),
+            Hours = r.Int(root, "hours", 24, min: 0, max: 24),
+            Minutes = r.Int(root, "minutes", 0, min: 0, max: 60),
+            StartFromZeroDayReward = r.Bool(root, "startFromZeroDayReward", false),
+            RepeatingReward = r.Bool(root, "repeatingReward", true),
         };
-        if (!r.Failed && d.hours == 0 && d.minutes == 0) r.Fail(root, "the timer span is 0: \"hours\" or \"minutes\" must be above 0");
+        if (!r.Failed && d.Hours == 0 && d.Minutes == 0) r.Fail(root, "the timer span is 0: \"hours\" or \"minutes\" must be above 0");
         // the daily grants are coins, lives and boosters; infinite life belongs to the chest
         foreach (var item in r.List(root, "rewards", required: true))
         {
             var reward = ReadReward(item, catalogue, r, DailyRewardFields);
             if (r.Failed) return null;
-            d.rewards.Add(reward!);
+            d.Rewards.Add(reward!);
         }
         return r.Failed ? null : d;
     }
@@ -49,16 +49,16 @@ public static class MetaDataReader
     {
         if (!r.ExpectObject(root, "the star chest")) return null;
         r.CheckFields(root, ChestFields);
-        var c = new StarChestData { targetStarsCount = r.Int(root, "targetStarsCount", 20, min: 1) };
+        var c = new StarChestData { TargetStarsCount = r.Int(root, "targetStarsCount", 20, min: 1) };
         var list = r.List(root, "rewards", required: true);
         foreach (var item in list)
         {
             var reward = ReadReward(item, catalogue, r, RewardFields);
             if (r.Failed) return null;
-            c.rewards.Add(reward!);
+            c.Rewards.Add(reward!);
         }
-        if (!r.Failed && c.rewards.Count < StarChestData.MinRewards)
-            r.Fail(root.Field("rewards")!, "the chest needs at least " + StarChestData.MinRewards + " rewards, found " + c.rewards.Count +
+        if (!r.Failed && c.Rewards.Count < StarChestData.MinRewards)
+            r.Fail(root.Field("rewards")!, "the chest needs at least " + StarChestData.MinRewards + " rewards, found " + c.Rewards.Count +
                                            " (the last one is never drawn and the second-to-last only after level 10)");
         return r.Failed ? null : c;
     }
@@ -74,11 +74,11 @@ public static class MetaDataReader
             var a = ReadAchievement(item, catalogue, r);
             if (r.Failed) return null;
             // the store keys follow from kind and object, so two such entries would share one count and one received flag
-            var key = Achievement.UniqueNameOf(a!.kind, a.targetId);
+            var key = Achievement.UniqueNameOf(a!.Kind, a.TargetId);
             if (seen.TryGetValue(key, out var first))
             {
                 r.Fail(item, "counts the same as " + first.Path + " (line " + first.Line + "): two achievements of one kind on one " +
-                             (a.kind == AchievementKind.UseBooster ? "booster" : "object") + " would share their stored count and reward flag");
+                             (a.Kind == AchievementKind.UseBooster ? "booster" : "object") + " would share their stored count and reward flag");
                 return null;
             }
             seen[key] = item;
@@ -93,15 +93,15 @@ public static class MetaDataReader
         r.CheckFields(root, DealFields);
         var d = new DealSaleData
         {
-            workingTimeSpan = ReadSpan(root, "working", r),
-            pausedTimeSpan = ReadSpan(root, "paused", r),
+            WorkingTimeSpan = ReadSpan(root, "working", r),
+            PausedTimeSpan = ReadSpan(root, "paused", r),
         };
         var p = r.Get(root, "product", true);
         if (p == null || !r.ExpectObject(p, "the deal's product")) return null;
         r.CheckFields(p, ProductFields);
-        d.product.productId = r.String(p, "productId", "", required: true, nonEmpty: true) ?? "";
-        d.product.title = r.String(p, "title", "", required: true, nonEmpty: true) ?? "";
-        d.product.price = r.String(p, "price", "") ?? "";
+        d.Product.ProductId = r.String(p, "productId", "", required: true, nonEmpty: true) ?? "";
+        d.Product.Title = r.String(p, "title", "", required: true, nonEmpty: true) ?? "";
+        d.Product.Price = r.String(p, "price", "") ?? "";
         foreach (var item in r.List(p, "items"))
         {
             if (!r.ExpectObject(item, "a product item")) return null;
@@ -113,23 +113,23 @@ public static class MetaDataReader
             if ((icon == null) == (booster == null)) { r.Fail(item, "give either \"icon\" or \"booster\" for the item's picture"); return null; }
             var picture = icon != null ? new Platform.Picture("icon", icon) : BoosterPicture(FindBooster(booster!, catalogue, r));
             if (r.Failed) return null;
-            d.product.items.Add((picture!, text));
+            d.Product.Items.Add((picture!, text));
         }
         return r.Failed ? null : d;
     }
 
     private static TimeSpanHolder ReadSpan(DataNode root, string name, DataFieldReader r)
     {
-        var span = new TimeSpanHolder { hours = 0 };
+        var span = new TimeSpanHolder { Hours = 0 };
         var v = r.Get(root, name, true);
         if (v == null || !r.ExpectObject(v, "a time span")) return span;
         r.CheckFields(v, SpanFields);
         // the timer bounds hours to 24 and minutes and seconds to 60; larger values would be cut silently
-        span.days = r.Int(v, "days", 0, min: 0, max: 365);
-        span.hours = r.Int(v, "hours", 0, min: 0, max: 24);
-        span.minutes = r.Int(v, "minutes", 0, min: 0, max: 60);
-        span.seconds = r.Int(v, "seconds", 0, min: 0, max: 60);
-        if (!r.Failed && span.days == 0 && span.hours == 0 && span.minutes == 0 && span.seconds == 0)
+        span.Days = r.Int(v, "days", 0, min: 0, max: 365);
+        span.Hours = r.Int(v, "hours", 0, min: 0, max: 24);
+        span.Minutes = r.Int(v, "minutes", 0, min: 0, max: 60);
+        span.Seconds = r.Int(v, "seconds", 0, min: 0, max: 60);
+        if (!r.Failed && span.Days == 0 && span.Hours == 0 && span.Minutes == 0 && span.Seconds == 0)
             r.Fail(v, "the period is 0 seconds long; it must last at least one second");
         return span;
     }
@@ -145,36 +145,36 @@ public static class MetaDataReader
         if (k < 0) { r.Fail(kindNode!, "unknown achievement kind \"" + kindText + "\" (known: " + string.Join(", ", AchievementKinds) + ")"); return null; }
         var a = new AchievementData
         {
-            kind = (AchievementKind)k,
-            text = r.String(item, "text", "", required: true, nonEmpty: true) ?? "",
-            targetCount = r.Int(item, "target", 1, required: true, min: 1),
-            achReward = r.Int(item, "reward", 0, required: true, min: 0),
+            Kind = (AchievementKind)k,
+            Text = r.String(item, "text", "", required: true, nonEmpty: true) ?? "",
+            TargetCount = r.Int(item, "target", 1, required: true, min: 1),
+            AchReward = r.Int(item, "reward", 0, required: true, min: 0),
         };
         var obj = item.Field("object");
         var booster = item.Field("booster");
-        switch (a.kind)
+        switch (a.Kind)
         {
             case AchievementKind.CollectGridObject:
                 if (booster != null) { r.Fail(booster, "a collect achievement counts an \"object\", not a booster"); return null; }
                 var o = FindObject(r.Get(item, "object", true), catalogue, r);
                 if (o == null) return null;
-                a.targetId = o.ID;
-                a.icon = o.GuiImage;
+                a.TargetId = o.ID;
+                a.Icon = o.GuiImage;
                 break;
             case AchievementKind.UseBooster:
                 if (obj != null) { r.Fail(obj, "a booster achievement counts a \"booster\", not an object"); return null; }
                 var b = FindBooster(r.Get(item, "booster", true), catalogue, r);
                 if (b == null) return null;
-                a.targetId = b.id;
-                a.icon = BoosterPicture(b);
+                a.TargetId = b.Id;
+                a.Icon = BoosterPicture(b);
                 break;
             default:
                 var extra = obj ?? booster;
                 if (extra != null) { r.Fail(extra, "a days-in-a-row achievement counts days, not objects or boosters"); return null; }
-                a.hours = r.Int(item, "hours", 24, min: 0, max: 24);
-                a.minutes = r.Int(item, "minutes", 0, min: 0, max: 60);
-                if (!r.Failed && a.hours == 0 && a.minutes == 0) { r.Fail(item, "the day span is 0: \"hours\" or \"minutes\" must be above 0"); return null; }
-                a.icon = new Platform.Picture("icon", "clock");
+                a.Hours = r.Int(item, "hours", 24, min: 0, max: 24);
+                a.Minutes = r.Int(item, "minutes", 0, min: 0, max: 60);
+                if (!r.Failed && a.Hours == 0 && a.Minutes == 0) { r.Fail(item, "the day span is 0: \"hours\" or \"minutes\" must be above 0"); return null; }
+                a.Icon = new Platform.Picture("icon", "clock");
                 break;
         }
         return r.Failed ? null : a;
@@ -186,9 +186,9 @@ public static class MetaDataReader
         r.CheckFields(item, fields);
         var g = new GameReward
         {
-            coins = r.Int(item, "coins", 0, min: 0),
-            lifes = r.Int(item, "lifes", 0, min: 0, max: 100),
-            infiniteLifeMinutes = r.Int(item, "infiniteLifeMinutes", 0, min: 0, max: 24 * 60),
+            Coins = r.Int(item, "coins", 0, min: 0),
+            Lives = r.Int(item, "lifes", 0, min: 0, max: 100),
+            InfiniteLifeMinutes = r.Int(item, "infiniteLifeMinutes", 0, min: 0, max: 24 * 60),
         };
         foreach (var p in r.List(item, "boosterPacks"))
         {
@@ -197,7 +197,7 @@ public static class MetaDataReader
             var b = FindBooster(r.Get(p, "booster", true), catalogue, r);
             int count = r.Int(p, "count", 1, min: 1, max: 1000);
             if (b == null || r.Failed) return null;
-            g.boosterPacks.Add(new BoosterPack { boosterFunc = b, count = count });
+            g.BoosterPacks.Add(new BoosterPack { BoosterFunc = b, Count = count });
         }
         return r.Failed ? null : g;
     }
@@ -208,9 +208,9 @@ public static class MetaDataReader
         var name = r.String(node, null, nonEmpty: true);
         if (r.Failed) return null;
         foreach (var b in catalogue.BoosterObjects)
-            if (b.name == name) return b;
+            if (b.Name == name) return b;
         var known = new List<string>();
-        foreach (var b in catalogue.BoosterObjects) known.Add(b.name);
+        foreach (var b in catalogue.BoosterObjects) known.Add(b.Name);
         r.Fail(node, "no booster named \"" + name + "\" in the catalogue (known: " + (known.Count == 0 ? "none" : string.Join(", ", known)) + ")");
         return null;
     }
@@ -236,5 +236,5 @@ public static class MetaDataReader
     }
 
     private static Platform.Picture BoosterPicture(BoosterFunc? b) =>
-        b?.GuiObjectImage ?? b?.picture ?? new Platform.Picture("booster", b?.kind ?? "");
+        b?.GuiObjectImage ?? b?.Picture ?? new Platform.Picture("booster", b?.Kind ?? "");
 }

@@ -22,7 +22,7 @@ public static class PlayableRules
 
     public static void CheckCatalogue(DataNode root, GameObjectsSet catalogue, DataFieldReader r)
     {
-        float radius = catalogue.bubbleRadius;
+        float radius = catalogue.BubbleRadius;
         if (radius < MinBubbleRadius || radius > MaxBubbleRadius)
             r.Fail(root.Field("bubbleRadius") ?? root, "the bubble radius " + Text(radius) + " is outside the game's scale (" +
                 Text(MinBubbleRadius) + " to " + Text(MaxBubbleRadius) + ")");
@@ -42,9 +42,9 @@ public static class PlayableRules
             r.Fail(root.Field("vertSize") ?? root, "a board has " + MinRows + " to " + MaxRows + " rows (two service rows and at least one of bubbles), not " + level.VertSize);
             return;
         }
-        foreach (var c in level.cells)
-            foreach (var o in c.gridObjects)
-                if (o.id >= GameObjectsSet.MainIdBase && o.id < GameObjectsSet.OverlayIdBase) return;
+        foreach (var c in level.Cells)
+            foreach (var o in c.GridObjects)
+                if (o.Id >= GameObjectsSet.MainIdBase && o.Id < GameObjectsSet.OverlayIdBase) return;
         r.Fail(root.Field("cells") ?? root, "the board holds no bubble or blocker: there is nothing to play");
     }
 

@@ -15,7 +15,7 @@ public sealed class Map
         foreach (var c in grid.Cells)
         {
             var n = new PFCell(c);
-            c.pfCell = n;
+            c.PfCell = n;
             pfCells.Add(n);
         }
         foreach (var n in pfCells) n.BuildNeighbors();
@@ -25,7 +25,7 @@ public sealed class Map
     public void UpdateMap(BubbleGrid grid)
     {
         var cells = grid.Cells;
-        if (cells.Count != pfCells.Count || cells.Count == 0 || cells[0] != pfCells[0].gCell || cells[^1] != pfCells[^1].gCell)
+        if (cells.Count != pfCells.Count || cells.Count == 0 || cells[0] != pfCells[0].GCell || cells[^1] != pfCells[^1].GCell)
         {
             CreateMap(grid);
             return;
@@ -33,13 +33,13 @@ public sealed class Map
         for (int i = 0; i < pfCells.Count; i++)
         {
             var n = pfCells[i];
-            n.mather = null;
-            n.available = n.gCell.IsEmpty;
+            n.Mather = null;
+            n.Available = n.GCell.IsEmpty;
         }
     }
 
     public void ResetPath()
     {
-        for (int i = 0; i < pfCells.Count; i++) pfCells[i].mather = null;
+        for (int i = 0; i < pfCells.Count; i++) pfCells[i].Mather = null;
     }
 }

@@ -10,42 +10,42 @@ namespace Quelt;
 /// </summary>
 public sealed class PFAnchor : Component
 {
-    public GridCell? anchored;
-    public GridCell? target;
-    public BubbleGrid? grid;
-    public Row<GridCell>? topRow;
-    public Map? map;
-    public PathFinder? pF;
+    public GridCell? Anchored;
+    public GridCell? Target;
+    public BubbleGrid? Grid;
+    public Row<GridCell>? TopRow;
+    public Map? Map;
+    public PathFinder? PF;
     /// <summary>The board container the anchor rides with once placed (it scrolls with the board).</summary>
-    public SceneObject? gridParent;
-    public Vector3[] pathPoints = Array.Empty<Vector3>();
+    public SceneObject? GridParent;
+    public Vector3[] PathPoints = Array.Empty<Vector3>();
     /// <summary>Glide speed in container units per second: a glide over the whole board takes about a second.</summary>
-    public float speed = 10f;
+    public float Speed = 10f;
     /// <summary>Seconds of the move from the anchor's resting place to its first cell.</summary>
-    public float placeTime = 2.5f;
-    public bool moving, canUpdate, pathChanged;
-    public int tweenID = -1;
+    public float PlaceTime = 2.5f;
+    public bool Moving, CanUpdate, PathChanged;
+    public int TweenID = -1;
 
-    public IReadOnlyList<PFCell>? path { get; private set; }
+    public IReadOnlyList<PFCell>? Path { get; private set; }
 
     public void InitStart(BubbleGrid? grid, GridCell? gCell)
     {
         if (grid == null || gCell == null) return;
-        map = new Map(grid);
+        Map = new Map(grid);
         SceneObject.SetActive(true);
-        this.grid = grid;
-        anchored = target = gCell;
-        topRow = grid.Rows[0];
-        pF = new PathFinder();
+        this.Grid = grid;
+        Anchored = Target = gCell;
+        TopRow = grid.Rows[0];
+        PF = new PathFinder();
         SceneObject.LocalScale = gCell.SceneObject.WorldScale;
         var from = SceneObject.Position;
         var to = gCell.SceneObject.Position;
-        moving = true;
-        SimpleTween.Move(SceneObject, from, to, placeTime).AddCompleteCallBack(() =>
+        Moving = true;
+        SimpleTween.Move(SceneObject, from, to, PlaceTime).AddCompleteCallBack(() =>
         {
-            moving = false;
-            canUpdate = true;
-            if (gridParent != null) SceneObject.SetParent(gridParent, true);
+            Moving = false;
+            CanUpdate = true;
+            if (GridParent != null) SceneObject.SetParent(GridParent, true);
             UpdatePath();
         });
     }
@@ -53,58 +53,58 @@ public sealed class PFAnchor : Component
     /// <summary>Searches again from where the anchor is and remembers the new target.</summary>
     public void UpdatePath()
     {
-        path = GetPathToTop();
-        pathChanged = true;
-        if (path != null && path.Count > 0) target = path[^1].gCell;
+        Path = GetPathToTop();
+        PathChanged = true;
+        if (Path != null && Path.Count > 0) Target = Path[^1].GCell;
     }
 
     /// <summary>True when the last path found ends in a service row (row 0 or 1).</summary>
-    public bool HavePathToTop() => target != null && target.GRow is { IsSeviceRow: true };
+    public bool HavePathToTop() => Target != null && Target.GRow is { IsServiceRow: true };
 
     public IReadOnlyList<PFCell>? GetPathToTop()
     {
-        if (anchored == null || grid == null) return null;
-        map ??= new Map(grid);
-        pF ??= new PathFinder();
-        map.UpdateMap(grid);
-        pF.CreatePathToTop(map, anchored.pfCell as PFCell);
-        return pF.fullPath;
+        if (Anchored == null || Grid == null) return null;
+        Map ??= new Map(Grid);
+        PF ??= new PathFinder();
+        Map.UpdateMap(Grid);
+        PF.CreatePathToTop(Map, Anchored.PfCell as PFCell);
+        return PF.FullPath;
     }
 
     public override void Update()
     {
-        if (!canUpdate || !pathChanged) return;
-        if (moving)
+        if (!CanUpdate || !PathChanged) return;
+        if (Moving)
         {
             // the new path starts from wherever this glide stopped
-            SimpleTween.Cancel(tweenID, true);
-            moving = false;
+            SimpleTween.Cancel(TweenID, true);
+            Moving = false;
             return;
         }
-        pathChanged = false;
-        var p = path;
+        PathChanged = false;
+        var p = Path;
         if (p == null || p.Count == 0) return;
         var parent = SceneObject.Parent;
         var pts = new Vector3[p.Count + 1];
         pts[0] = SceneObject.LocalPosition;
         for (int i = 0; i < p.Count; i++)
         {
-            var w = p[i].gCell.SceneObject.Position;
+            var w = p[i].GCell.SceneObject.Position;
             pts[i + 1] = parent == null ? w : parent.InverseTransformPoint(w);
         }
-        pathPoints = pts;
+        PathPoints = pts;
         var line = new PolyLine(pts);
         if (line.Length <= 1e-4f) return;
-        moving = true;
+        Moving = true;
         var o = SceneObject;
-        tweenID = SimpleTween.Value(o, 0, line.Length, line.Length / speed).SetEase(EaseAnim.EaseInOutCubic)
+        TweenID = SimpleTween.Value(o, 0, line.Length, line.Length / Speed).SetEase(EaseAnim.EaseInOutCubic)
             .SetOnUpdate((float v) =>
             {
                 if (o.IsDestroyed) return;
                 o.LocalPosition = line.GetPolyLinePosition(v, out int s);
-                if (s < p.Count) anchored = p[s].gCell;
+                if (s < p.Count) Anchored = p[s].GCell;
             })
-            .AddCompleteCallBack(() => moving = false).ID;
+            .AddCompleteCallBack(() => Moving = false).ID;
     }
 
     public override void OnDestroy()
@@ -121,7 +121,7 @@ public sealed class PFAnchor : Component
         sr.Size = new Vector2(radius * 2.2f, radius * 2.2f);
         sr.SortingOrder = SortingOrder.MainToFront;
         var a = o.AddComponent<PFAnchor>();
-        a.gridParent = gridParent;
+        a.GridParent = gridParent;
         o.SetActive(false);
         return a;
     }

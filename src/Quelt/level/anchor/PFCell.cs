@@ -8,34 +8,34 @@ public sealed class PFCell
 
     public PFCell(GridCell gCell)
     {
-        this.gCell = gCell;
-        row = gCell.Row;
-        col = gCell.Column;
-        available = gCell.IsEmpty;
+        this.GCell = gCell;
+        Row = gCell.Row;
+        Col = gCell.Column;
+        Available = gCell.IsEmpty;
     }
 
-    public bool available;
+    public bool Available;
     /// <summary>The node the search came from; the start node is its own.</summary>
-    public PFCell? mather;
-    public readonly int row, col;
-    public readonly GridCell gCell;
+    public PFCell? Mather;
+    public readonly int Row, Col;
+    public readonly GridCell GCell;
 
     public int NeighborCount => _neighborCount;
     /// <summary>The i-th neighbour in the grid's neighbour order (left, right, top left, bottom left, top right, bottom right).</summary>
     public PFCell Neighbor(int i) => _neighbors[i]!;
-    public bool HaveMather => mather != null;
+    public bool HaveMather => Mather != null;
 
     /// <summary>Links this node to the nodes of its grid cell's neighbours (after every cell has its node).</summary>
     internal void BuildNeighbors()
     {
-        NeighBors.Find(gCell, out var l, out var r, out var tl, out var tr, out var bl, out var br);
+        Neighbours.Find(GCell, out var l, out var r, out var tl, out var tr, out var bl, out var br);
         _neighborCount = 0;
         Link(l); Link(r); Link(tl); Link(bl); Link(tr); Link(br);
     }
 
     private void Link(GridCell? c)
     {
-        if (c?.pfCell is PFCell n) _neighbors[_neighborCount++] = n;
+        if (c?.PfCell is PFCell n) _neighbors[_neighborCount++] = n;
     }
 
     public bool IsNeighBorn(PFCell a)
@@ -53,12 +53,12 @@ public sealed class PFCell
     {
         int free = 0;
         for (int i = 0; i < _neighborCount; i++)
-            if (_neighbors[i]!.available) free++;
+            if (_neighbors[i]!.Available) free++;
         if (free == 6) return true;
         for (int i = 0; i < _neighborCount; i++)
         {
             var n = _neighbors[i]!;
-            if (n.available && n != a && a.IsNeighBorn(n)) return true;
+            if (n.Available && n != a && a.IsNeighBorn(n)) return true;
         }
         return false;
     }
@@ -68,9 +68,9 @@ public sealed class PFCell
     {
         var list = new List<PFCell>(6);
         for (int i = 0; i < _neighborCount; i++)
-            if (_neighbors[i]!.available) list.Add(_neighbors[i]!);
+            if (_neighbors[i]!.Available) list.Add(_neighbors[i]!);
         return list;
     }
 
-    public override string ToString() => "pf [" + row + ", " + col + "]" + (available ? "" : " taken");
+    public override string ToString() => "pf [" + Row + ", " + Col + "]" + (Available ? "" : " taken");
 }

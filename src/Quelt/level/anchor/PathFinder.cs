@@ -7,13 +7,13 @@ namespace Quelt;
 /// </summary>
 public sealed class PathFinder
 {
-    public int pathWidth = 2;
+    public int PathWidth = 2;
     private List<PFCell> _wave = new(), _nextWave = new();
     private readonly List<PFCell> _best = new(), _candidate = new();
     private bool _found;
 
     /// <summary>The last search's path, from the first step after the start to the end cell; null when none.</summary>
-    public List<PFCell>? fullPath => _found ? _best : null;
+    public List<PFCell>? FullPath => _found ? _best : null;
 
     public void CreatePathToTop(Map? WorkMap, PFCell? A)
     {
@@ -27,8 +27,8 @@ public sealed class PathFinder
         {
             var t = nodes[i];
             if (!IsWayExistTo(t)) continue;
-            if (minRow < 0) minRow = t.row;
-            else if (t.row > minRow) break;
+            if (minRow < 0) minRow = t.Row;
+            else if (t.Row > minRow) break;
             if (t == A)
             {
                 // the start is the top: the path is the start itself, unless something shorter exists
@@ -36,7 +36,7 @@ public sealed class PathFinder
                 continue;
             }
             _candidate.Clear();
-            for (var n = t; n != null && n != A; n = n.mather) _candidate.Add(n);
+            for (var n = t; n != null && n != A; n = n.Mather) _candidate.Add(n);
             if (_found && _candidate.Count >= _best.Count) continue;
             _best.Clear();
             for (int k = _candidate.Count - 1; k >= 0; k--) _best.Add(_candidate[k]);
@@ -49,19 +49,19 @@ public sealed class PathFinder
         WorkMap.ResetPath();
         _wave.Clear();
         _wave.Add(A);
-        A.mather = A;
+        A.Mather = A;
         while (true)
         {
             _nextWave.Clear();
             for (int w = 0; w < _wave.Count; w++)
             {
                 var c = _wave[w];
-                if (c != A && !c.available) continue;
+                if (c != A && !c.Available) continue;
                 for (int i = 0; i < c.NeighborCount; i++)
                 {
                     var n = c.Neighbor(i);
-                    if (n.mather != null || !n.available || !n.IsPassabilityFrom(c)) continue;
-                    n.mather = c;
+                    if (n.Mather != null || !n.Available || !n.IsPassabilityFrom(c)) continue;
+                    n.Mather = c;
                     _nextWave.Add(n);
                 }
             }
@@ -70,5 +70,5 @@ public sealed class PathFinder
         }
     }
 
-    public static bool IsWayExistTo(PFCell B) => B.mather != null && B.available;
+    public static bool IsWayExistTo(PFCell B) => B.Mather != null && B.Available;
 }

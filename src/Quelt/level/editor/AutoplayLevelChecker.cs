@@ -53,7 +53,7 @@ public sealed class AutoplayLevelChecker : ILevelChecker
         driver.PauseFrames = 1;
         driver.ShotLimit = MaxShots;
         driver.Random = new SeededRandom(seed);
-        bool Over() => game.Board.WController?.GameResult is GameResult.Win or GameResult.Loose or GameResult.NoMoreMoves && game.ShotOver;
+        bool Over() => game.Board.WController?.GameResult is GameResult.Win or GameResult.Lose or GameResult.NoMoreMoves && game.ShotOver;
         game.Host.Until(() => Over() || (driver.Shots >= MaxShots && game.ShotOver), MaxShots * 400);
         bool won = game.Board.WController?.GameResult == GameResult.Win;
         return (won, game.Board.ShotsFired, won ? game.Player.StarCount : 0);

@@ -1,15 +1,5 @@
 namespace Quelt;
 
-/// <summary>What playing a level many times showed: how often it was won, in how many shots, with how many stars.</summary>
-public sealed record LevelCheckReport(int Runs, int Wins, double MedianShots, double AverageStars, int[] StarRuns)
-{
-    public double WinRate => Runs == 0 ? 0 : (double)Wins / Runs;
-
-    /// <summary>One line for the editor's panel, e.g. "won 9 of 10 (90%), median 23 shots, 2.1 stars".</summary>
-    public string Summary => FormattableString.Invariant(
-        $"won {Wins} of {Runs} ({WinRate:P0}), median {MedianShots:0.#} shots, {AverageStars:0.0} stars");
-}
-
 /// <summary>
 /// Plays a level (from the level list in memory, so an unsaved edit can be checked) on a number of
 /// seeds and reports the difficulty an author should expect. Players of other strengths plug in here.

@@ -28,8 +28,8 @@ public sealed class LevelEditor
     public GameConstructSet Set { get; }
     /// <summary>0-based index of the level shown.</summary>
     public int Current { get; private set; }
-    public LevelConstructSet Level => Set.levelSets[Current];
-    public MissionConstruct Mission => Level.levelMission;
+    public LevelConstructSet Level => Set.LevelSets[Current];
+    public MissionConstruct Mission => Level.LevelMission;
     public bool CanUndo => _undo.Count > 0;
     public bool CanRedo => _redo.Count > 0;
     /// <summary>Bumped on every change, so the screen knows when to rebuild the board.</summary>
@@ -46,8 +46,8 @@ public sealed class LevelEditor
     /// <summary>What a cell holds now (main object first, then its overlay); empty when nothing.</summary>
     public IReadOnlyList<GridObjectState> At(int row, int column)
     {
-        foreach (var c in Level.cells)
-            if (c.row == row && c.column == column) return c.gridObjects;
+        foreach (var c in Level.Cells)
+            if (c.Row == row && c.Column == column) return c.GridObjects;
         return Array.Empty<GridObjectState>();
     }
 
@@ -64,13 +64,13 @@ public sealed class LevelEditor
         if (cat.GetMainObject(id) != null)
         {
             next.Add(new GridObjectState(id, 0));
-            foreach (var o in now) if (cat.GetOverlayObject(o.id) != null) next.Add(new GridObjectState(o.id, o.hits));
+            foreach (var o in now) if (cat.GetOverlayObject(o.Id) != null) next.Add(new GridObjectState(o.Id, o.Hits));
         }
         else if (cat.GetOverlayObject(id) != null)
         {
-            var main = now.FirstOrDefault(o => cat.GetMainObject(o.id) != null);
+            var main = now.FirstOrDefault(o => cat.GetMainObject(o.Id) != null);
             if (main == null) return false;
-            next.Add(new GridObjectState(main.id, main.hits));
+            next.Add(new GridObjectState(main.Id, main.Hits));
             next.Add(new GridObjectState(id, 0));
         }
         else return false;
@@ -89,14 +89,14 @@ public sealed class LevelEditor
 
     private void Put(int row, int column, List<GridObjectState> objects)
     {
-        Level.cells.RemoveAll(c => c.row == row && c.column == column);
-        if (objects.Count > 0) Level.cells.Add(new GCellObects(row, column, objects));
+        Level.Cells.RemoveAll(c => c.Row == row && c.Column == column);
+        if (objects.Count > 0) Level.Cells.Add(new GCellObjects(row, column, objects));
     }
 
     private static bool Same(IReadOnlyList<GridObjectState> a, List<GridObjectState> b)
     {
         if (a.Count != b.Count) return false;
-        for (int i = 0; i < a.Count; i++) if (a[i].id != b[i].id || a[i].hits != b[i].hits) return false;
+        for (int i = 0; i < a.Count; i++) if (a[i].Id != b[i].Id || a[i].Hits != b[i].Hits) return false;
         return true;
     }
 
@@ -117,15 +117,15 @@ public sealed class LevelEditor
     public void SetMoves(int moves)
     {
         moves = Math.Clamp(moves, 0, 999);
-        if (moves == Mission.movesConstrain) return;
-        Change(() => Mission.movesConstrain = moves);
+        if (moves == Mission.MovesConstraint) return;
+        Change(() => Mission.MovesConstraint = moves);
     }
 
     public void SetTime(int seconds)
     {
         seconds = Math.Clamp(seconds, 0, 3600);
-        if (seconds == Mission.timeConstrain) return;
-        Change(() => Mission.timeConstrain = seconds);
+        if (seconds == Mission.TimeConstraint) return;
+        Change(() => Mission.TimeConstraint = seconds);
     }
 
     public LevelType Type => Mission.GetLevelType();
@@ -137,12 +137,12 @@ public sealed class LevelEditor
         Change(() =>
         {
             var m = Mission;
-            m.timeConstrain = type == LevelType.TimeLevel ? Math.Max(60, m.timeConstrain) : 0;
-            m.raiseAnchor = type == LevelType.AnchorLevel;
-            m.targets.list.Clear();
-            if (type == LevelType.FishLevel && FishOverlay() is int fish) m.targets.list.Add(new ObjectsSetData(fish, Math.Max(1, CountOnBoard(fish))));
-            if (m.movesConstrain == 0 && m.timeConstrain == 0) m.movesConstrain = 30;
-            m.description = type switch
+            m.TimeConstraint = type == LevelType.TimeLevel ? Math.Max(60, m.TimeConstraint) : 0;
+            m.RaiseAnchor = type == LevelType.AnchorLevel;
+            m.Targets.List.Clear();
+            if (type == LevelType.FishLevel && FishOverlay() is int fish) m.Targets.List.Add(new ObjectsSetData(fish, Math.Max(1, CountOnBoard(fish))));
+            if (m.MovesConstraint == 0 && m.TimeConstraint == 0) m.MovesConstraint = 30;
+            m.Description = type switch
             {
                 LevelType.TimeLevel => "Clear the top row before the time runs out",
                 LevelType.AnchorLevel => "Raise the anchor to the top",
@@ -155,11 +155,11 @@ public sealed class LevelEditor
     /// <summary>The goal's number: fish to free on a fish level (others have no count).</summary>
     public void SetGoalCount(int count)
     {
-        if (Type != LevelType.FishLevel || Mission.targets.list.Count == 0) return;
+        if (Type != LevelType.FishLevel || Mission.Targets.List.Count == 0) return;
         count = Math.Clamp(count, 1, 999);
-        var t = Mission.targets.list[0];
-        if (t.count == count) return;
-        Change(() => t.count = count);
+        var t = Mission.Targets.List[0];
+        if (t.Count == count) return;
+        Change(() => t.Count = count);
     }
 
     private int? FishOverlay()
@@ -168,14 +168,14 @@ public sealed class LevelEditor
         return null;
     }
 
-    private int CountOnBoard(int id) => Level.cells.Sum(c => c.gridObjects.Count(o => o.id == id));
+    private int CountOnBoard(int id) => Level.Cells.Sum(c => c.GridObjects.Count(o => o.Id == id));
 
     /// <summary>A new empty level after the one shown, which it then shows.</summary>
     public void NewLevel() => Change(() =>
     {
-        var l = new LevelConstructSet { name = "level" };
-        l.levelMission.movesConstrain = 30;
-        l.levelMission.description = "Pop 6 bubbles in the top row";
+        var l = new LevelConstructSet { Name = "level" };
+        l.LevelMission.MovesConstraint = 30;
+        l.LevelMission.Description = "Pop 6 bubbles in the top row";
         Insert(l);
     });
 
@@ -185,7 +185,7 @@ public sealed class LevelEditor
     private void Insert(LevelConstructSet l)
     {
         var file = FreeFileName();
-        l.name = Path.GetFileNameWithoutExtension(file);
+        l.Name = Path.GetFileNameWithoutExtension(file);
         Set.InsertAfterLevel(Current, l);
         Set.LevelFiles.Insert(Current + 1, file);
         Current++;
@@ -212,7 +212,7 @@ public sealed class LevelEditor
         Change(() =>
         {
             // a move is a removal and an insertion on the other side of the neighbour
-            var level = Set.levelSets[Current];
+            var level = Set.LevelSets[Current];
             Set.RemoveLevel(Current);
             if (by < 0) Set.InsertBeforeLevel(to, level);
             else if (to >= Set.LevelCount) Set.AddLevel(level);
@@ -241,8 +241,8 @@ public sealed class LevelEditor
         to.Add(Take());
         var s = from[^1];
         from.RemoveAt(from.Count - 1);
-        Set.levelSets.Clear();
-        Set.levelSets.AddRange(s.Levels.Select(Clone));
+        Set.LevelSets.Clear();
+        Set.LevelSets.AddRange(s.Levels.Select(Clone));
         Set.LevelFiles.Clear();
         Set.LevelFiles.AddRange(s.Files);
         Current = s.Current;
@@ -251,7 +251,7 @@ public sealed class LevelEditor
         return true;
     }
 
-    private Snapshot Take() => new(Set.levelSets.Select(Clone).ToList(), new List<string>(Set.LevelFiles), Current);
+    private Snapshot Take() => new(Set.LevelSets.Select(Clone).ToList(), new List<string>(Set.LevelFiles), Current);
 
     private void Change(Action edit)
     {
@@ -268,17 +268,17 @@ public sealed class LevelEditor
     {
         var c = new LevelConstructSet
         {
-            name = l.name, VertSize = l.VertSize, HorSize = l.HorSize, DistX = l.DistX, DistY = l.DistY, Scale = l.Scale,
-            backGroundNumber = l.backGroundNumber, levelStartStoryPage = l.levelStartStoryPage, levelWinStoryPage = l.levelWinStoryPage,
+            Name = l.Name, VertSize = l.VertSize, HorSize = l.HorSize, DistX = l.DistX, DistY = l.DistY, Scale = l.Scale,
+            BackGroundNumber = l.BackGroundNumber, LevelStartStoryPage = l.LevelStartStoryPage, LevelWinStoryPage = l.LevelWinStoryPage,
         };
-        foreach (var cell in l.cells) c.cells.Add(new GCellObects(cell.row, cell.column, cell.gridObjects.Select(o => new GridObjectState(o.id, o.hits)).ToList()));
-        var m = l.levelMission;
-        c.levelMission.description = m.description;
-        c.levelMission.timeConstrain = m.timeConstrain;
-        c.levelMission.loopTopRow = m.loopTopRow;
-        c.levelMission.raiseAnchor = m.raiseAnchor;
-        c.levelMission.movesConstrain = m.movesConstrain;
-        foreach (var t in m.targets.list) c.levelMission.targets.list.Add(new ObjectsSetData(t.id, t.count));
+        foreach (var cell in l.Cells) c.Cells.Add(new GCellObjects(cell.Row, cell.Column, cell.GridObjects.Select(o => new GridObjectState(o.Id, o.Hits)).ToList()));
+        var m = l.LevelMission;
+        c.LevelMission.Description = m.Description;
+        c.LevelMission.TimeConstraint = m.TimeConstraint;
+        c.LevelMission.LoopTopRow = m.LoopTopRow;
+        c.LevelMission.RaiseAnchor = m.RaiseAnchor;
+        c.LevelMission.MovesConstraint = m.MovesConstraint;
+        foreach (var t in m.Targets.List) c.LevelMission.Targets.List.Add(new ObjectsSetData(t.Id, t.Count));
         return c;
     }
 
@@ -286,9 +286,9 @@ public sealed class LevelEditor
     public bool Save(out string error)
     {
         if (Set.DataFolder.Length == 0) { error = "the level list has no data folder to save into"; return false; }
-        if (Type == LevelType.FishLevel && Mission.targets.list.Count > 0 && CountOnBoard(Mission.targets.list[0].id) < Mission.targets.list[0].count)
+        if (Type == LevelType.FishLevel && Mission.Targets.List.Count > 0 && CountOnBoard(Mission.Targets.List[0].Id) < Mission.Targets.List[0].Count)
         {
-            error = "level " + (Current + 1) + " asks for " + Mission.targets.list[0].count + " fish but the board holds " + CountOnBoard(Mission.targets.list[0].id);
+            error = "level " + (Current + 1) + " asks for " + Mission.Targets.List[0].Count + " fish but the board holds " + CountOnBoard(Mission.Targets.List[0].Id);
             return false;
         }
         if (!LevelWriter.Save(Set, Set.LevelFiles, Set.DataFolder, out error)) return false;

@@ -68,8 +68,8 @@ public sealed class LevelEditorPanel : Component
         var e = view.Editor!;
         p._rows = p.Stepper(root, "Rows", new Vector2(-270, y0 + 250), () => e.Resize(e.Level.VertSize - 1, e.Level.HorSize), () => e.Resize(e.Level.VertSize + 1, e.Level.HorSize));
         p._columns = p.Stepper(root, "Columns", new Vector2(270, y0 + 250), () => e.Resize(e.Level.VertSize, e.Level.HorSize - 1), () => e.Resize(e.Level.VertSize, e.Level.HorSize + 1));
-        p._moves = p.Stepper(root, "Moves", new Vector2(-270, y0 + 340), () => e.SetMoves(e.Mission.movesConstrain - 1), () => e.SetMoves(e.Mission.movesConstrain + 1));
-        p._time = p.Stepper(root, "Time", new Vector2(270, y0 + 340), () => e.SetTime(e.Mission.timeConstrain - 10), () => e.SetTime(e.Mission.timeConstrain + 10));
+        p._moves = p.Stepper(root, "Moves", new Vector2(-270, y0 + 340), () => e.SetMoves(e.Mission.MovesConstraint - 1), () => e.SetMoves(e.Mission.MovesConstraint + 1));
+        p._time = p.Stepper(root, "Time", new Vector2(270, y0 + 340), () => e.SetTime(e.Mission.TimeConstraint - 10), () => e.SetTime(e.Mission.TimeConstraint + 10));
         var type = WindowKit.Button(root, "Type", "", new Vector2(-270, y0 + 430), WindowLook.Blue, new Vector2(480, 76));
         type.OnClick += () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + 1) % Types.Length]);
         p._type = WindowLook.LabelOf(type);
@@ -91,14 +91,14 @@ public sealed class LevelEditorPanel : Component
         }
         string[] row2 = { "Save", "Check", "Play", "Map" };
         ColorF[] col2 = { WindowKit.Green, WindowLook.Blue, WindowKit.Green, WindowKit.Red };
-        Action[] act2 = { view.Save, () => view.Check(), view.Play, () => { Host.Current!.Services.Remove(e); GameBoard.gMode = GameMode.Play; LevelEditorView.Switch(Host.Current, MapScreen.SceneIndex); } };
+        Action[] act2 = { view.Save, () => view.Check(), view.Play, () => { Host.Current!.Services.Remove(e); GameBoard.GMode = GameMode.Play; LevelEditorView.Switch(Host.Current, MapScreen.SceneIndex); } };
         for (int i = 0; i < row2.Length; i++)
             WindowKit.Button(root, row2[i], row2[i], new Vector2(-390 + i * 260, y0 + 605), col2[i], new Vector2(240, 76)).OnClick += act2[i];
         p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 690), new Vector2(1060, 80), 28, WindowLook.SoftText);
         return p;
     }
 
-    private static int GoalCount(LevelEditor e) => e.Mission.targets.list.Count > 0 ? e.Mission.targets.list[0].count : 0;
+    private static int GoalCount(LevelEditor e) => e.Mission.Targets.List.Count > 0 ? e.Mission.Targets.List[0].Count : 0;
 
     private static UiButton Small(SceneObject root, string name, string text, Vector2 at, Action click)
     {
@@ -135,8 +135,8 @@ public sealed class LevelEditorPanel : Component
         _title!.Text = "Level " + (e.Current + 1).ToString(ic) + " of " + e.Set.LevelCount.ToString(ic) + (e.Dirty ? "  (not saved)" : "");
         _rows!.Text = e.Level.VertSize.ToString(ic);
         _columns!.Text = e.Level.HorSize.ToString(ic);
-        _moves!.Text = e.Mission.movesConstrain.ToString(ic);
-        _time!.Text = e.Mission.timeConstrain == 0 ? "off" : e.Mission.timeConstrain.ToString(ic) + "s";
+        _moves!.Text = e.Mission.MovesConstraint.ToString(ic);
+        _time!.Text = e.Mission.TimeConstraint == 0 ? "off" : e.Mission.TimeConstraint.ToString(ic) + "s";
         if (_type != null) _type.Text = "Goal: " + TypeName(e.Type);
         _goal!.Text = e.Type == LevelType.FishLevel ? GoalCount(e).ToString(ic) : "-";
         _status!.Text = v.Status;

@@ -73,7 +73,7 @@ public sealed class LevelEditorView : Component
         var world = Host.Current!.Camera.ScreenToWorld(screen);
         GridCell? best = null;
         // a little beyond the bubble, so a click in the gap between two cells still lands on one
-        float bestD = _grid.BubleRadius * _grid.BubleRadius * 1.3f;
+        float bestD = _grid.BubbleRadius * _grid.BubbleRadius * 1.3f;
         foreach (var c in _grid.Cells)
         {
             var p = c.SceneObject.Position;
@@ -113,7 +113,7 @@ public sealed class LevelEditorView : Component
     public void ScrollBy(float world)
     {
         var e = Editor!;
-        float rows = e.Level.VertSize * e.Set.GOSet.bubbleRadius * 2 * BubbleGrid.RowFactor;
+        float rows = e.Level.VertSize * e.Set.GOSet.BubbleRadius * 2 * BubbleGrid.RowFactor;
         _scroll = Math.Clamp(_scroll + world, 0, Math.Max(0, rows - 8f));
         _shownVersion = -1;
     }
@@ -186,56 +186,19 @@ public sealed class LevelEditorView : Component
         var host = Host.Current!;
         host.Services.Set(new EditorPlaytest());
         BubblesPlayer.CurrentLevel = Editor!.Current;
-        GameBoard.gMode = GameMode.Play;
-        GameBoard.showLevelMission = false;
+        GameBoard.GMode = GameMode.Play;
+        GameBoard.ShowLevelMission = false;
         Switch(host, GameScreen.SceneIndex);
     }
 
     private void Leave()
     {
         var host = Host.Current!;
-        GameBoard.gMode = GameMode.Play;
+        GameBoard.GMode = GameMode.Play;
         host.Services.Remove(Editor!);
         Switch(host, MapScreen.SceneIndex);
     }
 
     /// <summary>Changes screen at the end of this frame (never while the frame's components run).</summary>
     public static void Switch(Host host, int sceneIndex) => host.LoadSceneAsync(sceneIndex).AllowSceneActivation = true;
-}
-
-/// <summary>Marks a play started from the editor: the game screen's E key goes back to it.</summary>
-public sealed class EditorPlaytest
-{
-    public static EditorPlaytest? Instance => Host.Current?.Services.Get<EditorPlaytest>();
-}
-
-/// <summary>On the game screen of a test play, E goes back to the editor; on the map, E opens it.</summary>
-public sealed class EditorKey : Component
-{
-    public override void Update()
-    {
-        var host = Host.Current!;
-        if (!host.Input.GetKeyDown(Key.E)) return;
-        bool inGame = host.Scene.BuildIndex == GameScreen.SceneIndex;
-        if (inGame && EditorPlaytest.Instance is { } p) host.Services.Remove(p);
-        else if (inGame) return;
-        Open(host, now: false);
-    }
-
-    /// <summary>The map's way into the editor (the E key does the same).</summary>
-    public static UiButton AddMapButton(SceneObject bar, Vector2 at)
-    {
-        var b = WindowKit.Button(bar, "EditorButton", "Edit", at, WindowKit.Grey, new Vector2(150, 76));
-        if (WindowLook.LabelOf(b) is { } l) l.FontSize = 38;
-        b.OnClick += () => Open(Host.Current!, now: false);
-        return b;
-    }
-
-    /// <param name="now">At once (while booting) rather than at the end of the frame.</param>
-    public static void Open(Host host, bool now)
-    {
-        GameBoard.gMode = GameMode.Edit;
-        if (now) host.LoadScene(EditorScreen.SceneIndex);
-        else LevelEditorView.Switch(host, EditorScreen.SceneIndex);
-    }
 }

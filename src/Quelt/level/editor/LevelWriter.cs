@@ -14,46 +14,46 @@ public static class LevelWriter
     public static string Write(LevelConstructSet level)
     {
         var ic = CultureInfo.InvariantCulture;
-        var m = level.levelMission;
+        var m = level.LevelMission;
         var sb = new StringBuilder();
         sb.Append("{\n");
-        sb.Append("  \"name\": ").Append(Json(level.name)).Append(",\n");
-        if (level.levelStartStoryPage != null) sb.Append("  \"levelStartStoryPage\": ").Append(Json(level.levelStartStoryPage)).Append(",\n");
-        if (level.levelWinStoryPage != null) sb.Append("  \"levelWinStoryPage\": ").Append(Json(level.levelWinStoryPage)).Append(",\n");
+        sb.Append("  \"name\": ").Append(Json(level.Name)).Append(",\n");
+        if (level.LevelStartStoryPage != null) sb.Append("  \"levelStartStoryPage\": ").Append(Json(level.LevelStartStoryPage)).Append(",\n");
+        if (level.LevelWinStoryPage != null) sb.Append("  \"levelWinStoryPage\": ").Append(Json(level.LevelWinStoryPage)).Append(",\n");
         sb.Append("  \"vertSize\": ").Append(level.VertSize.ToString(ic)).Append(",\n");
         sb.Append("  \"horSize\": ").Append(level.HorSize.ToString(ic)).Append(",\n");
         sb.Append("  \"distX\": ").Append(level.DistX.ToString("R", ic)).Append(",\n");
         sb.Append("  \"distY\": ").Append(level.DistY.ToString("R", ic)).Append(",\n");
         sb.Append("  \"scale\": ").Append(level.Scale.ToString("R", ic)).Append(",\n");
-        sb.Append("  \"backGroundNumber\": ").Append(level.backGroundNumber.ToString(ic)).Append(",\n");
+        sb.Append("  \"backGroundNumber\": ").Append(level.BackGroundNumber.ToString(ic)).Append(",\n");
         sb.Append("  \"levelMission\": {\n");
-        sb.Append("    \"description\": ").Append(Json(m.description)).Append(",\n");
-        sb.Append("    \"timeConstrain\": ").Append(m.timeConstrain.ToString(ic)).Append(",\n");
-        sb.Append("    \"loopTopRow\": ").Append(m.loopTopRow ? "true" : "false").Append(",\n");
-        sb.Append("    \"raiseAnchor\": ").Append(m.raiseAnchor ? "true" : "false").Append(",\n");
+        sb.Append("    \"description\": ").Append(Json(m.Description)).Append(",\n");
+        sb.Append("    \"timeConstrain\": ").Append(m.TimeConstraint.ToString(ic)).Append(",\n");
+        sb.Append("    \"loopTopRow\": ").Append(m.LoopTopRow ? "true" : "false").Append(",\n");
+        sb.Append("    \"raiseAnchor\": ").Append(m.RaiseAnchor ? "true" : "false").Append(",\n");
         sb.Append("    \"targets\": {\"list\": [");
-        for (int i = 0; i < m.targets.list.Count; i++)
+        for (int i = 0; i < m.Targets.List.Count; i++)
         {
-            var t = m.targets.list[i];
-            sb.Append(i > 0 ? ", " : "").Append("{\"id\": ").Append(t.id.ToString(ic)).Append(", \"count\": ").Append(t.count.ToString(ic)).Append('}');
+            var t = m.Targets.List[i];
+            sb.Append(i > 0 ? ", " : "").Append("{\"id\": ").Append(t.Id.ToString(ic)).Append(", \"count\": ").Append(t.Count.ToString(ic)).Append('}');
         }
         sb.Append("]},\n");
-        sb.Append("    \"movesConstrain\": ").Append(m.movesConstrain.ToString(ic)).Append('\n');
+        sb.Append("    \"movesConstrain\": ").Append(m.MovesConstraint.ToString(ic)).Append('\n');
         sb.Append("  },\n");
         sb.Append("  \"cells\": [");
-        var cells = new List<GCellObects>(level.cells);
-        cells.Sort((a, b) => a.row != b.row ? a.row.CompareTo(b.row) : a.column.CompareTo(b.column));
+        var cells = new List<GCellObjects>(level.Cells);
+        cells.Sort((a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Column.CompareTo(b.Column));
         bool first = true;
         foreach (var c in cells)
         {
-            if (c.gridObjects.Count == 0) continue;
+            if (c.GridObjects.Count == 0) continue;
             sb.Append(first ? "\n" : ",\n");
             first = false;
-            sb.Append("    {\"row\": ").Append(c.row.ToString(ic)).Append(", \"column\": ").Append(c.column.ToString(ic)).Append(", \"gridObjects\": [");
-            for (int i = 0; i < c.gridObjects.Count; i++)
+            sb.Append("    {\"row\": ").Append(c.Row.ToString(ic)).Append(", \"column\": ").Append(c.Column.ToString(ic)).Append(", \"gridObjects\": [");
+            for (int i = 0; i < c.GridObjects.Count; i++)
             {
-                var o = c.gridObjects[i];
-                sb.Append(i > 0 ? ", " : "").Append("{\"id\": ").Append(o.id.ToString(ic)).Append(", \"hits\": ").Append(o.hits.ToString(ic)).Append('}');
+                var o = c.GridObjects[i];
+                sb.Append(i > 0 ? ", " : "").Append("{\"id\": ").Append(o.Id.ToString(ic)).Append(", \"hits\": ").Append(o.Hits.ToString(ic)).Append('}');
             }
             sb.Append("]}");
         }
@@ -65,7 +65,7 @@ public static class LevelWriter
     public static string WriteList(GameConstructSet set, IReadOnlyList<string> files)
     {
         var sb = new StringBuilder();
-        sb.Append("{\n  \"unLimited\": ").Append(set.unLimited ? "true" : "false").Append(",\n  \"levelSets\": [\n");
+        sb.Append("{\n  \"unLimited\": ").Append(set.UnLimited ? "true" : "false").Append(",\n  \"levelSets\": [\n");
         for (int i = 0; i < files.Count; i++) sb.Append("    ").Append(Json(files[i])).Append(i + 1 < files.Count ? ",\n" : "\n");
         sb.Append("  ]\n}\n");
         return sb.ToString();
@@ -94,7 +94,7 @@ public static class LevelWriter
         {
             var file = files[i];
             if (!GameDataLoader.TryCheckRelativePath(file, out var why)) { error = "level " + (i + 1) + ": path \"" + file + "\" " + why; return false; }
-            var text = Write(set.levelSets[i]);
+            var text = Write(set.LevelSets[i]);
             if (!Check(text, file, set.GOSet, out error)) return false;
             texts.Add((file, text));
         }

@@ -13,12 +13,12 @@ public sealed class FishBehavior : Component
     public static readonly Vector3 DefaultTarget = new(4.2f, 12.7f, 0);
 
     /// <summary>Height profile of the leap over 0 … 1 (an arc by default).</summary>
-    public Func<float, float> jumpCurve = t => 4 * t * (1 - t);
-    public Template? startEffectPrefab;
+    public Func<float, float> JumpCurve = t => 4 * t * (1 - t);
+    public Template? StartEffectPrefab;
     public SceneObject? _startEffect;
-    public string jumpClip = "fishjump";
-    public string arriveClip = "fisharrive";
-    public TweenSeq? animSeq;
+    public string JumpClip = "fishjump";
+    public string ArriveClip = "fisharrive";
+    public TweenSeq? AnimSeq;
 
     /// <summary>Which of the seven steps runs now (1 … 7), 0 before and after; for tests and screenshots.</summary>
     public int Step { get; private set; }
@@ -32,8 +32,8 @@ public sealed class FishBehavior : Component
 
     public void CreateStartEffect()
     {
-        if (startEffectPrefab == null) return;
-        _startEffect = TzUtils.Spawn(startEffectPrefab, SceneObject.Parent);
+        if (StartEffectPrefab == null) return;
+        _startEffect = TzUtils.Spawn(StartEffectPrefab, SceneObject.Parent);
         _startEffect.Position = SceneObject.Position;
     }
 
@@ -43,16 +43,16 @@ public sealed class FishBehavior : Component
         var L = o.LocalPosition;
         var G = o.Position;
         var T = globalPosition;
-        animSeq?.Break();
-        animSeq = new TweenSeq();
-        animSeq.Add(cb =>
+        AnimSeq?.Break();
+        AnimSeq = new TweenSeq();
+        AnimSeq.Add(cb =>
         {
             Step = 1;
-            SoundFront.Play(jumpClip);
+            SoundFront.Play(JumpClip);
             Tween(0.5f, 1.2f, 0.35f, EaseAnim.EaseOutBounce, v => o.LocalScale = new Vector3(v, v, v), cb);
         });
-        animSeq.Add(cb => { Step = 2; Tween(1.2f, 1f, 0.35f, EaseAnim.EaseInSine, v => o.LocalScale = new Vector3(v, v, 1), cb); });
-        animSeq.Add(cb =>
+        AnimSeq.Add(cb => { Step = 2; Tween(1.2f, 1f, 0.35f, EaseAnim.EaseInSine, v => o.LocalScale = new Vector3(v, v, 1), cb); });
+        AnimSeq.Add(cb =>
         {
             Step = 3;
             Tween(0, 1, 0.35f, EaseAnim.EaseInSine, t =>
@@ -61,31 +61,31 @@ public sealed class FishBehavior : Component
                 o.LocalPosition = L - new Vector3(0, 0.2f * t, 0);
             }, cb);
         });
-        animSeq.Add(cb =>
+        AnimSeq.Add(cb =>
         {
             // the squash-back runs on during the first tenth of a second of the leap
             Step = 4;
             Tween(0, 1, 0.1f, EaseAnim.EaseLinear, t => o.LocalScale = new Vector3(1.2f - 0.3f * t, 0.8f + 0.3f * t, 1), null);
             cb();
         });
-        animSeq.Add(cb =>
+        AnimSeq.Add(cb =>
         {
             Step = 5;
-            Tween(0, 1, 0.5f, EaseAnim.EaseLinear, t => o.Position = G + (T - G) * t + new Vector3(0, 3 * jumpCurve(t), 0), cb);
+            Tween(0, 1, 0.5f, EaseAnim.EaseLinear, t => o.Position = G + (T - G) * t + new Vector3(0, 3 * JumpCurve(t), 0), cb);
         });
-        animSeq.Add(cb =>
+        AnimSeq.Add(cb =>
         {
             Step = 6;
-            SoundFront.Play(arriveClip);
+            SoundFront.Play(ArriveClip);
             Tween(0, 1, 0.1f, EaseAnim.EaseOutBounce, t => o.LocalScale = new Vector3(1.1f - 0.1f * t, 0.9f + 0.1f * t, 1), cb);
         });
-        animSeq.Add(cb =>
+        AnimSeq.Add(cb =>
         {
             Step = 7;
             cb();
             o.Destroy();
         });
-        animSeq.Start();
+        AnimSeq.Start();
     }
 
     private void Tween(float from, float to, float time, EaseAnim ease, Action<float> step, Action? done)
@@ -98,7 +98,7 @@ public sealed class FishBehavior : Component
 
     public override void OnDestroy()
     {
-        animSeq?.Break();
+        AnimSeq?.Break();
         if (Host.Current != null) SimpleTween.Cancel(SceneObject, false);
         Step = 0;
     }
@@ -113,8 +113,8 @@ public sealed class FishBehavior : Component
         sr.Size = new Vector2(size, size);
         sr.SortingOrder = SortingOrder.MainExplode + 1;
         var f = o.AddComponent<FishBehavior>();
-        f.startEffectPrefab = splash;
-        if (!string.IsNullOrEmpty(look.Sound)) f.jumpClip = look.Sound;
+        f.StartEffectPrefab = splash;
+        if (!string.IsNullOrEmpty(look.Sound)) f.JumpClip = look.Sound;
         return o;
     });
 }

@@ -34,22 +34,22 @@ public sealed class AnchorGoal : LevelGoal
         _map ??= new Map(Grid);
         _finder ??= new PathFinder();
         _map.UpdateMap(Grid);
-        _finder.CreatePathToTop(_map, from.pfCell as PFCell);
-        if (_finder.fullPath is { Count: > 0 } path) _target = path[^1].gCell;
+        _finder.CreatePathToTop(_map, from.PfCell as PFCell);
+        if (_finder.FullPath is { Count: > 0 } path) _target = path[^1].GCell;
     }
 
     /// <summary>The end of the passage found by the last search (the anchor's, or the goal's own).</summary>
-    public GridCell? Target => Anchor != null ? Anchor.target : _target;
+    public GridCell? Target => Anchor != null ? Anchor.Target : _target;
 
-    public override bool IsMet() => Target is { GRow.IsSeviceRow: true };
+    public override bool IsMet() => Target is { GRow.IsServiceRow: true };
 
     /// <summary>Bursts in the anchor's corridor open its way; a bubble parked there closes it.</summary>
     public override float AimBonus(GridCell freeCell, CellsGroup area)
     {
-        int col = Anchor?.anchored?.Column ?? StartColumn;
+        int col = Anchor?.Anchored?.Column ?? StartColumn;
         if (area.Length < 2) return Math.Abs(freeCell.Column - col) <= 1 ? -30 : 0;
         float bonus = 0;
-        foreach (var c in area.cells)
+        foreach (var c in area.Cells)
             if (Math.Abs(c.Column - col) <= 2) bonus += 12;
         return bonus;
     }
@@ -62,18 +62,18 @@ public sealed class AnchorGoal : LevelGoal
     public int HighestRowWithout(CellsGroup gone)
     {
         if (Grid == null) return int.MaxValue;
-        var from = Anchor != null ? Anchor.target ?? Anchor.anchored : SearchFrom ?? StartCell(Grid);
-        var map = Anchor != null ? Anchor.map : _map ??= new Map(Grid);
+        var from = Anchor != null ? Anchor.Target ?? Anchor.Anchored : SearchFrom ?? StartCell(Grid);
+        var map = Anchor != null ? Anchor.Map : _map ??= new Map(Grid);
         if (from == null || map == null) return int.MaxValue;
         map.UpdateMap(Grid);
-        if (from.pfCell is not PFCell start) return int.MaxValue;
+        if (from.PfCell is not PFCell start) return int.MaxValue;
         foreach (var n in map.PFCells)
-            if (gone.Contain(n.gCell)) n.available = true;
+            if (gone.Contain(n.GCell)) n.Available = true;
         _probeFinder ??= new PathFinder();
         _probeFinder.CreateGlobWayMap(map, start);
         int top = from.Row;
         foreach (var n in map.PFCells)
-            if (PathFinder.IsWayExistTo(n) && n.row < top) top = n.row;
+            if (PathFinder.IsWayExistTo(n) && n.Row < top) top = n.Row;
         map.UpdateMap(Grid);
         return top;
     }
@@ -88,7 +88,7 @@ public sealed class AnchorGoal : LevelGoal
     public int BlockersWithout(CellsGroup gone)
     {
         if (Grid == null) return int.MaxValue;
-        var from = Anchor != null ? Anchor.target ?? Anchor.anchored : SearchFrom ?? StartCell(Grid);
+        var from = Anchor != null ? Anchor.Target ?? Anchor.Anchored : SearchFrom ?? StartCell(Grid);
         if (from == null) return int.MaxValue;
         var cost = new Dictionary<GridCell, int> { [from] = 0 };
         var deque = new LinkedList<GridCell>();
@@ -97,8 +97,8 @@ public sealed class AnchorGoal : LevelGoal
         {
             var c = deque.First!.Value;
             deque.RemoveFirst();
-            if (c.GRow is { IsSeviceRow: true }) return cost[c];
-            foreach (var n in new NeighBors(c).Cells)
+            if (c.GRow is { IsServiceRow: true }) return cost[c];
+            foreach (var n in new Neighbours(c).Cells)
             {
                 int w = n.IsEmpty || gone.Contain(n) ? 0 : 1;
                 int d = cost[c] + w;
@@ -125,10 +125,10 @@ public sealed class AnchorGoal : LevelGoal
 
     public override void BoardVisible(GameBoard board)
     {
-        Anchor ??= board.anchor;
-        if (Anchor == null || board.grid == null) return;
+        Anchor ??= board.Anchor;
+        if (Anchor == null || board.Grid == null) return;
         Anchor.SceneObject.SetActive(true);
-        Anchor.InitStart(board.grid, StartCell(board.grid));
+        Anchor.InitStart(board.Grid, StartCell(board.Grid));
     }
 
     /// <summary>The anchor's first cell: column 5 of the bottom row (none when that row is too short).</summary>

@@ -12,16 +12,16 @@ public sealed class FishGoal : LevelGoal
 
     public FishGoal(MissionConstruct mission, BubbleGrid? grid) : base(mission, grid)
     {
-        var targets = mission.targets;
+        var targets = mission.Targets;
         if (targets == null || targets.Count == 0) return;
-        var first = targets.list[0];
-        TargetID = first.id;
-        int n = Math.Min(first.count, grid?.GetObjectsCountByID(first.id) ?? first.count);
+        var first = targets.List[0];
+        TargetID = first.Id;
+        int n = Math.Min(first.Count, grid?.GetObjectsCountByID(first.Id) ?? first.Count);
         if (n >= 1)
         {
-            targetsToCollect[first.id] = n;
-            onBoardTargetsAtStart[first.id] = n;
-            onBoardTargetsAtCheckTime[first.id] = n;
+            targetsToCollect[first.Id] = n;
+            onBoardTargetsAtStart[first.Id] = n;
+            onBoardTargetsAtCheckTime[first.Id] = n;
         }
         if (grid != null) Refresh();
     }
@@ -50,7 +50,7 @@ public sealed class FishGoal : LevelGoal
     {
         if (area.Length < 2) return 0;
         float bonus = 0;
-        foreach (var c in area.cells)
+        foreach (var c in area.Cells)
             if (c.Overlay is { } ov && ov.ID == TargetID) bonus += 60;
         return bonus;
     }

@@ -49,7 +49,7 @@ public abstract class LevelGoal
     public virtual void AddShotSteps(TweenSeq chain, GameBoard board) { }
 
     /// <summary>Runs once the board has scrolled into view at level start.</summary>
-    public virtual void BoardVisible(GameBoard board) => board.anchor?.SceneObject.SetActive(false);
+    public virtual void BoardVisible(GameBoard board) => board.Anchor?.SceneObject.SetActive(false);
 
     public static LevelGoal Create(MissionConstruct mission, BubbleGrid? grid) => mission.GetLevelType() switch
     {

@@ -8,7 +8,7 @@ public class TopRowGoal : LevelGoal
         int top = TopRowCount();
         TopRowBubblesCountAtStart = top;
         // without a board the mission's own request is all there is to show
-        TopRowBubblesCountToCollect = grid == null ? mission.bubblesCount : Math.Min(mission.bubblesCount, top);
+        TopRowBubblesCountToCollect = grid == null ? mission.BubblesCount : Math.Min(mission.BubblesCount, top);
         TopRowBubblesCountAtCheckTime = top;
     }
 
@@ -33,7 +33,7 @@ public class TopRowGoal : LevelGoal
     public override void Refresh() => TopRowBubblesCountAtCheckTime = TopRowCount();
 
     public override bool IsMet() =>
-        !Mission.loopTopRow || TopRowBubblesCountAtStart - TopRowBubblesCountAtCheckTime >= TopRowBubblesCountToCollect;
+        !Mission.LoopTopRow || TopRowBubblesCountAtStart - TopRowBubblesCountAtCheckTime >= TopRowBubblesCountToCollect;
 
     public override void GetProgress(out int collected, out int toCollect)
     {

@@ -4,11 +4,6 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>One input the frame loop handed to the game, on a frame counted from the level's start.</summary>
-public readonly record struct ReplayEvent(int Frame, ReplayEventKind Kind, Vector2 Position, Key Key, float Wheel);
-
-public enum ReplayEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Wheel }
-
 /// <summary>
 /// What decides one play of a level: which level (and a hash of its file), the seed of its draws,
 /// the frame step, the progress it started from, and every input on the frame it arrived. The

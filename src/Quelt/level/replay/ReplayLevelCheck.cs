@@ -50,7 +50,7 @@ public static class ReplayLevelCheck
     /// <summary>The integer progress keys a level's play reads: coins, lives, unlocks and booster counts.</summary>
     public static IEnumerable<string> StoreKeys(GameConstructSet set)
     {
-        string p = BubblesPlayer.savePrefix;
+        string p = BubblesPlayer.SavePrefix;
         yield return p + "coins";
         yield return p + "life";
         yield return p + "toppassedlevel";

@@ -46,7 +46,7 @@ public sealed class ReplayRecorder : Component, IInputListener
         f.StepsPerSecond = host is HeadlessHost hh && hh.FixedDelta > 0
             ? Math.Clamp((int)MathF.Round(1f / hh.FixedDelta), 1, 1000)
             : GameConfigNumbers.TARGET_FRAME_RATE;
-        f.Mission = GameBoard.showLevelMission;
+        f.Mission = GameBoard.ShowLevelMission;
         if (level >= 0 && level < set.LevelFiles.Count)
         {
             f.LevelFile = set.LevelFiles[level];
@@ -98,7 +98,7 @@ public sealed class ReplayRecorder : Component, IInputListener
         var board = GameBoard.Instance;
         var result = board?.WController?.GameResult ?? GameResult.None;
         int score = BubblesPlayer.Instance?.LevelScore ?? 0;
-        int content = board?.grid?.ContentVersion ?? 0;
+        int content = board?.Grid?.ContentVersion ?? 0;
         if (result == _lastResult && score == _lastScore && content == _lastBoard) return;
         _lastResult = result;
         _lastScore = score;
@@ -114,7 +114,7 @@ public sealed class ReplayRecorder : Component, IInputListener
         {
             Level = _file.Level, LevelFile = _file.LevelFile, LevelHash = _file.LevelHash, Seed = _file.Seed,
             StepsPerSecond = _file.StepsPerSecond, Mission = _file.Mission, EndFrame = _file.EndFrame,
-            Result = ResultName(_lastResult), Score = Math.Max(0, _lastScore), Board = BoardDigest(GameBoard.Instance?.grid),
+            Result = ResultName(_lastResult), Score = Math.Max(0, _lastScore), Board = BoardDigest(GameBoard.Instance?.Grid),
         };
         f.Store.AddRange(_file.Store);
         // inputs after the last change decided nothing; the click that left the level is one of them
@@ -147,7 +147,7 @@ public sealed class ReplayRecorder : Component, IInputListener
     public static string ResultName(GameResult r) => r switch
     {
         GameResult.Win => "won",
-        GameResult.Loose => "lost",
+        GameResult.Lose => "lost",
         GameResult.NoMoreMoves => "out of moves",
         _ => "playing",
     };

@@ -11,13 +11,13 @@ namespace Quelt;
 public sealed class BoosterShopWindow : PopUpsController
 {
     /// <summary>Items one purchase grants.</summary>
-    public int packCount = 3;
+    public int PackCount = 3;
     /// <summary>Coins one purchase costs.</summary>
-    public int packPrice = 300;
+    public int PackPrice = 300;
 
-    public readonly List<(BoosterFunc Booster, UiLabel Owned, UiButton Buy)> rows = new();
-    public UiLabel? coinsText;
-    public UiLabel? noteText;
+    public readonly List<(BoosterFunc Booster, UiLabel Owned, UiButton Buy)> Rows = new();
+    public UiLabel? CoinsText;
+    public UiLabel? NoteText;
 
     public static readonly Template Prefab = new("BoosterShopWindow", Build);
 
@@ -27,8 +27,8 @@ public sealed class BoosterShopWindow : PopUpsController
     public override void RefreshWindow()
     {
         var p = BubblesPlayer.Instance;
-        if (coinsText != null) coinsText.Text = (p?.Coins ?? 0).ToString(CultureInfo.InvariantCulture);
-        foreach (var (b, owned, _) in rows) owned.Text = "You have " + b.Count.ToString(CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Text = (p?.Coins ?? 0).ToString(CultureInfo.InvariantCulture);
+        foreach (var (b, owned, _) in Rows) owned.Text = "You have " + b.Count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Buys one pack of <paramref name="booster"/>; false (and a note) when the coins do not reach.</summary>
@@ -36,14 +36,14 @@ public sealed class BoosterShopWindow : PopUpsController
     {
         var p = BubblesPlayer.Instance;
         if (p == null) return false;
-        if (p.Coins < packPrice)
+        if (p.Coins < PackPrice)
         {
-            if (noteText != null) noteText.Text = "Not enough coins";
+            if (NoteText != null) NoteText.Text = "Not enough coins";
             return false;
         }
-        p.AddCoins(-packPrice);
-        booster.AddCount(packCount);
-        if (noteText != null) noteText.Text = booster.name + " x " + packCount.ToString(CultureInfo.InvariantCulture) + " bought";
+        p.AddCoins(-PackPrice);
+        booster.AddCount(PackCount);
+        if (NoteText != null) NoteText.Text = booster.Name + " x " + PackCount.ToString(CultureInfo.InvariantCulture) + " bought";
         RefreshWindow();
         return true;
     }
@@ -62,24 +62,24 @@ public sealed class BoosterShopWindow : PopUpsController
         WindowKit.CloseButton(panel).OnClick += w.Close_Click;
         float y = parts.Top + 190;
         WindowKit.Icon(panel, "coin", "coin", new Vector2(-60, y), 70);
-        w.coinsText = WindowKit.Label(panel, "coins", "0", new Vector2(50, y), new Vector2(200, 70), 54, WindowLook.Gold);
+        w.CoinsText = WindowKit.Label(panel, "coins", "0", new Vector2(50, y), new Vector2(200, 70), 54, WindowLook.Gold);
         y += 70;
         foreach (var b in boosters)
         {
             y += rowH / 2 + 10;
-            WindowLook.Plate(panel, "row-" + b.kind, new Vector2(0, y), new Vector2(780, rowH - 20));
-            var pic = new SceneObject("picture-" + b.kind, panel) { LocalPosition = new Vector3(-300, y, 0) }.AddComponent<UiImage>();
+            WindowLook.Plate(panel, "row-" + b.Kind, new Vector2(0, y), new Vector2(780, rowH - 20));
+            var pic = new SceneObject("picture-" + b.Kind, panel) { LocalPosition = new Vector3(-300, y, 0) }.AddComponent<UiImage>();
             pic.Picture = b.GuiImage;
             pic.Size = new Vector2(120, 120);
-            WindowKit.Label(panel, "name-" + b.kind, b.name, new Vector2(-100, y - 35), new Vector2(260, 60), 46, WindowKit.TextColor);
-            var owned = WindowKit.Label(panel, "owned-" + b.kind, "You have 0", new Vector2(-100, y + 35), new Vector2(260, 50), 34, WindowLook.SoftText);
-            var buy = WindowLook.IconLabelButton(panel, "buy-" + b.kind, "coin", w.packCount + " for " + w.packPrice, new Vector2(225, y), WindowKit.Green, new Vector2(300, 110));
+            WindowKit.Label(panel, "name-" + b.Kind, b.Name, new Vector2(-100, y - 35), new Vector2(260, 60), 46, WindowKit.TextColor);
+            var owned = WindowKit.Label(panel, "owned-" + b.Kind, "You have 0", new Vector2(-100, y + 35), new Vector2(260, 50), 34, WindowLook.SoftText);
+            var buy = WindowLook.IconLabelButton(panel, "buy-" + b.Kind, "coin", w.PackCount + " for " + w.PackPrice, new Vector2(225, y), WindowKit.Green, new Vector2(300, 110));
             var booster = b;
             buy.OnClick += () => w.Buy(booster);
-            w.rows.Add((b, owned, buy));
+            w.Rows.Add((b, owned, buy));
             y += rowH / 2 - 10;
         }
-        w.noteText = WindowKit.Label(panel, "note", "", new Vector2(0, parts.Bottom - 60), new Vector2(760, 60), 40, WindowLook.Gold);
+        w.NoteText = WindowKit.Label(panel, "note", "", new Vector2(0, parts.Bottom - 60), new Vector2(760, 60), 40, WindowLook.Gold);
         return parts.Root;
     }
 }

@@ -22,18 +22,18 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public Template? CoinShopPrefab = CoinShopWindow.Prefab;
     public Template? WelcomeWindowPrefab = InfoWindowController.WelcomePrefab;
     public Template? TimeLeftMessagePrefab = DefaultTimeLeftMessage;
-    public Template? PauseWindowPrefab = PausePU.Prefab;
+    public Template? PauseWindowPrefab = PausePopUp.Prefab;
     public Template? ReplayWindowPrefab = LevelReplayPopUp.Prefab;
     /// <summary>An optional authoring control, hidden when the screen starts.</summary>
-    public SceneObject? modeButton;
+    public SceneObject? ModeButton;
     /// <summary>Escape opens the pause window (on the game screen only).</summary>
-    public bool escapeOpensPause = true;
+    public bool EscapeOpensPause = true;
     /// <summary>Escape with nothing open asks whether to leave the game (on the map).</summary>
-    public bool escapeAsksQuit;
+    public bool EscapeAsksQuit;
     public const string QuitCaption = "Leave the game?";
     public const string QuitMessage = "Your progress is saved.";
 
-    private PausePU? pauseWindow;
+    private PausePopUp? pauseWindow;
 
     /// <summary>The self-closing warning of a time level: a small banner near the top that leaves the board visible.</summary>
     public static readonly Template DefaultTimeLeftMessage = new("TimeLeftMessage", BuildTimeLeftMessage);
@@ -50,7 +50,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public override void Start()
     {
         base.Start();
-        modeButton?.SetActive(false);
+        ModeButton?.SetActive(false);
     }
 
     public override void OnDestroy()
@@ -68,17 +68,17 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         // taken before the windows answer the key, so the Escape that closes a window does not reopen the pause
         bool nothingOpen = HasNoPopUp && TopmostWindow() == null;
         base.Update();
-        if (escape && nothingOpen && escapeOpensPause && LevelInPlay()) ShowPause();
-        else if (escape && nothingOpen && escapeAsksQuit) AskQuit();
+        if (escape && nothingOpen && EscapeOpensPause && LevelInPlay()) ShowPause();
+        else if (escape && nothingOpen && EscapeAsksQuit) AskQuit();
     }
 
     /// <summary>The question Escape asks on the map; Yes ends the game.</summary>
-    public WarningMessController? AskQuit()
+    public WarningMessageController? AskQuit()
     {
         if (!Live) return null;
         var m = ShowMessageWithYesNoButton(QuitCaption, QuitMessage, () => Host.Current?.Quit(), null);
         // a second Escape takes the question back
-        if (m?.noButton != null) m.noButton.Shortcut = WindowKit.Escape;
+        if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
         return m;
     }
 
@@ -131,18 +131,18 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     public InfoWindowController? ShowWelcomePopup() => Open<InfoWindowController>(WelcomeWindowPrefab);
 
-    public WarningMessController? ShowMessageTimeLeft(string caption, string message, float showTime) =>
+    public WarningMessageController? ShowMessageTimeLeft(string caption, string message, float showTime) =>
         Live ? ShowMessage(TimeLeftMessagePrefab, caption, message, showTime, null) : null;
 
     public LevelReplayPopUp? ShowReplay() => Open<LevelReplayPopUp>(ReplayWindowPrefab);
 
     /// <summary>The pause window (the one already open, if any). The clock of a time level stands still while it is open.</summary>
-    public PausePU? ShowPause()
+    public PausePopUp? ShowPause()
     {
-        if (Exists(pauseWindow) && !pauseWindow!.close) return pauseWindow;
+        if (Exists(pauseWindow) && !pauseWindow!.IsClosing) return pauseWindow;
         var level = Level;
         bool paused = false;
-        pauseWindow = Open<PausePU>(PauseWindowPrefab, null, () =>
+        pauseWindow = Open<PausePopUp>(PauseWindowPrefab, null, () =>
         {
             if (paused) level!.ResumeClock();
         });
@@ -169,14 +169,14 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     private static SceneObject BuildTimeLeftMessage()
     {
-        var parts = WindowKit.NewWindow<WarningMessController>("TimeLeftMessage", new Vector2(760, 280), new ColorF(0.75f, 0.28f, 0.2f), dim: false);
+        var parts = WindowKit.NewWindow<WarningMessageController>("TimeLeftMessage", new Vector2(760, 280), new ColorF(0.75f, 0.28f, 0.2f), dim: false);
         parts.Panel.SceneObject.LocalPosition = new Vector3(0, -560, 0);
         var w = parts.Window;
-        w.blocksPlay = false;
+        w.BlocksPlay = false;
         var panel = parts.Content;
         WindowKit.Icon(panel, "clock", "clock", new Vector2(-290, 0), 130);
-        w.caption = WindowKit.Label(panel, "caption", "", new Vector2(60, -55), new Vector2(560, 90), 64, WindowKit.CaptionColor);
-        w.message = WindowKit.Text(panel, "message", "", new Vector2(60, 45), new Vector2(560, 90), 50);
+        w.CaptionLabel = WindowKit.Label(panel, "caption", "", new Vector2(60, -55), new Vector2(560, 90), 64, WindowKit.CaptionColor);
+        w.MessageLabel = WindowKit.Text(panel, "message", "", new Vector2(60, 45), new Vector2(560, 90), 50);
         return parts.Root;
     }
 }

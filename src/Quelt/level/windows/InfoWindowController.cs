@@ -6,11 +6,11 @@ namespace Quelt;
 /// <summary>A window that only tells something: a caption, a picture, a text and an OK button (the welcome window).</summary>
 public sealed class InfoWindowController : PopUpsController
 {
-    public UiLabel? captionText;
-    public UiLabel? messageText;
+    public UiLabel? CaptionText;
+    public UiLabel? MessageText;
 
-    public string Caption => captionText?.Text ?? "";
-    public string Message => messageText?.Text ?? "";
+    public string Caption => CaptionText?.Text ?? "";
+    public string Message => MessageText?.Text ?? "";
 
     public void Ok_Click() => CloseWindow();
 
@@ -28,13 +28,13 @@ public sealed class InfoWindowController : PopUpsController
         var parts = WindowKit.NewWindow<InfoWindowController>(name, size);
         var w = parts.Window;
         var panel = parts.Content;
-        w.captionText = WindowKit.Caption(panel, caption);
+        w.CaptionText = WindowKit.Caption(panel, caption);
         WindowKit.CloseButton(panel).OnClick += w.Ok_Click;
         float iconY = parts.Top + 290;
         WindowKit.Icon(panel, "picture", icon, new Vector2(0, iconY), 190);
         float textTop = iconY + 130, textBottom = parts.Bottom - 200;
         WindowLook.Plate(panel, "plate", new Vector2(0, (textTop + textBottom) / 2), new Vector2(size.X - 100, textBottom - textTop));
-        w.messageText = WindowKit.Text(panel, "message", text, new Vector2(0, (textTop + textBottom) / 2), new Vector2(size.X - 150, textBottom - textTop - 30), 46);
+        w.MessageText = WindowKit.Text(panel, "message", text, new Vector2(0, (textTop + textBottom) / 2), new Vector2(size.X - 150, textBottom - textTop - 30), 46);
         WindowKit.Button(panel, "ok", ok, new Vector2(0, parts.Bottom - 110), WindowKit.Green, new Vector2(360, 120), WindowKit.Enter).OnClick += w.Ok_Click;
         return parts.Root;
     }

@@ -11,10 +11,10 @@ public sealed class LevelReplayPopUp : PopUpsController
     public const int Columns = 4;
 
     /// <summary>The highest page index; a negative value is worked out from the level list when the window is shown.</summary>
-    public int maxPage = -1;
-    public SceneObject? slotParent;
-    public SceneObject? leftButtonObj, rightButtonObj;
-    public UiLabel? pageIndexText;
+    public int MaxPage = -1;
+    public SceneObject? SlotParent;
+    public SceneObject? LeftButtonObj, RightButtonObj;
+    public UiLabel? PageIndexText;
     private int _currentPage;
     private readonly List<LevelReplaySlotController> slots = new();
 
@@ -22,11 +22,11 @@ public sealed class LevelReplayPopUp : PopUpsController
 
     public static readonly Template Prefab = new("LevelReplayWindow", Build);
 
-    private static GameConstructSet? Levels => BubblesPlayer.Instance?.gcSet ?? GameConstructSet.Instance;
+    private static GameConstructSet? Levels => BubblesPlayer.Instance?.GcSet ?? GameConstructSet.Instance;
 
     public override void RefreshWindow()
     {
-        if (maxPage < 0) maxPage = Math.Max(0, ((Levels?.LevelCount ?? 1) - 1) / SlotsPerPage);
+        if (MaxPage < 0) MaxPage = Math.Max(0, ((Levels?.LevelCount ?? 1) - 1) / SlotsPerPage);
         UpdateButtonState();
         UpdateLevelSlots();
     }
@@ -36,8 +36,8 @@ public sealed class LevelReplayPopUp : PopUpsController
         get
         {
             slots.Clear();
-            if (slotParent != null)
-                foreach (var child in slotParent.Children)
+            if (SlotParent != null)
+                foreach (var child in SlotParent.Children)
                     if (child.GetComponent<LevelReplaySlotController>() is { } s) slots.Add(s);
             return slots;
         }
@@ -60,15 +60,15 @@ public sealed class LevelReplayPopUp : PopUpsController
 
     public void UpdateButtonState()
     {
-        if (pageIndexText != null)
-            pageIndexText.Text = (_currentPage + 1).ToString(CultureInfo.InvariantCulture) + "/" + (maxPage + 1).ToString(CultureInfo.InvariantCulture);
-        leftButtonObj?.SetActive(_currentPage > 0);
-        rightButtonObj?.SetActive(_currentPage < maxPage);
+        if (PageIndexText != null)
+            PageIndexText.Text = (_currentPage + 1).ToString(CultureInfo.InvariantCulture) + "/" + (MaxPage + 1).ToString(CultureInfo.InvariantCulture);
+        LeftButtonObj?.SetActive(_currentPage > 0);
+        RightButtonObj?.SetActive(_currentPage < MaxPage);
     }
 
     public void GoNextPage()
     {
-        if (_currentPage < maxPage)
+        if (_currentPage < MaxPage)
         {
             _currentPage++;
             UpdateLevelSlots();
@@ -95,22 +95,22 @@ public sealed class LevelReplayPopUp : PopUpsController
         WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
 
         var grid = new SceneObject("slots", panel) { LocalPosition = new Vector3(0, parts.Top + 300, 0) };
-        w.slotParent = grid;
+        w.SlotParent = grid;
         for (int k = 0; k < SlotsPerPage; k++)
         {
             int col = k % Columns, row = k / Columns;
             var slot = Slot(grid, k, new Vector2((col - (Columns - 1) / 2f) * 230, row * 245));
-            slot.closeWindow += () => w.CloseWindow();
+            slot.CloseWindow += () => w.CloseWindow();
         }
 
         float y = parts.Bottom - 100;
         var left = WindowLook.IconButton(panel, "previous", "arrow-left", new Vector2(-280, y), WindowKit.Green);
         left.OnClick += w.GoPreviousPage;
-        w.leftButtonObj = left.SceneObject;
+        w.LeftButtonObj = left.SceneObject;
         var right = WindowLook.IconButton(panel, "next", "arrow-right", new Vector2(280, y), WindowKit.Green);
         right.OnClick += w.GoNextPage;
-        w.rightButtonObj = right.SceneObject;
-        w.pageIndexText = WindowKit.Label(panel, "page", "1/1", new Vector2(0, y), new Vector2(300, 100), 60, WindowKit.TextColor);
+        w.RightButtonObj = right.SceneObject;
+        w.PageIndexText = WindowKit.Label(panel, "page", "1/1", new Vector2(0, y), new Vector2(300, 100), 60, WindowKit.TextColor);
         return parts.Root;
     }
 
@@ -121,12 +121,12 @@ public sealed class LevelReplayPopUp : PopUpsController
         b.Size = new Vector2(200, 220);
         b.Color = LevelReplaySlotController.LockedColor;
         var s = o.AddComponent<LevelReplaySlotController>();
-        s.button = b;
-        s.levelText = WindowKit.Label(o, "level", "", new Vector2(0, -22), new Vector2(180, 110), 80, WindowKit.TextColor);
-        s.lockImage = WindowKit.Icon(o, "lock", "lock", new Vector2(0, -22), 100);
-        s.star1 = WindowKit.Icon(o, "star1", "star", new Vector2(-58, 68), 54);
-        s.star2 = WindowKit.Icon(o, "star2", "star", new Vector2(0, 62), 60);
-        s.star3 = WindowKit.Icon(o, "star3", "star", new Vector2(58, 68), 54);
+        s.Button = b;
+        s.LevelText = WindowKit.Label(o, "level", "", new Vector2(0, -22), new Vector2(180, 110), 80, WindowKit.TextColor);
+        s.LockImage = WindowKit.Icon(o, "lock", "lock", new Vector2(0, -22), 100);
+        s.Star1 = WindowKit.Icon(o, "star1", "star", new Vector2(-58, 68), 54);
+        s.Star2 = WindowKit.Icon(o, "star2", "star", new Vector2(0, 62), 60);
+        s.Star3 = WindowKit.Icon(o, "star3", "star", new Vector2(58, 68), 54);
         s.SetState(k, true, 0);
         b.OnClick += s.OnClick;
         return s;

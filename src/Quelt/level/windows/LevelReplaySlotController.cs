@@ -10,11 +10,11 @@ public sealed class LevelReplaySlotController : Component
     public static readonly ColorF LockedColor = WindowKit.Grey;
 
     /// <summary>Raised before the level starts, so the window can close.</summary>
-    public event Action? closeWindow;
-    public UiButton? button;
-    public UiLabel? levelText;
-    public UiImage? lockImage;
-    public UiImage? star1, star2, star3;
+    public event Action? CloseWindow;
+    public UiButton? Button;
+    public UiLabel? LevelText;
+    public UiImage? LockImage;
+    public UiImage? Star1, Star2, Star3;
     private int _levelID;
     private bool _locked = true;
 
@@ -31,28 +31,28 @@ public sealed class LevelReplaySlotController : Component
     public void SetLevelId(int levelID)
     {
         _levelID = levelID;
-        if (levelText != null) levelText.Text = (levelID + 1).ToString(CultureInfo.InvariantCulture);
+        if (LevelText != null) LevelText.Text = (levelID + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetSlotLock(bool locked)
     {
         _locked = locked;
-        lockImage?.SceneObject.SetActive(locked);
-        levelText?.SceneObject.SetActive(!locked);
-        if (button != null) button.Color = locked ? LockedColor : OpenColor;
+        LockImage?.SceneObject.SetActive(locked);
+        LevelText?.SceneObject.SetActive(!locked);
+        if (Button != null) Button.Color = locked ? LockedColor : OpenColor;
     }
 
     public void SetStarCount(int num)
     {
-        star1?.SceneObject.SetActive(num > 0);
-        star2?.SceneObject.SetActive(num > 1);
-        star3?.SceneObject.SetActive(num > 2);
+        Star1?.SceneObject.SetActive(num > 0);
+        Star2?.SceneObject.SetActive(num > 1);
+        Star3?.SceneObject.SetActive(num > 2);
     }
 
     public void OnClick()
     {
         if (_locked) return;
-        closeWindow?.Invoke();
+        CloseWindow?.Invoke();
         LevelStartRule.Run(_levelID, 1);
     }
 }

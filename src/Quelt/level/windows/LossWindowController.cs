@@ -19,15 +19,15 @@ public sealed class LossWindowController : PopUpsController
     public const string MovesOfferText = "+5 Moves for 100";
     public const string TimeOfferText = "+15 Seconds for 100";
 
-    public UiLabel? buyOfferText;
+    public UiLabel? BuyOfferText;
 
-    public UiLabel? captionText;
-    public UiLabel? missionDescriptionText;
-    public bool useAds = true;
-    public SceneObject? watchADButton;
+    public UiLabel? CaptionText;
+    public UiLabel? MissionDescriptionText;
+    public bool UseAds = true;
+    public SceneObject? WatchADButton;
 
     /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
-    public static int failsCounter { get => LevelSession.Current.FailsCounter; set => LevelSession.Current.FailsCounter = value; }
+    public static int FailsCounter { get => LevelSession.Current.FailsCounter; set => LevelSession.Current.FailsCounter = value; }
 
     /// <summary>The host's advertising front: the one put here, else the game's advert controller.</summary>
     public static IAdvertising? Advertising
@@ -43,15 +43,15 @@ public sealed class LossWindowController : PopUpsController
     public override void RefreshWindow()
     {
         var level = Level;
-        if (captionText != null) captionText.Text = level?.TimeLevel == true ? "Time is up!" : "Out of moves!";
-        var description = BubblesPlayer.Instance?.LcSet?.levelMission.description ?? level?.MissionDescription ?? "";
-        if (missionDescriptionText != null)
+        if (CaptionText != null) CaptionText.Text = level?.TimeLevel == true ? "Time is up!" : "Out of moves!";
+        var description = BubblesPlayer.Instance?.LcSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
+        if (MissionDescriptionText != null)
         {
-            missionDescriptionText.Text = description;
-            missionDescriptionText.SceneObject.SetActive(description.Length > 0);
+            MissionDescriptionText.Text = description;
+            MissionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
-        watchADButton?.SetActive(!(level?.AdvertWatched ?? false));
-        if (buyOfferText != null) buyOfferText.Text = level?.TimeLevel == true ? TimeOfferText : MovesOfferText;
+        WatchADButton?.SetActive(!(level?.AdvertWatched ?? false));
+        if (BuyOfferText != null) BuyOfferText.Text = level?.TimeLevel == true ? TimeOfferText : MovesOfferText;
     }
 
     public void MovesClick_Coin()
@@ -78,7 +78,7 @@ public sealed class LossWindowController : PopUpsController
         ads.ShowRewardedAd("default", StopMusic, ResumeMusic, () =>
         {
             // a reward that comes after the window has gone (or a second one) buys nothing
-            if (!Exists(this) || close || level.AdvertWatched) return;
+            if (!Exists(this) || IsClosing || level.AdvertWatched) return;
             if (level.TimeLevel) level.AddAdvertTime(AdvertSeconds);
             else level.AddAdvertMoves(AdvertMoves);
             if (Exists(this)) CloseWindow();
@@ -101,10 +101,10 @@ public sealed class LossWindowController : PopUpsController
 
     private void CountFailure()
     {
-        failsCounter++;
+        FailsCounter++;
         var ads = Advertising;
         int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
-        if (failsCounter % 5 == 0 && top >= 21 && useAds && ads != null) ads.ShowInterstitial(StopMusic, ResumeMusic);
+        if (FailsCounter % 5 == 0 && top >= 21 && UseAds && ads != null) ads.ShowInterstitial(StopMusic, ResumeMusic);
     }
 
     private static void StopMusic() => SoundMaster.Instance?.StopMusic();
@@ -114,26 +114,26 @@ public sealed class LossWindowController : PopUpsController
     {
         var parts = WindowKit.NewWindow<LossWindowController>("LossWindow", new Vector2(900, 1080));
         var w = parts.Window;
-        w.openClip = "lose";
+        w.OpenClip = "lose";
         var panel = parts.Content;
         float top = parts.Top;
-        w.captionText = WindowKit.Caption(panel, "Out of moves!");
+        w.CaptionText = WindowKit.Caption(panel, "Out of moves!");
 
         WindowLook.Plate(panel, "missionPlate", new Vector2(0, top + 270), new Vector2(780, 190));
         WindowKit.Label(panel, "missionTitle", "Mission", new Vector2(0, top + 210), new Vector2(700, 60), 42, WindowLook.SoftText);
-        w.missionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 290), new Vector2(740, 110), 46);
+        w.MissionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 290), new Vector2(740, 110), 46);
 
         WindowKit.Label(panel, "offer", "Keep playing?", new Vector2(0, top + 420), new Vector2(700, 70), 52, WindowLook.Gold);
         var buy = WindowLook.IconLabelButton(panel, "buyMoves", "coin", MovesOfferText, new Vector2(0, top + 540), WindowKit.Green, new Vector2(640, 130), WindowKit.Enter);
         buy.OnClick += w.MovesClick_Coin;
-        w.buyOfferText = WindowLook.LabelOf(buy);
+        w.BuyOfferText = WindowLook.LabelOf(buy);
         var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", "Loading", new Vector2(0, top + 700), WindowLook.Blue, new Vector2(640, 130));
         ad.Interactable = false;
         ad.OnClick += w.MovesClick_AD;
-        var adButton = ad.SceneObject.AddComponent<LossWindowADButton>();
-        adButton.button = ad;
-        adButton.timerText = WindowLook.LabelOf(ad);
-        w.watchADButton = ad.SceneObject;
+        var adButton = ad.SceneObject.AddComponent<LossWindowAdButton>();
+        adButton.Button = ad;
+        adButton.TimerText = WindowLook.LabelOf(ad);
+        w.WatchADButton = ad.SceneObject;
 
         ReplayWatch.AddButton(panel, new Vector2(0, top + 420), 80);
         float y = parts.Bottom - 110;

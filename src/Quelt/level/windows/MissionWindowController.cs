@@ -7,22 +7,22 @@ namespace Quelt;
 /// <summary>The mission window at level entry: the level's number, its description and the goal of its type. It closes itself after a few seconds.</summary>
 public sealed class MissionWindowController : PopUpsController
 {
-    public UiLabel? descriptionText;
-    public UiLabel? levelNumberText;
+    public UiLabel? DescriptionText;
+    public UiLabel? LevelNumberText;
     public SceneObject? LoopTopRowLevelGO, TimeLevelGO, AnchorLevelGO, FishLevelGO;
-    public UiLabel? bubblesCountText, timeLimitText, anchorCountText, targetCountText;
+    public UiLabel? BubblesCountText, TimeLimitText, AnchorCountText, TargetCountText;
     /// <summary>Seconds after which the window closes by itself.</summary>
-    public float closeDelay = 3f;
+    public float CloseDelay = 3f;
 
     public static readonly Template Prefab = new("MissionWindow", Build);
 
-    public override void Start() => GameUtils.DelayCall(SceneObject, closeDelay, () => CloseWindow());
+    public override void Start() => GameUtils.DelayCall(SceneObject, CloseDelay, () => CloseWindow());
 
     public override void RefreshWindow()
     {
-        var mission = (BubblesPlayer.Instance?.LcSet ?? GameBoard.Instance?.LcSet)?.levelMission;
-        if (descriptionText != null) descriptionText.Text = mission?.description ?? "";
-        if (levelNumberText != null) levelNumberText.Text = "Level " + (BubblesPlayer.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        var mission = (BubblesPlayer.Instance?.LcSet ?? GameBoard.Instance?.LcSet)?.LevelMission;
+        if (DescriptionText != null) DescriptionText.Text = mission?.Description ?? "";
+        if (LevelNumberText != null) LevelNumberText.Text = "Level " + (BubblesPlayer.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
         var goal = GameBoard.Instance?.WController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
         foreach (var (section, count, icon) in Sections())
         {
@@ -34,10 +34,10 @@ public sealed class MissionWindowController : PopUpsController
 
     private IEnumerable<(SceneObject?, UiLabel?, string)> Sections()
     {
-        yield return (LoopTopRowLevelGO, bubblesCountText, "bubbles");
-        yield return (TimeLevelGO, timeLimitText, "clock");
-        yield return (AnchorLevelGO, anchorCountText, "anchor");
-        yield return (FishLevelGO, targetCountText, "fish");
+        yield return (LoopTopRowLevelGO, BubblesCountText, "bubbles");
+        yield return (TimeLevelGO, TimeLimitText, "clock");
+        yield return (AnchorLevelGO, AnchorCountText, "anchor");
+        yield return (FishLevelGO, TargetCountText, "fish");
     }
 
     private static void SetCount(UiLabel? label, int count)
@@ -59,17 +59,17 @@ public sealed class MissionWindowController : PopUpsController
         var parts = WindowKit.NewWindow<MissionWindowController>("MissionWindow", new Vector2(860, 1000));
         var w = parts.Window;
         var panel = parts.Content;
-        w.levelNumberText = WindowKit.Caption(panel, "Level 1");
+        w.LevelNumberText = WindowKit.Caption(panel, "Level 1");
         WindowKit.CloseButton(panel).OnClick += w.Play_Click;
 
         WindowLook.Plate(panel, "descriptionPlate", new Vector2(0, -190), new Vector2(760, 240));
         WindowKit.Label(panel, "missionTitle", "Mission", new Vector2(0, -270), new Vector2(700, 60), 42, WindowLook.SoftText);
-        w.descriptionText = WindowKit.Text(panel, "description", "", new Vector2(0, -160), new Vector2(700, 150), 50);
+        w.DescriptionText = WindowKit.Text(panel, "description", "", new Vector2(0, -160), new Vector2(700, 150), 50);
 
-        w.LoopTopRowLevelGO = Section(panel, "LoopTopRowLevel", "bubbles", out w.bubblesCountText);
-        w.TimeLevelGO = Section(panel, "TimeLevel", "clock", out w.timeLimitText);
-        w.AnchorLevelGO = Section(panel, "AnchorLevel", "anchor", out w.anchorCountText);
-        w.FishLevelGO = Section(panel, "FishLevel", "fish", out w.targetCountText);
+        w.LoopTopRowLevelGO = Section(panel, "LoopTopRowLevel", "bubbles", out w.BubblesCountText);
+        w.TimeLevelGO = Section(panel, "TimeLevel", "clock", out w.TimeLimitText);
+        w.AnchorLevelGO = Section(panel, "AnchorLevel", "anchor", out w.AnchorCountText);
+        w.FishLevelGO = Section(panel, "FishLevel", "fish", out w.TargetCountText);
 
         float y = parts.Bottom - 110;
         WindowLook.IconLabelButton(panel, "map", "home", "Map", new Vector2(-190, y), WindowKit.Grey, new Vector2(300, 120)).OnClick += w.Cancel_Click;

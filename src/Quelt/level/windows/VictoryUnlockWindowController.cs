@@ -10,10 +10,10 @@ namespace Quelt;
 /// </summary>
 public sealed class VictoryUnlockWindowController : VictoryWindowController
 {
-    public UiImage? item1, item2;
-    public UiLabel? rewardText;
-    public UnlockBoosterPack? boosterPack1 = new(BoosterIdBase, 3);
-    public UnlockBoosterPack? boosterPack2 = new(BoosterIdBase + 1, 3);
+    public UiImage? Item1, Item2;
+    public UiLabel? RewardText;
+    public UnlockBoosterPack? BoosterPack1 = new(BoosterIdBase, 3);
+    public UnlockBoosterPack? BoosterPack2 = new(BoosterIdBase + 1, 3);
     private bool rewardGranted;
 
     /// <summary>Catalogue id of the first booster kind.</summary>
@@ -33,7 +33,7 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
     {
         base.RefreshWindow();
         var pack = ShowUnlockedItem();
-        if (rewardText != null) rewardText.Text = pack != null ? "x " + pack.count.ToString(CultureInfo.InvariantCulture) : "";
+        if (RewardText != null) RewardText.Text = pack != null ? "x " + pack.count.ToString(CultureInfo.InvariantCulture) : "";
     }
 
     /// <summary>Shows the item the player's progress unlocks and returns its pack (null before the first unlock).</summary>
@@ -41,9 +41,9 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
     {
         int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
         bool second = top > 18, first = !second && top > 8;
-        item1?.SceneObject.SetActive(first);
-        item2?.SceneObject.SetActive(second);
-        return second ? boosterPack2 : first ? boosterPack1 : null;
+        Item1?.SceneObject.SetActive(first);
+        Item2?.SceneObject.SetActive(second);
+        return second ? BoosterPack2 : first ? BoosterPack1 : null;
     }
 
     /// <summary>Adds the unlocked item's pack to the player's boosters; only the first call of a window grants.</summary>
@@ -67,9 +67,9 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
         float y = parts.Top + 900;
         WindowKit.Label(panel, "unlockTitle", "New booster unlocked!", new Vector2(0, y), new Vector2(780, 70), 50, WindowLook.Gold);
         WindowLook.Plate(panel, "unlockPlate", new Vector2(0, y + 140), new Vector2(420, 180));
-        w.item1 = Item(panel, "item1", "fireball", new Vector2(-70, y + 140));
-        w.item2 = Item(panel, "item2", "multicolour", new Vector2(-70, y + 140));
-        w.rewardText = WindowKit.Label(panel, "reward", "", new Vector2(90, y + 140), new Vector2(180, 100), 72, WindowKit.TextColor);
+        w.Item1 = Item(panel, "item1", "fireball", new Vector2(-70, y + 140));
+        w.Item2 = Item(panel, "item2", "multicolour", new Vector2(-70, y + 140));
+        w.RewardText = WindowKit.Label(panel, "reward", "", new Vector2(90, y + 140), new Vector2(180, 100), 72, WindowKit.TextColor);
         return parts.Root;
     }
 

@@ -11,13 +11,13 @@ namespace Quelt;
 /// </summary>
 public class VictoryWindowController : PopUpsController
 {
-    public UiLabel? scoreText;
-    public UiLabel? missionDescriptionText;
+    public UiLabel? ScoreText;
+    public UiLabel? MissionDescriptionText;
     /// <summary>"+N" beside a coin: what the win brought.</summary>
-    public UiLabel? coinsText;
-    public SceneObject? coinsLine;
-    public StarPlace? starLeftEmpty, starMiddleEmpty, starRightEmpty;
-    public TweenSeq? ts;
+    public UiLabel? CoinsText;
+    public SceneObject? CoinsLine;
+    public StarPlace? StarLeftEmpty, StarMiddleEmpty, StarRightEmpty;
+    public TweenSeq? Ts;
     private BubblesPlayer? _listening;
 
     public static readonly Template Prefab = new("VictoryWindow", () => Build<VictoryWindowController>("VictoryWindow", 1100).Root);
@@ -42,30 +42,30 @@ public class VictoryWindowController : PopUpsController
             _listening.ChangeStarsEvent -= StarsSequence;
             _listening = null;
         }
-        ts?.Break();
-        starLeftEmpty?.CancelPop();
-        starMiddleEmpty?.CancelPop();
-        starRightEmpty?.CancelPop();
+        Ts?.Break();
+        StarLeftEmpty?.CancelPop();
+        StarMiddleEmpty?.CancelPop();
+        StarRightEmpty?.CancelPop();
     }
 
     private void OnScoreChanged(int score, int average)
     {
-        if (scoreText != null) scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+        if (ScoreText != null) ScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
     }
 
     public override void RefreshWindow()
     {
         var p = BubblesPlayer.Instance;
-        var description = p?.LcSet?.levelMission.description ?? BubblesGuiController.Level?.MissionDescription ?? "";
-        if (missionDescriptionText != null)
+        var description = p?.LcSet?.LevelMission.Description ?? BubblesGuiController.Level?.MissionDescription ?? "";
+        if (MissionDescriptionText != null)
         {
-            missionDescriptionText.Text = description;
-            missionDescriptionText.SceneObject.SetActive(description.Length > 0);
+            MissionDescriptionText.Text = description;
+            MissionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
         OnScoreChanged(p?.LevelScore ?? 0, 0);
         int coins = p?.LastCoinsWon ?? 0;
-        if (coinsText != null) coinsText.Text = "+" + coins.ToString(CultureInfo.InvariantCulture);
-        coinsLine?.SetActive(coins > 0);
+        if (CoinsText != null) CoinsText.Text = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        CoinsLine?.SetActive(coins > 0);
         StarsSequence(p?.StarCount ?? 0);
         base.RefreshWindow();
     }
@@ -73,16 +73,16 @@ public class VictoryWindowController : PopUpsController
     /// <summary>Empties the star places, then fills n of them: after 0.45 s the left, 0.15 s later the right, 0.15 s later the middle.</summary>
     public void StarsSequence(int n)
     {
-        ts?.Break();
-        starLeftEmpty?.Clear();
-        starMiddleEmpty?.Clear();
-        starRightEmpty?.Clear();
+        Ts?.Break();
+        StarLeftEmpty?.Clear();
+        StarMiddleEmpty?.Clear();
+        StarRightEmpty?.Clear();
         var seq = new TweenSeq();
-        ts = seq;
+        Ts = seq;
         seq.Add(next => GameUtils.DelayCall(SceneObject, 0.45f, next));
-        if (n >= 1) seq.Add(next => { starLeftEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
-        if (n >= 2) seq.Add(next => { starRightEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
-        if (n >= 3) seq.Add(next => { starMiddleEmpty?.Fill(); next(); });
+        if (n >= 1) seq.Add(next => { StarLeftEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
+        if (n >= 2) seq.Add(next => { StarRightEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
+        if (n >= 3) seq.Add(next => { StarMiddleEmpty?.Fill(); next(); });
         seq.Start();
     }
 
@@ -97,7 +97,7 @@ public class VictoryWindowController : PopUpsController
     {
         if (LevelStartRule.RefuseWithoutLife()) return;
         // after the last level "next" plays the last one again rather than a level that does not exist
-        int count = BubblesPlayer.Instance?.gcSet?.LevelCount ?? int.MaxValue;
+        int count = BubblesPlayer.Instance?.GcSet?.LevelCount ?? int.MaxValue;
         BubblesPlayer.CurrentLevel = Math.Min(BubblesPlayer.CurrentLevel + 1, count - 1);
         CloseWindow();
         BubblesGuiController.LoadScreen(1);
@@ -118,26 +118,26 @@ public class VictoryWindowController : PopUpsController
     {
         var parts = WindowKit.NewWindow<T>(name, new Vector2(900, height));
         var w = parts.Window;
-        w.openClip = "win";
+        w.OpenClip = "win";
         var panel = parts.Content;
         float top = parts.Top;
         WindowKit.Caption(panel, "Level Complete!");
 
-        w.starLeftEmpty = WindowLook.Star(panel, "starLeft", new Vector2(-235, top + 330), 190);
-        w.starRightEmpty = WindowLook.Star(panel, "starRight", new Vector2(235, top + 330), 190);
-        w.starMiddleEmpty = WindowLook.Star(panel, "starMiddle", new Vector2(0, top + 285), 250);
+        w.StarLeftEmpty = WindowLook.Star(panel, "starLeft", new Vector2(-235, top + 330), 190);
+        w.StarRightEmpty = WindowLook.Star(panel, "starRight", new Vector2(235, top + 330), 190);
+        w.StarMiddleEmpty = WindowLook.Star(panel, "starMiddle", new Vector2(0, top + 285), 250);
 
         WindowKit.Label(panel, "scoreTitle", "Score", new Vector2(0, top + 500), new Vector2(600, 60), 44, WindowLook.SoftText);
-        w.scoreText = WindowKit.Label(panel, "score", "0", new Vector2(0, top + 590), new Vector2(700, 120), 100, WindowLook.Gold);
+        w.ScoreText = WindowKit.Label(panel, "score", "0", new Vector2(0, top + 590), new Vector2(700, 120), 100, WindowLook.Gold);
 
         var coins = new SceneObject("coinsWon", panel) { LocalPosition = new Vector3(0, top + 680, 0) };
         WindowKit.Icon(coins, "coin", "coin", new Vector2(-60, 0), 64);
-        w.coinsText = WindowKit.Label(coins, "coins", "+0", new Vector2(40, 0), new Vector2(200, 70), 56, WindowLook.Gold);
-        w.coinsText.Align = TextAlign.Left;
-        w.coinsLine = coins;
+        w.CoinsText = WindowKit.Label(coins, "coins", "+0", new Vector2(40, 0), new Vector2(200, 70), 56, WindowLook.Gold);
+        w.CoinsText.Align = TextAlign.Left;
+        w.CoinsLine = coins;
 
         WindowLook.Plate(panel, "missionPlate", new Vector2(0, top + 810), new Vector2(780, 150));
-        w.missionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 810), new Vector2(740, 130), 44);
+        w.MissionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 810), new Vector2(740, 130), 44);
 
         float y = parts.Bottom - 110;
         ReplayWatch.AddButton(panel, new Vector2(0, y - 108), 64);

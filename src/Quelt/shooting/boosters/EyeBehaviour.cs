@@ -15,8 +15,8 @@ public sealed class EyeBehaviour : BoosterBehaviour
     public override void Prepare(ShootBubble copy, ShootBubble? setAside)
     {
         if (setAside == null) return;
-        copy.mainID = setAside.ID;
-        var theirs = setAside.sprite ?? setAside.SceneObject.GetComponentInChildren<SpriteRenderer>();
+        copy.MainID = setAside.ID;
+        var theirs = setAside.Sprite ?? setAside.SceneObject.GetComponentInChildren<SpriteRenderer>();
         var inside = new SceneObject("booster eye", copy.SceneObject) { LocalPosition = Vector3.Zero, LocalScale = Vector3.One };
         var sr = inside.AddComponent<SpriteRenderer>();
         sr.Picture = theirs?.Picture;
@@ -33,12 +33,12 @@ public sealed class EyeBehaviour : BoosterBehaviour
     }
 
     public override CellsGroup GetShootArea(ShootBubble shot, GridCell? hitCell, GridCell? freeCell, BubbleGrid grid) =>
-        grid.GetIdArea(freeCell, shot.mainID);
+        grid.GetIdArea(freeCell, shot.MainID);
 
     public override void ApplyBooster(ShootBubble shot, GridCell? hitCell, GridCell? freeCell, CellsGroup? area)
     {
         BubblesShooter.Instance?.DestroyHiddenShootBubble();
-        if (area == null || area.Length < 2) freeCell?.SetObject(shot.mainID);
+        if (area == null || area.Length < 2) freeCell?.SetObject(shot.MainID);
         base.ApplyBooster(shot, hitCell, freeCell, area);
     }
 }

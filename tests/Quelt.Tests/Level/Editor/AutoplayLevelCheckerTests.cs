@@ -24,7 +24,7 @@ public class AutoplayLevelCheckerTests
         Assert.Equal(3, easy.StarRuns[1] + easy.StarRuns[2] + easy.StarRuns[3]);
         Assert.Contains("won 3 of 3", easy.Summary);
 
-        set.GetLevelConstructSet(0)!.levelMission.movesConstrain = 1;
+        set.GetLevelConstructSet(0)!.LevelMission.MovesConstraint = 1;
         var hard = checker.Check(set, 0, 3);
         Assert.Equal(0, hard.Wins);
         Assert.Equal(3, hard.StarRuns[0]);
@@ -36,7 +36,7 @@ public class AutoplayLevelCheckerTests
     {
         var editorHost = new HeadlessHost();
         BubblesPlayer.CurrentLevel = 5;
-        GameBoard.gMode = GameMode.Edit;
+        GameBoard.GMode = GameMode.Edit;
         int heard = 0;
         Action<int> listener = _ => heard++;
         GameEvents.CollectGridObject += listener;
@@ -45,7 +45,7 @@ public class AutoplayLevelCheckerTests
             var set = Shipped();
             // asked from the editor, the check still plays the level
             Assert.Equal(1, new AutoplayLevelChecker().Check(set, 0, 1).Wins);
-            Assert.Equal(GameMode.Edit, GameBoard.gMode);
+            Assert.Equal(GameMode.Edit, GameBoard.GMode);
             Assert.Same(editorHost, Host.Current);
             Assert.Equal(5, BubblesPlayer.CurrentLevel);
             // the check's bursts were not heard by the running game

@@ -19,7 +19,7 @@ public class EditorScreenTests
     private static (HeadlessHost Host, LevelEditorView View) Open(int level)
     {
         var store = new MemoryStore();
-        store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
         var host = new HeadlessHost(store);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = level - 1 }));
         host.Step(2);
@@ -42,7 +42,7 @@ public class EditorScreenTests
         var at = host.ToScreen(cell.SceneObject.Position);
         Assert.Same(cell, view.CellAt(at));
         host.Tap(at);
-        Assert.Equal(view.Palette[2], e.At(cell.Row, cell.Column)[0].id);
+        Assert.Equal(view.Palette[2], e.At(cell.Row, cell.Column)[0].Id);
 
         // a drag along the row paints its neighbours too
         var right = view.Grid!.Cells.First(c => c.Row == cell.Row && c.Column == cell.Column + 1);
@@ -56,7 +56,7 @@ public class EditorScreenTests
         host.Step();
         host.ReleaseAt(host.ToScreen(far.SceneObject.Position));
         host.Step();
-        Assert.All(new[] { cell, right, far }, c => Assert.Equal(view.Palette[3], e.At(c.Row, c.Column)[0].id));
+        Assert.All(new[] { cell, right, far }, c => Assert.Equal(view.Palette[3], e.At(c.Row, c.Column)[0].Id));
 
         host.Input.Hover = host.ToScreen(right.SceneObject.Position);
         host.Input.SecondaryHeld = true;
@@ -66,7 +66,7 @@ public class EditorScreenTests
         Assert.Empty(e.At(right.Row, right.Column));
 
         host.PressKey(Key.Z);
-        Assert.Equal(view.Palette[3], e.At(right.Row, right.Column)[0].id);
+        Assert.Equal(view.Palette[3], e.At(right.Row, right.Column)[0].Id);
     }
 
     [Fact]
@@ -79,9 +79,9 @@ public class EditorScreenTests
         host.Tap(host.ToScreen(cell.SceneObject.Position));
         host.PressKey(Key.F5);
         Assert.Equal(GameScreen.SceneIndex, host.Scene.BuildIndex);
-        Assert.True(host.Until(() => GameBoard.Instance?.grid != null, 60));
+        Assert.True(host.Until(() => GameBoard.Instance?.Grid != null, 60));
         // the board in play is the edited one
-        Assert.Equal(view.Palette[0], GameBoard.Instance!.grid![cell.Row, cell.Column]!.Mainobject!.ID);
+        Assert.Equal(view.Palette[0], GameBoard.Instance!.Grid![cell.Row, cell.Column]!.Mainobject!.ID);
 
         // a test play is not a play of the level's file: it is not recorded, and offers no replay
         var folder = Path.Combine(Path.GetTempPath(), "quelt-playtest-" + Guid.NewGuid().ToString("N"));
@@ -114,7 +114,7 @@ public class EditorScreenTests
         host.PressKey(Key.Two);
         Assert.Equal((10, 1), (view.CursorRow, view.CursorColumn));
         host.PressKey(Key.Space);
-        Assert.Equal(view.Palette[2], e.At(10, 1)[0].id);
+        Assert.Equal(view.Palette[2], e.At(10, 1)[0].Id);
         // the level shown did not change: the arrows moved the cursor
         Assert.Equal(2, e.Current);
         host.PressKey(Key.Backspace);
@@ -130,7 +130,7 @@ public class EditorScreenTests
         var (host, view) = Open(1);
         var e = view.Editor!;
         var panel = host.Scene.FindFirst<LevelEditorPanel>()!;
-        int moves = e.Mission.movesConstrain, rows = e.Level.VertSize;
+        int moves = e.Mission.MovesConstraint, rows = e.Level.VertSize;
         host.PressKey(Key.Minus);                      // rows first
         Assert.Equal(rows - 1, e.Level.VertSize);
         host.PressKey(Key.Enter);
@@ -138,7 +138,7 @@ public class EditorScreenTests
         Assert.Equal(2, panel.Focus);
         host.PressKey(Key.Plus);
         host.PressKey(Key.Plus);
-        Assert.Equal(moves + 2, e.Mission.movesConstrain);
+        Assert.Equal(moves + 2, e.Mission.MovesConstraint);
         host.PressKey(Key.Enter);
         host.PressKey(Key.Enter);
         host.PressKey(Key.Plus);                       // the goal goes round to the next kind

@@ -35,14 +35,14 @@ public sealed class LevelEditorTests : IDisposable
         Assert.True(e.Paint(0, 0, Main(0)));
         Assert.True(e.Paint(0, 0, Overlay));
         Assert.True(e.Paint(0, 0, Main(1)));                  // a new main object keeps the overlay
-        Assert.Equal(new[] { Main(1), Overlay }, e.At(0, 0).Select(o => o.id));
+        Assert.Equal(new[] { Main(1), Overlay }, e.At(0, 0).Select(o => o.Id));
         Assert.False(e.Paint(0, 0, Main(1)));                 // nothing changed, nothing to undo
         Assert.False(e.Paint(1, e.Level.HorSize - 1, Main(0))); // odd rows hold one cell fewer
 
         Assert.True(e.Undo());
-        Assert.Equal(new[] { Main(0), Overlay }, e.At(0, 0).Select(o => o.id));
+        Assert.Equal(new[] { Main(0), Overlay }, e.At(0, 0).Select(o => o.Id));
         Assert.True(e.Undo());
-        Assert.Equal(new[] { Main(0) }, e.At(0, 0).Select(o => o.id));
+        Assert.Equal(new[] { Main(0) }, e.At(0, 0).Select(o => o.Id));
         Assert.True(e.Undo());
         Assert.Empty(e.At(0, 0));
         Assert.False(e.Undo());
@@ -50,7 +50,7 @@ public sealed class LevelEditorTests : IDisposable
         Assert.True(e.Redo());
         Assert.True(e.Redo());
         Assert.False(e.Redo());
-        Assert.Equal(new[] { Main(1), Overlay }, e.At(0, 0).Select(o => o.id));
+        Assert.Equal(new[] { Main(1), Overlay }, e.At(0, 0).Select(o => o.Id));
         e.Clear(0, 0);
         Assert.False(e.CanRedo);                              // a new step forgets what was undone
         Assert.Empty(e.At(0, 0));
@@ -64,7 +64,7 @@ public sealed class LevelEditorTests : IDisposable
         e.Paint(2, 9, Main(0));
         e.Resize(8, 6);
         Assert.Equal((8, 6), (e.Level.VertSize, e.Level.HorSize));
-        Assert.All(e.Level.cells, c => Assert.True(LevelReader.IsValidPosition(c.row, c.column, 8, 6)));
+        Assert.All(e.Level.Cells, c => Assert.True(LevelReader.IsValidPosition(c.Row, c.Column, 8, 6)));
         e.Resize(1, 500);
         Assert.Equal((LevelEditor.MinRows, LevelEditor.MaxColumns), (e.Level.VertSize, e.Level.HorSize));
     }
@@ -79,38 +79,38 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(2, e.Current);
         Assert.Equal(count + 1, _set.LevelCount);
         Assert.NotSame(second, e.Level);
-        Assert.Equal(LevelWriter.Write(second).Replace(second.name, "x"), LevelWriter.Write(e.Level).Replace(e.Level.name, "x"));
+        Assert.Equal(LevelWriter.Write(second).Replace(second.Name, "x"), LevelWriter.Write(e.Level).Replace(e.Level.Name, "x"));
         var copyFile = _set.LevelFiles[2];
         Assert.DoesNotContain(copyFile, _set.LevelFiles.Take(2).Concat(_set.LevelFiles.Skip(3)));
 
         var copy = e.Level;
         Assert.True(e.Move(-1));
         Assert.Equal(copyFile, _set.LevelFiles[1]);
-        Assert.Same(copy, _set.levelSets[1]);
-        Assert.Same(second, _set.levelSets[2]);
+        Assert.Same(copy, _set.LevelSets[1]);
+        Assert.Same(second, _set.LevelSets[2]);
         Assert.True(e.Move(1));
-        Assert.Same(copy, _set.levelSets[2]);
+        Assert.Same(copy, _set.LevelSets[2]);
         Assert.Equal(copyFile, _set.LevelFiles[2]);
         Assert.True(e.Move(-1));
-        var last = _set.levelSets[^1];
+        var last = _set.LevelSets[^1];
         e.Select(_set.LevelCount - 2);
         Assert.True(e.Move(1));
-        Assert.Same(last, _set.levelSets[^2]);
+        Assert.Same(last, _set.LevelSets[^2]);
         Assert.False(e.Move(1));
         e.Select(1);
         Assert.False(e.Move(-5));
         e.NewLevel();
         Assert.Equal(2, e.Current);
-        Assert.Empty(e.Level.cells);
+        Assert.Empty(e.Level.Cells);
         Assert.True(e.Delete());
         Assert.Same(second, e.Level);
         e.Select(1);
         Assert.True(e.Delete());
         Assert.Equal(count, _set.LevelCount);
-        Assert.Equal(second, _set.levelSets[1]);
+        Assert.Equal(second, _set.LevelSets[1]);
 
-        var one = new GameConstructSet { gOSet = _set.GOSet };
-        one.levelSets.Add(new LevelConstructSet());
+        var one = new GameConstructSet { GOSet = _set.GOSet };
+        one.LevelSets.Add(new LevelConstructSet());
         Assert.False(new LevelEditor(one).Delete());          // the game needs one level
     }
 
@@ -129,9 +129,9 @@ public sealed class LevelEditorTests : IDisposable
         Assert.True(GameDataLoader.TryLoad(_data, out var back, out error), error);
         Assert.Equal(_set.LevelCount, back!.LevelCount);
         Assert.Equal(_set.LevelFiles, back.LevelFiles);
-        for (int i = 0; i < back.LevelCount; i++) Assert.Equal(LevelWriter.Write(_set.levelSets[i]), LevelWriter.Write(back.levelSets[i]));
-        Assert.Equal(12, back.levelSets[0].levelMission.movesConstrain);
-        Assert.Equal(LevelType.TimeLevel, back.levelSets[1].levelMission.GetLevelType());
+        for (int i = 0; i < back.LevelCount; i++) Assert.Equal(LevelWriter.Write(_set.LevelSets[i]), LevelWriter.Write(back.LevelSets[i]));
+        Assert.Equal(12, back.LevelSets[0].LevelMission.MovesConstraint);
+        Assert.Equal(LevelType.TimeLevel, back.LevelSets[1].LevelMission.GetLevelType());
     }
 
     [Fact]

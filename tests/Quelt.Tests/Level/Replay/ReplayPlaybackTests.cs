@@ -13,16 +13,16 @@ public class ReplayPlaybackTests
     internal static ReplayFile Record(string dataFolder, int level, int seed, int shots = 0, bool toLose = false, bool boosters = false, MemoryStore? store = null, int stepsPerSecond = 30)
     {
         store ??= new MemoryStore();
-        store.SetInt(BubblesPlayer.savePrefix + "firstenter", 0);
+        store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
         if (boosters)
         {
             // boosters unlocked and owned; the mission window opens and is answered
-            store.SetInt(BubblesPlayer.savePrefix + "toppassedlevel", 30);
+            store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", 30);
             for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) store.SetInt(BoosterCountStore.SaveKey(id), 2);
         }
         var host = new HeadlessHost(store, new ManualClock(Noon), seed) { FixedDelta = 1f / stepsPerSecond };
         // the mission window opens and is answered (the flag belongs to the host, so it is set once the host exists)
-        if (boosters) GameBoard.showLevelMission = true;
+        if (boosters) GameBoard.ShowLevelMission = true;
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = dataFolder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, Seed = seed }));
         var driver = host.Scene.FindFirst<AutoplayDriver>()!;
         driver.ShootOnly = !boosters;
@@ -32,7 +32,7 @@ public class ReplayPlaybackTests
         driver.PauseFrames = 2;
         driver.ShotLimit = shots;
         bool Settled() => GameBoard.Instance is { } b && !b.ShotInProgress && MainObject.FallDownCount == 0;
-        bool Over() => GameBoard.Instance?.WController?.GameResult is GameResult.Win or GameResult.Loose && Settled();
+        bool Over() => GameBoard.Instance?.WController?.GameResult is GameResult.Win or GameResult.Lose && Settled();
         host.Until(() => Over() || (shots > 0 && driver.Shots >= shots && Settled()), 40000);
         // a little more, so the result windows open and the end frame is behind us
         driver.ShotLimit = Math.Max(1, driver.Shots);

@@ -1,0 +1,42 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Quelt.Platform;
+using Quelt.Screens;
+
+namespace Quelt.Bench;
+
+/// <summary>The anchor's path search after a shot, on a full board and on an empty one (every cell reached).</summary>
+[MemoryDiagnoser]
+public class AnchorBenchmarks
+{
+    private HeadlessLevel _level = null!;
+    private Map _map = null!;
+    private PathFinder _finder = null!;
+    private PFCell _start = null!;
+
+    [Params(13, 0)]
+    public int FilledRows;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var set = BoardBenchmarks.FullBoard(Math.Max(FilledRows, 1));
+        if (FilledRows == 0) set.LevelSets[0].Cells.RemoveAll(c => c.Row > 2 || c.Column > 1);
+        _level = new HeadlessLevel(set);
+        var grid = _level.Grid;
+        while (grid.Rows.Count < 15) grid.AddRow();
+        _map = new Map(grid);
+        _start = (PFCell)AnchorGoal.StartCell(grid)!.PfCell!;
+        _finder = new PathFinder();
+        // the first search sizes the buffers; the benchmark measures the ones after it
+        Search();
+    }
+
+    [Benchmark]
+    public int Search()
+    {
+        _map.UpdateMap(_level.Grid);
+        _finder.CreatePathToTop(_map, _start);
+        return _finder.FullPath?.Count ?? -1;
+    }
+}

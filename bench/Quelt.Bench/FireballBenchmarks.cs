@@ -1,0 +1,34 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Quelt.Platform;
+using Quelt.Screens;
+
+namespace Quelt.Bench;
+
+/// <summary>A fireball armed from the footer and fired straight up, from the release until everything has landed.</summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+public class FireballBenchmarks
+{
+    private HeadlessLevel _level = null!;
+    private static readonly Vector3 Up = new(0, 10, 0);
+
+    [IterationSetup]
+    public void SetupShot()
+    {
+        var store = new MemoryStore();
+        store.SetInt(BoosterCountStore.SaveKey(300000), 5);
+        _level = new HeadlessLevel(BoardBenchmarks.FullBoard(6), store: store);
+        _level.Host.Until(() => FooterGuiController.Instance is { Items.Count: > 0 }, 10);
+        FooterGuiController.Instance!.Items[0].Booster_Click();
+        if (BoosterFunc.ActiveBooster == null) throw new InvalidOperationException("the fireball did not arm");
+        _level.AimAt(_level.ShooterPos + Up);
+    }
+
+    [Benchmark]
+    public bool FireballShotUntilEverythingLanded()
+    {
+        _level.Release(_level.ShooterPos + Up);
+        return _level.Host.Until(() => _level.ShotOver, 2000);
+    }
+}

@@ -1,0 +1,14 @@
+using Quelt.Platform;
+using Raylib_cs;
+
+namespace Quelt.Desktop.Rendering;
+
+/// <summary>A picture turned into a texture.</summary>
+public sealed class CachedPicture
+{
+    public Texture2D Texture;
+    public int Slice;
+    public bool TintByPicture;
+    public float Width => Texture.Width;
+    public float Height => Texture.Height;
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>How an object left the board.</summary>
+public enum BoardExit { Burst = 0, Dropped = 1, Collected = 2 }

@@ -1,0 +1,56 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>A pooled particle effect that returns itself to the pool after <see cref="Time"/> seconds.</summary>
+public sealed class BubbleCommonEffect : Component, ITzPooledGameObject
+{
+    public float Time = 0.8f;
+    public string Sound = "";
+    private Routine? _routine;
+
+    public Queue<SceneObject>? Pool { get; set; }
+    public SceneObject? Trans { get; set; }
+
+    public void OnSpawn()
+    {
+        SceneObject.SetActive(true);
+        SceneObject.GetComponentInChildren<ParticleEffect>()?.Play();
+        SoundFront.Play(Sound);
+        _routine = Host.Current?.StartRoutine(SceneObject, ReturnLater());
+    }
+
+    private IEnumerator ReturnLater()
+    {
+        yield return new WaitSeconds(Time);
+        TzUtils.RecycleOrDestroy(SceneObject);
+    }
+
+    public void OnRecycle()
+    {
+        _routine?.Stop();
+        _routine = null;
+        SimpleTween.Cancel(SceneObject, false);
+        SceneObject.GetComponentInChildren<ParticleEffect>()?.Clear();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>A template of a pooled effect object; sounds named by the effect play when it starts.</summary>
+    public static Template MakeTemplate(string name, EffectDef def) => new(name, () =>
+    {
+        var o = new SceneObject(name);
+        var p = o.AddComponent<ParticleEffect>();
+        p.Kind = def.Kind;
+        p.Color = def.Color;
+        p.Count = def.Count;
+        p.Duration = def.Duration;
+        p.Speed = def.Speed;
+        p.ParticleSize = def.Size;
+        p.SortingOrder = SortingOrder.MainExplode;
+        var e = o.AddComponent<BubbleCommonEffect>();
+        e.Time = def.Duration + 0.1f;
+        e.Sound = def.Sound;
+        return o;
+    }) { Pooled = true };
+}

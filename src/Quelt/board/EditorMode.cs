@@ -1,0 +1,2 @@
+namespace Quelt;
+public enum EditorMode { None = 0, TestLevel = 1, EditLevel = 2 }

@@ -1,0 +1,18 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The content of one cell of a level: the objects stacked there, main object first.</summary>
+public sealed class GCellObjects
+{
+    public GCellObjects(int row, int column, List<GridObjectState>? gridObjects)
+    {
+        this.Row = row;
+        this.Column = column;
+        this.GridObjects = gridObjects == null ? new List<GridObjectState>() : new List<GridObjectState>(gridObjects);
+    }
+
+    public int Row { get; set; }
+    public int Column { get; set; }
+    public List<GridObjectState> GridObjects { get; set; }
+}

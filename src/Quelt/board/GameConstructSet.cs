@@ -1,0 +1,75 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The ordered list of all levels, with the object catalogue.</summary>
+public sealed class GameConstructSet : BaseScriptable
+{
+    public GameObjectsSet GOSet = new();
+    public List<LevelConstructSet> LevelSets = new();
+    public EditorMode EditorMode;
+    public int TestLevel;
+    public bool UnLimited;
+    /// <summary>The file of each level as levels.json names it (relative to the data folder).</summary>
+    public List<string> LevelFiles { get; } = new();
+    /// <summary>The folder the data was read from.</summary>
+    public string DataFolder { get; set; } = "";
+
+    public int LevelCount => LevelSets?.Count ?? 0;
+
+    /// <summary>The current host's level list (published by the data loader; without a host there is none).</summary>
+    public static GameConstructSet? Instance
+    {
+        get => Host.Current?.Services.Get<GameConstructSet>();
+        set
+        {
+            if (Host.Current is not { } host) return;
+            if (value != null) host.Services.Set(value);
+            else host.Services.Clear<GameConstructSet>();
+        }
+    }
+
+    public LevelConstructSet? GetLevelConstructSet(int level)
+    {
+        if (LevelSets == null || LevelSets.Count == 0) return null;
+        return InRange(level) ? LevelSets[level] : LevelSets[^1];
+    }
+
+    public bool InRange(int level) => LevelSets != null && level >= 0 && level < LevelSets.Count;
+
+    public void Clean()
+    {
+        LevelSets ??= new List<LevelConstructSet>();
+        LevelSets.RemoveAll(l => l == null);
+        Host.Current?.Log.Info("levels count " + LevelSets.Count);
+    }
+
+    public void AddLevel(LevelConstructSet lc) => (LevelSets ??= new()).Add(lc);
+
+    public void InsertBeforeLevel(int levelIndex, LevelConstructSet lcs)
+    {
+        Host.Current?.Log.Info("levelIndex: " + levelIndex + " ; lcset: " + lcs);
+        if (InRange(levelIndex)) LevelSets.Insert(levelIndex, lcs);
+    }
+
+    public void InsertAfterLevel(int levelIndex, LevelConstructSet lcs)
+    {
+        Host.Current?.Log.Info("insert level after: " + levelIndex);
+        if (!InRange(levelIndex)) return;
+        if (levelIndex == LevelSets.Count - 1)
+        {
+            LevelSets.Add(lcs);
+            Host.Current?.Log.Info("add after : " + levelIndex);
+        }
+        else
+        {
+            LevelSets.Insert(levelIndex + 1, lcs);
+            Host.Current?.Log.Info("insert after : " + levelIndex);
+        }
+    }
+
+    public void RemoveLevel(int levelIndex)
+    {
+        if (InRange(levelIndex)) LevelSets.RemoveAt(levelIndex);
+    }
+}

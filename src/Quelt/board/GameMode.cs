@@ -1,0 +1,3 @@
+namespace Quelt;
+
+public enum GameMode { Play = 0, Edit = 1 }

@@ -1,0 +1,2 @@
+namespace Quelt;
+public enum GameResult { Win = 0, Lose = 1, None = 2, NoMoreMoves = 3 }

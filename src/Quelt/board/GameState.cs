@@ -1,0 +1,2 @@
+namespace Quelt;
+public enum GameState { Shooting = 0, DisableTouch = 1 }

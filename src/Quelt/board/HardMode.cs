@@ -1,0 +1,2 @@
+namespace Quelt;
+public enum HardMode { Easy = 0, Hard = 1 }

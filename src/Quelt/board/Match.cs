@@ -1,0 +1,2 @@
+namespace Quelt;
+public enum Match { ById = 0, NotMatch = 1 }

@@ -1,0 +1,31 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>A level's goal and limits.</summary>
+public sealed class MissionConstruct
+{
+    public string Description = "Mission";
+    public int TimeConstraint;
+    public bool LoopTopRow = true;
+    /// <summary>Never stored: every mission asks for 6 and the level start lowers it to what the top row holds.</summary>
+    public readonly int BubblesCount = 6;
+    public bool RaiseAnchor;
+    public ObjectSetCollection Targets = new();
+    public int MovesConstraint;
+
+
+    // hooks of the authoring tool: nothing raises them during play
+#pragma warning disable CS0067
+    public event Action? ChangeMovesCountEvent, ChangeTimeEvent, ChangeDescriptionEvent, ChangeLoopTopRowEvent,
+        ChangeRaiseAnchorEvent, SaveEvent, ChangeObjectTargetsEvent, ChangeTopRowBubblesCountEvent;
+#pragma warning restore CS0067
+
+    public LevelType GetLevelType()
+    {
+        if (TimeConstraint > 0) return LevelType.TimeLevel;
+        if (RaiseAnchor) return LevelType.AnchorLevel;
+        if (Targets != null && Targets.Count > 0) return LevelType.FishLevel;
+        return LevelType.LoopTopRowLevel;
+    }
+}

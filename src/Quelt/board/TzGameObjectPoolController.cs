@@ -1,0 +1,63 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// Idle copies of pooled templates, one queue per template. Made on first use as a kept object,
+/// so idle copies outlive screen changes.
+/// </summary>
+public sealed class TzGameObjectPoolController : Component
+{
+    private readonly Dictionary<Template, Queue<SceneObject>> pools = new();
+
+    public static TzGameObjectPoolController Instance =>
+        (Host.Current ?? throw new InvalidOperationException("no running host")).Services.GetOrAdd(Make);
+
+    private static TzGameObjectPoolController Make()
+    {
+        var go = new SceneObject("TzGameObjectPoolController") { Kept = true };
+        go.SetActive(false);
+        return go.AddComponent<TzGameObjectPoolController>();
+    }
+
+    public int IdleCount(Template t) => pools.TryGetValue(t, out var q) ? q.Count : 0;
+    public int TotalIdle { get { int n = 0; foreach (var q in pools.Values) n += q.Count; return n; } }
+
+    public SceneObject Get(Template template)
+    {
+        if (!template.Pooled) return template.Instantiate(null);
+        if (!pools.TryGetValue(template, out var queue))
+        {
+            queue = new Queue<SceneObject>(128);
+            pools[template] = queue;
+        }
+        SceneObject? copy = null;
+        while (queue.Count > 0 && copy == null)
+        {
+            var c = queue.Dequeue();
+            if (!c.IsDestroyed) copy = c;
+        }
+        if (copy == null)
+        {
+            copy = template.Instantiate(null);
+            var pooled = copy.GetComponent<ITzPooledGameObject>();
+            if (pooled != null)
+            {
+                pooled.Pool = queue;
+                pooled.Trans = copy;
+            }
+        }
+        copy.GetComponent<ITzPooledGameObject>()?.OnSpawn();
+        return copy;
+    }
+
+    public bool ReturnToPool(SceneObject o)
+    {
+        var pooled = o.GetComponent<ITzPooledGameObject>();
+        if (pooled?.Pool == null) return false;
+        if (!pooled.Pool.Contains(o)) pooled.Pool.Enqueue(o);
+        pooled.OnRecycle();
+        o.SetParent(SceneObject, false);
+        return true;
+    }
+}

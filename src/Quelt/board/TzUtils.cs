@@ -1,0 +1,30 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+public static class TzUtils
+{
+    /// <summary>A copy of the template (from the pool for pooled kinds) under the parent at local (0, 0, 0).</summary>
+    public static SceneObject Spawn(Template template, SceneObject? parent)
+    {
+        var o = TzGameObjectPoolController.Instance.Get(template);
+        o.SetParent(parent, false);
+        o.LocalPosition = System.Numerics.Vector3.Zero;
+        return o;
+    }
+
+    /// <summary>Returns a pooled object to its queue; false for anything else (the caller destroys it).</summary>
+    public static bool TryRecycle(SceneObject? o)
+    {
+        if (o == null || o.IsDestroyed) return false;
+        if (o.GetComponent<ITzPooledGameObject>() == null) return false;
+        return TzGameObjectPoolController.Instance.ReturnToPool(o);
+    }
+
+    /// <summary>Recycles the object, or destroys it when it is not pooled.</summary>
+    public static void RecycleOrDestroy(SceneObject? o)
+    {
+        if (o == null || o.IsDestroyed) return;
+        if (!TryRecycle(o)) o.Destroy();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quelt;
+
+public enum DataNodeKind { Object, Array, String, Number, Bool, Null }

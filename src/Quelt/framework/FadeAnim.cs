@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Quelt;
+
+public sealed class FadeAnim
+{
+    public float Time = 0.2f;
+}

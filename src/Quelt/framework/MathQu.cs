@@ -1,0 +1,10 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+public static class MathQu
+{
+    /// <summary>a plus the integer nearest to clamp(t, 0, 1)·(b − a), halves to the even neighbour.</summary>
+    public static int Lerp(int a, int b, float t) => a + (int)MathF.Round(Math.Clamp(t, 0f, 1f) * (b - a), MidpointRounding.ToEven);
+}

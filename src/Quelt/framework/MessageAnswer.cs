@@ -1,0 +1,6 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The answer of a message window, set by the button pressed.</summary>
+public enum MessageAnswer { None = 0, Yes = 1, Cancel = 2, No = 3 }

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>One value tween, reused from the pool of <see cref="SimpleTween"/>.</summary>
+public sealed class SimpleTweenObject
+{
+    public int ID { get; private set; }
+    public SceneObject? GameObject { get; private set; }
+    public STT Stt { get; private set; }
+    public bool IsFree { get; internal set; } = true;
+    public bool IsCycled { get; private set; }
+    internal float StartValue, EndValue, DValue, CurrValue, MinValue, MaxValue;
+    internal Vector3 StartPosition, EndPosition, DPosition, CurrPosition;
+    internal float TweenTime, CurrTime, Delay;
+    internal bool TimeLeft;
+    /// <summary>The frame pass the tween was built in; it first moves in the pass after it.</summary>
+    internal int BuiltInPass;
+    private bool _completing, _cancelling;
+    internal EaseAnim EaseAnim;
+    private readonly List<Action> completeCallBack = new();
+    private Action<float>? UpdateCallBack;
+    private Action<Vector3>? UpdateCallBackV3;
+
+    public float CurrentValue => CurrValue;
+    public Vector3 CurrentPosition => CurrPosition;
+
+    internal void Build(int id, SceneObject? gO, float time, STT kind)
+    {
+        GameObject = gO;
+        TweenTime = time;
+        ID = id;
+        Stt = kind;
+        EaseAnim = EaseAnim.EaseLinear;
+        IsFree = false;
+        IsCycled = false;
+        CurrTime = 0;
+        Delay = 0;
+        TimeLeft = false;
+        completeCallBack.Clear();
+        UpdateCallBack = null;
+        UpdateCallBackV3 = null;
+    }
+
+    internal void SetFloat(float start, float end)
+    {
+        StartValue = start; EndValue = end; DValue = end - start; CurrValue = start;
+        MinValue = MathF.Min(start, end); MaxValue = MathF.Max(start, end);
+    }
+
+    internal void SetVector(Vector3 start, Vector3 end)
+    {
+        StartPosition = start; EndPosition = end; DPosition = end - start; CurrPosition = start;
+    }
+
+    public SimpleTweenObject SetEase(EaseAnim ease) { EaseAnim = ease; return this; }
+    public SimpleTweenObject SetDelay(float seconds) { Delay = seconds; return this; }
+    public SimpleTweenObject SetOnUpdate(Action<float> cb) { UpdateCallBack = cb; return this; }
+    public SimpleTweenObject SetOnUpdate(Action<Vector3> cb) { UpdateCallBackV3 = cb; return this; }
+    public SimpleTweenObject AddCompleteCallBack(Action? cb) { if (cb != null) completeCallBack.Add(cb); return this; }
+    public SimpleTweenObject SetCycled() { IsCycled = true; return this; }
+
+    internal void Advance(float dt, int pass)
+    {
+        if (IsFree || BuiltInPass == pass) return;
+        if (Delay > 0)
+        {
+            Delay -= dt;
+            return;
+        }
+        CurrTime += dt;
+        TimeLeft = CurrTime >= TweenTime;
+        PushValue();
+        // an update callback may have cancelled (or even rebuilt) this tween
+        if (IsFree || !TimeLeft) return;
+        RunCompleteCallBacks();
+        if (IsCycled)
+        {
+            CurrTime = 0;
+            CurrValue = StartValue;
+            CurrPosition = StartPosition;
+            DValue = EndValue - StartValue;
+            DPosition = EndPosition - StartPosition;
+            MinValue = MathF.Min(StartValue, EndValue);
+            MaxValue = MathF.Max(StartValue, EndValue);
+        }
+        else IsFree = true;
+    }
+
+    private void PushValue()
+    {
+        if (Stt == STT.FloatTween)
+        {
+            CurrValue = TimeLeft ? EndValue : StartValue + Eases.Evaluate(EaseAnim, CurrTime, DValue, TweenTime);
+            UpdateCallBack?.Invoke(CurrValue);
+            return;
+        }
+        if (TimeLeft) CurrPosition = EndPosition;
+        else
+        {
+            float f = Eases.Evaluate(EaseAnim, CurrTime, 1f, TweenTime);
+            CurrPosition = StartPosition + DPosition * f;
+        }
+        if (Stt == STT.Vector3TweenMove && SceneObject.Exists(GameObject)) GameObject!.Position = CurrPosition;
+        UpdateCallBackV3?.Invoke(CurrPosition);
+    }
+
+    internal void Cancel(bool onComplete)
+    {
+        if (IsFree || _cancelling) return;
+        IsCycled = false;
+        // cancelled by one of its own completion callbacks: it is ending anyway, and it must
+        // not become free (and be rebuilt) while its callback list is being walked
+        if (_completing) return;
+        _cancelling = true;
+        try
+        {
+            if (Stt == STT.FloatTween) UpdateCallBack?.Invoke(CurrValue);
+            else
+            {
+                if (Stt == STT.Vector3TweenMove && SceneObject.Exists(GameObject)) GameObject!.Position = CurrPosition;
+                UpdateCallBackV3?.Invoke(CurrPosition);
+            }
+            if (onComplete) RunCompleteCallBacks();
+        }
+        finally { _cancelling = false; }
+        IsFree = true;
+    }
+
+    private void RunCompleteCallBacks()
+    {
+        _completing = true;
+        try
+        {
+            for (int i = 0; i < completeCallBack.Count; i++) completeCallBack[i]();
+        }
+        finally { _completing = false; }
+    }
+}

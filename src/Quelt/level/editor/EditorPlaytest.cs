@@ -1,0 +1,11 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Screens;
+
+namespace Quelt;
+
+/// <summary>Marks a play started from the editor: the game screen's E key goes back to it.</summary>
+public sealed class EditorPlaytest
+{
+    public static EditorPlaytest? Instance => Host.Current?.Services.Get<EditorPlaytest>();
+}

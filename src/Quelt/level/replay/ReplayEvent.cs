@@ -1,0 +1,8 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>One input the frame loop handed to the game, on a frame counted from the level's start.</summary>
+public readonly record struct ReplayEvent(int Frame, ReplayEventKind Kind, Vector2 Position, Key Key, float Wheel);

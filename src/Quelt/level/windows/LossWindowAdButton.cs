@@ -1,0 +1,30 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The advert button of the loss window: usable and labelled "+3 Moves" only while a rewarded advert is loaded.</summary>
+public sealed class LossWindowAdButton : Component
+{
+    public UiLabel? TimerText;
+    public UiButton? Button;
+    public float CheckInterval = 0.5f;
+
+    public override void Start() => Host.Current?.StartRoutine(SceneObject, Watch());
+
+    private IEnumerator Watch()
+    {
+        while (true)
+        {
+            Refresh();
+            yield return new WaitSeconds(CheckInterval);
+        }
+    }
+
+    public void Refresh()
+    {
+        bool loaded = LossWindowController.Advertising?.RewardedADLoaded ?? false;
+        if (Button != null) Button.Interactable = loaded;
+        if (TimerText != null) TimerText.Text = loaded ? "+3 Moves" : "Loading";
+    }
+}

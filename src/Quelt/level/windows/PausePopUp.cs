@@ -1,0 +1,58 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The pause window of the game screen: resume, replay or leave the level (each asked first), and the sound settings.</summary>
+public sealed class PausePopUp : PopUpsController
+{
+    public const string ReplayQuestion = "Replay current Level?";
+    public const string LeaveQuestion = "Leave the Level?";
+    public const string ReplayText = "You start this level again from the beginning. It costs a life.";
+    public const string LeaveText = "Back to the map. This level's progress is lost.";
+
+    public static readonly Template Prefab = new("PauseWindow", Build);
+
+    private GuiController? Gui => SceneObject.GetComponentInParent<GuiController>() ?? BubblesGuiController.Instance;
+
+    public void OnResume() => CloseWindow();
+
+    public void OnReplay()
+    {
+        if (LevelStartRule.RefuseWithoutLife()) return;
+        Ask(ReplayQuestion, ReplayText, 1);
+    }
+
+    public void OnBackHome() => Ask(LeaveQuestion, LeaveText, 0);
+
+    private void Ask(string question, string text, int screen)
+    {
+        // a yes-or-no question: two buttons that fit the panel, Escape answers no
+        var m = Gui?.ShowMessageWithYesNoButton(question, text, () => CloseAndLoad(screen), null);
+        if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
+    }
+
+    public void OnSoundSettings() => Gui?.ShowPopUp(SoundGuiController.SettingsWindowPrefab);
+
+    private void CloseAndLoad(int screen)
+    {
+        if (Exists(this)) CloseWindow();
+        BubblesGuiController.LoadScreen(screen);
+    }
+
+    private static SceneObject Build()
+    {
+        var parts = WindowKit.NewWindow<PausePopUp>("PauseWindow", new Vector2(820, 920));
+        var w = parts.Window;
+        var panel = parts.Content;
+        WindowKit.Caption(panel, "Paused");
+        WindowKit.CloseButton(panel).OnClick += w.OnResume;
+        var size = new Vector2(560, 130);
+        float y = parts.Top + 260;
+        WindowLook.IconLabelButton(panel, "resume", "play", "Resume", new Vector2(0, y), WindowKit.Green, size, WindowKit.Enter).OnClick += w.OnResume;
+        WindowLook.IconLabelButton(panel, "replay", "replay", "Replay", new Vector2(0, y + 160), WindowLook.Blue, size).OnClick += w.OnReplay;
+        WindowLook.IconLabelButton(panel, "home", "home", "Leave", new Vector2(0, y + 320), WindowKit.Red, size).OnClick += w.OnBackHome;
+        WindowLook.IconLabelButton(panel, "sound", "sound", "Sound", new Vector2(0, y + 480), WindowKit.Grey, size).OnClick += w.OnSoundSettings;
+        return parts.Root;
+    }
+}

@@ -1,0 +1,5 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+public enum AchievementKind { CollectGridObject, UseBooster, DaysRow }

@@ -1,0 +1,51 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The achievements button of the map: a flag while some reward waits; a click opens the window.</summary>
+public sealed class AchievementsGuiController : Component
+{
+    public UiImage? ActionFlagImage;
+    public UiButton? Button;
+    public Template? WindowPrefab = AchievementsPopUp.Prefab;
+
+    private AchievementsController? listening;
+
+    public AchievementsPopUp? Window { get; private set; }
+
+    public override void Start()
+    {
+        if (Button != null) Button.OnClick += OnClick;
+        Refresh(false);
+        Host.Current?.StartRoutine(SceneObject, Begin());
+    }
+
+    private IEnumerator Begin()
+    {
+        while (AchievementsController.Instance is not { Started: true }) yield return WaitEndOfFrame.Instance;
+        listening = AchievementsController.Instance!;
+        listening.HaveTargetAchievedEvent += Refresh;
+        Refresh(listening.HaveTargetAchieved);
+    }
+
+    public override void Update()
+    {
+        if (MapKeys.Pressed(MapKeys.Achievements)) Button?.Click();
+    }
+
+    public override void OnDestroy()
+    {
+        if (Button != null) Button.OnClick -= OnClick;
+        if (listening != null) listening.HaveTargetAchievedEvent -= Refresh;
+        listening = null;
+    }
+
+    public void Refresh(bool haveAchievement) => ActionFlagImage?.SceneObject.SetActive(haveAchievement);
+
+    public void OnClick()
+    {
+        if (Exists(Window)) return;
+        Window = BubblesGuiController.Instance?.ShowPopUp(WindowPrefab) as AchievementsPopUp;
+    }
+}

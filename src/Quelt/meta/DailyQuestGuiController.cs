@@ -1,0 +1,96 @@
+using System.Globalization;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The daily quest button: today's level number, a mark while coins wait, and its three messages.</summary>
+public sealed class DailyQuestGuiController : Component
+{
+    public const string REWARD_KEY = "HasReward";
+    public const float RefreshPeriod = 0.5f;
+    public const float MessageTime = 1.5f;
+
+    public SceneObject? NoticeIconObject;
+    public UiLabel? LevelNumberText;
+    public UiButton? Button;
+    public string? MoneyReceivedSound = "coin";
+
+    private float sinceRefresh = RefreshPeriod;
+
+    /// <summary>The state the button's animation follows (the mark's condition).</summary>
+    public bool HasReward { get; private set; }
+    /// <summary>The caption and text of the last message shown.</summary>
+    public (string Caption, string Text) LastMessage { get; private set; }
+
+    public override void Start()
+    {
+        if (Button != null) Button.OnClick += OnClick;
+        UpdateDailyQuestButtonState();
+    }
+
+    public override void OnDestroy()
+    {
+        if (Button != null) Button.OnClick -= OnClick;
+    }
+
+    public override void Update()
+    {
+        sinceRefresh += Host.Current?.UnscaledDeltaTime ?? 0;
+        if (sinceRefresh >= RefreshPeriod)
+        {
+            sinceRefresh = 0;
+            UpdateDailyQuestButtonState();
+        }
+        if (MapKeys.Pressed(MapKeys.Quest)) Button?.Click();
+    }
+
+    public void UpdateDailyQuestButtonState()
+    {
+        var c = DailyRewardController.Instance;
+        if (c == null) return;
+        if (LevelNumberText != null) LevelNumberText.Text = (c.DailyQuestTargetLevelId + 1).ToString(CultureInfo.InvariantCulture);
+        HasReward = c.DailyQuestCompleted && !c.DailyQuestRewarded;
+        NoticeIconObject?.SetActive(HasReward);
+    }
+
+    public void OnClick()
+    {
+        var c = DailyRewardController.Instance;
+        if (c == null) return;
+        if (c.DailyQuestRewarded) ShowNextDayUpdateMessage();
+        else if (c.DailyQuestCompleted) ShowCompletedMessage();
+        else ShowQuestContentMessage();
+        UpdateDailyQuestButtonState();
+    }
+
+    public void ShowQuestContentMessage()
+    {
+        int level = (DailyRewardController.Instance?.DailyQuestTargetLevelId ?? 0) + 1;
+        Show("Daily Quest", "Complete  Level " + level.ToString(CultureInfo.InvariantCulture) + "  for " + DailyRewardController.QuestCoins.ToString(CultureInfo.InvariantCulture) + " coins");
+    }
+
+    public void ShowCompletedMessage()
+    {
+        // the flag is stored before the coins are paid, so a second press cannot pay again
+        if (DailyRewardController.Instance?.CollectDailyQuest() != true) return;
+        if (!string.IsNullOrEmpty(MoneyReceivedSound)) SoundMaster.Instance?.PlayClip(0, MoneyReceivedSound);
+        Show("Quest Accomplished", "Received " + DailyRewardController.QuestCoins.ToString(CultureInfo.InvariantCulture) + " coins");
+    }
+
+    public void ShowNextDayUpdateMessage()
+    {
+        var c = DailyRewardController.Instance;
+        string text = c == null
+            ? "Daily Quest will be refreshed tomorrow. "
+            : "Daily Quest will be refreshed in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds);
+        Show("Good Job", text);
+    }
+
+    private static string Two(float v) => ((int)v).ToString("00", CultureInfo.InvariantCulture);
+
+    private void Show(string caption, string text)
+    {
+        LastMessage = (caption, text);
+        BubblesGuiController.Instance?.ShowMessage(caption, text, MessageTime, null);
+    }
+}

@@ -1,0 +1,13 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The authored reward cycle of the daily reward and the span of its timer.</summary>
+public sealed class DailyRewardData
+{
+    public int Hours = 24;
+    public int Minutes;
+    public bool StartFromZeroDayReward;
+    public bool RepeatingReward = true;
+    public List<GameReward> Rewards = new();
+}

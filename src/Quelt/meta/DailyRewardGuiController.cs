@@ -1,0 +1,40 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>Offers the daily reward on the map: shortly after the map starts, when a day is on offer and the player is not brand new.</summary>
+public sealed class DailyRewardGuiController : Component
+{
+    public const float OfferDelay = 1.5f;
+
+    public Template? RewardWindowPrefab = DailyRewardPopUp.Prefab;
+    public List<GameReward>? Rewards;
+    public int RewDay = -1;
+
+    public DailyRewardPopUp? Window { get; private set; }
+
+    public override void Start() => Host.Current?.StartRoutine(SceneObject, Offer());
+
+    private IEnumerator Offer()
+    {
+        while (DailyRewardController.Instance == null || BubblesPlayer.Instance is not { Inited: true }) yield return WaitEndOfFrame.Instance;
+        yield return null;
+        var c = DailyRewardController.Instance;
+        if (c == null) yield break;
+        Rewards = new List<GameReward>(c.Rewards);
+        RewDay = c.RewardDay;
+        if (RewDay >= 0 && BubblesPlayer.Instance?.FirstEnter != true) ShowRewardPopup(OfferDelay, RewDay);
+    }
+
+    public void ShowRewardPopup(float delay, int day)
+    {
+        // an empty cycle has no entry to show
+        if (Rewards == null || Rewards.Count == 0 || day < 0) return;
+        MapKeys.After(this, delay, () =>
+        {
+            if (Exists(Window)) return;
+            Window = BubblesGuiController.Instance?.ShowPopUp(RewardWindowPrefab) as DailyRewardPopUp;
+        });
+    }
+}

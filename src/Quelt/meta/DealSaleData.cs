@@ -1,0 +1,10 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+public sealed class DealSaleData
+{
+    public TimeSpanHolder WorkingTimeSpan = new();
+    public TimeSpanHolder PausedTimeSpan = new();
+    public DealProduct Product = new();
+}

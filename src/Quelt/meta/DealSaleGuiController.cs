@@ -1,0 +1,83 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The deal button of the map: shown with its countdown during the working period; a click opens the deal window.</summary>
+public sealed class DealSaleGuiController : Component
+{
+    public UiLabel? DealTimeText;
+    public UiButton? DealTimeButton;
+    public Template? WindowPrefab = DealSalePopUp.Prefab;
+    /// <summary>Buys a store product by its id; set by the screen's wiring, passed to the deal window.</summary>
+    public Func<string, bool>? BuyProduct;
+
+    private DealSaleController? listening;
+
+    public DealSalePopUp? Window { get; private set; }
+
+    public override void Start()
+    {
+        if (DealTimeButton != null) DealTimeButton.OnClick += OnClick;
+        Host.Current?.StartRoutine(SceneObject, Begin());
+    }
+
+    private IEnumerator Begin()
+    {
+        while (DealSaleController.Instance == null) yield return WaitEndOfFrame.Instance;
+        yield return null;
+        var c = DealSaleController.Instance;
+        if (c == null) yield break;
+        listening = c;
+        c.WorkingDealTickRestDaysHourMinSecEvent += WorkingDealTickRestDaysHourMinSecHandler;
+        c.WorkingDealTimePassedEvent += WorkingDealTimePassedHandler;
+        c.WorkingDealStartEvent += WorkingDealStartHandler;
+        c.PausedDealStartEvent += PausedDealStartHandler;
+        ShowButton(c.IsDealTime);
+        if (c.IsDealTime) WorkingDealTickRestDaysHourMinSecHandler((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
+    }
+
+    public override void Update()
+    {
+        if (MapKeys.Pressed(MapKeys.Deal) && DealTimeButton != null && DealTimeButton.SceneObject.ActiveInHierarchy) DealTimeButton.Click();
+    }
+
+    public override void OnDestroy()
+    {
+        if (DealTimeButton != null) DealTimeButton.OnClick -= OnClick;
+        if (listening == null) return;
+        listening.WorkingDealTickRestDaysHourMinSecEvent -= WorkingDealTickRestDaysHourMinSecHandler;
+        listening.WorkingDealTimePassedEvent -= WorkingDealTimePassedHandler;
+        listening.WorkingDealStartEvent -= WorkingDealStartHandler;
+        listening.PausedDealStartEvent -= PausedDealStartHandler;
+        listening = null;
+    }
+
+    public bool ButtonShown => DealTimeButton != null && DealTimeButton.SceneObject.ActiveSelf;
+
+    private void ShowButton(bool show) => DealTimeButton?.SceneObject.SetActive(show);
+
+    public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
+    {
+        if (DealTimeText != null) DealTimeText.Text = DealSaleController.ShortTime(h, m, s);
+    }
+
+    public void WorkingDealTimePassedHandler(double initTime, double realyTime) => Hide();
+
+    public void WorkingDealStartHandler() => ShowButton(true);
+
+    public void PausedDealStartHandler() => Hide();
+
+    private void Hide()
+    {
+        ShowButton(false);
+        if (DealTimeText != null) DealTimeText.Text = DealSaleController.ShortTime(0, 0, 0);
+    }
+
+    public void OnClick()
+    {
+        if (Exists(Window)) return;
+        Window = BubblesGuiController.Instance?.ShowPopUp(WindowPrefab) as DealSalePopUp;
+        Window?.SetBuyHook(BuyProduct);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The deal window: the product with its goods and price, and the time left of the working period.</summary>
+public sealed class DealSalePopUp : PopUpsController
+{
+    public UiLabel? DealTimeText;
+    public UiButton? DealTimeButton;
+    public UiLabel? TitleText;
+    public UiLabel? PriceText;
+    public SceneObject? ItemsParent;
+    /// <summary>Buys a store product by id and says whether the purchase went through; without it the window cannot sell.</summary>
+    public Func<string, bool>? BuyProduct;
+
+    private DealSaleController? listening;
+    private bool buying;
+
+    public static readonly Template Prefab = new("DealSaleWindow", Build);
+
+    public override void RefreshWindow()
+    {
+        var c = DealSaleController.Instance;
+        if (c == null) return;
+        var p = c.Product;
+        if (TitleText != null) TitleText.Text = p.Title;
+        if (PriceText != null) PriceText.Text = p.Price.Length == 0 ? "Buy" : "Buy " + p.Price;
+        FillItems(p);
+        if (listening == null)
+        {
+            listening = c;
+            c.WorkingDealTickRestDaysHourMinSecEvent += WorkingDealTickRestDaysHourMinSecHandler;
+            c.WorkingDealTimePassedEvent += WorkingDealTimePassedHandler;
+            c.WorkingDealStartEvent += WorkingDealStartHandler;
+            c.PausedDealStartEvent += PausedDealStartHandler;
+        }
+        DealTimeButton?.SceneObject.SetActive(c.IsDealTime);
+        if (c.IsDealTime) WorkingDealTickRestDaysHourMinSecHandler((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
+        else PausedDealStartHandler();
+    }
+
+    public override void OnDestroy()
+    {
+        if (listening == null) return;
+        listening.WorkingDealTickRestDaysHourMinSecEvent -= WorkingDealTickRestDaysHourMinSecHandler;
+        listening.WorkingDealTimePassedEvent -= WorkingDealTimePassedHandler;
+        listening.WorkingDealStartEvent -= WorkingDealStartHandler;
+        listening.PausedDealStartEvent -= PausedDealStartHandler;
+        listening = null;
+    }
+
+    public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
+    {
+        if (DealTimeText != null) DealTimeText.Text = DealSaleController.LongTime(d, h, m, s);
+    }
+
+    public void WorkingDealTimePassedHandler(double initTime, double realyTime)
+    {
+        DealTimeButton?.SceneObject.SetActive(false);
+        if (DealTimeText != null) DealTimeText.Text = DealSaleController.LongTime(0, 0, 0, 0);
+    }
+
+    public void WorkingDealStartHandler() => DealTimeButton?.SceneObject.SetActive(true);
+
+    public void PausedDealStartHandler()
+    {
+        DealTimeButton?.SceneObject.SetActive(false);
+        if (DealTimeText != null) DealTimeText.Text = "Ended";
+    }
+
+    /// <summary>Buys the deal's product through the store; the window closes when the purchase went through.</summary>
+    /// <summary>Sets the store hook; without one the buy button stays greyed out.</summary>
+    public void SetBuyHook(Func<string, bool>? hook)
+    {
+        BuyProduct = hook;
+        if (DealTimeButton != null) DealTimeButton.Interactable = hook != null;
+    }
+
+    public void Buy_Click()
+    {
+        var c = DealSaleController.Instance;
+        if (buying || c == null || !c.IsDealTime || BuyProduct == null) return;
+        buying = true;
+        bool bought = BuyProduct(c.Product.ProductId);
+        buying = false;
+        if (bought) CloseWindow();
+    }
+
+    private void FillItems(DealProduct p)
+    {
+        if (ItemsParent == null) return;
+        foreach (var child in ItemsParent.Children.ToList()) child.Destroy();
+        int n = p.Items.Count;
+        const float step = 200;
+        float x0 = -(n - 1) * step / 2;
+        for (int i = 0; i < n; i++)
+        {
+            var slot = new SceneObject("item" + i.ToString(CultureInfo.InvariantCulture), ItemsParent) { LocalPosition = new Vector3(x0 + i * step, 0, 0) };
+            var plate = slot.AddComponent<UiImage>();
+            plate.Size = new Vector2(180, 220);
+            plate.CornerRadius = 30;
+            plate.Color = new ColorF(0.08f, 0.12f, 0.3f, 0.8f);
+            var icon = new SceneObject("icon", slot) { LocalPosition = new Vector3(0, -30, 0) }.AddComponent<UiImage>();
+            icon.Picture = p.Items[i].Icon;
+            icon.Size = new Vector2(120, 120);
+            WindowKit.Label(slot, "text", p.Items[i].Text, new Vector2(0, 70), new Vector2(170, 60), 42, WindowKit.CaptionColor);
+        }
+    }
+
+    private static SceneObject Build()
+    {
+        var parts = WindowKit.NewWindow<DealSalePopUp>("DealSaleWindow", new Vector2(960, 1100), new ColorF(0.55f, 0.2f, 0.6f));
+        var w = parts.Window;
+        var panel = parts.Content;
+        WindowKit.Caption(panel, "Special Deal");
+        WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
+        WindowKit.Icon(panel, "badge", "deal", new Vector2(-330, parts.Top + 230), 150);
+        w.TitleText = WindowKit.Label(panel, "title", "", new Vector2(60, parts.Top + 230), new Vector2(640, 90), 60, WindowKit.TextColor);
+        w.ItemsParent = new SceneObject("items", panel) { LocalPosition = new Vector3(0, -40, 0) };
+        w.DealTimeText = WindowKit.Label(panel, "time", "", new Vector2(0, 180), new Vector2(800, 70), 46, WindowKit.CaptionColor);
+        w.DealTimeButton = WindowKit.Button(panel, "buy", "Buy", new Vector2(0, parts.Bottom - 130), WindowKit.Green, new Vector2(420, 130), WindowKit.Enter);
+        w.PriceText = w.DealTimeButton.SceneObject.Children[0].GetComponent<UiLabel>();
+        w.DealTimeButton.OnClick += w.Buy_Click;
+        return parts.Root;
+    }
+}

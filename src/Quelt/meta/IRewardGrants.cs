@@ -1,0 +1,13 @@
+using System.Globalization;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The grant operations a reward entry calls; each feature hands out its own.</summary>
+public interface IRewardGrants
+{
+    void AddCoins(int count);
+    void AddLives(int count);
+    void AddInfiniteLives(int minutes);
+    void AddBoosterPack(BoosterPack? pack);
+}

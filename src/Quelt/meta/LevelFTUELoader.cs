@@ -1,0 +1,40 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>Shows a tutorial overlay on the levels that have one, for a while after the level starts.</summary>
+public sealed class LevelFTUELoader : Component
+{
+    public sealed record LevelPathPair(int level, string path);
+
+    public List<LevelPathPair> FtuePaths = new();
+    public float Delay = 1f;
+    public float Duration = 4f;
+    /// <summary>Builds the overlay for a path (the tutorial overlays are authored as text hints).</summary>
+    public Func<string, SceneObject?>? LoadOverlay { get; set; }
+    public SceneObject? Shown { get; private set; }
+
+    public bool GetCurrentLevelFTUE(out string fTUEPath)
+    {
+        foreach (var p in FtuePaths)
+            if (p.level == BubblesPlayer.CurrentLevel) { fTUEPath = p.path; return true; }
+        fTUEPath = "";
+        return false;
+    }
+
+    public override void Start()
+    {
+        if (!GetCurrentLevelFTUE(out var path)) return;
+        Host.Current!.StartRoutine(SceneObject, Show(path));
+    }
+
+    private System.Collections.IEnumerator Show(string path)
+    {
+        yield return new WaitSeconds(Delay);
+        Shown = LoadOverlay?.Invoke(path);
+        Shown?.SetParent(SceneObject, false);
+        yield return new WaitSeconds(Duration);
+        Shown?.Destroy();
+        Shown = null;
+    }
+}

@@ -1,0 +1,6 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>Goods bought with coins: their price and what they grant.</summary>
+public sealed record CoinProduct(string Name, int Price, List<GrantCall> Grants);

@@ -1,0 +1,75 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The life shop's button for a life in exchange for an advert: during the wait after the last
+/// one it is disabled and counts down (hh:mm:ss); afterwards it reads "Watch" when an advert is
+/// ready and "Loading" while none is.
+/// </summary>
+public sealed class ShopLifeWatchAdButton : Component
+{
+    public UiLabel? TimerText;
+    public UiButton? Button;
+    public float RefreshInterval = 0.5f;
+
+    private BubblesPlayer? _player;
+
+    public override void Start()
+    {
+        var p = BubblesPlayer.Instance;
+        if (p != null)
+        {
+            _player = p;
+            p.StartWatchADTimerEvent += RefreshTimer;
+            p.EndWatchADTimerEvent += RefreshTimer;
+        }
+        Host.Current?.StartRoutine(SceneObject, Refreshing());
+    }
+
+    public override void OnDestroy()
+    {
+        if (_player == null) return;
+        _player.StartWatchADTimerEvent -= RefreshTimer;
+        _player.EndWatchADTimerEvent -= RefreshTimer;
+    }
+
+    private IEnumerator Refreshing()
+    {
+        while (true)
+        {
+            RefreshTimer();
+            yield return new WaitSeconds(RefreshInterval);
+        }
+    }
+
+    public void OnADSuccessed() => RefreshTimer();
+
+    public void RefreshTimer() => UpdateButtonWatchState();
+
+    public void UpdateButtonWatchState()
+    {
+        if (TimerText == null) return;
+        var p = BubblesPlayer.Instance;
+        if (p != null && p.HasWatchADLifeTimer())
+        {
+            var rest = p.GetWatchADLifeTimerRest();
+            int h = (int)rest.TotalHours, m = rest.Minutes, s = rest.Seconds;
+            if (h >= 1 || m >= 1 || s >= 1)
+            {
+                SetInteractable(false);
+                TimerText.Text = h.ToString("00") + ":" + m.ToString("00") + ":" + s.ToString("00");
+                return;
+            }
+        }
+        bool ready = AdsControl.Instance?.RewardedADLoaded() ?? false;
+        SetInteractable(ready);
+        TimerText.Text = ready ? "Watch" : "Loading";
+    }
+
+    private void SetInteractable(bool on)
+    {
+        if (Button != null) Button.Interactable = on;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quelt.Platform;
+
+public enum BannerPosition { Top, Bottom }

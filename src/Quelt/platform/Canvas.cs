@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Quelt.Platform;
+
+/// <summary>
+/// The root of an interface tree, laid out in reference pixels (1080 × 1920, y down). Its
+/// object sits at the screen centre; child positions are relative to their parent's centre.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int SortOrder { get; set; }
+    public override void Awake() => SceneObject.LocalPosition = new Vector3(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2, 0);
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherCategory = nkast.Aether.Physics2D.Dynamics.Category;
+using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Quelt.Platform;
+
+public sealed class CircleCollider2D : Collider2D
+{
+    private float _radius = 0.5f;
+    private float _appliedRadius = -1;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged = true; }
+    }
+
+    internal override AetherFixture CreateFixture(AetherBody body)
+    {
+        var f = body.CreateCircle(_radius, 1f);
+        f.IsSensor = IsTrigger;
+        _appliedRadius = _radius;
+        return f;
+    }
+
+    internal override void ApplyShape()
+    {
+        ConfigureFilter();
+        if (Fixture == null) return;
+        float r = _radius * MathF.Abs(SceneObject.WorldScale.X);
+        if (MathF.Abs(r - _appliedRadius) > 1e-5f)
+        {
+            Fixture.Shape.Radius = MathF.Max(r, 1e-4f);
+            _appliedRadius = r;
+            ShapeChanged = true;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using System.Globalization;
+
+namespace Quelt.Platform;
+
+/// <summary>The local wall clock.</summary>
+public interface IClock
+{
+    DateTime Now { get; }
+}

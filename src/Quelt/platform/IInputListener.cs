@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Quelt.Platform;
+
+/// <summary>What the input listener hears: pointer kind 0 = down, 1 = move, 2 = up, in interface pixels.</summary>
+public interface IInputListener
+{
+    void OnPointer(int kind, Vector2 position);
+    void OnKey(Key key, bool down);
+    void OnWheel(float delta);
+}

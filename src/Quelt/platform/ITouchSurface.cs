@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Quelt.Platform;
+
+/// <summary>An interface element that passes touches through to the colliders behind it.</summary>
+public interface ITouchSurface { }

@@ -1,0 +1,4 @@
+namespace Quelt.Platform;
+
+/// <summary>Why the store could not start.</summary>
+public enum InitializationFailureReason { PurchasingUnavailable, NoProductsAvailable, AppNotKnown }

@@ -1,0 +1,4 @@
+namespace Quelt.Platform;
+
+/// <summary>A product the game declares to the store.</summary>
+public sealed record ProductDefinition(string Id, ProductType Type, string? StoreSpecificId = null);

@@ -1,0 +1,4 @@
+namespace Quelt.Platform;
+
+/// <summary>Why a purchase did not complete.</summary>
+public enum PurchaseFailureReason { PurchasingUnavailable, ExistingPurchasePending, ProductUnavailable, SignatureInvalid, UserCancelled, PaymentDeclined, DuplicateTransaction, Unknown }

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Quelt.Platform;
+
+/// <summary>Draws a picture at the object's world transform.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Picture? Picture { get; set; }
+    public int SortingOrder { get; set; }
+    public ColorF Color { get; set; } = ColorF.White;
+    /// <summary>Size in world units at unit scale (a bubble of radius r is 2r × 2r).</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+}

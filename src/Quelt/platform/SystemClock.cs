@@ -1,0 +1,8 @@
+using System.Globalization;
+
+namespace Quelt.Platform;
+
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}

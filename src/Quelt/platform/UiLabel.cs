@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Quelt.Platform;
+
+public sealed class UiLabel : UiElement
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 48;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public bool Outline { get; set; } = true;
+}

@@ -1,0 +1,10 @@
+using System.Collections;
+
+namespace Quelt.Platform;
+
+/// <summary>Yield from a routine to wait this many seconds of scaled game time.</summary>
+public sealed class WaitSeconds
+{
+    public WaitSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}

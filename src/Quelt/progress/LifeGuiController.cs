@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Globalization;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The lives in the screen header: the count, the regeneration countdown (mm:ss) or, during
+/// infinite life, its sign and countdown (hh:mm). Every widget is optional.
+/// </summary>
+public sealed class LifeGuiController : Component
+{
+    public static LifeGuiController? Instance => Host.Current?.Services.Get<LifeGuiController>();
+
+    public SceneObject? LivesGroup;
+    public UiLabel? LivesText;
+    public SceneObject? InfiniteIcon;
+    public UiLabel? TimerText;
+
+    /// <summary>The rest last shown; the text is rebuilt only when it changes.</summary>
+    public float RestHours, RestMinutes, RestSeconds;
+    public bool UnLimited;
+
+    private BubblesPlayer? _player;
+    private bool _ready;
+
+    public override void Awake()
+    {
+        SingleInstance.FirstWinsRemoveComponent(this);
+    }
+
+    public override void Start() => BubblesPlayer.WhenLoaded(this, Begin);
+
+    private void Begin(BubblesPlayer p)
+    {
+        _player = p;
+        var levels = _player.GcSet ?? GameConstructSet.Instance;
+        UnLimited = levels != null && levels.UnLimited;
+        if (UnLimited)
+        {
+            LivesGroup?.SetActive(false);
+            return;
+        }
+
+        _player.ChangeLifeEvent += RefreshLife;
+        _player.StartInfiniteLifeEvent += RefreshInfiniteLife;
+        _player.EndInfiniteLifeEvent += RefreshInfiniteLife;
+        if (TimerText != null)
+            TimerText.Text = RestMinutes < 1 && RestSeconds < 1 ? "Full" : TwoDigits(RestMinutes) + ":" + TwoDigits(RestSeconds);
+        _ready = true;
+        Refresh();
+    }
+
+    public override void Update()
+    {
+        if (_ready) RefreshTimerText();
+    }
+
+    public override void OnDestroy()
+    {
+        SingleInstance.Release(this);
+        if (_player == null) return;
+        _player.ChangeLifeEvent -= RefreshLife;
+        _player.StartInfiniteLifeEvent -= RefreshInfiniteLife;
+        _player.EndInfiniteLifeEvent -= RefreshInfiniteLife;
+        _player = null;
+    }
+
+    public void Refresh()
+    {
+        if (UnLimited || _player == null) return;
+        RefreshLife(_player.Life);
+        RefreshTimerText();
+    }
+
+    public void RefreshLife(int life)
+    {
+        if (LivesText != null) LivesText.Text = life.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void RefreshInfiniteLife()
+    {
+        if (_player == null) return;
+        bool inf = _player.HasInfiniteLife();
+        InfiniteIcon?.SetActive(inf);
+        if (LivesText != null) LivesText.Enabled = !inf;
+    }
+
+    public void RefreshTimerText()
+    {
+        if (UnLimited) return;
+        var inf = InfiniteLifeTimer.Instance;
+        if (inf != null && Exists(inf) && inf.IsWork)
+        {
+            // whole days go into the hours so that a period over a day does not read as minutes
+            float h = inf.RestDays * 24 + inf.RestHours;
+            if (h != RestHours || inf.RestMinutes != RestMinutes || inf.RestSeconds != RestSeconds)
+            {
+                RestHours = h;
+                RestMinutes = inf.RestMinutes;
+                RestSeconds = inf.RestSeconds;
+                if (TimerText != null) TimerText.Text = TwoDigits(RestHours) + ":" + TwoDigits(RestMinutes);
+                if (LivesText != null) LivesText.Enabled = false;
+                InfiniteIcon?.SetActive(true);
+            }
+            return;
+        }
+
+        var inc = LifeIncTimer.Instance;
+        if (inc == null || !Exists(inc)) return;
+        float hours = inc.RestDays * 24 + inc.RestHours;
+        if (hours != RestHours || inc.RestMinutes != RestMinutes || inc.RestSeconds != RestSeconds)
+        {
+            RestHours = hours;
+            RestMinutes = inc.RestMinutes;
+            RestSeconds = inc.RestSeconds;
+            // an hour or more shows its hours: "59:46" must never stand for two days and an hour
+            var mmss = TwoDigits(RestMinutes) + ":" + TwoDigits(RestSeconds);
+            if (TimerText != null) TimerText.Text = RestHours >= 1 ? TwoDigits(RestHours) + ":" + mmss : mmss;
+            if (LivesText != null) LivesText.Enabled = true;
+            InfiniteIcon?.SetActive(false);
+        }
+    }
+
+    private static string TwoDigits(float v) => ((int)v).ToString("00", CultureInfo.InvariantCulture);
+}

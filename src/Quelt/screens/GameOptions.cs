@@ -1,0 +1,27 @@
+using Quelt.Platform;
+
+namespace Quelt.Screens;
+
+/// <summary>Options of a run, from the command line.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Folder holding the authored data (catalogue.json, levels.json, levels/).</summary>
+    public string DataFolder { get; set; } = "data";
+    /// <summary>Level to start in directly (0-based index), or null to start on the map.</summary>
+    public int? StartLevel { get; set; }
+    /// <summary>The game plays by itself with a simple aiming policy.</summary>
+    public bool Autoplay { get; set; }
+    /// <summary>Shots the headless autoplay fires before it reports.</summary>
+    public int Shots { get; set; } = 10;
+    public int Seed { get; set; } = 1;
+    /// <summary>Screens get their windows (the headless shot run plays without).</summary>
+    public bool Windows { get; set; } = true;
+    /// <summary>The autoplay aims for the worst spot (to show a lost level).</summary>
+    public bool AutoplayToLose { get; set; }
+    /// <summary>Something the player must know from the start (the progress cannot be kept), shown in a message on the first screen.</summary>
+    public string? StartupNotice { get; set; }
+    /// <summary>Level to open in the editor (0-based index), or null.</summary>
+    public int? EditLevel { get; set; }
+    /// <summary>Folder the plays are recorded into (null records nothing).</summary>
+    public string? ReplayFolder { get; set; }
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// The booster bar under the board: one item per catalogue booster. Keys 1, 2 and 3 tap the
+/// first three items, while the bar's controls are on.
+/// </summary>
+public sealed class FooterGuiController : Component
+{
+    public static FooterGuiController? Instance => Host.Current?.Services.Get<FooterGuiController>();
+
+    /// <summary>The container the items are made under.</summary>
+    public SceneObject? BoostersParent;
+    /// <summary>The item made for a booster that has no item template of its own.</summary>
+    public Template? ItemPrefab;
+    /// <summary>The window a tap on an empty item opens.</summary>
+    public Template? BoosterShop;
+    /// <summary>Distance between item centres (interface units).</summary>
+    public float ItemSpacing = 130;
+
+    private readonly List<FooterBoosterHelper> _items = new();
+    private bool _active = true;
+    private static readonly Key[] ItemKeys = { Key.One, Key.Two, Key.Three };
+
+    public IReadOnlyList<FooterBoosterHelper> Items => _items;
+    public bool ControlsActive => _active;
+
+    public override void Awake()
+    {
+        // the newest bar wins: an older one leaves with its object
+        var older = Instance;
+        if (older != null && older != this) older.SceneObject.Destroy();
+        SingleInstance.NewestWins(this);
+    }
+
+    public override void OnDestroy()
+    {
+        if (Instance == this) SingleInstance.Release(this);
+    }
+
+    public override void Start() => Host.Current!.StartRoutine(SceneObject, StartWhenBoardExists());
+
+    private IEnumerator StartWhenBoardExists()
+    {
+        do yield return WaitEndOfFrame.Instance;
+        while (GameBoard.Instance == null);
+        if (GameBoard.GMode == GameMode.Edit) SceneObject.SetActive(false);
+        else CreateBoostersPanel();
+    }
+
+    public void CreateBoostersPanel()
+    {
+        var parent = BoostersParent ?? SceneObject;
+        foreach (var old in parent.GetComponentsInChildren<FooterBoosterHelper>()) old.SceneObject.Destroy();
+        _items.Clear();
+        var set = GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet;
+        if (set == null) return;
+        var boosters = set.BoosterObjects;
+        for (int i = 0; i < boosters.Count; i++)
+        {
+            var item = boosters[i].CreateFooterBooster(parent, ItemPrefab);
+            if (item == null) continue;
+            item.SceneObject.LocalPosition = new System.Numerics.Vector3((i - (boosters.Count - 1) / 2f) * ItemSpacing, 0, 0);
+            item.BoosterShop ??= BoosterShop;
+            _items.Add(item);
+        }
+        SetControlActivity(_active);
+    }
+
+    /// <summary>Off while a shot is under way, on again when shooting is allowed.</summary>
+    public void SetControlActivity(bool activity)
+    {
+        _active = activity;
+        UiControls.SetClickable(SceneObject, activity);
+    }
+
+    public override void Update()
+    {
+        var input = Host.Current?.Input;
+        if (input == null || !_active) return;
+        for (int i = 0; i < ItemKeys.Length && i < _items.Count; i++)
+            if (input.GetKeyUp(ItemKeys[i]) && NothingCovers()) _items[i].Booster_Click();
+    }
+
+    // a window over the board owns the keyboard
+    private static bool NothingCovers()
+    {
+        var front = BubblesGuiController.Instance;
+        return front == null || !IsLive(front) || (front.HasNoPopUp && front.TopmostWindow() == null);
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>The launch effect: a sound and a puff at the shooter.</summary>
+public sealed class ShootEffectController : Component
+{
+    public string StartClip = "shoot";
+    public ParticleEffect? Effect;
+
+    public void OnShoot()
+    {
+        SoundFront.Play(StartClip);
+        Effect?.Play();
+    }
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+using Quelt.Platform;
+
+namespace Quelt;
+
+public static class TouchManager
+{
+    public static bool IsMobileDevice() => Host.Current?.DeviceType == "Handheld";
+}

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Quelt.Desktop.Storage;
+using Quelt.Platform;
+
+namespace Quelt.Tests.Progress;
+
+/// <summary>Values the store cannot read, commits that fail, groups of writes and files it may not write.</summary>
+public class SqliteStoreFaultTests
+{
+    private static void Raw(string folder, string sql)
+    {
+        using var db = new SqliteConnection("Data Source=" + Path.Combine(folder, SqliteStore.FileName) + ";Pooling=False");
+        db.Open();
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        c.ExecuteNonQuery();
+    }
+
+    [Theory]
+    [InlineData("0, 'lots'", StoreRead.Unreadable)]
+    [InlineData("0, 3000000000", StoreRead.Unreadable)]
+    [InlineData("0, -3000000000", StoreRead.Unreadable)]
+    [InlineData("2, '500'", StoreRead.Unreadable)]
+    [InlineData("1, 5.5", StoreRead.Unreadable)]
+    [InlineData("0, 2147483647", StoreRead.Found)]
+    [InlineData("0, -2147483648", StoreRead.Found)]
+    public void A_stored_value_that_is_no_int_is_unreadable_not_absent(string kindAndValue, StoreRead expected)
+    {
+        using var dir = new TempFolder();
+        new SqliteStore(dir.Path, new MemoryLog()).Dispose();
+        Raw(dir.Path, "INSERT INTO kv (key, kind, value) VALUES ('coins', " + kindAndValue + ")");
+
+        using var store = new SqliteStore(dir.Path, new MemoryLog());
+        Assert.Equal(expected, store.ReadInt("coins", out _));
+        Assert.True(store.HasKey("coins"));
+        Assert.Equal(StoreRead.Absent, store.ReadInt("missing", out _));
+        if (expected == StoreRead.Unreadable) Assert.Equal(-7, store.GetInt("coins", -7));
+    }
+
+    [Fact]
+    public void Many_ints_in_one_read_leave_out_absent_and_unreadable_keys_and_see_waiting_changes()
+    {
+        using var dir = new TempFolder();
+        using (var s = new SqliteStore(dir.Path, new MemoryLog()))
+        {
+            s.SetInt("0stars", 3);
+            s.SetInt("1stars", 2);
+            s.SetString("2stars", "two");
+            s.SetInt("3stars", 1);
+        }
+        using var store = new SqliteStore(dir.Path, new MemoryLog());
+        IReadOnlyDictionary<string, int>? inBatch = null;
+        store.Batch(() =>
+        {
+            store.SetInt("1stars", 3);
+            store.DeleteKey("3stars");
+            inBatch = store.ReadInts(new[] { "0stars", "1stars", "2stars", "3stars", "4stars" });
+        });
+        Assert.Equal(new Dictionary<string, int> { ["0stars"] = 3, ["1stars"] = 3 }, inBatch);
+        Assert.Equal(new Dictionary<string, int> { ["0stars"] = 3, ["1stars"] = 3 },
+            store.ReadInts(new[] { "0stars", "1stars", "2stars", "3stars", "4stars" }));
+        Assert.Empty(store.ReadInts(Array.Empty<string>()));
+    }
+
+    [Fact]
+    public void A_group_of_writes_reaches_the_file_only_when_the_group_ends()
+    {
+        using var dir = new TempFolder();
+        using var store = new SqliteStore(dir.Path, new MemoryLog());
+        using var other = new SqliteConnection("Data Source=" + dir.File(SqliteStore.FileName) + ";Pooling=False");
+        other.Open();
+        long OnDisk()
+        {
+            using var c = other.CreateCommand();
+            c.CommandText = "SELECT count(*) FROM kv";
+            return (long)c.ExecuteScalar()!;
+        }
+
+        long seenInside = -1;
+        store.Batch(() =>
+        {
+            store.SetInt("a", 1);
+            store.Batch(() => store.SetInt("b", 2));
+            store.SetString("c", "three");
+            seenInside = OnDisk();
+            Assert.Equal(2, store.GetInt("b"));
+        });
+        Assert.Equal(0, seenInside);
+        Assert.Equal(3, OnDisk());
+        Assert.Equal(0, store.UnsavedCount);
+    }
+
+    [Fact]
+    public void A_failed_commit_is_logged_once_and_the_changes_are_saved_when_writing_works_again()
+    {
+        using var dir = new TempFolder();
+        var log = new MemoryLog();
+        using (var store = new SqliteStore(dir.Path, log))
+        {
+            store.SetInt("coins", 10);
+            store.FailCommitsForTest = true;
+            for (int i = 0; i < 20; i++) store.SetString("lifeinc_lastTick", "tick " + i);
+            store.SetInt("coins", 11);
+            store.Batch(() => store.SetInt("0velkbubbles_levelstars", 3));
+
+            Assert.Single(log.Lines);
+            Assert.Contains("saving failed", log.Lines[0]);
+            Assert.NotNull(store.WriteProblem);
+            Assert.Equal(11, store.GetInt("coins"));
+            Assert.Equal("tick 19", store.GetString("lifeinc_lastTick"));
+
+            store.FailCommitsForTest = false;
+            Assert.True(store.Flush(force: true));
+            Assert.Null(store.WriteProblem);
+        }
+        using var reopened = new SqliteStore(dir.Path, new MemoryLog());
+        Assert.Equal(11, reopened.GetInt("coins"));
+        Assert.Equal("tick 19", reopened.GetString("lifeinc_lastTick"));
+        Assert.Equal(3, reopened.GetInt("0velkbubbles_levelstars"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_still_read_and_says_changes_are_not_kept()
+    {
+        using var dir = new TempFolder();
+        using (var s = new SqliteStore(dir.Path, new MemoryLog()))
+        {
+            s.SetInt("velkbubbles_coins", 777);
+            s.SetInt("velkbubbles_toppassedlevel", 6);
+        }
+        var file = dir.File(SqliteStore.FileName);
+        var before = File.ReadAllBytes(file);
+        using var readOnly = ReadOnlyFile.Make(file);
+
+        var log = new MemoryLog();
+        using (var store = new SqliteStore(dir.Path, log))
+        {
+            Assert.Equal(777, store.GetInt("velkbubbles_coins"));
+            Assert.Equal(6, store.GetInt("velkbubbles_toppassedlevel"));
+            Assert.NotNull(store.WriteProblem);
+            Assert.Contains("will not be kept", store.WriteProblem);
+            store.SetInt("velkbubbles_coins", 800);
+            Assert.Equal(800, store.GetInt("velkbubbles_coins"));
+        }
+        Assert.Equal(before, File.ReadAllBytes(file));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+    }
+}

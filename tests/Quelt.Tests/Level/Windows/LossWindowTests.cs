@@ -1,0 +1,199 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.LevelWindows;
+
+public class LossWindowTests : IDisposable
+{
+    private WindowsHarness f = null!;
+
+    private sealed class FakeAds : IAdvertising
+    {
+        public bool RewardedADLoaded { get; set; }
+        public int Interstitials, Rewarded;
+        public bool Reward = true;
+        public void ShowRewardedAd(string name, Action? openCallBack, Action? closeCallBack, Action? rewardCallBack)
+        {
+            Assert.Equal("default", name);
+            Rewarded++;
+            openCallBack?.Invoke();
+            if (Reward) rewardCallBack?.Invoke();
+            closeCallBack?.Invoke();
+        }
+        public void ShowInterstitial(Action? openCallBack, Action? closeCallBack)
+        {
+            Interstitials++;
+            openCallBack?.Invoke();
+            closeCallBack?.Invoke();
+        }
+    }
+
+    public void Dispose() => f?.Dispose();
+
+    /// <summary>A one-move level that cannot be won with one shot: the shot opens the loss window.</summary>
+    private LossWindowController OutOfMoves(int? top = null)
+    {
+        // a top passed level is only kept when the list has that level
+        var levels = Enumerable.Repeat(Level(1, "RGRGRGRGRGR"), Math.Max(1, (top ?? 0) + 1)).ToArray();
+        f = new WindowsHarness(Game(levels), 0, top);
+        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
+        Assert.Equal(GameResult.NoMoreMoves, f.Board.WController!.GameResult);
+        var w = f.Window<LossWindowController>();
+        f.Open(w);
+        return w!;
+    }
+
+    [Fact]
+    public void Buying_five_moves_for_100_coins_returns_the_level_to_play()
+    {
+        var w = OutOfMoves();
+        Assert.Equal("Out of moves!", w.CaptionText!.Text);
+        Assert.Contains("lose", f.Audio.Played);
+        int coins = f.Player.Coins;
+        Assert.True(w.PressShortcut(WindowKit.Enter));
+        Assert.Equal(coins - 100, f.Player.Coins);
+        Assert.Equal(5, f.Board.WController!.MovesRest);
+        Assert.Equal("5", f.Board.MovesCounter!.Text);
+        f.Gone(w);
+        f.Host.Step(2);
+        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+        Assert.False(f.Board.ResultShowed);
+        Assert.Empty(f.Loaded);
+
+        // a click within a moment of the window going is still taken as meant for it
+        f.Seconds(GuiController.CloseGraceSeconds);
+        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
+        Assert.Equal(4, f.Board.WController.MovesRest);
+    }
+
+    [Fact]
+    public void With_too_few_coins_the_coin_shop_opens_and_nothing_changes()
+    {
+        var w = OutOfMoves();
+        f.Player.SetCoinsCount(99);
+        w.MovesClick_Coin();
+        Assert.NotNull(f.Window<CoinShopWindow>());
+        Assert.Equal(99, f.Player.Coins);
+        Assert.Equal(0, f.Board.WController!.MovesRest);
+        f.Seconds(1);
+        Assert.True(w.IsVisible);
+        Assert.Equal(GameResult.NoMoreMoves, f.Board.WController.GameResult);
+    }
+
+    [Fact]
+    public void Leaving_for_the_map_loses_the_level()
+    {
+        var w = OutOfMoves();
+        Assert.True(w.PressShortcut(WindowKit.Escape));
+        Assert.Equal(new[] { 0 }, f.Loaded);
+        f.Gone(w);
+        Assert.Equal(GameResult.Lose, f.Board.WController!.GameResult);
+        f.Host.Step();
+        Assert.True(f.Board.ResultShowed);
+        Assert.Equal(-1, f.Player.TopPassedLevel);
+    }
+
+    [Fact]
+    public void Without_an_advertising_front_the_advert_button_keeps_loading_and_does_nothing()
+    {
+        var w = OutOfMoves();
+        var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
+        Assert.True(w.WatchADButton.ActiveInHierarchy);
+        f.Seconds(2);
+        Assert.Equal("Loading", ad.TimerText!.Text);
+        Assert.False(ad.Button!.CanClick);
+        w.MovesClick_AD();
+        f.Seconds(1);
+        Assert.True(w.IsVisible);
+        Assert.Equal(0, f.Board.WController!.MovesRest);
+    }
+
+    [Fact]
+    public void A_rewarded_advert_gives_three_moves_once_per_level()
+    {
+        var w = OutOfMoves();
+        var ads = new FakeAds();
+        LossWindowController.Advertising = ads;
+        var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
+        f.Seconds(0.6f);
+        Assert.Equal("Loading", ad.TimerText!.Text);
+        ads.RewardedADLoaded = true;
+        f.Seconds(0.6f);
+        Assert.Equal("+3 Moves", ad.TimerText.Text);
+        Assert.True(ad.Button!.Click());
+        Assert.Equal(1, ads.Rewarded);
+        Assert.True(f.Board.IsADWatched);
+        Assert.Equal(3, f.Board.WController!.MovesRest);
+        f.Gone(w);
+        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+
+        var again = f.Gui.ShowLoss()!;
+        Assert.False(again.WatchADButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(21, 1)]
+    [InlineData(20, 0)]
+    public void Every_fifth_retry_shows_an_interstitial_once_level_21_is_passed(int top, int expected)
+    {
+        var w = OutOfMoves(top);
+        var ads = new FakeAds();
+        LossWindowController.Advertising = ads;
+        w.Retry_Click();
+        for (int i = 0; i < 3; i++) f.Gui.ShowLoss()!.Retry_Click();
+        Assert.Equal(4, LossWindowController.FailsCounter);
+        Assert.Equal(0, ads.Interstitials);
+        f.Gui.ShowLoss()!.Retry_Click();
+        Assert.Equal(5, LossWindowController.FailsCounter);
+        Assert.Equal(expected, ads.Interstitials);
+        f.Gui.ShowLoss()!.Retry_Click();
+        Assert.Equal(expected, ads.Interstitials);
+        Assert.Equal(Enumerable.Repeat(1, 6), f.Loaded);
+    }
+
+    [Fact]
+    public void Retry_without_a_life_is_refused_and_not_counted()
+    {
+        var w = OutOfMoves();
+        f.Player.SetLivesCount(0);
+        w.Retry_Click();
+        Assert.Equal(0, LossWindowController.FailsCounter);
+        Assert.NotNull(f.Message("Sorry!"));
+        Assert.Empty(f.Loaded);
+        Assert.True(w.IsVisible);
+    }
+
+    [Fact]
+    public void A_time_level_out_of_time_says_so()
+    {
+        f = new WindowsHarness(Game(Level(0, 2, "....RR.....", "...GG.....")));
+        f.Host.StepUntil("the loss window when the time runs out", () => f.Window<LossWindowController>() != null, 120);
+        Assert.Equal("Time is up!", f.Window<LossWindowController>()!.CaptionText!.Text);
+    }
+
+    [Fact]
+    public void On_a_time_level_the_offer_buys_seconds_and_play_goes_on_for_them()
+    {
+        f = new WindowsHarness(Game(Level(0, 3, "RGRGRGRGRGR")));
+        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 6), "the clock never ran out");
+        var w = f.Window<LossWindowController>()!;
+        f.Open(w);
+        Assert.Equal("Time is up!", w.CaptionText!.Text);
+        Assert.Equal(LossWindowController.TimeOfferText, w.BuyOfferText!.Text);
+        int coins = f.Player.Coins;
+        Assert.True(w.PressShortcut(WindowKit.Enter));
+        Assert.Equal(coins - 100, f.Player.Coins);
+        f.Gone(w);
+        f.Seconds(GuiController.CloseGraceSeconds);
+
+        // two shots and ten seconds later the level is still in play: the player got time, not one move
+        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(-1, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(1, 10, 0));
+        f.Seconds(10f);
+        Assert.Equal(GameResult.None, f.Board.WController!.GameResult);
+        Assert.Null(f.Window<LossWindowController>());
+        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 8), "the bought time never ran out");
+    }
+}

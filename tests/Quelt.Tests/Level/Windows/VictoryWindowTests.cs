@@ -1,0 +1,141 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.LevelWindows;
+
+public class VictoryWindowTests : IDisposable
+{
+    // two reds in the ceiling row and two greens hanging from them: one shot up and right of
+    // centre bursts the reds and wins with 80 points of a reference 100, i.e. two stars
+    private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
+    private WindowsHarness f = null!;
+
+    private WindowsHarness Make(int levels = 2, int? top = null)
+    {
+        var list = new LevelConstructSet[levels];
+        for (int i = 0; i < levels; i++) list[i] = Level(10, TwoReds);
+        f = new WindowsHarness(Game(list), 0, top);
+        return f;
+    }
+
+    public void Dispose() => f?.Dispose();
+
+    private VictoryWindowController Win()
+    {
+        var h = f.Level;
+        var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
+        h.ShootAt(aim);
+        f.Host.StepUntil("the victory window", () => f.Window<VictoryWindowController>() != null, 200);
+        return f.Window<VictoryWindowController>()!;
+    }
+
+    [Fact]
+    public void A_won_level_opens_the_victory_window_and_two_stars_fill_left_then_right()
+    {
+        Make();
+        var w = Win();
+        int soundsBefore = f.Audio.Played.Count;
+        Assert.IsNotType<VictoryUnlockWindowController>(w);
+        Assert.Equal(2, f.Player.StarCount);
+        Assert.Equal("80", w.ScoreText!.Text);
+        Assert.Equal("Mission", w.MissionDescriptionText!.Text);
+        // the two stars became two coins, and the window says so
+        Assert.Equal("+2", w.CoinsText!.Text);
+        Assert.True(w.CoinsLine!.ActiveSelf);
+        Assert.False(w.StarLeftEmpty!.IsFilled);
+
+        f.Host.StepUntil("the left star to fill", () => w.StarLeftEmpty.IsFilled, 30);
+        Assert.False(w.StarRightEmpty!.IsFilled);
+        f.Host.StepUntil("the right star to fill", () => w.StarRightEmpty.IsFilled, 10);
+        f.Seconds(1);
+        Assert.False(w.StarMiddleEmpty!.IsFilled);
+        var sounds = f.Audio.Played.Skip(soundsBefore).ToList();
+        Assert.Contains("win", sounds);
+        Assert.Equal(2, sounds.Count(c => c == "star"));
+    }
+
+    [Fact]
+    public void A_star_change_while_open_plays_the_sequence_again()
+    {
+        Make();
+        var w = f.Gui.ShowVictory()!;
+        f.Seconds(1);
+        Assert.False(w.StarLeftEmpty!.IsFilled);
+        w.TestMiddleStar();
+        Assert.False(w.StarLeftEmpty.IsFilled);
+        f.Seconds(1);
+        Assert.True(w.StarLeftEmpty.IsFilled && w.StarRightEmpty!.IsFilled && w.StarMiddleEmpty!.IsFilled);
+        f.Player.AddScore(120);
+        Assert.Equal(f.Player.LevelScore.ToString(), w.ScoreText!.Text);
+    }
+
+    [Fact]
+    public void Next_with_a_life_starts_the_following_level()
+    {
+        Make();
+        var w = Win();
+        f.Open(w);
+        w.Next_Click();
+        Assert.Equal(1, BubblesPlayer.CurrentLevel);
+        Assert.Equal(new[] { 1 }, f.Loaded);
+        f.Gone(w);
+    }
+
+    [Fact]
+    public void Next_after_the_last_level_plays_the_last_level_again()
+    {
+        Make(levels: 1);
+        var w = Win();
+        f.Open(w);
+        w.Next_Click();
+        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(new[] { 1 }, f.Loaded);
+    }
+
+    [Fact]
+    public void Next_without_a_life_says_so_then_opens_the_life_shop()
+    {
+        Make();
+        var w = Win();
+        f.Open(w);
+        f.Player.SetLivesCount(0);
+        w.Next_Click();
+        var msg = f.Message("Sorry!");
+        Assert.NotNull(msg);
+        Assert.Equal("You have no lifes.", msg!.Message);
+        Assert.Null(f.Window<LifeShopWindow>());
+        f.Seconds(1.2f);
+        Assert.Null(f.Window<LifeShopWindow>());
+        f.Host.StepUntil("the life shop", () => f.Window<LifeShopWindow>() != null, 30);
+        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Empty(f.Loaded);
+        Assert.True(Component.Exists(w));
+    }
+
+    [Fact]
+    public void Replay_with_infinite_life_and_no_lives_starts_the_same_level_again()
+    {
+        Make();
+        var w = f.Gui.ShowVictory()!;
+        f.Open(w);
+        f.Player.SetLivesCount(0);
+        f.Player.StartInfiniteLife(0, 30, 0);
+        w.Replay_Click();
+        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(new[] { 1 }, f.Loaded);
+        Assert.Null(f.Message("Sorry!"));
+    }
+
+    [Fact]
+    public void The_home_button_goes_to_the_map()
+    {
+        Make();
+        var w = f.Gui.ShowVictory()!;
+        f.Open(w);
+        Assert.True(w.PressShortcut(WindowKit.Escape));
+        Assert.Equal(new[] { 0 }, f.Loaded);
+        f.Gone(w);
+    }
+}

@@ -1,0 +1,68 @@
+using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.LevelWindows;
+
+public class WindowFrontTests : IDisposable
+{
+    private readonly WindowsHarness f = new(Game(Level(1, "RGRGRGRGRGR")));
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void One_front_per_screen_asks_35_frames_and_answers_the_board_and_the_start_rule()
+    {
+        Assert.Same(f.Gui, BubblesGuiController.Instance);
+        Assert.Equal(35, f.Host.TargetFrameRate);
+        Assert.Same(f.Gui, GameBoard.Windows);
+        Assert.Same(f.Gui, LevelStartRule.Windows);
+
+        f.Host.TargetFrameRate = 30;
+        var second = new SceneObject("second").AddComponent<BubblesGuiController>();
+        Assert.False(Component.Exists(second));
+        Assert.Equal(30, f.Host.TargetFrameRate);
+        Assert.Same(f.Gui, BubblesGuiController.Instance);
+
+        f.Gui.SceneObject.Destroy();
+        Assert.Null(BubblesGuiController.Instance);
+        Assert.Null(GameBoard.Windows);
+        Assert.Null(LevelStartRule.Windows);
+    }
+
+    [Fact]
+    public void Without_a_loss_template_running_out_of_moves_loses_at_once()
+    {
+        f.Gui.LossWindowPrefab = null;
+        f.Level.ShootAt(f.Level.ShooterPos + new System.Numerics.Vector3(0, 10, 0));
+        f.Host.Step();
+        Assert.Equal(GameResult.Lose, f.Board.WController!.GameResult);
+        Assert.True(f.Board.ResultShowed);
+    }
+
+    [Fact]
+    public void The_time_left_message_closes_after_its_time()
+    {
+        var msg = f.Gui.ShowMessageTimeLeft("Warning!", "30 seconds left", 1f)!;
+        Assert.Equal("Warning!", msg.Caption);
+        Assert.Equal("30 seconds left", msg.Message);
+        f.Seconds(0.8f);
+        Assert.True(Component.Exists(msg) && !msg.IsClosing);
+        f.Gone(msg);
+    }
+
+    [Fact]
+    public void The_welcome_and_life_shop_windows_say_what_they_are()
+    {
+        var welcome = f.Gui.ShowWelcomePopup()!;
+        Assert.Equal("Welcome!", welcome.Caption);
+        Assert.Contains("shoot", welcome.Message);
+        f.Open(welcome);
+        Assert.True(welcome.PressShortcut(WindowKit.Enter));
+        f.Gone(welcome);
+        var shop = f.Gui.ShowLifeShop()!;
+        Assert.Equal("Lives", shop.CaptionText!.Text);
+        Assert.Equal("5 lives", shop.LivesForCoins!.Name);
+        Assert.Equal(150, shop.LivesForCoins.Price);
+    }
+}
