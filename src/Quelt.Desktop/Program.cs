@@ -96,6 +96,8 @@ public static class Program
         var host = new DesktopHost(store, audio, log, options.Seed);
         Services.SimulatedServices.Install(host, options.Simulation);
         host.Services.Set<IReplayViewer>(new ProcessReplayViewer());
+        // the editor's check plays the level with the two bots
+        host.Services.Set<ILevelChecker>(new Quelt.Bots.BotLevelChecker());
         bool booted;
         if (options.Demo) booted = DemoScene.Build(host);
         else if (replay != null)
