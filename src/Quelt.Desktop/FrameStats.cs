@@ -17,6 +17,8 @@ public sealed class FrameStats
     /// <summary>Milestones of start-up, printed with the summary.</summary>
     public string StartupSteps { get; set; } = "";
     public int Frames => _frames;
+    /// <summary>Drawn frames that redrew only the changed part of a kept frame.</summary>
+    public int PartialFrames { get; set; }
     /// <summary>Collections that gave back the buffers of painted pictures, and their time.</summary>
     public int Compactions { get; set; }
     public long CompactionTicks { get; set; }
@@ -53,7 +55,7 @@ public sealed class FrameStats
             if (t > frameLimit) overFrame++;
         }
         return string.Format(CultureInfo.InvariantCulture,
-            "frames {0} ({10} drawn): {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms and {12} over 16 ms; managed allocation {6:F0} bytes/frame; resident memory now {11:F0} MiB after {13} compactions ({14:F1} ms)",
-            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over, _drawn, Environment.WorkingSet / 1048576.0, overFrame, Compactions, Ms(CompactionTicks));
+            "frames {0} ({10} drawn, {15} of them only where they changed): {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms and {12} over 16 ms; managed allocation {6:F0} bytes/frame; resident memory now {11:F0} MiB after {13} compactions ({14:F1} ms)",
+            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over, _drawn, Environment.WorkingSet / 1048576.0, overFrame, Compactions, Ms(CompactionTicks), PartialFrames);
     }
 }

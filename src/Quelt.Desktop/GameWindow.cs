@@ -156,6 +156,7 @@ public sealed class GameWindow : IDisposable
             // nothing in the game changing, must draw something that changes (a phase, a position
             // from host.Time), and the list does the rest. The window's own events (a resize, focus
             // coming back, a restore) also redraw, as the system may have dropped what was shown.
+            next.View = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.Record(host, lb, next);
             bool last = frame == limit - 1;
             bool isMinimised = Raylib.IsWindowMinimized();
@@ -168,7 +169,7 @@ public sealed class GameWindow : IDisposable
             if (draw)
             {
                 Raylib.BeginDrawing();
-                next.Replay();
+                DrawFrame(next, shown, DrawnFrames == 0 || windowChanged);
                 (shown, next) = (next, shown);
                 DrawnFrames++;
             }
@@ -202,6 +203,51 @@ public sealed class GameWindow : IDisposable
         }
         if (_options.Frames != null) Console.Error.WriteLine(Stats.Summary());
         return 0;
+    }
+
+    /// <summary>A change covering at most this share of the window is redrawn on the kept frame; larger ones draw straight to the screen.</summary>
+    private const float KeptFrameShare = 0.35f;
+    private RenderTexture2D _kept;
+    private bool _keptValid;
+
+    /// <summary>
+    /// Draws the list. A small change (a timer's digit, a hovered button) is redrawn only where it
+    /// changed, on a kept copy of the last frame, which is then copied to the screen whole: the
+    /// software rasteriser pays for the changed pixels and one copy instead of every layer of the
+    /// screen. Anything larger is drawn straight to the screen and the kept copy goes stale.
+    /// </summary>
+    private void DrawFrame(DrawList next, DrawList shown, bool full)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Span<Rectangle> areas = stackalloc Rectangle[4];
+        int n = full ? -1 : next.ChangedAreas(shown, areas);
+        float covered = 0;
+        for (int i = 0; i < n; i++) covered += areas[i].Width * areas[i].Height;
+        if (n < 0 || covered > w * h * KeptFrameShare)
+        {
+            next.Replay();
+            _keptValid = false;
+            return;
+        }
+        if (_kept.Id == 0 || _kept.Texture.Width != w || _kept.Texture.Height != h)
+        {
+            if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
+            _kept = Raylib.LoadRenderTexture(w, h);
+            _keptValid = false;
+        }
+        Raylib.BeginTextureMode(_kept);
+        if (!_keptValid) next.Replay();
+        else
+            for (int i = 0; i < n; i++) next.Replay(areas[i]);
+        Raylib.EndTextureMode();
+        _keptValid = true;
+        Stats.PartialFrames++;
+        // a plain copy: the kept frame's alpha is whatever blending left there and must not blend again
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private int _picturesAtLastCompaction, _picturesSeenLastFrame;
@@ -285,6 +331,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         _renderer?.Dispose();
+        if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

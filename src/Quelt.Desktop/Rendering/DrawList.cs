@@ -37,6 +37,19 @@ public sealed class DrawList
 
     public void Reset() => _count = 0;
 
+    /// <summary>
+    /// The window's area: shapes wholly outside it are not recorded (a long map records every section,
+    /// most of them far off screen). Empty (the default) keeps everything.
+    /// </summary>
+    public Rectangle View { get; set; }
+
+    private bool Outside(float ax, float ay, float bx, float by)
+    {
+        var v = View;
+        if (v.Width <= 0 || v.Height <= 0) return false;
+        return MathF.Max(ax, bx) < v.X || MathF.Min(ax, bx) > v.X + v.Width || MathF.Max(ay, by) < v.Y || MathF.Min(ay, by) > v.Y + v.Height;
+    }
+
     private ref Cmd Next(Kind kind)
     {
         if (_count == _cmds.Length) Array.Resize(ref _cmds, _cmds.Length * 2);
@@ -53,6 +66,7 @@ public sealed class DrawList
 
     public void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint)
     {
+        if (rotation == 0 && Outside(dst.X - origin.X, dst.Y - origin.Y, dst.X - origin.X + dst.Width, dst.Y - origin.Y + dst.Height)) return;
         ref var c = ref Next(Kind.Texture);
         c.Tex = t.Id; c.TexW = (uint)t.Width; c.TexH = (uint)t.Height; c.TexMips = (uint)t.Mipmaps; c.TexFormat = (uint)t.Format;
         c.F0 = src.X; c.F1 = src.Y; c.F2 = src.Width; c.F3 = src.Height;
@@ -63,6 +77,7 @@ public sealed class DrawList
 
     public void Rectangle(Rectangle r, Color color)
     {
+        if (Outside(r.X, r.Y, r.X + r.Width, r.Y + r.Height)) return;
         ref var c = ref Next(Kind.Rect);
         c.F0 = r.X; c.F1 = r.Y; c.F2 = r.Width; c.F3 = r.Height;
         c.C0 = Pack(color);
@@ -70,6 +85,7 @@ public sealed class DrawList
 
     public void Circle(Vector2 center, float radius, Color color)
     {
+        if (Outside(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius)) return;
         ref var c = ref Next(Kind.Circle);
         c.F0 = center.X; c.F1 = center.Y; c.F2 = radius;
         c.C0 = Pack(color);
@@ -121,12 +137,142 @@ public sealed class DrawList
         return a.SequenceEqual(b);
     }
 
-    /// <summary>Hands the commands to raylib, in order; call between BeginDrawing and EndDrawing.</summary>
-    public void Replay()
+    /// <summary>
+    /// The places in the window where this list can draw differently from <paramref name="other"/>:
+    /// what both lists' differing commands cover, padded by a pixel for soft edges, clamped to the
+    /// view, gathered into at most <c>areas.Length</c> rectangles. Returns how many; 0 when the two
+    /// draw the same on screen; -1 when the difference is not local (a different number of commands,
+    /// a clear, a clip that changed), which asks for a full redraw.
+    /// </summary>
+    public int ChangedAreas(DrawList other, Span<Rectangle> areas)
     {
+        if (_count != other._count || !ReferenceEquals(_fonts, other._fonts) || areas.Length == 0) return -1;
+        var a = MemoryMarshal.AsBytes(_cmds.AsSpan(0, _count));
+        var b = MemoryMarshal.AsBytes(other._cmds.AsSpan(0, _count));
+        int size = Marshal.SizeOf<Cmd>();
+        int at = 0, n = 0;
+        while (at < a.Length)
+        {
+            int skip = a[at..].CommonPrefixLength(b[at..]);
+            if (skip == a.Length - at) break;
+            int i = (at + skip) / size;
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            if (!Cover(in _cmds[i], ref x0, ref y0, ref x1, ref y1) || !Cover(in other._cmds[i], ref x0, ref y0, ref x1, ref y1))
+                return -1;
+            at = (i + 1) * size;
+            x0 = MathF.Floor(x0) - 1; y0 = MathF.Floor(y0) - 1;
+            x1 = MathF.Ceiling(x1) + 1; y1 = MathF.Ceiling(y1) + 1;
+            var v = View;
+            if (v.Width > 0 && v.Height > 0)
+            {
+                x0 = MathF.Max(x0, v.X); y0 = MathF.Max(y0, v.Y);
+                x1 = MathF.Min(x1, v.X + v.Width); y1 = MathF.Min(y1, v.Y + v.Height);
+            }
+            if (x1 <= x0 || y1 <= y0) continue;
+            var box = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+            int into = -1;
+            for (int k = 0; k < n && into < 0; k++)
+                if (Near(areas[k], box)) into = k;
+            if (into < 0 && n < areas.Length) areas[n++] = box;
+            else areas[into < 0 ? n - 1 : into] = Union(areas[into < 0 ? n - 1 : into], box);
+        }
+        // merging may have made two areas meet
+        for (int k = 0; k < n; k++)
+            for (int j = k + 1; j < n; j++)
+                if (Near(areas[k], areas[j]))
+                {
+                    areas[k] = Union(areas[k], areas[j]);
+                    areas[j] = areas[--n];
+                    j = k;
+                }
+        return n;
+    }
+
+    // boxes a few pixels apart are redrawn as one: two passes over the list cost more than the gap
+    private static bool Near(Rectangle a, Rectangle b) =>
+        a.X <= b.X + b.Width + 16 && b.X <= a.X + a.Width + 16 && a.Y <= b.Y + b.Height + 16 && b.Y <= a.Y + a.Height + 16;
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        float x1 = MathF.Max(a.X + a.Width, b.X + b.Width), y1 = MathF.Max(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Widens the box by what one command can touch; false when that is not a bounded place.</summary>
+    private bool Cover(in Cmd c, ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        switch (c.Kind)
+        {
+            case Kind.Texture:
+                if (c.F10 == 0)
+                {
+                    Grow(c.F4 - c.F8, c.F5 - c.F9, c.F4 - c.F8 + c.F6, c.F5 - c.F9 + c.F7, ref x0, ref y0, ref x1, ref y1);
+                }
+                else
+                {
+                    // turned about its origin: the farthest corner bounds every turn
+                    float rx = MathF.Max(MathF.Abs(c.F8), MathF.Abs(c.F6 - c.F8)), ry = MathF.Max(MathF.Abs(c.F9), MathF.Abs(c.F7 - c.F9));
+                    float r = MathF.Sqrt(rx * rx + ry * ry);
+                    Grow(c.F4 - r, c.F5 - r, c.F4 + r, c.F5 + r, ref x0, ref y0, ref x1, ref y1);
+                }
+                return true;
+            case Kind.Rect:
+                Grow(c.F0, c.F1, c.F0 + c.F2, c.F1 + c.F3, ref x0, ref y0, ref x1, ref y1);
+                return true;
+            case Kind.Circle:
+                Grow(c.F0 - c.F2, c.F1 - c.F2, c.F0 + c.F2, c.F1 + c.F2, ref x0, ref y0, ref x1, ref y1);
+                return true;
+            case Kind.Quad:
+                Grow(MathF.Min(MathF.Min(c.F0, c.F2), MathF.Min(c.F4, c.F6)), MathF.Min(MathF.Min(c.F1, c.F3), MathF.Min(c.F5, c.F7)),
+                     MathF.Max(MathF.Max(c.F0, c.F2), MathF.Max(c.F4, c.F6)), MathF.Max(MathF.Max(c.F1, c.F3), MathF.Max(c.F5, c.F7)),
+                     ref x0, ref y0, ref x1, ref y1);
+                return true;
+            case Kind.Glyph:
+            {
+                // the glyph's own box in its font, scaled; fonts outside the table draw nothing
+                if ((uint)c.I0 >= (uint)_fonts.Count) return true;
+                var (gx0, gy0, gx1, gy1) = GlyphBox(_fonts[c.I0], (int)c.Tex, c.F2);
+                Grow(c.F0 + gx0, c.F1 + gy0, c.F0 + gx1, c.F1 + gy1, ref x0, ref y0, ref x1, ref y1);
+                return true;
+            }
+            default:
+                return false;
+        }
+    }
+
+    private static unsafe (float, float, float, float) GlyphBox(Font font, int codepoint, float size)
+    {
+        // without glyph tables (a font that failed to load) be generous: a square of twice the size
+        if (font.Glyphs == null || font.Recs == null || font.BaseSize <= 0) return (-size, -size, 2 * size, 2 * size);
+        int i = Raylib.GetGlyphIndex(font, codepoint);
+        float scale = size / font.BaseSize;
+        var g = font.Glyphs[i];
+        var r = font.Recs[i];
+        float gx = (g.OffsetX - font.GlyphPadding) * scale, gy = (g.OffsetY - font.GlyphPadding) * scale;
+        return (gx, gy, gx + (r.Width + 2 * font.GlyphPadding) * scale, gy + (r.Height + 2 * font.GlyphPadding) * scale);
+    }
+
+    private static void Grow(float ax, float ay, float bx, float by, ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        x0 = MathF.Min(x0, MathF.Min(ax, bx)); y0 = MathF.Min(y0, MathF.Min(ay, by));
+        x1 = MathF.Max(x1, MathF.Max(ax, bx)); y1 = MathF.Max(y1, MathF.Max(ay, by));
+    }
+
+    /// <summary>Hands the commands to raylib, in order; call between BeginDrawing and EndDrawing.</summary>
+    public void Replay() => Replay(null);
+
+    /// <summary>
+    /// Hands the commands to raylib with every pixel outside <paramref name="only"/> left as it is: the
+    /// list's own clips are narrowed to it. Pixels inside come out exactly as a full replay draws them.
+    /// </summary>
+    public void Replay(Rectangle? only)
+    {
+        if (only is { } o) Clip(o);
         for (int i = 0; i < _count; i++)
         {
             ref var c = ref _cmds[i];
+            if (only is { } o2 && c.Kind is not (Kind.Scissor or Kind.EndScissor or Kind.Clear) && Misses(in c, o2)) continue;
             switch (c.Kind)
             {
                 case Kind.Clear: Raylib.ClearBackground(Unpack(c.C0)); break;
@@ -147,10 +293,34 @@ public sealed class DrawList
                     Rlgl.SetTexture(0);
                     break;
                 case Kind.Glyph: Raylib.DrawTextCodepoint(_fonts[c.I0], (int)c.Tex, new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;
-                case Kind.Scissor: Raylib.BeginScissorMode((int)c.F0, (int)c.F1, (int)c.F2, (int)c.F3); break;
-                case Kind.EndScissor: Raylib.EndScissorMode(); break;
+                case Kind.Scissor:
+                    if (only is { } narrow) Clip(Intersect(new Rectangle(c.F0, c.F1, c.F2, c.F3), narrow));
+                    else Raylib.BeginScissorMode((int)c.F0, (int)c.F1, (int)c.F2, (int)c.F3);
+                    break;
+                case Kind.EndScissor:
+                    if (only is { } back) Clip(back);
+                    else Raylib.EndScissorMode();
+                    break;
             }
         }
+        if (only != null) Raylib.EndScissorMode();
+    }
+
+    // a shape that cannot touch the area is not handed to the rasteriser at all
+    private bool Misses(in Cmd c, Rectangle r)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        if (!Cover(in c, ref x0, ref y0, ref x1, ref y1)) return false;
+        return x1 + 1 < r.X || x0 - 1 > r.X + r.Width || y1 + 1 < r.Y || y0 - 1 > r.Y + r.Height;
+    }
+
+    private static void Clip(Rectangle r) => Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     private static void Vertex(uint color, float x, float y)

@@ -15,7 +15,8 @@ public sealed class WorldRenderer
     private readonly List<Component> _all = new(1024);
     private Item[] _items = new Item[1024];
     private int _count;
-    private static readonly ItemOrder Order = new();
+    // Array.Sort with a comparer wraps it in a new delegate on every call; a kept one sorts a span without that
+    private static readonly Comparison<Item> Order = new ItemOrder().Compare;
 
     private struct Item
     {
@@ -80,7 +81,7 @@ public sealed class WorldRenderer
             if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
             _items[_count++] = new Item { Layer = layer, Seq = i, C = c };
         }
-        Array.Sort(_items, 0, _count, Order);
+        _items.AsSpan(0, _count).Sort(Order);
     }
 
     private void DrawSprite(DrawList d, SpriteRenderer s, Camera cam, Letterbox lb, float unit)
