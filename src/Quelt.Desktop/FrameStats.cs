@@ -11,7 +11,11 @@ public sealed class FrameStats
     private long _allocStart = -1, _allocLast;
     private int _allocFrom;
     private const int Warmup = 10;
-    private readonly List<long> _totals = new(4096);
+    // Frame times go into buckets of 0.05 ms (the last holds everything from 200 ms up), so a game
+    // left running for days keeps the same few kilobytes of figures instead of one entry a frame.
+    private const double BucketMs = 0.05;
+    private readonly int[] _buckets = new int[4001];
+    private int _counted, _over8, _over16;
 
     public double FirstFrameMs { get; set; }
     /// <summary>Milestones of start-up, printed with the summary.</summary>
@@ -34,8 +38,31 @@ public sealed class FrameStats
         _updateTicks += updateTicks;
         _drawTicks += drawTicks;
         _updateMax = Math.Max(_updateMax, updateTicks);
-        _totals.Add(updateTicks + drawTicks);
+        long total = updateTicks + drawTicks;
+        double ms = Ms(total);
+        _buckets[Math.Min(_buckets.Length - 1, (int)(ms / BucketMs))]++;
+        _counted++;
+        if (ms > 8) _over8++;
+        if (ms > 16) _over16++;
         _drawMax = Math.Max(_drawMax, drawTicks);
+    }
+
+    /// <summary>The 99th percentile of update + draw per frame, to the 0.05 ms bucket it falls in (upper edge).</summary>
+    public double P99Ms
+    {
+        get
+        {
+            if (_counted == 0) return 0;
+            // the frame at rank floor(0.99 n) of the sorted times, as a sorted list would give it
+            int rank = Math.Min(_counted - 1, (int)(_counted * 0.99));
+            int seen = 0;
+            for (int b = 0; b < _buckets.Length; b++)
+            {
+                seen += _buckets[b];
+                if (seen > rank) return (b + 1) * BucketMs;
+            }
+            return _buckets.Length * BucketMs;
+        }
     }
 
     private static double Ms(double ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -44,16 +71,8 @@ public sealed class FrameStats
     {
         int n = Math.Max(1, _frames - Warmup);
         double alloc = _allocStart < 0 ? 0 : (_allocLast - _allocStart) / (double)Math.Max(1, _frames - _allocFrom);
-        var sorted = _totals.ToArray();
-        Array.Sort(sorted);
-        double p99 = sorted.Length == 0 ? 0 : Ms(sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
-        long limit = (long)(Stopwatch.Frequency * 0.008), frameLimit = (long)(Stopwatch.Frequency * 0.016);
-        int over = 0, overFrame = 0;
-        foreach (var t in sorted)
-        {
-            if (t > limit) over++;
-            if (t > frameLimit) overFrame++;
-        }
+        double p99 = P99Ms;
+        int over = _over8, overFrame = _over16;
         return string.Format(CultureInfo.InvariantCulture,
             "frames {0} ({10} drawn, {15} of them only where they changed): {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms and {12} over 16 ms; managed allocation {6:F0} bytes/frame; resident memory now {11:F0} MiB after {13} compactions ({14:F1} ms)",
             _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over, _drawn, Environment.WorkingSet / 1048576.0, overFrame, Compactions, Ms(CompactionTicks), PartialFrames);

@@ -1,0 +1,23 @@
+using System.Diagnostics;
+using Quelt.Desktop;
+
+namespace Quelt.Tests.Desktop;
+
+public class FrameStatsTests
+{
+    private static long Ticks(double ms) => (long)(ms * Stopwatch.Frequency / 1000.0);
+
+    [Theory]
+    [InlineData(1000, 10, 20.05)]  // ten slow frames in a thousand: the 99th percentile is a slow one (its bucket's upper edge)
+    [InlineData(1000, 9, 1.05)]    // nine are not enough to reach it
+    [InlineData(200_000, 0, 1.05)] // a long run keeps its figures (the buckets do not grow with it)
+    public void The_99th_percentile_and_the_slow_frames_come_from_the_buckets(int frames, int slow, double p99)
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < 10; i++) stats.Add(Ticks(50), 0, true); // start-up frames, left out
+        for (int i = 0; i < frames - slow; i++) stats.Add(Ticks(0.6), Ticks(0.4), true);
+        for (int i = 0; i < slow; i++) stats.Add(Ticks(12), Ticks(8), true);
+        Assert.Equal(p99, stats.P99Ms, 2);
+        Assert.Contains(slow + " frames over 8 ms and " + slow + " over 16 ms", stats.Summary());
+    }
+}
