@@ -199,7 +199,25 @@ public sealed class GameWindow : IDisposable
                 return code;
             }
             memory?.Tick(renderer);
-            deadline = WaitForNextFrame(deadline);
+            long now = Stopwatch.GetTimestamp();
+            if (draw) _drawsThisSecond++;
+            if (now - _secondStart >= Stopwatch.Frequency)
+            {
+                _drawsLastSecond = _drawsThisSecond;
+                _drawsThisSecond = 0;
+                _secondStart = now;
+            }
+            if (host.Input.Activity != _seenActivity)
+            {
+                _seenActivity = host.Input.Activity;
+                _lastActivityAt = now;
+            }
+            // A screen that changes at most twice a second (a clock's text) while nobody has touched
+            // the game for three seconds is looked at a few times a second only: its clocks still
+            // step on time (the fixed steps catch up), and a touch, a key or the mouse brings the
+            // full rate back on the next look.
+            bool resting = _options.Frames == null && _drawsLastSecond <= 2 && now - _lastActivityAt > 3 * Stopwatch.Frequency;
+            deadline = WaitForNextFrame(deadline, resting ? Math.Min(RestingFps, _appliedFps) : _appliedFps);
         }
         if (_options.Frames != null) Console.Error.WriteLine(Stats.Summary());
         return 0;
@@ -267,9 +285,15 @@ public sealed class GameWindow : IDisposable
     /// Sleeps with the operating system until the next frame is due. raylib's own pacing spins
     /// through the last part of each wait, which costs more than a whole idle frame.
     /// </summary>
-    private long WaitForNextFrame(long deadline)
+    /// <summary>The pace of a screen at rest (see the loop).</summary>
+    public const int RestingFps = 10;
+    private long _lastActivityAt, _secondStart;
+    private int _drawsThisSecond, _drawsLastSecond = int.MaxValue;
+    private int _seenActivity = -1;
+
+    private long WaitForNextFrame(long deadline, int fps)
     {
-        long period = Stopwatch.Frequency / Math.Max(1, _appliedFps);
+        long period = Stopwatch.Frequency / Math.Max(1, fps);
         long now = Stopwatch.GetTimestamp();
         deadline += period;
         // fell behind by more than a frame (a stall, a screen being built): start counting afresh

@@ -23,6 +23,9 @@ public sealed class RotateAvatar : Component
     /// <summary>The marker sways for as long as it is shown.</summary>
     public bool IsAnimating => Rotate && ActiveButton != null;
 
+    private readonly IdleWatch _idle = new();
+    private float _swayTime;
+
     public override void Update()
     {
         var map = MapController.Instance;
@@ -38,8 +41,11 @@ public sealed class RotateAvatar : Component
         TopHalf = Flip && anchoredY > 0;
         float target = TopHalf ? 180f : 0f;
         float diff = ((target - GroupAngleZ) % 360 + 540) % 360 - 180;
-        GroupAngleZ += diff * MathF.Min(1f, 2f * host.DeltaTime);
-        float angle = Rotate ? GroupAngleZ + 5f * MathF.Sin(2f * host.Time) : target;
+        // the turn settles exactly, so a marker at rest draws the same frame after frame
+        GroupAngleZ = MathF.Abs(diff) < 0.01f ? target : GroupAngleZ + diff * MathF.Min(1f, 2f * host.DeltaTime);
+        // the sway rests while nobody touches the game
+        if (_idle.Awake(host)) _swayTime += host.DeltaTime;
+        float angle = Rotate ? GroupAngleZ + 5f * MathF.Sin(2f * _swayTime) : target;
         group.LocalRotation = angle;
         if (MaskRect != null) MaskRect.LocalRotation = -angle;
     }

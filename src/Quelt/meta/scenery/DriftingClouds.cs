@@ -13,10 +13,13 @@ public sealed class DriftingClouds : Component
     /// <summary>Clouds are always on the move while shown.</summary>
     public bool IsAnimating => Clouds.Count > 0 && SceneObject.ActiveInHierarchy;
 
+    private readonly IdleWatch _idle = new();
+
     public override void Update()
     {
-        float dt = Host.Current?.DeltaTime ?? 0;
-        if (dt <= 0) return;
+        var host = Host.Current;
+        float dt = host?.DeltaTime ?? 0;
+        if (dt <= 0 || !_idle.Awake(host!)) return;
         float half = Width / 2;
         foreach (var (cloud, speed) in Clouds)
         {

@@ -23,12 +23,15 @@ public sealed class InputState
     public const float WheelStep = 120f;
 
     // hosts call these
-    public void PointerDown(Vector2 screen, int id = 10) => _pointer.Enqueue((0, screen, id));
-    public void PointerMove(Vector2 screen, int id = 10) => _pointer.Enqueue((1, screen, id));
-    public void PointerUp(Vector2 screen, int id = 10) => _pointer.Enqueue((2, screen, id));
-    public void Wheel(float delta) => WheelDelta += delta;
-    public void KeyDown(Key k) { _pressed.Add(k); _held.Add(k); }
-    public void KeyUp(Key k) { _released.Add(k); _held.Remove(k); }
+    public void PointerDown(Vector2 screen, int id = 10) { _pointer.Enqueue((0, screen, id)); Activity++; }
+    public void PointerMove(Vector2 screen, int id = 10) { _pointer.Enqueue((1, screen, id)); Activity++; }
+    public void PointerUp(Vector2 screen, int id = 10) { _pointer.Enqueue((2, screen, id)); Activity++; }
+    public void Wheel(float delta) { WheelDelta += delta; Activity++; }
+    public void KeyDown(Key k) { _pressed.Add(k); _held.Add(k); Activity++; }
+    public void KeyUp(Key k) { _released.Add(k); _held.Remove(k); Activity++; }
+
+    /// <summary>Bumped by every press, move, release, wheel turn, key and move of the hovering mouse.</summary>
+    public int Activity { get; private set; }
 
     public bool GetKeyDown(Key k) => !KeysSuspended && _pressed.Contains(k);
     public bool GetKeyUp(Key k) => !KeysSuspended && _released.Contains(k);
@@ -38,7 +41,17 @@ public sealed class InputState
     public bool KeysSuspended { get; set; }
 
     /// <summary>Hover position for button looks (desktop mouse).</summary>
-    public Vector2? Hover { get; set; }
+    public Vector2? Hover
+    {
+        get => _hover;
+        set
+        {
+            if (_hover != value) Activity++;
+            _hover = value;
+        }
+    }
+
+    private Vector2? _hover;
 
     /// <summary>Hears every input the frame loop hands to the game (the replay recorder).</summary>
     public IInputListener? Listener { get; set; }
