@@ -1,8 +1,3 @@
-using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
-using Quelt.Screens;
-
 namespace Quelt.Bench;
 
 internal static class BenchData

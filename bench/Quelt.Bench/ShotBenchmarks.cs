@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
 using Quelt.Screens;
 
 namespace Quelt.Bench;

@@ -1,4 +1,3 @@
-using Quelt.Platform;
 using Quelt.Screens;
 
 namespace Quelt.Bots;

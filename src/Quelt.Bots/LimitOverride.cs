@@ -1,6 +1,3 @@
-using Quelt.Platform;
-using Quelt.Screens;
-
 namespace Quelt.Bots;
 
 /// <summary>Limits for a measuring run: play on past the level's own moves or time.</summary>

@@ -1,5 +1,3 @@
-using Quelt.Bots;
-
 namespace Quelt.LevelTool;
 
 /// <summary>The data folder and the pattern file the tool works on, with the catalogue loaded the game's way.</summary>

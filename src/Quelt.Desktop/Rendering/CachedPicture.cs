@@ -1,4 +1,3 @@
-using Quelt.Platform;
 using Raylib_cs;
 
 namespace Quelt.Desktop.Rendering;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quelt.Desktop.Services;
 
 /// <summary>How the simulated review service behaves: works, cannot be reached, or its rating flow fails.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quelt.Desktop.Services;
 
 /// <summary>How the simulated store behaves: works, never reaches its server, or declines every purchase.</summary>

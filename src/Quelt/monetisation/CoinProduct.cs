@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>Goods bought with coins: their price and what they grant.</summary>

@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>The infinite-life period as a countdown: for the header's display, and to end the period on time.</summary>

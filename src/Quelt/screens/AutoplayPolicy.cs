@@ -20,8 +20,6 @@ public static class AutoplayPolicy
         int id = sb.ID;
         float bestValue = float.MinValue;
         Vector3? best = null;
-        // many directions end in the same free cell; its group is searched once per choice
-        var areas = new Dictionary<GridCell, int>();
         int? anchorTop = null, anchorBlockers = null;
         for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
         {

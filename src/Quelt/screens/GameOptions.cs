@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt.Screens;
 
 /// <summary>Options of a run, from the command line.</summary>

@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt.Screens;
 
 /// <summary>What a headless run ends with: the level as players number it, how it went, and the frames it took.</summary>

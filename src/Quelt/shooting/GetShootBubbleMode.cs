@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quelt.Platform;
-
 namespace Quelt;
 
 public enum GetShootBubbleMode { FromBoardAtStart = 0, FromCurrentBoard = 1 }

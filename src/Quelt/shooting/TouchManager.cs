@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quelt.Platform;
 
 namespace Quelt;

@@ -1,5 +1,4 @@
 using Quelt.Tests.Fixtures;
-using Quelt.Platform;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Board;

@@ -1,6 +1,5 @@
 using Quelt.Tests.Fixtures;
 using System.Numerics;
-using Quelt.Platform;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Board;

@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Board;

@@ -1,6 +1,5 @@
 using Quelt.Bots;
 using Quelt.Screens;
-using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;

@@ -1,7 +1,5 @@
 using Quelt.Desktop.Services;
 using Quelt.Platform;
-using Quelt.Screens;
-using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Desktop;
 

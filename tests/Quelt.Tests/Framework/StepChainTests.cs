@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt.Tests.Framework;
 
 public class StepChainTests

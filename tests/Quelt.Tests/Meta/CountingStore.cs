@@ -1,5 +1,4 @@
 using Quelt.Platform;
-using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;
 

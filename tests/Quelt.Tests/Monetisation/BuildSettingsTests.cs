@@ -1,5 +1,4 @@
 using System.Text;
-using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Monetisation;
 

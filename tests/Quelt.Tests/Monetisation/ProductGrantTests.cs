@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt.Tests.Monetisation;
 
 public class ProductGrantTests

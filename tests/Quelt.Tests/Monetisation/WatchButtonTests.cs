@@ -1,8 +1,4 @@
-using System.Numerics;
 using Quelt.Platform;
-using Quelt.Screens;
-using Quelt.Tests.Fixtures;
-using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Monetisation;
 

@@ -1,7 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
-using Quelt.Desktop.Storage;
-using Quelt.Platform;
 
 namespace Quelt.Tests.Progress;
 

@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Screens;
 
 namespace Quelt.Tests.Screens;

@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Platform;
 using Quelt.Screens;

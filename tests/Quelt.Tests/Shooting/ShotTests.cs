@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quelt.Platform;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 

@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>The content of one cell of a level: the objects stacked there, main object first.</summary>

@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>One level: grid size, the objects in its cells at the start, and its mission.</summary>

@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>One target kind of a mission: which object and how many.</summary>

@@ -55,14 +55,7 @@ public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
     public static Template MakeTemplate(string name, EffectDef def) => new(name, () =>
     {
         var o = new SceneObject(name);
-        var p = o.AddComponent<ParticleEffect>();
-        p.Kind = def.Kind;
-        p.Color = def.Color;
-        p.Count = def.Count;
-        p.Duration = def.Duration;
-        p.Speed = def.Speed;
-        p.ParticleSize = def.Size;
-        p.SortingOrder = SortingOrder.MainExplode;
+        def.AddParticles(o);
         var e = o.AddComponent<BlockerCommonEffect>();
         e.Sound = def.Sound;
         var back = o.AddComponent<DelayInvoke>();

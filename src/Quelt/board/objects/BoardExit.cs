@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>How an object left the board.</summary>

@@ -40,14 +40,7 @@ public sealed class BubbleCommonEffect : Component, ITzPooledGameObject
     public static Template MakeTemplate(string name, EffectDef def) => new(name, () =>
     {
         var o = new SceneObject(name);
-        var p = o.AddComponent<ParticleEffect>();
-        p.Kind = def.Kind;
-        p.Color = def.Color;
-        p.Count = def.Count;
-        p.Duration = def.Duration;
-        p.Speed = def.Speed;
-        p.ParticleSize = def.Size;
-        p.SortingOrder = SortingOrder.MainExplode;
+        def.AddParticles(o);
         var e = o.AddComponent<BubbleCommonEffect>();
         e.Time = def.Duration + 0.1f;
         e.Sound = def.Sound;

@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>One object in a cell: a catalogue id and the hits it has already taken.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quelt.Platform;
-
 namespace Quelt;
 
 public static class MathQu

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quelt.Platform;
-
 namespace Quelt;
 
 public enum STT { FloatTween = 0, Vector3Tween = 1, Vector3TweenMove = 2 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt;
 
 /// <summary>Where a window panel is placed or moved to, relative to the window's rectangle.</summary>

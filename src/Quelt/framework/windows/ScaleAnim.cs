@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt;
 
 public sealed class ScaleAnim

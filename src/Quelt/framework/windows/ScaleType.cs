@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt;
 
 /// <summary>Which edge of the panel stays fixed while it scales (CenterXY scales about the centre).</summary>

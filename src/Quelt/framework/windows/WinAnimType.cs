@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt;
 
 /// <summary>How a window comes in or goes out. Stored by number in window templates.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Quelt.Platform;
-using Quelt.Screens;
 
 namespace Quelt;
 

@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>Shows a saved replay to the player; the desktop host plays it in a window of its own.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>Counts each collected board object of one kind.</summary>

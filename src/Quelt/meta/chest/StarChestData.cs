@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>The chest's target and its possible rewards, in the order of the window's lines.</summary>

@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>The authored reward cycle of the daily reward and the span of its timer.</summary>

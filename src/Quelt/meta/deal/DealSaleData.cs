@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 public sealed class DealSaleData

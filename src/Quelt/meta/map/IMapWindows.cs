@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>The windows the map's start rule needs: a timed message and the life shop.</summary>

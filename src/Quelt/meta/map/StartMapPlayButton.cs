@@ -29,8 +29,6 @@ public sealed class StartMapPlayButton : Component
         if (_listening != null) _listening.PlayerInitedEvent -= OnLevelDataInited;
     }
 
-    /// <summary>Past this index every level counts as played and the button picks one at random: 100, or the end of a shorter list.</summary>
-    private static int RandomFrom => Math.Min(100, BubblesPlayer.Instance?.GcSet?.LevelCount ?? 100);
 
     public void UpdateUI()
     {

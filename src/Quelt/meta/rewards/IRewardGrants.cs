@@ -1,6 +1,3 @@
-using System.Globalization;
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>The grant operations a reward entry calls; each feature hands out its own.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quelt.Platform;
-
 namespace Quelt;
 
 /// <summary>The theme of the map section a level belongs to: it picks the scenery, the frame and the clouds.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quelt.Platform;
 
 /// <summary>Yield from a routine to resume after everything else of the frame has run.</summary>

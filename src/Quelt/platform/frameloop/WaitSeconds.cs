@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quelt.Platform;
 
 /// <summary>Yield from a routine to wait this many seconds of scaled game time.</summary>

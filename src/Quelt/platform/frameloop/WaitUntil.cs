@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quelt.Platform;
 
 /// <summary>Yield from a routine to resume once the condition holds (tested every frame).</summary>

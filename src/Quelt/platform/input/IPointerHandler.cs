@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 /// <summary>Receives pointer events routed by the interface (buttons, the touch pad, scroll views).</summary>

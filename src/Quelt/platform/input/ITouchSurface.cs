@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 /// <summary>An interface element that passes touches through to the colliders behind it.</summary>

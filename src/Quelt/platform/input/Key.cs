@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 public enum Key { Left, Right, Up, Down, Space, Tab, Escape, Enter, P, F11, One, Two, Three,

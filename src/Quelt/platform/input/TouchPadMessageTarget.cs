@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 /// <summary>Base of touch targets: objects with a collider that receive touch messages.</summary>

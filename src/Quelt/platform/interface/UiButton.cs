@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 /// <summary>A clickable control. Clicks arrive only while it is <see cref="Interactable"/> and <see cref="Clickable"/>.</summary>

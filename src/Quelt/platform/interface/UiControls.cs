@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 /// <summary>The window manager's switch over a whole interface subtree.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 /// <summary>A picture on the interface; <see cref="FillAmount"/> below 1 draws only the left part (bars).</summary>

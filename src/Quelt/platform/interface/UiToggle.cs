@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 public sealed class UiToggle : UiElement, IPointerHandler

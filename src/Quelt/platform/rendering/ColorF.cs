@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 /// <summary>A colour of four floats in 0 … 1.</summary>

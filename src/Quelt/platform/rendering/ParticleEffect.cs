@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 /// <summary>A burst of particles described as data; the desktop host draws it.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 public enum TextAlign { Left, Center, Right }

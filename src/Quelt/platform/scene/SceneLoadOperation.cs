@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Numerics;
-
 namespace Quelt.Platform;
 
 /// <summary>A background screen load whose activation can be held back.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quelt.Platform;
 
 /// <summary>The local wall clock.</summary>

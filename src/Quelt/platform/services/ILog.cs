@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quelt.Platform;
 
 /// <summary>The host's debug log: plain text lines.</summary>

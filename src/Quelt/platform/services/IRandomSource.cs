@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quelt.Platform;
 
 /// <summary>Seedable random numbers.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quelt.Platform;
 
 /// <summary>A clock that only moves when told to; tests use it to "close the game" for hours.</summary>

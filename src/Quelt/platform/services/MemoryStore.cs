@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quelt.Platform;
 
 /// <summary>A store kept in memory only: tests and the headless run without a data folder.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quelt.Platform;
 
 /// <summary>What a read of one key found.</summary>
