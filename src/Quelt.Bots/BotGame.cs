@@ -48,6 +48,7 @@ public static class BotGame
         float start = h.Host.Time;
         int frameCap = (int)(3600 / frameTime);
         int misses = 0;
+        var trail = new List<int>();
         while (wc.GameResult == GameResult.None)
         {
             if (!h.Host.Until(() => h.ShotOver || wc.GameResult != GameResult.None, 2000))
@@ -86,13 +87,20 @@ public static class BotGame
                 h.Host.Until(() => shooter.ObjectMoving == 0, 200);
             }
             int before = board.ShotsFired;
+            if (trail.Count == before) trail.Add(h.Player.LevelScore);
             h.ShootAt(AimFan.AimPoint(BubblesShooter.ShootBubble!.SceneObject.Position, choice.Value.Angle));
             // an aim that slips out of the shooter's range fires nothing; a few in a row mean a stuck bot
             if (board.ShotsFired == before && ++misses > 20) return Record(h, false, start, "shots do not fire");
         }
+        float? end = null;
         if (wc.GameResult == GameResult.Win)
+        {
+            // the game's time is taken where the win bonus starts to count, the score after it
+            h.Host.Until(() => board.Bonus != null || board.ResultShowed, 3000);
+            end = h.Host.Time;
             h.Host.Until(() => board.ResultShowed, 3000);
-        return Record(h, wc.GameResult == GameResult.Win, start, null);
+        }
+        return Record(h, wc.GameResult == GameResult.Win, start, null, end) with { ScoreBeforeShot = trail };
     }
 
     private static void StepSeconds(HeadlessLevel h, float seconds, Func<bool> stop)
@@ -100,9 +108,12 @@ public static class BotGame
         for (float t = 0; t < seconds && !stop(); t += h.Host.FixedDelta) h.Host.Step();
     }
 
-    private static GameRecord Record(HeadlessLevel h, bool won, float start, string? failure)
+    private static GameRecord Record(HeadlessLevel h, bool won, float start, string? failure, float? end = null)
     {
         var p = h.Player;
-        return new GameRecord(won, h.Board.ShotsFired, p.LevelScore, p.StarCount, h.Host.Time - start, failure);
+        return new GameRecord(won, h.Board.ShotsFired, p.LevelScore, p.StarCount, (end ?? h.Host.Time) - start, failure)
+        {
+            Bonus = h.Board.Bonus?.Paid ?? 0,
+        };
     }
 }

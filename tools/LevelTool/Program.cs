@@ -85,6 +85,36 @@ switch (opt.Command)
                 }
         return 0;
     }
+    case "shotscores":
+    {
+        // what the human-like bot's shots earn: the measure the win bonus per saved move is sized by
+        if (!GameDataLoader.TryLoad(ws.DataFolder, out var set, out var error)) { Console.Error.WriteLine(error); return 1; }
+        var human = new HumanBot();
+        foreach (int n in opt.Levels ?? Enumerable.Range(1, set!.LevelCount).ToList())
+        {
+            var late = new List<double>();
+            var all = new List<double>();
+            var seconds = new List<double>();
+            int wins = 0;
+            for (int seed = 1; seed <= opt.Seeds; seed++)
+            {
+                var r = BotGame.Play(set!, n - 1, human, seed);
+                if (!r.Won) continue;
+                wins++;
+                var t = r.ScoreBeforeShot;
+                // the last shot's gain holds the victory clean-up, so it is left out
+                for (int i = 1; i < t.Count; i++)
+                {
+                    all.Add(t[i] - t[i - 1]);
+                    if (i >= t.Count * 2 / 3) late.Add(t[i] - t[i - 1]);
+                }
+                if (r.Shots > 0) seconds.Add(r.Seconds / r.Shots);
+            }
+            Console.WriteLine($"level {n,3} {set!.GetLevelConstructSet(n - 1)!.LevelMission.GetLevelType(),-16} wins {wins,2}  per shot {Mean(all),6:F0}  late {Mean(late),6:F0}  late p75 {LevelStats.Quantile(late, 0.75),6:F0}  seconds/shot {Mean(seconds),4:F1}");
+        }
+        return 0;
+        static double Mean(List<double> xs) => xs.Count == 0 ? 0 : xs.Average();
+    }
     case "check":
     case "curve":
         return Checker.Run(ws, opt);

@@ -22,6 +22,15 @@ public sealed class GameBoard : Component, ILevelActions
     public PFAnchor? Anchor;
     public int MinBubbleScore = 10;
     public int MaxBubbleScore = 40;
+    /// <summary>
+    /// Win bonus of one move left. A shot late in a level earns the human-like bot 70 on a typical
+    /// level and under 140 on nine in ten of them, so a saved shot is worth more than playing it.
+    /// </summary>
+    public int MoveBonusScore = 200;
+    /// <summary>Win bonus of one second left on a time level, where a shot takes a player about four seconds.</summary>
+    public int SecondBonusScore = 50;
+    public LeftoverBonusPanel? BonusPanel;
+    public Template? BonusFlyer;
     public UiLabel? MovesCounter;
     public UiLabel? TimeCounter;
     public ComboPanelController? ComboPanelController;
@@ -34,6 +43,8 @@ public sealed class GameBoard : Component, ILevelActions
     private TweenSeq? mainSeq;
     private CellsGroup? detCells;
     private bool _adWatched;
+    private LeftoverBonus? _bonus;
+    private float _lastBonusSound = float.NegativeInfinity;
 
     /// <summary>The screen's window front; absent windows are skipped.</summary>
     public static IBoardWindows? Windows
@@ -170,7 +181,7 @@ public sealed class GameBoard : Component, ILevelActions
         }
         if (r == GameResult.Win && !resultShowed && MainObject.FallDownCount <= 0 && delayFrames >= 30)
         {
-            Victory();
+            if (CountBonus()) Victory();
             return;
         }
         if (r == GameResult.Win)
@@ -181,6 +192,42 @@ public sealed class GameBoard : Component, ILevelActions
         RunClock();
         WController.Update(Host.Current!.Time);
         if (GState == GameState.Shooting) Shooting();
+    }
+
+    /// <summary>The win bonus of this level, once its count has begun.</summary>
+    public LeftoverBonus? Bonus => _bonus;
+
+    /// <summary>
+    /// Counts what is left of the limit into the score, after the clean-up has landed and before
+    /// the victory window: true once the count is over.
+    /// </summary>
+    private bool CountBonus()
+    {
+        if (_bonus == null)
+        {
+            _bonus = new LeftoverBonus(WController!, WController!.UseTimer ? SecondBonusScore : MoveBonusScore);
+            BonusPanel?.Follow(_bonus);
+            _bonus.Payment += BonusPaid;
+        }
+        if (!_bonus.Step(Host.Current!.DeltaTime)) return false;
+        BonusPanel?.Hide();
+        return true;
+    }
+
+    // each payment bursts out of the cannon and flies up as a score
+    private void BonusPaid(int amount, int paid)
+    {
+        var shooter = BubblesShooter.Instance;
+        if (shooter == null) return;
+        float now = Host.Current!.Time;
+        if (now - _lastBonusSound >= 0.08f)
+        {
+            _lastBonusSound = now;
+            SoundFront.Play("pop");
+        }
+        shooter.ShootEffect?.Effect?.Play();
+        var at = BubblesShooter.ShootBubble?.SceneObject.Position ?? shooter.SceneObject.Position;
+        if (BonusFlyer != null) ScoreGuiFlyer.Show(BonusFlyer, LeftoverBonus.Format(amount), at, Vector3.One);
     }
 
     /// <summary>Raised once when the level is won and recorded (before the victory window opens).</summary>

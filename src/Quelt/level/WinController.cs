@@ -84,6 +84,35 @@ public sealed class WinController
 
     public bool HasShoots => MovesRest > 0;
 
+    private int _secondsSpent;
+
+    /// <summary>
+    /// What is left of the limit: the moves on a moves level, the whole seconds the clock shows on
+    /// a time level. The win bonus pays for it.
+    /// </summary>
+    public int Leftover => UseTimer
+        ? Timer == null ? 0 : Math.Max(0, (int)(Timer.InitTime - Timer.PassedTimeOld) - _secondsSpent)
+        : Math.Max(0, MovesRest);
+
+    /// <summary>Takes <paramref name="n"/> units off what is left, as the win bonus pays them; the label counts down with it.</summary>
+    public void SpendLeftover(int n)
+    {
+        n = Math.Clamp(n, 0, Leftover);
+        if (n == 0) return;
+        if (UseTimer)
+        {
+            _secondsSpent += n;
+            if (_outTimerText != null) _outTimerText.Text = Leftover.ToString();
+            return;
+        }
+        MovesRest -= n;
+        if (_outMovesText == null) return;
+        _outMovesText.Text = MovesRest.ToString();
+        // the low-moves pulse is a warning; a won level has nothing to warn of
+        SimpleTween.Cancel(_outMovesText.SceneObject, false);
+        _outMovesText.Color = new ColorF(1, 1, 1, 1);
+    }
+
     /// <summary>Moves are left, or on a time level the clock has not run out.</summary>
     public bool CanPlayOn => UseTimer ? Timer != null && !Timer.IsTimePassed : MovesRest > 0;
 

@@ -147,6 +147,8 @@ public static class GameScreen
         board.MovesCounter = header.Moves;
         board.TimeCounter = header.Time;
         board.ComboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
+        board.BonusPanel = HeaderBuilder.BuildBonusPanel(canvasObj);
+        board.BonusFlyer = ScoreGuiFlyer.MakeTemplate("BonusFlyer", new ColorF(1f, 0.85f, 0.2f), 64);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
         FooterBuilder.Build(canvasObj);
         if (ReplayPlayback.Instance != null) ReplayWatch.AddBadge(canvasObj);

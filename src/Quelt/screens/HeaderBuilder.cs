@@ -86,6 +86,22 @@ public static class HeaderBuilder
         return combo;
     }
 
+    /// <summary>The win bonus's count, in the middle of the field (which the victory clean-up has emptied).</summary>
+    public static LeftoverBonusPanel BuildBonusPanel(SceneObject canvas)
+    {
+        var o = new SceneObject("BonusPanel", canvas) { LocalPosition = new Vector3(0, 60, 0) };
+        var back = o.AddComponent<UiImage>();
+        back.Size = new Vector2(640, 250);
+        back.CornerRadius = 40;
+        back.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.82f);
+        var panel = o.AddComponent<LeftoverBonusPanel>();
+        panel.CaptionText = Label(o, "Caption", new Vector3(0, -55, 0), new Vector2(600, 80), 60, "");
+        panel.AmountText = Label(o, "Amount", new Vector3(0, 50, 0), new Vector2(600, 110), 96, "");
+        panel.AmountText.Color = new ColorF(1f, 0.85f, 0.2f);
+        o.SetActive(false);
+        return panel;
+    }
+
     private static GuiObjectTargetHelper GoalDisplay(SceneObject parent, string name, string icon)
     {
         var o = new SceneObject(name, parent);

@@ -37,8 +37,8 @@ public class LevelFlowTests
         Assert.Equal(0, MainObject.FallDownCount);
         Assert.Equal(1, passed);
         Assert.Equal(0, h.Player.TopPassedLevel);
-        // burst of 2 (50) and the two greens of the clean-up at combo 1 (15 each)
-        Assert.Equal(80, h.Player.LevelScore);
+        // burst of 2 (50), the two greens of the clean-up at combo 1 (15 each), and the nine moves left
+        Assert.Equal(80 + 9 * h.Board.MoveBonusScore, h.Player.LevelScore);
         h.Host.Step(60);
         Assert.Equal(1, passed);
     }

@@ -9,7 +9,7 @@ namespace Quelt;
 /// the frame step, the progress it started from, and every input on the frame it arrived. The
 /// text form is one record per line, so a replay can be read and diffed by hand:
 /// <code>
-/// quelt-replay 1
+/// quelt-replay 2
 /// level 3                       (1-based, as players number them)
 /// file levels/level003.json
 /// hash 9f2c…                    (SHA-256 of the level file)
@@ -29,7 +29,12 @@ namespace Quelt;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const string Magic = "quelt-replay 1";
+    public const string Magic = "quelt-replay 2";
+    /// <summary>
+    /// The first line of replays from before the win bonus: their recorded scores leave the bonus
+    /// out, so a play back could never end on them.
+    /// </summary>
+    public const string OldMagic = "quelt-replay 1";
     /// <summary>Biggest replay file read; a long level records well under this.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
 
@@ -88,6 +93,7 @@ public sealed class ReplayFile
         var r = new ReplayFile();
         var lines = text.Replace("\r\n", "\n").Split('\n');
         error = "";
+        if (lines.Length > 0 && lines[0].Trim() == OldMagic) { error = name + ": recorded by an older version of the game, which scored wins differently; it cannot be played back"; return null; }
         if (lines.Length == 0 || lines[0].Trim() != Magic) { error = name + ": not a replay file (the first line must be \"" + Magic + "\")"; return null; }
         bool ended = false, sawLevel = false, sawHash = false;
         int lastFrame = 0;

@@ -9,7 +9,7 @@ public class ReplayFileTests
     private const string Hash = "8b8f397bab3ab02ef9406624e4657bbc6ccab8e9891a3a4826063228ef4b7d67";
 
     private static string Valid(string inputs = "3 down 540 1700\n4 up 541.25 1650.5\n", string end = "end 9") =>
-        "quelt-replay 1\nlevel 2\nfile levels/level002.json\nhash " + Hash + "\nseed -77\nstep 30\nmission 1\n" +
+        "quelt-replay 2\nlevel 2\nfile levels/level002.json\nhash " + Hash + "\nseed -77\nstep 30\nmission 1\n" +
         "store velkbubbles_coins 250\n" + inputs + end + "\nresult won\nscore 1485\nboard 10.0/11+100000\n";
 
     [Fact]
@@ -32,18 +32,19 @@ public class ReplayFileTests
 
     [Theory]
     [InlineData("", "t: not a replay file")]
-    [InlineData("quelt-replay 2\n", "t: not a replay file")]
-    [InlineData("quelt-replay 1\nlevel 1\n", "t: the replay is incomplete")]
-    [InlineData("quelt-replay 1\nlevel 0\n", "t:2: level must be a number from 1")]
-    [InlineData("quelt-replay 1\nhash 12ab\n", "t:2: hash must be 64 hexadecimal digits")]
-    [InlineData("quelt-replay 1\nstep 0\n", "t:2: step must be 1 to 1000")]
-    [InlineData("quelt-replay 1\n5 down 1 2\n4 up 1 2\n", "t:3: frame numbers must be whole numbers that never go back")]
-    [InlineData("quelt-replay 1\n5 down 1\n", "t:2: cannot read the input")]
-    [InlineData("quelt-replay 1\n5 down NaN 2\n", "t:2: cannot read the input")]
-    [InlineData("quelt-replay 1\n5 keydown 7\n", "t:2: cannot read the input")]
-    [InlineData("quelt-replay 1\n5 keydown Home\n", "t:2: cannot read the input")]
-    [InlineData("quelt-replay 1\nend 3\n5 up 1 2\n", "t:3: an input after the end line")]
-    [InlineData("quelt-replay 1\nrm -rf /\n", "t:2: unknown line \"rm\"")]
+    [InlineData("quelt-replay 3\n", "t: not a replay file")]
+    [InlineData("quelt-replay 1\nlevel 1\n", "t: recorded by an older version of the game")]
+    [InlineData("quelt-replay 2\nlevel 1\n", "t: the replay is incomplete")]
+    [InlineData("quelt-replay 2\nlevel 0\n", "t:2: level must be a number from 1")]
+    [InlineData("quelt-replay 2\nhash 12ab\n", "t:2: hash must be 64 hexadecimal digits")]
+    [InlineData("quelt-replay 2\nstep 0\n", "t:2: step must be 1 to 1000")]
+    [InlineData("quelt-replay 2\n5 down 1 2\n4 up 1 2\n", "t:3: frame numbers must be whole numbers that never go back")]
+    [InlineData("quelt-replay 2\n5 down 1\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\n5 down NaN 2\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\n5 keydown 7\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\n5 keydown Home\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\nend 3\n5 up 1 2\n", "t:3: an input after the end line")]
+    [InlineData("quelt-replay 2\nrm -rf /\n", "t:2: unknown line \"rm\"")]
     public void A_file_that_is_not_a_sound_replay_is_refused_with_the_line_that_is_wrong(string text, string message)
     {
         Assert.Null(ReplayFile.Parse(text, "t", out var error));

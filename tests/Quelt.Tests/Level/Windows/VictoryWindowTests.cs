@@ -8,14 +8,15 @@ namespace Quelt.Tests.LevelWindows;
 public class VictoryWindowTests : IDisposable
 {
     // two reds in the ceiling row and two greens hanging from them: one shot up and right of
-    // centre bursts the reds and wins with 80 points of a reference 100, i.e. two stars
+    // centre bursts the reds and wins with 80 points of a reference 100, i.e. two stars; the level
+    // has that one move only, so no moves are left over for a win bonus
     private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
     private WindowsHarness f = null!;
 
     private WindowsHarness Make(int levels = 2, int? top = null)
     {
         var list = new LevelConstructSet[levels];
-        for (int i = 0; i < levels; i++) list[i] = Level(10, TwoReds);
+        for (int i = 0; i < levels; i++) list[i] = Level(1, TwoReds);
         f = new WindowsHarness(Game(list), 0, top);
         return f;
     }
