@@ -26,6 +26,24 @@ public sealed record LevelStats(
         return (byShots.Take(half).Average(g => g.Stars), byShots.Skip(byShots.Count - half).Average(g => g.Stars));
     }
 
+    /// <summary>
+    /// Pairs of human-like wins where the one with fewer shots earned fewer stars than the other,
+    /// and all pairs that differ in shots: how often the stars put a slower win first.
+    /// </summary>
+    public (int inverted, int pairs) PaceInversions()
+    {
+        int inverted = 0, pairs = 0;
+        var g = HumanWinGames;
+        for (int i = 0; i < g.Count; i++)
+            for (int j = 0; j < g.Count; j++)
+            {
+                if (g[i].Shots >= g[j].Shots) continue;
+                pairs++;
+                if (g[i].Stars < g[j].Stars) inverted++;
+            }
+        return (inverted, pairs);
+    }
+
     public double StrongWinRate => Games == 0 ? 0 : (double)StrongWins / Games;
     public double HumanWinRate => Games == 0 ? 0 : (double)HumanWins / Games;
 

@@ -24,6 +24,10 @@ public static class Checker
         var warnings = results.SelectMany(r => r.Warnings).ToList();
         foreach (var w in warnings) Console.WriteLine("warning: " + w);
         foreach (var p in problems) Console.Error.WriteLine(p);
+        int wins = results.Sum(r => r.HumanWins), three = results.Sum(r => r.ThreeStarWins);
+        int inverted = results.Sum(r => r.InvertedPairs), pairs = results.Sum(r => r.Pairs);
+        Console.WriteLine($"stars: three for {three} of {wins} human-like wins ({LevelChecks.Percent(wins == 0 ? 0 : (double)three / wins)}); " +
+            $"the faster of two wins of a level earned fewer stars in {inverted} of {pairs} pairs ({(pairs == 0 ? 0 : 100.0 * inverted / pairs):F1}%)");
         Console.WriteLine($"checked {results.Count} levels x {opt.Seeds} seeds x 2 bots on {opt.Jobs} workers in {sw.Elapsed.TotalSeconds:F0} s: {problems.Count} problems, {pending.Count} pending, {warnings.Count} warnings");
         if (opt.Command == "curve")
         {

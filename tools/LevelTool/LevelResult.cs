@@ -19,6 +19,10 @@ public sealed class LevelResult
     public double HumanMedianSeconds { get; set; }
     public double HumanThreeStarShare { get; set; }
     public int Colours { get; set; }
+    public int HumanWins { get; set; }
+    public int ThreeStarWins { get; set; }
+    public int InvertedPairs { get; set; }
+    public int Pairs { get; set; }
     public List<string> Problems { get; set; } = new();
     public List<string> Warnings { get; set; } = new();
 
@@ -37,6 +41,10 @@ public sealed class LevelResult
         HumanMedianSeconds = s.HumanMedianSeconds,
         HumanThreeStarShare = s.HumanThreeStarShare,
         Colours = colours,
+        HumanWins = s.HumanWins,
+        ThreeStarWins = (int)Math.Round(s.HumanThreeStarShare * s.HumanWins),
+        InvertedPairs = s.PaceInversions().inverted,
+        Pairs = s.PaceInversions().pairs,
         Problems = problems,
         Warnings = LevelChecks.Warnings(s),
     };

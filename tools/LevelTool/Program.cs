@@ -7,6 +7,7 @@ using Quelt.LevelTool;
 // The level tool: makes, tunes and checks the level list with the game's own rules and bots.
 //   dotnet run -c Release --project tools/LevelTool -- make      remake every generated level and tune all
 //   dotnet run -c Release --project tools/LevelTool -- tune      keep the boards, re-tune the limits
+//   dotnet run -c Release --project tools/LevelTool -- stars     keep boards and limits, set the stars' reference scores
 //   dotnet run -c Release --project tools/LevelTool -- build     write the JSON from tools/levels.txt as it is
 //   dotnet run -c Release --project tools/LevelTool -- check     play every shipped level with both bots
 //   dotnet run -c Release --project tools/LevelTool -- curve     check, then draw docs/levels-curve.svg
@@ -17,7 +18,7 @@ using Quelt.LevelTool;
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var opt = Options.Parse(args);
-if (opt.Command == null) { Console.Error.WriteLine("commands: make, tune, build, check, curve"); return 1; }
+if (opt.Command == null) { Console.Error.WriteLine("commands: make, tune, stars, build, check, curve, games, shotscores"); return 1; }
 var ws = new Workspace(opt.Data, opt.Patterns);
 
 switch (opt.Command)
@@ -35,6 +36,7 @@ switch (opt.Command)
     }
     case "make":
     case "tune":
+    case "stars":
     {
         var sw = Stopwatch.StartNew();
         int count = opt.Count ?? CurvePlan.LevelCount;

@@ -98,28 +98,47 @@ public sealed class Tuner
             else break; // the limit is not what is wrong
         }
         SetLimit(p, set, best!.Value.limit);
-        stats = best.Value.stats;
-        problems = best.Value.problems;
+        return SetStars(p, set, best.Value.stats, plan);
+    }
+
+    /// <summary>
+    /// Stars from the human-like wins of <paramref name="stats"/> (played with the level's own
+    /// limit): the reference score that leaves three stars to the best of them. A few shares of
+    /// three-star wins are tried; the one that best keeps faster wins ahead of slower ones is kept,
+    /// the planned share first among equals. Writes the reference into the pattern and the set.
+    /// </summary>
+    public (LevelPattern, LevelStats, List<string>) SetStars(LevelPattern p, GameConstructSet set, LevelStats stats, LevelPlan plan)
+    {
         if (stats.HumanWinGames.Count > 0)
         {
-            // stars from the same wins: the reference that leaves three stars to the best of them
-            // among a few shares of three-star wins, the one that best keeps faster wins ahead
-            var scores = stats.HumanWinGames.Select(g => g.Score).ToList();
-            LevelStats? chosen = null;
-            double bestGap = double.MaxValue;
-            foreach (var share in new[] { LevelChecks.ThreeStarShare, 0.2, 0.3, 0.15, 0.35 })
-            {
-                int reference = LevelChecks.StarScoreFor(scores, share);
-                var restarred = stats.HumanWinGames.Select(g => g with { Stars = BubblesPlayer.StarsFor(g.Score, reference) }).ToList();
-                var candidate = stats with { HumanThreeStarShare = (double)restarred.Count(g => g.Stars == 3) / restarred.Count, HumanWinGames = restarred };
-                var (faster, slower) = candidate.StarsByPace();
-                if (slower - faster < bestGap - 0.05) { bestGap = slower - faster; chosen = candidate; p.StarScore = reference; }
-            }
-            stats = chosen!;
+            var chosen = ChooseStars(stats, out int reference);
+            p.StarScore = reference;
+            stats = chosen;
             set.GetLevelConstructSet(0)!.StarScore = p.StarScore;
-            problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
         }
+        var problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
         return (p, stats, problems);
+    }
+
+    /// <summary>Shares of three-star wins the star step chooses among, the planned one first.</summary>
+    public static readonly double[] StarShares = { LevelChecks.ThreeStarShare, 0.2, 0.3, 0.15, 0.35 };
+
+    /// <summary>The stats as the chosen reference would star them, and that reference.</summary>
+    public static LevelStats ChooseStars(LevelStats stats, out int reference)
+    {
+        var scores = stats.HumanWinGames.Select(g => g.Score).ToList();
+        LevelStats? chosen = null;
+        double bestGap = double.MaxValue;
+        reference = 0;
+        foreach (var share in StarShares)
+        {
+            int r = LevelChecks.StarScoreFor(scores, share);
+            var restarred = stats.HumanWinGames.Select(g => g with { Stars = BubblesPlayer.StarsFor(g.Score, r) }).ToList();
+            var candidate = stats with { HumanThreeStarShare = (double)restarred.Count(g => g.Stars == 3) / restarred.Count, HumanWinGames = restarred };
+            var (faster, slower) = candidate.StarsByPace();
+            if (slower - faster < bestGap - 0.05) { bestGap = slower - faster; chosen = candidate; reference = r; }
+        }
+        return chosen!;
     }
 
     private static void SetLimit(LevelPattern p, GameConstructSet set, int limit)

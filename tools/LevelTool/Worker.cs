@@ -25,6 +25,21 @@ public static class Worker
                 }
                 return 0;
             }
+            case "stars":
+            {
+                // the board and its limits stay as they are; only the reference of the stars moves
+                var tuner = new Tuner(ws, null) { CheckSeeds = seeds };
+                var patterns = ws.ReadPatterns();
+                foreach (int n in levels)
+                {
+                    var pattern = patterns.First(p => p.Number == n);
+                    var set = ws.SetOf(pattern);
+                    var stats = LevelTrials.Measure(set, 0, seeds) with { Number = n };
+                    var (p2, s2, problems) = tuner.SetStars(pattern, set, stats, CurvePlan.For(n));
+                    Console.WriteLine(Jobs.ResultMark + LevelResult.From(p2, s2, problems, LevelChecks.Colours(set.GetLevelConstructSet(0)!, ws.Catalogue)).ToLine());
+                }
+                return 0;
+            }
             case "make":
             case "tune":
             {

@@ -120,9 +120,15 @@ public static class GameApp
             var board = GameBoard.Instance;
             var result = board?.WController?.GameResult ?? GameResult.None;
             bool chainDone = board != null && !board.ShotInProgress && MainObject.FallDownCount == 0;
+            // a won level's score is final once the win bonus has been counted and the level recorded
+            if (result == GameResult.Win)
+            {
+                if (board!.ResultShowed) break;
+                continue;
+            }
             // the K-th shot counts once the board has fired it, not when the finger is lifted
             if (board != null && board.ShotsFired >= options.Shots && chainDone) break;
-            if (result is GameResult.Win or GameResult.Lose && chainDone) break;
+            if (result == GameResult.Lose && chainDone) break;
         }
         var b = GameBoard.Instance!;
         int left = b.Grid?.GetNotEmptyCells().Count ?? 0;

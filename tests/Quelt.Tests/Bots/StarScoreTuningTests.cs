@@ -1,9 +1,15 @@
 using Quelt.Bots;
+using Quelt.LevelTool;
 
 namespace Quelt.Tests.Bots;
 
 public class StarScoreTuningTests
 {
+    private static GameRecord Win(int shots, int score, int stars = 0) => new(true, shots, score, stars, 0);
+
+    private static LevelStats Stats(params GameRecord[] wins) =>
+        new(11, LevelType.LoopTopRowLevel, 30, wins.Length, wins.Length, 8, wins.Length, 15, 0, 0, Array.Empty<string>()) { HumanWinGames = wins };
+
     [Fact]
     public void Three_stars_go_to_the_best_quarter_of_the_wins()
     {
@@ -17,12 +23,46 @@ public class StarScoreTuningTests
     [Fact]
     public void Faster_wins_with_fewer_stars_are_reported()
     {
-        GameRecord Win(int shots, int stars) => new(true, shots, 1000, stars, 0);
-        var games = new[] { Win(8, 1), Win(9, 1), Win(10, 1), Win(20, 3), Win(21, 3), Win(22, 3), Win(23, 2), Win(24, 2) };
-        var stats = new LevelStats(11, LevelType.LoopTopRowLevel, 30, 8, 8, 8, 8, 15, 0, 0.375, Array.Empty<string>()) { HumanWinGames = games };
+        var games = new[] { Win(8, 1000, 1), Win(9, 1000, 1), Win(10, 1000, 1), Win(20, 1000, 3), Win(21, 1000, 3), Win(22, 1000, 3), Win(23, 1000, 2), Win(24, 1000, 2) };
+        var stats = Stats(games);
         var (faster, slower) = stats.StarsByPace();
         Assert.True(faster < slower);
         Assert.Contains(LevelChecks.Warnings(stats), p => p.Contains("faster wins earn fewer stars (1.5) than slower ones (2.5)"));
         Assert.Empty(LevelChecks.Warnings(stats with { HumanWinGames = games.Select(g => g with { Stars = 2 }).ToArray() }));
+    }
+
+    [Fact]
+    public void Pace_inversions_count_the_pairs_where_the_faster_win_has_fewer_stars()
+    {
+        // 8 shots beats 9 and 12 but has fewer stars than both; equal shots are no pair
+        var stats = Stats(Win(8, 0, 1), Win(9, 0, 2), Win(12, 0, 3), Win(12, 0, 1));
+        Assert.Equal((3, 5), stats.PaceInversions());
+    }
+
+    [Fact]
+    public void When_faster_wins_score_more_the_planned_share_is_kept_and_the_fastest_get_three_stars()
+    {
+        // what the win bonus makes of a level: every shot saved adds more than a shot earns
+        var wins = Enumerable.Range(0, 20).Select(i => Win(10 + i, 5000 - 150 * i + 37 * (i % 3))).ToArray();
+        var starred = Tuner.ChooseStars(Stats(wins), out int reference);
+        Assert.Equal(LevelChecks.StarScoreFor(wins.Select(w => w.Score).ToList()), reference);
+        Assert.Equal(0.25, starred.HumanThreeStarShare);
+        Assert.All(starred.HumanWinGames.Take(5), g => Assert.Equal(3, g.Stars));
+        Assert.Equal(0, starred.PaceInversions().inverted);
+        Assert.Empty(LevelChecks.Warnings(starred));
+    }
+
+    [Fact]
+    public void When_slower_wins_score_more_a_share_that_narrows_the_gap_is_taken()
+    {
+        // the old scoring's fault: no reference can put these fast wins first, the gap only narrows
+        var wins = Enumerable.Range(0, 20).Select(i => Win(10 + i, 2000 + 60 * i)).ToArray();
+        var planned = LevelChecks.StarScoreFor(wins.Select(w => w.Score).ToList());
+        var starred = Tuner.ChooseStars(Stats(wins), out int reference);
+        var (faster, slower) = starred.StarsByPace();
+        Assert.True(faster <= slower);
+        var plannedStars = Stats(wins.Select(w => w with { Stars = BubblesPlayer.StarsFor(w.Score, planned) }).ToArray()).StarsByPace();
+        Assert.True(slower - faster <= plannedStars.slower - plannedStars.faster);
+        Assert.NotEqual(0, reference);
     }
 }
