@@ -44,7 +44,6 @@ public sealed class GameBoard : Component, ILevelActions
     private CellsGroup? detCells;
     private bool _adWatched;
     private LeftoverBonus? _bonus;
-    private float _lastBonusSound = float.NegativeInfinity;
 
     /// <summary>The screen's window front; absent windows are skipped.</summary>
     public static IBoardWindows? Windows
@@ -214,20 +213,35 @@ public sealed class GameBoard : Component, ILevelActions
         return true;
     }
 
+    /// <summary>Bonus flyers come at most this often; what is paid between them flies with the next.</summary>
+    public const float BonusFlyerSeconds = 0.12f;
+    private float _lastBonusFlyer = float.NegativeInfinity;
+    private int _bonusUnshown, _lastFlyerAmount;
+    private ScoreGuiFlyer? _lastFlyer;
+
     // each payment bursts out of the cannon and flies up as a score
     private void BonusPaid(int amount, int paid)
     {
         var shooter = BubblesShooter.Instance;
         if (shooter == null) return;
+        _bonusUnshown += amount;
         float now = Host.Current!.Time;
-        if (now - _lastBonusSound >= 0.08f)
+        if (now - _lastBonusFlyer < BonusFlyerSeconds)
         {
-            _lastBonusSound = now;
-            SoundFront.Play("pop");
+            // the last payment must show too: it joins the flyer that has only just left
+            if (WController?.Leftover != 0 || _lastFlyer?.Text == null) return;
+            _lastFlyerAmount += _bonusUnshown;
+            _lastFlyer.Text.Text = LeftoverBonus.Format(_lastFlyerAmount);
+            _bonusUnshown = 0;
+            return;
         }
+        _lastBonusFlyer = now;
+        SoundFront.Play("pop");
         shooter.ShootEffect?.Effect?.Play();
         var at = BubblesShooter.ShootBubble?.SceneObject.Position ?? shooter.SceneObject.Position;
-        if (BonusFlyer != null) ScoreGuiFlyer.Show(BonusFlyer, LeftoverBonus.Format(amount), at, Vector3.One);
+        _lastFlyer = BonusFlyer != null ? ScoreGuiFlyer.Show(BonusFlyer, LeftoverBonus.Format(_bonusUnshown), at, Vector3.One) : null;
+        _lastFlyerAmount = _bonusUnshown;
+        _bonusUnshown = 0;
     }
 
     /// <summary>Raised once when the level is won and recorded (before the victory window opens).</summary>

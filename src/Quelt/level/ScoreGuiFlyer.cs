@@ -54,7 +54,7 @@ public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
     private sealed class FlyerCanvas { public Canvas? Canvas; }
 
     /// <summary>A template of a floating score label of the given colour.</summary>
-    public static Template MakeTemplate(string name, ColorF color, float fontSize = 54) => new(name, () =>
+    public static Template MakeTemplate(string name, ColorF color, float fontSize = 54, float distance = 110, float flyTime = 0.9f) => new(name, () =>
     {
         var o = new SceneObject(name);
         var label = o.AddComponent<UiLabel>();
@@ -63,21 +63,21 @@ public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
         label.Color = color;
         var f = o.AddComponent<ScoreGuiFlyer>();
         f.Text = label;
-        f.Distance = 110;
-        f.FlyTime = 0.9f;
+        f.Distance = distance;
+        f.FlyTime = flyTime;
         return o;
     }) { Pooled = true };
 
-    /// <summary>Shows a score over a world position on the main canvas; it flies on the next frame.</summary>
-    public static void Show(Template template, string flyerText, Vector3 worldPosition, Vector3 worldScale)
+    /// <summary>Shows a score over a world position on the main canvas; it flies on the next frame. The flyer, or null without a canvas.</summary>
+    public static ScoreGuiFlyer? Show(Template template, string flyerText, Vector3 worldPosition, Vector3 worldScale)
     {
         var host = Host.Current;
-        if (host == null) return;
+        if (host == null) return null;
         var cache = host.Services.GetOrAdd(static () => new FlyerCanvas());
         var parentCanvas = cache.Canvas;
         if (parentCanvas == null || !Exists(parentCanvas) || parentCanvas.SceneObject.Scene != host.Scene)
             cache.Canvas = parentCanvas = host.Scene.Find("CanvasMain")?.GetComponent<Canvas>() ?? host.Scene.FindFirst<Canvas>();
-        if (parentCanvas == null) return;
+        if (parentCanvas == null) return null;
         var o = TzUtils.Spawn(template, parentCanvas.SceneObject);
         var screen = host.Camera.WorldToScreen(worldPosition);
         o.Position = new Vector3(screen, 0);
@@ -85,6 +85,7 @@ public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
         var f = o.GetComponent<ScoreGuiFlyer>()!;
         if (f.Text != null) f.Text.Text = flyerText;
         Host.Current!.StartRoutine(o, FlyNextFrame(f));
+        return f;
     }
 
     private static System.Collections.IEnumerator FlyNextFrame(ScoreGuiFlyer f)

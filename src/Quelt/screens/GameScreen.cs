@@ -148,7 +148,8 @@ public static class GameScreen
         board.TimeCounter = header.Time;
         board.ComboPanelController = HeaderBuilder.BuildComboPanel(canvasObj);
         board.BonusPanel = HeaderBuilder.BuildBonusPanel(canvasObj);
-        board.BonusFlyer = ScoreGuiFlyer.MakeTemplate("BonusFlyer", new ColorF(1f, 0.85f, 0.2f), 64);
+        // the bonus flyers follow each other closely: they rise far and fast enough to stay apart
+        board.BonusFlyer = ScoreGuiFlyer.MakeTemplate("BonusFlyer", new ColorF(1f, 0.85f, 0.2f), 48, 520, 0.8f);
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
         FooterBuilder.Build(canvasObj);
         if (ReplayPlayback.Instance != null) ReplayWatch.AddBadge(canvasObj);
