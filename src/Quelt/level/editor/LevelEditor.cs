@@ -270,6 +270,7 @@ public sealed class LevelEditor
         {
             Name = l.Name, VertSize = l.VertSize, HorSize = l.HorSize, DistX = l.DistX, DistY = l.DistY, Scale = l.Scale,
             BackGroundNumber = l.BackGroundNumber, LevelStartStoryPage = l.LevelStartStoryPage, LevelWinStoryPage = l.LevelWinStoryPage,
+            StarScore = l.StarScore,
         };
         foreach (var cell in l.Cells) c.Cells.Add(new GCellObjects(cell.Row, cell.Column, cell.GridObjects.Select(o => new GridObjectState(o.Id, o.Hits)).ToList()));
         var m = l.LevelMission;

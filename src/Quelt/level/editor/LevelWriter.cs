@@ -26,6 +26,8 @@ public static class LevelWriter
         sb.Append("  \"distY\": ").Append(level.DistY.ToString("R", ic)).Append(",\n");
         sb.Append("  \"scale\": ").Append(level.Scale.ToString("R", ic)).Append(",\n");
         sb.Append("  \"backGroundNumber\": ").Append(level.BackGroundNumber.ToString(ic)).Append(",\n");
+        // the tuned reference of the stars; without it the game falls back on the board's
+        if (level.StarScore > 0) sb.Append("  \"starScore\": ").Append(level.StarScore.ToString(ic)).Append(",\n");
         sb.Append("  \"levelMission\": {\n");
         sb.Append("    \"description\": ").Append(Json(m.Description)).Append(",\n");
         sb.Append("    \"timeConstrain\": ").Append(m.TimeConstraint.ToString(ic)).Append(",\n");

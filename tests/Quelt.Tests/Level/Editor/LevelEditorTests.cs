@@ -130,6 +130,9 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(_set.LevelCount, back!.LevelCount);
         Assert.Equal(_set.LevelFiles, back.LevelFiles);
         for (int i = 0; i < back.LevelCount; i++) Assert.Equal(LevelWriter.Write(_set.LevelSets[i]), LevelWriter.Write(back.LevelSets[i]));
+        // the stars' tuned references survive the editor: the duplicate carries its original's
+        Assert.All(back.LevelSets, l => Assert.True(l.StarScore > 0, l.Name + " lost its starScore"));
+        Assert.Equal(back.LevelSets[0].StarScore, back.LevelSets[1].StarScore);
         Assert.Equal(12, back.LevelSets[0].LevelMission.MovesConstraint);
         Assert.Equal(LevelType.TimeLevel, back.LevelSets[1].LevelMission.GetLevelType());
     }
