@@ -43,8 +43,9 @@ public static class LevelChecks
         s.Number > 5 && s.Type != LevelType.TimeLevel && s.Games >= 8 && s.HumanWins == s.Games && s.Limit >= 2 * s.HumanMedianShots;
 
     /// <summary>
-    /// Findings that the level's data cannot mend: on some boards the score rules pay slower wins
-    /// more (combos and shot scores build up), so no reference score puts faster wins first.
+    /// Findings that do not fail a level: the faster half of the human-like wins earning clearly
+    /// fewer stars than the slower half. The win bonus for moves and seconds left is what keeps
+    /// faster wins ahead; where this still shows, shots and combos outweigh it on that board.
     /// </summary>
     public static List<string> Warnings(LevelStats s)
     {

@@ -12,6 +12,7 @@ using Quelt.LevelTool;
 //   dotnet run -c Release --project tools/LevelTool -- check     play every shipped level with both bots
 //   dotnet run -c Release --project tools/LevelTool -- curve     check, then draw docs/levels-curve.svg
 //   dotnet run -c Release --project tools/LevelTool -- games --levels 12 --seeds 5   every game, one line each
+//   dotnet run -c Release --project tools/LevelTool -- shotscores --levels 40-49    what the human-like bot's shots earn
 // Options: --data DIR (data), --patterns FILE (tools/levels.txt), --authored FILE (tools/authored.txt),
 // --jobs N (processor count), --seeds N (30), --levels 1-20,31 (all).
 
