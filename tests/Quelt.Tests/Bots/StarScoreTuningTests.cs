@@ -66,3 +66,38 @@ public class StarScoreTuningTests
         Assert.NotEqual(0, reference);
     }
 }
+
+public class StarsStepTests
+{
+    // the source tree: the pattern file and the level files written from it
+    private static string Root
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "tools", "levels.txt"))) return d.FullName;
+            throw new DirectoryNotFoundException("tools/levels.txt");
+        }
+    }
+
+    [Fact]
+    public void Setting_the_stars_moves_only_the_reference_of_a_shipped_level()
+    {
+        var ws = new Workspace(Path.Combine(Root, "data"), Path.Combine(Root, "tools", "levels.txt"));
+        var shipped = ws.ReadPatterns().First(p => p.Number == 4);
+        var pattern = shipped.Copy();
+        var set = ws.SetOf(pattern);
+        var stats = LevelTrials.Measure(set, 0, new[] { 1, 2, 3, 4 }) with { Number = 4 };
+        Assert.True(stats.HumanWins > 0);
+
+        var (after, starred, _) = new Tuner(ws, null).SetStars(pattern, set, stats, CurvePlan.For(4));
+
+        int expected = LevelChecks.StarScoreFor(stats.HumanWinGames.Select(g => g.Score).ToList());
+        Assert.Equal(expected, after.StarScore);
+        Assert.Equal(after.StarScore, set.GetLevelConstructSet(0)!.StarScore);
+        // board, limits and everything else of the pattern are as they were
+        string WithoutStars(LevelPattern p) => string.Join('\n', p.Format().Split('\n').Where(l => !l.StartsWith("stars ")));
+        Assert.Equal(WithoutStars(shipped), WithoutStars(after));
+        Assert.All(starred.HumanWinGames, g => Assert.Equal(BubblesPlayer.StarsFor(g.Score, after.StarScore), g.Stars));
+    }
+}
