@@ -20,7 +20,7 @@ public class VictoryWindowController : PopUpsController
     public TweenSeq? Ts;
     private BubblesPlayer? _listening;
 
-    public static readonly Template Prefab = new("VictoryWindow", () => Build<VictoryWindowController>("VictoryWindow", 1100).Root);
+    public static readonly Template Prefab = new("VictoryWindow", () => Build<VictoryWindowController>("VictoryWindow", 1180).Root);
 
     /// <summary>Whether the window follows score and star changes while it is open.</summary>
     protected virtual bool FollowsProgress => true;
@@ -131,8 +131,8 @@ public class VictoryWindowController : PopUpsController
         w.ScoreText = WindowKit.Label(panel, "score", "0", new Vector2(0, top + 590), new Vector2(700, 120), 100, WindowLook.Gold);
 
         var coins = new SceneObject("coinsWon", panel) { LocalPosition = new Vector3(0, top + 680, 0) };
-        WindowKit.Icon(coins, "coin", "coin", new Vector2(-60, 0), 64);
-        w.CoinsText = WindowKit.Label(coins, "coins", "+0", new Vector2(40, 0), new Vector2(200, 70), 56, WindowLook.Gold);
+        WindowKit.Icon(coins, "coin", "coin", new Vector2(-40, 0), 64);
+        w.CoinsText = WindowKit.Label(coins, "coins", "+0", new Vector2(110, 0), new Vector2(200, 70), 56, WindowLook.Gold);
         w.CoinsText.Align = TextAlign.Left;
         w.CoinsLine = coins;
 
