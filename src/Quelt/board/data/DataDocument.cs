@@ -185,8 +185,9 @@ public static class DataDocument
         public int LineAt(int offset)
         {
             if (offset > _bytes.Length) offset = _bytes.Length;
-            for (; _pos < offset; _pos++)
-                if (_bytes[_pos] == (byte)'\n') _line++;
+            if (offset <= _pos) return _line;
+            _line += new ReadOnlySpan<byte>(_bytes, _pos, offset - _pos).Count((byte)'\n');
+            _pos = offset;
             return _line;
         }
     }
