@@ -24,14 +24,20 @@ public sealed class SurfRaysBundle
         DirectionOne = len <= 1e-5f ? Vector2.Zero : direction / len;
         var d = DirectionOne;
         var p = new Vector2(-d.Y, d.X);
+        // Only the shortest ray of the leg counts, so each ray after the first need only look as far
+        // as the shortest hit so far (with a margin well above the rounding of a hit's distance):
+        // a ray that meets nothing that near could not be the shortest. Which ray is the shortest,
+        // and its hit, come out as with every ray cast in full.
+        ShortestRay = 0;
+        float shortest = float.MaxValue;
         for (int i = 0; i < rayStartOffsets.Length; i++)
         {
             var o = rayStartOffsets[i];
-            Bundle[i] = new SurfRay(direction, startCenterPoint + o.X * p + o.Y * d, layerMask);
+            float reach = shortest == float.MaxValue ? float.PositiveInfinity : shortest * 1.001f + 0.01f;
+            Bundle[i] = new SurfRay(direction, startCenterPoint + o.X * p + o.Y * d, layerMask, reach);
+            if (i > 0 && Bundle[i].Hit.Hit && Bundle[i].RayHitMagnitude < Bundle[ShortestRay].RayHitMagnitude) ShortestRay = i;
+            if (Bundle[ShortestRay].Hit.Hit) shortest = Bundle[ShortestRay].RayHitMagnitude;
         }
-        ShortestRay = 0;
-        for (int i = 1; i < Bundle.Length; i++)
-            if (Bundle[i].Hit.Hit && Bundle[i].RayHitMagnitude < Bundle[ShortestRay].RayHitMagnitude) ShortestRay = i;
         Length = Bundle[ShortestRay].RayHitMagnitude;
         Hit = Bundle[ShortestRay].Hit;
         if (Hit.Hit)

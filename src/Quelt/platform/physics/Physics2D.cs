@@ -3,6 +3,7 @@ using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherCategory = nkast.Aether.Physics2D.Dynamics.Category;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AetherRayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
@@ -21,7 +22,7 @@ public sealed class Physics2D
 
     private readonly AetherWorld _world;
     private readonly List<Collider2D> _colliders = new();
-    private readonly nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate _rayCallback;
+    private readonly nkast.Aether.Physics2D.Collision.BroadPhaseRayCastCallback _proxyCallback;
     private int _syncedVersion = -1;
 
     /// <summary>Bumped on every transform change of this host's objects; static colliders re-sync when it moves.</summary>
@@ -37,7 +38,7 @@ public sealed class Physics2D
     public Physics2D()
     {
         _world = new AetherWorld(new AetherVector2(0, -9.81f));
-        _rayCallback = OnRayFixture;
+        _proxyCallback = OnRayProxy;
     }
 
     public Vector2 Gravity
@@ -120,7 +121,16 @@ public sealed class Physics2D
     /// Casts an unbounded ray; the nearest collider on the given layers answers. Triggers are hit
     /// too (the board's bubbles are triggers). Allocates nothing.
     /// </summary>
-    public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask = DefaultRaycastLayers)
+    public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask = DefaultRaycastLayers) =>
+        RayCast(origin, direction, layerMask, float.PositiveInfinity);
+
+    /// <summary>
+    /// The same ray, looked along only as far as <paramref name="maxDistance"/>: the engine is asked
+    /// about the same segment, so a collider nearer than that answers with exactly the hit the
+    /// unbounded cast gives; when the nearest one is farther, nothing answers. A caller that only
+    /// wants a hit nearer than one it has saves the search of everything beyond.
+    /// </summary>
+    public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask, float maxDistance)
     {
         SyncTransforms();
         var result = new RaycastHit2D { Distance = float.MaxValue };
@@ -132,7 +142,8 @@ public sealed class Physics2D
         _rayMask = layerMask;
         _bestFraction = 2f;
         _bestFixture = null;
-        _world.RayCast(_rayCallback, p1, p2);
+        var input = new AetherRayCastInput { Point1 = p1, Point2 = p2, MaxFraction = maxDistance >= RayLength ? 1f : MathF.Max(maxDistance, 0f) / RayLength };
+        _world.ContactManager.BroadPhase.RayCast(_proxyCallback, ref input);
         if (_bestFixture == null) return result;
         result.Hit = true;
         result.Point = new Vector2(_bestPoint.X, _bestPoint.Y);
@@ -140,6 +151,19 @@ public sealed class Physics2D
         result.Distance = _bestFraction * RayLength;
         result.Collider = (Collider2D)_bestFixture.Tag;
         return result;
+    }
+
+    // what the engine's own world ray cast does for each collider the segment passes near, with
+    // the layers looked at first: a collider the mask leaves out neither answers nor clips the ray
+    private float OnRayProxy(ref AetherRayCastInput input, int proxyId)
+    {
+        var proxy = _world.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is not Collider2D c || (_rayMask & (1 << c.SceneObject.Layer)) == 0) return input.MaxFraction;
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        float fraction = output.Fraction;
+        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+        return OnRayFixture(fixture, point, output.Normal, fraction);
     }
 
     private float OnRayFixture(AetherFixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
