@@ -21,4 +21,16 @@ public struct SurfRay
         Hit = Host.Current!.Physics.RayCast(startPoint, dir, layerMask, maxDistance);
         RayHitMagnitude = Hit.Hit ? Vector2.Distance(Hit.Point, startPoint) : float.MaxValue;
     }
+
+    private SurfRay(Vector2 dir, Vector2 startPoint, RaycastHit2D hit)
+    {
+        Origin = startPoint;
+        Direction = dir.Length() > 0 ? Vector2.Normalize(dir) : Vector2.Zero;
+        Hit = hit;
+        RayHitMagnitude = Hit.Hit ? Vector2.Distance(Hit.Point, startPoint) : float.MaxValue;
+    }
+
+    /// <summary>A ray inside the band the physics gathered last (see <see cref="Physics2D.GatherBand"/>), <paramref name="startAlong"/> along it.</summary>
+    public static SurfRay AlongBand(Physics2D physics, Vector2 dir, Vector2 startPoint, float startAlong, float maxDistance) =>
+        new(dir, startPoint, physics.RayCastAlongBand(startPoint, dir, startAlong, maxDistance));
 }

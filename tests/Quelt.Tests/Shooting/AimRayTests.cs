@@ -54,7 +54,54 @@ public class AimRayTests
 
     [Theory]
     [MemberData(nameof(Boards))]
-    public void A_leg_of_the_fan_ends_where_its_rays_cast_in_full_say(string[] rows)
+    public void A_ray_along_a_gathered_band_meets_what_it_meets_through_the_whole_world(string[] rows)
+    {
+        var h = new LevelHarness(Game(Level(20, rows)));
+        var physics = h.Host.Physics;
+        var start = new Vector2(h.ShooterPos.X, h.ShooterPos.Y);
+        const float length = 11f, half = 0.3f;
+        int near = 0, far = 0;
+        foreach (var d in Directions())
+        {
+            physics.GatherBand(start, d, length, half, MultiRaySelector.AimLayers);
+            var side = new Vector2(-d.Y, d.X);
+            foreach (float across in new[] { -half, -0.11f, 0f, 0.2f, half })
+                foreach (float along in new[] { 0f, 0.25f })
+                {
+                    var origin = start + side * across + d * along;
+                    float reach = length - along - 0.05f;
+                    var full = physics.RayCast(origin, d, MultiRaySelector.AimLayers);
+                    var banded = physics.RayCastAlongBand(origin, d, along, reach);
+                    if (full.Hit && Vector2.Distance(full.Point, origin) < reach - 0.01f)
+                    {
+                        near++;
+                        Assert.True(banded.Hit);
+                        Assert.Same(full.Collider, banded.Collider);
+                        Assert.Equal(full.Point, banded.Point);
+                        Assert.Equal(full.Normal, banded.Normal);
+                    }
+                    else if (!banded.Hit) far++;
+                    else Assert.True(Vector2.Distance(banded.Point, origin) >= reach - 0.02f, "a hit past the reach of the full ray");
+                }
+        }
+        Assert.True(near > 500 && far > 100, $"{near} rays met something within the band, {far} did not");
+    }
+
+    public static IEnumerable<object[]> BoardsAndOrders() =>
+        Boards().SelectMany(b => new[] { new[] { b[0], (object)false }, new[] { b[0], (object)true } });
+
+    // a leg starts from where the last one of its bundle ended: in a sweep that is near; swung from
+    // side to side it is mostly far, and the rays are cast through the whole world again
+    private static IEnumerable<Vector2> Swung(bool swing)
+    {
+        var all = Directions().ToList();
+        if (!swing) return all;
+        return Enumerable.Range(0, all.Count).Select(i => all[i % 2 == 0 ? i / 2 : all.Count - 1 - i / 2]);
+    }
+
+    [Theory]
+    [MemberData(nameof(BoardsAndOrders))]
+    public void A_leg_of_the_fan_ends_where_its_rays_cast_in_full_say(string[] rows, bool swing)
     {
         var h = new LevelHarness(Game(Level(20, rows)));
         var physics = h.Host.Physics;
@@ -62,7 +109,7 @@ public class AimRayTests
         selector.BuildOffsets(0.21f);
         var start = new Vector2(h.ShooterPos.X, h.ShooterPos.Y);
         var leg = new SurfRaysBundle();
-        foreach (var d in Directions())
+        foreach (var d in Swung(swing))
         {
             leg.Cast(start, d * 2f, selector.RayStartOffsets, MultiRaySelector.AimLayers);
 
