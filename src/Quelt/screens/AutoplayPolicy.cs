@@ -21,6 +21,7 @@ public static class AutoplayPolicy
         float bestValue = float.MinValue;
         Vector3? best = null;
         int? anchorTop = null, anchorBlockers = null;
+        var seen = new List<(GridCell Hit, GridCell Free, float Value)>();
         for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
             float rad = a * MathF.PI / 180f;
@@ -36,25 +37,15 @@ public static class AutoplayPolicy
                 free = Neighbours.GetEmpty(hit, mRS.HitPoint.X < c.X, mRS.HitPoint.Y < c.Y);
             }
             if (free == null) continue;
-            var group = sb.GetShootArea(hit, free, grid) ?? new CellsGroup();
-            int area = group.Length;
-            float value = area >= 2 ? 100 + area * 12 : area == 1 ? 25 : 0;
-            if (goal is AnchorGoal or FishGoal && area >= 2)
+            // many directions end in the same landing; its worth is reckoned once per choice
+            float value = float.NaN;
+            foreach (var (h, f, v) in seen)
+                if (h == hit && f == free) { value = v; break; }
+            if (float.IsNaN(value))
             {
-                // what a burst lets fall frees fish and opens the anchor's way as much as the burst itself
-                var gone = WithDropped(grid, group);
-                value += 8 * (gone.Length - area) + goal.AimBonus(free, gone);
-                // every row the anchor's passage would climb counts, the way out most of all
-                if (goal is AnchorGoal ag)
-                {
-                    anchorTop ??= ag.HighestRowWithout(new CellsGroup());
-                    anchorBlockers ??= ag.BlockersWithout(new CellsGroup());
-                    int reach = ag.HighestRowWithout(gone);
-                    value += 40 * (anchorTop.Value - reach) + (reach < BubbleGrid.ServiceRowsCount ? 1000 : 0)
-                        + 30 * (anchorBlockers.Value - ag.BlockersWithout(gone));
-                }
+                value = Worth(grid, sb, hit, free, goal, ref anchorTop, ref anchorBlockers);
+                seen.Add((hit, free, value));
             }
-            else if (goal != null) value += goal.AimBonus(free, group);
             value += 30 - free.Row + random.Range(0f, 6f);
             if (worst) value = -value;
             if (value > bestValue)
@@ -64,6 +55,31 @@ public static class AutoplayPolicy
             }
         }
         return best;
+    }
+
+    // what a shot landing in the free cell after meeting the hit cell is worth, before the row and the random part
+    private static float Worth(BubbleGrid grid, ShootBubble sb, GridCell hit, GridCell free, LevelGoal? goal, ref int? anchorTop, ref int? anchorBlockers)
+    {
+        var group = sb.GetShootArea(hit, free, grid) ?? new CellsGroup();
+        int area = group.Length;
+        float value = area >= 2 ? 100 + area * 12 : area == 1 ? 25 : 0;
+        if (goal is AnchorGoal or FishGoal && area >= 2)
+        {
+            // what a burst lets fall frees fish and opens the anchor's way as much as the burst itself
+            var gone = WithDropped(grid, group);
+            value += 8 * (gone.Length - area) + goal.AimBonus(free, gone);
+            // every row the anchor's passage would climb counts, the way out most of all
+            if (goal is AnchorGoal ag)
+            {
+                anchorTop ??= ag.HighestRowWithout(new CellsGroup());
+                anchorBlockers ??= ag.BlockersWithout(new CellsGroup());
+                int reach = ag.HighestRowWithout(gone);
+                value += 40 * (anchorTop.Value - reach) + (reach < BubbleGrid.ServiceRowsCount ? 1000 : 0)
+                    + 30 * (anchorBlockers.Value - ag.BlockersWithout(gone));
+            }
+        }
+        else if (goal != null) value += goal.AimBonus(free, group);
+        return value;
     }
 
     /// <summary>The burst group with every bubble it leaves without a hold on the top object row.</summary>

@@ -101,17 +101,32 @@ public static class GameApp
     /// <summary>Plays K shots of a level on a new headless host; null when the data cannot be read.</summary>
     public static HeadlessResult? PlayHeadless(GameOptions options, out HeadlessHost host)
     {
+        if (!BootHeadless(options, out host)) return null;
+        return PlayBootedHeadless(host, options);
+    }
+
+    /// <summary>
+    /// Boots a new headless host into the level of a headless run, its autoplay set to shoot only
+    /// and at once; false (with a message in the host's log) when the data cannot be read.
+    /// </summary>
+    public static bool BootHeadless(GameOptions options, out HeadlessHost host)
+    {
         host = new HeadlessHost(new MemoryStore(), null, options.Seed);
-        int level = options.StartLevel ?? 0;
-        options.StartLevel = level;
+        options.StartLevel ??= 0;
         options.Autoplay = true;
         options.Windows = false;
-        if (!Boot(host, options)) return null;
+        if (!Boot(host, options)) return false;
         var driver = host.Scene.FindFirst<AutoplayDriver>()!;
         driver.ShotLimit = options.Shots;
         driver.ShootOnly = true;
         driver.PauseFrames = 1;
         driver.HoldFrames = 0;
+        return true;
+    }
+
+    /// <summary>Steps a host booted by <see cref="BootHeadless"/> until its shots are fired or the level ends, and every fall is over.</summary>
+    public static HeadlessResult PlayBootedHeadless(HeadlessHost host, GameOptions options)
+    {
         int frames = 0;
         const int maxFrames = 30 * 60 * 20;
         while (frames++ < maxFrames)
@@ -133,7 +148,7 @@ public static class GameApp
         var b = GameBoard.Instance!;
         int left = b.Grid?.GetNotEmptyCells().Count ?? 0;
         var res = b.WController?.GameResult ?? GameResult.None;
-        return new HeadlessResult(level + 1, b.ShotsFired, BubblesPlayer.Instance?.LevelScore ?? 0, left, Describe(res), frames);
+        return new HeadlessResult((options.StartLevel ?? 0) + 1, b.ShotsFired, BubblesPlayer.Instance?.LevelScore ?? 0, left, Describe(res), frames);
     }
 
     private static string Describe(GameResult r) => ReplayRecorder.ResultName(r);

@@ -24,14 +24,22 @@ public sealed class SurfRaysBundle
         DirectionOne = len <= 1e-5f ? Vector2.Zero : direction / len;
         var d = DirectionOne;
         var p = new Vector2(-d.Y, d.X);
-        for (int i = 0; i < rayStartOffsets.Length; i++)
+        // The leg of the last cast (the previous frame's aim, the neighbouring direction of a sweep)
+        // seldom ends far from this one: the colliders along the leg up to a little past where that
+        // one ended are gathered once and the rays asked among them; when none meets anything well
+        // within that, the rays are cast through the whole world.
+        bool done = false;
+        if (_lastLength != float.MaxValue && Host.Current?.Physics is { } physics)
         {
-            var o = rayStartOffsets[i];
-            Bundle[i] = new SurfRay(direction, startCenterPoint + o.X * p + o.Y * d, layerMask);
+            float cap = _lastLength * 1.25f + 0.5f;
+            float reachOut = 0;
+            foreach (var o in rayStartOffsets) reachOut = MathF.Max(reachOut, MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)));
+            physics.GatherBand(startCenterPoint, d, cap + reachOut + 0.05f, reachOut + 0.01f, layerMask);
+            CastRays(startCenterPoint, direction, d, p, rayStartOffsets, layerMask, cap, physics);
+            var s = Bundle[ShortestRay];
+            done = s.Hit.Hit && s.RayHitMagnitude < cap * 0.999f - 0.01f;
         }
-        ShortestRay = 0;
-        for (int i = 1; i < Bundle.Length; i++)
-            if (Bundle[i].Hit.Hit && Bundle[i].RayHitMagnitude < Bundle[ShortestRay].RayHitMagnitude) ShortestRay = i;
+        if (!done) CastRays(startCenterPoint, direction, d, p, rayStartOffsets, layerMask, float.PositiveInfinity, null);
         Length = Bundle[ShortestRay].RayHitMagnitude;
         Hit = Bundle[ShortestRay].Hit;
         if (Hit.Hit)
@@ -40,6 +48,30 @@ public sealed class SurfRaysBundle
             var v = Bundle[ShortestRay].Direction;
             var n = Hit.Normal;
             ReflectedDir = v - 2 * Vector2.Dot(v, n) * n;
+        }
+        _lastLength = Hit.Hit ? Length : float.MaxValue;
+    }
+
+    private float _lastLength = float.MaxValue;
+
+    // Only the shortest ray of the leg counts, so each ray after the first need only look as far as
+    // the shortest hit so far (with a margin well above the rounding of a hit's distance): a ray
+    // that meets nothing that near could not be the shortest. Nor need any look past the cap.
+    // Which ray is the shortest, and its hit, come out as with every ray cast in full through the
+    // world, as long as the shortest hit lies well within the cap. With a band the rays are asked
+    // among the colliders the physics gathered along the leg.
+    private void CastRays(Vector2 start, Vector2 direction, Vector2 d, Vector2 p, Vector2[] rayStartOffsets, int layerMask, float cap, Physics2D? band)
+    {
+        ShortestRay = 0;
+        float shortest = float.MaxValue;
+        for (int i = 0; i < rayStartOffsets.Length; i++)
+        {
+            var o = rayStartOffsets[i];
+            float reach = shortest == float.MaxValue ? cap : MathF.Min(cap, shortest * 1.001f + 0.01f);
+            var origin = start + o.X * p + o.Y * d;
+            Bundle[i] = band != null ? SurfRay.AlongBand(band, direction, origin, o.Y, reach) : new SurfRay(direction, origin, layerMask, reach);
+            if (i > 0 && Bundle[i].Hit.Hit && Bundle[i].RayHitMagnitude < Bundle[ShortestRay].RayHitMagnitude) ShortestRay = i;
+            if (Bundle[ShortestRay].Hit.Hit) shortest = Bundle[ShortestRay].RayHitMagnitude;
         }
     }
 }

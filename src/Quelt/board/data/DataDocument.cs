@@ -65,17 +65,16 @@ public static class DataDocument
                     continue;
                 }
 
-                string path = NextPath(stack);
                 DataNode node;
                 switch (reader.TokenType)
                 {
-                    case JsonTokenType.StartObject: node = new DataNode(DataNodeKind.Object, line, path); break;
-                    case JsonTokenType.StartArray: node = new DataNode(DataNodeKind.Array, line, path); break;
-                    case JsonTokenType.String: node = new DataNode(DataNodeKind.String, line, path) { Text = reader.GetString() }; break;
-                    case JsonTokenType.True: node = new DataNode(DataNodeKind.Bool, line, path) { BoolValue = true }; break;
-                    case JsonTokenType.False: node = new DataNode(DataNodeKind.Bool, line, path) { BoolValue = false }; break;
-                    case JsonTokenType.Null: node = new DataNode(DataNodeKind.Null, line, path); break;
-                    default: node = ReadNumber(ref reader, line, path); break;
+                    case JsonTokenType.StartObject: node = NewNode(stack, DataNodeKind.Object, line); break;
+                    case JsonTokenType.StartArray: node = NewNode(stack, DataNodeKind.Array, line); break;
+                    case JsonTokenType.String: node = NewNode(stack, DataNodeKind.String, line); node.Text = reader.GetString(); break;
+                    case JsonTokenType.True: node = NewNode(stack, DataNodeKind.Bool, line); node.BoolValue = true; break;
+                    case JsonTokenType.False: node = NewNode(stack, DataNodeKind.Bool, line); node.BoolValue = false; break;
+                    case JsonTokenType.Null: node = NewNode(stack, DataNodeKind.Null, line); break;
+                    default: node = ReadNumber(ref reader, NewNode(stack, DataNodeKind.Number, line)); break;
                 }
                 if (stack.Count > 0 && Count(stack[^1].Node) >= MaxEntries)
                 {
@@ -110,9 +109,17 @@ public static class DataDocument
         return true;
     }
 
-    private static DataNode ReadNumber(ref Utf8JsonReader reader, int line, string path)
+    // a value at the place NextPath names, which keeps its parent and name instead of the spelled-out path
+    private static DataNode NewNode(List<Frame> stack, DataNodeKind kind, int line)
     {
-        var node = new DataNode(DataNodeKind.Number, line, path);
+        if (stack.Count == 0) return new DataNode(kind, line, "$");
+        var top = stack[^1];
+        if (top.Node.Kind == DataNodeKind.Array) return new DataNode(kind, line, top.Node, null, top.Node.Items.Count);
+        return new DataNode(kind, line, top.Node, top.PendingField, -1);
+    }
+
+    private static DataNode ReadNumber(ref Utf8JsonReader reader, DataNode node)
+    {
         var raw = reader.ValueSpan;
         bool plain = raw.IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0;
         if (plain && reader.TryGetInt64(out long l))
@@ -178,8 +185,9 @@ public static class DataDocument
         public int LineAt(int offset)
         {
             if (offset > _bytes.Length) offset = _bytes.Length;
-            for (; _pos < offset; _pos++)
-                if (_bytes[_pos] == (byte)'\n') _line++;
+            if (offset <= _pos) return _line;
+            _line += new ReadOnlySpan<byte>(_bytes, _pos, offset - _pos).Count((byte)'\n');
+            _pos = offset;
             return _line;
         }
     }

@@ -9,20 +9,44 @@ public sealed class DataNode
     private List<KeyValuePair<string, DataNode>>? _fields;
     private List<DataNode>? _items;
 
-    public DataNode(DataNodeKind kind, int line, string path)
+    public DataNode(DataNodeKind kind, int line, string path) : this(kind, line)
+    {
+        _path = path;
+    }
+
+    /// <summary>
+    /// A value read under <paramref name="parent"/>: as its field <paramref name="field"/>, as its
+    /// item <paramref name="index"/> (field null), or in its place (both unset). The path is spelled
+    /// out only when asked for, which a file that loads cleanly never does.
+    /// </summary>
+    internal DataNode(DataNodeKind kind, int line, DataNode parent, string? field, int index) : this(kind, line)
+    {
+        _parent = parent;
+        _field = field;
+        _itemIndex = index;
+    }
+
+    private DataNode(DataNodeKind kind, int line)
     {
         Kind = kind;
         Line = line;
-        Path = path;
         if (kind == DataNodeKind.Object) _fields = new();
         else if (kind == DataNodeKind.Array) _items = new();
     }
+
+    private readonly DataNode? _parent;
+    private readonly string? _field;
+    private readonly int _itemIndex = -1;
+    private string? _path;
 
     public DataNodeKind Kind { get; }
     /// <summary>1-based line of the value's first character.</summary>
     public int Line { get; }
     /// <summary>JSON path from the document root, "$" for the root itself.</summary>
-    public string Path { get; }
+    public string Path => _path ??= _parent == null ? "$"
+        : _field != null ? ChildPath(_parent.Path, _field)
+        : _itemIndex >= 0 ? ItemPath(_parent.Path, _itemIndex)
+        : _parent.Path;
 
     public string? Text { get; internal set; }
     public bool BoolValue { get; internal set; }

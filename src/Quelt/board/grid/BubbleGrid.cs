@@ -187,22 +187,54 @@ public sealed class BubbleGrid
 
     // searches and counts
 
+    // the same-colour search runs for every direction the autoplay tries; its fronts are kept between calls
+    private List<GridCell> _idFront = new(), _idNext = new();
+    private readonly HashSet<GridCell> _idQueued = new();
+
+    /// <summary>
+    /// The cells of one colour tied to the free cell through neighbours of that colour, wave by
+    /// wave outwards (each wave in the order its cells were first met), the free cell left out.
+    /// </summary>
     public MatchGroup GetIdArea(GridCell? freeGCell, int id)
     {
         var area = new MatchGroup();
         if (freeGCell == null) return area;
-        var front = new List<GridCell>(new Neighbours(freeGCell, id).EqualIDCells);
+        var front = _idFront;
+        var next = _idNext;
+        front.Clear();
+        AddEqualNeighbours(freeGCell, id, front, null, null);
         while (front.Count > 0)
         {
             foreach (var c in front) area.Add(c);
-            var next = new CellsGroup();
-            foreach (var c in front) next.AddRange(new Neighbours(c, id).EqualIDCells);
-            front = new List<GridCell>();
-            foreach (var c in next.Cells)
-                if (!area.Contain(c)) front.Add(c);
+            next.Clear();
+            _idQueued.Clear();
+            foreach (var c in front) AddEqualNeighbours(c, id, next, area, _idQueued);
+            (front, next) = (next, front);
         }
+        _idFront = front;
+        _idNext = next;
         area.Remove(freeGCell);
         return area;
+    }
+
+    // the neighbours of one colour in the neighbours' own order (left, right, top left, bottom left, top right, bottom right)
+    private static void AddEqualNeighbours(GridCell cell, int id, List<GridCell> into, MatchGroup? skip, HashSet<GridCell>? queued)
+    {
+        Neighbours.Find(cell, out var l, out var r, out var tl, out var tr, out var bl, out var br);
+        AddIfEqual(l, id, into, skip, queued);
+        AddIfEqual(r, id, into, skip, queued);
+        AddIfEqual(tl, id, into, skip, queued);
+        AddIfEqual(bl, id, into, skip, queued);
+        AddIfEqual(tr, id, into, skip, queued);
+        AddIfEqual(br, id, into, skip, queued);
+    }
+
+    private static void AddIfEqual(GridCell? c, int id, List<GridCell> into, MatchGroup? skip, HashSet<GridCell>? queued)
+    {
+        if (c == null || c.Mainobject is not { } m || m.ID != id) return;
+        if (skip != null && skip.Contain(c)) return;
+        if (queued != null && !queued.Add(c)) return;
+        into.Add(c);
     }
 
     public MatchGroup GetIdArea(GridCell? freeGCell, List<int> ids)

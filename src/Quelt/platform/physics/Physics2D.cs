@@ -3,6 +3,7 @@ using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherCategory = nkast.Aether.Physics2D.Dynamics.Category;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AetherRayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
@@ -21,7 +22,7 @@ public sealed class Physics2D
 
     private readonly AetherWorld _world;
     private readonly List<Collider2D> _colliders = new();
-    private readonly nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate _rayCallback;
+    private readonly nkast.Aether.Physics2D.Collision.BroadPhaseRayCastCallback _proxyCallback;
     private int _syncedVersion = -1;
 
     /// <summary>Bumped on every transform change of this host's objects; static colliders re-sync when it moves.</summary>
@@ -37,7 +38,8 @@ public sealed class Physics2D
     public Physics2D()
     {
         _world = new AetherWorld(new AetherVector2(0, -9.81f));
-        _rayCallback = OnRayFixture;
+        _proxyCallback = OnRayProxy;
+        _bandCallback = OnBandProxy;
     }
 
     public Vector2 Gravity
@@ -120,7 +122,16 @@ public sealed class Physics2D
     /// Casts an unbounded ray; the nearest collider on the given layers answers. Triggers are hit
     /// too (the board's bubbles are triggers). Allocates nothing.
     /// </summary>
-    public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask = DefaultRaycastLayers)
+    public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask = DefaultRaycastLayers) =>
+        RayCast(origin, direction, layerMask, float.PositiveInfinity);
+
+    /// <summary>
+    /// The same ray, looked along only as far as <paramref name="maxDistance"/>: the engine is asked
+    /// about the same segment, so a collider nearer than that answers with exactly the hit the
+    /// unbounded cast gives; when the nearest one is farther, nothing answers. A caller that only
+    /// wants a hit nearer than one it has saves the search of everything beyond.
+    /// </summary>
+    public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask, float maxDistance)
     {
         SyncTransforms();
         var result = new RaycastHit2D { Distance = float.MaxValue };
@@ -132,7 +143,8 @@ public sealed class Physics2D
         _rayMask = layerMask;
         _bestFraction = 2f;
         _bestFixture = null;
-        _world.RayCast(_rayCallback, p1, p2);
+        var input = new AetherRayCastInput { Point1 = p1, Point2 = p2, MaxFraction = maxDistance >= RayLength ? 1f : MathF.Max(maxDistance, 0f) / RayLength };
+        _world.ContactManager.BroadPhase.RayCast(_proxyCallback, ref input);
         if (_bestFixture == null) return result;
         result.Hit = true;
         result.Point = new Vector2(_bestPoint.X, _bestPoint.Y);
@@ -140,6 +152,19 @@ public sealed class Physics2D
         result.Distance = _bestFraction * RayLength;
         result.Collider = (Collider2D)_bestFixture.Tag;
         return result;
+    }
+
+    // what the engine's own world ray cast does for each collider the segment passes near, with
+    // the layers looked at first: a collider the mask leaves out neither answers nor clips the ray
+    private float OnRayProxy(ref AetherRayCastInput input, int proxyId)
+    {
+        var proxy = _world.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is not Collider2D c || (_rayMask & (1 << c.SceneObject.Layer)) == 0) return input.MaxFraction;
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        float fraction = output.Fraction;
+        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+        return OnRayFixture(fixture, point, output.Normal, fraction);
     }
 
     private float OnRayFixture(AetherFixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
@@ -154,6 +179,104 @@ public sealed class Physics2D
             _bestNormal = normal;
         }
         return fraction;
+    }
+
+    // the colliders near one straight stretch of the aim, nearest first, gathered once for all the rays cast along it
+    private readonly List<(AetherFixture Fixture, int Child, float Along)> _band = new();
+    private readonly nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback _bandCallback;
+    private Vector2 _bandStart, _bandDir, _bandSide;
+    private float _bandLength, _bandHalfWidth;
+    private int _bandMask;
+
+    /// <summary>
+    /// Gathers the colliders on the layers whose bounds come within <paramref name="halfWidth"/> of the
+    /// stretch from <paramref name="start"/> along the unit direction <paramref name="dir"/> for
+    /// <paramref name="length"/>, for <see cref="RayCastAlongBand"/>. Every collider that a ray
+    /// starting within the band's width and running along it can meet before the band's end is among them.
+    /// </summary>
+    public void GatherBand(Vector2 start, Vector2 dir, float length, float halfWidth, int layerMask)
+    {
+        SyncTransforms();
+        _band.Clear();
+        _bandStart = start;
+        _bandDir = dir;
+        _bandSide = new Vector2(-dir.Y, dir.X);
+        _bandLength = length;
+        _bandHalfWidth = halfWidth;
+        _bandMask = layerMask;
+        var end = start + dir * length;
+        var w = _bandSide * halfWidth;
+        var lo = Vector2.Min(Vector2.Min(start - w, start + w), Vector2.Min(end - w, end + w));
+        var hi = Vector2.Max(Vector2.Max(start - w, start + w), Vector2.Max(end - w, end + w));
+        var box = new nkast.Aether.Physics2D.Collision.AABB(new AetherVector2(lo.X, lo.Y), new AetherVector2(hi.X, hi.Y));
+        _world.ContactManager.BroadPhase.Query(_bandCallback, ref box);
+        // nearest first (insertion sort: a band holds a handful of colliders)
+        for (int i = 1; i < _band.Count; i++)
+        {
+            var x = _band[i];
+            int j = i - 1;
+            for (; j >= 0 && _band[j].Along > x.Along; j--) _band[j + 1] = _band[j];
+            _band[j + 1] = x;
+        }
+    }
+
+    private bool OnBandProxy(int proxyId)
+    {
+        var bp = _world.ContactManager.BroadPhase;
+        var proxy = bp.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is not Collider2D c || (_bandMask & (1 << c.SceneObject.Layer)) == 0) return true;
+        bp.GetFatAABB(proxyId, out var aabb);
+        var centre = new Vector2((aabb.LowerBound.X + aabb.UpperBound.X) * 0.5f, (aabb.LowerBound.Y + aabb.UpperBound.Y) * 0.5f);
+        var ext = new Vector2((aabb.UpperBound.X - aabb.LowerBound.X) * 0.5f, (aabb.UpperBound.Y - aabb.LowerBound.Y) * 0.5f);
+        var rel = centre - _bandStart;
+        // off to the side of the band by more than its half width, or beyond its end: no ray of it meets this
+        float sideReach = MathF.Abs(_bandSide.X) * ext.X + MathF.Abs(_bandSide.Y) * ext.Y;
+        if (MathF.Abs(Vector2.Dot(rel, _bandSide)) - sideReach > _bandHalfWidth) return true;
+        float alongReach = MathF.Abs(_bandDir.X) * ext.X + MathF.Abs(_bandDir.Y) * ext.Y;
+        float along = Vector2.Dot(rel, _bandDir) - alongReach;
+        if (along > _bandLength) return true;
+        _band.Add((fixture, proxy.ChildIndex, along));
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="RayCast(Vector2, Vector2, int, float)"/> for a ray inside the band gathered last
+    /// (its start within the band's width, <paramref name="startAlong"/> along it, running along it,
+    /// <paramref name="maxDistance"/> at most to the band's end): the colliders of the band are asked
+    /// nearest first, each as the engine asks it, and the search stops where the rest lie beyond the
+    /// nearest hit. Nothing changed since the band was gathered.
+    /// </summary>
+    public RaycastHit2D RayCastAlongBand(Vector2 origin, Vector2 direction, float startAlong, float maxDistance)
+    {
+        var result = new RaycastHit2D { Distance = float.MaxValue };
+        float len = direction.Length();
+        if (len <= 1e-6f) return result;
+        var d = direction / len;
+        var p1 = new AetherVector2(origin.X, origin.Y);
+        var p2 = new AetherVector2(origin.X + d.X * RayLength, origin.Y + d.Y * RayLength);
+        _rayMask = _bandMask;
+        _bestFraction = 2f;
+        _bestFixture = null;
+        var input = new AetherRayCastInput { Point1 = p1, Point2 = p2, MaxFraction = maxDistance >= RayLength ? 1f : MathF.Max(maxDistance, 0f) / RayLength };
+        foreach (var (fixture, child, along) in _band)
+        {
+            // a hit this far along would lie past the clipped ray (the margin stands above the rounding of both)
+            if (along - startAlong > input.MaxFraction * RayLength * 1.001f + 0.01f) break;
+            if (!fixture.RayCast(out var output, ref input, child)) continue;
+            float fraction = output.Fraction;
+            var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+            float value = OnRayFixture(fixture, point, output.Normal, fraction);
+            if (value == 0f) break;
+            if (value > 0f) input.MaxFraction = value;
+        }
+        if (_bestFixture == null) return result;
+        result.Hit = true;
+        result.Point = new Vector2(_bestPoint.X, _bestPoint.Y);
+        result.Normal = new Vector2(_bestNormal.X, _bestNormal.Y);
+        result.Distance = _bestFraction * RayLength;
+        result.Collider = (Collider2D)_bestFixture.Tag;
+        return result;
     }
 
     /// <summary>Every enabled collider containing the point, in registration order.</summary>
