@@ -174,11 +174,16 @@ public sealed class GameWindow : IDisposable
                 DrawnFrames++;
             }
             long d1 = Stopwatch.GetTimestamp();
+            // Presenting hands the last of the frame to the rasteriser and waits for it (a software
+            // rasteriser works on other threads; the kept frame must be finished before it is copied):
+            // counted on its own, for a full and a partial frame alike.
+            if (draw) FinishFrame();
             int code = screenshot ? SaveScreenshot(_options.Screenshot!) : 0;
             if (draw)
             {
                 Raylib.EndDrawing();
                 polled = true;
+                Stats.AddPresent(Stopwatch.GetTimestamp() - d1);
             }
             if (DrawnFrames == 1 && draw)
             {
@@ -264,6 +269,16 @@ public sealed class GameWindow : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
+        _copyPending = true;
+    }
+
+    private bool _copyPending;
+
+    /// <summary>Submits what the frame left in raylib's batch (the kept frame's copy) and puts blending back.</summary>
+    private void FinishFrame()
+    {
+        if (!_copyPending) return;
+        _copyPending = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

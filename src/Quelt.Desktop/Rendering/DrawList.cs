@@ -34,7 +34,6 @@ public sealed class DrawList
     public DrawList(List<Font>? fonts = null) => _fonts = fonts ?? new List<Font>();
 
     public int Count => _count;
-
     public void Reset() => _count = 0;
 
     /// <summary>
@@ -64,7 +63,8 @@ public sealed class DrawList
 
     public void ClearBackground(Color color) => Next(Kind.Clear).C0 = Pack(color);
 
-    public void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint)
+    /// <param name="opaque">Every pixel drawn is opaque: drawn without blending, which a software rasteriser does faster.</param>
+    public void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint, bool opaque = false)
     {
         if (rotation == 0 && Outside(dst.X - origin.X, dst.Y - origin.Y, dst.X - origin.X + dst.Width, dst.Y - origin.Y + dst.Height)) return;
         ref var c = ref Next(Kind.Texture);
@@ -73,6 +73,7 @@ public sealed class DrawList
         c.F4 = dst.X; c.F5 = dst.Y; c.F6 = dst.Width; c.F7 = dst.Height;
         c.F8 = origin.X; c.F9 = origin.Y; c.F10 = rotation;
         c.C0 = Pack(tint);
+        c.I0 = opaque && tint.A == 255 ? 1 : 0;
     }
 
     public void Rectangle(Rectangle r, Color color)
@@ -101,6 +102,8 @@ public sealed class DrawList
 
     public void Glyph(Font font, int codepoint, Vector2 position, float size, Color color)
     {
+        // a glyph reaches at most about its size beyond its pen position (a map records every level's number)
+        if (Outside(position.X - 2 * size, position.Y - 2 * size, position.X + 3 * size, position.Y + 3 * size)) return;
         int f = FontIndex(font);
         ref var c = ref Next(Kind.Glyph);
         c.I0 = f; c.Tex = (uint)codepoint;
@@ -278,7 +281,18 @@ public sealed class DrawList
                 case Kind.Clear: Raylib.ClearBackground(Unpack(c.C0)); break;
                 case Kind.Texture:
                     var t = new Texture2D { Id = c.Tex, Width = (int)c.TexW, Height = (int)c.TexH, Mipmaps = (int)c.TexMips, Format = (PixelFormat)c.TexFormat };
+                    if (c.I0 == 1)
+                    {
+                        // opaque: the same pixels as blending them would give, without reading what lies below
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.DisableColorBlend();
+                    }
                     Raylib.DrawTexturePro(t, new Rectangle(c.F0, c.F1, c.F2, c.F3), new Rectangle(c.F4, c.F5, c.F6, c.F7), new Vector2(c.F8, c.F9), c.F10, Unpack(c.C0));
+                    if (c.I0 == 1)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.EnableColorBlend();
+                    }
                     break;
                 case Kind.Rect: Raylib.DrawRectangleRec(new Rectangle(c.F0, c.F1, c.F2, c.F3), Unpack(c.C0)); break;
                 case Kind.Circle: Raylib.DrawCircleV(new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;

@@ -137,16 +137,16 @@ public sealed class PictureCache : IDisposable
     {
         var tex = Raylib.LoadTextureFromImage(ready.Image);
         ready.Free();
-        return Finish(tex, ready.Slice, ready.TintByPicture);
+        return Finish(tex, ready.Slice, ready.TintByPicture, ready.Coverage);
     }
 
-    private static CachedPicture Finish(Texture2D tex, int slice, bool tint)
+    private static CachedPicture Finish(Texture2D tex, int slice, bool tint, PixelCoverage? coverage = null)
     {
         // bilinear within the nearest mipmap: pictures are drawn at one steady scale, where blending
         // two mipmaps (trilinear) looks the same and costs a software rasteriser twice the reads
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return new CachedPicture { Texture = tex, Slice = slice, TintByPicture = tint };
+        return new CachedPicture { Texture = tex, Slice = slice, TintByPicture = tint, Coverage = coverage ?? PixelCoverage.Whole(tex.Width, tex.Height) };
     }
 
     /// <summary>Loads a shipped picture file; only files inside the game's own folder are read.</summary>
