@@ -9,14 +9,30 @@ public static class Draw2D
     public static void Picture(DrawList d, CachedPicture p, Vector2 center, Vector2 size, float rotationDeg, Color tint, bool flipX = false, bool flipY = false)
     {
         bool opaque = p.Coverage.Opaque && tint.A == 255;
-        if (rotationDeg == 0 && Trim(p.Coverage, p.Width, p.Height, Centered(center, size), flipX, flipY) is var (tsrc, tdst))
+        var box = Centered(center, size);
+        float? hides = rotationDeg == 0 && !flipY && tint.A == 255 ? OpaqueFrom(p.Coverage, p.Height, box) : null;
+        if (rotationDeg == 0 && Trim(p.Coverage, p.Width, p.Height, box, flipX, flipY) is var (tsrc, tdst))
         {
-            if (tdst.Width > 0 && tdst.Height > 0) d.Texture(p.Texture, tsrc, tdst, Vector2.Zero, 0, tint, opaque);
+            if (tdst.Width > 0 && tdst.Height > 0) d.Texture(p.Texture, tsrc, tdst, Vector2.Zero, 0, tint, opaque, hides);
             return;
         }
         var src = new Rectangle(0, 0, flipX ? -p.Width : p.Width, flipY ? -p.Height : p.Height);
         var dst = new Rectangle(center.X, center.Y, size.X, size.Y);
-        d.Texture(p.Texture, src, dst, size / 2, rotationDeg, tint, opaque);
+        d.Texture(p.Texture, src, dst, size / 2, rotationDeg, tint, opaque, hides);
+    }
+
+    /// <summary>
+    /// The window row from which a picture drawn into <paramref name="dst"/> is opaque down to its
+    /// bottom, past the rows that filtering (and a coarser mipmap) blends with the row above; null
+    /// when it has no such rows.
+    /// </summary>
+    public static float? OpaqueFrom(PixelCoverage c, float texH, Rectangle dst)
+    {
+        if (c.OpaqueFrom >= texH || texH <= 0 || dst.Height <= 0) return null;
+        float margin = MathF.Ceiling(2 * MathF.Max(1, texH / dst.Height)) + 1;
+        float row = c.OpaqueFrom + margin;
+        if (row >= texH) return null;
+        return dst.Y + row * dst.Height / texH;
     }
 
     /// <summary>A picture smaller than this share of its box is drawn over its coloured part only.</summary>

@@ -22,7 +22,7 @@ public sealed class DrawList
         public Kind Kind;
         public uint Tex, TexW, TexH, TexMips, TexFormat;
         public int I0;
-        public float F0, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10;
+        public float F0, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11;
         public uint C0, C1, C2, C3;
     }
 
@@ -64,7 +64,12 @@ public sealed class DrawList
     public void ClearBackground(Color color) => Next(Kind.Clear).C0 = Pack(color);
 
     /// <param name="opaque">Every pixel drawn is opaque: drawn without blending, which a software rasteriser does faster.</param>
-    public void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint, bool opaque = false)
+    /// <param name="opaqueFrom">
+    /// The window row from which down to its bottom edge this picture hides whatever lies under it,
+    /// across its whole width (the land of a scenery layer); what earlier pictures would draw there
+    /// is left out by <see cref="LeaveOutHidden"/>. Null when it hides nothing whole.
+    /// </param>
+    public void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint, bool opaque = false, float? opaqueFrom = null)
     {
         if (rotation == 0 && Outside(dst.X - origin.X, dst.Y - origin.Y, dst.X - origin.X + dst.Width, dst.Y - origin.Y + dst.Height)) return;
         ref var c = ref Next(Kind.Texture);
@@ -73,7 +78,60 @@ public sealed class DrawList
         c.F4 = dst.X; c.F5 = dst.Y; c.F6 = dst.Width; c.F7 = dst.Height;
         c.F8 = origin.X; c.F9 = origin.Y; c.F10 = rotation;
         c.C0 = Pack(tint);
-        c.I0 = opaque && tint.A == 255 ? 1 : 0;
+        c.I0 = opaque && tint.A == 255 ? Opaque : 0;
+        if (opaqueFrom is { } below && rotation == 0 && tint.A == 255 && src.Height > 0)
+        {
+            c.I0 |= HidesBelow;
+            c.F11 = below;
+        }
+    }
+
+    private const int Opaque = 1, HidesBelow = 2;
+
+    /// <summary>Where command <paramref name="i"/>, a picture, lands (its top-left corner and size) and the part of its texture it shows.</summary>
+    internal (Rectangle Dst, Rectangle Src) PictureAt(int i)
+    {
+        ref var c = ref _cmds[i];
+        return (new Rectangle(c.F4 - c.F8, c.F5 - c.F9, c.F6, c.F7), new Rectangle(c.F0, c.F1, c.F2, c.F3));
+    }
+
+    /// <summary>
+    /// Cuts the pictures that a later picture hides (see the opaque row of <see cref="Texture"/>) to
+    /// the part that still shows: under a software rasteriser every pixel drawn costs, seen or not.
+    /// Only plain, unturned, unclipped-in-between pictures are cut, on the same mapping from texels to
+    /// pixels, so the frame looks the same.
+    /// </summary>
+    public void LeaveOutHidden()
+    {
+        for (int j = 0; j < _count; j++)
+        {
+            ref var cover = ref _cmds[j];
+            if (cover.Kind != Kind.Texture || (cover.I0 & HidesBelow) == 0) continue;
+            float cx0 = cover.F4 - cover.F8, cx1 = cx0 + cover.F6, cy0 = cover.F11, cy1 = cover.F5 - cover.F9 + cover.F7;
+            // beyond the window nothing shows anyway: what counts is the part inside it
+            var v = View;
+            bool clamp = v.Width > 0 && v.Height > 0;
+            if (clamp)
+            {
+                cx0 = MathF.Max(cx0, v.X); cx1 = MathF.Min(cx1, v.X + v.Width); cy1 = MathF.Min(cy1, v.Y + v.Height);
+            }
+            for (int i = j - 1; i >= 0; i--)
+            {
+                ref var c = ref _cmds[i];
+                // a clip between the two may keep the later one from covering
+                if (c.Kind is Kind.Scissor or Kind.EndScissor or Kind.Clear) break;
+                if (c.Kind != Kind.Texture || c.F10 != 0 || c.F3 <= 0 || c.F7 <= 0) continue;
+                float x0 = c.F4 - c.F8, x1 = x0 + c.F6, y0 = c.F5 - c.F9, y1 = y0 + c.F7;
+                if (clamp)
+                {
+                    x0 = MathF.Max(x0, v.X); x1 = MathF.Min(x1, v.X + v.Width); y1 = MathF.Min(y1, v.Y + v.Height);
+                }
+                if (x0 < cx0 || x1 > cx1 || y1 > cy1 || y1 <= cy0) continue;
+                float keep = MathF.Max(0, cy0 - y0);
+                c.F3 *= keep / c.F7;
+                c.F7 = keep;
+            }
+        }
     }
 
     public void Rectangle(Rectangle r, Color color)
@@ -281,14 +339,14 @@ public sealed class DrawList
                 case Kind.Clear: Raylib.ClearBackground(Unpack(c.C0)); break;
                 case Kind.Texture:
                     var t = new Texture2D { Id = c.Tex, Width = (int)c.TexW, Height = (int)c.TexH, Mipmaps = (int)c.TexMips, Format = (PixelFormat)c.TexFormat };
-                    if (c.I0 == 1)
+                    if ((c.I0 & Opaque) != 0)
                     {
                         // opaque: the same pixels as blending them would give, without reading what lies below
                         Rlgl.DrawRenderBatchActive();
                         Rlgl.DisableColorBlend();
                     }
                     Raylib.DrawTexturePro(t, new Rectangle(c.F0, c.F1, c.F2, c.F3), new Rectangle(c.F4, c.F5, c.F6, c.F7), new Vector2(c.F8, c.F9), c.F10, Unpack(c.C0));
-                    if (c.I0 == 1)
+                    if ((c.I0 & Opaque) != 0)
                     {
                         Rlgl.DrawRenderBatchActive();
                         Rlgl.EnableColorBlend();

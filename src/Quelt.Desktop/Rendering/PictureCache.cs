@@ -48,6 +48,8 @@ public sealed class PictureCache : IDisposable
         var wanted = new HashSet<Picture>(pictures.Where(p => p.Kind != "image"))
         {
             RoundedRect, ButtonGloss, Particle, ParticleSpark, ParticlePuff, Toggle,
+            // the interface's own: a bare button's body and the bars of sliders and toggles
+            new Picture("button"), new Picture("bar", "back"), new Picture("bar", "fill"),
         };
         var list = wanted.ToArray();
         var arts = new PaintedPicture[list.Length];

@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
         World.Draw(d, host, lb, host.Time);
         d.EndScissor();
         Interface.Draw(d, host, lb);
+        d.LeaveOutHidden();
     }
 
     /// <summary>The bars beside or above and below the play area, where the window is not of its shape.</summary>

@@ -26,15 +26,22 @@ public class LayerFillTests
     public void Coverage_is_the_box_of_the_coloured_texels_and_opaque_only_when_every_texel_is()
     {
         var land = PixelCoverage.Of(Land(8, 10, 6), 8, 10);
-        Assert.Equal(new PixelCoverage(0, 6, 8, 10, false), land);
+        Assert.Equal(new PixelCoverage(0, 6, 8, 10, false, 6), land);
 
         Assert.True(PixelCoverage.Of(Land(8, 10, 0), 8, 10).Opaque);
-        Assert.False(PixelCoverage.Of(Land(8, 10, 0, halfAlphaEdge: true), 8, 10).Opaque);
+        var edged = PixelCoverage.Of(Land(8, 10, 0, halfAlphaEdge: true), 8, 10);
+        Assert.False(edged.Opaque);
+        Assert.Equal(10, edged.OpaqueFrom); // no row is opaque all across
+
+        // a see-through row low down: only the rows below it hide what lies under them
+        var pond = Land(8, 10, 2);
+        pond[(7 * 8 + 3) * 4 + 3] = 200;
+        Assert.Equal(8, PixelCoverage.Of(pond, 8, 10).OpaqueFrom);
 
         // one faint texel in the corner counts as colour
         var speck = new byte[8 * 10 * 4];
         speck[(9 * 8 + 7) * 4 + 3] = 1;
-        Assert.Equal(new PixelCoverage(7, 9, 8, 10, false), PixelCoverage.Of(speck, 8, 10));
+        Assert.Equal(new PixelCoverage(7, 9, 8, 10, false, 10), PixelCoverage.Of(speck, 8, 10));
         Assert.True(PixelCoverage.Of(new byte[8 * 10 * 4], 8, 10).Empty);
     }
 
@@ -137,5 +144,62 @@ public class LayerFillTests
         var blended = new DrawList(fonts);
         blended.Texture(tex, new Rectangle(0, 0, 16, 16), new Rectangle(0, 0, 32, 32), Vector2.Zero, 0, Color.White);
         Assert.False(opaque.SameAs(blended));
+    }
+
+    private static readonly Texture2D Sky = new() { Id = 4, Width = 256, Height = 496, Mipmaps = 9, Format = PixelFormat.UncompressedR8G8B8A8 };
+    private static readonly Texture2D Ground = new() { Id = 5, Width = 256, Height = 496, Mipmaps = 9, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// A sky wider and taller than the window (it reaches from row -38.4 to 998.4), then land in
+    /// front of it shifted a little sideways, opaque from window row 640 down.
+    /// </summary>
+    private static DrawList SkyAndLand(string? change = null)
+    {
+        var d = new DrawList { View = new Rectangle(0, 0, 540, 960) };
+        d.ClearBackground(Color.Black);
+        float rot = change == "a turned sky" ? 2 : 0;
+        d.Texture(Sky, new Rectangle(0, 0, 256, 496), new Rectangle(270, 480, 641.5f, 1036.8f), new Vector2(320.75f, 518.4f), rot, Color.White, opaque: true);
+        if (change == "a clip between them") d.BeginScissor(0, 0, 540, 700);
+        float left = change == "land short of the window's side" ? 20 : -50.35f;
+        d.Texture(Ground, new Rectangle(0, 270, 256, 226), new Rectangle(left, 526, 641.5f, 472.4f), Vector2.Zero, 0, Color.White, opaqueFrom: 640);
+        if (change == "a clip between them") d.EndScissor();
+        d.LeaveOutHidden();
+        return d;
+    }
+
+    [Fact]
+    public void A_layer_under_opaque_land_is_cut_where_the_land_covers_it_on_the_same_mapping()
+    {
+        var d = SkyAndLand();
+        var (dst, src) = d.PictureAt(1);
+        Assert.Equal(-38.4, dst.Y, 0.01);
+        Assert.Equal(640, dst.Y + dst.Height, 0.01);
+        // texel rows per window row stay as they were: 496 texels over 1036.8 rows
+        Assert.Equal(496 / 1036.8, src.Height / dst.Height, 1e-4);
+        Assert.Equal(0, src.Y);
+        // the land itself is drawn whole
+        Assert.Equal(472.4, d.PictureAt(2).Dst.Height, 0.01);
+    }
+
+    [Theory]
+    [InlineData("a clip between them")]
+    [InlineData("land short of the window's side")]
+    [InlineData("a turned sky")]
+    public void Nothing_is_cut_where_the_land_may_not_cover_it(string change)
+    {
+        var (dst, _) = SkyAndLand(change).PictureAt(1);
+        Assert.Equal(1036.8, dst.Height, 0.01);
+    }
+
+    [Fact]
+    public void The_opaque_row_of_a_picture_keeps_a_filter_margin_and_an_opaque_free_picture_has_none()
+    {
+        var land = new PixelCoverage(0, 270, 256, 496, false, 322);
+        var dst = new Rectangle(-50, 526 - 270 * 2.09f, 641.5f, 1036.8f);
+        float? row = Draw2D.OpaqueFrom(land, 496, dst);
+        Assert.NotNull(row);
+        float perTexel = dst.Height / 496;
+        Assert.InRange(row!.Value, dst.Y + 323 * perTexel, dst.Y + 330 * perTexel);
+        Assert.Null(Draw2D.OpaqueFrom(new PixelCoverage(0, 270, 256, 496, false, 496), 496, dst));
     }
 }
