@@ -242,7 +242,7 @@ public sealed class GameWindow : IDisposable
     private void DrawFrame(DrawList next, DrawList shown, bool full)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Span<Rectangle> areas = stackalloc Rectangle[4];
+        Span<Rectangle> areas = stackalloc Rectangle[8];
         int n = full ? -1 : next.ChangedAreas(shown, areas);
         float covered = 0;
         for (int i = 0; i < n; i++) covered += areas[i].Width * areas[i].Height;

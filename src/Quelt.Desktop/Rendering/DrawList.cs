@@ -202,40 +202,39 @@ public sealed class DrawList
     /// The places in the window where this list can draw differently from <paramref name="other"/>:
     /// what both lists' differing commands cover, padded by a pixel for soft edges, clamped to the
     /// view, gathered into at most <c>areas.Length</c> rectangles. Returns how many; 0 when the two
-    /// draw the same on screen; -1 when the difference is not local (a different number of commands,
-    /// a clear, a clip that changed), which asks for a full redraw.
+    /// draw the same on screen; -1 when the difference is not local (a clear or a clip that changed,
+    /// or lists drawn through different font tables), which asks for a full redraw. Lists of different
+    /// lengths (a particle more, a bubble gone) differ in the commands between the ones they share at
+    /// their start and at their end.
     /// </summary>
     public int ChangedAreas(DrawList other, Span<Rectangle> areas)
     {
-        if (_count != other._count || !ReferenceEquals(_fonts, other._fonts) || areas.Length == 0) return -1;
-        var a = MemoryMarshal.AsBytes(_cmds.AsSpan(0, _count));
-        var b = MemoryMarshal.AsBytes(other._cmds.AsSpan(0, _count));
+        if (!ReferenceEquals(_fonts, other._fonts) || areas.Length == 0) return -1;
         int size = Marshal.SizeOf<Cmd>();
-        int at = 0, n = 0;
-        while (at < a.Length)
+        var a = MemoryMarshal.AsBytes(_cmds.AsSpan(0, _count));
+        var b = MemoryMarshal.AsBytes(other._cmds.AsSpan(0, other._count));
+        int n = 0;
+        if (_count != other._count)
         {
-            int skip = a[at..].CommonPrefixLength(b[at..]);
-            if (skip == a.Length - at) break;
-            int i = (at + skip) / size;
-            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            if (!Cover(in _cmds[i], ref x0, ref y0, ref x1, ref y1) || !Cover(in other._cmds[i], ref x0, ref y0, ref x1, ref y1))
-                return -1;
-            at = (i + 1) * size;
-            x0 = MathF.Floor(x0) - 1; y0 = MathF.Floor(y0) - 1;
-            x1 = MathF.Ceiling(x1) + 1; y1 = MathF.Ceiling(y1) + 1;
-            var v = View;
-            if (v.Width > 0 && v.Height > 0)
+            int first = a.CommonPrefixLength(b) / size;
+            int shared = 0, most = Math.Min(_count, other._count) - first;
+            while (shared < most && a.Slice((_count - shared - 1) * size, size).SequenceEqual(b.Slice((other._count - shared - 1) * size, size))) shared++;
+            for (int i = first; i < _count - shared; i++)
+                if (!AddCover(i, null, areas, ref n)) return -1;
+            for (int i = first; i < other._count - shared; i++)
+                if (!other.AddCover(i, null, areas, ref n)) return -1;
+        }
+        else
+        {
+            int at = 0;
+            while (at < a.Length)
             {
-                x0 = MathF.Max(x0, v.X); y0 = MathF.Max(y0, v.Y);
-                x1 = MathF.Min(x1, v.X + v.Width); y1 = MathF.Min(y1, v.Y + v.Height);
+                int skip = a[at..].CommonPrefixLength(b[at..]);
+                if (skip == a.Length - at) break;
+                int i = (at + skip) / size;
+                if (!AddCover(i, other, areas, ref n)) return -1;
+                at = (i + 1) * size;
             }
-            if (x1 <= x0 || y1 <= y0) continue;
-            var box = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-            int into = -1;
-            for (int k = 0; k < n && into < 0; k++)
-                if (Near(areas[k], box)) into = k;
-            if (into < 0 && n < areas.Length) areas[n++] = box;
-            else areas[into < 0 ? n - 1 : into] = Union(areas[into < 0 ? n - 1 : into], box);
         }
         // merging may have made two areas meet
         for (int k = 0; k < n; k++)
@@ -247,6 +246,33 @@ public sealed class DrawList
                     j = k;
                 }
         return n;
+    }
+
+    /// <summary>
+    /// Adds what command <paramref name="i"/> (and the command at the same place in <paramref name="before"/>,
+    /// when given) can touch to the areas; false when that is not a bounded place.
+    /// </summary>
+    private bool AddCover(int i, DrawList? before, Span<Rectangle> areas, ref int n)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        if (!Cover(in _cmds[i], ref x0, ref y0, ref x1, ref y1)) return false;
+        if (before != null && !before.Cover(in before._cmds[i], ref x0, ref y0, ref x1, ref y1)) return false;
+        x0 = MathF.Floor(x0) - 1; y0 = MathF.Floor(y0) - 1;
+        x1 = MathF.Ceiling(x1) + 1; y1 = MathF.Ceiling(y1) + 1;
+        var v = View;
+        if (v.Width > 0 && v.Height > 0)
+        {
+            x0 = MathF.Max(x0, v.X); y0 = MathF.Max(y0, v.Y);
+            x1 = MathF.Min(x1, v.X + v.Width); y1 = MathF.Min(y1, v.Y + v.Height);
+        }
+        if (x1 <= x0 || y1 <= y0) return true;
+        var box = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        int into = -1;
+        for (int k = 0; k < n && into < 0; k++)
+            if (Near(areas[k], box)) into = k;
+        if (into < 0 && n < areas.Length) areas[n++] = box;
+        else areas[into < 0 ? n - 1 : into] = Union(areas[into < 0 ? n - 1 : into], box);
+        return true;
     }
 
     // boxes a few pixels apart are redrawn as one: two passes over the list cost more than the gap
