@@ -96,40 +96,66 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// Cuts the pictures that a later picture hides (see the opaque row of <see cref="Texture"/>) to
-    /// the part that still shows: under a software rasteriser every pixel drawn costs, seen or not.
-    /// Only plain, unturned, unclipped-in-between pictures are cut, on the same mapping from texels to
-    /// pixels, so the frame looks the same.
+    /// Cuts the pictures that a later opaque one hides (an opaque picture, or the opaque rows of
+    /// <see cref="Texture"/>) to the part that still shows: under a software rasteriser every pixel
+    /// drawn costs, seen or not. A picture is cut at its bottom, left or right edge where the hiding
+    /// one reaches across it; only plain, unturned, unclipped-in-between pictures are cut, on the same
+    /// mapping from texels to pixels, so the frame looks the same.
     /// </summary>
     public void LeaveOutHidden()
     {
+        var v = View;
+        bool clamp = v.Width > 0 && v.Height > 0;
         for (int j = 0; j < _count; j++)
         {
             ref var cover = ref _cmds[j];
-            if (cover.Kind != Kind.Texture || (cover.I0 & HidesBelow) == 0) continue;
-            float cx0 = cover.F4 - cover.F8, cx1 = cx0 + cover.F6, cy0 = cover.F11, cy1 = cover.F5 - cover.F9 + cover.F7;
+            if (cover.Kind != Kind.Texture || cover.F10 != 0 || (cover.I0 & (Opaque | HidesBelow)) == 0) continue;
+            float cx0 = cover.F4 - cover.F8, cx1 = cx0 + cover.F6, cy0 = cover.F5 - cover.F9, cy1 = cy0 + cover.F7;
+            if ((cover.I0 & Opaque) == 0) cy0 = cover.F11;
             // beyond the window nothing shows anyway: what counts is the part inside it
-            var v = View;
-            bool clamp = v.Width > 0 && v.Height > 0;
             if (clamp)
             {
-                cx0 = MathF.Max(cx0, v.X); cx1 = MathF.Min(cx1, v.X + v.Width); cy1 = MathF.Min(cy1, v.Y + v.Height);
+                cx0 = MathF.Max(cx0, v.X); cx1 = MathF.Min(cx1, v.X + v.Width);
+                cy0 = MathF.Max(cy0, v.Y); cy1 = MathF.Min(cy1, v.Y + v.Height);
             }
+            if (cx1 <= cx0 || cy1 <= cy0) continue;
             for (int i = j - 1; i >= 0; i--)
             {
                 ref var c = ref _cmds[i];
                 // a clip between the two may keep the later one from covering
                 if (c.Kind is Kind.Scissor or Kind.EndScissor or Kind.Clear) break;
-                if (c.Kind != Kind.Texture || c.F10 != 0 || c.F3 <= 0 || c.F7 <= 0) continue;
+                if (c.Kind != Kind.Texture || c.F10 != 0 || c.F2 <= 0 || c.F3 <= 0 || c.F6 <= 0 || c.F7 <= 0) continue;
                 float x0 = c.F4 - c.F8, x1 = x0 + c.F6, y0 = c.F5 - c.F9, y1 = y0 + c.F7;
+                float vx0 = x0, vx1 = x1, vy0 = y0, vy1 = y1;
                 if (clamp)
                 {
-                    x0 = MathF.Max(x0, v.X); x1 = MathF.Min(x1, v.X + v.Width); y1 = MathF.Min(y1, v.Y + v.Height);
+                    vx0 = MathF.Max(x0, v.X); vx1 = MathF.Min(x1, v.X + v.Width);
+                    vy0 = MathF.Max(y0, v.Y); vy1 = MathF.Min(y1, v.Y + v.Height);
                 }
-                if (x0 < cx0 || x1 > cx1 || y1 > cy1 || y1 <= cy0) continue;
-                float keep = MathF.Max(0, cy0 - y0);
-                c.F3 *= keep / c.F7;
-                c.F7 = keep;
+                bool acrossX = cx0 <= vx0 && cx1 >= vx1, acrossY = cy0 <= vy0 && cy1 >= vy1;
+                float sx = c.F2 / c.F6, sy = c.F3 / c.F7;
+                if (acrossX && cy1 >= vy1 && cy0 < vy1)
+                {
+                    // the bottom is hidden
+                    float keep = MathF.Max(0, cy0 - y0);
+                    c.F3 = keep * sy;
+                    c.F7 = keep;
+                }
+                else if (acrossY && cx0 <= vx0 && cx1 > vx0)
+                {
+                    // the left is hidden: the picture starts further right, further into its texture
+                    float cut = MathF.Min(c.F6, cx1 - x0);
+                    c.F0 += cut * sx;
+                    c.F2 -= cut * sx;
+                    c.F4 += cut;
+                    c.F6 -= cut;
+                }
+                else if (acrossY && cx1 >= vx1 && cx0 < vx1)
+                {
+                    float keep = MathF.Max(0, cx0 - x0);
+                    c.F2 = keep * sx;
+                    c.F6 = keep;
+                }
             }
         }
     }

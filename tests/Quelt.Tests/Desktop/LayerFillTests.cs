@@ -181,6 +181,29 @@ public class LayerFillTests
         Assert.Equal(472.4, d.PictureAt(2).Dst.Height, 0.01);
     }
 
+    [Fact]
+    public void Opaque_posts_at_the_sides_cut_the_layers_behind_them_on_the_same_mapping()
+    {
+        var post = new Texture2D { Id = 6, Width = 48, Height = 256, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var d = new DrawList { View = new Rectangle(0, 0, 540, 960) };
+        d.ClearBackground(Color.Black);
+        d.Texture(Sky, new Rectangle(0, 0, 256, 496), new Rectangle(270, 480, 641.5f, 1036.8f), new Vector2(320.75f, 518.4f), 0, Color.White, opaque: true);
+        // the field's posts, the right one mirrored, both opaque over the whole height
+        d.Texture(post, new Rectangle(0, 0, 48, 256), new Rectangle(-9.3f, 480, 54.5f, 960), new Vector2(27.25f, 480), 0, Color.White, opaque: true);
+        d.Texture(post, new Rectangle(0, 0, -48, 256), new Rectangle(549.3f, 480, 54.5f, 960), new Vector2(27.25f, 480), 0, Color.White, opaque: true);
+        // a faded post hides nothing
+        d.Texture(post, new Rectangle(0, 0, 48, 256), new Rectangle(270, 480, 54.5f, 960), new Vector2(27.25f, 480), 0, new Color(255, 255, 255, 128), opaque: true);
+        d.LeaveOutHidden();
+        var (dst, src) = d.PictureAt(1);
+        Assert.Equal(-9.3 + 27.25, dst.X, 0.01);
+        Assert.Equal(549.3 - 27.25, dst.X + dst.Width, 0.01);
+        // the texel under each remaining pixel is the one the whole sky put there
+        float perPixel = 256 / 641.5f;
+        Assert.Equal((dst.X - (270 - 320.75f)) * perPixel, src.X, 0.01);
+        Assert.Equal(dst.Width * perPixel, src.Width, 0.01);
+        Assert.Equal(1036.8, dst.Height, 0.01);
+    }
+
     [Theory]
     [InlineData("a clip between them")]
     [InlineData("land short of the window's side")]
