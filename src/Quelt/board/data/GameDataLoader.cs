@@ -17,17 +17,19 @@ public static class GameDataLoader
 
     public static bool TryLoad(string dataFolder, out GameConstructSet? set, out string error)
     {
-        if (!TryRead(dataFolder, out set, out error)) return false;
+        if (!TryRead(dataFolder, out set, out error, sideBySide: false)) return false;
         Publish(set!);
         return true;
     }
 
     /// <summary>
     /// Reads the catalogue, the level list and every level file, touching no host: it may run on any
-    /// thread (the window reads the data while it opens the progress store). The levels are read side
-    /// by side; the error reported is the one of the first bad entry of the list, as read in order.
+    /// thread (the window reads the data while it opens the progress store). With
+    /// <paramref name="sideBySide"/> the level files are read on all cores (shorter, but the thread
+    /// pool's start costs a short headless run more CPU than it saves); either way the error reported
+    /// is the one of the first bad entry of the list, as read in order.
     /// </summary>
-    public static bool TryRead(string dataFolder, out GameConstructSet? set, out string error)
+    public static bool TryRead(string dataFolder, out GameConstructSet? set, out string error, bool sideBySide = true)
     {
         set = null;
         if (!TryLoadCatalogue(dataFolder, out var catalogue, out error)) return false;
@@ -42,7 +44,10 @@ public static class GameDataLoader
         _ = catalogue.TargetObjects;
         var levels = new LevelConstructSet?[paths.Count];
         var errors = new string?[paths.Count];
-        Parallel.For(0, paths.Count, i => errors[i] = ReadListedLevel(dataFolder, paths[i], catalogue, out levels[i]));
+        if (sideBySide) Parallel.For(0, paths.Count, i => errors[i] = ReadListedLevel(dataFolder, paths[i], catalogue, out levels[i]));
+        else
+            for (int i = 0; i < paths.Count; i++)
+                if ((errors[i] = ReadListedLevel(dataFolder, paths[i], catalogue, out levels[i])) != null) break;
         for (int i = 0; i < paths.Count; i++)
         {
             if (errors[i] != null) { error = errors[i]!; return false; }
