@@ -13,7 +13,7 @@ namespace Quelt.Desktop.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private enum Kind { Clear = 1, Texture, Rect, Circle, Quad, Glyph, Scissor, EndScissor }
+    private enum Kind { Clear = 1, Texture, Rect, Circle, Quad, Glyph, Scissor, EndScissor, Ring }
 
     // only 4-byte fields: no padding, so two lists compare as plain bytes
     [StructLayout(LayoutKind.Sequential)]
@@ -165,6 +165,15 @@ public sealed class DrawList
         if (Outside(r.X, r.Y, r.X + r.Width, r.Y + r.Height)) return;
         ref var c = ref Next(Kind.Rect);
         c.F0 = r.X; c.F1 = r.Y; c.F2 = r.Width; c.F3 = r.Height;
+        c.C0 = Pack(color);
+    }
+
+    /// <summary>The outline of a rounded rectangle (the ring round the control chosen from the keyboard).</summary>
+    public void Ring(Rectangle r, float roundness, float thickness, Color color)
+    {
+        if (Outside(r.X - thickness, r.Y - thickness, r.X + r.Width + thickness, r.Y + r.Height + thickness)) return;
+        ref var c = ref Next(Kind.Ring);
+        c.F0 = r.X; c.F1 = r.Y; c.F2 = r.Width; c.F3 = r.Height; c.F4 = roundness; c.F5 = thickness;
         c.C0 = Pack(color);
     }
 
@@ -336,6 +345,10 @@ public sealed class DrawList
             case Kind.Circle:
                 Grow(c.F0 - c.F2, c.F1 - c.F2, c.F0 + c.F2, c.F1 + c.F2, ref x0, ref y0, ref x1, ref y1);
                 return true;
+            case Kind.Ring:
+                // the line is drawn outside the rectangle
+                Grow(c.F0 - c.F5, c.F1 - c.F5, c.F0 + c.F2 + c.F5, c.F1 + c.F3 + c.F5, ref x0, ref y0, ref x1, ref y1);
+                return true;
             case Kind.Quad:
                 Grow(MathF.Min(MathF.Min(c.F0, c.F2), MathF.Min(c.F4, c.F6)), MathF.Min(MathF.Min(c.F1, c.F3), MathF.Min(c.F5, c.F7)),
                      MathF.Max(MathF.Max(c.F0, c.F2), MathF.Max(c.F4, c.F6)), MathF.Max(MathF.Max(c.F1, c.F3), MathF.Max(c.F5, c.F7)),
@@ -406,6 +419,7 @@ public sealed class DrawList
                     break;
                 case Kind.Rect: Raylib.DrawRectangleRec(new Rectangle(c.F0, c.F1, c.F2, c.F3), Unpack(c.C0)); break;
                 case Kind.Circle: Raylib.DrawCircleV(new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;
+                case Kind.Ring: Raylib.DrawRectangleRoundedLinesEx(new Rectangle(c.F0, c.F1, c.F2, c.F3), c.F4, 12, c.F5, Unpack(c.C0)); break;
                 case Kind.Quad:
                     Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                     Rlgl.Begin((int)DrawMode.Quads);

@@ -97,6 +97,25 @@ public class DrawListAreaTests
         Assert.Equal(0, Areas(Frame(fonts, new(100, 200), new(300, -500)), Frame(fonts, new(100, 200), new(300, -400))).Length);
     }
 
+    [Fact]
+    public void The_keyboard_ring_is_part_of_the_frame_and_moving_it_redraws_both_places_with_its_line()
+    {
+        var fonts = new List<Font>();
+        DrawList Focus(float y)
+        {
+            var d = Frame(fonts, new(100, 200), new(300, 700));
+            d.Ring(new Rectangle(200, y, 140, 60), 0.5f, 4, Color.Gold);
+            return d;
+        }
+        var shown = Focus(300);
+        var next = Focus(400);
+        Assert.False(next.SameAs(shown));
+        var areas = Areas(next, shown);
+        // the line lies outside the rectangle, as thick as it is drawn
+        Assert.True(Covers(areas, 196, 296, 344, 364), "the old ring is left on screen");
+        Assert.True(Covers(areas, 196, 396, 344, 464), "the new ring is not drawn");
+    }
+
     [Theory]
     [InlineData("a different clear colour")]
     [InlineData("a clip that moved")]
