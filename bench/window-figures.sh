@@ -31,7 +31,8 @@ measure() {
   awk -v l="$label" -v w="$wall" -v u="$user" -v s="$sys" -v r="$rss" \
     'BEGIN { printf "%-44s cpu %6.1f %%   rss %6.1f MiB   wall %6.2f s\n", l, (u + s) / w * 100, r / 1024, w }'
   # the game's own frame figures (its summary line): the 99th percentile, the slow frames, the present
-  grep -o "update+draw p99 [^;]*; present avg [^;]*" "$work/err" | sed 's/^/    /' || true
+  # (a run of one frame has none to give)
+  grep -o "update+draw p99 [^;]*; present avg [^;]*" "$work/err" | grep -v "p99 0.00 ms" | sed 's/^/    /' || true
 }
 
 fresh() { rm -rf "$work/run"; cp -r "$work/profile" "$work/run"; }
