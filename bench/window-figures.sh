@@ -4,6 +4,7 @@
 #
 #   bash bench/window-figures.sh            # from the repository root
 #
+# The machine may be shared: run it more than once and compare the ratios of the same run.
 # Prints, for the game and the bare window: CPU (user + system) as a share of one core over the
 # wall time, the maximum resident set size, and for the start-up run the wall time of a process
 # that draws one frame and leaves.
@@ -25,10 +26,13 @@ X=(xvfb-run -a -s "-screen 0 720x1280x24")
 # runs one command under GNU time and prints: label, cpu % of a core, max RSS MiB, wall s
 measure() {
   local label=$1; shift
-  "${X[@]}" /usr/bin/time -f "%e %U %S %M" -o "$work/t" "$@" >/dev/null 2>&1 || true
+  "${X[@]}" /usr/bin/time -f "%e %U %S %M" -o "$work/t" "$@" >/dev/null 2>"$work/err" || true
   read -r wall user sys rss < "$work/t"
   awk -v l="$label" -v w="$wall" -v u="$user" -v s="$sys" -v r="$rss" \
     'BEGIN { printf "%-44s cpu %6.1f %%   rss %6.1f MiB   wall %6.2f s\n", l, (u + s) / w * 100, r / 1024, w }'
+  # the game's own frame figures (its summary line): the 99th percentile, the slow frames, the present
+  # (a run of one frame has none to give)
+  grep -o "update+draw p99 [^;]*; present avg [^;]*" "$work/err" | grep -v "p99 0.00 ms" | sed 's/^/    /' || true
 }
 
 fresh() { rm -rf "$work/run"; cp -r "$work/profile" "$work/run"; }

@@ -27,6 +27,21 @@ public sealed class FrameStats
     public int Compactions { get; set; }
     public long CompactionTicks { get; set; }
 
+    private long _presentTicks, _presentMax;
+    private int _presented;
+
+    /// <summary>
+    /// The present of a drawn frame: the last of its drawing handed to the rasteriser, the wait for
+    /// it and the buffer swap. Under a software rasteriser that wait is the rasterising itself.
+    /// </summary>
+    public void AddPresent(long ticks)
+    {
+        if (_frames <= Warmup) return;
+        _presented++;
+        _presentTicks += ticks;
+        _presentMax = Math.Max(_presentMax, ticks);
+    }
+
     public void Add(long updateTicks, long drawTicks, bool drawn)
     {
         _frames++;
@@ -74,7 +89,7 @@ public sealed class FrameStats
         double p99 = P99Ms;
         int over = _over8, overFrame = _over16;
         return string.Format(CultureInfo.InvariantCulture,
-            "frames {0} ({10} drawn, {15} of them only where they changed): {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms and {12} over 16 ms; managed allocation {6:F0} bytes/frame; resident memory now {11:F0} MiB after {13} compactions ({14:F1} ms)",
-            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over, _drawn, Environment.WorkingSet / 1048576.0, overFrame, Compactions, Ms(CompactionTicks), PartialFrames);
+            "frames {0} ({10} drawn, {15} of them only where they changed): {7}, first frame drawn {1:F0} ms after start; cpu per frame update avg {2:F2} ms (max {3:F2}), draw avg {4:F2} ms (max {5:F2}); update+draw p99 {8:F2} ms, {9} frames over 8 ms and {12} over 16 ms; present avg {16:F2} ms (max {17:F2}); managed allocation {6:F0} bytes/frame; resident memory now {11:F0} MiB after {13} compactions ({14:F1} ms)",
+            _frames, FirstFrameMs, Ms(_updateTicks / (double)n), Ms(_updateMax), Ms(_drawTicks / (double)n), Ms(_drawMax), alloc, StartupSteps, p99, over, _drawn, Environment.WorkingSet / 1048576.0, overFrame, Compactions, Ms(CompactionTicks), PartialFrames, Ms(_presentTicks / (double)Math.Max(1, _presented)), Ms(_presentMax));
     }
 }

@@ -138,11 +138,13 @@ public sealed class GameWindow : IDisposable
                 playback.Matches(host.Services.Get<ReplayRecorder>()?.Snapshot() ?? new ReplayFile(), out var verdict);
                 Console.Error.WriteLine(verdict);
             }
-            // what a new screen shows is painted on all cores at once, not one picture after another
+            // what a new screen shows is painted on all cores at once, not one picture after another,
+            // and after the first frame beside the frame loop (see HoldForPictures)
             if (!ReferenceEquals(host.Scene, _paintedScene))
             {
                 _paintedScene = host.Scene;
-                renderer.Pictures.PaintMissing(PictureCache.PicturesOf(host.Scene));
+                if (DrawnFrames == 0) renderer.Pictures.PaintMissing(PictureCache.PicturesOf(host.Scene));
+                else StartPainting(renderer.Pictures.Missing(PictureCache.PicturesOf(host.Scene)), frame);
             }
             long u1 = Stopwatch.GetTimestamp();
             UpdateCursor();
@@ -156,8 +158,9 @@ public sealed class GameWindow : IDisposable
             // nothing in the game changing, must draw something that changes (a phase, a position
             // from host.Time), and the list does the rest. The window's own events (a resize, focus
             // coming back, a restore) also redraw, as the system may have dropped what was shown.
+            bool holding = HoldForPictures(renderer.Pictures, host.Scene, frame);
             next.View = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            renderer.Record(host, lb, next);
+            if (!holding) renderer.Record(host, lb, next);
             bool last = frame == limit - 1;
             bool isMinimised = Raylib.IsWindowMinimized();
             bool isFocused = Raylib.IsWindowFocused();
@@ -165,7 +168,13 @@ public sealed class GameWindow : IDisposable
             focused = isFocused;
             minimised = isMinimised;
             bool screenshot = last && _options.Screenshot != null;
-            bool draw = !isMinimised && (DrawnFrames == 0 || windowChanged || screenshot || !next.SameAs(shown));
+            if (holding && (windowChanged || screenshot))
+            {
+                // what the window must show now is drawn now: a picture not yet up is painted on the spot
+                holding = false;
+                renderer.Record(host, lb, next);
+            }
+            bool draw = !isMinimised && !holding && (DrawnFrames == 0 || windowChanged || screenshot || !next.SameAs(shown));
             if (draw)
             {
                 Raylib.BeginDrawing();
@@ -174,11 +183,16 @@ public sealed class GameWindow : IDisposable
                 DrawnFrames++;
             }
             long d1 = Stopwatch.GetTimestamp();
+            // Presenting hands the last of the frame to the rasteriser and waits for it (a software
+            // rasteriser works on other threads; the kept frame must be finished before it is copied):
+            // counted on its own, for a full and a partial frame alike.
+            if (draw) FinishFrame();
             int code = screenshot ? SaveScreenshot(_options.Screenshot!) : 0;
             if (draw)
             {
                 Raylib.EndDrawing();
                 polled = true;
+                Stats.AddPresent(Stopwatch.GetTimestamp() - d1);
             }
             if (DrawnFrames == 1 && draw)
             {
@@ -190,7 +204,7 @@ public sealed class GameWindow : IDisposable
             // frame with nothing new to paint, give that memory back rather than keep it for the run.
             if (renderer.Pictures.Count != _picturesAtLastCompaction)
             {
-                if (!draw || renderer.Pictures.Count == _picturesSeenLastFrame) CompactAfterPainting(renderer.Pictures.Count);
+                if (!holding && (!draw || renderer.Pictures.Count == _picturesSeenLastFrame)) CompactAfterPainting(renderer.Pictures.Count);
                 _picturesSeenLastFrame = renderer.Pictures.Count;
             }
             if (screenshot)
@@ -237,7 +251,7 @@ public sealed class GameWindow : IDisposable
     private void DrawFrame(DrawList next, DrawList shown, bool full)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Span<Rectangle> areas = stackalloc Rectangle[4];
+        Span<Rectangle> areas = stackalloc Rectangle[8];
         int n = full ? -1 : next.ChangedAreas(shown, areas);
         float covered = 0;
         for (int i = 0; i < n; i++) covered += areas[i].Width * areas[i].Height;
@@ -264,8 +278,78 @@ public sealed class GameWindow : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
+        _copyPending = true;
+    }
+
+    private bool _copyPending;
+
+    /// <summary>Submits what the frame left in raylib's batch (the kept frame's copy) and puts blending back.</summary>
+    private void FinishFrame()
+    {
+        if (!_copyPending) return;
+        _copyPending = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Longest a new screen waits for its pictures before it is drawn anyway (they are then painted in the frame).</summary>
+    public const int MaxHeldFrames = 30;
+    /// <summary>Time a held frame spends uploading the new screen's pictures.</summary>
+    public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(1.5);
+    private Task<Dictionary<Picture, PaintedPicture>>? _painting;
+    private readonly UploadQueue<Picture> _uploads = new();
+    private int _heldSince = -1;
+
+    /// <summary>
+    /// A new screen's missing pictures are painted on worker threads, without holding up the frame
+    /// loop: the game goes on stepping at its pace while the window keeps what it showed (the loading
+    /// window over the old screen) for the few frames that takes.
+    /// </summary>
+    private void StartPainting(List<Picture> missing, int frame)
+    {
+        if (missing.Count == 0) return;
+        // a screen left before its pictures were ready: what was painted is kept, the rest comes again
+        _painting?.Wait();
+        if (_painting != null) _renderer!.Pictures.Adopt(_painting.Result);
+        _uploads.Clear();
+        PaintMore(missing);
+        _heldSince = frame;
+    }
+
+    private void PaintMore(List<Picture> missing)
+    {
+        foreach (var p in missing) _uploads.Enqueue(p);
+        _painting = Task.Run(() => PictureCache.PaintAhead(missing, withOwn: false));
+    }
+
+    /// <summary>
+    /// Whether this frame keeps the last one on screen while a new screen's pictures are painted and
+    /// then uploaded a few a frame, in the order the screen lists them; never longer than <see cref="MaxHeldFrames"/>.
+    /// </summary>
+    private bool HoldForPictures(PictureCache pictures, Scene scene, int frame)
+    {
+        if (_heldSince < 0) return false;
+        if (_painting != null)
+        {
+            if (!_painting.IsCompleted && frame - _heldSince < MaxHeldFrames) return true;
+            pictures.Adopt(_painting.GetAwaiter().GetResult());
+            _painting = null;
+            // the screen's first steps start its parts, and some of them show pictures of their own
+            var more = pictures.Missing(PictureCache.PicturesOf(scene));
+            if (more.Count > 0 && frame - _heldSince < MaxHeldFrames)
+            {
+                PaintMore(more);
+                return true;
+            }
+        }
+        bool done = _uploads.Run(pictures.UploadPainted, UploadBudget);
+        if (done || frame - _heldSince >= MaxHeldFrames)
+        {
+            _uploads.Clear();
+            _heldSince = -1;
+            return false;
+        }
+        return true;
     }
 
     private int _picturesAtLastCompaction, _picturesSeenLastFrame;
@@ -354,6 +438,9 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // pictures still being painted for a screen never shown
+        if (_painting != null)
+            foreach (var art in _painting.GetAwaiter().GetResult().Values) art.Free();
         _renderer?.Dispose();
         if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

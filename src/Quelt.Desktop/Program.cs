@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quelt;
 using Quelt.Desktop.Audio;
 using Quelt.Desktop.Demo;
 using Quelt.Platform;
@@ -88,6 +89,12 @@ public static class Program
 
     private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart)
     {
+        // the level data needs neither the store nor the host: read it while the store opens
+        if (replay == null && !options.Demo)
+        {
+            var data = Task.Run(() => GameDataLoader.TryRead(gameOptions.DataFolder, out var set, out var error) ? (set, "") : (null, error));
+            gameOptions.ReadData = () => data.GetAwaiter().GetResult();
+        }
         var audio = RaylibAudio.Open(log);
         string? storeNotice = null;
         // watching a replay never touches the player's own progress

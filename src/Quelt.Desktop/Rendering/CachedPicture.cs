@@ -8,6 +8,8 @@ public sealed class CachedPicture
     public Texture2D Texture;
     public int Slice;
     public bool TintByPicture;
+    /// <summary>Where the picture has colour, and whether it is opaque throughout.</summary>
+    public PixelCoverage Coverage;
     public float Width => Texture.Width;
     public float Height => Texture.Height;
 }

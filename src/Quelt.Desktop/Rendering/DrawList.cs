@@ -13,7 +13,7 @@ namespace Quelt.Desktop.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private enum Kind { Clear = 1, Texture, Rect, Circle, Quad, Glyph, Scissor, EndScissor }
+    private enum Kind { Clear = 1, Texture, Rect, Circle, Quad, Glyph, Scissor, EndScissor, Ring }
 
     // only 4-byte fields: no padding, so two lists compare as plain bytes
     [StructLayout(LayoutKind.Sequential)]
@@ -22,7 +22,7 @@ public sealed class DrawList
         public Kind Kind;
         public uint Tex, TexW, TexH, TexMips, TexFormat;
         public int I0;
-        public float F0, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10;
+        public float F0, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11;
         public uint C0, C1, C2, C3;
     }
 
@@ -34,7 +34,6 @@ public sealed class DrawList
     public DrawList(List<Font>? fonts = null) => _fonts = fonts ?? new List<Font>();
 
     public int Count => _count;
-
     public void Reset() => _count = 0;
 
     /// <summary>
@@ -64,7 +63,13 @@ public sealed class DrawList
 
     public void ClearBackground(Color color) => Next(Kind.Clear).C0 = Pack(color);
 
-    public void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint)
+    /// <param name="opaque">Every pixel drawn is opaque: drawn without blending, which a software rasteriser does faster.</param>
+    /// <param name="opaqueFrom">
+    /// The window row from which down to its bottom edge this picture hides whatever lies under it,
+    /// across its whole width (the land of a scenery layer); what earlier pictures would draw there
+    /// is left out by <see cref="LeaveOutHidden"/>. Null when it hides nothing whole.
+    /// </param>
+    public void Texture(Texture2D t, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint, bool opaque = false, float? opaqueFrom = null)
     {
         if (rotation == 0 && Outside(dst.X - origin.X, dst.Y - origin.Y, dst.X - origin.X + dst.Width, dst.Y - origin.Y + dst.Height)) return;
         ref var c = ref Next(Kind.Texture);
@@ -73,6 +78,86 @@ public sealed class DrawList
         c.F4 = dst.X; c.F5 = dst.Y; c.F6 = dst.Width; c.F7 = dst.Height;
         c.F8 = origin.X; c.F9 = origin.Y; c.F10 = rotation;
         c.C0 = Pack(tint);
+        c.I0 = opaque && tint.A == 255 ? Opaque : 0;
+        if (opaqueFrom is { } below && rotation == 0 && tint.A == 255 && src.Height > 0)
+        {
+            c.I0 |= HidesBelow;
+            c.F11 = below;
+        }
+    }
+
+    private const int Opaque = 1, HidesBelow = 2;
+
+    /// <summary>Where command <paramref name="i"/>, a picture, lands (its top-left corner and size) and the part of its texture it shows.</summary>
+    internal (Rectangle Dst, Rectangle Src) PictureAt(int i)
+    {
+        ref var c = ref _cmds[i];
+        return (new Rectangle(c.F4 - c.F8, c.F5 - c.F9, c.F6, c.F7), new Rectangle(c.F0, c.F1, c.F2, c.F3));
+    }
+
+    /// <summary>
+    /// Cuts the pictures that a later opaque one hides (an opaque picture, or the opaque rows of
+    /// <see cref="Texture"/>) to the part that still shows: under a software rasteriser every pixel
+    /// drawn costs, seen or not. A picture is cut at its bottom, left or right edge where the hiding
+    /// one reaches across it; only plain, unturned, unclipped-in-between pictures are cut, on the same
+    /// mapping from texels to pixels, so the frame looks the same.
+    /// </summary>
+    public void LeaveOutHidden()
+    {
+        var v = View;
+        bool clamp = v.Width > 0 && v.Height > 0;
+        for (int j = 0; j < _count; j++)
+        {
+            ref var cover = ref _cmds[j];
+            if (cover.Kind != Kind.Texture || cover.F10 != 0 || (cover.I0 & (Opaque | HidesBelow)) == 0) continue;
+            float cx0 = cover.F4 - cover.F8, cx1 = cx0 + cover.F6, cy0 = cover.F5 - cover.F9, cy1 = cy0 + cover.F7;
+            if ((cover.I0 & Opaque) == 0) cy0 = cover.F11;
+            // beyond the window nothing shows anyway: what counts is the part inside it
+            if (clamp)
+            {
+                cx0 = MathF.Max(cx0, v.X); cx1 = MathF.Min(cx1, v.X + v.Width);
+                cy0 = MathF.Max(cy0, v.Y); cy1 = MathF.Min(cy1, v.Y + v.Height);
+            }
+            if (cx1 <= cx0 || cy1 <= cy0) continue;
+            for (int i = j - 1; i >= 0; i--)
+            {
+                ref var c = ref _cmds[i];
+                // a clip between the two may keep the later one from covering
+                if (c.Kind is Kind.Scissor or Kind.EndScissor or Kind.Clear) break;
+                if (c.Kind != Kind.Texture || c.F10 != 0 || c.F2 <= 0 || c.F3 <= 0 || c.F6 <= 0 || c.F7 <= 0) continue;
+                float x0 = c.F4 - c.F8, x1 = x0 + c.F6, y0 = c.F5 - c.F9, y1 = y0 + c.F7;
+                float vx0 = x0, vx1 = x1, vy0 = y0, vy1 = y1;
+                if (clamp)
+                {
+                    vx0 = MathF.Max(x0, v.X); vx1 = MathF.Min(x1, v.X + v.Width);
+                    vy0 = MathF.Max(y0, v.Y); vy1 = MathF.Min(y1, v.Y + v.Height);
+                }
+                bool acrossX = cx0 <= vx0 && cx1 >= vx1, acrossY = cy0 <= vy0 && cy1 >= vy1;
+                float sx = c.F2 / c.F6, sy = c.F3 / c.F7;
+                if (acrossX && cy1 >= vy1 && cy0 < vy1)
+                {
+                    // the bottom is hidden
+                    float keep = MathF.Max(0, cy0 - y0);
+                    c.F3 = keep * sy;
+                    c.F7 = keep;
+                }
+                else if (acrossY && cx0 <= vx0 && cx1 > vx0)
+                {
+                    // the left is hidden: the picture starts further right, further into its texture
+                    float cut = MathF.Min(c.F6, cx1 - x0);
+                    c.F0 += cut * sx;
+                    c.F2 -= cut * sx;
+                    c.F4 += cut;
+                    c.F6 -= cut;
+                }
+                else if (acrossY && cx1 >= vx1 && cx0 < vx1)
+                {
+                    float keep = MathF.Max(0, cx0 - x0);
+                    c.F2 = keep * sx;
+                    c.F6 = keep;
+                }
+            }
+        }
     }
 
     public void Rectangle(Rectangle r, Color color)
@@ -80,6 +165,15 @@ public sealed class DrawList
         if (Outside(r.X, r.Y, r.X + r.Width, r.Y + r.Height)) return;
         ref var c = ref Next(Kind.Rect);
         c.F0 = r.X; c.F1 = r.Y; c.F2 = r.Width; c.F3 = r.Height;
+        c.C0 = Pack(color);
+    }
+
+    /// <summary>The outline of a rounded rectangle (the ring round the control chosen from the keyboard).</summary>
+    public void Ring(Rectangle r, float roundness, float thickness, Color color)
+    {
+        if (Outside(r.X - thickness, r.Y - thickness, r.X + r.Width + thickness, r.Y + r.Height + thickness)) return;
+        ref var c = ref Next(Kind.Ring);
+        c.F0 = r.X; c.F1 = r.Y; c.F2 = r.Width; c.F3 = r.Height; c.F4 = roundness; c.F5 = thickness;
         c.C0 = Pack(color);
     }
 
@@ -101,6 +195,8 @@ public sealed class DrawList
 
     public void Glyph(Font font, int codepoint, Vector2 position, float size, Color color)
     {
+        // a glyph reaches at most about its size beyond its pen position (a map records every level's number)
+        if (Outside(position.X - 2 * size, position.Y - 2 * size, position.X + 3 * size, position.Y + 3 * size)) return;
         int f = FontIndex(font);
         ref var c = ref Next(Kind.Glyph);
         c.I0 = f; c.Tex = (uint)codepoint;
@@ -141,40 +237,39 @@ public sealed class DrawList
     /// The places in the window where this list can draw differently from <paramref name="other"/>:
     /// what both lists' differing commands cover, padded by a pixel for soft edges, clamped to the
     /// view, gathered into at most <c>areas.Length</c> rectangles. Returns how many; 0 when the two
-    /// draw the same on screen; -1 when the difference is not local (a different number of commands,
-    /// a clear, a clip that changed), which asks for a full redraw.
+    /// draw the same on screen; -1 when the difference is not local (a clear or a clip that changed,
+    /// or lists drawn through different font tables), which asks for a full redraw. Lists of different
+    /// lengths (a particle more, a bubble gone) differ in the commands between the ones they share at
+    /// their start and at their end.
     /// </summary>
     public int ChangedAreas(DrawList other, Span<Rectangle> areas)
     {
-        if (_count != other._count || !ReferenceEquals(_fonts, other._fonts) || areas.Length == 0) return -1;
-        var a = MemoryMarshal.AsBytes(_cmds.AsSpan(0, _count));
-        var b = MemoryMarshal.AsBytes(other._cmds.AsSpan(0, _count));
+        if (!ReferenceEquals(_fonts, other._fonts) || areas.Length == 0) return -1;
         int size = Marshal.SizeOf<Cmd>();
-        int at = 0, n = 0;
-        while (at < a.Length)
+        var a = MemoryMarshal.AsBytes(_cmds.AsSpan(0, _count));
+        var b = MemoryMarshal.AsBytes(other._cmds.AsSpan(0, other._count));
+        int n = 0;
+        if (_count != other._count)
         {
-            int skip = a[at..].CommonPrefixLength(b[at..]);
-            if (skip == a.Length - at) break;
-            int i = (at + skip) / size;
-            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            if (!Cover(in _cmds[i], ref x0, ref y0, ref x1, ref y1) || !Cover(in other._cmds[i], ref x0, ref y0, ref x1, ref y1))
-                return -1;
-            at = (i + 1) * size;
-            x0 = MathF.Floor(x0) - 1; y0 = MathF.Floor(y0) - 1;
-            x1 = MathF.Ceiling(x1) + 1; y1 = MathF.Ceiling(y1) + 1;
-            var v = View;
-            if (v.Width > 0 && v.Height > 0)
+            int first = a.CommonPrefixLength(b) / size;
+            int shared = 0, most = Math.Min(_count, other._count) - first;
+            while (shared < most && a.Slice((_count - shared - 1) * size, size).SequenceEqual(b.Slice((other._count - shared - 1) * size, size))) shared++;
+            for (int i = first; i < _count - shared; i++)
+                if (!AddCover(i, null, areas, ref n)) return -1;
+            for (int i = first; i < other._count - shared; i++)
+                if (!other.AddCover(i, null, areas, ref n)) return -1;
+        }
+        else
+        {
+            int at = 0;
+            while (at < a.Length)
             {
-                x0 = MathF.Max(x0, v.X); y0 = MathF.Max(y0, v.Y);
-                x1 = MathF.Min(x1, v.X + v.Width); y1 = MathF.Min(y1, v.Y + v.Height);
+                int skip = a[at..].CommonPrefixLength(b[at..]);
+                if (skip == a.Length - at) break;
+                int i = (at + skip) / size;
+                if (!AddCover(i, other, areas, ref n)) return -1;
+                at = (i + 1) * size;
             }
-            if (x1 <= x0 || y1 <= y0) continue;
-            var box = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-            int into = -1;
-            for (int k = 0; k < n && into < 0; k++)
-                if (Near(areas[k], box)) into = k;
-            if (into < 0 && n < areas.Length) areas[n++] = box;
-            else areas[into < 0 ? n - 1 : into] = Union(areas[into < 0 ? n - 1 : into], box);
         }
         // merging may have made two areas meet
         for (int k = 0; k < n; k++)
@@ -186,6 +281,33 @@ public sealed class DrawList
                     j = k;
                 }
         return n;
+    }
+
+    /// <summary>
+    /// Adds what command <paramref name="i"/> (and the command at the same place in <paramref name="before"/>,
+    /// when given) can touch to the areas; false when that is not a bounded place.
+    /// </summary>
+    private bool AddCover(int i, DrawList? before, Span<Rectangle> areas, ref int n)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        if (!Cover(in _cmds[i], ref x0, ref y0, ref x1, ref y1)) return false;
+        if (before != null && !before.Cover(in before._cmds[i], ref x0, ref y0, ref x1, ref y1)) return false;
+        x0 = MathF.Floor(x0) - 1; y0 = MathF.Floor(y0) - 1;
+        x1 = MathF.Ceiling(x1) + 1; y1 = MathF.Ceiling(y1) + 1;
+        var v = View;
+        if (v.Width > 0 && v.Height > 0)
+        {
+            x0 = MathF.Max(x0, v.X); y0 = MathF.Max(y0, v.Y);
+            x1 = MathF.Min(x1, v.X + v.Width); y1 = MathF.Min(y1, v.Y + v.Height);
+        }
+        if (x1 <= x0 || y1 <= y0) return true;
+        var box = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        int into = -1;
+        for (int k = 0; k < n && into < 0; k++)
+            if (Near(areas[k], box)) into = k;
+        if (into < 0 && n < areas.Length) areas[n++] = box;
+        else areas[into < 0 ? n - 1 : into] = Union(areas[into < 0 ? n - 1 : into], box);
+        return true;
     }
 
     // boxes a few pixels apart are redrawn as one: two passes over the list cost more than the gap
@@ -222,6 +344,10 @@ public sealed class DrawList
                 return true;
             case Kind.Circle:
                 Grow(c.F0 - c.F2, c.F1 - c.F2, c.F0 + c.F2, c.F1 + c.F2, ref x0, ref y0, ref x1, ref y1);
+                return true;
+            case Kind.Ring:
+                // the line is drawn outside the rectangle
+                Grow(c.F0 - c.F5, c.F1 - c.F5, c.F0 + c.F2 + c.F5, c.F1 + c.F3 + c.F5, ref x0, ref y0, ref x1, ref y1);
                 return true;
             case Kind.Quad:
                 Grow(MathF.Min(MathF.Min(c.F0, c.F2), MathF.Min(c.F4, c.F6)), MathF.Min(MathF.Min(c.F1, c.F3), MathF.Min(c.F5, c.F7)),
@@ -278,10 +404,22 @@ public sealed class DrawList
                 case Kind.Clear: Raylib.ClearBackground(Unpack(c.C0)); break;
                 case Kind.Texture:
                     var t = new Texture2D { Id = c.Tex, Width = (int)c.TexW, Height = (int)c.TexH, Mipmaps = (int)c.TexMips, Format = (PixelFormat)c.TexFormat };
+                    if ((c.I0 & Opaque) != 0)
+                    {
+                        // opaque: the same pixels as blending them would give, without reading what lies below
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.DisableColorBlend();
+                    }
                     Raylib.DrawTexturePro(t, new Rectangle(c.F0, c.F1, c.F2, c.F3), new Rectangle(c.F4, c.F5, c.F6, c.F7), new Vector2(c.F8, c.F9), c.F10, Unpack(c.C0));
+                    if ((c.I0 & Opaque) != 0)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.EnableColorBlend();
+                    }
                     break;
                 case Kind.Rect: Raylib.DrawRectangleRec(new Rectangle(c.F0, c.F1, c.F2, c.F3), Unpack(c.C0)); break;
                 case Kind.Circle: Raylib.DrawCircleV(new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;
+                case Kind.Ring: Raylib.DrawRectangleRoundedLinesEx(new Rectangle(c.F0, c.F1, c.F2, c.F3), c.F4, 12, c.F5, Unpack(c.C0)); break;
                 case Kind.Quad:
                     Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
                     Rlgl.Begin((int)DrawMode.Quads);

@@ -146,13 +146,13 @@ public sealed class InterfaceRenderer
     }
 
     /// <summary>The ring round the control chosen from the keyboard.</summary>
-    private static void DrawFocusRing(UiElement e, Letterbox lb)
+    private void DrawFocusRing(UiElement e, Letterbox lb)
     {
         var r = Rect(e, lb, 1f);
         float grow = 8 * lb.Scale;
         var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
         float roundness = MathF.Min(1f, 60f * lb.Scale / MathF.Max(1, MathF.Min(ring.Width, ring.Height)));
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2, 7 * lb.Scale), new Color(255, 236, 120, 255));
+        _d.Ring(ring, roundness, MathF.Max(2, 7 * lb.Scale), new Color(255, 236, 120, 255));
     }
 
     private static readonly Picture BubblesIcon = new("icon", "bubbles"), BubblesIconSymbols = new("icon", IconArt.SymbolBubbles);

@@ -8,16 +8,18 @@ namespace Quelt.Desktop.Rendering;
 /// </summary>
 public sealed class PaintedPicture
 {
-    private PaintedPicture(Image image, int slice, bool tint)
+    private PaintedPicture(Image image, int slice, bool tint, PixelCoverage coverage)
     {
         Image = image;
         Slice = slice;
         TintByPicture = tint;
+        Coverage = coverage;
     }
 
     public Image Image { get; private set; }
     public int Slice { get; }
     public bool TintByPicture { get; }
+    public PixelCoverage Coverage { get; }
 
     public static unsafe PaintedPicture Of(Art art)
     {
@@ -28,7 +30,7 @@ public sealed class PaintedPicture
         // mipmaps keep small bubbles smooth in a small window; made here rather than by the driver,
         // which on software GL costs far more than the painting itself
         if (art.Slice == 0) Raylib.ImageMipmaps(ref img);
-        return new PaintedPicture(img, art.Slice, art.TintByPicture);
+        return new PaintedPicture(img, art.Slice, art.TintByPicture, PixelCoverage.Of(rgba, cv.Width, cv.Height));
     }
 
     public void Free()

@@ -43,12 +43,17 @@ public sealed class PictureCache : IDisposable
     /// picture's own canvas; only the upload needs the window, and <see cref="Get"/> does that when
     /// a picture is first drawn.
     /// </summary>
-    public static Dictionary<Picture, PaintedPicture> PaintAhead(IEnumerable<Picture> pictures)
+    /// <param name="withOwn">Paint the renderer's own pictures too (at start-up; a later screen has them).</param>
+    public static Dictionary<Picture, PaintedPicture> PaintAhead(IEnumerable<Picture> pictures, bool withOwn = true)
     {
-        var wanted = new HashSet<Picture>(pictures.Where(p => p.Kind != "image"))
-        {
-            RoundedRect, ButtonGloss, Particle, ParticleSpark, ParticlePuff, Toggle,
-        };
+        var wanted = new HashSet<Picture>(pictures.Where(p => p.Kind != "image"));
+        if (withOwn)
+            wanted.UnionWith(new[]
+            {
+                RoundedRect, ButtonGloss, Particle, ParticleSpark, ParticlePuff, Toggle,
+                // the interface's own: a bare button's body and the bars of sliders and toggles
+                new Picture("button"), new Picture("bar", "back"), new Picture("bar", "fill"),
+            });
         var list = wanted.ToArray();
         var arts = new PaintedPicture[list.Length];
         Parallel.For(0, list.Length, i => arts[i] = PaintedPicture.Of(Paint(list[i])));
@@ -57,13 +62,28 @@ public sealed class PictureCache : IDisposable
         return painted;
     }
 
+    /// <summary>Those of the given pictures that are neither uploaded nor painted yet, each once, in their order.</summary>
+    public List<Picture> Missing(IEnumerable<Picture> pictures)
+    {
+        var seen = new HashSet<Picture>();
+        return pictures.Where(p => p.Kind != "image" && !_cache.ContainsKey(p) && !_painted.ContainsKey(p) && seen.Add(p)).ToList();
+    }
+
+    /// <summary>Uploads a picture painted ahead; false when it has none waiting (uploaded already, or never painted).</summary>
+    public bool UploadPainted(Picture p)
+    {
+        if (!_painted.ContainsKey(p)) return false;
+        Get(p);
+        return true;
+    }
+
     /// <summary>Paints, side by side, those of the given pictures that are neither uploaded nor painted yet.</summary>
     public void PaintMissing(IEnumerable<Picture> pictures)
     {
-        var missing = pictures.Where(p => !_cache.ContainsKey(p) && !_painted.ContainsKey(p)).ToList();
+        var missing = Missing(pictures);
         if (missing.Count == 0) return;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Adopt(PaintAhead(missing));
+        Adopt(PaintAhead(missing, withOwn: false));
         BuildTime += System.Diagnostics.Stopwatch.GetElapsedTime(t0);
     }
 
@@ -137,16 +157,16 @@ public sealed class PictureCache : IDisposable
     {
         var tex = Raylib.LoadTextureFromImage(ready.Image);
         ready.Free();
-        return Finish(tex, ready.Slice, ready.TintByPicture);
+        return Finish(tex, ready.Slice, ready.TintByPicture, ready.Coverage);
     }
 
-    private static CachedPicture Finish(Texture2D tex, int slice, bool tint)
+    private static CachedPicture Finish(Texture2D tex, int slice, bool tint, PixelCoverage? coverage = null)
     {
         // bilinear within the nearest mipmap: pictures are drawn at one steady scale, where blending
         // two mipmaps (trilinear) looks the same and costs a software rasteriser twice the reads
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return new CachedPicture { Texture = tex, Slice = slice, TintByPicture = tint };
+        return new CachedPicture { Texture = tex, Slice = slice, TintByPicture = tint, Coverage = coverage ?? PixelCoverage.Whole(tex.Width, tex.Height) };
     }
 
     /// <summary>Loads a shipped picture file; only files inside the game's own folder are read.</summary>

@@ -8,7 +8,15 @@ public static class GameApp
     /// <summary>Loads the data and builds the first screen; false (with a message in the log) when the data cannot be read.</summary>
     public static bool Boot(Host host, GameOptions options)
     {
-        if (!GameDataLoader.TryLoad(options.DataFolder, out var set, out var error))
+        GameConstructSet? set;
+        string error;
+        if (options.ReadData is { } read)
+        {
+            (set, error) = read();
+            if (set != null) GameDataLoader.Publish(set);
+        }
+        else GameDataLoader.TryLoad(options.DataFolder, out set, out error);
+        if (set == null)
         {
             host.Log.Warn("cannot start: " + error);
             return false;

@@ -22,4 +22,9 @@ public sealed class GameOptions
     public int? EditLevel { get; set; }
     /// <summary>Folder the plays are recorded into (null records nothing).</summary>
     public string? ReplayFolder { get; set; }
+    /// <summary>
+    /// The level data read ahead, on another thread, while the host was made (the set, or null and
+    /// the error); null reads it during boot.
+    /// </summary>
+    public Func<(GameConstructSet? Set, string Error)>? ReadData { get; set; }
 }

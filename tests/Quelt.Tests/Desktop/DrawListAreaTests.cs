@@ -97,10 +97,28 @@ public class DrawListAreaTests
         Assert.Equal(0, Areas(Frame(fonts, new(100, 200), new(300, -500)), Frame(fonts, new(100, 200), new(300, -400))).Length);
     }
 
+    [Fact]
+    public void The_keyboard_ring_is_part_of_the_frame_and_moving_it_redraws_both_places_with_its_line()
+    {
+        var fonts = new List<Font>();
+        DrawList Focus(float y)
+        {
+            var d = Frame(fonts, new(100, 200), new(300, 700));
+            d.Ring(new Rectangle(200, y, 140, 60), 0.5f, 4, Color.Gold);
+            return d;
+        }
+        var shown = Focus(300);
+        var next = Focus(400);
+        Assert.False(next.SameAs(shown));
+        var areas = Areas(next, shown);
+        // the line lies outside the rectangle, as thick as it is drawn
+        Assert.True(Covers(areas, 196, 296, 344, 364), "the old ring is left on screen");
+        Assert.True(Covers(areas, 196, 396, 344, 464), "the new ring is not drawn");
+    }
+
     [Theory]
     [InlineData("a different clear colour")]
     [InlineData("a clip that moved")]
-    [InlineData("one shape more")]
     public void A_change_that_is_not_in_one_place_asks_for_a_full_redraw(string what)
     {
         var fonts = new List<Font>();
@@ -112,8 +130,39 @@ public class DrawListAreaTests
         next.EndScissor();
         next.Circle(new(300, 700), 10, Color.Red);
         next.Glyph(Face, '7', new Vector2(20, 30), 32, Color.White);
-        if (what == "one shape more") next.Rectangle(new Rectangle(1, 1, 2, 2), Color.White);
         Assert.Equal(-1, next.ChangedAreas(shown, new Rectangle[4]));
+    }
+
+    [Theory]
+    [InlineData("a spark more, drawn last", 0)]
+    [InlineData("a bubble gone from the middle", 1)]
+    [InlineData("a bubble more in the middle", 2)]
+    public void Lists_of_different_lengths_differ_where_the_added_or_missing_shapes_are(string what, int kind)
+    {
+        var fonts = new List<Font>();
+        DrawList Make(bool changed)
+        {
+            var d = new DrawList(fonts) { View = new Rectangle(0, 0, 540, 960) };
+            d.ClearBackground(new Color(12, 12, 22, 255));
+            d.Texture(Bubble, new Rectangle(0, 0, 128, 128), new Rectangle(100, 200, 48, 48), new Vector2(24, 24), 0, Color.White);
+            if (!(changed && kind == 1)) d.Texture(Bubble, new Rectangle(0, 0, 128, 128), new Rectangle(300, 500, 48, 48), new Vector2(24, 24), 0, Color.White);
+            if (changed && kind == 2) d.Texture(Bubble, new Rectangle(0, 0, 128, 128), new Rectangle(400, 800, 48, 48), new Vector2(24, 24), 0, Color.White);
+            d.Circle(new(300, 700), 10, Color.Red);
+            d.Glyph(Face, '7', new Vector2(20, 30), 32, Color.White);
+            if (changed && kind == 0) d.Circle(new(50, 900), 6, Color.Yellow);
+            return d;
+        }
+        var shown = Make(false);
+        var next = Make(true);
+        var areas = Areas(next, shown);
+        Assert.True(areas.Length > 0, what);
+        var (x0, y0, x1, y1) = kind switch { 0 => (44f, 894f, 56f, 906f), 1 => (276f, 476f, 324f, 524f), _ => (376f, 776f, 424f, 824f) };
+        Assert.True(Covers(areas, x0, y0, x1, y1), what + ": the changed shape lies outside every area");
+        // the shapes both lists share before and after it are left alone
+        Assert.False(Covers(areas, 76, 176, 124, 224), what + ": the first bubble did not change");
+        float covered = 0;
+        foreach (var a in areas) covered += a.Width * a.Height;
+        Assert.True(covered < 0.05f * 540 * 960, what + ": far more than the change is redrawn");
     }
 
     [Fact]

@@ -20,4 +20,18 @@ public class FrameStatsTests
         Assert.Equal(p99, stats.P99Ms, 2);
         Assert.Contains(slow + " frames over 8 ms and " + slow + " over 16 ms", stats.Summary());
     }
+
+    [Fact]
+    public void The_wait_at_the_present_is_counted_apart_from_the_frame()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < 10; i++) stats.Add(Ticks(50), 0, true);
+        for (int i = 0; i < 100; i++)
+        {
+            stats.AddPresent(Ticks(i == 50 ? 30 : 6));
+            stats.Add(Ticks(0.6), Ticks(0.4), true);
+        }
+        Assert.Equal(1.05, stats.P99Ms, 2);
+        Assert.Contains("present avg 6.24 ms (max 30.00)", stats.Summary());
+    }
 }

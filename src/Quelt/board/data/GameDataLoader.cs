@@ -17,6 +17,20 @@ public static class GameDataLoader
 
     public static bool TryLoad(string dataFolder, out GameConstructSet? set, out string error)
     {
+        if (!TryRead(dataFolder, out set, out error, sideBySide: false)) return false;
+        Publish(set!);
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the catalogue, the level list and every level file, touching no host: it may run on any
+    /// thread (the window reads the data while it opens the progress store). With
+    /// <paramref name="sideBySide"/> the level files are read on all cores (shorter, but the thread
+    /// pool's start costs a short headless run more CPU than it saves); either way the error reported
+    /// is the one of the first bad entry of the list, as read in order.
+    /// </summary>
+    public static bool TryRead(string dataFolder, out GameConstructSet? set, out string error, bool sideBySide = true)
+    {
         set = null;
         if (!TryLoadCatalogue(dataFolder, out var catalogue, out error)) return false;
         if (!TryReadFile(dataFolder, LevelListFile, out var root, out error)) return false;
@@ -25,30 +39,45 @@ public static class GameDataLoader
         var built = ReadList(root!, catalogue!, r, out var paths);
         if (built == null) { error = r.Error!; return false; }
 
+        // the catalogue builds its lookups on first use; build them here, before the readers share it
+        _ = catalogue!.MainObjects;
+        _ = catalogue.TargetObjects;
+        var levels = new LevelConstructSet?[paths.Count];
+        var errors = new string?[paths.Count];
+        if (sideBySide) Parallel.For(0, paths.Count, i => errors[i] = ReadListedLevel(dataFolder, paths[i], catalogue, out levels[i]));
+        else
+            for (int i = 0; i < paths.Count; i++)
+                if ((errors[i] = ReadListedLevel(dataFolder, paths[i], catalogue, out levels[i])) != null) break;
         for (int i = 0; i < paths.Count; i++)
         {
-            var (rel, node) = paths[i];
-            if (!TryCheckRelativePath(rel, out var why))
-            {
-                error = DataError.Format(LevelListFile, node.Line, node.Path, "level path \"" + rel + "\" " + why);
-                return false;
-            }
-            if (!File.Exists(Resolve(dataFolder, rel)))
-            {
-                error = DataError.Format(LevelListFile, node.Line, node.Path, "level file \"" + rel + "\" not found");
-                return false;
-            }
-            if (!TryLoadLevel(dataFolder, rel, catalogue!, out var level, out error)) return false;
-            built.LevelSets.Add(level!);
-            built.LevelFiles.Add(Normalise(rel));
+            if (errors[i] != null) { error = errors[i]!; return false; }
+            built.LevelSets.Add(levels[i]!);
+            built.LevelFiles.Add(Normalise(paths[i].Item1));
         }
         built.DataFolder = dataFolder;
-
         set = built;
+        error = "";
+        return true;
+    }
+
+    /// <summary>Makes a level list read by <see cref="TryRead"/> the current host's.</summary>
+    public static void Publish(GameConstructSet set)
+    {
         GameConstructSet.Instance = set;
         set.GOSet.OnLoaded();
         Host.Current?.Log.Info("levels count " + set.LevelCount);
-        return true;
+    }
+
+    /// <summary>One entry of the level list: null when it was read, else the error.</summary>
+    private static string? ReadListedLevel(string dataFolder, (string, DataNode) entry, GameObjectsSet catalogue, out LevelConstructSet? level)
+    {
+        var (rel, node) = entry;
+        level = null;
+        if (!TryCheckRelativePath(rel, out var why))
+            return DataError.Format(LevelListFile, node.Line, node.Path, "level path \"" + rel + "\" " + why);
+        if (!File.Exists(Resolve(dataFolder, rel)))
+            return DataError.Format(LevelListFile, node.Line, node.Path, "level file \"" + rel + "\" not found");
+        return TryLoadLevel(dataFolder, rel, catalogue, out level, out var error) ? null : error;
     }
 
     public static bool TryLoadCatalogue(string dataFolder, out GameObjectsSet? catalogue, out string error)

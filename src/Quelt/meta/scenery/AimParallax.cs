@@ -36,6 +36,8 @@ public sealed class AimParallax : Component
         var host = Host.Current!;
         if (host.FrameCount - _lastAimFrame > 2) _target = 0;
         _x += (_target - _x) * MathF.Min(1f, 6f * host.DeltaTime);
+        // the last of the easing is far below a pixel: settle, so that a still field is a still picture
+        if (!IsAnimating) _x = _target;
         if (Far != null) Far.LocalPosition = _farRest + new Vector3(_x * FarShift, 0, 0);
         if (Near != null) Near.LocalPosition = _nearRest + new Vector3(_x * NearShift, 0, 0);
     }

@@ -143,6 +143,34 @@ public class LoaderErrorTests
         Assert.StartsWith(expected, error);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Levels_read_side_by_side_or_in_turn_report_the_first_bad_entry_of_the_list_and_touch_no_host(bool sideBySide)
+    {
+        using var folder = new TempDataFolder();
+        var paths = Enumerable.Range(0, 40).Select(i => "levels/l" + i + ".json").ToArray();
+        foreach (var p in paths) folder.Write("data/" + p, GoodLevel);
+        // two bad entries: the earlier one in the list is the one reported, however the reads finish
+        folder.Write("data/levels/l7.json", Level(vertSize: "0"))
+            .Write("data/levels/l31.json", "")
+            .Write("data/catalogue.json", DataFixtures.Catalogue)
+            .Write("data/levels.json", List(paths));
+        var host = new HeadlessHost();
+        Assert.False(GameDataLoader.TryRead(Path.Combine(folder.Root, "data"), out var set, out var error, sideBySide));
+        Assert.Null(set);
+        Assert.StartsWith("levels/l7.json, line 2, $.vertSize: the value 0 is out of range", error);
+
+        folder.Write("data/levels/l7.json", GoodLevel).Write("data/levels/l31.json", GoodLevel);
+        Assert.True(GameDataLoader.TryRead(Path.Combine(folder.Root, "data"), out set, out error, sideBySide), error);
+        // read, in the list's order, but not yet the host's
+        Assert.Equal(paths.Select(p => Path.GetFileNameWithoutExtension(p)), set!.LevelSets.Select(l => l.Name));
+        Assert.Null(GameConstructSet.Instance);
+        GameDataLoader.Publish(set);
+        Assert.Same(set, GameConstructSet.Instance);
+        Assert.Same(host, Host.Current);
+    }
+
     [Fact]
     public void Level_loaded_alone_refuses_an_escaping_path()
     {
