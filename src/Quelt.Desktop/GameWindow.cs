@@ -193,12 +193,13 @@ public sealed class GameWindow : IDisposable
                 if (!draw || renderer.Pictures.Count == _picturesSeenLastFrame) CompactAfterPainting(renderer.Pictures.Count);
                 _picturesSeenLastFrame = renderer.Pictures.Count;
             }
+            _youngCap.AfterFrame();
             if (screenshot)
             {
                 Console.Error.WriteLine(Stats.Summary());
                 return code;
             }
-            memory?.Tick(renderer);
+            memory?.Tick(renderer, _youngCap);
             long now = Stopwatch.GetTimestamp();
             if (draw) _drawsThisSecond++;
             if (now - _secondStart >= Stopwatch.Frequency)
@@ -268,6 +269,7 @@ public sealed class GameWindow : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    private readonly YoungGenerationCap _youngCap = new();
     private int _picturesAtLastCompaction, _picturesSeenLastFrame;
     private Scene? _paintedScene;
 
@@ -276,7 +278,9 @@ public sealed class GameWindow : IDisposable
         _picturesAtLastCompaction = pictures;
         long t0 = Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // the painted images were malloc'ed and freed again: their pages go back too
+        NativeHeap.Trim();
         Stats.Compactions++;
         Stats.CompactionTicks += Stopwatch.GetTimestamp() - t0;
     }

@@ -13,6 +13,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // before any worker mallocs: the painting workers would each keep an arena of their own
+        NativeHeap.UseOneArena();
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
         var sinceStart = Stopwatch.StartNew();
         var options = DesktopOptions.Parse(args, out var error);
