@@ -251,7 +251,7 @@ public sealed class GameWindow : IDisposable
         if (_kept.Id == 0 || _kept.Texture.Width != w || _kept.Texture.Height != h)
         {
             if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
-            _kept = Raylib.LoadRenderTexture(w, h);
+            _kept = KeptFrame.Load(w, h);
             _keptValid = false;
         }
         Raylib.BeginTextureMode(_kept);

@@ -38,7 +38,7 @@ public sealed class PaintedPicture
         cv.Dispose();
         // mipmaps keep small bubbles smooth in a small window; made here rather than by the driver,
         // which on software GL costs far more than the painting itself
-        if (art.Slice == 0) Raylib.ImageMipmaps(ref img);
+        if (art.Slice == 0 && art.Mipmaps) Raylib.ImageMipmaps(ref img);
         return new PaintedPicture(img, art.Slice, art.TintByPicture);
     }
 
