@@ -114,6 +114,10 @@ public static class Program
             booted = GameApp.Boot(host, gameOptions);
         }
         double built = sinceStart.Elapsed.TotalMilliseconds;
+        // loading the data and building the first screen leave megabytes of garbage: give them
+        // back before the painting and the window's first frame add theirs
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesOf(host.Scene)) : null;
         return new Prepared(host, audio, store, booted, painted, built, sinceStart.Elapsed.TotalMilliseconds);
     }
