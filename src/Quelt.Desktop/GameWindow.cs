@@ -200,19 +200,21 @@ public sealed class GameWindow : IDisposable
                 Stats.StartupSteps += FormattableString.Invariant($", first frame uploaded {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
             }
             Stats.Add(u1 - u0, d1 - u1, draw);
-            // Painting a picture leaves its large buffers behind once the texture is up; on the first
-            // frame with nothing new to paint, give that memory back rather than keep it for the run.
-            if (renderer.Pictures.Count != _picturesAtLastCompaction)
+            // Building a screen and painting its pictures leave garbage and freed native memory
+            // behind; on the first frame with nothing new to paint, give that memory back rather
+            // than keep it for the run.
+            if (renderer.Pictures.Count != _picturesAtLastCompaction || !ReferenceEquals(host.Scene, _compactedScene))
             {
-                if (!holding && (!draw || renderer.Pictures.Count == _picturesSeenLastFrame)) CompactAfterPainting(renderer.Pictures.Count);
+                if (!holding && (!draw || renderer.Pictures.Count == _picturesSeenLastFrame)) CompactAfterPainting(renderer.Pictures.Count, host.Scene);
                 _picturesSeenLastFrame = renderer.Pictures.Count;
             }
+            _youngCap.AfterFrame();
             if (screenshot)
             {
                 Console.Error.WriteLine(Stats.Summary());
                 return code;
             }
-            memory?.Tick(renderer);
+            memory?.Tick(renderer, _youngCap);
             long now = Stopwatch.GetTimestamp();
             if (draw) _drawsThisSecond++;
             if (now - _secondStart >= Stopwatch.Frequency)
@@ -264,7 +266,7 @@ public sealed class GameWindow : IDisposable
         if (_kept.Id == 0 || _kept.Texture.Width != w || _kept.Texture.Height != h)
         {
             if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
-            _kept = Raylib.LoadRenderTexture(w, h);
+            _kept = KeptFrame.Load(w, h);
             _keptValid = false;
         }
         Raylib.BeginTextureMode(_kept);
@@ -352,15 +354,19 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
+    private readonly YoungGenerationCap _youngCap = new();
     private int _picturesAtLastCompaction, _picturesSeenLastFrame;
-    private Scene? _paintedScene;
+    private Scene? _paintedScene, _compactedScene;
 
-    private void CompactAfterPainting(int pictures)
+    private void CompactAfterPainting(int pictures, Scene scene)
     {
         _picturesAtLastCompaction = pictures;
+        _compactedScene = scene;
         long t0 = Stopwatch.GetTimestamp();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // the painted images were malloc'ed and freed again: their pages go back too
+        NativeHeap.Trim();
         Stats.Compactions++;
         Stats.CompactionTicks += Stopwatch.GetTimestamp() - t0;
     }

@@ -14,6 +14,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // before any worker mallocs: the painting workers would each keep an arena of their own
+        NativeHeap.UseOneArena();
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
         var sinceStart = Stopwatch.StartNew();
         var options = DesktopOptions.Parse(args, out var error);
@@ -119,6 +121,10 @@ public static class Program
             booted = GameApp.Boot(host, gameOptions);
         }
         double built = sinceStart.Elapsed.TotalMilliseconds;
+        // loading the data and building the first screen leave megabytes of garbage: give them
+        // back before the painting and the window's first frame add theirs
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesOf(host.Scene)) : null;
         return new Prepared(host, audio, store, booted, painted, built, sinceStart.Elapsed.TotalMilliseconds);
     }

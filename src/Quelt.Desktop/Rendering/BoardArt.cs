@@ -339,6 +339,6 @@ public static class BoardArt
         // two layers of rolling hills keep the bottom of the screen calmer than the board above it
         cv.Fill(p => p.Y - (h * 0.8f + 14 * MathF.Sin(p.X / w * MathF.Tau * 1.3f + n)), Shade.Alpha(Shade.Mul(bottom, 0.85f), 0.7f), soft: 1.5f);
         cv.Fill(p => p.Y - (h * 0.87f + 10 * MathF.Sin(p.X / w * MathF.Tau * 0.8f + 2 + n)), Shade.Alpha(Shade.Mul(bottom, 0.7f), 0.8f), soft: 1.5f);
-        return new Art(cv);
+        return new Art(cv, Mipmaps: false);
     }
 }

@@ -39,9 +39,25 @@ public sealed class FontSet : IDisposable
 
     private FontFace Load(int size)
     {
-        Font f = File.Exists(_path) ? Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length) : Raylib.GetFontDefault();
+        bool own = File.Exists(_path);
+        Font f = own ? Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length) : Raylib.GetFontDefault();
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        return new FontFace(f, !File.Exists(_path));
+        if (own) DropGlyphImages(f);
+        return new FontFace(f, !own);
+    }
+
+    /// <summary>
+    /// raylib keeps a copy of every glyph's pixels beside the atlas, for drawing text into images
+    /// on the CPU; text here is drawn from the atlas only, so the copies go (a quarter of the
+    /// atlas's memory again).
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font f)
+    {
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
     }
 
     private static int[] BuildCodepoints()

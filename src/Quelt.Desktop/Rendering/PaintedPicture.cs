@@ -21,16 +21,28 @@ public sealed class PaintedPicture
     public bool TintByPicture { get; }
     public PixelCoverage Coverage { get; }
 
+    /// <summary>Turns the painting into its image; the canvas is given back on the way.</summary>
     public static unsafe PaintedPicture Of(Art art)
     {
         var cv = art.Canvas;
-        var rgba = cv.ToRgba();
-        var img = Raylib.GenImageColor(cv.Width, cv.Height, Color.Blank);
-        fixed (byte* src = rgba) Buffer.MemoryCopy(src, img.Data, rgba.Length, rgba.Length);
+        int bytes = cv.Width * cv.Height * 4;
+        // straight into raylib's own allocation, which the mipmaps grow and the upload frees
+        var img = new Image
+        {
+            Data = Raylib.MemAlloc((uint)bytes),
+            Width = cv.Width,
+            Height = cv.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (img.Data == null) throw new OutOfMemoryException("no memory for a picture of " + cv.Width + " x " + cv.Height);
+        cv.WriteRgba(new Span<byte>(img.Data, bytes));
+        cv.Dispose();
+        var coverage = PixelCoverage.Of(new ReadOnlySpan<byte>(img.Data, bytes), img.Width, img.Height);
         // mipmaps keep small bubbles smooth in a small window; made here rather than by the driver,
         // which on software GL costs far more than the painting itself
-        if (art.Slice == 0) Raylib.ImageMipmaps(ref img);
-        return new PaintedPicture(img, art.Slice, art.TintByPicture, PixelCoverage.Of(rgba, cv.Width, cv.Height));
+        if (art.Slice == 0 && art.Mipmaps) Raylib.ImageMipmaps(ref img);
+        return new PaintedPicture(img, art.Slice, art.TintByPicture, coverage);
     }
 
     public void Free()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quelt.Platform;
 
 namespace Quelt.Desktop.Rendering;
@@ -7,20 +8,43 @@ namespace Quelt.Desktop.Rendering;
 /// A small software canvas for painting pictures once at load time. Shapes are signed distance
 /// functions, so every edge is anti-aliased at any size; colour comes from a shader of the
 /// pixel position. Straight (not premultiplied) alpha, composited "over".
+/// The pixels (four floats each) live outside the managed heap and are given back by
+/// <see cref="Dispose"/> as soon as the picture is turned into bytes, so painting a screen's
+/// pictures leaves neither large garbage nor a widened heap behind.
 /// </summary>
-public sealed class PixelCanvas
+public sealed unsafe class PixelCanvas : IDisposable
 {
-    private readonly float[] _px;
+    private float* _px;
 
     public PixelCanvas(int width, int height)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _px = (float*)NativeMemory.AllocZeroed((nuint)width * (nuint)height * 4, sizeof(float));
     }
+
+    ~PixelCanvas() => Free();
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>Gives the pixels back; the canvas cannot be painted or read afterwards.</summary>
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Free()
+    {
+        var px = _px;
+        _px = null;
+        if (px != null) NativeMemory.Free(px);
+    }
+
+    private float* Pixels => _px != null ? _px : throw new ObjectDisposedException(nameof(PixelCanvas));
 
     public delegate float Sdf(Vector2 p);
     public delegate ColorF Shader(Vector2 p);
@@ -56,27 +80,28 @@ public sealed class PixelCanvas
 
     private void Blend(int x, int y, ColorF c, float cover)
     {
-        int i = (y * Width + x) * 4;
         float a = Math.Clamp(c.A * cover, 0, 1);
         if (a <= 0) return;
-        float da = _px[i + 3];
+        float* px = Pixels + (y * Width + x) * 4;
+        float da = px[3];
         float oa = a + da * (1 - a);
         if (oa <= 1e-6f) return;
-        _px[i] = (c.R * a + _px[i] * da * (1 - a)) / oa;
-        _px[i + 1] = (c.G * a + _px[i + 1] * da * (1 - a)) / oa;
-        _px[i + 2] = (c.B * a + _px[i + 2] * da * (1 - a)) / oa;
-        _px[i + 3] = oa;
+        px[0] = (c.R * a + px[0] * da * (1 - a)) / oa;
+        px[1] = (c.G * a + px[1] * da * (1 - a)) / oa;
+        px[2] = (c.B * a + px[2] * da * (1 - a)) / oa;
+        px[3] = oa;
     }
 
     /// <summary>Multiplies the alpha of already painted pixels inside the shape (cut-outs, fades).</summary>
     public void Erase(Sdf sdf, float amount = 1f)
     {
+        var px = Pixels;
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
                 float d = sdf(new Vector2(x + 0.5f, y + 0.5f));
                 float cover = Math.Clamp(0.5f - d, 0f, 1f) * amount;
-                if (cover > 0) _px[(y * Width + x) * 4 + 3] *= 1 - cover;
+                if (cover > 0) px[(y * Width + x) * 4 + 3] *= 1 - cover;
             }
     }
 
@@ -84,19 +109,20 @@ public sealed class PixelCanvas
     public byte[] ToRgba()
     {
         var bytes = new byte[Width * Height * 4];
-        for (int i = 0; i < Width * Height; i++)
-        {
-            int k = i * 4;
-            bytes[k] = ToByte(_px[k]);
-            bytes[k + 1] = ToByte(_px[k + 1]);
-            bytes[k + 2] = ToByte(_px[k + 2]);
-            bytes[k + 3] = ToByte(_px[k + 3]);
-        }
-        BleedEdges(bytes);
+        WriteRgba(bytes);
         return bytes;
     }
 
-    private void BleedEdges(byte[] b)
+    /// <summary>Writes the pixels as <see cref="ToRgba"/> gives them into a buffer of Width × Height × 4 bytes.</summary>
+    public void WriteRgba(Span<byte> bytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(bytes.Length, Width * Height * 4, nameof(bytes));
+        var px = Pixels;
+        for (int k = 0; k < bytes.Length; k++) bytes[k] = ToByte(px[k]);
+        BleedEdges(bytes);
+    }
+
+    private void BleedEdges(Span<byte> b)
     {
         // one pass of colour spread into empty pixels is enough for linear filtering with mipmaps at these sizes
         for (int pass = 0; pass < 2; pass++)

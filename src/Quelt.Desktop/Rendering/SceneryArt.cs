@@ -73,7 +73,7 @@ public static class SceneryArt
             else cv.Fill(p => (baseY + amp * MathF.Sin(p.X / W * MathF.Tau * (1.1f + band * 0.7f) + k + band * 2)) - p.Y, col, soft: 1.5f);
             cv.Fill(p => (baseY + amp * MathF.Sin(p.X / W * MathF.Tau * (1.1f + band * 0.7f) + k + band * 2) + 90) - p.Y, col, soft: 1.5f);
         }
-        return new Art(cv);
+        return new Art(cv, Mipmaps: false);
     }
 
     private static float Mesa(float x, int band)
@@ -100,7 +100,7 @@ public static class SceneryArt
             case 3: NightWood(cv, t, rnd); break;
             default: Ice(cv, t, rnd); break;
         }
-        return new Art(cv);
+        return new Art(cv, Mipmaps: false);
     }
 
     private static void Hill(PixelCanvas cv, float baseY, float amp, float freq, float phase, ColorF top, ColorF bottom) =>

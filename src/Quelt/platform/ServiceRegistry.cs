@@ -27,6 +27,20 @@ public sealed class ServiceRegistry
         return made;
     }
 
+    /// <summary>
+    /// The registered service, made from <paramref name="state"/> on first use. With a static
+    /// <paramref name="make"/> a lookup allocates nothing, where a lambda that captures what it
+    /// needs is made anew on every call (lookups every frame add up over a long session).
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> make) where T : class
+    {
+        var existing = Get<T>();
+        if (existing != null) return existing;
+        var made = make(state);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>Registers <paramref name="service"/>, replacing any earlier one of its type.</summary>
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 

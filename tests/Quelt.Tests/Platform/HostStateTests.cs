@@ -110,4 +110,19 @@ public class HostStateTests
         Assert.All(errors, e => Assert.Null(e));
         Assert.Equal(alone, together);
     }
+
+    [Fact]
+    public void Looking_up_a_per_host_setting_every_frame_allocates_nothing()
+    {
+        var host = new HeadlessHost();
+        var setting = ColourBlindSetting.Of(host);
+        var cover = ScreenCover.Of(host);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 1000; frame++)
+        {
+            Assert.Same(setting, ColourBlindSetting.Of(host));
+            Assert.Same(cover, ScreenCover.Of(host));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -34,7 +34,7 @@ public sealed class ColourBlindSetting
     }
 
     /// <summary>The host's setting, made from its store on first use.</summary>
-    public static ColourBlindSetting Of(Host host) => host.Services.GetOrAdd(() => new ColourBlindSetting(host.Store));
+    public static ColourBlindSetting Of(Host host) => host.Services.GetOrAdd(host, static h => new ColourBlindSetting(h.Store));
 
     public static ColourBlindSetting? Instance => Host.Current is { } h ? Of(h) : null;
 

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Quelt;
 
 /// <summary>Ties a replay to the level file it was recorded on, and to the progress that play read.</summary>
@@ -12,7 +10,7 @@ public static class ReplayLevelCheck
         try
         {
             var bytes = File.ReadAllBytes(Path.Combine(dataFolder, relativePath.Replace('/', Path.DirectorySeparatorChar)));
-            return Convert.ToHexString(SHA256.HashData(bytes)).ToLowerInvariant();
+            return Convert.ToHexString(Sha256.HashData(bytes)).ToLowerInvariant();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -14,7 +14,7 @@ public sealed class ScreenCover
     public ScreenCover(Host host) => _host = host;
 
     /// <summary>The cover of the running host (made on first use).</summary>
-    public static ScreenCover? Of(Host? host) => host?.Services.GetOrAdd(() => new ScreenCover(host));
+    public static ScreenCover? Of(Host? host) => host?.Services.GetOrAdd(host, static h => new ScreenCover(h));
 
     /// <summary>Whether the running host's window is covered.</summary>
     public static bool IsCovered(Host? host) => host?.Services.Get<ScreenCover>()?.Covered ?? false;
