@@ -134,24 +134,41 @@ public sealed class Physics2D
     public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask, float maxDistance)
     {
         SyncTransforms();
-        var result = new RaycastHit2D { Distance = float.MaxValue };
+        if (!StartRay(origin, direction, layerMask, maxDistance, out var input)) return NoHit;
+        _world.ContactManager.BroadPhase.RayCast(_proxyCallback, ref input);
+        return BestHit();
+    }
+
+    private static RaycastHit2D NoHit => new() { Distance = float.MaxValue };
+
+    // the segment both ray casts ask the engine about, and the search for the nearest hit reset;
+    // false for a direction too short to follow
+    private bool StartRay(Vector2 origin, Vector2 direction, int layerMask, float maxDistance, out AetherRayCastInput input)
+    {
+        input = default;
         float len = direction.Length();
-        if (len <= 1e-6f) return result;
+        if (len <= 1e-6f) return false;
         var d = direction / len;
         var p1 = new AetherVector2(origin.X, origin.Y);
         var p2 = new AetherVector2(origin.X + d.X * RayLength, origin.Y + d.Y * RayLength);
         _rayMask = layerMask;
         _bestFraction = 2f;
         _bestFixture = null;
-        var input = new AetherRayCastInput { Point1 = p1, Point2 = p2, MaxFraction = maxDistance >= RayLength ? 1f : MathF.Max(maxDistance, 0f) / RayLength };
-        _world.ContactManager.BroadPhase.RayCast(_proxyCallback, ref input);
-        if (_bestFixture == null) return result;
-        result.Hit = true;
-        result.Point = new Vector2(_bestPoint.X, _bestPoint.Y);
-        result.Normal = new Vector2(_bestNormal.X, _bestNormal.Y);
-        result.Distance = _bestFraction * RayLength;
-        result.Collider = (Collider2D)_bestFixture.Tag;
-        return result;
+        input = new AetherRayCastInput { Point1 = p1, Point2 = p2, MaxFraction = maxDistance >= RayLength ? 1f : MathF.Max(maxDistance, 0f) / RayLength };
+        return true;
+    }
+
+    private RaycastHit2D BestHit()
+    {
+        if (_bestFixture == null) return NoHit;
+        return new RaycastHit2D
+        {
+            Hit = true,
+            Point = new Vector2(_bestPoint.X, _bestPoint.Y),
+            Normal = new Vector2(_bestNormal.X, _bestNormal.Y),
+            Distance = _bestFraction * RayLength,
+            Collider = (Collider2D)_bestFixture.Tag,
+        };
     }
 
     // what the engine's own world ray cast does for each collider the segment passes near, with
@@ -249,16 +266,7 @@ public sealed class Physics2D
     /// </summary>
     public RaycastHit2D RayCastAlongBand(Vector2 origin, Vector2 direction, float startAlong, float maxDistance)
     {
-        var result = new RaycastHit2D { Distance = float.MaxValue };
-        float len = direction.Length();
-        if (len <= 1e-6f) return result;
-        var d = direction / len;
-        var p1 = new AetherVector2(origin.X, origin.Y);
-        var p2 = new AetherVector2(origin.X + d.X * RayLength, origin.Y + d.Y * RayLength);
-        _rayMask = _bandMask;
-        _bestFraction = 2f;
-        _bestFixture = null;
-        var input = new AetherRayCastInput { Point1 = p1, Point2 = p2, MaxFraction = maxDistance >= RayLength ? 1f : MathF.Max(maxDistance, 0f) / RayLength };
+        if (!StartRay(origin, direction, _bandMask, maxDistance, out var input)) return NoHit;
         foreach (var (fixture, child, along) in _band)
         {
             // a hit this far along would lie past the clipped ray (the margin stands above the rounding of both)
@@ -270,13 +278,7 @@ public sealed class Physics2D
             if (value == 0f) break;
             if (value > 0f) input.MaxFraction = value;
         }
-        if (_bestFixture == null) return result;
-        result.Hit = true;
-        result.Point = new Vector2(_bestPoint.X, _bestPoint.Y);
-        result.Normal = new Vector2(_bestNormal.X, _bestNormal.Y);
-        result.Distance = _bestFraction * RayLength;
-        result.Collider = (Collider2D)_bestFixture.Tag;
-        return result;
+        return BestHit();
     }
 
     /// <summary>Every enabled collider containing the point, in registration order.</summary>
