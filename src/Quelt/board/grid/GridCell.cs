@@ -55,17 +55,36 @@ public class GridCell : TouchPadMessageTarget
     private void OnCellPointerDown(TouchPadEventArgs e) { if (GMode == GameMode.Edit) GCPointerDownEvent?.Invoke(this); }
     private void OnCellDragEnter(TouchPadEventArgs e) { if (GMode == GameMode.Edit) GCDragEnterEvent?.Invoke(this); }
 
+    // the main object and the overlay among the children, looked up again only after the children
+    // or their components changed: the board asks for them many times per frame
+    private int _objectsVersion = -1;
+    private MainObject? _mainObject;
+    private OverlayObject? _overlay;
+
+    private void FindObjects()
+    {
+        var so = SceneObject;
+        if (_objectsVersion == so.ChildrenVersion) return;
+        MainObject? main = null;
+        OverlayObject? overlay = null;
+        var ch = so.Children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            main ??= ch[i].GetComponent<MainObject>();
+            overlay ??= ch[i].GetComponent<OverlayObject>();
+            if (main != null && overlay != null) break;
+        }
+        _mainObject = main;
+        _overlay = overlay;
+        _objectsVersion = so.ChildrenVersion;
+    }
+
     public MainObject? Mainobject
     {
         get
         {
-            var ch = SceneObject.Children;
-            for (int i = 0; i < ch.Count; i++)
-            {
-                var m = ch[i].GetComponent<MainObject>();
-                if (m != null) return m;
-            }
-            return null;
+            FindObjects();
+            return _mainObject;
         }
     }
 
@@ -73,13 +92,8 @@ public class GridCell : TouchPadMessageTarget
     {
         get
         {
-            var ch = SceneObject.Children;
-            for (int i = 0; i < ch.Count; i++)
-            {
-                var m = ch[i].GetComponent<OverlayObject>();
-                if (m != null) return m;
-            }
-            return null;
+            FindObjects();
+            return _overlay;
         }
     }
 

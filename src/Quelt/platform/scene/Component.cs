@@ -33,6 +33,7 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
+        _sceneObject?.ComponentsChanged();
         try { OnDestroy(); }
         finally { Host.Current?.OnComponentDestroyed(this); }
     }

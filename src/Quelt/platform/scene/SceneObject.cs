@@ -29,6 +29,20 @@ public sealed class SceneObject
         if (_host != null) ChangedAt = ++_host.Physics.TransformVersion;
     }
 
+    /// <summary>
+    /// Moves on whenever the object's children or the components of one of them change (a child
+    /// joins or leaves, a component is added, removed or destroyed): what is looked up among the
+    /// children may be kept while it stays the same.
+    /// </summary>
+    internal int ChildrenVersion { get; private set; }
+
+    // this object's components changed: for the object itself and for its parent's children
+    internal void ComponentsChanged()
+    {
+        ChildrenVersion++;
+        if (_parent != null) _parent.ChildrenVersion++;
+    }
+
     /// <summary>Whether this object or one above it changed after the given transform version.</summary>
     internal bool ChangedSince(int version)
     {
@@ -126,12 +140,17 @@ public sealed class SceneObject
     {
         if (parent == _parent) return;
         var world = Position;
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent.ChildrenVersion++;
+        }
         else Scene?.RemoveRoot(this);
         _parent = parent;
         if (parent != null)
         {
             parent._children.Add(this);
+            parent.ChildrenVersion++;
             SetSceneRecursive(parent.Scene);
         }
         else
@@ -155,6 +174,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsChanged();
         if (!IsDetachedPrototype) Host.Current?.OnComponentAdded(component);
         return component;
     }
@@ -163,6 +183,7 @@ public sealed class SceneObject
     public void RemoveComponent(Component c)
     {
         if (!_components.Remove(c)) return;
+        ComponentsChanged();
         c.DestroyComponent();
     }
 
@@ -240,7 +261,11 @@ public sealed class SceneObject
         // components see their object alive in their destroy hooks
         for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyComponent();
         IsDestroyed = true;
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent.ChildrenVersion++;
+        }
         else Scene?.RemoveRoot(this);
         _parent = null;
         Touch();
