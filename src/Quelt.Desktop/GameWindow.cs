@@ -159,6 +159,7 @@ public sealed class GameWindow : IDisposable
             // from host.Time), and the list does the rest. The window's own events (a resize, focus
             // coming back, a restore) also redraw, as the system may have dropped what was shown.
             bool holding = HoldForPictures(renderer.Pictures, host.Scene, frame);
+            if (!holding) PaintShownLater(renderer.Pictures, host.Scene);
             next.View = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!holding) renderer.Record(host, lb, next);
             bool last = frame == limit - 1;
@@ -354,6 +355,26 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
+    private Task<Dictionary<Picture, PaintedPicture>>? _paintingLater;
+    private Scene? _laterScene;
+
+    /// <summary>
+    /// Once a screen is up, paints beside the frame loop what it will show later (see
+    /// <see cref="PictureCache.ShownLater"/>), and hands the pictures to the cache when they are done.
+    /// </summary>
+    private void PaintShownLater(PictureCache pictures, Scene scene)
+    {
+        if (_paintingLater is { IsCompleted: true } done)
+        {
+            pictures.Adopt(done.GetAwaiter().GetResult());
+            _paintingLater = null;
+        }
+        if (_paintingLater != null || _painting != null || ReferenceEquals(scene, _laterScene)) return;
+        _laterScene = scene;
+        var later = pictures.Missing(PictureCache.ShownLater());
+        if (later.Count > 0) _paintingLater = Task.Run(() => PictureCache.PaintAhead(later, withOwn: false));
+    }
+
     private readonly YoungGenerationCap _youngCap = new();
     private int _picturesAtLastCompaction, _picturesSeenLastFrame;
     private Scene? _paintedScene, _compactedScene;
@@ -447,6 +468,8 @@ public sealed class GameWindow : IDisposable
         // pictures still being painted for a screen never shown
         if (_painting != null)
             foreach (var art in _painting.GetAwaiter().GetResult().Values) art.Free();
+        if (_paintingLater != null)
+            foreach (var art in _paintingLater.GetAwaiter().GetResult().Values) art.Free();
         _renderer?.Dispose();
         if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -111,6 +111,27 @@ public sealed class PictureCache : IDisposable
         return pictures;
     }
 
+    /// <summary>
+    /// Pictures a game screen shows only some time after it opens, from objects made then: the dots
+    /// of the aim, the selector, the catalogue's other bubbles, the icons of the windows that end a
+    /// level. Painted beside the frame loop once the screen is up, each is then only uploaded on the
+    /// frame that first shows it, instead of being painted there (a few milliseconds each).
+    /// Empty for a screen without a board.
+    /// </summary>
+    public static List<Picture> ShownLater()
+    {
+        var pictures = new List<Picture>();
+        if (BubbleGrid.Instance?.GoSet is not { } set) return pictures;
+        pictures.Add(new Picture("aim-dot"));
+        if (set.Selector != null) pictures.Add(set.Selector);
+        foreach (var m in set.MainObjectList)
+            if (m?.Picture != null) pictures.Add(m.Picture);
+        foreach (var icon in LaterIcons) pictures.Add(new Picture("icon", icon));
+        return pictures;
+    }
+
+    private static readonly string[] LaterIcons = { "star", "home", "arrow-left", "arrow-right", "replay", "play" };
+
     private static CachedPicture Build(Picture p)
     {
         var art = Paint(p);
