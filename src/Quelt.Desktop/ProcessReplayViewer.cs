@@ -16,7 +16,7 @@ public sealed class ProcessReplayViewer : IReplayViewer
         var start = new ProcessStartInfo(exe) { UseShellExecute = false };
         // run through the dotnet host, the game is its first argument
         if (string.Equals(Path.GetFileNameWithoutExtension(exe), "dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(ProcessReplayViewer).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quelt.Desktop.dll"));
         start.ArgumentList.Add("--replay");
         start.ArgumentList.Add(Path.GetFullPath(path));
         try

@@ -165,11 +165,24 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         return StoreRead.Unreadable;
     }
 
+    /// <summary>The keys as a JSON array of strings, for the query that reads many at once.</summary>
+    internal static string JsonArray(IReadOnlyList<string> keys)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16 * keys.Count + 2);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartArray();
+            foreach (var k in keys) w.WriteStringValue(k);
+            w.WriteEndArray();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     public IReadOnlyDictionary<string, int> ReadInts(IReadOnlyList<string> keys)
     {
         var found = new Dictionary<string, int>(keys.Count);
         if (keys.Count == 0) return found;
-        _getManyKeys.Value = JsonSerializer.Serialize(keys);
+        _getManyKeys.Value = JsonArray(keys);
         try
         {
             using var r = _getMany.ExecuteReader();

@@ -73,7 +73,8 @@ public static class LevelWriter
         return sb.ToString();
     }
 
-    private static string Json(string? s) => JsonSerializer.Serialize(s ?? "");
+    // the same escaping the serializer uses for a lone string, without its reflection
+    private static string Json(string? s) => "\"" + JsonEncodedText.Encode(s ?? "").ToString() + "\"";
 
     /// <summary>Reads a level's text through the loader's rules; the loader's message when it is refused.</summary>
     public static bool Check(string text, string file, GameObjectsSet catalogue, out string error)

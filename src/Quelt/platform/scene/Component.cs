@@ -5,6 +5,8 @@ namespace Quelt.Platform;
 /// is added, <see cref="Start"/> before its first update, <see cref="Update"/> once per frame
 /// while the object is active, and <see cref="OnDestroy"/> when it goes away.
 /// </summary>
+// the host asks each component type whether it overrides Update: keep their public methods known
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component
 {
     private SceneObject? _sceneObject;

@@ -63,6 +63,19 @@ public class SqliteStoreFaultTests
     }
 
     [Fact]
+    public void Many_ints_in_one_read_find_keys_with_quotes_backslashes_and_other_scripts()
+    {
+        var keys = new[] { "say \"hi\"", "back\\slash", "tab\tkey", "Ünïcødé ⭐", "<b>&amp;</b>", "'single'" };
+        using var dir = new TempFolder();
+        using var store = new SqliteStore(dir.Path, new MemoryLog());
+        for (int i = 0; i < keys.Length; i++) store.SetInt(keys[i], i + 1);
+        var read = store.ReadInts(keys.Append("absent").ToArray());
+        Assert.Equal(keys.Select((k, i) => (k, i + 1)).ToDictionary(p => p.k, p => p.Item2), read);
+        // the same text the general serializer writes, so the query reads it the same way
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(keys), SqliteStore.JsonArray(keys));
+    }
+
+    [Fact]
     public void A_group_of_writes_reaches_the_file_only_when_the_group_ends()
     {
         using var dir = new TempFolder();

@@ -153,4 +153,15 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(level3, File.ReadAllText(Path.Combine(_data, _set.LevelFiles[2])));
         Assert.False(File.Exists(Path.Combine(_data, _set.LevelFiles[3])));
     }
+
+    [Fact]
+    public void The_level_list_escapes_file_names_as_json_strings()
+    {
+        var files = new[] { "levels/a \"quoted\" name.json", "levels\\back.json", "levels/ünï ⭐.json" };
+        var text = LevelWriter.WriteList(new GameConstructSet { UnLimited = true }, files);
+        using var doc = System.Text.Json.JsonDocument.Parse(text);
+        Assert.True(doc.RootElement.GetProperty("unLimited").GetBoolean());
+        Assert.Equal(files, doc.RootElement.GetProperty("levelSets").EnumerateArray().Select(e => e.GetString()).ToArray());
+        foreach (var f in files) Assert.Contains(System.Text.Json.JsonSerializer.Serialize(f), text);
+    }
 }
