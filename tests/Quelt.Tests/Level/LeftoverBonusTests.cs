@@ -160,4 +160,24 @@ public class LeftoverBonusTests
         Assert.Equal(3, fastTuned.Stars);
         Assert.True(fastTuned.Stars >= slowTuned.Stars);
     }
+
+    // the first level teaches its aim with a hint a few seconds in; a win must not leave it over the bonus
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorial_hint_goes_when_the_level_is_won(bool waitForTheHint)
+    {
+        var h = new LevelHarness(Game(Level(5, 0, TwoReds)));
+        var tutorial = Assert.Single(h.Host.Scene.FindAll<LevelFTUELoader>(includeInactive: true));
+        if (waitForTheHint) h.Host.StepUntil("the hint", () => tutorial.Shown != null, 400);
+        h.ShootAt(BurstAim(h));
+        Assert.Equal(GameResult.Win, h.Board.WController!.GameResult);
+        h.Host.Step(2);
+        Assert.Null(tutorial.Shown);
+        // nor does it turn up later, during the count or on the victory
+        h.Host.StepUntil("the victory", () => h.Board.ResultShowed, 400);
+        h.Host.Step(200);
+        Assert.Null(tutorial.Shown);
+        Assert.DoesNotContain(h.Host.Scene.FindAll<Quelt.Platform.UiImage>(includeInactive: true), i => i.SceneObject.Name == "Hint");
+    }
 }

@@ -31,10 +31,18 @@ public sealed class LevelFTUELoader : Component
     private System.Collections.IEnumerator Show(string path)
     {
         yield return new WaitSeconds(Delay);
+        // a level that is already over does not teach its aim any more
+        if (LevelOver()) yield break;
         Shown = LoadOverlay?.Invoke(path);
         Shown?.SetParent(SceneObject, false);
-        yield return new WaitSeconds(Duration);
+        var host = Host.Current!;
+        float until = host.Time + Duration;
+        // the hint goes once its time is up, or as soon as the level is won or lost, so it never
+        // covers the win bonus or a result window
+        yield return new WaitUntil(() => host.Time >= until || LevelOver());
         Shown?.Destroy();
         Shown = null;
     }
+
+    private static bool LevelOver() => GameBoard.Instance?.WController is { } w && w.GameResult != GameResult.None;
 }
