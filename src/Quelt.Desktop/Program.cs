@@ -43,13 +43,14 @@ public static class Program
         }
         if (options.Headless) return GameApp.RunHeadless(gameOptions, Console.Out);
 
-        if (!DisplayProbe.DisplayAvailable(out var noDisplay))
+        if (!DisplayProbe.DisplayAvailable(out var noDisplay, out var probeConnection))
         {
             Console.Error.WriteLine(NoWindowMessage + " (" + noDisplay + ")");
             return NoWindowExitCode;
         }
         // a second copy of the game on the same folder stops here, before it opens a window; a
         // replay plays on the progress it recorded, in memory, so it needs no folder of its own
+        using var displayHeld = probeConnection;
         string? folder = null, folderProblem = null;
         IDisposable? folderLock = null;
         if (replay == null && !TakeDataFolder(options, out folder, out folderLock, out folderProblem)) return 3;
@@ -60,6 +61,7 @@ public static class Program
         var prepared = Task.Run(() => Prepare(options, gameOptions, replay, folder, folderProblem, log, sinceStart));
         using var window = new GameWindow(options);
         bool open = window.Open();
+        displayHeld?.Dispose();
         double windowMs = sinceStart.Elapsed.TotalMilliseconds;
         var game = prepared.GetAwaiter().GetResult();
         try
