@@ -127,7 +127,7 @@ public static class Program
         // back before the painting and the window's first frame add theirs
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesOf(host.Scene)) : null;
+        var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesAhead(host.Scene)) : null;
         return new Prepared(host, audio, store, booted, painted, built, sinceStart.Elapsed.TotalMilliseconds);
     }
 
