@@ -55,6 +55,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>The textures of the pictures, once the window is open.</summary>
     public PictureCache Pictures => _renderer?.Pictures ?? throw new InvalidOperationException("window not open");
 
+    /// <summary>The font's rasterised sizes, once the window is open.</summary>
+    public FontSet Fonts => _renderer?.Fonts ?? throw new InvalidOperationException("window not open");
+
     /// <summary>Opens the window; false when no display is available.</summary>
     public bool Open()
     {

@@ -74,6 +74,7 @@ public static class Program
             if (!game.Booted) return 1;
             game.Host.MakeCurrent();
             if (game.Painted != null) window.Pictures.Adopt(game.Painted);
+            window.Fonts.Adopt(game.Fonts);
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, scene built {game.BuiltMs:F0} ms and its pictures painted {game.PaintedMs:F0} ms (beside the window)");
             int code = window.Run(game.Host, sinceStart);
             // a level left by closing the window is still a play worth keeping
@@ -89,7 +90,8 @@ public static class Program
         }
     }
 
-    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted, double BuiltMs, double PaintedMs);
+    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted,
+        List<Rendering.FontSet.RasterisedSize> Fonts, double BuiltMs, double PaintedMs);
 
     private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart)
     {
@@ -127,8 +129,12 @@ public static class Program
         // back before the painting and the window's first frame add theirs
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // the text of the first screen's labels, at the size the window opens with, is rasterised beside the pictures
+        var (width, height) = options.Size ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        var textSizes = booted ? Rendering.InterfaceRenderer.TextSizesOf(host.Scene, Letterbox.Fit(width, height)) : new List<float>();
+        var fonts = Task.Run(() => Rendering.FontSet.RasteriseAhead(Rendering.FontSet.PathIn(AppContext.BaseDirectory), textSizes));
         var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesAhead(host.Scene)) : null;
-        return new Prepared(host, audio, store, booted, painted, built, sinceStart.Elapsed.TotalMilliseconds);
+        return new Prepared(host, audio, store, booted, painted, fonts.GetAwaiter().GetResult(), built, sinceStart.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>
