@@ -466,8 +466,19 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    private bool _leftToSystem;
+
+    /// <summary>
+    /// For a process about to end: disposing then leaves the window, its GL context, textures and
+    /// painted pictures as they are, for the end of the process to free. The X server drops the
+    /// window with the connection; destroying the context and each texture one by one (and waiting
+    /// for a painting under way) would only lengthen the way out.
+    /// </summary>
+    public void LeaveToSystem() => _leftToSystem = true;
+
     public void Dispose()
     {
+        if (_leftToSystem) return;
         // pictures still being painted for a screen never shown
         if (_painting != null)
             foreach (var art in _painting.GetAwaiter().GetResult().Values) art.Free();

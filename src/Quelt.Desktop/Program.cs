@@ -77,6 +77,8 @@ public static class Program
             window.Fonts.Adopt(game.Fonts);
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, scene built {game.BuiltMs:F0} ms and its pictures painted {game.PaintedMs:F0} ms (beside the window)");
             int code = window.Run(game.Host, sinceStart);
+            // the process ends right after: the store is closed below, the window left to the system
+            window.LeaveToSystem();
             // a level left by closing the window is still a play worth keeping
             game.Host.MakeCurrent();
             game.Host.Services.Get<ReplayRecorder>()?.Save();
