@@ -92,6 +92,14 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// Pictures painted at once while the window opens. Opening it is the longest step of the
+    /// start, on this thread and the display server; painters on every processor slow both (they
+    /// share the cores, and their memory traffic), so half the processors paint, which still ends
+    /// before the window is open.
+    /// </summary>
+    private static int StartupPainters => Math.Max(2, Environment.ProcessorCount / 2);
+
     private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted,
         List<Rendering.FontSet.RasterisedSize> Fonts, double BuiltMs, double PaintedMs);
 
@@ -135,7 +143,7 @@ public static class Program
         var (width, height) = options.Size ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
         var textSizes = booted ? Rendering.InterfaceRenderer.TextSizesOf(host.Scene, Letterbox.Fit(width, height)) : new List<float>();
         var fonts = Task.Run(() => Rendering.FontSet.RasteriseAhead(Rendering.FontSet.PathIn(AppContext.BaseDirectory), textSizes));
-        var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesAhead(host.Scene)) : null;
+        var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesAhead(host.Scene), threads: StartupPainters) : null;
         return new Prepared(host, audio, store, booted, painted, fonts.GetAwaiter().GetResult(), built, sinceStart.Elapsed.TotalMilliseconds);
     }
 
