@@ -58,10 +58,13 @@ public static class Program
         // device, the progress store, the first screen and the painting of its pictures need none
         // of it, so they are made on a worker meanwhile.
         var log = new ConsoleLog();
-        var prepared = Task.Run(() => Prepare(options, gameOptions, replay, folder, folderProblem, log, sinceStart));
+        var painters = new Rendering.PainterLimit(StartupPainters);
+        var prepared = Task.Run(() => Prepare(options, gameOptions, replay, folder, folderProblem, log, sinceStart, painters));
         using var window = new GameWindow(options);
         bool open = window.Open();
         displayHeld?.Dispose();
+        // what is left of the painting has every processor now
+        painters.Widen();
         double windowMs = sinceStart.Elapsed.TotalMilliseconds;
         var game = prepared.GetAwaiter().GetResult();
         try
@@ -95,15 +98,15 @@ public static class Program
     /// <summary>
     /// Pictures painted at once while the window opens. Opening it is the longest step of the
     /// start, on this thread and the display server; painters on every processor slow both (they
-    /// share the cores, and their memory traffic), so half the processors paint, which still ends
-    /// before the window is open.
+    /// share the cores, and their memory traffic), so half the processors paint until the window
+    /// is open, and all of them then if the painting is not done yet (a loaded machine).
     /// </summary>
     private static int StartupPainters => Math.Max(2, Environment.ProcessorCount / 2);
 
     private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted,
         List<Rendering.FontSet.RasterisedSize> Fonts, double BuiltMs, double PaintedMs);
 
-    private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart)
+    private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart, Rendering.PainterLimit painters)
     {
         // the level data needs neither the store nor the host: read it while the store opens
         if (replay == null && !options.Demo)
@@ -143,7 +146,7 @@ public static class Program
         var (width, height) = options.Size ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
         var textSizes = booted ? Rendering.InterfaceRenderer.TextSizesOf(host.Scene, Letterbox.Fit(width, height)) : new List<float>();
         var fonts = Task.Run(() => Rendering.FontSet.RasteriseAhead(Rendering.FontSet.PathIn(AppContext.BaseDirectory), textSizes));
-        var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesAhead(host.Scene), threads: StartupPainters) : null;
+        var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesAhead(host.Scene), limit: painters) : null;
         return new Prepared(host, audio, store, booted, painted, fonts.GetAwaiter().GetResult(), built, sinceStart.Elapsed.TotalMilliseconds);
     }
 

@@ -54,14 +54,15 @@ public sealed class PictureCache : IDisposable
     /// a picture is first drawn.
     /// </summary>
     /// <param name="withOwn">Paint the renderer's own pictures too (at start-up; a later screen has them).</param>
-    /// <param name="threads">Most pictures painted at once; -1 for as many as there are processors.</param>
-    public static Dictionary<Picture, PaintedPicture> PaintAhead(IEnumerable<Picture> pictures, bool withOwn = true, int threads = -1)
+    /// <param name="limit">How many are painted at once; null for one on every processor.</param>
+    public static Dictionary<Picture, PaintedPicture> PaintAhead(IEnumerable<Picture> pictures, bool withOwn = true, PainterLimit? limit = null)
     {
         var wanted = new HashSet<Picture>(pictures.Where(p => p.Kind != "image"));
         if (withOwn) wanted.UnionWith(Own);
         var list = wanted.ToArray();
         var arts = new PaintedPicture[list.Length];
-        Parallel.For(0, list.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => arts[i] = PaintedPicture.Of(Paint(list[i])));
+        if (limit == null) Parallel.For(0, list.Length, i => arts[i] = PaintedPicture.Of(Paint(list[i])));
+        else limit.Run(list.Length, i => arts[i] = PaintedPicture.Of(Paint(list[i])));
         var painted = new Dictionary<Picture, PaintedPicture>();
         for (int i = 0; i < list.Length; i++) painted[list[i]] = arts[i];
         return painted;
