@@ -100,8 +100,11 @@ public static class Program
     /// start, on this thread and the display server; painters on every processor slow both (they
     /// share the cores, and their memory traffic), so half the processors paint until the window
     /// is open, and all of them then if the painting is not done yet (a loaded machine).
+    /// A build compiled just in time paints several times slower and its painting ends well after
+    /// the window opens: it paints on every processor from the start.
     /// </summary>
-    private static int StartupPainters => Math.Max(2, Environment.ProcessorCount / 2);
+    private static int StartupPainters =>
+        System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled ? Environment.ProcessorCount : Math.Max(2, Environment.ProcessorCount / 2);
 
     private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted,
         List<Rendering.FontSet.RasterisedSize> Fonts, double BuiltMs, double PaintedMs);
