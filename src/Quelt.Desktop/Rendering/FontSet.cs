@@ -76,7 +76,7 @@ public sealed class FontSet : IDisposable
         {
             data = File.ReadAllBytes(path);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // left to the window, which falls back to the built-in font
             return new List<RasterisedSize>();
