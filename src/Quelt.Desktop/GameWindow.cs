@@ -55,6 +55,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>The textures of the pictures, once the window is open.</summary>
     public PictureCache Pictures => _renderer?.Pictures ?? throw new InvalidOperationException("window not open");
 
+    /// <summary>The font's rasterised sizes, once the window is open.</summary>
+    public FontSet Fonts => _renderer?.Fonts ?? throw new InvalidOperationException("window not open");
+
     /// <summary>Opens the window; false when no display is available.</summary>
     public bool Open()
     {
@@ -463,8 +466,19 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    private bool _leftToSystem;
+
+    /// <summary>
+    /// For a process about to end: disposing then leaves the window, its GL context, textures and
+    /// painted pictures as they are, for the end of the process to free. The X server drops the
+    /// window with the connection; destroying the context and each texture one by one (and waiting
+    /// for a painting under way) would only lengthen the way out.
+    /// </summary>
+    public void LeaveToSystem() => _leftToSystem = true;
+
     public void Dispose()
     {
+        if (_leftToSystem) return;
         // pictures still being painted for a screen never shown
         if (_painting != null)
             foreach (var art in _painting.GetAwaiter().GetResult().Values) art.Free();

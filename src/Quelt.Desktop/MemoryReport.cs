@@ -56,6 +56,6 @@ public sealed class MemoryReport
         public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
     }
 
-    [DllImport("libc", EntryPoint = "mallinfo2")]
+    [DllImport(NativeHeap.CLibrary, EntryPoint = "mallinfo2")]
     private static extern MallInfo2 mallinfo2();
 }

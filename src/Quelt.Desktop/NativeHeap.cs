@@ -33,9 +33,13 @@ public static class NativeHeap
         }
     }
 
-    [DllImport("libc", EntryPoint = "mallopt")]
+    // the C library by its file name: under the bare name "libc" the runtime first looks for a
+    // dozen spellings of it in every library folder, some 3 ms of the start
+    internal const string CLibrary = "libc.so.6";
+
+    [DllImport(CLibrary, EntryPoint = "mallopt")]
     private static extern int mallopt(int param, int value);
 
-    [DllImport("libc", EntryPoint = "malloc_trim")]
+    [DllImport(CLibrary, EntryPoint = "malloc_trim")]
     private static extern int malloc_trim(nuint pad);
 }

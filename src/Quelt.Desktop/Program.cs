@@ -43,13 +43,14 @@ public static class Program
         }
         if (options.Headless) return GameApp.RunHeadless(gameOptions, Console.Out);
 
-        if (!DisplayProbe.DisplayAvailable(out var noDisplay))
+        if (!DisplayProbe.DisplayAvailable(out var noDisplay, out var probeConnection))
         {
             Console.Error.WriteLine(NoWindowMessage + " (" + noDisplay + ")");
             return NoWindowExitCode;
         }
         // a second copy of the game on the same folder stops here, before it opens a window; a
         // replay plays on the progress it recorded, in memory, so it needs no folder of its own
+        using var displayHeld = probeConnection;
         string? folder = null, folderProblem = null;
         IDisposable? folderLock = null;
         if (replay == null && !TakeDataFolder(options, out folder, out folderLock, out folderProblem)) return 3;
@@ -57,9 +58,13 @@ public static class Program
         // device, the progress store, the first screen and the painting of its pictures need none
         // of it, so they are made on a worker meanwhile.
         var log = new ConsoleLog();
-        var prepared = Task.Run(() => Prepare(options, gameOptions, replay, folder, folderProblem, log, sinceStart));
+        var painters = new Rendering.PainterLimit(StartupPainters);
+        var prepared = Task.Run(() => Prepare(options, gameOptions, replay, folder, folderProblem, log, sinceStart, painters));
         using var window = new GameWindow(options);
         bool open = window.Open();
+        displayHeld?.Dispose();
+        // what is left of the painting has every processor now
+        painters.Widen();
         double windowMs = sinceStart.Elapsed.TotalMilliseconds;
         var game = prepared.GetAwaiter().GetResult();
         try
@@ -72,8 +77,11 @@ public static class Program
             if (!game.Booted) return 1;
             game.Host.MakeCurrent();
             if (game.Painted != null) window.Pictures.Adopt(game.Painted);
+            window.Fonts.Adopt(game.Fonts);
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, scene built {game.BuiltMs:F0} ms and its pictures painted {game.PaintedMs:F0} ms (beside the window)");
             int code = window.Run(game.Host, sinceStart);
+            // the process ends right after: the store is closed below, the window left to the system
+            window.LeaveToSystem();
             // a level left by closing the window is still a play worth keeping
             game.Host.MakeCurrent();
             game.Host.Services.Get<ReplayRecorder>()?.Save();
@@ -87,9 +95,21 @@ public static class Program
         }
     }
 
-    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted, double BuiltMs, double PaintedMs);
+    /// <summary>
+    /// Pictures painted at once while the window opens. Opening it is the longest step of the
+    /// start, on this thread and the display server; painters on every processor slow both (they
+    /// share the cores, and their memory traffic), so half the processors paint until the window
+    /// is open, and all of them then if the painting is not done yet (a loaded machine).
+    /// A build compiled just in time paints several times slower and its painting ends well after
+    /// the window opens: it paints on every processor from the start.
+    /// </summary>
+    private static int StartupPainters =>
+        System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled ? Environment.ProcessorCount : Math.Max(2, Environment.ProcessorCount / 2);
 
-    private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart)
+    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted,
+        List<Rendering.FontSet.RasterisedSize> Fonts, double BuiltMs, double PaintedMs);
+
+    private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart, Rendering.PainterLimit painters)
     {
         // the level data needs neither the store nor the host: read it while the store opens
         if (replay == null && !options.Demo)
@@ -125,8 +145,12 @@ public static class Program
         // back before the painting and the window's first frame add theirs
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesOf(host.Scene)) : null;
-        return new Prepared(host, audio, store, booted, painted, built, sinceStart.Elapsed.TotalMilliseconds);
+        // the text of the first screen's labels, at the size the window opens with, is rasterised beside the pictures
+        var (width, height) = options.Size ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        var textSizes = booted ? Rendering.InterfaceRenderer.TextSizesOf(host.Scene, Letterbox.Fit(width, height)) : new List<float>();
+        var fonts = Task.Run(() => Rendering.FontSet.RasteriseAhead(Rendering.FontSet.PathIn(AppContext.BaseDirectory), textSizes));
+        var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesAhead(host.Scene), limit: painters) : null;
+        return new Prepared(host, audio, store, booted, painted, fonts.GetAwaiter().GetResult(), built, sinceStart.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>

@@ -10,15 +10,17 @@ namespace Quelt.Desktop.Rendering;
 public sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = { 14, 20, 30, 45, 68, 100, 150, 200 };
+    internal static readonly int[] Codepoints = BuildCodepoints();
+    // raylib's padding round each glyph of a rasterised font's atlas
+    internal const int GlyphPadding = 4;
     private readonly FontFace?[] _faces = new FontFace?[Sizes.Length];
+    private readonly RasterisedSize?[] _rasterised = new RasterisedSize?[Sizes.Length];
     private readonly string _path;
-    private readonly int[] _codepoints;
 
-    public FontSet(string path)
-    {
-        _path = path;
-        _codepoints = BuildCodepoints();
-    }
+    public FontSet(string path) => _path = path;
+
+    /// <summary>The shipped font under the game's folder.</summary>
+    public static string PathIn(string baseFolder) => Path.Combine(baseFolder, "assets", "fonts", "DejaVuSans-Bold.ttf");
 
     public bool FileFound => File.Exists(_path);
     /// <summary>Font sizes rasterised so far.</summary>
@@ -26,24 +28,72 @@ public sealed class FontSet : IDisposable
     /// <summary>Time spent rasterising font sizes so far.</summary>
     public TimeSpan LoadTime { get; private set; }
 
-    public FontFace ForPixelSize(float px)
+    /// <summary>The rung of the ladder text of <paramref name="px"/> pixels is drawn from.</summary>
+    public static int SizeIndex(float px)
     {
         int i = 0;
         while (i < Sizes.Length - 1 && Sizes[i] < px) i++;
+        return i;
+    }
+
+    public FontFace ForPixelSize(float px)
+    {
+        int i = SizeIndex(px);
         if (_faces[i] is { } f) return f;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        f = _faces[i] = Load(Sizes[i]);
+        f = _faces[i] = Load(i);
         LoadTime += System.Diagnostics.Stopwatch.GetElapsedTime(t0);
         return f;
     }
 
-    private FontFace Load(int size)
+    private FontFace Load(int index)
     {
+        if (_rasterised[index] is { } ready)
+        {
+            _rasterised[index] = null;
+            var font = ready.Upload();
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return new FontFace(font, false);
+        }
         bool own = File.Exists(_path);
-        Font f = own ? Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length) : Raylib.GetFontDefault();
+        Font f = own ? Raylib.LoadFontEx(_path, Sizes[index], Codepoints, Codepoints.Length) : Raylib.GetFontDefault();
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         if (own) DropGlyphImages(f);
         return new FontFace(f, !own);
+    }
+
+    /// <summary>
+    /// Rasterises, side by side, the sizes text of the given pixel sizes is drawn from: all of
+    /// loading a size but its upload, so it runs on any thread, without the window (at start-up,
+    /// while the window opens). Empty when the font file is missing.
+    /// </summary>
+    public static List<RasterisedSize> RasteriseAhead(string path, IEnumerable<float> pixelSizes)
+    {
+        var indices = pixelSizes.Where(px => px >= 1).Select(SizeIndex).Distinct().ToArray();
+        if (indices.Length == 0 || !File.Exists(path)) return new List<RasterisedSize>();
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // left to the window, which falls back to the built-in font
+            return new List<RasterisedSize>();
+        }
+        var sizes = new RasterisedSize?[indices.Length];
+        Parallel.For(0, indices.Length, k => sizes[k] = RasterisedSize.Of(data, indices[k], Sizes[indices[k]]));
+        return sizes.OfType<RasterisedSize>().ToList();
+    }
+
+    /// <summary>Takes sizes rasterised ahead; each is uploaded when text first needs it.</summary>
+    public void Adopt(IEnumerable<RasterisedSize> sizes)
+    {
+        foreach (var r in sizes)
+        {
+            if (_faces[r.Index] == null && _rasterised[r.Index] == null) _rasterised[r.Index] = r;
+            else r.Free();
+        }
     }
 
     /// <summary>
@@ -73,7 +123,91 @@ public sealed class FontSet : IDisposable
     public void Dispose()
     {
         for (int i = 0; i < _faces.Length; i++)
+        {
             if (_faces[i] is { IsDefault: false } f) Raylib.UnloadFont(f.Font);
+            _rasterised[i]?.Free();
+            _rasterised[i] = null;
+        }
+    }
+
+    /// <summary>
+    /// One size of the font rasterised into its atlas image, with its glyphs' metrics and places
+    /// in the atlas; only the upload is left, which needs the window.
+    /// </summary>
+    public sealed unsafe class RasterisedSize
+    {
+        private Image _atlas;
+        private GlyphInfo* _glyphs;
+        private Rectangle* _recs;
+        private readonly int _count, _baseSize;
+
+        private RasterisedSize(int index, int baseSize, Image atlas, GlyphInfo* glyphs, Rectangle* recs, int count)
+        {
+            Index = index;
+            _baseSize = baseSize;
+            _atlas = atlas;
+            _glyphs = glyphs;
+            _recs = recs;
+            _count = count;
+        }
+
+        /// <summary>The rung of the ladder this size is.</summary>
+        public int Index { get; }
+
+        internal Image Atlas => _atlas;
+        internal GlyphInfo* Glyphs => _glyphs;
+        internal Rectangle* Recs => _recs;
+        internal int Count => _count;
+        internal int BaseSize => _baseSize;
+
+        /// <summary>As raylib loads a font file at a size, up to the upload; null when the file holds no font it can read.</summary>
+        internal static RasterisedSize? Of(byte[] file, int index, int size)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* codepoints = Codepoints)
+                glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            // the glyphs' own pixels are in the atlas now; text is drawn from the atlas only (see DropGlyphImages)
+            for (int i = 0; i < Codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            return new RasterisedSize(index, size, atlas, glyphs, recs, Codepoints.Length);
+        }
+
+        /// <summary>Uploads the atlas and hands over the font; this object is empty afterwards.</summary>
+        internal Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = _baseSize,
+                GlyphCount = _count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(_atlas),
+                Recs = _recs,
+                Glyphs = _glyphs,
+            };
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
+            _glyphs = null;
+            _recs = null;
+            return font;
+        }
+
+        public void Free()
+        {
+            if (_glyphs == null) return;
+            Raylib.UnloadImage(_atlas);
+            Raylib.UnloadFontData(_glyphs, _count);
+            Raylib.MemFree(_recs);
+            _atlas = default;
+            _glyphs = null;
+            _recs = null;
+        }
     }
 }
 

@@ -27,6 +27,16 @@ public sealed class PictureCache : IDisposable
     public static readonly Picture ParticlePuff = new("particle", "puff");
     public static readonly Picture Toggle = new("toggle-knob");
 
+    /// <summary>Pictures drawn without any object of a screen naming them, painted ahead at start-up.</summary>
+    public static readonly IReadOnlyList<Picture> Own = new[]
+    {
+        RoundedRect, ButtonGloss, Particle, ParticleSpark, ParticlePuff, Toggle,
+        // the interface's own: a bare button's body and the bars of sliders and toggles
+        new Picture("button"), new Picture("bar", "back"), new Picture("bar", "fill"),
+        // what every window is made on, its backdrop and panel: the first screen may open one on its first step
+        new Picture("dim"), new Picture("panel", "", WindowKit.PanelColor),
+    };
+
     public CachedPicture Get(Picture p)
     {
         if (_cache.TryGetValue(p, out var c)) return c;
@@ -44,19 +54,15 @@ public sealed class PictureCache : IDisposable
     /// a picture is first drawn.
     /// </summary>
     /// <param name="withOwn">Paint the renderer's own pictures too (at start-up; a later screen has them).</param>
-    public static Dictionary<Picture, PaintedPicture> PaintAhead(IEnumerable<Picture> pictures, bool withOwn = true)
+    /// <param name="limit">How many are painted at once; null for one on every processor.</param>
+    public static Dictionary<Picture, PaintedPicture> PaintAhead(IEnumerable<Picture> pictures, bool withOwn = true, PainterLimit? limit = null)
     {
         var wanted = new HashSet<Picture>(pictures.Where(p => p.Kind != "image"));
-        if (withOwn)
-            wanted.UnionWith(new[]
-            {
-                RoundedRect, ButtonGloss, Particle, ParticleSpark, ParticlePuff, Toggle,
-                // the interface's own: a bare button's body and the bars of sliders and toggles
-                new Picture("button"), new Picture("bar", "back"), new Picture("bar", "fill"),
-            });
+        if (withOwn) wanted.UnionWith(Own);
         var list = wanted.ToArray();
         var arts = new PaintedPicture[list.Length];
-        Parallel.For(0, list.Length, i => arts[i] = PaintedPicture.Of(Paint(list[i])));
+        if (limit == null) Parallel.For(0, list.Length, i => arts[i] = PaintedPicture.Of(Paint(list[i])));
+        else limit.Run(list.Length, i => arts[i] = PaintedPicture.Of(Paint(list[i])));
         var painted = new Dictionary<Picture, PaintedPicture>();
         for (int i = 0; i < list.Length; i++) painted[list[i]] = arts[i];
         return painted;
@@ -107,6 +113,24 @@ public sealed class PictureCache : IDisposable
         {
             if (c is SpriteRenderer { Picture: { } sp }) pictures.Add(sp);
             else if (c is UiImage { Picture: { } ip }) pictures.Add(ip);
+        }
+        return pictures;
+    }
+
+    /// <summary>
+    /// The pictures a screen may show in its first frames: those of all its objects, the hidden
+    /// ones too (the first steps show some), and those its components choose once they run (see
+    /// <see cref="IChoosesPictures"/>). Painted before the first screen is drawn, they leave its
+    /// first frame nothing to paint.
+    /// </summary>
+    public static List<Picture> PicturesAhead(Scene scene)
+    {
+        var pictures = new List<Picture>();
+        foreach (var c in scene.FindAll<Component>(includeInactive: true))
+        {
+            if (c is SpriteRenderer { Picture: { } sp }) pictures.Add(sp);
+            else if (c is UiImage { Picture: { } ip }) pictures.Add(ip);
+            if (c is IChoosesPictures chooser) chooser.AddPicturesItMayShow(pictures);
         }
         return pictures;
     }

@@ -12,7 +12,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(string baseFolder)
     {
         Pictures = new PictureCache(baseFolder);
-        Fonts = new FontSet(Path.Combine(baseFolder, "assets", "fonts", "DejaVuSans-Bold.ttf"));
+        Fonts = new FontSet(FontSet.PathIn(baseFolder));
         Text = new TextDrawer(Fonts);
         World = new WorldRenderer(Pictures, Text);
         Interface = new InterfaceRenderer(Pictures, Text);

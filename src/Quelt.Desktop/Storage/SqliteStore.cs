@@ -98,6 +98,26 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         _begin = Command("BEGIN IMMEDIATE", out _);
         _commit = Command("COMMIT", out _);
         _rollback = Command("ROLLBACK", out _);
+        StartJournal();
+    }
+
+    /// <summary>
+    /// The first commit into a fresh journal writes its header and waits for the disk twice (the
+    /// journal and its folder); later commits do not. That first commit is made here, on the thread
+    /// that opens the store (beside the window at start-up), rather than in the first frame that
+    /// saves something: it rewrites the file's user version as it is.
+    /// </summary>
+    private void StartJournal()
+    {
+        if (WriteProblem != null) return;
+        try
+        {
+            Exec(_db, "PRAGMA user_version = " + Scalar("PRAGMA user_version").ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (SqliteException)
+        {
+            // busy or refused now: the game's own first commit meets it and says so
+        }
     }
 
     /// <summary>Full path of the database file.</summary>

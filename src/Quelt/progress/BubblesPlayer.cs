@@ -43,6 +43,15 @@ public sealed class BubblesPlayer : Component
     public int Coins { get; private set; }
     public int Life { get; private set; }
     public int TopPassedLevel { get; private set; } = -1;
+
+    /// <summary>
+    /// The top passed level, also before the profile has loaded (it loads when the player starts):
+    /// then the one the store keeps, read as loading would read it, without loading anything.
+    /// </summary>
+    public int TopPassedLevelAhead =>
+        Inited || !SaveData || saveTopPassedLevelKey.Length == 0 || Store.ReadInt(saveTopPassedLevelKey, out var top) != StoreRead.Found
+            ? TopPassedLevel
+            : StoredRange.TopPassedLevel(top, GcSet?.LevelCount ?? 0);
     public HardMode Hardmode { get; private set; } = HardMode.Easy;
     public string FullName { get; private set; } = "";
     public bool FirstEnter { get; private set; }

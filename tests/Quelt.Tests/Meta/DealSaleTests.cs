@@ -46,6 +46,17 @@ public class DealSaleTests
     }
 
     [Fact]
+    public void The_button_shows_the_time_left_from_its_first_frames_not_zero_until_a_second_has_gone()
+    {
+        var w = new ProgressWorld();
+        Deal(w);
+        var gui = Button(out var text);
+        w.Host.Step(2);
+        Assert.True(gui.ButtonShown);
+        Assert.Equal("01:02:04", text.Text);
+    }
+
+    [Fact]
     public void A_working_period_that_ended_while_closed_ends_at_the_first_update_and_a_pause_begins()
     {
         var w = new ProgressWorld();

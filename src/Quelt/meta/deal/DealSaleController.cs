@@ -106,6 +106,9 @@ public sealed class DealSaleController : Component
         hookedPassed = passed;
         GTimer.TickRestDaysHourMinSecEvent += tick;
         GTimer.TimePassedEvent += passed;
+        // the button shows the time left from its first frame, not zero until the first tick
+        GTimer.RefreshParts();
+        Keep(GTimer.Rest_days, GTimer.Rest_hours, GTimer.Rest_minutes, GTimer.Rest_seconds);
         start?.Invoke();
         IsWork = true;
     }

@@ -3,8 +3,10 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>One level's button on the map: number, stars of a passed level, lock of a closed one.</summary>
-public sealed class LevelButton : Component
+public sealed class LevelButton : Component, IChoosesPictures
 {
+    private static readonly Picture PassedFace = new("map-node", "passed"), OpenFace = new("map-node", "open"), LockedFace = new("map-node", "locked");
+
     public UiImage? LeftStar, MiddleStar, RightStar;
     public Picture? FullStar;
     public Picture EmptyStar = new("icon", "star-empty");
@@ -40,7 +42,7 @@ public sealed class LevelButton : Component
                 LockImage.SceneObject.SetActive(false);
                 LockImage.Picture = LockedButtonSprite;
             }
-            if (Face != null) Face.Picture = new Picture("map-node", "passed");
+            if (Face != null) Face.Picture = PassedFace;
             if (NumberText != null) NumberText.SceneObject.SetActive(true);
         }
         else
@@ -55,7 +57,7 @@ public sealed class LevelButton : Component
                 LockImage.SceneObject.LocalPosition = active ? new System.Numerics.Vector3(52, 52, 0) : new System.Numerics.Vector3(50, 48, 0);
                 LockImage.Size = active ? new System.Numerics.Vector2(56, 56) : new System.Numerics.Vector2(50, 50);
             }
-            if (Face != null) Face.Picture = new Picture("map-node", active ? "open" : "locked");
+            if (Face != null) Face.Picture = active ? OpenFace : LockedFace;
             if (NumberText != null)
             {
                 NumberText.SceneObject.SetActive(true);
@@ -65,5 +67,17 @@ public sealed class LevelButton : Component
         Interactable = active || isPassed;
         if (Button != null) Button.Interactable = Interactable;
         if (active && MapController.Instance != null) MapController.Instance.ActiveButton = this;
+    }
+
+    /// <summary>The faces, stars and marks of every state: the profile picks one when the map starts.</summary>
+    public void AddPicturesItMayShow(List<Picture> into)
+    {
+        into.Add(PassedFace);
+        into.Add(OpenFace);
+        into.Add(LockedFace);
+        into.Add(EmptyStar);
+        if (FullStar != null) into.Add(FullStar);
+        if (ActiveButtonSprite != null) into.Add(ActiveButtonSprite);
+        if (LockedButtonSprite != null) into.Add(LockedButtonSprite);
     }
 }

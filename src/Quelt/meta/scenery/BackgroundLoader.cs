@@ -3,14 +3,14 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>Picks the background of the block of twenty levels the player has reached.</summary>
-public sealed class BackgroundLoader : Component
+public sealed class BackgroundLoader : Component, IChoosesPictures
 {
     public UiImage? Image;
     public SpriteRenderer? Sprite;
 
     public static string GetBackgroundPath(int topPassedLevel) => "Background/" + (topPassedLevel / 20);
 
-    public string GetBackgroundPath() => GetBackgroundPath(BubblesPlayer.Instance?.TopPassedLevel ?? -1);
+    public string GetBackgroundPath() => GetBackgroundPath(BubblesPlayer.Instance?.TopPassedLevelAhead ?? -1);
 
     public override void Start()
     {
@@ -21,9 +21,13 @@ public sealed class BackgroundLoader : Component
 
     private void Show(string path)
     {
-        var variant = path.Substring("Background/".Length);
-        var pic = new Picture("background", variant);
+        var pic = PictureOf(path);
         if (Image != null) Image.Picture = pic;
         if (Sprite != null) Sprite.Picture = pic;
     }
+
+    private static Picture PictureOf(string path) => new("background", path.Substring("Background/".Length));
+
+    /// <summary>The background of the block the profile has reached, the one shown from the start.</summary>
+    public void AddPicturesItMayShow(List<Picture> into) => into.Add(PictureOf(GetBackgroundPath()));
 }

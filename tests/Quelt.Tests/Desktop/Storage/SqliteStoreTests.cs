@@ -47,6 +47,33 @@ public class SqliteStoreTests
     }
 
     [Fact]
+    public void Opening_the_store_starts_its_journal_so_the_first_save_has_no_header_to_write()
+    {
+        using var dir = new TempFolder();
+        var wal = Path.Combine(dir.Path, SqliteStore.FileName + "-wal");
+        for (int run = 0; run < 2; run++)
+        {
+            using var s = new SqliteStore(dir.Path, new MemoryLog());
+            // the journal's header (32 bytes) and the first frame are written already
+            Assert.True(new FileInfo(wal).Length > 32, "the journal is empty after opening");
+            long before = new FileInfo(wal).Length;
+            s.SetInt("coins", 500 + run);
+            Assert.True(new FileInfo(wal).Length > before);
+            Assert.Equal(500 + run, s.GetInt("coins"));
+            Assert.Equal(0L, UserVersion(s.FilePath));
+        }
+    }
+
+    private static long UserVersion(string file)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        db.Open();
+        using var c = db.CreateCommand();
+        c.CommandText = "PRAGMA user_version";
+        return (long)c.ExecuteScalar()!;
+    }
+
+    [Fact]
     public void Store_runs_on_a_write_ahead_journal_with_normal_sync()
     {
         // in WAL mode NORMAL keeps every returned commit through a killed process (the kill test proves it)
