@@ -40,7 +40,7 @@ public sealed class FontSet : IDisposable
     private FontFace Load(int size)
     {
         bool own = File.Exists(_path);
-        Font f = own ? Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length) : Raylib.GetFontDefault();
+        Font f = !own ? Raylib.GetFontDefault() : AlphaAtlas.Load(_path, size, _codepoints) ?? Raylib.LoadFontEx(_path, size, _codepoints, _codepoints.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         if (own) DropGlyphImages(f);
         return new FontFace(f, !own);
