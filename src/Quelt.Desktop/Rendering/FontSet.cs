@@ -56,7 +56,7 @@ public sealed class FontSet : IDisposable
             return new FontFace(font, false);
         }
         bool own = File.Exists(_path);
-        Font f = own ? Raylib.LoadFontEx(_path, Sizes[index], Codepoints, Codepoints.Length) : Raylib.GetFontDefault();
+        Font f = !own ? Raylib.GetFontDefault() : AlphaAtlas.Load(_path, Sizes[index], Codepoints) ?? Raylib.LoadFontEx(_path, Sizes[index], Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         if (own) DropGlyphImages(f);
         return new FontFace(f, !own);
@@ -187,7 +187,7 @@ public sealed class FontSet : IDisposable
                 BaseSize = _baseSize,
                 GlyphCount = _count,
                 GlyphPadding = GlyphPadding,
-                Texture = Raylib.LoadTextureFromImage(_atlas),
+                Texture = AlphaAtlas.Upload(_atlas),
                 Recs = _recs,
                 Glyphs = _glyphs,
             };
