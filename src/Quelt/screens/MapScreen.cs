@@ -16,6 +16,8 @@ public static class MapScreen
     public const float PathClearance = 105f;
     /// <summary>The strip kept free at the very bottom for the banner advert.</summary>
     public const float BannerHeight = BannerSlot.Height;
+    /// <summary>The room above the last section and below the first one, so no button sits on the view's edge.</summary>
+    private const float BottomMargin = 100;
 
     public sealed record Parts(MapController Map, UiScrollView Scroll, StartMapPlayButton Play, SceneObject Canvas, SceneObject TopBar, UiButton Settings, UiButton Replay);
 
@@ -39,7 +41,7 @@ public static class MapScreen
         int levels = Math.Max(1, set.LevelCount);
         int sections = (levels + LevelsPerSection - 1) / LevelsPerSection;
         float sectionH = LevelsPerSection * ButtonSpacing;
-        float contentH = sections * sectionH + 200;
+        float contentH = sections * sectionH + 2 * BottomMargin;
         var contentObj = new SceneObject("MapContent", scrollObj);
         var content = contentObj.AddComponent<UiElement>();
         content.Size = new Vector2(Camera.ReferenceWidth, contentH);
@@ -55,7 +57,7 @@ public static class MapScreen
         // sections are listed last-first, as the map expects; the first one sits at the bottom
         for (int k = sections - 1; k >= 0; k--)
         {
-            var bObj = new SceneObject("Biome" + k, contentObj) { LocalPosition = new Vector3(0, contentH / 2 - 100 - (k + 0.5f) * sectionH, 0) };
+            var bObj = new SceneObject("Biome" + k, contentObj) { LocalPosition = new Vector3(0, contentH / 2 - BottomMargin - (k + 0.5f) * sectionH, 0) };
             var tint = bObj.AddComponent<UiImage>();
             tint.Size = new Vector2(Camera.ReferenceWidth, sectionH);
             tint.Color = ColorF.Clear;
@@ -82,6 +84,13 @@ public static class MapScreen
             var near = new SceneObject("SceneryNear", bObj).AddComponent<UiImage>();
             near.Picture = new Picture("scenery-near", theme.ToString());
             near.Size = new Vector2(Camera.ReferenceWidth, sectionH);
+            if (k == 0)
+            {
+                // the first section's ground reaches down over the margin below it, so the foot of the
+                // map shows land, not the backdrop, when it is scrolled to the first levels
+                near.Size = new Vector2(Camera.ReferenceWidth, sectionH + BottomMargin);
+                near.SceneObject.LocalPosition = new Vector3(0, BottomMargin / 2, 0);
+            }
             var biome = bObj.AddComponent<Biome>();
             biome.ButtonPrefab = buttonTemplate;
             biome.Count = Math.Min(LevelsPerSection, levels - k * LevelsPerSection);

@@ -57,6 +57,31 @@ public class MapScreenTests
         Assert.True(chosen.Count > 1, "a random level each time");
     }
 
+    // a returning player's map opens where the open level is; it does not sweep there from elsewhere
+    [Theory]
+    [InlineData(2)]
+    [InlineData(40)]
+    [InlineData(120)]
+    public void The_map_opens_on_the_open_level_from_its_first_frame(int top)
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_firstenter", 0);
+        store.SetInt("velkbubbles_toppassedlevel", top);
+        var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        host.Until(() => MapController.Instance?.ActiveButton != null, 10);
+        var map = MapController.Instance!;
+        var scroll = host.Scene.FindFirst<UiScrollView>()!;
+        Assert.Same(map.MapLevelButtons[top + 1], map.ActiveButton);
+        float target = map.TargetScrollPosition();
+        Assert.Equal(target, scroll.VerticalNormalizedPosition, 4);
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            Assert.Equal(target, scroll.VerticalNormalizedPosition, 4);
+        }
+    }
+
     [Fact]
     public void The_map_scrolls_with_the_wheel_and_by_dragging_and_a_drag_clicks_nothing()
     {

@@ -55,7 +55,9 @@ public sealed class MapController : Component
         SRect = SceneObject.GetComponentInParent<UiScrollView>();
         bool loaded = BubblesPlayer.Instance is { Inited: true };
         RefreshButtons();
-        if (ScrollToActiveButton) SetMapPositionToAciveButton();
+        // the map opens on the open level: placed at once, so no frame shows the map anywhere else
+        if (ScrollToActiveButton && loaded && SRect != null) SRect.VerticalNormalizedPosition = TargetScrollPosition();
+        else if (ScrollToActiveButton) SetMapPositionToAciveButton();
         // a profile that loads later moves the open level: the buttons and the scroll follow it
         if (!loaded)
             BubblesPlayer.WhenLoaded(this, _ =>
