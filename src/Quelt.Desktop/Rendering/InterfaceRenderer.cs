@@ -233,7 +233,7 @@ public sealed class InterfaceRenderer
 
     private void DrawLabel(UiLabel l, Rectangle r, ColorF color, Letterbox lb)
     {
-        float px = l.FontSize * lb.Scale * MathF.Abs(l.SceneObject.WorldScale.Y);
+        float px = TextSizes.OfLabel(l, lb.Scale);
         // an untouched default size means the author gave no box, so the text stays on one line
         bool noBox = l.Size == new Vector2(100, 100);
         _text.Draw(_d, l.Text, r, px, l.Align, color, l.Outline, noBox ? 0 : r.Width);
