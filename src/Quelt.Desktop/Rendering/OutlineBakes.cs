@@ -10,8 +10,7 @@ namespace Quelt.Desktop.Rendering;
 /// row that draws it the same way (same characters, size, colour, alignment and place); text that
 /// changes or moves every frame (a count ticking up, a label growing in) is drawn glyph by glyph.
 /// A bake not drawn for <see cref="KeepFrames"/> frames is freed, and all bakes together stay
-/// within <see cref="MaxPixels"/>. A frame bakes at most <see cref="MaxBakesPerFrame"/> texts (each
-/// is a switch of render target): a new screen full of labels has them baked over a few frames.
+/// within <see cref="MaxPixels"/>.
 /// </summary>
 public sealed class OutlineBakes<T> where T : class
 {
@@ -26,8 +25,6 @@ public sealed class OutlineBakes<T> where T : class
 
     public const int KeepFrames = 90;
     public const int MaxPixels = 1 << 20;
-    public const int MaxBakesPerFrame = 4;
-    private int _bakedThisFrame;
     private const int SweepEvery = 30;
     private readonly Dictionary<Key, Entry> _entries = new();
     private readonly Action<T> _free;
@@ -43,7 +40,6 @@ public sealed class OutlineBakes<T> where T : class
     public void NextFrame()
     {
         Frame++;
-        _bakedThisFrame = 0;
         if (Frame % SweepEvery == 0) Sweep();
     }
 
@@ -56,14 +52,13 @@ public sealed class OutlineBakes<T> where T : class
         ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out bool existed);
         if (!existed || e.Last < Frame - 1) e.Since = Frame;
         e.Last = Frame;
-        bakeNow = e.Baked == null && !e.Refused && e.Since < Frame && _bakedThisFrame < MaxBakesPerFrame;
+        bakeNow = e.Baked == null && !e.Refused && e.Since < Frame;
         return e.Baked;
     }
 
     /// <summary>Takes what baking the text gave: null, or too large for what is left, and it is drawn glyph by glyph.</summary>
     public void Keep(in Key key, T? baked, int pixels)
     {
-        _bakedThisFrame++;
         ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, key);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e) || e.Baked != null)
         {

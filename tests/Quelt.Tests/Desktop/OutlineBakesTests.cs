@@ -127,23 +127,6 @@ public class OutlineBakesTests
     }
 
     [Fact]
-    public void ANewScreenFullOfLabelsIsBakedAFewAFrame()
-    {
-        var labels = Enumerable.Range(0, 10).Select(i => Key("Level " + i)).ToArray();
-        Frame(labels);
-        var counts = new List<int>();
-        for (int f = 0; f < 4; f++)
-        {
-            int before = made.Count;
-            var drawn = Frame(labels);
-            counts.Add(made.Count - before);
-            // whatever is baked stays drawn from its bake
-            Assert.Equal(made.Count, drawn.Count(p => p != null));
-        }
-        Assert.Equal(new[] { 4, 4, 2, 0 }, counts);
-    }
-
-    [Fact]
     public void ClearingFreesEveryBake()
     {
         Frame(Key("A"), Key("B"));
