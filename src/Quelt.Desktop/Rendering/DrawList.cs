@@ -86,18 +86,7 @@ public sealed class DrawList
         }
     }
 
-    private const int Opaque = 1, HidesBelow = 2, Premultiplied = 4;
-
-    /// <summary>
-    /// A render texture drawn whole at <paramref name="at"/>, one texel a pixel: its colours are
-    /// premultiplied by their alpha (a piece of drawing baked ahead, see <see cref="OutlineBakes"/>).
-    /// </summary>
-    public void Baked(Texture2D t, Vector2 at)
-    {
-        int before = _count;
-        Texture(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(at.X, at.Y, t.Width, t.Height), Vector2.Zero, 0, Color.White);
-        if (_count > before) _cmds[_count - 1].I0 |= Premultiplied;
-    }
+    private const int Opaque = 1, HidesBelow = 2;
 
     /// <summary>Where command <paramref name="i"/>, a picture, lands (its top-left corner and size) and the part of its texture it shows.</summary>
     internal (Rectangle Dst, Rectangle Src) PictureAt(int i)
@@ -406,19 +395,10 @@ public sealed class DrawList
     public void Replay(Rectangle? only)
     {
         if (only is { } o) Clip(o);
-        bool premultiplied = false;
         for (int i = 0; i < _count; i++)
         {
             ref var c = ref _cmds[i];
             if (only is { } o2 && c.Kind is not (Kind.Scissor or Kind.EndScissor or Kind.Clear) && Misses(in c, o2)) continue;
-            // baked pieces are blended as premultiplied colour; a run of them shares one switch
-            bool wants = c.Kind == Kind.Texture && (c.I0 & Premultiplied) != 0;
-            if (wants != premultiplied)
-            {
-                premultiplied = wants;
-                if (wants) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                else Raylib.EndBlendMode();
-            }
             switch (c.Kind)
             {
                 case Kind.Clear: Raylib.ClearBackground(Unpack(c.C0)); break;
@@ -461,17 +441,7 @@ public sealed class DrawList
                     break;
             }
         }
-        if (premultiplied) Raylib.EndBlendMode();
         if (only != null) Raylib.EndScissorMode();
-    }
-
-    /// <summary>The box every shape of the list lies in; false for a list that draws none.</summary>
-    public bool Bounds(out Rectangle box)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < _count; i++) Cover(in _cmds[i], ref x0, ref y0, ref x1, ref y1);
-        box = x1 >= x0 && y1 >= y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : default;
-        return x1 >= x0 && y1 >= y0;
     }
 
     // a shape that cannot touch the area is not handed to the rasteriser at all

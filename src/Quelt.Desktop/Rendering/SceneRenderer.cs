@@ -27,7 +27,6 @@ public sealed class SceneRenderer : IDisposable
     public void Record(Host host, Letterbox lb, DrawList d)
     {
         d.Reset();
-        Text.NextFrame();
         // the play area's backdrop is the clear colour and the bars are drawn round it: a full-window
         // rectangle would cost the software rasteriser as much as a painted layer
         d.ClearBackground(Backdrop);
@@ -64,7 +63,6 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Pictures.Dispose();
-        Text.Dispose();
         Fonts.Dispose();
     }
 }

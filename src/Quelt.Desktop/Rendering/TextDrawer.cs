@@ -8,7 +8,7 @@ namespace Quelt.Desktop.Rendering;
 /// Lays out and draws text glyph by glyph, so labels cost no string conversion and no
 /// allocation per frame. Lines wrap at spaces when a width is given.
 /// </summary>
-public sealed class TextDrawer : IDisposable
+public sealed class TextDrawer
 {
     private const int MaxLines = 48;
     private readonly FontSet _fonts;
@@ -16,8 +16,6 @@ public sealed class TextDrawer : IDisposable
     private readonly int[] _lineEnd = new int[MaxLines];
     private readonly float[] _lineWidth = new float[MaxLines];
     private readonly Vector2[] _outline = new Vector2[8];
-    private readonly OutlineBakes<BakedText> _bakes = new(b => Raylib.UnloadRenderTexture(b.Target));
-    private readonly DrawList _scratch = new();
 
     public TextDrawer(FontSet fonts)
     {
@@ -42,82 +40,13 @@ public sealed class TextDrawer : IDisposable
         var main = Colors.ToRaylib(color);
         if (outline)
         {
-            var key = new OutlineBakes<BakedText>.Key(text, px, align, wrapWidth, color, rect);
-            var baked = _bakes.Find(key, out bool bakeNow);
-            if (bakeNow)
-            {
-                baked = Bake(face, text, lines, rect, top, px, lh, align, color, out int pixels);
-                _bakes.Keep(key, baked, pixels);
-            }
-            if (baked != null)
-            {
-                d.Baked(baked.Target.Texture, baked.At);
-                return;
-            }
-            DrawOutlined(d, face, text, lines, rect, top, px, lh, align, color);
-            return;
+            float t = MathF.Max(1f, px * 0.07f);
+            var oc = Colors.ToRaylib(new ColorF(0.1f, 0.08f, 0.22f, color.A * 0.85f));
+            for (int k = 0; k < 8; k++)
+                DrawLines(d, face, text, lines, rect, top, px, lh, align, oc, _outline[k] * t + new Vector2(0, t * 0.35f));
         }
         DrawLines(d, face, text, lines, rect, top, px, lh, align, main, Vector2.Zero);
     }
-
-    /// <summary>The outline, eight offset copies in a dark ink, then the text over it.</summary>
-    private void DrawOutlined(DrawList d, FontFace face, string text, int lines, Rectangle rect, float top, float px, float lh, TextAlign align, ColorF color)
-    {
-        float t = MathF.Max(1f, px * 0.07f);
-        var main = Colors.ToRaylib(color);
-        var oc = Colors.ToRaylib(new ColorF(0.1f, 0.08f, 0.22f, color.A * 0.85f));
-        for (int k = 0; k < 8; k++)
-            DrawLines(d, face, text, lines, rect, top, px, lh, align, oc, OutlineOffset(k, t));
-        DrawLines(d, face, text, lines, rect, top, px, lh, align, main, Vector2.Zero);
-    }
-
-    private Vector2 OutlineOffset(int k, float t) => _outline[k] * t + new Vector2(0, t * 0.35f);
-
-    /// <summary>Starts a frame of drawing (bakes no frame drew for a while are freed).</summary>
-    public void NextFrame() => _bakes.NextFrame();
-
-    /// <summary>Outlined texts baked so far and still kept, and their pixels.</summary>
-    public int BakedCount => _bakes.BakedCount;
-    public int BakedPixels => _bakes.BakedPixels;
-
-    /// <summary>A bake larger than this (long wrapped text) is not made: the text is drawn glyph by glyph.</summary>
-    private const int MaxBakePixels = 640 * 200;
-
-    /// <summary>
-    /// Draws the outlined text once into a render texture of just its size, at the same pixels
-    /// (whole-pixel glyph positions, moved by a whole number of pixels), with the colours
-    /// premultiplied by their alpha, so that drawing it blended as premultiplied gives what
-    /// drawing the nine copies one after another gives.
-    /// </summary>
-    private unsafe BakedText? Bake(FontFace face, string text, int lines, Rectangle rect, float top, float px, float lh, TextAlign align, ColorF color, out int pixels)
-    {
-        pixels = 0;
-        _scratch.Reset();
-        DrawOutlined(_scratch, face, text, lines, rect, top, px, lh, align, color);
-        if (!_scratch.Bounds(out var box)) return null;
-        int x0 = (int)MathF.Floor(box.X), y0 = (int)MathF.Floor(box.Y);
-        int w = (int)MathF.Ceiling(box.X + box.Width) - x0, h = (int)MathF.Ceiling(box.Y + box.Height) - y0;
-        if (w <= 0 || h <= 0 || w * h > MaxBakePixels) return null;
-        var target = KeptFrame.Load(w, h);
-        if (target.Id == 0) return null;
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(-x0, -y0, 0);
-        // colour blended as usual, alpha accumulated as coverage: premultiplied colour and its alpha
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _scratch.Replay();
-        Raylib.EndBlendMode();
-        Rlgl.PopMatrix();
-        Raylib.EndTextureMode();
-        pixels = w * h;
-        return new BakedText(target, new Vector2(x0, y0));
-    }
-
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    public void Dispose() => _bakes.Clear();
 
     /// <summary>Width of the widest line without wrapping, in pixels.</summary>
     public float Measure(string text, float px)
@@ -178,6 +107,3 @@ public sealed class TextDrawer : IDisposable
         return n;
     }
 }
-
-/// <summary>An outlined text baked into a render texture, drawn with its top-left corner at <see cref="At"/>.</summary>
-public sealed record BakedText(RenderTexture2D Target, Vector2 At);
