@@ -148,7 +148,9 @@ public sealed class GameWindow : IDisposable
                 _paintedScene = host.Scene;
                 if (DrawnFrames == 0) renderer.Pictures.PaintMissing(PictureCache.PicturesOf(host.Scene));
                 else StartPainting(renderer.Pictures.Missing(PictureCache.PicturesOf(host.Scene)), frame);
+                PrepareFonts(renderer.Fonts, host.Scene, lb);
             }
+            else if (frame % FontLookEvery == 0) PrepareFonts(renderer.Fonts, host.Scene, lb);
             long u1 = Stopwatch.GetTimestamp();
             UpdateCursor();
 
@@ -376,6 +378,28 @@ public sealed class GameWindow : IDisposable
         _laterScene = scene;
         var later = pictures.Missing(PictureCache.ShownLater());
         if (later.Count > 0) _paintingLater = Task.Run(() => PictureCache.PaintAhead(later, withOwn: false));
+    }
+
+    /// <summary>Frames between two looks at the labels on screen for font sizes not yet rasterised.</summary>
+    public const int FontLookEvery = 4;
+    private readonly List<UiLabel> _labels = new();
+    private readonly List<float> _textSizes = new();
+
+    /// <summary>
+    /// Starts rasterising, on a worker thread, the font sizes the labels on screen are drawn at or
+    /// will be once they have grown in (a new screen, a window that opens), so that the frame that
+    /// first draws one only uploads its atlas instead of rasterising a whole font size in the frame.
+    /// </summary>
+    private void PrepareFonts(FontSet fonts, Scene scene, Letterbox lb)
+    {
+        _textSizes.Clear();
+        TextSizes.Of(scene, lb.Scale, _labels, _textSizes);
+        foreach (float px in _textSizes)
+            if (!fonts.Ready(px))
+            {
+                fonts.PrepareAhead(_textSizes);
+                break;
+            }
     }
 
     private readonly YoungGenerationCap _youngCap = new();

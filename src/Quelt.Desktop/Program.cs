@@ -147,7 +147,7 @@ public static class Program
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // the text of the first screen's labels, at the size the window opens with, is rasterised beside the pictures
         var (width, height) = options.Size ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
-        var textSizes = booted ? Rendering.InterfaceRenderer.TextSizesOf(host.Scene, Letterbox.Fit(width, height)) : new List<float>();
+        var textSizes = booted ? Rendering.TextSizes.OfAll(host.Scene, Letterbox.Fit(width, height).Scale) : new List<float>();
         var fonts = Task.Run(() => Rendering.FontSet.RasteriseAhead(Rendering.FontSet.PathIn(AppContext.BaseDirectory), textSizes));
         var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesAhead(host.Scene), limit: painters) : null;
         return new Prepared(host, audio, store, booted, painted, fonts.GetAwaiter().GetResult(), built, sinceStart.Elapsed.TotalMilliseconds);

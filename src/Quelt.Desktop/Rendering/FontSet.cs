@@ -6,6 +6,9 @@ namespace Quelt.Desktop.Rendering;
 /// The shipped font rasterised at a ladder of pixel sizes, each loaded the first time text of
 /// that size is drawn. Text picks the smallest atlas at least as large as it needs, so glyphs are
 /// never scaled down by more than 1.5 × and stay crisp at every window size without rebuilding.
+/// Sizes a screen is about to draw are rasterised ahead off the window's thread (at start-up with
+/// <see cref="RasteriseAhead"/>, later with <see cref="PrepareAhead"/>); the frame that first draws
+/// one then only uploads its atlas.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -15,7 +18,9 @@ public sealed class FontSet : IDisposable
     internal const int GlyphPadding = 4;
     private readonly FontFace?[] _faces = new FontFace?[Sizes.Length];
     private readonly RasterisedSize?[] _rasterised = new RasterisedSize?[Sizes.Length];
+    private readonly Task<RasterisedSize?>?[] _ahead = new Task<RasterisedSize?>?[Sizes.Length];
     private readonly string _path;
+    private byte[]? _file;
 
     public FontSet(string path) => _path = path;
 
@@ -25,20 +30,60 @@ public sealed class FontSet : IDisposable
     public bool FileFound => File.Exists(_path);
     /// <summary>Font sizes rasterised so far.</summary>
     public int LoadedCount { get { int n = 0; foreach (var f in _faces) if (f != null) n++; return n; } }
-    /// <summary>Time spent rasterising font sizes so far.</summary>
+    /// <summary>Time the frame loop spent rasterising and uploading font sizes so far.</summary>
     public TimeSpan LoadTime { get; private set; }
 
     /// <summary>The rung of the ladder text of <paramref name="px"/> pixels is drawn from.</summary>
-    public static int SizeIndex(float px)
+    public static int SlotFor(float px)
     {
         int i = 0;
         while (i < Sizes.Length - 1 && Sizes[i] < px) i++;
         return i;
     }
 
+    /// <summary>The pixel size of the atlas text of <paramref name="px"/> pixels is drawn from.</summary>
+    public static int AtlasSizeFor(float px) => Sizes[SlotFor(px)];
+
+    /// <summary>Whether the atlas that text of <paramref name="px"/> pixels needs is loaded, rasterised or on its way.</summary>
+    public bool Ready(float px)
+    {
+        int i = SlotFor(px);
+        return _faces[i] != null || _rasterised[i] != null || _ahead[i] != null;
+    }
+
+    /// <summary>
+    /// Starts rasterising, beside the frame loop, the atlases that text of these pixel sizes is
+    /// drawn from and that are neither loaded nor on their way; the upload waits for the first draw.
+    /// Returns the pixel sizes of the atlases started.
+    /// </summary>
+    public List<int> PrepareAhead(IEnumerable<float> pixelSizes)
+    {
+        var started = new List<int>();
+        if (!FileFound) return started;
+        try
+        {
+            _file ??= File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // left to the first draw, which falls back to the built-in font
+            return started;
+        }
+        foreach (float px in pixelSizes)
+        {
+            int i = SlotFor(px);
+            if (Ready(px)) continue;
+            int size = Sizes[i];
+            var file = _file;
+            _ahead[i] = Task.Run(() => RasterisedSize.Of(file, i, size));
+            started.Add(size);
+        }
+        return started;
+    }
+
     public FontFace ForPixelSize(float px)
     {
-        int i = SizeIndex(px);
+        int i = SlotFor(px);
         if (_faces[i] is { } f) return f;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         f = _faces[i] = Load(i);
@@ -48,6 +93,11 @@ public sealed class FontSet : IDisposable
 
     private FontFace Load(int index)
     {
+        if (_ahead[index] is { } ahead)
+        {
+            _ahead[index] = null;
+            _rasterised[index] ??= ahead.GetAwaiter().GetResult();
+        }
         if (_rasterised[index] is { } ready)
         {
             _rasterised[index] = null;
@@ -69,7 +119,7 @@ public sealed class FontSet : IDisposable
     /// </summary>
     public static List<RasterisedSize> RasteriseAhead(string path, IEnumerable<float> pixelSizes)
     {
-        var indices = pixelSizes.Where(px => px >= 1).Select(SizeIndex).Distinct().ToArray();
+        var indices = pixelSizes.Where(px => px >= 1).Select(SlotFor).Distinct().ToArray();
         if (indices.Length == 0 || !File.Exists(path)) return new List<RasterisedSize>();
         byte[] data;
         try
@@ -91,7 +141,7 @@ public sealed class FontSet : IDisposable
     {
         foreach (var r in sizes)
         {
-            if (_faces[r.Index] == null && _rasterised[r.Index] == null) _rasterised[r.Index] = r;
+            if (_faces[r.Index] == null && _rasterised[r.Index] == null && _ahead[r.Index] == null) _rasterised[r.Index] = r;
             else r.Free();
         }
     }
@@ -127,6 +177,9 @@ public sealed class FontSet : IDisposable
             if (_faces[i] is { IsDefault: false } f) Raylib.UnloadFont(f.Font);
             _rasterised[i]?.Free();
             _rasterised[i] = null;
+            // sizes rasterised ahead and never drawn
+            _ahead[i]?.GetAwaiter().GetResult()?.Free();
+            _ahead[i] = null;
         }
     }
 

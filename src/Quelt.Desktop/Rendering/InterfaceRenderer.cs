@@ -231,16 +231,9 @@ public sealed class InterfaceRenderer
         Draw2D.NineSlice(_d, gloss, r, SliceCorner(gloss, radius), Colors.ToRaylib(new ColorF(1, 1, 1, tint.A)));
     }
 
-    /// <summary>The pixel size a label's text is drawn at.</summary>
-    public static float PixelSize(UiLabel l, Letterbox lb) => l.FontSize * lb.Scale * MathF.Abs(l.SceneObject.WorldScale.Y);
-
-    /// <summary>The pixel sizes of the text of a screen's labels, the hidden ones too, in a window of the letterbox's scale.</summary>
-    public static List<float> TextSizesOf(Scene scene, Letterbox lb) =>
-        scene.FindAll<UiLabel>(includeInactive: true).Select(l => PixelSize(l, lb)).ToList();
-
     private void DrawLabel(UiLabel l, Rectangle r, ColorF color, Letterbox lb)
     {
-        float px = PixelSize(l, lb);
+        float px = TextSizes.OfLabel(l, lb.Scale);
         // an untouched default size means the author gave no box, so the text stays on one line
         bool noBox = l.Size == new Vector2(100, 100);
         _text.Draw(_d, l.Text, r, px, l.Align, color, l.Outline, noBox ? 0 : r.Width);
