@@ -8,6 +8,16 @@ namespace Quelt.Platform;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            SceneVersion.Changed();
+        }
+    }
+    private int _sortOrder;
     public override void Awake() => SceneObject.LocalPosition = new Vector3(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2, 0);
 }

@@ -7,10 +7,21 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _order = new();
+    // the scene and the tree version the order was collected at: every pointer event asks for
+    // it, and the trees seldom change between two of them
+    private Scene? _orderScene;
+    private int _orderVersion;
 
-    /// <summary>Every visible interface element in drawing order (back to front).</summary>
+    /// <summary>
+    /// Every visible interface element in drawing order (back to front). The list is kept and
+    /// handed out again until the scene's trees change.
+    /// </summary>
     public IReadOnlyList<UiElement> CollectDrawOrder(Scene scene)
     {
+        int version = SceneVersion.Value;
+        if (scene == _orderScene && version == _orderVersion) return _order;
+        _orderScene = scene;
+        _orderVersion = version;
         _order.Clear();
         _canvases.Clear();
         scene.FindAllNonAlloc(_canvases);
