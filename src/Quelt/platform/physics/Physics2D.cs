@@ -240,9 +240,8 @@ public sealed class Physics2D
     private bool OnBandProxy(int proxyId)
     {
         var bp = _world.ContactManager.BroadPhase;
-        var proxy = bp.GetProxy(proxyId);
-        var fixture = proxy.Fixture;
-        if (fixture.Tag is not Collider2D c || (_bandMask & (1 << c.SceneObject.Layer)) == 0) return true;
+        // the box of a slanting band takes in many colliders well off to its side: the bounds are
+        // looked at before the collider's layer
         bp.GetFatAABB(proxyId, out var aabb);
         var centre = new Vector2((aabb.LowerBound.X + aabb.UpperBound.X) * 0.5f, (aabb.LowerBound.Y + aabb.UpperBound.Y) * 0.5f);
         var ext = new Vector2((aabb.UpperBound.X - aabb.LowerBound.X) * 0.5f, (aabb.UpperBound.Y - aabb.LowerBound.Y) * 0.5f);
@@ -253,6 +252,9 @@ public sealed class Physics2D
         float alongReach = MathF.Abs(_bandDir.X) * ext.X + MathF.Abs(_bandDir.Y) * ext.Y;
         float along = Vector2.Dot(rel, _bandDir) - alongReach;
         if (along > _bandLength) return true;
+        var proxy = bp.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is not Collider2D c || (_bandMask & (1 << c.SceneObject.Layer)) == 0) return true;
         _band.Add((fixture, proxy.ChildIndex, along));
         return true;
     }
