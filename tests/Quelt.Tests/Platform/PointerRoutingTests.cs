@@ -128,3 +128,83 @@ public class PointerRoutingTests
         Assert.Equal("low", b.Press());
     }
 }
+
+/// <summary>
+/// The draw order holds the canvases the host made, in the order a search of the whole scene
+/// finds them; held here to that search after each of many changes of the trees.
+/// </summary>
+public class DrawOrderTests
+{
+    // the order as a search of the whole scene gives it
+    private static List<UiElement> Searched(Scene scene)
+    {
+        var canvases = new List<Canvas>();
+        scene.FindAllNonAlloc(canvases);
+        canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        var order = new List<UiElement>();
+        void Walk(SceneObject o)
+        {
+            if (!o.ActiveSelf || o.IsDestroyed) return;
+            var e = o.Components.OfType<UiElement>().FirstOrDefault(e => e.Enabled);
+            if (e != null) order.Add(e);
+            foreach (var ch in o.Children.ToList()) Walk(ch);
+        }
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled) Walk(c.SceneObject);
+        return order;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void After_every_change_the_order_is_the_one_a_search_of_the_scene_gives(int seed)
+    {
+        var host = new HeadlessHost();
+        var random = new Random(seed);
+        var objects = new List<SceneObject>();
+        // more canvases than an insertion sort handles, many with the same sort order
+        for (int i = 0; i < 30; i++)
+        {
+            var parent = objects.Count > 0 && random.Next(3) > 0 ? objects[random.Next(objects.Count)] : null;
+            var o = new SceneObject("o" + i, parent);
+            objects.Add(o);
+            if (random.Next(3) == 0) o.AddComponent<Canvas>().SortOrder = random.Next(3);
+            o.AddComponent<UiElement>();
+        }
+        host.Step();
+        int checks = 0;
+        for (int step = 0; step < 300; step++)
+        {
+            var o = objects[random.Next(objects.Count)];
+            if (o.IsDestroyed) continue;
+            switch (random.Next(9))
+            {
+                case 0: o.SetActive(!o.ActiveSelf); break;
+                case 1:
+                    var p = objects[random.Next(objects.Count)];
+                    // no loops: a new parent is never the object or one below it
+                    bool below = false;
+                    for (var q = p; q != null; q = q.Parent) below |= q == o;
+                    o.SetParent(below || p.IsDestroyed || random.Next(4) == 0 ? null : p, false);
+                    break;
+                case 2: o.AddComponent<Canvas>().SortOrder = random.Next(3); break;
+                case 3: if (o.GetComponent<Canvas>() is { } c) o.RemoveComponent(c); break;
+                case 4: if (o.GetComponent<Canvas>() is { } d) d.SortOrder = random.Next(3); break;
+                case 5: if (o.GetComponent<Canvas>() is { } e) e.Enabled = !e.Enabled; break;
+                case 6: if (o.GetComponent<UiElement>() is { } u) u.Enabled = !u.Enabled; break;
+                case 7: if (random.Next(4) == 0) o.Destroy(); break;
+                case 8:
+                    var n = new SceneObject("n" + step, random.Next(2) == 0 ? o : null);
+                    objects.Add(n);
+                    n.AddComponent<UiElement>();
+                    if (random.Next(2) == 0) n.AddComponent<Canvas>().SortOrder = random.Next(3);
+                    break;
+            }
+            if (random.Next(3) == 0) host.Step();
+            Assert.Equal(Searched(host.Scene), host.Ui.CollectDrawOrder(host.Scene));
+            checks++;
+        }
+        Assert.True(checks > 200);
+    }
+}

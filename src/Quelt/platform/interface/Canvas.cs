@@ -19,5 +19,15 @@ public sealed class Canvas : Component
         }
     }
     private int _sortOrder;
-    public override void Awake() => SceneObject.LocalPosition = new Vector3(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2, 0);
+    private UiSystem? _ui;
+
+    public override void Awake()
+    {
+        SceneObject.LocalPosition = new Vector3(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2, 0);
+        // the host's interface finds its canvases among those made in it
+        _ui = Host.Current?.Ui;
+        _ui?.Made(this);
+    }
+
+    public override void OnDestroy() => _ui?.Gone(this);
 }

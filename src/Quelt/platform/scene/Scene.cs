@@ -35,6 +35,9 @@ public sealed class Scene
         if (i >= 0) _roots.RemoveAt(i);
     }
 
+    /// <summary>The object's place among the roots, or -1 when it is none of them.</summary>
+    internal int RootIndex(SceneObject o) => _rootSet.Contains(o) ? _roots.IndexOf(o) : -1;
+
     public SceneObject? Find(string name)
     {
         foreach (var r in _roots)
