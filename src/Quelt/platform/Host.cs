@@ -143,9 +143,15 @@ public class Host
         }
     }
 
+    // the tree version and the number of waiting components after the last pass: while neither
+    // moved, every component still waiting sits on an inactive object and the pass would do nothing
+    private int _pendingVersion = -1, _pendingCount = -1;
+
     private void StartPending()
     {
         if (_toStart.Count == 0) return;
+        int version = SceneVersion.Value;
+        if (version == _pendingVersion && _toStart.Count == _pendingCount) return;
         // components added while starting are started in the same pass, as their objects exist now
         for (int i = 0; i < _toStart.Count; i++)
         {
@@ -157,6 +163,8 @@ public class Host
             c.Start();
         }
         _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+        _pendingVersion = version;
+        _pendingCount = _toStart.Count;
     }
 
     /// <summary>Starts loading screen N; it replaces the current one once activation is allowed.</summary>

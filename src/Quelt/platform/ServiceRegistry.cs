@@ -7,12 +7,39 @@ namespace Quelt.Platform;
 /// </summary>
 public sealed class ServiceRegistry
 {
-    private readonly Dictionary<Type, object> _services = new();
+    // one slot per service type, the type's place given once for the whole process: the lookups
+    // run many times a frame (class-wide accessors read the current host's instance)
+    private object?[] _slots = new object?[32];
+    private static int _typeCount;
+
+    private static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _typeCount) - 1;
+    }
+
+    private object? Registered<T>()
+    {
+        int i = Slot<T>.Index;
+        var slots = _slots;
+        return (uint)i < (uint)slots.Length ? slots[i] : null;
+    }
+
+    private void Put<T>(object? service)
+    {
+        int i = Slot<T>.Index;
+        if (i >= _slots.Length)
+        {
+            if (service == null) return;
+            Array.Resize(ref _slots, Math.Max(i + 1, _slots.Length * 2));
+        }
+        _slots[i] = service;
+    }
 
     /// <summary>The registered service of type <typeparamref name="T"/>, or null.</summary>
     public T? Get<T>() where T : class
     {
-        if (!_services.TryGetValue(typeof(T), out var o)) return null;
+        var o = Registered<T>();
+        if (o == null) return null;
         if (o is Component c && !Component.Exists(c)) return null;
         return (T)o;
     }
@@ -23,7 +50,7 @@ public sealed class ServiceRegistry
         var existing = Get<T>();
         if (existing != null) return existing;
         var made = make();
-        _services[typeof(T)] = made;
+        Put<T>(made);
         return made;
     }
 
@@ -37,19 +64,24 @@ public sealed class ServiceRegistry
         var existing = Get<T>();
         if (existing != null) return existing;
         var made = make(state);
-        _services[typeof(T)] = made;
+        Put<T>(made);
         return made;
     }
 
     /// <summary>Registers <paramref name="service"/>, replacing any earlier one of its type.</summary>
-    public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void Set<T>(T service) where T : class => Put<T>(service);
 
     /// <summary>Unregisters <paramref name="service"/> if it is the registered one (a loser's leaving changes nothing).</summary>
-    public bool Remove<T>(T service) where T : class =>
-        _services.TryGetValue(typeof(T), out var o) && ReferenceEquals(o, service) && _services.Remove(typeof(T));
+    public bool Remove<T>(T service) where T : class
+    {
+        var o = Registered<T>();
+        if (o == null || !ReferenceEquals(o, service)) return false;
+        Put<T>(null);
+        return true;
+    }
 
     /// <summary>Unregisters whatever service of type <typeparamref name="T"/> there is.</summary>
-    public void Clear<T>() where T : class => _services.Remove(typeof(T));
+    public void Clear<T>() where T : class => Put<T>(null);
 
     public bool Contains<T>() where T : class => Get<T>() != null;
 }

@@ -28,16 +28,15 @@ public sealed class SurfRaysBundle
         // seldom ends far from this one: the colliders along the leg up to a little past where that
         // one ended are gathered once and the rays asked among them; when none meets anything well
         // within that, the rays are cast through the whole world.
+        // A leg far longer than the last one is gathered again along a stretch longer than the
+        // board; only a leg that meets nothing within that is cast through the whole world.
         bool done = false;
-        if (_lastLength != float.MaxValue && Host.Current?.Physics is { } physics)
+        if (Host.Current?.Physics is { } physics)
         {
-            float cap = _lastLength * 1.25f + 0.5f;
             float reachOut = 0;
             foreach (var o in rayStartOffsets) reachOut = MathF.Max(reachOut, MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)));
-            physics.GatherBand(startCenterPoint, d, cap + reachOut + 0.05f, reachOut + 0.01f, layerMask);
-            CastRays(startCenterPoint, direction, d, p, rayStartOffsets, layerMask, cap, physics);
-            var s = Bundle[ShortestRay];
-            done = s.Hit.Hit && s.RayHitMagnitude < cap * 0.999f - 0.01f;
+            if (_lastLength != float.MaxValue) done = CastAlongBand(startCenterPoint, direction, d, p, rayStartOffsets, layerMask, _lastLength * 1.25f + 0.5f, reachOut, physics);
+            if (!done) done = CastAlongBand(startCenterPoint, direction, d, p, rayStartOffsets, layerMask, LongBand, reachOut, physics);
         }
         if (!done) CastRays(startCenterPoint, direction, d, p, rayStartOffsets, layerMask, float.PositiveInfinity, null);
         Length = Bundle[ShortestRay].RayHitMagnitude;
@@ -53,6 +52,19 @@ public sealed class SurfRaysBundle
     }
 
     private float _lastLength = float.MaxValue;
+
+    /// <summary>The reach of the second gathering: well past the far side of any board.</summary>
+    private const float LongBand = 64f;
+
+    // the rays cast among the colliders gathered along the leg up to the cap; true when the
+    // shortest hit lies well within it (and so is the one the rays cast in full would report)
+    private bool CastAlongBand(Vector2 start, Vector2 direction, Vector2 d, Vector2 p, Vector2[] rayStartOffsets, int layerMask, float cap, float reachOut, Physics2D physics)
+    {
+        physics.GatherBand(start, d, cap + reachOut + 0.05f, reachOut + 0.01f, layerMask);
+        CastRays(start, direction, d, p, rayStartOffsets, layerMask, cap, physics);
+        var s = Bundle[ShortestRay];
+        return s.Hit.Hit && s.RayHitMagnitude < cap * 0.999f - 0.01f;
+    }
 
     // Only the shortest ray of the leg counts, so each ray after the first need only look as far as
     // the shortest hit so far (with a margin well above the rounding of a hit's distance): a ray

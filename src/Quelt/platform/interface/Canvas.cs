@@ -8,6 +8,26 @@ namespace Quelt.Platform;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortOrder { get; set; }
-    public override void Awake() => SceneObject.LocalPosition = new Vector3(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2, 0);
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            SceneVersion.Changed();
+        }
+    }
+    private int _sortOrder;
+    private UiSystem? _ui;
+
+    public override void Awake()
+    {
+        SceneObject.LocalPosition = new Vector3(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2, 0);
+        // the host's interface finds its canvases among those made in it
+        _ui = Host.Current?.Ui;
+        _ui?.Made(this);
+    }
+
+    public override void OnDestroy() => _ui?.Gone(this);
 }

@@ -199,7 +199,7 @@ public sealed class Physics2D
     }
 
     // the colliders near one straight stretch of the aim, nearest first, gathered once for all the rays cast along it
-    private readonly List<(AetherFixture Fixture, int Child, float Along)> _band = new();
+    private readonly List<(AetherFixture Fixture, int Child, float Along, float Side, float SideReach)> _band = new();
     private readonly nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback _bandCallback;
     private Vector2 _bandStart, _bandDir, _bandSide;
     private float _bandLength, _bandHalfWidth;
@@ -240,20 +240,23 @@ public sealed class Physics2D
     private bool OnBandProxy(int proxyId)
     {
         var bp = _world.ContactManager.BroadPhase;
-        var proxy = bp.GetProxy(proxyId);
-        var fixture = proxy.Fixture;
-        if (fixture.Tag is not Collider2D c || (_bandMask & (1 << c.SceneObject.Layer)) == 0) return true;
+        // the box of a slanting band takes in many colliders well off to its side: the bounds are
+        // looked at before the collider's layer
         bp.GetFatAABB(proxyId, out var aabb);
         var centre = new Vector2((aabb.LowerBound.X + aabb.UpperBound.X) * 0.5f, (aabb.LowerBound.Y + aabb.UpperBound.Y) * 0.5f);
         var ext = new Vector2((aabb.UpperBound.X - aabb.LowerBound.X) * 0.5f, (aabb.UpperBound.Y - aabb.LowerBound.Y) * 0.5f);
         var rel = centre - _bandStart;
         // off to the side of the band by more than its half width, or beyond its end: no ray of it meets this
         float sideReach = MathF.Abs(_bandSide.X) * ext.X + MathF.Abs(_bandSide.Y) * ext.Y;
-        if (MathF.Abs(Vector2.Dot(rel, _bandSide)) - sideReach > _bandHalfWidth) return true;
+        float side = Vector2.Dot(rel, _bandSide);
+        if (MathF.Abs(side) - sideReach > _bandHalfWidth) return true;
         float alongReach = MathF.Abs(_bandDir.X) * ext.X + MathF.Abs(_bandDir.Y) * ext.Y;
         float along = Vector2.Dot(rel, _bandDir) - alongReach;
         if (along > _bandLength) return true;
-        _band.Add((fixture, proxy.ChildIndex, along));
+        var proxy = bp.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is not Collider2D c || (_bandMask & (1 << c.SceneObject.Layer)) == 0) return true;
+        _band.Add((fixture, proxy.ChildIndex, along, side, sideReach));
         return true;
     }
 
@@ -267,10 +270,16 @@ public sealed class Physics2D
     public RaycastHit2D RayCastAlongBand(Vector2 origin, Vector2 direction, float startAlong, float maxDistance)
     {
         if (!StartRay(origin, direction, _bandMask, maxDistance, out var input)) return NoHit;
-        foreach (var (fixture, child, along) in _band)
+        // a ray running along the band (as the aim's do) passes beside the bounds of most of the
+        // colliders gathered: it cannot meet a shape that lies inside bounds it passes beside (the
+        // margin stands far above the rounding of both)
+        bool along = direction / direction.Length() == _bandDir;
+        float lateral = Vector2.Dot(origin - _bandStart, _bandSide);
+        foreach (var (fixture, child, at, side, sideReach) in _band)
         {
             // a hit this far along would lie past the clipped ray (the margin stands above the rounding of both)
-            if (along - startAlong > input.MaxFraction * RayLength * 1.001f + 0.01f) break;
+            if (at - startAlong > input.MaxFraction * RayLength * 1.001f + 0.01f) break;
+            if (along && MathF.Abs(side - lateral) > sideReach + 1e-3f) continue;
             if (!fixture.RayCast(out var output, ref input, child)) continue;
             float fraction = output.Fraction;
             var point = (1f - fraction) * input.Point1 + fraction * input.Point2;

@@ -13,7 +13,17 @@ public abstract class Component
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("component is not attached");
     public bool IsDestroyed { get; private set; }
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            SceneVersion.Changed();
+        }
+    }
+    private bool _enabled = true;
     internal bool Started { get; set; }
 
     /// <summary>Active and enabled on a live object.</summary>

@@ -19,21 +19,24 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject o)
     {
-        if (_rootSet.Add(o)) _roots.Add(o);
+        if (!_rootSet.Add(o)) return;
+        _roots.Add(o);
+        SceneVersion.Changed();
     }
 
-    internal void AddRootInternal(SceneObject o)
-    {
-        if (_rootSet.Add(o)) _roots.Add(o);
-    }
+    internal void AddRootInternal(SceneObject o) => AddRoot(o);
 
     internal void RemoveRoot(SceneObject o)
     {
         if (!_rootSet.Remove(o)) return;
+        SceneVersion.Changed();
         // freshly made objects are usually the last roots, so search from the end
         int i = _roots.LastIndexOf(o);
         if (i >= 0) _roots.RemoveAt(i);
     }
+
+    /// <summary>The object's place among the roots, or -1 when it is none of them.</summary>
+    internal int RootIndex(SceneObject o) => _rootSet.Contains(o) ? _roots.IndexOf(o) : -1;
 
     public SceneObject? Find(string name)
     {
@@ -78,6 +81,7 @@ public sealed class Scene
         var copy = new List<SceneObject>(_roots);
         _roots.Clear();
         _rootSet.Clear();
+        SceneVersion.Changed();
         return copy;
     }
 }

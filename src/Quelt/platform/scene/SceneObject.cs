@@ -39,6 +39,7 @@ public sealed class SceneObject
     // this object's components changed: for the object itself and for its parent's children
     internal void ComponentsChanged()
     {
+        SceneVersion.Changed();
         ChildrenVersion++;
         if (_parent != null) _parent.ChildrenVersion++;
     }
@@ -91,6 +92,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        SceneVersion.Changed();
         Touch();
     }
 
@@ -139,6 +141,7 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
+        SceneVersion.Changed();
         var world = Position;
         if (_parent != null)
         {
@@ -261,6 +264,7 @@ public sealed class SceneObject
         // components see their object alive in their destroy hooks
         for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyComponent();
         IsDestroyed = true;
+        SceneVersion.Changed();
         if (_parent != null)
         {
             _parent._children.Remove(this);
