@@ -108,6 +108,7 @@ public sealed class MapController : Component
         yield return new WaitSeconds(0.01f);
         if (SRect == null) yield break;
         float target = TargetScrollPosition();
+        SceneObject.GetComponent<SceneryInReach>()?.Nearing(target);
         SimpleTween.Cancel(SceneObject, false);
         var view = SRect;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.25f)
@@ -119,6 +120,7 @@ public sealed class MapController : Component
     {
         if (SRect == null) return;
         float target = TargetScrollPosition(button);
+        SceneObject.GetComponent<SceneryInReach>()?.Nearing(target);
         SimpleTween.Cancel(SceneObject, false);
         var view = SRect;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.2f)
