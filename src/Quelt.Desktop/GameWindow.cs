@@ -406,16 +406,26 @@ public sealed class GameWindow : IDisposable
             foreach (var p in painted.Keys) _soonUploads.Enqueue(p);
             _paintingSoon = null;
         }
-        if (_paintingSoon == null && host.Services.Get<PicturesSoon>() is { } soon && soon.TakeAsked(_soon))
+        var soon = host.Services.Get<PicturesSoon>();
+        if (_paintingSoon == null && soon != null && soon.TakeAsked(_soon))
         {
             var missing = pictures.Missing(_soon);
+            foreach (var p in _soon)
+                if (!missing.Contains(p)) soon.MarkReady(p);
             _soon.Clear();
             if (missing.Count > 0)
             {
                 _paintingSoon = Task.Run(() => PictureCache.PaintAhead(missing, withOwn: false));
             }
         }
-        if (_soonUploads.Count > 0) _soonUploads.Run(pictures.UploadPainted, UploadBudget);
+        if (_soonUploads.Count > 0)
+            _soonUploads.Run(p =>
+            {
+                // uploaded here, or drawn (and so uploaded) already
+                bool uploaded = pictures.UploadPainted(p);
+                soon?.MarkReady(p);
+                return uploaded;
+            }, UploadBudget);
     }
 
     private readonly YoungGenerationCap _youngCap = new();

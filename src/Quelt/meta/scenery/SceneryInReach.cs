@@ -59,23 +59,40 @@ public sealed class SceneryInReach : Component, IChoosesPictures
 
     /// <summary>
     /// The map is about to move its view to <paramref name="normalizedTarget"/> (a scroll to a level):
-    /// every section the way passes is asked for now, so that it is painted before the view gets there.
+    /// every section the way passes is asked for now, so that it is painted before the view gets
+    /// there. True when all of them are painted already; a long jump waits for that (see <see cref="MapController.ScrollTo"/>).
     /// </summary>
-    public void Nearing(float normalizedTarget)
+    public bool Nearing(float normalizedTarget)
     {
-        if (View == null) return;
+        if (View == null || Host.Current is not { } host) return true;
         float from = ViewCentre(), to = CentreAt(normalizedTarget);
+        var soon = PicturesSoon.Of(host);
+        bool ready = true;
         foreach (var s in _sections)
-            if (Gap(s, MathF.Min(from, to), MathF.Max(from, to)) <= PaintMargin) Ask(s);
+        {
+            if (Gap(s, MathF.Min(from, to), MathF.Max(from, to)) > ShowMargin) continue;
+            Ask(s);
+            foreach (var (_, p) in s.Layers) ready &= soon.IsReady(p);
+        }
+        return ready;
     }
 
-    public override void Start() => Look();
+    public override void Start()
+    {
+        // looked at the moment the view moves, so that a move made after this component's update
+        // (a tween) still shows what it brings into view in the same frame
+        if (View != null) View.Moved += Look;
+        Look();
+    }
 
-    public override void Update() => Look();
+    public override void OnDestroy()
+    {
+        if (View != null) View.Moved -= Look;
+    }
 
     private void Look()
     {
-        if (View?.Content == null) return;
+        if (View?.Content == null || IsDestroyed) return;
         float centre = ViewCentre();
         foreach (var s in _sections)
         {
@@ -127,7 +144,7 @@ public sealed class SceneryInReach : Component, IChoosesPictures
         biomes.Reverse();
         foreach (var b in biomes) buttons.AddRange(b.LevelButtons);
         if (buttons.Count == 0 || View == null) return ViewCentre();
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        int top = BubblesPlayer.Instance?.TopPassedLevelAhead ?? -1;
         int open = Math.Clamp(top + 1, 0, buttons.Count - 1);
         var button = buttons[open].SceneObject;
         float y = button.LocalPosition.Y + (button.Parent?.LocalPosition.Y ?? 0);

@@ -10,6 +10,10 @@ public sealed class PicturesSoon
 {
     private readonly List<Picture> _asked = new();
     private readonly HashSet<Picture> _ever = new();
+    private readonly HashSet<Picture> _ready = new();
+
+    /// <summary>Whether something paints what is asked (a window); without it every picture counts as ready.</summary>
+    public bool Watched { get; private set; }
 
     /// <summary>The list of the host, made on first use.</summary>
     public static PicturesSoon Of(Host host)
@@ -31,9 +35,19 @@ public sealed class PicturesSoon
         if (_ever.Add(picture)) _asked.Add(picture);
     }
 
-    /// <summary>Moves the pictures asked for since the last call into <paramref name="into"/>; false when there were none.</summary>
+    /// <summary>Whether the picture can be drawn without being painted in that frame.</summary>
+    public bool IsReady(Picture picture) => !Watched || _ready.Contains(picture);
+
+    /// <summary>The painter says a picture is painted and uploaded.</summary>
+    public void MarkReady(Picture picture) => _ready.Add(picture);
+
+    /// <summary>
+    /// Moves the pictures asked for since the last call into <paramref name="into"/>; false when
+    /// there were none. The caller paints them and says so with <see cref="MarkReady"/>.
+    /// </summary>
     public bool TakeAsked(List<Picture> into)
     {
+        Watched = true;
         if (_asked.Count == 0) return false;
         into.AddRange(_asked);
         _asked.Clear();
