@@ -413,10 +413,7 @@ public sealed class GameWindow : IDisposable
             foreach (var p in _soon)
                 if (!missing.Contains(p)) soon.MarkReady(p);
             _soon.Clear();
-            if (missing.Count > 0)
-            {
-                _paintingSoon = Task.Run(() => PictureCache.PaintAhead(missing, withOwn: false));
-            }
+            if (missing.Count > 0) _paintingSoon = Task.Run(() => PictureCache.PaintAhead(missing, withOwn: false));
         }
         if (_soonUploads.Count > 0)
             _soonUploads.Run(p =>

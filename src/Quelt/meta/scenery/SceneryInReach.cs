@@ -24,7 +24,7 @@ public sealed class SceneryInReach : Component, IChoosesPictures
     /// <summary>How far a layer may sit off its section: the far layer's lag and the first section's ground below the map.</summary>
     public float Slack = 200f;
 
-    /// <summary>A section this near the view shows its scenery: half a view, more than the map moves in a frame.</summary>
+    /// <summary>A section this near the view shows its scenery (half a view: what the view nears is shown before it is in view).</summary>
     public float ShowMargin => ViewHeight * 0.5f;
     /// <summary>A section this near the view has its scenery painted ahead: a view height beyond where it is shown.</summary>
     public float PaintMargin => ShowMargin + ViewHeight;
@@ -44,9 +44,6 @@ public sealed class SceneryInReach : Component, IChoosesPictures
         }
         _sections.Add(s);
     }
-
-    /// <summary>Whether the section's scenery is shown.</summary>
-    public bool Shows(SceneObject section) => _sections.Find(s => s.Owner == section)?.Shown == true;
 
     /// <summary>The pictures of the sections within reach of where the map opens: the open level's button in the middle of the view.</summary>
     public void AddPicturesItMayShow(List<Picture> into)
