@@ -27,6 +27,8 @@ public sealed class DesktopOptions
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
     /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
+    /// <summary>Wheel turns to feed, at the middle of the play area, in the given frames (a scripted scroll).</summary>
+    public List<(int Frame, float Notches)> WheelAt { get; } = new();
     /// <summary>--help or -h: print the usage and leave.</summary>
     public bool Help { get; set; }
     /// <summary>How the simulated store, adverts and review behave (--store, --adverts, --review, --service-delay).</summary>
@@ -56,6 +58,7 @@ public sealed class DesktopOptions
         "  --screenshot FILE     with --frames: save a PNG of the last frame\n" +
         "  --key-at FRAME:KEY    press KEY (Escape, Space, Left, ...) at frame FRAME of a counted run\n" +
         "  --click-at FRAME:X,Y  click the interface point X,Y (of 1080 x 1920) at frame FRAME\n" +
+        "  --wheel-at FRAME:NOTCHES  turn the mouse wheel over the middle of the play area at frame FRAME (positive scrolls up)\n" +
         "  --headless            no window: with --autoplay --level N --shots K [--seed S], print one summary line\n" +
         "  --shots K             shots of a headless run (default 10)\n" +
         "  --seed S              seed of the random numbers\n" +
@@ -98,6 +101,17 @@ public sealed class DesktopOptions
                         return null;
                     }
                     o.KeysAt.Add((kf, key));
+                    break;
+                case "--wheel-at":
+                    if (!TakeValue(args, ref i, a, out var wheelAt, out error)) return null;
+                    var wa = wheelAt.Split(':');
+                    if (wa.Length != 2 || !int.TryParse(wa[0], NumberStyles.None, CultureInfo.InvariantCulture, out int wf) ||
+                        !float.TryParse(wa[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float notches))
+                    {
+                        error = "--wheel-at needs FRAME:NOTCHES (positive turns away from the player), for example 60:3";
+                        return null;
+                    }
+                    o.WheelAt.Add((wf, notches));
                     break;
                 case "--click-at":
                     if (!TakeValue(args, ref i, a, out var clickAt, out error)) return null;

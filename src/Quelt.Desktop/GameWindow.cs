@@ -115,6 +115,12 @@ public sealed class GameWindow : IDisposable
                 if (keyFrame == frame) input.KeyDown(key);
                 else if (keyFrame + 1 == frame) input.KeyUp(key);
             }
+            foreach (var (wheelFrame, notches) in _options.WheelAt)
+                if (wheelFrame == frame)
+                {
+                    input.Hover = new System.Numerics.Vector2(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2);
+                    input.Wheel(notches);
+                }
             if (_input.ToggleFullscreenRequested) Raylib.ToggleBorderlessWindowed();
 
             // The game advances by whole fixed steps of the frame rate in use, so that physics, tweens,
@@ -165,6 +171,7 @@ public sealed class GameWindow : IDisposable
             // coming back, a restore) also redraw, as the system may have dropped what was shown.
             bool holding = HoldForPictures(renderer.Pictures, host.Scene, frame);
             if (!holding) PaintShownLater(renderer.Pictures, host.Scene);
+            PaintSoon(renderer.Pictures, host);
             next.View = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!holding) renderer.Record(host, lb, next);
             bool last = frame == limit - 1;
@@ -211,7 +218,9 @@ public sealed class GameWindow : IDisposable
             // than keep it for the run.
             if (renderer.Pictures.Count != _picturesAtLastCompaction || !ReferenceEquals(host.Scene, _compactedScene))
             {
-                if (!holding && (!draw || renderer.Pictures.Count == _picturesSeenLastFrame)) CompactAfterPainting(renderer.Pictures.Count, host.Scene);
+                // pictures painted ahead of a scrolling view are all uploaded first
+                bool settled = !draw || renderer.Pictures.Count == _picturesSeenLastFrame;
+                if (!holding && settled && _paintingSoon == null && _soonUploads.Count == 0) CompactAfterPainting(renderer.Pictures.Count, host.Scene);
                 _picturesSeenLastFrame = renderer.Pictures.Count;
             }
             _youngCap.AfterFrame();
@@ -402,6 +411,44 @@ public sealed class GameWindow : IDisposable
             }
     }
 
+    private Task<Dictionary<Picture, PaintedPicture>>? _paintingSoon;
+    private readonly UploadQueue<Picture> _soonUploads = new();
+    private readonly List<Picture> _soon = new();
+
+    /// <summary>
+    /// Paints beside the frame loop the pictures the screen asked for ahead of showing them (see
+    /// <see cref="PicturesSoon"/>: the scenery of the map's sections as the view nears them), then
+    /// uploads them a few a frame within <see cref="UploadBudget"/>, so the frame that first draws
+    /// one has nothing to paint. One not ready by then is painted in that frame, as any picture.
+    /// </summary>
+    private void PaintSoon(PictureCache pictures, Host host)
+    {
+        if (_paintingSoon is { IsCompleted: true } done)
+        {
+            var painted = done.GetAwaiter().GetResult();
+            pictures.Adopt(painted);
+            foreach (var p in painted.Keys) _soonUploads.Enqueue(p);
+            _paintingSoon = null;
+        }
+        var soon = host.Services.Get<PicturesSoon>();
+        if (_paintingSoon == null && soon != null && soon.TakeAsked(_soon))
+        {
+            var missing = pictures.Missing(_soon);
+            foreach (var p in _soon)
+                if (!missing.Contains(p)) soon.MarkReady(p);
+            _soon.Clear();
+            if (missing.Count > 0) _paintingSoon = Task.Run(() => PictureCache.PaintAhead(missing, withOwn: false));
+        }
+        if (_soonUploads.Count > 0)
+            _soonUploads.Run(p =>
+            {
+                // uploaded here, or drawn (and so uploaded) already
+                bool uploaded = pictures.UploadPainted(p);
+                soon?.MarkReady(p);
+                return uploaded;
+            }, UploadBudget);
+    }
+
     private readonly YoungGenerationCap _youngCap = new();
     private int _picturesAtLastCompaction, _picturesSeenLastFrame;
     private Scene? _paintedScene, _compactedScene;
@@ -508,6 +555,8 @@ public sealed class GameWindow : IDisposable
             foreach (var art in _painting.GetAwaiter().GetResult().Values) art.Free();
         if (_paintingLater != null)
             foreach (var art in _paintingLater.GetAwaiter().GetResult().Values) art.Free();
+        if (_paintingSoon != null)
+            foreach (var art in _paintingSoon.GetAwaiter().GetResult().Values) art.Free();
         _renderer?.Dispose();
         if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -53,6 +53,9 @@ public static class MapScreen
         var buttonTemplate = MakeButtonTemplate();
         var parallax = contentObj.AddComponent<SceneryParallax>();
         parallax.View = scroll;
+        // the scenery of a section is painted only once the view comes near it
+        var scenery = contentObj.AddComponent<SceneryInReach>();
+        scenery.View = scroll;
         var farLayers = new SceneObject("SceneryFarLayers", contentObj);
         // sections are listed last-first, as the map expects; the first one sits at the bottom
         for (int k = sections - 1; k >= 0; k--)
@@ -91,6 +94,7 @@ public static class MapScreen
                 near.Size = new Vector2(Camera.ReferenceWidth, sectionH + BottomMargin);
                 near.SceneObject.LocalPosition = new Vector3(0, BottomMargin / 2, 0);
             }
+            scenery.Add(bObj, sectionH, far, near);
             var biome = bObj.AddComponent<Biome>();
             biome.ButtonPrefab = buttonTemplate;
             biome.Count = Math.Min(LevelsPerSection, levels - k * LevelsPerSection);

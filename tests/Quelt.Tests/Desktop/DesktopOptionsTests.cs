@@ -34,6 +34,7 @@ public class DesktopOptionsTests
         Assert.True(g.Autoplay);
         Assert.Equal((1600, 900), DesktopOptions.Parse(new[] { "--size", "1600x900" }, out _)!.Size);
         Assert.Equal("data", g.DataFolder);
+        Assert.Equal(new[] { (30, 2f), (31, -0.5f) }, DesktopOptions.Parse(new[] { "--wheel-at", "30:2", "--wheel-at", "31:-0.5" }, out _)!.WheelAt);
     }
 
     [Fact]
@@ -91,6 +92,9 @@ public class DesktopOptionsTests
     [InlineData("--edit", "0")]
     [InlineData("--edit", "three")]
     [InlineData("--content-dir", "/no/such/folder")]
+    [InlineData("--wheel-at", "30")]
+    [InlineData("--wheel-at", "-1:2")]
+    [InlineData("--wheel-at", "30:up")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

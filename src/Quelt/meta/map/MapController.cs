@@ -108,6 +108,7 @@ public sealed class MapController : Component
         yield return new WaitSeconds(0.01f);
         if (SRect == null) yield break;
         float target = TargetScrollPosition();
+        SceneObject.GetComponent<SceneryInReach>()?.Nearing(target);
         SimpleTween.Cancel(SceneObject, false);
         var view = SRect;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.25f)
@@ -120,6 +121,34 @@ public sealed class MapController : Component
         if (SRect == null) return;
         float target = TargetScrollPosition(button);
         SimpleTween.Cancel(SceneObject, false);
+        int scroll = ++_scrolls;
+        // a long way over sections whose scenery is not painted yet sets off once it is, so that no
+        // frame of the way is held up painting it (never later than MaxSceneryWait)
+        var scenery = SceneObject.GetComponent<SceneryInReach>();
+        if (scenery != null && !scenery.Nearing(target))
+            Host.Current!.StartRoutine(SceneObject, ScrollOnceSceneryIsPainted(scenery, target, scroll));
+        else TweenTo(target);
+    }
+
+    /// <summary>Longest a scroll to a level waits for the scenery on its way.</summary>
+    public const float MaxSceneryWait = 0.25f;
+    private int _scrolls;
+
+    private IEnumerator ScrollOnceSceneryIsPainted(SceneryInReach scenery, float target, int scroll)
+    {
+        float waited = 0;
+        while (waited < MaxSceneryWait && !scenery.Nearing(target))
+        {
+            yield return null;
+            waited += Host.Current?.UnscaledDeltaTime ?? MaxSceneryWait;
+        }
+        // a later scroll has taken over
+        if (scroll == _scrolls) TweenTo(target);
+    }
+
+    private void TweenTo(float target)
+    {
+        if (SRect == null) return;
         var view = SRect;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.2f)
             .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));

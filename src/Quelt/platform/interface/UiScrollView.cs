@@ -22,6 +22,9 @@ public sealed class UiScrollView : UiElement, IPointerHandler
 
     private float Range => MathF.Max(0, ContentHeight - Size.Y);
 
+    /// <summary>Raised as soon as the view has moved its content, whoever moved it (a drag, the wheel, a tween).</summary>
+    public event Action? Moved;
+
     public float VerticalNormalizedPosition
     {
         get
@@ -35,6 +38,7 @@ public sealed class UiScrollView : UiElement, IPointerHandler
             if (Content == null) return;
             var v = Math.Clamp(value, 0f, 1f);
             Content.LocalPosition = new Vector3(Content.LocalPosition.X, (v - 0.5f) * Range, 0);
+            Moved?.Invoke();
         }
     }
 
@@ -43,6 +47,7 @@ public sealed class UiScrollView : UiElement, IPointerHandler
         if (Content == null || Range <= 0) return;
         var y = Math.Clamp(Content.LocalPosition.Y + pixels, -Range / 2, Range / 2);
         Content.LocalPosition = new Vector3(Content.LocalPosition.X, y, 0);
+        Moved?.Invoke();
     }
 
     public void OnPointerDown(PointerEvent e) { _lastY = e.Position.Y; _dragging = false; _velocity = 0; TravelledSincePress = 0; }
