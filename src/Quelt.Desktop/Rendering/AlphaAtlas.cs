@@ -24,34 +24,6 @@ public static unsafe class AlphaAtlas
     private static delegate* unmanaged<int, uint, void> _bindTexture;
     private static delegate* unmanaged<int, int, int, void> _texParameteri;
 
-    /// <summary>
-    /// The font of a TrueType file at a pixel size with the given glyphs, as raylib's LoadFontEx
-    /// makes it but for its atlas's texture; null when the file cannot be read or rasterised, or the
-    /// GL calls are missing (the caller then loads it through raylib).
-    /// </summary>
-    public static Font? Load(string path, int size, int[] codepoints)
-    {
-        if (codepoints.Length == 0 || !FindGl()) return null;
-        int fileSize = 0;
-        byte* file = Raylib.LoadFileData(path, ref fileSize);
-        if (file == null) return null;
-        GlyphInfo* glyphs;
-        fixed (int* cp = codepoints) glyphs = Raylib.LoadFontData(file, fileSize, size, cp, codepoints.Length, FontType.Default);
-        Raylib.UnloadFileData(file);
-        if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        // the glyphs' own pixels are only for drawing text into images on the CPU, which the game never does
-        for (int i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
-        var texture = Upload(atlas);
-        Raylib.UnloadImage(atlas);
-        return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
-    }
-
     /// <summary>An atlas's texture: its alpha alone where its grey is white throughout, else as raylib uploads it.</summary>
     internal static Texture2D Upload(Image atlas)
     {

@@ -15,7 +15,7 @@ public sealed class FontSet : IDisposable
     private static readonly int[] Sizes = { 14, 20, 30, 45, 68, 100, 150, 200 };
     internal static readonly int[] Codepoints = BuildCodepoints();
     // raylib's padding round each glyph of a rasterised font's atlas
-    internal const int GlyphPadding = 4;
+    internal const int GlyphPadding = AlphaAtlas.GlyphPadding;
     private readonly FontFace?[] _faces = new FontFace?[Sizes.Length];
     private readonly RasterisedSize?[] _rasterised = new RasterisedSize?[Sizes.Length];
     private readonly Task<RasterisedSize?>?[] _ahead = new Task<RasterisedSize?>?[Sizes.Length];
@@ -59,22 +59,13 @@ public sealed class FontSet : IDisposable
     public List<int> PrepareAhead(IEnumerable<float> pixelSizes)
     {
         var started = new List<int>();
-        if (!FileFound) return started;
-        try
-        {
-            _file ??= File.ReadAllBytes(_path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // left to the first draw, which falls back to the built-in font
-            return started;
-        }
+        // without a readable file the first draw falls back to the built-in font
+        if (ReadFile() is not { } file) return started;
         foreach (float px in pixelSizes)
         {
             int i = SlotFor(px);
             if (Ready(px)) continue;
             int size = Sizes[i];
-            var file = _file;
             _ahead[i] = Task.Run(() => RasterisedSize.Of(file, i, size));
             started.Add(size);
         }
@@ -98,6 +89,8 @@ public sealed class FontSet : IDisposable
             _ahead[index] = null;
             _rasterised[index] ??= ahead.GetAwaiter().GetResult();
         }
+        // not made ahead: rasterised here, in the frame that needs it
+        if (_rasterised[index] == null && ReadFile() is { } file) _rasterised[index] = RasterisedSize.Of(file, index, Sizes[index]);
         if (_rasterised[index] is { } ready)
         {
             _rasterised[index] = null;
@@ -105,11 +98,24 @@ public sealed class FontSet : IDisposable
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             return new FontFace(font, false);
         }
-        bool own = File.Exists(_path);
-        Font f = !own ? Raylib.GetFontDefault() : AlphaAtlas.Load(_path, Sizes[index], Codepoints) ?? Raylib.LoadFontEx(_path, Sizes[index], Codepoints, Codepoints.Length);
+        // no font file, or none raylib can read
+        var f = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        if (own) DropGlyphImages(f);
-        return new FontFace(f, !own);
+        return new FontFace(f, true);
+    }
+
+    /// <summary>The font file's bytes, read once; null when it is missing or cannot be read.</summary>
+    private byte[]? ReadFile()
+    {
+        if (_file != null || !File.Exists(_path)) return _file;
+        try
+        {
+            return _file = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
@@ -143,20 +149,6 @@ public sealed class FontSet : IDisposable
         {
             if (_faces[r.Index] == null && _rasterised[r.Index] == null && _ahead[r.Index] == null) _rasterised[r.Index] = r;
             else r.Free();
-        }
-    }
-
-    /// <summary>
-    /// raylib keeps a copy of every glyph's pixels beside the atlas, for drawing text into images
-    /// on the CPU; text here is drawn from the atlas only, so the copies go (a quarter of the
-    /// atlas's memory again).
-    /// </summary>
-    private static unsafe void DropGlyphImages(Font f)
-    {
-        for (int i = 0; i < f.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(f.Glyphs[i].Image);
-            f.Glyphs[i].Image = default;
         }
     }
 
@@ -223,7 +215,7 @@ public sealed class FontSet : IDisposable
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
-            // the glyphs' own pixels are in the atlas now; text is drawn from the atlas only (see DropGlyphImages)
+            // the glyphs' own pixels are in the atlas now; text is drawn from the atlas only (raylib keeps a copy of each beside the atlas for drawing text into images on the CPU, a quarter of the atlas again)
             for (int i = 0; i < Codepoints.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
