@@ -7,6 +7,8 @@ public class PainterLimitTests
     private sealed class Watch
     {
         private int _now;
+        private readonly ManualResetEventSlim _together = new();
+        private volatile bool _gaveUp;
         public int Most, MostAfterWiden;
         public volatile bool Widened;
         public readonly int[] Seen = new int[60];
@@ -15,7 +17,14 @@ public class PainterLimitTests
         {
             int n = Interlocked.Increment(ref _now);
             InterlockedMax(ref Most, Widened ? 0 : n);
-            if (Widened) InterlockedMax(ref MostAfterWiden, n);
+            if (Widened)
+            {
+                InterlockedMax(ref MostAfterWiden, n);
+                // a painter that joins takes a pool thread, which a busy test run may hand out late:
+                // the first item after widening waits for company (for a while) instead of racing it
+                if (n > 1) _together.Set();
+                else if (!_gaveUp && !_together.Wait(TimeSpan.FromSeconds(10))) _gaveUp = true;
+            }
             Interlocked.Increment(ref Seen[i]);
             if (i == 10) midway?.Invoke();
             Thread.Sleep(3);
