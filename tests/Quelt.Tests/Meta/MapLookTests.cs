@@ -10,11 +10,7 @@ public class MapLookTests
 {
     private static HeadlessHost OnMap(int topPassed)
     {
-        var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", topPassed);
-        var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        var host = Fixtures.MapBoot.ReturningPlayer(topPassed);
         host.Step(20);
         return host;
     }

@@ -64,11 +64,7 @@ public class MapScreenTests
     [InlineData(120)]
     public void The_map_opens_on_the_open_level_from_its_first_frame(int top)
     {
-        var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", top);
-        var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        var host = Fixtures.MapBoot.ReturningPlayer(top);
         host.Until(() => MapController.Instance?.ActiveButton != null, 10);
         var map = MapController.Instance!;
         var scroll = host.Scene.FindFirst<UiScrollView>()!;

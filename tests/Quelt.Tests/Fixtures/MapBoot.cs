@@ -1,0 +1,22 @@
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.Fixtures;
+
+public static class MapBoot
+{
+    /// <summary>
+    /// A returning player (first visit done) with levels up to <paramref name="topPassed"/> passed,
+    /// booted on the shipped data into the map; not stepped yet.
+    /// </summary>
+    public static HeadlessHost ReturningPlayer(int topPassed)
+    {
+        var store = new MemoryStore();
+        store.SetInt("velkbubbles_firstenter", 0);
+        store.SetInt("velkbubbles_toppassedlevel", topPassed);
+        var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        return host;
+    }
+}
