@@ -152,6 +152,7 @@ public sealed class GameWindow : IDisposable
             if (!ReferenceEquals(host.Scene, _paintedScene))
             {
                 _paintedScene = host.Scene;
+                Stats.ScreenChanged(host.Scene.Name);
                 if (DrawnFrames == 0) renderer.Pictures.PaintMissing(PictureCache.PicturesOf(host.Scene));
                 else StartPainting(renderer.Pictures.Missing(PictureCache.PicturesOf(host.Scene)), frame);
                 PrepareFonts(renderer.Fonts, host.Scene, lb);

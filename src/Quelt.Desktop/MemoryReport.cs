@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Quelt.Desktop.Rendering;
 
 namespace Quelt.Desktop;
@@ -36,26 +35,8 @@ public sealed class MemoryReport
     }
 
     /// <summary>Bytes the C allocator has handed out (glibc only), to tell native growth from the managed heap's.</summary>
-    private static string NativeHeapInUse()
-    {
-        if (!OperatingSystem.IsLinux()) return "n/a";
-        try
-        {
-            var m = mallinfo2();
-            return ((double)(m.uordblks + m.hblkhd) / 1048576.0).ToString("F1", CultureInfo.InvariantCulture) + " MB";
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return "n/a";
-        }
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct MallInfo2
-    {
-        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
-    }
-
-    [DllImport(NativeHeap.CLibrary, EntryPoint = "mallinfo2")]
-    private static extern MallInfo2 mallinfo2();
+    private static string NativeHeapInUse() =>
+        NativeHeap.Usage() is { } u
+            ? ((u.HeapBytes + u.MappedBytes) / 1048576.0).ToString("F1", CultureInfo.InvariantCulture) + " MB"
+            : "n/a";
 }

@@ -16,6 +16,7 @@ public static class Program
     {
         // before any worker mallocs: the painting workers would each keep an arena of their own
         NativeHeap.UseOneArena();
+        NativeHeap.MapLargeBlocksApart();
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
         var sinceStart = Stopwatch.StartNew();
         var options = DesktopOptions.Parse(args, out var error);

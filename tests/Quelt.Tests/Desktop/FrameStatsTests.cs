@@ -34,4 +34,22 @@ public class FrameStatsTests
         Assert.Equal(1.05, stats.P99Ms, 2);
         Assert.Contains("present avg 6.24 ms (max 30.00)", stats.Summary());
     }
+
+    [Fact]
+    public void Slow_frames_are_told_apart_by_how_soon_after_a_screen_opened_they_came()
+    {
+        var stats = new FrameStats();
+        stats.ScreenChanged("map");
+        for (int i = 0; i < 10; i++) stats.Add(Ticks(50), 0, true); // the start, left out
+        for (int i = 0; i < 100; i++) stats.Add(Ticks(0.6), Ticks(0.4), true);
+        stats.ScreenChanged("game");
+        for (int i = 0; i < 300; i++)
+        {
+            bool slow = i == 5 || i == FrameStats.ChangeFrames || i == 250;
+            stats.Add(Ticks(slow ? 3 : 0.6), Ticks(slow ? 15 : 0.4), true);
+        }
+        string summary = stats.Summary();
+        Assert.Contains("3 over 16 ms (1 in the first 60 frames of a screen): frame 115 (5 after game opened, update 3.0 draw 15.0 ms), 170 (60 after game opened", summary);
+        Assert.Contains(", 360 (250 after game opened", summary);
+    }
 }
