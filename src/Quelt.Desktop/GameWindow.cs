@@ -290,7 +290,8 @@ public sealed class GameWindow : IDisposable
             return;
         }
         Raylib.BeginTextureMode(_kept);
-        if (!_warmedUp)
+        // after the first frame is up, so that the window shows no later for them
+        if (!_warmedUp && DrawnFrames > 0)
         {
             RasteriserWarmUp.Run();
             _warmedUp = true;

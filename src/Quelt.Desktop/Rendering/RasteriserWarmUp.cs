@@ -8,8 +8,8 @@ namespace Quelt.Desktop.Rendering;
 /// texture, blending on or off, a clear inside a clip), on the drawing thread, about a tenth of a
 /// second each where its shader cache is empty: on a new player's first run, the first small
 /// change of the map and the first frame of a board stalled on it. The first frame already waits
-/// for its own states; these few, met only later, are drawn beside it, into the kept frame before
-/// its first whole redraw paints over them.
+/// for its own states; these few, met only later, are drawn on the second, into the kept frame
+/// before a whole redraw paints over them (where the cache has them, that costs some 10 ms).
 /// </summary>
 public static class RasteriserWarmUp
 {
