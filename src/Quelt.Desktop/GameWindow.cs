@@ -255,18 +255,16 @@ public sealed class GameWindow : IDisposable
         return 0;
     }
 
-    /// <summary>A change covering at most this share of the window redraws only where it changed; a larger one redraws the whole kept frame.</summary>
+    /// <summary>A change covering at most this share of the window is redrawn on the kept frame; larger ones draw straight to the screen.</summary>
     private const float KeptFrameShare = 0.35f;
     private RenderTexture2D _kept;
-    private bool _keptValid, _noKept, _warmedUp;
+    private bool _keptValid;
 
     /// <summary>
-    /// Every frame is drawn into the kept frame and copied to the window, the whole of it or only
-    /// where it changed. One target for all drawing: the software rasteriser compiles each state
-    /// of the drawing (a kind of texture, a blend) once for each target it meets it on, about a
-    /// tenth of a second apiece where its shader cache is empty (a new player's first run), and a
-    /// whole frame drawn straight to the window left the kept frame to be redrawn whole again on
-    /// the next small change.
+    /// Draws the list. A small change (a timer's digit, a hovered button) is redrawn only where it
+    /// changed, on a kept copy of the last frame, which is then copied to the screen whole: the
+    /// software rasteriser pays for the changed pixels and one copy instead of every layer of the
+    /// screen. Anything larger is drawn straight to the screen and the kept copy goes stale.
     /// </summary>
     private void DrawFrame(DrawList next, DrawList shown, bool full)
     {
@@ -275,34 +273,25 @@ public sealed class GameWindow : IDisposable
         int n = full ? -1 : next.ChangedAreas(shown, areas);
         float covered = 0;
         for (int i = 0; i < n; i++) covered += areas[i].Width * areas[i].Height;
-        bool whole = n < 0 || covered > w * h * KeptFrameShare;
-        if (!_noKept && (_kept.Id == 0 || _kept.Texture.Width != w || _kept.Texture.Height != h))
+        if (n < 0 || covered > w * h * KeptFrameShare)
+        {
+            next.Replay();
+            _keptValid = false;
+            return;
+        }
+        if (_kept.Id == 0 || _kept.Texture.Width != w || _kept.Texture.Height != h)
         {
             if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
             _kept = KeptFrame.Load(w, h);
             _keptValid = false;
-            _noKept = _kept.Id == 0;
-        }
-        if (_noKept)
-        {
-            // no render texture to be had: straight to the window, whole
-            next.Replay();
-            return;
         }
         Raylib.BeginTextureMode(_kept);
-        // after the first frame is up, so that the window shows no later for them
-        if (!_warmedUp && DrawnFrames > 0)
-        {
-            RasteriserWarmUp.Run();
-            _warmedUp = true;
-            _keptValid = false;
-        }
-        if (whole || !_keptValid) next.Replay();
+        if (!_keptValid) next.Replay();
         else
             for (int i = 0; i < n; i++) next.Replay(areas[i]);
         Raylib.EndTextureMode();
         _keptValid = true;
-        if (!whole) Stats.PartialFrames++;
+        Stats.PartialFrames++;
         // a plain copy: the kept frame's alpha is whatever blending left there and must not blend again
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
