@@ -10,7 +10,7 @@ namespace Quelt.Desktop;
 /// batch of pictures is up, what the painting freed goes back to the system. Large blocks (the
 /// painted images and canvases, the driver's textures) are mapped each on its own, so that they go
 /// back to the system the moment they are freed.
-/// Other C libraries have neither call and are left as they are.
+/// Other C libraries have none of these calls and are left as they are.
 /// </summary>
 public static class NativeHeap
 {
