@@ -1,4 +1,5 @@
 using Quelt.Desktop.Rendering;
+using Quelt.Tests.Fixtures;
 using Raylib_cs;
 
 namespace Quelt.Tests.Desktop;
@@ -6,15 +7,7 @@ namespace Quelt.Tests.Desktop;
 /// <summary>A font atlas goes up as its alpha alone only where that loses nothing.</summary>
 public class AlphaAtlasTests
 {
-    private static string RepoRoot
-    {
-        get
-        {
-            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-                if (File.Exists(Path.Combine(d.FullName, "Quelt.slnx"))) return d.FullName;
-            throw new DirectoryNotFoundException("Quelt.slnx");
-        }
-    }
+    private static string RepoRoot => ShippedData.RepoRoot;
 
     [Theory]
     [InlineData(new byte[] { 255, 0, 255, 7, 255, 255 }, new byte[] { 0, 7, 255 })]

@@ -1,19 +1,12 @@
 using Quelt.Desktop;
+using Quelt.Tests.Fixtures;
 using Services = Quelt.Desktop.Services;
 
 namespace Quelt.Tests.Desktop;
 
 public class DesktopOptionsTests
 {
-    private static string RepoRoot
-    {
-        get
-        {
-            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-                if (File.Exists(Path.Combine(d.FullName, "Quelt.slnx"))) return d.FullName;
-            throw new DirectoryNotFoundException("Quelt.slnx");
-        }
-    }
+    private static string RepoRoot => ShippedData.RepoRoot;
 
     [Fact]
     public void Reads_every_option_and_hands_the_level_over_zero_based()

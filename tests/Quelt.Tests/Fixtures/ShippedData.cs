@@ -5,15 +5,18 @@ namespace Quelt.Tests.Fixtures;
 /// <summary>The data folder the game ships with, and what its level list names.</summary>
 public static class ShippedData
 {
-    public static string Folder
+    /// <summary>The repository's root: the folder that holds the solution.</summary>
+    public static string RepoRoot
     {
         get
         {
             for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-                if (File.Exists(Path.Combine(d.FullName, "data", "levels.json"))) return Path.Combine(d.FullName, "data");
-            throw new DirectoryNotFoundException("data");
+                if (File.Exists(Path.Combine(d.FullName, "Quelt.slnx"))) return d.FullName;
+            throw new DirectoryNotFoundException("Quelt.slnx");
         }
     }
+
+    public static string Folder => Path.Combine(RepoRoot, "data");
 
     /// <summary>The level files the level list names, in order.</summary>
     public static IReadOnlyList<string> LevelFiles()

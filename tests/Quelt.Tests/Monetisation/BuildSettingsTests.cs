@@ -1,15 +1,11 @@
 using System.Text;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Monetisation;
 
 public class BuildSettingsTests
 {
-    private static string DataFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quelt.slnx"))) dir = dir.Parent;
-        return Path.Combine(dir!.FullName, "data");
-    }
+    private static string DataFolder() => ShippedData.Folder;
 
     [Fact]
     public void The_shipped_settings_load_with_products_placements_and_addresses()

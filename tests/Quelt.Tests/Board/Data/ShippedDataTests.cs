@@ -6,13 +6,7 @@ namespace Quelt.Tests.Data;
 /// <summary>The data folder the game ships with loads, and its levels are playable as authored.</summary>
 public class ShippedDataTests
 {
-    internal static string DataFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quelt.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return Path.Combine(dir!.FullName, "data");
-    }
+    internal static string DataFolder() => ShippedData.Folder;
 
     private static GameConstructSet Load()
     {
