@@ -46,7 +46,7 @@ public sealed class HumanBot : IBot
     }
 
     public float ThinkSeconds(BotTurn turn) =>
-        turn.LevelType == LevelType.TimeLevel ? MinThinkSeconds + (float)turn.Random.NextDouble() * (MaxThinkSeconds - MinThinkSeconds) : 0;
+        turn.LevelType.LimitIsTime() ? MinThinkSeconds + (float)turn.Random.NextDouble() * (MaxThinkSeconds - MinThinkSeconds) : 0;
 
     private static double Gaussian(Random r)
     {
