@@ -29,7 +29,7 @@ public sealed record HumanPlayer(
     /// </summary>
     public static HumanPlayer FromSeed(int seed)
     {
-        var r = new Random(unchecked(seed * 48271 + 12345));
+        var r = new Random(Mix(seed));
         float aim = SteadiestAim * MathF.Pow(ShakiestAim / SteadiestAim, (float)r.NextDouble());
         double look = 0.35 + 0.5 * r.NextDouble();
         int choices = 3 + r.Next(3);
@@ -38,6 +38,15 @@ public sealed record HumanPlayer(
         float minThink = 1.0f + (float)r.NextDouble();
         float maxThink = minThink + 1.0f + 2.0f * (float)r.NextDouble();
         return new HumanPlayer(aim, look, choices, focus, whim, minThink, maxThink);
+    }
+
+    // neighbouring seeds start a seeded Random on neighbouring first draws, so the seed is mixed first
+    private static int Mix(int seed)
+    {
+        ulong z = unchecked((ulong)seed + 0x9E3779B97F4A7C15UL);
+        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+        return (int)((z ^ (z >> 31)) & 0x7FFFFFFF);
     }
 }
 
