@@ -42,7 +42,7 @@ public sealed class AdsControl : Component, IAdvertising
 
     private static IAdvertisingService? Service => Host.Current?.Services.Get<IAdvertisingService>();
 
-    internal static void Log(string line) => Host.Current?.Log.Info(line);
+    internal static void Log(string line) => Host.Current?.Log.Debug(line);
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
