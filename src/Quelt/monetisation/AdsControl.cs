@@ -37,12 +37,15 @@ public sealed class AdsControl : Component, IAdvertising
     // what the screens last asked of the banner, applied also to a banner that loads later
     private bool _bannerWanted = true;
 
+    /// <summary>The screens ask for the banner now (it shows once it has loaded).</summary>
+    public bool BannerWanted => _bannerWanted;
+
     /// <summary>A full-window advert was asked to show and has not closed yet.</summary>
     public bool IsShowingFullWindow => _fullWindow != null;
 
     private static IAdvertisingService? Service => Host.Current?.Services.Get<IAdvertisingService>();
 
-    internal static void Log(string line) => Host.Current?.Log.Info(line);
+    internal static void Log(string line) => Host.Current?.Log.Debug(line);
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 

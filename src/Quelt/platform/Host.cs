@@ -142,20 +142,20 @@ public class Host
         if (_pendingLoad is { AllowSceneActivation: true, IsDone: false } load) Activate(load);
     }
 
-    private static readonly Dictionary<Type, bool> _updates = new();
+    private static readonly Dictionary<Type, bool> UpdateOverrides = new();
 
     /// <summary>Whether a component type overrides Update; the others are left out of the frame loop.</summary>
     private static bool HasUpdate(Component c)
     {
         var t = c.GetType();
-        lock (_updates)
+        lock (UpdateOverrides)
         {
-            if (!_updates.TryGetValue(t, out var has))
+            if (!UpdateOverrides.TryGetValue(t, out var has))
             {
                 // only the parameterless frame hook counts; a component may have helpers of the same name
                 var hook = t.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
                 has = hook != null && hook.DeclaringType != typeof(Component);
-                _updates[t] = has;
+                UpdateOverrides[t] = has;
             }
             return has;
         }
