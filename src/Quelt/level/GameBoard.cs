@@ -106,7 +106,7 @@ public sealed class GameBoard : Component, ILevelActions
         BoosterFunc.ClearActive();
         var p = MPlayer;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
-        if (SingleInstance.Release(this)) OwnerHost?.Services.Remove<ILevelActions>(this);
+        if (SingleInstance.Release(this)) Host?.Services.Remove<ILevelActions>(this);
     }
 
     public void CreateGameBoard(bool move)
