@@ -106,7 +106,7 @@ public sealed class GameBoard : Component, ILevelActions
         BoosterFunc.ClearActive();
         var p = MPlayer;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
-        if (SingleInstance.Release(this)) OwnerHost?.Services.Remove<ILevelActions>(this);
+        if (SingleInstance.Release(this)) Host?.Services.Remove<ILevelActions>(this);
     }
 
     public void CreateGameBoard(bool move)
@@ -126,10 +126,18 @@ public sealed class GameBoard : Component, ILevelActions
         if (move) Grid.MoveToVisible(BoardVisible);
     }
 
-    private bool _boardInView, _entryDone;
+    private bool _boardInView, _entryDone, _playStarted;
 
-    /// <summary>The player can shoot: the board has scrolled in and the entry windows are gone.</summary>
-    public bool PlayStarted => _boardInView && _entryDone;
+    /// <summary>
+    /// The player could shoot for the first time: the board has scrolled in, the entry windows are
+    /// gone and the first bubble sits in the shooter. It stays true for the rest of the level.
+    /// </summary>
+    public bool PlayStarted => _playStarted;
+
+    private void SeeIfPlayStarted()
+    {
+        if (!_playStarted) _playStarted = _boardInView && _entryDone && BubblesShooter.ShootBubble != null;
+    }
 
     private void BoardVisible()
     {
@@ -188,6 +196,7 @@ public sealed class GameBoard : Component, ILevelActions
             delayFrames++;
             return;
         }
+        SeeIfPlayStarted();
         RunClock();
         WController.Update(Host.Current!.Time);
         if (GState == GameState.Shooting) Shooting();
