@@ -16,12 +16,15 @@ public sealed class FishGoal : LevelGoal
         if (targets == null || targets.Count == 0) return;
         var first = targets.List[0];
         TargetID = first.Id;
-        int n = Math.Min(first.Count, grid?.GetObjectsCountByID(first.Id) ?? first.Count);
+        int onBoard = grid?.GetObjectsCountByID(first.Id) ?? first.Count;
+        int n = Math.Min(first.Count, onBoard);
         if (n >= 1)
         {
             targetsToCollect[first.Id] = n;
-            onBoardTargetsAtStart[first.Id] = n;
-            onBoardTargetsAtCheckTime[first.Id] = n;
+            // freed fish are counted from what the board holds, not from what the mission asks:
+            // a mission for 2 of the board's 3 fish is met when any 2 are free
+            onBoardTargetsAtStart[first.Id] = onBoard;
+            onBoardTargetsAtCheckTime[first.Id] = onBoard;
         }
         if (grid != null) Refresh();
     }
@@ -73,6 +76,7 @@ public sealed class FishGoal : LevelGoal
         if (!targetsToCollect.ContainsKey(TargetID) || !onBoardTargetsAtStart.TryGetValue(TargetID, out var start)
             || !onBoardTargetsAtCheckTime.TryGetValue(TargetID, out var now)) return;
         toCollect = GetTargetsCountToCollect(TargetID);
-        collected = start - now;
+        // a shot that frees more fish than are still asked for shows the goal full, not beyond it
+        collected = Math.Clamp(start - now, 0, toCollect);
     }
 }
