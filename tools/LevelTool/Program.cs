@@ -16,6 +16,7 @@ using Quelt.Screens;
 //   dotnet run -c Release --project tools/LevelTool -- curve     check, then draw docs/levels-curve.svg
 //   dotnet run -c Release --project tools/LevelTool -- games --levels 12 --seeds 5   every game, one line each
 //   dotnet run -c Release --project tools/LevelTool -- shotscores --levels 40-49    what the human-like bot's shots earn
+//   dotnet run -c Release --project tools/LevelTool -- variety   how varied the shipped boards are, against the goals
 // Options: --data DIR (data), --patterns FILE (tools/levels.txt), --authored FILE (tools/authored.txt),
 // --designs FILE (tools/designs.txt),
 // --jobs N (processor count), --seeds N (30), --levels 1-20,31 (all).
@@ -23,7 +24,7 @@ using Quelt.Screens;
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var opt = Options.Parse(args);
-if (opt.Command == null) { Console.Error.WriteLine("commands: make, tune, stars, designs, build, check, curve, games, shotscores"); return 1; }
+if (opt.Command == null) { Console.Error.WriteLine("commands: make, tune, stars, designs, autoplay, build, check, curve, games, shotscores, variety"); return 1; }
 var ws = new Workspace(opt.Data, opt.Patterns);
 
 switch (opt.Command)
@@ -158,6 +159,18 @@ switch (opt.Command)
             int code = GameApp.RunHeadless(new GameOptions { DataFolder = ws.DataFolder, StartLevel = number - 1, Shots = 300, Seed = 3 }, output);
             return code == 0 && output.ToString().Contains("result won");
         }
+    }
+    case "variety":
+    {
+        if (!GameDataLoader.TryLoad(ws.DataFolder, out var set, out var error)) { Console.Error.WriteLine(error); return 1; }
+        var v = ListVariety.Measure(set!);
+        Console.WriteLine("variety of " + v.Levels + " levels in " + ws.DataFolder);
+        foreach (var line in v.Lines()) Console.WriteLine("  " + line);
+        foreach (var (a, b, shared) in v.NearAlikePairs.OrderByDescending(p => p.Shared).ThenBy(p => p.A))
+            Console.WriteLine($"  near-alike: levels {a} and {b} share {shared:P0} of their cells");
+        var problems = v.Problems();
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        return problems.Count == 0 ? 0 : 2;
     }
     case "check":
     case "curve":

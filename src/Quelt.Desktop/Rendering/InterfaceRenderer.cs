@@ -141,7 +141,7 @@ public sealed class InterfaceRenderer
             // a button with its own image shows that image; a bare one gets the glossy body
             case UiButton when e.SceneObject.GetComponent<UiImage>() == null: DrawButtonBody(_pictures.Get(ButtonPicture), r, color, lb); break;
             case UiSlider s: DrawSlider(s, r); break;
-            case UiToggle t: DrawToggle(t, r, color); break;
+            case UiToggle t: DrawToggle(t, t.SwitchSize == default ? r : SwitchRect(t, lb), color); break;
         }
     }
 
@@ -250,6 +250,14 @@ public sealed class InterfaceRenderer
         var inner = new Rectangle(r.X + inset, r.Y + inset, r.Width - inset * 2, r.Height - inset * 2);
         var part = new Rectangle(inner.X, inner.Y, MathF.Max(inner.Width * s.Value, inner.Height * MathF.Min(1, s.Value * 8)), inner.Height);
         Draw2D.NineSlice(_d, fill, part, SliceCorner(fill, MathF.Min(inner.Height, part.Width) / 2), Colors.ToRaylib(s.FillColor));
+    }
+
+    private static Rectangle SwitchRect(UiToggle t, Letterbox lb)
+    {
+        var (left, top, right, bottom) = t.SwitchEdges;
+        var a = lb.ToWindow(new Vector2(left, top));
+        var b = lb.ToWindow(new Vector2(right, bottom));
+        return new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
     private void DrawToggle(UiToggle t, Rectangle r, ColorF color)

@@ -37,12 +37,15 @@ public sealed class AdsControl : Component, IAdvertising
     // what the screens last asked of the banner, applied also to a banner that loads later
     private bool _bannerWanted = true;
 
+    /// <summary>The screens ask for the banner now (it shows once it has loaded).</summary>
+    public bool BannerWanted => _bannerWanted;
+
     /// <summary>A full-window advert was asked to show and has not closed yet.</summary>
     public bool IsShowingFullWindow => _fullWindow != null;
 
     private static IAdvertisingService? Service => Host.Current?.Services.Get<IAdvertisingService>();
 
-    internal static void Log(string line) => Host.Current?.Log.Info(line);
+    internal static void Log(string line) => Host.Current?.Log.Debug(line);
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -60,7 +63,7 @@ public sealed class AdsControl : Component, IAdvertising
     {
         interstitial?.Destroy();
         bannerView?.Destroy();
-        if (_fullWindow != null) ScreenCover.Of(OwnerHost)?.Uncover(this);
+        if (_fullWindow != null) ScreenCover.Of(Host)?.Uncover(this);
         SingleInstance.Release(this);
     }
 
@@ -234,20 +237,20 @@ public sealed class AdsControl : Component, IAdvertising
     internal void FullWindowRequested(object ad)
     {
         _fullWindow = ad;
-        ScreenCover.Of(OwnerHost)?.Cover(this);
+        ScreenCover.Of(Host)?.Cover(this);
     }
 
     internal void FullWindowOpened(object ad)
     {
         _fullWindow = ad;
-        ScreenCover.Of(OwnerHost)?.Cover(this);
+        ScreenCover.Of(Host)?.Cover(this);
     }
 
     internal void FullWindowClosed(object ad)
     {
         if (_fullWindow != ad) return;
         _fullWindow = null;
-        ScreenCover.Of(OwnerHost)?.Uncover(this);
+        ScreenCover.Of(Host)?.Uncover(this);
     }
 
     bool IAdvertising.RewardedADLoaded => RewardedADLoaded();

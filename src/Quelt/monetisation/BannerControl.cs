@@ -3,10 +3,18 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>Shows or hides the banner when its screen starts.</summary>
+/// <summary>
+/// Shows or hides the banner when its screen starts. On a screen that shows it, the banner
+/// steps aside while a window reaches down into its room, so no window loses its bottom edge.
+/// </summary>
 public sealed class BannerControl : Component
 {
     public BannerState Banner = BannerState.Show;
+    /// <summary>Height of the banner's room at the bottom edge, in interface pixels (0: windows are not looked at).</summary>
+    public float Room;
+
+    private bool _applied;
+    private bool _steppedAside;
 
     public override void Start() => Host.Current?.StartRoutine(SceneObject, Apply());
 
@@ -18,5 +26,19 @@ public sealed class BannerControl : Component
         if (ads == null) yield break;
         ads.HideBanner();
         if (Banner == BannerState.Show) ads.ShowBanner();
+        _applied = true;
+    }
+
+    public override void Update()
+    {
+        if (!_applied || Banner != BannerState.Show || Room <= 0) return;
+        var ads = AdsControl.Instance;
+        if (ads == null) return;
+        var gui = BubblesGuiController.Instance;
+        bool reached = gui != null && gui.LowestWindowEdge() > Camera.ReferenceHeight - Room;
+        if (reached == _steppedAside) return;
+        _steppedAside = reached;
+        if (reached) ads.HideBanner();
+        else ads.ShowBanner();
     }
 }

@@ -74,6 +74,24 @@ public class Host
     /// <summary>Makes this host current again (tests that hold two hosts).</summary>
     public void MakeCurrent() => Current = this;
 
+    /// <summary>
+    /// Makes this host the one that objects made on this thread join, until the returned scope
+    /// is disposed; the host that was current before is current again then. Code that builds a
+    /// screen or drives frames from outside the frame loop enters the host it works on.
+    /// </summary>
+    public HostScope Enter()
+    {
+        var scope = new HostScope(Current);
+        Current = this;
+        return scope;
+    }
+
+    /// <summary>Restores the host that was current before <see cref="Enter"/>.</summary>
+    internal static void Restore(Host? previous) => Current = previous;
+
+    /// <summary>This host's registered service of type <typeparamref name="T"/>, or null.</summary>
+    public T? Get<T>() where T : class => Services.Get<T>();
+
     internal void OnComponentAdded(Component c)
     {
         c.Awake();
@@ -124,20 +142,20 @@ public class Host
         if (_pendingLoad is { AllowSceneActivation: true, IsDone: false } load) Activate(load);
     }
 
-    private static readonly Dictionary<Type, bool> _updates = new();
+    private static readonly Dictionary<Type, bool> UpdateOverrides = new();
 
     /// <summary>Whether a component type overrides Update; the others are left out of the frame loop.</summary>
     private static bool HasUpdate(Component c)
     {
         var t = c.GetType();
-        lock (_updates)
+        lock (UpdateOverrides)
         {
-            if (!_updates.TryGetValue(t, out var has))
+            if (!UpdateOverrides.TryGetValue(t, out var has))
             {
                 // only the parameterless frame hook counts; a component may have helpers of the same name
                 var hook = t.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
                 has = hook != null && hook.DeclaringType != typeof(Component);
-                _updates[t] = has;
+                UpdateOverrides[t] = has;
             }
             return has;
         }

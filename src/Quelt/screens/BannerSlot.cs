@@ -17,6 +17,7 @@ public static class BannerSlot
         img.Color = new ColorF(0.05f, 0.06f, 0.14f, 0.9f);
         var control = slot.AddComponent<BannerControl>();
         control.Banner = state;
+        control.Room = Height;
         return control;
     }
 }

@@ -62,6 +62,49 @@ public class SoundSettingsWindowTests
     }
 
     [Fact]
+    public void Nothing_in_the_settings_window_covers_anything_else()
+    {
+        var w = OpenSettings(1f);
+        var panel = w.SceneObject.FindChild("panel")!;
+        var elements = new List<UiElement>();
+        panel.GetComponentsInChildren(elements, includeInactive: false);
+        // a control's rectangle; a switch row is measured by its drawn switch when labels are compared
+        var controls = elements.Where(e => e is UiButton or UiToggle or UiSlider).ToList();
+        var labels = elements.OfType<UiLabel>().Where(l => l.SceneObject.Name != "caption").ToList();
+        var clashes = new List<string>();
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                if (Overlap(controls[i].Edges, controls[j].Edges)) clashes.Add(controls[i].SceneObject.Name + " / " + controls[j].SceneObject.Name);
+        foreach (var l in labels)
+            foreach (var c in controls)
+            {
+                bool inside = IsUnder(l.SceneObject, c.SceneObject);
+                // a label inside its own button belongs there; inside a switch row it must keep off the switch
+                if (inside && c is not UiToggle) continue;
+                var edges = c is UiToggle t ? t.SwitchEdges : c.Edges;
+                if (Overlap(l.Edges, edges)) clashes.Add(l.SceneObject.Name + " (" + l.Text + ") / " + c.SceneObject.Name);
+            }
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+                if (Overlap(labels[i].Edges, labels[j].Edges) && !IsUnder(labels[i].SceneObject, labels[j].SceneObject) && !IsUnder(labels[j].SceneObject, labels[i].SceneObject))
+                    clashes.Add(labels[i].Text + " / " + labels[j].Text);
+        Assert.Empty(clashes);
+        // and all of it inside the panel (the close button sits on its corner)
+        var p = panel.GetComponent<UiElement>()!.Edges;
+        Assert.All(controls.Where(c => c.SceneObject.Name != "close"), c => Assert.True(c.Edges.Left >= p.Left && c.Edges.Right <= p.Right && c.Edges.Top >= p.Top && c.Edges.Bottom <= p.Bottom, c.SceneObject.Name + " leaves the panel"));
+    }
+
+    private static bool Overlap((float Left, float Top, float Right, float Bottom) a, (float Left, float Top, float Right, float Bottom) b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    [Fact]
     public void Escape_closes_the_settings_window()
     {
         var w = OpenSettings(1f);

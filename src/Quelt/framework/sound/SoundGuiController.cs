@@ -92,28 +92,29 @@ public sealed class SoundGuiController : PopUpsController
         var panel = parts.Content;
         WindowKit.Caption(panel, "Settings");
         WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
-        var rowSize = new Vector2(680, 130);
+        var rowSize = new Vector2(740, 120);
         var white = ColorF.White;
         var off = new ColorF(0.5f, 0.5f, 0.55f, 0.8f);
 
-        w.SoundButton = WindowKit.Toggle(panel, "sound", "Sound", "sound", new Vector2(0, -280), rowSize, out var soundImg, out w.SoundState);
+        w.SoundButton = WindowKit.Toggle(panel, "sound", "Sound", "sound", new Vector2(0, -330), rowSize, out var soundImg, out w.SoundState);
         w.SoundIcon = new OnOffPicture(soundImg, soundImg.Picture, soundImg.Picture, white, off);
         w.SoundButton.Changed += _ => w.SoundButtonClick();
 
-        w.MusicButton = WindowKit.Toggle(panel, "music", "Music", "music", new Vector2(0, -130), rowSize, out var musicImg, out w.MusicState);
+        w.MusicButton = WindowKit.Toggle(panel, "music", "Music", "music", new Vector2(0, -190), rowSize, out var musicImg, out w.MusicState);
         w.MusicIcon = new OnOffPicture(musicImg, musicImg.Picture, musicImg.Picture, white, off);
         w.MusicButton.Changed += _ => w.MusikButtonClick();
 
-        w.ColourBlindButton = WindowKit.Toggle(panel, "colourBlind", "Symbols", "symbols", new Vector2(0, 20), rowSize, out _, out w.ColourBlindState);
+        w.ColourBlindButton = WindowKit.Toggle(panel, "colourBlind", "Symbols", "symbols", new Vector2(0, -50), rowSize, out _, out w.ColourBlindState);
         w.ColourBlindButton.Changed += _ => w.ColourBlindButton_Click();
 
-        WindowKit.Text(panel, "volumeLabel", "Volume", new Vector2(0, 150), new Vector2(600, 80), 48);
+        // rows from the top: three switches, the volume, the links, OK; each keeps clear of the next
+        WindowKit.Text(panel, "volumeLabel", "Volume", new Vector2(0, 60), new Vector2(600, 70), 48);
         var small = new Vector2(110, 110);
-        WindowKit.Button(panel, "volumeDown", "-", new Vector2(-270, 250), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(false);
-        w.VolumeSlider = WindowKit.Slider(panel, "volume", new Vector2(0, 250), new Vector2(380, 44));
-        WindowKit.Button(panel, "volumeUp", "+", new Vector2(270, 250), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(true);
+        WindowKit.Button(panel, "volumeDown", "-", new Vector2(-280, 160), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(false);
+        w.VolumeSlider = WindowKit.Slider(panel, "volume", new Vector2(0, 160), new Vector2(380, 44));
+        WindowKit.Button(panel, "volumeUp", "+", new Vector2(280, 160), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(true);
 
-        LinkButtons.Attach(panel, 320);
+        LinkButtons.Attach(panel, 300);
         WindowKit.Button(panel, "ok", "OK", new Vector2(0, parts.Bottom - 100), WindowKit.Green, shortcut: WindowKit.Enter).OnClick += () => w.CloseWindow();
         return parts.Root;
     }

@@ -140,6 +140,21 @@ public class GuiController : Component
         return windows.Count == 0 ? null : windows[^1];
     }
 
+    /// <summary>The lowest bottom edge, in interface pixels, of the panels of the windows that exist (opening, open or closing); below every edge when there is none.</summary>
+    public float LowestWindowEdge()
+    {
+        windows.RemoveAll(static w => !Exists(w));
+        float lowest = float.MinValue;
+        foreach (var w in windows)
+        {
+            var panel = w.Fader?.GuiPanel;
+            if (panel == null || !panel.SceneObject.ActiveInHierarchy) continue;
+            // the panel's own size: a window scaling in already holds the room it will take
+            lowest = MathF.Max(lowest, panel.ScreenCenter.Y + panel.Size.Y / 2);
+        }
+        return lowest;
+    }
+
     public PopUpsController? ShowPopUp(Template? template) => ShowPopUp(template, SceneObject, null, null);
 
     public PopUpsController? ShowPopUp(Template? template, Action? openAction, Action? closeAction) =>

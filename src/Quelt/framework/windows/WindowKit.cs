@@ -156,16 +156,31 @@ public static class WindowKit
         return s;
     }
 
-    /// <summary>An on/off switch: a tinted plate with an icon at its left and a label.</summary>
+    /// <summary>
+    /// An on/off row: a tinted plate with an icon at its left, the label, the state ("On"/"Off")
+    /// and the switch at its right. The whole row flips it; nothing in it overlaps.
+    /// </summary>
     public static UiToggle Toggle(SceneObject parent, string name, string label, string iconVariant, Vector2 position, Vector2 size, out UiImage icon, out UiLabel stateLabel)
     {
+        // the plate comes first so that the switch and the texts are drawn over it
+        var plate = new SceneObject(name + "Plate", parent) { LocalPosition = new Vector3(position, 0) }.AddComponent<UiImage>();
+        plate.Size = size;
+        plate.CornerRadius = size.Y / 2;
+        plate.Color = new ColorF(1, 1, 1, 0.12f);
         var o = new SceneObject(name, parent) { LocalPosition = new Vector3(position, 0) };
         var t = o.AddComponent<UiToggle>();
         t.Size = size;
-        t.Color = new ColorF(1, 1, 1, 0.15f);
-        icon = Icon(o, "icon", iconVariant, new Vector2(-size.X / 2 + size.Y / 2 + 10, 0), size.Y * 0.7f);
-        Label(o, "label", label, new Vector2(-size.X / 2 + size.Y + 150, 0), new Vector2(300, size.Y), 52, TextColor).Align = TextAlign.Left;
-        stateLabel = Label(o, "state", "", new Vector2(size.X / 2 - 110, 0), new Vector2(180, size.Y), 52, CaptionColor);
+        float left = -size.X / 2, right = size.X / 2, pad = 24;
+        float switchH = size.Y * 0.62f, switchW = switchH * 1.8f;
+        t.SwitchSize = new Vector2(switchW, switchH);
+        t.SwitchOffset = new Vector2(right - pad - switchW / 2, 0);
+        float iconSize = size.Y * 0.66f;
+        icon = Icon(o, "icon", iconVariant, new Vector2(left + pad + iconSize / 2, 0), iconSize);
+        const float stateW = 110;
+        float stateRight = right - pad - switchW - 16;
+        float labelLeft = left + pad + iconSize + 20, labelRight = stateRight - stateW - 10;
+        Label(o, "label", label, new Vector2((labelLeft + labelRight) / 2, 0), new Vector2(labelRight - labelLeft, size.Y), 52, TextColor).Align = TextAlign.Left;
+        stateLabel = Label(o, "state", "", new Vector2(stateRight - stateW / 2, 0), new Vector2(stateW, size.Y), 48, CaptionColor);
         return t;
     }
 

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Fixtures;
+using Quelt.Tests.Screens;
+
+namespace Quelt.Tests.Monetisation;
+
+/// <summary>The banner keeps to its room: never over the editor, and out of the way of a window that reaches its bottom edge.</summary>
+public class BannerRoomTests
+{
+    private static Template TallWindow(float height) => new("tall-window", () =>
+        WindowKit.NewWindow<PopUpsController>("tall-window", new Vector2(900, height)).Root);
+
+    [Fact]
+    public void The_editor_hides_the_banner_the_map_showed()
+    {
+        var store = new MemoryStore();
+        store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+        var host = new HeadlessHost(store);
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = 2 }));
+        host.StepUntil("the advertising controller", () => AdsControl.Instance != null, 60);
+        host.StepUntil("the editor to put the banner away", () => !AdsControl.Instance!.BannerWanted, 60);
+        host.Step(30);
+        Assert.False(AdsControl.Instance!.BannerWanted);
+    }
+
+    [Theory]
+    [InlineData(1800f, true)]  // its bottom edge lies in the banner's room
+    [InlineData(1140f, false)] // the settings window's height: well above it
+    public void The_map_puts_the_banner_away_only_while_a_window_reaches_into_its_room(float height, bool stepsAside)
+    {
+        var host = MapBoot.ReturningPlayer(3);
+        host.StepUntil("the map to show the banner", () => AdsControl.Instance is { BannerWanted: true } && BubblesGuiController.Instance != null, 120);
+        host.Step(5);
+        var window = BubblesGuiController.Instance!.ShowPopUp(TallWindow(height))!;
+        host.Step(2);
+        Assert.Equal(!stepsAside, AdsControl.Instance!.BannerWanted);
+        window.CloseWindow();
+        host.StepUntil("the window to close", () => !Component.Exists(window), 60);
+        host.Step();
+        Assert.True(AdsControl.Instance.BannerWanted);
+    }
+}
