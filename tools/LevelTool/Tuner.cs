@@ -80,7 +80,7 @@ public sealed class Tuner
         LevelStats stats = null!;
         List<string> problems = null!;
         (int limit, LevelStats stats, List<string> problems)? best = null;
-        for (int round = 0; round < 6; round++)
+        for (int round = 0; round < 12; round++)
         {
             int limit = timed ? p.Time : p.Moves;
             stats = LevelTrials.Measure(set, 0, CheckSeeds) with { Number = p.Number };
