@@ -34,7 +34,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
         _listener = listener;
         if (_options.Store == SimulatedStoreMode.Offline)
         {
-            _host.Log.Info("simulated store: offline, it will not start");
+            _host.Log.Debug("simulated store: offline, it will not start");
             return;
         }
         var settings = BuildSettings.Current;
@@ -114,7 +114,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
                 if (listener.ProcessPurchase(product) == PurchaseProcessingResult.Pending)
                 {
                     _pending.Add(product);
-                    _host.Log.Info("simulated store: \"" + product.Id + "\" left pending, not confirmed");
+                    _host.Log.Debug("simulated store: \"" + product.Id + "\" left pending, not confirmed");
                 }
             });
         };

@@ -67,7 +67,7 @@ public sealed class SimulatedReviewService : IReviewService
             answered = true;
             cover.Uncover(root);
             root.Destroy();
-            _host.Log.Info("simulated rating: " + (chosen > 0 ? chosen + " stars" : "not now"));
+            _host.Log.Debug("simulated rating: " + (chosen > 0 ? chosen + " stars" : "not now"));
             // like the real flow, it never says whether the player rated
             _host.MainLoop.Post(() => done(ReviewErrorCode.NoError));
         }

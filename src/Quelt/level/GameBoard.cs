@@ -106,7 +106,7 @@ public sealed class GameBoard : Component, ILevelActions
         BoosterFunc.ClearActive();
         var p = MPlayer;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
-        if (SingleInstance.Release(this)) OwnerHost?.Services.Remove<ILevelActions>(this);
+        if (SingleInstance.Release(this)) Host?.Services.Remove<ILevelActions>(this);
     }
 
     public void CreateGameBoard(bool move)
@@ -126,10 +126,18 @@ public sealed class GameBoard : Component, ILevelActions
         if (move) Grid.MoveToVisible(BoardVisible);
     }
 
-    private bool _boardInView, _entryDone;
+    private bool _boardInView, _entryDone, _playStarted;
 
-    /// <summary>The player can shoot: the board has scrolled in and the entry windows are gone.</summary>
-    public bool PlayStarted => _boardInView && _entryDone;
+    /// <summary>
+    /// The player could shoot for the first time: the board has scrolled in, the entry windows are
+    /// gone and the first bubble sits in the shooter. It stays true for the rest of the level.
+    /// </summary>
+    public bool PlayStarted => _playStarted;
+
+    private void SeeIfPlayStarted()
+    {
+        if (!_playStarted) _playStarted = _boardInView && _entryDone && BubblesShooter.ShootBubble != null;
+    }
 
     private void BoardVisible()
     {
@@ -188,6 +196,7 @@ public sealed class GameBoard : Component, ILevelActions
             delayFrames++;
             return;
         }
+        SeeIfPlayStarted();
         RunClock();
         WController.Update(Host.Current!.Time);
         if (GState == GameState.Shooting) Shooting();
@@ -250,13 +259,18 @@ public sealed class GameBoard : Component, ILevelActions
     private void Victory()
     {
         var p = MPlayer;
-        int before = p?.TopPassedLevel ?? -1;
-        DailyQuestHook?.Invoke(BubblesPlayer.CurrentLevel);
+        int before = p?.TopPassedLevel ?? -1, after = before;
         resultShowed = true;
-        p?.PassLevel();
-        int after = p?.TopPassedLevel ?? -1;
+        // the pass, the chest's stars, the quest and the first-pass gift are one group of writes:
+        // a kill keeps all of them or none, and the quest is never done before its level is passed
+        Grant.AllOrNothing(() =>
+        {
+            p?.PassLevel();
+            DailyQuestHook?.Invoke(BubblesPlayer.CurrentLevel);
+            after = p?.TopPassedLevel ?? -1;
+            if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
+        });
         Host.Current?.Log.Info("level " + (BubblesPlayer.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
-        if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
         LevelPassedEvent?.Invoke();
         if ((before <= 8 && after == 9) || (before <= 18 && after == 19)) Windows?.ShowVictoryUnlock();
         else Windows?.ShowVictory();

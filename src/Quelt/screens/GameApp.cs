@@ -124,7 +124,11 @@ public static class GameApp
         options.Autoplay = true;
         options.Windows = false;
         if (!Boot(host, options)) return false;
-        var driver = host.Scene.FindFirst<AutoplayDriver>()!;
+        if (host.Scene.FindFirst<AutoplayDriver>() is not { } driver)
+        {
+            host.Log.Warn("cannot start: a headless run plays a level, and this one opened no level");
+            return false;
+        }
         driver.ShotLimit = options.Shots;
         driver.ShootOnly = true;
         driver.PauseFrames = 1;

@@ -4,16 +4,40 @@ namespace Quelt.Tests.Board;
 
 public class BlockerEffectTests
 {
-    [Fact]
-    public void The_blocker_effect_starts_a_frame_late_and_goes_back_to_the_pool_rewound()
+    /// <summary>Spawns the effect from inside a frame's update, as a shot landing does.</summary>
+    private sealed class SpawnInUpdate : Component
+    {
+        public Template? Effect;
+        public SceneObject? Spawned;
+
+        public override void Update()
+        {
+            if (Spawned == null && Effect != null) Spawned = TzUtils.Spawn(Effect, null);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_blocker_effect_starts_a_frame_late_and_goes_back_to_the_pool_rewound(bool inUpdate)
     {
         var host = new HeadlessHost();
         var template = BlockerCommonEffect.MakeTemplate("crate.hit", new EffectDef("splinters", ColorF.White, Duration: 0.3f, Sound: "bounce"));
-        var fx = TzUtils.Spawn(template, null);
+        SceneObject fx;
+        if (inUpdate)
+        {
+            var spawner = new SceneObject("spawner").AddComponent<SpawnInUpdate>();
+            spawner.Effect = template;
+            host.Step();
+            Assert.True(host.Until(() => spawner.Spawned != null, 3), "the effect was never spawned");
+            fx = spawner.Spawned!;
+        }
+        else fx = TzUtils.Spawn(template, null);
         var particles = fx.GetComponent<ParticleEffect>()!;
         Assert.True(fx.ActiveSelf);
         Assert.False(particles.IsPlaying);
-        Assert.True(host.Until(() => particles.IsPlaying, 3), "the particles never started");
+        host.Step();
+        Assert.True(particles.IsPlaying, "the particles did not start in the frame after the effect appeared");
         Assert.Contains("bounce", ((SilentAudio)host.Audio).Played);
 
         // after its delay the effect returns itself: inactive, rewound, its delay counter at 0

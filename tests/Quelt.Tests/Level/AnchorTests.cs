@@ -92,6 +92,62 @@ public class AnchorTests
         }
     }
 
+    private const string Wall = "SSSSSSSSSSS", WallOdd = "SSSSSSSSSS", WallGap = "SSSSS.SSSSS";
+
+    [Theory]
+    [InlineData(7, false)] // the row under the wall is as high as it gets: the anchor stays, no walk sideways
+    [InlineData(5, true)]  // walled in on every side: its own cell is all it can reach
+    public void The_path_holds_the_start_only_when_nothing_else_is_reached(int startRow, bool walledIn)
+    {
+        var h = new LevelHarness(Game(Level(10, "RRSSSSSSSSS", WallOdd, Wall, WallOdd, Wall)));
+        if (walledIn) h.Grid[5, 5]!.DestroyGridObjects();
+        var map = new Map(h.Grid);
+        var start = (PFCell)h.Grid[startRow, 5]!.PfCell!;
+        var finder = new PathFinder();
+        finder.CreatePathToTop(map, start);
+        var path = finder.FullPath;
+        Assert.NotNull(path);
+        if (walledIn) Assert.Equal(new[] { start }, path);
+        else Assert.Empty(path);
+    }
+
+    [Fact]
+    public void An_anchor_in_the_highest_row_it_can_reach_stays_in_its_cell_shot_after_shot()
+    {
+        // a wall down to two rows above the anchor's start: it rises into the row under the wall and no further
+        var rows = Enumerable.Range(0, 10).Select(i => i == 0 ? "RRSSSSSSSSS" : i % 2 == 1 ? WallOdd : Wall).ToArray();
+        var h = new LevelHarness(Game(AnchorLevel(10, rows)));
+        var anchor = h.Board.Anchor!;
+        Assert.True(h.Host.Until(() => anchor.CanUpdate && !anchor.Moving && !anchor.PathChanged, 300), "the anchor never came to rest");
+        var cell = anchor.Anchored!;
+        Assert.Equal(12, cell.Row);
+        Assert.True(cell.Column > 0, "the anchor came to rest in the first column, where no cell lies to its left");
+        for (int shot = 0; shot < 3; shot++)
+        {
+            // what the shot chain's anchor step does: the way up is still closed
+            anchor.UpdatePath();
+            Assert.True(h.Host.Until(() => !anchor.PathChanged && !anchor.Moving, 120), "the anchor kept moving");
+            Assert.Same(cell, anchor.Anchored);
+            Assert.True(Vector3.Distance(cell.SceneObject.Position, anchor.SceneObject.Position) < 1e-3f,
+                "after update " + (shot + 1) + " the anchor stood at " + anchor.SceneObject.Position + ", its cell at " + cell.SceneObject.Position);
+        }
+        Assert.False(anchor.HavePathToTop());
+    }
+
+    [Fact]
+    public void An_anchor_on_its_way_to_its_first_cell_rides_with_the_board()
+    {
+        var h = new LevelHarness(Game(AnchorLevel(10, "RRSSSSSSSSS", WallOdd, Wall)));
+        var anchor = h.Board.Anchor!;
+        Assert.True(anchor.Moving && !anchor.CanUpdate, "the anchor was placed before the board was ready to shoot");
+        var start = anchor.Anchored!;
+        // the board scrolls under it, as after a shot fired at once
+        h.Board.GridContainer!.Position += new Vector3(0, 1.5f, 0);
+        Assert.True(h.Host.Until(() => anchor.CanUpdate, 200), "the anchor was never placed");
+        Assert.True(Vector3.Distance(start.SceneObject.Position, anchor.SceneObject.Position) < 1e-3f,
+            "the anchor arrived at " + anchor.SceneObject.Position + ", its cell is at " + start.SceneObject.Position);
+    }
+
     [Fact]
     public void The_map_is_rebuilt_when_a_row_was_added()
     {

@@ -14,7 +14,7 @@ public class EntryFlowTests
     private GameBoard board = null!;
     private MemoryStore store = null!;
 
-    private void Enter(int moves, int seconds, bool firstVisit)
+    private void Enter(int moves, int seconds, bool firstVisit, bool windows = true)
     {
         store = new MemoryStore();
         if (!firstVisit) store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
@@ -25,7 +25,7 @@ public class EntryFlowTests
         var player = new SceneObject("Player") { Kept = true }.AddComponent<BubblesPlayer>();
         player.GcSet = set;
         BubblesPlayer.CurrentLevel = 0;
-        board = GameScreen.Build(host, set, windows: true);
+        board = GameScreen.Build(host, set, windows);
         host.Step();
     }
 
@@ -74,6 +74,21 @@ public class EntryFlowTests
         Assert.True(host.Until(() => !Covered, 60));
         Seconds(1f);
         Assert.True(Clock.PassedTime > ran + 0.5f);
+    }
+
+    [Fact]
+    public void A_time_level_clock_starts_with_the_first_bubble_in_the_shooter_on_a_board_with_nothing_to_scroll()
+    {
+        // two rows of bubbles are in view as built: the board is ready before the first frame
+        Enter(0, 60, firstVisit: false, windows: false);
+        int frames = 0;
+        for (; BubblesShooter.ShootBubble == null && frames < 60; frames++)
+        {
+            Assert.Equal(0f, Clock.PassedTime);
+            host.Step();
+        }
+        Assert.True(frames > 1, "the first bubble was in the shooter from the start");
+        Assert.True(host.Until(() => Clock.PassedTime > 0, 2), "the clock did not start once the player could shoot");
     }
 
     [Fact]

@@ -40,6 +40,25 @@ public class FishTests
     }
 
     [Fact]
+    public void A_mission_for_fewer_fish_than_the_board_holds_is_met_by_that_many_and_counted_from_none()
+    {
+        // three fish, each on a pair of reds under the stones; the mission asks for two
+        var h = FishLevel(2, "SSSSSSSSSSS", "RF..RF..RF");
+        var wc = h.Board.WController!;
+        var label = HeaderGuiController.Instance!.Goal!.CountText!;
+        Assert.Equal(2, wc.Goal.MissionCount);
+        Assert.Equal("0/2", label.Text);
+        foreach (var (col, shown, result) in new[] { (5, "1/2", GameResult.None), (9, "2/2", GameResult.Win) })
+        {
+            h.ShootAt(h.Toward(h.Grid[3, col]!));
+            Assert.True(h.Grid[3, col]!.IsEmpty, "the fish in column " + col + " was not freed");
+            wc.GetCurrTarget(out int got, out int need);
+            Assert.Equal((shown, result), (got + "/" + need, wc.GameResult));
+            Assert.Equal(shown, label.Text);
+        }
+    }
+
+    [Fact]
     public void A_fish_on_a_falling_bubble_is_freed_too()
     {
         // the fish rides a crate that hangs from the red row only; bursting the row drops it

@@ -65,7 +65,7 @@ public static class GameDataLoader
     {
         GameConstructSet.Instance = set;
         set.GOSet.OnLoaded();
-        Host.Current?.Log.Info("levels count " + set.LevelCount);
+        Host.Current?.Log.Debug("levels count " + set.LevelCount);
     }
 
     /// <summary>One entry of the level list: null when it was read, else the error.</summary>

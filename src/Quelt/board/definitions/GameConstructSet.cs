@@ -41,30 +41,30 @@ public sealed class GameConstructSet : BaseScriptable
     {
         LevelSets ??= new List<LevelConstructSet>();
         LevelSets.RemoveAll(l => l == null);
-        Host.Current?.Log.Info("levels count " + LevelSets.Count);
+        Host.Current?.Log.Debug("levels count " + LevelSets.Count);
     }
 
     public void AddLevel(LevelConstructSet lc) => (LevelSets ??= new()).Add(lc);
 
     public void InsertBeforeLevel(int levelIndex, LevelConstructSet lcs)
     {
-        Host.Current?.Log.Info("levelIndex: " + levelIndex + " ; lcset: " + lcs);
+        Host.Current?.Log.Debug("levelIndex: " + levelIndex + " ; lcset: " + lcs);
         if (InRange(levelIndex)) LevelSets.Insert(levelIndex, lcs);
     }
 
     public void InsertAfterLevel(int levelIndex, LevelConstructSet lcs)
     {
-        Host.Current?.Log.Info("insert level after: " + levelIndex);
+        Host.Current?.Log.Debug("insert level after: " + levelIndex);
         if (!InRange(levelIndex)) return;
         if (levelIndex == LevelSets.Count - 1)
         {
             LevelSets.Add(lcs);
-            Host.Current?.Log.Info("add after : " + levelIndex);
+            Host.Current?.Log.Debug("add after : " + levelIndex);
         }
         else
         {
             LevelSets.Insert(levelIndex + 1, lcs);
-            Host.Current?.Log.Info("insert after : " + levelIndex);
+            Host.Current?.Log.Debug("insert after : " + levelIndex);
         }
     }
 

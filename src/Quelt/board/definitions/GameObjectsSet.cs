@@ -67,7 +67,7 @@ public sealed class GameObjectsSet : BaseScriptable
         targetObjects = new List<GridObject>();
         foreach (var o in OverlayObjectList) if (o.CanUseAsTarget) targetObjects.Add(o);
         foreach (var m in MainObjectList) if (m != null && m.CanUseAsTarget) targetObjects.Add(m);
-        Host.Current?.Log.Info("Targets Created");
+        Host.Current?.Log.Debug("Targets Created");
         targetsCreated = true;
     }
 

@@ -26,12 +26,16 @@ public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
         // the scatter is drawn now, so the game's random sequence does not depend on the delay
         int seed = Host.Current?.Random.Range(0, int.MaxValue) ?? 0;
         SoundFront.Play(Sound);
-        _routine = Host.Current?.StartRoutine(SceneObject, PlayNextFrame(seed));
+        var host = Host.Current;
+        _routine = host?.StartRoutine(SceneObject, PlayNextFrame(host, host.FrameCount, seed));
     }
 
-    private IEnumerator PlayNextFrame(int seed)
+    private IEnumerator PlayNextFrame(Host host, int spawnedIn, int seed)
     {
-        yield return null;
+        // spawned inside a frame's update (a shot landing), the routine is stepped again in that
+        // same frame: the particles wait for the next one all the same
+        do yield return null;
+        while (host.FrameCount == spawnedIn);
         Particles?.Play(seed);
     }
 

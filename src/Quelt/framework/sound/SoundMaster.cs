@@ -44,7 +44,7 @@ public sealed class SoundMaster : Component
 
     public override void Awake()
     {
-        Host.Current?.Log.Info("sound base awake");
+        Host.Current?.Log.Debug("sound base awake");
         SingleInstance.FirstWinsDestroyObject(this);
     }
 

@@ -38,16 +38,29 @@ public sealed class PFAnchor : Component
         TopRow = grid.Rows[0];
         PF = new PathFinder();
         SceneObject.LocalScale = gCell.SceneObject.WorldScale;
-        var from = SceneObject.Position;
-        var to = gCell.SceneObject.Position;
+        // it rides with the board from the start: a shot fired while it is still on its way scrolls
+        // the board, and the anchor must arrive at its cell, not where the cell was
+        if (GridParent != null) SceneObject.SetParent(GridParent, true);
+        var o = SceneObject;
+        var from = o.LocalPosition;
         Moving = true;
-        SimpleTween.Move(SceneObject, from, to, PlaceTime).AddCompleteCallBack(() =>
+        TweenID = SimpleTween.Value(o, 0, 1, PlaceTime).SetOnUpdate((float t) =>
+        {
+            if (o.IsDestroyed) return;
+            o.LocalPosition = Vector3.Lerp(from, LocalOf(gCell), t);
+        }).AddCompleteCallBack(() =>
         {
             Moving = false;
             CanUpdate = true;
-            if (GridParent != null) SceneObject.SetParent(GridParent, true);
             UpdatePath();
-        });
+        }).ID;
+    }
+
+    private Vector3 LocalOf(GridCell cell)
+    {
+        var w = cell.SceneObject.Position;
+        var parent = SceneObject.Parent;
+        return parent == null ? w : parent.InverseTransformPoint(w);
     }
 
     /// <summary>Searches again from where the anchor is and remembers the new target.</summary>
@@ -83,14 +96,19 @@ public sealed class PFAnchor : Component
         }
         PathChanged = false;
         var p = Path;
-        if (p == null || p.Count == 0) return;
-        var parent = SceneObject.Parent;
-        var pts = new Vector3[p.Count + 1];
-        pts[0] = SceneObject.LocalPosition;
-        for (int i = 0; i < p.Count; i++)
+        Vector3[] pts;
+        if (p == null || p.Count == 0)
         {
-            var w = p[i].GCell.SceneObject.Position;
-            pts[i + 1] = parent == null ? w : parent.InverseTransformPoint(w);
+            // no way further up: it stays in its cell (back into it when a glide was cut short)
+            if (Anchored == null) return;
+            pts = new[] { SceneObject.LocalPosition, LocalOf(Anchored) };
+            p = Array.Empty<PFCell>();
+        }
+        else
+        {
+            pts = new Vector3[p.Count + 1];
+            pts[0] = SceneObject.LocalPosition;
+            for (int i = 0; i < p.Count; i++) pts[i + 1] = LocalOf(p[i].GCell);
         }
         PathPoints = pts;
         var line = new PolyLine(pts);

@@ -15,6 +15,11 @@ public sealed class PathFinder
     /// <summary>The last search's path, from the first step after the start to the end cell; null when none.</summary>
     public List<PFCell>? FullPath => _found ? _best : null;
 
+    /// <summary>
+    /// Searches from <paramref name="A"/>. The path never holds the start itself, unless the start is
+    /// the only cell reached: a start that already stands in the topmost row it can reach has the
+    /// empty path (it stays where it is), not a walk to the cell beside it.
+    /// </summary>
     public void CreatePathToTop(Map? WorkMap, PFCell? A)
     {
         _found = false;
@@ -23,16 +28,17 @@ public sealed class PathFinder
         CreateGlobWayMap(WorkMap, A);
         var nodes = WorkMap.PFCells;
         int minRow = -1;
+        bool startOnTop = false, othersReached = false;
         for (int i = 0; i < nodes.Count; i++)
         {
             var t = nodes[i];
             if (!IsWayExistTo(t)) continue;
+            if (t != A) othersReached = true;
             if (minRow < 0) minRow = t.Row;
             else if (t.Row > minRow) break;
             if (t == A)
             {
-                // the start is the top: the path is the start itself, unless something shorter exists
-                if (!_found) { _best.Add(A); _found = true; }
+                startOnTop = true;
                 continue;
             }
             _candidate.Clear();
@@ -42,6 +48,11 @@ public sealed class PathFinder
             for (int k = _candidate.Count - 1; k >= 0; k--) _best.Add(_candidate[k]);
             _found = true;
         }
+        if (!startOnTop) return;
+        // no way up from here: nothing is shorter than staying
+        _best.Clear();
+        if (!othersReached) _best.Add(A);
+        _found = true;
     }
 
     public void CreateGlobWayMap(Map WorkMap, PFCell A)

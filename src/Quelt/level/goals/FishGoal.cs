@@ -16,18 +16,19 @@ public sealed class FishGoal : LevelGoal
         if (targets == null || targets.Count == 0) return;
         var first = targets.List[0];
         TargetID = first.Id;
-        int n = Math.Min(first.Count, grid?.GetObjectsCountByID(first.Id) ?? first.Count);
+        int onBoard = grid?.GetObjectsCountByID(first.Id) ?? first.Count;
+        int n = Math.Min(first.Count, onBoard);
         if (n >= 1)
         {
             targetsToCollect[first.Id] = n;
-            onBoardTargetsAtStart[first.Id] = n;
-            onBoardTargetsAtCheckTime[first.Id] = n;
+            // freed fish are counted from what the board holds, not from what the mission asks:
+            // a mission for 2 of the board's 3 fish is met when any 2 are free
+            onBoardTargetsAtStart[first.Id] = onBoard;
+            onBoardTargetsAtCheckTime[first.Id] = onBoard;
         }
         if (grid != null) Refresh();
     }
 
-    public override LevelType Type => LevelType.FishLevel;
-    public override string Icon => "fish";
     public int TargetID { get; }
 
     public override int MissionCount => GetTargetsCountToCollect(TargetID);
@@ -44,6 +45,9 @@ public sealed class FishGoal : LevelGoal
 
     /// <summary>Objects of the target id on the board as of the last refresh.</summary>
     public int OnBoardNow => onBoardTargetsAtCheckTime.TryGetValue(TargetID, out var n) ? n : 0;
+
+    // a fish leaves with the bubble it rides on, whether that bursts or falls
+    public override bool CountsDropped => true;
 
     /// <summary>Bursting a bubble that carries a target frees it.</summary>
     public override float AimBonus(GridCell freeCell, CellsGroup area)
@@ -72,6 +76,7 @@ public sealed class FishGoal : LevelGoal
         if (!targetsToCollect.ContainsKey(TargetID) || !onBoardTargetsAtStart.TryGetValue(TargetID, out var start)
             || !onBoardTargetsAtCheckTime.TryGetValue(TargetID, out var now)) return;
         toCollect = GetTargetsCountToCollect(TargetID);
-        collected = start - now;
+        // a shot that frees more fish than are still asked for shows the goal full, not beyond it
+        collected = Math.Clamp(start - now, 0, toCollect);
     }
 }
