@@ -23,7 +23,7 @@ public sealed class SimPanelKeys : Component
 
     public override void Update()
     {
-        var input = OwnerHost?.Input;
+        var input = Host?.Input;
         if (input == null || (KeysAllowed != null && !KeysAllowed())) return;
         if (Pressed(input, Key.Tab) || Pressed(input, Key.Right) || Pressed(input, Key.Down)) Step(+1);
         else if (Pressed(input, Key.Left) || Pressed(input, Key.Up)) Step(-1);
