@@ -92,6 +92,30 @@ public class EntryFlowTests
     }
 
     [Fact]
+    public void On_a_first_visit_the_welcome_and_then_the_mission_open_one_at_a_time()
+    {
+        Enter(10, 0, firstVisit: true);
+        int lives = BubblesPlayer.Instance!.Life;
+        var front = BubblesGuiController.Instance!;
+        var order = new List<string>();
+        int most = 0;
+        for (int frame = 0; frame < 30 * 15; frame++)
+        {
+            host.Step();
+            var open = front.SceneObject.GetComponentsInChildren<PopUpsController>();
+            most = Math.Max(most, open.Count);
+            foreach (var w in open)
+                if (order.Count == 0 || order[^1] != w.GetType().Name) order.Add(w.GetType().Name);
+            // the player reads the welcome for a while, then closes it
+            if (frame == 30 * 5) Assert.IsType<InfoWindowController>(Assert.Single(open)).Ok_Click();
+        }
+        Assert.Equal(new[] { nameof(InfoWindowController), nameof(MissionWindowController) }, order);
+        Assert.Equal(1, most);
+        Assert.Null(front.TopmostWindow());
+        Assert.Equal(lives - 1, BubblesPlayer.Instance!.Life);
+    }
+
+    [Fact]
     public void The_welcome_is_seen_once_even_when_the_first_level_is_never_left()
     {
         Enter(10, 0, firstVisit: true);

@@ -129,7 +129,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     public CoinShopWindow? ShowCoinShopPopup() => Open<CoinShopWindow>(CoinShopPrefab);
 
-    public InfoWindowController? ShowWelcomePopup() => Open<InfoWindowController>(WelcomeWindowPrefab);
+    public InfoWindowController? ShowWelcomePopup(Action? closeCallBack = null) => Open<InfoWindowController>(WelcomeWindowPrefab, null, closeCallBack);
 
     public WarningMessageController? ShowMessageTimeLeft(string caption, string message, float showTime) =>
         Live ? ShowMessage(TimeLeftMessagePrefab, caption, message, showTime, null) : null;
@@ -158,7 +158,10 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         // the level waits for this window to close before its clock runs
         if (ShowMission(closeCallBack) == null) closeCallBack();
     }
-    void IBoardWindows.ShowWelcomePopup() => ShowWelcomePopup();
+    void IBoardWindows.ShowWelcomePopup(Action closeCallBack)
+    {
+        if (ShowWelcomePopup(closeCallBack) == null) closeCallBack();
+    }
     void IBoardWindows.ShowMessageTimeLeft(string caption, string message, float showTime) => ShowMessageTimeLeft(caption, message, showTime);
     void IMapWindows.ShowLifeShop() => ShowLifeShop();
 
