@@ -102,6 +102,13 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         return g != null && IsLive(g) && g.CoversPlay();
     }
 
+    /// <summary>Whether a press at this screen point belongs to a window of this screen's front rather than to the board.</summary>
+    public static bool PressCovered(Vector2 screen)
+    {
+        var g = Instance;
+        return g != null && IsLive(g) && g.CoversPress(screen);
+    }
+
     // a front left behind by an earlier host (tests) must not make windows in the current one
     private bool Live => IsLive(this);
 

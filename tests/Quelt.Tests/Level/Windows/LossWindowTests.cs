@@ -63,7 +63,7 @@ public class LossWindowTests : IDisposable
         Assert.Empty(f.Loaded);
 
         // a click within a moment of the window going is still taken as meant for it
-        f.Seconds(GuiController.CloseGraceSeconds);
+        f.Seconds(GuiController.GoneWindowPressSeconds);
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(4, f.Board.WController.MovesRest);
     }
@@ -222,7 +222,7 @@ public class LossWindowTests : IDisposable
         Assert.True(w.PressShortcut(WindowKit.Enter));
         Assert.Equal(coins - 100, f.Player.Coins);
         f.Gone(w);
-        f.Seconds(GuiController.CloseGraceSeconds);
+        f.Seconds(GuiController.GoneWindowPressSeconds);
 
         // two shots and ten seconds later the level is still in play: the player got time, not one move
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(-1, 10, 0));
