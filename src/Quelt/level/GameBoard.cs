@@ -245,7 +245,7 @@ public sealed class GameBoard : Component, ILevelActions
             return;
         }
         _lastBonusFlyer = now;
-        SoundFront.Play("pop");
+        SoundFront.Play(Host, "pop");
         shooter.ShootEffect?.Effect?.Play();
         var at = BubblesShooter.ShootBubble?.SceneObject.Position ?? shooter.SceneObject.Position;
         _lastFlyer = BonusFlyer != null ? ScoreGuiFlyer.Show(BonusFlyer, LeftoverBonus.Format(_bonusUnshown), at, Vector3.One) : null;

@@ -25,7 +25,7 @@ public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
         if (delay != null) delay.Enabled = true;
         // the scatter is drawn now, so the game's random sequence does not depend on the delay
         int seed = Host.Current?.Random.Range(0, int.MaxValue) ?? 0;
-        SoundFront.Play(Sound);
+        SoundFront.Play(Host, Sound);
         var host = Host.Current;
         _routine = host?.StartRoutine(SceneObject, PlayNextFrame(host, host.FrameCount, seed));
     }

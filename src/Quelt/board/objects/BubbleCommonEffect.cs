@@ -17,7 +17,7 @@ public sealed class BubbleCommonEffect : Component, ITzPooledGameObject
     {
         SceneObject.SetActive(true);
         SceneObject.GetComponentInChildren<ParticleEffect>()?.Play();
-        SoundFront.Play(Sound);
+        SoundFront.Play(Host, Sound);
         _routine = Host.Current?.StartRoutine(SceneObject, ReturnLater());
     }
 
