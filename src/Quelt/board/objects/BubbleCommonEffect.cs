@@ -18,7 +18,7 @@ public sealed class BubbleCommonEffect : Component, ITzPooledGameObject
         SceneObject.SetActive(true);
         SceneObject.GetComponentInChildren<ParticleEffect>()?.Play();
         SoundFront.Play(Host, Sound);
-        _routine = Host.Current?.StartRoutine(SceneObject, ReturnLater());
+        _routine = Host?.StartRoutine(SceneObject, ReturnLater());
     }
 
     private IEnumerator ReturnLater()
