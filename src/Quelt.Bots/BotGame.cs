@@ -42,6 +42,7 @@ public static class BotGame
         var goal = GoalScorings.For(wc.GameLevelType);
         if (goal == null) return new GameRecord(false, 0, 0, 0, 0, "no goal scoring for " + wc.GameLevelType);
         var context = GoalContext.From(wc);
+        bot = bot.ForGame(seed);
         // the seed alone decides the bot's choices, so a level plays the same alone or in the list
         var random = new Random(seed * 7919 + bot.Name.Length);
         var fan = new AimFan();
@@ -53,7 +54,7 @@ public static class BotGame
         {
             if (!h.Host.Until(() => h.ShotOver || wc.GameResult != GameResult.None, 2000))
                 return Record(h, false, start, "a shot did not end (" + (h.Board.ShotInProgress ? "shot in progress, " : "")
-                    + MainObject.FallDownCount + " falling, shooter moving " + h.Shooter.ObjectMoving + ")");
+                    + BoardEvents.Of(h.Host).Falling + " falling, shooter moving " + h.Shooter.ObjectMoving + ")");
             if (wc.GameResult != GameResult.None) break;
             var shooter = h.Shooter;
             if (BubblesShooter.ShootBubble == null)

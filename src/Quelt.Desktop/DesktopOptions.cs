@@ -46,34 +46,156 @@ public sealed class DesktopOptions
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
-    public const string Usage =
-        "usage: Quelt.Desktop [options]\n" +
-        "  --data-dir DIR        where the progress database lives (default: the user's data folder)\n" +
-        "  --level N             start in level N (1 = the first) instead of the map\n" +
-        "  --fps N               frame rate, 1 to 1000 (default: what the game asks for)\n" +
-        "  --size WxH            window size at start (default 540x960)\n" +
-        "  --autoplay            the game plays itself\n" +
-        "  --autoplay-lose       the autoplay aims for the worst spot (shows a lost level)\n" +
-        "  --frames N            run N frames and leave\n" +
-        "  --screenshot FILE     with --frames: save a PNG of the last frame\n" +
-        "  --key-at FRAME:KEY    press KEY (Escape, Space, Left, ...) at frame FRAME of a counted run\n" +
-        "  --click-at FRAME:X,Y  click the interface point X,Y (of 1080 x 1920) at frame FRAME\n" +
-        "  --wheel-at FRAME:NOTCHES  turn the mouse wheel over the middle of the play area at frame FRAME (positive scrolls up)\n" +
-        "  --headless            no window: with --autoplay --level N --shots K [--seed S], print one summary line\n" +
-        "  --shots K             shots of a headless run (default 10)\n" +
-        "  --seed S              seed of the random numbers\n" +
-        "  --demo                the drawing demonstration scene\n" +
-        "  --store ok|offline|fail          how the simulated store answers (default ok)\n" +
-        "  --adverts ok|offline|no-fill|fail  how the simulated adverts answer (default ok)\n" +
-        "  --review ok|offline|fail         how the simulated rating prompt answers (default ok)\n" +
-        "  --service-delay SECONDS          how long the simulated services take to answer\n" +
-        "  --advert-seconds SECONDS         length of a simulated advert's countdown\n" +
-        "  --msaa                draw with 4x multisampling (off by default)\n" +
-        "  --memory-every S      print a memory line every S seconds (soak runs)\n" +
-        "  --replay FILE         show a recorded play (with --headless: check that it ends as recorded)\n" +
-        "  --edit N              open level N in the level editor\n" +
-        "  --content-dir DIR     the folder of the catalogue and levels to read and to save into\n" +
-        "  -h, --help            print this and leave";
+    /// <summary>Print the debug lines too (loading, services, sound); a player's run prints only what a player or a bug report needs.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>The largest window the game opens: an 8K screen, standing or lying.</summary>
+    public const int MaxLongSide = 7680, MaxShortSide = 4320;
+
+    /// <summary>
+    /// One option of the command line: its names, the word its value is shown as in the usage
+    /// (null for a switch), its help line, and what it does to the options with its value (the
+    /// empty string for a switch); that returns null, or the message of a value it refuses.
+    /// </summary>
+    private sealed record Option(string[] Names, string? Argument, string Help, Func<DesktopOptions, string, string?> Apply)
+    {
+        public string Shown => string.Join(", ", Names) + (Argument == null ? "" : " " + Argument);
+    }
+
+    private static Option Switch(string name, string help, Action<DesktopOptions> apply) =>
+        new(new[] { name }, null, help, (o, _) => { apply(o); return null; });
+
+    private static Option Text(string name, string argument, string help, Func<DesktopOptions, string, string?> apply) =>
+        new(new[] { name }, argument, help, apply);
+
+    private static Option Whole(string name, string argument, int min, int max, string help, Action<DesktopOptions, int> apply) =>
+        new(new[] { name }, argument, help, (o, text) =>
+        {
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return name + " needs a whole number";
+            if (value < min) return name + " must be at least " + min.ToString(CultureInfo.InvariantCulture);
+            if (value > max) return name + " must be at most " + max.ToString(CultureInfo.InvariantCulture);
+            apply(o, value);
+            return null;
+        });
+
+    private static Option Seconds(string name, string help, Action<DesktopOptions, float> apply) =>
+        new(new[] { name }, "SECONDS", help, (o, text) =>
+        {
+            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds < 0 || seconds > 600)
+                return name + " needs seconds between 0 and 600, for example 1.5";
+            apply(o, seconds);
+            return null;
+        });
+
+    private static Option Mode<T>(string name, string help, TryParseMode<T> parse, Action<DesktopOptions, T> apply) where T : struct, Enum =>
+        new(new[] { name }, string.Join("|", Services.SimulationOptions.Names<T>().Split(", ")), help, (o, text) =>
+        {
+            if (!parse(text, out var mode)) return name + " needs one of " + Services.SimulationOptions.Names<T>();
+            apply(o, mode);
+            return null;
+        });
+
+    private delegate bool TryParseMode<T>(string text, out T mode);
+
+    /// <summary>Every option, in the order the usage lists them.</summary>
+    private static readonly Option[] Table =
+    {
+        Text("--data-dir", "DIR", "where the progress database lives (default: the user's data folder)", static (o, dir) =>
+        {
+            if (string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder (an empty one would silently mean the default)";
+            o.DataDir = dir;
+            return null;
+        }),
+        Whole("--level", "N", 1, int.MaxValue, "start in level N (1 = the first) instead of the map", static (o, n) => o.Level = n),
+        Whole("--fps", "N", 1, 1000, "frame rate, 1 to 1000 (default: what the game asks for)", static (o, n) => o.Fps = n),
+        Text("--size", "WxH", "window size at start (default 540x960, at most " + MaxShortSide + "x" + MaxLongSide + " either way round)", static (o, text) =>
+        {
+            var parts = text.Split('x');
+            if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+                !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1)
+                return "--size needs WIDTHxHEIGHT, for example 1080x1920";
+            if (Math.Max(w, h) > MaxLongSide || Math.Min(w, h) > MaxShortSide)
+                return "--size " + text + " is larger than the largest window the game opens (" + MaxShortSide + "x" + MaxLongSide + " or " + MaxLongSide + "x" + MaxShortSide + ")";
+            o.Size = (w, h);
+            return null;
+        }),
+        Switch("--autoplay", "the game plays itself", static o => { o.Autoplay = true; o.Simulation.CloseAdvertsAtEnd = true; }),
+        Switch("--autoplay-lose", "the autoplay aims for the worst spot (shows a lost level)",
+            static o => { o.Autoplay = true; o.AutoplayToLose = true; o.Simulation.CloseAdvertsAtEnd = true; }),
+        Whole("--frames", "N", 1, int.MaxValue, "run N frames and leave", static (o, n) => o.Frames = n),
+        Text("--screenshot", "FILE", "with --frames: save a PNG of the last frame", static (o, file) =>
+        {
+            if (!CheckOutputFile(file, out var error)) return "--screenshot: " + error;
+            o.Screenshot = file;
+            return null;
+        }),
+        Text("--key-at", "FRAME:KEY", "press KEY (Escape, Space, Left, ...) at frame FRAME of a counted run", static (o, text) =>
+        {
+            var ka = text.Split(':');
+            if (ka.Length != 2 || !int.TryParse(ka[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || !TryKey(ka[1], out var key))
+                return "--key-at needs FRAME:KEY, for example 300:Escape";
+            o.KeysAt.Add((frame, key));
+            return null;
+        }),
+        Text("--click-at", "FRAME:X,Y", "click the interface point X,Y (of 1080 x 1920) at frame FRAME", static (o, text) =>
+        {
+            var ca = text.Split(':', ',');
+            if (ca.Length != 3 || !int.TryParse(ca[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) ||
+                !TryFinite(ca[1], out float x) || !TryFinite(ca[2], out float y))
+                return "--click-at needs FRAME:X,Y in interface pixels (1080 x 1920), for example 40:300,85";
+            o.ClicksAt.Add((frame, new System.Numerics.Vector2(x, y)));
+            return null;
+        }),
+        Text("--wheel-at", "FRAME:NOTCHES", "turn the mouse wheel over the middle of the play area at frame FRAME (positive scrolls up)", static (o, text) =>
+        {
+            var wa = text.Split(':');
+            if (wa.Length != 2 || !int.TryParse(wa[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || !TryFinite(wa[1], out float notches))
+                return "--wheel-at needs FRAME:NOTCHES (positive turns away from the player), for example 60:3";
+            o.WheelAt.Add((frame, notches));
+            return null;
+        }),
+        Switch("--headless", "no window: with --autoplay --level N --shots K [--seed S], print one summary line", static o => o.Headless = true),
+        Whole("--shots", "K", 0, int.MaxValue, "shots of a headless run (default 10)", static (o, n) => o.Shots = n),
+        Whole("--seed", "S", int.MinValue, int.MaxValue, "seed of the random numbers", static (o, n) => o.Seed = n),
+        Switch("--demo", "the drawing demonstration scene", static o => o.Demo = true),
+        Mode<Services.SimulatedStoreMode>("--store", "how the simulated store answers (default ok)", Services.SimulationOptions.TryParseStore, static (o, m) => o.Simulation.Store = m),
+        Mode<Services.SimulatedAdvertMode>("--adverts", "how the simulated adverts answer (default ok)", Services.SimulationOptions.TryParseAdverts, static (o, m) => o.Simulation.Adverts = m),
+        Mode<Services.SimulatedReviewMode>("--review", "how the simulated rating prompt answers (default ok)", Services.SimulationOptions.TryParseReview, static (o, m) => o.Simulation.Review = m),
+        Seconds("--service-delay", "how long the simulated services take to answer", static (o, s) => o.Simulation.Delay = s),
+        Seconds("--advert-seconds", "length of a simulated advert's countdown", static (o, s) => o.Simulation.AdvertSeconds = s),
+        Switch("--msaa", "draw with 4x multisampling (off by default)", static o => o.Multisampling = true),
+        Whole("--memory-every", "S", 1, 86400, "print a memory line every S seconds (soak runs)", static (o, n) => o.MemoryEvery = n),
+        Text("--replay", "FILE", "show a recorded play (with --headless: check that it ends as recorded)", static (o, file) => { o.Replay = file; return null; }),
+        Whole("--edit", "N", 1, int.MaxValue, "open level N in the level editor", static (o, n) => o.Edit = n),
+        Text("--content-dir", "DIR", "the folder of the catalogue and levels to read and to save into", static (o, dir) =>
+        {
+            if (!Directory.Exists(dir)) return "--content-dir: no folder " + dir;
+            o.ContentDir = Path.GetFullPath(dir);
+            return null;
+        }),
+        Switch("--verbose", "print the debug lines too (loading, services, sound)", static o => o.Verbose = true),
+        new(new[] { "-h", "--help" }, null, "print this and leave", static (o, _) => { o.Help = true; return null; }),
+    };
+
+    private static readonly Dictionary<string, Option> ByName =
+        Table.SelectMany(static opt => opt.Names.Select(n => (n, opt))).ToDictionary(static p => p.n, static p => p.opt, StringComparer.Ordinal);
+
+    /// <summary>Every name the parser takes.</summary>
+    public static IEnumerable<string> Names => ByName.Keys;
+
+    /// <summary>The names of the options that take a value.</summary>
+    public static IEnumerable<string> NamesWithValue => Table.Where(static o => o.Argument != null).SelectMany(static o => o.Names);
+
+    /// <summary>The help text, made from the table.</summary>
+    public static readonly string Usage = MakeUsage();
+
+    private static string MakeUsage()
+    {
+        int width = Table.Max(static o => o.Shown.Length) + 2;
+        var b = new System.Text.StringBuilder("usage: Quelt.Desktop [options]");
+        foreach (var o in Table) b.Append("\n  ").Append(o.Shown.PadRight(width)).Append(o.Help);
+        return b.ToString();
+    }
 
     /// <summary>Reads the arguments; null with a message when one is unknown, lacks its value or is out of range.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -83,152 +205,30 @@ public sealed class DesktopOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
-            switch (a)
+            if (a == null || !ByName.TryGetValue(a, out var option))
             {
-                case "--help":
-                case "-h": o.Help = true; break;
-                case "--autoplay": o.Autoplay = true; o.Simulation.CloseAdvertsAtEnd = true; break;
-                case "--headless": o.Headless = true; break;
-                case "--demo": o.Demo = true; break;
-                case "--msaa": o.Multisampling = true; break;
-                case "--autoplay-lose": o.Autoplay = true; o.AutoplayToLose = true; o.Simulation.CloseAdvertsAtEnd = true; break;
-                case "--key-at":
-                    if (!TakeValue(args, ref i, a, out var keyAt, out error)) return null;
-                    var ka = keyAt.Split(':');
-                    if (ka.Length != 2 || !int.TryParse(ka[0], NumberStyles.None, CultureInfo.InvariantCulture, out int kf) || !Enum.TryParse<Key>(ka[1], true, out var key))
-                    {
-                        error = "--key-at needs FRAME:KEY, for example 300:Escape";
-                        return null;
-                    }
-                    o.KeysAt.Add((kf, key));
-                    break;
-                case "--wheel-at":
-                    if (!TakeValue(args, ref i, a, out var wheelAt, out error)) return null;
-                    var wa = wheelAt.Split(':');
-                    if (wa.Length != 2 || !int.TryParse(wa[0], NumberStyles.None, CultureInfo.InvariantCulture, out int wf) ||
-                        !float.TryParse(wa[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float notches))
-                    {
-                        error = "--wheel-at needs FRAME:NOTCHES (positive turns away from the player), for example 60:3";
-                        return null;
-                    }
-                    o.WheelAt.Add((wf, notches));
-                    break;
-                case "--click-at":
-                    if (!TakeValue(args, ref i, a, out var clickAt, out error)) return null;
-                    var ca = clickAt.Split(':', ',');
-                    if (ca.Length != 3 || !int.TryParse(ca[0], NumberStyles.None, CultureInfo.InvariantCulture, out int cf) ||
-                        !float.TryParse(ca[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float cx) ||
-                        !float.TryParse(ca[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float cy))
-                    {
-                        error = "--click-at needs FRAME:X,Y in interface pixels (1080 x 1920), for example 40:300,85";
-                        return null;
-                    }
-                    o.ClicksAt.Add((cf, new System.Numerics.Vector2(cx, cy)));
-                    break;
-                case "--data-dir":
-                    if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
-                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder (an empty one would silently mean the default)"; return null; }
-                    o.DataDir = dir;
-                    break;
-                case "--content-dir":
-                    if (!TakeValue(args, ref i, a, out var content, out error)) return null;
-                    if (!Directory.Exists(content))
-                    {
-                        error = "--content-dir: no folder " + content;
-                        return null;
-                    }
-                    o.ContentDir = Path.GetFullPath(content);
-                    break;
-                case "--edit":
-                    if (!TakeInt(args, ref i, a, 1, int.MaxValue, out var edit, out error)) return null;
-                    o.Edit = edit;
-                    break;
-                case "--replay":
-                    if (!TakeValue(args, ref i, a, out var replay, out error)) return null;
-                    o.Replay = replay;
-                    break;
-                case "--screenshot":
-                    if (!TakeValue(args, ref i, a, out var shot, out error)) return null;
-                    if (!CheckOutputFile(shot, out error)) { error = "--screenshot: " + error; return null; }
-                    o.Screenshot = shot;
-                    break;
-                case "--fps":
-                    if (!TakeInt(args, ref i, a, 1, 1000, out var fps, out error)) return null;
-                    o.Fps = fps;
-                    break;
-                case "--frames":
-                    if (!TakeInt(args, ref i, a, 1, int.MaxValue, out var frames, out error)) return null;
-                    o.Frames = frames;
-                    break;
-                case "--level":
-                    if (!TakeInt(args, ref i, a, 1, int.MaxValue, out var level, out error)) return null;
-                    o.Level = level;
-                    break;
-                case "--shots":
-                    if (!TakeInt(args, ref i, a, 0, int.MaxValue, out var shots, out error)) return null;
-                    o.Shots = shots;
-                    break;
-                case "--memory-every":
-                    if (!TakeInt(args, ref i, a, 1, 86400, out var every, out error)) return null;
-                    o.MemoryEvery = every;
-                    break;
-                case "--seed":
-                    if (!TakeInt(args, ref i, a, int.MinValue, int.MaxValue, out var seed, out error)) return null;
-                    o.Seed = seed;
-                    break;
-                case "--store":
-                    if (!TakeValue(args, ref i, a, out var store, out error)) return null;
-                    if (!Services.SimulationOptions.TryParseStore(store, out var storeMode))
-                    {
-                        error = "--store needs one of " + Services.SimulationOptions.Names<Services.SimulatedStoreMode>();
-                        return null;
-                    }
-                    o.Simulation.Store = storeMode;
-                    break;
-                case "--adverts":
-                    if (!TakeValue(args, ref i, a, out var adverts, out error)) return null;
-                    if (!Services.SimulationOptions.TryParseAdverts(adverts, out var advertMode))
-                    {
-                        error = "--adverts needs one of " + Services.SimulationOptions.Names<Services.SimulatedAdvertMode>();
-                        return null;
-                    }
-                    o.Simulation.Adverts = advertMode;
-                    break;
-                case "--review":
-                    if (!TakeValue(args, ref i, a, out var review, out error)) return null;
-                    if (!Services.SimulationOptions.TryParseReview(review, out var reviewMode))
-                    {
-                        error = "--review needs one of " + Services.SimulationOptions.Names<Services.SimulatedReviewMode>();
-                        return null;
-                    }
-                    o.Simulation.Review = reviewMode;
-                    break;
-                case "--service-delay":
-                case "--advert-seconds":
-                    if (!TakeValue(args, ref i, a, out var secondsText, out error)) return null;
-                    if (!float.TryParse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds < 0 || seconds > 600)
-                    {
-                        error = a + " needs seconds between 0 and 600, for example 1.5";
-                        return null;
-                    }
-                    if (a == "--service-delay") o.Simulation.Delay = seconds;
-                    else o.Simulation.AdvertSeconds = seconds;
-                    break;
-                case "--size":
-                    if (!TakeValue(args, ref i, a, out var size, out error)) return null;
-                    var parts = size.Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
-                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1 || w > 16384 || h > 16384)
-                    {
-                        error = "--size needs WIDTHxHEIGHT, for example 1080x1920";
-                        return null;
-                    }
-                    o.Size = (w, h);
-                    break;
-                default:
-                    error = "unknown option " + a;
-                    return null;
+                error = "unknown option " + a;
+                return null;
             }
+            string value = "";
+            if (option.Argument != null)
+            {
+                // a value may be negative (a seed, a wheel turn), but the next option is not a value
+                if (i + 1 >= args.Count || args[i + 1] == null || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = a + " needs a value";
+                    return null;
+                }
+                value = args[++i];
+            }
+            error = option.Apply(o, value);
+            if (error != null) return null;
+        }
+        // the editor is a window of its own: there is no headless editor, and a replay plays a level
+        if (o.Edit != null && (o.Headless || o.Replay != null))
+        {
+            error = "--edit opens the level editor in the window; it cannot be used with " + (o.Headless ? "--headless" : "--replay");
+            return null;
         }
         return o;
     }
@@ -265,40 +265,10 @@ public sealed class DesktopOptions
         return true;
     }
 
-    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
-    {
-        value = "";
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            error = name + " needs a value";
-            return false;
-        }
-        value = args[++i];
-        error = null;
-        return true;
-    }
+    private static bool TryFinite(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
-    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, int max, out int value, out string? error)
-    {
-        value = 0;
-        // a negative seed is a value, not the next option
-        if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out value))
-        {
-            error = name + " needs a whole number";
-            return false;
-        }
-        i++;
-        if (value < min)
-        {
-            error = name + " must be at least " + min.ToString(CultureInfo.InvariantCulture);
-            return false;
-        }
-        if (value > max)
-        {
-            error = name + " must be at most " + max.ToString(CultureInfo.InvariantCulture);
-            return false;
-        }
-        error = null;
-        return true;
-    }
+    /// <summary>A key by its name (any case); a number is not a key's name.</summary>
+    private static bool TryKey(string text, out Key key) =>
+        Enum.TryParse(text, true, out key) && Enum.IsDefined(key) && !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 }

@@ -19,30 +19,7 @@ public static class Program
         NativeHeap.MapLargeBlocksApart();
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
         var sinceStart = Stopwatch.StartNew();
-        var options = DesktopOptions.Parse(args, out var error);
-        if (options == null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(DesktopOptions.Usage);
-            return 0;
-        }
-        var gameOptions = options.ToGameOptions(Path.Combine(AppContext.BaseDirectory, "data"));
-        ReplayFile? replay = null;
-        if (options.Replay != null)
-        {
-            if (options.Headless) return GameApp.RunReplay(gameOptions, options.Replay, Console.Out);
-            if (!ReplayFile.TryLoad(options.Replay, out replay, out var replayError))
-            {
-                Console.Error.WriteLine(replayError);
-                return 2;
-            }
-        }
-        if (options.Headless) return GameApp.RunHeadless(gameOptions, Console.Out);
+        if (RunWithoutWindow(args, Console.Out, Console.Error, out var options, out var gameOptions, out var replay) is { } done) return done;
 
         if (!DisplayProbe.DisplayAvailable(out var noDisplay, out var probeConnection))
         {
@@ -58,7 +35,8 @@ public static class Program
         // Opening the window takes a good part of the start-up and needs this thread; the sound
         // device, the progress store, the first screen and the painting of its pictures need none
         // of it, so they are made on a worker meanwhile.
-        var log = new ConsoleLog();
+        var log = new ConsoleLog { Verbose = options.Verbose };
+        log.Info(BuildInfo.Describe());
         var painters = new Rendering.PainterLimit(StartupPainters);
         var prepared = Task.Run(() => Prepare(options, gameOptions, replay, folder, folderProblem, log, sinceStart, painters));
         using var window = new GameWindow(options);
@@ -97,6 +75,42 @@ public static class Program
     }
 
     /// <summary>
+    /// The part of a run that needs no window: reads the options, prints the help, plays a headless
+    /// run or checks a replay, and reads the replay a window run is to show. The exit code when
+    /// the run ends here, or null with the options of the run when it goes on in the window.
+    /// </summary>
+    public static int? RunWithoutWindow(IReadOnlyList<string> args, TextWriter output, TextWriter errors,
+        out DesktopOptions options, out GameOptions gameOptions, out ReplayFile? replay)
+    {
+        replay = null;
+        var parsed = DesktopOptions.Parse(args, out var error);
+        options = parsed ?? new DesktopOptions();
+        gameOptions = options.ToGameOptions(Path.Combine(AppContext.BaseDirectory, "data"));
+        if (parsed == null)
+        {
+            errors.WriteLine(error);
+            errors.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.Replay != null)
+        {
+            if (options.Headless) return GameApp.RunReplay(gameOptions, options.Replay, output);
+            if (!ReplayFile.TryLoad(options.Replay, out replay, out var replayError))
+            {
+                errors.WriteLine(replayError);
+                return 2;
+            }
+        }
+        if (options.Headless) return GameApp.RunHeadless(gameOptions, output);
+        return null;
+    }
+
+    /// <summary>
     /// Pictures painted at once while the window opens. Opening it is the longest step of the
     /// start, on this thread and the display server; painters on every processor slow both (they
     /// share the cores, and their memory traffic), so half the processors paint until the window
@@ -122,6 +136,8 @@ public static class Program
         string? storeNotice = null;
         // watching a replay never touches the player's own progress
         var store = replay != null ? new MemoryStore() : CreateStore(folder, folderProblem, log, out storeNotice);
+        log.Info(replay != null ? "watching a replay: the progress is not touched"
+            : store is Storage.SqliteStore sqlite ? "progress kept in " + sqlite.FilePath : "progress not kept in this run");
         gameOptions.StartupNotice = storeNotice;
         var host = new DesktopHost(store, audio, log, options.Seed);
         Services.SimulatedServices.Install(host, options.Simulation);

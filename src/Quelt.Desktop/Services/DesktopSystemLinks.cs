@@ -28,7 +28,7 @@ public sealed class DesktopSystemLinks : ISystemLinks
         try
         {
             using var process = Process.Start(start);
-            _log.Info("opened " + uri.AbsoluteUri);
+            _log.Debug("opened " + uri.AbsoluteUri);
             return process != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)

@@ -18,7 +18,7 @@ public sealed class SimulatedAdvertisingService : IAdvertisingService
         _options = options;
     }
 
-    public void Initialize() => _host.Log.Info("simulated adverts: " + _options.Adverts);
+    public void Initialize() => _host.Log.Debug("simulated adverts: " + _options.Adverts);
 
     public IBannerAd CreateBanner(string adUnitId, BannerPosition position) => new SimulatedBanner(_host, _options, adUnitId, position);
 

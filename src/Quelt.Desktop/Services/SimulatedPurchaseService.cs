@@ -34,7 +34,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
         _listener = listener;
         if (_options.Store == SimulatedStoreMode.Offline)
         {
-            _host.Log.Info("simulated store: offline, it will not start");
+            _host.Log.Debug("simulated store: offline, it will not start");
             return;
         }
         var settings = BuildSettings.Current;
@@ -85,6 +85,10 @@ public sealed class SimulatedPurchaseService : IPurchaseService
         status.Outline = false;
         var buy = WindowKit.Button(panel, "buy", "Buy", new Vector2(-210, 280), WindowKit.Green, new Vector2(340, 130));
         var cancel = WindowKit.Button(panel, "cancel", "Cancel", new Vector2(210, 280), WindowKit.Grey, new Vector2(340, 130));
+        var keys = root.AddComponent<SimPanelKeys>();
+        keys.Order.AddRange([buy, cancel]);
+        keys.EnterButton = buy;
+        keys.EscapeButton = cancel;
         bool answered = false;
 
         void Close()
@@ -110,7 +114,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
                 if (listener.ProcessPurchase(product) == PurchaseProcessingResult.Pending)
                 {
                     _pending.Add(product);
-                    _host.Log.Info("simulated store: \"" + product.Id + "\" left pending, not confirmed");
+                    _host.Log.Debug("simulated store: \"" + product.Id + "\" left pending, not confirmed");
                 }
             });
         };

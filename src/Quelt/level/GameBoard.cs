@@ -106,7 +106,7 @@ public sealed class GameBoard : Component, ILevelActions
         BoosterFunc.ClearActive();
         var p = MPlayer;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
-        if (SingleInstance.Release(this)) OwnerHost?.Services.Remove<ILevelActions>(this);
+        if (SingleInstance.Release(this)) Host?.Services.Remove<ILevelActions>(this);
     }
 
     public void CreateGameBoard(bool move)
@@ -189,7 +189,7 @@ public sealed class GameBoard : Component, ILevelActions
             resultShowed = true;
             return;
         }
-        if (r == GameResult.Win && !resultShowed && MainObject.FallDownCount <= 0 && delayFrames >= 30)
+        if (r == GameResult.Win && !resultShowed && BoardEvents.Of(Host).Falling <= 0 && delayFrames >= 30)
         {
             if (CountBonus()) Victory();
             return;
@@ -248,10 +248,10 @@ public sealed class GameBoard : Component, ILevelActions
             return;
         }
         _lastBonusFlyer = now;
-        SoundFront.Play("pop");
+        SoundFront.Play(Host, "pop");
         shooter.ShootEffect?.Effect?.Play();
         var at = BubblesShooter.ShootBubble?.SceneObject.Position ?? shooter.SceneObject.Position;
-        _lastFlyer = BonusFlyer != null ? ScoreGuiFlyer.Show(BonusFlyer, LeftoverBonus.Format(_bonusUnshown), at, Vector3.One) : null;
+        _lastFlyer = BonusFlyer != null ? ScoreGuiFlyer.Show(Host, BonusFlyer, LeftoverBonus.Format(_bonusUnshown), at, Vector3.One) : null;
         _lastFlyerAmount = _bonusUnshown;
         _bonusUnshown = 0;
     }
@@ -262,13 +262,18 @@ public sealed class GameBoard : Component, ILevelActions
     private void Victory()
     {
         var p = MPlayer;
-        int before = p?.TopPassedLevel ?? -1;
-        DailyQuestHook?.Invoke(BubblesPlayer.CurrentLevel);
+        int before = p?.TopPassedLevel ?? -1, after = before;
         resultShowed = true;
-        p?.PassLevel();
-        int after = p?.TopPassedLevel ?? -1;
+        // the pass, the chest's stars, the quest and the first-pass gift are one group of writes:
+        // a kill keeps all of them or none, and the quest is never done before its level is passed
+        Grant.AllOrNothing(() =>
+        {
+            p?.PassLevel();
+            DailyQuestHook?.Invoke(BubblesPlayer.CurrentLevel);
+            after = p?.TopPassedLevel ?? -1;
+            if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
+        });
         Host.Current?.Log.Info("level " + (BubblesPlayer.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
-        if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
         LevelPassedEvent?.Invoke();
         if ((before <= 8 && after == 9) || (before <= 18 && after == 19)) Windows?.ShowVictoryUnlock();
         else Windows?.ShowVictory();

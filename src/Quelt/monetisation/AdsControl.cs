@@ -45,7 +45,7 @@ public sealed class AdsControl : Component, IAdvertising
 
     private static IAdvertisingService? Service => Host.Current?.Services.Get<IAdvertisingService>();
 
-    internal static void Log(string line) => Host.Current?.Log.Info(line);
+    internal static void Log(string line) => Host.Current?.Log.Debug(line);
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -63,7 +63,7 @@ public sealed class AdsControl : Component, IAdvertising
     {
         interstitial?.Destroy();
         bannerView?.Destroy();
-        if (_fullWindow != null) ScreenCover.Of(OwnerHost)?.Uncover(this);
+        if (_fullWindow != null) ScreenCover.Of(Host)?.Uncover(this);
         SingleInstance.Release(this);
     }
 
@@ -237,20 +237,20 @@ public sealed class AdsControl : Component, IAdvertising
     internal void FullWindowRequested(object ad)
     {
         _fullWindow = ad;
-        ScreenCover.Of(OwnerHost)?.Cover(this);
+        ScreenCover.Of(Host)?.Cover(this);
     }
 
     internal void FullWindowOpened(object ad)
     {
         _fullWindow = ad;
-        ScreenCover.Of(OwnerHost)?.Cover(this);
+        ScreenCover.Of(Host)?.Cover(this);
     }
 
     internal void FullWindowClosed(object ad)
     {
         if (_fullWindow != ad) return;
         _fullWindow = null;
-        ScreenCover.Of(OwnerHost)?.Uncover(this);
+        ScreenCover.Of(Host)?.Uncover(this);
     }
 
     bool IAdvertising.RewardedADLoaded => RewardedADLoaded();

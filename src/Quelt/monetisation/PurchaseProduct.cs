@@ -15,7 +15,7 @@ public sealed class PurchaseProduct : Component
         var purchaser = Purchaser.Instance;
         if (purchaser != null && purchaser.BuyProductID(productID)) return true;
         var cause = purchaser == null ? "there is no store" : purchaser.LastRefusal;
-        Host.Current?.Log.Info("purchase of \"" + productID + "\" not started: " + cause);
+        Host.Current?.Log.Debug("purchase of \"" + productID + "\" not started: " + cause);
         var front = BubblesGuiController.Instance;
         if (front != null && IsLive(front)) front.ShowMessage("No network", "Please check your network connection.", 1.5f, null);
         return false;

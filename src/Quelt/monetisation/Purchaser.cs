@@ -19,6 +19,8 @@ public sealed class Purchaser : Component, IPurchaseListener
 
     /// <summary>A purchase completed and was granted: product id, product name.</summary>
     public event Action<string, string>? GoodPurchaseEvent;
+    /// <summary>A product is being granted (its id): listeners record what the purchase means to them in the same group of writes as its goods.</summary>
+    public event Action<string>? GrantingEvent;
     /// <summary>A purchase failed: product id, product name.</summary>
     public event Action<string, string>? FailedPurchaseEvent;
 
@@ -54,7 +56,7 @@ public sealed class Purchaser : Component, IPurchaseListener
         var service = Host.Current?.Services.Get<IPurchaseService>();
         if (service == null)
         {
-            Log?.Info("Purchase Initialization failed, there is no purchase service");
+            Log?.Debug("Purchase Initialization failed, there is no purchase service");
             return;
         }
         var products = new List<ProductDefinition>();
@@ -71,7 +73,7 @@ public sealed class Purchaser : Component, IPurchaseListener
         {
             _initializing = false;
             _store = null;
-            Log?.Info("Purchase Initialization failed," + e.Message);
+            Log?.Warn("the store failed to start: " + e.Message);
         }
     }
 
@@ -99,25 +101,25 @@ public sealed class Purchaser : Component, IPurchaseListener
             if (!IsInitialized())
             {
                 LastRefusal = "the store has not started";
-                Log?.Info("BuyProductID FAIL. Not initialized.");
+                Log?.Debug("BuyProductID FAIL. Not initialized.");
                 return false;
             }
             var product = _store!.GetProduct(productId);
             if (product != null && product.AvailableToPurchase)
             {
                 LastRefusal = "";
-                Log?.Info(string.Format("Purchasing product asychronously: '{0}'", product.Id));
+                Log?.Debug(string.Format("Purchasing product asychronously: '{0}'", product.Id));
                 _store.InitiatePurchase(product);
                 return true;
             }
             LastRefusal = product == null ? "the store does not list \"" + productId + "\"" : "\"" + productId + "\" is not available for purchase";
-            Log?.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
+            Log?.Debug("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
             return false;
         }
         catch (Exception e)
         {
             LastRefusal = "the store failed: " + e.Message;
-            Log?.Info("BuyProductID: FAIL. Exception during purchase. " + e.Message);
+            Log?.Warn("a purchase failed: " + e.Message);
             return false;
         }
     }
@@ -126,7 +128,7 @@ public sealed class Purchaser : Component, IPurchaseListener
     {
         if (!IsInitialized())
         {
-            Log?.Info("RestorePurchases FAIL. Not initialized.");
+            Log?.Debug("RestorePurchases FAIL. Not initialized.");
             return;
         }
         if (!_store!.SupportsRestore)
@@ -134,9 +136,9 @@ public sealed class Purchaser : Component, IPurchaseListener
             Log?.Warn("RestorePurchases FAIL. Not supported on this platform. Current = " + (Host.Current?.DeviceType ?? ""));
             return;
         }
-        Log?.Info("RestorePurchases started ...");
+        Log?.Debug("RestorePurchases started ...");
         _store.RestoreTransactions(result =>
-            Log?.Info("RestorePurchases continuing: " + result + ". If no further messages, no purchases available to restore."));
+            Log?.Debug("RestorePurchases continuing: " + result + ". If no further messages, no purchases available to restore."));
     }
 
     /// <summary>The store's price text for the product, or null before the store has started.</summary>
@@ -159,14 +161,14 @@ public sealed class Purchaser : Component, IPurchaseListener
     {
         _initializing = false;
         _initialized = true;
-        Log?.Info("OnInitialized: PASS");
+        Log?.Debug("OnInitialized: PASS");
     }
 
     public void OnInitializeFailed(InitializationFailureReason reason, string? message)
     {
         _initializing = false;
         _store = null;
-        Log?.Info("OnInitializeFailed InitializationFailureReason:" + reason + (message != null ? " More details: " + message : ""));
+        Log?.Debug("OnInitializeFailed InitializationFailureReason:" + reason + (message != null ? " More details: " + message : ""));
     }
 
     public PurchaseProcessingResult ProcessPurchase(StoreProduct product)
@@ -179,9 +181,15 @@ public sealed class Purchaser : Component, IPurchaseListener
             FailedPurchaseEvent?.Invoke(product.Id, product.Id);
             return PurchaseProcessingResult.Pending;
         }
-        Log?.Info(string.Format("ProcessPurchase: PASS. Product: '{0}'", product.Id));
-        if (thing.PurchaseEvent is not { Count: > 0 }) Log?.Info("ProcessPurchase: no grants for '" + product.Id + "'");
-        else foreach (var call in thing.PurchaseEvent) call.Run(_inventory);
+        Log?.Debug(string.Format("ProcessPurchase: PASS. Product: '{0}'", product.Id));
+        if (thing.PurchaseEvent is not { Count: > 0 }) Log?.Debug("ProcessPurchase: no grants for '" + product.Id + "'");
+        // every grant of the product in one group of writes: killed before it is stored, the
+        // purchase is not reported complete either, and the store hands it over again
+        Grant.AllOrNothing(() =>
+        {
+            if (thing.PurchaseEvent != null) foreach (var call in thing.PurchaseEvent) call.Run(_inventory);
+            GrantingEvent?.Invoke(thing.KProductID);
+        });
         GoodPurchaseEvent?.Invoke(thing.KProductID, thing.Name);
         return PurchaseProcessingResult.Complete;
     }
@@ -190,7 +198,7 @@ public sealed class Purchaser : Component, IPurchaseListener
     {
         var thing = GetProductById(product.Id);
         if (thing != null) FailedPurchaseEvent?.Invoke(thing.KProductID, thing.Name);
-        Log?.Info(string.Format("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.StoreSpecificId, reason));
+        Log?.Debug(string.Format("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.StoreSpecificId, reason));
     }
 
     /// <summary>Takes the products and the prefix from the build settings.</summary>

@@ -51,7 +51,7 @@ public sealed class TzReview : Component
                 done?.Invoke(true);
                 return;
             }
-            Host.Current?.Log.Info("review information not available: " + code);
+            Host.Current?.Log.Debug("review information not available: " + code);
             if (force) DirectlyOpen();
             done?.Invoke(false);
         });

@@ -74,6 +74,24 @@ public class Host
     /// <summary>Makes this host current again (tests that hold two hosts).</summary>
     public void MakeCurrent() => Current = this;
 
+    /// <summary>
+    /// Makes this host the one that objects made on this thread join, until the returned scope
+    /// is disposed; the host that was current before is current again then. Code that builds a
+    /// screen or drives frames from outside the frame loop enters the host it works on.
+    /// </summary>
+    public HostScope Enter()
+    {
+        var scope = new HostScope(Current);
+        Current = this;
+        return scope;
+    }
+
+    /// <summary>Restores the host that was current before <see cref="Enter"/>.</summary>
+    internal static void Restore(Host? previous) => Current = previous;
+
+    /// <summary>This host's registered service of type <typeparamref name="T"/>, or null.</summary>
+    public T? Get<T>() where T : class => Services.Get<T>();
+
     internal void OnComponentAdded(Component c)
     {
         c.Awake();

@@ -64,7 +64,7 @@ public sealed class SessionLocalTimer : Component
 
     private void RelayRestFull(float s)
     {
-        if (DebugTime) Host.Current?.Log.Info("session timer rest " + s);
+        if (DebugTime) Host.Current?.Log.Debug("session timer rest " + s);
         TickRestFullSecondsEvent?.Invoke(s);
     }
 

@@ -33,11 +33,13 @@ public class DesktopOptionsTests
     [Fact]
     public void The_replay_file_and_the_edited_level_go_over_as_given()
     {
-        var o = DesktopOptions.Parse(new[] { "--replay", "my replay.txt", "--headless", "--edit", "4" }, out var error);
+        var o = DesktopOptions.Parse(new[] { "--replay", "my replay.txt", "--headless" }, out var error);
         Assert.Null(error);
         Assert.Equal("my replay.txt", o!.Replay);
         Assert.True(o.Headless);
-        Assert.Equal(3, o.ToGameOptions("data").EditLevel);
+        o = DesktopOptions.Parse(new[] { "--edit", "4" }, out error);
+        Assert.Null(error);
+        Assert.Equal(3, o!.ToGameOptions("data").EditLevel);
         Assert.Equal("data", o.ToGameOptions("data").DataFolder);
         var tmp = Path.GetTempPath();
         Assert.Equal(Path.GetFullPath(tmp), DesktopOptions.Parse(new[] { "--content-dir", tmp }, out _)!.ToGameOptions("data").DataFolder);
@@ -88,6 +90,10 @@ public class DesktopOptionsTests
     [InlineData("--wheel-at", "30")]
     [InlineData("--wheel-at", "-1:2")]
     [InlineData("--wheel-at", "30:up")]
+    [InlineData("--wheel-at", "30:Infinity")]
+    [InlineData("--key-at", "5:1234")]
+    [InlineData("--click-at", "1:NaN,3")]
+    [InlineData("--verbose", "--nope")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
@@ -117,15 +123,36 @@ public class DesktopOptionsTests
     public void The_usage_and_the_readme_name_every_option_the_parser_takes()
     {
         var readme = File.ReadAllText(Path.Combine(RepoRoot, "README.md"));
-        var source = File.ReadAllText(Path.Combine(RepoRoot, "src", "Quelt.Desktop", "DesktopOptions.cs"));
-        var taken = System.Text.RegularExpressions.Regex.Matches(source, "case \"(-{1,2}[a-z-]+)\":");
-        Assert.NotEmpty(taken);
-        foreach (System.Text.RegularExpressions.Match m in taken)
+        var usageLines = DesktopOptions.Usage.Split('\n');
+        Assert.Contains("--verbose", DesktopOptions.Names);
+        foreach (var name in DesktopOptions.Names)
         {
-            string name = m.Groups[1].Value;
-            Assert.Contains(name, DesktopOptions.Usage);
+            // each option has a line of its own in the usage, and the README lists it
+            Assert.Contains(usageLines, l => System.Text.RegularExpressions.Regex.IsMatch(l, "^  (\\S+, )?" + System.Text.RegularExpressions.Regex.Escape(name) + "(,| |$)"));
             Assert.Contains(name, readme);
         }
+    }
+
+    [Theory]
+    [InlineData("4320x7680", true)]
+    [InlineData("7680x4320", true)]
+    [InlineData("16384x16384", false)]
+    [InlineData("7681x100", false)]
+    [InlineData("4321x4321", false)]
+    public void The_window_size_is_held_to_the_largest_screen(string size, bool accepted)
+    {
+        var o = DesktopOptions.Parse(new[] { "--size", size }, out var error);
+        Assert.Equal(accepted, o != null);
+        if (!accepted) Assert.Contains("larger than the largest window", error);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--replay", "a.txt")]
+    public void The_editor_is_refused_where_no_editor_can_open(params string[] with)
+    {
+        Assert.Null(DesktopOptions.Parse(new[] { "--edit", "2" }.Concat(with).ToArray(), out var error));
+        Assert.Contains("--edit", error);
     }
 
     [Theory]

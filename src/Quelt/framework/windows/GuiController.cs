@@ -82,9 +82,9 @@ public class GuiController : Component
     public override void Update()
     {
         if (HasBlockingWindow()) _sinceCovered = 0;
-        else if (_sinceCovered < float.MaxValue) _sinceCovered += Host.Current?.UnscaledDeltaTime ?? 0;
-        if (_sinceGone < float.MaxValue) _sinceGone += Host.Current?.UnscaledDeltaTime ?? 0;
-        var input = Host.Current?.Input;
+        else if (_sinceCovered < float.MaxValue) _sinceCovered += Host?.UnscaledDeltaTime ?? 0;
+        if (_sinceGone < float.MaxValue) _sinceGone += Host?.UnscaledDeltaTime ?? 0;
+        var input = Host?.Input;
         if (input == null) return;
         var top = TopmostWindow();
         if (top == null || !top.IsVisible)
@@ -219,7 +219,7 @@ public class GuiController : Component
         var window = copy.GetComponent<PopUpsController>();
         if (window == null)
         {
-            Host.Current?.Log.Warn("window template without a window component: " + template.Name);
+            Host?.Log.Warn("window template without a window component: " + template.Name);
             copy.Destroy();
             return null;
         }
@@ -279,16 +279,16 @@ public class GuiController : Component
     {
         var window = CreateMessage(messageTemplate, caption, message, null, null, null);
         if (window == null) return null;
-        Host.Current?.StartRoutine(SceneObject, TimedClose(window, showTime, completeCallBack));
+        Host?.StartRoutine(SceneObject, TimedClose(window, showTime, completeCallBack));
         return window;
     }
 
-    private static IEnumerator TimedClose(WarningMessageController window, float showTime, Action? completeCallBack)
+    private IEnumerator TimedClose(WarningMessageController window, float showTime, Action? completeCallBack)
     {
         while (showTime > 0 && Exists(window))
         {
             yield return null;
-            showTime -= Host.Current?.DeltaTime ?? 0;
+            showTime -= Host?.DeltaTime ?? 0;
         }
         completeCallBack?.Invoke();
         if (Exists(window)) window.CloseWindow();
@@ -301,7 +301,7 @@ public class GuiController : Component
         if (created == null) return null;
         if (created is not WarningMessageController window)
         {
-            Host.Current?.Log.Warn("message template without a message window: " + messageTemplate!.Name);
+            Host?.Log.Warn("message template without a message window: " + messageTemplate!.Name);
             windows.Remove(created);
             created.SceneObject.Destroy();
             return null;
