@@ -103,9 +103,10 @@ public sealed class Tuner
 
     /// <summary>
     /// Stars from the human-like wins of <paramref name="stats"/> (played with the level's own
-    /// limit): the reference score that leaves three stars to the best of them. A few shares of
-    /// three-star wins are tried; the one that best keeps faster wins ahead of slower ones is kept,
-    /// the planned share first among equals. Writes the reference into the pattern and the set.
+    /// limit): the reference score that leaves three stars to the best of them and at least one to
+    /// the lowest. A few shares of three-star wins are tried; the one that best keeps faster wins
+    /// ahead of slower ones is kept, the planned share first among equals. Writes the reference into
+    /// the pattern and the set.
     /// </summary>
     public (LevelPattern, LevelStats, List<string>) SetStars(LevelPattern p, GameConstructSet set, LevelStats stats, LevelPlan plan)
     {
@@ -116,30 +117,48 @@ public sealed class Tuner
             stats = chosen;
             set.GetLevelConstructSet(0)!.StarScore = p.StarScore;
         }
-        var problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
+        var problems = LevelChecks.AllProblems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
         return (p, stats, problems);
     }
 
     /// <summary>Shares of three-star wins the star step chooses among, the planned one first.</summary>
     public static readonly double[] StarShares = { LevelChecks.ThreeStarShare, 0.2, 0.3, 0.15, 0.35 };
 
-    /// <summary>The stats as the chosen reference would star them, and that reference.</summary>
+    /// <summary>
+    /// The stats as the chosen reference would star them, and that reference. Each share's
+    /// reference comes down to where the lowest win still earns a star, as far as three stars stay
+    /// within <see cref="LevelChecks.MaxThreeStarShare"/> of the wins; among the shares, the fewest
+    /// starless wins come first, then the smallest lead of slower wins over faster ones.
+    /// </summary>
     public static LevelStats ChooseStars(LevelStats stats, out int reference)
     {
         var scores = stats.HumanWinGames.Select(g => g.Score).ToList();
+        int cap = LevelChecks.OneStarCap(scores.Min());
         LevelStats? chosen = null;
-        double bestGap = double.MaxValue;
+        (int starless, double gap) best = (int.MaxValue, double.MaxValue);
         reference = 0;
         foreach (var share in StarShares)
         {
-            int r = LevelChecks.StarScoreFor(scores, share);
+            int planned = LevelChecks.StarScoreFor(scores, share);
+            int r = Math.Min(planned, cap);
+            if (ThreeStarShare(scores, r) > LevelChecks.MaxThreeStarShare) r = Math.Max(r, LevelChecks.StarScoreFor(scores, LevelChecks.MaxThreeStarShare));
             var restarred = stats.HumanWinGames.Select(g => g with { Stars = BubblesPlayer.StarsFor(g.Score, r) }).ToList();
             var candidate = stats with { HumanThreeStarShare = (double)restarred.Count(g => g.Stars == 3) / restarred.Count, HumanWinGames = restarred };
             var (faster, slower) = candidate.StarsByPace();
-            if (slower - faster < bestGap - 0.05) { bestGap = slower - faster; chosen = candidate; reference = r; }
+            int starless = restarred.Count(g => g.Stars == 0);
+            double gap = slower - faster;
+            if (starless < best.starless || (starless == best.starless && gap < best.gap - 0.05))
+            {
+                best = (starless, gap);
+                chosen = candidate;
+                reference = r;
+            }
         }
         return chosen!;
     }
+
+    private static double ThreeStarShare(IReadOnlyList<int> scores, int reference) =>
+        (double)scores.Count(s => BubblesPlayer.StarsFor(s, reference) == 3) / scores.Count;
 
     private static void SetLimit(LevelPattern p, GameConstructSet set, int limit)
     {
