@@ -14,8 +14,13 @@ public static class CurveChecks
     public const double LastLevelsTarget = 0.55, LastLevelsSlack = 0.05;
     /// <summary>Each third's average win rate is at least this much below the one before.</summary>
     public const double MinStepBetweenThirds = 0.05;
-    /// <summary>A section's tenth level is won at least this much more often than its harder peak level (the eighth or the ninth).</summary>
+    /// <summary>
+    /// A section's tenth level is won at least this much more often than its harder peak level (the
+    /// eighth or the ninth), or half-way from the peak to every game where the peak is easy already.
+    /// </summary>
     public const double MinBreather = 0.1;
+
+    public static double BreatherNeeded(double peak) => Math.Min(MinBreather, (1 - peak) / 2);
     public const int SectionLength = 10;
 
     /// <summary>The average win rates of the three thirds of the list (the last one takes what is left over).</summary>
@@ -55,7 +60,7 @@ public static class CurveChecks
         {
             int breather = start + SectionLength - 1;
             double peak = Math.Min(winRates[breather - 2], winRates[breather - 1]);
-            if (winRates[breather] < peak + MinBreather)
+            if (winRates[breather] < peak + BreatherNeeded(peak) - 1e-9)
                 p.Add($"level {breather}: won {LevelChecks.Percent(winRates[breather])}, no breather after the peak of its section ({LevelChecks.Percent(peak)})");
         }
         foreach (var (n, rate) in winRates.OrderBy(kv => kv.Key))

@@ -73,7 +73,7 @@ public class ShippedDataTests
         Assert.All(top, m => Assert.True(m.CanUseAsShootBubbles));
 
         int colours = byPos.Values.Where(m => m.CanUseAsShootBubbles).Select(m => m.ID).Distinct().Count();
-        Assert.Equal(plan.Colours, colours);
+        Assert.InRange(colours, plan.MinColours, plan.MaxColours);
 
         Assert.Empty(NotHeldByTopRow(byPos.Keys));
     }
