@@ -53,7 +53,7 @@ public sealed class Tuner
 
     // a limit close to the check's multiple of the strong bot's shots may fail it on other seeds
     private static bool Tight(LevelStats s) =>
-        s.Number > 5 && s.Type != LevelType.TimeLevel && s.Limit > 0.85 * LevelChecks.MaxLimitOverStrong * s.StrongMedianShots;
+        s.Number > 5 && !s.Type.LimitIsTime() && s.Limit > 0.85 * LevelChecks.MaxLimitOverStrong * s.StrongMedianShots;
 
     private static double Rank((LevelPattern, LevelStats s, List<string> problems) r) => r.problems.Count + (Tight(r.s) ? 0.5 : 0);
 

@@ -69,7 +69,7 @@ public sealed class LifeShopWindow : PopUpsController
     private void AdvertWatched()
     {
         var grants = BuildSettings.Current?.LifeShopAdvertGrants;
-        if (grants != null) foreach (var g in grants) g.Run(_inventory);
+        if (grants != null) Grant.AllOrNothing(() => { foreach (var g in grants) g.Run(_inventory); });
         if (Exists(WatchState)) WatchState!.OnADSuccessed();
     }
 

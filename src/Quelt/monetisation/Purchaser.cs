@@ -181,7 +181,9 @@ public sealed class Purchaser : Component, IPurchaseListener
         }
         Log?.Debug(string.Format("ProcessPurchase: PASS. Product: '{0}'", product.Id));
         if (thing.PurchaseEvent is not { Count: > 0 }) Log?.Debug("ProcessPurchase: no grants for '" + product.Id + "'");
-        else foreach (var call in thing.PurchaseEvent) call.Run(_inventory);
+        // every grant of the product in one group of writes: killed before it is stored, the
+        // purchase is not reported complete either, and the store hands it over again
+        else Grant.AllOrNothing(() => { foreach (var call in thing.PurchaseEvent) call.Run(_inventory); });
         GoodPurchaseEvent?.Invoke(thing.KProductID, thing.Name);
         return PurchaseProcessingResult.Complete;
     }

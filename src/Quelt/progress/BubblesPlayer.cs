@@ -284,8 +284,9 @@ public sealed class BubblesPlayer : Component
     /// <summary>Records the level in play as won: top level, coins for stars, best results.</summary>
     /// <remarks>
     /// The writes of a pass are one group, so a crash in the middle can never keep the coins of a
-    /// pass without its level (which would pay them twice). A current level outside the list is
-    /// recorded as the level that was really played, the last one.
+    /// pass without its level (which would pay them twice); what listeners of the pass write (the
+    /// chest's stars) joins the group. A current level outside the list is recorded as the level
+    /// that was really played, the last one.
     /// </remarks>
     public void PassLevel()
     {
@@ -306,8 +307,8 @@ public sealed class BubblesPlayer : Component
                 if (LevelScore > Store.GetInt(scoresKey)) Store.SetInt(scoresKey, LevelScore);
                 Store.SetInt(saveTopPassedLevelKey, TopPassedLevel);
             }
+            PassLevelEvent?.Invoke();
         });
-        PassLevelEvent?.Invoke();
     }
 
     /// <summary>The index of the level in play as the list resolves it: an index outside the list plays the last level.</summary>

@@ -47,7 +47,6 @@ public sealed class GlobalTimer
     public GlobalTimer(string timerName, float daySpan, float hoursSpan, float minutesSpan, float secondsSpan)
     {
         SetKeys(timerName);
-        RemoveTimerPrefs();
         IsTimePassed = false;
         double span = Math.Max(daySpan, 0) * 24.0 * 3600.0
                       + Math.Clamp(hoursSpan, 0, 24) * 3600.0
@@ -56,9 +55,14 @@ public sealed class GlobalTimer
         StartDT = Now;
         LastDT = StartDT;
         EndDT = StartDT.AddSeconds(span);
-        Store.SetString(StartTickSaveKey, StoredDate.ToStored(StartDT));
-        Store.SetString(EndTickSaveKey, StoredDate.ToStored(EndDT));
-        Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
+        // the three dates replace the old ones in one group: never half of each
+        Store.Batch(() =>
+        {
+            RemoveTimerPrefs();
+            Store.SetString(StartTickSaveKey, StoredDate.ToStored(StartDT));
+            Store.SetString(EndTickSaveKey, StoredDate.ToStored(EndDT));
+            Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
+        });
     }
 
     /// <summary>Resumes the countdown stored under <paramref name="timerName"/>; owners check <see cref="Exist"/> first.</summary>
@@ -116,9 +120,14 @@ public sealed class GlobalTimer
         }
         if (CurrentDT >= EndDT)
         {
-            RemoveTimerPrefs();
-            IsTimePassed = true;
-            TimePassedEvent?.Invoke((EndDT - StartDT).TotalSeconds, (CurrentDT - StartDT).TotalSeconds);
+            // the end and what the owner does with it (lives added, a day offered, the next
+            // countdown) are one group: a kill in between neither loses it nor pays it twice
+            Store.Batch(() =>
+            {
+                RemoveTimerPrefs();
+                IsTimePassed = true;
+                TimePassedEvent?.Invoke((EndDT - StartDT).TotalSeconds, (CurrentDT - StartDT).TotalSeconds);
+            });
         }
     }
 

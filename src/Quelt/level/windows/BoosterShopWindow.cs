@@ -41,8 +41,11 @@ public sealed class BoosterShopWindow : PopUpsController
             if (NoteText != null) NoteText.Text = "Not enough coins";
             return false;
         }
-        p.AddCoins(-PackPrice);
-        booster.AddCount(PackCount);
+        Grant.AllOrNothing(() =>
+        {
+            p.AddCoins(-PackPrice);
+            booster.AddCount(PackCount);
+        });
         if (NoteText != null) NoteText.Text = booster.Name + " x " + PackCount.ToString(CultureInfo.InvariantCulture) + " bought";
         RefreshWindow();
         return true;

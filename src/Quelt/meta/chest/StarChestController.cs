@@ -69,12 +69,18 @@ public sealed class StarChestController : Component
 
     public void AddLevelStarsInChest(int stars) => SetStars(StarsInChest + stars);
 
-    /// <summary>Grants the reward and takes the target's stars out, but only while the chest is full; false otherwise.</summary>
+    /// <summary>
+    /// Grants the reward and takes the target's stars out, in one group of writes, but only while
+    /// the chest is full; false otherwise.
+    /// </summary>
     public bool ApplyChestReward(GameReward? gameReward)
     {
         if (!TargetAchieved) return false;
-        gameReward?.Apply(grants);
-        RewardedUpdateData();
+        Grant.AllOrNothing(() =>
+        {
+            gameReward?.Apply(grants);
+            RewardedUpdateData();
+        });
         return true;
     }
 

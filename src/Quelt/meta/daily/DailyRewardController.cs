@@ -160,12 +160,15 @@ public sealed class DailyRewardController : Component
         return RepeatingReward ? day % n : Math.Min(day, n - 1);
     }
 
-    /// <summary>Grants the offered entry once: the offer is cleared (and unstored) before the grants run.</summary>
+    /// <summary>Grants the offered entry once: the offer is cleared together with the grants, in one group of writes.</summary>
     public bool ApplyReward(GameReward? reward)
     {
         if (RewardDay < 0) return false;
-        Offer(-1);
-        reward?.Apply(grants);
+        Grant.AllOrNothing(() =>
+        {
+            Offer(-1);
+            reward?.Apply(grants);
+        });
         return true;
     }
 
@@ -256,8 +259,11 @@ public sealed class DailyRewardController : Component
     public bool CollectDailyQuest()
     {
         if (!DailyQuestCompleted || DailyQuestRewarded) return false;
-        SetDailyQuestRewarded();
-        grants.AddCoins(QuestCoins);
+        Grant.AllOrNothing(() =>
+        {
+            SetDailyQuestRewarded();
+            grants.AddCoins(QuestCoins);
+        });
         return true;
     }
 
