@@ -54,11 +54,12 @@ public static class CurvePlan
     public const double LowestWinRate = 0.25, MinTarget = 0.45;
 
     /// <summary>
-    /// How many colours a level may have: three on the first levels, then from three up to a
-    /// number that grows by one every thirty levels (seven from level 91): a hard shape may come
-    /// with few colours, an open board with many.
+    /// How many colours a level may have: three on the tutorial levels, two to four on the rest of
+    /// the first ten, then from two up to five, six from level 31 and seven from level 61: a hard
+    /// shape may come with few colours, an open board with many.
     /// </summary>
-    public static (int fewest, int most) ColourRange(int n) => n <= 3 ? (3, 3) : (3, Math.Min(7, 4 + (n - 1) / 30));
+    public static (int fewest, int most) ColourRange(int n) =>
+        n <= 3 ? (3, 3) : n <= 10 ? (2, 4) : (2, Math.Min(7, 5 + (n - 1) / 30));
 
     private const int Count = LevelCount;
 

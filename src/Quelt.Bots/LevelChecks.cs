@@ -93,19 +93,6 @@ public static class LevelChecks
         return Math.Max(1, (int)q);
     }
 
-    /// <summary>
-    /// The highest reference score with which a win of <paramref name="lowestWin"/> still earns a
-    /// star (one star is for a score above 0.45 of the reference): a win at the limit, with no moves
-    /// left for the bonus, should not go away empty-handed.
-    /// </summary>
-    public static int OneStarCap(int lowestWin)
-    {
-        if (lowestWin <= 0) return 1;
-        int r = (int)(lowestWin / 0.45f) + 1;
-        while (r > 1 && BubblesPlayer.StarsFor(lowestWin, r) == 0) r--;
-        return r;
-    }
-
     public static int Colours(LevelConstructSet level, GameObjectsSet catalogue) =>
         level.Cells.SelectMany(c => c.GridObjects).Select(o => catalogue.GetMainObject(o.Id))
             .Where(m => m != null && m.CanUseAsShootBubbles).Select(m => m!.ID).Distinct().Count();

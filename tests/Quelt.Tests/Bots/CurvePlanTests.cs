@@ -35,12 +35,13 @@ public class CurvePlanTests
     [Theory]
     [InlineData(1, 3, 3)]
     [InlineData(3, 3, 3)]
-    [InlineData(4, 3, 4)]
-    [InlineData(30, 3, 4)]
-    [InlineData(31, 3, 5)]
-    [InlineData(75, 3, 6)]
-    [InlineData(91, 3, 7)]
-    [InlineData(150, 3, 7)]
+    [InlineData(4, 2, 4)]
+    [InlineData(10, 2, 4)]
+    [InlineData(11, 2, 5)]
+    [InlineData(30, 2, 5)]
+    [InlineData(31, 2, 6)]
+    [InlineData(61, 2, 7)]
+    [InlineData(150, 2, 7)]
     public void A_places_colours_are_a_range_that_widens_down_the_list(int n, int fewest, int most)
     {
         var plan = CurvePlan.For(n);

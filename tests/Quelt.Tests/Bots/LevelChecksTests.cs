@@ -43,11 +43,12 @@ public class LevelChecksTests
     // the first levels keep to three colours; later places allow three up to a rising count
     [InlineData(2, "RRGGRRGGRRB", "")]
     [InlineData(40, "RRGGRRGGRRB", "")]
+    [InlineData(40, "RRGGRRGGRRG", "")]
     [InlineData(2, "RRGGRRGGRRG", "2 colours, the plan allows 3")]
-    [InlineData(40, "RRGGRRGGRRG", "2 colours, the plan allows 3 to 5")]
+    [InlineData(40, "RRRRRRRRRRR", "1 colours, the plan allows 2 to 6")]
     public void The_colour_count_is_held_to_the_plans_range(int number, string top, string problem)
     {
-        var g = Game(Level(20, top, "RRGGRRGGRR"));
+        var g = Game(Level(20, top, top[..10]));
         var problems = LevelChecks.Problems(Stats(number, 20, 30, 8, 20), CurvePlan.For(number), g.GetLevelConstructSet(0)!, g.GOSet);
         if (problem == "") Assert.DoesNotContain(problems, p => p.Contains("colours"));
         else Assert.Contains(problems, p => p.Contains(problem));
@@ -68,20 +69,5 @@ public class LevelChecksTests
         var starless = eight with { HumanWinGames = wins.Select((w, i) => i == 19 ? w with { Stars = 0 } : w).ToArray() };
         Assert.Equal(new[] { "level 11: 1 of the human-like bot's 20 wins earn no star" }, LevelChecks.StarGoals(starless));
         Assert.Contains("level 11: 1 of the human-like bot's 20 wins earn no star", LevelChecks.AllProblems(starless, CurvePlan.For(11), level, cat));
-    }
-
-    [Theory]
-    [InlineData(450, 999)]
-    [InlineData(1000, 2222)]
-    [InlineData(1, 2)]
-    [InlineData(0, 1)]
-    public void The_one_star_cap_is_the_highest_reference_that_still_stars_the_lowest_win(int lowest, int cap)
-    {
-        Assert.Equal(cap, LevelChecks.OneStarCap(lowest));
-        if (lowest > 0)
-        {
-            Assert.True(BubblesPlayer.StarsFor(lowest, cap) >= 1);
-            Assert.Equal(0, BubblesPlayer.StarsFor(lowest, cap + 1));
-        }
     }
 }

@@ -52,6 +52,21 @@ public class StarScoreTuningTests
         Assert.Empty(LevelChecks.Warnings(starred));
     }
 
+    [Theory]
+    // a long tail of slow, poor wins: the best quarter's line would leave the slowest without a star
+    [InlineData(1100, true)]
+    // the slowest win so far below the rest that a star for it would give three to nearly all: three stars stay rare
+    [InlineData(300, false)]
+    public void A_win_at_the_limit_earns_a_star_unless_that_would_make_three_stars_common(int slowestScore, bool slowestStarred)
+    {
+        // seven fast wins far ahead, twelve ordinary ones, one slow
+        var wins = Enumerable.Range(0, 7).Select(i => Win(8 + i, 5600 - 100 * i))
+            .Concat(Enumerable.Range(0, 12).Select(i => Win(16 + i, 2000 + 10 * i))).Append(Win(30, slowestScore)).ToArray();
+        var starred = Tuner.ChooseStars(Stats(wins), out int reference);
+        Assert.Equal(slowestStarred, BubblesPlayer.StarsFor(slowestScore, reference) >= 1);
+        Assert.InRange(starred.HumanThreeStarShare, 0.01, Tuner.MaxChosenThreeStarShare);
+    }
+
     [Fact]
     public void When_slower_wins_score_more_a_share_that_narrows_the_gap_is_taken()
     {
@@ -64,29 +79,6 @@ public class StarScoreTuningTests
         var plannedStars = Stats(wins.Select(w => w with { Stars = BubblesPlayer.StarsFor(w.Score, planned) }).ToArray()).StarsByPace();
         Assert.True(slower - faster <= plannedStars.slower - plannedStars.faster);
         Assert.NotEqual(0, reference);
-    }
-
-    [Fact]
-    public void The_reference_comes_down_until_the_lowest_win_earns_a_star()
-    {
-        // twenty wins from 1000 to 2900: a quarter of them above the reference would leave the
-        // lowest below 0.45 of it; coming down to 2222 gives three stars to seven (35 %)
-        var wins = Enumerable.Range(0, 20).Select(i => Win(30 - i, 1000 + 100 * i)).ToArray();
-        var starred = Tuner.ChooseStars(Stats(wins), out int reference);
-        Assert.Equal(LevelChecks.OneStarCap(1000), reference);
-        Assert.DoesNotContain(starred.HumanWinGames, g => g.Stars == 0);
-        Assert.InRange(starred.HumanThreeStarShare, 0.25, LevelChecks.MaxThreeStarShare);
-    }
-
-    [Fact]
-    public void Three_stars_stay_an_achievement_when_no_reference_can_star_every_win()
-    {
-        // one win far below the rest: starring it would give three stars to nearly every other
-        var wins = Enumerable.Range(0, 19).Select(i => Win(30 - i, 2000 + 100 * i)).Append(Win(40, 300)).ToArray();
-        var starred = Tuner.ChooseStars(Stats(wins), out _);
-        Assert.True(starred.HumanThreeStarShare <= LevelChecks.MaxThreeStarShare, starred.HumanThreeStarShare.ToString());
-        Assert.Equal(0, starred.HumanWinGames.Single(g => g.Score == 300).Stars);
-        Assert.All(starred.HumanWinGames.Where(g => g.Score > 300), g => Assert.True(g.Stars > 0));
     }
 }
 
@@ -115,8 +107,8 @@ public class StarsStepTests
 
         var (after, starred, _) = new Tuner(ws, null).SetStars(pattern, set, stats, CurvePlan.For(4));
 
-        var scores = stats.HumanWinGames.Select(g => g.Score).ToList();
-        Assert.Equal(Math.Min(LevelChecks.StarScoreFor(scores), LevelChecks.OneStarCap(scores.Min())), after.StarScore);
+        int expected = LevelChecks.StarScoreFor(stats.HumanWinGames.Select(g => g.Score).ToList());
+        Assert.Equal(expected, after.StarScore);
         Assert.Equal(after.StarScore, set.GetLevelConstructSet(0)!.StarScore);
         // board, limits and everything else of the pattern are as they were
         string WithoutStars(LevelPattern p) => string.Join('\n', p.Format().Split('\n').Where(l => !l.StartsWith("stars ")));
