@@ -111,7 +111,7 @@ public sealed class HumanBot : IBot
     public float ThinkSeconds(BotTurn turn)
     {
         var me = Habits;
-        return turn.LevelType == LevelType.TimeLevel ? me.MinThinkSeconds + (float)turn.Random.NextDouble() * (me.MaxThinkSeconds - me.MinThinkSeconds) : 0;
+        return turn.LevelType.LimitIsTime() ? me.MinThinkSeconds + (float)turn.Random.NextDouble() * (me.MaxThinkSeconds - me.MinThinkSeconds) : 0;
     }
 
     private static double Gaussian(Random r)

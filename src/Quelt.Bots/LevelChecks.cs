@@ -23,7 +23,7 @@ public static class LevelChecks
         double slack = SamplingSlack + 1.0 / Math.Max(1, s.Games);
         if (s.HumanWinRate < plan.MinWinRate - slack || s.HumanWinRate > plan.MaxWinRate + slack)
             p.Add(who + $"the human-like bot won {Percent(s.HumanWinRate)}, the plan says {Percent(plan.MinWinRate)} to {Percent(plan.MaxWinRate)}");
-        if (s.Number > 5 && s.Type != LevelType.TimeLevel && s.StrongMedianShots > 0 && s.Limit > MaxLimitOverStrong * s.StrongMedianShots)
+        if (s.Number > 5 && !s.Type.LimitIsTime() && s.StrongMedianShots > 0 && s.Limit > MaxLimitOverStrong * s.StrongMedianShots)
             p.Add(who + $"{s.Limit} moves is more than {MaxLimitOverStrong} times the strong bot's {s.StrongMedianShots}");
         if (s.HumanWins >= 8)
         {
@@ -40,7 +40,7 @@ public static class LevelChecks
 
     /// <summary>After the first levels, a limit of twice the shots a player needs and no lost game is no challenge.</summary>
     public static bool IsTrivial(LevelStats s) =>
-        s.Number > 5 && s.Type != LevelType.TimeLevel && s.Games >= 8 && s.HumanWins == s.Games && s.Limit >= 2 * s.HumanMedianShots;
+        s.Number > 5 && !s.Type.LimitIsTime() && s.Games >= 8 && s.HumanWins == s.Games && s.Limit >= 2 * s.HumanMedianShots;
 
     /// <summary>
     /// Findings that do not fail a level: the faster half of the human-like wins earning clearly

@@ -41,7 +41,7 @@ public sealed class WinController
         TimeCostrain = mc.TimeConstraint;
         MovesRest = MovesCostrain = mc.MovesConstraint;
         Goal = LevelGoal.Create(mc, bGrid);
-        if (Goal is AnchorGoal ag) ag.Anchor = gB.Anchor;
+        Goal.AttachTo(gB);
         GameLevelType = Goal.Type;
         GameResult = GameResult.None;
         if (TimeCostrain <= 0)

@@ -153,8 +153,8 @@ public static class GameScreen
         header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
         FooterBuilder.Build(canvasObj);
         if (ReplayPlayback.Instance != null) ReplayWatch.AddBadge(canvasObj);
-        // freed fish leap to the header's fish icon; the header never moves, so the marker is placed once
-        var fishIcon = header.Header.TargetFish?.SceneObject.FindChild("GoalIcon");
+        // freed fish leap to the header's goal icon; the header never moves, so the marker is placed once
+        var fishIcon = header.Header.Goal?.Icon?.SceneObject;
         var marker = new SceneObject("GameTaskTarget");
         marker.AddComponent<GameTaskTarget>();
         if (fishIcon != null) marker.Position = host.Camera.ScreenToWorld(new Vector2(fishIcon.Position.X, fishIcon.Position.Y));

@@ -45,7 +45,7 @@ public class FishTests
         // three fish, each on a pair of reds under the stones; the mission asks for two
         var h = FishLevel(2, "SSSSSSSSSSS", "RF..RF..RF");
         var wc = h.Board.WController!;
-        var label = HeaderGuiController.Instance!.TargetFish!.CountText!;
+        var label = HeaderGuiController.Instance!.Goal!.CountText!;
         Assert.Equal(2, wc.Goal.MissionCount);
         Assert.Equal("0/2", label.Text);
         foreach (var (col, shown, result) in new[] { (5, "1/2", GameResult.None), (9, "2/2", GameResult.Win) })

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quelt.Platform;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -127,9 +128,10 @@ public class LevelFlowTests
     {
         var h = Only(10, 0, TwoReds);
         var header = HeaderGuiController.Instance!;
-        Assert.Equal("0/2", header.TargetLopTopRow!.CountText!.Text);
+        Assert.Equal(new Picture("icon", "bubbles"), header.Goal!.Icon!.Picture);
+        Assert.Equal("0/2", header.Goal.CountText!.Text);
         h.ShootAt(BurstAim(h));
-        Assert.Equal("2/2", header.TargetLopTopRow.CountText.Text);
+        Assert.Equal("2/2", header.Goal.CountText.Text);
     }
 
     [Fact]

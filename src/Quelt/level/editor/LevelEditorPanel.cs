@@ -21,7 +21,6 @@ public sealed class LevelEditorPanel : Component
     public int Focus { get; private set; }
     public LevelEditorView? View { get; set; }
 
-    private static readonly LevelType[] Types = { LevelType.LoopTopRowLevel, LevelType.TimeLevel, LevelType.AnchorLevel, LevelType.FishLevel };
 
     public static LevelEditorPanel Build(SceneObject canvas, LevelEditorView view)
     {
@@ -71,15 +70,14 @@ public sealed class LevelEditorPanel : Component
         p._moves = p.Stepper(root, "Moves", new Vector2(-270, y0 + 340), () => e.SetMoves(e.Mission.MovesConstraint - 1), () => e.SetMoves(e.Mission.MovesConstraint + 1));
         p._time = p.Stepper(root, "Time", new Vector2(270, y0 + 340), () => e.SetTime(e.Mission.TimeConstraint - 10), () => e.SetTime(e.Mission.TimeConstraint + 10));
         var type = WindowKit.Button(root, "Type", "", new Vector2(-270, y0 + 430), WindowLook.Blue, new Vector2(480, 76));
-        type.OnClick += () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + 1) % Types.Length]);
+        type.OnClick += () => e.SetType(NextType(e, 1));
         p._type = WindowLook.LabelOf(type);
         if (p._type != null)
         {
             p._type.FontSize = 36;
-            p._steppers.Add((p._type, () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + Types.Length - 1) % Types.Length]),
-                () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + 1) % Types.Length])));
+            p._steppers.Add((p._type, () => e.SetType(NextType(e, -1)), () => e.SetType(NextType(e, 1))));
         }
-        p._goal = p.Stepper(root, "Fish", new Vector2(270, y0 + 430), () => e.SetGoalCount(GoalCount(e) - 1), () => e.SetGoalCount(GoalCount(e) + 1));
+        p._goal = p.Stepper(root, "Fish", new Vector2(270, y0 + 430), () => e.SetGoalCount(e.GoalCount - 1), () => e.SetGoalCount(e.GoalCount + 1));
 
         string[] row1 = { "Undo", "Redo", "New", "Copy", "Delete", "Up", "Down" };
         Action[] act1 = { view.Undo, view.Redo, () => { e.NewLevel(); view.Status = "New level " + (e.Current + 1); }, () => { e.Duplicate(); view.Status = "Level copied"; }, view.Delete, () => view.MoveBy(-1), () => view.MoveBy(1) };
@@ -98,7 +96,14 @@ public sealed class LevelEditorPanel : Component
         return p;
     }
 
-    private static int GoalCount(LevelEditor e) => e.Mission.Targets.List.Count > 0 ? e.Mission.Targets.List[0].Count : 0;
+    // the registry's types in the order of their numbers, round and round
+    private static LevelGoalKind NextType(LevelEditor e, int step)
+    {
+        var all = LevelGoalKinds.All;
+        int i = 0;
+        while (i < all.Count && all[i] != e.Kind) i++;
+        return all[((i + step) % all.Count + all.Count) % all.Count];
+    }
 
     private static UiButton Small(SceneObject root, string name, string text, Vector2 at, Action click)
     {
@@ -137,17 +142,10 @@ public sealed class LevelEditorPanel : Component
         _columns!.Text = e.Level.HorSize.ToString(ic);
         _moves!.Text = e.Mission.MovesConstraint.ToString(ic);
         _time!.Text = e.Mission.TimeConstraint == 0 ? "off" : e.Mission.TimeConstraint.ToString(ic) + "s";
-        if (_type != null) _type.Text = "Goal: " + TypeName(e.Type);
-        _goal!.Text = e.Type == LevelType.FishLevel ? GoalCount(e).ToString(ic) : "-";
+        var kind = e.Kind;
+        if (_type != null) _type.Text = "Goal: " + kind.EditorLabel;
+        _goal!.Text = kind.HasGoalCount ? e.GoalCount.ToString(ic) : "-";
         _status!.Text = v.Status;
         if (_selection != null && v.Selected < _slots.Count) _selection.SceneObject.LocalPosition = new Vector3(_slots[v.Selected], 0);
     }
-
-    public static string TypeName(LevelType t) => t switch
-    {
-        LevelType.TimeLevel => "against time",
-        LevelType.AnchorLevel => "anchor",
-        LevelType.FishLevel => "free fish",
-        _ => "top row",
-    };
 }

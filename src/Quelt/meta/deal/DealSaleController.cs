@@ -37,6 +37,16 @@ public sealed class DealSaleController : Component
     public event Action<double, double>? PausedDealTimePassedEvent;
     public event Action? WorkingDealStartEvent;
     public event Action? PausedDealStartEvent;
+    /// <summary>The deal's product was bought: it is not offered again.</summary>
+    public event Action? BoughtEvent;
+
+    private Purchaser? _purchaser;
+
+    /// <summary>The deal's product has been bought (stored under <see cref="DealIAPsaveKey"/>; <see cref="ResetData"/> offers it again).</summary>
+    public bool Bought => (Host?.Store.GetInt(DealIAPsaveKey) ?? 0) > 0;
+
+    /// <summary>The deal is on offer now: its period runs and it has not been bought.</summary>
+    public bool IsOffered => IsDealTime && !Bought;
 
     public DealSaleController()
     {
@@ -70,12 +80,30 @@ public sealed class DealSaleController : Component
         else StartExistingPausedTimer();
     }
 
-    public override void Update() => countdown.Update();
+    public override void Update()
+    {
+        countdown.Update();
+        // the store may come up after the deal: hear its purchases from then on
+        if (_purchaser == null && Purchaser.Instance is { } purchaser)
+        {
+            _purchaser = purchaser;
+            purchaser.GrantingEvent += ProductGranted;
+        }
+    }
 
     public override void OnDestroy()
     {
         SingleInstance.Release(this);
         countdown.Unhook();
+        if (_purchaser != null) _purchaser.GrantingEvent -= ProductGranted;
+        _purchaser = null;
+    }
+
+    private void ProductGranted(string productId)
+    {
+        if (productId != Product.ProductId || Product.ProductId.Length == 0) return;
+        Host?.Store.SetInt(DealIAPsaveKey, 1);
+        BoughtEvent?.Invoke();
     }
 
     public void StartNewWorkingTimer()
@@ -126,7 +154,7 @@ public sealed class DealSaleController : Component
     public void ResetData()
     {
         IsDealTime = true;
-        var store = Host.Current?.Store;
+        var store = Host?.Store;
         if (store != null && store.HasKey(DealIAPsaveKey)) store.DeleteKey(DealIAPsaveKey);
     }
 
