@@ -186,7 +186,7 @@ public sealed class GameBoard : Component, ILevelActions
             resultShowed = true;
             return;
         }
-        if (r == GameResult.Win && !resultShowed && MainObject.FallDownCount <= 0 && delayFrames >= 30)
+        if (r == GameResult.Win && !resultShowed && BoardEvents.Of(Host).Falling <= 0 && delayFrames >= 30)
         {
             if (CountBonus()) Victory();
             return;
@@ -245,10 +245,10 @@ public sealed class GameBoard : Component, ILevelActions
             return;
         }
         _lastBonusFlyer = now;
-        SoundFront.Play("pop");
+        SoundFront.Play(Host, "pop");
         shooter.ShootEffect?.Effect?.Play();
         var at = BubblesShooter.ShootBubble?.SceneObject.Position ?? shooter.SceneObject.Position;
-        _lastFlyer = BonusFlyer != null ? ScoreGuiFlyer.Show(BonusFlyer, LeftoverBonus.Format(_bonusUnshown), at, Vector3.One) : null;
+        _lastFlyer = BonusFlyer != null ? ScoreGuiFlyer.Show(Host, BonusFlyer, LeftoverBonus.Format(_bonusUnshown), at, Vector3.One) : null;
         _lastFlyerAmount = _bonusUnshown;
         _bonusUnshown = 0;
     }

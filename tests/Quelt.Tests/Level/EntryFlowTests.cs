@@ -21,7 +21,7 @@ public class EntryFlowTests
         host = new HeadlessHost(store);
         GameBoard.ShowLevelMission = true;
         var set = Game(Level(moves, seconds, TwoReds));
-        GameConstructSet.Instance = set;
+        host.Services.Set(set);
         var player = new SceneObject("Player") { Kept = true }.AddComponent<BubblesPlayer>();
         player.GcSet = set;
         BubblesPlayer.CurrentLevel = 0;

@@ -59,8 +59,8 @@ public class GuiController : Component
     public override void Update()
     {
         if (HasBlockingWindow()) _sinceCovered = 0;
-        else if (_sinceCovered < float.MaxValue) _sinceCovered += Host.Current?.UnscaledDeltaTime ?? 0;
-        var input = Host.Current?.Input;
+        else if (_sinceCovered < float.MaxValue) _sinceCovered += Host?.UnscaledDeltaTime ?? 0;
+        var input = Host?.Input;
         if (input == null) return;
         var top = TopmostWindow();
         if (top == null || !top.IsVisible)
@@ -195,7 +195,7 @@ public class GuiController : Component
         var window = copy.GetComponent<PopUpsController>();
         if (window == null)
         {
-            Host.Current?.Log.Warn("window template without a window component: " + template.Name);
+            Host?.Log.Warn("window template without a window component: " + template.Name);
             copy.Destroy();
             return null;
         }
@@ -250,16 +250,16 @@ public class GuiController : Component
     {
         var window = CreateMessage(messageTemplate, caption, message, null, null, null);
         if (window == null) return null;
-        Host.Current?.StartRoutine(SceneObject, TimedClose(window, showTime, completeCallBack));
+        Host?.StartRoutine(SceneObject, TimedClose(window, showTime, completeCallBack));
         return window;
     }
 
-    private static IEnumerator TimedClose(WarningMessageController window, float showTime, Action? completeCallBack)
+    private IEnumerator TimedClose(WarningMessageController window, float showTime, Action? completeCallBack)
     {
         while (showTime > 0 && Exists(window))
         {
             yield return null;
-            showTime -= Host.Current?.DeltaTime ?? 0;
+            showTime -= Host?.DeltaTime ?? 0;
         }
         completeCallBack?.Invoke();
         if (Exists(window)) window.CloseWindow();
@@ -272,7 +272,7 @@ public class GuiController : Component
         if (created == null) return null;
         if (created is not WarningMessageController window)
         {
-            Host.Current?.Log.Warn("message template without a message window: " + messageTemplate!.Name);
+            Host?.Log.Warn("message template without a message window: " + messageTemplate!.Name);
             windows.Remove(created);
             created.SceneObject.Destroy();
             return null;
