@@ -43,9 +43,8 @@ public static class Worker
             case "make":
             case "tune":
             {
-                var authored = File.Exists(opt.Authored) ? LevelPattern.Parse(File.ReadAllLines(opt.Authored), out _) : new List<LevelPattern>();
-                var patterns = opt.WorkerMode == "tune" ? ws.ReadPatterns() : authored;
-                var geometry = new BoardGeometry(ws.SetOf(Probe()));
+                var patterns = opt.WorkerMode == "tune" ? ws.ReadPatterns() : ws.StartPatterns(opt.Authored, opt.Designs, CurvePlan.LevelCount, out _);
+                var geometry = new BoardGeometry(ws.SetOf(Workspace.FullBoard()));
                 var tuner = new Tuner(ws, opt.WorkerMode == "make" ? new Generator(geometry) : null) { CheckSeeds = seeds };
                 foreach (int n in levels)
                 {
@@ -64,12 +63,4 @@ public static class Worker
                 return 1;
         }
     }
-
-    // a full board: every cell the geometry needs exists in the grid built from it
-    private static LevelPattern Probe() => new()
-    {
-        Number = 1,
-        Moves = 10,
-        Rows = Enumerable.Range(0, LevelJson.VertSize - LevelPattern.FirstRow).Select(i => new string('r', LevelJson.HorSize - (i + LevelPattern.FirstRow) % 2)).ToList(),
-    };
 }

@@ -308,17 +308,38 @@ public sealed class BubblesShooter : Component
         HiddenShootBubble = null;
     }
 
-    public bool TouchInRange()
+    /// <summary>
+    /// The finger aims: it is far enough from the shooter and not below the horizontal. A finger
+    /// above the horizontal but outside the cone of the two bounds aims along the nearer bound.
+    /// </summary>
+    public bool TouchInRange() => AimPoint(out _);
+
+    /// <summary>The point the aim goes through this frame: the finger, or the finger turned onto the nearer bound of the range.</summary>
+    public bool AimPoint(out Vector3 point)
     {
+        point = Vector3.Zero;
         var tp = TouchPad.Instance;
         if (tp == null) return false;
         var w = tp.GetWorldTouchPos();
         var s = SceneObject.Position;
         var d = new Vector2(w.X - s.X, w.Y - s.Y);
-        return d.LengthSquared() >= SqDist
-            && LeftBound.X * d.Y - LeftBound.Y * d.X < 0
-            && RightBound.X * d.Y - RightBound.Y * d.X >= 0;
+        if (d.LengthSquared() < SqDist) return false;
+        if (InCone(d))
+        {
+            point = w;
+            return true;
+        }
+        // below the horizontal the player has pulled away: no aim
+        if (d.Y < 0) return false;
+        var bound = d.X < 0 ? LeftBound : RightBound;
+        // held a hair inside the bound, so that the aim stays in the range it was turned into
+        var inward = Vector2.Normalize(bound) * d.Length() + new Vector2(d.X < 0 ? 1e-3f : -1e-3f, 0);
+        point = new Vector3(s.X + inward.X, s.Y + inward.Y, w.Z);
+        return true;
     }
+
+    private bool InCone(Vector2 d) =>
+        LeftBound.X * d.Y - LeftBound.Y * d.X < 0 && RightBound.X * d.Y - RightBound.Y * d.X >= 0;
 
     public void ShowShootLine()
     {
@@ -342,7 +363,7 @@ public sealed class BubblesShooter : Component
         var sb = ShootBubble;
         if (sb == null || MRS == null) return;
         sb.ActivateCollider(false);
-        var t = TouchPad.Instance?.GetWorldTouchPos() ?? Vector3.Zero;
+        if (!AimPoint(out var t)) t = TouchPad.Instance?.GetWorldTouchPos() ?? Vector3.Zero;
         var target = MRS.SelectTarget(sb, t, LastRayLength, CompleteShootLine, 0.5f, out var topCell);
         GridCell? hitCell = target != null ? target.ParentCell : null;
         hitCell ??= topCell;

@@ -88,6 +88,68 @@ public class SimulatedServicesTests
         Assert.Contains(w.Log.Lines, l => l.Contains(mode == SimulatedStoreMode.Fail ? "PaymentDeclined" : "UserCancelled"));
     }
 
+    [Theory]
+    [InlineData(new[] { Key.Enter }, 1100)]                       // Enter buys
+    [InlineData(new[] { Key.Escape }, 100)]                       // Escape cancels
+    [InlineData(new[] { Key.Tab, Key.Tab, Key.Enter }, 100)]      // Tab reaches Cancel
+    [InlineData(new[] { Key.Left, Key.Enter }, 100)]              // backwards from nothing: the last button
+    [InlineData(new[] { Key.Right, Key.Enter }, 1100)]
+    public void The_purchase_dialog_answers_the_keyboard_and_the_window_under_it_stays(Key[] keys, int coins)
+    {
+        var w = new World(Fast());
+        w.Seconds(0.3f);
+        var gui = BubblesGuiController.Instance!;
+        var shop = gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
+        w.Host.StepUntil("the window under the dialog to open", () => shop.IsVisible, 60);
+        Purchaser.Instance!.BuyProductID("coins_1000");
+        var dialog = w.Panel("SimulatedPurchase")!;
+        foreach (var k in keys) w.Host.PressKey(k);
+        w.Seconds(0.5f);
+        Assert.Equal(coins, w.Player.Coins);
+        Assert.Null(w.Panel("SimulatedPurchase"));
+        Assert.True(dialog.IsDestroyed);
+        // the key that answered the dialog did nothing else
+        Assert.True(Component.Exists(shop) && shop.IsVisible && !shop.IsClosing);
+    }
+
+    [Fact]
+    public void A_full_window_advert_closes_from_the_keyboard_once_its_countdown_has_run_out()
+    {
+        var w = new World(Fast());
+        Assert.True(w.Host.Until(() => AdsControl.Instance!.RewardedADLoaded(), 120));
+        var results = new List<bool>();
+        AdsControl.Instance!.ShowRewardedAd("default", null, null, (ok, _, _) => results.Add(ok));
+        w.Host.Step(2);
+        w.Host.PressKey(Key.Escape);
+        w.Host.PressKey(Key.Enter);
+        Assert.NotNull(w.Panel("SimulatedAdvert"));
+        w.Seconds(1.2f);
+        w.Host.PressKey(Key.Escape);
+        w.Host.Step(2);
+        Assert.Null(w.Panel("SimulatedAdvert"));
+        Assert.Equal(new[] { true }, results);
+        Assert.False(ScreenCover.IsCovered(w.Host));
+    }
+
+    [Fact]
+    public void The_rating_panel_is_answered_from_the_keyboard()
+    {
+        var w = new World(Fast());
+        var review = new SimulatedReviewService(w.Host, w.Options);
+        ReviewErrorCode? answer = null;
+        review.LaunchReviewFlow(new ReviewInfo("t"), c => answer = c);
+        var panel = w.Panel("SimulatedRating")!;
+        // the fourth star, then Tab on to Submit
+        for (int i = 0; i < 4; i++) w.Host.PressKey(Key.Right);
+        w.Host.PressKey(Key.Enter);
+        Assert.Equal(new Picture("icon", "star"), panel.GetComponentsInChildren<UiImage>().Where(i => i.SceneObject.Name == "icon").ElementAt(3).Picture);
+        w.Host.PressKey(Key.Escape);
+        w.Host.Step(2);
+        Assert.Equal(ReviewErrorCode.NoError, answer);
+        Assert.True(panel.IsDestroyed);
+        Assert.Contains(w.Log.Lines, l => l.Contains("simulated rating: 4 stars"));
+    }
+
     [Fact]
     public void An_offline_store_never_starts_so_no_advert_is_asked_for()
     {

@@ -83,11 +83,12 @@ public class ShotTests
 
     [Theory]
     [InlineData(0f, 1.5f, false)]     // too close to the shooter
-    [InlineData(4.5f, 1.64f, false)]  // 20 degrees above the horizontal
-    [InlineData(-4.5f, 1.64f, false)]
+    [InlineData(4.5f, 1.64f, true)]   // 20 degrees above the horizontal: held at the bound
+    [InlineData(-4.5f, 1.64f, true)]
+    [InlineData(-4.5f, -0.5f, false)] // below the horizontal (on the right lies the booster bar)
     [InlineData(0f, 6f, true)]
     [InlineData(3f, 4.5f, true)]      // about 56 degrees
-    public void The_finger_aims_only_inside_the_shooter_range(float dx, float dy, bool inRange)
+    public void The_finger_aims_when_far_enough_and_above_the_horizontal(float dx, float dy, bool inRange)
     {
         var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
         h.AimAt(h.ShooterPos + new Vector3(dx, dy, 0));
@@ -96,18 +97,38 @@ public class ShotTests
     }
 
     [Fact]
-    public void Lifting_the_finger_outside_the_range_after_aiming_fires_nothing()
+    public void Lifting_the_finger_below_the_horizontal_after_aiming_fires_nothing()
     {
         var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
         h.AimAt(h.ShooterPos + new Vector3(0, 8, 0));
         Assert.True(h.Shooter.CanShoot);
-        var outside = h.ShooterPos + new Vector3(5, 0.5f, 0);
+        var outside = h.ShooterPos + new Vector3(5, -0.5f, 0);
         h.Host.DragWorld(outside);
         h.Host.Step();
         h.Host.ReleaseWorld(outside);
         h.Host.Step(40);
         Assert.Equal(0, h.Board.ShotsFired);
         Assert.Equal(20, h.Board.WController!.MovesRest);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Aiming_below_the_lowest_angle_holds_the_aim_on_the_bound_and_fires_along_it(float side)
+    {
+        var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
+        // 20 degrees above the horizontal, under the 35 degree bound
+        var low = h.ShooterPos + new Vector3(side * 4.5f, 1.64f, 0);
+        h.AimAt(low);
+        Assert.True(h.Shooter.CanShoot);
+        Assert.True(h.Shooter.ShootLineController!.IsShown);
+        h.Host.ReleaseWorld(low);
+        h.Host.Step();
+        Assert.Equal(1, h.Board.ShotsFired);
+        var ft = h.Shooter.MRS!.ShootLinePointsFT;
+        var first = ft[1] - ft[0];
+        var bound = side > 0 ? h.Shooter.RightBound : h.Shooter.LeftBound;
+        Assert.Equal(MathF.Atan2(bound.Y, bound.X), MathF.Atan2(first.Y, first.X), 2);
     }
 
     [Fact]

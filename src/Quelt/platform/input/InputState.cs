@@ -37,6 +37,17 @@ public sealed class InputState
     public bool GetKeyUp(Key k) => !KeysSuspended && _released.Contains(k);
     public bool GetKey(Key k) => !KeysSuspended && _held.Contains(k);
 
+    /// <summary>A key went down this frame, read by the full-window panel that covers the game (the game itself sees none while covered).</summary>
+    public bool GetKeyDownUnderCover(Key k) => _pressed.Contains(k);
+    public bool GetKeyUpUnderCover(Key k) => _released.Contains(k);
+
+    /// <summary>The key's press and release of this frame have been acted on: nothing read later in the frame sees them.</summary>
+    public void Consume(Key k)
+    {
+        _pressed.Remove(k);
+        _released.Remove(k);
+    }
+
     /// <summary>While set (a full-window cover), the game sees no keys at all.</summary>
     public bool KeysSuspended { get; set; }
 
