@@ -54,7 +54,7 @@ public static class BotGame
         {
             if (!h.Host.Until(() => h.ShotOver || wc.GameResult != GameResult.None, 2000))
                 return Record(h, false, start, "a shot did not end (" + (h.Board.ShotInProgress ? "shot in progress, " : "")
-                    + MainObject.FallDownCount + " falling, shooter moving " + h.Shooter.ObjectMoving + ")");
+                    + BoardEvents.Of(h.Host).Falling + " falling, shooter moving " + h.Shooter.ObjectMoving + ")");
             if (wc.GameResult != GameResult.None) break;
             var shooter = h.Shooter;
             if (BubblesShooter.ShootBubble == null)

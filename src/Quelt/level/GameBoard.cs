@@ -168,8 +168,11 @@ public sealed class GameBoard : Component, ILevelActions
             // a window front left by another host (tests run side by side) is not this screen's
             if (Windows != null && (Windows is not Component front || IsLive(front)))
             {
-                Windows.ShowWelcomePopup();
-                yield return new WaitSeconds(3f);
+                // one window at a time: the welcome waits for the player, and the mission comes
+                // once it has gone, never over it
+                bool welcomeGone = false;
+                Windows.ShowWelcomePopup(() => welcomeGone = true);
+                yield return new WaitUntil(() => welcomeGone);
             }
         }
         if (ShowLevelMission && Windows != null) Windows.ShowMission(() => _entryDone = true);
@@ -186,7 +189,7 @@ public sealed class GameBoard : Component, ILevelActions
             resultShowed = true;
             return;
         }
-        if (r == GameResult.Win && !resultShowed && MainObject.FallDownCount <= 0 && delayFrames >= 30)
+        if (r == GameResult.Win && !resultShowed && BoardEvents.Of(Host).Falling <= 0 && delayFrames >= 30)
         {
             if (CountBonus()) Victory();
             return;
@@ -245,10 +248,10 @@ public sealed class GameBoard : Component, ILevelActions
             return;
         }
         _lastBonusFlyer = now;
-        SoundFront.Play("pop");
+        SoundFront.Play(Host, "pop");
         shooter.ShootEffect?.Effect?.Play();
         var at = BubblesShooter.ShootBubble?.SceneObject.Position ?? shooter.SceneObject.Position;
-        _lastFlyer = BonusFlyer != null ? ScoreGuiFlyer.Show(BonusFlyer, LeftoverBonus.Format(_bonusUnshown), at, Vector3.One) : null;
+        _lastFlyer = BonusFlyer != null ? ScoreGuiFlyer.Show(Host, BonusFlyer, LeftoverBonus.Format(_bonusUnshown), at, Vector3.One) : null;
         _lastFlyerAmount = _bonusUnshown;
         _bonusUnshown = 0;
     }

@@ -117,7 +117,7 @@ public sealed class HeaderGuiController : Component
         if (StarPrefab == null || anchor == null) { cb(); return null; }
         var s = StarPrefab.Instantiate(anchor);
         s.LocalPosition = Vector3.Zero;
-        SoundFront.Play("star");
+        SoundFront.Play(Host, "star");
         SimpleTween.Value(s, 0, 1, 0.5f).SetEase(EaseAnim.EaseOutBounce)
             .SetOnUpdate((float v) => { if (!s.IsDestroyed) s.LocalScale = new Vector3(v, v, v); })
             .AddCompleteCallBack(cb);

@@ -12,6 +12,9 @@ public sealed class LevelSession
     /// <summary>The current host's session, made on first use.</summary>
     public static LevelSession Current => HostState.Of<LevelSession>();
 
+    /// <summary><paramref name="host"/>'s session, made on first use.</summary>
+    public static LevelSession Of(Host? host) => HostState.Of<LevelSession>(host);
+
     public GameMode Mode { get; set; } = GameMode.Play;
     public GameState State { get; set; } = GameState.Shooting;
     /// <summary>The game screen opens the mission window on entry (set when a level is started from the map).</summary>

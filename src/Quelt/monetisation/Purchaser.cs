@@ -19,6 +19,8 @@ public sealed class Purchaser : Component, IPurchaseListener
 
     /// <summary>A purchase completed and was granted: product id, product name.</summary>
     public event Action<string, string>? GoodPurchaseEvent;
+    /// <summary>A product is being granted (its id): listeners record what the purchase means to them in the same group of writes as its goods.</summary>
+    public event Action<string>? GrantingEvent;
     /// <summary>A purchase failed: product id, product name.</summary>
     public event Action<string, string>? FailedPurchaseEvent;
 
@@ -183,7 +185,11 @@ public sealed class Purchaser : Component, IPurchaseListener
         if (thing.PurchaseEvent is not { Count: > 0 }) Log?.Debug("ProcessPurchase: no grants for '" + product.Id + "'");
         // every grant of the product in one group of writes: killed before it is stored, the
         // purchase is not reported complete either, and the store hands it over again
-        else Grant.AllOrNothing(() => { foreach (var call in thing.PurchaseEvent) call.Run(_inventory); });
+        Grant.AllOrNothing(() =>
+        {
+            if (thing.PurchaseEvent != null) foreach (var call in thing.PurchaseEvent) call.Run(_inventory);
+            GrantingEvent?.Invoke(thing.KProductID);
+        });
         GoodPurchaseEvent?.Invoke(thing.KProductID, thing.Name);
         return PurchaseProcessingResult.Complete;
     }

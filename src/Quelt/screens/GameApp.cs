@@ -13,9 +13,9 @@ public static class GameApp
         if (options.ReadData is { } read)
         {
             (set, error) = read();
-            if (set != null) GameDataLoader.Publish(set);
+            if (set != null) GameDataLoader.Publish(host, set);
         }
-        else GameDataLoader.TryLoad(options.DataFolder, out set, out error);
+        else GameDataLoader.TryLoad(host, options.DataFolder, out set, out error);
         if (set == null)
         {
             host.Log.Warn("cannot start: " + error);
@@ -146,7 +146,7 @@ public static class GameApp
             host.Step();
             var board = GameBoard.Instance;
             var result = board?.WController?.GameResult ?? GameResult.None;
-            bool chainDone = board != null && !board.ShotInProgress && MainObject.FallDownCount == 0;
+            bool chainDone = board != null && !board.ShotInProgress && BoardEvents.Of(host).Falling == 0;
             // a won level's score is final once the win bonus has been counted and the level recorded
             if (result == GameResult.Win)
             {
@@ -172,7 +172,7 @@ public static class GameApp
     /// </summary>
     public static bool BootReplay(Host host, GameOptions options, ReplayFile replay, out string error)
     {
-        if (!GameDataLoader.TryLoad(options.DataFolder, out var set, out error)) return false;
+        if (!GameDataLoader.TryLoad(host, options.DataFolder, out var set, out error)) return false;
         if (!ReplayLevelCheck.Matches(replay, set!, out error)) return false;
         foreach (var (key, value) in replay.Store) host.Store.SetInt(key, value);
         host.Services.Set(new ReplayPlayback(replay));

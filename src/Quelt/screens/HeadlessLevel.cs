@@ -18,7 +18,7 @@ public sealed class HeadlessLevel
     {
         Set = set;
         Host = new HeadlessHost(store, clock, seed, log);
-        GameConstructSet.Instance = set;
+        Host.Services.Set(set);
         var profile = new SceneObject("Player") { Kept = true };
         Player = profile.AddComponent<BubblesPlayer>();
         Player.GcSet = set;
@@ -33,7 +33,7 @@ public sealed class HeadlessLevel
     public BubbleGrid Grid => Board.Grid!;
     public BubblesShooter Shooter => BubblesShooter.Instance!;
     public Vector3 ShooterPos => Shooter.SceneObject.Position;
-    public bool ShotOver => !Board.ShotInProgress && MainObject.FallDownCount == 0 && Shooter.ObjectMoving == 0;
+    public bool ShotOver => !Board.ShotInProgress && BoardEvents.Of(Host).Falling == 0 && Shooter.ObjectMoving == 0;
 
     /// <summary>Holds the finger at a world point for one frame (the aim is computed), without releasing.</summary>
     public void AimAt(Vector3 world)

@@ -231,7 +231,7 @@ public sealed class BubblesShooter : Component
         var proto = Catalogue?.GetMainObject(id);
         var template = proto?.SourceTemplate;
         if (template == null) return null;
-        var o = TzUtils.Spawn(template, SceneObject);
+        var o = TzUtils.Spawn(Host, template, SceneObject);
         var sb = o.GetComponent<ShootBubble>() ?? o.AddComponent<ShootBubble>();
         sb.SetData(SortingOrder.MainToFront, true, OnShootBubbleClick);
         o.LocalScale = Vector3.One;
@@ -264,7 +264,7 @@ public sealed class BubblesShooter : Component
         var oldNext = ShootBubbleNext;
         ShootBubble = oldNext;
         ShootBubbleNext = oldCurrent;
-        SoundFront.Play("swap");
+        SoundFront.Play(Host, "swap");
         var pt = new ParallelTween();
         pt.Add(cb => MoveAlongPath(oldCurrent.SceneObject, SwapPath, SwapPath.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb));
         pt.Add(cb => MoveAlongPath(oldNext.SceneObject, SwapPathReverse!, SwapPathReverse!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb));
@@ -481,7 +481,7 @@ public sealed class BubblesShooter : Component
                 sb.ApplyShootBubbleToGrid(hit, free, area);
                 if (area == null || area.Length <= 1)
                 {
-                    SoundFront.Play("land");
+                    SoundFront.Play(Host, "land");
                     var shake = grid?.GetNeighBornArea(free, 3, false);
                     shake?.DoHitShake(free, pts.Length >= 2 ? pts[^2] : Vector2.Zero, null);
                 }
@@ -497,7 +497,7 @@ public sealed class BubblesShooter : Component
         {
             int bubbleScore = BubbleScore;
             int shootScore = ShootScore;
-            SoundFront.Play("pop");
+            SoundFront.Play(Host, "pop");
             // all at once: a ripple of one cell a frame kept the player waiting a third of a second
             area.ShootCollect(bubbleScore, false, done);
             BubblesPlayer.Instance?.AddScore(shootScore);

@@ -98,7 +98,7 @@ public class SoundMasterTests
         Assert.True(audio.MusicPlaying);
 
         sound.PlayClip(0, "coin");
-        SoundFront.Play("win");
+        SoundFront.Play(host, "win");
         Seconds(1f);
         Assert.DoesNotContain("coin", audio.Played);
         Assert.DoesNotContain("win", audio.Played);

@@ -28,14 +28,14 @@ public class LevelFlowTests
         bool sawFallingAfterWin = false;
         while (!h.Board.ResultShowed && frames < 600)
         {
-            if (MainObject.FallDownCount > 0) sawFallingAfterWin = true;
+            if (BoardEvents.Of(h.Host).Falling > 0) sawFallingAfterWin = true;
             h.Host.Step();
             frames++;
         }
         Assert.True(h.Board.ResultShowed);
         Assert.True(frames >= 30, $"victory after {frames} frames");
         Assert.True(sawFallingAfterWin, "the greens left on the board fall before the victory");
-        Assert.Equal(0, MainObject.FallDownCount);
+        Assert.Equal(0, BoardEvents.Of(h.Host).Falling);
         Assert.Equal(1, passed);
         Assert.Equal(0, h.Player.TopPassedLevel);
         // burst of 2 (50), the two greens of the clean-up at combo 1 (15 each), and the nine moves left

@@ -100,7 +100,7 @@ public class MapStripTests
         Assert.NotNull(DailyRewardController.Instance);
         Assert.NotNull(DealSaleController.Instance);
         int red = ach.Achievements[0].CurrentCount;
-        GameEvents.RaiseCollectGridObject(10);
+        GameEvents.Of(host).RaiseCollectGridObject(10);
         Assert.Equal(red + 1, ach.Achievements[0].CurrentCount);
     }
 }

@@ -20,7 +20,7 @@ public class ProductGrantTests
             },
         }));
         // the catalogue belongs to the world's host, so it is handed over once that host exists
-        GameConstructSet.Instance = set;
+        w.Host.Services.Set(set);
         Assert.True(w.Purchaser.BuyProductID("boosters"));
         w.Host.Step(2);
         var boosters = set.GOSet.BoosterObjects;

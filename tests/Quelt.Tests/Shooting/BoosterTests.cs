@@ -158,7 +158,7 @@ public class BoosterTests
     {
         var h = Make(1, 0, 0, "RRRRRGRRRRR", "GGGGGGGGGG", "RRRRRBRRRRR");
         int applied = 0;
-        GameEvents.ApplyBoosterEvent += id => { if (id == Fireball) applied++; };
+        GameEvents.Of(h.Host).ApplyBoosterEvent += id => { if (id == Fireball) applied++; };
         Item(Fireball).Booster_Click();
         h.AimAt(Up(h));
         Assert.Equal(new[] { (4, 5), (2, 5) }, BubblesShooter.ShootGridCellsArea!.Cells.Select(c => (c.Row, c.Column)));

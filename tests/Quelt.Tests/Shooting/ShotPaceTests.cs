@@ -46,7 +46,7 @@ public class ShotPaceTests
         Assert.True(h.Host.Until(() => landed >= 0, 120));
         Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && GameBoard.GState == GameState.Shooting && BubblesShooter.ShootBubble != null, 120));
         float wait = h.Host.Time - landed;
-        Assert.True(MainObject.FallDownCount > 0 || h.Grid.GetNotEmptyCells().Count < before - 3, "the shot dropped nothing");
+        Assert.True(BoardEvents.Of(h.Host).Falling > 0 || h.Grid.GetNotEmptyCells().Count < before - 3, "the shot dropped nothing");
         Assert.True(wait < 0.6f, $"the next shot waited {wait:F2} s after the landing");
     }
 
@@ -75,10 +75,10 @@ public class ShotPaceTests
         Assert.NotNull(target);
         h.AimAt(target!.Value);
         h.Host.ReleaseWorld(target.Value);
-        Assert.True(h.Host.Until(() => MainObject.FallDownCount > 0, 120), "nothing fell");
+        Assert.True(h.Host.Until(() => BoardEvents.Of(h.Host).Falling > 0, 120), "nothing fell");
         var highest = new float[greens.Count];
         for (int i = 0; i < greens.Count; i++) highest[i] = float.MinValue;
-        for (int f = 0; f < 200 && MainObject.FallDownCount > 0; f++)
+        for (int f = 0; f < 200 && BoardEvents.Of(h.Host).Falling > 0; f++)
         {
             for (int i = 0; i < greens.Count; i++)
             {

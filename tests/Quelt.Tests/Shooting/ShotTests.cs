@@ -35,7 +35,7 @@ public class ShotTests
 
         h.Host.ReleaseWorld(h.ShooterPos + new Vector3(0, 10, 0));
         h.Host.Step();
-        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900);
+        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && BoardEvents.Of(h.Host).Falling == 0, 900);
 
         var ft = h.Shooter.MRS.ShootLinePointsFT;
         Assert.Equal(2, ft.Length);
@@ -71,7 +71,7 @@ public class ShotTests
 
         h.Host.ReleaseWorld(aim);
         h.Host.Step();
-        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900);
+        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && BoardEvents.Of(h.Host).Falling == 0, 900);
         var ft = m.ShootLinePointsFT;
         Assert.Equal(3, ft.Length);
         // the bubble's centre turns one fan half-width (half a radius) short of the wall face

@@ -90,7 +90,7 @@ public sealed class PFAnchor : Component
         if (Moving)
         {
             // the new path starts from wherever this glide stopped
-            SimpleTween.Cancel(TweenID, true);
+            SimpleTween.Cancel(Host, TweenID, true);
             Moving = false;
             return;
         }

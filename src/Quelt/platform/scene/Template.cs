@@ -18,9 +18,14 @@ public sealed class Template
     /// <summary>Copies of a pooled kind are recycled through the object pool instead of destroyed.</summary>
     public bool Pooled { get; init; }
 
-    /// <summary>Makes a copy under the parent at local (0, 0, 0).</summary>
-    public SceneObject Instantiate(SceneObject? parent = null)
+    /// <summary>Makes a copy under the parent at local (0, 0, 0), in the parent's host (the entered one without a parent).</summary>
+    public SceneObject Instantiate(SceneObject? parent = null) => Instantiate(parent?.Host ?? Host.Current, parent);
+
+    /// <summary>Makes a copy in <paramref name="host"/>, under the parent at local (0, 0, 0).</summary>
+    public SceneObject Instantiate(Host? host, SceneObject? parent)
     {
+        // the factory makes its objects in the host that is entered
+        using var entered = host != null ? host.Enter() : default;
         var o = _factory();
         o.TemplateOf = null;
         if (parent != null) o.SetParent(parent, false);

@@ -24,7 +24,7 @@ public abstract class BoosterBehaviour
     /// </summary>
     public virtual void ApplyBooster(ShootBubble shot, GridCell? hitCell, GridCell? freeCell, CellsGroup? area)
     {
-        if (shot.Booster != null) GameEvents.RaiseApplyBooster(shot.Booster.Id);
+        if (shot.Booster != null) GameEvents.Of(shot.Host).RaiseApplyBooster(shot.Booster.Id);
         shot.SceneObject.SetParent(null, true);
         shot.SceneObject.Destroy();
     }

@@ -39,7 +39,7 @@ public class AutoplayLevelCheckerTests
         GameBoard.GMode = GameMode.Edit;
         int heard = 0;
         Action<int> listener = _ => heard++;
-        GameEvents.CollectGridObject += listener;
+        GameEvents.Of(editorHost).CollectGridObject += listener;
         try
         {
             var set = Shipped();
@@ -50,12 +50,12 @@ public class AutoplayLevelCheckerTests
             Assert.Equal(5, BubblesPlayer.CurrentLevel);
             // the check's bursts were not heard by the running game
             Assert.Equal(0, heard);
-            GameEvents.RaiseCollectGridObject(10);
+            GameEvents.Of(editorHost).RaiseCollectGridObject(10);
             Assert.Equal(1, heard);
         }
         finally
         {
-            GameEvents.CollectGridObject -= listener;
+            GameEvents.Of(editorHost).CollectGridObject -= listener;
         }
     }
 }

@@ -31,7 +31,7 @@ public class ReplayPlaybackTests
         driver.HoldFrames = 4;
         driver.PauseFrames = 2;
         driver.ShotLimit = shots;
-        bool Settled() => GameBoard.Instance is { } b && !b.ShotInProgress && MainObject.FallDownCount == 0;
+        bool Settled() => GameBoard.Instance is { } b && !b.ShotInProgress && BoardEvents.Of(host).Falling == 0;
         bool Over() => GameBoard.Instance?.WController?.GameResult is GameResult.Win or GameResult.Lose && Settled();
         host.Until(() => Over() || (shots > 0 && driver.Shots >= shots && Settled()), 40000);
         // a little more, so the result windows open and the end frame is behind us
