@@ -85,7 +85,7 @@ public sealed class BubblesPlayer : Component
 
     private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the profile needs a running host");
     private static IKeyValueStore Store => CurrentHost.Store;
-    private static DateTime Now => CurrentHost.Clock.Now;
+    private static DateTime Now => CurrentHost.GameClock.Now;
 
     /// <summary>
     /// Runs <paramref name="begin"/> once the profile has loaded: at once when it has, else as a
