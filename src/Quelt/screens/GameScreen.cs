@@ -126,7 +126,7 @@ public static class GameScreen
         var panel = padObj.AddComponent<TouchPadPanel>();
         panel.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
         panel.Pad = padObj.AddComponent<TouchPad>();
-        panel.Pad.IsCovered = BubblesGuiController.PlayCovered;
+        panel.Pad.IsCovered = BubblesGuiController.PressCovered;
 
         if (windows) new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         var pauser = new SceneObject("Pauser").AddComponent<Pauser>();
