@@ -111,7 +111,6 @@ public sealed class BubblesShooter : Component
     {
         this.MinBubbleScore = minBubbleScore;
         GoodShoots = 0;
-        BubblesPlayer.Instance?.SetScore(0);
         RefreshColours();
         ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
         MRS = new MultiRaySelector(ShowDebugLines, MultiRaysCount, NReflections);
@@ -500,7 +499,7 @@ public sealed class BubblesShooter : Component
             SoundFront.Play(Host, "pop");
             // all at once: a ripple of one cell a frame kept the player waiting a third of a second
             area.ShootCollect(bubbleScore, false, done);
-            BubblesPlayer.Instance?.AddScore(shootScore);
+            BoardEvents.Of(Host).RaiseShotScored(shootScore);
             GoodShoots++;
         }
         else
