@@ -76,7 +76,7 @@ public sealed class BubblesShooter : Component
     {
         var set = Catalogue;
         if (set != null)
-            foreach (var b in set.BoosterObjects)
+            foreach (var b in set.Boosters())
             {
                 b.ActivateEvent -= BoosterActivateEventHandler;
                 b.DeActivateEvent -= BoosterDeActivateEventHandler;
@@ -123,7 +123,7 @@ public sealed class BubblesShooter : Component
         InitPath = new PolyLine(PolyLine.ArcCurve2D(ip, np, 3, SwapArcHeight));
         var set = Catalogue;
         if (set != null)
-            foreach (var b in set.BoosterObjects)
+            foreach (var b in set.Boosters())
             {
                 b.ActivateEvent += BoosterActivateEventHandler;
                 b.DeActivateEvent += BoosterDeActivateEventHandler;

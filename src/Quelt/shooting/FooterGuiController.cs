@@ -60,7 +60,7 @@ public sealed class FooterGuiController : Component
         _items.Clear();
         var set = GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet;
         if (set == null) return;
-        var boosters = set.BoosterObjects;
+        var boosters = set.Boosters();
         for (int i = 0; i < boosters.Count; i++)
         {
             var item = boosters[i].CreateFooterBooster(parent, ItemPrefab);

@@ -104,7 +104,7 @@ public class GrantKillTests
         g["boosters for coins"] = new(_ => { }, (_, _) =>
         {
             var shop = new SceneObject("shop").AddComponent<BoosterShopWindow>();
-            Assert.True(shop.Buy(GameConstructSet.Instance!.GOSet!.BoosterObjects[1]));
+            Assert.True(shop.Buy(GameConstructSet.Instance!.GOSet!.Boosters()[1]));
         });
         foreach (var id in new[] { "coins_1000", "infinite_life_3h", "booster_bundle", "deal_pack" })
             g["bought " + id] = new(_ => { }, (_, _) => Purchaser.Instance!.ProcessPurchase(Product(id)));
@@ -120,7 +120,7 @@ public class GrantKillTests
         var p = BubblesPlayer.Instance!;
         var chest = StarChestController.Instance!;
         var daily = DailyRewardController.Instance!;
-        var boosters = string.Join(",", GameConstructSet.Instance!.GOSet!.BoosterObjects.Select(b => b.Count));
+        var boosters = string.Join(",", GameConstructSet.Instance!.GOSet!.Boosters().Select(b => b.Count));
         var received = string.Join("", AchievementsController.Instance!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
         var seen = string.Create(CultureInfo.InvariantCulture,
             $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchADLifeTimer()}, boosters {boosters}, " +

@@ -22,7 +22,7 @@ public sealed class BoosterShopWindow : PopUpsController
     public static readonly Template Prefab = new("BoosterShopWindow", Build);
 
     private static IReadOnlyList<BoosterFunc> Boosters =>
-        (GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet)?.BoosterObjects ?? Array.Empty<BoosterFunc>();
+        (GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet)?.Boosters() ?? Array.Empty<BoosterFunc>();
 
     public override void RefreshWindow()
     {

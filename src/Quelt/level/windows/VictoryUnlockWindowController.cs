@@ -54,7 +54,7 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
         var pack = ShowUnlockedItem();
         if (pack == null) return;
         // through the booster itself, so a footer that shows its count hears of the grant
-        var booster = (GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet)?.GetBooster(pack.boosterId);
+        var booster = (GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet)?.Booster(pack.boosterId);
         if (booster != null) booster.SetCount(pack.count + booster.Count);
         else BoosterCountStore.Add(pack.boosterId, pack.count);
     }
