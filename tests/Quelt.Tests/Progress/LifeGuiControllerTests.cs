@@ -90,7 +90,7 @@ public class LifeGuiControllerTests
         Assert.Equal(StoredDate.ToStored(w.Clock.Now.AddMinutes(20)), store.GetString("lifeinc_endTick"));
 
         w.RunWallClock(20 * 60);
-        Assert.Equal(2, BubblesPlayer.Instance!.Life);
+        Assert.Equal(2, w.Host.Get<BubblesPlayer>()!.Life);
         Assert.True(inc.IsWork);
     }
 
@@ -135,6 +135,6 @@ public class LifeGuiControllerTests
         p.AddLives(-4);
         p.StartInfiniteLife(0, 5, 0);
         w.RunWallClock(2);
-        Assert.Same(gui, LifeGuiController.Instance);
+        Assert.Same(gui, w.Host.Get<LifeGuiController>());
     }
 }

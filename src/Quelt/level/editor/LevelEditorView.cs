@@ -70,7 +70,7 @@ public sealed class LevelEditorView : Component
     public GridCell? CellAt(Vector2 screen)
     {
         if (_grid == null || screen.Y > Camera.ReferenceHeight - EditorScreen.PanelHeight) return null;
-        var world = Host.Current!.Camera.ScreenToWorld(screen);
+        var world = Host!.Camera.ScreenToWorld(screen);
         GridCell? best = null;
         // a little beyond the bubble, so a click in the gap between two cells still lands on one
         float bestD = _grid.BubbleRadius * _grid.BubbleRadius * 1.3f;
@@ -85,7 +85,7 @@ public sealed class LevelEditorView : Component
 
     public override void Update()
     {
-        var host = Host.Current!;
+        var host = Host!;
         var e = Editor!;
         var input = host.Input;
         Keys(host, e, input);
@@ -174,7 +174,7 @@ public sealed class LevelEditorView : Component
     /// <summary>Plays the level with the registered checker (the autoplay when none) and shows what it found.</summary>
     public void Check(int runs = 10)
     {
-        var host = Host.Current!;
+        var host = Host!;
         var checker = host.Services.Get<ILevelChecker>() ?? new AutoplayLevelChecker();
         var report = checker.Check(Editor!.Set, Editor.Current, runs);
         Status = checker.Name + ": " + report.Summary;
@@ -183,18 +183,18 @@ public sealed class LevelEditorView : Component
     /// <summary>Plays the edited level at once; the E key in play comes back here.</summary>
     public void Play()
     {
-        var host = Host.Current!;
+        var host = Host!;
         host.Services.Set(new EditorPlaytest());
-        BubblesPlayer.CurrentLevel = Editor!.Current;
-        GameBoard.GMode = GameMode.Play;
-        GameBoard.ShowLevelMission = false;
+        LevelSession.Of(Host).CurrentLevel = Editor!.Current;
+        LevelSession.Of(Host).Mode = GameMode.Play;
+        LevelSession.Of(Host).ShowLevelMission = false;
         Switch(host, GameScreen.SceneIndex);
     }
 
     private void Leave()
     {
-        var host = Host.Current!;
-        GameBoard.GMode = GameMode.Play;
+        var host = Host!;
+        LevelSession.Of(Host).Mode = GameMode.Play;
         host.Services.Remove(Editor!);
         Switch(host, MapScreen.SceneIndex);
     }

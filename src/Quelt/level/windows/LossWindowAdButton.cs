@@ -10,7 +10,7 @@ public sealed class LossWindowAdButton : Component
     public UiButton? Button;
     public float CheckInterval = 0.5f;
 
-    public override void Start() => Host.Current?.StartRoutine(SceneObject, Watch());
+    public override void Start() => Host?.StartRoutine(SceneObject, Watch());
 
     private IEnumerator Watch()
     {
@@ -23,7 +23,7 @@ public sealed class LossWindowAdButton : Component
 
     public void Refresh()
     {
-        bool loaded = LossWindowController.Advertising?.RewardedADLoaded ?? false;
+        bool loaded = LossWindowController.Advertising(Host)?.RewardedADLoaded ?? false;
         if (Button != null) Button.Interactable = loaded;
         if (TimerText != null) TimerText.Text = loaded ? "+3 Moves" : "Loading";
     }

@@ -79,22 +79,22 @@ public class EditorScreenTests
         host.Tap(host.ToScreen(cell.SceneObject.Position));
         host.PressKey(Key.F5);
         Assert.Equal(GameScreen.SceneIndex, host.Scene.BuildIndex);
-        Assert.True(host.Until(() => GameBoard.Instance?.Grid != null, 60));
+        Assert.True(host.Until(() => host.Get<GameBoard>()?.Grid != null, 60));
         // the board in play is the edited one
-        Assert.Equal(view.Palette[0], GameBoard.Instance!.Grid![cell.Row, cell.Column]!.Mainobject!.ID);
+        Assert.Equal(view.Palette[0], host.Get<GameBoard>()!.Grid![cell.Row, cell.Column]!.Mainobject!.ID);
 
         // a test play is not a play of the level's file: it is not recorded, and offers no replay
         var folder = Path.Combine(Path.GetTempPath(), "quelt-playtest-" + Guid.NewGuid().ToString("N"));
         host.Services.Set(new ReplayArchive(folder));
         host.Services.Set<IReplayViewer>(new NoViewer());
-        Assert.NotNull(EditorPlaytest.Instance);
+        Assert.NotNull(host.Get<EditorPlaytest>());
         Assert.False(ReplayWatch.Available);
-        Assert.Null(ReplayRecorder.Instance!.Save());
+        Assert.Null(host.Get<ReplayRecorder>()!.Save());
         Assert.False(Directory.Exists(folder));
 
         host.PressKey(Key.E);
         Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
-        Assert.Null(EditorPlaytest.Instance);
+        Assert.Null(host.Get<EditorPlaytest>());
         var back = host.Scene.FindFirst<LevelEditorView>()!;
         Assert.Same(e, back.Editor);
         Assert.Equal(1, back.Editor!.Current);

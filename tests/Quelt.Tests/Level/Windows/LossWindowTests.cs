@@ -114,7 +114,7 @@ public class LossWindowTests : IDisposable
     {
         var w = OutOfMoves();
         var ads = new FakeAds();
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal("Loading", ad.TimerText!.Text);
@@ -139,13 +139,13 @@ public class LossWindowTests : IDisposable
     {
         var w = OutOfMoves(top);
         var ads = new FakeAds();
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         w.Retry_Click();
         for (int i = 0; i < 3; i++) f.Gui.ShowLoss()!.Retry_Click();
-        Assert.Equal(4, LossWindowController.FailsCounter);
+        Assert.Equal(4, LevelSession.Of(f.Host).FailsCounter);
         Assert.Equal(0, ads.Interstitials);
         f.Gui.ShowLoss()!.Retry_Click();
-        Assert.Equal(5, LossWindowController.FailsCounter);
+        Assert.Equal(5, LevelSession.Of(f.Host).FailsCounter);
         Assert.Equal(expected, ads.Interstitials);
         f.Gui.ShowLoss()!.Retry_Click();
         Assert.Equal(expected, ads.Interstitials);
@@ -158,7 +158,7 @@ public class LossWindowTests : IDisposable
         var w = OutOfMoves();
         f.Player.SetLivesCount(0);
         w.Retry_Click();
-        Assert.Equal(0, LossWindowController.FailsCounter);
+        Assert.Equal(0, LevelSession.Of(f.Host).FailsCounter);
         Assert.NotNull(f.Message("Sorry!"));
         Assert.Empty(f.Loaded);
         Assert.True(w.IsVisible);
