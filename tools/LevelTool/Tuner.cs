@@ -117,7 +117,7 @@ public sealed class Tuner
             stats = chosen;
             set.GetLevelConstructSet(0)!.StarScore = p.StarScore;
         }
-        var problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
+        var problems = LevelChecks.AllProblems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
         return (p, stats, problems);
     }
 

@@ -164,8 +164,11 @@ public sealed class GameBoard : Component, ILevelActions
             // a window front left by another host (tests run side by side) is not this screen's
             if (Windows != null && (Windows is not Component front || IsLive(front)))
             {
-                Windows.ShowWelcomePopup();
-                yield return new WaitSeconds(3f);
+                // one window at a time: the welcome waits for the player, and the mission comes
+                // once it has gone, never over it
+                bool welcomeGone = false;
+                Windows.ShowWelcomePopup(() => welcomeGone = true);
+                yield return new WaitUntil(() => welcomeGone);
             }
         }
         if (Session.ShowLevelMission && Windows != null) Windows.ShowMission(() => _entryDone = true);

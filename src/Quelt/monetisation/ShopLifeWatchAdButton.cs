@@ -59,7 +59,7 @@ public sealed class ShopLifeWatchAdButton : Component
             if (h >= 1 || m >= 1 || s >= 1)
             {
                 SetInteractable(false);
-                TimerText.Text = h.ToString("00") + ":" + m.ToString("00") + ":" + s.ToString("00");
+                TimerText.Text = Countdown.Show(h.ToString("00") + ":" + m.ToString("00") + ":" + s.ToString("00"));
                 return;
             }
         }

@@ -68,9 +68,6 @@ public sealed class BubblesPlayer : Component
     /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
     public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(Session.CurrentLevel);
 
-    public bool IsItem1Unlocked => TopPassedLevel > 8;
-    public bool IsItem2Unlocked => TopPassedLevel > 18;
-
     public event Action<int>? ChangeCoinsEvent;
     public event Action<int>? LoadCoinsEvent;
     public event Action<int>? ChangeLifeEvent;
@@ -87,7 +84,7 @@ public sealed class BubblesPlayer : Component
 
     private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the profile needs a running host");
     private static IKeyValueStore Store => CurrentHost.Store;
-    private static DateTime Now => CurrentHost.Clock.Now;
+    private static DateTime Now => CurrentHost.GameClock.Now;
 
     /// <summary>
     /// Runs <paramref name="begin"/> once the profile has loaded: at once when it has, else as a

@@ -22,6 +22,8 @@ public sealed class LifeGuiController : Component
 
     private BubblesPlayer? _player;
     private bool _ready;
+    // the text last shown said that the clock is behind
+    private bool _shownBehind;
 
     public override void Awake()
     {
@@ -89,16 +91,18 @@ public sealed class LifeGuiController : Component
     {
         if (UnLimited) return;
         var inf = InfiniteLifeTimer.Instance;
+        bool behind = Countdown.ClockBehind;
         if (inf != null && Exists(inf) && inf.IsWork)
         {
             // whole days go into the hours so that a period over a day does not read as minutes
             float h = inf.RestDays * 24 + inf.RestHours;
-            if (h != RestHours || inf.RestMinutes != RestMinutes || inf.RestSeconds != RestSeconds)
+            if (h != RestHours || inf.RestMinutes != RestMinutes || inf.RestSeconds != RestSeconds || behind != _shownBehind)
             {
                 RestHours = h;
                 RestMinutes = inf.RestMinutes;
                 RestSeconds = inf.RestSeconds;
-                if (TimerText != null) TimerText.Text = TwoDigits(RestHours) + ":" + TwoDigits(RestMinutes);
+                _shownBehind = behind;
+                if (TimerText != null) TimerText.Text = Countdown.Show(TwoDigits(RestHours) + ":" + TwoDigits(RestMinutes));
                 if (LivesText != null) LivesText.Enabled = false;
                 InfiniteIcon?.SetActive(true);
             }
@@ -108,14 +112,17 @@ public sealed class LifeGuiController : Component
         var inc = LifeIncTimer.Instance;
         if (inc == null || !Exists(inc)) return;
         float hours = inc.RestDays * 24 + inc.RestHours;
-        if (hours != RestHours || inc.RestMinutes != RestMinutes || inc.RestSeconds != RestSeconds)
+        // a stopped countdown shows its zeros, not that the clock is behind
+        behind &= inc.IsWork;
+        if (hours != RestHours || inc.RestMinutes != RestMinutes || inc.RestSeconds != RestSeconds || behind != _shownBehind)
         {
             RestHours = hours;
             RestMinutes = inc.RestMinutes;
             RestSeconds = inc.RestSeconds;
+            _shownBehind = behind;
             // an hour or more shows its hours: "59:46" must never stand for two days and an hour
             var mmss = TwoDigits(RestMinutes) + ":" + TwoDigits(RestSeconds);
-            if (TimerText != null) TimerText.Text = RestHours >= 1 ? TwoDigits(RestHours) + ":" + mmss : mmss;
+            if (TimerText != null) TimerText.Text = behind ? GameClock.BehindText : RestHours >= 1 ? TwoDigits(RestHours) + ":" + mmss : mmss;
             if (LivesText != null) LivesText.Enabled = true;
             InfiniteIcon?.SetActive(false);
         }

@@ -126,7 +126,7 @@ public static class GameScreen
         var panel = padObj.AddComponent<TouchPadPanel>();
         panel.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
         panel.Pad = padObj.AddComponent<TouchPad>();
-        panel.Pad.IsCovered = () => BubblesGuiController.PlayCovered(host);
+        panel.Pad.IsCovered = screen => BubblesGuiController.PressCovered(host, screen);
 
         if (windows) new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         var pauser = new SceneObject("Pauser").AddComponent<Pauser>();

@@ -92,6 +92,51 @@ public class EntryFlowTests
     }
 
     [Fact]
+    public void On_a_first_visit_the_welcome_and_then_the_mission_open_one_at_a_time()
+    {
+        Enter(10, 0, firstVisit: true);
+        int lives = host.Get<BubblesPlayer>()!.Life;
+        var front = host.Get<BubblesGuiController>()!;
+        var order = new List<string>();
+        int most = 0;
+        for (int frame = 0; frame < 30 * 15; frame++)
+        {
+            host.Step();
+            var open = front.SceneObject.GetComponentsInChildren<PopUpsController>();
+            most = Math.Max(most, open.Count);
+            foreach (var w in open)
+                if (order.Count == 0 || order[^1] != w.GetType().Name) order.Add(w.GetType().Name);
+            // the player reads the welcome for a while, then closes it
+            if (frame == 30 * 5) Assert.IsType<InfoWindowController>(Assert.Single(open)).Ok_Click();
+        }
+        Assert.Equal(new[] { nameof(InfoWindowController), nameof(MissionWindowController) }, order);
+        Assert.Equal(1, most);
+        Assert.Null(front.TopmostWindow());
+        Assert.Equal(lives - 1, host.Get<BubblesPlayer>()!.Life);
+    }
+
+    [Fact]
+    public void A_click_meant_for_the_mission_windows_play_after_it_closed_itself_fires_nothing()
+    {
+        Enter(10, 0, firstVisit: false);
+        var front = host.Get<BubblesGuiController>()!;
+        Assert.True(host.Until(() => front.TopmostWindow() is MissionWindowController, 30));
+        var mission = front.TopmostWindow()!;
+        var play = mission.SceneObject.GetComponentsInChildren<UiButton>().Single(b => b.SceneObject.Name == "play").ScreenCenter;
+        Assert.True(host.Until(() => !Component.Exists(mission), 30 * 5), "the mission window never closed itself");
+        Assert.True(host.Until(() => AimState.Of(host).ShootBubble != null, 60));
+        // the player arrives at Play a moment after the window went, past the ordinary grace
+        Seconds(GuiController.CloseGraceSeconds + 0.1f);
+        host.Tap(play);
+        host.Step(10);
+        Assert.Equal(0, board.ShotsFired);
+        // later, a press there is a shot again
+        Seconds(GuiController.GoneWindowPressSeconds);
+        host.Tap(play);
+        Assert.True(host.Until(() => board.ShotsFired == 1, 10), "a press on the board after the window had long gone fired nothing");
+    }
+
+    [Fact]
     public void The_welcome_is_seen_once_even_when_the_first_level_is_never_left()
     {
         Enter(10, 0, firstVisit: true);
@@ -117,7 +162,7 @@ public class EntryFlowTests
         Click(Up);
         Assert.Equal(0, board.ShotsFired);
 
-        Seconds(GuiController.CloseGraceSeconds);
+        Seconds(GuiController.GoneWindowPressSeconds);
         Assert.True(host.Until(() => host.Get<BubblesShooter>()!.ObjectMoving == 0 && AimState.Of(host).ShootBubble != null, 60));
         Click(Up);
         Assert.Equal(1, board.ShotsFired);

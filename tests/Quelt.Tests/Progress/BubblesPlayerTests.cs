@@ -78,7 +78,8 @@ public class BubblesPlayerTests
         p.SetFullName("Bob");
 
         Assert.Equal((510, 4, false), (p.Coins, p.Life, p.FirstEnter));
-        Assert.Equal(new[] { "velkbubbles_coins" }, store.Values.Keys);
+        // the host's own key (the latest moment the game saw) is no part of the profile
+        Assert.Equal(new[] { "velkbubbles_coins" }, store.Values.Keys.Where(k => k != GameClock.LatestSeenKey));
         Assert.Equal(77, store.GetInt("velkbubbles_coins"));
     }
 
@@ -94,7 +95,8 @@ public class BubblesPlayerTests
         Assert.Same(first, w.Host.Get<BubblesPlayer>());
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.False(first.Inited);
-        Assert.Empty(((MemoryStore)w.Store).Values);
+        // only the host's own key (the latest moment the game saw)
+        Assert.Equal(new[] { GameClock.LatestSeenKey }, ((MemoryStore)w.Store).Values.Keys);
     }
 
     [Theory]

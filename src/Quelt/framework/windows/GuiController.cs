@@ -56,10 +56,34 @@ public class GuiController : Component
         return _sinceCovered < CloseGraceSeconds;
     }
 
+    /// <summary>
+    /// Seconds of real time during which a press where a window's panel stood is still taken as
+    /// meant for that window: a player on the way to a button of a window that closes itself
+    /// (the mission window after its three seconds) arrives a moment too late, and that press
+    /// must not fire a shot.
+    /// </summary>
+    public const float GoneWindowPressSeconds = 0.75f;
+    private (float Left, float Top, float Right, float Bottom) _goneEdges;
+    private float _sinceGone = float.MaxValue;
+
+    /// <summary>
+    /// A press at <paramref name="screen"/> belongs to a window, not to what lies under it: a window
+    /// stands over the play (<see cref="CoversPlay"/>), or one whose panel covered that point has
+    /// only just gone.
+    /// </summary>
+    public bool CoversPress(Vector2 screen)
+    {
+        if (CoversPlay()) return true;
+        if (_sinceGone >= GoneWindowPressSeconds) return false;
+        var e = _goneEdges;
+        return screen.X >= e.Left && screen.X <= e.Right && screen.Y >= e.Top && screen.Y <= e.Bottom;
+    }
+
     public override void Update()
     {
         if (HasBlockingWindow()) _sinceCovered = 0;
         else if (_sinceCovered < float.MaxValue) _sinceCovered += Host?.UnscaledDeltaTime ?? 0;
+        if (_sinceGone < float.MaxValue) _sinceGone += Host?.UnscaledDeltaTime ?? 0;
         var input = Host?.Input;
         if (input == null) return;
         var top = TopmostWindow();
@@ -220,6 +244,11 @@ public class GuiController : Component
     public virtual void PopUpCloseEventHandler(PopUpsController window)
     {
         if (PopupsList == null || !PopupsList.Remove(window)) return;
+        if (window.BlocksPlay && window.PanelEdgesAtClose is { } edges)
+        {
+            _goneEdges = edges;
+            _sinceGone = 0;
+        }
         window.SceneObject.Destroy();
     }
 

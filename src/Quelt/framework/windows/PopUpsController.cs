@@ -68,12 +68,16 @@ public class PopUpsController : Component
 
     public void CloseWindow() => CloseWindow(PlayClose);
 
+    /// <summary>Where the window's panel stood (screen pixels) when it began to close; null before that or without a panel.</summary>
+    public (float Left, float Top, float Right, float Bottom)? PanelEdgesAtClose { get; private set; }
+
     public void CloseWindow(bool playSound)
     {
         if (IsClosing) return;
         IsClosing = true;
         SetControlActivity(false);
         var fader = Fader;
+        if (fader?.GuiPanel is { } panel && Exists(panel)) PanelEdgesAtClose = panel.Edges;
         // two animations must not fight over the panel: the opening ends first
         fader?.CompleteIn();
         if (!Exists(this)) return;

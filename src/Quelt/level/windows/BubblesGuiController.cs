@@ -102,8 +102,14 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         return g != null && IsLive(g, host) && g.CoversPlay();
     }
 
-    // a front left behind by an earlier host (tests) must not make windows in the current one
-    private bool Live => IsLive(this, Host.Current);
+    /// <summary>Whether a press at this screen point belongs to a window of this screen's front rather than to the board.</summary>
+    public static bool PressCovered(Host? host, Vector2 screen)
+    {
+        var g = host?.Get<BubblesGuiController>();
+        return g != null && IsLive(g, host) && g.CoversPress(screen);
+    }
+
+    private bool Live => Exists(this);
 
     private T? Open<T>(Template? template, Action? openAction = null, Action? closeAction = null) where T : PopUpsController =>
         Live ? ShowPopUp(template, openAction, closeAction) as T : null;
@@ -129,7 +135,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     public CoinShopWindow? ShowCoinShopPopup() => Open<CoinShopWindow>(CoinShopPrefab);
 
-    public InfoWindowController? ShowWelcomePopup() => Open<InfoWindowController>(WelcomeWindowPrefab);
+    public InfoWindowController? ShowWelcomePopup(Action? closeCallBack = null) => Open<InfoWindowController>(WelcomeWindowPrefab, null, closeCallBack);
 
     public WarningMessageController? ShowMessageTimeLeft(string caption, string message, float showTime) =>
         Live ? ShowMessage(TimeLeftMessagePrefab, caption, message, showTime, null) : null;
@@ -158,7 +164,10 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         // the level waits for this window to close before its clock runs
         if (ShowMission(closeCallBack) == null) closeCallBack();
     }
-    void IBoardWindows.ShowWelcomePopup() => ShowWelcomePopup();
+    void IBoardWindows.ShowWelcomePopup(Action closeCallBack)
+    {
+        if (ShowWelcomePopup(closeCallBack) == null) closeCallBack();
+    }
     void IBoardWindows.ShowMessageTimeLeft(string caption, string message, float showTime) => ShowMessageTimeLeft(caption, message, showTime);
     void IMapWindows.ShowLifeShop() => ShowLifeShop();
 

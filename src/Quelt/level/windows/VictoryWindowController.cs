@@ -6,7 +6,7 @@ namespace Quelt;
 
 /// <summary>
 /// The window after a won level: score, mission and the stars, which fill one after another
-/// (left, right, then middle). Replay and Next start a level and need a life; the home button
+/// in reading order (left, middle, then right), as the map and the header show them. Replay and Next start a level and need a life; the home button
 /// goes back to the map.
 /// </summary>
 public class VictoryWindowController : PopUpsController
@@ -70,19 +70,29 @@ public class VictoryWindowController : PopUpsController
         base.RefreshWindow();
     }
 
-    /// <summary>Empties the star places, then fills n of them: after 0.45 s the left, 0.15 s later the right, 0.15 s later the middle.</summary>
+    /// <summary>The star places in the order they fill: left, middle, right.</summary>
+    public IEnumerable<StarPlace?> StarsInOrder()
+    {
+        yield return StarLeftEmpty;
+        yield return StarMiddleEmpty;
+        yield return StarRightEmpty;
+    }
+
+    /// <summary>Empties the star places, then fills the first n of them in order: the first after 0.45 s, each next one 0.15 s later.</summary>
     public void StarsSequence(int n)
     {
         Ts?.Break();
-        StarLeftEmpty?.Clear();
-        StarMiddleEmpty?.Clear();
-        StarRightEmpty?.Clear();
+        foreach (var star in StarsInOrder()) star?.Clear();
         var seq = new TweenSeq();
         Ts = seq;
         seq.Add(next => GameUtils.DelayCall(SceneObject, 0.45f, next));
-        if (n >= 1) seq.Add(next => { StarLeftEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
-        if (n >= 2) seq.Add(next => { StarRightEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
-        if (n >= 3) seq.Add(next => { StarMiddleEmpty?.Fill(); next(); });
+        int k = 0;
+        foreach (var star in StarsInOrder())
+        {
+            if (k++ >= n) break;
+            var place = star;
+            seq.Add(next => { place?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
+        }
         seq.Start();
     }
 
@@ -110,8 +120,8 @@ public class VictoryWindowController : PopUpsController
     }
 
     public void TestLeftStar() => Get<BubblesPlayer>()?.SetStarsCount(1);
-    public void TestRightStar() => Get<BubblesPlayer>()?.SetStarsCount(2);
-    public void TestMiddleStar() => Get<BubblesPlayer>()?.SetStarsCount(3);
+    public void TestMiddleStar() => Get<BubblesPlayer>()?.SetStarsCount(2);
+    public void TestRightStar() => Get<BubblesPlayer>()?.SetStarsCount(3);
 
     /// <summary>The victory layout on a panel of the given height; taller panels leave room above the buttons.</summary>
     protected static WindowParts<T> Build<T>(string name, float height) where T : VictoryWindowController, new()

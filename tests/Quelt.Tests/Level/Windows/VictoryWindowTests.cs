@@ -33,7 +33,7 @@ public class VictoryWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_won_level_opens_the_victory_window_and_two_stars_fill_left_then_right()
+    public void A_won_level_opens_the_victory_window_and_two_stars_fill_left_then_middle()
     {
         Make();
         var w = Win();
@@ -48,13 +48,29 @@ public class VictoryWindowTests : IDisposable
         Assert.False(w.StarLeftEmpty!.IsFilled);
 
         f.Host.StepUntil("the left star to fill", () => w.StarLeftEmpty.IsFilled, 30);
-        Assert.False(w.StarRightEmpty!.IsFilled);
-        f.Host.StepUntil("the right star to fill", () => w.StarRightEmpty.IsFilled, 10);
-        f.Seconds(1);
         Assert.False(w.StarMiddleEmpty!.IsFilled);
+        f.Host.StepUntil("the middle star to fill", () => w.StarMiddleEmpty.IsFilled, 10);
+        f.Seconds(1);
+        Assert.False(w.StarRightEmpty!.IsFilled);
         var sounds = f.Audio.Played.Skip(soundsBefore).ToList();
         Assert.Contains("win", sounds);
         Assert.Equal(2, sounds.Count(c => c == "star"));
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "L")]
+    [InlineData(2, "LM")]
+    [InlineData(3, "LMR")]
+    public void Stars_fill_in_reading_order(int stars, string filled)
+    {
+        Make();
+        var w = f.Gui.ShowVictory()!;
+        w.StarsSequence(stars);
+        f.Seconds(1.5f);
+        var shown = string.Concat(new[] { ('L', w.StarLeftEmpty!), ('M', w.StarMiddleEmpty!), ('R', w.StarRightEmpty!) }
+            .Where(s => s.Item2.IsFilled).Select(s => s.Item1));
+        Assert.Equal(filled, shown);
     }
 
     [Fact]
@@ -64,7 +80,7 @@ public class VictoryWindowTests : IDisposable
         var w = f.Gui.ShowVictory()!;
         f.Seconds(1);
         Assert.False(w.StarLeftEmpty!.IsFilled);
-        w.TestMiddleStar();
+        w.TestRightStar();
         Assert.False(w.StarLeftEmpty.IsFilled);
         f.Seconds(1);
         Assert.True(w.StarLeftEmpty.IsFilled && w.StarRightEmpty!.IsFilled && w.StarMiddleEmpty!.IsFilled);
