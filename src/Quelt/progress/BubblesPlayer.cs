@@ -66,9 +66,6 @@ public sealed class BubblesPlayer : Component
     /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
     public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(CurrentLevel);
 
-    public bool IsItem1Unlocked => TopPassedLevel > 8;
-    public bool IsItem2Unlocked => TopPassedLevel > 18;
-
     public event Action<int>? ChangeCoinsEvent;
     public event Action<int>? LoadCoinsEvent;
     public event Action<int>? ChangeLifeEvent;

@@ -135,7 +135,7 @@ public static class MapScreen
         topImg.Size = new Vector2(Camera.ReferenceWidth, TopBarHeight);
         topImg.Color = new ColorF(0.10f, 0.12f, 0.28f, 0.9f);
         topImg.RaycastTarget = true;
-        var lives = LivesDisplay.Build(top, new Vector3(-330, 0, 0));
+        var lives = LivesDisplay.Build(top, new Vector3(-330, 0, 0), new Vector3(0, TopBarHeight / 2 + 125, 0));
         var coins = new SceneObject("Coins", top) { LocalPosition = new Vector3(40, 0, 0) };
         var cpill = coins.AddComponent<UiImage>();
         cpill.Size = new Vector2(240, 72);

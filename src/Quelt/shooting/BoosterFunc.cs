@@ -13,10 +13,10 @@ public sealed class BoosterFunc
     public string Name = "";
     public Picture? Picture;
     public Picture? GuiObjectImage;
-    /// <summary>"fireball", "multicolour" or "eye" (<see cref="BoosterBehaviour.Kinds"/>).</summary>
+    /// <summary>The registered kind's name: "fireball", "multicolour", "eye" or one added later (<see cref="BoosterKinds"/>).</summary>
     public string Kind = "";
-    /// <summary>Which footer unlock rule the item follows: 1 or 2 (any other value stays locked).</summary>
-    public int UnlockItem = 1;
+    /// <summary>The item opens once the player's top passed level is above this (the first unlock tier unless the catalogue says otherwise).</summary>
+    public int UnlockAfter = BoosterKinds.FirstUnlockAfter;
 
     private BoosterBehaviour? _behaviour;
 
@@ -25,7 +25,13 @@ public sealed class BoosterFunc
     public event Action<BoosterFunc>? ActivateEvent;
     public event Action<BoosterFunc>? DeActivateEvent;
 
-    public BoosterBehaviour? Behaviour => _behaviour ??= BoosterBehaviour.ForKind(Kind);
+    /// <summary>The registry's entry of the kind (the loader refuses a kind it does not hold).</summary>
+    public BoosterKind? KindEntry => BoosterKinds.Named(Kind);
+
+    public BoosterBehaviour? Behaviour => _behaviour ??= KindEntry?.CreateBehaviour();
+
+    /// <summary>The key that taps this booster's item in the bar (none for a kind the registry lacks).</summary>
+    public Key? Key => KindEntry?.Key;
 
     /// <summary>The player's items of this booster, read through to the store every time.</summary>
     public int Count => BoosterCountStore.Get(Id);
@@ -127,7 +133,7 @@ public sealed class BoosterFunc
         var o = template.Instantiate(parent);
         var item = o.GetComponent<FooterBoosterHelper>() ?? o.AddComponent<FooterBoosterHelper>();
         item.Booster = this;
-        item.UnlockItem = UnlockItem;
+        item.UnlockAfter = UnlockAfter;
         return item;
     }
 

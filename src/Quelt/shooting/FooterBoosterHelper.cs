@@ -14,8 +14,8 @@ public sealed class FooterBoosterHelper : Component
     public SceneObject? CountObject;
     public UiButton? Button;
     public Template? BoosterShop;
-    /// <summary>1: unlocked once level 9 is passed; 2: once level 19 is passed; anything else stays locked.</summary>
-    public int UnlockItem = 1;
+    /// <summary>The item opens once the player's top passed level is above this (see <see cref="BoosterFunc.UnlockAfter"/>).</summary>
+    public int UnlockAfter = BoosterKinds.FirstUnlockAfter;
 
     private BoosterFunc? _listening;
 
@@ -51,12 +51,7 @@ public sealed class FooterBoosterHelper : Component
     public void UpdateLockState()
     {
         var p = BubblesPlayer.Instance;
-        IsLocked = UnlockItem switch
-        {
-            1 => !(p?.IsItem1Unlocked ?? false),
-            2 => !(p?.IsItem2Unlocked ?? false),
-            _ => true,
-        };
+        IsLocked = p == null || p.TopPassedLevel <= UnlockAfter;
         LockImage?.SetActive(IsLocked);
         CountObject?.SetActive(!IsLocked);
     }

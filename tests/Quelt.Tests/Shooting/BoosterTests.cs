@@ -247,7 +247,7 @@ public class BoosterTests
     {
         Make(topPassed, 1, 0, 0, "RRRGGG.....");
         var item = Item(Fireball);
-        item.UnlockItem = unlockItem;
+        item.UnlockAfter = BoosterKinds.UnlockAfterTier(unlockItem);
         item.UpdateLockState();
         Assert.Equal(locked, item.LockImage!.ActiveSelf);
         Assert.Equal(!locked, item.CountObject!.ActiveSelf);

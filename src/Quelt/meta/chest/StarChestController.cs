@@ -104,7 +104,8 @@ public sealed class StarChestController : Component
     {
         int n = Rewards.Count;
         if (n < StarChestData.MinRewards) return n > 0 ? 0 : -1;
-        bool unlocked = BubblesPlayer.Instance?.IsItem1Unlocked ?? false;
+        // the boosters' reward waits until the first boosters open
+        bool unlocked = (BubblesPlayer.Instance?.TopPassedLevel ?? -1) > BoosterKinds.FirstUnlockAfter;
         int max = unlocked ? n - 2 : n - 3;
         return Host.Current!.Random.Range(0, max + 1);
     }
