@@ -33,6 +33,7 @@ public static class EditorScreen
         view.Editor = editor;
         view.Container = new SceneObject("EditorGrid");
         LevelEditorPanel.Build(canvasObj, view);
+        view.Windows = new SceneObject("WindowFront").AddComponent<GuiController>();
         // the editor's commands and status line take the bottom edge: no banner over them
         new SceneObject("Banner").AddComponent<BannerControl>().Banner = BannerState.Hide;
         return view;

@@ -141,6 +141,43 @@ public class MapScreenTests
     }
 
     [Fact]
+    public void A_key_used_up_by_the_window_system_when_it_went_down_does_nothing_when_it_comes_up()
+    {
+        // Alt+Enter: the desktop toggles fullscreen with it and uses the key up at once
+        var host = ReturningPlayerOnMap();
+        int lives = BubblesPlayer.Instance!.Life;
+        host.Input.KeyDown(Key.Enter);
+        host.Input.Consume(Key.Enter);
+        host.Step(3);
+        host.Input.KeyUp(Key.Enter);
+        Assert.False(host.Until(() => host.Scene.BuildIndex != MapScreen.SceneIndex, 200), "the level started");
+        Assert.Equal(lives, BubblesPlayer.Instance!.Life);
+        // the next press of the key is an ordinary one again
+        host.PressKey(Key.Enter);
+        Assert.True(host.Until(() => host.Scene.BuildIndex == GameScreen.SceneIndex, 200), "Enter no longer plays");
+    }
+
+    [Fact]
+    public void One_Escape_closes_only_the_topmost_of_two_windows()
+    {
+        var host = ReturningPlayerOnMap();
+        var front = BubblesGuiController.Instance!;
+        var shop = front.ShowCoinShopPopup()!;
+        Assert.True(host.Until(() => shop.IsVisible, 60));
+        var notice = front.ShowMessageWithCloseButton("No network", "Please check your network connection.", null)!;
+        Assert.True(host.Until(() => notice.IsVisible, 60));
+        host.PressKey(Key.Escape);
+        Assert.True(host.Until(() => !Component.Exists(notice), 60), "the notice did not close");
+        host.Step(10);
+        Assert.True(shop.IsVisible && !shop.IsClosing, "the shop under the notice closed too");
+        Assert.Same(shop, front.TopmostWindow());
+        host.PressKey(Key.Escape);
+        Assert.True(host.Until(() => !Component.Exists(shop), 60), "the second Escape did not close the shop");
+        host.Step(10);
+        Assert.Null(front.TopmostWindow());
+    }
+
+    [Fact]
     public void Escape_on_the_map_asks_whether_to_quit_and_a_second_Escape_takes_it_back()
     {
         var host = ReturningPlayerOnMap();

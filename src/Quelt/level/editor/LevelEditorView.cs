@@ -17,6 +17,14 @@ public sealed class LevelEditorView : Component
     private float _scroll;
 
     public LevelEditor? Editor { get; set; }
+    /// <summary>The editor screen's window manager: the question before leaving with unsaved changes.</summary>
+    public GuiController? Windows { get; set; }
+
+    /// <summary>A window stands over the editor: the keys and the pointer are the window's.</summary>
+    public bool WindowOpen => Windows != null && Exists(Windows) && Windows.TopmostWindow() != null;
+
+    public const string LeaveCaption = "Leave the editor?";
+    public const string LeaveMessage = "Your changes are not saved.";
     public SceneObject? Container { get; set; }
     /// <summary>The catalogue object painted: an index into <see cref="Palette"/>.</summary>
     public int Selected { get; private set; }
@@ -88,6 +96,7 @@ public sealed class LevelEditorView : Component
         var host = Host!;
         var e = Editor!;
         var input = host.Input;
+        if (WindowOpen) return;
         Keys(host, e, input);
         if (host.Scene.BuildIndex != EditorScreen.SceneIndex) return;
         bool paint = input.PointerHeld;
@@ -155,7 +164,12 @@ public sealed class LevelEditorView : Component
         if (input.GetKeyDown(Key.PageUp)) ScrollBy(-2f);
         if (input.GetKeyDown(Key.PageDown)) ScrollBy(2f);
         if (input.GetKeyDown(Key.F5) || input.GetKeyDown(Key.P)) Play();
-        if (input.GetKeyDown(Key.Escape)) Leave();
+        if (input.GetKeyDown(Key.Escape))
+        {
+            // one press, one action: the map must not answer this key's release
+            input.Consume(Key.Escape);
+            Leave();
+        }
     }
 
     private void Run(Action a, string done)
@@ -191,7 +205,19 @@ public sealed class LevelEditorView : Component
         Switch(host, GameScreen.SceneIndex);
     }
 
-    private void Leave()
+    /// <summary>Back to the map. With changes not saved it asks first; a second Escape takes the question back.</summary>
+    public void Leave()
+    {
+        if (Editor!.Dirty && Windows != null && IsLive(Windows))
+        {
+            var m = Windows.ShowMessageWithYesNoButton(LeaveCaption, LeaveMessage, LeaveNow, null);
+            if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
+            if (m != null) return;
+        }
+        LeaveNow();
+    }
+
+    private void LeaveNow()
     {
         var host = Host!;
         LevelSession.Of(Host).Mode = GameMode.Play;

@@ -68,8 +68,8 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
         // taken before the windows answer the key, so the Escape that closes a window does not reopen the pause
         bool nothingOpen = HasNoPopUp && TopmostWindow() == null;
         base.Update();
-        if (escape && nothingOpen && EscapeOpensPause && LevelInPlay()) ShowPause();
-        else if (escape && nothingOpen && EscapeAsksQuit) AskQuit();
+        if (escape && nothingOpen && EscapeOpensPause && LevelInPlay()) { ShowPause(); input!.Consume(Key.Escape); }
+        else if (escape && nothingOpen && EscapeAsksQuit) { AskQuit(); input!.Consume(Key.Escape); }
     }
 
     /// <summary>The question Escape asks on the map; Yes ends the game.</summary>

@@ -144,4 +144,50 @@ public class EditorScreenTests
         host.PressKey(Key.Plus);                       // the goal goes round to the next kind
         Assert.Equal(LevelType.TimeLevel, e.Type);
     }
+
+    /// <summary>Holds a key down for a few frames, as a hand does, and lets it go.</summary>
+    private static void HoldKey(HeadlessHost host, Key k)
+    {
+        host.Input.KeyDown(k);
+        host.Step(3);
+        host.Input.KeyUp(k);
+        host.Step();
+    }
+
+    private static bool QuitAsked(HeadlessHost host) =>
+        BubblesGuiController.Instance?.TopmostWindow() is WarningMessageController { Caption: BubblesGuiController.QuitCaption };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_leaves_the_editor_for_the_map_asking_first_when_changes_are_not_saved(bool unsaved)
+    {
+        var (host, view) = Open(3);
+        if (unsaved)
+        {
+            view.Select(2);
+            host.Tap(host.ToScreen(EmptyCell(view).SceneObject.Position));
+            Assert.True(view.Editor!.Dirty);
+            HoldKey(host, Key.Escape);
+            var ask = Assert.IsType<WarningMessageController>(view.Windows!.TopmostWindow());
+            Assert.Equal(LevelEditorView.LeaveCaption, ask.Caption);
+            Assert.True(host.Until(() => ask.IsVisible, 60));
+            host.Step(20);
+            Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
+            // a second Escape takes the question back and stays
+            HoldKey(host, Key.Escape);
+            Assert.True(host.Until(() => !Component.Exists(ask), 60));
+            host.Step(20);
+            Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
+            Assert.Null(view.Windows.TopmostWindow());
+            HoldKey(host, Key.Escape);
+            var again = (WarningMessageController)view.Windows.TopmostWindow()!;
+            Assert.True(host.Until(() => again.IsVisible, 60));
+            HoldKey(host, Key.Enter);
+        }
+        else HoldKey(host, Key.Escape);
+        Assert.True(host.Until(() => host.Scene.BuildIndex == MapScreen.SceneIndex, 60), "the editor was not left");
+        host.Step(30);
+        Assert.False(QuitAsked(host), "the Escape that left the editor also asked to leave the game");
+    }
 }
