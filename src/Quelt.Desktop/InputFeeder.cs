@@ -53,9 +53,13 @@ public sealed class InputFeeder
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (rk, gk) in Keys)
         {
-            // Alt+Enter belongs to the window, not to the game
-            if (alt && gk == Key.Enter) continue;
-            if (Raylib.IsKeyPressed(rk)) input.KeyDown(gk);
+            if (Raylib.IsKeyPressed(rk))
+            {
+                input.KeyDown(gk);
+                // Alt+Enter belongs to the window, not to the game: used up at once, so its
+                // release (after Alt was let go, or after the mode change) reaches nothing either
+                if (alt && gk == Key.Enter) input.Consume(gk);
+            }
             if (Raylib.IsKeyReleased(rk)) input.KeyUp(gk);
         }
         ToggleFullscreenRequested = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));

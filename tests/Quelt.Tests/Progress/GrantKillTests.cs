@@ -35,9 +35,9 @@ public class GrantKillTests
         var host = new HeadlessHost(store, new ManualClock(T0), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.StepUntil("the map's features to start", () =>
-            BubblesPlayer.Instance is { Inited: true } && StarChestController.Instance is { IsReady: true }
-            && DailyRewardController.Instance is { IsWork: true } && Purchaser.Instance?.IsInitialized() == true
-            && AchievementsController.Instance != null, 200);
+            host.Get<BubblesPlayer>() is { Inited: true } && host.Get<StarChestController>() is { IsReady: true }
+            && host.Get<DailyRewardController>() is { IsWork: true } && host.Get<Purchaser>()?.IsInitialized() == true
+            && host.Get<AchievementsController>() != null, 200);
         host.Step(2);
         return host;
     }
@@ -65,11 +65,11 @@ public class GrantKillTests
         {
             int reward = k;
             g["chest reward " + k] = new(s => s.SetInt("cheststarsbrisa", 20),
-                (_, _) => Assert.True(StarChestController.Instance!.ApplyChestReward(StarChestController.Instance.Rewards[reward])));
+                (h, _) => Assert.True(h.Get<StarChestController>()!.ApplyChestReward(h.Get<StarChestController>()!.Rewards[reward])));
         }
-        g["achievement"] = new(s => s.SetInt("achievement_count_daysrow", 7), (_, _) =>
+        g["achievement"] = new(s => s.SetInt("achievement_count_daysrow", 7), (h, _) =>
         {
-            var a = AchievementsController.Instance!.Achievements.OfType<DaysRowAchievement>().Single();
+            var a = h.Get<AchievementsController>()!.Achievements.OfType<DaysRowAchievement>().Single();
             a.OnGetRewardEvent();
             Assert.True(a.RewardReceived);
         });
@@ -81,33 +81,33 @@ public class GrantKillTests
                 DailyTimerRunning(s);
                 s.SetInt("nextrewarddaybrisa", day + 1);
                 s.SetInt("dailyrewardpendingdaybrisa", day);
-            }, (_, _) => Assert.True(DailyRewardController.Instance!.ClaimOffered()));
+            }, (h, _) => Assert.True(h.Get<DailyRewardController>()!.ClaimOffered()));
         }
         g["daily quest"] = new(s =>
         {
             DailyTimerRunning(s);
             s.SetInt("dailyquestcompleted", 1);
-        }, (_, _) => Assert.True(DailyRewardController.Instance!.CollectDailyQuest()));
+        }, (h, _) => Assert.True(h.Get<DailyRewardController>()!.CollectDailyQuest()));
         g["lives for coins"] = new(_ => { }, (h, _) =>
         {
-            var shop = BubblesGuiController.Instance!.ShowLifeShop()!;
+            var shop = h.Get<BubblesGuiController>()!.ShowLifeShop()!;
             h.Step(2);
             shop.BuyLives_Click();
         });
         g["a life for an advert"] = new(_ => { }, (h, store) =>
         {
-            var shop = BubblesGuiController.Instance!.ShowLifeShop()!;
+            var shop = h.Get<BubblesGuiController>()!.ShowLifeShop()!;
             h.StepUntil("the life shop's advert to load", () => shop.WatchButton!.Interactable, 300);
             shop.Watch_Click();
-            h.StepUntil("the advert's life", () => BubblesPlayer.Instance!.HasWatchADLifeTimer() || store.Killed, 300);
+            h.StepUntil("the advert's life", () => h.Get<BubblesPlayer>()!.HasWatchADLifeTimer() || store.Killed, 300);
         });
-        g["boosters for coins"] = new(_ => { }, (_, _) =>
+        g["boosters for coins"] = new(_ => { }, (h, _) =>
         {
             var shop = new SceneObject("shop").AddComponent<BoosterShopWindow>();
-            Assert.True(shop.Buy(GameConstructSet.Instance!.GOSet!.BoosterObjects[1]));
+            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.GOSet!.BoosterObjects[1]));
         });
         foreach (var id in new[] { "coins_1000", "infinite_life_3h", "booster_bundle", "deal_pack" })
-            g["bought " + id] = new(_ => { }, (_, _) => Purchaser.Instance!.ProcessPurchase(Product(id)));
+            g["bought " + id] = new(_ => { }, (h, _) => h.Get<Purchaser>()!.ProcessPurchase(Product(id)));
         return g;
     }
 
@@ -117,11 +117,11 @@ public class GrantKillTests
     private static string Seen(Dictionary<string, object> disk)
     {
         var host = Map(new KillableStore(new Dictionary<string, object>(disk)));
-        var p = BubblesPlayer.Instance!;
-        var chest = StarChestController.Instance!;
-        var daily = DailyRewardController.Instance!;
-        var boosters = string.Join(",", GameConstructSet.Instance!.GOSet!.BoosterObjects.Select(b => b.Count));
-        var received = string.Join("", AchievementsController.Instance!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
+        var p = host.Get<BubblesPlayer>()!;
+        var chest = host.Get<StarChestController>()!;
+        var daily = host.Get<DailyRewardController>()!;
+        var boosters = string.Join(",", host.Get<GameConstructSet>()!.GOSet!.BoosterObjects.Select(b => b.Count(host)));
+        var received = string.Join("", host.Get<AchievementsController>()!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
         var seen = string.Create(CultureInfo.InvariantCulture,
             $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchADLifeTimer()}, boosters {boosters}, " +
             $"chest {chest.StarsInChest}, received {received}, day on offer {daily.RewardDay}, next day {daily.NextRewardDay}, " +
