@@ -168,18 +168,22 @@ public class GrantKillTests
         }
     }
 
-    [Fact]
-    public void A_level_pass_killed_at_any_of_its_writes_keeps_its_stars_chest_quest_and_gift_together_or_none()
+    [Theory]
+    // the fifth level passed for the first time also gives half an hour of infinite life, the
+    // tenth the pack of the booster it unlocks (granted as the unlock window opens)
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_level_pass_killed_at_any_of_its_writes_keeps_its_stars_chest_quest_and_gift_together_or_none(int level)
     {
-        // the fifth level, passed for the first time: it also gives half an hour of infinite life
-        var set = Game(Enumerable.Range(0, 5).Select(_ => Level(10, 0, "....RR.....", "...GG.....")).ToArray());
+        var set = Game(Enumerable.Range(0, level + 1).Select(_ => Level(10, 0, "....RR.....", "...GG.....")).ToArray());
+        string packKey = BoosterCountStore.SaveKey(VictoryUnlockWindowController.BoosterIdBase);
         var disk = new Dictionary<string, object>
         {
             [P + "firstenter"] = 0,
-            [P + "toppassedlevel"] = 3,
+            [P + "toppassedlevel"] = level - 1,
             [P + "coins"] = 500,
             ["cheststarsbrisa"] = 4,
-            ["dailyquestlevel"] = 4,
+            ["dailyquestlevel"] = level,
             ["dailyrewardbrisa_startTick"] = StoredDate.ToStored(T0.AddHours(-1)),
             ["dailyrewardbrisa_endTick"] = StoredDate.ToStored(T0.AddHours(23)),
             ["dailyrewardbrisa_lastTick"] = StoredDate.ToStored(T0.AddMinutes(-1)),
@@ -188,7 +192,9 @@ public class GrantKillTests
         (LevelHarness Level, KillableStore Store) Won()
         {
             var store = new KillableStore(new Dictionary<string, object>(disk));
-            var h = new LevelHarness(set, level: 4, store: store, clock: new ManualClock(T0));
+            var h = new LevelHarness(set, level: level, store: store, clock: new ManualClock(T0));
+            h.Host.Services.Set(TestShop.Settings());
+            new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
             new SceneObject("chest").AddComponent<StarChestController>();
             new SceneObject("daily").AddComponent<DailyRewardController>();
             var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
@@ -197,30 +203,31 @@ public class GrantKillTests
             return (h, store);
         }
 
-        (int Top, int Coins, int Stars, int Chest, int Quest, bool Infinite) Kept(Dictionary<string, object> d)
+        (int Top, int Coins, int Stars, int Chest, int Quest, bool Infinite, int Pack) Kept(Dictionary<string, object> d)
         {
             var w = new ProgressWorld(new KillableStore(new Dictionary<string, object>(d)), new ManualClock(T0));
             var p = w.AddPlayer(levels: set);
             var chest = w.Add<StarChestController>();
             var daily = w.Add<DailyRewardController>();
             w.Host.Step(2);
-            return (p.TopPassedLevel, p.Coins, p.GetLevelStars(4), chest.StarsInChest, daily.DailyQuestCompleted ? 1 : 0, p.HasInfiniteLife());
+            return (p.TopPassedLevel, p.Coins, p.GetLevelStars(level), chest.StarsInChest, daily.DailyQuestCompleted ? 1 : 0, p.HasInfiniteLife(),
+                d.TryGetValue(packKey, out var pack) ? (int)pack : 0);
         }
 
-        var (level, whole) = Won();
+        var (played, whole) = Won();
         var before = whole.Copy();
         whole.KillAt = 0;
-        level.Host.StepUntil("the pass to be recorded", () => level.Board.ResultShowed, 300);
+        played.Host.StepUntil("the pass to be recorded", () => played.Board.ResultShowed, 300);
         int writes = whole.Writes;
         var after = whole.Copy();
         var keptBefore = Kept(before);
         var keptAfter = Kept(after);
-        Assert.Equal((3, 500, 0, 4, 0, false), keptBefore);
-        Assert.Equal(4, keptAfter.Top);
-        Assert.True(keptAfter.Stars > 0 && keptAfter.Chest == 4 + keptAfter.Stars && keptAfter.Quest == 1 && keptAfter.Infinite,
-            "the pass kept " + keptAfter);
+        Assert.Equal((level - 1, 500, 0, 4, 0, false, 0), keptBefore);
+        Assert.Equal(level, keptAfter.Top);
+        Assert.True(keptAfter.Stars > 0 && keptAfter.Chest == 4 + keptAfter.Stars && keptAfter.Quest == 1, "the pass kept " + keptAfter);
+        Assert.Equal((level == 4, level == 9 ? 3 : 0), (keptAfter.Infinite, keptAfter.Pack));
         Assert.True(writes >= 5, "a pass makes " + writes + " writes");
-        _output.WriteLine("level pass: killed at each of its " + writes + " writes");
+        _output.WriteLine("level pass (index " + level + "): killed at each of its " + writes + " writes");
 
         for (int k = 1; k <= writes; k++)
         {

@@ -6,7 +6,8 @@ namespace Quelt;
 
 /// <summary>
 /// The victory window of a first pass that unlocks a footer booster: it shows the unlocked item
-/// and grants its pack once when it starts. It does not follow score or star changes.
+/// and grants its pack once: as it opens (the pass that opens it does so in its own group of
+/// writes), or at the latest when it starts. It does not follow score or star changes.
 /// </summary>
 public sealed class VictoryUnlockWindowController : VictoryWindowController
 {
