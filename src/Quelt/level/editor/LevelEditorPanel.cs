@@ -96,7 +96,7 @@ public sealed class LevelEditorPanel : Component
             var b = WindowKit.Button(root, row3[i], row3[i], new Vector2(-424 + i * 212, y0 + 605), WindowLook.Blue, new Vector2(204, 72));
             b.OnClick += act3[i];
             labels[i] = WindowLook.LabelOf(b);
-            if (labels[i] is { } l) l.FontSize = 30;
+            if (labels[i] is { } l) l.FontSize = 26;
         }
         (p._brush, p._fill, p._stamp, p._mirror) = (labels[0], labels[1], labels[2], labels[3]);
         string[] row2 = { "Save", "Check", "Play", "Map" };

@@ -14,7 +14,7 @@ namespace Quelt;
 public sealed class LevelThumbnailList : Component
 {
     public const int Columns = 4, Rows = 3, PerPage = Columns * Rows;
-    public const float ThumbWidth = 250, ThumbHeight = 360;
+    public const float ThumbWidth = 250, ThumbHeight = 330;
     private SceneObject? _page;
     private int _shownPage = -1;
 
