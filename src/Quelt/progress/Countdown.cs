@@ -30,7 +30,25 @@ public sealed class Countdown
     public static bool ClockBehind => Host.Current?.GameClock.Behind ?? false;
 
     /// <summary>What a display of a countdown shows: <paramref name="countdown"/>, or that the clock is behind.</summary>
-    public static string Show(string countdown) => ClockBehind ? GameClock.BehindText : countdown;
+    public static string Show(string countdown) => Show(countdown, ClockBehind);
+
+    public static string Show(string countdown, bool behind) => behind ? GameClock.BehindText : countdown;
+
+    /// <summary>
+    /// What a countdown too small for the sentence shows (the header says why): the countdown, or
+    /// while the clock is behind its form with dashes for figures ("--:--").
+    /// </summary>
+    public static string ShowFigures(string countdown) => ShowFigures(countdown, ClockBehind);
+
+    public static string ShowFigures(string countdown, bool behind) => behind ? Dashes(countdown) : countdown;
+
+    private static string Dashes(string countdown)
+    {
+        var chars = countdown.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsDigit(chars[i])) chars[i] = '-';
+        return new string(chars);
+    }
 
     /// <summary>
     /// The stored countdown was last seen ticking longer than <paramref name="span"/> ago: the

@@ -15,6 +15,8 @@ public sealed class LifeGuiController : Component
     public UiLabel? LivesText;
     public SceneObject? InfiniteIcon;
     public UiLabel? TimerText;
+    /// <summary>Where the header says that the clock is behind, when the timer's own place is too small; optional.</summary>
+    public SceneObject? BehindNote;
 
     /// <summary>The rest last shown; the text is rebuilt only when it changes.</summary>
     public float RestHours, RestMinutes, RestSeconds;
@@ -102,7 +104,7 @@ public sealed class LifeGuiController : Component
                 RestMinutes = inf.RestMinutes;
                 RestSeconds = inf.RestSeconds;
                 _shownBehind = behind;
-                if (TimerText != null) TimerText.Text = Countdown.Show(TwoDigits(RestHours) + ":" + TwoDigits(RestMinutes));
+                ShowRest(TwoDigits(RestHours) + ":" + TwoDigits(RestMinutes), behind);
                 if (LivesText != null) LivesText.Enabled = false;
                 InfiniteIcon?.SetActive(true);
             }
@@ -122,10 +124,18 @@ public sealed class LifeGuiController : Component
             _shownBehind = behind;
             // an hour or more shows its hours: "59:46" must never stand for two days and an hour
             var mmss = TwoDigits(RestMinutes) + ":" + TwoDigits(RestSeconds);
-            if (TimerText != null) TimerText.Text = behind ? GameClock.BehindText : RestHours >= 1 ? TwoDigits(RestHours) + ":" + mmss : mmss;
+            ShowRest(RestHours >= 1 ? TwoDigits(RestHours) + ":" + mmss : mmss, behind);
             if (LivesText != null) LivesText.Enabled = true;
             InfiniteIcon?.SetActive(false);
         }
+    }
+
+    /// <summary>The countdown, or, while the clock is behind, that it is: in the note when there is one (the timer then shows no figures).</summary>
+    private void ShowRest(string countdown, bool behind)
+    {
+        BehindNote?.SetActive(behind);
+        if (TimerText == null) return;
+        TimerText.Text = BehindNote != null ? Countdown.ShowFigures(countdown, behind) : Countdown.Show(countdown, behind);
     }
 
     private static string TwoDigits(float v) => ((int)v).ToString("00", CultureInfo.InvariantCulture);

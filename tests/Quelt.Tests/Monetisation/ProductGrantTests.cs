@@ -24,8 +24,8 @@ public class ProductGrantTests
         Assert.True(w.Purchaser.BuyProductID("boosters"));
         w.Host.Step(2);
         var boosters = set.GOSet.BoosterObjects;
-        Assert.Equal(3, boosters[0].Count);
-        Assert.Equal(5, boosters[1].Count);
+        Assert.Equal(3, boosters[0].Count(w.Host));
+        Assert.Equal(5, boosters[1].Count(w.Host));
         Assert.Equal(new[] { "boosters" }, w.Store.Confirmed);
     }
 }

@@ -125,8 +125,7 @@ public class ClockTests
         p = w.AddPlayer();
         w.Add<InfiniteLifeTimer>();
         w.Add<LifeIncTimer>();
-        var header = new SceneObject("lives").AddComponent<LifeGuiController>();
-        header.TimerText = new SceneObject("timer", header.SceneObject).AddComponent<UiLabel>();
+        var header = Quelt.Screens.LivesDisplay.Build(new SceneObject("header"), System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
         var button = new SceneObject("watch").AddComponent<UiButton>();
         var watch = button.SceneObject.AddComponent<ShopLifeWatchAdButton>();
         watch.Button = button;
@@ -134,8 +133,11 @@ public class ClockTests
         w.Host.Step(2);
 
         Assert.True(w.Host.GameClock.Behind);
-        Assert.Equal(GameClock.BehindText, header.TimerText.Text);
-        Assert.Equal(GameClock.BehindText, watch.TimerText.Text);
+        // the pill has room for figures only: they give way to dashes, and the note under the header says why
+        Assert.Equal("--:--", header.TimerText!.Text);
+        Assert.True(header.BehindNote!.ActiveSelf);
+        Assert.Equal(GameClock.BehindText, header.BehindNote.GetComponentInChildren<UiLabel>()!.Text);
+        Assert.Equal("--:--:--", watch.TimerText.Text);
         // the waits go on from where they were, not a year longer
         // (the minute the game was closed with the clock behind counts for nothing)
         Assert.Equal(TimeSpan.FromMinutes(30) - TimeSpan.FromSeconds(10), p.GetInfLifeTimeRest());

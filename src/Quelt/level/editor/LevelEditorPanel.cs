@@ -101,7 +101,7 @@ public sealed class LevelEditorPanel : Component
         (p._brush, p._fill, p._stamp, p._mirror) = (labels[0], labels[1], labels[2], labels[3]);
         string[] row2 = { "Save", "Check", "Play", "Map" };
         ColorF[] col2 = { WindowKit.Green, WindowLook.Blue, WindowKit.Green, WindowKit.Red };
-        Action[] act2 = { view.Save, () => view.Check(), view.Play, () => { Host.Current!.Services.Remove(e); GameBoard.GMode = GameMode.Play; LevelEditorView.Switch(Host.Current, MapScreen.SceneIndex); } };
+        Action[] act2 = { view.Save, () => view.Check(), view.Play, view.Leave };
         for (int i = 0; i < row2.Length; i++)
             WindowKit.Button(root, row2[i], row2[i], new Vector2(-390 + i * 260, y0 + 690), col2[i], new Vector2(240, 76)).OnClick += act2[i];
         p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 775), new Vector2(1060, 80), 28, WindowLook.SoftText);
@@ -147,9 +147,9 @@ public sealed class LevelEditorPanel : Component
         var v = View;
         var e = v?.Editor;
         if (v == null || e == null) return;
-        var input = Host.Current!.Input;
-        // while the level list is open it has the keys
-        if (_steppers.Count > 0 && v.Thumbnails == null)
+        var input = Host!.Input;
+        // while a window or the level list is open, they have the keys
+        if (_steppers.Count > 0 && !v.WindowOpen && v.Thumbnails == null)
         {
             if (input.GetKeyDown(Key.Enter)) Focus = (Focus + 1) % _steppers.Count;
             if (input.GetKeyDown(Key.Minus)) _steppers[Focus].Less();

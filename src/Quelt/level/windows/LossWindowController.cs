@@ -35,24 +35,19 @@ public sealed class LossWindowController : PopUpsController
     public SceneObject? WatchADButton;
 
     /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
-    public static int FailsCounter { get => LevelSession.Current.FailsCounter; set => LevelSession.Current.FailsCounter = value; }
 
     /// <summary>The host's advertising front: the one put here, else the game's advert controller.</summary>
-    public static IAdvertising? Advertising
-    {
-        get => Host.Current?.Services.Get<IAdvertising>() ?? AdsControl.Instance;
-        set => HostServices.Put(value);
-    }
+    public static IAdvertising? Advertising(Host? host) => host?.Get<IAdvertising>() ?? host?.Get<AdsControl>();
 
     public static readonly Template Prefab = new("LossWindow", Build);
 
-    private static ILevelActions? Level => BubblesGuiController.Level;
+    private ILevelActions? Level => Get<ILevelActions>();
 
     public override void RefreshWindow()
     {
         var level = Level;
         if (CaptionText != null) CaptionText.Text = level?.TimeLevel == true ? "Time is up!" : "Out of moves!";
-        var description = BubblesPlayer.Instance?.LcSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
+        var description = Get<BubblesPlayer>()?.LcSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
             MissionDescriptionText.Text = description;
@@ -65,12 +60,12 @@ public sealed class LossWindowController : PopUpsController
 
     public void MovesClick_Coin()
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         var level = Level;
         if (p == null || level == null) return;
         if (p.Coins < MovesPrice)
         {
-            BubblesGuiController.Instance?.ShowCoinShopPopup();
+            Get<BubblesGuiController>()?.ShowCoinShopPopup();
             return;
         }
         p.AddCoins(-MovesPrice);
@@ -80,7 +75,7 @@ public sealed class LossWindowController : PopUpsController
 
     public void MovesClick_AD()
     {
-        var ads = Advertising;
+        var ads = Advertising(Host);
         var level = Level;
         if (ads == null || level == null) return;
         ads.ShowRewardedAd("default", StopMusic, ResumeMusic, () =>
@@ -94,28 +89,28 @@ public sealed class LossWindowController : PopUpsController
 
     public void Retry_Click()
     {
-        if (LevelStartRule.RefuseWithoutLife()) return;
+        if (LevelStartRule.RefuseWithoutLife(Host)) return;
         CountFailure();
         CloseWindow();
-        BubblesGuiController.LoadScreen(1);
+        BubblesGuiController.LoadScreen(Host, 1);
     }
 
     public void Cancel_Click()
     {
         CloseWindow();
-        BubblesGuiController.LoadScreen(0);
+        BubblesGuiController.LoadScreen(Host, 0);
     }
 
     private void CountFailure()
     {
-        FailsCounter++;
-        var ads = Advertising;
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
-        if (FailsCounter % 5 == 0 && top >= 21 && UseAds && ads != null) ads.ShowInterstitial(StopMusic, ResumeMusic);
+        LevelSession.Of(Host).FailsCounter++;
+        var ads = Advertising(Host);
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
+        if (LevelSession.Of(Host).FailsCounter % 5 == 0 && top >= 21 && UseAds && ads != null) ads.ShowInterstitial(StopMusic, ResumeMusic);
     }
 
-    private static void StopMusic() => SoundMaster.Instance?.StopMusic();
-    private static void ResumeMusic() => SoundMaster.Instance?.PlayCurrentMusic();
+    private void StopMusic() => Get<SoundMaster>()?.StopMusic();
+    private void ResumeMusic() => Get<SoundMaster>()?.PlayCurrentMusic();
 
     private static SceneObject Build()
     {

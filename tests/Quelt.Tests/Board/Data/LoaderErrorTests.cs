@@ -96,7 +96,7 @@ public class LoaderErrorTests
         { Catalogue("{\"picture\": {\"kind\": \"bubble\"}, \"canUseAsShootBubbles\": true, \"match\": \"ByColour\"}"),
             "line 3, $.mainObjects[0].match: expected \"ById\", \"NotMatch\", 0 or 1" },
         { Catalogue(extra: ",\n  \"boosterObjects\": [{\"name\": \"Laser\", \"kind\": \"laser\", \"picture\": {\"kind\": \"booster\"}}]"),
-            "line 5, $.boosterObjects[0].kind: unknown booster kind \"laser\" (expected fireball, multicolour, eye)" },
+            "line 5, $.boosterObjects[0].kind: unknown booster kind \"laser\" (expected fireball, multicolour, eye, ring)" },
         { Catalogue(extra: ",\n  \"bubbleRadius\": 0"), "line 5, $.bubbleRadius: the value 0 must be above 0" },
         { Catalogue(extra: ",\n  \"overlayObjects\": [{\"name\": \"fish\"}]"), "line 5, $.overlayObjects[0]: missing required field \"picture\"" },
         { "{\"overlayObjects\": []}", "line 1, $: missing required field \"mainObjects\"" },

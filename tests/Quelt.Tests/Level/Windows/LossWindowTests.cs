@@ -115,7 +115,7 @@ public class LossWindowTests : IDisposable
     {
         var w = OutOfMoves();
         var ads = new FakeAds();
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal("Loading", ad.TimerText!.Text);
@@ -153,7 +153,7 @@ public class LossWindowTests : IDisposable
     {
         var w = Lost(onTime);
         var ads = new FakeAds { RewardedADLoaded = true };
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         var adButton = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal(label, advert ? adButton.TimerText!.Text : w.BuyOfferText!.Text);
@@ -176,13 +176,13 @@ public class LossWindowTests : IDisposable
     {
         var w = OutOfMoves(top);
         var ads = new FakeAds();
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         w.Retry_Click();
         for (int i = 0; i < 3; i++) f.Gui.ShowLoss()!.Retry_Click();
-        Assert.Equal(4, LossWindowController.FailsCounter);
+        Assert.Equal(4, LevelSession.Of(f.Host).FailsCounter);
         Assert.Equal(0, ads.Interstitials);
         f.Gui.ShowLoss()!.Retry_Click();
-        Assert.Equal(5, LossWindowController.FailsCounter);
+        Assert.Equal(5, LevelSession.Of(f.Host).FailsCounter);
         Assert.Equal(expected, ads.Interstitials);
         f.Gui.ShowLoss()!.Retry_Click();
         Assert.Equal(expected, ads.Interstitials);
@@ -195,7 +195,7 @@ public class LossWindowTests : IDisposable
         var w = OutOfMoves();
         f.Player.SetLivesCount(0);
         w.Retry_Click();
-        Assert.Equal(0, LossWindowController.FailsCounter);
+        Assert.Equal(0, LevelSession.Of(f.Host).FailsCounter);
         Assert.NotNull(f.Message("Sorry!"));
         Assert.Empty(f.Loaded);
         Assert.True(w.IsVisible);
