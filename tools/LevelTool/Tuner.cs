@@ -117,7 +117,7 @@ public sealed class Tuner
             stats = chosen;
             set.GetLevelConstructSet(0)!.StarScore = p.StarScore;
         }
-        var problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
+        var problems = LevelChecks.AllProblems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
         return (p, stats, problems);
     }
 
@@ -126,6 +126,8 @@ public sealed class Tuner
 
     /// <summary>The lowest winning score is at least this share of the reference (one star takes 0.45 of it).</summary>
     public const double OneStarRoom = 0.5;
+    /// <summary>The share of the reference a score must pass for one star.</summary>
+    public const double OneStarLine = 0.45;
 
     /// <summary>The stats as the chosen reference would star them, and that reference.</summary>
     public static LevelStats ChooseStars(LevelStats stats, out int reference)
@@ -134,10 +136,17 @@ public sealed class Tuner
         // every win earns a star, a win on the last move too: the lowest winning score keeps some room
         // above the one-star line. Where wins differ so much that this would hand three stars to too
         // many of them, three stars stay an achievement and the slowest wins may go without.
-        int cap = Math.Max(1, (int)(scores.Min() / OneStarRoom));
-        var capped = Candidates(stats, scores, cap);
-        if (capped.Any(c => c.stats.HumanThreeStarShare <= MaxChosenThreeStarShare)) capped = capped.Where(c => c.stats.HumanThreeStarShare <= MaxChosenThreeStarShare).ToList();
-        else capped = Candidates(stats, scores, int.MaxValue);
+        // first with some room, then right at the line, and only then without the slowest win
+        int roomy = Math.Max(1, (int)(scores.Min() / OneStarRoom));
+        int edge = Math.Max(1, (int)Math.Ceiling(scores.Min() / OneStarLine) - 1);
+        while (edge > 1 && BubblesPlayer.StarsFor(scores.Min(), edge) == 0) edge--;
+        List<(LevelStats stats, int reference)> capped = new();
+        foreach (var cap in new[] { roomy, edge })
+        {
+            capped = Candidates(stats, scores, cap).Where(c => c.stats.HumanThreeStarShare <= MaxChosenThreeStarShare).ToList();
+            if (capped.Count > 0) break;
+        }
+        if (capped.Count == 0) capped = Candidates(stats, scores, int.MaxValue);
         LevelStats? chosen = null;
         double bestGap = double.MaxValue;
         reference = 0;
@@ -150,7 +159,7 @@ public sealed class Tuner
     }
 
     /// <summary>The largest three-star share the star step picks on purpose, under the check's limit for other seeds.</summary>
-    public const double MaxChosenThreeStarShare = 0.35;
+    public const double MaxChosenThreeStarShare = LevelChecks.MaxThreeStarShare;
 
     private static List<(LevelStats stats, int reference)> Candidates(LevelStats stats, List<int> scores, int cap) =>
         StarShares.Select(share =>

@@ -20,6 +20,7 @@ public class Host
     {
         Store = store ?? new MemoryStore();
         Clock = clock ?? new SystemClock();
+        GameClock = new GameClock(Clock, Store);
         Random = random ?? new SeededRandom();
         Log = log ?? new ConsoleLog();
         Audio = audio ?? new SilentAudio();
@@ -47,7 +48,10 @@ public class Host
     public InputState Input { get; } = new();
     public UiSystem Ui { get; } = new();
     public IKeyValueStore Store { get; }
+    /// <summary>The device's clocks, as they stand.</summary>
     public IClock Clock { get; }
+    /// <summary>The time the game's countdowns run on (never behind the latest moment seen).</summary>
+    public GameClock GameClock { get; }
     public IRandomSource Random { get; }
     public ILog Log { get; }
     public IAudio Audio { get; }
@@ -117,6 +121,7 @@ public class Host
         DeltaTime = dt * TimeScale;
         Time += DeltaTime;
         FrameCount++;
+        GameClock.Keep();
 
         Input.Route(Ui);
         StartPending();

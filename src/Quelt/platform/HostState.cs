@@ -11,5 +11,6 @@ public static class HostState
         Of<T>(Host.Current ?? throw new InvalidOperationException("no running host"));
 
     /// <summary><paramref name="host"/>'s <typeparamref name="T"/>, made on first use.</summary>
-    public static T Of<T>(Host host) where T : class, new() => host.Services.GetOrAdd(static () => new T());
+    public static T Of<T>(Host? host) where T : class, new() =>
+        (host ?? throw new InvalidOperationException("not in a host")).Services.GetOrAdd(static () => new T());
 }

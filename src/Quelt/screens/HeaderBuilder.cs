@@ -56,7 +56,7 @@ public static class HeaderBuilder
         Label(time.SceneObject, "Caption", new Vector3(0, -64, 0), new Vector2(190, 40), 30, "Seconds");
         time.SceneObject.SetActive(false);
 
-        var lives = LivesDisplay.Build(root, new Vector3(40, -58, 0));
+        var lives = LivesDisplay.Build(root, new Vector3(40, -58, 0), new Vector3(0, h / 2 + 44, 0));
         var pauseObj = new SceneObject("PauseButton", root) { LocalPosition = new Vector3(235, -58, 0) };
         var pause = pauseObj.AddComponent<UiButton>();
         pause.Size = new Vector2(84, 84);

@@ -78,7 +78,7 @@ public static class LevelReader
         }
         foreach (var kind in LevelGoalKinds.All)
             if (!r.Failed) kind.ReadFields(node, m, r);
-        if (!r.Failed) LevelGoalKinds.Of(m).Check(node, m, level, r);
+        if (!r.Failed) LevelGoalKinds.Of(m).Check(node, m, level, catalogue, r);
         if (!r.Failed && m.TimeConstraint == 0 && m.MovesConstraint == 0)
             r.Fail(node, "the level gives neither moves nor time: \"movesConstrain\" or \"timeConstrain\" must be above 0");
         return m;

@@ -89,7 +89,7 @@ public sealed class LevelEditorPanel : Component
         }
         string[] row2 = { "Save", "Check", "Play", "Map" };
         ColorF[] col2 = { WindowKit.Green, WindowLook.Blue, WindowKit.Green, WindowKit.Red };
-        Action[] act2 = { view.Save, () => view.Check(), view.Play, () => { Host.Current!.Services.Remove(e); GameBoard.GMode = GameMode.Play; LevelEditorView.Switch(Host.Current, MapScreen.SceneIndex); } };
+        Action[] act2 = { view.Save, () => view.Check(), view.Play, view.Leave };
         for (int i = 0; i < row2.Length; i++)
             WindowKit.Button(root, row2[i], row2[i], new Vector2(-390 + i * 260, y0 + 605), col2[i], new Vector2(240, 76)).OnClick += act2[i];
         p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 690), new Vector2(1060, 80), 28, WindowLook.SoftText);
@@ -128,8 +128,8 @@ public sealed class LevelEditorPanel : Component
         var v = View;
         var e = v?.Editor;
         if (v == null || e == null) return;
-        var input = Host.Current!.Input;
-        if (_steppers.Count > 0)
+        var input = Host!.Input;
+        if (_steppers.Count > 0 && !v.WindowOpen)
         {
             if (input.GetKeyDown(Key.Enter)) Focus = (Focus + 1) % _steppers.Count;
             if (input.GetKeyDown(Key.Minus)) _steppers[Focus].Less();

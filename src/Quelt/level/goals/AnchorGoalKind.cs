@@ -17,7 +17,7 @@ public sealed class AnchorGoalKind : LevelGoalKind
     public override LevelGoal CreateGoal(MissionConstruct mission, BubbleGrid? grid) => new AnchorGoal(mission, grid);
     public override IGoalScoring CreateScoring() => new AnchorGoalScoring();
 
-    public override void Check(DataNode node, MissionConstruct mission, LevelConstructSet level, DataFieldReader reader)
+    public override void Check(DataNode node, MissionConstruct mission, LevelConstructSet level, GameObjectsSet catalogue, DataFieldReader reader)
     {
         if (level.HorSize > AnchorGoal.StartColumn + 1) return;
         reader.Fail(node.Field("raiseAnchor") ?? node, "an anchor level needs at least " + (AnchorGoal.StartColumn + 2) +

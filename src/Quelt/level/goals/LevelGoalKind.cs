@@ -62,8 +62,8 @@ public abstract class LevelGoalKind
     /// <summary>Writes this type's own mission fields, one indented line each ending with a comma.</summary>
     public virtual void WriteFields(MissionConstruct mission, StringBuilder json) { }
 
-    /// <summary>The reader's checks of a mission this type claims, against the level it belongs to.</summary>
-    public virtual void Check(DataNode node, MissionConstruct mission, LevelConstructSet level, DataFieldReader reader) { }
+    /// <summary>The reader's checks of a mission this type claims, against the level it belongs to and the catalogue.</summary>
+    public virtual void Check(DataNode node, MissionConstruct mission, LevelConstructSet level, GameObjectsSet catalogue, DataFieldReader reader) { }
 
     // ----- the editor
 

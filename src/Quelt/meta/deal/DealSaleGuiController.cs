@@ -62,7 +62,7 @@ public sealed class DealSaleGuiController : Component
     public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
     {
         if (listening?.Bought == true) return;
-        if (DealTimeText != null) DealTimeText.Text = DealSaleController.ShortTime(h, m, s);
+        if (DealTimeText != null) DealTimeText.Text = Countdown.ShowFigures(DealSaleController.ShortTime(h, m, s));
     }
 
     public void WorkingDealTimePassedHandler(double initTime, double realyTime) => Hide();

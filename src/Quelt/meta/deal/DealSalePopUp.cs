@@ -57,7 +57,7 @@ public sealed class DealSalePopUp : PopUpsController
     public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
     {
         if (listening?.Bought == true) return;
-        if (DealTimeText != null) DealTimeText.Text = DealSaleController.LongTime(d, h, m, s);
+        if (DealTimeText != null) DealTimeText.Text = Countdown.Show(DealSaleController.LongTime(d, h, m, s));
     }
 
     public void WorkingDealTimePassedHandler(double initTime, double realyTime)

@@ -19,9 +19,10 @@ public class ShippedDataTests
     [Fact]
     public void Loads_every_listed_level_in_order_and_publishes_them()
     {
-        _ = new HeadlessHost();
-        var set = Load();
-        Assert.Same(set, GameConstructSet.Instance);
+        var host = new HeadlessHost();
+        Assert.True(GameDataLoader.TryLoad(host, DataFolder(), out var loaded, out var error), error);
+        var set = loaded!;
+        Assert.Same(set, host.Get<GameConstructSet>());
         var files = ShippedData.LevelFiles();
         Assert.NotEmpty(files);
         Assert.Equal(files.Count, set.LevelCount);
