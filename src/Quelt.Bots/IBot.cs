@@ -10,4 +10,7 @@ public interface IBot
 
     /// <summary>Game seconds spent looking at the board before each shot (they run the clock of time levels).</summary>
     float ThinkSeconds(BotTurn turn);
+
+    /// <summary>The bot that plays the game of <paramref name="seed"/>: itself, or one of a crowd the seed picks.</summary>
+    IBot ForGame(int seed) => this;
 }

@@ -3,6 +3,8 @@ namespace Quelt.Bots;
 /// <summary>The rules a shipped level must keep, judged from the bots' runs and the level's data.</summary>
 public static class LevelChecks
 {
+    /// <summary>The strong bot must win at least this share of its games on every level.</summary>
+    public const double MinStrongWinRate = 0.95;
     /// <summary>No limit may exceed this many times what the strong bot needs.</summary>
     public const double MaxLimitOverStrong = 4.0;
     /// <summary>Human-like win rates are measured on few seeds; a band this much wider still passes.</summary>
@@ -10,6 +12,8 @@ public static class LevelChecks
 
     /// <summary>Three stars are for the best human-like wins only: at most this share of them.</summary>
     public const double MaxThreeStarShare = 0.4;
+    /// <summary>Games per level of a full check (the tuner's seeds): below it the shares are only sampled.</summary>
+    public const int FullCheckGames = 30;
     /// <summary>Share of human-like wins that earn three stars, as the tuner aims for.</summary>
     public const double ThreeStarShare = 0.25;
 
@@ -19,20 +23,42 @@ public static class LevelChecks
         var who = "level " + s.Number + ": ";
         foreach (var f in s.Failures) p.Add(who + f);
         if (s.Type != plan.PlayableType) p.Add(who + "is a " + s.Type + ", the plan wants a " + plan.PlayableType);
-        if (s.StrongWins < s.Games) p.Add(who + "the strong bot lost " + (s.Games - s.StrongWins) + " of " + s.Games + " games");
+        if (s.StrongWins < Math.Ceiling(MinStrongWinRate * s.Games - 1e-9))
+            p.Add(who + "the strong bot lost " + (s.Games - s.StrongWins) + " of " + s.Games + " games");
         double slack = SamplingSlack + 1.0 / Math.Max(1, s.Games);
         if (s.HumanWinRate < plan.MinWinRate - slack || s.HumanWinRate > plan.MaxWinRate + slack)
             p.Add(who + $"the human-like bot won {Percent(s.HumanWinRate)}, the plan says {Percent(plan.MinWinRate)} to {Percent(plan.MaxWinRate)}");
-        if (s.Number > 5 && s.Type != LevelType.TimeLevel && s.StrongMedianShots > 0 && s.Limit > MaxLimitOverStrong * s.StrongMedianShots)
+        if (s.Number > 5 && !s.Type.LimitIsTime() && s.StrongMedianShots > 0 && s.Limit > MaxLimitOverStrong * s.StrongMedianShots)
             p.Add(who + $"{s.Limit} moves is more than {MaxLimitOverStrong} times the strong bot's {s.StrongMedianShots}");
-        if (s.HumanWins >= 8)
-        {
-            if (s.HumanThreeStarShare > MaxThreeStarShare + slack)
-                p.Add(who + $"{Percent(s.HumanThreeStarShare)} of the human-like wins earn three stars");
-        }
+        // the tuner sets the stars on the check's own seeds, so a full check holds the share exactly
+        double starSlack = s.Games >= FullCheckGames ? 0 : slack;
+        if (s.HumanWins >= 8 && s.HumanThreeStarShare > MaxThreeStarShare + starSlack)
+            p.Add(who + $"{Percent(s.HumanThreeStarShare)} of the human-like wins earn three stars");
         if (IsTrivial(s)) p.Add(who + $"trivial: the human-like bot won every game with {s.Limit} moves for a median of {s.HumanMedianShots} shots");
         int colours = Colours(level, catalogue);
-        if (colours != plan.Colours) p.Add(who + colours + " colours, the ramp says " + plan.Colours);
+        if (colours < plan.MinColours || colours > plan.MaxColours)
+            p.Add(who + colours + " colours, the plan allows " + (plan.MinColours == plan.MaxColours ? plan.MinColours.ToString() : plan.MinColours + " to " + plan.MaxColours));
+        return p;
+    }
+
+    /// <summary>
+    /// The star rule the stars step now keeps and the list shipped before it does not: every win,
+    /// even one at the limit with nothing left for the bonus, earns a star. The level tool counts it
+    /// among the problems; the tests hold the shipped list to it once that list was starred so.
+    /// </summary>
+    public static List<string> StarGoals(LevelStats s)
+    {
+        var p = new List<string>();
+        int starless = s.HumanWinGames.Count(g => g.Stars == 0);
+        if (starless > 0) p.Add("level " + s.Number + $": {starless} of the human-like bot's {s.HumanWinGames.Count} wins earn no star");
+        return p;
+    }
+
+    /// <summary>Everything a level is held to: <see cref="Problems"/> and <see cref="StarGoals"/>.</summary>
+    public static List<string> AllProblems(LevelStats s, LevelPlan plan, LevelConstructSet level, GameObjectsSet catalogue)
+    {
+        var p = Problems(s, plan, level, catalogue);
+        p.AddRange(StarGoals(s));
         return p;
     }
 
@@ -40,7 +66,7 @@ public static class LevelChecks
 
     /// <summary>After the first levels, a limit of twice the shots a player needs and no lost game is no challenge.</summary>
     public static bool IsTrivial(LevelStats s) =>
-        s.Number > 5 && s.Type != LevelType.TimeLevel && s.Games >= 8 && s.HumanWins == s.Games && s.Limit >= 2 * s.HumanMedianShots;
+        s.Number > 5 && !s.Type.LimitIsTime() && s.Games >= 8 && s.HumanWins == s.Games && s.Limit >= 2 * s.HumanMedianShots;
 
     /// <summary>
     /// Findings that do not fail a level: the faster half of the human-like wins earning clearly

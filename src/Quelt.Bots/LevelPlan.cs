@@ -18,6 +18,10 @@ public sealed record LevelPlan(
     int Crates,
     double TargetShots)
 {
+    /// <summary>The fewest and the most colours a level in this place may have (<see cref="Colours"/> is the generator's typical count).</summary>
+    public int MinColours { get; init; } = Colours;
+    public int MaxColours { get; init; } = Colours;
+
     /// <summary>The planned type can be played by the bots today; otherwise a top-row level stands in.</summary>
     public LevelType PlayableType => GoalScorings.CanProve(Type) ? Type : LevelType.LoopTopRowLevel;
     public bool IsStandIn => PlayableType != Type;

@@ -6,8 +6,8 @@ public static class LevelTrials
     public static LevelStats Measure(GameConstructSet set, int index, IReadOnlyList<int> seeds, float frameTime = BotGame.DefaultFrameTime)
     {
         var level = set.GetLevelConstructSet(index)!;
-        var type = level.LevelMission.GetLevelType();
-        int limit = type == LevelType.TimeLevel ? level.LevelMission.TimeConstraint : level.LevelMission.MovesConstraint;
+        var kind = level.LevelMission.Kind();
+        int limit = kind.LimitIsTime ? level.LevelMission.TimeConstraint : level.LevelMission.MovesConstraint;
         var strong = new StrongBot();
         var human = new HumanBot();
         int sw = 0, hw = 0, three = 0;
@@ -25,14 +25,14 @@ public static class LevelTrials
             if (b.Won) { hw++; hs.Add(b.Shots); ht.Add(b.Seconds); wins.Add(b); if (b.Stars == 3) three++; }
             else if (b.Failure != null) failures.Add("human, seed " + seed + ": " + b.Failure);
         }
-        return new LevelStats(index + 1, type, limit, seeds.Count, sw, LevelStats.Median(ss), hw, LevelStats.Median(hs), LevelStats.Median(ht),
+        return new LevelStats(index + 1, kind.Type, limit, seeds.Count, sw, LevelStats.Median(ss), hw, LevelStats.Median(hs), LevelStats.Median(ht),
             hw == 0 ? 0 : (double)three / hw, failures) { HumanWinGames = wins };
     }
 
     /// <summary>Shots (or game seconds on time levels) the human-like bot needs to win without a limit.</summary>
     public static List<double> HumanNeeds(GameConstructSet set, int index, IReadOnlyList<int> seeds, out int unfinished, float frameTime = BotGame.DefaultFrameTime)
     {
-        var type = set.GetLevelConstructSet(index)!.LevelMission.GetLevelType();
+        bool seconds = set.GetLevelConstructSet(index)!.LevelMission.Kind().LimitIsTime;
         var human = new HumanBot();
         var res = new List<double>();
         unfinished = 0;
@@ -40,7 +40,7 @@ public static class LevelTrials
         {
             var r = BotGame.Play(set, index, human, seed, LimitOverride.Unbounded, frameTime);
             if (!r.Won) { unfinished++; continue; }
-            res.Add(type == LevelType.TimeLevel ? r.Seconds : r.Shots);
+            res.Add(seconds ? r.Seconds : r.Shots);
         }
         return res;
     }

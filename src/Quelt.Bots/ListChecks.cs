@@ -20,7 +20,8 @@ public static class ListChecks
             if (plan.IsStandIn && type == plan.PlayableType) pending.Add("level " + (i + 1) + ": a top-row level stands in for a planned " + plan.Type);
             else p.Add("level " + (i + 1) + ": is a " + type + ", the plan wants a " + plan.Type);
         }
-        foreach (var t in new[] { LevelType.TimeLevel, LevelType.AnchorLevel, LevelType.FishLevel })
+        // every type the plan asks for besides the top-row levels that fill the rest
+        foreach (var t in plans.Select(pl => pl.Type).Where(t => t != LevelType.LoopTopRowLevel).Distinct().OrderBy(t => (int)t))
         {
             int n = Enumerable.Range(0, set.LevelCount).Count(i => set.GetLevelConstructSet(i)!.LevelMission.GetLevelType() == t);
             if (n >= MinPerSpecialType) continue;

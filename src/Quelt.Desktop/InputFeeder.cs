@@ -15,6 +15,7 @@ public sealed class InputFeeder
         (KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.D, Key.D), (KeyboardKey.Q, Key.Q),
         (KeyboardKey.One, Key.One), (KeyboardKey.Two, Key.Two), (KeyboardKey.Three, Key.Three),
         (KeyboardKey.Kp1, Key.One), (KeyboardKey.Kp2, Key.Two), (KeyboardKey.Kp3, Key.Three),
+        (KeyboardKey.Four, Key.Four), (KeyboardKey.Five, Key.Five), (KeyboardKey.Kp4, Key.Four), (KeyboardKey.Kp5, Key.Five),
         (KeyboardKey.E, Key.E), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.S, Key.S), (KeyboardKey.N, Key.N),
         (KeyboardKey.K, Key.K), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.F5, Key.F5),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Backspace, Key.Backspace),
@@ -52,9 +53,13 @@ public sealed class InputFeeder
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (rk, gk) in Keys)
         {
-            // Alt+Enter belongs to the window, not to the game
-            if (alt && gk == Key.Enter) continue;
-            if (Raylib.IsKeyPressed(rk)) input.KeyDown(gk);
+            if (Raylib.IsKeyPressed(rk))
+            {
+                input.KeyDown(gk);
+                // Alt+Enter belongs to the window, not to the game: used up at once, so its
+                // release (after Alt was let go, or after the mode change) reaches nothing either
+                if (alt && gk == Key.Enter) input.Consume(gk);
+            }
             if (Raylib.IsKeyReleased(rk)) input.KeyUp(gk);
         }
         ToggleFullscreenRequested = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));

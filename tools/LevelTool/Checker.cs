@@ -20,13 +20,24 @@ public static class Checker
             .Select(LevelResult.FromLine).OrderBy(r => r.Number).ToList();
         var problems = results.SelectMany(r => r.Problems).ToList();
         problems.AddRange(ListChecks.Problems(set!, out var pending));
+        // the curve is a property of the whole list: judged only when every level was played
+        bool whole = results.Count == set!.LevelCount;
+        var rates = results.ToDictionary(r => r.Number, r => r.HumanWinRate);
+        if (whole) problems.AddRange(CurveChecks.Problems(rates, set.LevelCount));
         foreach (var p in pending) Console.WriteLine("pending: " + p);
         var warnings = results.SelectMany(r => r.Warnings).ToList();
         foreach (var w in warnings) Console.WriteLine("warning: " + w);
         foreach (var p in problems) Console.Error.WriteLine(p);
-        int wins = results.Sum(r => r.HumanWins), three = results.Sum(r => r.ThreeStarWins);
+        if (whole)
+        {
+            var thirds = CurveChecks.Thirds(rates, set.LevelCount);
+            double Avg(int a, int b) => results.Where(r => r.Number >= a && r.Number <= b).Average(r => r.HumanWinRate);
+            Console.WriteLine($"curve: the human-like bot wins {Avg(1, CurveChecks.FirstLevels):P0} of levels 1-{CurveChecks.FirstLevels}, " +
+                $"{thirds[0]:P0} / {thirds[1]:P0} / {thirds[2]:P0} by thirds, {Avg(set.LevelCount - CurveChecks.LastLevels + 1, set.LevelCount):P0} of the last {CurveChecks.LastLevels}");
+        }
+        int wins = results.Sum(r => r.HumanWins), three = results.Sum(r => r.ThreeStarWins), starless = results.Sum(r => r.StarlessWins);
         int inverted = results.Sum(r => r.InvertedPairs), pairs = results.Sum(r => r.Pairs);
-        Console.WriteLine($"stars: three for {three} of {wins} human-like wins ({LevelChecks.Percent(wins == 0 ? 0 : (double)three / wins)}); " +
+        Console.WriteLine($"stars: three for {three} of {wins} human-like wins ({LevelChecks.Percent(wins == 0 ? 0 : (double)three / wins)}), none for {starless}; " +
             $"the faster of two wins of a level earned fewer stars in {inverted} of {pairs} pairs ({(pairs == 0 ? 0 : 100.0 * inverted / pairs):F1}%)");
         Console.WriteLine($"checked {results.Count} levels x {opt.Seeds} seeds x 2 bots on {opt.Jobs} workers in {sw.Elapsed.TotalSeconds:F0} s: {problems.Count} problems, {pending.Count} pending, {warnings.Count} warnings");
         if (opt.Command == "curve")

@@ -25,8 +25,9 @@ public sealed class Generator
             Rows = plan.Rows + (int)Math.Round(4 * shift),
             GroupSize = Math.Max(1, plan.GroupSize - (int)Math.Round(3 * shift)),
         };
+        var hints = (LevelGoalKinds.Get(plan.PlayableType) ?? LevelGoalKinds.TopRow).Hints;
         // an anchor starts in the grid's bottom row, which its board must leave free
-        int maxRows = _g.VertSize - LevelPattern.FirstRow - (plan.PlayableType == LevelType.AnchorLevel ? 1 : 0);
+        int maxRows = _g.VertSize - LevelPattern.FirstRow - (hints.KeepsBottomRowFree ? 1 : 0);
         int rows = Math.Clamp(plan.Rows + rnd.Next(-1, 2), 4, maxRows);
         bool[][] mask = Outlines.Make(family, rows, _g, rnd);
         // the top row must offer enough to the goal
@@ -63,23 +64,13 @@ public sealed class Generator
             StandInFor = plan.IsStandIn ? plan.Type.ToString() : null,
             Rows = letters.Select(r => new string(r)).ToList(),
         };
-        if (plan.PlayableType == LevelType.TimeLevel)
+        p.Description = hints.Description;
+        p.Time = hints.Seconds;
+        p.Moves = hints.Moves;
+        p.Anchor = hints.RaisesAnchor;
+        if (hints.CarriesTargets)
         {
-            p.Description = "Clear the top row before the time runs out";
-            p.Time = 60;
-            p.Moves = 0;
-        }
-        else if (plan.PlayableType == LevelType.AnchorLevel)
-        {
-            // the board is the same kind, the goal is a passage two cells wide from the anchor to the top
-            p.Description = "Free the anchor: open a way to the top";
-            p.Anchor = true;
-            p.Moves = 30;
-        }
-        else if (plan.PlayableType == LevelType.FishLevel)
-        {
-            // fish ride on bubbles in the lower half and all must be freed
-            p.Description = "Free every fish";
+            // targets ride on bubbles in the lower half
             var spots = new List<(int, int)>();
             for (int i = letters.Length / 2; i < letters.Length; i++)
                 for (int c = 0; c < letters[i].Length; c++)
@@ -90,12 +81,6 @@ public sealed class Generator
                     if (Letters.IsColour(letters[i][c]) && !spots.Contains((LevelPattern.FirstRow + i, c))) spots.Add((LevelPattern.FirstRow + i, c));
             int want = Math.Min(spots.Count, 3 + (int)Math.Round(5 * plan.Difficulty));
             while (p.Fish.Count < want) { var s = spots[rnd.Next(spots.Count)]; spots.Remove(s); p.Fish.Add(s); }
-            p.Moves = 30;
-        }
-        else
-        {
-            p.Description = "Pop 6 bubbles in the top row";
-            p.Moves = 30;
         }
         // trailing empty rows say nothing
         while (p.Rows.Count > 1 && p.Rows[^1].All(ch => ch == Letters.EmptyCell)) p.Rows.RemoveAt(p.Rows.Count - 1);

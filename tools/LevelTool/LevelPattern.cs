@@ -17,6 +17,8 @@ public sealed class LevelPattern
     /// <summary>Reference score of the stars (0: the game takes it from the board).</summary>
     public int StarScore;
     public string Description = "";
+    /// <summary>What the level is about, in one line: the designer's note, not shown in the game.</summary>
+    public string Idea = "";
     /// <summary>Outline family and variant, kept so repeats can be spotted and the level remade.</summary>
     public string Outline = "";
     /// <summary>The goal type the plan wants here, when a top-row level stands in for it.</summary>
@@ -59,6 +61,7 @@ public sealed class LevelPattern
                 case "background": cur!.Background = Int(val, i, ref error); break;
                 case "stars": cur!.StarScore = Int(val, i, ref error); break;
                 case "description": cur!.Description = val; break;
+                case "idea": cur!.Idea = val; break;
                 case "outline": cur!.Outline = val; break;
                 case "standin": cur!.StandInFor = val; break;
                 case "authored": cur!.Authored = true; break;
@@ -91,6 +94,7 @@ public sealed class LevelPattern
         var sb = new StringBuilder();
         sb.Append("level ").Append(Number).Append('\n');
         if (Authored) sb.Append("authored\n");
+        if (Idea.Length > 0) sb.Append("idea ").Append(Idea).Append('\n');
         if (Time > 0) sb.Append("time ").Append(Time).Append('\n');
         sb.Append("moves ").Append(Moves).Append('\n');
         sb.Append("background ").Append(Background).Append('\n');

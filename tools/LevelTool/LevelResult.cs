@@ -21,6 +21,7 @@ public sealed class LevelResult
     public int Colours { get; set; }
     public int HumanWins { get; set; }
     public int ThreeStarWins { get; set; }
+    public int StarlessWins { get; set; }
     public int InvertedPairs { get; set; }
     public int Pairs { get; set; }
     public List<string> Problems { get; set; } = new();
@@ -43,6 +44,7 @@ public sealed class LevelResult
         Colours = colours,
         HumanWins = s.HumanWins,
         ThreeStarWins = (int)Math.Round(s.HumanThreeStarShare * s.HumanWins),
+        StarlessWins = s.HumanWinGames.Count(g => g.Stars == 0),
         InvertedPairs = s.PaceInversions().inverted,
         Pairs = s.PaceInversions().pairs,
         Problems = problems,

@@ -7,6 +7,7 @@ public sealed class Options
     public string Data = "data";
     public string Patterns = "tools/levels.txt";
     public string Authored = "tools/authored.txt";
+    public string Designs = "tools/designs.txt";
     public string Curve = "docs/levels-curve.svg";
     public int Jobs = Environment.ProcessorCount;
     public int Seeds = 30;
@@ -25,6 +26,7 @@ public sealed class Options
                 case "--data": o.Data = Next(); break;
                 case "--patterns": o.Patterns = Next(); break;
                 case "--authored": o.Authored = Next(); break;
+                case "--designs": o.Designs = Next(); break;
                 case "--curve": o.Curve = Next(); break;
                 case "--jobs": o.Jobs = int.Parse(Next()); break;
                 case "--seeds": o.Seeds = int.Parse(Next()); break;
@@ -53,5 +55,5 @@ public sealed class Options
         return res;
     }
 
-    public string[] WorkerArgs(string mode) => new[] { mode, "--data", Data, "--patterns", Patterns, "--authored", Authored, "--seeds", Seeds.ToString() };
+    public string[] WorkerArgs(string mode) => new[] { mode, "--data", Data, "--patterns", Patterns, "--authored", Authored, "--designs", Designs, "--seeds", Seeds.ToString() };
 }

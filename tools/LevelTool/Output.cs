@@ -41,12 +41,5 @@ public static class Output
     public static string Row(LevelResult r) =>
         $"{r.Number,3} {(r.StandInFor != null ? "(" + r.StandInFor[..4].ToLowerInvariant() + ")" : "") + Short(r.Type),-15} {r.Limit,5}  {r.StrongWinRate,9:P0} {r.StrongMedianShots,6:F0}   {r.HumanWinRate,9:P0} {r.HumanMedianShots,6:F0} {r.HumanMedianSeconds,5:F0}  {r.HumanThreeStarShare,6:P0}  {r.Problems.Count}";
 
-    private static string Short(string type) => type switch
-    {
-        "LoopTopRowLevel" => "top-row",
-        "TimeLevel" => "time",
-        "AnchorLevel" => "anchor",
-        "FishLevel" => "fish",
-        _ => type,
-    };
+    private static string Short(string type) => LevelGoalKinds.Named(type)?.ShortName ?? type;
 }

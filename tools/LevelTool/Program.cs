@@ -3,11 +3,14 @@ using System.Globalization;
 using Quelt;
 using Quelt.Bots;
 using Quelt.LevelTool;
+using Quelt.Screens;
 
 // The level tool: makes, tunes and checks the level list with the game's own rules and bots.
 //   dotnet run -c Release --project tools/LevelTool -- make      remake every generated level and tune all
 //   dotnet run -c Release --project tools/LevelTool -- tune      keep the boards, re-tune the limits
 //   dotnet run -c Release --project tools/LevelTool -- stars     keep boards and limits, set the stars' reference scores
+//   dotnet run -c Release --project tools/LevelTool -- designs   the designed boards coloured, and the drawings' problems
+//   dotnet run -c Release --project tools/LevelTool -- autoplay  raise anchor and fish limits the game's autoplay cannot win with
 //   dotnet run -c Release --project tools/LevelTool -- build     write the JSON from tools/levels.txt as it is
 //   dotnet run -c Release --project tools/LevelTool -- check     play every shipped level with both bots
 //   dotnet run -c Release --project tools/LevelTool -- curve     check, then draw docs/levels-curve.svg
@@ -15,12 +18,13 @@ using Quelt.LevelTool;
 //   dotnet run -c Release --project tools/LevelTool -- shotscores --levels 40-49    what the human-like bot's shots earn
 //   dotnet run -c Release --project tools/LevelTool -- variety   how varied the shipped boards are, against the goals
 // Options: --data DIR (data), --patterns FILE (tools/levels.txt), --authored FILE (tools/authored.txt),
+// --designs FILE (tools/designs.txt),
 // --jobs N (processor count), --seeds N (30), --levels 1-20,31 (all).
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var opt = Options.Parse(args);
-if (opt.Command == null) { Console.Error.WriteLine("commands: make, tune, stars, build, check, curve, games, shotscores, variety"); return 1; }
+if (opt.Command == null) { Console.Error.WriteLine("commands: make, tune, stars, designs, autoplay, build, check, curve, games, shotscores, variety"); return 1; }
 var ws = new Workspace(opt.Data, opt.Patterns);
 
 switch (opt.Command)
@@ -45,9 +49,10 @@ switch (opt.Command)
         List<LevelPattern> start;
         if (opt.Command == "make")
         {
-            // hand-made levels keep their place; the rest are placeholders the workers remake
-            var authored = File.Exists(opt.Authored) ? LevelPattern.Parse(File.ReadAllLines(opt.Authored), out _) : new List<LevelPattern>();
-            start = Enumerable.Range(1, count).Select(n => authored.FirstOrDefault(a => a.Number == n) ?? new LevelPattern { Number = n }).ToList();
+            // hand-made and designed levels keep their place; the rest are placeholders the workers remake
+            start = ws.StartPatterns(opt.Authored, opt.Designs, count, out var designProblems);
+            foreach (var p in designProblems) Console.Error.WriteLine(p);
+            if (designProblems.Count > 0) return 2;
             // remaking a few places keeps every other level as it is in the pattern file
             if (opt.Levels != null && File.Exists(ws.PatternFile))
             {
@@ -118,6 +123,42 @@ switch (opt.Command)
         }
         return 0;
         static double Mean(List<double> xs) => xs.Count == 0 ? 0 : xs.Average();
+    }
+    case "designs":
+    {
+        // the designed boards as the tool colours them, and what is wrong with a drawing, without playing anything
+        var start = ws.StartPatterns(opt.Authored, opt.Designs, opt.Count ?? CurvePlan.LevelCount, out var problems);
+        foreach (var p in start.Where(p => p.Idea.Length > 0 && (opt.Levels == null || opt.Levels.Contains(p.Number))))
+            Console.Write("\n" + p.Format());
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        return problems.Count == 0 ? 0 : 2;
+    }
+    case "autoplay":
+    {
+        // the game's own autoplay (seed 3, as the tests play it) must win every anchor and fish level
+        // within its moves: where it falls short, the limit rises to the first it wins with
+        var patterns = ws.ReadPatterns();
+        int raised = 0;
+        foreach (var p in patterns.Where(p => (p.Anchor || p.Fish.Count > 0) && p.Time == 0 && (opt.Levels == null || opt.Levels.Contains(p.Number))))
+        {
+            int start = p.Moves;
+            while (!AutoplayWins(ws, p.Number) && p.Moves < start + 20)
+            {
+                p.Moves++;
+                Output.WriteData(ws, patterns);
+            }
+            if (p.Moves != start) { raised++; Console.WriteLine($"level {p.Number}: {start} -> {p.Moves} moves for the autoplay"); }
+        }
+        File.WriteAllText(ws.PatternFile, Output.PatternFile(patterns));
+        Output.WriteData(ws, patterns);
+        Console.WriteLine("autoplay: " + raised + " limits raised");
+        return 0;
+        static bool AutoplayWins(Workspace ws, int number)
+        {
+            var output = new StringWriter();
+            int code = GameApp.RunHeadless(new GameOptions { DataFolder = ws.DataFolder, StartLevel = number - 1, Shots = 300, Seed = 3 }, output);
+            return code == 0 && output.ToString().Contains("result won");
+        }
     }
     case "variety":
     {

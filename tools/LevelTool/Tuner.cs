@@ -27,7 +27,8 @@ public sealed class Tuner
 
     public (LevelPattern pattern, LevelStats stats, List<string> problems) Tune(LevelPattern start, LevelPlan plan)
     {
-        if (start.Authored || _gen == null) return TuneOne(start.Copy(), plan);
+        // a hand-made or designed board stays as it is: only its limits are tuned
+        if (start.Authored || _gen == null || start.Rows.Count > 0) return TuneOne(start.Copy(), plan);
         // pick the board whose human-like median comes nearest the plan's shots
         var ranked = new List<(double miss, int variant)>();
         for (int v = 0; v < Shifts.Length; v++)
@@ -53,7 +54,7 @@ public sealed class Tuner
 
     // a limit close to the check's multiple of the strong bot's shots may fail it on other seeds
     private static bool Tight(LevelStats s) =>
-        s.Number > 5 && s.Type != LevelType.TimeLevel && s.Limit > 0.85 * LevelChecks.MaxLimitOverStrong * s.StrongMedianShots;
+        s.Number > 5 && !s.Type.LimitIsTime() && s.Limit > 0.85 * LevelChecks.MaxLimitOverStrong * s.StrongMedianShots;
 
     private static double Rank((LevelPattern, LevelStats s, List<string> problems) r) => r.problems.Count + (Tight(r.s) ? 0.5 : 0);
 
@@ -79,7 +80,7 @@ public sealed class Tuner
         LevelStats stats = null!;
         List<string> problems = null!;
         (int limit, LevelStats stats, List<string> problems)? best = null;
-        for (int round = 0; round < 6; round++)
+        for (int round = 0; round < 12; round++)
         {
             int limit = timed ? p.Time : p.Moves;
             stats = LevelTrials.Measure(set, 0, CheckSeeds) with { Number = p.Number };
@@ -116,30 +117,57 @@ public sealed class Tuner
             stats = chosen;
             set.GetLevelConstructSet(0)!.StarScore = p.StarScore;
         }
-        var problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
+        var problems = LevelChecks.AllProblems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
         return (p, stats, problems);
     }
 
     /// <summary>Shares of three-star wins the star step chooses among, the planned one first.</summary>
     public static readonly double[] StarShares = { LevelChecks.ThreeStarShare, 0.2, 0.3, 0.15, 0.35 };
 
+    /// <summary>The lowest winning score is at least this share of the reference (one star takes 0.45 of it).</summary>
+    public const double OneStarRoom = 0.5;
+    /// <summary>The share of the reference a score must pass for one star.</summary>
+    public const double OneStarLine = 0.45;
+
     /// <summary>The stats as the chosen reference would star them, and that reference.</summary>
     public static LevelStats ChooseStars(LevelStats stats, out int reference)
     {
         var scores = stats.HumanWinGames.Select(g => g.Score).ToList();
+        // every win earns a star, a win on the last move too: the lowest winning score keeps some room
+        // above the one-star line. Where wins differ so much that this would hand three stars to too
+        // many of them, three stars stay an achievement and the slowest wins may go without.
+        // first with some room, then right at the line, and only then without the slowest win
+        int roomy = Math.Max(1, (int)(scores.Min() / OneStarRoom));
+        int edge = Math.Max(1, (int)Math.Ceiling(scores.Min() / OneStarLine) - 1);
+        while (edge > 1 && BubblesPlayer.StarsFor(scores.Min(), edge) == 0) edge--;
+        List<(LevelStats stats, int reference)> capped = new();
+        foreach (var cap in new[] { roomy, edge })
+        {
+            capped = Candidates(stats, scores, cap).Where(c => c.stats.HumanThreeStarShare <= MaxChosenThreeStarShare).ToList();
+            if (capped.Count > 0) break;
+        }
+        if (capped.Count == 0) capped = Candidates(stats, scores, int.MaxValue);
         LevelStats? chosen = null;
         double bestGap = double.MaxValue;
         reference = 0;
-        foreach (var share in StarShares)
+        foreach (var (candidate, r) in capped)
         {
-            int r = LevelChecks.StarScoreFor(scores, share);
-            var restarred = stats.HumanWinGames.Select(g => g with { Stars = BubblesPlayer.StarsFor(g.Score, r) }).ToList();
-            var candidate = stats with { HumanThreeStarShare = (double)restarred.Count(g => g.Stars == 3) / restarred.Count, HumanWinGames = restarred };
             var (faster, slower) = candidate.StarsByPace();
             if (slower - faster < bestGap - 0.05) { bestGap = slower - faster; chosen = candidate; reference = r; }
         }
         return chosen!;
     }
+
+    /// <summary>The largest three-star share the star step picks on purpose, under the check's limit for other seeds.</summary>
+    public const double MaxChosenThreeStarShare = LevelChecks.MaxThreeStarShare;
+
+    private static List<(LevelStats stats, int reference)> Candidates(LevelStats stats, List<int> scores, int cap) =>
+        StarShares.Select(share =>
+        {
+            int r = Math.Min(cap, LevelChecks.StarScoreFor(scores, share));
+            var restarred = stats.HumanWinGames.Select(g => g with { Stars = BubblesPlayer.StarsFor(g.Score, r) }).ToList();
+            return (stats with { HumanThreeStarShare = (double)restarred.Count(g => g.Stars == 3) / restarred.Count, HumanWinGames = restarred }, r);
+        }).ToList();
 
     private static void SetLimit(LevelPattern p, GameConstructSet set, int limit)
     {

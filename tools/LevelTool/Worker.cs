@@ -19,7 +19,7 @@ public static class Worker
                     var plan = CurvePlan.For(n);
                     var level = set!.GetLevelConstructSet(n - 1)!;
                     var stats = LevelTrials.Measure(set, n - 1, seeds);
-                    var problems = LevelChecks.Problems(stats, plan, level, set.GOSet);
+                    var problems = LevelChecks.AllProblems(stats, plan, level, set.GOSet);
                     var p = new LevelPattern { Number = n, StandInFor = plan.IsStandIn && stats.Type == plan.PlayableType ? plan.Type.ToString() : null };
                     Console.WriteLine(Jobs.ResultMark + LevelResult.From(p, stats, problems, LevelChecks.Colours(level, set.GOSet)).ToLine());
                 }
@@ -43,9 +43,8 @@ public static class Worker
             case "make":
             case "tune":
             {
-                var authored = File.Exists(opt.Authored) ? LevelPattern.Parse(File.ReadAllLines(opt.Authored), out _) : new List<LevelPattern>();
-                var patterns = opt.WorkerMode == "tune" ? ws.ReadPatterns() : authored;
-                var geometry = new BoardGeometry(ws.SetOf(Probe()));
+                var patterns = opt.WorkerMode == "tune" ? ws.ReadPatterns() : ws.StartPatterns(opt.Authored, opt.Designs, CurvePlan.LevelCount, out _);
+                var geometry = new BoardGeometry(ws.SetOf(Workspace.FullBoard()));
                 var tuner = new Tuner(ws, opt.WorkerMode == "make" ? new Generator(geometry) : null) { CheckSeeds = seeds };
                 foreach (int n in levels)
                 {
@@ -64,12 +63,4 @@ public static class Worker
                 return 1;
         }
     }
-
-    // a full board: every cell the geometry needs exists in the grid built from it
-    private static LevelPattern Probe() => new()
-    {
-        Number = 1,
-        Moves = 10,
-        Rows = Enumerable.Range(0, LevelJson.VertSize - LevelPattern.FirstRow).Select(i => new string('r', LevelJson.HorSize - (i + LevelPattern.FirstRow) % 2)).ToList(),
-    };
 }

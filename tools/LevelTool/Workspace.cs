@@ -25,6 +25,40 @@ public sealed class Workspace
         return list;
     }
 
+    /// <summary>
+    /// The levels `make` starts from: hand-made ones as they are, designed ones coloured from their
+    /// drawing (the tuner sets their limits), and an empty place where neither says anything.
+    /// </summary>
+    public List<LevelPattern> StartPatterns(string authoredFile, string designsFile, int count, out List<string> problems)
+    {
+        problems = new List<string>();
+        var authored = File.Exists(authoredFile) ? LevelPattern.Parse(File.ReadAllLines(authoredFile), out _) : new List<LevelPattern>();
+        var designs = new List<Design>();
+        if (File.Exists(designsFile))
+        {
+            designs = Design.Parse(File.ReadAllLines(designsFile), out var error);
+            if (error != null) problems.Add(designsFile + ": " + error);
+        }
+        var geometry = new BoardGeometry(SetOf(FullBoard()));
+        foreach (var d in designs) problems.AddRange(d.Problems(geometry));
+        var res = new List<LevelPattern>();
+        for (int n = 1; n <= count; n++)
+        {
+            var a = authored.FirstOrDefault(x => x.Number == n);
+            var d = designs.FirstOrDefault(x => x.Number == n);
+            res.Add(a ?? (d != null && d.Problems(geometry).Count == 0 ? d.ToPattern(geometry) : new LevelPattern { Number = n }));
+        }
+        return res;
+    }
+
+    /// <summary>A full board: every cell the geometry needs exists in the grid built from it.</summary>
+    public static LevelPattern FullBoard() => new()
+    {
+        Number = 1,
+        Moves = 10,
+        Rows = Enumerable.Range(0, LevelJson.VertSize - LevelPattern.FirstRow).Select(i => new string('r', LevelJson.HorSize - (i + LevelPattern.FirstRow) % 2)).ToList(),
+    };
+
     /// <summary>A level list of one level, read back from the JSON the tool writes, so the bots play exactly the shipped file.</summary>
     public GameConstructSet SetOf(LevelPattern p)
     {

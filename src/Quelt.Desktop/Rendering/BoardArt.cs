@@ -193,7 +193,7 @@ public static class BoardArt
                     Gloss(cv, c, 60);
                     break;
                 }
-            default: // "eye"
+            case "eye":
                 {
                     var violet = new ColorF(0.36f, 0.16f, 0.55f);
                     cv.Fill(Circle(c, 60), Shade.Sphere(c, 60, violet));
@@ -206,6 +206,12 @@ public static class BoardArt
                     Gloss(cv, c, 60, 0.8f);
                     break;
                 }
+            default:
+                // the loader lets no other booster picture through; a plain grey ball says "not painted"
+                // rather than passing for one of the kinds
+                cv.Fill(Circle(c, 60), Shade.Sphere(c, 60, new ColorF(0.55f, 0.55f, 0.6f)));
+                Gloss(cv, c, 60, 0.6f);
+                break;
         }
         return new Art(cv);
     }

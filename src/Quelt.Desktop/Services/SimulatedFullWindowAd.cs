@@ -95,6 +95,11 @@ public sealed class SimulatedFullWindowAd : IInterstitialAd, IRewardedAd
             Closed?.Invoke();
         };
         close.OnClick += player.Close;
+        // from the keyboard it closes once its countdown has run out (Enter or Escape)
+        var keys = root.AddComponent<SimPanelKeys>();
+        keys.Order.Add(close);
+        keys.EnterButton = keys.EscapeButton = close;
+        keys.KeysAllowed = () => player.IsFinished;
         return root;
     }
 }

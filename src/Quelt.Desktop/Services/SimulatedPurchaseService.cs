@@ -85,6 +85,10 @@ public sealed class SimulatedPurchaseService : IPurchaseService
         status.Outline = false;
         var buy = WindowKit.Button(panel, "buy", "Buy", new Vector2(-210, 280), WindowKit.Green, new Vector2(340, 130));
         var cancel = WindowKit.Button(panel, "cancel", "Cancel", new Vector2(210, 280), WindowKit.Grey, new Vector2(340, 130));
+        var keys = root.AddComponent<SimPanelKeys>();
+        keys.Order.AddRange([buy, cancel]);
+        keys.EnterButton = buy;
+        keys.EscapeButton = cancel;
         bool answered = false;
 
         void Close()

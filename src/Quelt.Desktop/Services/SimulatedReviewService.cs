@@ -44,6 +44,7 @@ public sealed class SimulatedReviewService : IReviewService
         ask.Outline = false;
         var note = WindowKit.Label(panel, "note", "stand-in: nothing is sent anywhere", new Vector2(0, -100), new Vector2(820, 50), 34, new ColorF(0.75f, 0.1f, 0.1f));
         note.Outline = false;
+        var keys = root.AddComponent<SimPanelKeys>();
         var stars = new List<UiImage>();
         int chosen = 0;
         for (int i = 0; i < 5; i++)
@@ -52,6 +53,7 @@ public sealed class SimulatedReviewService : IReviewService
             var b = WindowKit.Button(panel, "star" + value, "", new Vector2(-320 + i * 160, 30), ColorF.Clear, new Vector2(140, 140));
             var img = WindowKit.Icon(b.SceneObject, "icon", "star-empty", Vector2.Zero, 120);
             stars.Add(img);
+            keys.Order.Add(b);
             b.OnClick += () =>
             {
                 chosen = value;
@@ -69,7 +71,12 @@ public sealed class SimulatedReviewService : IReviewService
             // like the real flow, it never says whether the player rated
             _host.MainLoop.Post(() => done(ReviewErrorCode.NoError));
         }
-        WindowKit.Button(panel, "submit", "Submit", new Vector2(-200, 250), WindowKit.Green, new Vector2(320, 120)).OnClick += Answer;
-        WindowKit.Button(panel, "later", "Not now", new Vector2(200, 250), WindowKit.Grey, new Vector2(320, 120)).OnClick += Answer;
+        var submit = WindowKit.Button(panel, "submit", "Submit", new Vector2(-200, 250), WindowKit.Green, new Vector2(320, 120));
+        submit.OnClick += Answer;
+        var later = WindowKit.Button(panel, "later", "Not now", new Vector2(200, 250), WindowKit.Grey, new Vector2(320, 120));
+        later.OnClick += Answer;
+        keys.Order.AddRange([submit, later]);
+        keys.EnterButton = submit;
+        keys.EscapeButton = later;
     }
 }

@@ -70,10 +70,10 @@ public static class StoreSelfTest
         }
         var store = new SqliteStore(dir, new ConsoleLog());
         var host = new HeadlessHost(store, log: new ConsoleLog());
-        var player = new SceneObject("player").AddComponent<BubblesPlayer>();
+        var player = new SceneObject(host, "player").AddComponent<BubblesPlayer>();
         player.GcSet = set;
         host.Step();
-        BubblesPlayer.CurrentLevel = 0;
+        LevelSession.Of(host).CurrentLevel = 0;
         player.SetAverageScore(100);
         player.SetScore(150);
         // what the start wrote is in the file first: the steps counted are those of the pass alone

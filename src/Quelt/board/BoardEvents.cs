@@ -9,8 +9,11 @@ namespace Quelt;
 /// </summary>
 public sealed class BoardEvents
 {
-    /// <summary>The current host's board announcements.</summary>
-    public static BoardEvents Current => HostState.Of<BoardEvents>();
+    /// <summary><paramref name="host"/>'s board announcements.</summary>
+    public static BoardEvents Of(Host? host) => HostState.Of<BoardEvents>(host);
+
+    /// <summary>How many bubbles are falling off the board right now; the result waits for them.</summary>
+    public int Falling { get; set; }
 
     public event Action<BoardObjectEvent>? Burst;
     public event Action<BoardObjectEvent>? Dropped;

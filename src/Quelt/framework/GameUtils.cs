@@ -8,7 +8,7 @@ public static partial class GameUtils
     /// <summary>Calls back after <paramref name="delay"/> seconds of scaled game time, unless the runner goes away first.</summary>
     public static void DelayCall(SceneObject runner, float delay, Action? callback)
     {
-        Host.Current?.StartRoutine(runner, DelayRoutine(delay, callback));
+        runner.Host?.StartRoutine(runner, DelayRoutine(delay, callback));
     }
 
     private static IEnumerator DelayRoutine(float delay, Action? callback)

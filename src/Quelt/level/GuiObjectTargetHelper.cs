@@ -2,12 +2,25 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>One goal display of the header: a count label.</summary>
+/// <summary>
+/// The goal display of the header: the goal's icon and, where the goal counts, "collected/needed".
+/// It stays hidden until it has a goal to show.
+/// </summary>
 public sealed class GuiObjectTargetHelper : Component
 {
+    public UiImage? Icon;
     public UiLabel? CountText;
-    /// <summary>The goal icon this display stands for; it shows while the level's goal has that icon.</summary>
-    public string GoalIcon = "";
+
+    /// <summary>Shows the goal: its icon, and its progress where its type shows one (a clock shows its own seconds).</summary>
+    public void Show(LevelGoal goal)
+    {
+        SceneObject.SetActive(true);
+        if (Icon != null) Icon.Picture = goal.Icon;
+        CountText?.SceneObject.SetActive(goal.ShowsProgress);
+        if (!goal.ShowsProgress) return;
+        goal.GetProgress(out int collected, out int toCollect);
+        SetData(collected, toCollect);
+    }
 
     public void SetData(int collected, int toCollect)
     {

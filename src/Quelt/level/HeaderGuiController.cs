@@ -12,7 +12,8 @@ public sealed class HeaderGuiController : Component
     public Template? StarPrefab;
     public UiSlider? ScoreSlider;
     public UiLabel? ScoreCount;
-    public GuiObjectTargetHelper? TargetFish, TargetLopTopRow, TargetRaiseAnchor, TargetClock;
+    /// <summary>The one goal display: it shows whichever goal the level has.</summary>
+    public GuiObjectTargetHelper? Goal;
     public SceneObject? FullStar_1, FullStar_2, FullStar_3;
     private int oldCount;
     private BubblesPlayer? _listening;
@@ -26,7 +27,7 @@ public sealed class HeaderGuiController : Component
 
     public override void Start()
     {
-        if (GameBoard.GMode == GameMode.Edit)
+        if (LevelSession.Of(Host).Mode == GameMode.Edit)
         {
             SceneObject.SetActive(false);
             return;
@@ -58,7 +59,7 @@ public sealed class HeaderGuiController : Component
     public void Refresh()
     {
         RefreshTargets();
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         if (p == null) return;
         SetStars(p.StarCount, null);
         RefreshScoreStrip(p.LevelScore, p.AverageScore);
@@ -66,44 +67,13 @@ public sealed class HeaderGuiController : Component
 
     public void RefreshTargets()
     {
-        var goal = GameBoard.Instance?.WController?.Goal;
-        if (goal == null) return;
-        goal.GetProgress(out int collected, out int toCollect);
-        GuiObjectTargetHelper? shown = null;
-        foreach (var d in GoalDisplays)
-        {
-            if (d == null) continue;
-            bool mine = d.GoalIcon == goal.Icon;
-            d.SceneObject.SetActive(mine);
-            if (mine) shown = d;
-        }
-        if (goal.ShowsProgress) shown?.SetData(collected, toCollect);
-    }
-
-    private IEnumerable<GuiObjectTargetHelper?> GoalDisplays
-    {
-        get
-        {
-            yield return TargetFish;
-            yield return TargetLopTopRow;
-            yield return TargetRaiseAnchor;
-            yield return TargetClock;
-        }
+        var goal = Get<GameBoard>()?.WController?.Goal;
+        if (goal == null || Goal == null) return;
+        Goal.Show(goal);
     }
 
     /// <summary>Where the goal's icon sits on screen (interface units from the centre); fish leap toward it.</summary>
-    public Vector3? GoalIconPosition()
-    {
-        var goal = GameBoard.Instance?.WController?.Goal;
-        foreach (var d in GoalDisplays)
-            if (d != null && goal != null && d.GoalIcon == goal.Icon)
-            {
-                foreach (var ch in d.SceneObject.Children)
-                    if (ch.Name == "GoalIcon") return ch.Position;
-                return d.SceneObject.Position;
-            }
-        return null;
-    }
+    public Vector3? GoalIconPosition() => Goal == null ? null : (Goal.Icon?.SceneObject ?? Goal.SceneObject).Position;
 
     public void RefreshScoreStrip(int score, int averageScore)
     {
@@ -147,7 +117,7 @@ public sealed class HeaderGuiController : Component
         if (StarPrefab == null || anchor == null) { cb(); return null; }
         var s = StarPrefab.Instantiate(anchor);
         s.LocalPosition = Vector3.Zero;
-        SoundFront.Play("star");
+        SoundFront.Play(Host, "star");
         SimpleTween.Value(s, 0, 1, 0.5f).SetEase(EaseAnim.EaseOutBounce)
             .SetOnUpdate((float v) => { if (!s.IsDestroyed) s.LocalScale = new Vector3(v, v, v); })
             .AddCompleteCallBack(cb);

@@ -7,6 +7,7 @@ public interface IBoardWindows
     void ShowVictoryUnlock();
     void ShowNoMoreMoves(Action rejectCallback);
     void ShowMission(Action closeCallBack);
-    void ShowWelcomePopup();
+    /// <summary>The welcome of a first visit; <paramref name="closeCallBack"/> runs once it has closed (at once when it cannot open).</summary>
+    void ShowWelcomePopup(Action closeCallBack);
     void ShowMessageTimeLeft(string caption, string message, float showTime);
 }

@@ -23,7 +23,7 @@ public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
     public void OnRecycle()
     {
         SimpleTween.Cancel(SceneObject, false);
-        Host.Current?.StopRoutines(SceneObject);
+        Host?.StopRoutines(SceneObject);
         SceneObject.SetActive(false);
         SceneObject.SetParent(null, false);
     }
@@ -69,22 +69,21 @@ public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
     }) { Pooled = true };
 
     /// <summary>Shows a score over a world position on the main canvas; it flies on the next frame. The flyer, or null without a canvas.</summary>
-    public static ScoreGuiFlyer? Show(Template template, string flyerText, Vector3 worldPosition, Vector3 worldScale)
+    public static ScoreGuiFlyer? Show(Host? host, Template template, string flyerText, Vector3 worldPosition, Vector3 worldScale)
     {
-        var host = Host.Current;
         if (host == null) return null;
         var cache = host.Services.GetOrAdd(static () => new FlyerCanvas());
         var parentCanvas = cache.Canvas;
         if (parentCanvas == null || !Exists(parentCanvas) || parentCanvas.SceneObject.Scene != host.Scene)
             cache.Canvas = parentCanvas = host.Scene.Find("CanvasMain")?.GetComponent<Canvas>() ?? host.Scene.FindFirst<Canvas>();
         if (parentCanvas == null) return null;
-        var o = TzUtils.Spawn(template, parentCanvas.SceneObject);
+        var o = TzUtils.Spawn(host, template, parentCanvas.SceneObject);
         var screen = host.Camera.WorldToScreen(worldPosition);
         o.Position = new Vector3(screen, 0);
         o.LocalScale = new Vector3(worldScale.X, worldScale.Y, 1);
         var f = o.GetComponent<ScoreGuiFlyer>()!;
         if (f.Text != null) f.Text.Text = flyerText;
-        Host.Current!.StartRoutine(o, FlyNextFrame(f));
+        host.StartRoutine(o, FlyNextFrame(f));
         return f;
     }
 

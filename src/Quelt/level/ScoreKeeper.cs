@@ -13,7 +13,7 @@ public sealed class ScoreKeeper : Component
 
     public override void Awake()
     {
-        _events = BoardEvents.Current;
+        _events = BoardEvents.Of(Host);
         _events.Burst += Score;
         _events.Dropped += Score;
     }
@@ -26,10 +26,10 @@ public sealed class ScoreKeeper : Component
         _events = null;
     }
 
-    private static void Score(BoardObjectEvent e)
+    private void Score(BoardObjectEvent e)
     {
         if (e.ShowScore && e.ScoreFlyer != null)
-            ScoreGuiFlyer.Show(e.ScoreFlyer, e.Score.ToString(CultureInfo.InvariantCulture), e.Position, e.Scale);
-        if (e.AddScore) BubblesPlayer.Instance?.AddScore(e.Score);
+            ScoreGuiFlyer.Show(Host, e.ScoreFlyer, e.Score.ToString(CultureInfo.InvariantCulture), e.Position, e.Scale);
+        if (e.AddScore) Get<BubblesPlayer>()?.AddScore(e.Score);
     }
 }

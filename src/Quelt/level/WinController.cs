@@ -41,7 +41,7 @@ public sealed class WinController
         TimeCostrain = mc.TimeConstraint;
         MovesRest = MovesCostrain = mc.MovesConstraint;
         Goal = LevelGoal.Create(mc, bGrid);
-        if (Goal is AnchorGoal ag) ag.Anchor = gB.Anchor;
+        Goal.AttachTo(gB);
         GameLevelType = Goal.Type;
         GameResult = GameResult.None;
         if (TimeCostrain <= 0)
@@ -139,10 +139,10 @@ public sealed class WinController
         var go = outMovesText.SceneObject;
         if (MovesRest == 5)
         {
-            SimpleTween.Cancel(counterTweenID, false);
+            SimpleTween.Cancel(go.Host, counterTweenID, false);
             counterTweenID = SimpleTween.Value(go, 1, 0.5f, 0.5f).SetCycled().SetOnUpdate((float v) =>
             {
-                if (go.IsDestroyed) { SimpleTween.Cancel(counterTweenID, false); return; }
+                if (go.IsDestroyed) { SimpleTween.Cancel(go.Host, counterTweenID, false); return; }
                 outMovesText.Color = new ColorF(1, v, v, 1);
             }).ID;
         }

@@ -63,7 +63,7 @@ public sealed class AdsControl : Component, IAdvertising
     {
         interstitial?.Destroy();
         bannerView?.Destroy();
-        if (_fullWindow != null) ScreenCover.Of(OwnerHost)?.Uncover(this);
+        if (_fullWindow != null) ScreenCover.Of(Host)?.Uncover(this);
         SingleInstance.Release(this);
     }
 
@@ -237,20 +237,20 @@ public sealed class AdsControl : Component, IAdvertising
     internal void FullWindowRequested(object ad)
     {
         _fullWindow = ad;
-        ScreenCover.Of(OwnerHost)?.Cover(this);
+        ScreenCover.Of(Host)?.Cover(this);
     }
 
     internal void FullWindowOpened(object ad)
     {
         _fullWindow = ad;
-        ScreenCover.Of(OwnerHost)?.Cover(this);
+        ScreenCover.Of(Host)?.Cover(this);
     }
 
     internal void FullWindowClosed(object ad)
     {
         if (_fullWindow != ad) return;
         _fullWindow = null;
-        ScreenCover.Of(OwnerHost)?.Uncover(this);
+        ScreenCover.Of(Host)?.Uncover(this);
     }
 
     bool IAdvertising.RewardedADLoaded => RewardedADLoaded();

@@ -16,13 +16,43 @@ public sealed class CoinShopWindow : PopUpsController
 
     public void Close_Click() => CloseWindow();
 
+    private DealSaleController? _deal;
+
+    public override void Start()
+    {
+        base.Start();
+        _deal = DealSaleController.Instance;
+        if (_deal != null) _deal.BoughtEvent += DealBought;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_deal != null) _deal.BoughtEvent -= DealBought;
+        _deal = null;
+        base.OnDestroy();
+    }
+
+    // bought while the shop is open: its row stops selling at once
+    private void DealBought()
+    {
+        if (_deal == null) return;
+        foreach (var b in ProductButtons)
+            if (RowProduct(b) == _deal.Product.ProductId) b.Interactable = false;
+    }
+
+    /// <summary>The product a row's button sells.</summary>
+    public static string? RowProduct(UiButton button) => button.SceneObject.GetComponent<PurchaseProduct>()?.ProductID;
+
     private static SceneObject Build()
     {
         var settings = BuildSettings.Current;
         var products = new List<ShopThingData>();
+        // a deal bought is gone from every shop
+        var deal = DealSaleController.Instance;
+        string? boughtDeal = deal is { Bought: true } ? deal.Product.ProductId : null;
         if (settings != null)
             foreach (var p in settings.AllProducts)
-                if (Grants(p, GrantOperation.AddCoins) || Grants(p, GrantOperation.AddBoosterPack) || Grants(p, GrantOperation.AddBooster) || Grants(p, GrantOperation.AddBooster5))
+                if (p.KProductID != boughtDeal && (Grants(p, GrantOperation.AddCoins) || Grants(p, GrantOperation.AddBoosterPack) || Grants(p, GrantOperation.AddBooster) || Grants(p, GrantOperation.AddBooster5)))
                     products.Add(p);
 
         float height = 330 + Math.Max(1, products.Count) * (ShopLook.RowSize.Y + 25);

@@ -21,7 +21,8 @@ public sealed class LifeShopWindow : PopUpsController
     public CoinProduct? LivesForCoins;
 
     private readonly PurchaseInGameProduct _coinPurchase = new();
-    private readonly InventoryHelper _inventory = new();
+    private InventoryHelper? _inventory;
+    private InventoryHelper Inventory => _inventory ??= new InventoryHelper(Host);
     private BubblesPlayer? _player;
 
     public static readonly Template Prefab = new("LifeShopWindow", Build);
@@ -29,29 +30,68 @@ public sealed class LifeShopWindow : PopUpsController
     public override void Start()
     {
         base.Start();
-        _coinPurchase.GoodPurchaseEvent += () => { if (LivesForCoins != null) foreach (var g in LivesForCoins.Grants) g.Run(_inventory); };
+        _coinPurchase.GoodPurchaseEvent += () => { if (LivesForCoins != null) foreach (var g in LivesForCoins.Grants) g.Run(Inventory); };
         // short of coins: the coin shop opens over this one
         _coinPurchase.FailedPurchaseEvent += () => BubblesGuiController.Instance?.ShowCoinShopPopup();
         _player = BubblesPlayer.Instance;
-        if (_player != null) _player.ChangeLifeEvent += ShowLives;
+        if (_player != null)
+        {
+            _player.ChangeLifeEvent += ShowLives;
+            _player.StartInfiniteLifeEvent += RefreshWindow;
+            _player.EndInfiniteLifeEvent += RefreshWindow;
+        }
         RefreshWindow();
     }
 
     public override void OnDestroy()
     {
-        if (_player != null) _player.ChangeLifeEvent -= ShowLives;
+        if (_player != null)
+        {
+            _player.ChangeLifeEvent -= ShowLives;
+            _player.StartInfiniteLifeEvent -= RefreshWindow;
+            _player.EndInfiniteLifeEvent -= RefreshWindow;
+        }
         base.OnDestroy();
     }
 
     public override void RefreshWindow() => ShowLives(BubblesPlayer.Instance?.Life ?? 0);
 
+    private long _shownSecond = -1;
+
+    // the infinite period counts down on the window while it is open
+    public override void Update()
+    {
+        base.Update();
+        var p = BubblesPlayer.Instance;
+        if (p == null || !p.HasInfiniteLife()) { if (_shownSecond >= 0) RefreshWindow(); return; }
+        long second = (long)Math.Ceiling(p.GetInfLifeTimeRest().TotalSeconds);
+        if (second != _shownSecond) ShowLives(p.Life);
+    }
+
     private void ShowLives(int lives)
     {
         var p = BubblesPlayer.Instance;
+        bool infinite = p != null && p.HasInfiniteLife();
+        _shownSecond = -1;
+        if (infinite)
+        {
+            var rest = p!.GetInfLifeTimeRest();
+            _shownSecond = (long)Math.Ceiling(rest.TotalSeconds);
+        }
         if (LivesText != null)
-            LivesText.Text = p != null && p.HasInfiniteLife() ? "Infinite lives" : "Lives: " + lives + " / " + (p?.MaxLivesCount ?? 5);
-        // buying lives with the lives full would only waste coins
-        if (CoinsButton != null) CoinsButton.Interactable = p == null || lives < p.MaxLivesCount;
+            LivesText.Text = infinite ? InfiniteText(TimeSpan.FromSeconds(_shownSecond)) : "Lives: " + lives + " / " + (p?.MaxLivesCount ?? 5);
+        // buying lives with the lives full, or while they are infinite, would only waste coins
+        if (CoinsButton != null) CoinsButton.Interactable = p == null || (!infinite && lives < p.MaxLivesCount);
+    }
+
+    /// <summary>The lives line during an infinite-life period: what is left of it.</summary>
+    public static string InfiniteText(TimeSpan rest)
+    {
+        int hours = (int)rest.TotalHours;
+        string left = hours > 0
+            ? hours.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + rest.Minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + rest.Seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture)
+            : rest.Minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + rest.Seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        return "Infinite lives: " + left;
     }
 
     public void Close_Click() => CloseWindow();
@@ -69,7 +109,7 @@ public sealed class LifeShopWindow : PopUpsController
     private void AdvertWatched()
     {
         var grants = BuildSettings.Current?.LifeShopAdvertGrants;
-        if (grants != null) foreach (var g in grants) g.Run(_inventory);
+        if (grants != null) Grant.AllOrNothing(() => { foreach (var g in grants) g.Run(Inventory); });
         if (Exists(WatchState)) WatchState!.OnADSuccessed();
     }
 

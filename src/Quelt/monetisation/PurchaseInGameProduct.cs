@@ -19,8 +19,12 @@ public sealed class PurchaseInGameProduct
             FailedPurchaseEvent?.Invoke();
             return false;
         }
-        p.AddCoins(-(int)price);
-        GoodPurchaseEvent?.Invoke();
+        // the price and the goods are one group of writes: a kill between them takes neither
+        Grant.AllOrNothing(() =>
+        {
+            p.AddCoins(-(int)price);
+            GoodPurchaseEvent?.Invoke();
+        });
         return true;
     }
 }

@@ -19,13 +19,16 @@ public sealed class Purchaser : Component, IPurchaseListener
 
     /// <summary>A purchase completed and was granted: product id, product name.</summary>
     public event Action<string, string>? GoodPurchaseEvent;
+    /// <summary>A product is being granted (its id): listeners record what the purchase means to them in the same group of writes as its goods.</summary>
+    public event Action<string>? GrantingEvent;
     /// <summary>A purchase failed: product id, product name.</summary>
     public event Action<string, string>? FailedPurchaseEvent;
 
     private IPurchaseService? _store;
     private bool _initialized;
     private bool _initializing;
-    private readonly InventoryHelper _inventory = new();
+    private InventoryHelper? _inventory;
+    private InventoryHelper Inventory => _inventory ??= new InventoryHelper(Host);
 
     /// <summary>Why the last <see cref="BuyProductID"/> refused, for the log; empty after a start.</summary>
     public string LastRefusal { get; private set; } = "";
@@ -181,7 +184,13 @@ public sealed class Purchaser : Component, IPurchaseListener
         }
         Log?.Debug(string.Format("ProcessPurchase: PASS. Product: '{0}'", product.Id));
         if (thing.PurchaseEvent is not { Count: > 0 }) Log?.Debug("ProcessPurchase: no grants for '" + product.Id + "'");
-        else foreach (var call in thing.PurchaseEvent) call.Run(_inventory);
+        // every grant of the product in one group of writes: killed before it is stored, the
+        // purchase is not reported complete either, and the store hands it over again
+        Grant.AllOrNothing(() =>
+        {
+            if (thing.PurchaseEvent != null) foreach (var call in thing.PurchaseEvent) call.Run(Inventory);
+            GrantingEvent?.Invoke(thing.KProductID);
+        });
         GoodPurchaseEvent?.Invoke(thing.KProductID, thing.Name);
         return PurchaseProcessingResult.Complete;
     }

@@ -59,7 +59,8 @@ public sealed class ShopLifeWatchAdButton : Component
             if (h >= 1 || m >= 1 || s >= 1)
             {
                 SetInteractable(false);
-                TimerText.Text = h.ToString("00") + ":" + m.ToString("00") + ":" + s.ToString("00");
+                // no room for the sentence: the header says that the clock is behind
+                TimerText.Text = Countdown.ShowFigures(h.ToString("00") + ":" + m.ToString("00") + ":" + s.ToString("00"));
                 return;
             }
         }

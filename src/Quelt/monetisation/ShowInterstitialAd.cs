@@ -47,7 +47,7 @@ public sealed class ShowInterstitialAd : Component
         counts[key] = LoadsCounter + 1;
     }
 
-    public override void OnDestroy() => OwnerHost?.Services.Remove(this);
+    public override void OnDestroy() => Host?.Services.Remove(this);
 
     private string Key(Host host)
     {

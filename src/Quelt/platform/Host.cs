@@ -20,6 +20,7 @@ public class Host
     {
         Store = store ?? new MemoryStore();
         Clock = clock ?? new SystemClock();
+        GameClock = new GameClock(Clock, Store);
         Random = random ?? new SeededRandom();
         Log = log ?? new ConsoleLog();
         Audio = audio ?? new SilentAudio();
@@ -47,7 +48,10 @@ public class Host
     public InputState Input { get; } = new();
     public UiSystem Ui { get; } = new();
     public IKeyValueStore Store { get; }
+    /// <summary>The device's clocks, as they stand.</summary>
     public IClock Clock { get; }
+    /// <summary>The time the game's countdowns run on (never behind the latest moment seen).</summary>
+    public GameClock GameClock { get; }
     public IRandomSource Random { get; }
     public ILog Log { get; }
     public IAudio Audio { get; }
@@ -74,6 +78,24 @@ public class Host
     /// <summary>Makes this host current again (tests that hold two hosts).</summary>
     public void MakeCurrent() => Current = this;
 
+    /// <summary>
+    /// Makes this host the one that objects made on this thread join, until the returned scope
+    /// is disposed; the host that was current before is current again then. Code that builds a
+    /// screen or drives frames from outside the frame loop enters the host it works on.
+    /// </summary>
+    public HostScope Enter()
+    {
+        var scope = new HostScope(Current);
+        Current = this;
+        return scope;
+    }
+
+    /// <summary>Restores the host that was current before <see cref="Enter"/>.</summary>
+    internal static void Restore(Host? previous) => Current = previous;
+
+    /// <summary>This host's registered service of type <typeparamref name="T"/>, or null.</summary>
+    public T? Get<T>() where T : class => Services.Get<T>();
+
     internal void OnComponentAdded(Component c)
     {
         c.Awake();
@@ -99,6 +121,7 @@ public class Host
         DeltaTime = dt * TimeScale;
         Time += DeltaTime;
         FrameCount++;
+        GameClock.Keep();
 
         Input.Route(Ui);
         StartPending();

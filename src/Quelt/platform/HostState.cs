@@ -8,5 +8,9 @@ public static class HostState
 {
     /// <summary>The current host's <typeparamref name="T"/>, made on first use.</summary>
     public static T Of<T>() where T : class, new() =>
-        (Host.Current ?? throw new InvalidOperationException("no running host")).Services.GetOrAdd(static () => new T());
+        Of<T>(Host.Current ?? throw new InvalidOperationException("no running host"));
+
+    /// <summary><paramref name="host"/>'s <typeparamref name="T"/>, made on first use.</summary>
+    public static T Of<T>(Host? host) where T : class, new() =>
+        (host ?? throw new InvalidOperationException("not in a host")).Services.GetOrAdd(static () => new T());
 }

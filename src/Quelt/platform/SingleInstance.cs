@@ -31,7 +31,7 @@ public static class SingleInstance
     }
 
     /// <summary>Unregisters a leaving instance; a loser's leaving changes nothing. True when it was the instance.</summary>
-    public static bool Release<T>(T leaving) where T : Component => leaving.OwnerHost?.Services.Remove(leaving) == true;
+    public static bool Release<T>(T leaving) where T : Component => leaving.Host?.Services.Remove(leaving) == true;
 
     private static bool TryClaim<T>(T newcomer) where T : Component
     {
@@ -43,5 +43,5 @@ public static class SingleInstance
     }
 
     private static ServiceRegistry Registry(Component c) =>
-        (c.OwnerHost ?? Host.Current ?? throw new InvalidOperationException("no host")).Services;
+        (c.Host ?? throw new InvalidOperationException("the component belongs to no host")).Services;
 }

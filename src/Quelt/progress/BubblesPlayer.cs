@@ -13,7 +13,9 @@ public sealed class BubblesPlayer : Component
     public static BubblesPlayer? Instance => Host.Current?.Services.Get<BubblesPlayer>();
 
     /// <summary>Index of the level chosen for play; not stored.</summary>
-    public static int CurrentLevel { get => LevelSession.Current.CurrentLevel; set => LevelSession.Current.CurrentLevel = value; }
+    /// <summary>What the screens of this profile's host agree on about the level in play.</summary>
+    public LevelSession Session => _session ??= LevelSession.Of(Host);
+    private LevelSession? _session;
 
     /// <summary>Prefix of every profile key; stored progress depends on it.</summary>
     public static readonly string SavePrefix = "velkbubbles_";
@@ -64,10 +66,7 @@ public sealed class BubblesPlayer : Component
     public IReadOnlyList<int> LevelsStarsStore => levelsStars;
 
     /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
-    public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(CurrentLevel);
-
-    public bool IsItem1Unlocked => TopPassedLevel > 8;
-    public bool IsItem2Unlocked => TopPassedLevel > 18;
+    public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(Session.CurrentLevel);
 
     public event Action<int>? ChangeCoinsEvent;
     public event Action<int>? LoadCoinsEvent;
@@ -85,7 +84,7 @@ public sealed class BubblesPlayer : Component
 
     private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the profile needs a running host");
     private static IKeyValueStore Store => CurrentHost.Store;
-    private static DateTime Now => CurrentHost.Clock.Now;
+    private static DateTime Now => CurrentHost.GameClock.Now;
 
     /// <summary>
     /// Runs <paramref name="begin"/> once the profile has loaded: at once when it has, else as a
@@ -122,7 +121,7 @@ public sealed class BubblesPlayer : Component
 
     public override void Start()
     {
-        if (GcSet == null || GcSet.GetLevelConstructSet(CurrentLevel) == null || GcSet.GOSet == null) return;
+        if (GcSet == null || GcSet.GetLevelConstructSet(Session.CurrentLevel) == null || GcSet.GOSet == null) return;
         Load();
     }
 
@@ -284,8 +283,9 @@ public sealed class BubblesPlayer : Component
     /// <summary>Records the level in play as won: top level, coins for stars, best results.</summary>
     /// <remarks>
     /// The writes of a pass are one group, so a crash in the middle can never keep the coins of a
-    /// pass without its level (which would pay them twice). A current level outside the list is
-    /// recorded as the level that was really played, the last one.
+    /// pass without its level (which would pay them twice); what listeners of the pass write (the
+    /// chest's stars) joins the group. A current level outside the list is recorded as the level
+    /// that was really played, the last one.
     /// </remarks>
     public void PassLevel()
     {
@@ -306,8 +306,8 @@ public sealed class BubblesPlayer : Component
                 if (LevelScore > Store.GetInt(scoresKey)) Store.SetInt(scoresKey, LevelScore);
                 Store.SetInt(saveTopPassedLevelKey, TopPassedLevel);
             }
+            PassLevelEvent?.Invoke();
         });
-        PassLevelEvent?.Invoke();
     }
 
     /// <summary>The index of the level in play as the list resolves it: an index outside the list plays the last level.</summary>
@@ -316,7 +316,7 @@ public sealed class BubblesPlayer : Component
         get
         {
             int count = GcSet?.LevelCount ?? 0;
-            return count == 0 || (CurrentLevel >= 0 && CurrentLevel < count) ? CurrentLevel : count - 1;
+            return count == 0 || (Session.CurrentLevel >= 0 && Session.CurrentLevel < count) ? Session.CurrentLevel : count - 1;
         }
     }
 

@@ -38,7 +38,7 @@ public sealed class GlobalTimer
 
     private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("timers need a running host");
     private static IKeyValueStore Store => CurrentHost.Store;
-    private static DateTime Now => CurrentHost.Clock.Now;
+    private static DateTime Now => CurrentHost.GameClock.Now;
 
     /// <summary>
     /// Starts a new countdown, replacing any stored under the same name. Hours are bounded to
@@ -47,7 +47,6 @@ public sealed class GlobalTimer
     public GlobalTimer(string timerName, float daySpan, float hoursSpan, float minutesSpan, float secondsSpan)
     {
         SetKeys(timerName);
-        RemoveTimerPrefs();
         IsTimePassed = false;
         double span = Math.Max(daySpan, 0) * 24.0 * 3600.0
                       + Math.Clamp(hoursSpan, 0, 24) * 3600.0
@@ -56,9 +55,14 @@ public sealed class GlobalTimer
         StartDT = Now;
         LastDT = StartDT;
         EndDT = StartDT.AddSeconds(span);
-        Store.SetString(StartTickSaveKey, StoredDate.ToStored(StartDT));
-        Store.SetString(EndTickSaveKey, StoredDate.ToStored(EndDT));
-        Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
+        // the three dates replace the old ones in one group: never half of each
+        Store.Batch(() =>
+        {
+            RemoveTimerPrefs();
+            Store.SetString(StartTickSaveKey, StoredDate.ToStored(StartDT));
+            Store.SetString(EndTickSaveKey, StoredDate.ToStored(EndDT));
+            Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
+        });
     }
 
     /// <summary>Resumes the countdown stored under <paramref name="timerName"/>; owners check <see cref="Exist"/> first.</summary>
@@ -82,25 +86,10 @@ public sealed class GlobalTimer
     public void Update()
     {
         if (IsTimePassed) return;
+        // the game's time never goes back (see GameClock), so a countdown never restarts; a last
+        // tick stored a moment ahead of it (in the second before a kill) must not hold the ticks
         CurrentDT = Now;
-        var span = EndDT - StartDT;
-        if (span >= TimeSpan.Zero && EndDT - CurrentDT > span && LastTickSaveKey.Length > 0)
-        {
-            // the wall clock went back before the start: a countdown never waits longer than its
-            // span, so it starts again from the whole of it (the stored form stays the same)
-            StartDT = CurrentDT;
-            EndDT = CurrentDT + span;
-            Store.Batch(() =>
-            {
-                Store.SetString(StartTickSaveKey, StoredDate.ToStored(StartDT));
-                Store.SetString(EndTickSaveKey, StoredDate.ToStored(EndDT));
-                Store.SetString(LastTickSaveKey, StoredDate.ToStored(CurrentDT));
-            });
-            // tick at once, so that the display shows the fresh span
-            LastDT = CurrentDT.AddSeconds(-1);
-        }
-        // a clock set back a little would hold the ticks until it caught up with the last one
-        else if (CurrentDT < LastDT) LastDT = CurrentDT.AddSeconds(-1);
+        if (CurrentDT < LastDT) LastDT = CurrentDT.AddSeconds(-1);
         DTimeSec = (CurrentDT - LastDT).TotalSeconds;
         if (DTimeSec >= 1)
         {
@@ -116,9 +105,14 @@ public sealed class GlobalTimer
         }
         if (CurrentDT >= EndDT)
         {
-            RemoveTimerPrefs();
-            IsTimePassed = true;
-            TimePassedEvent?.Invoke((EndDT - StartDT).TotalSeconds, (CurrentDT - StartDT).TotalSeconds);
+            // the end and what the owner does with it (lives added, a day offered, the next
+            // countdown) are one group: a kill in between neither loses it nor pays it twice
+            Store.Batch(() =>
+            {
+                RemoveTimerPrefs();
+                IsTimePassed = true;
+                TimePassedEvent?.Invoke((EndDT - StartDT).TotalSeconds, (CurrentDT - StartDT).TotalSeconds);
+            });
         }
     }
 
@@ -132,13 +126,18 @@ public sealed class GlobalTimer
     private void CalcTime()
     {
         bool over = CurrentDT >= EndDT;
-        var passed = over ? EndDT - StartDT : CurrentDT - StartDT;
+        var span = EndDT - StartDT;
+        if (span < TimeSpan.Zero) span = TimeSpan.Zero;
+        // a start stored ahead of the game's time (by a build that kept no latest moment) shows
+        // the whole span, never more: the countdown waits there rather than stretching
+        var passed = over ? span : CurrentDT < StartDT ? TimeSpan.Zero : CurrentDT - StartDT;
         Days = passed.Days;
         Hours = passed.Hours;
         Minutes = passed.Minutes;
         Seconds = RoundedSeconds(passed);
 
         var rest = over ? TimeSpan.Zero : EndDT - CurrentDT;
+        if (rest > span) rest = span;
         // the rest is shown as a countdown: rounding it to whole seconds first lets 8:59.6 read
         // as 9:00 (not 8:60)
         if (rest.Milliseconds > 500) rest = new TimeSpan(rest.Days, rest.Hours, rest.Minutes, rest.Seconds) + TimeSpan.FromSeconds(1);

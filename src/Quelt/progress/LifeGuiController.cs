@@ -15,6 +15,8 @@ public sealed class LifeGuiController : Component
     public UiLabel? LivesText;
     public SceneObject? InfiniteIcon;
     public UiLabel? TimerText;
+    /// <summary>Where the header says that the clock is behind, when the timer's own place is too small; optional.</summary>
+    public SceneObject? BehindNote;
 
     /// <summary>The rest last shown; the text is rebuilt only when it changes.</summary>
     public float RestHours, RestMinutes, RestSeconds;
@@ -22,6 +24,8 @@ public sealed class LifeGuiController : Component
 
     private BubblesPlayer? _player;
     private bool _ready;
+    // the text last shown said that the clock is behind
+    private bool _shownBehind;
 
     public override void Awake()
     {
@@ -89,16 +93,18 @@ public sealed class LifeGuiController : Component
     {
         if (UnLimited) return;
         var inf = InfiniteLifeTimer.Instance;
+        bool behind = Countdown.ClockBehind;
         if (inf != null && Exists(inf) && inf.IsWork)
         {
             // whole days go into the hours so that a period over a day does not read as minutes
             float h = inf.RestDays * 24 + inf.RestHours;
-            if (h != RestHours || inf.RestMinutes != RestMinutes || inf.RestSeconds != RestSeconds)
+            if (h != RestHours || inf.RestMinutes != RestMinutes || inf.RestSeconds != RestSeconds || behind != _shownBehind)
             {
                 RestHours = h;
                 RestMinutes = inf.RestMinutes;
                 RestSeconds = inf.RestSeconds;
-                if (TimerText != null) TimerText.Text = TwoDigits(RestHours) + ":" + TwoDigits(RestMinutes);
+                _shownBehind = behind;
+                ShowRest(TwoDigits(RestHours) + ":" + TwoDigits(RestMinutes), behind);
                 if (LivesText != null) LivesText.Enabled = false;
                 InfiniteIcon?.SetActive(true);
             }
@@ -108,17 +114,28 @@ public sealed class LifeGuiController : Component
         var inc = LifeIncTimer.Instance;
         if (inc == null || !Exists(inc)) return;
         float hours = inc.RestDays * 24 + inc.RestHours;
-        if (hours != RestHours || inc.RestMinutes != RestMinutes || inc.RestSeconds != RestSeconds)
+        // a stopped countdown shows its zeros, not that the clock is behind
+        behind &= inc.IsWork;
+        if (hours != RestHours || inc.RestMinutes != RestMinutes || inc.RestSeconds != RestSeconds || behind != _shownBehind)
         {
             RestHours = hours;
             RestMinutes = inc.RestMinutes;
             RestSeconds = inc.RestSeconds;
+            _shownBehind = behind;
             // an hour or more shows its hours: "59:46" must never stand for two days and an hour
             var mmss = TwoDigits(RestMinutes) + ":" + TwoDigits(RestSeconds);
-            if (TimerText != null) TimerText.Text = RestHours >= 1 ? TwoDigits(RestHours) + ":" + mmss : mmss;
+            ShowRest(RestHours >= 1 ? TwoDigits(RestHours) + ":" + mmss : mmss, behind);
             if (LivesText != null) LivesText.Enabled = true;
             InfiniteIcon?.SetActive(false);
         }
+    }
+
+    /// <summary>The countdown, or, while the clock is behind, that it is: in the note when there is one (the timer then shows no figures).</summary>
+    private void ShowRest(string countdown, bool behind)
+    {
+        BehindNote?.SetActive(behind);
+        if (TimerText == null) return;
+        TimerText.Text = BehindNote != null ? Countdown.ShowFigures(countdown, behind) : Countdown.Show(countdown, behind);
     }
 
     private static string TwoDigits(float v) => ((int)v).ToString("00", CultureInfo.InvariantCulture);

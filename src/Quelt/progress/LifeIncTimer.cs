@@ -62,20 +62,12 @@ public sealed class LifeIncTimer : WallClockCountdown
     private bool NeedsCountdown(BubblesPlayer p) => !p.HasInfiniteLife() && p.Life < IncIfLessThan && !IsWork;
 
     /// <summary>A full countdown of <see cref="LifeIncTime"/> minutes.</summary>
-    public void StartNewTimer()
-    {
-        var span = TimeSpan.FromMinutes(Math.Max(0, LifeIncTime));
-        Run(new GlobalTimer(LifeIncTimerName, span.Days, span.Hours, span.Minutes, span.Seconds));
-    }
+    public void StartNewTimer() => RunNew(LifeIncTimerName, TimeSpan.FromMinutes(Math.Max(0, LifeIncTime)));
 
-    public void StartNewTimer(int seconds)
-    {
-        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        Run(new GlobalTimer(LifeIncTimerName, span.Days, span.Hours, span.Minutes, span.Seconds));
-    }
+    public void StartNewTimer(int seconds) => RunNew(LifeIncTimerName, TimeSpan.FromSeconds(Math.Max(0, seconds)));
 
     /// <summary>Resumes the countdown an earlier run stored.</summary>
-    public void StartExistingTimer() => Run(new GlobalTimer(LifeIncTimerName));
+    public void StartExistingTimer() => RunStored(LifeIncTimerName);
 
     private void Stop() => Halt(clearRest: true);
 

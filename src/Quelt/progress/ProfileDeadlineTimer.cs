@@ -50,8 +50,7 @@ public abstract class ProfileDeadlineTimer<TSelf> : WallClockCountdown where TSe
     public void StartNewTimer()
     {
         if (_player == null) return;
-        var r = Rest(_player);
-        Run(new GlobalTimer(TimerName, r.Days, r.Hours, r.Minutes, r.Seconds));
+        RunNew(TimerName, Rest(_player));
     }
 
     protected void Stop() => Halt();

@@ -3,64 +3,42 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>
-/// A component that runs one stored wall-clock countdown at a time: it steps it every frame,
-/// keeps the rest for displays and hands the end to <see cref="TimePassedHandler"/>.
+/// A component that runs one stored countdown at a time (a <see cref="Countdown"/>): it steps it
+/// every frame, keeps the rest for displays and hands the end to <see cref="TimePassedHandler"/>.
 /// </summary>
 public abstract class WallClockCountdown : Component
 {
-    public GlobalTimer? GTimer;
-    public bool IsWork { get; private set; }
-    public float RestDays { get; private set; }
-    public float RestHours { get; private set; }
-    public float RestMinutes { get; private set; }
-    public float RestSeconds { get; private set; }
+    private readonly Countdown _countdown = new();
+
+    protected WallClockCountdown()
+    {
+        _countdown.TickRestDaysHourMinSecEvent += (d, h, m, s) => TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        _countdown.TimePassedEvent += TimePassedHandler;
+    }
+
+    public Countdown Countdown => _countdown;
+    public GlobalTimer? GTimer => _countdown.Timer;
+    public bool IsWork => _countdown.IsWork;
+    public float RestDays => _countdown.RestDays;
+    public float RestHours => _countdown.RestHours;
+    public float RestMinutes => _countdown.RestMinutes;
+    public float RestSeconds => _countdown.RestSeconds;
 
     public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
 
-    public override void Update()
-    {
-        if (IsWork) GTimer?.Update();
-    }
+    public override void Update() => _countdown.Update();
 
-    /// <summary>Runs <paramref name="timer"/> in place of the one before.</summary>
-    protected void Run(GlobalTimer timer)
-    {
-        Unhook();
-        GTimer = timer;
-        GTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
-        GTimer.TimePassedEvent += TimePassedHandler;
-        IsWork = true;
-        // displays show the countdown from its first frame, not an empty rest until the first tick
-        GTimer.RefreshParts();
-        RestDays = GTimer.Rest_days;
-        RestHours = GTimer.Rest_hours;
-        RestMinutes = GTimer.Rest_minutes;
-        RestSeconds = GTimer.Rest_seconds;
-    }
+    /// <summary>A new countdown of the span under the name, in place of the one before.</summary>
+    protected void RunNew(string name, TimeSpan span) => _countdown.StartNew(name, span);
 
-    protected void Unhook()
-    {
-        if (GTimer == null) return;
-        GTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
-        GTimer.TimePassedEvent -= TimePassedHandler;
-    }
+    /// <summary>Resumes the countdown stored under the name.</summary>
+    protected void RunStored(string name) => _countdown.Resume(name);
+
+    protected void Unhook() => _countdown.Unhook();
 
     /// <summary>Stops stepping; with <paramref name="clearRest"/> the displays read zero.</summary>
-    protected void Halt(bool clearRest = false)
-    {
-        IsWork = false;
-        if (clearRest) RestDays = RestHours = RestMinutes = RestSeconds = 0;
-    }
+    protected void Halt(bool clearRest = false) => _countdown.Halt(clearRest);
 
-    private void TickRestHandler(int d, int h, int m, float s)
-    {
-        RestDays = d;
-        RestHours = h;
-        RestMinutes = m;
-        RestSeconds = s;
-        TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
-    }
-
-    /// <summary>The countdown ended: its full span and the wall-clock time that really passed, in seconds.</summary>
+    /// <summary>The countdown ended: its full span and the time that really passed, in seconds.</summary>
     public abstract void TimePassedHandler(double initTime, double realTime);
 }

@@ -13,14 +13,14 @@ public static class AutoplayPolicy
 
     public static Vector3? ChooseTarget(BubblesShooter shooter, BubbleGrid grid, IRandomSource random, bool worst = false, LevelGoal? goal = null)
     {
-        var sb = BubblesShooter.ShootBubble;
+        var sb = shooter.Aim.ShootBubble;
         var mRS = shooter.MRS;
         if (sb == null || mRS == null) return null;
         var origin = sb.SceneObject.Position;
         int id = sb.ID;
         float bestValue = float.MinValue;
         Vector3? best = null;
-        int? anchorTop = null, anchorBlockers = null;
+        goal?.BeginAimChoice();
         var seen = new List<(GridCell Hit, GridCell Free, float Value)>();
         for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
@@ -43,7 +43,7 @@ public static class AutoplayPolicy
                 if (h == hit && f == free) { value = v; break; }
             if (float.IsNaN(value))
             {
-                value = Worth(grid, sb, hit, free, goal, ref anchorTop, ref anchorBlockers);
+                value = Worth(grid, sb, hit, free, goal);
                 seen.Add((hit, free, value));
             }
             value += 30 - free.Row + random.Range(0f, 6f);
@@ -58,25 +58,16 @@ public static class AutoplayPolicy
     }
 
     // what a shot landing in the free cell after meeting the hit cell is worth, before the row and the random part
-    private static float Worth(BubbleGrid grid, ShootBubble sb, GridCell hit, GridCell free, LevelGoal? goal, ref int? anchorTop, ref int? anchorBlockers)
+    private static float Worth(BubbleGrid grid, ShootBubble sb, GridCell hit, GridCell free, LevelGoal? goal)
     {
         var group = sb.GetShootArea(hit, free, grid) ?? new CellsGroup();
         int area = group.Length;
         float value = area >= 2 ? 100 + area * 12 : area == 1 ? 25 : 0;
-        if (goal is AnchorGoal or FishGoal && area >= 2)
+        if (goal is { CountsDropped: true } && area >= 2)
         {
-            // what a burst lets fall frees fish and opens the anchor's way as much as the burst itself
+            // what a burst lets fall serves such a goal as much as the burst itself
             var gone = WithDropped(grid, group);
-            value += 8 * (gone.Length - area) + goal.AimBonus(free, gone);
-            // every row the anchor's passage would climb counts, the way out most of all
-            if (goal is AnchorGoal ag)
-            {
-                anchorTop ??= ag.HighestRowWithout(new CellsGroup());
-                anchorBlockers ??= ag.BlockersWithout(new CellsGroup());
-                int reach = ag.HighestRowWithout(gone);
-                value += 40 * (anchorTop.Value - reach) + (reach < BubbleGrid.ServiceRowsCount ? 1000 : 0)
-                    + 30 * (anchorBlockers.Value - ag.BlockersWithout(gone));
-            }
+            value += 8 * (gone.Length - area) + goal.AimBonus(free, gone) + goal.ClearingWorth(gone);
         }
         else if (goal != null) value += goal.AimBonus(free, group);
         return value;

@@ -17,9 +17,9 @@ public static class EditorScreen
     {
         host.Camera.OrthographicSize = ScreenLayout.CameraSize;
         host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
-        GameBoard.GMode = GameMode.Edit;
+        LevelSession.Of(host).Mode = GameMode.Edit;
         // the editor outlives a test play of its level: it comes back where it was
-        var editor = host.Services.GetOrAdd(() => new LevelEditor(set, Math.Max(0, BubblesPlayer.CurrentLevel)));
+        var editor = host.Services.GetOrAdd(() => new LevelEditor(set, Math.Max(0, LevelSession.Of(host).CurrentLevel)));
 
         var bg = new SceneObject("Background") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
         var bgr = bg.AddComponent<SpriteRenderer>();
@@ -33,6 +33,7 @@ public static class EditorScreen
         view.Editor = editor;
         view.Container = new SceneObject("EditorGrid");
         LevelEditorPanel.Build(canvasObj, view);
+        view.Windows = new SceneObject("WindowFront").AddComponent<GuiController>();
         // the editor's commands and status line take the bottom edge: no banner over them
         new SceneObject("Banner").AddComponent<BannerControl>().Banner = BannerState.Hide;
         return view;

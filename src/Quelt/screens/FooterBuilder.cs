@@ -19,6 +19,9 @@ public static class FooterBuilder
         var footer = root.AddComponent<FooterGuiController>();
         footer.BoostersParent = new SceneObject("Boosters", root);
         footer.ItemSpacing = ItemSize + 6;
+        footer.Background = back;
+        footer.ItemWidth = ItemSize;
+        footer.EndRoom = 40;
         footer.ItemPrefab = new Template("FooterBooster", MakeItem);
         footer.BoosterShop = BoosterShopWindow.Prefab;
         return footer;

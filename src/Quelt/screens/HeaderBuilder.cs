@@ -40,15 +40,8 @@ public static class HeaderBuilder
             return s;
         });
 
-        // goal: one display per level type, each with its icon; the clock shows no numbers
-        var goal = new SceneObject("Goal", root) { LocalPosition = new Vector3(90, 45, 0) };
-        header.TargetLopTopRow = GoalDisplay(goal, "TopRowGoal", "bubbles");
-        header.TargetFish = GoalDisplay(goal, "FishGoal", "fish");
-        header.TargetRaiseAnchor = GoalDisplay(goal, "AnchorGoal", "anchor");
-        var clock = new SceneObject("ClockGoal", goal);
-        header.TargetClock = clock.AddComponent<GuiObjectTargetHelper>();
-        header.TargetClock.GoalIcon = "clock";
-        GoalIcon(clock, "clock");
+        // goal: one display whose icon and count come from the level's goal
+        header.Goal = GoalDisplay(root);
 
         // moves or seconds left
         var movesBox = new SceneObject("MovesBox", root) { LocalPosition = new Vector3(400, 0, 0) };
@@ -63,7 +56,7 @@ public static class HeaderBuilder
         Label(time.SceneObject, "Caption", new Vector3(0, -64, 0), new Vector2(190, 40), 30, "Seconds");
         time.SceneObject.SetActive(false);
 
-        var lives = LivesDisplay.Build(root, new Vector3(40, -58, 0));
+        var lives = LivesDisplay.Build(root, new Vector3(40, -58, 0), new Vector3(0, h / 2 + 44, 0));
         var pauseObj = new SceneObject("PauseButton", root) { LocalPosition = new Vector3(235, -58, 0) };
         var pause = pauseObj.AddComponent<UiButton>();
         pause.Size = new Vector2(84, 84);
@@ -102,21 +95,16 @@ public static class HeaderBuilder
         return panel;
     }
 
-    private static GuiObjectTargetHelper GoalDisplay(SceneObject parent, string name, string icon)
+    private static GuiObjectTargetHelper GoalDisplay(SceneObject root)
     {
-        var o = new SceneObject(name, parent);
-        GoalIcon(o, icon);
+        var o = new SceneObject("Goal", root) { LocalPosition = new Vector3(90, 45, 0) };
         var helper = o.AddComponent<GuiObjectTargetHelper>();
-        helper.GoalIcon = icon;
+        var icon = new SceneObject("GoalIcon", o) { LocalPosition = new Vector3(-70, 0, 0) }.AddComponent<UiImage>();
+        icon.Size = new Vector2(80, 80);
+        helper.Icon = icon;
         helper.CountText = Label(o, "Count", new Vector3(40, 0, 0), new Vector2(200, 70), 54, "0/0");
+        o.SetActive(false);
         return helper;
-    }
-
-    private static void GoalIcon(SceneObject display, string icon)
-    {
-        var img = new SceneObject("GoalIcon", display) { LocalPosition = new Vector3(-70, 0, 0) }.AddComponent<UiImage>();
-        img.Picture = new Picture("icon", icon);
-        img.Size = new Vector2(80, 80);
     }
 
     private static SceneObject StarAnchor(SceneObject bar, float x, string name)

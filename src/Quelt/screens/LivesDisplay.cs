@@ -3,10 +3,14 @@ using Quelt.Platform;
 
 namespace Quelt.Screens;
 
-/// <summary>The lives pill of both headers: a heart with the count (or the infinite sign) and the countdown.</summary>
+/// <summary>
+/// The lives pill of both headers: a heart with the count (or the infinite sign) and the
+/// countdown, and under the header the note shown in place of the countdown while the clock is
+/// behind (the pill has no room for it).
+/// </summary>
 public static class LivesDisplay
 {
-    public static LifeGuiController Build(SceneObject parent, Vector3 position)
+    public static LifeGuiController Build(SceneObject parent, Vector3 position, Vector3 noteAt)
     {
         var group = new SceneObject("Lives", parent) { LocalPosition = position };
         var pill = group.AddComponent<UiImage>();
@@ -29,6 +33,15 @@ public static class LivesDisplay
         gui.LivesText = count;
         gui.InfiniteIcon = inf;
         gui.TimerText = timer;
+
+        var note = new SceneObject("ClockBehind", parent) { LocalPosition = noteAt };
+        var plate = note.AddComponent<UiImage>();
+        plate.Size = new Vector2(960, 64);
+        plate.CornerRadius = 32;
+        plate.Color = new ColorF(0.45f, 0.1f, 0.1f, 0.85f);
+        HeaderBuilder.Label(note, "Text", Vector3.Zero, new Vector2(930, 56), 34, GameClock.BehindText);
+        note.SetActive(false);
+        gui.BehindNote = note;
         return gui;
     }
 }

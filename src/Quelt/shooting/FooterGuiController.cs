@@ -4,8 +4,8 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>
-/// The booster bar under the board: one item per catalogue booster. Keys 1, 2 and 3 tap the
-/// first three items, while the bar's controls are on.
+/// The booster bar under the board: one item per catalogue booster. Each booster's key (1, 2 and 3
+/// for the shipped ones) taps its item, while the bar's controls are on.
 /// </summary>
 public sealed class FooterGuiController : Component
 {
@@ -22,7 +22,10 @@ public sealed class FooterGuiController : Component
 
     private readonly List<FooterBoosterHelper> _items = new();
     private bool _active = true;
-    private static readonly Key[] ItemKeys = { Key.One, Key.Two, Key.Three };
+    /// <summary>The bar's back, made as wide as its items; none to leave it as it is.</summary>
+    public UiImage? Background;
+    /// <summary>Width of one item and the room at the bar's ends (interface units).</summary>
+    public float ItemWidth = 124, EndRoom = 40;
 
     public IReadOnlyList<FooterBoosterHelper> Items => _items;
     public bool ControlsActive => _active;
@@ -40,13 +43,13 @@ public sealed class FooterGuiController : Component
         if (Instance == this) SingleInstance.Release(this);
     }
 
-    public override void Start() => Host.Current!.StartRoutine(SceneObject, StartWhenBoardExists());
+    public override void Start() => Host!.StartRoutine(SceneObject, StartWhenBoardExists());
 
     private IEnumerator StartWhenBoardExists()
     {
         do yield return WaitEndOfFrame.Instance;
-        while (GameBoard.Instance == null);
-        if (GameBoard.GMode == GameMode.Edit) SceneObject.SetActive(false);
+        while (Get<GameBoard>() == null);
+        if (LevelSession.Of(Host).Mode == GameMode.Edit) SceneObject.SetActive(false);
         else CreateBoostersPanel();
     }
 
@@ -55,7 +58,7 @@ public sealed class FooterGuiController : Component
         var parent = BoostersParent ?? SceneObject;
         foreach (var old in parent.GetComponentsInChildren<FooterBoosterHelper>()) old.SceneObject.Destroy();
         _items.Clear();
-        var set = GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet;
+        var set = Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet;
         if (set == null) return;
         var boosters = set.BoosterObjects;
         for (int i = 0; i < boosters.Count; i++)
@@ -66,6 +69,7 @@ public sealed class FooterGuiController : Component
             item.BoosterShop ??= BoosterShop;
             _items.Add(item);
         }
+        if (Background != null && boosters.Count > 0) Background.Size = new System.Numerics.Vector2(ItemWidth * boosters.Count + EndRoom, Background.Size.Y);
         SetControlActivity(_active);
     }
 
@@ -78,16 +82,16 @@ public sealed class FooterGuiController : Component
 
     public override void Update()
     {
-        var input = Host.Current?.Input;
+        var input = Host?.Input;
         if (input == null || !_active) return;
-        for (int i = 0; i < ItemKeys.Length && i < _items.Count; i++)
-            if (input.GetKeyUp(ItemKeys[i]) && NothingCovers()) _items[i].Booster_Click();
+        for (int i = 0; i < _items.Count; i++)
+            if (_items[i].Booster?.Key is { } key && input.GetKeyUp(key) && NothingCovers()) _items[i].Booster_Click();
     }
 
     // a window over the board owns the keyboard
-    private static bool NothingCovers()
+    private bool NothingCovers()
     {
-        var front = BubblesGuiController.Instance;
-        return front == null || !IsLive(front) || (front.HasNoPopUp && front.TopmostWindow() == null);
+        var front = Get<BubblesGuiController>();
+        return front == null || !IsLive(front, Host) || (front.HasNoPopUp && front.TopmostWindow() == null);
     }
 }

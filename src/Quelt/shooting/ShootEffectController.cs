@@ -10,7 +10,7 @@ public sealed class ShootEffectController : Component
 
     public void OnShoot()
     {
-        SoundFront.Play(StartClip);
+        SoundFront.Play(Host, StartClip);
         Effect?.Play();
     }
 }

@@ -25,8 +25,8 @@ public sealed class TouchPad : Component
     private bool _dragBegun;
 
     public event Action<TouchPadEventArgs>? ScreenPointerDownEvent, ScreenDragEvent, ScreenPointerUpEvent;
-    /// <summary>Asked at every press: while it answers true (a window over the board) the press is not the board's.</summary>
-    public Func<bool>? IsCovered { get; set; }
+    /// <summary>Asked at every press with its point: while it answers true (a window over the board, or one just gone from that point) the press is not the board's.</summary>
+    public Func<Vector2, bool>? IsCovered { get; set; }
 
     public override void Awake()
     {
@@ -40,7 +40,7 @@ public sealed class TouchPad : Component
 
     public Vector3 WorldTouchPos => GetWorldTouchPos();
 
-    public Vector3 GetWorldTouchPos() => Host.Current?.Camera.ScreenToWorld(ScreenTouchPos) ?? Vector3.Zero;
+    public Vector3 GetWorldTouchPos() => Host?.Camera.ScreenToWorld(ScreenTouchPos) ?? Vector3.Zero;
 
     public void SetTouchActivity(bool activity) => IsActive = activity;
 
@@ -53,7 +53,7 @@ public sealed class TouchPad : Component
     internal void OnPress(Vector2 pos, int id)
     {
         // a click through a window, opening or closing, never reaches the board
-        if (IsCovered != null && IsCovered()) return;
+        if (IsCovered != null && IsCovered(pos)) return;
         if (!IsActive)
         {
             IsTouched = true;

@@ -12,8 +12,8 @@ public class BoardEventsTests
         var h = BoardHarness.Of("RRFRR");
         var burst = new List<BoardObjectEvent>();
         var collected = new List<BoardObjectEvent>();
-        BoardEvents.Current.Burst += burst.Add;
-        BoardEvents.Current.Collected += collected.Add;
+        BoardEvents.Of(h.Host).Burst += burst.Add;
+        BoardEvents.Of(h.Host).Collected += collected.Add;
         var places = new List<System.Numerics.Vector3>();
         var group = new CellsGroup();
         for (int c = 0; c < 5; c++)
@@ -38,7 +38,7 @@ public class BoardEventsTests
         var h = BoardHarness.Of("", "RRR");
         foreach (var keeper in h.Host.Scene.FindAll<ScoreKeeper>(includeInactive: true)) keeper.SceneObject.Destroy();
         var dropped = new List<BoardObjectEvent>();
-        BoardEvents.Current.Dropped += dropped.Add;
+        BoardEvents.Of(h.Host).Dropped += dropped.Add;
         var group = new CellsGroup();
         group.AddRange(h.Grid.GetDetachedCells());
         bool landed = false;

@@ -15,7 +15,7 @@ internal sealed class BoardHarness
         var set = TestCatalogue.Make();
         var g = new GameConstructSet { GOSet = set };
         g.LevelSets.Add(level);
-        GameConstructSet.Instance = g;
+        Host.Services.Set(g);
         Player = new SceneObject("Player").AddComponent<BubblesPlayer>();
         var canvas = new SceneObject("CanvasMain");
         canvas.AddComponent<Canvas>();

@@ -13,7 +13,7 @@ public class BoardObjectTests
         var cell = h.Grid[2, 0]!;
         var crate = cell.Mainobject!;
         int collected = 0;
-        GameEvents.CollectGridObject += _ => collected++;
+        GameEvents.Of(h.Host).CollectGridObject += _ => collected++;
         cell.ShootHit(null);
         Assert.Equal("crate-1", crate.SRenderer!.Picture!.Variant);
         cell.ShootHit(null);
@@ -56,7 +56,7 @@ public class BoardObjectTests
         var group = new CellsGroup();
         for (int c = 0; c < 5; c++) group.Add(h.Grid[2, c]);
         var ids = new List<int>();
-        GameEvents.CollectGridObject += ids.Add;
+        GameEvents.Of(h.Host).CollectGridObject += ids.Add;
         bool done = false;
         group.ShootCollect(12, true, () => done = true);
         h.Host.StepUntil("the burst to complete", () => done, 60);
@@ -79,10 +79,10 @@ public class BoardObjectTests
         Assert.Equal(3, group.Length);
         bool landed = false;
         group.FallDownCollect(20, () => landed = true);
-        Assert.Equal(3, MainObject.FallDownCount);
+        Assert.Equal(3, BoardEvents.Of(h.Host).Falling);
         h.Host.StepUntil("the bubbles to leave the screen", () => landed, 300);
         Assert.Equal(60, h.Player.LevelScore);
-        Assert.Equal(0, MainObject.FallDownCount);
+        Assert.Equal(0, BoardEvents.Of(h.Host).Falling);
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public class FallTests
         bool collected = false;
         bubble.FallDownCollect(() => collected = true, false, false, 0);
         h.Host.Step();
-        Assert.Equal(1, MainObject.FallDownCount);
+        Assert.Equal(1, BoardEvents.Of(h.Host).Falling);
         // held where it is, as one wedged between stones would be: it never reaches the bottom
         bubble.SceneObject.GetComponent<Rigidbody2D>()!.IsDynamic = false;
         float y = bubble.SceneObject.Position.Y;
@@ -23,6 +23,6 @@ public class FallTests
         h.Host.Step((int)(6 / h.Host.FixedDelta));
         Assert.True(y > MainObject.FallOutY);
         Assert.True(collected);
-        Assert.Equal(0, MainObject.FallDownCount);
+        Assert.Equal(0, BoardEvents.Of(h.Host).Falling);
     }
 }

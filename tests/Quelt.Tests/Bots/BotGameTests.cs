@@ -39,7 +39,7 @@ public class BotGameTests
     {
         var set = Small(0, 600);
         var strong = BotGame.Play(set, 0, new StrongBot(), seed: 3);
-        var human = BotGame.Play(set, 0, new HumanBot { MinThinkSeconds = 5, MaxThinkSeconds = 5 }, seed: 3);
+        var human = BotGame.Play(set, 0, new HumanBot(HumanPlayer.Typical with { MinThinkSeconds = 5, MaxThinkSeconds = 5 }), seed: 3);
         Assert.True(strong.Won && human.Won);
         Assert.True(human.Seconds >= 5 * human.Shots, $"{human.Seconds} s for {human.Shots} shots");
         Assert.True(strong.Seconds < 5 * strong.Shots);

@@ -22,16 +22,31 @@ public class CurvePlanTests
     }
 
     [Fact]
-    public void Difficulty_rises_over_the_list_with_a_breather_after_each_peak()
+    public void The_plans_targets_make_a_curve_the_list_checks_accept()
     {
-        for (int s = 1; s < 15; s++)
-        {
-            var peak = Plan[s * 10 - 2];
-            var breather = Plan[s * 10 - 1];
-            Assert.True(breather.Difficulty < peak.Difficulty - 0.2, "section " + s);
-        }
-        Assert.True(Plan.Skip(140).Average(p => p.Difficulty) > Plan.Take(10).Average(p => p.Difficulty) + 0.3);
-        Assert.All(Plan, p => Assert.InRange(p.MinWinRate, 0.2, p.MaxWinRate));
+        var targets = Plan.ToDictionary(p => p.Number, p => p.TargetWinRate);
+        Assert.Empty(CurveChecks.Problems(targets, Plan.Count));
+        var thirds = CurveChecks.Thirds(targets, Plan.Count);
+        Assert.True(thirds[0] > thirds[1] + 0.1 && thirds[1] > thirds[2] + 0.1, string.Join(" / ", thirds));
+        Assert.All(Plan, p => Assert.InRange(p.MinWinRate, CurvePlan.LowestWinRate, p.TargetWinRate));
+        Assert.All(Plan, p => Assert.InRange(p.MaxWinRate, p.TargetWinRate, 1));
+    }
+
+    [Theory]
+    [InlineData(1, 3, 3)]
+    [InlineData(3, 3, 3)]
+    [InlineData(4, 2, 4)]
+    [InlineData(10, 2, 4)]
+    [InlineData(11, 2, 5)]
+    [InlineData(30, 2, 5)]
+    [InlineData(31, 2, 6)]
+    [InlineData(61, 2, 7)]
+    [InlineData(150, 2, 7)]
+    public void A_places_colours_are_a_range_that_widens_down_the_list(int n, int fewest, int most)
+    {
+        var plan = CurvePlan.For(n);
+        Assert.Equal((fewest, most), (plan.MinColours, plan.MaxColours));
+        Assert.InRange(plan.Colours, plan.MinColours, plan.MaxColours);
     }
 
     [Fact]

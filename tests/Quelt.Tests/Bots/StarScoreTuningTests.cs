@@ -52,6 +52,21 @@ public class StarScoreTuningTests
         Assert.Empty(LevelChecks.Warnings(starred));
     }
 
+    [Theory]
+    // a long tail of slow, poor wins: the best quarter's line would leave the slowest without a star
+    [InlineData(1100, true)]
+    // the slowest win so far below the rest that a star for it would give three to nearly all: three stars stay rare
+    [InlineData(300, false)]
+    public void A_win_at_the_limit_earns_a_star_unless_that_would_make_three_stars_common(int slowestScore, bool slowestStarred)
+    {
+        // seven fast wins far ahead, twelve ordinary ones, one slow
+        var wins = Enumerable.Range(0, 7).Select(i => Win(8 + i, 5600 - 100 * i))
+            .Concat(Enumerable.Range(0, 12).Select(i => Win(16 + i, 2000 + 10 * i))).Append(Win(30, slowestScore)).ToArray();
+        var starred = Tuner.ChooseStars(Stats(wins), out int reference);
+        Assert.Equal(slowestStarred, BubblesPlayer.StarsFor(slowestScore, reference) >= 1);
+        Assert.InRange(starred.HumanThreeStarShare, 0.01, Tuner.MaxChosenThreeStarShare);
+    }
+
     [Fact]
     public void When_slower_wins_score_more_a_share_that_narrows_the_gap_is_taken()
     {

@@ -32,7 +32,7 @@ public static class TestCatalogue
             o.CanUseAsTarget = true;
             o.WithScore = true;
         }));
-        foreach (var kind in BoosterBehaviour.Kinds)
+        foreach (var kind in new[] { "fireball", "multicolour", "eye" })
             set.BoosterObjectList.Add(new BoosterFunc { Name = kind, Kind = kind, Picture = new Picture("booster", kind) });
         set.OnLoaded();
         return set;

@@ -31,14 +31,14 @@ public class ColourBlindTests
         Assert.True(host.Until(() => w.IsVisible, 60));
         Assert.False(w.ColourBlindButton!.IsOn);
         Assert.True(w.ColourBlindButton.Flip());
-        Assert.True(ColourBlindSetting.Active);
+        Assert.True(ColourBlindSetting.Of(host).On);
         Assert.Equal("On", w.ColourBlindState!.Text);
         Assert.Equal(1, store.GetInt(ColourBlindSetting.StoreKey));
 
         // a new run reads it back
-        _ = new HeadlessHost(store);
-        Assert.True(ColourBlindSetting.Active);
-        ColourBlindSetting.Instance!.Set(false);
+        var next = new HeadlessHost(store);
+        Assert.True(ColourBlindSetting.Of(next).On);
+        ColourBlindSetting.Of(next).Set(false);
         Assert.Equal(0, store.GetInt(ColourBlindSetting.StoreKey));
     }
 
@@ -48,7 +48,7 @@ public class ColourBlindTests
         var h = new LevelHarness(Game(Level(10, 0, "RRRRRRRRRRR")));
         h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
         var head = h.Shooter.ShootLineController!.ShootLineHead!;
-        var flying = (MainObject)BubblesShooter.ShootBubble!.GObject!;
+        var flying = (MainObject)AimState.Of(h.Host).ShootBubble!.GObject!;
         Assert.NotNull(head.EndSymbol);
         Assert.Equal(ColourSymbols.OfPicture(flying.Picture), head.EndSymbol);
     }

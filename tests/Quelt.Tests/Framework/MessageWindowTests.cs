@@ -31,6 +31,24 @@ public class MessageWindowTests
         Assert.Equal((0, 1), (yes, no));
     }
 
+    [Theory]
+    [InlineData(Key.Enter, true, true)]   // a notice: Enter is its OK
+    [InlineData(Key.Escape, true, true)]
+    [InlineData(Key.Enter, false, true)]  // a question: Enter is its yes
+    [InlineData(Key.Escape, false, false)] // and Escape leaves it waiting for an answer
+    public void A_notice_closes_on_Enter_or_Escape_and_a_question_waits_for_its_answer(Key key, bool notice, bool closes)
+    {
+        int answered = 0;
+        var msg = notice
+            ? f.Gui.ShowMessageWithCloseButton("Success!", "1000 coins purchased successfully.", () => answered++)!
+            : f.Gui.ShowMessageWithYesNoButton("Quit?", "Leave the level?", () => answered++, () => answered++)!;
+        f.Open(msg);
+        f.Host.PressKey(key);
+        f.Host.Step(20);
+        Assert.Equal(closes, !Component.Exists(msg));
+        Assert.Equal(closes ? 1 : 0, answered);
+    }
+
     [Fact]
     public void A_second_answer_during_closing_replaces_the_first_and_one_action_runs()
     {

@@ -40,7 +40,7 @@ public class SceneLoaderTests
     /// <summary>Steps until the screen changes; the game time of the switch.</summary>
     private float StepUntilScreen(int index, int maxFrames = 600)
     {
-        host.StepUntil($"screen {index}", () => SceneLoader.GetCurrentSceneBuildIndex() == index, maxFrames);
+        host.StepUntil($"screen {index}", () => host.Scene.BuildIndex == index, maxFrames);
         return host.Time;
     }
 
@@ -87,7 +87,7 @@ public class SceneLoaderTests
         Assert.Equal(3f, load.ApprLoadTime, 5);
         Assert.True(slow.LoadProgress >= 0.99f);
         Assert.True(ticks > 25);
-        Assert.Equal(0, SceneLoader.GetCurrentSceneBuildIndex());
+        Assert.Equal(0, host.Scene.BuildIndex);
 
         slow.progress = 0.9f;
         float ready = host.Time;
@@ -101,10 +101,10 @@ public class SceneLoaderTests
         StartOnMap();
         loader.LoadScene(1);
         host.Step(10);
-        Assert.Equal(0, SceneLoader.GetCurrentSceneBuildIndex());
+        Assert.Equal(0, host.Scene.BuildIndex);
         loader.SceneObject.Destroy();
         host.Step();
-        Assert.Equal(1, SceneLoader.GetCurrentSceneBuildIndex());
+        Assert.Equal(1, host.Scene.BuildIndex);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class SceneLoaderTests
         host.Step(2);
         Assert.Equal(1, completed);
         Assert.False(first.Loading);
-        Assert.Same(first, SceneLoader.Instance);
+        Assert.Same(first, host.Get<SceneLoader>());
         Assert.Single(host.Scene.FindAll<SceneLoader>());
     }
 
@@ -131,7 +131,7 @@ public class SceneLoaderTests
         loader.LoadScene(0);
         StepUntilScreen(1);
         host.Step(60);
-        Assert.Equal(1, SceneLoader.GetCurrentSceneBuildIndex());
+        Assert.Equal(1, host.Scene.BuildIndex);
         Assert.Equal(new[] { 0, 1 }, built);
     }
 }

@@ -5,13 +5,21 @@ namespace Quelt.Tests.Framework;
 
 public class SimpleTweenTests
 {
-    private readonly HeadlessHost host = new() { FixedDelta = 0.25f };
+    private readonly HeadlessHost host;
+    // what the tweens that move nothing are bound to
+    private readonly SceneObject still;
+
+    public SimpleTweenTests()
+    {
+        host = new HeadlessHost { FixedDelta = 0.25f };
+        still = new SceneObject(host, "still");
+    }
 
     [Fact]
     public void Delay_of_half_a_second_in_quarter_second_frames_first_moves_in_the_third_frame()
     {
         var values = new List<float>();
-        SimpleTween.Value(null, 0, 1, 1).SetDelay(0.5f).SetOnUpdate(v => values.Add(v));
+        SimpleTween.Value(still, 0, 1, 1).SetDelay(0.5f).SetOnUpdate(v => values.Add(v));
         host.Step(2);
         Assert.Empty(values);
         host.Step();
@@ -23,7 +31,7 @@ public class SimpleTweenTests
     {
         var values = new List<float>();
         int done = 0;
-        var t = SimpleTween.Value(null, 3, 7, 0).SetOnUpdate(v => values.Add(v)).AddCompleteCallBack(() => done++);
+        var t = SimpleTween.Value(still, 3, 7, 0).SetOnUpdate(v => values.Add(v)).AddCompleteCallBack(() => done++);
         host.Step();
         Assert.Equal(new[] { 7f }, values);
         Assert.Equal(1, done);
@@ -33,12 +41,12 @@ public class SimpleTweenTests
     [Fact]
     public void Cancelling_a_free_tween_calls_nothing()
     {
-        var owner = new SceneObject("owner");
+        var owner = new SceneObject(host, "owner");
         int updates = 0, done = 0;
         var t = SimpleTween.Value(owner, 0, 1, 0.25f).SetOnUpdate((float _) => updates++).AddCompleteCallBack(() => done++);
         host.Step();
         Assert.True(t.IsFree);
-        SimpleTween.Cancel(t.ID, true);
+        SimpleTween.Cancel(host, t.ID, true);
         SimpleTween.Cancel(owner, true);
         Assert.Equal(1, updates);
         Assert.Equal(1, done);
@@ -47,7 +55,7 @@ public class SimpleTweenTests
     [Fact]
     public void Cancelling_a_busy_tween_with_completion_pushes_the_current_value_then_completes()
     {
-        var owner = new SceneObject("owner");
+        var owner = new SceneObject(host, "owner");
         var log = new List<string>();
         SimpleTween.Value(owner, 0, 1, 1).SetOnUpdate((float v) => log.Add("v" + v)).AddCompleteCallBack(() => log.Add("done"));
         host.Step();
@@ -59,11 +67,11 @@ public class SimpleTweenTests
     public void Cycled_tween_completes_every_cycle_until_cancelled()
     {
         int done = 0;
-        var t = SimpleTween.Value(null, 0, 1, 0.5f).SetCycled().AddCompleteCallBack(() => done++);
+        var t = SimpleTween.Value(still, 0, 1, 0.5f).SetCycled().AddCompleteCallBack(() => done++);
         host.Step(6);
         Assert.Equal(3, done);
         Assert.False(t.IsFree);
-        SimpleTween.Cancel(t.ID, false);
+        SimpleTween.Cancel(host, t.ID, false);
         host.Step(4);
         Assert.Equal(3, done);
         Assert.True(t.IsFree);
@@ -72,12 +80,12 @@ public class SimpleTweenTests
     [Fact]
     public void Cancel_by_an_old_id_leaves_the_rebuilt_tween_running()
     {
-        var first = SimpleTween.Value(null, 0, 1, 0.25f);
+        var first = SimpleTween.Value(still, 0, 1, 0.25f);
         int oldId = first.ID;
         host.Step();
-        var second = SimpleTween.Value(null, 0, 1, 1);
+        var second = SimpleTween.Value(still, 0, 1, 1);
         Assert.Same(first, second);
-        SimpleTween.Cancel(oldId, false);
+        SimpleTween.Cancel(host, oldId, false);
         Assert.False(second.IsFree);
         host.Step(4);
         Assert.True(second.IsFree);
@@ -86,17 +94,17 @@ public class SimpleTweenTests
     [Fact]
     public void Pool_of_sixty_free_tweens_loses_one_per_frame_down_to_fifty()
     {
-        for (int i = 0; i < 60; i++) SimpleTween.Value(null, 0, 1, 0.1f);
+        for (int i = 0; i < 60; i++) SimpleTween.Value(still, 0, 1, 0.1f);
         host.Step();
-        var sizes = new List<int> { SimpleTween.Instance.PoolSize };
-        for (int i = 0; i < 12; i++) { host.Step(); sizes.Add(SimpleTween.Instance.PoolSize); }
+        var sizes = new List<int> { SimpleTween.Of(host).PoolSize };
+        for (int i = 0; i < 12; i++) { host.Step(); sizes.Add(SimpleTween.Of(host).PoolSize); }
         Assert.Equal(new[] { 59, 58, 57, 56, 55, 54, 53, 52, 51, 50, 50, 50, 50 }, sizes);
     }
 
     [Fact]
     public void Move_tween_drives_the_bound_object_and_ends_exactly_at_the_end()
     {
-        var o = new SceneObject("mover");
+        var o = new SceneObject(host, "mover");
         SimpleTween.Move(o, Vector3.Zero, new Vector3(4, 2, 0), 1).SetEase(EaseAnim.EaseInQuad);
         host.Step(2);
         Assert.Equal(new Vector3(1, 0.5f, 0), o.Position);
@@ -108,7 +116,7 @@ public class SimpleTweenTests
     public void Tween_restarted_from_its_own_completion_after_a_cancel_keeps_running()
     {
         // an owner that cancels its object's tweens and starts a new one as a tween completes
-        var owner = new SceneObject("owner");
+        var owner = new SceneObject(host, "owner");
         var values = new List<float>();
         int firstDone = 0, secondDone = 0;
         SimpleTween.Value(owner, 0, 1, 0.25f).AddCompleteCallBack(() =>
@@ -129,10 +137,10 @@ public class SimpleTweenTests
     public void Tween_started_in_a_completion_first_moves_in_the_next_frame(bool freeSlotFurtherOn)
     {
         var values = new List<float>();
-        SimpleTween.Value(null, 0, 1, 0.5f).AddCompleteCallBack(() =>
-            SimpleTween.Value(null, 10, 20, 0.5f).SetOnUpdate(v => values.Add(v)));
+        SimpleTween.Value(still, 0, 1, 0.5f).AddCompleteCallBack(() =>
+            SimpleTween.Value(still, 10, 20, 0.5f).SetOnUpdate(v => values.Add(v)));
         // a tween that is over after the first frame leaves a free slot behind the completing one
-        if (freeSlotFurtherOn) SimpleTween.Value(null, 0, 1, 0);
+        if (freeSlotFurtherOn) SimpleTween.Value(still, 0, 1, 0);
         host.Step(2);
         Assert.Empty(values);
         host.Step();
@@ -144,7 +152,7 @@ public class SimpleTweenTests
     {
         int done = 0;
         SimpleTweenObject? t = null;
-        t = SimpleTween.Value(null, 0, 1, 0.25f).SetOnUpdate((float _) => SimpleTween.Cancel(t!.ID, false)).AddCompleteCallBack(() => done++);
+        t = SimpleTween.Value(still, 0, 1, 0.25f).SetOnUpdate((float _) => SimpleTween.Cancel(host, t!.ID, false)).AddCompleteCallBack(() => done++);
         host.Step();
         Assert.Equal(0, done);
         Assert.True(t.IsFree);
@@ -154,7 +162,7 @@ public class SimpleTweenTests
     public void Counting_display_with_only_positive_shows_a_decrease_at_once()
     {
         var shown = new List<int>();
-        var counter = new TweenIntValue(null, 100, 0.1f, 1f, true, v => shown.Add(v));
+        var counter = new TweenIntValue(still, 100, 0.1f, 1f, true, v => shown.Add(v));
         counter.Tween(40, 10);
         Assert.Equal(new[] { 40 }, shown);
         counter.Tween(60, 20);

@@ -98,7 +98,7 @@ public class SoundMasterTests
         Assert.True(audio.MusicPlaying);
 
         sound.PlayClip(0, "coin");
-        SoundFront.Play("win");
+        SoundFront.Play(host, "win");
         Seconds(1f);
         Assert.DoesNotContain("coin", audio.Played);
         Assert.DoesNotContain("win", audio.Played);
@@ -160,7 +160,7 @@ public class SoundMasterTests
         var second = new SceneObject("sound2").AddComponent<SoundMaster>();
         host.Step();
         Assert.False(Component.Exists(second));
-        Assert.Same(sound, SoundMaster.Instance);
+        Assert.Same(sound, host.Get<SoundMaster>());
         Seconds(1.1f);
         Assert.True(audio.MusicPlaying);
     }

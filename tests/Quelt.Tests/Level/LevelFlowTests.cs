@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quelt.Platform;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -27,14 +28,14 @@ public class LevelFlowTests
         bool sawFallingAfterWin = false;
         while (!h.Board.ResultShowed && frames < 600)
         {
-            if (MainObject.FallDownCount > 0) sawFallingAfterWin = true;
+            if (BoardEvents.Of(h.Host).Falling > 0) sawFallingAfterWin = true;
             h.Host.Step();
             frames++;
         }
         Assert.True(h.Board.ResultShowed);
         Assert.True(frames >= 30, $"victory after {frames} frames");
         Assert.True(sawFallingAfterWin, "the greens left on the board fall before the victory");
-        Assert.Equal(0, MainObject.FallDownCount);
+        Assert.Equal(0, BoardEvents.Of(h.Host).Falling);
         Assert.Equal(1, passed);
         Assert.Equal(0, h.Player.TopPassedLevel);
         // burst of 2 (50), the two greens of the clean-up at combo 1 (15 each), and the nine moves left
@@ -126,10 +127,11 @@ public class LevelFlowTests
     public void The_header_shows_the_goal_progress()
     {
         var h = Only(10, 0, TwoReds);
-        var header = HeaderGuiController.Instance!;
-        Assert.Equal("0/2", header.TargetLopTopRow!.CountText!.Text);
+        var header = h.Host.Get<HeaderGuiController>()!;
+        Assert.Equal(new Picture("icon", "bubbles"), header.Goal!.Icon!.Picture);
+        Assert.Equal("0/2", header.Goal.CountText!.Text);
         h.ShootAt(BurstAim(h));
-        Assert.Equal("2/2", header.TargetLopTopRow.CountText.Text);
+        Assert.Equal("2/2", header.Goal.CountText.Text);
     }
 
     [Fact]

@@ -35,10 +35,10 @@ public class AchievementsTests
         c.HaveTargetAchievedEvent += f => flag = f;
         int before = store.WritesOf("achievement_count_gridobjectcollect_10");
 
-        GameEvents.RaiseCollectGridObject(Red);
-        GameEvents.RaiseCollectGridObject(Red);
-        GameEvents.RaiseCollectGridObject(Red);
-        GameEvents.RaiseCollectGridObject(Blue);
+        GameEvents.Of(c.Host).RaiseCollectGridObject(Red);
+        GameEvents.Of(c.Host).RaiseCollectGridObject(Red);
+        GameEvents.Of(c.Host).RaiseCollectGridObject(Red);
+        GameEvents.Of(c.Host).RaiseCollectGridObject(Blue);
 
         Assert.Equal((100, true), (red.CurrentCount, red.TargetAchieved));
         Assert.Equal(100, store.GetInt("achievement_count_gridobjectcollect_10"));
@@ -78,9 +78,9 @@ public class AchievementsTests
     public void Only_the_configured_booster_counts()
     {
         var (_, _, c) = Start(new ProgressWorld(), Booster(Fireball, 10), Booster(Fireball + 1, 10));
-        GameEvents.RaiseApplyBooster(Fireball);
-        GameEvents.RaiseApplyBooster(Fireball);
-        GameEvents.RaiseCollectGridObject(Fireball);
+        GameEvents.Of(c.Host).RaiseApplyBooster(Fireball);
+        GameEvents.Of(c.Host).RaiseApplyBooster(Fireball);
+        GameEvents.Of(c.Host).RaiseCollectGridObject(Fireball);
         Assert.Equal((2, 0), (c.Achievements[0].CurrentCount, c.Achievements[1].CurrentCount));
     }
 
@@ -90,9 +90,9 @@ public class AchievementsTests
         var (w, _, c) = Start(new ProgressWorld(), Collect(Red, 10));
         var a = c.Achievements[0];
         c.SceneObject.Destroy();
-        GameEvents.RaiseCollectGridObject(Red);
+        GameEvents.Of(c.Host).RaiseCollectGridObject(Red);
         Assert.Equal(0, a.CurrentCount);
-        Assert.Null(AchievementsController.Instance);
+        Assert.Null(w.Host.Get<AchievementsController>());
         Assert.False(w.Store.HasKey("achievement_count_gridobjectcollect_10"));
     }
 

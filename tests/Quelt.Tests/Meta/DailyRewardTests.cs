@@ -188,6 +188,26 @@ public class DailyRewardTests
         Assert.Equal(max - min + 1 > 1, drawn.Count > 1);
     }
 
+    [Theory]
+    [InlineData(7, 6, "Not won yet today")]
+    [InlineData(4, -1, "Pass 4 more levels to reach it")]
+    [InlineData(9, 7, "Pass 1 more level to reach it")]
+    [InlineData(3, 12, "Not won yet today")]
+    public void The_quest_message_says_how_far_the_player_is_from_its_level(int questLevel, int topPassed, string progress)
+    {
+        var (w, _, d) = Start(topPassed: topPassed);
+        Front();
+        var quest = new SceneObject("quest").AddComponent<DailyQuestGuiController>();
+        w.RunWallClock(1);
+        w.Store.SetInt("dailyquestlevel", questLevel);
+        d.LoadDailyQuestData();
+        quest.OnClick();
+        var lines = quest.LastMessage.Text.Split('\n');
+        Assert.Equal("Complete Level " + (questLevel + 1) + " for 150 coins", lines[0]);
+        Assert.Equal(progress, lines[1]);
+        Assert.StartsWith("New quest in ", lines[2], StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_quest_is_won_once_collected_once_and_its_button_says_so()
     {
@@ -199,11 +219,11 @@ public class DailyRewardTests
         Assert.Equal(7, d.DailyQuestTargetLevelId);
 
         quest.OnClick();
-        Assert.Equal(("Daily Quest", "Complete  Level 8  for 150 coins"), quest.LastMessage);
+        Assert.Equal(("Daily Quest", "Complete Level 8 for 150 coins\nNot won yet today\nNew quest in 23:59:59"), quest.LastMessage);
 
-        GameBoard.DailyQuestHook!(3);
+        LevelSession.Of(w.Host).DailyQuestHook!(3);
         Assert.False(d.DailyQuestCompleted);
-        GameBoard.DailyQuestHook!(7);
+        LevelSession.Of(w.Host).DailyQuestHook!(7);
         Assert.True(d.DailyQuestCompleted);
         quest.UpdateDailyQuestButtonState();
         Assert.True(quest.HasReward && quest.NoticeIconObject.ActiveSelf);
@@ -216,7 +236,7 @@ public class DailyRewardTests
         Assert.Equal("Daily Quest will be refreshed in 23:59:59", quest.LastMessage.Text);
         Assert.False(quest.HasReward);
 
-        GameBoard.DailyQuestHook!(7);
+        LevelSession.Of(w.Host).DailyQuestHook!(7);
         Assert.Equal((1, 1), (w.Store.GetInt("dailyquestcompleted"), w.Store.GetInt("dailyquestrewarded")));
 
         // the next draw clears both flags

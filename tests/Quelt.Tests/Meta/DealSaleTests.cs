@@ -128,4 +128,43 @@ public class DealSaleTests
         gui.OnClick();
         Assert.False(gui.Window!.DealTimeButton!.Interactable);
     }
+
+    [Fact]
+    public void A_deal_bought_is_gone_from_its_button_its_window_and_the_coin_shop()
+    {
+        var w = new Monetisation.ShopWorld();
+        var deal = new SceneObject("deal-controller").AddComponent<DealSaleController>();
+        deal.WorkingTimeSpan = new TimeSpanHolder { Hours = 6 };
+        deal.PausedTimeSpan = new TimeSpanHolder { Hours = 18 };
+        deal.Product = new DealProduct { ProductId = "coins_3000", Title = "Starter deal", Price = "$2.49" };
+        var gui = Button(out _);
+        w.Host.Step(3);
+        Assert.True(deal.IsOffered && gui.ButtonShown);
+        var shop = w.Front.ShowCoinShopPopup()!;
+        w.Host.Until(() => shop.IsVisible, 60);
+        var row = shop.ProductButtons.Single(b => CoinShopWindow.RowProduct(b) == "coins_3000");
+        Assert.True(row.Interactable);
+
+        int coins = w.Player.Coins;
+        Assert.True(w.Purchaser.BuyProductID("coins_3000"));
+        w.Host.Until(() => deal.Bought, 60);
+        Assert.Equal(coins + 3000, w.Player.Coins);
+        Assert.Equal(1, w.Host.Store.GetInt("dealiapkey"));
+        Assert.False(gui.ButtonShown);
+        Assert.False(row.Interactable);
+
+        // opened again, the shop has no row for it and the deal window sells nothing
+        shop.CloseWindow();
+        w.Host.Until(() => !Component.Exists(shop), 60);
+        var again = w.Front.ShowCoinShopPopup()!;
+        Assert.DoesNotContain(again.ProductButtons, b => CoinShopWindow.RowProduct(b) == "coins_3000");
+        var window = (DealSalePopUp)w.Front.ShowPopUp(DealSalePopUp.Prefab)!;
+        w.Host.Step();
+        Assert.False(window.DealTimeButton!.SceneObject.ActiveSelf);
+        Assert.Equal("Bought. Thank you!", window.DealTimeText!.Text);
+
+        // clearing the deal's data offers it again
+        deal.ResetData();
+        Assert.True(deal.IsOffered);
+    }
 }

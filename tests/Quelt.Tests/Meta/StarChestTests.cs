@@ -57,6 +57,24 @@ public class StarChestTests
         Assert.True(w.Host.Until(() => !Component.Exists(window), 200));
     }
 
+    [Theory]
+    [InlineData(7, 20)]
+    [InlineData(0, 35)]
+    public void A_chest_below_its_target_says_how_many_stars_it_needs(int stars, int target)
+    {
+        var (w, _, c) = Start(stars);
+        c.TargetStarsCount = target;
+        var front = Front();
+        var gui = new SceneObject("chest").AddComponent<StarChestGuiController>();
+        w.Host.Step(2);
+        gui.Chest_Click();
+        Assert.Null(gui.Window);
+        var message = Assert.IsType<WarningMessageController>(front.TopmostWindow());
+        Assert.Contains("Collect " + target + " stars", message.Message);
+        Assert.Contains(stars + " so far", message.Message);
+        Assert.Equal(stars, c.StarsInChest);
+    }
+
     [Fact]
     public void A_chest_emptied_after_its_window_opened_grants_nothing()
     {
@@ -99,8 +117,8 @@ public class StarChestTests
     [Fact]
     public void A_replayed_level_adds_its_stars_again()
     {
-        var (_, p, c) = Start(0);
-        BubblesPlayer.CurrentLevel = 1;
+        var (w, p, c) = Start(0);
+        LevelSession.Of(w.Host).CurrentLevel = 1;
         Win(p, 3);
         Win(p, 3);
         Assert.Equal(6, c.StarsInChest);

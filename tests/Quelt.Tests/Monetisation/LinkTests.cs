@@ -31,4 +31,30 @@ public class LinkTests
         Assert.Equal(opened ? 3 : 0, w.Links.Opened.Count);
         if (opened) Assert.All(w.Links.Opened, u => Assert.Contains(u.Scheme, new[] { "http", "https" }));
     }
+
+    [Theory]
+    [InlineData(false, "https://quelt.test/support", null)]
+    [InlineData(true, "https://quelt.test/support", "Write to us at:\nhttps://quelt.test/support")]
+    [InlineData(false, "", "names no support address")]
+    [InlineData(true, "javascript:alert(1)", "names no support address")]
+    public void Support_that_cannot_open_its_page_says_where_to_write(bool cannotOpen, string address, string? says)
+    {
+        var w = new ShopWorld(controllers: false);
+        w.Links.CannotOpen = cannotOpen;
+        var button = new SceneObject("support").AddComponent<SupportButton>();
+        button.SUPPORT_URL = address;
+        button.Click();
+        var message = w.Message(SupportButton.Caption);
+        if (says == null)
+        {
+            Assert.Null(message);
+            Assert.Single(w.Links.Opened);
+        }
+        else
+        {
+            Assert.NotNull(message);
+            Assert.Contains(says, message!.Message);
+            Assert.Empty(w.Links.Opened);
+        }
+    }
 }

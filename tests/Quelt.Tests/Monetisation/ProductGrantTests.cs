@@ -20,12 +20,12 @@ public class ProductGrantTests
             },
         }));
         // the catalogue belongs to the world's host, so it is handed over once that host exists
-        GameConstructSet.Instance = set;
+        w.Host.Services.Set(set);
         Assert.True(w.Purchaser.BuyProductID("boosters"));
         w.Host.Step(2);
         var boosters = set.GOSet.BoosterObjects;
-        Assert.Equal(3, boosters[0].Count);
-        Assert.Equal(5, boosters[1].Count);
+        Assert.Equal(3, boosters[0].Count(w.Host));
+        Assert.Equal(5, boosters[1].Count(w.Host));
         Assert.Equal(new[] { "boosters" }, w.Store.Confirmed);
     }
 }

@@ -14,7 +14,7 @@ public class HostStateTests
         var first = new SceneObject("p1").AddComponent<BubblesPlayer>();
         var second = new SceneObject("p2").AddComponent<BubblesPlayer>();
         host.Step();
-        Assert.Same(first, BubblesPlayer.Instance);
+        Assert.Same(first, host.Get<BubblesPlayer>());
         Assert.True(second.SceneObject.IsDestroyed);
     }
 
@@ -27,10 +27,10 @@ public class HostStateTests
         var second = holder.AddComponent<InfiniteLifeTimer>();
         var again = holder.AddComponent<LifeIncTimer>();
         host.Step();
-        Assert.Same(first, LifeIncTimer.Instance);
+        Assert.Same(first, host.Get<LifeIncTimer>());
         Assert.False(holder.IsDestroyed);
         Assert.Null(holder.GetComponent<LifeIncTimer>());
-        Assert.Same(second, InfiniteLifeTimer.Instance);
+        Assert.Same(second, host.Get<InfiniteLifeTimer>());
         Assert.True(again.IsDestroyed);
     }
 
@@ -41,7 +41,7 @@ public class HostStateTests
         var old = new SceneObject("h1").AddComponent<HeaderGuiController>();
         var newest = new SceneObject("h2").AddComponent<HeaderGuiController>();
         host.Step();
-        Assert.Same(newest, HeaderGuiController.Instance);
+        Assert.Same(newest, host.Get<HeaderGuiController>());
         Assert.True(old.SceneObject.IsDestroyed);
     }
 
@@ -51,37 +51,36 @@ public class HostStateTests
         var host = new HeadlessHost();
         var first = new SceneObject("p1").AddComponent<BubblesPlayer>();
         first.SceneObject.Destroy();
-        Assert.Null(BubblesPlayer.Instance);
+        Assert.Null(host.Get<BubblesPlayer>());
         var next = new SceneObject("p2").AddComponent<BubblesPlayer>();
         host.Step();
-        Assert.Same(next, BubblesPlayer.Instance);
+        Assert.Same(next, host.Get<BubblesPlayer>());
     }
 
     [Fact]
     public void A_fresh_host_starts_clean_and_the_first_keeps_its_state()
     {
         var a = new HeadlessHost();
-        GameBoard.GMode = GameMode.Edit;
-        BubblesPlayer.CurrentLevel = 7;
-        MainObject.FallDownCount = 3;
+        LevelSession.Of(a).Mode = GameMode.Edit;
+        LevelSession.Of(a).CurrentLevel = 7;
+        BoardEvents.Of(a).Falling = 3;
         int heard = 0;
-        GameEvents.CollectGridObject += _ => heard++;
-        var profile = new SceneObject("p").AddComponent<BubblesPlayer>();
+        GameEvents.Of(a).CollectGridObject += _ => heard++;
+        var profile = new SceneObject(a, "p").AddComponent<BubblesPlayer>();
 
-        _ = new HeadlessHost();
-        Assert.Equal(GameMode.Play, GameBoard.GMode);
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
-        Assert.Equal(0, MainObject.FallDownCount);
-        Assert.Null(BubblesPlayer.Instance);
-        GameEvents.RaiseCollectGridObject(1);
+        var b = new HeadlessHost();
+        Assert.Equal(GameMode.Play, LevelSession.Of(b).Mode);
+        Assert.Equal(0, LevelSession.Of(b).CurrentLevel);
+        Assert.Equal(0, BoardEvents.Of(b).Falling);
+        Assert.Null(b.Get<BubblesPlayer>());
+        GameEvents.Of(b).RaiseCollectGridObject(1);
         Assert.Equal(0, heard);
 
-        a.MakeCurrent();
-        Assert.Equal(GameMode.Edit, GameBoard.GMode);
-        Assert.Equal(7, BubblesPlayer.CurrentLevel);
-        Assert.Equal(3, MainObject.FallDownCount);
-        Assert.Same(profile, BubblesPlayer.Instance);
-        GameEvents.RaiseCollectGridObject(1);
+        Assert.Equal(GameMode.Edit, LevelSession.Of(a).Mode);
+        Assert.Equal(7, LevelSession.Of(a).CurrentLevel);
+        Assert.Equal(3, BoardEvents.Of(a).Falling);
+        Assert.Same(profile, a.Get<BubblesPlayer>());
+        GameEvents.Of(a).RaiseCollectGridObject(1);
         Assert.Equal(1, heard);
     }
 

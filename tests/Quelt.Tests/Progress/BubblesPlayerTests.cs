@@ -78,7 +78,8 @@ public class BubblesPlayerTests
         p.SetFullName("Bob");
 
         Assert.Equal((510, 4, false), (p.Coins, p.Life, p.FirstEnter));
-        Assert.Equal(new[] { "velkbubbles_coins" }, store.Values.Keys);
+        // the host's own key (the latest moment the game saw) is no part of the profile
+        Assert.Equal(new[] { "velkbubbles_coins" }, store.Values.Keys.Where(k => k != GameClock.LatestSeenKey));
         Assert.Equal(77, store.GetInt("velkbubbles_coins"));
     }
 
@@ -91,10 +92,11 @@ public class BubblesPlayerTests
         var second = w.AddPlayer();
         w.Host.Step();
 
-        Assert.Same(first, BubblesPlayer.Instance);
+        Assert.Same(first, w.Host.Get<BubblesPlayer>());
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.False(first.Inited);
-        Assert.Empty(((MemoryStore)w.Store).Values);
+        // only the host's own key (the latest moment the game saw)
+        Assert.Equal(new[] { GameClock.LatestSeenKey }, ((MemoryStore)w.Store).Values.Keys);
     }
 
     [Theory]
@@ -110,7 +112,7 @@ public class BubblesPlayerTests
         var w = new ProgressWorld(store);
         var p = w.AddPlayer(levels: ProgressWorld.Levels(150));
         w.Host.Step();
-        BubblesPlayer.CurrentLevel = current;
+        LevelSession.Of(w.Host).CurrentLevel = current;
         p.PassLevel();
 
         Assert.Equal(expected, p.TopPassedLevel);
@@ -125,7 +127,7 @@ public class BubblesPlayerTests
         int passed = 0;
         p.PassLevelEvent += () => passed++;
         w.Host.Step();
-        BubblesPlayer.CurrentLevel = 12;
+        LevelSession.Of(w.Host).CurrentLevel = 12;
         p.SetAverageScore(100);
 
         p.SetScore(150); // 3 stars
@@ -262,9 +264,9 @@ public class BubblesPlayerTests
         var w = new ProgressWorld();
         var levels = ProgressWorld.Levels(3);
         var p = w.AddPlayer(levels: levels);
-        BubblesPlayer.CurrentLevel = 7;
+        LevelSession.Of(w.Host).CurrentLevel = 7;
         Assert.Same(levels.LevelSets[2], p.LcSet);
-        BubblesPlayer.CurrentLevel = -1;
+        LevelSession.Of(w.Host).CurrentLevel = -1;
         Assert.Same(levels.LevelSets[2], p.LcSet);
     }
 }

@@ -22,7 +22,7 @@ public class GlobalTimerTests
     }
 
     [Fact]
-    public void A_clock_set_back_a_little_keeps_ticking_within_the_span()
+    public void The_wall_clock_set_back_or_forward_in_a_run_neither_restarts_nor_moves_a_countdown()
     {
         var w = new ProgressWorld();
         var t = new GlobalTimer("deal", 0, 0, 10, 0);
@@ -30,9 +30,14 @@ public class GlobalTimerTests
         t.TickRestDaysHourMinSecEvent += (_, _, m, _) => rest.Add(m);
         w.Clock.Advance(TimeSpan.FromMinutes(5));
         t.Update();
-        w.Clock.Advance(TimeSpan.FromMinutes(-3));
+        w.Clock.MoveWall(TimeSpan.FromMinutes(-3));
+        w.Clock.Advance(TimeSpan.FromMinutes(1));
         t.Update();
-        Assert.Equal(new[] { 5, 8 }, rest);
+        w.Clock.MoveWall(TimeSpan.FromHours(5));
+        w.Clock.Advance(TimeSpan.FromMinutes(1));
+        t.Update();
+        Assert.Equal(new[] { 5, 4, 3 }, rest);
+        Assert.False(t.IsTimePassed);
         Assert.Equal(ProgressWorld.T0, t.StartDT);
     }
 

@@ -72,7 +72,7 @@ public class LifeGuiControllerTests
     }
 
     [Fact]
-    public void The_clock_moved_back_two_days_shows_and_waits_no_more_than_the_full_span()
+    public void The_clock_moved_back_two_days_says_so_and_the_countdown_goes_on_as_before()
     {
         var store = new MemoryStore();
         store.SetInt("velkbubbles_life", 1);
@@ -84,14 +84,21 @@ public class LifeGuiControllerTests
         w.RunWallClock(30);
         Assert.Equal("19:30", h.Timer.Text);
 
-        w.Clock.Advance(TimeSpan.FromDays(-2));
+        w.Clock.MoveWall(TimeSpan.FromDays(-2));
         w.RunWallClock(1);
-        Assert.Equal("20:00", h.Timer.Text);
-        Assert.Equal(StoredDate.ToStored(w.Clock.Now.AddMinutes(20)), store.GetString("lifeinc_endTick"));
+        Assert.Equal(GameClock.BehindText, h.Timer.Text);
+        Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddMinutes(20)), store.GetString("lifeinc_endTick"));
 
-        w.RunWallClock(20 * 60);
-        Assert.Equal(2, BubblesPlayer.Instance!.Life);
+        w.RunWallClock(19 * 60 + 28);
+        Assert.Equal(1, w.Host.Get<BubblesPlayer>()!.Life);
+        w.RunWallClock(1);
+        Assert.Equal(2, w.Host.Get<BubblesPlayer>()!.Life);
         Assert.True(inc.IsWork);
+
+        // the clock set right again: the countdown shows, where it would have been anyway
+        w.Clock.MoveWall(TimeSpan.FromDays(2));
+        w.RunWallClock(1);
+        Assert.Equal("19:59", h.Timer.Text);
     }
 
     [Fact]
@@ -135,6 +142,6 @@ public class LifeGuiControllerTests
         p.AddLives(-4);
         p.StartInfiniteLife(0, 5, 0);
         w.RunWallClock(2);
-        Assert.Same(gui, LifeGuiController.Instance);
+        Assert.Same(gui, w.Host.Get<LifeGuiController>());
     }
 }

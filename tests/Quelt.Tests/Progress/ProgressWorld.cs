@@ -47,11 +47,15 @@ internal sealed class ProgressWorld
         return c;
     }
 
-    /// <summary>Closes the game, lets the wall clock run on, and starts a new run on the same store.</summary>
-    public ProgressWorld Restart(TimeSpan closedFor)
+    /// <summary>
+    /// Closes the game, lets real time run on for <paramref name="closedFor"/>, the player set the
+    /// wall clock by <paramref name="wallMovedBy"/> meanwhile, and starts a new run on the same store.
+    /// </summary>
+    public ProgressWorld Restart(TimeSpan closedFor, TimeSpan wallMovedBy = default)
     {
         foreach (var root in Host.Scene.Roots.ToList()) root.Destroy();
         Clock.Advance(closedFor);
+        Clock.MoveWall(wallMovedBy);
         return new ProgressWorld(Store, Clock);
     }
 

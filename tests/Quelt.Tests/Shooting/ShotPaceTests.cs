@@ -16,7 +16,7 @@ public class ShotPaceTests
     {
         for (int tries = 0; tries < 8; tries++)
         {
-            if (BubblesShooter.ShootBubble!.ID == Red)
+            if (AimState.Of(h.Host).ShootBubble!.ID == Red)
                 for (float x = -3; x <= 3; x += 0.1f)
                 {
                     var a = h.ShooterPos + new Vector3(x, 8, 0);
@@ -44,9 +44,9 @@ public class ShotPaceTests
         h.AimAt(aim!.Value);
         h.Host.ReleaseWorld(aim.Value);
         Assert.True(h.Host.Until(() => landed >= 0, 120));
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && GameBoard.GState == GameState.Shooting && BubblesShooter.ShootBubble != null, 120));
+        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && LevelSession.Of(h.Host).State == GameState.Shooting && AimState.Of(h.Host).ShootBubble != null, 120));
         float wait = h.Host.Time - landed;
-        Assert.True(MainObject.FallDownCount > 0 || h.Grid.GetNotEmptyCells().Count < before - 3, "the shot dropped nothing");
+        Assert.True(BoardEvents.Of(h.Host).Falling > 0 || h.Grid.GetNotEmptyCells().Count < before - 3, "the shot dropped nothing");
         Assert.True(wait < 0.6f, $"the next shot waited {wait:F2} s after the landing");
     }
 
@@ -75,10 +75,10 @@ public class ShotPaceTests
         Assert.NotNull(target);
         h.AimAt(target!.Value);
         h.Host.ReleaseWorld(target.Value);
-        Assert.True(h.Host.Until(() => MainObject.FallDownCount > 0, 120), "nothing fell");
+        Assert.True(h.Host.Until(() => BoardEvents.Of(h.Host).Falling > 0, 120), "nothing fell");
         var highest = new float[greens.Count];
         for (int i = 0; i < greens.Count; i++) highest[i] = float.MinValue;
-        for (int f = 0; f < 200 && MainObject.FallDownCount > 0; f++)
+        for (int f = 0; f < 200 && BoardEvents.Of(h.Host).Falling > 0; f++)
         {
             for (int i = 0; i < greens.Count; i++)
             {

@@ -14,11 +14,11 @@ public class ShotTests
 
     private static void MakeCurrent(LevelHarness h, int id)
     {
-        if (BubblesShooter.ShootBubble!.ID == id) return;
-        Assert.Equal(id, BubblesShooter.ShootBubbleNext!.ID);
-        h.Host.Tap(h.Host.ToScreen(BubblesShooter.ShootBubble.SceneObject.Position));
+        if (AimState.Of(h.Host).ShootBubble!.ID == id) return;
+        Assert.Equal(id, AimState.Of(h.Host).ShootBubbleNext!.ID);
+        h.Host.Tap(h.Host.ToScreen(AimState.Of(h.Host).ShootBubble!.SceneObject.Position));
         h.Host.StepUntil("the first bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
-        Assert.Equal(id, BubblesShooter.ShootBubble!.ID);
+        Assert.Equal(id, AimState.Of(h.Host).ShootBubble!.ID);
     }
 
     [Fact]
@@ -29,13 +29,13 @@ public class ShotTests
         var free = h.Grid[4, 5]!;
         h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
 
-        Assert.Same(free, BubblesShooter.FreeTargetGridCell);
+        Assert.Same(free, AimState.Of(h.Host).FreeTargetGridCell);
         Assert.Equal(2, h.Shooter.ShootAreaLength);
         Assert.Equal(0, h.Shooter.MRS!.LastRayIndex);
 
         h.Host.ReleaseWorld(h.ShooterPos + new Vector3(0, 10, 0));
         h.Host.Step();
-        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900);
+        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && BoardEvents.Of(h.Host).Falling == 0, 900);
 
         var ft = h.Shooter.MRS.ShootLinePointsFT;
         Assert.Equal(2, ft.Length);
@@ -47,9 +47,9 @@ public class ShotTests
         Assert.True(h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty && h.Grid[4, 4]!.IsEmpty && free.IsEmpty);
         Assert.Equal(1, h.Shooter.GoodShoots);
         h.Host.StepUntil("the next bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
-        Assert.NotNull(BubblesShooter.ShootBubble);
-        Assert.NotNull(BubblesShooter.ShootBubbleNext);
-        Assert.Equal(GameState.Shooting, GameBoard.GState);
+        Assert.NotNull(AimState.Of(h.Host).ShootBubble);
+        Assert.NotNull(AimState.Of(h.Host).ShootBubbleNext);
+        Assert.Equal(GameState.Shooting, LevelSession.Of(h.Host).State);
         Assert.Equal(19, h.Board.WController!.MovesRest);
     }
 
@@ -57,7 +57,7 @@ public class ShotTests
     public void A_shot_off_the_side_wall_flies_the_reflected_path_and_attaches()
     {
         var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
-        int id = BubblesShooter.ShootBubble!.ID;
+        int id = AimState.Of(h.Host).ShootBubble!.ID;
         var aim = new Vector3(-4.4f, -1f, 0);
         h.AimAt(aim);
         var m = h.Shooter.MRS!;
@@ -66,12 +66,12 @@ public class ShotTests
         var leg1 = m.SurfRayBundles[1];
         Assert.True(leg0.DirectionOne.X < 0 && leg1.DirectionOne.X > 0, "the second leg goes back to the right");
         Assert.True(MathF.Abs(leg0.DirectionOne.Y - leg1.DirectionOne.Y) < 1e-3f, $"{leg0.DirectionOne} {leg1.DirectionOne} {leg0.Hit.Point} {leg0.Hit.Normal} {leg0.Hit.Collider?.SceneObject.Name}");
-        var free = BubblesShooter.FreeTargetGridCell!;
+        var free = AimState.Of(h.Host).FreeTargetGridCell!;
         Assert.NotNull(free);
 
         h.Host.ReleaseWorld(aim);
         h.Host.Step();
-        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && MainObject.FallDownCount == 0, 900);
+        h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && BoardEvents.Of(h.Host).Falling == 0, 900);
         var ft = m.ShootLinePointsFT;
         Assert.Equal(3, ft.Length);
         // the bubble's centre turns one fan half-width (half a radius) short of the wall face
@@ -83,11 +83,12 @@ public class ShotTests
 
     [Theory]
     [InlineData(0f, 1.5f, false)]     // too close to the shooter
-    [InlineData(4.5f, 1.64f, false)]  // 20 degrees above the horizontal
-    [InlineData(-4.5f, 1.64f, false)]
+    [InlineData(4.5f, 1.64f, true)]   // 20 degrees above the horizontal: held at the bound
+    [InlineData(-4.5f, 1.64f, true)]
+    [InlineData(-4.5f, -0.5f, false)] // below the horizontal (on the right lies the booster bar)
     [InlineData(0f, 6f, true)]
     [InlineData(3f, 4.5f, true)]      // about 56 degrees
-    public void The_finger_aims_only_inside_the_shooter_range(float dx, float dy, bool inRange)
+    public void The_finger_aims_when_far_enough_and_above_the_horizontal(float dx, float dy, bool inRange)
     {
         var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
         h.AimAt(h.ShooterPos + new Vector3(dx, dy, 0));
@@ -96,18 +97,38 @@ public class ShotTests
     }
 
     [Fact]
-    public void Lifting_the_finger_outside_the_range_after_aiming_fires_nothing()
+    public void Lifting_the_finger_below_the_horizontal_after_aiming_fires_nothing()
     {
         var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
         h.AimAt(h.ShooterPos + new Vector3(0, 8, 0));
         Assert.True(h.Shooter.CanShoot);
-        var outside = h.ShooterPos + new Vector3(5, 0.5f, 0);
+        var outside = h.ShooterPos + new Vector3(5, -0.5f, 0);
         h.Host.DragWorld(outside);
         h.Host.Step();
         h.Host.ReleaseWorld(outside);
         h.Host.Step(40);
         Assert.Equal(0, h.Board.ShotsFired);
         Assert.Equal(20, h.Board.WController!.MovesRest);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Aiming_below_the_lowest_angle_holds_the_aim_on_the_bound_and_fires_along_it(float side)
+    {
+        var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
+        // 20 degrees above the horizontal, under the 35 degree bound
+        var low = h.ShooterPos + new Vector3(side * 4.5f, 1.64f, 0);
+        h.AimAt(low);
+        Assert.True(h.Shooter.CanShoot);
+        Assert.True(h.Shooter.ShootLineController!.IsShown);
+        h.Host.ReleaseWorld(low);
+        h.Host.Step();
+        Assert.Equal(1, h.Board.ShotsFired);
+        var ft = h.Shooter.MRS!.ShootLinePointsFT;
+        var first = ft[1] - ft[0];
+        var bound = side > 0 ? h.Shooter.RightBound : h.Shooter.LeftBound;
+        Assert.Equal(MathF.Atan2(bound.Y, bound.X), MathF.Atan2(first.Y, first.X), 2);
     }
 
     [Fact]
@@ -137,7 +158,7 @@ public class ShotTests
     public void Colours_of_the_shooter_cycle_through_the_board_kinds_in_grid_order()
     {
         var h = new LevelHarness(Game(Level(20, "RGBRGBRGBRG")));
-        var seen = new List<int> { BubblesShooter.ShootBubble!.ID, BubblesShooter.ShootBubbleNext!.ID };
+        var seen = new List<int> { AimState.Of(h.Host).ShootBubble!.ID, AimState.Of(h.Host).ShootBubbleNext!.ID };
         int first = seen[0];
         int idx = Array.IndexOf(new[] { Red, Green, Blue }, first);
         Assert.Equal(new[] { Red, Green, Blue }[(idx + 1) % 3], seen[1]);

@@ -5,7 +5,6 @@ namespace Quelt;
 /// <summary>Builds the object catalogue from its JSON tree: prototypes, their templates and the cell template.</summary>
 public static class CatalogueReader
 {
-    public static readonly IReadOnlyList<string> BoosterKinds = BoosterBehaviour.Kinds;
 
     private static readonly string[] TopFields =
         { "name", "bubbleRadius", "selector", "backGrounds", "mainObjects", "overlayObjects", "boosterObjects" };
@@ -155,12 +154,19 @@ public static class CatalogueReader
         var name = r.String(node, "name", "", required: true, nonEmpty: true) ?? "";
         var kindNode = r.Get(node, "kind", true);
         var kind = kindNode == null ? "" : r.String(kindNode, "") ?? "";
-        if (kindNode != null && !r.Failed && !BoosterKinds.Contains(kind))
-            r.Fail(kindNode, "unknown booster kind \"" + kind + "\" (expected " + string.Join(", ", BoosterKinds) + ")");
+        var entry = BoosterKinds.Named(kind);
+        if (kindNode != null && !r.Failed && entry == null)
+            r.Fail(kindNode, "unknown booster kind \"" + kind + "\" (expected " + string.Join(", ", BoosterKinds.Names) + ")");
         var picture = r.Picture(node, "picture", required: true);
         var gui = r.Picture(node, "GuiObjectImage");
-        int unlock = r.Int(node, "unlockItem", 1);
+        foreach (var (field, p) in new[] { ("picture", picture), ("GuiObjectImage", gui) })
+            if (!r.Failed && p is { Kind: "booster" } && !BoosterKinds.IsIcon(p))
+                r.Fail(node.Field(field)!, "no booster kind draws the booster picture \"" + p.Variant + "\" (expected " + string.Join(", ", BoosterKinds.Names) + ")");
+        // the tier of the stored field, else the kind's own unlock
+        int unlockAfter = r.Get(node, "unlockItem", false) != null
+            ? BoosterKinds.UnlockAfterTier(r.Int(node, "unlockItem", 1))
+            : entry?.UnlockAfter ?? BoosterKinds.FirstUnlockAfter;
         if (r.Failed) return null;
-        return new BoosterFunc { Name = name, Kind = kind, Picture = picture, GuiObjectImage = gui, UnlockItem = unlock };
+        return new BoosterFunc { Name = name, Kind = kind, Picture = picture, GuiObjectImage = gui, UnlockAfter = unlockAfter };
     }
 }

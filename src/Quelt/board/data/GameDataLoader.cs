@@ -4,7 +4,7 @@ namespace Quelt;
 
 /// <summary>
 /// Loads the authored data of the game: catalogue.json, levels.json and the level files it lists.
-/// Either everything loads and is published as <see cref="GameConstructSet.Instance"/>, or nothing
+/// Either everything loads and is published as the host's level list, or nothing
 /// is published and the error names the file (relative to the data folder), the line, the JSON
 /// path and the problem.
 /// </summary>
@@ -15,10 +15,19 @@ public static class GameDataLoader
 
     private static readonly string[] ListFields = { "name", "unLimited", "editorMode", "testLevel", "levelSets" };
 
+    /// <summary>Reads the data and makes it ready for play, without giving it to a host.</summary>
     public static bool TryLoad(string dataFolder, out GameConstructSet? set, out string error)
     {
         if (!TryRead(dataFolder, out set, out error, sideBySide: false)) return false;
-        Publish(set!);
+        set!.GOSet.OnLoaded();
+        return true;
+    }
+
+    /// <summary>Reads the data and makes it <paramref name="host"/>'s level list.</summary>
+    public static bool TryLoad(Host host, string dataFolder, out GameConstructSet? set, out string error)
+    {
+        if (!TryRead(dataFolder, out set, out error, sideBySide: false)) return false;
+        Publish(host, set!);
         return true;
     }
 
@@ -60,12 +69,12 @@ public static class GameDataLoader
         return true;
     }
 
-    /// <summary>Makes a level list read by <see cref="TryRead"/> the current host's.</summary>
-    public static void Publish(GameConstructSet set)
+    /// <summary>Makes a level list read by <see cref="TryRead"/> <paramref name="host"/>'s.</summary>
+    public static void Publish(Host host, GameConstructSet set)
     {
-        GameConstructSet.Instance = set;
+        host.Services.Set(set);
         set.GOSet.OnLoaded();
-        Host.Current?.Log.Debug("levels count " + set.LevelCount);
+        host.Log.Debug("levels count " + set.LevelCount);
     }
 
     /// <summary>One entry of the level list: null when it was read, else the error.</summary>

@@ -31,7 +31,7 @@ public static class LevelReader
         level.StarScore = r.Int(root, "starScore", 0, min: 0);
 
         var missionNode = r.Get(root, "levelMission", required: true);
-        if (missionNode != null) level.LevelMission = ReadMission(missionNode, catalogue, level.HorSize, r);
+        if (missionNode != null) level.LevelMission = ReadMission(missionNode, catalogue, level, r);
         level.LevelMission.SaveEvent += level.SetAsDirty;
 
         var cells = r.List(root, "cells", required: true);
@@ -48,11 +48,11 @@ public static class LevelReader
     public static bool IsValidPosition(int row, int column, int vertSize, int horSize) =>
         row >= 0 && row < vertSize && column >= 0 && column < horSize - (row % 2);
 
-    private static MissionConstruct ReadMission(DataNode node, GameObjectsSet catalogue, int horSize, DataFieldReader r)
+    private static MissionConstruct ReadMission(DataNode node, GameObjectsSet catalogue, LevelConstructSet level, DataFieldReader r)
     {
         var m = new MissionConstruct();
         if (!r.ExpectObject(node, "a mission")) return m;
-        r.CheckFields(node, MissionFields);
+        r.CheckFields(node, MissionFields.Concat(LevelGoalKinds.MissionFields).ToArray());
         m.Description = r.String(node, "description", "Mission") ?? "Mission";
         m.TimeConstraint = r.Int(node, "timeConstrain", 0, min: 0);
         m.LoopTopRow = r.Bool(node, "loopTopRow", true);
@@ -76,9 +76,9 @@ public static class LevelReader
                 else m.Targets.List.Add(new ObjectsSetData(id, count));
             }
         }
-        if (!r.Failed && m.RaiseAnchor && m.TimeConstraint == 0 && horSize <= AnchorGoal.StartColumn + 1)
-            r.Fail(node.Field("raiseAnchor") ?? node, "an anchor level needs at least " + (AnchorGoal.StartColumn + 2) +
-                " cells per row: the anchor starts in column " + AnchorGoal.StartColumn + " of the bottom row, and odd rows hold one cell fewer");
+        foreach (var kind in LevelGoalKinds.All)
+            if (!r.Failed) kind.ReadFields(node, m, r);
+        if (!r.Failed) LevelGoalKinds.Of(m).Check(node, m, level, catalogue, r);
         if (!r.Failed && m.TimeConstraint == 0 && m.MovesConstraint == 0)
             r.Fail(node, "the level gives neither moves nor time: \"movesConstrain\" or \"timeConstrain\" must be above 0");
         return m;

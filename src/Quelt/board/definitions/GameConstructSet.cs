@@ -18,16 +18,7 @@ public sealed class GameConstructSet : BaseScriptable
     public int LevelCount => LevelSets?.Count ?? 0;
 
     /// <summary>The current host's level list (published by the data loader; without a host there is none).</summary>
-    public static GameConstructSet? Instance
-    {
-        get => Host.Current?.Services.Get<GameConstructSet>();
-        set
-        {
-            if (Host.Current is not { } host) return;
-            if (value != null) host.Services.Set(value);
-            else host.Services.Clear<GameConstructSet>();
-        }
-    }
+    public static GameConstructSet? Instance => Host.Current?.Services.Get<GameConstructSet>();
 
     public LevelConstructSet? GetLevelConstructSet(int level)
     {
@@ -41,31 +32,20 @@ public sealed class GameConstructSet : BaseScriptable
     {
         LevelSets ??= new List<LevelConstructSet>();
         LevelSets.RemoveAll(l => l == null);
-        Host.Current?.Log.Debug("levels count " + LevelSets.Count);
     }
 
     public void AddLevel(LevelConstructSet lc) => (LevelSets ??= new()).Add(lc);
 
     public void InsertBeforeLevel(int levelIndex, LevelConstructSet lcs)
     {
-        Host.Current?.Log.Debug("levelIndex: " + levelIndex + " ; lcset: " + lcs);
         if (InRange(levelIndex)) LevelSets.Insert(levelIndex, lcs);
     }
 
     public void InsertAfterLevel(int levelIndex, LevelConstructSet lcs)
     {
-        Host.Current?.Log.Debug("insert level after: " + levelIndex);
         if (!InRange(levelIndex)) return;
-        if (levelIndex == LevelSets.Count - 1)
-        {
-            LevelSets.Add(lcs);
-            Host.Current?.Log.Debug("add after : " + levelIndex);
-        }
-        else
-        {
-            LevelSets.Insert(levelIndex + 1, lcs);
-            Host.Current?.Log.Debug("insert after : " + levelIndex);
-        }
+        if (levelIndex == LevelSets.Count - 1) LevelSets.Add(lcs);
+        else LevelSets.Insert(levelIndex + 1, lcs);
     }
 
     public void RemoveLevel(int levelIndex)

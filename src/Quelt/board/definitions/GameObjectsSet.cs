@@ -67,7 +67,6 @@ public sealed class GameObjectsSet : BaseScriptable
         targetObjects = new List<GridObject>();
         foreach (var o in OverlayObjectList) if (o.CanUseAsTarget) targetObjects.Add(o);
         foreach (var m in MainObjectList) if (m != null && m.CanUseAsTarget) targetObjects.Add(m);
-        Host.Current?.Log.Debug("Targets Created");
         targetsCreated = true;
     }
 
@@ -118,28 +117,28 @@ public sealed class GameObjectsSet : BaseScriptable
         return shootBubbles;
     }
 
-    public MainObject GetMainRandomObjectsShootBubble()
+    public MainObject GetMainRandomObjectsShootBubble(IRandomSource random)
     {
         var list = GetMainObjectsShootBubbles();
-        return list[Rnd(list.Count)];
+        return list[random.Range(0, list.Count)];
     }
 
-    public List<MainObject> GetMainRandomObjects(int count)
+    public List<MainObject> GetMainRandomObjects(int count, IRandomSource random)
     {
         var res = new List<MainObject>();
         var all = MainObjects;
-        for (int i = 0; i < count && all.Count > 0; i++) res.Add(all[Rnd(all.Count)]);
+        for (int i = 0; i < count && all.Count > 0; i++) res.Add(all[random.Range(0, all.Count)]);
         return res;
     }
 
-    public List<MainObject> GetMainRandomObjects(int count, List<GridObject>? notInclude)
+    public List<MainObject> GetMainRandomObjects(int count, List<GridObject>? notInclude, IRandomSource random)
     {
         var pool = new List<MainObject>(MainObjects);
         if (notInclude != null)
             foreach (var n in notInclude)
                 pool.RemoveAll(m => m.ID == n.ID);
         var res = new List<MainObject>();
-        for (int i = 0; i < count && pool.Count > 0; i++) res.Add(pool[Rnd(pool.Count)]);
+        for (int i = 0; i < count && pool.Count > 0; i++) res.Add(pool[random.Range(0, pool.Count)]);
         return res;
     }
 
@@ -152,5 +151,4 @@ public sealed class GameObjectsSet : BaseScriptable
         return BackGrounds[r];
     }
 
-    private static int Rnd(int n) => Host.Current?.Random.Range(0, n) ?? 0;
 }

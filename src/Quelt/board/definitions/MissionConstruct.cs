@@ -19,11 +19,9 @@ public sealed class MissionConstruct
         ChangeRaiseAnchorEvent, SaveEvent, ChangeObjectTargetsEvent, ChangeTopRowBubblesCountEvent;
 #pragma warning restore CS0067
 
-    public LevelType GetLevelType()
-    {
-        if (TimeConstraint > 0) return LevelType.TimeLevel;
-        if (RaiseAnchor) return LevelType.AnchorLevel;
-        if (Targets != null && Targets.Count > 0) return LevelType.FishLevel;
-        return LevelType.LoopTopRowLevel;
-    }
+    /// <summary>
+    /// Values of the mission fields only one level type reads (a type added after the shipped
+    /// ones keeps its own numbers here); the shipped types use the fields above.
+    /// </summary>
+    public Dictionary<string, int> TypeFields = new();
 }

@@ -21,6 +21,8 @@ public sealed class BubbleGrid
     public float BubbleRadius { get; }
     public static BubbleGrid? Instance => Host.Current?.Services.Get<BubbleGrid>();
     public SceneObject CellsParent { get; }
+    /// <summary>The host of the board's container.</summary>
+    public Host? Host { get; }
     public LevelConstructSet LcSet { get; }
     public GameObjectsSet GoSet => goSet;
 
@@ -58,7 +60,8 @@ public sealed class BubbleGrid
         Rows = new List<Row<GridCell>>(vertSize);
         float r = goSet.BubbleRadius;
         BubbleRadius = r;
-        float h = Host.Current?.Camera.OrthographicSize ?? 8.8f;
+        Host = cellsParent.Host;
+        float h = Host?.Camera.OrthographicSize ?? 8.8f;
         xStep = 2 * r;
         yStep = 2 * r * RowFactor;
         yStart = h - r;
@@ -68,7 +71,7 @@ public sealed class BubbleGrid
             for (int c = 0; c < row.Length; c++) row[c]!.Init(Rows.IndexOf(row), c, Rows, gMode);
         SetObjectsData();
         // the newest grid is the board's: a rebuilt grid replaces the old one
-        Host.Current?.Services.Set(this);
+        Host?.Services.Set(this);
     }
 
     public int SortingOrderValue => sortingOrder;
@@ -182,7 +185,7 @@ public sealed class BubbleGrid
             if (!TzUtils.TryRecycle(c.SceneObject)) c.SceneObject.Destroy();
         }
         Cells.Clear();
-        Host.Current?.Services.Remove(this);
+        Host?.Services.Remove(this);
     }
 
     // searches and counts

@@ -128,7 +128,7 @@ public class GridCell : TouchPadMessageTarget
 
     public override string ToString() => "cell : [ row: " + Row + " , col: " + Column + "]";
 
-    private GameObjectsSet? Catalogue => Grid?.GoSet ?? GameConstructSet.Instance?.GOSet;
+    private GameObjectsSet? Catalogue => Grid?.GoSet ?? Get<GameConstructSet>()?.GOSet;
 
     public void SetObject(int ID) => SetObject(ID, 0);
 

@@ -24,9 +24,9 @@ public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
         var delay = SceneObject.GetComponent<DelayInvoke>();
         if (delay != null) delay.Enabled = true;
         // the scatter is drawn now, so the game's random sequence does not depend on the delay
-        int seed = Host.Current?.Random.Range(0, int.MaxValue) ?? 0;
-        SoundFront.Play(Sound);
-        var host = Host.Current;
+        int seed = Host?.Random.Range(0, int.MaxValue) ?? 0;
+        SoundFront.Play(Host, Sound);
+        var host = Host;
         _routine = host?.StartRoutine(SceneObject, PlayNextFrame(host, host.FrameCount, seed));
     }
 
@@ -43,7 +43,7 @@ public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
     {
         _routine?.Stop();
         _routine = null;
-        Host.Current?.StopRoutines(SceneObject);
+        Host?.StopRoutines(SceneObject);
         SimpleTween.Cancel(SceneObject, false);
         Particles?.Clear();
         var delay = SceneObject.GetComponent<DelayInvoke>();

@@ -17,8 +17,8 @@ public sealed class BubbleCommonEffect : Component, ITzPooledGameObject
     {
         SceneObject.SetActive(true);
         SceneObject.GetComponentInChildren<ParticleEffect>()?.Play();
-        SoundFront.Play(Sound);
-        _routine = Host.Current?.StartRoutine(SceneObject, ReturnLater());
+        SoundFront.Play(Host, Sound);
+        _routine = Host?.StartRoutine(SceneObject, ReturnLater());
     }
 
     private IEnumerator ReturnLater()

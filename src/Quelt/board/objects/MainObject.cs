@@ -19,11 +19,6 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
     /// <summary>Radius of the copies' collider and picture (the board's bubble radius).</summary>
     public float Radius = 0.42f;
 
-    /// <summary>How many main objects are falling right now.</summary>
-    public static int FallDownCount { get => HostState.Of<FallCounter>().Count; set => HostState.Of<FallCounter>().Count = value; }
-
-    /// <summary>Bubbles of the host still falling off the board; the result waits for them.</summary>
-    private sealed class FallCounter { public int Count; }
     public bool IsExplodable;
     public Picture? DefaultImage;
 
@@ -87,7 +82,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         }
         var template = (Prototype as MainObject)?.SourceTemplate ?? SourceTemplate;
         if (template == null) return null;
-        var o = TzUtils.Spawn(template, parent.SceneObject);
+        var o = TzUtils.Spawn(parent.Host, template, parent.SceneObject);
         o.LocalScale = Vector3.One;
         o.LocalPosition = Vector3.Zero;
         var m = o.GetComponent<MainObject>()!;
@@ -122,7 +117,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
             rb.IsDynamic = false;
         }
         SceneObject.GetComponent<ShootBubble>()?.ResetForPool();
-        Host.Current?.StopRoutines(SceneObject);
+        Host?.StopRoutines(SceneObject);
         SimpleTween.Cancel(SceneObject, false);
         if (SRenderer != null)
         {
@@ -142,7 +137,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
     public override void OnDestroy()
     {
         // a destroyed (not recycled) bubble completes its running tweens; its sequences are not broken
-        if (Host.Current != null) SimpleTween.Cancel(SceneObject, true);
+        if (Host != null) SimpleTween.Cancel(SceneObject, true);
     }
 
     public override void SetToFront(bool set)
@@ -181,7 +176,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         TryUpdateProtectionImage();
         if (HitAnimPrefab != null && SceneObject.Parent != null)
         {
-            var fx = TzUtils.Spawn(HitAnimPrefab, SceneObject.Parent);
+            var fx = TzUtils.Spawn(Host, HitAnimPrefab, SceneObject.Parent);
             fx.Position = SceneObject.Position;
         }
         if (Hits > ProtectionStateImages.Length)
@@ -217,7 +212,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         CollectSequence.Add(cb =>
         {
             Announce(BoardExit.Burst, showPrivateScore, addPrivateScore, privateScore);
-            GameEvents.RaiseCollectGridObject(Id);
+            GameEvents.Of(Host).RaiseCollectGridObject(Id);
             TweenExt.DelayAction(SceneObject, 0.05f, () => TzUtils.RecycleOrDestroy(SceneObject));
             cb();
         });
@@ -226,13 +221,13 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
 
     /// <summary>Tells the level this object left; an object without score is worth nothing.</summary>
     private void Announce(BoardExit exit, bool showScore, bool addScore, int score) =>
-        BoardEvents.Current.Raise(new BoardObjectEvent(exit, Id, score, addScore && WithScore, showScore && WithScore,
+        BoardEvents.Of(Host).Raise(new BoardObjectEvent(exit, Id, score, addScore && WithScore, showScore && WithScore,
             SceneObject.Position, SceneObject.WorldScale, ScoreFlyerPrefab));
 
     public void TryCreateCollectAnimation()
     {
         if (CollectAnimPrefab == null) return;
-        var fx = TzUtils.Spawn(CollectAnimPrefab, TzEffectLayer.Get());
+        var fx = TzUtils.Spawn(Host, CollectAnimPrefab, TzEffectLayer.Get(Host!));
         fx.LocalScale = SceneObject.WorldScale;
         fx.Position = SceneObject.Position;
     }
@@ -240,12 +235,12 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
     public void FallDownCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, int privateScore)
     {
         if (SRenderer != null) SRenderer.SortingOrder = SortingOrder.Falling;
-        FallDownCount++;
+        BoardEvents.Of(Host).Falling++;
         FallDown(() =>
         {
             TryCreateCollectAnimation();
             Announce(BoardExit.Dropped, showPrivateScore, addPrivateScore, privateScore);
-            GameEvents.RaiseCollectGridObject(Id);
+            GameEvents.Of(Host).RaiseCollectGridObject(Id);
             completeCallBack?.Invoke();
         });
     }
@@ -266,9 +261,9 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         rb.IsDynamic = true;
         // the push goes sideways and down, never up: thrown up, a falling bubble would fly over
         // the board and behind the header
-        var r = Host.Current!.Random.OnUnitSphere();
+        var r = Host!.Random.OnUnitSphere();
         rb.AddImpulse(new Vector2(r.X, -MathF.Abs(r.Y)) * 10f);
-        Host.Current.StartRoutine(SceneObject, WaitFallOut(completeCallBack));
+        Host.StartRoutine(SceneObject, WaitFallOut(completeCallBack));
     }
 
     /// <summary>
@@ -279,7 +274,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
 
     private IEnumerator WaitFallOut(Action? completeCallBack)
     {
-        var host = Host.Current!;
+        var host = Host!;
         float until = host.Time + MaxFallSeconds;
         while (true)
         {
@@ -287,7 +282,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
             if (SceneObject.Position.Y <= FallOutY || host.Time >= until) break;
         }
         completeCallBack?.Invoke();
-        FallDownCount--;
+        BoardEvents.Of(Host).Falling--;
         TzUtils.RecycleOrDestroy(SceneObject);
     }
 

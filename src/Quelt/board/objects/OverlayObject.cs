@@ -70,7 +70,7 @@ public sealed class OverlayObject : GridObject
             var par = parent != null && !parent.IsDestroyed ? parent : null;
             if (HitAnimPrefab != null)
             {
-                var fx = TzUtils.Spawn(HitAnimPrefab, par);
+                var fx = TzUtils.Spawn(Host, HitAnimPrefab, par);
                 fx.Position = SceneObject.Position;
             }
             if (CollectPrefab != null)
@@ -83,8 +83,8 @@ public sealed class OverlayObject : GridObject
         CollectSequence.Add(cb =>
         {
             TargetCollectEvent?.Invoke(Id);
-            BoardEvents.Current.Raise(new BoardObjectEvent(BoardExit.Collected, Id, 0, false, false, SceneObject.Position, SceneObject.WorldScale, null));
-            GameEvents.RaiseCollectGridObject(Id);
+            BoardEvents.Of(Host).Raise(new BoardObjectEvent(BoardExit.Collected, Id, 0, false, false, SceneObject.Position, SceneObject.WorldScale, null));
+            GameEvents.Of(Host).RaiseCollectGridObject(Id);
             completeCallBack?.Invoke();
             SceneObject.Destroy();
             cb();

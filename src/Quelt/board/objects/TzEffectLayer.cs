@@ -7,19 +7,20 @@ public static class TzEffectLayer
 {
     private const string LayerName = "TzEffectLayer";
 
-    // the layer last found or made: every burst bubble asks for it, and looking it up by name
-    // walks the whole scene; it is only made here, as a root, so while it is a live root of the
-    // running scene under its name the search would find it again
-    private static SceneObject? _last;
+    // the layer last found or made in a host: every burst bubble asks for it, and looking it up
+    // by name walks the whole scene; it is only made here, as a root, so while it is a live root
+    // of the host's screen under its name the search would find it again
+    private sealed class Found { public SceneObject? Last; }
 
-    public static SceneObject Get()
+    public static SceneObject Get(Host host)
     {
-        var scene = Host.Current!.Scene;
-        var last = _last;
+        var scene = host.Scene;
+        var found = HostState.Of<Found>(host);
+        var last = found.Last;
         if (last != null && !last.IsDestroyed && last.Scene == scene && last.Parent == null && last.Name == LayerName)
             return last;
-        last = scene.Find(LayerName) ?? new SceneObject(LayerName);
-        _last = last;
+        last = scene.Find(LayerName) ?? new SceneObject(host, LayerName);
+        found.Last = last;
         return last;
     }
 }

@@ -10,12 +10,12 @@ public sealed class TzGameObjectPoolController : Component
 {
     private readonly Dictionary<Template, Queue<SceneObject>> pools = new();
 
-    public static TzGameObjectPoolController Instance =>
-        (Host.Current ?? throw new InvalidOperationException("no running host")).Services.GetOrAdd(Make);
+    /// <summary>The pool of <paramref name="host"/>, made on first use.</summary>
+    public static TzGameObjectPoolController Of(Host host) => host.Services.GetOrAdd(host, static h => Make(h));
 
-    private static TzGameObjectPoolController Make()
+    private static TzGameObjectPoolController Make(Host host)
     {
-        var go = new SceneObject("TzGameObjectPoolController") { Kept = true };
+        var go = new SceneObject(host, "TzGameObjectPoolController") { Kept = true };
         go.SetActive(false);
         return go.AddComponent<TzGameObjectPoolController>();
     }
@@ -25,7 +25,7 @@ public sealed class TzGameObjectPoolController : Component
 
     public SceneObject Get(Template template)
     {
-        if (!template.Pooled) return template.Instantiate(null);
+        if (!template.Pooled) return template.Instantiate(Host, null);
         if (!pools.TryGetValue(template, out var queue))
         {
             queue = new Queue<SceneObject>(128);
@@ -39,7 +39,7 @@ public sealed class TzGameObjectPoolController : Component
         }
         if (copy == null)
         {
-            copy = template.Instantiate(null);
+            copy = template.Instantiate(Host, null);
             var pooled = copy.GetComponent<ITzPooledGameObject>();
             if (pooled != null)
             {

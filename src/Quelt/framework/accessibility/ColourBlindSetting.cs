@@ -35,9 +35,4 @@ public sealed class ColourBlindSetting
 
     /// <summary>The host's setting, made from its store on first use.</summary>
     public static ColourBlindSetting Of(Host host) => host.Services.GetOrAdd(host, static h => new ColourBlindSetting(h.Store));
-
-    public static ColourBlindSetting? Instance => Host.Current is { } h ? Of(h) : null;
-
-    /// <summary>Symbols are to be drawn now.</summary>
-    public static bool Active => Instance?.On == true;
 }

@@ -39,15 +39,15 @@ public class SceneLoader : Component
         SingleInstance.Release(this);
     }
 
-    public static string GetCurrentSceneName() => Host.Current?.Scene.Name ?? "";
-    public static int GetCurrentSceneBuildIndex() => Host.Current?.Scene.BuildIndex ?? -1;
+    public string GetCurrentSceneName() => Host?.Scene.Name ?? "";
+    public int GetCurrentSceneBuildIndex() => Host?.Scene.BuildIndex ?? -1;
 
     public void LoadScene(int scene) => LoadScene(scene, null, null);
     public void LoadScene(int scene, Action? completeCallBack) => LoadScene(scene, null, completeCallBack);
 
     public void LoadScene(int scene, Action<float>? progresUpdate, Action? completeCallBack)
     {
-        var host = Host.Current;
+        var host = Host;
         if (host == null) return;
         if (Loading)
         {
@@ -61,7 +61,7 @@ public class SceneLoader : Component
     /// <summary>Loads the screen with that name; nothing (and a log line) when no screen has it.</summary>
     public void LoadScene(string sceneName)
     {
-        var host = Host.Current;
+        var host = Host;
         if (host?.SceneName != null)
             for (int i = 0; i < 64; i++)
                 if (host.SceneName(i) == sceneName) { LoadScene(i); return; }
@@ -76,13 +76,13 @@ public class SceneLoader : Component
     private GuiController? WindowManager()
     {
         // cached, but looked up again when the cached one went with an earlier screen
-        if (!Exists(mGUI)) mGUI = Host.Current?.Scene.FindFirst<GuiController>();
+        if (!Exists(mGUI)) mGUI = Host?.Scene.FindFirst<GuiController>();
         return mGUI;
     }
 
     private IEnumerator AsyncLoadBeautyRoutine(AsyncLoadBeauty s)
     {
-        var host = Host.Current!;
+        var host = Host!;
         var loadController = new SceneObject("LoadController");
         Loading = true;
         CurrentLoad = s;

@@ -6,10 +6,10 @@ namespace Quelt;
 public static class SoundFront
 {
     /// <summary>Plays a named clip, honouring the player's settings once the host's sound front has started.</summary>
-    public static void Play(string clip)
+    public static void Play(Host? host, string clip)
     {
-        if (string.IsNullOrEmpty(clip)) return;
-        if (SoundMaster.Instance is { FrontReady: true } front) front.PlayClip(0, clip);
-        else Host.Current?.Audio.Play(clip, 1f);
+        if (string.IsNullOrEmpty(clip) || host == null) return;
+        if (host.Get<SoundMaster>() is { FrontReady: true } front) front.PlayClip(0, clip);
+        else host.Audio.Play(clip, 1f);
     }
 }

@@ -20,11 +20,11 @@ public sealed class SoundGuiController : PopUpsController
     /// <summary>The settings window template.</summary>
     public static readonly Template SettingsWindowPrefab = new("SoundSettingsWindow", BuildWindow);
 
-    public override void Start() => Host.Current?.StartRoutine(SceneObject, WaitForFront());
+    public override void Start() => Host?.StartRoutine(SceneObject, WaitForFront());
 
     private IEnumerator WaitForFront()
     {
-        while (SoundMaster.Instance == null) yield return WaitEndOfFrame.Instance;
+        while (Get<SoundMaster>() == null) yield return WaitEndOfFrame.Instance;
         RefreshSound();
     }
 
@@ -32,13 +32,13 @@ public sealed class SoundGuiController : PopUpsController
 
     public void RefreshSound()
     {
-        var cb = ColourBlindSetting.Instance;
+        var cb = Host is { } host ? ColourBlindSetting.Of(host) : null;
         if (cb != null)
         {
             if (ColourBlindButton != null) ColourBlindButton.IsOn = cb.On;
             if (ColourBlindState != null) ColourBlindState.Text = cb.On ? "On" : "Off";
         }
-        var sound = SoundMaster.Instance;
+        var sound = Get<SoundMaster>();
         if (sound == null) return;
         VolumeSlider?.SetFillAmount(sound.Volume);
         MusicIcon?.Show(sound.MusicOn);
@@ -51,7 +51,7 @@ public sealed class SoundGuiController : PopUpsController
 
     public void MusikButtonClick()
     {
-        var sound = SoundMaster.Instance;
+        var sound = Get<SoundMaster>();
         if (sound == null) return;
         sound.SetMusic(!sound.MusicOn);
         sound.SoundPlayClick(0, null);
@@ -60,7 +60,7 @@ public sealed class SoundGuiController : PopUpsController
 
     public void SoundButtonClick()
     {
-        var sound = SoundMaster.Instance;
+        var sound = Get<SoundMaster>();
         if (sound == null) return;
         sound.SetSound(!sound.SoundOn);
         sound.SoundPlayClick(0, null);
@@ -70,16 +70,16 @@ public sealed class SoundGuiController : PopUpsController
     /// <summary>Colour symbols on and off (the colour-blind mode).</summary>
     public void ColourBlindButton_Click()
     {
-        var cb = ColourBlindSetting.Instance;
+        var cb = Host is { } host ? ColourBlindSetting.Of(host) : null;
         if (cb == null) return;
         cb.Set(!cb.On);
-        SoundMaster.Instance?.SoundPlayClick(0, null);
+        Get<SoundMaster>()?.SoundPlayClick(0, null);
         RefreshSound();
     }
 
     public void VolumeButton_Click(bool plus)
     {
-        var sound = SoundMaster.Instance;
+        var sound = Get<SoundMaster>();
         if (sound == null) return;
         sound.SetVolume(Math.Clamp(sound.Volume + (plus ? 0.1f : -0.1f), 0f, 1f));
         VolumeSlider?.SetFillAmount(sound.Volume);

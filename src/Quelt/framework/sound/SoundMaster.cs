@@ -40,11 +40,11 @@ public sealed class SoundMaster : Component
     public event Action<bool>? ChangeMusicOnEvent;
     public event Action<bool>? ChangeSoundOnEvent;
 
-    private static IAudio? Audio => Host.Current?.Audio;
+    private IAudio? Audio => Host?.Audio;
 
     public override void Awake()
     {
-        Host.Current?.Log.Debug("sound base awake");
+        Host?.Log.Debug("sound base awake");
         SingleInstance.FirstWinsDestroyObject(this);
     }
 
@@ -54,7 +54,7 @@ public sealed class SoundMaster : Component
         SoundOn = true;
         MusicOn = true;
         Volume = 1;
-        var store = Host.Current?.Store;
+        var store = Host?.Store;
         if (SaveSettings && store != null)
         {
             SoundOn = store.GetInt(SaveNameSound, 1) > 0;
@@ -85,7 +85,7 @@ public sealed class SoundMaster : Component
     public void SetSound(bool on)
     {
         SoundOn = on;
-        if (SaveSettings) Host.Current?.Store.SetInt(SaveNameSound, on ? 1 : 0);
+        if (SaveSettings) Host?.Store.SetInt(SaveNameSound, on ? 1 : 0);
         StopAllClip(false);
         UpdateClickVolume();
         ChangeSoundOnEvent?.Invoke(on);
@@ -94,7 +94,7 @@ public sealed class SoundMaster : Component
     public void SetMusic(bool on)
     {
         MusicOn = on;
-        if (SaveSettings) Host.Current?.Store.SetInt(SaveNameMusic, on ? 1 : 0);
+        if (SaveSettings) Host?.Store.SetInt(SaveNameMusic, on ? 1 : 0);
         PlayCurrentMusic();
         ChangeMusicOnEvent?.Invoke(on);
     }
@@ -102,7 +102,7 @@ public sealed class SoundMaster : Component
     public void SetVolume(float volume)
     {
         Volume = volume;
-        if (SaveSettings) Host.Current?.Store.SetFloat(SaveNameVolume, Volume);
+        if (SaveSettings) Host?.Store.SetFloat(SaveNameVolume, Volume);
         ApplyVolume();
         ChangeVolumeEvent?.Invoke(Volume);
     }
@@ -121,7 +121,7 @@ public sealed class SoundMaster : Component
     // interface buttons play their click through the host, so the host follows the settings
     private void UpdateClickVolume()
     {
-        if (Host.Current is { } host) host.ClickVolume = SoundOn ? Volume : 0;
+        if (Host is { } host) host.ClickVolume = SoundOn ? Volume : 0;
     }
 
     private float MusicTarget => Volume * MusicVolumeMult;
@@ -131,7 +131,7 @@ public sealed class SoundMaster : Component
         if (MusicVolumeTween < 0) return;
         int id = MusicVolumeTween;
         MusicVolumeTween = -1;
-        SimpleTween.Cancel(id, true);
+        SimpleTween.Cancel(Host, id, true);
     }
 
     private void FadeMusic(float from, float to, Action? then)
@@ -146,7 +146,7 @@ public sealed class SoundMaster : Component
         MusicVolumeTween = id;
     }
 
-    private static void StopMusicNow()
+    private void StopMusicNow()
     {
         Audio?.StopMusic();
         Audio?.SetMusicVolume(0);
@@ -235,7 +235,7 @@ public sealed class SoundMaster : Component
         if (!SoundOn || tempAudioSourcesList.Count >= AudioSourcesMaxCount) return;
         var source = new SoundSource(clip, position, volumeMultiplier * Volume);
         tempAudioSourcesList.Add(source);
-        Host.Current?.StartRoutine(SceneObject, PlayRoutine(source, delay, completeCallBack));
+        Host?.StartRoutine(SceneObject, PlayRoutine(source, delay, completeCallBack));
     }
 
     private IEnumerator PlayRoutine(SoundSource source, float delay, Action? completeCallBack)

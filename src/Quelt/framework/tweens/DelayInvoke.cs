@@ -13,7 +13,7 @@ public sealed class DelayInvoke : Component
 
     public override void Update()
     {
-        _counter += Host.Current?.DeltaTime ?? 0;
+        _counter += Host?.DeltaTime ?? 0;
         if (_counter >= Delay)
         {
             Callback?.Invoke();

@@ -15,10 +15,14 @@ public sealed class SimpleTween : Component
     // counts the per-frame passes; 0 while no pass is running, so tweens built between passes move in the next one
     private int _pass, _runningPass;
 
-    public static SimpleTween Instance =>
-        (Host.Current ?? throw new InvalidOperationException("no running host")).Services.GetOrAdd(Make);
+    /// <summary>The tween engine of <paramref name="host"/>, made on first use.</summary>
+    public static SimpleTween Of(Host host) => host.Services.GetOrAdd(host, static h => Make(h));
 
-    private static SimpleTween Make() => new SceneObject("SimpleTween") { Kept = true }.AddComponent<SimpleTween>();
+    private static SimpleTween Make(Host host) => new SceneObject(host, "SimpleTween") { Kept = true }.AddComponent<SimpleTween>();
+
+    // a tween runs in the host of the object it moves
+    private static SimpleTween For(SceneObject? gO) =>
+        Of(gO?.Host ?? throw new InvalidOperationException("a tween needs an object of a running host"));
 
     public int PoolSize => tweenObjects.Count;
     public int BusyCount { get { int n = 0; foreach (var t in tweenObjects) if (!t.IsFree) n++; return n; } }
@@ -44,36 +48,36 @@ public sealed class SimpleTween : Component
 
     public static SimpleTweenObject Value(SceneObject? gO, float start, float end, float time)
     {
-        var self = Instance;
+        var self = For(gO);
         var t = self.Take();
         t.Build(++self._lastId, gO, time, STT.FloatTween);
         t.SetFloat(start, end);
-        return Instance.Built(t);
+        return self.Built(t);
     }
 
     public static SimpleTweenObject Value(SceneObject? gO, Vector3 startPosition, Vector3 endPosition, float time)
     {
-        var self = Instance;
+        var self = For(gO);
         var t = self.Take();
         t.Build(++self._lastId, gO, time, STT.Vector3Tween);
         t.SetVector(startPosition, endPosition);
-        return Instance.Built(t);
+        return self.Built(t);
     }
 
     public static SimpleTweenObject Move(SceneObject? gO, Vector3 startPosition, Vector3 endPosition, float time)
     {
-        var self = Instance;
+        var self = For(gO);
         var t = self.Take();
         t.Build(++self._lastId, gO, time, STT.Vector3TweenMove);
         t.SetVector(startPosition, endPosition);
-        return Instance.Built(t);
+        return self.Built(t);
     }
 
     /// <summary>Cancels every tween bound to the object; nothing for a missing or destroyed object.</summary>
     public static void Cancel(SceneObject? gO, bool OnComplete)
     {
-        if (!SceneObject.Exists(gO)) return;
-        var self = Instance;
+        if (!SceneObject.Exists(gO) || gO!.Host is not { } host) return;
+        var self = Of(host);
         var list = self._cancelScratch;
         list.Clear();
         foreach (var t in self.tweenObjects)
@@ -84,9 +88,10 @@ public sealed class SimpleTween : Component
         foreach (var t in copy) t.Cancel(OnComplete);
     }
 
-    public static void Cancel(int id, bool OnComplete)
+    public static void Cancel(Host? host, int id, bool OnComplete)
     {
-        foreach (var t in Instance.tweenObjects)
+        if (host == null) return;
+        foreach (var t in Of(host).tweenObjects)
             if (t.ID == id && !t.IsFree) { t.Cancel(OnComplete); return; }
     }
 
@@ -95,7 +100,7 @@ public sealed class SimpleTween : Component
         int length = tweenObjects.Count;
         if (length == 0) return;
         int freeInd = -1;
-        float dt = Host.Current?.DeltaTime ?? 0;
+        float dt = Host?.DeltaTime ?? 0;
         _pass = _pass == int.MaxValue ? 1 : _pass + 1;
         _runningPass = _pass;
         try

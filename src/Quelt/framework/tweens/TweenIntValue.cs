@@ -25,7 +25,7 @@ public sealed class TweenIntValue
 
     public void Tween(int newValue, float valuePerSecond)
     {
-        SimpleTween.Cancel(tweenId, false);
+        SimpleTween.Cancel(g?.Host, tweenId, false);
         int diff = newValue - Value;
         if (diff <= 0 && onlyPositive)
         {

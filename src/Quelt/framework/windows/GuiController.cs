@@ -56,11 +56,35 @@ public class GuiController : Component
         return _sinceCovered < CloseGraceSeconds;
     }
 
+    /// <summary>
+    /// Seconds of real time during which a press where a window's panel stood is still taken as
+    /// meant for that window: a player on the way to a button of a window that closes itself
+    /// (the mission window after its three seconds) arrives a moment too late, and that press
+    /// must not fire a shot.
+    /// </summary>
+    public const float GoneWindowPressSeconds = 0.75f;
+    private (float Left, float Top, float Right, float Bottom) _goneEdges;
+    private float _sinceGone = float.MaxValue;
+
+    /// <summary>
+    /// A press at <paramref name="screen"/> belongs to a window, not to what lies under it: a window
+    /// stands over the play (<see cref="CoversPlay"/>), or one whose panel covered that point has
+    /// only just gone.
+    /// </summary>
+    public bool CoversPress(Vector2 screen)
+    {
+        if (CoversPlay()) return true;
+        if (_sinceGone >= GoneWindowPressSeconds) return false;
+        var e = _goneEdges;
+        return screen.X >= e.Left && screen.X <= e.Right && screen.Y >= e.Top && screen.Y <= e.Bottom;
+    }
+
     public override void Update()
     {
         if (HasBlockingWindow()) _sinceCovered = 0;
-        else if (_sinceCovered < float.MaxValue) _sinceCovered += Host.Current?.UnscaledDeltaTime ?? 0;
-        var input = Host.Current?.Input;
+        else if (_sinceCovered < float.MaxValue) _sinceCovered += Host?.UnscaledDeltaTime ?? 0;
+        if (_sinceGone < float.MaxValue) _sinceGone += Host?.UnscaledDeltaTime ?? 0;
+        var input = Host?.Input;
         if (input == null) return;
         var top = TopmostWindow();
         if (top == null || !top.IsVisible)
@@ -82,6 +106,9 @@ public class GuiController : Component
             else top.PressShortcut("Enter");
         }
         else if (escape && !top.PressShortcut("Escape")) top.PressCancel();
+        // the keys are the topmost window's: nothing later in the frame answers them again
+        if (enter) input.Consume(Key.Enter);
+        if (escape) input.Consume(Key.Escape);
     }
 
     private readonly List<UiElement> _controls = new();
@@ -195,7 +222,7 @@ public class GuiController : Component
         var window = copy.GetComponent<PopUpsController>();
         if (window == null)
         {
-            Host.Current?.Log.Warn("window template without a window component: " + template.Name);
+            Host?.Log.Warn("window template without a window component: " + template.Name);
             copy.Destroy();
             return null;
         }
@@ -220,6 +247,11 @@ public class GuiController : Component
     public virtual void PopUpCloseEventHandler(PopUpsController window)
     {
         if (PopupsList == null || !PopupsList.Remove(window)) return;
+        if (window.BlocksPlay && window.PanelEdgesAtClose is { } edges)
+        {
+            _goneEdges = edges;
+            _sinceGone = 0;
+        }
         window.SceneObject.Destroy();
     }
 
@@ -250,16 +282,16 @@ public class GuiController : Component
     {
         var window = CreateMessage(messageTemplate, caption, message, null, null, null);
         if (window == null) return null;
-        Host.Current?.StartRoutine(SceneObject, TimedClose(window, showTime, completeCallBack));
+        Host?.StartRoutine(SceneObject, TimedClose(window, showTime, completeCallBack));
         return window;
     }
 
-    private static IEnumerator TimedClose(WarningMessageController window, float showTime, Action? completeCallBack)
+    private IEnumerator TimedClose(WarningMessageController window, float showTime, Action? completeCallBack)
     {
         while (showTime > 0 && Exists(window))
         {
             yield return null;
-            showTime -= Host.Current?.DeltaTime ?? 0;
+            showTime -= Host?.DeltaTime ?? 0;
         }
         completeCallBack?.Invoke();
         if (Exists(window)) window.CloseWindow();
@@ -272,7 +304,7 @@ public class GuiController : Component
         if (created == null) return null;
         if (created is not WarningMessageController window)
         {
-            Host.Current?.Log.Warn("message template without a message window: " + messageTemplate!.Name);
+            Host?.Log.Warn("message template without a message window: " + messageTemplate!.Name);
             windows.Remove(created);
             created.SceneObject.Destroy();
             return null;

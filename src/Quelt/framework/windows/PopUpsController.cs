@@ -68,12 +68,16 @@ public class PopUpsController : Component
 
     public void CloseWindow() => CloseWindow(PlayClose);
 
+    /// <summary>Where the window's panel stood (screen pixels) when it began to close; null before that or without a panel.</summary>
+    public (float Left, float Top, float Right, float Bottom)? PanelEdgesAtClose { get; private set; }
+
     public void CloseWindow(bool playSound)
     {
         if (IsClosing) return;
         IsClosing = true;
         SetControlActivity(false);
         var fader = Fader;
+        if (fader?.GuiPanel is { } panel && Exists(panel)) PanelEdgesAtClose = panel.Edges;
         // two animations must not fight over the panel: the opening ends first
         fader?.CompleteIn();
         if (!Exists(this)) return;
@@ -118,9 +122,9 @@ public class PopUpsController : Component
         if (IsVisible && !IsClosing) CloseWindow();
     }
 
-    private static void PlayLater(string? clip, bool opening)
+    private void PlayLater(string? clip, bool opening)
     {
-        var sound = SoundMaster.Instance;
+        var sound = Get<SoundMaster>();
         if (sound != null)
         {
             if (!string.IsNullOrEmpty(clip)) sound.PlayClip(0.2f, clip);
@@ -129,12 +133,12 @@ public class PopUpsController : Component
             return;
         }
         // no sound front on this screen: still play, not owned by the window (it may be gone in 0.2 s)
-        Host.Current?.StartRoutine(null, PlayRoutine(string.IsNullOrEmpty(clip) ? (opening ? "open" : "close") : clip));
+        Host?.StartRoutine(null, PlayRoutine(Host, string.IsNullOrEmpty(clip) ? (opening ? "open" : "close") : clip));
     }
 
-    private static IEnumerator PlayRoutine(string clip)
+    private static IEnumerator PlayRoutine(Host host, string clip)
     {
         yield return new WaitSeconds(0.2f);
-        SoundFront.Play(clip);
+        SoundFront.Play(host, clip);
     }
 }

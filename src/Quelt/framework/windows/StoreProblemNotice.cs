@@ -41,7 +41,7 @@ public sealed class StoreProblemNotice : Component
 
     public override void Update()
     {
-        var host = Host.Current;
+        var host = Host;
         var problem = host?.Store.WriteProblem;
         bool onMap = host?.Scene.BuildIndex == OnScreen;
         if (ReferenceEquals(problem, _shown) && onMap == _shownOnMap) return;

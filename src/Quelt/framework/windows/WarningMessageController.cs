@@ -35,7 +35,19 @@ public class WarningMessageController : PopUpsController
         YesButton?.SceneObject.SetActive(yesButtonActive);
         CancelButton?.SceneObject.SetActive(cancelButtonActive);
         NoButton?.SceneObject.SetActive(noButtonActive);
+        // a message whose only answer is its close button (a notice, "OK"): Enter answers it too
+        if (CancelButton != null && cancelButtonActive && !yesButtonActive && !noButtonActive) CancelButton.Shortcut = WindowKit.Enter;
         if (ArrangesButtons) ArrangeButtons();
+    }
+
+    /// <summary>Whether the close button is the message's only answer.</summary>
+    private bool OnlyCloses => CancelButton != null && CancelButton.SceneObject.ActiveSelf
+        && YesButton?.SceneObject.ActiveSelf != true && NoButton?.SceneObject.ActiveSelf != true;
+
+    /// <summary>A question waits for its answer; a notice whose only answer is closing closes on Escape as well.</summary>
+    public override void PressCancel()
+    {
+        if (OnlyCloses && CancelButton!.CanClick) CancelButton.Click();
     }
 
     private void ArrangeButtons()

@@ -177,7 +177,7 @@ public sealed class WindowFader : Component
         if (inTweenId < 0) return;
         int id = inTweenId;
         inTweenId = -1;
-        SimpleTween.Cancel(id, true);
+        SimpleTween.Cancel(Host, id, true);
     }
 
     public bool IsFadingIn => inTweenId >= 0;

@@ -128,44 +128,46 @@ public sealed class LevelEditor
         Change(() => Mission.TimeConstraint = seconds);
     }
 
-    public LevelType Type => Mission.GetLevelType();
+    /// <summary>The level type of the level shown.</summary>
+    public LevelGoalKind Kind => LevelGoalKinds.Of(Mission);
 
-    /// <summary>Turns the level into another kind; each kind keeps a goal the reader accepts.</summary>
-    public void SetType(LevelType type)
+    public LevelType Type => Kind.Type;
+
+    /// <summary>Turns the level into another type; each type keeps a goal the reader accepts.</summary>
+    public void SetType(LevelGoalKind kind)
     {
-        if (type == Type) return;
+        if (kind == Kind) return;
         Change(() =>
         {
             var m = Mission;
-            m.TimeConstraint = type == LevelType.TimeLevel ? Math.Max(60, m.TimeConstraint) : 0;
-            m.RaiseAnchor = type == LevelType.AnchorLevel;
+            var shaping = new LevelShaping(Set.GOSet, CountOnBoard, m.TimeConstraint);
+            m.TimeConstraint = 0;
+            m.RaiseAnchor = false;
             m.Targets.List.Clear();
-            if (type == LevelType.FishLevel && FishOverlay() is int fish) m.Targets.List.Add(new ObjectsSetData(fish, Math.Max(1, CountOnBoard(fish))));
+            m.TypeFields.Clear();
+            kind.Shape(m, shaping);
             if (m.MovesConstraint == 0 && m.TimeConstraint == 0) m.MovesConstraint = 30;
-            m.Description = type switch
-            {
-                LevelType.TimeLevel => "Clear the top row before the time runs out",
-                LevelType.AnchorLevel => "Raise the anchor to the top",
-                LevelType.FishLevel => "Free the fish",
-                _ => "Pop 6 bubbles in the top row",
-            };
+            m.Description = kind.DefaultDescription;
         });
     }
 
-    /// <summary>The goal's number: fish to free on a fish level (others have no count).</summary>
-    public void SetGoalCount(int count)
+    public void SetType(LevelType type)
     {
-        if (Type != LevelType.FishLevel || Mission.Targets.List.Count == 0) return;
-        count = Math.Clamp(count, 1, 999);
-        var t = Mission.Targets.List[0];
-        if (t.Count == count) return;
-        Change(() => t.Count = count);
+        if (LevelGoalKinds.Get(type) is { } kind) SetType(kind);
     }
 
-    private int? FishOverlay()
+    /// <summary>The goal's number, for a type that has one (fish to free on a fish level).</summary>
+    public int GoalCount => Kind.HasGoalCount ? Kind.GoalCount(Mission) : 0;
+
+    /// <summary>Sets the goal's number, for a type that has one (others have no count).</summary>
+    public void SetGoalCount(int count)
     {
-        foreach (var o in Set.GOSet.OverlayObjects) if (Set.GOSet.ContainTargetID(o.ID)) return o.ID;
-        return null;
+        var kind = Kind;
+        // a type with a count but nothing to count yet (no fish in the catalogue) has none to set
+        if (!kind.HasGoalCount || kind.GoalCount(Mission) == 0) return;
+        count = Math.Clamp(count, 1, 999);
+        if (kind.GoalCount(Mission) == count) return;
+        Change(() => kind.SetGoalCount(Mission, count));
     }
 
     private int CountOnBoard(int id) => Level.Cells.Sum(c => c.GridObjects.Count(o => o.Id == id));
@@ -280,6 +282,7 @@ public sealed class LevelEditor
         c.LevelMission.RaiseAnchor = m.RaiseAnchor;
         c.LevelMission.MovesConstraint = m.MovesConstraint;
         foreach (var t in m.Targets.List) c.LevelMission.Targets.List.Add(new ObjectsSetData(t.Id, t.Count));
+        foreach (var kv in m.TypeFields) c.LevelMission.TypeFields[kv.Key] = kv.Value;
         return c;
     }
 
@@ -287,9 +290,9 @@ public sealed class LevelEditor
     public bool Save(out string error)
     {
         if (Set.DataFolder.Length == 0) { error = "the level list has no data folder to save into"; return false; }
-        if (Type == LevelType.FishLevel && Mission.Targets.List.Count > 0 && CountOnBoard(Mission.Targets.List[0].Id) < Mission.Targets.List[0].Count)
+        if (Kind.SaveProblem(Mission, new LevelShaping(Set.GOSet, CountOnBoard)) is { } problem)
         {
-            error = "level " + (Current + 1) + " asks for " + Mission.Targets.List[0].Count + " fish but the board holds " + CountOnBoard(Mission.Targets.List[0].Id);
+            error = "level " + (Current + 1) + " " + problem;
             return false;
         }
         if (!LevelWriter.Save(Set, Set.LevelFiles, Set.DataFolder, out error)) return false;

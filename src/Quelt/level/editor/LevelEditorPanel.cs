@@ -21,7 +21,6 @@ public sealed class LevelEditorPanel : Component
     public int Focus { get; private set; }
     public LevelEditorView? View { get; set; }
 
-    private static readonly LevelType[] Types = { LevelType.LoopTopRowLevel, LevelType.TimeLevel, LevelType.AnchorLevel, LevelType.FishLevel };
 
     public static LevelEditorPanel Build(SceneObject canvas, LevelEditorView view)
     {
@@ -71,15 +70,14 @@ public sealed class LevelEditorPanel : Component
         p._moves = p.Stepper(root, "Moves", new Vector2(-270, y0 + 340), () => e.SetMoves(e.Mission.MovesConstraint - 1), () => e.SetMoves(e.Mission.MovesConstraint + 1));
         p._time = p.Stepper(root, "Time", new Vector2(270, y0 + 340), () => e.SetTime(e.Mission.TimeConstraint - 10), () => e.SetTime(e.Mission.TimeConstraint + 10));
         var type = WindowKit.Button(root, "Type", "", new Vector2(-270, y0 + 430), WindowLook.Blue, new Vector2(480, 76));
-        type.OnClick += () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + 1) % Types.Length]);
+        type.OnClick += () => e.SetType(NextType(e, 1));
         p._type = WindowLook.LabelOf(type);
         if (p._type != null)
         {
             p._type.FontSize = 36;
-            p._steppers.Add((p._type, () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + Types.Length - 1) % Types.Length]),
-                () => e.SetType(Types[(Array.IndexOf(Types, e.Type) + 1) % Types.Length])));
+            p._steppers.Add((p._type, () => e.SetType(NextType(e, -1)), () => e.SetType(NextType(e, 1))));
         }
-        p._goal = p.Stepper(root, "Fish", new Vector2(270, y0 + 430), () => e.SetGoalCount(GoalCount(e) - 1), () => e.SetGoalCount(GoalCount(e) + 1));
+        p._goal = p.Stepper(root, "Fish", new Vector2(270, y0 + 430), () => e.SetGoalCount(e.GoalCount - 1), () => e.SetGoalCount(e.GoalCount + 1));
 
         string[] row1 = { "Undo", "Redo", "New", "Copy", "Delete", "Up", "Down" };
         Action[] act1 = { view.Undo, view.Redo, () => { e.NewLevel(); view.Status = "New level " + (e.Current + 1); }, () => { e.Duplicate(); view.Status = "Level copied"; }, view.Delete, () => view.MoveBy(-1), () => view.MoveBy(1) };
@@ -91,14 +89,21 @@ public sealed class LevelEditorPanel : Component
         }
         string[] row2 = { "Save", "Check", "Play", "Map" };
         ColorF[] col2 = { WindowKit.Green, WindowLook.Blue, WindowKit.Green, WindowKit.Red };
-        Action[] act2 = { view.Save, () => view.Check(), view.Play, () => { Host.Current!.Services.Remove(e); GameBoard.GMode = GameMode.Play; LevelEditorView.Switch(Host.Current, MapScreen.SceneIndex); } };
+        Action[] act2 = { view.Save, () => view.Check(), view.Play, view.Leave };
         for (int i = 0; i < row2.Length; i++)
             WindowKit.Button(root, row2[i], row2[i], new Vector2(-390 + i * 260, y0 + 605), col2[i], new Vector2(240, 76)).OnClick += act2[i];
         p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 690), new Vector2(1060, 80), 28, WindowLook.SoftText);
         return p;
     }
 
-    private static int GoalCount(LevelEditor e) => e.Mission.Targets.List.Count > 0 ? e.Mission.Targets.List[0].Count : 0;
+    // the registry's types in the order of their numbers, round and round
+    private static LevelGoalKind NextType(LevelEditor e, int step)
+    {
+        var all = LevelGoalKinds.All;
+        int i = 0;
+        while (i < all.Count && all[i] != e.Kind) i++;
+        return all[((i + step) % all.Count + all.Count) % all.Count];
+    }
 
     private static UiButton Small(SceneObject root, string name, string text, Vector2 at, Action click)
     {
@@ -123,8 +128,8 @@ public sealed class LevelEditorPanel : Component
         var v = View;
         var e = v?.Editor;
         if (v == null || e == null) return;
-        var input = Host.Current!.Input;
-        if (_steppers.Count > 0)
+        var input = Host!.Input;
+        if (_steppers.Count > 0 && !v.WindowOpen)
         {
             if (input.GetKeyDown(Key.Enter)) Focus = (Focus + 1) % _steppers.Count;
             if (input.GetKeyDown(Key.Minus)) _steppers[Focus].Less();
@@ -137,17 +142,10 @@ public sealed class LevelEditorPanel : Component
         _columns!.Text = e.Level.HorSize.ToString(ic);
         _moves!.Text = e.Mission.MovesConstraint.ToString(ic);
         _time!.Text = e.Mission.TimeConstraint == 0 ? "off" : e.Mission.TimeConstraint.ToString(ic) + "s";
-        if (_type != null) _type.Text = "Goal: " + TypeName(e.Type);
-        _goal!.Text = e.Type == LevelType.FishLevel ? GoalCount(e).ToString(ic) : "-";
+        var kind = e.Kind;
+        if (_type != null) _type.Text = "Goal: " + kind.EditorLabel;
+        _goal!.Text = kind.HasGoalCount ? e.GoalCount.ToString(ic) : "-";
         _status!.Text = v.Status;
         if (_selection != null && v.Selected < _slots.Count) _selection.SceneObject.LocalPosition = new Vector3(_slots[v.Selected], 0);
     }
-
-    public static string TypeName(LevelType t) => t switch
-    {
-        LevelType.TimeLevel => "against time",
-        LevelType.AnchorLevel => "anchor",
-        LevelType.FishLevel => "free fish",
-        _ => "top row",
-    };
 }

@@ -17,6 +17,14 @@ public sealed class LevelEditorView : Component
     private float _scroll;
 
     public LevelEditor? Editor { get; set; }
+    /// <summary>The editor screen's window manager: the question before leaving with unsaved changes.</summary>
+    public GuiController? Windows { get; set; }
+
+    /// <summary>A window stands over the editor: the keys and the pointer are the window's.</summary>
+    public bool WindowOpen => Windows != null && Exists(Windows) && Windows.TopmostWindow() != null;
+
+    public const string LeaveCaption = "Leave the editor?";
+    public const string LeaveMessage = "Your changes are not saved.";
     public SceneObject? Container { get; set; }
     /// <summary>The catalogue object painted: an index into <see cref="Palette"/>.</summary>
     public int Selected { get; private set; }
@@ -70,7 +78,7 @@ public sealed class LevelEditorView : Component
     public GridCell? CellAt(Vector2 screen)
     {
         if (_grid == null || screen.Y > Camera.ReferenceHeight - EditorScreen.PanelHeight) return null;
-        var world = Host.Current!.Camera.ScreenToWorld(screen);
+        var world = Host!.Camera.ScreenToWorld(screen);
         GridCell? best = null;
         // a little beyond the bubble, so a click in the gap between two cells still lands on one
         float bestD = _grid.BubbleRadius * _grid.BubbleRadius * 1.3f;
@@ -85,9 +93,10 @@ public sealed class LevelEditorView : Component
 
     public override void Update()
     {
-        var host = Host.Current!;
+        var host = Host!;
         var e = Editor!;
         var input = host.Input;
+        if (WindowOpen) return;
         Keys(host, e, input);
         if (host.Scene.BuildIndex != EditorScreen.SceneIndex) return;
         bool paint = input.PointerHeld;
@@ -155,7 +164,12 @@ public sealed class LevelEditorView : Component
         if (input.GetKeyDown(Key.PageUp)) ScrollBy(-2f);
         if (input.GetKeyDown(Key.PageDown)) ScrollBy(2f);
         if (input.GetKeyDown(Key.F5) || input.GetKeyDown(Key.P)) Play();
-        if (input.GetKeyDown(Key.Escape)) Leave();
+        if (input.GetKeyDown(Key.Escape))
+        {
+            // one press, one action: the map must not answer this key's release
+            input.Consume(Key.Escape);
+            Leave();
+        }
     }
 
     private void Run(Action a, string done)
@@ -174,7 +188,7 @@ public sealed class LevelEditorView : Component
     /// <summary>Plays the level with the registered checker (the autoplay when none) and shows what it found.</summary>
     public void Check(int runs = 10)
     {
-        var host = Host.Current!;
+        var host = Host!;
         var checker = host.Services.Get<ILevelChecker>() ?? new AutoplayLevelChecker();
         var report = checker.Check(Editor!.Set, Editor.Current, runs);
         Status = checker.Name + ": " + report.Summary;
@@ -183,18 +197,30 @@ public sealed class LevelEditorView : Component
     /// <summary>Plays the edited level at once; the E key in play comes back here.</summary>
     public void Play()
     {
-        var host = Host.Current!;
+        var host = Host!;
         host.Services.Set(new EditorPlaytest());
-        BubblesPlayer.CurrentLevel = Editor!.Current;
-        GameBoard.GMode = GameMode.Play;
-        GameBoard.ShowLevelMission = false;
+        LevelSession.Of(Host).CurrentLevel = Editor!.Current;
+        LevelSession.Of(Host).Mode = GameMode.Play;
+        LevelSession.Of(Host).ShowLevelMission = false;
         Switch(host, GameScreen.SceneIndex);
     }
 
-    private void Leave()
+    /// <summary>Back to the map. With changes not saved it asks first; a second Escape takes the question back.</summary>
+    public void Leave()
     {
-        var host = Host.Current!;
-        GameBoard.GMode = GameMode.Play;
+        if (Editor!.Dirty && Windows != null && IsLive(Windows))
+        {
+            var m = Windows.ShowMessageWithYesNoButton(LeaveCaption, LeaveMessage, LeaveNow, null);
+            if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
+            if (m != null) return;
+        }
+        LeaveNow();
+    }
+
+    private void LeaveNow()
+    {
+        var host = Host!;
+        LevelSession.Of(Host).Mode = GameMode.Play;
         host.Services.Remove(Editor!);
         Switch(host, MapScreen.SceneIndex);
     }

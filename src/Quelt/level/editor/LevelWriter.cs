@@ -40,6 +40,7 @@ public static class LevelWriter
             sb.Append(i > 0 ? ", " : "").Append("{\"id\": ").Append(t.Id.ToString(ic)).Append(", \"count\": ").Append(t.Count.ToString(ic)).Append('}');
         }
         sb.Append("]},\n");
+        m.Kind().WriteFields(m, sb);
         sb.Append("    \"movesConstrain\": ").Append(m.MovesConstraint.ToString(ic)).Append('\n');
         sb.Append("  },\n");
         sb.Append("  \"cells\": [");

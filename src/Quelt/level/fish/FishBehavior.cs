@@ -26,14 +26,14 @@ public sealed class FishBehavior : Component
     public override void Start()
     {
         CreateStartEffect();
-        var marker = GameTaskTarget.Instance;
+        var marker = Get<GameTaskTarget>();
         FlyTo(marker != null ? marker.SceneObject.Position : DefaultTarget);
     }
 
     public void CreateStartEffect()
     {
         if (StartEffectPrefab == null) return;
-        _startEffect = TzUtils.Spawn(StartEffectPrefab, SceneObject.Parent);
+        _startEffect = TzUtils.Spawn(Host, StartEffectPrefab, SceneObject.Parent);
         _startEffect.Position = SceneObject.Position;
     }
 
@@ -48,7 +48,7 @@ public sealed class FishBehavior : Component
         AnimSeq.Add(cb =>
         {
             Step = 1;
-            SoundFront.Play(JumpClip);
+            SoundFront.Play(Host, JumpClip);
             Tween(0.5f, 1.2f, 0.35f, EaseAnim.EaseOutBounce, v => o.LocalScale = new Vector3(v, v, v), cb);
         });
         AnimSeq.Add(cb => { Step = 2; Tween(1.2f, 1f, 0.35f, EaseAnim.EaseInSine, v => o.LocalScale = new Vector3(v, v, 1), cb); });
@@ -76,7 +76,7 @@ public sealed class FishBehavior : Component
         AnimSeq.Add(cb =>
         {
             Step = 6;
-            SoundFront.Play(ArriveClip);
+            SoundFront.Play(Host, ArriveClip);
             Tween(0, 1, 0.1f, EaseAnim.EaseOutBounce, t => o.LocalScale = new Vector3(1.1f - 0.1f * t, 0.9f + 0.1f * t, 1), cb);
         });
         AnimSeq.Add(cb =>
@@ -99,7 +99,7 @@ public sealed class FishBehavior : Component
     public override void OnDestroy()
     {
         AnimSeq?.Break();
-        if (Host.Current != null) SimpleTween.Cancel(SceneObject, false);
+        if (Host != null) SimpleTween.Cancel(SceneObject, false);
         Step = 0;
     }
 

@@ -11,8 +11,6 @@ public sealed class AnchorGoal : LevelGoal
 
     public AnchorGoal(MissionConstruct mission, BubbleGrid? grid) : base(mission, grid) { }
 
-    public override LevelType Type => LevelType.AnchorLevel;
-    public override string Icon => "anchor";
     public override int MissionCount => 1;
 
     /// <summary>The anchor of the screen. Without one (a bot's copy of the board) the goal searches by itself.</summary>
@@ -52,6 +50,24 @@ public sealed class AnchorGoal : LevelGoal
         foreach (var c in area.Cells)
             if (Math.Abs(c.Column - col) <= 2) bonus += 12;
         return bonus;
+    }
+
+    // a fall opens the anchor's way as much as a burst
+    public override bool CountsDropped => true;
+
+    // the passage's reach and the bubbles in its way before the shot, measured once per choice
+    private int? _choiceTop, _choiceBlockers;
+
+    public override void BeginAimChoice() => _choiceTop = _choiceBlockers = null;
+
+    /// <summary>Every row the passage would climb counts, the way out most of all, and every bubble less in its way.</summary>
+    public override float ClearingWorth(CellsGroup gone)
+    {
+        _choiceTop ??= HighestRowWithout(new CellsGroup());
+        _choiceBlockers ??= BlockersWithout(new CellsGroup());
+        int reach = HighestRowWithout(gone);
+        return 40 * (_choiceTop.Value - reach) + (reach < BubbleGrid.ServiceRowsCount ? 1000 : 0)
+            + 30 * (_choiceBlockers.Value - BlockersWithout(gone));
     }
 
     /// <summary>
@@ -122,6 +138,8 @@ public sealed class AnchorGoal : LevelGoal
         board.WController?.CheckResult(false, false);
         cb();
     });
+
+    public override void AttachTo(GameBoard board) => Anchor = board.Anchor;
 
     public override void BoardVisible(GameBoard board)
     {

@@ -29,8 +29,6 @@ public sealed class FishGoal : LevelGoal
         if (grid != null) Refresh();
     }
 
-    public override LevelType Type => LevelType.FishLevel;
-    public override string Icon => "fish";
     public int TargetID { get; }
 
     public override int MissionCount => GetTargetsCountToCollect(TargetID);
@@ -47,6 +45,9 @@ public sealed class FishGoal : LevelGoal
 
     /// <summary>Objects of the target id on the board as of the last refresh.</summary>
     public int OnBoardNow => onBoardTargetsAtCheckTime.TryGetValue(TargetID, out var n) ? n : 0;
+
+    // a fish leaves with the bubble it rides on, whether that bursts or falls
+    public override bool CountsDropped => true;
 
     /// <summary>Bursting a bubble that carries a target frees it.</summary>
     public override float AimBonus(GridCell freeCell, CellsGroup area)

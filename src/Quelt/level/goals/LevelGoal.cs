@@ -1,3 +1,5 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quelt;
 /// tells the level types apart. A goal works on any grid, so a bot can judge a copy of the board.
 /// </summary>
 /// <remarks>
-/// A new level type is one subclass of this and one case in <see cref="Create"/>, plus its data.
+/// A new level type is one subclass of this and its <see cref="LevelGoalKind"/>, plus its data.
 /// </remarks>
 public abstract class LevelGoal
 {
@@ -19,16 +21,22 @@ public abstract class LevelGoal
     public MissionConstruct Mission { get; }
     /// <summary>The board the goal counts on; none while only the mission is known (a window without a board).</summary>
     public BubbleGrid? Grid { get; }
-    public abstract LevelType Type { get; }
 
-    /// <summary>The variant of the "icon" picture that stands for this goal in the header and the mission window.</summary>
-    public abstract string Icon { get; }
+    private LevelGoalKind? _kind;
+
+    /// <summary>The level type this goal plays (the one that claims its mission, unless it was made by another).</summary>
+    public LevelGoalKind Kind => _kind ??= LevelGoalKinds.Of(Mission);
+
+    public LevelType Type => Kind.Type;
+
+    /// <summary>The picture that stands for this goal in the header and the mission window.</summary>
+    public Picture Icon => Kind.Icon;
 
     /// <summary>The number the mission window shows under the goal's icon.</summary>
     public abstract int MissionCount { get; }
 
     /// <summary>Whether the header shows "collected/needed" beside the icon (a clock shows its own seconds).</summary>
-    public virtual bool ShowsProgress => true;
+    public bool ShowsProgress => Kind.ShowsProgress;
 
     /// <summary>Recounts the board; the result check calls it before it asks <see cref="IsMet"/>.</summary>
     public virtual void Refresh() { }
@@ -45,17 +53,33 @@ public abstract class LevelGoal
     /// </summary>
     public virtual float AimBonus(GridCell freeCell, CellsGroup area) => 0;
 
+    /// <summary>Whether what a burst lets fall serves this goal as much as the burst (the autoplay counts it).</summary>
+    public virtual bool CountsDropped => false;
+
+    /// <summary>The autoplay starts choosing a shot: what the goal measured for the last choice is stale.</summary>
+    public virtual void BeginAimChoice() { }
+
+    /// <summary>
+    /// What clearing <paramref name="gone"/> (a burst with what it lets fall) is worth to the goal
+    /// beyond <see cref="AimBonus"/>, for the autoplay's choice; only asked where <see cref="CountsDropped"/>.
+    /// </summary>
+    public virtual float ClearingWorth(CellsGroup gone) => 0;
+
     /// <summary>Adds this goal's own step to the chain after a shot (between the drop and the scroll).</summary>
     public virtual void AddShotSteps(TweenSeq chain, GameBoard board) { }
+
+    /// <summary>Meets the board of the screen when the level starts (the anchor's goal takes its anchor).</summary>
+    public virtual void AttachTo(GameBoard board) { }
 
     /// <summary>Runs once the board has scrolled into view at level start.</summary>
     public virtual void BoardVisible(GameBoard board) => board.Anchor?.SceneObject.SetActive(false);
 
-    public static LevelGoal Create(MissionConstruct mission, BubbleGrid? grid) => mission.GetLevelType() switch
+    /// <summary>The goal of the type that claims the mission.</summary>
+    public static LevelGoal Create(MissionConstruct mission, BubbleGrid? grid)
     {
-        LevelType.TimeLevel => new TimeGoal(mission, grid),
-        LevelType.AnchorLevel => new AnchorGoal(mission, grid),
-        LevelType.FishLevel => new FishGoal(mission, grid),
-        _ => new TopRowGoal(mission, grid),
-    };
+        var kind = LevelGoalKinds.Of(mission);
+        var goal = kind.CreateGoal(mission, grid);
+        goal._kind = kind;
+        return goal;
+    }
 }

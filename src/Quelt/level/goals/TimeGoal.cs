@@ -5,10 +5,7 @@ public sealed class TimeGoal : TopRowGoal
 {
     public TimeGoal(MissionConstruct mission, BubbleGrid? grid) : base(mission, grid) { }
 
-    public override LevelType Type => LevelType.TimeLevel;
-    public override string Icon => "clock";
     public override int MissionCount => Mission.TimeConstraint;
-    public override bool ShowsProgress => false;
 
     public override bool IsMet() => Grid?.TopObjectRow?.RowIsEmpty() ?? true;
 

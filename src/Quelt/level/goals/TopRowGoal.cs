@@ -12,8 +12,6 @@ public class TopRowGoal : LevelGoal
         TopRowBubblesCountAtCheckTime = top;
     }
 
-    public override LevelType Type => LevelType.LoopTopRowLevel;
-    public override string Icon => "bubbles";
     public override int MissionCount => TopRowBubblesCountToCollect;
 
     public int TopRowBubblesCountToCollect { get; }

@@ -3,14 +3,17 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-/// <summary>The advert button of the loss window: usable and labelled "+3 Moves" only while a rewarded advert is loaded.</summary>
+/// <summary>
+/// The advert button of the loss window: usable and labelled with what the advert gives ("+3 Moves",
+/// or seconds on a time level) only while a rewarded advert is loaded.
+/// </summary>
 public sealed class LossWindowAdButton : Component
 {
     public UiLabel? TimerText;
     public UiButton? Button;
     public float CheckInterval = 0.5f;
 
-    public override void Start() => Host.Current?.StartRoutine(SceneObject, Watch());
+    public override void Start() => Host?.StartRoutine(SceneObject, Watch());
 
     private IEnumerator Watch()
     {
@@ -23,8 +26,9 @@ public sealed class LossWindowAdButton : Component
 
     public void Refresh()
     {
-        bool loaded = LossWindowController.Advertising?.RewardedADLoaded ?? false;
+        bool loaded = LossWindowController.Advertising(Host)?.RewardedADLoaded ?? false;
         if (Button != null) Button.Interactable = loaded;
-        if (TimerText != null) TimerText.Text = loaded ? "+3 Moves" : "Loading";
+        bool timeLevel = Get<ILevelActions>()?.TimeLevel == true;
+        if (TimerText != null) TimerText.Text = loaded ? LossWindowController.AdvertOffer(timeLevel).Label : "Loading";
     }
 }

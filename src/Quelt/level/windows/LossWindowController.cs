@@ -1,12 +1,13 @@
+using System.Globalization;
 using System.Numerics;
 using Quelt.Platform;
 
 namespace Quelt;
 
 /// <summary>
-/// The window of a level out of moves or time: buy moves with coins or an advert and play on,
-/// retry, or go back to the map. When it closes the board resumes the level if moves are left
-/// and loses it otherwise.
+/// The window of a level out of moves or time: buy moves (seconds on a time level) with coins or
+/// an advert and play on, retry, or go back to the map. When it closes the board resumes the
+/// level if moves or time are left and loses it otherwise.
 /// </summary>
 public sealed class LossWindowController : PopUpsController
 {
@@ -16,8 +17,15 @@ public sealed class LossWindowController : PopUpsController
     /// <summary>What the same offers give on a time level, where moves would buy nothing.</summary>
     public const int BoughtSeconds = 15;
     public const int AdvertSeconds = 10;
-    public const string MovesOfferText = "+5 Moves for 100";
-    public const string TimeOfferText = "+15 Seconds for 100";
+
+    /// <summary>What the coins buy on a level of this kind.</summary>
+    public static PlayOnOffer BuyOffer(bool timeLevel) => timeLevel ? new(BoughtSeconds, true) : new(BoughtMoves, false);
+
+    /// <summary>What the rewarded advert gives on a level of this kind.</summary>
+    public static PlayOnOffer AdvertOffer(bool timeLevel) => timeLevel ? new(AdvertSeconds, true) : new(AdvertMoves, false);
+
+    /// <summary>The buy button's text: what it gives and what it costs.</summary>
+    public static string BuyText(bool timeLevel) => BuyOffer(timeLevel).Label + " for " + MovesPrice.ToString(CultureInfo.InvariantCulture);
 
     public UiLabel? BuyOfferText;
 
@@ -27,88 +35,82 @@ public sealed class LossWindowController : PopUpsController
     public SceneObject? WatchADButton;
 
     /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
-    public static int FailsCounter { get => LevelSession.Current.FailsCounter; set => LevelSession.Current.FailsCounter = value; }
 
     /// <summary>The host's advertising front: the one put here, else the game's advert controller.</summary>
-    public static IAdvertising? Advertising
-    {
-        get => Host.Current?.Services.Get<IAdvertising>() ?? AdsControl.Instance;
-        set => HostServices.Put(value);
-    }
+    public static IAdvertising? Advertising(Host? host) => host?.Get<IAdvertising>() ?? host?.Get<AdsControl>();
 
     public static readonly Template Prefab = new("LossWindow", Build);
 
-    private static ILevelActions? Level => BubblesGuiController.Level;
+    private ILevelActions? Level => Get<ILevelActions>();
 
     public override void RefreshWindow()
     {
         var level = Level;
         if (CaptionText != null) CaptionText.Text = level?.TimeLevel == true ? "Time is up!" : "Out of moves!";
-        var description = BubblesPlayer.Instance?.LcSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
+        var description = Get<BubblesPlayer>()?.LcSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
             MissionDescriptionText.Text = description;
             MissionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
         WatchADButton?.SetActive(!(level?.AdvertWatched ?? false));
-        if (BuyOfferText != null) BuyOfferText.Text = level?.TimeLevel == true ? TimeOfferText : MovesOfferText;
+        if (BuyOfferText != null) BuyOfferText.Text = BuyText(level?.TimeLevel == true);
+        WatchADButton?.GetComponent<LossWindowAdButton>()?.Refresh();
     }
 
     public void MovesClick_Coin()
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         var level = Level;
         if (p == null || level == null) return;
         if (p.Coins < MovesPrice)
         {
-            BubblesGuiController.Instance?.ShowCoinShopPopup();
+            Get<BubblesGuiController>()?.ShowCoinShopPopup();
             return;
         }
         p.AddCoins(-MovesPrice);
-        if (level.TimeLevel) level.AddTime(BoughtSeconds);
-        else level.AddMoves(BoughtMoves);
+        BuyOffer(level.TimeLevel).GiveTo(level, byAdvert: false);
         CloseWindow();
     }
 
     public void MovesClick_AD()
     {
-        var ads = Advertising;
+        var ads = Advertising(Host);
         var level = Level;
         if (ads == null || level == null) return;
         ads.ShowRewardedAd("default", StopMusic, ResumeMusic, () =>
         {
             // a reward that comes after the window has gone (or a second one) buys nothing
             if (!Exists(this) || IsClosing || level.AdvertWatched) return;
-            if (level.TimeLevel) level.AddAdvertTime(AdvertSeconds);
-            else level.AddAdvertMoves(AdvertMoves);
+            AdvertOffer(level.TimeLevel).GiveTo(level, byAdvert: true);
             if (Exists(this)) CloseWindow();
         });
     }
 
     public void Retry_Click()
     {
-        if (LevelStartRule.RefuseWithoutLife()) return;
+        if (LevelStartRule.RefuseWithoutLife(Host)) return;
         CountFailure();
         CloseWindow();
-        BubblesGuiController.LoadScreen(1);
+        BubblesGuiController.LoadScreen(Host, 1);
     }
 
     public void Cancel_Click()
     {
         CloseWindow();
-        BubblesGuiController.LoadScreen(0);
+        BubblesGuiController.LoadScreen(Host, 0);
     }
 
     private void CountFailure()
     {
-        FailsCounter++;
-        var ads = Advertising;
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
-        if (FailsCounter % 5 == 0 && top >= 21 && UseAds && ads != null) ads.ShowInterstitial(StopMusic, ResumeMusic);
+        LevelSession.Of(Host).FailsCounter++;
+        var ads = Advertising(Host);
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
+        if (LevelSession.Of(Host).FailsCounter % 5 == 0 && top >= 21 && UseAds && ads != null) ads.ShowInterstitial(StopMusic, ResumeMusic);
     }
 
-    private static void StopMusic() => SoundMaster.Instance?.StopMusic();
-    private static void ResumeMusic() => SoundMaster.Instance?.PlayCurrentMusic();
+    private void StopMusic() => Get<SoundMaster>()?.StopMusic();
+    private void ResumeMusic() => Get<SoundMaster>()?.PlayCurrentMusic();
 
     private static SceneObject Build()
     {
@@ -124,7 +126,7 @@ public sealed class LossWindowController : PopUpsController
         w.MissionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 290), new Vector2(740, 110), 46);
 
         WindowKit.Label(panel, "offer", "Keep playing?", new Vector2(0, top + 420), new Vector2(700, 70), 52, WindowLook.Gold);
-        var buy = WindowLook.IconLabelButton(panel, "buyMoves", "coin", MovesOfferText, new Vector2(0, top + 540), WindowKit.Green, new Vector2(640, 130), WindowKit.Enter);
+        var buy = WindowLook.IconLabelButton(panel, "buyMoves", "coin", BuyText(false), new Vector2(0, top + 540), WindowKit.Green, new Vector2(640, 130), WindowKit.Enter);
         buy.OnClick += w.MovesClick_Coin;
         w.BuyOfferText = WindowLook.LabelOf(buy);
         var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", "Loading", new Vector2(0, top + 700), WindowLook.Blue, new Vector2(640, 130));

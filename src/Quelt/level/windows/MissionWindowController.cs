@@ -9,8 +9,10 @@ public sealed class MissionWindowController : PopUpsController
 {
     public UiLabel? DescriptionText;
     public UiLabel? LevelNumberText;
-    public SceneObject? LoopTopRowLevelGO, TimeLevelGO, AnchorLevelGO, FishLevelGO;
-    public UiLabel? BubblesCountText, TimeLimitText, AnchorCountText, TargetCountText;
+    /// <summary>The goal's plate: its icon and the number the goal asks for.</summary>
+    public SceneObject? GoalSection;
+    public UiImage? GoalIcon;
+    public UiLabel? GoalCountText;
     /// <summary>Seconds after which the window closes by itself.</summary>
     public float CloseDelay = 3f;
 
@@ -20,24 +22,14 @@ public sealed class MissionWindowController : PopUpsController
 
     public override void RefreshWindow()
     {
-        var mission = (BubblesPlayer.Instance?.LcSet ?? GameBoard.Instance?.LcSet)?.LevelMission;
+        var mission = (Get<BubblesPlayer>()?.LcSet ?? Get<GameBoard>()?.LcSet)?.LevelMission;
         if (DescriptionText != null) DescriptionText.Text = mission?.Description ?? "";
-        if (LevelNumberText != null) LevelNumberText.Text = "Level " + (BubblesPlayer.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
-        var goal = GameBoard.Instance?.WController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
-        foreach (var (section, count, icon) in Sections())
-        {
-            bool mine = goal != null && goal.Icon == icon;
-            section?.SetActive(mine);
-            if (mine) SetCount(count, goal!.MissionCount);
-        }
-    }
-
-    private IEnumerable<(SceneObject?, UiLabel?, string)> Sections()
-    {
-        yield return (LoopTopRowLevelGO, BubblesCountText, "bubbles");
-        yield return (TimeLevelGO, TimeLimitText, "clock");
-        yield return (AnchorLevelGO, AnchorCountText, "anchor");
-        yield return (FishLevelGO, TargetCountText, "fish");
+        if (LevelNumberText != null) LevelNumberText.Text = "Level " + (LevelSession.Of(Host).CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        var goal = Get<GameBoard>()?.WController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
+        GoalSection?.SetActive(goal != null);
+        if (goal == null) return;
+        if (GoalIcon != null) GoalIcon.Picture = goal.Icon;
+        SetCount(GoalCountText, goal.MissionCount);
     }
 
     private static void SetCount(UiLabel? label, int count)
@@ -51,7 +43,7 @@ public sealed class MissionWindowController : PopUpsController
     public void Cancel_Click()
     {
         CloseWindow();
-        BubblesGuiController.LoadScreen(0);
+        BubblesGuiController.LoadScreen(Host, 0);
     }
 
     private static SceneObject Build()
@@ -66,10 +58,7 @@ public sealed class MissionWindowController : PopUpsController
         WindowKit.Label(panel, "missionTitle", "Mission", new Vector2(0, -270), new Vector2(700, 60), 42, WindowLook.SoftText);
         w.DescriptionText = WindowKit.Text(panel, "description", "", new Vector2(0, -160), new Vector2(700, 150), 50);
 
-        w.LoopTopRowLevelGO = Section(panel, "LoopTopRowLevel", "bubbles", out w.BubblesCountText);
-        w.TimeLevelGO = Section(panel, "TimeLevel", "clock", out w.TimeLimitText);
-        w.AnchorLevelGO = Section(panel, "AnchorLevel", "anchor", out w.AnchorCountText);
-        w.FishLevelGO = Section(panel, "FishLevel", "fish", out w.TargetCountText);
+        w.GoalSection = Section(panel, w);
 
         float y = parts.Bottom - 110;
         WindowLook.IconLabelButton(panel, "map", "home", "Map", new Vector2(-190, y), WindowKit.Grey, new Vector2(300, 120)).OnClick += w.Cancel_Click;
@@ -77,12 +66,12 @@ public sealed class MissionWindowController : PopUpsController
         return parts.Root;
     }
 
-    private static SceneObject Section(SceneObject panel, string name, string icon, out UiLabel count)
+    private static SceneObject Section(SceneObject panel, MissionWindowController w)
     {
-        var o = new SceneObject(name, panel) { LocalPosition = new Vector3(0, 110, 0) };
+        var o = new SceneObject("Goal", panel) { LocalPosition = new Vector3(0, 110, 0) };
         WindowLook.Plate(o, "plate", Vector2.Zero, new Vector2(560, 230));
-        WindowKit.Icon(o, "icon", icon, new Vector2(-120, 0), 170);
-        count = WindowKit.Label(o, "count", "x 0", new Vector2(110, 0), new Vector2(260, 130), 96, WindowLook.Gold);
+        w.GoalIcon = WindowKit.Icon(o, "icon", "bubbles", new Vector2(-120, 0), 170);
+        w.GoalCountText = WindowKit.Label(o, "count", "x 0", new Vector2(110, 0), new Vector2(260, 130), 96, WindowLook.Gold);
         return o;
     }
 }

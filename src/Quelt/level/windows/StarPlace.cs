@@ -28,9 +28,9 @@ public sealed class StarPlace
         o.LocalScale = new Vector3(0.2f, 0.2f, 1);
         popTween = SimpleTween.Value(o, 0.2f, 1f, 0.3f).SetEase(EaseAnim.EaseOutBack)
             .SetOnUpdate((float v) => { if (!o.IsDestroyed) o.LocalScale = new Vector3(v, v, 1); }).ID;
-        var sound = SoundMaster.Instance;
+        var sound = Full.Get<SoundMaster>();
         if (sound != null) sound.PlayClip(0, "star");
-        else SoundFront.Play("star");
+        else SoundFront.Play(Full.Host, "star");
     }
 
     public void Clear()
@@ -46,6 +46,6 @@ public sealed class StarPlace
         if (popTween < 0) return;
         int id = popTween;
         popTween = -1;
-        SimpleTween.Cancel(id, false);
+        SimpleTween.Cancel(Full.Host, id, false);
     }
 }

@@ -6,7 +6,7 @@ namespace Quelt;
 
 /// <summary>
 /// The window after a won level: score, mission and the stars, which fill one after another
-/// (left, right, then middle). Replay and Next start a level and need a life; the home button
+/// in reading order (left, middle, then right), as the map and the header show them. Replay and Next start a level and need a life; the home button
 /// goes back to the map.
 /// </summary>
 public class VictoryWindowController : PopUpsController
@@ -27,7 +27,7 @@ public class VictoryWindowController : PopUpsController
 
     public override void Start()
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         if (!FollowsProgress || p == null) return;
         p.ChangeScoreEvent += OnScoreChanged;
         p.ChangeStarsEvent += StarsSequence;
@@ -55,8 +55,8 @@ public class VictoryWindowController : PopUpsController
 
     public override void RefreshWindow()
     {
-        var p = BubblesPlayer.Instance;
-        var description = p?.LcSet?.LevelMission.Description ?? BubblesGuiController.Level?.MissionDescription ?? "";
+        var p = Get<BubblesPlayer>();
+        var description = p?.LcSet?.LevelMission.Description ?? Get<ILevelActions>()?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
             MissionDescriptionText.Text = description;
@@ -70,48 +70,58 @@ public class VictoryWindowController : PopUpsController
         base.RefreshWindow();
     }
 
-    /// <summary>Empties the star places, then fills n of them: after 0.45 s the left, 0.15 s later the right, 0.15 s later the middle.</summary>
+    /// <summary>The star places in the order they fill: left, middle, right.</summary>
+    public IEnumerable<StarPlace?> StarsInOrder()
+    {
+        yield return StarLeftEmpty;
+        yield return StarMiddleEmpty;
+        yield return StarRightEmpty;
+    }
+
+    /// <summary>Empties the star places, then fills the first n of them in order: the first after 0.45 s, each next one 0.15 s later.</summary>
     public void StarsSequence(int n)
     {
         Ts?.Break();
-        StarLeftEmpty?.Clear();
-        StarMiddleEmpty?.Clear();
-        StarRightEmpty?.Clear();
+        foreach (var star in StarsInOrder()) star?.Clear();
         var seq = new TweenSeq();
         Ts = seq;
         seq.Add(next => GameUtils.DelayCall(SceneObject, 0.45f, next));
-        if (n >= 1) seq.Add(next => { StarLeftEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
-        if (n >= 2) seq.Add(next => { StarRightEmpty?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
-        if (n >= 3) seq.Add(next => { StarMiddleEmpty?.Fill(); next(); });
+        int k = 0;
+        foreach (var star in StarsInOrder())
+        {
+            if (k++ >= n) break;
+            var place = star;
+            seq.Add(next => { place?.Fill(); GameUtils.DelayCall(SceneObject, 0.15f, next); });
+        }
         seq.Start();
     }
 
     public void Replay_Click()
     {
-        if (LevelStartRule.RefuseWithoutLife()) return;
+        if (LevelStartRule.RefuseWithoutLife(Host)) return;
         CloseWindow();
-        BubblesGuiController.LoadScreen(1);
+        BubblesGuiController.LoadScreen(Host, 1);
     }
 
     public void Next_Click()
     {
-        if (LevelStartRule.RefuseWithoutLife()) return;
+        if (LevelStartRule.RefuseWithoutLife(Host)) return;
         // after the last level "next" plays the last one again rather than a level that does not exist
-        int count = BubblesPlayer.Instance?.GcSet?.LevelCount ?? int.MaxValue;
-        BubblesPlayer.CurrentLevel = Math.Min(BubblesPlayer.CurrentLevel + 1, count - 1);
+        int count = Get<BubblesPlayer>()?.GcSet?.LevelCount ?? int.MaxValue;
+        LevelSession.Of(Host).CurrentLevel = Math.Min(LevelSession.Of(Host).CurrentLevel + 1, count - 1);
         CloseWindow();
-        BubblesGuiController.LoadScreen(1);
+        BubblesGuiController.LoadScreen(Host, 1);
     }
 
     public void Cancel_Click()
     {
         CloseWindow();
-        BubblesGuiController.LoadScreen(0);
+        BubblesGuiController.LoadScreen(Host, 0);
     }
 
-    public void TestLeftStar() => BubblesPlayer.Instance?.SetStarsCount(1);
-    public void TestRightStar() => BubblesPlayer.Instance?.SetStarsCount(2);
-    public void TestMiddleStar() => BubblesPlayer.Instance?.SetStarsCount(3);
+    public void TestLeftStar() => Get<BubblesPlayer>()?.SetStarsCount(1);
+    public void TestMiddleStar() => Get<BubblesPlayer>()?.SetStarsCount(2);
+    public void TestRightStar() => Get<BubblesPlayer>()?.SetStarsCount(3);
 
     /// <summary>The victory layout on a panel of the given height; taller panels leave room above the buttons.</summary>
     protected static WindowParts<T> Build<T>(string name, float height) where T : VictoryWindowController, new()

@@ -98,9 +98,12 @@ public abstract class Achievement
     public void OnGetRewardEvent()
     {
         if (!TargetAchieved || RewardReceived) return;
-        SetRewardReceived();
-        // the coins before the notification, so a listener sees the paid purse
-        BubblesPlayer.Instance?.AddCoins(AchReward);
-        RewardReceivedEvent?.Invoke(AchReward);
+        Grant.AllOrNothing(() =>
+        {
+            SetRewardReceived();
+            // the coins before the notification, so a listener sees the paid purse
+            BubblesPlayer.Instance?.AddCoins(AchReward);
+            RewardReceivedEvent?.Invoke(AchReward);
+        });
     }
 }

@@ -56,16 +56,18 @@ public sealed class AchievementsController : Component
     private void Subscribe()
     {
         if (listening) return;
-        GameEvents.CollectGridObject += CollectGridObjectHandler;
-        GameEvents.ApplyBoosterEvent += ApplyBoosterHandler;
+        var events = GameEvents.Of(Host);
+        events.CollectGridObject += CollectGridObjectHandler;
+        events.ApplyBoosterEvent += ApplyBoosterHandler;
         listening = true;
     }
 
     private void Unsubscribe()
     {
         if (!listening) return;
-        GameEvents.CollectGridObject -= CollectGridObjectHandler;
-        GameEvents.ApplyBoosterEvent -= ApplyBoosterHandler;
+        var events = GameEvents.Of(Host);
+        events.CollectGridObject -= CollectGridObjectHandler;
+        events.ApplyBoosterEvent -= ApplyBoosterHandler;
         listening = false;
     }
 

@@ -12,13 +12,20 @@ public sealed class DaysRowAchievement : Achievement
     public int Hours = 24;
     public int Minutes;
     public string TimerName = "daysrowachievement_timer";
-    public GlobalTimer? GTimer;
+    private readonly Countdown countdown = new();
 
-    public float RestDays { get; private set; }
-    public float RestHours { get; private set; }
-    public float RestMinutes { get; private set; }
-    public float RestSeconds { get; private set; }
-    public bool IsWork { get; private set; }
+    public DaysRowAchievement()
+    {
+        countdown.TickRestDaysHourMinSecEvent += (d, h, m, s) => TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        countdown.TimePassedEvent += TimePassedHandler;
+    }
+
+    public GlobalTimer? GTimer => countdown.Timer;
+    public float RestDays => countdown.RestDays;
+    public float RestHours => countdown.RestHours;
+    public float RestMinutes => countdown.RestMinutes;
+    public float RestSeconds => countdown.RestSeconds;
+    public bool IsWork => countdown.IsWork;
 
     public event Action? TimePassEvent;
     public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
@@ -30,62 +37,30 @@ public sealed class DaysRowAchievement : Achievement
     public override void Load()
     {
         base.Load();
-        IsWork = false;
+        countdown.Halt();
         if (CurrentCount >= TargetCount) return;
-        if (GlobalTimer.Exist(TimerName))
+        if (Countdown.AwayLongerThan(TimerName, Span))
         {
-            var now = Host.Current!.Clock.Now;
-            if (now - GlobalTimer.GetLastTick(TimerName) > Span)
-            {
-                ResetCurrentCount();
-                StartNewTimer();
-            }
-            else Run(new GlobalTimer(TimerName));
+            ResetCurrentCount();
+            StartNewTimer();
         }
+        else if (GlobalTimer.Exist(TimerName)) countdown.Resume(TimerName);
         else StartNewTimer();
     }
 
-    public override void Update()
-    {
-        if (IsWork) GTimer?.Update();
-    }
+    public override void Update() => countdown.Update();
 
     public override void Unload()
     {
-        Unhook();
-        IsWork = false;
+        countdown.Unhook();
+        countdown.Halt();
     }
 
-    private void StartNewTimer() => Run(new GlobalTimer(TimerName, 0, Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0));
-
-    private void Run(GlobalTimer timer)
-    {
-        Unhook();
-        GTimer = timer;
-        GTimer.TickRestDaysHourMinSecEvent += TickHandler;
-        GTimer.TimePassedEvent += TimePassedHandler;
-        IsWork = true;
-    }
-
-    private void Unhook()
-    {
-        if (GTimer == null) return;
-        GTimer.TickRestDaysHourMinSecEvent -= TickHandler;
-        GTimer.TimePassedEvent -= TimePassedHandler;
-    }
-
-    private void TickHandler(int d, int h, int m, float s)
-    {
-        RestDays = d;
-        RestHours = h;
-        RestMinutes = m;
-        RestSeconds = s;
-        TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
-    }
+    private void StartNewTimer() => countdown.StartNew(TimerName, Span);
 
     private void TimePassedHandler(double initTime, double realTime)
     {
-        IsWork = false;
+        countdown.Halt();
         IncCurrentCount();
         TimePassEvent?.Invoke();
         if (CurrentCount < TargetCount) StartNewTimer();

@@ -15,7 +15,8 @@ public sealed class StarChestController : Component
     public List<GameReward> Rewards = new();
     public string StarsCommitSaveKey = "cheststarsbrisa";
 
-    private readonly RewardGrants grants = new();
+    private RewardGrants? _grants;
+    private RewardGrants Grants => _grants ??= new RewardGrants(Host);
     private BubblesPlayer? player;
 
     public int StarsInChest { get; private set; }
@@ -69,12 +70,18 @@ public sealed class StarChestController : Component
 
     public void AddLevelStarsInChest(int stars) => SetStars(StarsInChest + stars);
 
-    /// <summary>Grants the reward and takes the target's stars out, but only while the chest is full; false otherwise.</summary>
+    /// <summary>
+    /// Grants the reward and takes the target's stars out, in one group of writes, but only while
+    /// the chest is full; false otherwise.
+    /// </summary>
     public bool ApplyChestReward(GameReward? gameReward)
     {
         if (!TargetAchieved) return false;
-        gameReward?.Apply(grants);
-        RewardedUpdateData();
+        Grant.AllOrNothing(() =>
+        {
+            gameReward?.Apply(Grants);
+            RewardedUpdateData();
+        });
         return true;
     }
 
@@ -98,13 +105,14 @@ public sealed class StarChestController : Component
     {
         int n = Rewards.Count;
         if (n < StarChestData.MinRewards) return n > 0 ? 0 : -1;
-        bool unlocked = BubblesPlayer.Instance?.IsItem1Unlocked ?? false;
+        // the boosters' reward waits until the first boosters open
+        bool unlocked = (BubblesPlayer.Instance?.TopPassedLevel ?? -1) > BoosterKinds.FirstUnlockAfter;
         int max = unlocked ? n - 2 : n - 3;
         return Host.Current!.Random.Range(0, max + 1);
     }
 
-    public void AddCoins(int count) => grants.AddCoins(count);
-    public void AddLives(int count) => grants.AddLives(count);
-    public void AddInfiniteLives(int minutes) => grants.AddInfiniteLives(minutes);
-    public void AddBoosterPack(BoosterPack? pack) => grants.AddBoosterPack(pack);
+    public void AddCoins(int count) => Grants.AddCoins(count);
+    public void AddLives(int count) => Grants.AddLives(count);
+    public void AddInfiniteLives(int minutes) => Grants.AddInfiniteLives(minutes);
+    public void AddBoosterPack(BoosterPack? pack) => Grants.AddBoosterPack(pack);
 }

@@ -82,11 +82,21 @@ public sealed class StarChestGuiController : Component
         seq.Start();
     }
 
+    /// <summary>What a chest below its target says when clicked.</summary>
+    public static string NeedsText(int stars, int target) =>
+        "Collect " + target.ToString(CultureInfo.InvariantCulture) + " stars to open the chest.\nYou have " + stars.ToString(CultureInfo.InvariantCulture) + " so far.";
+
     public void Chest_Click()
     {
         var c = StarChestController.Instance;
         // one chest window at a time: a double click must not open (and grant) twice
-        if (c == null || !c.TargetAchieved || Exists(Window)) return;
+        if (c == null || Exists(Window)) return;
+        if (!c.TargetAchieved)
+        {
+            // not full yet: say what it takes rather than doing nothing
+            BubblesGuiController.Instance?.ShowMessageWithCloseButton("Star Chest", NeedsText(c.StarsInChest, c.StarsTarget), null);
+            return;
+        }
         Window = BubblesGuiController.Instance?.ShowPopUp(ChestWindowPrefab) as StarChestWindowController;
     }
 }

@@ -65,8 +65,19 @@ public sealed class DailyQuestGuiController : Component
 
     public void ShowQuestContentMessage()
     {
-        int level = (DailyRewardController.Instance?.DailyQuestTargetLevelId ?? 0) + 1;
-        Show("Daily Quest", "Complete  Level " + level.ToString(CultureInfo.InvariantCulture) + "  for " + DailyRewardController.QuestCoins.ToString(CultureInfo.InvariantCulture) + " coins");
+        var c = DailyRewardController.Instance;
+        int index = c?.DailyQuestTargetLevelId ?? 0;
+        string task = "Complete Level " + (index + 1).ToString(CultureInfo.InvariantCulture) + " for " + DailyRewardController.QuestCoins.ToString(CultureInfo.InvariantCulture) + " coins";
+        Show("Daily Quest", task + "\n" + ProgressText(index, BubblesPlayer.Instance?.TopPassedLevel ?? -1)
+            + (c == null ? "" : "\nNew quest in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds)));
+    }
+
+    /// <summary>How far the player is from today's quest level (an index) with <paramref name="topPassed"/> the highest level passed.</summary>
+    public static string ProgressText(int questLevel, int topPassed)
+    {
+        int ahead = questLevel - (topPassed + 1);
+        if (ahead <= 0) return "Not won yet today";
+        return "Pass " + ahead.ToString(CultureInfo.InvariantCulture) + (ahead == 1 ? " more level" : " more levels") + " to reach it";
     }
 
     public void ShowCompletedMessage()
@@ -82,7 +93,7 @@ public sealed class DailyQuestGuiController : Component
         var c = DailyRewardController.Instance;
         string text = c == null
             ? "Daily Quest will be refreshed tomorrow. "
-            : "Daily Quest will be refreshed in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds);
+            : Countdown.Show("Daily Quest will be refreshed in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds));
         Show("Good Job", text);
     }
 

@@ -28,8 +28,9 @@ public sealed class DailyRewardController : Component
     /// <summary>The day on offer and not yet claimed; absent when nothing waits.</summary>
     public string PendingRewardDayKey = "dailyrewardpendingdaybrisa";
 
-    public GlobalTimer? GTimer;
-    private readonly RewardGrants grants = new();
+    private readonly Countdown countdown = new();
+    private RewardGrants? _grants;
+    private RewardGrants Grants => _grants ??= new RewardGrants(Host);
     private int _dailyQuestCompleted, _dailyQuestRewarded;
     private bool started;
 
@@ -41,15 +42,18 @@ public sealed class DailyRewardController : Component
     public int DailyQuestTargetLevelId { get; private set; }
     public bool DailyQuestCompleted => _dailyQuestCompleted > 0;
     public bool DailyQuestRewarded => _dailyQuestRewarded > 0;
-    public float RestDays { get; private set; }
-    public float RestHours { get; private set; }
-    public float RestMinutes { get; private set; }
-    public float RestSeconds { get; private set; }
-    public bool IsWork { get; private set; }
+    public GlobalTimer? GTimer => countdown.Timer;
+    public float RestDays => countdown.RestDays;
+    public float RestHours => countdown.RestHours;
+    public float RestMinutes => countdown.RestMinutes;
+    public float RestSeconds => countdown.RestSeconds;
+    public bool IsWork => countdown.IsWork;
 
     private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the daily reward needs a running host");
     private static IKeyValueStore Store => CurrentHost.Store;
     private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
+
+    public DailyRewardController() => countdown.TimePassedEvent += TimePassedHandler;
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -64,20 +68,17 @@ public sealed class DailyRewardController : Component
         if (started) return;
         started = true;
         Subscribe();
-        IsWork = false;
+        countdown.Halt();
         LoadNextRewardDay();
         RewardDay = LoadPendingRewardDay();
         LoadDailyQuestData();
-        if (GlobalTimer.Exist(TimerName))
+        if (Countdown.AwayLongerThan(TimerName, Span))
         {
-            if (CurrentHost.Clock.Now - GlobalTimer.GetLastTick(TimerName) > Span)
-            {
-                // away too long: the row of days starts again, with nothing offered now
-                ResetNextRewardDay();
-                StartNewTimer();
-            }
-            else StartExistingTimer();
+            // away too long: the row of days starts again, with nothing offered now
+            ResetNextRewardDay();
+            StartNewTimer();
         }
+        else if (GlobalTimer.Exist(TimerName)) StartExistingTimer();
         else
         {
             StartNewTimer();
@@ -91,57 +92,30 @@ public sealed class DailyRewardController : Component
         }
     }
 
-    public override void Update()
-    {
-        if (IsWork) GTimer?.Update();
-    }
+    public override void Update() => countdown.Update();
 
     public override void OnDestroy()
     {
         SingleInstance.Release(this);
         Unsubscribe();
-        Unhook();
+        countdown.Unhook();
     }
 
     // the one place where the level flow reports won levels
-    private void Subscribe() => GameBoard.DailyQuestHook = CheckDailyQuestState;
+    private void Subscribe() => LevelSession.Of(Host).DailyQuestHook = CheckDailyQuestState;
 
     private void Unsubscribe()
     {
-        if (GameBoard.DailyQuestHook == (Action<int>)CheckDailyQuestState) GameBoard.DailyQuestHook = null;
+        if (LevelSession.Of(Host).DailyQuestHook == (Action<int>)CheckDailyQuestState) LevelSession.Of(Host).DailyQuestHook = null;
     }
 
-    public void StartNewTimer() => Run(new GlobalTimer(TimerName, 0, Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0));
+    public void StartNewTimer() => countdown.StartNew(TimerName, Span);
 
-    public void StartExistingTimer() => Run(new GlobalTimer(TimerName));
-
-    private void Run(GlobalTimer timer)
-    {
-        Unhook();
-        GTimer = timer;
-        GTimer.TickRestDaysHourMinSecEvent += TickRestHandler;
-        GTimer.TimePassedEvent += TimePassedHandler;
-        IsWork = true;
-    }
-
-    private void Unhook()
-    {
-        if (GTimer == null) return;
-        GTimer.TickRestDaysHourMinSecEvent -= TickRestHandler;
-        GTimer.TimePassedEvent -= TimePassedHandler;
-    }
-
-    private void TickRestHandler(int d, int h, int m, float s)
-    {
-        RestDays = d;
-        RestHours = h;
-        RestMinutes = m;
-        RestSeconds = s;
-    }
+    public void StartExistingTimer() => countdown.Resume(TimerName);
 
     private void TimePassedHandler(double initTime, double realTime)
     {
-        IsWork = false;
+        countdown.Halt();
         // without a reward list there is no day to offer
         if (Rewards.Count > 0) Offer(NextRewardDay);
         IncNextRewardDay();
@@ -160,12 +134,15 @@ public sealed class DailyRewardController : Component
         return RepeatingReward ? day % n : Math.Min(day, n - 1);
     }
 
-    /// <summary>Grants the offered entry once: the offer is cleared (and unstored) before the grants run.</summary>
+    /// <summary>Grants the offered entry once: the offer is cleared together with the grants, in one group of writes.</summary>
     public bool ApplyReward(GameReward? reward)
     {
         if (RewardDay < 0) return false;
-        Offer(-1);
-        reward?.Apply(grants);
+        Grant.AllOrNothing(() =>
+        {
+            Offer(-1);
+            reward?.Apply(Grants);
+        });
         return true;
     }
 
@@ -190,9 +167,9 @@ public sealed class DailyRewardController : Component
         return day >= 0 && Rewards.Count > 0 ? day : -1;
     }
 
-    public void AddCoins(int count) => grants.AddCoins(count);
-    public void AddLives(int count) => grants.AddLives(count);
-    public void AddBoosterPack(BoosterPack? pack) => grants.AddBoosterPack(pack);
+    public void AddCoins(int count) => Grants.AddCoins(count);
+    public void AddLives(int count) => Grants.AddLives(count);
+    public void AddBoosterPack(BoosterPack? pack) => Grants.AddBoosterPack(pack);
 
     public void IncNextRewardDay() => SetNextRewardDay(NextRewardDay + 1);
 
@@ -256,8 +233,11 @@ public sealed class DailyRewardController : Component
     public bool CollectDailyQuest()
     {
         if (!DailyQuestCompleted || DailyQuestRewarded) return false;
-        SetDailyQuestRewarded();
-        grants.AddCoins(QuestCoins);
+        Grant.AllOrNothing(() =>
+        {
+            SetDailyQuestRewarded();
+            Grants.AddCoins(QuestCoins);
+        });
         return true;
     }
 

@@ -21,13 +21,14 @@ public sealed class DealSaleController : Component
     /// <summary>What the deal window offers.</summary>
     public DealProduct Product = new();
 
-    public GlobalTimer? GTimer;
+    private readonly Countdown countdown = new();
 
-    public float RestDays { get; private set; }
-    public float RestHours { get; private set; }
-    public float RestMinutes { get; private set; }
-    public float RestSeconds { get; private set; }
-    public bool IsWork { get; private set; }
+    public GlobalTimer? GTimer => countdown.Timer;
+    public float RestDays => countdown.RestDays;
+    public float RestHours => countdown.RestHours;
+    public float RestMinutes => countdown.RestMinutes;
+    public float RestSeconds => countdown.RestSeconds;
+    public bool IsWork => countdown.IsWork;
     public bool IsDealTime { get; private set; }
 
     public event Action<int, int, int, float>? WorkingDealTickRestDaysHourMinSecEvent;
@@ -36,6 +37,31 @@ public sealed class DealSaleController : Component
     public event Action<double, double>? PausedDealTimePassedEvent;
     public event Action? WorkingDealStartEvent;
     public event Action? PausedDealStartEvent;
+    /// <summary>The deal's product was bought: it is not offered again.</summary>
+    public event Action? BoughtEvent;
+
+    private Purchaser? _purchaser;
+
+    /// <summary>The deal's product has been bought (stored under <see cref="DealIAPsaveKey"/>; <see cref="ResetData"/> offers it again).</summary>
+    public bool Bought => (Host?.Store.GetInt(DealIAPsaveKey) ?? 0) > 0;
+
+    /// <summary>The deal is on offer now: its period runs and it has not been bought.</summary>
+    public bool IsOffered => IsDealTime && !Bought;
+
+    public DealSaleController()
+    {
+        // one countdown for both periods: which one runs is IsDealTime
+        countdown.TickRestDaysHourMinSecEvent += (d, h, m, s) =>
+        {
+            if (IsDealTime) WorkingDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+            else PausedDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        };
+        countdown.TimePassedEvent += (init, real) =>
+        {
+            if (IsDealTime) WorkingPassed(init, real);
+            else PausedPassed(init, real);
+        };
+    }
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -49,119 +75,86 @@ public sealed class DealSaleController : Component
             GlobalTimer.RemoveTimerPrefs(DealPausedTimerName);
             working = paused = false;
         }
-        if (!working && !paused)
-        {
-            IsDealTime = true;
-            StartNewWorkingTimer();
-        }
-        else if (working)
-        {
-            IsDealTime = true;
-            StartExistingWorkingTimer();
-        }
-        else
-        {
-            IsDealTime = false;
-            StartExistingPausedTimer();
-        }
+        if (!working && !paused) StartNewWorkingTimer();
+        else if (working) StartExistingWorkingTimer();
+        else StartExistingPausedTimer();
     }
 
     public override void Update()
     {
-        if (IsWork) GTimer?.Update();
+        countdown.Update();
+        // the store may come up after the deal: hear its purchases from then on
+        if (_purchaser == null && Purchaser.Instance is { } purchaser)
+        {
+            _purchaser = purchaser;
+            purchaser.GrantingEvent += ProductGranted;
+        }
     }
 
     public override void OnDestroy()
     {
         SingleInstance.Release(this);
-        Unhook();
+        countdown.Unhook();
+        if (_purchaser != null) _purchaser.GrantingEvent -= ProductGranted;
+        _purchaser = null;
     }
 
-    public void StartNewWorkingTimer() =>
-        StartNewTimer(DealWorkingTimerName, WorkingTimeSpan, WorkingTick, WorkingPassed, () => WorkingDealStartEvent?.Invoke());
-
-    public void StartExistingWorkingTimer() =>
-        StartExistingTimer(DealWorkingTimerName, WorkingTick, WorkingPassed, () => WorkingDealStartEvent?.Invoke());
-
-    public void StartNewPausedTimer() =>
-        StartNewTimer(DealPausedTimerName, PausedTimeSpan, PausedTick, PausedPassed, () => PausedDealStartEvent?.Invoke());
-
-    public void StartExistingPausedTimer() =>
-        StartExistingTimer(DealPausedTimerName, PausedTick, PausedPassed, () => PausedDealStartEvent?.Invoke());
-
-    public void StartNewTimer(string timerName, TimeSpanHolder ts, Action<int, int, int, float> tickAction, Action<double, double> timePassedAction, Action? startAction) =>
-        Run(new GlobalTimer(timerName, ts.Days, ts.Hours, ts.Minutes, ts.Seconds), tickAction, timePassedAction, startAction);
-
-    public void StartExistingTimer(string timerName, Action<int, int, int, float> tickAction, Action<double, double> timePassedAction, Action? startAction) =>
-        Run(new GlobalTimer(timerName), tickAction, timePassedAction, startAction);
-
-    private Action<int, int, int, float>? hookedTick;
-    private Action<double, double>? hookedPassed;
-
-    private void Run(GlobalTimer timer, Action<int, int, int, float> tick, Action<double, double> passed, Action? start)
+    private void ProductGranted(string productId)
     {
-        Unhook();
-        GTimer = timer;
-        hookedTick = tick;
-        hookedPassed = passed;
-        GTimer.TickRestDaysHourMinSecEvent += tick;
-        GTimer.TimePassedEvent += passed;
-        // the button shows the time left from its first frame, not zero until the first tick
-        GTimer.RefreshParts();
-        Keep(GTimer.Rest_days, GTimer.Rest_hours, GTimer.Rest_minutes, GTimer.Rest_seconds);
-        start?.Invoke();
-        IsWork = true;
+        if (productId != Product.ProductId || Product.ProductId.Length == 0) return;
+        Host?.Store.SetInt(DealIAPsaveKey, 1);
+        BoughtEvent?.Invoke();
     }
 
-    private void Unhook()
+    public void StartNewWorkingTimer()
     {
-        if (GTimer == null) return;
-        if (hookedTick != null) GTimer.TickRestDaysHourMinSecEvent -= hookedTick;
-        if (hookedPassed != null) GTimer.TimePassedEvent -= hookedPassed;
-        hookedTick = null;
-        hookedPassed = null;
+        IsDealTime = true;
+        StartNew(DealWorkingTimerName, WorkingTimeSpan);
+        WorkingDealStartEvent?.Invoke();
     }
 
-    private void Keep(int d, int h, int m, float s)
+    public void StartExistingWorkingTimer()
     {
-        RestDays = d;
-        RestHours = h;
-        RestMinutes = m;
-        RestSeconds = s;
+        IsDealTime = true;
+        countdown.Resume(DealWorkingTimerName);
+        WorkingDealStartEvent?.Invoke();
     }
 
-    private void WorkingTick(int d, int h, int m, float s)
+    public void StartNewPausedTimer()
     {
-        Keep(d, h, m, s);
-        WorkingDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        IsDealTime = false;
+        StartNew(DealPausedTimerName, PausedTimeSpan);
+        PausedDealStartEvent?.Invoke();
     }
 
-    private void PausedTick(int d, int h, int m, float s)
+    public void StartExistingPausedTimer()
     {
-        Keep(d, h, m, s);
-        PausedDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        IsDealTime = false;
+        countdown.Resume(DealPausedTimerName);
+        PausedDealStartEvent?.Invoke();
     }
+
+    // each part bounded on its own, as every stored countdown bounds them (25 hours count as 24)
+    private void StartNew(string name, TimeSpanHolder ts) => countdown.StartNew(name, ts.Days, ts.Hours, ts.Minutes, ts.Seconds);
 
     private void WorkingPassed(double initTime, double realTime)
     {
-        IsWork = false;
+        countdown.Halt();
         WorkingDealTimePassedEvent?.Invoke(initTime, realTime);
-        IsDealTime = false;
         StartNewPausedTimer();
     }
 
     private void PausedPassed(double initTime, double realTime)
     {
-        IsWork = false;
+        countdown.Halt();
         PausedDealTimePassedEvent?.Invoke(initTime, realTime);
-        IsDealTime = true;
         StartNewWorkingTimer();
     }
 
     public void ResetData()
     {
         IsDealTime = true;
-        var store = Host.Current?.Store;
+        var store = Host?.Store;
         if (store != null && store.HasKey(DealIAPsaveKey)) store.DeleteKey(DealIAPsaveKey);
     }
 

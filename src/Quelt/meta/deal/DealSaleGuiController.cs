@@ -33,8 +33,9 @@ public sealed class DealSaleGuiController : Component
         c.WorkingDealTimePassedEvent += WorkingDealTimePassedHandler;
         c.WorkingDealStartEvent += WorkingDealStartHandler;
         c.PausedDealStartEvent += PausedDealStartHandler;
-        ShowButton(c.IsDealTime);
-        if (c.IsDealTime) WorkingDealTickRestDaysHourMinSecHandler((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
+        c.BoughtEvent += Hide;
+        ShowButton(c.IsOffered);
+        if (c.IsOffered) WorkingDealTickRestDaysHourMinSecHandler((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
     }
 
     public override void Update()
@@ -50,6 +51,7 @@ public sealed class DealSaleGuiController : Component
         listening.WorkingDealTimePassedEvent -= WorkingDealTimePassedHandler;
         listening.WorkingDealStartEvent -= WorkingDealStartHandler;
         listening.PausedDealStartEvent -= PausedDealStartHandler;
+        listening.BoughtEvent -= Hide;
         listening = null;
     }
 
@@ -59,12 +61,13 @@ public sealed class DealSaleGuiController : Component
 
     public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
     {
-        if (DealTimeText != null) DealTimeText.Text = DealSaleController.ShortTime(h, m, s);
+        if (listening?.Bought == true) return;
+        if (DealTimeText != null) DealTimeText.Text = Countdown.ShowFigures(DealSaleController.ShortTime(h, m, s));
     }
 
     public void WorkingDealTimePassedHandler(double initTime, double realyTime) => Hide();
 
-    public void WorkingDealStartHandler() => ShowButton(true);
+    public void WorkingDealStartHandler() => ShowButton(listening?.Bought != true);
 
     public void PausedDealStartHandler() => Hide();
 

@@ -35,9 +35,11 @@ public sealed class DealSalePopUp : PopUpsController
             c.WorkingDealTimePassedEvent += WorkingDealTimePassedHandler;
             c.WorkingDealStartEvent += WorkingDealStartHandler;
             c.PausedDealStartEvent += PausedDealStartHandler;
+            c.BoughtEvent += BoughtHandler;
         }
-        DealTimeButton?.SceneObject.SetActive(c.IsDealTime);
-        if (c.IsDealTime) WorkingDealTickRestDaysHourMinSecHandler((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
+        DealTimeButton?.SceneObject.SetActive(c.IsOffered);
+        if (c.Bought) BoughtHandler();
+        else if (c.IsDealTime) WorkingDealTickRestDaysHourMinSecHandler((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
         else PausedDealStartHandler();
     }
 
@@ -48,12 +50,14 @@ public sealed class DealSalePopUp : PopUpsController
         listening.WorkingDealTimePassedEvent -= WorkingDealTimePassedHandler;
         listening.WorkingDealStartEvent -= WorkingDealStartHandler;
         listening.PausedDealStartEvent -= PausedDealStartHandler;
+        listening.BoughtEvent -= BoughtHandler;
         listening = null;
     }
 
     public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
     {
-        if (DealTimeText != null) DealTimeText.Text = DealSaleController.LongTime(d, h, m, s);
+        if (listening?.Bought == true) return;
+        if (DealTimeText != null) DealTimeText.Text = Countdown.Show(DealSaleController.LongTime(d, h, m, s));
     }
 
     public void WorkingDealTimePassedHandler(double initTime, double realyTime)
@@ -62,7 +66,14 @@ public sealed class DealSalePopUp : PopUpsController
         if (DealTimeText != null) DealTimeText.Text = DealSaleController.LongTime(0, 0, 0, 0);
     }
 
-    public void WorkingDealStartHandler() => DealTimeButton?.SceneObject.SetActive(true);
+    public void WorkingDealStartHandler() => DealTimeButton?.SceneObject.SetActive(listening?.Bought != true);
+
+    /// <summary>Bought: the offer is gone and the window says so.</summary>
+    public void BoughtHandler()
+    {
+        DealTimeButton?.SceneObject.SetActive(false);
+        if (DealTimeText != null) DealTimeText.Text = "Bought. Thank you!";
+    }
 
     public void PausedDealStartHandler()
     {
@@ -81,7 +92,7 @@ public sealed class DealSalePopUp : PopUpsController
     public void Buy_Click()
     {
         var c = DealSaleController.Instance;
-        if (buying || c == null || !c.IsDealTime || BuyProduct == null) return;
+        if (buying || c == null || !c.IsOffered || BuyProduct == null) return;
         buying = true;
         bool bought = BuyProduct(c.Product.ProductId);
         buying = false;

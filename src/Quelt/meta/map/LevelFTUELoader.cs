@@ -17,7 +17,7 @@ public sealed class LevelFTUELoader : Component
     public bool GetCurrentLevelFTUE(out string fTUEPath)
     {
         foreach (var p in FtuePaths)
-            if (p.level == BubblesPlayer.CurrentLevel) { fTUEPath = p.path; return true; }
+            if (p.level == LevelSession.Of(Host).CurrentLevel) { fTUEPath = p.path; return true; }
         fTUEPath = "";
         return false;
     }

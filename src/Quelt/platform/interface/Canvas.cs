@@ -25,7 +25,7 @@ public sealed class Canvas : Component
     {
         SceneObject.LocalPosition = new Vector3(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2, 0);
         // the host's interface finds its canvases among those made in it
-        _ui = Host.Current?.Ui;
+        _ui = Host?.Ui;
         _ui?.Made(this);
     }
 

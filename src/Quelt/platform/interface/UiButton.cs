@@ -36,7 +36,7 @@ public sealed class UiButton : UiElement, IPointerHandler
     public bool Click()
     {
         if (!CanClick) return false;
-        Host.Current?.Audio.Play("click", Host.Current.ClickVolume);
+        Host?.Audio.Play("click", Host.ClickVolume);
         OnClick?.Invoke();
         return true;
     }

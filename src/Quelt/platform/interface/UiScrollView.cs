@@ -60,7 +60,7 @@ public sealed class UiScrollView : UiElement, IPointerHandler
         _dragging = true;
         _lastY = e.Position.Y;
         ScrollBy(dy);
-        var dt = Host.Current?.UnscaledDeltaTime ?? 0;
+        var dt = Host?.UnscaledDeltaTime ?? 0;
         if (dt > 0) _velocity = dy / dt;
     }
 
@@ -69,7 +69,7 @@ public sealed class UiScrollView : UiElement, IPointerHandler
     public override void Update()
     {
         if (_dragging || MathF.Abs(_velocity) < 5) { _velocity = _dragging ? _velocity : 0; return; }
-        var dt = Host.Current?.UnscaledDeltaTime ?? 0;
+        var dt = Host?.UnscaledDeltaTime ?? 0;
         ScrollBy(_velocity * dt);
         _velocity *= MathF.Pow(0.05f, dt);
     }

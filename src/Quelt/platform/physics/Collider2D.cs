@@ -26,10 +26,10 @@ public abstract class Collider2D : Component
 
     internal float PendingBounciness;
 
-    public override void Awake() => Host.Current?.Physics.Register(this);
+    public override void Awake() => Host?.Physics.Register(this);
     /// <summary>The component's own switch as the physics last saw it.</summary>
     internal bool SyncedEnabled { get; set; }
-    public override void OnDestroy() => Host.Current?.Physics.Unregister(this);
+    public override void OnDestroy() => Host?.Physics.Unregister(this);
 
     internal abstract AetherFixture CreateFixture(AetherBody body);
     internal abstract void ApplyShape();

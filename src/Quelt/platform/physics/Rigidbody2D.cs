@@ -21,7 +21,7 @@ public sealed class Rigidbody2D : Component
             var body = Collider?.Body;
             if (body == null)
             {
-                Host.Current?.Physics.SyncTransforms();
+                Host?.Physics.SyncTransforms();
                 body = Collider?.Body;
                 if (body == null) return;
             }

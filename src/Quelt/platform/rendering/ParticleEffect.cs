@@ -18,7 +18,7 @@ public sealed class ParticleEffect : Component
     {
         IsPlaying = true;
         Elapsed = 0;
-        Seed = Host.Current?.Random.Range(0, int.MaxValue) ?? 0;
+        Seed = Host?.Random.Range(0, int.MaxValue) ?? 0;
     }
 
     /// <summary>Plays with a scatter chosen earlier (an effect that starts a little after it was made).</summary>
@@ -41,7 +41,7 @@ public sealed class ParticleEffect : Component
     public override void Update()
     {
         if (!IsPlaying) return;
-        Elapsed += Host.Current?.DeltaTime ?? 0;
+        Elapsed += Host?.DeltaTime ?? 0;
         if (Elapsed >= Duration) IsPlaying = false;
     }
 }

@@ -29,17 +29,23 @@ public abstract class Component
     /// <summary>Active and enabled on a live object.</summary>
     public bool IsActiveAndEnabled => Enabled && !IsDestroyed && _sceneObject != null && _sceneObject.ActiveInHierarchy;
 
-    /// <summary>The host the component was made in.</summary>
-    public Host? OwnerHost { get; private set; }
+    /// <summary>The host of the object the component is on; null on a template's detached prototype.</summary>
+    public Host? Host { get; private set; }
+
+    /// <summary>The service of type <typeparamref name="T"/> registered with this component's host, or null.</summary>
+    public T? Get<T>() where T : class => Host?.Services.Get<T>();
 
     internal void Attach(SceneObject owner)
     {
         _sceneObject = owner;
-        OwnerHost = Host.Current;
+        Host = owner.Host;
     }
 
-    /// <summary>Alive and made in the running host: the test for class-wide instances.</summary>
-    public static bool IsLive(Component? c) => Exists(c) && c!.OwnerHost == Host.Current;
+    /// <summary>Alive and made in <paramref name="host"/>: the test for a host's single instances.</summary>
+    public static bool IsLive(Component? c, Host? host) => Exists(c) && c!.Host == host;
+
+    /// <summary>Alive and made in the entered host.</summary>
+    public static bool IsLive(Component? c) => IsLive(c, Host.Current);
 
     internal void DestroyComponent()
     {
@@ -47,7 +53,7 @@ public abstract class Component
         IsDestroyed = true;
         _sceneObject?.ComponentsChanged();
         try { OnDestroy(); }
-        finally { Host.Current?.OnComponentDestroyed(this); }
+        finally { Host?.OnComponentDestroyed(this); }
     }
 
     public virtual void Awake() { }

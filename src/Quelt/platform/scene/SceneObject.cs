@@ -21,6 +21,9 @@ public sealed class SceneObject
     /// <summary>The host the object was made in; its physics learns of every transform change.</summary>
     private readonly Host? _host;
 
+    /// <summary>The host the object belongs to: its parent's, or the host it was made in; null for a detached prototype.</summary>
+    public Host? Host => _host;
+
     /// <summary>The transform version of this object's own last change (transform, activity, parent, layer).</summary>
     internal int ChangedAt { get; private set; }
 
@@ -52,10 +55,18 @@ public sealed class SceneObject
         return false;
     }
 
+    /// <summary>
+    /// An object under <paramref name="parent"/>, in the parent's host, or at the root of the
+    /// entered host's screen when there is no parent.
+    /// </summary>
     public SceneObject(string name = "GameObject", SceneObject? parent = null)
+        : this(parent?._host ?? Host.Current, name, parent) { }
+
+    /// <summary>An object of <paramref name="host"/>: under <paramref name="parent"/>, or at the root of the host's screen.</summary>
+    public SceneObject(Host? host, string name = "GameObject", SceneObject? parent = null)
     {
         Name = name;
-        _host = Host.Current;
+        _host = host;
         Scene = _host?.Scene;
         if (parent != null) SetParent(parent, false);
         else Scene?.AddRoot(this);
@@ -158,7 +169,7 @@ public sealed class SceneObject
         }
         else
         {
-            Scene ??= Host.Current?.Scene;
+            Scene ??= _host?.Scene;
             Scene?.AddRoot(this);
         }
         if (worldPositionStays) Position = world;
@@ -178,7 +189,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         ComponentsChanged();
-        if (!IsDetachedPrototype) Host.Current?.OnComponentAdded(component);
+        if (!IsDetachedPrototype) _host?.OnComponentAdded(component);
         return component;
     }
 

@@ -10,9 +10,12 @@ public static class StoredDate
     public static string ToStored(DateTime dt) => dt.ToString(Format, CultureInfo.InvariantCulture);
 
     /// <summary>The parsed date, or <paramref name="now"/> for an empty or unreadable string.</summary>
-    public static DateTime Parse(string? s, DateTime now)
+    public static DateTime Parse(string? s, DateTime now) => TryParse(s, out var dt) ? dt : now;
+
+    /// <summary>The stored date; false for an empty or unreadable string.</summary>
+    public static bool TryParse(string? s, out DateTime dt)
     {
-        if (string.IsNullOrEmpty(s)) return now;
-        return DateTime.TryParse(s, CultureInfo.InvariantCulture, DateTimeStyles.None, out var dt) ? dt : now;
+        dt = default;
+        return !string.IsNullOrEmpty(s) && DateTime.TryParse(s, CultureInfo.InvariantCulture, DateTimeStyles.None, out dt);
     }
 }

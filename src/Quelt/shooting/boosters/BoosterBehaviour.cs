@@ -5,22 +5,11 @@ namespace Quelt;
 /// takes while the player aims, and what it leaves behind when it lands.
 /// </summary>
 /// <remarks>
-/// A new booster is one subclass, one case in <see cref="ForKind"/> and its name in
-/// <see cref="Kinds"/>, one catalogue entry and one picture.
+/// A new booster is one subclass and its <see cref="BoosterKind"/> in <see cref="BoosterKinds"/>,
+/// plus its catalogue entry.
 /// </remarks>
 public abstract class BoosterBehaviour
 {
-    /// <summary>The catalogue kinds a booster entry may name.</summary>
-    public static readonly IReadOnlyList<string> Kinds = new[] { "fireball", "multicolour", "eye" };
-
-    public static BoosterBehaviour? ForKind(string? kind) => kind switch
-    {
-        "fireball" => new FireballBehaviour(),
-        "multicolour" => new MulticolourBehaviour(),
-        "eye" => new EyeBehaviour(),
-        _ => null,
-    };
-
     public abstract string Kind { get; }
 
     /// <summary>Called once when the shooter loads a copy of the booster in place of the set-aside bubble.</summary>
@@ -35,7 +24,7 @@ public abstract class BoosterBehaviour
     /// </summary>
     public virtual void ApplyBooster(ShootBubble shot, GridCell? hitCell, GridCell? freeCell, CellsGroup? area)
     {
-        if (shot.Booster != null) GameEvents.RaiseApplyBooster(shot.Booster.Id);
+        if (shot.Booster != null) GameEvents.Of(shot.Host).RaiseApplyBooster(shot.Booster.Id);
         shot.SceneObject.SetParent(null, true);
         shot.SceneObject.Destroy();
     }

@@ -96,7 +96,7 @@ public class LoaderErrorTests
         { Catalogue("{\"picture\": {\"kind\": \"bubble\"}, \"canUseAsShootBubbles\": true, \"match\": \"ByColour\"}"),
             "line 3, $.mainObjects[0].match: expected \"ById\", \"NotMatch\", 0 or 1" },
         { Catalogue(extra: ",\n  \"boosterObjects\": [{\"name\": \"Laser\", \"kind\": \"laser\", \"picture\": {\"kind\": \"booster\"}}]"),
-            "line 5, $.boosterObjects[0].kind: unknown booster kind \"laser\" (expected fireball, multicolour, eye)" },
+            "line 5, $.boosterObjects[0].kind: unknown booster kind \"laser\" (expected fireball, multicolour, eye, ring)" },
         { Catalogue(extra: ",\n  \"bubbleRadius\": 0"), "line 5, $.bubbleRadius: the value 0 must be above 0" },
         { Catalogue(extra: ",\n  \"overlayObjects\": [{\"name\": \"fish\"}]"), "line 5, $.overlayObjects[0]: missing required field \"picture\"" },
         { "{\"overlayObjects\": []}", "line 1, $: missing required field \"mainObjects\"" },
@@ -135,11 +135,11 @@ public class LoaderErrorTests
         folder.Write("outside.json", GoodLevel)
             .Write("data/catalogue.json", DataFixtures.Catalogue)
             .Write("data/levels.json", List(path));
-        _ = new HeadlessHost();
+        var host = new HeadlessHost();
 
-        Assert.False(GameDataLoader.TryLoad(Path.Combine(folder.Root, "data"), out var set, out var error));
+        Assert.False(GameDataLoader.TryLoad(host, Path.Combine(folder.Root, "data"), out var set, out var error));
         Assert.Null(set);
-        Assert.Null(GameConstructSet.Instance);
+        Assert.Null(host.Get<GameConstructSet>());
         Assert.StartsWith(expected, error);
     }
 
@@ -165,10 +165,9 @@ public class LoaderErrorTests
         Assert.True(GameDataLoader.TryRead(Path.Combine(folder.Root, "data"), out set, out error, sideBySide), error);
         // read, in the list's order, but not yet the host's
         Assert.Equal(paths.Select(p => Path.GetFileNameWithoutExtension(p)), set!.LevelSets.Select(l => l.Name));
-        Assert.Null(GameConstructSet.Instance);
-        GameDataLoader.Publish(set);
-        Assert.Same(set, GameConstructSet.Instance);
-        Assert.Same(host, Host.Current);
+        Assert.Null(host.Get<GameConstructSet>());
+        GameDataLoader.Publish(host, set);
+        Assert.Same(set, host.Get<GameConstructSet>());
     }
 
     [Fact]
@@ -204,18 +203,18 @@ public class LoaderErrorTests
             .Write("levels.json", List("levels/level001.json", "levels/level002.json"))
             .Write("levels/level001.json", GoodLevel)
             .Write("levels/level002.json", GoodLevel.Replace("\"id\": 10", "\"id\": 57"));
-        _ = new HeadlessHost();
+        var host = new HeadlessHost();
         var before = new GameConstructSet { Name = "before" };
-        GameConstructSet.Instance = before;
+        host.Services.Set(before);
 
-        Assert.False(GameDataLoader.TryLoad(folder.Root, out var set, out var error));
+        Assert.False(GameDataLoader.TryLoad(host, folder.Root, out var set, out var error));
         Assert.Null(set);
-        Assert.Same(before, GameConstructSet.Instance);
+        Assert.Same(before, host.Get<GameConstructSet>());
         Assert.Equal("levels/level002.json, line 1, $.cells[0].gridObjects[0].id: unknown id 57 (not in the catalogue)", error);
 
         folder.Write("levels/level002.json", GoodLevel);
-        Assert.True(GameDataLoader.TryLoad(folder.Root, out set, out error), error);
-        Assert.Same(set, GameConstructSet.Instance);
+        Assert.True(GameDataLoader.TryLoad(host, folder.Root, out set, out error), error);
+        Assert.Same(set, host.Get<GameConstructSet>());
         Assert.Equal(2, set!.LevelCount);
     }
 

@@ -19,9 +19,10 @@ public class ShippedDataTests
     [Fact]
     public void Loads_every_listed_level_in_order_and_publishes_them()
     {
-        _ = new HeadlessHost();
-        var set = Load();
-        Assert.Same(set, GameConstructSet.Instance);
+        var host = new HeadlessHost();
+        Assert.True(GameDataLoader.TryLoad(host, DataFolder(), out var loaded, out var error), error);
+        var set = loaded!;
+        Assert.Same(set, host.Get<GameConstructSet>());
         var files = ShippedData.LevelFiles();
         Assert.NotEmpty(files);
         Assert.Equal(files.Count, set.LevelCount);
@@ -67,13 +68,15 @@ public class ShippedDataTests
             }
         }
 
+        // a top row may be partial or broken, but it must leave the goal something to pop
         var top = byPos.Where(kv => kv.Key.Item1 == 2).Select(kv => kv.Value).ToList();
-        Assert.True(top.Count >= 8, "the top row holds " + top.Count + " objects");
+        Assert.True(top.Count >= 2, "the top row holds " + top.Count + " objects");
         // a blocker in the top row can never leave it, which would make a time level unwinnable
         Assert.All(top, m => Assert.True(m.CanUseAsShootBubbles));
 
+        // colours are the design's choice: at least two, or no shot could ever differ from the board
         int colours = byPos.Values.Where(m => m.CanUseAsShootBubbles).Select(m => m.ID).Distinct().Count();
-        Assert.Equal(plan.Colours, colours);
+        Assert.InRange(colours, 2, goSet.GetMainObjectsShootBubbles().Count);
 
         Assert.Empty(NotHeldByTopRow(byPos.Keys));
     }

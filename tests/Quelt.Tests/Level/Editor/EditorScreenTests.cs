@@ -79,22 +79,22 @@ public class EditorScreenTests
         host.Tap(host.ToScreen(cell.SceneObject.Position));
         host.PressKey(Key.F5);
         Assert.Equal(GameScreen.SceneIndex, host.Scene.BuildIndex);
-        Assert.True(host.Until(() => GameBoard.Instance?.Grid != null, 60));
+        Assert.True(host.Until(() => host.Get<GameBoard>()?.Grid != null, 60));
         // the board in play is the edited one
-        Assert.Equal(view.Palette[0], GameBoard.Instance!.Grid![cell.Row, cell.Column]!.Mainobject!.ID);
+        Assert.Equal(view.Palette[0], host.Get<GameBoard>()!.Grid![cell.Row, cell.Column]!.Mainobject!.ID);
 
         // a test play is not a play of the level's file: it is not recorded, and offers no replay
         var folder = Path.Combine(Path.GetTempPath(), "quelt-playtest-" + Guid.NewGuid().ToString("N"));
         host.Services.Set(new ReplayArchive(folder));
         host.Services.Set<IReplayViewer>(new NoViewer());
-        Assert.NotNull(EditorPlaytest.Instance);
+        Assert.NotNull(host.Get<EditorPlaytest>());
         Assert.False(ReplayWatch.Available);
-        Assert.Null(ReplayRecorder.Instance!.Save());
+        Assert.Null(host.Get<ReplayRecorder>()!.Save());
         Assert.False(Directory.Exists(folder));
 
         host.PressKey(Key.E);
         Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
-        Assert.Null(EditorPlaytest.Instance);
+        Assert.Null(host.Get<EditorPlaytest>());
         var back = host.Scene.FindFirst<LevelEditorView>()!;
         Assert.Same(e, back.Editor);
         Assert.Equal(1, back.Editor!.Current);
@@ -143,5 +143,51 @@ public class EditorScreenTests
         host.PressKey(Key.Enter);
         host.PressKey(Key.Plus);                       // the goal goes round to the next kind
         Assert.Equal(LevelType.TimeLevel, e.Type);
+    }
+
+    /// <summary>Holds a key down for a few frames, as a hand does, and lets it go.</summary>
+    private static void HoldKey(HeadlessHost host, Key k)
+    {
+        host.Input.KeyDown(k);
+        host.Step(3);
+        host.Input.KeyUp(k);
+        host.Step();
+    }
+
+    private static bool QuitAsked(HeadlessHost host) =>
+        BubblesGuiController.Instance?.TopmostWindow() is WarningMessageController { Caption: BubblesGuiController.QuitCaption };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_leaves_the_editor_for_the_map_asking_first_when_changes_are_not_saved(bool unsaved)
+    {
+        var (host, view) = Open(3);
+        if (unsaved)
+        {
+            view.Select(2);
+            host.Tap(host.ToScreen(EmptyCell(view).SceneObject.Position));
+            Assert.True(view.Editor!.Dirty);
+            HoldKey(host, Key.Escape);
+            var ask = Assert.IsType<WarningMessageController>(view.Windows!.TopmostWindow());
+            Assert.Equal(LevelEditorView.LeaveCaption, ask.Caption);
+            Assert.True(host.Until(() => ask.IsVisible, 60));
+            host.Step(20);
+            Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
+            // a second Escape takes the question back and stays
+            HoldKey(host, Key.Escape);
+            Assert.True(host.Until(() => !Component.Exists(ask), 60));
+            host.Step(20);
+            Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
+            Assert.Null(view.Windows.TopmostWindow());
+            HoldKey(host, Key.Escape);
+            var again = (WarningMessageController)view.Windows.TopmostWindow()!;
+            Assert.True(host.Until(() => again.IsVisible, 60));
+            HoldKey(host, Key.Enter);
+        }
+        else HoldKey(host, Key.Escape);
+        Assert.True(host.Until(() => host.Scene.BuildIndex == MapScreen.SceneIndex, 60), "the editor was not left");
+        host.Step(30);
+        Assert.False(QuitAsked(host), "the Escape that left the editor also asked to leave the game");
     }
 }

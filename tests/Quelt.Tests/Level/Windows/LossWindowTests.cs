@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quelt.Platform;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -62,7 +63,7 @@ public class LossWindowTests : IDisposable
         Assert.Empty(f.Loaded);
 
         // a click within a moment of the window going is still taken as meant for it
-        f.Seconds(GuiController.CloseGraceSeconds);
+        f.Seconds(GuiController.GoneWindowPressSeconds);
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(4, f.Board.WController.MovesRest);
     }
@@ -114,7 +115,7 @@ public class LossWindowTests : IDisposable
     {
         var w = OutOfMoves();
         var ads = new FakeAds();
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal("Loading", ad.TimerText!.Text);
@@ -132,6 +133,42 @@ public class LossWindowTests : IDisposable
         Assert.False(again.WatchADButton!.ActiveSelf);
     }
 
+    /// <summary>The level lost, on moves or on time; its loss window open.</summary>
+    private LossWindowController Lost(bool onTime)
+    {
+        if (!onTime) return OutOfMoves();
+        f = new WindowsHarness(Game(Level(0, 3, "RGRGRGRGRGR")));
+        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 6), "the clock never ran out");
+        var w = f.Window<LossWindowController>()!;
+        f.Open(w);
+        return w;
+    }
+
+    [Theory]
+    [InlineData(false, false, "+5 Moves for 100", 5, 100)]
+    [InlineData(false, true, "+3 Moves", 3, 0)]
+    [InlineData(true, false, "+15 Seconds for 100", 15, 100)]
+    [InlineData(true, true, "+10 Seconds", 10, 0)]
+    public void The_offer_gives_what_its_label_says_for_what_it_says(bool onTime, bool advert, string label, int given, int price)
+    {
+        var w = Lost(onTime);
+        var ads = new FakeAds { RewardedADLoaded = true };
+        f.Host.Services.Set<IAdvertising>(ads);
+        var adButton = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
+        f.Seconds(0.6f);
+        Assert.Equal(label, advert ? adButton.TimerText!.Text : w.BuyOfferText!.Text);
+        var wc = f.Board.WController!;
+        int coins = f.Player.Coins;
+        float secondsBefore = wc.Timer?.InitTime ?? 0;
+        Assert.True((advert ? adButton.Button! : w.BuyOfferText!.SceneObject.GetComponentInParent<UiButton>()!).Click());
+        Assert.Equal(coins - price, f.Player.Coins);
+        // moves on a moves level, seconds on the clock of a time level, and not the other
+        Assert.Equal(onTime ? 0 : given, wc.MovesRest);
+        Assert.Equal(onTime ? given : 0, (wc.Timer?.InitTime ?? 0) - secondsBefore, 3);
+        f.Gone(w);
+        Assert.Equal(GameResult.None, wc.GameResult);
+    }
+
     [Theory]
     [InlineData(21, 1)]
     [InlineData(20, 0)]
@@ -139,13 +176,13 @@ public class LossWindowTests : IDisposable
     {
         var w = OutOfMoves(top);
         var ads = new FakeAds();
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         w.Retry_Click();
         for (int i = 0; i < 3; i++) f.Gui.ShowLoss()!.Retry_Click();
-        Assert.Equal(4, LossWindowController.FailsCounter);
+        Assert.Equal(4, LevelSession.Of(f.Host).FailsCounter);
         Assert.Equal(0, ads.Interstitials);
         f.Gui.ShowLoss()!.Retry_Click();
-        Assert.Equal(5, LossWindowController.FailsCounter);
+        Assert.Equal(5, LevelSession.Of(f.Host).FailsCounter);
         Assert.Equal(expected, ads.Interstitials);
         f.Gui.ShowLoss()!.Retry_Click();
         Assert.Equal(expected, ads.Interstitials);
@@ -158,7 +195,7 @@ public class LossWindowTests : IDisposable
         var w = OutOfMoves();
         f.Player.SetLivesCount(0);
         w.Retry_Click();
-        Assert.Equal(0, LossWindowController.FailsCounter);
+        Assert.Equal(0, LevelSession.Of(f.Host).FailsCounter);
         Assert.NotNull(f.Message("Sorry!"));
         Assert.Empty(f.Loaded);
         Assert.True(w.IsVisible);
@@ -180,12 +217,12 @@ public class LossWindowTests : IDisposable
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
         Assert.Equal("Time is up!", w.CaptionText!.Text);
-        Assert.Equal(LossWindowController.TimeOfferText, w.BuyOfferText!.Text);
+        Assert.Equal("+15 Seconds for 100", w.BuyOfferText!.Text);
         int coins = f.Player.Coins;
         Assert.True(w.PressShortcut(WindowKit.Enter));
         Assert.Equal(coins - 100, f.Player.Coins);
         f.Gone(w);
-        f.Seconds(GuiController.CloseGraceSeconds);
+        f.Seconds(GuiController.GoneWindowPressSeconds);
 
         // two shots and ten seconds later the level is still in play: the player got time, not one move
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(-1, 10, 0));

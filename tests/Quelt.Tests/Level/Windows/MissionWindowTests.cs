@@ -11,9 +11,9 @@ public class MissionWindowTests : IDisposable
     public void Dispose() => f?.Dispose();
 
     [Theory]
-    [InlineData(10, 0, "x 2", nameof(MissionWindowController.LoopTopRowLevelGO))]
-    [InlineData(0, 60, "x 60", nameof(MissionWindowController.TimeLevelGO))]
-    public void Shows_the_level_and_only_the_goal_of_its_type(int moves, int seconds, string count, string section)
+    [InlineData(10, 0, "x 2", "bubbles")]
+    [InlineData(0, 60, "x 60", "clock")]
+    public void Shows_the_level_and_the_goal_of_its_type(int moves, int seconds, string count, string icon)
     {
         var lc = Level(moves, seconds, "....RR.....", "...GG.....");
         lc.LevelMission.Description = "Clear the top row";
@@ -21,42 +21,41 @@ public class MissionWindowTests : IDisposable
         var w = f.Gui.ShowMission(() => { })!;
         Assert.Equal("Level 2", w.LevelNumberText!.Text);
         Assert.Equal("Clear the top row", w.DescriptionText!.Text);
-        var sections = new Dictionary<string, (SceneObject? Go, UiLabel? Count)>
-        {
-            [nameof(w.LoopTopRowLevelGO)] = (w.LoopTopRowLevelGO, w.BubblesCountText),
-            [nameof(w.TimeLevelGO)] = (w.TimeLevelGO, w.TimeLimitText),
-            [nameof(w.AnchorLevelGO)] = (w.AnchorLevelGO, w.AnchorCountText),
-            [nameof(w.FishLevelGO)] = (w.FishLevelGO, w.TargetCountText),
-        };
-        foreach (var (name, s) in sections) Assert.Equal(name == section, s.Go!.ActiveSelf);
-        Assert.Equal(count, sections[section].Count!.Text);
+        Assert.True(w.GoalSection!.ActiveSelf);
+        Assert.Equal(new Picture("icon", icon), w.GoalIcon!.Picture);
+        Assert.Equal(count, w.GoalCountText!.Text);
     }
 
     [Theory]
-    [InlineData(true, nameof(MissionWindowController.AnchorLevelGO), "x 1", "anchor")]
-    [InlineData(false, nameof(MissionWindowController.FishLevelGO), "x 2", "fish")]
-    public void Anchor_and_fish_levels_show_their_own_goal_in_the_window_and_the_header(bool anchor, string section, string count, string icon)
+    [InlineData(true, "x 1", "anchor", "0/1")]
+    [InlineData(false, "x 2", "fish", "0/2")]
+    public void Anchor_and_fish_levels_show_their_own_goal_in_the_window_and_the_header(bool anchor, string count, string icon, string progress)
     {
         var lc = Level(10, "RRFF.......", "....F.....");
         if (anchor) lc.LevelMission.RaiseAnchor = true;
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, 2));
         f = new WindowsHarness(Game(lc));
         var w = f.Gui.ShowMission(() => { })!;
-        var sections = new Dictionary<string, (SceneObject? Go, UiLabel? Count)>
-        {
-            [nameof(w.LoopTopRowLevelGO)] = (w.LoopTopRowLevelGO, w.BubblesCountText),
-            [nameof(w.TimeLevelGO)] = (w.TimeLevelGO, w.TimeLimitText),
-            [nameof(w.AnchorLevelGO)] = (w.AnchorLevelGO, w.AnchorCountText),
-            [nameof(w.FishLevelGO)] = (w.FishLevelGO, w.TargetCountText),
-        };
-        foreach (var (name, s) in sections) Assert.Equal(name == section, s.Go!.ActiveSelf);
-        Assert.Equal(count, sections[section].Count!.Text);
+        Assert.Equal(new Picture("icon", icon), w.GoalIcon!.Picture);
+        Assert.Equal(count, w.GoalCountText!.Text);
 
-        var header = HeaderGuiController.Instance!;
+        var header = f.Host.Get<HeaderGuiController>()!;
         header.RefreshTargets();
-        var shown = new[] { header.TargetFish, header.TargetLopTopRow, header.TargetRaiseAnchor, header.TargetClock }.Single(d => d!.SceneObject.ActiveSelf)!;
-        Assert.Equal(icon, shown.GoalIcon);
-        Assert.Equal(anchor ? "0/1" : "0/2", shown.CountText!.Text);
+        var shown = header.Goal!;
+        Assert.True(shown.SceneObject.ActiveSelf);
+        Assert.Equal(new Picture("icon", icon), shown.Icon!.Picture);
+        Assert.True(shown.CountText!.SceneObject.ActiveSelf);
+        Assert.Equal(progress, shown.CountText.Text);
+    }
+
+    [Fact]
+    public void A_time_level_shows_the_clock_in_the_header_without_a_count()
+    {
+        f = new WindowsHarness(Game(Level(0, 60, "....RR.....", "...GG.....")));
+        var header = f.Host.Get<HeaderGuiController>()!;
+        header.RefreshTargets();
+        Assert.Equal(new Picture("icon", "clock"), header.Goal!.Icon!.Picture);
+        Assert.False(header.Goal.CountText!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class VictoryWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_won_level_opens_the_victory_window_and_two_stars_fill_left_then_right()
+    public void A_won_level_opens_the_victory_window_and_two_stars_fill_left_then_middle()
     {
         Make();
         var w = Win();
@@ -48,13 +48,29 @@ public class VictoryWindowTests : IDisposable
         Assert.False(w.StarLeftEmpty!.IsFilled);
 
         f.Host.StepUntil("the left star to fill", () => w.StarLeftEmpty.IsFilled, 30);
-        Assert.False(w.StarRightEmpty!.IsFilled);
-        f.Host.StepUntil("the right star to fill", () => w.StarRightEmpty.IsFilled, 10);
-        f.Seconds(1);
         Assert.False(w.StarMiddleEmpty!.IsFilled);
+        f.Host.StepUntil("the middle star to fill", () => w.StarMiddleEmpty.IsFilled, 10);
+        f.Seconds(1);
+        Assert.False(w.StarRightEmpty!.IsFilled);
         var sounds = f.Audio.Played.Skip(soundsBefore).ToList();
         Assert.Contains("win", sounds);
         Assert.Equal(2, sounds.Count(c => c == "star"));
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "L")]
+    [InlineData(2, "LM")]
+    [InlineData(3, "LMR")]
+    public void Stars_fill_in_reading_order(int stars, string filled)
+    {
+        Make();
+        var w = f.Gui.ShowVictory()!;
+        w.StarsSequence(stars);
+        f.Seconds(1.5f);
+        var shown = string.Concat(new[] { ('L', w.StarLeftEmpty!), ('M', w.StarMiddleEmpty!), ('R', w.StarRightEmpty!) }
+            .Where(s => s.Item2.IsFilled).Select(s => s.Item1));
+        Assert.Equal(filled, shown);
     }
 
     [Fact]
@@ -64,7 +80,7 @@ public class VictoryWindowTests : IDisposable
         var w = f.Gui.ShowVictory()!;
         f.Seconds(1);
         Assert.False(w.StarLeftEmpty!.IsFilled);
-        w.TestMiddleStar();
+        w.TestRightStar();
         Assert.False(w.StarLeftEmpty.IsFilled);
         f.Seconds(1);
         Assert.True(w.StarLeftEmpty.IsFilled && w.StarRightEmpty!.IsFilled && w.StarMiddleEmpty!.IsFilled);
@@ -79,7 +95,7 @@ public class VictoryWindowTests : IDisposable
         var w = Win();
         f.Open(w);
         w.Next_Click();
-        Assert.Equal(1, BubblesPlayer.CurrentLevel);
+        Assert.Equal(1, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Equal(new[] { 1 }, f.Loaded);
         f.Gone(w);
     }
@@ -91,7 +107,7 @@ public class VictoryWindowTests : IDisposable
         var w = Win();
         f.Open(w);
         w.Next_Click();
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Equal(new[] { 1 }, f.Loaded);
     }
 
@@ -110,7 +126,7 @@ public class VictoryWindowTests : IDisposable
         f.Seconds(1.2f);
         Assert.Null(f.Window<LifeShopWindow>());
         f.Host.StepUntil("the life shop", () => f.Window<LifeShopWindow>() != null, 30);
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Empty(f.Loaded);
         Assert.True(Component.Exists(w));
     }
@@ -124,7 +140,7 @@ public class VictoryWindowTests : IDisposable
         f.Player.SetLivesCount(0);
         f.Player.StartInfiniteLife(0, 30, 0);
         w.Replay_Click();
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Equal(new[] { 1 }, f.Loaded);
         Assert.Null(f.Message("Sorry!"));
     }

@@ -7,10 +7,12 @@ public sealed class FakeSystemLinks : ISystemLinks
 
     public string PackageIdentifier { get; set; }
     public List<Uri> Opened { get; } = new();
+    /// <summary>As a machine without an opener: every address fails to open.</summary>
+    public bool CannotOpen { get; set; }
 
     public bool OpenUrl(Uri address)
     {
-        if (!WebAddress.TryParse(address.OriginalString, out _)) return false;
+        if (CannotOpen || !WebAddress.TryParse(address.OriginalString, out _)) return false;
         Opened.Add(address);
         return true;
     }

@@ -1,4 +1,4 @@
-namespace Quelt.Bots;
+namespace Quelt;
 
 /// <summary>Remove enough bubbles from the top object row.</summary>
 public sealed class TopRowGoalScoring : IGoalScoring

@@ -1,4 +1,4 @@
-namespace Quelt.Bots;
+namespace Quelt;
 
 /// <summary>
 /// Open a passage two cells wide from the anchor into the service rows. The copy holds no grid

@@ -1,4 +1,4 @@
-namespace Quelt.Bots;
+namespace Quelt;
 
 /// <summary>What a goal needs to know about the level beyond the board: set once per level.</summary>
 public sealed class GoalContext
@@ -14,6 +14,8 @@ public sealed class GoalContext
     public int FishToCollect { get; init; }
     /// <summary>The anchor level's goal: where the anchor is now (it moves as passages open).</summary>
     public AnchorGoal? Anchor { get; init; }
+    /// <summary>The level's goal itself, for a type whose scoring needs more than the counts above.</summary>
+    public LevelGoal? Goal { get; init; }
 
     public static GoalContext From(WinController wc)
     {
@@ -28,6 +30,7 @@ public sealed class GoalContext
             FishAtStart = fishToCollect > 0 ? fish!.OnBoardNow : 0,
             FishToCollect = fishToCollect,
             Anchor = wc.Goal as AnchorGoal,
+            Goal = wc.Goal,
         };
     }
 }

@@ -1,4 +1,4 @@
-namespace Quelt.Bots;
+namespace Quelt;
 
 /// <summary>
 /// Free the fish: a fish leaves the board with the bubble it rides on, whether that bubble bursts

@@ -1,4 +1,4 @@
-namespace Quelt.Bots;
+namespace Quelt;
 
 /// <summary>Empty the top object row before the clock runs out (time levels).</summary>
 public sealed class ClearTopRowGoalScoring : IGoalScoring

@@ -1,4 +1,4 @@
-namespace Quelt.Bots;
+namespace Quelt;
 
 /// <summary>
 /// How much a board state serves one level type's goal. Bots play a candidate on a

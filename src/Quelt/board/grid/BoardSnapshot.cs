@@ -1,4 +1,4 @@
-namespace Quelt.Bots;
+namespace Quelt;
 
 /// <summary>
 /// A copy of the board's contents (the main object id per cell) that a bot can play a candidate

@@ -1,0 +1,71 @@
+namespace Quelt.Platform;
+
+/// <summary>
+/// The time the game's countdowns run on. A run starts at the wall clock, but never earlier than
+/// the latest moment an earlier run saw (kept in the store), and from there moves on with the
+/// monotonic clock: setting the wall clock back or forward while the game runs changes nothing,
+/// time the wall clock spends behind the latest moment seen counts for nothing, and no wait
+/// restarts or runs backwards, so turning the clock back and forth pays nothing.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>The store key of the latest moment seen, a stored date.</summary>
+    public const string LatestSeenKey = "clocklatestseen";
+
+    /// <summary>What a countdown shows while the wall clock is behind the game's time.</summary>
+    public const string BehindText = "Your clock is behind the time this game last saw";
+
+    // the stored moment has whole seconds, and the two clocks drift apart a little over a run
+    private static readonly TimeSpan Slack = TimeSpan.FromSeconds(2);
+
+    private readonly IClock _device;
+    private readonly IKeyValueStore _store;
+    private bool _begun;
+    private DateTime _start;
+    private TimeSpan _elapsedAtStart;
+    private long _keptSecond = long.MinValue;
+
+    public GameClock(IClock device, IKeyValueStore store)
+    {
+        _device = device;
+        _store = store;
+    }
+
+    /// <summary>The game's present moment.</summary>
+    public DateTime Now
+    {
+        get
+        {
+            if (!_begun) Begin();
+            return _start + (_device.Elapsed - _elapsedAtStart);
+        }
+    }
+
+    /// <summary>The device's wall clock as it stands.</summary>
+    public DateTime Wall => _device.Now;
+
+    /// <summary>The wall clock is behind the game's time: a countdown shown against it would be stretched.</summary>
+    public bool Behind => _device.Now + Slack < Now;
+
+    /// <summary>The latest moment an earlier run saw, when one is stored and readable.</summary>
+    public DateTime? LatestSeen =>
+        _store.ReadString(LatestSeenKey, out var s) == StoreRead.Found && StoredDate.TryParse(s, out var seen) ? seen : null;
+
+    /// <summary>Stores the present moment once it has reached a new whole second (the host calls this every frame).</summary>
+    public void Keep()
+    {
+        var now = Now;
+        long second = now.Ticks / TimeSpan.TicksPerSecond;
+        if (second <= _keptSecond) return;
+        _keptSecond = second;
+        _store.SetString(LatestSeenKey, StoredDate.ToStored(now));
+    }
+
+    private void Begin()
+    {
+        _begun = true;
+        _elapsedAtStart = _device.Elapsed;
+        var wall = _device.Now;
+        _start = LatestSeen is { } seen && seen > wall ? seen : wall;
+    }
+}

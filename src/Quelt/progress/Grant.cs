@@ -1,0 +1,25 @@
+using Quelt.Platform;
+
+namespace Quelt;
+
+/// <summary>
+/// A grant and its bookkeeping (the offer cleared, the flag set, the price paid, the stars moved)
+/// as one group of writes: a game killed in the middle keeps all of it or none, so nothing is
+/// paid twice and nothing paid is lost. Groups inside a group join the outer one.
+/// </summary>
+public static class Grant
+{
+    public static void AllOrNothing(Action grant)
+    {
+        var store = Host.Current?.Store;
+        if (store == null) grant();
+        else store.Batch(grant);
+    }
+
+    public static T AllOrNothing<T>(Func<T> grant)
+    {
+        T result = default!;
+        AllOrNothing(() => { result = grant(); });
+        return result;
+    }
+}

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using Quelt.Platform;
+using Quelt.Screens;
+using Quelt.Tests.Fixtures;
+using Xunit.Abstractions;
+using static Quelt.Tests.Fixtures.TestCatalogue;
+
+namespace Quelt.Tests.Progress;
+
+/// <summary>
+/// Every grant of the game killed at each of its writes: the game is run on the shipped data up
+/// to the grant, killed at the K-th write the grant makes (K = 1 … N), and started again on what
+/// the disk kept. What the player then has must be the grant done whole or not at all.
+/// </summary>
+public class GrantKillTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public GrantKillTests(ITestOutputHelper output) => _output = output;
+
+    private static readonly DateTime T0 = new(2026, 12, 23, 9, 0, 0);
+    private const string P = "velkbubbles_";
+
+    /// <summary>The map on the shipped data, for a returning player with some progress.</summary>
+    private static HeadlessHost Map(KillableStore store)
+    {
+        if (!store.HasKey(P + "firstenter"))
+        {
+            store.SetInt(P + "firstenter", 0);
+            store.SetInt(P + "toppassedlevel", 12);
+            store.SetInt(P + "coins", 500);
+            store.SetInt(P + "life", 2);
+        }
+        var host = new HeadlessHost(store, new ManualClock(T0), seed: 5);
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
+        host.StepUntil("the map's features to start", () =>
+            host.Get<BubblesPlayer>() is { Inited: true } && host.Get<StarChestController>() is { IsReady: true }
+            && host.Get<DailyRewardController>() is { IsWork: true } && host.Get<Purchaser>()?.IsInitialized() == true
+            && host.Get<AchievementsController>() != null, 200);
+        host.Step(2);
+        return host;
+    }
+
+    /// <summary>The daily timer of a player who was here an hour ago, so the start neither resets nor redraws anything.</summary>
+    private static void DailyTimerRunning(IKeyValueStore s)
+    {
+        s.SetString("dailyrewardbrisa_startTick", StoredDate.ToStored(T0.AddHours(-1)));
+        s.SetString("dailyrewardbrisa_endTick", StoredDate.ToStored(T0.AddHours(23)));
+        s.SetString("dailyrewardbrisa_lastTick", StoredDate.ToStored(T0.AddMinutes(-1)));
+        s.SetInt("dailyquestlevel", 7);
+    }
+
+    private static StoreProduct Product(string id) => new(new ProductDefinition(id, ProductType.Consumable, null), "$1");
+
+    /// <summary>A grant: what it needs on the disk before the start, then the grant itself on the started map.</summary>
+    private sealed record MapGrant(Action<IKeyValueStore> Before, Action<HeadlessHost, KillableStore> Run);
+
+    private static readonly Dictionary<string, MapGrant> MapGrants = BuildMapGrants();
+
+    private static Dictionary<string, MapGrant> BuildMapGrants()
+    {
+        var g = new Dictionary<string, MapGrant>();
+        for (int k = 0; k < 6; k++)
+        {
+            int reward = k;
+            g["chest reward " + k] = new(s => s.SetInt("cheststarsbrisa", 20),
+                (h, _) => Assert.True(h.Get<StarChestController>()!.ApplyChestReward(h.Get<StarChestController>()!.Rewards[reward])));
+        }
+        g["achievement"] = new(s => s.SetInt("achievement_count_daysrow", 7), (h, _) =>
+        {
+            var a = h.Get<AchievementsController>()!.Achievements.OfType<DaysRowAchievement>().Single();
+            a.OnGetRewardEvent();
+            Assert.True(a.RewardReceived);
+        });
+        for (int d = 0; d < 7; d++)
+        {
+            int day = d;
+            g["daily reward day " + (d + 1)] = new(s =>
+            {
+                DailyTimerRunning(s);
+                s.SetInt("nextrewarddaybrisa", day + 1);
+                s.SetInt("dailyrewardpendingdaybrisa", day);
+            }, (h, _) => Assert.True(h.Get<DailyRewardController>()!.ClaimOffered()));
+        }
+        g["daily quest"] = new(s =>
+        {
+            DailyTimerRunning(s);
+            s.SetInt("dailyquestcompleted", 1);
+        }, (h, _) => Assert.True(h.Get<DailyRewardController>()!.CollectDailyQuest()));
+        g["lives for coins"] = new(_ => { }, (h, _) =>
+        {
+            var shop = h.Get<BubblesGuiController>()!.ShowLifeShop()!;
+            h.Step(2);
+            shop.BuyLives_Click();
+        });
+        g["a life for an advert"] = new(_ => { }, (h, store) =>
+        {
+            var shop = h.Get<BubblesGuiController>()!.ShowLifeShop()!;
+            h.StepUntil("the life shop's advert to load", () => shop.WatchButton!.Interactable, 300);
+            shop.Watch_Click();
+            h.StepUntil("the advert's life", () => h.Get<BubblesPlayer>()!.HasWatchADLifeTimer() || store.Killed, 300);
+        });
+        g["boosters for coins"] = new(_ => { }, (h, _) =>
+        {
+            var shop = new SceneObject("shop").AddComponent<BoosterShopWindow>();
+            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.GOSet!.BoosterObjects[1]));
+        });
+        foreach (var id in new[] { "coins_1000", "infinite_life_3h", "booster_bundle", "deal_pack" })
+            g["bought " + id] = new(_ => { }, (h, _) => h.Get<Purchaser>()!.ProcessPurchase(Product(id)));
+        return g;
+    }
+
+    public static IEnumerable<object[]> MapGrantNames() => MapGrants.Keys.Select(k => new object[] { k });
+
+    /// <summary>What a player sees of their progress after a start on <paramref name="disk"/>.</summary>
+    private static string Seen(Dictionary<string, object> disk)
+    {
+        var host = Map(new KillableStore(new Dictionary<string, object>(disk)));
+        var p = host.Get<BubblesPlayer>()!;
+        var chest = host.Get<StarChestController>()!;
+        var daily = host.Get<DailyRewardController>()!;
+        var boosters = string.Join(",", host.Get<GameConstructSet>()!.GOSet!.BoosterObjects.Select(b => b.Count(host)));
+        var received = string.Join("", host.Get<AchievementsController>()!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
+        var seen = string.Create(CultureInfo.InvariantCulture,
+            $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchADLifeTimer()}, boosters {boosters}, " +
+            $"chest {chest.StarsInChest}, received {received}, day on offer {daily.RewardDay}, next day {daily.NextRewardDay}, " +
+            $"quest {daily.DailyQuestCompleted}/{daily.DailyQuestRewarded}, top {p.TopPassedLevel}");
+        foreach (var root in host.Scene.Roots.ToList()) root.Destroy();
+        return seen;
+    }
+
+    [Theory]
+    [MemberData(nameof(MapGrantNames))]
+    public void A_grant_killed_at_any_of_its_writes_is_kept_whole_or_not_at_all(string name)
+    {
+        var grant = MapGrants[name];
+        var start = new KillableStore();
+        grant.Before(start);
+        Map(start);
+
+        // the grant once without a kill: what it writes and what the player has before and after
+        var whole = new KillableStore(start.Copy());
+        var host = Map(whole);
+        var before = whole.Copy();
+        whole.KillAt = 0;
+        grant.Run(host, whole);
+        int writes = whole.Writes;
+        var after = whole.Copy();
+        string seenBefore = Seen(before), seenAfter = Seen(after);
+        Assert.NotEqual(seenBefore, seenAfter);
+        Assert.True(writes >= 1, name + " makes " + writes + " write(s)");
+        _output.WriteLine(name + ": killed at each of its " + writes + " write(s)");
+
+        for (int k = 1; k <= writes; k++)
+        {
+            var killed = new KillableStore(start.Copy());
+            var h = Map(killed);
+            Assert.Equal(before, killed.Copy());
+            killed.KillAt = k;
+            try { grant.Run(h, killed); }
+            catch (GameKilled) { }
+            Assert.True(killed.Killed, name + ": no kill at write " + k + " of " + writes);
+            var kept = killed.Copy();
+            bool none = Same(kept, before), all = Same(kept, after);
+            Assert.True(none || all, name + " killed at write " + k + " of " + writes + " kept part of it: " + Diff(before, kept));
+            Assert.Equal(none ? seenBefore : seenAfter, Seen(kept));
+        }
+    }
+
+    [Theory]
+    // the fifth level passed for the first time also gives half an hour of infinite life, the
+    // tenth the pack of the booster it unlocks (granted as the unlock window opens)
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_level_pass_killed_at_any_of_its_writes_keeps_its_stars_chest_quest_and_gift_together_or_none(int level)
+    {
+        var set = Game(Enumerable.Range(0, level + 1).Select(_ => Level(10, 0, "....RR.....", "...GG.....")).ToArray());
+        string packKey = BoosterCountStore.SaveKey(VictoryUnlockWindowController.BoosterIdBase);
+        var disk = new Dictionary<string, object>
+        {
+            [P + "firstenter"] = 0,
+            [P + "toppassedlevel"] = level - 1,
+            [P + "coins"] = 500,
+            ["cheststarsbrisa"] = 4,
+            ["dailyquestlevel"] = level,
+            ["dailyrewardbrisa_startTick"] = StoredDate.ToStored(T0.AddHours(-1)),
+            ["dailyrewardbrisa_endTick"] = StoredDate.ToStored(T0.AddHours(23)),
+            ["dailyrewardbrisa_lastTick"] = StoredDate.ToStored(T0.AddMinutes(-1)),
+        };
+
+        (LevelHarness Level, KillableStore Store) Won()
+        {
+            var store = new KillableStore(new Dictionary<string, object>(disk));
+            var h = new LevelHarness(set, level: level, store: store, clock: new ManualClock(T0));
+            h.Host.Services.Set(TestShop.Settings());
+            new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+            new SceneObject("chest").AddComponent<StarChestController>();
+            new SceneObject("daily").AddComponent<DailyRewardController>();
+            var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
+            h.ShootAt(aim);
+            h.Host.StepUntil("the level to be won", () => h.Board.WController!.GameResult == GameResult.Win, 300);
+            return (h, store);
+        }
+
+        (int Top, int Coins, int Stars, int Chest, int Quest, bool Infinite, int Pack) Kept(Dictionary<string, object> d)
+        {
+            var w = new ProgressWorld(new KillableStore(new Dictionary<string, object>(d)), new ManualClock(T0));
+            var p = w.AddPlayer(levels: set);
+            var chest = w.Add<StarChestController>();
+            var daily = w.Add<DailyRewardController>();
+            w.Host.Step(2);
+            return (p.TopPassedLevel, p.Coins, p.GetLevelStars(level), chest.StarsInChest, daily.DailyQuestCompleted ? 1 : 0, p.HasInfiniteLife(),
+                d.TryGetValue(packKey, out var pack) ? (int)pack : 0);
+        }
+
+        var (played, whole) = Won();
+        var before = whole.Copy();
+        whole.KillAt = 0;
+        played.Host.StepUntil("the pass to be recorded", () => played.Board.ResultShowed, 300);
+        int writes = whole.Writes;
+        var after = whole.Copy();
+        var keptBefore = Kept(before);
+        var keptAfter = Kept(after);
+        Assert.Equal((level - 1, 500, 0, 4, 0, false, 0), keptBefore);
+        Assert.Equal(level, keptAfter.Top);
+        Assert.True(keptAfter.Stars > 0 && keptAfter.Chest == 4 + keptAfter.Stars && keptAfter.Quest == 1, "the pass kept " + keptAfter);
+        Assert.Equal((level == 4, level == 9 ? 3 : 0), (keptAfter.Infinite, keptAfter.Pack));
+        Assert.True(writes >= 5, "a pass makes " + writes + " writes");
+        _output.WriteLine("level pass (index " + level + "): killed at each of its " + writes + " writes");
+
+        for (int k = 1; k <= writes; k++)
+        {
+            var (h, killed) = Won();
+            killed.KillAt = k;
+            try { h.Host.Until(() => h.Board.ResultShowed || killed.Killed, 300); }
+            catch (GameKilled) { }
+            Assert.True(killed.Killed, "no kill at write " + k + " of " + writes);
+            var kept = killed.Copy();
+            bool none = Same(kept, before), all = Same(kept, after);
+            Assert.True(none || all, "a pass killed at write " + k + " of " + writes + " kept part of it: " + Diff(before, kept));
+            Assert.Equal(none ? keptBefore : keptAfter, Kept(kept));
+        }
+    }
+
+    private static bool Same(Dictionary<string, object> a, Dictionary<string, object> b) =>
+        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && Equals(v, kv.Value));
+
+    private static string Diff(Dictionary<string, object> before, Dictionary<string, object> now) =>
+        string.Join("; ", now.Where(kv => !before.TryGetValue(kv.Key, out var v) || !Equals(v, kv.Value)).Select(kv => kv.Key + "=" + kv.Value)
+            .Concat(before.Keys.Where(k => !now.ContainsKey(k)).Select(k => k + " deleted")));
+}
