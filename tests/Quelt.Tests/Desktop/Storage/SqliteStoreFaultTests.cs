@@ -248,7 +248,9 @@ public class SqliteStoreFaultTests
         store.SetInt("velkbubbles_coins", 800);
         Assert.Equal(800, store.GetInt("velkbubbles_coins"));
 
-        static string[] Copies() => Directory.GetFileSystemEntries(Path.GetTempPath(), "quelt-*").Where(p => Directory.GetFiles(p, SqliteStore.FileName + "*").Length > 0 && !p.Contains("quelt-test-")).Order().ToArray();
+        // the working copies the store has made in the temporary folder, now or in earlier versions
+        static string[] Copies() => new[] { "quelt-progress-*", "quelt-readonly-*" }
+            .SelectMany(pattern => Directory.GetDirectories(Path.GetTempPath(), pattern)).Order().ToArray();
     }
 
     [Fact]
