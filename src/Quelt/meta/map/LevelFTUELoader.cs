@@ -17,7 +17,7 @@ public sealed class LevelFTUELoader : Component
     public bool GetCurrentLevelFTUE(out string fTUEPath)
     {
         foreach (var p in FtuePaths)
-            if (p.level == BubblesPlayer.CurrentLevel) { fTUEPath = p.path; return true; }
+            if (p.level == LevelSession.Of(Host).CurrentLevel) { fTUEPath = p.path; return true; }
         fTUEPath = "";
         return false;
     }
@@ -47,7 +47,7 @@ public sealed class LevelFTUELoader : Component
         Shown = null;
     }
 
-    private static bool BoardFree() => GameBoard.Instance?.PlayStarted != false && !BubblesGuiController.PlayCovered();
+    private bool BoardFree() => GameBoard.Instance?.PlayStarted != false && !BubblesGuiController.PlayCovered(Host);
 
     private static bool LevelOver() => GameBoard.Instance?.WController is { } w && w.GameResult != GameResult.None;
 }

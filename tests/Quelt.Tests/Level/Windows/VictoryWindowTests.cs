@@ -95,7 +95,7 @@ public class VictoryWindowTests : IDisposable
         var w = Win();
         f.Open(w);
         w.Next_Click();
-        Assert.Equal(1, BubblesPlayer.CurrentLevel);
+        Assert.Equal(1, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Equal(new[] { 1 }, f.Loaded);
         f.Gone(w);
     }
@@ -107,7 +107,7 @@ public class VictoryWindowTests : IDisposable
         var w = Win();
         f.Open(w);
         w.Next_Click();
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Equal(new[] { 1 }, f.Loaded);
     }
 
@@ -126,7 +126,7 @@ public class VictoryWindowTests : IDisposable
         f.Seconds(1.2f);
         Assert.Null(f.Window<LifeShopWindow>());
         f.Host.StepUntil("the life shop", () => f.Window<LifeShopWindow>() != null, 30);
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Empty(f.Loaded);
         Assert.True(Component.Exists(w));
     }
@@ -140,7 +140,7 @@ public class VictoryWindowTests : IDisposable
         f.Player.SetLivesCount(0);
         f.Player.StartInfiniteLife(0, 30, 0);
         w.Replay_Click();
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Equal(new[] { 1 }, f.Loaded);
         Assert.Null(f.Message("Sorry!"));
     }
