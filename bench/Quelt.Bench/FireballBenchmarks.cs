@@ -19,9 +19,9 @@ public class FireballBenchmarks
         var store = new MemoryStore();
         store.SetInt(BoosterCountStore.SaveKey(300000), 5);
         _level = new HeadlessLevel(BoardBenchmarks.FullBoard(6), store: store);
-        _level.Host.Until(() => FooterGuiController.Instance is { Items.Count: > 0 }, 10);
-        FooterGuiController.Instance!.Items[0].Booster_Click();
-        if (BoosterFunc.ActiveBooster == null) throw new InvalidOperationException("the fireball did not arm");
+        _level.Host.Until(() => _level.Host.Get<FooterGuiController>() is { Items.Count: > 0 }, 10);
+        _level.Host.Get<FooterGuiController>()!.Items[0].Booster_Click();
+        if (BoosterFunc.ActiveBooster(_level.Host) == null) throw new InvalidOperationException("the fireball did not arm");
         _level.AimAt(_level.ShooterPos + Up);
     }
 

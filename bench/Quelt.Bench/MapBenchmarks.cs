@@ -22,6 +22,6 @@ public class MapBenchmarks
         var host = new HeadlessHost(store);
         if (!GameApp.Boot(host, new GameOptions { DataFolder = _folder })) throw new InvalidOperationException("boot failed");
         host.Step(2);
-        return MapController.Instance!.MapLevelButtons.Count;
+        return host.Get<MapController>()!.MapLevelButtons.Count;
     }
 }

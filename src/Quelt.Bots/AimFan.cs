@@ -28,7 +28,7 @@ public sealed class AimFan
     public static GridCell? LandingCell(BubblesShooter shooter, float angle, out GridCell? hitCell)
     {
         hitCell = null;
-        var sb = BubblesShooter.ShootBubble;
+        var sb = shooter.Aim.ShootBubble;
         var mRS = shooter.MRS;
         if (sb == null || mRS == null) return null;
         var target = AimPoint(sb.SceneObject.Position, angle);

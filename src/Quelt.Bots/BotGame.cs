@@ -57,7 +57,7 @@ public static class BotGame
                     + BoardEvents.Of(h.Host).Falling + " falling, shooter moving " + h.Shooter.ObjectMoving + ")");
             if (wc.GameResult != GameResult.None) break;
             var shooter = h.Shooter;
-            if (BubblesShooter.ShootBubble == null)
+            if (h.Shooter.Aim.ShootBubble == null)
             {
                 h.Host.Step();
                 if (--frameCap < 0) return Record(h, false, start, "no bubble to shoot");
@@ -72,8 +72,8 @@ public static class BotGame
                 Goal = goal,
                 Context = context,
                 LevelType = wc.GameLevelType,
-                CurrentId = BubblesShooter.ShootBubble.ID,
-                NextId = BubblesShooter.ShootBubbleNext?.ID ?? 0,
+                CurrentId = h.Shooter.Aim.ShootBubble.ID,
+                NextId = h.Shooter.Aim.ShootBubbleNext?.ID ?? 0,
                 Random = random,
                 ProgressBefore = goal.Progress(snapshot, context),
             };
@@ -89,7 +89,7 @@ public static class BotGame
             }
             int before = board.ShotsFired;
             if (trail.Count == before) trail.Add(h.Player.LevelScore);
-            h.ShootAt(AimFan.AimPoint(BubblesShooter.ShootBubble!.SceneObject.Position, choice.Value.Angle));
+            h.ShootAt(AimFan.AimPoint(h.Shooter.Aim.ShootBubble!.SceneObject.Position, choice.Value.Angle));
             // an aim that slips out of the shooter's range fires nothing; a few in a row mean a stuck bot
             if (board.ShotsFired == before && ++misses > 20) return Record(h, false, start, "shots do not fire");
         }

@@ -16,10 +16,12 @@ public sealed class InputFeeder
         (KeyboardKey.One, Key.One), (KeyboardKey.Two, Key.Two), (KeyboardKey.Three, Key.Three),
         (KeyboardKey.Kp1, Key.One), (KeyboardKey.Kp2, Key.Two), (KeyboardKey.Kp3, Key.Three),
         (KeyboardKey.Four, Key.Four), (KeyboardKey.Five, Key.Five), (KeyboardKey.Kp4, Key.Four), (KeyboardKey.Kp5, Key.Five),
+        (KeyboardKey.End, Key.End),
         (KeyboardKey.E, Key.E), (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.S, Key.S), (KeyboardKey.N, Key.N),
         (KeyboardKey.K, Key.K), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.F5, Key.F5),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus), (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus),
+        (KeyboardKey.B, Key.B), (KeyboardKey.F, Key.F), (KeyboardKey.H, Key.H), (KeyboardKey.M, Key.M), (KeyboardKey.L, Key.L),
     };
 
     private bool _held;
@@ -53,9 +55,13 @@ public sealed class InputFeeder
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (rk, gk) in Keys)
         {
-            // Alt+Enter belongs to the window, not to the game
-            if (alt && gk == Key.Enter) continue;
-            if (Raylib.IsKeyPressed(rk)) input.KeyDown(gk);
+            if (Raylib.IsKeyPressed(rk))
+            {
+                input.KeyDown(gk);
+                // Alt+Enter belongs to the window, not to the game: used up at once, so its
+                // release (after Alt was let go, or after the mode change) reaches nothing either
+                if (alt && gk == Key.Enter) input.Consume(gk);
+            }
             if (Raylib.IsKeyReleased(rk)) input.KeyUp(gk);
         }
         ToggleFullscreenRequested = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));

@@ -12,9 +12,9 @@ namespace Quelt;
 public sealed class GameBoard : Component, ILevelActions
 {
     public static GameBoard? Instance => Host.Current?.Services.Get<GameBoard>();
-    public static GameMode GMode { get => LevelSession.Current.Mode; set => LevelSession.Current.Mode = value; }
-    public static GameState GState { get => LevelSession.Current.State; set => LevelSession.Current.State = value; }
-    public static bool ShowLevelMission { get => LevelSession.Current.ShowLevelMission; set => LevelSession.Current.ShowLevelMission = value; }
+    /// <summary>What the screens of this board's host agree on about the level in play.</summary>
+    public LevelSession Session => _session ??= LevelSession.Of(Host);
+    private LevelSession? _session;
 
     public BubbleGrid? Grid;
     public SceneObject? GridContainer;
@@ -46,16 +46,12 @@ public sealed class GameBoard : Component, ILevelActions
     private LeftoverBonus? _bonus;
 
     /// <summary>The screen's window front; absent windows are skipped.</summary>
-    public static IBoardWindows? Windows
-    {
-        get => Host.Current?.Services.Get<IBoardWindows>();
-        set => HostServices.Put(value);
-    }
+    public IBoardWindows? Windows => Get<IBoardWindows>();
 
-    public BubblesPlayer? MPlayer => BubblesPlayer.Instance;
-    public GameConstructSet? GcSet => MPlayer?.GcSet ?? GameConstructSet.Instance;
+    public BubblesPlayer? MPlayer => Get<BubblesPlayer>();
+    public GameConstructSet? GcSet => MPlayer?.GcSet ?? Get<GameConstructSet>();
     public GameObjectsSet? GoSet => GcSet?.GOSet;
-    public LevelConstructSet? LcSet => MPlayer?.LcSet ?? GcSet?.GetLevelConstructSet(BubblesPlayer.CurrentLevel);
+    public LevelConstructSet? LcSet => MPlayer?.LcSet ?? GcSet?.GetLevelConstructSet(Session.CurrentLevel);
     public bool IsADWatched => _adWatched;
     public void ADWatched() => _adWatched = true;
     public bool ResultShowed => resultShowed;
@@ -72,30 +68,32 @@ public sealed class GameBoard : Component, ILevelActions
     public override void Awake()
     {
         // the windows reach the level through its actions, not through the board
-        if (SingleInstance.FirstWinsDestroyObject(this)) Host.Current?.Services.Set<ILevelActions>(this);
+        if (SingleInstance.FirstWinsDestroyObject(this)) Host?.Services.Set<ILevelActions>(this);
     }
 
     public override void Start()
     {
         // a booster armed but never fired in an earlier level is not this level's to spend
-        BoosterFunc.ClearActive();
-        if (GMode == GameMode.Play)
+        BoosterFunc.ClearActive(Host);
+        if (Session.Mode == GameMode.Play)
         {
             CreateGameBoard(true);
             if (GConstructor != null) GConstructor.Destroy();
-            var shooter = BubblesShooter.Instance;
+            var shooter = Get<BubblesShooter>();
+            // a level's score starts from nothing when its shooter starts
+            if (shooter != null) Get<BubblesPlayer>()?.SetScore(0);
             shooter?.InitStart(MinBubbleScore, ParallaxBackgroundController, ComboPanelController != null ? ComboPanelController.OnComboChanged : null);
             int n = Grid!.GetObjectCountWithScore();
             // a tuned level brings its own reference; otherwise it follows from the board
             int tuned = LcSet!.StarScore;
             MPlayer?.SetAverageScore(tuned > 0 ? tuned : n * (MinBubbleScore + MaxBubbleScore) / 2);
             WController = new WinController(LcSet!.LevelMission, this, shooter, () => { }, () => { }, NoMoreMoves,
-                () => HeaderGuiController.Instance?.RefreshTargets(), TimeCounter, MovesCounter);
+                () => Get<HeaderGuiController>()?.RefreshTargets(), TimeCounter, MovesCounter);
             WController.TimeLeftWarning = (c, m) => Windows?.ShowMessageTimeLeft(c, m, 1f);
             // a board with nothing to scroll is in view before its goal exists
             if (_boardInView) WController.Goal.BoardVisible(this);
-            Host.Current!.StartRoutine(SceneObject, EnterGameFlow());
-            HeaderGuiController.Instance?.Refresh();
+            Host!.StartRoutine(SceneObject, EnterGameFlow());
+            Get<HeaderGuiController>()?.Refresh();
         }
         resultShowed = false;
     }
@@ -103,7 +101,7 @@ public sealed class GameBoard : Component, ILevelActions
     public override void OnDestroy()
     {
         mainSeq?.Break();
-        BoosterFunc.ClearActive();
+        BoosterFunc.ClearActive(Host);
         var p = MPlayer;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
         if (SingleInstance.Release(this)) Host?.Services.Remove<ILevelActions>(this);
@@ -112,16 +110,16 @@ public sealed class GameBoard : Component, ILevelActions
     public void CreateGameBoard(bool move)
     {
         var lc = LcSet!;
-        if (GMode == GameMode.Play)
+        if (Session.Mode == GameMode.Play)
         {
             Grid?.DestroyGrid();
-            Grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, GMode);
+            Grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, Session.Mode);
             Grid.AddEmptyRow();
         }
         else
         {
             Grid?.DestroyGrid();
-            Grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, GMode);
+            Grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, Session.Mode);
         }
         if (move) Grid.MoveToVisible(BoardVisible);
     }
@@ -136,13 +134,13 @@ public sealed class GameBoard : Component, ILevelActions
 
     private void SeeIfPlayStarted()
     {
-        if (!_playStarted) _playStarted = _boardInView && _entryDone && BubblesShooter.ShootBubble != null;
+        if (!_playStarted) _playStarted = _boardInView && _entryDone && AimState.Of(Host).ShootBubble != null;
     }
 
     private void BoardVisible()
     {
         _boardInView = true;
-        if (GMode != GameMode.Play || WController == null) return;
+        if (Session.Mode != GameMode.Play || WController == null) return;
         WController.Goal.BoardVisible(this);
     }
 
@@ -154,7 +152,7 @@ public sealed class GameBoard : Component, ILevelActions
     {
         var timer = WController?.Timer;
         if (timer == null || timer.IsTimePassed) return;
-        if (PlayStarted && !BubblesGuiController.PlayCovered()) timer.Start();
+        if (PlayStarted && !BubblesGuiController.PlayCovered(Host)) timer.Start();
         else timer.Pause();
     }
 
@@ -175,14 +173,14 @@ public sealed class GameBoard : Component, ILevelActions
                 yield return new WaitUntil(() => welcomeGone);
             }
         }
-        if (ShowLevelMission && Windows != null) Windows.ShowMission(() => _entryDone = true);
+        if (Session.ShowLevelMission && Windows != null) Windows.ShowMission(() => _entryDone = true);
         else _entryDone = true;
         MPlayer?.AddLives(-1);
     }
 
     public override void Update()
     {
-        if (GMode == GameMode.Edit || WController == null) return;
+        if (Session.Mode == GameMode.Edit || WController == null) return;
         var r = WController.GameResult;
         if (r == GameResult.Lose && !resultShowed)
         {
@@ -201,8 +199,8 @@ public sealed class GameBoard : Component, ILevelActions
         }
         SeeIfPlayStarted();
         RunClock();
-        WController.Update(Host.Current!.Time);
-        if (GState == GameState.Shooting) Shooting();
+        WController.Update(Host!.Time);
+        if (Session.State == GameState.Shooting) Shooting();
     }
 
     /// <summary>The win bonus of this level, once its count has begun.</summary>
@@ -220,7 +218,7 @@ public sealed class GameBoard : Component, ILevelActions
             BonusPanel?.Follow(_bonus);
             _bonus.Payment += BonusPaid;
         }
-        if (!_bonus.Step(Host.Current!.DeltaTime)) return false;
+        if (!_bonus.Step(Host!.DeltaTime)) return false;
         BonusPanel?.Hide();
         return true;
     }
@@ -234,10 +232,10 @@ public sealed class GameBoard : Component, ILevelActions
     // each payment bursts out of the cannon and flies up as a score
     private void BonusPaid(int amount, int paid)
     {
-        var shooter = BubblesShooter.Instance;
+        var shooter = Get<BubblesShooter>();
         if (shooter == null) return;
         _bonusUnshown += amount;
-        float now = Host.Current!.Time;
+        float now = Host!.Time;
         if (now - _lastBonusFlyer < BonusFlyerSeconds)
         {
             // the last payment must show too: it joins the flyer that has only just left
@@ -250,7 +248,7 @@ public sealed class GameBoard : Component, ILevelActions
         _lastBonusFlyer = now;
         SoundFront.Play(Host, "pop");
         shooter.ShootEffect?.Effect?.Play();
-        var at = BubblesShooter.ShootBubble?.SceneObject.Position ?? shooter.SceneObject.Position;
+        var at = AimState.Of(Host).ShootBubble?.SceneObject.Position ?? shooter.SceneObject.Position;
         _lastFlyer = BonusFlyer != null ? ScoreGuiFlyer.Show(Host, BonusFlyer, LeftoverBonus.Format(_bonusUnshown), at, Vector3.One) : null;
         _lastFlyerAmount = _bonusUnshown;
         _bonusUnshown = 0;
@@ -264,31 +262,31 @@ public sealed class GameBoard : Component, ILevelActions
         var p = MPlayer;
         int before = p?.TopPassedLevel ?? -1, after = before;
         resultShowed = true;
-        // the pass, the chest's stars, the quest and the first-pass gift are one group of writes:
-        // a kill keeps all of them or none, and the quest is never done before its level is passed
+        // the pass, the chest's stars, the quest and the first-pass gifts (infinite life, the
+        // unlocked booster's pack, granted as its window opens) are one group of writes: a kill
+        // keeps all of them or none, and the quest is never done before its level is passed
         Grant.AllOrNothing(() =>
         {
             p?.PassLevel();
-            DailyQuestHook?.Invoke(BubblesPlayer.CurrentLevel);
+            Session.DailyQuestHook?.Invoke(Session.CurrentLevel);
             after = p?.TopPassedLevel ?? -1;
             if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
+            Host?.Log.Info("level " + (Session.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
+            LevelPassedEvent?.Invoke();
+            if (BoosterKinds.OpensTier(before, after)) Windows?.ShowVictoryUnlock();
+            else Windows?.ShowVictory();
         });
-        Host.Current?.Log.Info("level " + (BubblesPlayer.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
-        LevelPassedEvent?.Invoke();
-        if ((before <= 8 && after == 9) || (before <= 18 && after == 19)) Windows?.ShowVictoryUnlock();
-        else Windows?.ShowVictory();
         delayFrames = 0;
     }
 
     /// <summary>The daily quest's check of a won level, when that feature exists.</summary>
-    public static Action<int>? DailyQuestHook { get => LevelSession.Current.DailyQuestHook; set => LevelSession.Current.DailyQuestHook = value; }
 
     private void Shooting()
     {
-        var tp = TouchPad.Instance;
-        var shooter = BubblesShooter.Instance;
+        var tp = Get<TouchPad>();
+        var shooter = Get<BubblesShooter>();
         if (tp == null || shooter == null) return;
-        if (BubblesGuiController.PlayCovered())
+        if (BubblesGuiController.PlayCovered(Host))
         {
             // a window came up over an aim in progress: that aim is dropped, not fired
             shooter.HideShootLine();
@@ -344,23 +342,23 @@ public sealed class GameBoard : Component, ILevelActions
     public void GoToShootMode()
     {
         SetControlActivity(true, true);
-        GState = GameState.Shooting;
+        Session.State = GameState.Shooting;
     }
 
     public void GoToDTMode()
     {
         SetControlActivity(false, false);
-        GState = GameState.DisableTouch;
+        Session.State = GameState.DisableTouch;
     }
 
     public void SetControlActivity(bool activityGrid, bool activityMenu)
     {
-        TouchPad.Instance?.SetTouchActivity(activityGrid);
-        HeaderGuiController.Instance?.SetControlActivity(activityMenu);
-        FooterGuiController.Instance?.SetControlActivity(activityMenu);
+        Get<TouchPad>()?.SetTouchActivity(activityGrid);
+        Get<HeaderGuiController>()?.SetControlActivity(activityMenu);
+        Get<FooterGuiController>()?.SetControlActivity(activityMenu);
     }
 
-    public void FallDownDone() => BubblesShooter.Instance?.FallDownDone();
+    public void FallDownDone() => Get<BubblesShooter>()?.FallDownDone();
 
     public void DestroyGrid() => Grid?.DestroyGrid();
 
@@ -382,7 +380,7 @@ public sealed class GameBoard : Component, ILevelActions
     bool ILevelActions.TimeLevel => WController?.UseTimer == true;
     string ILevelActions.MissionDescription => LcSet?.LevelMission.Description ?? "";
     bool ILevelActions.AdvertWatched => _adWatched;
-    bool ILevelActions.InPlay => GMode == GameMode.Play && (WController == null || WController.GameResult == GameResult.None);
+    bool ILevelActions.InPlay => Session.Mode == GameMode.Play && (WController == null || WController.GameResult == GameResult.None);
     void ILevelActions.AddMoves(int moves) => WController?.ChangeMoves(moves);
 
     void ILevelActions.AddAdvertMoves(int moves)

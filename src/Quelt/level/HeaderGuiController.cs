@@ -27,7 +27,7 @@ public sealed class HeaderGuiController : Component
 
     public override void Start()
     {
-        if (GameBoard.GMode == GameMode.Edit)
+        if (LevelSession.Of(Host).Mode == GameMode.Edit)
         {
             SceneObject.SetActive(false);
             return;
@@ -59,7 +59,7 @@ public sealed class HeaderGuiController : Component
     public void Refresh()
     {
         RefreshTargets();
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         if (p == null) return;
         SetStars(p.StarCount, null);
         RefreshScoreStrip(p.LevelScore, p.AverageScore);
@@ -67,7 +67,7 @@ public sealed class HeaderGuiController : Component
 
     public void RefreshTargets()
     {
-        var goal = GameBoard.Instance?.WController?.Goal;
+        var goal = Get<GameBoard>()?.WController?.Goal;
         if (goal == null || Goal == null) return;
         Goal.Show(goal);
     }

@@ -4,14 +4,11 @@ namespace Quelt;
 
 /// <summary>
 /// What the screens of one host agree on about the level in play: the board's mode and state,
-/// the level chosen on the map, whether its mission window opens, and the loss counter. Reach it
-/// with <see cref="Current"/>; the class-wide names (<c>GameBoard.gMode</c>, …) read it too.
+/// the level chosen on the map, whether its mission window opens, the loss counter and the hooks of
+/// a level start. Reach it with <see cref="Of"/> (the board and the profile hold their host's).
 /// </summary>
 public sealed class LevelSession
 {
-    /// <summary>The current host's session, made on first use.</summary>
-    public static LevelSession Current => HostState.Of<LevelSession>();
-
     /// <summary><paramref name="host"/>'s session, made on first use.</summary>
     public static LevelSession Of(Host? host) => HostState.Of<LevelSession>(host);
 
@@ -25,5 +22,10 @@ public sealed class LevelSession
     public int FailsCounter { get; set; }
     /// <summary>Told the object id of each bubble collected by a shot (the daily quests, when they exist).</summary>
     public Action<int>? DailyQuestHook { get; set; }
-    /// <summary>Shows or hides the footer's buttons (the footer, when it exists).</summary>
+    /// <summary>Loads a screen by number (the screen loader when there is one), for the ways of starting a level.</summary>
+    public Action<int>? LoadScene { get; set; }
+    /// <summary>The no-life test of a level start: no infinite life, no life left and no unlimited lives.</summary>
+    public Func<BubblesPlayer, bool> NoLife { get; set; } = GameUtils.NoLife;
+    /// <summary>Answers whether a window covers the board (the autoplay then leaves the pointer alone).</summary>
+    public Func<bool>? WindowOpen { get; set; }
 }

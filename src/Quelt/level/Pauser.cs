@@ -18,7 +18,7 @@ public sealed class Pauser : Component
 
     public override void Update()
     {
-        var host = Host.Current!;
+        var host = Host!;
         if (host.Input.GetKeyUp(Key.P)) Paused = !Paused;
         // a full-window advert holds the game still as well
         host.TimeScale = Paused || ScreenCover.IsCovered(host) ? 0 : 1;
@@ -27,7 +27,7 @@ public sealed class Pauser : Component
 
     public override void OnDestroy()
     {
-        if (Host.Current != null) Host.Current.TimeScale = 1;
+        if (Host != null) Host.TimeScale = 1;
     }
 
     /// <summary>The veil of a paused game under the canvas, hidden until the pause.</summary>

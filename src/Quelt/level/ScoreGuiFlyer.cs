@@ -23,7 +23,7 @@ public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
     public void OnRecycle()
     {
         SimpleTween.Cancel(SceneObject, false);
-        Host.Current?.StopRoutines(SceneObject);
+        Host?.StopRoutines(SceneObject);
         SceneObject.SetActive(false);
         SceneObject.SetParent(null, false);
     }
@@ -83,7 +83,7 @@ public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
         o.LocalScale = new Vector3(worldScale.X, worldScale.Y, 1);
         var f = o.GetComponent<ScoreGuiFlyer>()!;
         if (f.Text != null) f.Text.Text = flyerText;
-        Host.Current!.StartRoutine(o, FlyNextFrame(f));
+        host.StartRoutine(o, FlyNextFrame(f));
         return f;
     }
 

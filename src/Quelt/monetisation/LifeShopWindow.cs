@@ -21,7 +21,8 @@ public sealed class LifeShopWindow : PopUpsController
     public CoinProduct? LivesForCoins;
 
     private readonly PurchaseInGameProduct _coinPurchase = new();
-    private readonly InventoryHelper _inventory = new();
+    private InventoryHelper? _inventory;
+    private InventoryHelper Inventory => _inventory ??= new InventoryHelper(Host);
     private BubblesPlayer? _player;
 
     public static readonly Template Prefab = new("LifeShopWindow", Build);
@@ -29,7 +30,7 @@ public sealed class LifeShopWindow : PopUpsController
     public override void Start()
     {
         base.Start();
-        _coinPurchase.GoodPurchaseEvent += () => { if (LivesForCoins != null) foreach (var g in LivesForCoins.Grants) g.Run(_inventory); };
+        _coinPurchase.GoodPurchaseEvent += () => { if (LivesForCoins != null) foreach (var g in LivesForCoins.Grants) g.Run(Inventory); };
         // short of coins: the coin shop opens over this one
         _coinPurchase.FailedPurchaseEvent += () => BubblesGuiController.Instance?.ShowCoinShopPopup();
         _player = BubblesPlayer.Instance;
@@ -108,7 +109,7 @@ public sealed class LifeShopWindow : PopUpsController
     private void AdvertWatched()
     {
         var grants = BuildSettings.Current?.LifeShopAdvertGrants;
-        if (grants != null) Grant.AllOrNothing(() => { foreach (var g in grants) g.Run(_inventory); });
+        if (grants != null) Grant.AllOrNothing(() => { foreach (var g in grants) g.Run(Inventory); });
         if (Exists(WatchState)) WatchState!.OnADSuccessed();
     }
 

@@ -27,7 +27,8 @@ public sealed class Purchaser : Component, IPurchaseListener
     private IPurchaseService? _store;
     private bool _initialized;
     private bool _initializing;
-    private readonly InventoryHelper _inventory = new();
+    private InventoryHelper? _inventory;
+    private InventoryHelper Inventory => _inventory ??= new InventoryHelper(Host);
 
     /// <summary>Why the last <see cref="BuyProductID"/> refused, for the log; empty after a start.</summary>
     public string LastRefusal { get; private set; } = "";
@@ -187,7 +188,7 @@ public sealed class Purchaser : Component, IPurchaseListener
         // purchase is not reported complete either, and the store hands it over again
         Grant.AllOrNothing(() =>
         {
-            if (thing.PurchaseEvent != null) foreach (var call in thing.PurchaseEvent) call.Run(_inventory);
+            if (thing.PurchaseEvent != null) foreach (var call in thing.PurchaseEvent) call.Run(Inventory);
             GrantingEvent?.Invoke(thing.KProductID);
         });
         GoodPurchaseEvent?.Invoke(thing.KProductID, thing.Name);

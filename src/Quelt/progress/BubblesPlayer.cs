@@ -13,7 +13,9 @@ public sealed class BubblesPlayer : Component
     public static BubblesPlayer? Instance => Host.Current?.Services.Get<BubblesPlayer>();
 
     /// <summary>Index of the level chosen for play; not stored.</summary>
-    public static int CurrentLevel { get => LevelSession.Current.CurrentLevel; set => LevelSession.Current.CurrentLevel = value; }
+    /// <summary>What the screens of this profile's host agree on about the level in play.</summary>
+    public LevelSession Session => _session ??= LevelSession.Of(Host);
+    private LevelSession? _session;
 
     /// <summary>Prefix of every profile key; stored progress depends on it.</summary>
     public static readonly string SavePrefix = "velkbubbles_";
@@ -64,7 +66,7 @@ public sealed class BubblesPlayer : Component
     public IReadOnlyList<int> LevelsStarsStore => levelsStars;
 
     /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
-    public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(CurrentLevel);
+    public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(Session.CurrentLevel);
 
     public event Action<int>? ChangeCoinsEvent;
     public event Action<int>? LoadCoinsEvent;
@@ -119,7 +121,7 @@ public sealed class BubblesPlayer : Component
 
     public override void Start()
     {
-        if (GcSet == null || GcSet.GetLevelConstructSet(CurrentLevel) == null || GcSet.GOSet == null) return;
+        if (GcSet == null || GcSet.GetLevelConstructSet(Session.CurrentLevel) == null || GcSet.GOSet == null) return;
         Load();
     }
 
@@ -193,8 +195,11 @@ public sealed class BubblesPlayer : Component
     public void AddFbCoins()
     {
         if (Store.GetInt(saveFbCoinsKey) != 0) return;
-        Store.SetInt(saveFbCoinsKey, 1);
-        AddCoins(DefFBCoinsGift);
+        Store.Batch(() =>
+        {
+            Store.SetInt(saveFbCoinsKey, 1);
+            AddCoins(DefFBCoinsGift);
+        });
     }
 
     public void SetDefaultCoins() => SetCoinsCount(DefCoinsCount);
@@ -314,7 +319,7 @@ public sealed class BubblesPlayer : Component
         get
         {
             int count = GcSet?.LevelCount ?? 0;
-            return count == 0 || (CurrentLevel >= 0 && CurrentLevel < count) ? CurrentLevel : count - 1;
+            return count == 0 || (Session.CurrentLevel >= 0 && Session.CurrentLevel < count) ? Session.CurrentLevel : count - 1;
         }
     }
 

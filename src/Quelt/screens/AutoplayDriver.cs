@@ -20,10 +20,6 @@ public sealed class AutoplayDriver : Component
     public int Shots { get; private set; }
     /// <summary>Aim for the worst spot instead of the best.</summary>
     public bool ToLose { get; set; }
-    /// <summary>Answers whether a window covers the board (the driver then leaves the pointer alone).</summary>
-    public static Func<bool>? WindowOpen { get => HostState.Of<WindowProbe>().Open; set => HostState.Of<WindowProbe>().Open = value; }
-
-    private sealed class WindowProbe { public Func<bool>? Open; }
 
     /// <summary>Frames a window or the map is looked at before the driver answers it.</summary>
     public int ReadFrames { get; set; } = 45;
@@ -60,8 +56,8 @@ public sealed class AutoplayDriver : Component
     private bool AnswerScreens(Host host)
     {
         if (ShootOnly) return false;
-        bool window = WindowOpen?.Invoke() == true;
-        bool onMap = MapController.Instance != null && IsLive(MapController.Instance);
+        bool window = LevelSession.Of(Host).WindowOpen?.Invoke() == true;
+        bool onMap = Get<MapController>() != null && IsLive(Get<MapController>());
         if (!window && !onMap) { _waited = 0; return false; }
         if (++_waited < ReadFrames) return true;
         var b = TopmostShortcut(host, "Enter");
@@ -81,14 +77,14 @@ public sealed class AutoplayDriver : Component
     private bool TryArmBooster()
     {
         if (BoosterEvery <= 0 || Shots % BoosterEvery != BoosterEvery - 1 || _armedAtShot == Shots) return false;
-        if (BoosterFunc.ActiveBooster != null) return false;
-        var footer = FooterGuiController.Instance;
+        if (BoosterFunc.ActiveBooster(Host) != null) return false;
+        var footer = Get<FooterGuiController>();
         if (footer == null || !footer.ControlsActive) return false;
         foreach (var item in footer.Items)
         {
-            if (item.Booster is not { Count: > 0 }) continue;
+            if (item.Booster is not { } booster || booster.Count(Host) <= 0) continue;
             _armedAtShot = Shots;
-            if (item.Button != null) Tap(Host.Current!, item.Button);
+            if (item.Button != null) Tap(Host!, item.Button);
             else item.Booster_Click();
             return true;
         }
@@ -107,7 +103,7 @@ public sealed class AutoplayDriver : Component
 
     public override void Update()
     {
-        var host = Host.Current!;
+        var host = Host!;
         if (_tapAt is { } tap)
         {
             host.Input.PointerUp(tap);
@@ -130,13 +126,13 @@ public sealed class AutoplayDriver : Component
             _cooldown = PauseFrames;
             return;
         }
-        var board = GameBoard.Instance;
-        var shooter = BubblesShooter.Instance;
+        var board = Get<GameBoard>();
+        var shooter = Get<BubblesShooter>();
         if (board?.WController == null || shooter == null || board.Grid == null) return;
         if (ShotLimit > 0 && Shots >= ShotLimit) return;
-        if (board.WController.GameResult != GameResult.None || GameBoard.GState != GameState.Shooting) return;
-        if (board.ShotInProgress || shooter.ObjectMoving > 0 || BubblesShooter.ShootBubble == null) return;
-        if (WindowOpen?.Invoke() == true) return;
+        if (board.WController.GameResult != GameResult.None || LevelSession.Of(Host).State != GameState.Shooting) return;
+        if (board.ShotInProgress || shooter.ObjectMoving > 0 || AimState.Of(Host).ShootBubble == null) return;
+        if (LevelSession.Of(Host).WindowOpen?.Invoke() == true) return;
         if (_cooldown-- > 0) return;
         if (!ToLose && TryArmBooster()) return;
         var target = AutoplayPolicy.ChooseTarget(shooter, board.Grid, Random, ToLose, board.WController.Goal);

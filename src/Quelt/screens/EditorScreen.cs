@@ -11,15 +11,15 @@ public static class EditorScreen
 {
     public const int SceneIndex = 2;
     /// <summary>Height of the panel under the board, in interface pixels.</summary>
-    public const float PanelHeight = 740;
+    public const float PanelHeight = 820;
 
     public static LevelEditorView Build(Host host, GameConstructSet set)
     {
         host.Camera.OrthographicSize = ScreenLayout.CameraSize;
         host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
-        GameBoard.GMode = GameMode.Edit;
+        LevelSession.Of(host).Mode = GameMode.Edit;
         // the editor outlives a test play of its level: it comes back where it was
-        var editor = host.Services.GetOrAdd(() => new LevelEditor(set, Math.Max(0, BubblesPlayer.CurrentLevel)));
+        var editor = host.Services.GetOrAdd(() => new LevelEditor(set, Math.Max(0, LevelSession.Of(host).CurrentLevel)));
 
         var bg = new SceneObject("Background") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
         var bgr = bg.AddComponent<SpriteRenderer>();
@@ -32,7 +32,9 @@ public static class EditorScreen
         var view = new SceneObject("LevelEditor").AddComponent<LevelEditorView>();
         view.Editor = editor;
         view.Container = new SceneObject("EditorGrid");
+        view.Canvas = canvasObj;
         LevelEditorPanel.Build(canvasObj, view);
+        view.Windows = new SceneObject("WindowFront").AddComponent<GuiController>();
         // the editor's commands and status line take the bottom edge: no banner over them
         new SceneObject("Banner").AddComponent<BannerControl>().Banner = BannerState.Hide;
         return view;

@@ -36,7 +36,7 @@ public static class GameApp
             host.Log.Warn("cannot start: there is no level " + (asked + 1) + "; the levels are 1 to " + set!.LevelCount);
             return false;
         }
-        if (options.ReplayFolder != null && ReplayPlayback.Instance == null) host.Services.Set(new ReplayArchive(options.ReplayFolder));
+        if (options.ReplayFolder != null && host.Get<ReplayPlayback>() == null) host.Services.Set(new ReplayArchive(options.ReplayFolder));
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);
         StoreServices.Create(host, settings!);
@@ -44,23 +44,23 @@ public static class GameApp
         host.SceneName = index => index == MapScreen.SceneIndex ? "map" : index == EditorScreen.SceneIndex ? "editor" : "game";
         if (options.EditLevel is int edit)
         {
-            BubblesPlayer.CurrentLevel = Math.Clamp(edit, 0, set!.LevelCount - 1);
+            LevelSession.Of(host).CurrentLevel = Math.Clamp(edit, 0, set!.LevelCount - 1);
             EditorKey.Open(host, now: true);
         }
         else if (options.StartLevel is int start)
         {
-            BubblesPlayer.CurrentLevel = start;
+            LevelSession.Of(host).CurrentLevel = start;
             host.LoadScene(GameScreen.SceneIndex);
         }
         else host.LoadScene(MapScreen.SceneIndex);
         if (!string.IsNullOrEmpty(options.StartupNotice))
-            host.StartRoutine(null, ShowNotice(options.StartupNotice));
+            host.StartRoutine(null, ShowNotice(host, options.StartupNotice));
         return true;
     }
 
     public const string NoticeCaption = "Progress not saved";
 
-    private static System.Collections.IEnumerator ShowNotice(string notice)
+    private static System.Collections.IEnumerator ShowNotice(Host host, string notice)
     {
         // shown on the first screen's window front; a screen change before the player closed it
         // (the first level starts on its own for a new player) shows it again on the next screen
@@ -70,8 +70,8 @@ public static class GameApp
             BubblesGuiController? front = null;
             for (int frames = 0; frames < 600; frames++)
             {
-                front = BubblesGuiController.Instance;
-                if (front != null && Component.IsLive(front) && front.HasNoPopUp && front.TopmostWindow() == null) break;
+                front = host.Get<BubblesGuiController>();
+                if (front != null && Component.IsLive(front, host) && front.HasNoPopUp && front.TopmostWindow() == null) break;
                 front = null;
                 yield return null;
             }
@@ -144,7 +144,7 @@ public static class GameApp
         while (frames++ < maxFrames)
         {
             host.Step();
-            var board = GameBoard.Instance;
+            var board = host.Get<GameBoard>();
             var result = board?.WController?.GameResult ?? GameResult.None;
             bool chainDone = board != null && !board.ShotInProgress && BoardEvents.Of(host).Falling == 0;
             // a won level's score is final once the win bonus has been counted and the level recorded
@@ -157,10 +157,10 @@ public static class GameApp
             if (board != null && board.ShotsFired >= options.Shots && chainDone) break;
             if (result == GameResult.Lose && chainDone) break;
         }
-        var b = GameBoard.Instance!;
+        var b = host.Get<GameBoard>()!;
         int left = b.Grid?.GetNotEmptyCells().Count ?? 0;
         var res = b.WController?.GameResult ?? GameResult.None;
-        return new HeadlessResult((options.StartLevel ?? 0) + 1, b.ShotsFired, BubblesPlayer.Instance?.LevelScore ?? 0, left, Describe(res), frames);
+        return new HeadlessResult((options.StartLevel ?? 0) + 1, b.ShotsFired, host.Get<BubblesPlayer>()?.LevelScore ?? 0, left, Describe(res), frames);
     }
 
     private static string Describe(GameResult r) => ReplayRecorder.ResultName(r);
@@ -176,7 +176,7 @@ public static class GameApp
         if (!ReplayLevelCheck.Matches(replay, set!, out error)) return false;
         foreach (var (key, value) in replay.Store) host.Store.SetInt(key, value);
         host.Services.Set(new ReplayPlayback(replay));
-        GameBoard.ShowLevelMission = replay.Mission;
+        LevelSession.Of(host).ShowLevelMission = replay.Mission;
         options.StartLevel = replay.Level;
         options.Autoplay = false;
         options.Windows = true;
@@ -202,7 +202,7 @@ public static class GameApp
             output.WriteLine("cannot play the replay: " + error);
             return 2;
         }
-        bool same = ReplayPlayback.Instance!.Matches(PlayToEnd(host), out var verdict);
+        bool same = host.Get<ReplayPlayback>()!.Matches(PlayToEnd(host), out var verdict);
         output.WriteLine(verdict);
         return same ? 0 : 1;
     }
@@ -210,7 +210,7 @@ public static class GameApp
     /// <summary>Steps a host set up by <see cref="BootReplay"/> through the replay's end frame; what the level shows then.</summary>
     public static ReplayFile PlayToEnd(HeadlessHost host)
     {
-        var playback = ReplayPlayback.Instance!;
+        var playback = host.Get<ReplayPlayback>()!;
         // the level is built in the boot; a replay with far more frames than its inputs is cut off
         int limit = playback.Replay.EndFrame + 10;
         for (int i = 0; i < limit && !playback.Finished(host); i++)
@@ -218,6 +218,6 @@ public static class GameApp
             playback.FeedNextFrame(host);
             host.Step();
         }
-        return ReplayRecorder.Instance?.Snapshot() ?? new ReplayFile();
+        return host.Get<ReplayRecorder>()?.Snapshot() ?? new ReplayFile();
     }
 }

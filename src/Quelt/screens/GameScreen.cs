@@ -16,11 +16,11 @@ public static class GameScreen
         host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
         var cat = set.GOSet;
         float r = cat.BubbleRadius;
-        int level = BubblesPlayer.CurrentLevel;
+        int level = LevelSession.Of(host).CurrentLevel;
         var lc = set.GetLevelConstructSet(level)!;
         // before anything of the level draws: the recorder gives the level its own seed
         ReplayRecorder.Attach(host, set, level);
-        ReplayPlayback.Instance?.LevelBuilt(host);
+        host.Get<ReplayPlayback>()?.LevelBuilt(host);
 
         // the scenery of the level's map section: a far layer through the background cycler and a
         // near one, both scaled to cover the view, following the aim a little
@@ -126,7 +126,7 @@ public static class GameScreen
         var panel = padObj.AddComponent<TouchPadPanel>();
         panel.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
         panel.Pad = padObj.AddComponent<TouchPad>();
-        panel.Pad.IsCovered = BubblesGuiController.PressCovered;
+        panel.Pad.IsCovered = screen => BubblesGuiController.PressCovered(host, screen);
 
         if (windows) new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         var pauser = new SceneObject("Pauser").AddComponent<Pauser>();
@@ -150,9 +150,9 @@ public static class GameScreen
         board.BonusPanel = HeaderBuilder.BuildBonusPanel(canvasObj);
         // the bonus flyers follow each other closely: they rise far and fast enough to stay apart
         board.BonusFlyer = ScoreGuiFlyer.MakeTemplate("BonusFlyer", new ColorF(1f, 0.85f, 0.2f), 48, 520, 0.8f);
-        header.Pause.OnClick += () => BubblesGuiController.Instance?.ShowPause();
+        header.Pause.OnClick += () => host.Get<BubblesGuiController>()?.ShowPause();
         FooterBuilder.Build(canvasObj);
-        if (ReplayPlayback.Instance != null) ReplayWatch.AddBadge(canvasObj);
+        if (host.Get<ReplayPlayback>() != null) ReplayWatch.AddBadge(canvasObj);
         // freed fish leap to the header's goal icon; the header never moves, so the marker is placed once
         var fishIcon = header.Header.Goal?.Icon?.SceneObject;
         var marker = new SceneObject("GameTaskTarget");
@@ -163,7 +163,7 @@ public static class GameScreen
         new SceneObject("Banner").AddComponent<BannerControl>().Banner = BannerState.Hide;
         // last on the canvas, so the veil lies over the header too
         pauser.Indicator = Pauser.BuildIndicator(canvasObj);
-        KeptServices.PlayMusicOf(SceneIndex);
+        KeptServices.PlayMusicOf(host, SceneIndex);
         return board;
     }
 }

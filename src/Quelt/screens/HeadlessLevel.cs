@@ -22,16 +22,16 @@ public sealed class HeadlessLevel
         var profile = new SceneObject("Player") { Kept = true };
         Player = profile.AddComponent<BubblesPlayer>();
         Player.GcSet = set;
-        BubblesPlayer.CurrentLevel = level;
+        LevelSession.Of(Host).CurrentLevel = level;
         Board = GameScreen.Build(Host, set, windows: false);
         Host.Step();
-        Ready = Host.Until(() => BubblesShooter.ShootBubble != null && BubblesShooter.Instance!.ObjectMoving == 0, 200);
+        Ready = Host.Until(() => AimState.Of(Host).ShootBubble != null && Host.Get<BubblesShooter>()!.ObjectMoving == 0, 200);
     }
 
     /// <summary>The board scrolled in and the first bubbles arrived.</summary>
     public bool Ready { get; }
     public BubbleGrid Grid => Board.Grid!;
-    public BubblesShooter Shooter => BubblesShooter.Instance!;
+    public BubblesShooter Shooter => Host.Get<BubblesShooter>()!;
     public Vector3 ShooterPos => Shooter.SceneObject.Position;
     public bool ShotOver => !Board.ShotInProgress && BoardEvents.Of(Host).Falling == 0 && Shooter.ObjectMoving == 0;
 

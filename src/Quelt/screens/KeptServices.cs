@@ -27,10 +27,11 @@ public static class KeptServices
         Kept("SceneLoader").AddComponent<SceneLoader>();
         StoreProblemNotice.Create();
 
-        LevelStartRule.NoLife = GameUtils.NoLife;
-        LevelStartRule.LoadScene = index =>
+        var session = LevelSession.Of(host);
+        session.NoLife = GameUtils.NoLife;
+        session.LoadScene = index =>
         {
-            var loader = SceneLoader.Instance;
+            var loader = host.Get<SceneLoader>();
             if (loader != null) loader.LoadScene(index);
             else host.LoadScene(index);
         };
@@ -41,12 +42,12 @@ public static class KeptServices
             driver.ToLose = options.AutoplayToLose;
             driver.Random = new SeededRandom(options.Seed);
         }
-        AutoplayDriver.WindowOpen = () => BubblesGuiController.Instance is { } front && Component.IsLive(front) && !front.HasNoPopUp;
+        session.WindowOpen = () => host.Get<BubblesGuiController>() is { } front && Component.IsLive(front, host) && !front.HasNoPopUp;
     }
 
     private static SceneObject Kept(string name) => new(name) { Kept = true };
 
     /// <summary>Switches the music to the screen's track.</summary>
-    public static void PlayMusicOf(int sceneIndex) =>
-        SoundMaster.Instance?.SetMusicAndPlay(sceneIndex == MapScreen.SceneIndex ? "music-map" : "music-game");
+    public static void PlayMusicOf(Host host, int sceneIndex) =>
+        host.Get<SoundMaster>()?.SetMusicAndPlay(sceneIndex == MapScreen.SceneIndex ? "music-map" : "music-game");
 }

@@ -17,19 +17,19 @@ public sealed class KeyboardAim : Component
 
     public override void Update()
     {
-        var host = Host.Current!;
+        var host = Host!;
         var input = host.Input;
-        var pad = TouchPad.Instance;
-        var shooter = BubblesShooter.Instance;
+        var pad = Get<TouchPad>();
+        var shooter = Get<BubblesShooter>();
         if (pad == null || shooter == null) return;
-        if (BubblesGuiController.PlayCovered())
+        if (BubblesGuiController.PlayCovered(Host))
         {
             // the keys belong to the window over the board
             _aiming = false;
             _releaseNext = false;
             return;
         }
-        bool canPlay = GameBoard.GState == GameState.Shooting && pad.IsActive;
+        bool canPlay = LevelSession.Of(Host).State == GameState.Shooting && pad.IsActive;
         if (_releaseNext)
         {
             // the aim of the press frame has chosen the landing cell; lifting now fires
@@ -40,7 +40,7 @@ public sealed class KeyboardAim : Component
         }
         if (input.GetKeyUp(Key.Tab) && canPlay && !_aiming)
         {
-            BoosterFunc.DeActivateActive();
+            BoosterFunc.DeActivateActive(Host);
             shooter.Swap(null);
         }
         float turn = (input.GetKey(Key.Left) ? 1 : 0) - (input.GetKey(Key.Right) ? 1 : 0);

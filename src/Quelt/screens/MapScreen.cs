@@ -145,7 +145,7 @@ public static class MapScreen
         ci.Picture = new Picture("icon", "coin");
         ci.Size = new Vector2(76, 76);
         coins.AddComponent<CoinsDisplay>().CoinsText = HeaderBuilder.Label(coins, "Count", new Vector3(30, 0, 0), new Vector2(160, 60), 44, "0");
-        ShopEntrances.AttachMapHeader(lives.SceneObject, coins);
+        ShopEntrances.AttachMapHeader(host, lives.SceneObject, coins);
         var settings = IconButton(top, "SettingsButton", new Vector3(300, 0, 0), "settings", new ColorF(0.3f, 0.45f, 0.85f));
         var replay = IconButton(top, "ReplayButton", new Vector3(420, 0, 0), "replay", new ColorF(0.85f, 0.55f, 0.2f));
 
@@ -168,15 +168,15 @@ public static class MapScreen
         // the store answers a purchase later, so the deal window stays open until the store has granted it
         MetaStrip.Build(bottom, buyProduct: id =>
         {
-            Purchaser.Instance?.BuyProductID(id);
+            host.Get<Purchaser>()?.BuyProductID(id);
             return false;
         }, lift: BannerHeight / 2);
         var front = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
         front.EscapeOpensPause = false;
         front.EscapeAsksQuit = true;
         front.SceneObject.AddComponent<MapKeyboard>();
-        settings.OnClick += () => BubblesGuiController.Instance?.ShowPopUp(SoundGuiController.SettingsWindowPrefab);
-        replay.OnClick += () => BubblesGuiController.Instance?.ShowReplay();
+        settings.OnClick += () => host.Get<BubblesGuiController>()?.ShowPopUp(SoundGuiController.SettingsWindowPrefab);
+        replay.OnClick += () => host.Get<BubblesGuiController>()?.ShowReplay();
         BannerSlot.Build(canvas, BannerState.Show);
         // an interstitial on every third return to the map, never on the first visit
         var interstitial = new SceneObject("MapInterstitial").AddComponent<ShowInterstitialAd>();
@@ -184,7 +184,7 @@ public static class MapScreen
         interstitial.ShowOnFirstStart = false;
         interstitial.Delay = 0.5f;
         EditorKey.AddMapButton(top, new Vector2(450, TopBarHeight / 2 + 55));
-        KeptServices.PlayMusicOf(SceneIndex);
+        KeptServices.PlayMusicOf(host, SceneIndex);
         return new Parts(map, scroll, play, canvas, top, settings, replay);
     }
 

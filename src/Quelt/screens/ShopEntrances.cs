@@ -17,9 +17,9 @@ public static class ShopEntrances
         return b;
     }
 
-    public static void AttachMapHeader(SceneObject lives, SceneObject coins)
+    public static void AttachMapHeader(Host host, SceneObject lives, SceneObject coins)
     {
-        Attach(lives, new Vector2(250, 80), () => BubblesGuiController.Instance?.ShowLifeShop());
-        Attach(coins, new Vector2(240, 80), () => BubblesGuiController.Instance?.ShowCoinShopPopup());
+        Attach(lives, new Vector2(250, 80), () => host.Get<BubblesGuiController>()?.ShowLifeShop());
+        Attach(coins, new Vector2(240, 80), () => host.Get<BubblesGuiController>()?.ShowCoinShopPopup());
     }
 }

@@ -3,20 +3,14 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>
-/// A booster kind of the catalogue: a special shot that is never placed in a cell. The entry
-/// carries the player's item count (kept in the store) and is what gets armed; what flies is a
-/// short-lived copy made by the shooter. Its behaviour comes from its <see cref="Kind"/>.
+/// A booster of the catalogue in play: the entry carries the player's item count (kept in the
+/// store) and is what gets armed; what flies is a short-lived copy made by the shooter. Its
+/// behaviour, key and icon come from its kind in <see cref="BoosterKinds"/>.
 /// </summary>
-public sealed class BoosterFunc
+public sealed class BoosterFunc : BoosterDefinition
 {
-    public int Id = GridObject.NoId;
-    public string Name = "";
-    public Picture? Picture;
-    public Picture? GuiObjectImage;
-    /// <summary>The registered kind's name: "fireball", "multicolour", "eye" or one added later (<see cref="BoosterKinds"/>).</summary>
-    public string Kind = "";
-    /// <summary>The item opens once the player's top passed level is above this (the first unlock tier unless the catalogue says otherwise).</summary>
-    public int UnlockAfter = BoosterKinds.FirstUnlockAfter;
+    /// <summary>Opens with the first unlock tier unless the catalogue says otherwise.</summary>
+    public BoosterFunc() => UnlockAfter = BoosterKinds.FirstUnlockAfter;
 
     private BoosterBehaviour? _behaviour;
 
@@ -25,68 +19,64 @@ public sealed class BoosterFunc
     public event Action<BoosterFunc>? ActivateEvent;
     public event Action<BoosterFunc>? DeActivateEvent;
 
+    private BoosterKind? _kindEntry;
+
     /// <summary>The registry's entry of the kind (the loader refuses a kind it does not hold).</summary>
-    public BoosterKind? KindEntry => BoosterKinds.Named(Kind);
+    public BoosterKind? KindEntry => _kindEntry is { } k && k.Name == Kind ? k : _kindEntry = BoosterKinds.Named(Kind);
 
     public BoosterBehaviour? Behaviour => _behaviour ??= KindEntry?.CreateBehaviour();
 
     /// <summary>The key that taps this booster's item in the bar (none for a kind the registry lacks).</summary>
     public Key? Key => KindEntry?.Key;
 
-    /// <summary>The player's items of this booster, read through to the store every time.</summary>
-    public int Count => BoosterCountStore.Get(Id);
+    /// <summary>The player's items of this booster in <paramref name="host"/>, read through to its store every time.</summary>
+    public int Count(Host? host) => BoosterCountStore.Get(host, Id);
 
     public string SaveKey => BoosterCountStore.SaveKey(Id);
     public bool Use => true;
-    public int ID { get => Id; set => Id = value; }
-    public Picture? GuiImage => GuiObjectImage ?? Picture;
-    public bool IsActive => ActiveBooster is { } b && b.Id == Id;
+    public bool IsActive(Host? host) => ActiveBooster(host) is { } b && b.Id == Id;
 
     /// <summary>Sets the count (never below 0); an unchanged count is neither stored nor announced.</summary>
-    public void SetCount(int count)
+    public void SetCount(Host? host, int count)
     {
         count = Math.Max(count, 0);
-        int old = Count;
+        int old = Count(host);
         if (count == old) return;
-        BoosterCountStore.Add(Id, count - old);
-        int now = Count;
+        BoosterCountStore.Add(host, Id, count - old);
+        int now = Count(host);
         if (now != old) ChangeCountEvent?.Invoke(now);
     }
 
     /// <summary>Grants (or, negative, spends) items; the count never goes below 0.</summary>
-    public void AddCount(int count) => SetCount(Count + count);
+    public void AddCount(Host? host, int count) => SetCount(host, Count(host) + count);
 
-    public void Enumerate(int newId) => Id = newId;
-
-    public override string ToString() => Name + " : " + Count + " items";
+    public override string ToString() => Name;
 
     // arming: at most one booster of a host is armed at a time
 
-    private static ActiveBoosterSlot? Slot => Host.Current?.Services.GetOrAdd(() => new ActiveBoosterSlot());
+    /// <summary>The armed booster of <paramref name="host"/>'s game, or none.</summary>
+    public static BoosterFunc? ActiveBooster(Host? host) => ActiveBoosterSlot.Of(host)?.Booster;
 
-    /// <summary>The armed booster of the running game, or none.</summary>
-    public static BoosterFunc? ActiveBooster => Slot?.Booster;
-
-    public void ActivateBooster()
+    public void ActivateBooster(Host? host)
     {
-        if (Slot is not { } slot) return;
+        if (ActiveBoosterSlot.Of(host) is not { } slot) return;
         slot.Booster = this;
         ActivateEvent?.Invoke(this);
     }
 
-    public void DeActivateBooster()
+    public void DeActivateBooster(Host? host)
     {
-        if (Slot is { } slot && slot.Booster == this) slot.Booster = null;
+        if (ActiveBoosterSlot.Of(host) is { } slot && slot.Booster == this) slot.Booster = null;
         DeActivateEvent?.Invoke(this);
     }
 
     /// <summary>Disarms whatever booster is armed (a tap on a shoot bubble, Escape).</summary>
-    public static void DeActivateActive() => ActiveBooster?.DeActivateBooster();
+    public static void DeActivateActive(Host? host) => ActiveBooster(host)?.DeActivateBooster(host);
 
     /// <summary>Forgets the armed booster without spending it or telling anyone (a level starts or ends).</summary>
-    public static void ClearActive()
+    public static void ClearActive(Host? host)
     {
-        if (Slot is { } slot) slot.Booster = null;
+        if (ActiveBoosterSlot.Of(host) is { } slot) slot.Booster = null;
     }
 
     /// <summary>
@@ -94,32 +84,33 @@ public sealed class BoosterFunc
     /// booster arms nothing. Nothing changes while the shooter has no bubble to set aside or a
     /// shot is still under way.
     /// </summary>
-    public void FooterClickEventHandler()
+    public void FooterClickEventHandler(Host? host)
     {
-        if (!CanArmNow()) return;
-        if (IsActive)
+        if (host == null || !CanArmNow(host)) return;
+        if (IsActive(host))
         {
-            DeActivateBooster();
+            DeActivateBooster(host);
             return;
         }
-        if (ActiveBooster is { } other) other.DeActivateBooster();
-        if (Count > 0) ActivateBooster();
+        if (ActiveBooster(host) is { } other) other.DeActivateBooster(host);
+        if (Count(host) > 0) ActivateBooster(host);
     }
 
-    private static bool CanArmNow()
+    private static bool CanArmNow(Host host)
     {
-        var board = GameBoard.Instance;
-        if (board != null && (board.ShotInProgress || GameBoard.GState != GameState.Shooting)) return false;
+        var board = host.Get<GameBoard>();
+        if (board != null && (board.ShotInProgress || LevelSession.Of(host).State != GameState.Shooting)) return false;
         if (board?.WController is { } wc && wc.GameResult != GameResult.None) return false;
-        var shooter = BubblesShooter.Instance;
-        return shooter != null && shooter.ObjectMoving == 0 && (BubblesShooter.ShootBubble != null || BubblesShooter.HiddenShootBubble != null);
+        var shooter = host.Get<BubblesShooter>();
+        var aim = AimState.Of(host);
+        return shooter != null && shooter.ObjectMoving == 0 && (aim.ShootBubble != null || aim.HiddenShootBubble != null);
     }
 
     /// <summary>Run on every launch: an armed booster is spent, whatever it will hit.</summary>
-    public static void ShootEventHandler()
+    public static void ShootEventHandler(Host? host)
     {
-        if (Slot is not { Booster: { } b } slot) return;
-        b.SetCount(b.Count - 1);
+        if (ActiveBoosterSlot.Of(host) is not { Booster: { } b } slot) return;
+        b.SetCount(host, b.Count(host) - 1);
         slot.Booster = null;
     }
 

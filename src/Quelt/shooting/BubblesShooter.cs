@@ -11,21 +11,9 @@ public sealed class BubblesShooter : Component
 {
     public static BubblesShooter? Instance => Host.Current?.Services.Get<BubblesShooter>();
 
-    /// <summary>The aim of the host's cannon; boosters and the autoplay read it between frames.</summary>
-    private sealed class AimState
-    {
-        public ShootBubble? Current, Next, Hidden;
-        public GridCell? HitCell, FreeCell;
-        public CellsGroup? Area;
-    }
-
-    private static AimState Aim => HostState.Of<AimState>();
-    public static ShootBubble? ShootBubble { get => Aim.Current; set => Aim.Current = value; }
-    public static ShootBubble? ShootBubbleNext { get => Aim.Next; set => Aim.Next = value; }
-    public static ShootBubble? HiddenShootBubble { get => Aim.Hidden; set => Aim.Hidden = value; }
-    public static GridCell? HitTargetGridCell { get => Aim.HitCell; set => Aim.HitCell = value; }
-    public static GridCell? FreeTargetGridCell { get => Aim.FreeCell; set => Aim.FreeCell = value; }
-    public static CellsGroup? ShootGridCellsArea { get => Aim.Area; set => Aim.Area = value; }
+    /// <summary>The aim of this cannon's host.</summary>
+    public AimState Aim => _aim ??= AimState.Of(Host);
+    private AimState? _aim;
 
     public SceneObject? BubblePosition, NextBubblePosition, InstantiateBubblePosition;
     public ShootEffectController? ShootEffect;
@@ -67,16 +55,14 @@ public sealed class BubblesShooter : Component
     public override void Awake()
     {
         if (!SingleInstance.FirstWinsDestroyObject(this)) return;
-        ShootBubble = ShootBubbleNext = HiddenShootBubble = null;
-        HitTargetGridCell = FreeTargetGridCell = null;
-        ShootGridCellsArea = null;
+        Aim.Clear();
     }
 
     public override void OnDestroy()
     {
         var set = Catalogue;
         if (set != null)
-            foreach (var b in set.BoosterObjects)
+            foreach (var b in set.Boosters())
             {
                 b.ActivateEvent -= BoosterActivateEventHandler;
                 b.DeActivateEvent -= BoosterDeActivateEventHandler;
@@ -84,8 +70,8 @@ public sealed class BubblesShooter : Component
         SingleInstance.Release(this);
     }
 
-    private static BubbleGrid? Grid => BubbleGrid.Instance;
-    private static GameObjectsSet? Catalogue => BubbleGrid.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet;
+    private BubbleGrid? Grid => Get<BubbleGrid>();
+    private GameObjectsSet? Catalogue => Get<BubbleGrid>()?.GoSet ?? Get<GameConstructSet>()?.GOSet;
 
     public int GoodShoots
     {
@@ -102,8 +88,8 @@ public sealed class BubblesShooter : Component
     public int BubbleScore => MinBubbleScore + 5 * ComboCap;
     public int ShootScore => (MinBubbleScore + 10 * ComboCap + 15) * ShootAreaLength;
     public int AdditScore => 15 + 5 * ComboCap;
-    public int ShootAreaLength => ShootGridCellsArea?.Length ?? 0;
-    public bool CanShoot => FreeTargetGridCell != null;
+    public int ShootAreaLength => Aim.ShootGridCellsArea?.Length ?? 0;
+    public bool CanShoot => Aim.FreeTargetGridCell != null;
     /// <summary>The aim meets the board where no cell can take the bubble: a release there fires nothing.</summary>
     public bool AimBlocked { get; private set; }
 
@@ -111,7 +97,6 @@ public sealed class BubblesShooter : Component
     {
         this.MinBubbleScore = minBubbleScore;
         GoodShoots = 0;
-        BubblesPlayer.Instance?.SetScore(0);
         RefreshColours();
         ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
         MRS = new MultiRaySelector(ShowDebugLines, MultiRaysCount, NReflections);
@@ -124,16 +109,18 @@ public sealed class BubblesShooter : Component
         InitPath = new PolyLine(PolyLine.ArcCurve2D(ip, np, 3, SwapArcHeight));
         var set = Catalogue;
         if (set != null)
-            foreach (var b in set.BoosterObjects)
+            foreach (var b in set.Boosters())
             {
                 b.ActivateEvent += BoosterActivateEventHandler;
                 b.DeActivateEvent += BoosterDeActivateEventHandler;
             }
-        ShootEvent += BoosterFunc.ShootEventHandler;
+        ShootEvent += SpendArmedBooster;
         if (ShootEffect != null) ShootEvent += ShootEffect.OnShoot;
         if (goodShotUpdate != null) GoodShootChanged += goodShotUpdate;
         SetNextBubble(null);
     }
+
+    private void SpendArmedBooster() => BoosterFunc.ShootEventHandler(Host);
 
     /// <summary>The bubble kinds on the board, one entry per kind, in order of first appearance.</summary>
     private void RefreshColours()
@@ -153,7 +140,7 @@ public sealed class BubblesShooter : Component
     private int NextColour(List<MainObject> list)
     {
         int i = CurrentShootBubblesIndex;
-        i = i < 0 ? Host.Current!.Random.Range(0, list.Count) : i + 1;
+        i = i < 0 ? Host!.Random.Range(0, list.Count) : i + 1;
         if (i >= list.Count) i = 0;
         CurrentShootBubblesIndex = i;
         return list[i].ID;
@@ -172,31 +159,31 @@ public sealed class BubblesShooter : Component
             completeCallBack?.Invoke();
             return;
         }
-        if (HiddenShootBubble != null)
+        if (Aim.HiddenShootBubble != null)
         {
-            ShootBubble = HiddenShootBubble;
-            ShootBubble.SceneObject.SetActive(true);
-            HiddenShootBubble = null;
+            Aim.ShootBubble = Aim.HiddenShootBubble;
+            Aim.ShootBubble.SceneObject.SetActive(true);
+            Aim.HiddenShootBubble = null;
         }
         var seq = new TweenSeq();
-        if (ShootBubbleNext == null)
+        if (Aim.ShootBubbleNext == null)
             seq.Add(cb =>
             {
-                ShootBubbleNext = InstantiateShootBubble(NextColour(list), InstantiateBubblePosition?.Position ?? SceneObject.Position);
-                if (ShootBubbleNext == null) { cb(); return; }
-                MoveAlongPath(ShootBubbleNext.SceneObject, InitPath!, InitPath!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb);
+                Aim.ShootBubbleNext = InstantiateShootBubble(NextColour(list), InstantiateBubblePosition?.Position ?? SceneObject.Position);
+                if (Aim.ShootBubbleNext == null) { cb(); return; }
+                MoveAlongPath(Aim.ShootBubbleNext.SceneObject, InitPath!, InitPath!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb);
             });
-        if (ShootBubble == null)
+        if (Aim.ShootBubble == null)
             seq.Add(cb =>
             {
-                var next = ShootBubbleNext;
+                var next = Aim.ShootBubbleNext;
                 if (next == null) { cb(); return; }
                 MoveAlongPath(next.SceneObject, SwapPathReverse!, SwapPathReverse!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, () =>
                 {
-                    ShootBubble = next;
-                    ShootBubbleNext = InstantiateShootBubble(NextColour(list), InstantiateBubblePosition?.Position ?? SceneObject.Position);
-                    if (ShootBubbleNext == null) { cb(); return; }
-                    MoveAlongPath(ShootBubbleNext.SceneObject, InitPath!, 0.5f * InitPath!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb);
+                    Aim.ShootBubble = next;
+                    Aim.ShootBubbleNext = InstantiateShootBubble(NextColour(list), InstantiateBubblePosition?.Position ?? SceneObject.Position);
+                    if (Aim.ShootBubbleNext == null) { cb(); return; }
+                    MoveAlongPath(Aim.ShootBubbleNext.SceneObject, InitPath!, 0.5f * InitPath!.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb);
                 });
             });
         seq.Add(cb =>
@@ -220,11 +207,11 @@ public sealed class BubblesShooter : Component
         if (b == null || list.Count == 0 || ListHas(list, b.ID) || b.Booster != null) return b;
         var pos = b.SceneObject.Position;
         b.SceneObject.Destroy();
-        return InstantiateShootBubble(list[Host.Current!.Random.Range(0, list.Count)].ID, pos);
+        return InstantiateShootBubble(list[Host!.Random.Range(0, list.Count)].ID, pos);
     }
 
-    public void ReviseBubbleToIDList(List<MainObject> list) => ShootBubble = Revise(ShootBubble, list);
-    public void ReviseNextBubbleToIDList(List<MainObject> list) => ShootBubbleNext = Revise(ShootBubbleNext, list);
+    public void ReviseBubbleToIDList(List<MainObject> list) => Aim.ShootBubble = Revise(Aim.ShootBubble, list);
+    public void ReviseNextBubbleToIDList(List<MainObject> list) => Aim.ShootBubbleNext = Revise(Aim.ShootBubbleNext, list);
 
     private ShootBubble? InstantiateShootBubble(int id, Vector3 position)
     {
@@ -253,17 +240,17 @@ public sealed class BubblesShooter : Component
 
     private void OnShootBubbleClick(ShootBubble sb)
     {
-        BoosterFunc.DeActivateActive();
+        BoosterFunc.DeActivateActive(Host);
         Swap(null);
     }
 
     public void Swap(Action? completeCallBack)
     {
-        if (ShootBubble == null || ShootBubbleNext == null || SwapPath == null) { completeCallBack?.Invoke(); return; }
-        var oldCurrent = ShootBubble;
-        var oldNext = ShootBubbleNext;
-        ShootBubble = oldNext;
-        ShootBubbleNext = oldCurrent;
+        if (Aim.ShootBubble == null || Aim.ShootBubbleNext == null || SwapPath == null) { completeCallBack?.Invoke(); return; }
+        var oldCurrent = Aim.ShootBubble;
+        var oldNext = Aim.ShootBubbleNext;
+        Aim.ShootBubble = oldNext;
+        Aim.ShootBubbleNext = oldCurrent;
         SoundFront.Play(Host, "swap");
         var pt = new ParallelTween();
         pt.Add(cb => MoveAlongPath(oldCurrent.SceneObject, SwapPath, SwapPath.Length / SwapSpeed, 0, EaseAnim.EaseLinear, cb));
@@ -273,17 +260,17 @@ public sealed class BubblesShooter : Component
 
     public void DestroyHiddenShootBubble()
     {
-        if (HiddenShootBubble != null) HiddenShootBubble.SceneObject.Destroy();
-        HiddenShootBubble = null;
+        if (Aim.HiddenShootBubble != null) Aim.HiddenShootBubble.SceneObject.Destroy();
+        Aim.HiddenShootBubble = null;
     }
 
     public void BoosterActivateEventHandler(BoosterFunc b)
     {
-        if (HiddenShootBubble != null) ShootBubble?.SceneObject.Destroy();
-        else if (ShootBubble != null)
+        if (Aim.HiddenShootBubble != null) Aim.ShootBubble?.SceneObject.Destroy();
+        else if (Aim.ShootBubble != null)
         {
-            HiddenShootBubble = ShootBubble;
-            HiddenShootBubble.SceneObject.SetActive(false);
+            Aim.HiddenShootBubble = Aim.ShootBubble;
+            Aim.HiddenShootBubble.SceneObject.SetActive(false);
         }
         var o = new SceneObject("booster:" + b.Name, SceneObject);
         var sr = o.AddComponent<SpriteRenderer>();
@@ -296,16 +283,16 @@ public sealed class BubblesShooter : Component
         sb.SetData(SortingOrder.MainToFront, true, OnShootBubbleClick);
         o.LocalScale = Vector3.One;
         o.Position = BubblePosition?.Position ?? SceneObject.Position;
-        b.Behaviour?.Prepare(sb, HiddenShootBubble);
-        ShootBubble = sb;
+        b.Behaviour?.Prepare(sb, Aim.HiddenShootBubble);
+        Aim.ShootBubble = sb;
     }
 
     public void BoosterDeActivateEventHandler(BoosterFunc b)
     {
-        ShootBubble?.SceneObject.Destroy();
-        ShootBubble = HiddenShootBubble;
-        ShootBubble?.SceneObject.SetActive(true);
-        HiddenShootBubble = null;
+        Aim.ShootBubble?.SceneObject.Destroy();
+        Aim.ShootBubble = Aim.HiddenShootBubble;
+        Aim.ShootBubble?.SceneObject.SetActive(true);
+        Aim.HiddenShootBubble = null;
     }
 
     /// <summary>
@@ -318,7 +305,7 @@ public sealed class BubblesShooter : Component
     public bool AimPoint(out Vector3 point)
     {
         point = Vector3.Zero;
-        var tp = TouchPad.Instance;
+        var tp = Get<TouchPad>();
         if (tp == null) return false;
         var w = tp.GetWorldTouchPos();
         var s = SceneObject.Position;
@@ -343,7 +330,7 @@ public sealed class BubblesShooter : Component
 
     public void ShowShootLine()
     {
-        var sb = ShootBubble;
+        var sb = Aim.ShootBubble;
         if (sb == null) return;
         if (sb.GObject is MainObject m) ShootLineController?.Show(m.VfxColor, ColourSymbols.OfPicture(m.Picture));
         CreateShootLine();
@@ -354,16 +341,16 @@ public sealed class BubblesShooter : Component
         AimBlocked = false;
         ShootLineController?.Hide();
         HideTargetSelectors();
-        ShootBubble?.ActivateCollider(true);
+        Aim.ShootBubble?.ActivateCollider(true);
     }
 
     /// <summary>The aim of one frame: ray fan, landing cell, burst area and line.</summary>
     public void CreateShootLine()
     {
-        var sb = ShootBubble;
+        var sb = Aim.ShootBubble;
         if (sb == null || MRS == null) return;
         sb.ActivateCollider(false);
-        if (!AimPoint(out var t)) t = TouchPad.Instance?.GetWorldTouchPos() ?? Vector3.Zero;
+        if (!AimPoint(out var t)) t = Get<TouchPad>()?.GetWorldTouchPos() ?? Vector3.Zero;
         var target = MRS.SelectTarget(sb, t, LastRayLength, CompleteShootLine, 0.5f, out var topCell);
         GridCell? hitCell = target != null ? target.ParentCell : null;
         hitCell ??= topCell;
@@ -373,40 +360,40 @@ public sealed class BubblesShooter : Component
         {
             ShootLineController?.CreateShootLine(Math.Min(MRS.LastRayIndex + 2, MRS.ShootLinePoints.Length));
             // the line still shows where the shot would go, but without its head nothing will land
-            if (FreeTargetGridCell == null) ShootLineController?.HideHead();
+            if (Aim.FreeTargetGridCell == null) ShootLineController?.HideHead();
         }
         else if (hitCell == null) ShootLineController?.Hide();
-        AimBlocked = hitCell != null && FreeTargetGridCell == null;
+        AimBlocked = hitCell != null && Aim.FreeTargetGridCell == null;
     }
 
     public void SetShootTargets(GridCell? newHitGCell, Vector2 hitPoint, ShootBubble sB)
     {
-        var oldHit = HitTargetGridCell;
-        var oldFree = FreeTargetGridCell;
-        var oldArea = ShootGridCellsArea;
-        HitTargetGridCell = newHitGCell;
+        var oldHit = Aim.HitTargetGridCell;
+        var oldFree = Aim.FreeTargetGridCell;
+        var oldArea = Aim.ShootGridCellsArea;
+        Aim.HitTargetGridCell = newHitGCell;
         var grid = Grid;
         if (newHitGCell == null || grid == null)
         {
-            FreeTargetGridCell = null;
-            ShootGridCellsArea = null;
+            Aim.FreeTargetGridCell = null;
+            Aim.ShootGridCellsArea = null;
         }
         else
         {
-            if (newHitGCell.IsEmpty && newHitGCell.IsTopObjectGridcell) FreeTargetGridCell = newHitGCell;
+            if (newHitGCell.IsEmpty && newHitGCell.IsTopObjectGridcell) Aim.FreeTargetGridCell = newHitGCell;
             else
             {
                 var c = newHitGCell.SceneObject.Position;
-                FreeTargetGridCell = Neighbours.GetEmpty(newHitGCell, hitPoint.X < c.X, hitPoint.Y < c.Y)
+                Aim.FreeTargetGridCell = Neighbours.GetEmpty(newHitGCell, hitPoint.X < c.X, hitPoint.Y < c.Y)
                     ?? Neighbours.NearestEmpty(newHitGCell, hitPoint);
             }
-            if (oldArea != null && _areaHit == newHitGCell && _areaFree == FreeTargetGridCell && _areaVersion == grid.ContentVersion && _areaBubble == sB)
-                ShootGridCellsArea = oldArea;
+            if (oldArea != null && _areaHit == newHitGCell && _areaFree == Aim.FreeTargetGridCell && _areaVersion == grid.ContentVersion && _areaBubble == sB)
+                Aim.ShootGridCellsArea = oldArea;
             else
             {
-                ShootGridCellsArea = sB.GetShootArea(newHitGCell, FreeTargetGridCell, grid);
+                Aim.ShootGridCellsArea = sB.GetShootArea(newHitGCell, Aim.FreeTargetGridCell, grid);
                 _areaHit = newHitGCell;
-                _areaFree = FreeTargetGridCell;
+                _areaFree = Aim.FreeTargetGridCell;
                 _areaVersion = grid.ContentVersion;
                 _areaBubble = sB;
             }
@@ -416,14 +403,14 @@ public sealed class BubblesShooter : Component
 
     public void SelectShootArea(ShootBubble sB, GridCell? oldHitGCell, GridCell? oldFreeTargetGridCell, CellsGroup? oldShootArea)
     {
-        if (HitTargetGridCell != null)
+        if (Aim.HitTargetGridCell != null)
         {
-            if (sB.ShowHitTargetSelector) HitTargetGridCell.ShowTargetSelector(true);
-            if (oldShootArea != ShootGridCellsArea) oldShootArea?.ShowTargetSelector(false);
-            if (sB.ShowShootAreaSelector) ShootGridCellsArea?.ShowTargetSelector(true);
-            if (sB.ShowFreeTargetSelector) FreeTargetGridCell?.ShowTargetSelector(true);
-            if (oldHitGCell != null && oldHitGCell != HitTargetGridCell) oldHitGCell.ShowTargetSelector(false);
-            if (oldFreeTargetGridCell != null && oldFreeTargetGridCell != FreeTargetGridCell) oldFreeTargetGridCell.ShowTargetSelector(false);
+            if (sB.ShowHitTargetSelector) Aim.HitTargetGridCell.ShowTargetSelector(true);
+            if (oldShootArea != Aim.ShootGridCellsArea) oldShootArea?.ShowTargetSelector(false);
+            if (sB.ShowShootAreaSelector) Aim.ShootGridCellsArea?.ShowTargetSelector(true);
+            if (sB.ShowFreeTargetSelector) Aim.FreeTargetGridCell?.ShowTargetSelector(true);
+            if (oldHitGCell != null && oldHitGCell != Aim.HitTargetGridCell) oldHitGCell.ShowTargetSelector(false);
+            if (oldFreeTargetGridCell != null && oldFreeTargetGridCell != Aim.FreeTargetGridCell) oldFreeTargetGridCell.ShowTargetSelector(false);
         }
         else
         {
@@ -435,34 +422,34 @@ public sealed class BubblesShooter : Component
 
     public void HideTargetSelectors()
     {
-        HitTargetGridCell?.ShowTargetSelector(false);
-        FreeTargetGridCell?.ShowTargetSelector(false);
-        ShootGridCellsArea?.ShowTargetSelector(false);
+        Aim.HitTargetGridCell?.ShowTargetSelector(false);
+        Aim.FreeTargetGridCell?.ShowTargetSelector(false);
+        Aim.ShootGridCellsArea?.ShowTargetSelector(false);
     }
 
     public void CleanTargets()
     {
-        HitTargetGridCell = null;
-        FreeTargetGridCell = null;
-        ShootGridCellsArea = null;
+        Aim.HitTargetGridCell = null;
+        Aim.FreeTargetGridCell = null;
+        Aim.ShootGridCellsArea = null;
         _areaHit = _areaFree = null;
     }
 
     public void Shoot(Action? done)
     {
-        var sb = ShootBubble;
-        var free = FreeTargetGridCell;
+        var sb = Aim.ShootBubble;
+        var free = Aim.FreeTargetGridCell;
         if (sb == null || free == null || MRS == null)
         {
             done?.Invoke();
             return;
         }
-        ShootBubble = null;
+        Aim.ShootBubble = null;
         var fp = free.SceneObject.Position;
         MRS.CachePathToFreeTarget(new Vector2(fp.X, fp.Y));
         ShootEvent?.Invoke();
-        var hit = HitTargetGridCell;
-        var area = ShootGridCellsArea;
+        var hit = Aim.HitTargetGridCell;
+        var area = Aim.ShootGridCellsArea;
         var pts = MRS.ShootLinePointsFT;
         var lens = MRS.ShootLineLengthsFT;
         float D = lens[^1];
@@ -492,7 +479,7 @@ public sealed class BubblesShooter : Component
 
     public void ShootCollect(Action? done)
     {
-        var area = ShootGridCellsArea;
+        var area = Aim.ShootGridCellsArea;
         if (area != null && area.Length >= 2)
         {
             int bubbleScore = BubbleScore;
@@ -500,7 +487,7 @@ public sealed class BubblesShooter : Component
             SoundFront.Play(Host, "pop");
             // all at once: a ripple of one cell a frame kept the player waiting a third of a second
             area.ShootCollect(bubbleScore, false, done);
-            BubblesPlayer.Instance?.AddScore(shootScore);
+            BoardEvents.Of(Host).RaiseShotScored(shootScore);
             GoodShoots++;
         }
         else

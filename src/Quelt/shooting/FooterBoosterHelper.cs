@@ -24,7 +24,7 @@ public sealed class FooterBoosterHelper : Component
     public override void Start()
     {
         UpdateLockState();
-        Host.Current!.StartRoutine(SceneObject, ListenWhenBoosterSet());
+        Host!.StartRoutine(SceneObject, ListenWhenBoosterSet());
     }
 
     private IEnumerator ListenWhenBoosterSet()
@@ -40,7 +40,7 @@ public sealed class FooterBoosterHelper : Component
 
     public override void OnDestroy()
     {
-        if (Host.Current != null) SimpleTween.Cancel(SceneObject, true);
+        if (Host != null) SimpleTween.Cancel(SceneObject, true);
         if (_listening != null)
         {
             _listening.ChangeCountEvent -= OnCountChanged;
@@ -50,7 +50,7 @@ public sealed class FooterBoosterHelper : Component
 
     public void UpdateLockState()
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         IsLocked = p == null || p.TopPassedLevel <= UnlockAfter;
         LockImage?.SetActive(IsLocked);
         CountObject?.SetActive(!IsLocked);
@@ -60,15 +60,15 @@ public sealed class FooterBoosterHelper : Component
     {
         if (Booster == null) return;
         if (BoosterImage != null && BoosterImage.Picture == null) BoosterImage.Picture = Booster.GuiImage;
-        if (BoosterCounter != null) BoosterCounter.Text = Booster.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (BoosterCounter != null) BoosterCounter.Text = Booster.Count(Host).ToString(System.Globalization.CultureInfo.InvariantCulture);
         SceneObject.SetActive(Booster.Use);
     }
 
     public void Booster_Click()
     {
         if (Booster == null) return;
-        Booster.FooterClickEventHandler();
-        if (Booster.Count == 0) BubblesGuiController.Instance?.ShowPopUp(BoosterShop);
+        Booster.FooterClickEventHandler(Host);
+        if (Booster.Count(Host) == 0) Get<BubblesGuiController>()?.ShowPopUp(BoosterShop);
         ShowActive(Booster);
     }
 
@@ -79,12 +79,12 @@ public sealed class FooterBoosterHelper : Component
         SimpleTween.Cancel(o, true);
         if (BoosterImage != null) BoosterImage.Color = ColorF.White;
         o.LocalScale = Vector3.One;
-        if (Booster == null || !Booster.IsActive) return;
+        if (Booster == null || !Booster.IsActive(Host)) return;
         var img = BoosterImage;
         SimpleTween.Value(o, 1, 0.5f, 0.5f).SetCycled().SetOnUpdate((float v) =>
         {
             if (o.IsDestroyed) return;
-            if (Booster != null && Booster.IsActive)
+            if (Booster != null && Booster.IsActive(Host))
             {
                 if (img != null) img.Color = new ColorF(1, v, v, 1);
                 float s = 1.1f - 0.1f * v;

@@ -43,13 +43,13 @@ public sealed class FooterGuiController : Component
         if (Instance == this) SingleInstance.Release(this);
     }
 
-    public override void Start() => Host.Current!.StartRoutine(SceneObject, StartWhenBoardExists());
+    public override void Start() => Host!.StartRoutine(SceneObject, StartWhenBoardExists());
 
     private IEnumerator StartWhenBoardExists()
     {
         do yield return WaitEndOfFrame.Instance;
-        while (GameBoard.Instance == null);
-        if (GameBoard.GMode == GameMode.Edit) SceneObject.SetActive(false);
+        while (Get<GameBoard>() == null);
+        if (LevelSession.Of(Host).Mode == GameMode.Edit) SceneObject.SetActive(false);
         else CreateBoostersPanel();
     }
 
@@ -58,9 +58,9 @@ public sealed class FooterGuiController : Component
         var parent = BoostersParent ?? SceneObject;
         foreach (var old in parent.GetComponentsInChildren<FooterBoosterHelper>()) old.SceneObject.Destroy();
         _items.Clear();
-        var set = GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet;
+        var set = Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet;
         if (set == null) return;
-        var boosters = set.BoosterObjects;
+        var boosters = set.Boosters();
         for (int i = 0; i < boosters.Count; i++)
         {
             var item = boosters[i].CreateFooterBooster(parent, ItemPrefab);
@@ -82,16 +82,16 @@ public sealed class FooterGuiController : Component
 
     public override void Update()
     {
-        var input = Host.Current?.Input;
+        var input = Host?.Input;
         if (input == null || !_active) return;
         for (int i = 0; i < _items.Count; i++)
             if (_items[i].Booster?.Key is { } key && input.GetKeyUp(key) && NothingCovers()) _items[i].Booster_Click();
     }
 
     // a window over the board owns the keyboard
-    private static bool NothingCovers()
+    private bool NothingCovers()
     {
-        var front = BubblesGuiController.Instance;
-        return front == null || !IsLive(front) || (front.HasNoPopUp && front.TopmostWindow() == null);
+        var front = Get<BubblesGuiController>();
+        return front == null || !IsLive(front, Host) || (front.HasNoPopUp && front.TopmostWindow() == null);
     }
 }

@@ -1,3 +1,5 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
 /// <summary>
@@ -6,7 +8,12 @@ namespace Quelt;
 /// </summary>
 public sealed class InventoryHelper
 {
-    private static BubblesPlayer? Player => BubblesPlayer.Instance;
+    private readonly Host? _host;
+
+    /// <summary>Grants to the profile and the boosters of <paramref name="host"/>.</summary>
+    public InventoryHelper(Host? host) => _host = host;
+
+    private BubblesPlayer? Player => _host?.Get<BubblesPlayer>();
 
     public void AddCoins(int count) => Player?.AddCoins(count);
 
@@ -27,12 +34,12 @@ public sealed class InventoryHelper
         p.StartInfiniteLife(count, 0, 0);
     }
 
-    public void AddBooster(BoosterFunc? booster) => booster?.AddCount(1);
+    public void AddBooster(BoosterFunc? booster) => booster?.AddCount(_host, 1);
 
-    public void AddBooster5(BoosterFunc? booster) => booster?.AddCount(5);
+    public void AddBooster5(BoosterFunc? booster) => booster?.AddCount(_host, 5);
 
     public void AddBoosterPack(BoosterPack? pack)
     {
-        if (pack?.BoosterFunc is { } booster) booster.AddCount(pack.Count);
+        if (pack?.BoosterFunc is { } booster) booster.AddCount(_host, pack.Count);
     }
 }

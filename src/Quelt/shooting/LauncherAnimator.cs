@@ -56,7 +56,7 @@ public sealed class LauncherAnimator : Component
     public override void Update()
     {
         if (Barrel == null) return;
-        var host = Host.Current!;
+        var host = Host!;
         float dt = host.DeltaTime;
         float kick = 0;
         if (_recoil > 0)

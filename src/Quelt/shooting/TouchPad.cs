@@ -40,7 +40,7 @@ public sealed class TouchPad : Component
 
     public Vector3 WorldTouchPos => GetWorldTouchPos();
 
-    public Vector3 GetWorldTouchPos() => Host.Current?.Camera.ScreenToWorld(ScreenTouchPos) ?? Vector3.Zero;
+    public Vector3 GetWorldTouchPos() => Host?.Camera.ScreenToWorld(ScreenTouchPos) ?? Vector3.Zero;
 
     public void SetTouchActivity(bool activity) => IsActive = activity;
 

@@ -15,7 +15,7 @@ public sealed class TouchPadPanel : UiElement, IPointerHandler, ITouchSurface
     public void OnPointerDown(PointerEvent e)
     {
         // under a full-window advert the board takes no touches
-        if (ScreenCover.IsCovered(Host.Current)) return;
+        if (ScreenCover.IsCovered(Host)) return;
         Pad?.OnPress(e.Position, e.PointerId);
     }
 

@@ -47,9 +47,9 @@ public class BoardSnapshotTests
         Assert.NotEmpty(candidates);
         var c = candidates[candidates.Count / 2];
         var snapshot = new BoardSnapshot(h.Grid);
-        snapshot.Play(c.Free, BubblesShooter.ShootBubble!.ID);
+        snapshot.Play(c.Free, AimState.Of(h.Host).ShootBubble!.ID);
         int predicted = snapshot.Occupied();
-        Assert.True(h.ShootAt(AimFan.AimPoint(BubblesShooter.ShootBubble!.SceneObject.Position, c.Angle)));
+        Assert.True(h.ShootAt(AimFan.AimPoint(AimState.Of(h.Host).ShootBubble!.SceneObject.Position, c.Angle)));
         Assert.Equal(predicted, h.Grid.GetNotEmptyCells().Count);
     }
 }

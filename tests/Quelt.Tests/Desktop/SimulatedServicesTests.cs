@@ -45,12 +45,12 @@ public class SimulatedServicesTests
     public void The_purchase_dialog_says_it_is_simulated_and_buy_grants_after_a_moment()
     {
         var w = new World(Fast());
-        Assert.False(Purchaser.Instance!.IsInitialized());
+        Assert.False(w.Host.Get<Purchaser>()!.IsInitialized());
         w.Seconds(0.3f);
-        Assert.True(Purchaser.Instance.IsInitialized());
-        Assert.Equal("$0.99", Purchaser.Instance.GetLocalPriceString("coins_1000"));
+        Assert.True(w.Host.Get<Purchaser>()!.IsInitialized());
+        Assert.Equal("$0.99", w.Host.Get<Purchaser>()!.GetLocalPriceString("coins_1000"));
 
-        Assert.True(Purchaser.Instance.BuyProductID("coins_1000"));
+        Assert.True(w.Host.Get<Purchaser>()!.BuyProductID("coins_1000"));
         var dialog = w.Panel("SimulatedPurchase")!;
         Assert.Contains(SimulatedPurchaseService.Title, w.Texts(dialog));
         Assert.Contains("1000 coins", w.Texts(dialog));
@@ -58,8 +58,8 @@ public class SimulatedServicesTests
 
         // a second purchase while the dialog is open is refused, not queued
         string? failed = null;
-        Purchaser.Instance.FailedPurchaseEvent += (_, name) => failed = name;
-        Purchaser.Instance.BuyProductID("coins_3000");
+        w.Host.Get<Purchaser>()!.FailedPurchaseEvent += (_, name) => failed = name;
+        w.Host.Get<Purchaser>()!.BuyProductID("coins_3000");
         w.Host.Step(2);
         Assert.Equal("3000 coins", failed);
 
@@ -79,8 +79,8 @@ public class SimulatedServicesTests
         var w = new World(Fast(mode));
         w.Seconds(0.3f);
         string? failed = null;
-        Purchaser.Instance!.FailedPurchaseEvent += (_, name) => failed = name;
-        Purchaser.Instance.BuyProductID("coins_1000");
+        w.Host.Get<Purchaser>()!.FailedPurchaseEvent += (_, name) => failed = name;
+        w.Host.Get<Purchaser>()!.BuyProductID("coins_1000");
         w.Button(w.Panel("SimulatedPurchase")!, answer).Click();
         w.Seconds(0.5f);
         Assert.Equal(100, w.Player.Coins);
@@ -98,10 +98,10 @@ public class SimulatedServicesTests
     {
         var w = new World(Fast());
         w.Seconds(0.3f);
-        var gui = BubblesGuiController.Instance!;
+        var gui = w.Host.Get<BubblesGuiController>()!;
         var shop = gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
         w.Host.StepUntil("the window under the dialog to open", () => shop.IsVisible, 60);
-        Purchaser.Instance!.BuyProductID("coins_1000");
+        w.Host.Get<Purchaser>()!.BuyProductID("coins_1000");
         var dialog = w.Panel("SimulatedPurchase")!;
         foreach (var k in keys) w.Host.PressKey(k);
         w.Seconds(0.5f);
@@ -116,9 +116,9 @@ public class SimulatedServicesTests
     public void A_full_window_advert_closes_from_the_keyboard_once_its_countdown_has_run_out()
     {
         var w = new World(Fast());
-        Assert.True(w.Host.Until(() => AdsControl.Instance!.RewardedADLoaded(), 120));
+        Assert.True(w.Host.Until(() => w.Host.Get<AdsControl>()!.RewardedADLoaded(), 120));
         var results = new List<bool>();
-        AdsControl.Instance!.ShowRewardedAd("default", null, null, (ok, _, _) => results.Add(ok));
+        w.Host.Get<AdsControl>()!.ShowRewardedAd("default", null, null, (ok, _, _) => results.Add(ok));
         w.Host.Step(2);
         w.Host.PressKey(Key.Escape);
         w.Host.PressKey(Key.Enter);
@@ -156,7 +156,7 @@ public class SimulatedServicesTests
         var w = new World(Fast(SimulatedStoreMode.Offline));
         w.Seconds(3);
         Assert.False(TzNetworkChecker.IsConnectionReady());
-        Assert.False(AdsControl.Instance!.RewardedADLoaded());
+        Assert.False(w.Host.Get<AdsControl>()!.RewardedADLoaded());
         Assert.Null(w.Host.Scene.Roots.FirstOrDefault(r => r.Name == "SimulatedBanner"));
     }
 
@@ -166,9 +166,9 @@ public class SimulatedServicesTests
     public void A_simulated_rewarded_advert_pays_only_when_its_countdown_has_run_out(float closeAfter, bool rewarded)
     {
         var w = new World(Fast());
-        Assert.True(w.Host.Until(() => AdsControl.Instance!.RewardedADLoaded(), 120));
+        Assert.True(w.Host.Until(() => w.Host.Get<AdsControl>()!.RewardedADLoaded(), 120));
         var results = new List<bool>();
-        AdsControl.Instance!.ShowRewardedAd("default", null, null, (ok, _, _) => results.Add(ok));
+        w.Host.Get<AdsControl>()!.ShowRewardedAd("default", null, null, (ok, _, _) => results.Add(ok));
         w.Host.Step(2);
         var panel = w.Panel("SimulatedAdvert")!;
         Assert.Contains("SIMULATED ADVERT", w.Texts(panel));
@@ -190,9 +190,9 @@ public class SimulatedServicesTests
     {
         var w = new World(Fast(adverts: mode));
         w.Seconds(2);
-        Assert.False(AdsControl.Instance!.RewardedADLoaded());
+        Assert.False(w.Host.Get<AdsControl>()!.RewardedADLoaded());
         Assert.Contains(w.Log.Lines, l => l.Contains(logged));
-        Assert.Equal(1, AdsControl.Instance.RewardAds[0].FailedCount);
+        Assert.Equal(1, w.Host.Get<AdsControl>()!.RewardAds[0].FailedCount);
     }
 
     [Fact]
@@ -203,9 +203,9 @@ public class SimulatedServicesTests
         var banner = w.Panel("SimulatedBanner")!;
         Assert.Contains(w.Texts(banner), t => t.StartsWith("SIMULATED ADVERT", StringComparison.Ordinal));
         Assert.True(banner.ActiveSelf);
-        AdsControl.Instance!.HideBanner();
+        w.Host.Get<AdsControl>()!.HideBanner();
         Assert.False(banner.ActiveSelf);
-        AdsControl.Instance.ShowBanner();
+        w.Host.Get<AdsControl>()!.ShowBanner();
         Assert.True(banner.ActiveSelf);
     }
 }

@@ -23,7 +23,7 @@ public sealed class WindowsHarness : IDisposable
         Level = new LevelHarness(set, level, store: Store);
         Level.Host.Services.Set(TestShop.Settings());
         Gui = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
-        LevelStartRule.LoadScene = Loaded.Add;
+        LevelSession.Of(Host).LoadScene = Loaded.Add;
         Host.Step();
     }
 

@@ -48,7 +48,7 @@ public class ColourBlindTests
         var h = new LevelHarness(Game(Level(10, 0, "RRRRRRRRRRR")));
         h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
         var head = h.Shooter.ShootLineController!.ShootLineHead!;
-        var flying = (MainObject)BubblesShooter.ShootBubble!.GObject!;
+        var flying = (MainObject)AimState.Of(h.Host).ShootBubble!.GObject!;
         Assert.NotNull(head.EndSymbol);
         Assert.Equal(ColourSymbols.OfPicture(flying.Picture), head.EndSymbol);
     }

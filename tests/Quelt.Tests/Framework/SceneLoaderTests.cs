@@ -119,7 +119,7 @@ public class SceneLoaderTests
         host.Step(2);
         Assert.Equal(1, completed);
         Assert.False(first.Loading);
-        Assert.Same(first, SceneLoader.Instance);
+        Assert.Same(first, host.Get<SceneLoader>());
         Assert.Single(host.Scene.FindAll<SceneLoader>());
     }
 

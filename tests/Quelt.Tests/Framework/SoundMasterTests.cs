@@ -160,7 +160,7 @@ public class SoundMasterTests
         var second = new SceneObject("sound2").AddComponent<SoundMaster>();
         host.Step();
         Assert.False(Component.Exists(second));
-        Assert.Same(sound, SoundMaster.Instance);
+        Assert.Same(sound, host.Get<SoundMaster>());
         Seconds(1.1f);
         Assert.True(audio.MusicPlaying);
     }

@@ -22,7 +22,7 @@ public class StoreProblemNoticeTests
         host.Step();
         Assert.True(notice.Showing);
         Assert.Equal(store.WriteProblem, notice.Text!.Text);
-        Assert.Equal(4, BubblesPlayer.Instance!.TopPassedLevel);
+        Assert.Equal(4, host.Get<BubblesPlayer>()!.TopPassedLevel);
 
         // on the board it would hide the top rows
         host.LoadScene(GameScreen.SceneIndex);

@@ -19,19 +19,19 @@ public class EntryFlowTests
         store = new MemoryStore();
         if (!firstVisit) store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
         host = new HeadlessHost(store);
-        GameBoard.ShowLevelMission = true;
+        LevelSession.Of(host).ShowLevelMission = true;
         var set = Game(Level(moves, seconds, TwoReds));
         host.Services.Set(set);
         var player = new SceneObject("Player") { Kept = true }.AddComponent<BubblesPlayer>();
         player.GcSet = set;
-        BubblesPlayer.CurrentLevel = 0;
+        LevelSession.Of(host).CurrentLevel = 0;
         board = GameScreen.Build(host, set, windows);
         host.Step();
     }
 
-    private Vector3 Up => BubblesShooter.Instance!.SceneObject.Position + new Vector3(0, 10, 0);
+    private Vector3 Up => host.Get<BubblesShooter>()!.SceneObject.Position + new Vector3(0, 10, 0);
     private SessionTimer Clock => board.WController!.Timer!;
-    private bool Covered => BubblesGuiController.PlayCovered();
+    private bool Covered => BubblesGuiController.PlayCovered(host);
     private void Seconds(float s) => host.Step((int)MathF.Ceiling(s / host.FixedDelta));
 
     private void Click(Vector3 world)
@@ -56,7 +56,7 @@ public class EntryFlowTests
         if (firstVisit)
         {
             // the welcome waits for the player
-            var welcome = BubblesGuiController.Instance!.TopmostWindow() as InfoWindowController;
+            var welcome = host.Get<BubblesGuiController>()!.TopmostWindow() as InfoWindowController;
             Assert.NotNull(welcome);
             Seconds(3f);
             Assert.Equal(0f, Clock.PassedTime);
@@ -67,7 +67,7 @@ public class EntryFlowTests
         float ran = Clock.PassedTime;
         Assert.InRange(ran, 1.5f, 2.1f);
 
-        var pause = BubblesGuiController.Instance!.ShowPause()!;
+        var pause = host.Get<BubblesGuiController>()!.ShowPause()!;
         Seconds(3f);
         Assert.Equal(ran, Clock.PassedTime, 3);
         pause.CloseWindow();
@@ -82,7 +82,7 @@ public class EntryFlowTests
         // two rows of bubbles are in view as built: the board is ready before the first frame
         Enter(0, 60, firstVisit: false, windows: false);
         int frames = 0;
-        for (; BubblesShooter.ShootBubble == null && frames < 60; frames++)
+        for (; AimState.Of(host).ShootBubble == null && frames < 60; frames++)
         {
             Assert.Equal(0f, Clock.PassedTime);
             host.Step();
@@ -92,11 +92,12 @@ public class EntryFlowTests
     }
 
     [Fact]
-    public void On_a_first_visit_the_welcome_and_then_the_mission_open_one_at_a_time()
+    public void On_a_first_visit_the_welcome_the_mission_and_the_hint_come_one_at_a_time()
     {
         Enter(10, 0, firstVisit: true);
-        int lives = BubblesPlayer.Instance!.Life;
-        var front = BubblesGuiController.Instance!;
+        int lives = host.Get<BubblesPlayer>()!.Life;
+        var front = host.Get<BubblesGuiController>()!;
+        var tutorial = Assert.Single(host.Scene.FindAll<LevelFTUELoader>(includeInactive: true));
         var order = new List<string>();
         int most = 0;
         for (int frame = 0; frame < 30 * 15; frame++)
@@ -107,24 +108,27 @@ public class EntryFlowTests
             foreach (var w in open)
                 if (order.Count == 0 || order[^1] != w.GetType().Name) order.Add(w.GetType().Name);
             // the player reads the welcome for a while, then closes it
-            if (frame == 30 * 5) Assert.IsType<InfoWindowController>(Assert.Single(open)).Ok_Click();
+            if (frame == 30 * 8) Assert.IsType<InfoWindowController>(Assert.Single(open)).Ok_Click();
+            // the level's hint teaches the board: it never stands under a window
+            if (open.Count > 0) Assert.Null(tutorial.Shown);
         }
+        Assert.NotNull(tutorial.Shown);
         Assert.Equal(new[] { nameof(InfoWindowController), nameof(MissionWindowController) }, order);
         Assert.Equal(1, most);
         Assert.Null(front.TopmostWindow());
-        Assert.Equal(lives - 1, BubblesPlayer.Instance!.Life);
+        Assert.Equal(lives - 1, host.Get<BubblesPlayer>()!.Life);
     }
 
     [Fact]
     public void A_click_meant_for_the_mission_windows_play_after_it_closed_itself_fires_nothing()
     {
         Enter(10, 0, firstVisit: false);
-        var front = BubblesGuiController.Instance!;
+        var front = host.Get<BubblesGuiController>()!;
         Assert.True(host.Until(() => front.TopmostWindow() is MissionWindowController, 30));
         var mission = front.TopmostWindow()!;
         var play = mission.SceneObject.GetComponentsInChildren<UiButton>().Single(b => b.SceneObject.Name == "play").ScreenCenter;
         Assert.True(host.Until(() => !Component.Exists(mission), 30 * 5), "the mission window never closed itself");
-        Assert.True(host.Until(() => BubblesShooter.ShootBubble != null, 60));
+        Assert.True(host.Until(() => AimState.Of(host).ShootBubble != null, 60));
         // the player arrives at Play a moment after the window went, past the ordinary grace
         Seconds(GuiController.CloseGraceSeconds + 0.1f);
         host.Tap(play);
@@ -140,7 +144,7 @@ public class EntryFlowTests
     public void The_welcome_is_seen_once_even_when_the_first_level_is_never_left()
     {
         Enter(10, 0, firstVisit: true);
-        Assert.True(host.Until(() => BubblesGuiController.Instance!.TopmostWindow() is InfoWindowController, 30));
+        Assert.True(host.Until(() => host.Get<BubblesGuiController>()!.TopmostWindow() is InfoWindowController, 30));
         // the game is closed here, during the first level: the next start must not greet again
         Assert.Equal(0, store.GetInt(BubblesPlayer.SavePrefix + "firstenter", 1));
     }
@@ -149,7 +153,7 @@ public class EntryFlowTests
     public void A_click_never_passes_through_a_window_opening_open_or_closing()
     {
         Enter(10, 0, firstVisit: false);
-        var front = BubblesGuiController.Instance!;
+        var front = host.Get<BubblesGuiController>()!;
         Assert.True(host.Until(() => front.TopmostWindow() is MissionWindowController, 30));
         Click(Up);
         Assert.Equal(0, board.ShotsFired);
@@ -163,7 +167,7 @@ public class EntryFlowTests
         Assert.Equal(0, board.ShotsFired);
 
         Seconds(GuiController.GoneWindowPressSeconds);
-        Assert.True(host.Until(() => BubblesShooter.Instance!.ObjectMoving == 0 && BubblesShooter.ShootBubble != null, 60));
+        Assert.True(host.Until(() => host.Get<BubblesShooter>()!.ObjectMoving == 0 && AimState.Of(host).ShootBubble != null, 60));
         Click(Up);
         Assert.Equal(1, board.ShotsFired);
     }

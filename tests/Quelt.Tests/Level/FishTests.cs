@@ -45,7 +45,7 @@ public class FishTests
         // three fish, each on a pair of reds under the stones; the mission asks for two
         var h = FishLevel(2, "SSSSSSSSSSS", "RF..RF..RF");
         var wc = h.Board.WController!;
-        var label = HeaderGuiController.Instance!.Goal!.CountText!;
+        var label = h.Host.Get<HeaderGuiController>()!.Goal!.CountText!;
         Assert.Equal(2, wc.Goal.MissionCount);
         Assert.Equal("0/2", label.Text);
         foreach (var (col, shown, result) in new[] { (5, "1/2", GameResult.None), (9, "2/2", GameResult.Win) })
@@ -80,7 +80,7 @@ public class FishTests
     {
         var h = FishLevel(1, "RRRGGG.....", "F.........");
         var audio = (SilentAudio)h.Host.Audio;
-        var marker = GameTaskTarget.Instance!;
+        var marker = h.Host.Get<GameTaskTarget>()!;
         var fish = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null).Instantiate();
         fish.Position = new Vector3(1, 1, 0);
         var f = fish.GetComponent<FishBehavior>()!;
@@ -103,7 +103,7 @@ public class FishTests
     public void Without_a_marker_the_fish_flies_to_the_default_place()
     {
         var h = FishLevel(1, "RRRGGG.....", "F.........");
-        GameTaskTarget.Instance!.SceneObject.Destroy();
+        h.Host.Get<GameTaskTarget>()!.SceneObject.Destroy();
         var fish = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null).Instantiate();
         var f = fish.GetComponent<FishBehavior>()!;
         Vector3 arrivedAt = default;

@@ -127,7 +127,7 @@ public class LevelFlowTests
     public void The_header_shows_the_goal_progress()
     {
         var h = Only(10, 0, TwoReds);
-        var header = HeaderGuiController.Instance!;
+        var header = h.Host.Get<HeaderGuiController>()!;
         Assert.Equal(new Picture("icon", "bubbles"), header.Goal!.Icon!.Picture);
         Assert.Equal("0/2", header.Goal.CountText!.Text);
         h.ShootAt(BurstAim(h));

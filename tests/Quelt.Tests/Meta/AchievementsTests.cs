@@ -92,7 +92,7 @@ public class AchievementsTests
         c.SceneObject.Destroy();
         GameEvents.Of(c.Host).RaiseCollectGridObject(Red);
         Assert.Equal(0, a.CurrentCount);
-        Assert.Null(AchievementsController.Instance);
+        Assert.Null(w.Host.Get<AchievementsController>());
         Assert.False(w.Store.HasKey("achievement_count_gridobjectcollect_10"));
     }
 

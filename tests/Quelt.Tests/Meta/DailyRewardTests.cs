@@ -221,9 +221,9 @@ public class DailyRewardTests
         quest.OnClick();
         Assert.Equal(("Daily Quest", "Complete Level 8 for 150 coins\nNot won yet today\nNew quest in 23:59:59"), quest.LastMessage);
 
-        GameBoard.DailyQuestHook!(3);
+        LevelSession.Of(w.Host).DailyQuestHook!(3);
         Assert.False(d.DailyQuestCompleted);
-        GameBoard.DailyQuestHook!(7);
+        LevelSession.Of(w.Host).DailyQuestHook!(7);
         Assert.True(d.DailyQuestCompleted);
         quest.UpdateDailyQuestButtonState();
         Assert.True(quest.HasReward && quest.NoticeIconObject.ActiveSelf);
@@ -236,7 +236,7 @@ public class DailyRewardTests
         Assert.Equal("Daily Quest will be refreshed in 23:59:59", quest.LastMessage.Text);
         Assert.False(quest.HasReward);
 
-        GameBoard.DailyQuestHook!(7);
+        LevelSession.Of(w.Host).DailyQuestHook!(7);
         Assert.Equal((1, 1), (w.Store.GetInt("dailyquestcompleted"), w.Store.GetInt("dailyquestrewarded")));
 
         // the next draw clears both flags

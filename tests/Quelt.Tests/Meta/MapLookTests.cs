@@ -35,7 +35,7 @@ public class MapLookTests
             else if (background) lastBackground = Math.Max(lastBackground, i);
         }
         Assert.True(lastBackground < firstButton, "a far layer is drawn over a button");
-        foreach (var b in MapController.Instance!.MapLevelButtons)
+        foreach (var b in host.Get<MapController>()!.MapLevelButtons)
         {
             Assert.True(b.NumberText!.SceneObject.ActiveInHierarchy, "level " + b.NumberText.Text + " shows no number");
             Assert.NotEqual("", b.NumberText.Text);

@@ -37,7 +37,7 @@ public class MapPiecesTests
         var first = new SceneObject("a").AddComponent<BackGroundsChanger>();
         var second = new SceneObject("b").AddComponent<BackGroundsChanger>();
         host.Step();
-        Assert.Same(first, BackGroundsChanger.Instance);
+        Assert.Same(first, host.Get<BackGroundsChanger>());
         Assert.True(second.SceneObject.IsDestroyed);
     }
 
@@ -101,7 +101,7 @@ public class MapPiecesTests
         host.Step(20);
         var marker = host.Scene.FindFirst<RotateAvatar>();
         Assert.NotNull(marker);
-        var open = MapController.Instance!.ActiveButton!;
+        var open = host.Get<MapController>()!.ActiveButton!;
         var at = Vector3.Distance(marker!.SceneObject.Position, open.SceneObject.Position);
         Assert.True(at < 0.01f, $"the marker is {at} from the open level");
         float a = marker.SceneObject.LocalRotation;

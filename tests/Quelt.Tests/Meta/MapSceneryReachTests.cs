@@ -79,7 +79,7 @@ public class MapSceneryReachTests
         var host = OnMap(way == Way.KeysDown ? 1000 : 0);
         var painter = new Painter(host);
         painter.Step();
-        var map = MapController.Instance!;
+        var map = host.Get<MapController>()!;
         var view = map.SRect!;
         var centre = new Vector2(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2);
         float start = view.VerticalNormalizedPosition, goal = way == Way.KeysDown ? 0 : 1;
@@ -126,7 +126,7 @@ public class MapSceneryReachTests
         var shown = host.Scene.FindAll<UiImage>(includeInactive: true).Where(i => i.Picture?.Kind.StartsWith("scenery", StringComparison.Ordinal) == true).Select(i => i.Picture!.Variant).Distinct().ToList();
         Assert.Contains(SectionTheme.OfSection(0).ToString(), shown);
         // the view reaches the second section at most; the three above it are neither painted nor shown
-        for (int k = 2; k < Math.Min(SectionTheme.Count, MapController.Instance!.Biomes.Count); k++)
+        for (int k = 2; k < Math.Min(SectionTheme.Count, host.Get<MapController>()!.Biomes.Count); k++)
         {
             Assert.DoesNotContain(SectionTheme.OfSection(k).ToString(), asked);
             Assert.DoesNotContain(SectionTheme.OfSection(k).ToString(), shown);

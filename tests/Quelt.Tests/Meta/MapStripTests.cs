@@ -18,7 +18,7 @@ public class MapStripTests
         return host;
     }
 
-    private static PopUpsController? Top() => BubblesGuiController.Instance!.TopmostWindow();
+    private static PopUpsController? Top(Host host) => host.Get<BubblesGuiController>()!.TopmostWindow();
 
     [Fact]
     public void The_buttons_sit_in_the_bottom_bar_clear_of_the_level_path()
@@ -45,17 +45,17 @@ public class MapStripTests
         foreach (var (key, type) in new[] { (Key.C, typeof(StarChestWindowController)), (Key.A, typeof(AchievementsPopUp)), (Key.D, typeof(DealSalePopUp)) })
         {
             host.PressKey(key);
-            var w = Top();
+            var w = Top(host);
             Assert.IsType(type, w);
             Assert.True(host.Until(() => w!.IsVisible, 60));
             // another feature's key does nothing while a window is open
             host.PressKey(Key.A);
-            Assert.Same(w, Top());
+            Assert.Same(w, Top(host));
             host.PressKey(Key.Escape);
             Assert.True(host.Until(() => !Component.Exists(w), 60));
         }
         host.PressKey(Key.Q);
-        Assert.Equal("Daily Quest", ((WarningMessageController)Top()!).Caption);
+        Assert.Equal("Daily Quest", ((WarningMessageController)Top(host)!).Caption);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class MapStripTests
         {
             var button = host.Scene.Roots.Select(r => r.FindChild(name)).First(o => o != null)!.GetComponent<UiButton>()!;
             host.Tap(button.ScreenCenter);
-            var w = Top();
+            var w = Top(host);
             Assert.IsType(type, w);
             Assert.True(host.Until(() => w!.IsVisible, 60));
             w!.CloseWindow();
@@ -79,26 +79,26 @@ public class MapStripTests
     public void A_pending_day_is_offered_on_the_map_and_claimed_with_enter()
     {
         var host = OnMap(s => s.SetInt("dailyrewardpendingdaybrisa", 2));
-        var player = BubblesPlayer.Instance!;
-        Assert.True(host.Until(() => Top() is DailyRewardPopUp { IsVisible: true }, 90));
+        var player = host.Get<BubblesPlayer>()!;
+        Assert.True(host.Until(() => Top(host) is DailyRewardPopUp { IsVisible: true }, 90));
         int coins = player.Coins;
         host.PressKey(Key.Enter);
         Assert.Equal(coins + 100, player.Coins);
-        Assert.Equal(-1, DailyRewardController.Instance!.RewardDay);
+        Assert.Equal(-1, host.Get<DailyRewardController>()!.RewardDay);
     }
 
     [Fact]
     public void The_controllers_are_kept_across_screens_and_hear_the_level()
     {
         var host = OnMap();
-        var chest = StarChestController.Instance!;
-        var ach = AchievementsController.Instance!;
+        var chest = host.Get<StarChestController>()!;
+        var ach = host.Get<AchievementsController>()!;
         host.LoadScene(GameScreen.SceneIndex);
         host.Step(5);
-        Assert.Same(chest, StarChestController.Instance);
-        Assert.Same(ach, AchievementsController.Instance);
-        Assert.NotNull(DailyRewardController.Instance);
-        Assert.NotNull(DealSaleController.Instance);
+        Assert.Same(chest, host.Get<StarChestController>());
+        Assert.Same(ach, host.Get<AchievementsController>());
+        Assert.NotNull(host.Get<DailyRewardController>());
+        Assert.NotNull(host.Get<DealSaleController>());
         int red = ach.Achievements[0].CurrentCount;
         GameEvents.Of(host).RaiseCollectGridObject(10);
         Assert.Equal(red + 1, ach.Achievements[0].CurrentCount);

@@ -117,8 +117,8 @@ public class StarChestTests
     [Fact]
     public void A_replayed_level_adds_its_stars_again()
     {
-        var (_, p, c) = Start(0);
-        BubblesPlayer.CurrentLevel = 1;
+        var (w, p, c) = Start(0);
+        LevelSession.Of(w.Host).CurrentLevel = 1;
         Win(p, 3);
         Win(p, 3);
         Assert.Equal(6, c.StarsInChest);

@@ -20,7 +20,7 @@ public class AdvertWindowsTests : IDisposable
         f.Host.Services.Set<IAdvertisingService>(ads);
         f.Host.Services.Set<IPurchaseService>(new FakePurchaseService(f.Host.MainLoop));
         StoreServices.Create(f.Host, TestShop.Settings());
-        Assert.True(f.Host.Until(() => AdsControl.Instance!.RewardedADLoaded(), 200), "no rewarded advert loaded");
+        Assert.True(f.Host.Until(() => f.Host.Get<AdsControl>()!.RewardedADLoaded(), 200), "no rewarded advert loaded");
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class AdvertWindowsTests : IDisposable
         var timer = f.Board.WController!.Timer!;
         Assert.True(f.Host.Until(() => !timer.IsPaused, 200), "the clock never started");
         float passed = timer.PassedTime;
-        AdsControl.Instance!.ShowRewardedAd("default", null, null, null);
+        f.Host.Get<AdsControl>()!.ShowRewardedAd("default", null, null, null);
         f.Host.Step(2);
         Assert.NotNull(ads.Showing);
         int shots = f.Board.ShotsFired;
@@ -75,7 +75,7 @@ public class AdvertWindowsTests : IDisposable
         f.Seconds(5);
         Assert.Equal(passed, timer.PassedTime);
         Assert.Equal(shots, f.Board.ShotsFired);
-        Assert.False(TouchPad.Instance!.IsTouched);
+        Assert.False(f.Host.Get<TouchPad>()!.IsTouched);
 
         ads.Showing!.Skip();
         f.Seconds(2);

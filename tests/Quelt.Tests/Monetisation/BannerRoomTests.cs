@@ -19,10 +19,10 @@ public class BannerRoomTests
         store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
         var host = new HeadlessHost(store);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = 2 }));
-        host.StepUntil("the advertising controller", () => AdsControl.Instance != null, 60);
-        host.StepUntil("the editor to put the banner away", () => !AdsControl.Instance!.BannerWanted, 60);
+        host.StepUntil("the advertising controller", () => host.Get<AdsControl>() != null, 60);
+        host.StepUntil("the editor to put the banner away", () => !host.Get<AdsControl>()!.BannerWanted, 60);
         host.Step(30);
-        Assert.False(AdsControl.Instance!.BannerWanted);
+        Assert.False(host.Get<AdsControl>()!.BannerWanted);
     }
 
     [Theory]
@@ -31,14 +31,14 @@ public class BannerRoomTests
     public void The_map_puts_the_banner_away_only_while_a_window_reaches_into_its_room(float height, bool stepsAside)
     {
         var host = MapBoot.ReturningPlayer(3);
-        host.StepUntil("the map to show the banner", () => AdsControl.Instance is { BannerWanted: true } && BubblesGuiController.Instance != null, 120);
+        host.StepUntil("the map to show the banner", () => host.Get<AdsControl>() is { BannerWanted: true } && host.Get<BubblesGuiController>() != null, 120);
         host.Step(5);
-        var window = BubblesGuiController.Instance!.ShowPopUp(TallWindow(height))!;
+        var window = host.Get<BubblesGuiController>()!.ShowPopUp(TallWindow(height))!;
         host.Step(2);
-        Assert.Equal(!stepsAside, AdsControl.Instance!.BannerWanted);
+        Assert.Equal(!stepsAside, host.Get<AdsControl>()!.BannerWanted);
         window.CloseWindow();
         host.StepUntil("the window to close", () => !Component.Exists(window), 60);
         host.Step();
-        Assert.True(AdsControl.Instance.BannerWanted);
+        Assert.True(host.Get<AdsControl>()!.BannerWanted);
     }
 }

@@ -49,8 +49,8 @@ internal sealed class ShopWorld
     public BuildSettings Settings { get; }
     public BubblesPlayer Player { get; }
     public BubblesGuiController Front { get; }
-    public Purchaser Purchaser => Purchaser.Instance!;
-    public AdsControl AdsControl => AdsControl.Instance!;
+    public Purchaser Purchaser => Host.Get<Purchaser>()!;
+    public AdsControl AdsControl => Host.Get<AdsControl>()!;
 
     public void Seconds(float s) => Host.Step((int)MathF.Ceiling(s / Host.FixedDelta));
 

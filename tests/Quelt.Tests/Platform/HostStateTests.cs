@@ -14,7 +14,7 @@ public class HostStateTests
         var first = new SceneObject("p1").AddComponent<BubblesPlayer>();
         var second = new SceneObject("p2").AddComponent<BubblesPlayer>();
         host.Step();
-        Assert.Same(first, BubblesPlayer.Instance);
+        Assert.Same(first, host.Get<BubblesPlayer>());
         Assert.True(second.SceneObject.IsDestroyed);
     }
 
@@ -27,10 +27,10 @@ public class HostStateTests
         var second = holder.AddComponent<InfiniteLifeTimer>();
         var again = holder.AddComponent<LifeIncTimer>();
         host.Step();
-        Assert.Same(first, LifeIncTimer.Instance);
+        Assert.Same(first, host.Get<LifeIncTimer>());
         Assert.False(holder.IsDestroyed);
         Assert.Null(holder.GetComponent<LifeIncTimer>());
-        Assert.Same(second, InfiniteLifeTimer.Instance);
+        Assert.Same(second, host.Get<InfiniteLifeTimer>());
         Assert.True(again.IsDestroyed);
     }
 
@@ -41,7 +41,7 @@ public class HostStateTests
         var old = new SceneObject("h1").AddComponent<HeaderGuiController>();
         var newest = new SceneObject("h2").AddComponent<HeaderGuiController>();
         host.Step();
-        Assert.Same(newest, HeaderGuiController.Instance);
+        Assert.Same(newest, host.Get<HeaderGuiController>());
         Assert.True(old.SceneObject.IsDestroyed);
     }
 
@@ -51,10 +51,10 @@ public class HostStateTests
         var host = new HeadlessHost();
         var first = new SceneObject("p1").AddComponent<BubblesPlayer>();
         first.SceneObject.Destroy();
-        Assert.Null(BubblesPlayer.Instance);
+        Assert.Null(host.Get<BubblesPlayer>());
         var next = new SceneObject("p2").AddComponent<BubblesPlayer>();
         host.Step();
-        Assert.Same(next, BubblesPlayer.Instance);
+        Assert.Same(next, host.Get<BubblesPlayer>());
     }
 
     [Fact]

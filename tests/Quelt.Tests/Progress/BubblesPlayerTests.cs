@@ -92,7 +92,7 @@ public class BubblesPlayerTests
         var second = w.AddPlayer();
         w.Host.Step();
 
-        Assert.Same(first, BubblesPlayer.Instance);
+        Assert.Same(first, w.Host.Get<BubblesPlayer>());
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.False(first.Inited);
         // only the host's own key (the latest moment the game saw)
@@ -112,7 +112,7 @@ public class BubblesPlayerTests
         var w = new ProgressWorld(store);
         var p = w.AddPlayer(levels: ProgressWorld.Levels(150));
         w.Host.Step();
-        BubblesPlayer.CurrentLevel = current;
+        LevelSession.Of(w.Host).CurrentLevel = current;
         p.PassLevel();
 
         Assert.Equal(expected, p.TopPassedLevel);
@@ -127,7 +127,7 @@ public class BubblesPlayerTests
         int passed = 0;
         p.PassLevelEvent += () => passed++;
         w.Host.Step();
-        BubblesPlayer.CurrentLevel = 12;
+        LevelSession.Of(w.Host).CurrentLevel = 12;
         p.SetAverageScore(100);
 
         p.SetScore(150); // 3 stars
@@ -264,9 +264,9 @@ public class BubblesPlayerTests
         var w = new ProgressWorld();
         var levels = ProgressWorld.Levels(3);
         var p = w.AddPlayer(levels: levels);
-        BubblesPlayer.CurrentLevel = 7;
+        LevelSession.Of(w.Host).CurrentLevel = 7;
         Assert.Same(levels.LevelSets[2], p.LcSet);
-        BubblesPlayer.CurrentLevel = -1;
+        LevelSession.Of(w.Host).CurrentLevel = -1;
         Assert.Same(levels.LevelSets[2], p.LcSet);
     }
 }

@@ -18,7 +18,7 @@ public class InventoryGrantTests
         var p = w.AddPlayer();
         w.Host.Step();
         if (runningHours > 0) p.StartInfiniteLife(runningHours, 0, 0);
-        new InventoryHelper().SetInfiniteLife(grantHours);
+        new InventoryHelper(w.Host).SetInfiniteLife(grantHours);
         Assert.True(p.HasInfiniteLife());
         Assert.Equal(TimeSpan.FromHours(expectedHours), p.GetInfLifeTimeRest());
     }
@@ -30,16 +30,16 @@ public class InventoryGrantTests
         w.AddPlayer();
         w.Host.Step();
         var set = TestCatalogue.Make();
-        var fireball = set.BoosterObjects[0];
+        var fireball = set.Boosters()[0];
         // another writer (a second window, an older run) changed the store after the catalogue was read
         w.Store.SetInt(fireball.SaveKey, 4);
-        var inv = new InventoryHelper();
+        var inv = new InventoryHelper(w.Host);
         inv.AddBooster(fireball);
         inv.AddBooster5(fireball);
         inv.AddBoosterPack(new BoosterPack { BoosterFunc = fireball, Count = 2 });
         inv.AddBoosterPack(new BoosterPack());
         inv.AddBooster(null);
         Assert.Equal(12, w.Store.GetInt(fireball.SaveKey));
-        Assert.Equal(12, fireball.Count);
+        Assert.Equal(12, fireball.Count(w.Host));
     }
 }

@@ -90,9 +90,9 @@ public class LifeGuiControllerTests
         Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddMinutes(20)), store.GetString("lifeinc_endTick"));
 
         w.RunWallClock(19 * 60 + 28);
-        Assert.Equal(1, BubblesPlayer.Instance!.Life);
+        Assert.Equal(1, w.Host.Get<BubblesPlayer>()!.Life);
         w.RunWallClock(1);
-        Assert.Equal(2, BubblesPlayer.Instance!.Life);
+        Assert.Equal(2, w.Host.Get<BubblesPlayer>()!.Life);
         Assert.True(inc.IsWork);
 
         // the clock set right again: the countdown shows, where it would have been anyway
@@ -142,6 +142,6 @@ public class LifeGuiControllerTests
         p.AddLives(-4);
         p.StartInfiniteLife(0, 5, 0);
         w.RunWallClock(2);
-        Assert.Same(gui, LifeGuiController.Instance);
+        Assert.Same(gui, w.Host.Get<LifeGuiController>());
     }
 }

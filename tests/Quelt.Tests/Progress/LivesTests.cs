@@ -199,7 +199,7 @@ public class LivesTests
         var w = new ProgressWorld();
         var first = w.Add<LifeIncTimer>();
         var second = w.Add<LifeIncTimer>();
-        Assert.Same(first, LifeIncTimer.Instance);
+        Assert.Same(first, w.Host.Get<LifeIncTimer>());
         Assert.True(second.IsDestroyed);
         Assert.False(second.SceneObject.IsDestroyed);
     }

@@ -157,7 +157,7 @@ public class ProfileStoreFaultTests
         var w = new ProgressWorld(store);
         var p = w.AddPlayer(levels: ProgressWorld.Levels(5));
         w.Host.Step();
-        BubblesPlayer.CurrentLevel = 1;
+        LevelSession.Of(w.Host).CurrentLevel = 1;
         p.SetAverageScore(100);
         p.SetScore(150);
         int before = store.WritesOutsideBatch;
@@ -181,7 +181,7 @@ public class ProfileStoreFaultTests
         var w = new ProgressWorld(store);
         var p = w.AddPlayer(levels: ProgressWorld.Levels(3));
         w.Host.Step();
-        BubblesPlayer.CurrentLevel = current;
+        LevelSession.Of(w.Host).CurrentLevel = current;
         p.SetAverageScore(100);
         p.SetScore(80);
         p.PassLevel();

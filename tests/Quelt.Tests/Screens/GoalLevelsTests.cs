@@ -42,17 +42,17 @@ public class GoalLevelsTests
         store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = 0 }));
-        bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && GameBoard.Instance is { WController: not null } b && Component.IsLive(b)
-            && FooterGuiController.Instance is { Items.Count: > 0 } && BubblesShooter.ShootBubble != null && BubblesShooter.Instance!.ObjectMoving == 0;
+        bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && host.Get<GameBoard>() is { WController: not null } b && Component.IsLive(b, host)
+            && host.Get<FooterGuiController>() is { Items.Count: > 0 } && AimState.Of(host).ShootBubble != null && host.Get<BubblesShooter>()!.ObjectMoving == 0;
         Assert.True(host.Until(Ready, 900), "level 1 never became playable");
-        var firstBoard = GameBoard.Instance;
-        FooterGuiController.Instance!.Items[0].Booster_Click();
-        Assert.NotNull(BoosterFunc.ActiveBooster);
+        var firstBoard = host.Get<GameBoard>();
+        host.Get<FooterGuiController>()!.Items[0].Booster_Click();
+        Assert.NotNull(BoosterFunc.ActiveBooster(host));
 
-        BubblesGuiController.LoadScreen(GameScreen.SceneIndex);
-        Assert.True(host.Until(() => GameBoard.Instance != firstBoard && Ready(), 900), "the level did not start again");
-        Assert.Null(BoosterFunc.ActiveBooster);
-        Assert.Null(BubblesShooter.ShootBubble!.Booster);
+        BubblesGuiController.LoadScreen(host, GameScreen.SceneIndex);
+        Assert.True(host.Until(() => host.Get<GameBoard>() != firstBoard && Ready(), 900), "the level did not start again");
+        Assert.Null(BoosterFunc.ActiveBooster(host));
+        Assert.Null(AimState.Of(host).ShootBubble!.Booster);
 
         // an ordinary shot in the new level spends nothing
         var driver = new SceneObject("Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
@@ -60,7 +60,7 @@ public class GoalLevelsTests
         driver.HoldFrames = 0;
         driver.ShotLimit = 1;
         driver.BoosterEvery = 0;
-        Assert.True(host.Until(() => driver.Shots == 1 && !GameBoard.Instance!.ShotInProgress, 900));
+        Assert.True(host.Until(() => driver.Shots == 1 && !host.Get<GameBoard>()!.ShotInProgress, 900));
         Assert.Equal(2, store.GetInt(BoosterCountStore.SaveKey(300000)));
     }
 }

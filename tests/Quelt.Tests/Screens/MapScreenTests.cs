@@ -23,15 +23,15 @@ public class MapScreenTests
     public void The_map_marks_passed_levels_with_their_stars_and_opens_the_next()
     {
         var host = ReturningPlayerOnMap();
-        var buttons = MapController.Instance!.MapLevelButtons;
-        Assert.Equal(GameConstructSet.Instance!.LevelCount, buttons.Count);
+        var buttons = host.Get<MapController>()!.MapLevelButtons;
+        Assert.Equal(host.Get<GameConstructSet>()!.LevelCount, buttons.Count);
         for (int l = 0; l <= 2; l++)
         {
             Assert.True(buttons[l].IsPassed);
             var lit = new[] { buttons[l].LeftStar!, buttons[l].MiddleStar!, buttons[l].RightStar! }.Count(s => s.Picture == buttons[l].FullStar);
             Assert.Equal(l + 1, lit);
         }
-        Assert.Same(buttons[3], MapController.Instance.ActiveButton);
+        Assert.Same(buttons[3], host.Get<MapController>()!.ActiveButton);
         Assert.All(buttons.Skip(4), b => Assert.False(b.Interactable));
         var play = host.Scene.FindFirst<StartMapPlayButton>()!;
         Assert.Equal("4", play.NextLevelText!.Text);
@@ -43,15 +43,15 @@ public class MapScreenTests
     public void With_every_level_passed_play_offers_a_level_of_the_list(int storedTop)
     {
         var host = ReturningPlayerOnMap(storedTop);
-        int count = GameConstructSet.Instance!.LevelCount;
-        Assert.Equal(count - 1, BubblesPlayer.Instance!.TopPassedLevel);
+        int count = host.Get<GameConstructSet>()!.LevelCount;
+        Assert.Equal(count - 1, host.Get<BubblesPlayer>()!.TopPassedLevel);
         var play = host.Scene.FindFirst<StartMapPlayButton>()!;
         Assert.Equal("Random", play.NextLevelText!.Text);
         var chosen = new HashSet<int>();
         for (int i = 0; i < 30; i++)
         {
             play.OnClick();
-            chosen.Add(BubblesPlayer.CurrentLevel);
+            chosen.Add(LevelSession.Of(host).CurrentLevel);
         }
         Assert.All(chosen, l => Assert.InRange(l, 0, count - 1));
         Assert.True(chosen.Count > 1, "a random level each time");
@@ -65,8 +65,8 @@ public class MapScreenTests
     public void The_map_opens_on_the_open_level_from_its_first_frame(int top)
     {
         var host = Fixtures.MapBoot.ReturningPlayer(top);
-        host.Until(() => MapController.Instance?.ActiveButton != null, 10);
-        var map = MapController.Instance!;
+        host.Until(() => host.Get<MapController>()?.ActiveButton != null, 10);
+        var map = host.Get<MapController>()!;
         var scroll = host.Scene.FindFirst<UiScrollView>()!;
         Assert.Same(map.MapLevelButtons[top + 1], map.ActiveButton);
         float target = map.TargetScrollPosition();
@@ -92,7 +92,7 @@ public class MapScreenTests
         Assert.NotEqual(before, afterWheel);
 
         // drag starting on a level button: the map moves and the level does not start
-        var button = MapController.Instance!.ActiveButton!.Button!;
+        var button = host.Get<MapController>()!.ActiveButton!.Button!;
         var start = button.ScreenCenter;
         host.PressAt(start);
         host.Step();
@@ -133,18 +133,55 @@ public class MapScreenTests
         var host = ReturningPlayerOnMap();
         foreach (var k in keys) host.PressKey(k);
         var chosen = host.Scene.FindFirst<MapKeyboard>()!.Focused!;
-        Assert.Same(MapController.Instance!.MapLevelButtons[level], chosen);
+        Assert.Same(host.Get<MapController>()!.MapLevelButtons[level], chosen);
         Assert.True(chosen.Button!.IsFocused);
         host.PressKey(Key.Enter);
         Assert.True(host.Until(() => host.Scene.BuildIndex == GameScreen.SceneIndex, 200), "the level did not start");
-        Assert.Equal(level, BubblesPlayer.CurrentLevel);
+        Assert.Equal(level, LevelSession.Of(host).CurrentLevel);
+    }
+
+    [Fact]
+    public void A_key_used_up_by_the_window_system_when_it_went_down_does_nothing_when_it_comes_up()
+    {
+        // Alt+Enter: the desktop toggles fullscreen with it and uses the key up at once
+        var host = ReturningPlayerOnMap();
+        int lives = BubblesPlayer.Instance!.Life;
+        host.Input.KeyDown(Key.Enter);
+        host.Input.Consume(Key.Enter);
+        host.Step(3);
+        host.Input.KeyUp(Key.Enter);
+        Assert.False(host.Until(() => host.Scene.BuildIndex != MapScreen.SceneIndex, 200), "the level started");
+        Assert.Equal(lives, BubblesPlayer.Instance!.Life);
+        // the next press of the key is an ordinary one again
+        host.PressKey(Key.Enter);
+        Assert.True(host.Until(() => host.Scene.BuildIndex == GameScreen.SceneIndex, 200), "Enter no longer plays");
+    }
+
+    [Fact]
+    public void One_Escape_closes_only_the_topmost_of_two_windows()
+    {
+        var host = ReturningPlayerOnMap();
+        var front = BubblesGuiController.Instance!;
+        var shop = front.ShowCoinShopPopup()!;
+        Assert.True(host.Until(() => shop.IsVisible, 60));
+        var notice = front.ShowMessageWithCloseButton("No network", "Please check your network connection.", null)!;
+        Assert.True(host.Until(() => notice.IsVisible, 60));
+        host.PressKey(Key.Escape);
+        Assert.True(host.Until(() => !Component.Exists(notice), 60), "the notice did not close");
+        host.Step(10);
+        Assert.True(shop.IsVisible && !shop.IsClosing, "the shop under the notice closed too");
+        Assert.Same(shop, front.TopmostWindow());
+        host.PressKey(Key.Escape);
+        Assert.True(host.Until(() => !Component.Exists(shop), 60), "the second Escape did not close the shop");
+        host.Step(10);
+        Assert.Null(front.TopmostWindow());
     }
 
     [Fact]
     public void Escape_on_the_map_asks_whether_to_quit_and_a_second_Escape_takes_it_back()
     {
         var host = ReturningPlayerOnMap();
-        var front = BubblesGuiController.Instance!;
+        var front = host.Get<BubblesGuiController>()!;
         host.PressKey(Key.Escape);
         var ask = Assert.IsType<WarningMessageController>(front.TopmostWindow());
         Assert.Equal(BubblesGuiController.QuitCaption, ask.Caption);
@@ -172,7 +209,7 @@ public class MapScreenTests
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
         host.Step(20);
-        Assert.Equal(150, GameConstructSet.Instance!.LevelCount);
+        Assert.Equal(150, host.Get<GameConstructSet>()!.LevelCount);
         Assert.Equal(caption, host.Scene.FindFirst<StartMapPlayButton>()!.NextLevelText!.Text);
     }
 
@@ -190,7 +227,7 @@ public class MapScreenTests
     public void Fifteen_sections_each_with_its_own_name()
     {
         var host = ReturningPlayerOnMap();
-        var map = MapController.Instance!;
+        var map = host.Get<MapController>()!;
         Assert.Equal(15, map.BiomesCount);
         var names = Enumerable.Range(0, 15).Select(MapSections.Name).ToList();
         Assert.Equal(15, names.Distinct().Count());

@@ -20,9 +20,9 @@ public class WholeLoopTests
             Driver.HoldFrames = 0;
         }
 
-        public PopUpsController? Window => BubblesGuiController.Instance is { } g && Component.IsLive(g) ? g.TopmostWindow() : null;
-        public bool OnMap => Host.Scene.BuildIndex == MapScreen.SceneIndex && MapController.Instance is { } m && Component.IsLive(m);
-        public bool InLevel => Host.Scene.BuildIndex == GameScreen.SceneIndex && GameBoard.Instance?.WController != null;
+        public PopUpsController? Window => Host.Get<BubblesGuiController>() is { } g && Component.IsLive(g, Host) ? g.TopmostWindow() : null;
+        public bool OnMap => Host.Scene.BuildIndex == MapScreen.SceneIndex && Host.Get<MapController>() is { } m && Component.IsLive(m, Host);
+        public bool InLevel => Host.Scene.BuildIndex == GameScreen.SceneIndex && Host.Get<GameBoard>()?.WController != null;
 
         public T WaitFor<T>(int frames = 3000) where T : PopUpsController
         {
@@ -48,10 +48,10 @@ public class WholeLoopTests
         var g = new Game();
         // a brand-new player goes straight from the map into level 1
         g.Host.StepUntil("level 1 to start", () => g.InLevel, 600);
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(g.Host).CurrentLevel);
         g.ClearEntryWindows();
         var victory = g.WaitFor<VictoryWindowController>();
-        var player = BubblesPlayer.Instance!;
+        var player = g.Host.Get<BubblesPlayer>()!;
         Assert.Equal(0, player.TopPassedLevel);
         int stars = player.GetLevelStars(0);
         Assert.InRange(stars, 1, 3);
@@ -59,7 +59,7 @@ public class WholeLoopTests
         victory.Cancel_Click();
         g.Host.StepUntil("the map to come back", () => g.OnMap, 600);
         g.Host.Step(5);
-        var buttons = MapController.Instance!.MapLevelButtons;
+        var buttons = g.Host.Get<MapController>()!.MapLevelButtons;
         Assert.True(buttons[0].IsPassed);
         Assert.Equal(stars, new[] { buttons[0].LeftStar, buttons[0].MiddleStar, buttons[0].RightStar }.Count(s => s!.Picture == buttons[0].FullStar));
         Assert.True(buttons[1].IsActiveLevel);
@@ -68,15 +68,15 @@ public class WholeLoopTests
         int lives = player.Life;
         buttons[1].Button!.Click();
         g.Host.StepUntil("level 2 to start", () => g.InLevel, 600);
-        Assert.Equal(1, BubblesPlayer.CurrentLevel);
+        Assert.Equal(1, LevelSession.Of(g.Host).CurrentLevel);
         g.ClearEntryWindows();
         Assert.Equal(lives - 1, player.Life);
 
         g.Driver.ToLose = true;
         var loss = g.WaitFor<LossWindowController>(30 * 60 * 4);
         loss.Retry_Click();
-        g.Host.StepUntil("the retried level to start afresh", () => g.Host.Scene.BuildIndex == GameScreen.SceneIndex && GameBoard.Instance?.WController is { GameResult: GameResult.None } && GameBoard.Instance.ShotsFired == 0, 900);
-        Assert.Equal(1, BubblesPlayer.CurrentLevel);
+        g.Host.StepUntil("the retried level to start afresh", () => g.Host.Scene.BuildIndex == GameScreen.SceneIndex && g.Host.Get<GameBoard>()?.WController is { GameResult: GameResult.None } && g.Host.Get<GameBoard>()!.ShotsFired == 0, 900);
+        Assert.Equal(1, LevelSession.Of(g.Host).CurrentLevel);
         g.ClearEntryWindows();
         Assert.Equal(lives - 2, player.Life);
     }
@@ -87,11 +87,11 @@ public class WholeLoopTests
         var g = new Game();
         g.Host.StepUntil("level 1 to start", () => g.InLevel, 600);
         g.ClearEntryWindows();
-        var p = BubblesPlayer.Instance!;
+        var p = g.Host.Get<BubblesPlayer>()!;
         p.SetLivesCount(0);
-        GameBoard.Instance!.WController!.ChangeMoves(-100);
+        g.Host.Get<GameBoard>()!.WController!.ChangeMoves(-100);
         // back to the map through the pause window
-        BubblesGuiController.Instance!.ShowPause();
+        g.Host.Get<BubblesGuiController>()!.ShowPause();
         g.Host.Step(20);
         Assert.IsType<PausePopUp>(g.Window);
         ((PausePopUp)g.Window!).OnBackHome();
@@ -99,7 +99,7 @@ public class WholeLoopTests
         AutoplayDriver.TopmostShortcut(g.Host, "Enter")!.Click();
         g.Host.StepUntil("the map to come back", () => g.OnMap, 600);
         g.Host.Step(5);
-        MapController.Instance!.MapLevelButtons[0].Button!.Click();
+        g.Host.Get<MapController>()!.MapLevelButtons[0].Button!.Click();
         g.Host.Step(15);
         var msg = Assert.IsType<WarningMessageController>(g.Window);
         Assert.Equal("Sorry!", msg.Caption);

@@ -20,9 +20,9 @@ public class AimCoverageTests
         {
             var world = h.Host.Camera.ScreenToWorld(new Vector2(x, 1000));
             h.AimAt(world);
-            if (BubblesShooter.HitTargetGridCell == null) continue;
+            if (AimState.Of(h.Host).HitTargetGridCell == null) continue;
             reached++;
-            if (BubblesShooter.FreeTargetGridCell == null) missed.Add(x);
+            if (AimState.Of(h.Host).FreeTargetGridCell == null) missed.Add(x);
         }
         h.Release(h.ShooterPos + new Vector3(0, 10, 0));
         Assert.True(reached > 300, "the sweep met the board " + reached + " times");

@@ -14,9 +14,9 @@ public class BoosterTests
     private static LevelConstructSet[] LevelsUpTo(int index, params string[] rows) =>
         Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => Level(20, rows)).ToArray();
 
-    private static LevelHarness Make(int fireball, int multicolour, int eye, params string[] rows) => Make(-1, fireball, multicolour, eye, rows);
+    private LevelHarness Make(int fireball, int multicolour, int eye, params string[] rows) => Make(-1, fireball, multicolour, eye, rows);
 
-    private static LevelHarness Make(int topPassed, int fireball, int multicolour, int eye, params string[] rows)
+    private LevelHarness Make(int topPassed, int fireball, int multicolour, int eye, params string[] rows)
     {
         var store = new MemoryStore();
         store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", topPassed);
@@ -24,34 +24,37 @@ public class BoosterTests
         store.SetInt(StoreKey(Multicolour), multicolour);
         store.SetInt(StoreKey(Eye), eye);
         var h = new LevelHarness(Game(LevelsUpTo(topPassed, rows)), store: store);
+        _host = h.Host;
         Assert.True(h.Host.Until(() => Footer.Items.Count == 3, 10), "the footer made no items");
         return h;
     }
 
-    private static FooterGuiController Footer => FooterGuiController.Instance!;
-    private static FooterBoosterHelper Item(int id) => Footer.Items.Single(i => i.Booster!.Id == id);
+    // the host of the level the test plays
+    private Host _host = null!;
+    private FooterGuiController Footer => _host.Get<FooterGuiController>()!;
+    private FooterBoosterHelper Item(int id) => Footer.Items.Single(i => i.Booster!.Id == id);
     private static Vector3 Up(LevelHarness h) => h.ShooterPos + new Vector3(0, 10, 0);
 
     [Fact]
     public void Arming_swaps_the_bubble_for_a_copy_and_tapping_again_brings_it_back()
     {
         var h = Make(2, 1, 0, "RRRGGG.....");
-        var bubble = BubblesShooter.ShootBubble!;
+        var bubble = AimState.Of(h.Host).ShootBubble!;
         Item(Fireball).Booster_Click();
-        Assert.True(Item(Fireball).Booster!.IsActive);
-        Assert.Same(bubble, BubblesShooter.HiddenShootBubble);
+        Assert.True(Item(Fireball).Booster!.IsActive(_host));
+        Assert.Same(bubble, AimState.Of(h.Host).HiddenShootBubble);
         Assert.False(bubble.SceneObject.ActiveSelf);
-        Assert.Equal(Fireball, BubblesShooter.ShootBubble!.ID);
+        Assert.Equal(Fireball, AimState.Of(h.Host).ShootBubble!.ID);
 
         // another booster with items: the first is disarmed (bubble back), then the second armed
         Item(Multicolour).Booster_Click();
-        Assert.Same(Item(Multicolour).Booster, BoosterFunc.ActiveBooster);
-        Assert.Same(bubble, BubblesShooter.HiddenShootBubble);
-        Assert.Equal(Multicolour, BubblesShooter.ShootBubble!.ID);
+        Assert.Same(Item(Multicolour).Booster, BoosterFunc.ActiveBooster(h.Host));
+        Assert.Same(bubble, AimState.Of(h.Host).HiddenShootBubble);
+        Assert.Equal(Multicolour, AimState.Of(h.Host).ShootBubble!.ID);
 
         Item(Multicolour).Booster_Click();
-        Assert.Null(BoosterFunc.ActiveBooster);
-        Assert.Same(bubble, BubblesShooter.ShootBubble);
+        Assert.Null(BoosterFunc.ActiveBooster(h.Host));
+        Assert.Same(bubble, AimState.Of(h.Host).ShootBubble);
         Assert.True(bubble.SceneObject.ActiveSelf);
         Assert.Equal(new[] { 2, 1 }, new[] { h.Host.Store.GetInt(StoreKey(Fireball)), h.Host.Store.GetInt(StoreKey(Multicolour)) });
     }
@@ -63,7 +66,7 @@ public class BoosterTests
         var button = Item(Fireball).Button!;
         var at = button.ScreenCenter;
         h.Host.Tap(at);
-        Assert.Same(Item(Fireball).Booster, BoosterFunc.ActiveBooster);
+        Assert.Same(Item(Fireball).Booster, BoosterFunc.ActiveBooster(h.Host));
         Assert.Equal(0, h.Board.ShotsFired);
         // the bar lies right of the shooter, so a click on it never lands on the cannon
         Assert.True(h.Host.ToScreen(h.ShooterPos).X < button.Edges.Left);
@@ -74,23 +77,24 @@ public class BoosterTests
     {
         var h = Make(1, 0, 1, "RRRGGG.....");
         h.Host.PressKey(Key.Three);
-        Assert.Same(Item(Eye).Booster, BoosterFunc.ActiveBooster);
+        Assert.Same(Item(Eye).Booster, BoosterFunc.ActiveBooster(h.Host));
         h.Host.PressKey(Key.One);
-        Assert.Same(Item(Fireball).Booster, BoosterFunc.ActiveBooster);
+        Assert.Same(Item(Fireball).Booster, BoosterFunc.ActiveBooster(h.Host));
         h.Host.PressKey(Key.One);
-        Assert.Null(BoosterFunc.ActiveBooster);
+        Assert.Null(BoosterFunc.ActiveBooster(h.Host));
     }
 
     [Fact]
     public void A_tap_on_an_empty_item_opens_the_shop_and_disarms_the_armed_booster()
     {
         using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
+        _host = f.Host;
         Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
-        var bubble = BubblesShooter.ShootBubble!;
+        var bubble = AimState.Of(f.Host).ShootBubble!;
         Item(Fireball).Booster_Click();
         Item(Multicolour).Booster_Click();
-        Assert.Null(BoosterFunc.ActiveBooster);
-        Assert.Same(bubble, BubblesShooter.ShootBubble);
+        Assert.Null(BoosterFunc.ActiveBooster(f.Host));
+        Assert.Same(bubble, AimState.Of(f.Host).ShootBubble);
         var shop = f.Window<BoosterShopWindow>();
         Assert.NotNull(shop);
         f.Open(shop);
@@ -111,6 +115,7 @@ public class BoosterTests
     public void The_victory_unlock_grant_reaches_the_footer()
     {
         using var f = new WindowsHarness(Game(LevelsUpTo(10, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
+        _host = f.Host;
         Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
         Assert.Equal("2", Item(Fireball).BoosterCounter!.Text);
         f.Open(f.Gui.ShowVictoryUnlock());
@@ -129,10 +134,10 @@ public class BoosterTests
         h.ShootAt(Up(h));
         Assert.Equal(2, h.Host.Store.GetInt(StoreKey(Fireball)));
         Assert.Equal("2", item.BoosterCounter!.Text);
-        Assert.Null(BoosterFunc.ActiveBooster);
+        Assert.Null(BoosterFunc.ActiveBooster(h.Host));
         Assert.Equal(ColorF.White, item.BoosterImage.Color);
         // the set-aside bubble came back as the current one
-        Assert.True(h.Host.Until(() => BubblesShooter.ShootBubble is { Booster: null }, 60));
+        Assert.True(h.Host.Until(() => AimState.Of(h.Host).ShootBubble is { Booster: null }, 60));
     }
 
     [Fact]
@@ -142,7 +147,7 @@ public class BoosterTests
         h.Shooter.GoodShoots = 2;
         Item(Fireball).Booster_Click();
         h.AimAt(Up(h));
-        Assert.Same(h.Grid[2, 5], BubblesShooter.HitTargetGridCell);
+        Assert.Same(h.Grid[2, 5], AimState.Of(h.Host).HitTargetGridCell);
         Assert.Equal(1, h.Shooter.ShootAreaLength);
         h.ShootAt(Up(h));
         Assert.Equal(0, h.Shooter.GoodShoots);
@@ -161,7 +166,7 @@ public class BoosterTests
         GameEvents.Of(h.Host).ApplyBoosterEvent += id => { if (id == Fireball) applied++; };
         Item(Fireball).Booster_Click();
         h.AimAt(Up(h));
-        Assert.Equal(new[] { (4, 5), (2, 5) }, BubblesShooter.ShootGridCellsArea!.Cells.Select(c => (c.Row, c.Column)));
+        Assert.Equal(new[] { (4, 5), (2, 5) }, AimState.Of(h.Host).ShootGridCellsArea!.Cells.Select(c => (c.Row, c.Column)));
         h.ShootAt(Up(h));
         Assert.True(h.Grid[4, 5]!.IsEmpty && h.Grid[2, 5]!.IsEmpty);
         Assert.False(h.Grid[3, 4]!.IsEmpty);
@@ -175,7 +180,7 @@ public class BoosterTests
         var h = Make(0, 1, 0, "SSSSSSSSSSS", "....RBB...", "....R.B....");
         Item(Multicolour).Booster_Click();
         h.AimAt(Up(h));
-        Assert.Same(h.Grid[4, 5], BubblesShooter.FreeTargetGridCell);
+        Assert.Same(h.Grid[4, 5], AimState.Of(h.Host).FreeTargetGridCell);
         Assert.Equal(5, h.Shooter.ShootAreaLength);
         h.ShootAt(Up(h));
         Assert.All(new[] { (3, 4), (3, 5), (3, 6), (4, 4), (4, 6), (4, 5) }, rc => Assert.True(h.Grid[rc.Item1, rc.Item2]!.IsEmpty));
@@ -188,9 +193,9 @@ public class BoosterTests
     public void The_eye_fires_the_colour_it_replaced(string row3, bool bursts)
     {
         var h = Make(0, 0, 1, "SSSSSSSSSSS", row3);
-        var next = BubblesShooter.ShootBubbleNext!;
+        var next = AimState.Of(h.Host).ShootBubbleNext!;
         Item(Eye).Booster_Click();
-        var eye = BubblesShooter.ShootBubble!;
+        var eye = AimState.Of(h.Host).ShootBubble!;
         Assert.Equal(Red, eye.MainID);
         Assert.NotNull(eye.SceneObject.FindChild("booster eye"));
         h.ShootAt(Up(h));
@@ -203,8 +208,8 @@ public class BoosterTests
         else Assert.Equal(Red, free.Mainobject!.ID);
         // the set-aside bubble is used up: the next one moves forward
         Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
-        Assert.Null(BubblesShooter.HiddenShootBubble);
-        Assert.Same(next, BubblesShooter.ShootBubble);
+        Assert.Null(AimState.Of(h.Host).HiddenShootBubble);
+        Assert.Same(next, AimState.Of(h.Host).ShootBubble);
     }
 
     [Fact]
@@ -215,11 +220,11 @@ public class BoosterTests
         h.Host.ReleaseWorld(Up(h));
         h.Host.Step();
         Assert.True(h.Board.ShotInProgress);
-        Item(Fireball).Booster!.FooterClickEventHandler();
-        Assert.Null(BoosterFunc.ActiveBooster);
+        Item(Fireball).Booster!.FooterClickEventHandler(h.Host);
+        Assert.Null(BoosterFunc.ActiveBooster(h.Host));
         Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300));
         Item(Fireball).Booster_Click();
-        Assert.NotNull(BoosterFunc.ActiveBooster);
+        Assert.NotNull(BoosterFunc.ActiveBooster(h.Host));
     }
 
     [Fact]
@@ -229,10 +234,10 @@ public class BoosterTests
         var b = Item(Fireball).Booster!;
         var heard = new List<int>();
         b.ChangeCountEvent += heard.Add;
-        b.SetCount(-3);
+        b.SetCount(h.Host, -3);
         Assert.Equal(0, h.Host.Store.GetInt(StoreKey(Fireball)));
-        b.SetCount(0);
-        b.AddCount(4);
+        b.SetCount(h.Host, 0);
+        b.AddCount(h.Host, 4);
         Assert.Equal(new[] { 0, 4 }, heard);
         Assert.Equal("booster_id_300001", Item(Multicolour).Booster!.SaveKey);
     }

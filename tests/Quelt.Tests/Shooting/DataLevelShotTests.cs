@@ -25,10 +25,10 @@ public class DataLevelShotTests
         var h = Level1(seed);
         var aim = dx == 0 ? h.ShooterPos + new Vector3(0, 10, 0) : h.ShooterPos + new Vector3(dx, 6f, 0);
         h.AimAt(aim);
-        var free = BubblesShooter.FreeTargetGridCell!;
+        var free = AimState.Of(h.Host).FreeTargetGridCell!;
         Assert.NotNull(free);
         Assert.Equal(dx == 0 ? 0 : 1, h.Shooter.MRS!.LastRayIndex);
-        int id = BubblesShooter.ShootBubble!.ID;
+        int id = AimState.Of(h.Host).ShootBubble!.ID;
         int area = h.Shooter.ShootAreaLength;
         int before = h.Grid.GetNotEmptyCells().Count;
 
@@ -52,8 +52,8 @@ public class DataLevelShotTests
             Assert.Equal(before + 1, after);
             Assert.Equal(0, h.Player.LevelScore);
         }
-        Assert.NotNull(BubblesShooter.ShootBubble);
-        Assert.NotNull(BubblesShooter.ShootBubbleNext);
+        Assert.NotNull(AimState.Of(h.Host).ShootBubble);
+        Assert.NotNull(AimState.Of(h.Host).ShootBubbleNext);
         Assert.Equal(34, h.Board.WController!.MovesRest);
     }
 }

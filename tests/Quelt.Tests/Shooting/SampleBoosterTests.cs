@@ -28,11 +28,12 @@ public class SampleBoosterTests
     public void The_catalogue_reads_the_kind_with_its_key_and_unlock(string unlock, int unlockAfter)
     {
         Assert.True(GameDataLoader.TryParseCatalogue(CatalogueJson(unlock: unlock), "catalogue.json", out var set, out var error), error);
-        var ring = set!.BoosterObjects[1];
+        var boosters = set!.Boosters();
+        var ring = boosters[1];
         Assert.IsType<RingBehaviour>(ring.Behaviour);
         Assert.Equal((Key?)Key.Four, ring.Key);
         Assert.Equal(unlockAfter, ring.UnlockAfter);
-        Assert.Equal((Key?)Key.One, set.BoosterObjects[0].Key);
+        Assert.Equal((Key?)Key.One, boosters[0].Key);
     }
 
     [Fact]
@@ -52,20 +53,20 @@ public class SampleBoosterTests
         store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", topPassed);
         store.SetInt(BoosterCountStore.SaveKey(Ring), rings);
         var h = new LevelHarness(set, store: store);
-        Assert.True(h.Host.Until(() => FooterGuiController.Instance!.Items.Count == 4, 10), "the footer made no item for the ring");
+        Assert.True(h.Host.Until(() => h.Host.Get<FooterGuiController>()!.Items.Count == 4, 10), "the footer made no item for the ring");
         return h;
     }
 
-    private static FooterBoosterHelper RingItem => FooterGuiController.Instance!.Items.Single(i => i.Booster!.Id == Ring);
+    private static FooterBoosterHelper RingItem(LevelHarness h) => h.Host.Get<FooterGuiController>()!.Items.Single(i => i.Booster!.Id == Ring);
 
     [Theory]
     [InlineData(28, true)]
     [InlineData(29, false)]
     public void The_item_stays_locked_until_the_kind_unlocks(int topPassed, bool locked)
     {
-        Make(topPassed, 1, "RRRGGG.....");
-        Assert.Equal(locked, RingItem.IsLocked);
-        Assert.Equal(locked, RingItem.LockImage!.ActiveSelf);
+        var h = Make(topPassed, 1, "RRRGGG.....");
+        Assert.Equal(locked, RingItem(h).IsLocked);
+        Assert.Equal(locked, RingItem(h).LockImage!.ActiveSelf);
     }
 
     [Fact]
@@ -74,16 +75,16 @@ public class SampleBoosterTests
         // a red, a green and a blue hang under the stones, a red far off; the ring takes what is around its landing only
         var h = Make(29, 2, "SSSSSSSSSSS", "....RGB..R");
         h.Host.PressKey(Key.Four);
-        Assert.Same(RingItem.Booster, BoosterFunc.ActiveBooster);
-        Assert.Equal(Ring, BubblesShooter.ShootBubble!.ID);
+        Assert.Same(RingItem(h).Booster, BoosterFunc.ActiveBooster(h.Host));
+        Assert.Equal(Ring, AimState.Of(h.Host).ShootBubble!.ID);
         var aim = h.Toward(h.Grid[3, 5]!);
         h.AimAt(aim);
-        var around = new Neighbours(BubblesShooter.FreeTargetGridCell!).Cells.Where(c => !c.IsEmpty).ToList();
+        var around = new Neighbours(AimState.Of(h.Host).FreeTargetGridCell!).Cells.Where(c => !c.IsEmpty).ToList();
         Assert.True(around.Select(c => c.Mainobject!.ID).Distinct().Count() >= 2, "the ring should land beside two colours");
         h.ShootAt(aim);
         Assert.All(around, c => Assert.True(c.IsEmpty, "the ring left a bubble beside its landing"));
         Assert.False(h.Grid[3, 9]!.IsEmpty, "the ring reached past its neighbours");
         Assert.Equal(1, h.Host.Store.GetInt(BoosterCountStore.SaveKey(Ring)));
-        Assert.Null(BoosterFunc.ActiveBooster);
+        Assert.Null(BoosterFunc.ActiveBooster(h.Host));
     }
 }

@@ -16,7 +16,7 @@ public class ShotPaceTests
     {
         for (int tries = 0; tries < 8; tries++)
         {
-            if (BubblesShooter.ShootBubble!.ID == Red)
+            if (AimState.Of(h.Host).ShootBubble!.ID == Red)
                 for (float x = -3; x <= 3; x += 0.1f)
                 {
                     var a = h.ShooterPos + new Vector3(x, 8, 0);
@@ -44,7 +44,7 @@ public class ShotPaceTests
         h.AimAt(aim!.Value);
         h.Host.ReleaseWorld(aim.Value);
         Assert.True(h.Host.Until(() => landed >= 0, 120));
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && GameBoard.GState == GameState.Shooting && BubblesShooter.ShootBubble != null, 120));
+        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && LevelSession.Of(h.Host).State == GameState.Shooting && AimState.Of(h.Host).ShootBubble != null, 120));
         float wait = h.Host.Time - landed;
         Assert.True(BoardEvents.Of(h.Host).Falling > 0 || h.Grid.GetNotEmptyCells().Count < before - 3, "the shot dropped nothing");
         Assert.True(wait < 0.6f, $"the next shot waited {wait:F2} s after the landing");

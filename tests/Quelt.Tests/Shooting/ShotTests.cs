@@ -14,11 +14,11 @@ public class ShotTests
 
     private static void MakeCurrent(LevelHarness h, int id)
     {
-        if (BubblesShooter.ShootBubble!.ID == id) return;
-        Assert.Equal(id, BubblesShooter.ShootBubbleNext!.ID);
-        h.Host.Tap(h.Host.ToScreen(BubblesShooter.ShootBubble.SceneObject.Position));
+        if (AimState.Of(h.Host).ShootBubble!.ID == id) return;
+        Assert.Equal(id, AimState.Of(h.Host).ShootBubbleNext!.ID);
+        h.Host.Tap(h.Host.ToScreen(AimState.Of(h.Host).ShootBubble!.SceneObject.Position));
         h.Host.StepUntil("the first bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
-        Assert.Equal(id, BubblesShooter.ShootBubble!.ID);
+        Assert.Equal(id, AimState.Of(h.Host).ShootBubble!.ID);
     }
 
     [Fact]
@@ -27,9 +27,11 @@ public class ShotTests
         var h = BurstLevel();
         MakeCurrent(h, Red);
         var free = h.Grid[4, 5]!;
+        var shotScores = new List<int>();
+        BoardEvents.Of(h.Host).ShotScored += shotScores.Add;
         h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
 
-        Assert.Same(free, BubblesShooter.FreeTargetGridCell);
+        Assert.Same(free, AimState.Of(h.Host).FreeTargetGridCell);
         Assert.Equal(2, h.Shooter.ShootAreaLength);
         Assert.Equal(0, h.Shooter.MRS!.LastRayIndex);
 
@@ -42,14 +44,15 @@ public class ShotTests
         Assert.True(Vector2.Distance(new Vector2(h.ShooterPos.X, h.ShooterPos.Y), ft[0]) < 1e-3f);
         var fp = free.SceneObject.Position;
         Assert.True(Vector2.Distance(new Vector2(fp.X, fp.Y), ft[1]) < 1e-4f);
-        // burst of 2 at combo 0: (10 + 15) x 2; the green falls with combo 1: 10 + 5
+        // burst of 2 at combo 0: (10 + 15) x 2, announced by the board; the green falls with combo 1: 10 + 5
+        Assert.Equal(new[] { 50 }, shotScores);
         Assert.Equal(50 + 15, h.Player.LevelScore);
         Assert.True(h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty && h.Grid[4, 4]!.IsEmpty && free.IsEmpty);
         Assert.Equal(1, h.Shooter.GoodShoots);
         h.Host.StepUntil("the next bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
-        Assert.NotNull(BubblesShooter.ShootBubble);
-        Assert.NotNull(BubblesShooter.ShootBubbleNext);
-        Assert.Equal(GameState.Shooting, GameBoard.GState);
+        Assert.NotNull(AimState.Of(h.Host).ShootBubble);
+        Assert.NotNull(AimState.Of(h.Host).ShootBubbleNext);
+        Assert.Equal(GameState.Shooting, LevelSession.Of(h.Host).State);
         Assert.Equal(19, h.Board.WController!.MovesRest);
     }
 
@@ -57,7 +60,7 @@ public class ShotTests
     public void A_shot_off_the_side_wall_flies_the_reflected_path_and_attaches()
     {
         var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
-        int id = BubblesShooter.ShootBubble!.ID;
+        int id = AimState.Of(h.Host).ShootBubble!.ID;
         var aim = new Vector3(-4.4f, -1f, 0);
         h.AimAt(aim);
         var m = h.Shooter.MRS!;
@@ -66,7 +69,7 @@ public class ShotTests
         var leg1 = m.SurfRayBundles[1];
         Assert.True(leg0.DirectionOne.X < 0 && leg1.DirectionOne.X > 0, "the second leg goes back to the right");
         Assert.True(MathF.Abs(leg0.DirectionOne.Y - leg1.DirectionOne.Y) < 1e-3f, $"{leg0.DirectionOne} {leg1.DirectionOne} {leg0.Hit.Point} {leg0.Hit.Normal} {leg0.Hit.Collider?.SceneObject.Name}");
-        var free = BubblesShooter.FreeTargetGridCell!;
+        var free = AimState.Of(h.Host).FreeTargetGridCell!;
         Assert.NotNull(free);
 
         h.Host.ReleaseWorld(aim);
@@ -158,7 +161,7 @@ public class ShotTests
     public void Colours_of_the_shooter_cycle_through_the_board_kinds_in_grid_order()
     {
         var h = new LevelHarness(Game(Level(20, "RGBRGBRGBRG")));
-        var seen = new List<int> { BubblesShooter.ShootBubble!.ID, BubblesShooter.ShootBubbleNext!.ID };
+        var seen = new List<int> { AimState.Of(h.Host).ShootBubble!.ID, AimState.Of(h.Host).ShootBubbleNext!.ID };
         int first = seen[0];
         int idx = Array.IndexOf(new[] { Red, Green, Blue }, first);
         Assert.Equal(new[] { Red, Green, Blue }[(idx + 1) % 3], seen[1]);

@@ -106,6 +106,9 @@ public class GuiController : Component
             else top.PressShortcut("Enter");
         }
         else if (escape && !top.PressShortcut("Escape")) top.PressCancel();
+        // the keys are the topmost window's: nothing later in the frame answers them again
+        if (enter) input.Consume(Key.Enter);
+        if (escape) input.Consume(Key.Escape);
     }
 
     private readonly List<UiElement> _controls = new();

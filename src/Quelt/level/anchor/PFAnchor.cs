@@ -127,7 +127,7 @@ public sealed class PFAnchor : Component
 
     public override void OnDestroy()
     {
-        if (Host.Current != null) SimpleTween.Cancel(SceneObject, false);
+        if (Host != null) SimpleTween.Cancel(SceneObject, false);
     }
 
     /// <summary>The anchor object of the game screen: a picture on the board, inactive until an anchor level places it.</summary>

@@ -9,10 +9,10 @@ public sealed class EditorKey : Component
 {
     public override void Update()
     {
-        var host = Host.Current!;
+        var host = Host!;
         if (!host.Input.GetKeyDown(Key.E)) return;
         bool inGame = host.Scene.BuildIndex == GameScreen.SceneIndex;
-        if (inGame && EditorPlaytest.Instance is { } p) host.Services.Remove(p);
+        if (inGame && Get<EditorPlaytest>() is { } p) host.Services.Remove(p);
         else if (inGame) return;
         Open(host, now: false);
     }
@@ -22,14 +22,14 @@ public sealed class EditorKey : Component
     {
         var b = WindowKit.Button(bar, "EditorButton", "Edit", at, WindowKit.Grey, new Vector2(150, 76));
         if (WindowLook.LabelOf(b) is { } l) l.FontSize = 38;
-        b.OnClick += () => Open(Host.Current!, now: false);
+        b.OnClick += () => Open(bar.Host!, now: false);
         return b;
     }
 
     /// <param name="now">At once (while booting) rather than at the end of the frame.</param>
     public static void Open(Host host, bool now)
     {
-        GameBoard.GMode = GameMode.Edit;
+        LevelSession.Of(host).Mode = GameMode.Edit;
         if (now) host.LoadScene(EditorScreen.SceneIndex);
         else LevelEditorView.Switch(host, EditorScreen.SceneIndex);
     }

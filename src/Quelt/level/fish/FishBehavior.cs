@@ -26,7 +26,7 @@ public sealed class FishBehavior : Component
     public override void Start()
     {
         CreateStartEffect();
-        var marker = GameTaskTarget.Instance;
+        var marker = Get<GameTaskTarget>();
         FlyTo(marker != null ? marker.SceneObject.Position : DefaultTarget);
     }
 
@@ -99,7 +99,7 @@ public sealed class FishBehavior : Component
     public override void OnDestroy()
     {
         AnimSeq?.Break();
-        if (Host.Current != null) SimpleTween.Cancel(SceneObject, false);
+        if (Host != null) SimpleTween.Cancel(SceneObject, false);
         Step = 0;
     }
 

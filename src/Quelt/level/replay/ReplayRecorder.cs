@@ -23,7 +23,7 @@ public sealed class ReplayRecorder : Component, IInputListener
     public int Seed => _file.Seed;
 
     /// <summary>Frames of this play so far (the first stepped frame is 1).</summary>
-    public int Frame => (Host.Current?.FrameCount ?? _startFrame) - _startFrame;
+    public int Frame => (Host?.FrameCount ?? _startFrame) - _startFrame;
 
     /// <summary>Where the play was saved, once it was.</summary>
     public string? SavedPath { get; private set; }
@@ -34,9 +34,9 @@ public sealed class ReplayRecorder : Component, IInputListener
     /// </summary>
     public static ReplayRecorder Attach(Host host, GameConstructSet set, int level)
     {
-        var r = new SceneObject("ReplayRecorder").AddComponent<ReplayRecorder>();
+        var r = new SceneObject(host, "ReplayRecorder").AddComponent<ReplayRecorder>();
         host.Services.Set(r);
-        var playback = ReplayPlayback.Instance;
+        var playback = host.Get<ReplayPlayback>();
         int seed = playback?.Replay.Seed ?? host.Random.Range(1, int.MaxValue);
         if (host.Random is SeededRandom sr) sr.Reseed(seed);
         var f = r._file;
@@ -46,7 +46,7 @@ public sealed class ReplayRecorder : Component, IInputListener
         f.StepsPerSecond = host is HeadlessHost hh && hh.FixedDelta > 0
             ? Math.Clamp((int)MathF.Round(1f / hh.FixedDelta), 1, 1000)
             : GameConfigNumbers.TARGET_FRAME_RATE;
-        f.Mission = GameBoard.ShowLevelMission;
+        f.Mission = LevelSession.Of(host).ShowLevelMission;
         if (level >= 0 && level < set.LevelFiles.Count)
         {
             f.LevelFile = set.LevelFiles[level];
@@ -75,7 +75,7 @@ public sealed class ReplayRecorder : Component, IInputListener
     public override void Update()
     {
         // the step is the one the host really ran on: the window's steps follow its frame rate
-        float dt = Host.Current?.UnscaledDeltaTime ?? 0;
+        float dt = Host?.UnscaledDeltaTime ?? 0;
         if (dt > 0)
         {
             int perSecond = Math.Clamp((int)MathF.Round(1f / dt), 1, 1000);
@@ -83,7 +83,7 @@ public sealed class ReplayRecorder : Component, IInputListener
             else if (perSecond != _file.StepsPerSecond && !StepChanged)
             {
                 StepChanged = true;
-                Host.Current?.Log.Warn("the frame step changed during the level; its replay may not end the same");
+                Host?.Log.Warn("the frame step changed during the level; its replay may not end the same");
             }
             _stepSeen = true;
         }
@@ -95,9 +95,9 @@ public sealed class ReplayRecorder : Component, IInputListener
 
     private void Watch()
     {
-        var board = GameBoard.Instance;
+        var board = Get<GameBoard>();
         var result = board?.WController?.GameResult ?? GameResult.None;
-        int score = BubblesPlayer.Instance?.LevelScore ?? 0;
+        int score = Get<BubblesPlayer>()?.LevelScore ?? 0;
         int content = board?.Grid?.ContentVersion ?? 0;
         if (result == _lastResult && score == _lastScore && content == _lastBoard) return;
         _lastResult = result;
@@ -114,7 +114,7 @@ public sealed class ReplayRecorder : Component, IInputListener
         {
             Level = _file.Level, LevelFile = _file.LevelFile, LevelHash = _file.LevelHash, Seed = _file.Seed,
             StepsPerSecond = _file.StepsPerSecond, Mission = _file.Mission, EndFrame = _file.EndFrame,
-            Result = ResultName(_lastResult), Score = Math.Max(0, _lastScore), Board = BoardDigest(GameBoard.Instance?.Grid),
+            Result = ResultName(_lastResult), Score = Math.Max(0, _lastScore), Board = BoardDigest(Get<GameBoard>()?.Grid),
         };
         f.Store.AddRange(_file.Store);
         // inputs after the last change decided nothing; the click that left the level is one of them
@@ -127,17 +127,17 @@ public sealed class ReplayRecorder : Component, IInputListener
     public string? Save()
     {
         if (_saved) return SavedPath;
-        var archive = ReplayArchive.Instance;
+        var archive = Get<ReplayArchive>();
         // a test play from the editor may run a level that differs from its file: no replay could match it
-        if (archive == null || ReplayPlayback.Instance != null || EditorPlaytest.Instance != null) return null;
+        if (archive == null || Get<ReplayPlayback>() != null || Get<EditorPlaytest>() != null) return null;
         _saved = true;
-        SavedPath = archive.Save(Snapshot(), Host.Current?.Log);
+        SavedPath = archive.Save(Snapshot(), Host?.Log);
         return SavedPath;
     }
 
     public override void OnDestroy()
     {
-        var host = Host.Current;
+        var host = Host;
         if (host == null) return;
         if (host.Input.Listener == this) host.Input.Listener = null;
         Save();

@@ -11,15 +11,15 @@ public static class BoosterCountStore
     public static string SaveKey(int boosterId) =>
         "booster_id_" + boosterId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static IKeyValueStore? Store =>
-        BubblesPlayer.Instance is { SaveData: true } ? Host.Current?.Store : null;
+    private static IKeyValueStore? Store(Host? host) =>
+        host?.Get<BubblesPlayer>() is { SaveData: true } ? host.Store : null;
 
-    public static int Get(int boosterId) => StoredRange.BoosterCount(Store?.GetInt(SaveKey(boosterId)) ?? 0);
+    public static int Get(Host? host, int boosterId) => StoredRange.BoosterCount(Store(host)?.GetInt(SaveKey(boosterId)) ?? 0);
 
     /// <summary>Adds items (a negative count spends, never below 0); nothing without a saving profile.</summary>
-    public static void Add(int boosterId, int count)
+    public static void Add(Host? host, int boosterId, int count)
     {
-        var store = Store;
+        var store = Store(host);
         if (store == null || count == 0) return;
         var key = SaveKey(boosterId);
         long sum = (long)StoredRange.BoosterCount(store.GetInt(key)) + count;

@@ -21,20 +21,20 @@ public sealed class BoosterShopWindow : PopUpsController
 
     public static readonly Template Prefab = new("BoosterShopWindow", Build);
 
-    private static IReadOnlyList<BoosterFunc> Boosters =>
-        (GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet)?.BoosterObjects ?? Array.Empty<BoosterFunc>();
+    private static IReadOnlyList<BoosterFunc> Boosters(Host? host) =>
+        (host?.Get<GameBoard>()?.GoSet ?? host?.Get<GameConstructSet>()?.GOSet)?.Boosters() ?? Array.Empty<BoosterFunc>();
 
     public override void RefreshWindow()
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         if (CoinsText != null) CoinsText.Text = (p?.Coins ?? 0).ToString(CultureInfo.InvariantCulture);
-        foreach (var (b, owned, _) in Rows) owned.Text = "You have " + b.Count.ToString(CultureInfo.InvariantCulture);
+        foreach (var (b, owned, _) in Rows) owned.Text = "You have " + b.Count(Host).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Buys one pack of <paramref name="booster"/>; false (and a note) when the coins do not reach.</summary>
     public bool Buy(BoosterFunc booster)
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         if (p == null) return false;
         if (p.Coins < PackPrice)
         {
@@ -44,7 +44,7 @@ public sealed class BoosterShopWindow : PopUpsController
         Grant.AllOrNothing(() =>
         {
             p.AddCoins(-PackPrice);
-            booster.AddCount(PackCount);
+            booster.AddCount(Host, PackCount);
         });
         if (NoteText != null) NoteText.Text = booster.Name + " x " + PackCount.ToString(CultureInfo.InvariantCulture) + " bought";
         RefreshWindow();
@@ -53,9 +53,9 @@ public sealed class BoosterShopWindow : PopUpsController
 
     public void Close_Click() => CloseWindow();
 
-    private static SceneObject Build()
+    private static SceneObject Build(Host? host)
     {
-        var boosters = Boosters;
+        var boosters = Boosters(host);
         float rowH = 190;
         var size = new Vector2(880, 430 + rowH * Math.Max(1, boosters.Count));
         var parts = WindowKit.NewWindow<BoosterShopWindow>("BoosterShopWindow", size);

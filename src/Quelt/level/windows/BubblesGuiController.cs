@@ -41,10 +41,10 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public override void Awake()
     {
         if (!SingleInstance.FirstWinsDestroyObject(this)) return;
-        Host.Current!.TargetFrameRate = FrameRate;
+        Host!.TargetFrameRate = FrameRate;
         base.Awake();
-        GameBoard.Windows = this;
-        LevelStartRule.Windows = this;
+        Host?.Services.Set<IBoardWindows>(this);
+        Host?.Services.Set<IMapWindows>(this);
     }
 
     public override void Start()
@@ -57,67 +57,72 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     {
         if (Instance != this) return;
         SingleInstance.Release(this);
-        if (GameBoard.Windows == this) GameBoard.Windows = null;
-        if (LevelStartRule.Windows == this) LevelStartRule.Windows = null;
+        Host?.Services.Remove<IBoardWindows>(this);
+        Host?.Services.Remove<IMapWindows>(this);
     }
 
     public override void Update()
     {
-        var input = Host.Current?.Input;
+        var input = Host?.Input;
         bool escape = input != null && input.GetKeyUp(Key.Escape);
         // taken before the windows answer the key, so the Escape that closes a window does not reopen the pause
         bool nothingOpen = HasNoPopUp && TopmostWindow() == null;
         base.Update();
-        if (escape && nothingOpen && EscapeOpensPause && LevelInPlay()) ShowPause();
-        else if (escape && nothingOpen && EscapeAsksQuit) AskQuit();
+        if (escape && nothingOpen && EscapeOpensPause && LevelInPlay()) { ShowPause(); input!.Consume(Key.Escape); }
+        else if (escape && nothingOpen && EscapeAsksQuit) { AskQuit(); input!.Consume(Key.Escape); }
     }
 
     /// <summary>The question Escape asks on the map; Yes ends the game.</summary>
     public WarningMessageController? AskQuit()
     {
         if (!Live) return null;
-        var m = ShowMessageWithYesNoButton(QuitCaption, QuitMessage, () => Host.Current?.Quit(), null);
+        var m = ShowMessageWithYesNoButton(QuitCaption, QuitMessage, () => Host?.Quit(), null);
         // a second Escape takes the question back
         if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
         return m;
     }
 
     /// <summary>The level in play on this host, as the windows may use it.</summary>
-    public static ILevelActions? Level => Host.Current?.Services.Get<ILevelActions>();
+    public ILevelActions? Level => Get<ILevelActions>();
 
-    private static bool LevelInPlay() => Level?.InPlay == true;
+    private bool LevelInPlay() => Level?.InPlay == true;
 
     /// <summary>Loads screen n: through the screen loader when the screen has one, else through the boot's hook.</summary>
-    public static void LoadScreen(int n)
+    public static void LoadScreen(Host? host, int n)
     {
-        var loader = SceneLoader.Instance;
+        var loader = host?.Get<SceneLoader>();
         if (loader != null) loader.LoadScene(n);
-        else LevelStartRule.LoadScene?.Invoke(n);
+        else if (host != null) LevelSession.Of(host).LoadScene?.Invoke(n);
     }
 
     /// <summary>Whether a window of this screen's front stands over the play (none when there is no live front).</summary>
-    public static bool PlayCovered()
+    public static bool PlayCovered(Host? host)
     {
-        var g = Instance;
-        return g != null && IsLive(g) && g.CoversPlay();
+        var g = host?.Get<BubblesGuiController>();
+        return g != null && IsLive(g, host) && g.CoversPlay();
     }
 
     /// <summary>Whether a press at this screen point belongs to a window of this screen's front rather than to the board.</summary>
-    public static bool PressCovered(Vector2 screen)
+    public static bool PressCovered(Host? host, Vector2 screen)
     {
-        var g = Instance;
-        return g != null && IsLive(g) && g.CoversPress(screen);
+        var g = host?.Get<BubblesGuiController>();
+        return g != null && IsLive(g, host) && g.CoversPress(screen);
     }
 
-    // a front left behind by an earlier host (tests) must not make windows in the current one
-    private bool Live => IsLive(this);
+    private bool Live => Exists(this);
 
     private T? Open<T>(Template? template, Action? openAction = null, Action? closeAction = null) where T : PopUpsController =>
         Live ? ShowPopUp(template, openAction, closeAction) as T : null;
 
     public VictoryWindowController? ShowVictory() => Open<VictoryWindowController>(VictoryWindowPrefab);
 
-    public VictoryUnlockWindowController? ShowVictoryUnlock() => Open<VictoryUnlockWindowController>(VictoryUnlockWindowPrefab);
+    /// <summary>Opens the unlock window and grants its pack at once (in the group of writes of the pass that opened it).</summary>
+    public VictoryUnlockWindowController? ShowVictoryUnlock()
+    {
+        var w = Open<VictoryUnlockWindowController>(VictoryUnlockWindowPrefab);
+        w?.GrantUnlockReward();
+        return w;
+    }
 
     public LossWindowController? ShowLoss() => Open<LossWindowController>(LossWindowPrefab);
 

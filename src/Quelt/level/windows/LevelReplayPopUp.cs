@@ -22,7 +22,7 @@ public sealed class LevelReplayPopUp : PopUpsController
 
     public static readonly Template Prefab = new("LevelReplayWindow", Build);
 
-    private static GameConstructSet? Levels => BubblesPlayer.Instance?.GcSet ?? GameConstructSet.Instance;
+    private GameConstructSet? Levels => Get<BubblesPlayer>()?.GcSet ?? Get<GameConstructSet>();
 
     public override void RefreshWindow()
     {
@@ -45,7 +45,7 @@ public sealed class LevelReplayPopUp : PopUpsController
 
     public void UpdateLevelSlots()
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         int top = p?.TopPassedLevel ?? -1;
         int count = Levels?.LevelCount ?? int.MaxValue;
         var list = Slots;

@@ -53,6 +53,6 @@ public sealed class LevelReplaySlotController : Component
     {
         if (_locked) return;
         CloseWindow?.Invoke();
-        LevelStartRule.Run(_levelID, 1);
+        LevelStartRule.Run(Host, _levelID, 1);
     }
 }

@@ -13,7 +13,7 @@ public sealed class LossWindowAdButton : Component
     public UiButton? Button;
     public float CheckInterval = 0.5f;
 
-    public override void Start() => Host.Current?.StartRoutine(SceneObject, Watch());
+    public override void Start() => Host?.StartRoutine(SceneObject, Watch());
 
     private IEnumerator Watch()
     {
@@ -26,9 +26,9 @@ public sealed class LossWindowAdButton : Component
 
     public void Refresh()
     {
-        bool loaded = LossWindowController.Advertising?.RewardedADLoaded ?? false;
+        bool loaded = LossWindowController.Advertising(Host)?.RewardedADLoaded ?? false;
         if (Button != null) Button.Interactable = loaded;
-        bool timeLevel = BubblesGuiController.Level?.TimeLevel == true;
+        bool timeLevel = Get<ILevelActions>()?.TimeLevel == true;
         if (TimerText != null) TimerText.Text = loaded ? LossWindowController.AdvertOffer(timeLevel).Label : "Loading";
     }
 }

@@ -33,44 +33,64 @@ public sealed class LossWindowController : PopUpsController
     public UiLabel? MissionDescriptionText;
     public bool UseAds = true;
     public SceneObject? WatchADButton;
+    /// <summary>The panel and the advert row's place in it: without the advert the panel closes up round where it was.</summary>
+    public UiImage? Panel;
+    public float AdvertRowY;
+    public float AdvertRowHeight;
+    private float _fullHeight;
+    private readonly List<(SceneObject Part, float Y)> _laidOut = new();
 
     /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
-    public static int FailsCounter { get => LevelSession.Current.FailsCounter; set => LevelSession.Current.FailsCounter = value; }
 
     /// <summary>The host's advertising front: the one put here, else the game's advert controller.</summary>
-    public static IAdvertising? Advertising
-    {
-        get => Host.Current?.Services.Get<IAdvertising>() ?? AdsControl.Instance;
-        set => HostServices.Put(value);
-    }
+    public static IAdvertising? Advertising(Host? host) => host?.Get<IAdvertising>() ?? host?.Get<AdsControl>();
 
     public static readonly Template Prefab = new("LossWindow", Build);
 
-    private static ILevelActions? Level => BubblesGuiController.Level;
+    private ILevelActions? Level => Get<ILevelActions>();
 
     public override void RefreshWindow()
     {
         var level = Level;
         if (CaptionText != null) CaptionText.Text = level?.TimeLevel == true ? "Time is up!" : "Out of moves!";
-        var description = BubblesPlayer.Instance?.LcSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
+        var description = Get<BubblesPlayer>()?.LcSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
             MissionDescriptionText.Text = description;
             MissionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
-        WatchADButton?.SetActive(!(level?.AdvertWatched ?? false));
+        bool advert = !(level?.AdvertWatched ?? false);
+        WatchADButton?.SetActive(advert);
+        CloseUp(advert ? 0 : AdvertRowHeight);
         if (BuyOfferText != null) BuyOfferText.Text = BuyText(level?.TimeLevel == true);
         WatchADButton?.GetComponent<LossWindowAdButton>()?.Refresh();
     }
 
+    /// <summary>Takes <paramref name="gap"/> out of the panel's height where the advert row was: what lies above it moves down, what lies below moves up.</summary>
+    private void CloseUp(float gap)
+    {
+        if (Panel == null) return;
+        if (_laidOut.Count == 0)
+        {
+            _fullHeight = Panel.Size.Y;
+            foreach (var child in Panel.SceneObject.Children) _laidOut.Add((child, child.LocalPosition.Y));
+        }
+        Panel.Size = Panel.Size with { Y = _fullHeight - gap };
+        foreach (var (part, y) in _laidOut)
+        {
+            if (part.IsDestroyed || part == WatchADButton) continue;
+            part.LocalPosition = part.LocalPosition with { Y = y < AdvertRowY ? y + gap / 2 : y - gap / 2 };
+        }
+    }
+
     public void MovesClick_Coin()
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         var level = Level;
         if (p == null || level == null) return;
         if (p.Coins < MovesPrice)
         {
-            BubblesGuiController.Instance?.ShowCoinShopPopup();
+            Get<BubblesGuiController>()?.ShowCoinShopPopup();
             return;
         }
         p.AddCoins(-MovesPrice);
@@ -80,7 +100,7 @@ public sealed class LossWindowController : PopUpsController
 
     public void MovesClick_AD()
     {
-        var ads = Advertising;
+        var ads = Advertising(Host);
         var level = Level;
         if (ads == null || level == null) return;
         ads.ShowRewardedAd("default", StopMusic, ResumeMusic, () =>
@@ -94,28 +114,28 @@ public sealed class LossWindowController : PopUpsController
 
     public void Retry_Click()
     {
-        if (LevelStartRule.RefuseWithoutLife()) return;
+        if (LevelStartRule.RefuseWithoutLife(Host)) return;
         CountFailure();
         CloseWindow();
-        BubblesGuiController.LoadScreen(1);
+        BubblesGuiController.LoadScreen(Host, 1);
     }
 
     public void Cancel_Click()
     {
         CloseWindow();
-        BubblesGuiController.LoadScreen(0);
+        BubblesGuiController.LoadScreen(Host, 0);
     }
 
     private void CountFailure()
     {
-        FailsCounter++;
-        var ads = Advertising;
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
-        if (FailsCounter % 5 == 0 && top >= 21 && UseAds && ads != null) ads.ShowInterstitial(StopMusic, ResumeMusic);
+        LevelSession.Of(Host).FailsCounter++;
+        var ads = Advertising(Host);
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
+        if (LevelSession.Of(Host).FailsCounter % 5 == 0 && top >= 21 && UseAds && ads != null) ads.ShowInterstitial(StopMusic, ResumeMusic);
     }
 
-    private static void StopMusic() => SoundMaster.Instance?.StopMusic();
-    private static void ResumeMusic() => SoundMaster.Instance?.PlayCurrentMusic();
+    private void StopMusic() => Get<SoundMaster>()?.StopMusic();
+    private void ResumeMusic() => Get<SoundMaster>()?.PlayCurrentMusic();
 
     private static SceneObject Build()
     {
@@ -141,6 +161,9 @@ public sealed class LossWindowController : PopUpsController
         adButton.Button = ad;
         adButton.TimerText = WindowLook.LabelOf(ad);
         w.WatchADButton = ad.SceneObject;
+        w.Panel = parts.Panel;
+        w.AdvertRowY = top + 700;
+        w.AdvertRowHeight = 130 + 30;
 
         ReplayWatch.AddButton(panel, new Vector2(0, top + 420), 80);
         float y = parts.Bottom - 110;

@@ -22,10 +22,10 @@ public sealed class MissionWindowController : PopUpsController
 
     public override void RefreshWindow()
     {
-        var mission = (BubblesPlayer.Instance?.LcSet ?? GameBoard.Instance?.LcSet)?.LevelMission;
+        var mission = (Get<BubblesPlayer>()?.LcSet ?? Get<GameBoard>()?.LcSet)?.LevelMission;
         if (DescriptionText != null) DescriptionText.Text = mission?.Description ?? "";
-        if (LevelNumberText != null) LevelNumberText.Text = "Level " + (BubblesPlayer.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
-        var goal = GameBoard.Instance?.WController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
+        if (LevelNumberText != null) LevelNumberText.Text = "Level " + (LevelSession.Of(Host).CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        var goal = Get<GameBoard>()?.WController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
         GoalSection?.SetActive(goal != null);
         if (goal == null) return;
         if (GoalIcon != null) GoalIcon.Picture = goal.Icon;
@@ -43,7 +43,7 @@ public sealed class MissionWindowController : PopUpsController
     public void Cancel_Click()
     {
         CloseWindow();
-        BubblesGuiController.LoadScreen(0);
+        BubblesGuiController.LoadScreen(Host, 0);
     }
 
     private static SceneObject Build()

@@ -13,13 +13,13 @@ public sealed class PausePopUp : PopUpsController
 
     public static readonly Template Prefab = new("PauseWindow", Build);
 
-    private GuiController? Gui => SceneObject.GetComponentInParent<GuiController>() ?? BubblesGuiController.Instance;
+    private GuiController? Gui => SceneObject.GetComponentInParent<GuiController>() ?? Get<BubblesGuiController>();
 
     public void OnResume() => CloseWindow();
 
     public void OnReplay()
     {
-        if (LevelStartRule.RefuseWithoutLife()) return;
+        if (LevelStartRule.RefuseWithoutLife(Host)) return;
         Ask(ReplayQuestion, ReplayText, 1);
     }
 
@@ -37,7 +37,7 @@ public sealed class PausePopUp : PopUpsController
     private void CloseAndLoad(int screen)
     {
         if (Exists(this)) CloseWindow();
-        BubblesGuiController.LoadScreen(screen);
+        BubblesGuiController.LoadScreen(Host, screen);
     }
 
     private static SceneObject Build()

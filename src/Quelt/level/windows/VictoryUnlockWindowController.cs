@@ -6,7 +6,8 @@ namespace Quelt;
 
 /// <summary>
 /// The victory window of a first pass that unlocks a footer booster: it shows the unlocked item
-/// and grants its pack once when it starts. It does not follow score or star changes.
+/// and grants its pack once: as it opens (the pass that opens it does so in its own group of
+/// writes), or at the latest when it starts. It does not follow score or star changes.
 /// </summary>
 public sealed class VictoryUnlockWindowController : VictoryWindowController
 {
@@ -39,8 +40,8 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
     /// <summary>Shows the item the player's progress unlocks and returns its pack (null before the first unlock).</summary>
     private UnlockBoosterPack? ShowUnlockedItem()
     {
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
-        bool second = top > 18, first = !second && top > 8;
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
+        bool second = top > BoosterKinds.UnlockAfterTier(2), first = !second && top > BoosterKinds.UnlockAfterTier(1);
         Item1?.SceneObject.SetActive(first);
         Item2?.SceneObject.SetActive(second);
         return second ? BoosterPack2 : first ? BoosterPack1 : null;
@@ -54,9 +55,9 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
         var pack = ShowUnlockedItem();
         if (pack == null) return;
         // through the booster itself, so a footer that shows its count hears of the grant
-        var booster = (GameBoard.Instance?.GoSet ?? GameConstructSet.Instance?.GOSet)?.GetBooster(pack.boosterId);
-        if (booster != null) booster.SetCount(pack.count + booster.Count);
-        else BoosterCountStore.Add(pack.boosterId, pack.count);
+        var booster = (Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet)?.Booster(pack.boosterId);
+        if (booster != null) booster.SetCount(Host, pack.count + booster.Count(Host));
+        else BoosterCountStore.Add(Host, pack.boosterId, pack.count);
     }
 
     private static SceneObject BuildUnlock()

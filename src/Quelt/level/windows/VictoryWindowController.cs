@@ -27,7 +27,7 @@ public class VictoryWindowController : PopUpsController
 
     public override void Start()
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         if (!FollowsProgress || p == null) return;
         p.ChangeScoreEvent += OnScoreChanged;
         p.ChangeStarsEvent += StarsSequence;
@@ -55,8 +55,8 @@ public class VictoryWindowController : PopUpsController
 
     public override void RefreshWindow()
     {
-        var p = BubblesPlayer.Instance;
-        var description = p?.LcSet?.LevelMission.Description ?? BubblesGuiController.Level?.MissionDescription ?? "";
+        var p = Get<BubblesPlayer>();
+        var description = p?.LcSet?.LevelMission.Description ?? Get<ILevelActions>()?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
             MissionDescriptionText.Text = description;
@@ -98,30 +98,30 @@ public class VictoryWindowController : PopUpsController
 
     public void Replay_Click()
     {
-        if (LevelStartRule.RefuseWithoutLife()) return;
+        if (LevelStartRule.RefuseWithoutLife(Host)) return;
         CloseWindow();
-        BubblesGuiController.LoadScreen(1);
+        BubblesGuiController.LoadScreen(Host, 1);
     }
 
     public void Next_Click()
     {
-        if (LevelStartRule.RefuseWithoutLife()) return;
+        if (LevelStartRule.RefuseWithoutLife(Host)) return;
         // after the last level "next" plays the last one again rather than a level that does not exist
-        int count = BubblesPlayer.Instance?.GcSet?.LevelCount ?? int.MaxValue;
-        BubblesPlayer.CurrentLevel = Math.Min(BubblesPlayer.CurrentLevel + 1, count - 1);
+        int count = Get<BubblesPlayer>()?.GcSet?.LevelCount ?? int.MaxValue;
+        LevelSession.Of(Host).CurrentLevel = Math.Min(LevelSession.Of(Host).CurrentLevel + 1, count - 1);
         CloseWindow();
-        BubblesGuiController.LoadScreen(1);
+        BubblesGuiController.LoadScreen(Host, 1);
     }
 
     public void Cancel_Click()
     {
         CloseWindow();
-        BubblesGuiController.LoadScreen(0);
+        BubblesGuiController.LoadScreen(Host, 0);
     }
 
-    public void TestLeftStar() => BubblesPlayer.Instance?.SetStarsCount(1);
-    public void TestMiddleStar() => BubblesPlayer.Instance?.SetStarsCount(2);
-    public void TestRightStar() => BubblesPlayer.Instance?.SetStarsCount(3);
+    public void TestLeftStar() => Get<BubblesPlayer>()?.SetStarsCount(1);
+    public void TestMiddleStar() => Get<BubblesPlayer>()?.SetStarsCount(2);
+    public void TestRightStar() => Get<BubblesPlayer>()?.SetStarsCount(3);
 
     /// <summary>The victory layout on a panel of the given height; taller panels leave room above the buttons.</summary>
     protected static WindowParts<T> Build<T>(string name, float height) where T : VictoryWindowController, new()

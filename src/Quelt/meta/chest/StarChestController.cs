@@ -15,7 +15,8 @@ public sealed class StarChestController : Component
     public List<GameReward> Rewards = new();
     public string StarsCommitSaveKey = "cheststarsbrisa";
 
-    private readonly RewardGrants grants = new();
+    private RewardGrants? _grants;
+    private RewardGrants Grants => _grants ??= new RewardGrants(Host);
     private BubblesPlayer? player;
 
     public int StarsInChest { get; private set; }
@@ -78,7 +79,7 @@ public sealed class StarChestController : Component
         if (!TargetAchieved) return false;
         Grant.AllOrNothing(() =>
         {
-            gameReward?.Apply(grants);
+            gameReward?.Apply(Grants);
             RewardedUpdateData();
         });
         return true;
@@ -110,8 +111,8 @@ public sealed class StarChestController : Component
         return Host.Current!.Random.Range(0, max + 1);
     }
 
-    public void AddCoins(int count) => grants.AddCoins(count);
-    public void AddLives(int count) => grants.AddLives(count);
-    public void AddInfiniteLives(int minutes) => grants.AddInfiniteLives(minutes);
-    public void AddBoosterPack(BoosterPack? pack) => grants.AddBoosterPack(pack);
+    public void AddCoins(int count) => Grants.AddCoins(count);
+    public void AddLives(int count) => Grants.AddLives(count);
+    public void AddInfiniteLives(int minutes) => Grants.AddInfiniteLives(minutes);
+    public void AddBoosterPack(BoosterPack? pack) => Grants.AddBoosterPack(pack);
 }

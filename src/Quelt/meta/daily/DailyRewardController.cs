@@ -29,7 +29,8 @@ public sealed class DailyRewardController : Component
     public string PendingRewardDayKey = "dailyrewardpendingdaybrisa";
 
     private readonly Countdown countdown = new();
-    private readonly RewardGrants grants = new();
+    private RewardGrants? _grants;
+    private RewardGrants Grants => _grants ??= new RewardGrants(Host);
     private int _dailyQuestCompleted, _dailyQuestRewarded;
     private bool started;
 
@@ -74,20 +75,28 @@ public sealed class DailyRewardController : Component
         if (Countdown.AwayLongerThan(TimerName, Span))
         {
             // away too long: the row of days starts again, with nothing offered now
-            ResetNextRewardDay();
-            StartNewTimer();
+            Grant.AllOrNothing(() =>
+            {
+                ResetNextRewardDay();
+                StartNewTimer();
+            });
         }
         else if (GlobalTimer.Exist(TimerName)) StartExistingTimer();
         else
         {
-            StartNewTimer();
-            if (StartFromZeroDayReward && Rewards.Count > 0)
+            // the first day's timer, its offer and quest together: stopped in between, the next
+            // start would find the timer and never make the offer
+            Grant.AllOrNothing(() =>
             {
-                SetNextRewardDay(0);
-                IncNextRewardDay();
-                Offer(0);
-            }
-            DailyQuestDataRefresh();
+                StartNewTimer();
+                if (StartFromZeroDayReward && Rewards.Count > 0)
+                {
+                    SetNextRewardDay(0);
+                    IncNextRewardDay();
+                    Offer(0);
+                }
+                DailyQuestDataRefresh();
+            });
         }
     }
 
@@ -101,11 +110,11 @@ public sealed class DailyRewardController : Component
     }
 
     // the one place where the level flow reports won levels
-    private void Subscribe() => GameBoard.DailyQuestHook = CheckDailyQuestState;
+    private void Subscribe() => LevelSession.Of(Host).DailyQuestHook = CheckDailyQuestState;
 
     private void Unsubscribe()
     {
-        if (GameBoard.DailyQuestHook == (Action<int>)CheckDailyQuestState) GameBoard.DailyQuestHook = null;
+        if (LevelSession.Of(Host).DailyQuestHook == (Action<int>)CheckDailyQuestState) LevelSession.Of(Host).DailyQuestHook = null;
     }
 
     public void StartNewTimer() => countdown.StartNew(TimerName, Span);
@@ -140,7 +149,7 @@ public sealed class DailyRewardController : Component
         Grant.AllOrNothing(() =>
         {
             Offer(-1);
-            reward?.Apply(grants);
+            reward?.Apply(Grants);
         });
         return true;
     }
@@ -166,9 +175,9 @@ public sealed class DailyRewardController : Component
         return day >= 0 && Rewards.Count > 0 ? day : -1;
     }
 
-    public void AddCoins(int count) => grants.AddCoins(count);
-    public void AddLives(int count) => grants.AddLives(count);
-    public void AddBoosterPack(BoosterPack? pack) => grants.AddBoosterPack(pack);
+    public void AddCoins(int count) => Grants.AddCoins(count);
+    public void AddLives(int count) => Grants.AddLives(count);
+    public void AddBoosterPack(BoosterPack? pack) => Grants.AddBoosterPack(pack);
 
     public void IncNextRewardDay() => SetNextRewardDay(NextRewardDay + 1);
 
@@ -235,7 +244,7 @@ public sealed class DailyRewardController : Component
         Grant.AllOrNothing(() =>
         {
             SetDailyQuestRewarded();
-            grants.AddCoins(QuestCoins);
+            Grants.AddCoins(QuestCoins);
         });
         return true;
     }

@@ -8,42 +8,26 @@ namespace Quelt;
 /// </summary>
 public static class LevelStartRule
 {
-    public static IMapWindows? Windows
-    {
-        get => Host.Current?.Services.Get<IMapWindows>();
-        set => HostServices.Put(value);
-    }
-
-    /// <summary>The host's way of loading screens and telling a player without lives.</summary>
-    private sealed class Hooks
-    {
-        public Action<int>? LoadScene;
-        public Func<BubblesPlayer, bool> NoLife = GameUtils.NoLife;
-    }
-
-    /// <summary>Loads a screen by number (the screen loader when there is one).</summary>
-    public static Action<int>? LoadScene { get => HostState.Of<Hooks>().LoadScene; set => HostState.Of<Hooks>().LoadScene = value; }
-    /// <summary>The no-life test: no infinite life, no life left and no unlimited lives.</summary>
-    public static Func<BubblesPlayer, bool> NoLife { get => HostState.Of<Hooks>().NoLife; set => HostState.Of<Hooks>().NoLife = value; }
-
     /// <summary>Refuses with the standard answer; true when the player has no life.</summary>
-    public static bool RefuseWithoutLife()
+    public static bool RefuseWithoutLife(Host? host)
     {
-        var p = BubblesPlayer.Instance;
-        if (p == null || !NoLife(p)) return false;
-        var w = Windows;
-        if (w != null) w.ShowMessage("Sorry!", "You have no lifes.", 1.5f, () => Windows?.ShowLifeShop());
+        var p = host?.Get<BubblesPlayer>();
+        if (p == null || !LevelSession.Of(host).NoLife(p)) return false;
+        var w = host!.Get<IMapWindows>();
+        if (w != null) w.ShowMessage("Sorry!", "You have no lifes.", 1.5f, () => host.Get<IMapWindows>()?.ShowLifeShop());
         return true;
     }
 
-    public static void Run(int levelIndex, int sceneIndex)
+    public static void Run(Host? host, int levelIndex, int sceneIndex)
     {
+        if (host == null) return;
         // a level past the end of the list is never started (it would be recorded under an index that does not exist)
-        int count = BubblesPlayer.Instance?.GcSet?.LevelCount ?? 0;
+        int count = host.Get<BubblesPlayer>()?.GcSet?.LevelCount ?? 0;
         if (count > 0) levelIndex = Math.Clamp(levelIndex, 0, count - 1);
-        BubblesPlayer.CurrentLevel = levelIndex;
-        if (RefuseWithoutLife()) return;
-        GameBoard.ShowLevelMission = true;
-        if (LoadScene != null) LoadScene(sceneIndex);
+        var session = LevelSession.Of(host);
+        session.CurrentLevel = levelIndex;
+        if (RefuseWithoutLife(host)) return;
+        session.ShowLevelMission = true;
+        session.LoadScene?.Invoke(sceneIndex);
     }
 }

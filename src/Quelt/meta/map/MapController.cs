@@ -23,7 +23,7 @@ public sealed class MapController : Component
 
     public override void Awake()
     {
-        GameBoard.GMode = GameMode.Play;
+        LevelSession.Of(Host).Mode = GameMode.Play;
         SingleInstance.FirstWinsDestroyObject(this);
     }
 
@@ -48,7 +48,7 @@ public sealed class MapController : Component
             int level = i;
             var lb = MapLevelButtons[i];
             if (lb.Button != null)
-                lb.Button.OnClick += () => LevelStartRule.Run(level, GameSceneOffset);
+                lb.Button.OnClick += () => LevelStartRule.Run(Host, level, GameSceneOffset);
             if (lb.NumberText != null) lb.NumberText.Text = (i + 1).ToString();
         }
         ParentCanvas = SceneObject.GetComponentInParent<Canvas>();

@@ -49,7 +49,7 @@ public sealed class StartMapPlayButton : Component
         int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
         int index = top + 1;
         if (index >= LevelCount) index = RandomLevel(Host.Current!.Random, LevelCount);
-        LevelStartRule.Run(index, 1);
+        LevelStartRule.Run(Host, index, 1);
     }
 
     private bool _autoStarted;

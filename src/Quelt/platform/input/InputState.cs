@@ -28,7 +28,17 @@ public sealed class InputState
     public void PointerUp(Vector2 screen, int id = 10) { _pointer.Enqueue((2, screen, id)); Activity++; }
     public void Wheel(float delta) { WheelDelta += delta; Activity++; }
     public void KeyDown(Key k) { _pressed.Add(k); _held.Add(k); Activity++; }
-    public void KeyUp(Key k) { _released.Add(k); _held.Remove(k); Activity++; }
+    public void KeyUp(Key k)
+    {
+        _held.Remove(k);
+        Activity++;
+        // the press was acted on already: its release is part of that one action
+        if (_spent.Remove(k)) return;
+        _released.Add(k);
+    }
+
+    // keys consumed while held down, whose coming release belongs to the action already taken
+    private readonly HashSet<Key> _spent = new();
 
     /// <summary>Bumped by every press, move, release, wheel turn, key and move of the hovering mouse.</summary>
     public int Activity { get; private set; }
@@ -41,11 +51,25 @@ public sealed class InputState
     public bool GetKeyDownUnderCover(Key k) => _pressed.Contains(k);
     public bool GetKeyUpUnderCover(Key k) => _released.Contains(k);
 
-    /// <summary>The key's press and release of this frame have been acted on: nothing read later in the frame sees them.</summary>
+    /// <summary>Forgets this frame's presses and releases: for keys that are fed but never routed to a game (a replay viewer's own).</summary>
+    public void ClearKeys()
+    {
+        _pressed.Clear();
+        _released.Clear();
+        WheelDelta = 0;
+    }
+
+    /// <summary>
+    /// The key's press and release of this frame have been acted on: nothing read later in the
+    /// frame sees them, and a key still held is not seen released either when it comes up (one
+    /// press, one action: the editor leaving on Escape's press must not have the map answer its
+    /// release).
+    /// </summary>
     public void Consume(Key k)
     {
         _pressed.Remove(k);
         _released.Remove(k);
+        if (_held.Contains(k)) _spent.Add(k);
     }
 
     /// <summary>While set (a full-window cover), the game sees no keys at all.</summary>

@@ -6,9 +6,16 @@ namespace Quelt.Platform;
 /// </summary>
 public sealed class Template
 {
-    private readonly Func<SceneObject> _factory;
+    private readonly Func<Host?, SceneObject> _factory;
 
     public Template(string name, Func<SceneObject> factory)
+    {
+        Name = name;
+        _factory = _ => factory();
+    }
+
+    /// <summary>A template whose factory is told the host its copy is made in (to read that host's data).</summary>
+    public Template(string name, Func<Host?, SceneObject> factory)
     {
         Name = name;
         _factory = factory;
@@ -26,7 +33,7 @@ public sealed class Template
     {
         // the factory makes its objects in the host that is entered
         using var entered = host != null ? host.Enter() : default;
-        var o = _factory();
+        var o = _factory(host);
         o.TemplateOf = null;
         if (parent != null) o.SetParent(parent, false);
         o.LocalPosition = System.Numerics.Vector3.Zero;

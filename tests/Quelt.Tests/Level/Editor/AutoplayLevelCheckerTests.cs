@@ -35,8 +35,8 @@ public class AutoplayLevelCheckerTests
     public void A_check_puts_back_the_running_game_and_its_listeners()
     {
         var editorHost = new HeadlessHost();
-        BubblesPlayer.CurrentLevel = 5;
-        GameBoard.GMode = GameMode.Edit;
+        LevelSession.Of(editorHost).CurrentLevel = 5;
+        LevelSession.Of(editorHost).Mode = GameMode.Edit;
         int heard = 0;
         Action<int> listener = _ => heard++;
         GameEvents.Of(editorHost).CollectGridObject += listener;
@@ -45,9 +45,8 @@ public class AutoplayLevelCheckerTests
             var set = Shipped();
             // asked from the editor, the check still plays the level
             Assert.Equal(1, new AutoplayLevelChecker().Check(set, 0, 1).Wins);
-            Assert.Equal(GameMode.Edit, GameBoard.GMode);
-            Assert.Same(editorHost, Host.Current);
-            Assert.Equal(5, BubblesPlayer.CurrentLevel);
+            Assert.Equal(GameMode.Edit, LevelSession.Of(editorHost).Mode);
+            Assert.Equal(5, LevelSession.Of(editorHost).CurrentLevel);
             // the check's bursts were not heard by the running game
             Assert.Equal(0, heard);
             GameEvents.Of(editorHost).RaiseCollectGridObject(10);

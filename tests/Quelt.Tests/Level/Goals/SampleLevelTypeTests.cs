@@ -88,14 +88,14 @@ public sealed class SampleLevelTypeTests : IDisposable
         var h = new LevelHarness(Game(Read(LevelJson())));
         var goal = Assert.IsType<PopColourGoal>(h.Board.WController!.Goal);
         Assert.Equal(Kind.Type, h.Board.WController.GameLevelType);
-        var header = HeaderGuiController.Instance!;
+        var header = h.Host.Get<HeaderGuiController>()!;
         header.RefreshTargets();
         Assert.Equal(new Picture("bubble", "red"), header.Goal!.Icon!.Picture);
         Assert.Equal("0/2", header.Goal.CountText!.Text);
 
         // the only colour on the board is what the cannon holds: straight up into the reds bursts them,
         // and the goal is met though the top row stands
-        Assert.Equal(Red, BubblesShooter.ShootBubble!.ID);
+        Assert.Equal(Red, AimState.Of(h.Host).ShootBubble!.ID);
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
         Assert.True(h.Host.Until(() => h.Board.WController.GameResult == GameResult.Win, 200), "the level was not won");
         Assert.True(goal.IsMet());

@@ -22,7 +22,7 @@ public class ReplayPlaybackTests
         }
         var host = new HeadlessHost(store, new ManualClock(Noon), seed) { FixedDelta = 1f / stepsPerSecond };
         // the mission window opens and is answered (the flag belongs to the host, so it is set once the host exists)
-        if (boosters) GameBoard.ShowLevelMission = true;
+        if (boosters) LevelSession.Of(host).ShowLevelMission = true;
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = dataFolder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, Seed = seed }));
         var driver = host.Scene.FindFirst<AutoplayDriver>()!;
         driver.ShootOnly = !boosters;
@@ -31,14 +31,14 @@ public class ReplayPlaybackTests
         driver.HoldFrames = 4;
         driver.PauseFrames = 2;
         driver.ShotLimit = shots;
-        bool Settled() => GameBoard.Instance is { } b && !b.ShotInProgress && BoardEvents.Of(host).Falling == 0;
-        bool Over() => GameBoard.Instance?.WController?.GameResult is GameResult.Win or GameResult.Lose && Settled();
+        bool Settled() => host.Get<GameBoard>() is { } b && !b.ShotInProgress && BoardEvents.Of(host).Falling == 0;
+        bool Over() => host.Get<GameBoard>()?.WController?.GameResult is GameResult.Win or GameResult.Lose && Settled();
         host.Until(() => Over() || (shots > 0 && driver.Shots >= shots && Settled()), 40000);
         // a little more, so the result windows open and the end frame is behind us
         driver.ShotLimit = Math.Max(1, driver.Shots);
         driver.ReadFrames = int.MaxValue;
         host.Step(60);
-        return ReplayRecorder.Instance!.Snapshot();
+        return host.Get<ReplayRecorder>()!.Snapshot();
     }
 
     private static ReplayFile PlayBack(string dataFolder, ReplayFile recorded)

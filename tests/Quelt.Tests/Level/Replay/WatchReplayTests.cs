@@ -50,7 +50,7 @@ public class WatchReplayTests
             Assert.True(ReplayFile.TryLoad(path, out var replay, out var error), error);
             Assert.Equal(result, replay!.Result);
             // leaving the level afterwards does not save it a second time
-            BubblesGuiController.LoadScreen(MapScreen.SceneIndex);
+            BubblesGuiController.LoadScreen(host, MapScreen.SceneIndex);
             host.Step(60);
             Assert.Single(Directory.GetFiles(folder));
         }

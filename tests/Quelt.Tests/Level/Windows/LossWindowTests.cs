@@ -114,8 +114,10 @@ public class LossWindowTests : IDisposable
     public void A_rewarded_advert_gives_three_moves_once_per_level()
     {
         var w = OutOfMoves();
+        float fullHeight = w.Panel!.Size.Y;
+        float gapUnderAdvert = Gap(w, "watchAD", "map");
         var ads = new FakeAds();
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal("Loading", ad.TimerText!.Text);
@@ -131,6 +133,21 @@ public class LossWindowTests : IDisposable
 
         var again = f.Gui.ShowLoss()!;
         Assert.False(again.WatchADButton!.ActiveSelf);
+        // no empty gap where the offer was: the panel closes up round it
+        f.Open(again);
+        Assert.Equal(gapUnderAdvert, Gap(again, "buyMoves", "map"), 1);
+        Assert.True(again.Panel!.Size.Y < fullHeight);
+        var edges = again.Panel.Edges;
+        foreach (var b in again.SceneObject.GetComponentsInChildren<UiButton>().Where(b => b.IsActiveAndEnabled))
+            Assert.True(b.Edges.Top >= edges.Top && b.Edges.Bottom <= edges.Bottom, b.SceneObject.Name + " leaves the panel");
+        Assert.True(again.CaptionText!.Edges.Top >= edges.Top);
+    }
+
+    /// <summary>Space between the bottom edge of one button and the top edge of the next below it.</summary>
+    private static float Gap(LossWindowController w, string upper, string lower)
+    {
+        UiButton Find(string name) => w.SceneObject.GetComponentsInChildren<UiButton>().First(b => b.SceneObject.Name == name);
+        return Find(lower).Edges.Top - Find(upper).Edges.Bottom;
     }
 
     /// <summary>The level lost, on moves or on time; its loss window open.</summary>
@@ -153,7 +170,7 @@ public class LossWindowTests : IDisposable
     {
         var w = Lost(onTime);
         var ads = new FakeAds { RewardedADLoaded = true };
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         var adButton = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal(label, advert ? adButton.TimerText!.Text : w.BuyOfferText!.Text);
@@ -176,13 +193,13 @@ public class LossWindowTests : IDisposable
     {
         var w = OutOfMoves(top);
         var ads = new FakeAds();
-        LossWindowController.Advertising = ads;
+        f.Host.Services.Set<IAdvertising>(ads);
         w.Retry_Click();
         for (int i = 0; i < 3; i++) f.Gui.ShowLoss()!.Retry_Click();
-        Assert.Equal(4, LossWindowController.FailsCounter);
+        Assert.Equal(4, LevelSession.Of(f.Host).FailsCounter);
         Assert.Equal(0, ads.Interstitials);
         f.Gui.ShowLoss()!.Retry_Click();
-        Assert.Equal(5, LossWindowController.FailsCounter);
+        Assert.Equal(5, LevelSession.Of(f.Host).FailsCounter);
         Assert.Equal(expected, ads.Interstitials);
         f.Gui.ShowLoss()!.Retry_Click();
         Assert.Equal(expected, ads.Interstitials);
@@ -195,7 +212,7 @@ public class LossWindowTests : IDisposable
         var w = OutOfMoves();
         f.Player.SetLivesCount(0);
         w.Retry_Click();
-        Assert.Equal(0, LossWindowController.FailsCounter);
+        Assert.Equal(0, LevelSession.Of(f.Host).FailsCounter);
         Assert.NotNull(f.Message("Sorry!"));
         Assert.Empty(f.Loaded);
         Assert.True(w.IsVisible);

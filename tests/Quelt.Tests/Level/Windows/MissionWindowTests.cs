@@ -39,7 +39,7 @@ public class MissionWindowTests : IDisposable
         Assert.Equal(new Picture("icon", icon), w.GoalIcon!.Picture);
         Assert.Equal(count, w.GoalCountText!.Text);
 
-        var header = HeaderGuiController.Instance!;
+        var header = f.Host.Get<HeaderGuiController>()!;
         header.RefreshTargets();
         var shown = header.Goal!;
         Assert.True(shown.SceneObject.ActiveSelf);
@@ -52,7 +52,7 @@ public class MissionWindowTests : IDisposable
     public void A_time_level_shows_the_clock_in_the_header_without_a_count()
     {
         f = new WindowsHarness(Game(Level(0, 60, "....RR.....", "...GG.....")));
-        var header = HeaderGuiController.Instance!;
+        var header = f.Host.Get<HeaderGuiController>()!;
         header.RefreshTargets();
         Assert.Equal(new Picture("icon", "clock"), header.Goal!.Icon!.Picture);
         Assert.False(header.Goal.CountText!.SceneObject.ActiveSelf);

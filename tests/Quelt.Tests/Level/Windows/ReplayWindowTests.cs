@@ -74,10 +74,10 @@ public class ReplayWindowTests : IDisposable
         Assert.Empty(f.Loaded);
         Assert.True(w.IsVisible);
 
-        GameBoard.ShowLevelMission = false;
+        LevelSession.Of(f.Host).ShowLevelMission = false;
         Assert.True(slots[3].Button!.Click());
-        Assert.Equal(3, BubblesPlayer.CurrentLevel);
-        Assert.True(GameBoard.ShowLevelMission);
+        Assert.Equal(3, LevelSession.Of(f.Host).CurrentLevel);
+        Assert.True(LevelSession.Of(f.Host).ShowLevelMission);
         Assert.Equal(new[] { 1 }, f.Loaded);
         f.Gone(w);
     }

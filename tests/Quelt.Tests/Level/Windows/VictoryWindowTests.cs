@@ -32,6 +32,20 @@ public class VictoryWindowTests : IDisposable
         return f.Window<VictoryWindowController>()!;
     }
 
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, true)]    // the first pass of the tenth level opens the first boosters
+    [InlineData(10, false)]
+    [InlineData(19, true)]   // the first pass of the twentieth opens the second tier
+    public void The_first_pass_that_opens_a_booster_tier_shows_the_unlock_window(int level, bool unlock)
+    {
+        var list = new LevelConstructSet[level + 2];
+        for (int i = 0; i < list.Length; i++) list[i] = Level(1, TwoReds);
+        f = new WindowsHarness(Game(list), level, level - 1);
+        var w = Win();
+        Assert.Equal(unlock, w is VictoryUnlockWindowController);
+    }
+
     [Fact]
     public void A_won_level_opens_the_victory_window_and_two_stars_fill_left_then_middle()
     {
@@ -95,7 +109,7 @@ public class VictoryWindowTests : IDisposable
         var w = Win();
         f.Open(w);
         w.Next_Click();
-        Assert.Equal(1, BubblesPlayer.CurrentLevel);
+        Assert.Equal(1, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Equal(new[] { 1 }, f.Loaded);
         f.Gone(w);
     }
@@ -107,7 +121,7 @@ public class VictoryWindowTests : IDisposable
         var w = Win();
         f.Open(w);
         w.Next_Click();
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Equal(new[] { 1 }, f.Loaded);
     }
 
@@ -126,7 +140,7 @@ public class VictoryWindowTests : IDisposable
         f.Seconds(1.2f);
         Assert.Null(f.Window<LifeShopWindow>());
         f.Host.StepUntil("the life shop", () => f.Window<LifeShopWindow>() != null, 30);
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Empty(f.Loaded);
         Assert.True(Component.Exists(w));
     }
@@ -140,7 +154,7 @@ public class VictoryWindowTests : IDisposable
         f.Player.SetLivesCount(0);
         f.Player.StartInfiniteLife(0, 30, 0);
         w.Replay_Click();
-        Assert.Equal(0, BubblesPlayer.CurrentLevel);
+        Assert.Equal(0, LevelSession.Of(f.Host).CurrentLevel);
         Assert.Equal(new[] { 1 }, f.Loaded);
         Assert.Null(f.Message("Sorry!"));
     }

@@ -13,21 +13,21 @@ public class WindowFrontTests : IDisposable
     [Fact]
     public void One_front_per_screen_asks_35_frames_and_answers_the_board_and_the_start_rule()
     {
-        Assert.Same(f.Gui, BubblesGuiController.Instance);
+        Assert.Same(f.Gui, f.Host.Get<BubblesGuiController>());
         Assert.Equal(35, f.Host.TargetFrameRate);
-        Assert.Same(f.Gui, GameBoard.Windows);
-        Assert.Same(f.Gui, LevelStartRule.Windows);
+        Assert.Same(f.Gui, f.Host.Get<IBoardWindows>());
+        Assert.Same(f.Gui, f.Host.Get<IMapWindows>());
 
         f.Host.TargetFrameRate = 30;
         var second = new SceneObject("second").AddComponent<BubblesGuiController>();
         Assert.False(Component.Exists(second));
         Assert.Equal(30, f.Host.TargetFrameRate);
-        Assert.Same(f.Gui, BubblesGuiController.Instance);
+        Assert.Same(f.Gui, f.Host.Get<BubblesGuiController>());
 
         f.Gui.SceneObject.Destroy();
-        Assert.Null(BubblesGuiController.Instance);
-        Assert.Null(GameBoard.Windows);
-        Assert.Null(LevelStartRule.Windows);
+        Assert.Null(f.Host.Get<BubblesGuiController>());
+        Assert.Null(f.Host.Get<IBoardWindows>());
+        Assert.Null(f.Host.Get<IMapWindows>());
     }
 
     [Fact]
