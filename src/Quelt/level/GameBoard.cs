@@ -80,6 +80,8 @@ public sealed class GameBoard : Component, ILevelActions
             CreateGameBoard(true);
             if (GConstructor != null) GConstructor.Destroy();
             var shooter = Get<BubblesShooter>();
+            // a level's score starts from nothing when its shooter starts
+            if (shooter != null) Get<BubblesPlayer>()?.SetScore(0);
             shooter?.InitStart(MinBubbleScore, ParallaxBackgroundController, ComboPanelController != null ? ComboPanelController.OnComboChanged : null);
             int n = Grid!.GetObjectCountWithScore();
             // a tuned level brings its own reference; otherwise it follows from the board

@@ -195,8 +195,11 @@ public sealed class BubblesPlayer : Component
     public void AddFbCoins()
     {
         if (Store.GetInt(saveFbCoinsKey) != 0) return;
-        Store.SetInt(saveFbCoinsKey, 1);
-        AddCoins(DefFBCoinsGift);
+        Store.Batch(() =>
+        {
+            Store.SetInt(saveFbCoinsKey, 1);
+            AddCoins(DefFBCoinsGift);
+        });
     }
 
     public void SetDefaultCoins() => SetCoinsCount(DefCoinsCount);

@@ -70,6 +70,7 @@ public sealed class GlobalTimer
     {
         if (!Exist(timerName)) return;
         SetKeys(timerName);
+        CurrentHost.GameClock.Saw(GetLastTick(timerName));
         LastDT = Now;
         StartDT = DTFromSring(Store.GetString(StartTickSaveKey));
         EndDT = DTFromSring(Store.GetString(EndTickSaveKey));

@@ -51,6 +51,17 @@ public sealed class GameClock
     public DateTime? LatestSeen =>
         _store.ReadString(LatestSeenKey, out var s) == StoreRead.Found && StoredDate.TryParse(s, out var seen) ? seen : null;
 
+    /// <summary>
+    /// A moment the game itself stored (a countdown's last tick) that is later than its time: the
+    /// clock was set back since, in a run that kept no latest moment (an older build). The game's
+    /// time moves on to it, as if that moment had been kept.
+    /// </summary>
+    public void Saw(DateTime moment)
+    {
+        var now = Now;
+        if (moment > now) _start += moment - now;
+    }
+
     /// <summary>Stores the present moment once it has reached a new whole second (the host calls this every frame).</summary>
     public void Keep()
     {

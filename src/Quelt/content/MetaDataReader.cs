@@ -207,7 +207,7 @@ public static class MetaDataReader
         if (node == null) return null;
         var name = r.String(node, null, nonEmpty: true);
         if (r.Failed) return null;
-        foreach (var b in catalogue.BoosterObjects)
+        foreach (var b in catalogue.Boosters())
             if (b.Name == name) return b;
         var known = new List<string>();
         foreach (var b in catalogue.BoosterObjects) known.Add(b.Name);
