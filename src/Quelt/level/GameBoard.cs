@@ -273,7 +273,7 @@ public sealed class GameBoard : Component, ILevelActions
             if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
             Host?.Log.Info("level " + (Session.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
             LevelPassedEvent?.Invoke();
-            if ((before <= 8 && after == 9) || (before <= 18 && after == 19)) Windows?.ShowVictoryUnlock();
+            if (BoosterKinds.OpensTier(before, after)) Windows?.ShowVictoryUnlock();
             else Windows?.ShowVictory();
         });
         delayFrames = 0;

@@ -19,8 +19,10 @@ public sealed class BoosterFunc : BoosterDefinition
     public event Action<BoosterFunc>? ActivateEvent;
     public event Action<BoosterFunc>? DeActivateEvent;
 
+    private BoosterKind? _kindEntry;
+
     /// <summary>The registry's entry of the kind (the loader refuses a kind it does not hold).</summary>
-    public BoosterKind? KindEntry => BoosterKinds.Named(Kind);
+    public BoosterKind? KindEntry => _kindEntry is { } k && k.Name == Kind ? k : _kindEntry = BoosterKinds.Named(Kind);
 
     public BoosterBehaviour? Behaviour => _behaviour ??= KindEntry?.CreateBehaviour();
 

@@ -41,7 +41,7 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
     private UnlockBoosterPack? ShowUnlockedItem()
     {
         int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
-        bool second = top > 18, first = !second && top > 8;
+        bool second = top > BoosterKinds.UnlockAfterTier(2), first = !second && top > BoosterKinds.UnlockAfterTier(1);
         Item1?.SceneObject.SetActive(first);
         Item2?.SceneObject.SetActive(second);
         return second ? BoosterPack2 : first ? BoosterPack1 : null;
