@@ -262,7 +262,7 @@ public sealed class GameBoard : Component, ILevelActions
         resultShowed = true;
         // the pass, the chest's stars, the quest and the first-pass gift are one group of writes:
         // a kill keeps all of them or none, and the quest is never done before its level is passed
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             p?.PassLevel();
             Session.DailyQuestHook?.Invoke(Session.CurrentLevel);

@@ -19,12 +19,11 @@ public sealed class ReplayArchive
     public string Folder { get; }
 
     /// <summary>Writes the replay; its path, or null (with a warning) when the folder cannot be written.</summary>
-    public string? Save(ReplayFile replay, ILog? log)
+    public string? Save(ReplayFile replay, ILog? log, DateTime now)
     {
         try
         {
             Directory.CreateDirectory(Folder);
-            var now = Host.Current?.Clock.Now ?? DateTime.Now;
             string stem = Prefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-level" +
                           (replay.Level + 1).ToString("000", CultureInfo.InvariantCulture);
             string path = Path.Combine(Folder, stem + ".txt");
