@@ -14,6 +14,11 @@ public sealed record ListVariety(
     IReadOnlyList<(int A, int B, double Shared)> NearAlikePairs,
     double ColourCorrelation)
 {
+    /// <summary>The numbers of the levels that hang from a full top row.</summary>
+    public IReadOnlyList<int> FullTopRowLevels { get; init; } = Array.Empty<int>();
+    /// <summary>The numbers of the levels whose outline is its own mirror image.</summary>
+    public IReadOnlyList<int> SymmetricLevels { get; init; } = Array.Empty<int>();
+
     /// <summary>At most this many boards may hang from a full top row.</summary>
     public const int MaxFullTopRows = 40;
     /// <summary>At least this many different top rows (which cells of it hold something).</summary>
@@ -37,11 +42,9 @@ public sealed record ListVariety(
     {
         var outlines = levels.Select(Outline).ToList();
         var mirrors = levels.Select((l, i) => Mirror(outlines[i], l.HorSize)).ToList();
-        int full = levels.Count(HasFullTopRow);
+        var full = Enumerable.Range(0, levels.Count).Where(i => HasFullTopRow(levels[i])).Select(i => i + 1).ToList();
         int distinct = levels.Select(TopRowShape).Distinct().Count();
-        int symmetric = 0;
-        for (int i = 0; i < levels.Count; i++)
-            if (outlines[i].Count > 0 && outlines[i].SetEquals(mirrors[i])) symmetric++;
+        var symmetric = Enumerable.Range(0, levels.Count).Where(i => outlines[i].Count > 0 && outlines[i].SetEquals(mirrors[i])).Select(i => i + 1).ToList();
         var pairs = new List<(int, int, double)>();
         for (int i = 0; i < levels.Count; i++)
             for (int j = i + 1; j < levels.Count; j++)
@@ -51,7 +54,7 @@ public sealed record ListVariety(
             }
         var colours = levels.Select(l => (double)LevelChecks.Colours(l, catalogue)).ToList();
         double r = Correlation(Enumerable.Range(1, levels.Count).Select(n => (double)n).ToList(), colours);
-        return new ListVariety(levels.Count, full, distinct, symmetric, pairs, r);
+        return new ListVariety(levels.Count, full.Count, distinct, symmetric.Count, pairs, r) { FullTopRowLevels = full, SymmetricLevels = symmetric };
     }
 
     /// <summary>Where the list falls outside the goals above, one line each.</summary>

@@ -95,6 +95,9 @@ public sealed class GameWindow : IDisposable
         long previous = Stopwatch.GetTimestamp();
         long deadline = previous;
         var memory = _options.MemoryEvery is { } every ? new MemoryReport(every) : null;
+        // a window showing a replay has its own controls and says so in its title
+        var viewer = host.Services.Get<ReplayPlayback>() is { } shown0 ? new ReplayViewerControls(shown0) : null;
+        if (viewer != null) Raylib.SetWindowTitle(viewer.Title);
         for (int frame = 0; frame < limit; frame++)
         {
             // a drawn frame reads the events when its buffers swap; a skipped one must read them here
@@ -124,6 +127,13 @@ public sealed class GameWindow : IDisposable
                     input.Wheel(notches);
                 }
             if (_input.ToggleFullscreenRequested) Raylib.ToggleBorderlessWindowed();
+            if (viewer != null)
+            {
+                viewer.Read(input, host);
+                // the key that leaves the viewer is not the game's as well
+                if (viewer.LeaveRequested) break;
+            }
+            _ignoredInput.ClearKeys();
 
             // The game advances by whole fixed steps of the frame rate in use, so that physics, tweens,
             // timers and keyboard aiming see the same times in play as in a replay of it; a counted run
@@ -138,11 +148,13 @@ public sealed class GameWindow : IDisposable
                 _unstepped = steps == MaxStepsPerFrame ? 0 : _unstepped - steps * step;
             }
             previous = u0;
-            for (int s = 0; s < steps; s++)
-            {
-                playback?.FeedNextFrame(host);
-                host.Step(step);
-            }
+            if (viewer != null) viewer.Advance(host, steps, step);
+            else
+                for (int s = 0; s < steps; s++)
+                {
+                    playback?.FeedNextFrame(host);
+                    host.Step(step);
+                }
             if (playback != null && !_replayReported && playback.Finished(host))
             {
                 _replayReported = true;

@@ -31,7 +31,7 @@ public static class Program
         using var displayHeld = probeConnection;
         string? folder = null, folderProblem = null;
         IDisposable? folderLock = null;
-        if (replay == null && !TakeDataFolder(options, out folder, out folderLock, out folderProblem)) return 3;
+        if (replay == null && TakeDataFolder(options, Console.Error, out folder, out folderLock, out folderProblem) is { } refused) return refused;
         // Opening the window takes a good part of the start-up and needs this thread; the sound
         // device, the progress store, the first screen and the painting of its pictures need none
         // of it, so they are made on a worker meanwhile.
@@ -169,11 +169,13 @@ public static class Program
     }
 
     /// <summary>
-    /// Resolves the data folder of --data-dir (or the user's data folder) and takes its lock.
-    /// False (with the reason on the error output) when another running game holds the folder;
-    /// a folder that cannot be used at all gives null and the reason in <paramref name="problem"/>.
+    /// Resolves the data folder of --data-dir (or the user's data folder) and takes its lock. The
+    /// exit code of a run that cannot go on, with the reason on the error output: 3 when another
+    /// running game holds the folder, 5 when the folder holds something in the place of the lock
+    /// or of the progress file (a folder, a link, a FIFO). A folder that cannot be used at all gives
+    /// null and the reason in <paramref name="problem"/>: the game then runs without keeping anything.
     /// </summary>
-    public static bool TakeDataFolder(DesktopOptions options, out string? folder, out IDisposable? folderLock, out string? problem)
+    public static int? TakeDataFolder(DesktopOptions options, TextWriter errors, out string? folder, out IDisposable? folderLock, out string? problem)
     {
         folder = null;
         folderLock = null;
@@ -185,15 +187,26 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             problem = e.Message;
-            return true;
+            return null;
         }
-        if (!Storage.DataFolderLock.TryTake(folder, out var taken))
+        try
         {
-            Console.Error.WriteLine("Quelt is already running with the data folder " + folder + "; close that game first.");
-            return false;
+            if (!Storage.DataFolderLock.TryTake(folder, out var taken))
+            {
+                errors.WriteLine("Quelt is already running with the data folder " + folder + "; close that game first.");
+                return 3;
+            }
+            folderLock = taken;
+            Storage.SqliteStore.RefuseOddFiles(folder);
         }
-        folderLock = taken;
-        return true;
+        catch (Storage.StoreRefusedException e)
+        {
+            folderLock?.Dispose();
+            folderLock = null;
+            errors.WriteLine("Quelt cannot use the data folder " + folder + ": " + e.Message);
+            return Storage.StoreRefusedException.ExitCode;
+        }
+        return null;
     }
 
     /// <summary>

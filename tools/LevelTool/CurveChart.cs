@@ -4,8 +4,9 @@ using System.Text;
 namespace Quelt.LevelTool;
 
 /// <summary>
-/// The measured curve as an SVG picture: per level a bar of the human-like bot's win rate,
-/// coloured by the level type, and a line of its median shots to win.
+/// The measured curve as an SVG picture beside the plan: per level a bar of the human-like bot's
+/// win rate, coloured by the level type, over the plan's band (grey) and target (dashed line), and
+/// a line of its median shots to win.
 /// </summary>
 public static class CurveChart
 {
@@ -33,6 +34,22 @@ public static class CurveChart
             sb.Append($"<text x=\"{L - 6}\" y=\"{F(y + 4)}\" text-anchor=\"end\">{k * 25}%</text>\n");
             sb.Append($"<text x=\"{W - R + 6}\" y=\"{F(y + 4)}\">{F(maxShots * k / 4)}</text>\n");
         }
+        // the plan: its band as a grey ribbon, its target as a dashed step line
+        var upper = new List<string>();
+        var lower = new List<string>();
+        var target = new List<string>();
+        for (int lv = 1; lv <= n; lv++)
+        {
+            var plan = Quelt.Bots.CurvePlan.For(lv);
+            double x0 = L + (lv - 1) * bw, x1 = x0 + bw;
+            upper.Add(F(x0) + "," + F(T + plotH * (1 - plan.MaxWinRate)));
+            upper.Add(F(x1) + "," + F(T + plotH * (1 - plan.MaxWinRate)));
+            lower.Insert(0, F(x1) + "," + F(T + plotH * (1 - plan.MinWinRate)));
+            lower.Insert(0, F(x0) + "," + F(T + plotH * (1 - plan.MinWinRate)));
+            target.Add(F(x0) + "," + F(T + plotH * (1 - plan.TargetWinRate)));
+            target.Add(F(x1) + "," + F(T + plotH * (1 - plan.TargetWinRate)));
+        }
+        sb.Append($"<polygon points=\"{string.Join(" ", upper.Concat(lower))}\" fill=\"#9e9e9e\" fill-opacity=\"0.25\"/>\n");
         foreach (var r in results)
         {
             double x = L + (r.Number - 1) * bw;
@@ -42,10 +59,11 @@ public static class CurveChart
             sb.Append($"<rect x=\"{F(x + 0.5)}\" y=\"{F(T + plotH - h)}\" width=\"{F(Math.Max(1, bw - 1))}\" height=\"{F(h)}\" fill=\"{colour}\" fill-opacity=\"{opacity}\"><title>level {r.Number}: {r.Type}, won {r.HumanWinRate:P0}, median {F(r.HumanMedianShots)} shots</title></rect>\n");
         }
         var pts = string.Join(" ", results.Where(r => r.HumanMedianShots > 0).Select(r => F(L + (r.Number - 0.5) * bw) + "," + F(T + plotH * (1 - r.HumanMedianShots / maxShots))));
+        sb.Append($"<polyline points=\"{string.Join(" ", target)}\" fill=\"none\" stroke=\"#6a1b9a\" stroke-width=\"1.5\" stroke-dasharray=\"5,3\"/>\n");
         sb.Append($"<polyline points=\"{pts}\" fill=\"none\" stroke=\"#212121\" stroke-width=\"1.5\"/>\n");
         for (int lv = 10; lv <= n; lv += 10)
             sb.Append($"<text x=\"{F(L + (lv - 0.5) * bw)}\" y=\"{H - B + 16}\" text-anchor=\"middle\">{lv}</text>\n");
-        sb.Append($"<text x=\"{L}\" y=\"18\">human-like bot: win rate (bars, left) and median shots to win (line, right) per level</text>\n");
+        sb.Append($"<text x=\"{L}\" y=\"18\">human-like bot: win rate (bars, left) and median shots to win (line, right) per level; the plan's target (dashed) and band (grey)</text>\n");
         int lx = L;
         foreach (var (type, colour) in TypeColours)
         {

@@ -166,11 +166,27 @@ switch (opt.Command)
         var v = ListVariety.Measure(set!);
         Console.WriteLine("variety of " + v.Levels + " levels in " + ws.DataFolder);
         foreach (var line in v.Lines()) Console.WriteLine("  " + line);
+        Console.WriteLine("  full top row: " + Ranges(v.FullTopRowLevels));
+        Console.WriteLine("  mirror-symmetric: " + Ranges(v.SymmetricLevels));
         foreach (var (a, b, shared) in v.NearAlikePairs.OrderByDescending(p => p.Shared).ThenBy(p => p.A))
             Console.WriteLine($"  near-alike: levels {a} and {b} share {shared:P0} of their cells");
         var problems = v.Problems();
         foreach (var p in problems) Console.Error.WriteLine(p);
         return problems.Count == 0 ? 0 : 2;
+
+        // 1-4, 7, 9-12: the level numbers as runs
+        static string Ranges(IReadOnlyList<int> ns)
+        {
+            var parts = new List<string>();
+            for (int i = 0; i < ns.Count; i++)
+            {
+                int j = i;
+                while (j + 1 < ns.Count && ns[j + 1] == ns[j] + 1) j++;
+                parts.Add(j == i ? ns[i].ToString(CultureInfo.InvariantCulture) : ns[i] + "-" + ns[j]);
+                i = j;
+            }
+            return parts.Count == 0 ? "none" : string.Join(", ", parts);
+        }
     }
     case "check":
     case "curve":

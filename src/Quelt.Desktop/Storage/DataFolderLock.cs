@@ -16,10 +16,13 @@ public sealed class DataFolderLock : IDisposable
     /// Takes the folder's lock. False when another running game holds it. A folder where no lock
     /// file can be made (read-only) is not locked: the store there cannot be written either.
     /// </summary>
+    /// <exception cref="StoreRefusedException">The lock's name is taken by a folder, a link or a FIFO: no lock can be held there.</exception>
     public static bool TryTake(string folder, out DataFolderLock? taken)
     {
         taken = null;
         var path = Path.Combine(folder, FileName);
+        // a folder in its place would be taken for a read-only folder, and a link would make its target
+        StoreRefusedException.ThrowUnlessPlainFile(path);
         try
         {
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);

@@ -7,75 +7,89 @@ namespace Quelt.Desktop.Storage;
 
 /// <summary>
 /// The player's progress in one SQLite file, "progress.db", in the data folder, on a WAL journal
-/// with synchronous=NORMAL: a commit is in the journal before it returns, so a write that has
-/// returned survives a killed or crashed game, and a commit costs the frame tens of microseconds
-/// instead of a disk flush. (Only a power cut can lose the last commits; it never damages the file.)
-/// A file that is not a readable database is renamed aside (never deleted) and the store starts
-/// empty, which the game reads as a fresh profile. A file that can be read but not written is
-/// read from a private copy, and the store says that changes will not be kept.
+/// with synchronous=NORMAL: a commit is in the journal before it returns, so a committed write
+/// survives a killed or crashed game. (Only a power cut can lose the last commits; it never damages
+/// the file.) A file that is not a readable database is renamed aside (never deleted) and the store
+/// starts empty, which the game reads as a fresh profile. A file that can be read but not written
+/// is read into memory, and the store says that changes will not be kept.
 /// </summary>
 /// <remarks>
-/// Every change goes through one place, <see cref="Flush"/>: changes wait in memory (reads see
-/// them) until they are committed, together, in one transaction. When a commit fails the game
-/// plays on, the failure is logged once, and the waiting changes are tried again a few seconds
-/// later; a group of writes (<see cref="Batch"/>) is committed as one transaction or not at all.
+/// Changes wait in memory (reads see them) and are committed by a <see cref="StoreWriter"/> on a
+/// thread of its own, in the order they were made; a group of writes (<see cref="Batch"/>) is
+/// committed as one transaction or not at all. A commit takes well under a millisecond; when one
+/// waits (another program holds the database) or fails (a full disk), the game plays on, the
+/// changes are tried again a few seconds later, and after a few seconds the player is told that
+/// progress is not being saved. A disk that is full when the game starts is the same: the saved
+/// progress is read, and saving starts once there is room.
 /// </remarks>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "progress.db";
 
-    private const int KindInt = 0, KindFloat = 1, KindString = 2, Deleted = -1;
-    // primary result codes that mean the file itself is bad, as opposed to busy, locked or unreadable
-    private const int SqliteCorrupt = 11, SqliteNotADb = 26;
-    private static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(5);
+    private const int KindInt = 0, KindFloat = 1, KindString = 2, Deleted = StoreWriter.Deleted;
+    // primary result codes: the file itself is bad; or it is busy, locked, full or failing, which passes
+    private const int SqliteCorrupt = 11, SqliteNotADb = 26, SqliteBusy = 5, SqliteLocked = 6, SqliteIoErr = 10, SqliteFull = 13;
+    /// <summary>How long saving may wait before the player is told that progress is not being saved.</summary>
+    internal static readonly TimeSpan NoticeAfter = TimeSpan.FromSeconds(3);
+
+    private const string ReadOnlyProblem = "Your progress file is read-only: saved progress is shown, changes will not be kept.";
+    private const string SavingProblem = "Progress cannot be saved at the moment; the game keeps trying.";
 
     private readonly ILog _log;
-    private readonly SqliteConnection _db;
-    private readonly SqliteCommand _get, _getMany, _set, _delete, _begin, _commit, _rollback;
-    private readonly SqliteParameter _getKey, _getManyKeys, _setKey, _setKind, _setValue, _deleteKey;
-    private readonly string? _privateCopyFolder;
+    private SqliteConnection _db;
+    private SqliteCommand _get = null!, _getMany = null!;
+    private SqliteParameter _getKey = null!, _getManyKeys = null!;
+    /// <summary>The file is read from a copy in memory (read-only, or not writable when the game started).</summary>
+    private bool _readingCopy;
+    private readonly bool _readOnly;
+    private readonly StoreWriter? _writer;
 
-    /// <summary>Changes not yet committed, in the order they were made; a later change of a key replaces its entry.</summary>
-    private readonly Dictionary<string, Change> _unsaved = new();
-    private readonly List<string> _order = new();
+    /// <summary>Changes not yet in the file, with the number of each: the writer's commits tell which have reached it.</summary>
+    private readonly Dictionary<string, Pending> _unsaved = new();
+    /// <summary>Changes of the group being made (a batch), not yet handed to the writer, in order.</summary>
+    private readonly List<string> _group = new();
+    private long _seq, _seenCommitted;
     private int _batchDepth;
-    private readonly Stopwatch _sinceFailure = new();
     private bool _readFailureLogged;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
-    private readonly record struct Change(int Kind, object? Value);
+    private readonly record struct Pending(int Kind, object? Value, long Seq);
 
     /// <summary>Opens (or creates) the store in <paramref name="folder"/>.</summary>
-    /// <exception cref="SqliteException">The file cannot be opened for a reason other than damage or a read-only file (locked, disk error).</exception>
-    public SqliteStore(string folder, ILog log)
+    /// <exception cref="StoreRefusedException">The progress file, its journal or the lock is something other than a file of its own (a link, a FIFO, a folder).</exception>
+    /// <exception cref="SqliteException">The file cannot be opened for a reason other than damage or a read-only file.</exception>
+    public SqliteStore(string folder, ILog log) : this(folder, log, null) { }
+
+    /// <param name="folder">The data folder.</param>
+    /// <param name="log">Where problems are told.</param>
+    /// <param name="openFailureForTest">Thrown in place of opening the file (tests of a disk that is full at the start).</param>
+    internal SqliteStore(string folder, ILog log, Exception? openFailureForTest)
     {
         _log = log;
+        Uptime = () => _clock.Elapsed;
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
+        RefuseOddFiles(folder);
 
-        SqliteConnection? db;
-        string damage;
+        SqliteConnection? db = null;
+        string damage = "";
         try
         {
+            if (openFailureForTest != null) throw openFailureForTest;
             db = TryOpen(FilePath, out damage);
-            if (db != null && !CanWrite(db))
-            {
-                db.Dispose();
-                db = null;
-                throw new UnauthorizedAccessException("the file is read-only");
-            }
+            if (db != null && !CanWrite(db)) throw new UnauthorizedAccessException("the file is read-only");
         }
-        catch (Exception e) when (File.Exists(FilePath) && (e is UnauthorizedAccessException || e is SqliteException se && !IsDamage(se)))
+        catch (Exception e) when (e is UnauthorizedAccessException || e is SqliteException se && !IsDamage(se))
         {
-            // readable but not writable (a read-only file or folder): play from a copy, keep nothing
-            _privateCopyFolder = Path.Combine(Path.GetTempPath(), "quelt-readonly-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(_privateCopyFolder);
-            var copy = Path.Combine(_privateCopyFolder, FileName);
-            File.Copy(FilePath, copy);
-            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
-            db = TryOpen(copy, out damage) ?? TryOpen(Path.Combine(_privateCopyFolder, "empty.db"), out damage)
-                 ?? throw new IOException("progress store " + FilePath + " cannot be read: " + damage);
-            WriteProblem = "Your progress file is read-only: saved progress is shown, changes will not be kept.";
-            _log.Warn("progress store: " + FilePath + " cannot be written (" + e.Message + "); playing from a copy, changes will not be kept");
+            db?.Dispose();
+            db = null;
+            // a file that is busy, or on a full or failing disk, is read as it is and written once it can be
+            _readOnly = !(e is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteBusy or SqliteLocked or SqliteIoErr or SqliteFull);
+            if (_readOnly && !File.Exists(FilePath)) throw;
+            db = ReadIntoMemory(FilePath);
+            _readingCopy = true;
+            if (_readOnly) _log.Warn("progress store: " + FilePath + " cannot be written (" + e.Message + "); playing from a copy in memory, changes will not be kept");
+            else _log.Warn("progress store: " + FilePath + " cannot be written now (" + e.Message + "); its progress is shown, and saved once writing works");
         }
 
         if (db == null)
@@ -87,59 +101,95 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                  ?? throw new IOException("progress store " + FilePath + " is still unreadable after moving the old file aside: " + damage);
         }
         _db = db;
-
-        _get = Command("SELECT kind, value FROM kv WHERE key = $k", out _getKey);
-        _getMany = Command("SELECT key, kind, value FROM kv WHERE key IN (SELECT value FROM json_each($k))", out _getManyKeys);
-        _delete = Command("DELETE FROM kv WHERE key = $k", out _deleteKey);
-        _set = Command("INSERT OR REPLACE INTO kv (key, kind, value) VALUES ($k, $t, $v)", out _setKey);
-        _setKind = _set.Parameters.Add("$t", SqliteType.Integer);
-        // no declared type: each value binds as what it is (integer, real or text)
-        _setValue = _set.Parameters.Add(new SqliteParameter { ParameterName = "$v" });
-        _begin = Command("BEGIN IMMEDIATE", out _);
-        _commit = Command("COMMIT", out _);
-        _rollback = Command("ROLLBACK", out _);
-        StartJournal();
+        UseReader(db);
+        if (!_readOnly) _writer = new StoreWriter(FilePath, log, () => Uptime());
     }
 
     /// <summary>
-    /// The first commit into a fresh journal writes its header and waits for the disk twice (the
-    /// journal and its folder); later commits do not. That first commit is made here, on the thread
-    /// that opens the store (beside the window at start-up), rather than in the first frame that
-    /// saves something: it rewrites the file's user version as it is.
+    /// Refuses a progress file or journal that is a link (the game never writes through one), a
+    /// FIFO or a device (opening one may wait for ever) or a folder.
     /// </summary>
-    private void StartJournal()
+    /// <exception cref="StoreRefusedException">One of them is such a thing.</exception>
+    public static void RefuseOddFiles(string folder)
     {
-        if (WriteProblem != null) return;
-        try
-        {
-            Exec(_db, "PRAGMA user_version = " + Scalar("PRAGMA user_version").ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        catch (SqliteException)
-        {
-            // busy or refused now: the game's own first commit meets it and says so
-        }
+        foreach (var name in new[] { FileName, FileName + "-wal", FileName + "-shm" })
+            StoreRefusedException.ThrowUnlessPlainFile(Path.Combine(folder, name));
+    }
+
+    /// <summary>The time since the store opened (tests move it on by hand).</summary>
+    internal Func<TimeSpan> Uptime { get; set; }
+
+    private void UseReader(SqliteConnection db)
+    {
+        _setHere?.Dispose();
+        _deleteHere?.Dispose();
+        _setHere = _deleteHere = null;
+        _get?.Dispose();
+        _getMany?.Dispose();
+        _db = db;
+        _get = Command("SELECT kind, value FROM kv WHERE key = $k", out _getKey);
+        _getMany = Command("SELECT key, kind, value FROM kv WHERE key IN (SELECT value FROM json_each($k))", out _getManyKeys);
     }
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
     /// <summary>Why changes do not reach the file at the moment; null while they do.</summary>
-    public string? WriteProblem { get; private set; }
+    public string? WriteProblem
+    {
+        get
+        {
+            if (_readOnly) return ReadOnlyProblem;
+            return _writer != null && _writer.InTrouble(NoticeAfter) ? SavingProblem : null;
+        }
+    }
 
-    /// <summary>Changes made but not yet committed (waiting for a batch to end or for a failed commit to be retried).</summary>
-    public int UnsavedCount => _unsaved.Count;
+    /// <summary>Changes made but not yet in the file.</summary>
+    public int UnsavedCount
+    {
+        get
+        {
+            TakeCommits();
+            return _unsaved.Count;
+        }
+    }
 
     /// <summary>The connection's synchronous level (1 = NORMAL, 2 = FULL).</summary>
     internal long SynchronousLevel => Scalar("PRAGMA synchronous");
 
     /// <summary>Makes every commit fail (tests of a disk that refuses writes).</summary>
-    internal bool FailCommitsForTest { get; set; }
+    internal bool FailCommitsForTest
+    {
+        get => _writer?.FailCommitsForTest ?? false;
+        set { if (_writer != null) _writer.FailCommitsForTest = value; }
+    }
 
     /// <summary>
     /// Called inside a commit before each statement (0, 1, …), before COMMIT (the number of
     /// statements) and after it (one more): the kill tests stop the process at each of these points.
     /// </summary>
-    internal Action<int>? CommitStepForTest { get; set; }
+    internal Action<int>? CommitStepForTest
+    {
+        get => _writer?.CommitStepForTest;
+        set { if (_writer != null) _writer.CommitStepForTest = value; }
+    }
+
+    /// <summary>The thread that commits (never the one that plays).</summary>
+    internal int WriterThreadForTest => _writer?.ThreadId ?? -1;
+
+    /// <summary>
+    /// Hands over what waits and waits, at most <paramref name="max"/> (a few seconds by default),
+    /// until it is in the file or an attempt has failed. True when every change is saved. For the
+    /// end of a run and for tests; a frame never waits for the disk.
+    /// </summary>
+    public bool SaveNow(TimeSpan? max = null)
+    {
+        if (_writer == null) return _unsaved.Count == 0;
+        HandOver();
+        bool saved = _writer.SaveNow(max ?? TimeSpan.FromSeconds(5));
+        TakeCommits();
+        return saved && _unsaved.Count == 0;
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         ReadInt(key, out var v) == StoreRead.Found ? v : defaultValue;
@@ -202,6 +252,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         var found = new Dictionary<string, int>(keys.Count);
         if (keys.Count == 0) return found;
+        TakeCommits();
         _getManyKeys.Value = JsonArray(keys);
         try
         {
@@ -237,101 +288,175 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         _batchDepth++;
         try { writes(); }
         finally { _batchDepth--; }
-        if (_batchDepth == 0) Flush(force: true);
+        if (_batchDepth == 0) HandOver();
     }
 
     /// <summary>
-    /// Commits every waiting change in one transaction. After a failure this waits a few seconds
-    /// before it tries again, unless <paramref name="force"/> asks for an attempt now.
+    /// Hands the changes made so far to the writer (it never waits for the disk). False while
+    /// some changes are not in the file yet: waiting for the writer, for a group to end, or kept
+    /// in memory only (a read-only file).
     /// </summary>
-    public bool Flush(bool force = false)
+    public bool Flush()
     {
-        if (_unsaved.Count == 0) return true;
-        if (_privateCopyFolder != null || _batchDepth > 0) return false;
-        if (!force && _sinceFailure.IsRunning && _sinceFailure.Elapsed < RetryAfter) return false;
-        try
-        {
-            if (FailCommitsForTest) throw new IOException("commits are switched off");
-            _begin.ExecuteNonQuery();
-            try
-            {
-                int step = 0;
-                foreach (var key in _order)
-                {
-                    CommitStepForTest?.Invoke(step++);
-                    var c = _unsaved[key];
-                    if (c.Kind == Deleted)
-                    {
-                        _deleteKey.Value = key;
-                        _delete.ExecuteNonQuery();
-                    }
-                    else
-                    {
-                        _setKey.Value = key;
-                        _setKind.Value = c.Kind;
-                        _setValue.Value = c.Value;
-                        _set.ExecuteNonQuery();
-                    }
-                }
-                CommitStepForTest?.Invoke(step);
-                _commit.ExecuteNonQuery();
-                CommitStepForTest?.Invoke(step + 1);
-            }
-            catch
-            {
-                TryRollback();
-                throw;
-            }
-        }
-        catch (Exception e) when (e is SqliteException or IOException)
-        {
-            if (!_sinceFailure.IsRunning)
-                _log.Warn("progress store: saving failed (" + e.Message + "); playing on, " + _unsaved.Count +
-                          " change(s) kept in memory and tried again later");
-            _sinceFailure.Restart();
-            WriteProblem ??= "Progress cannot be saved at the moment; the game keeps trying.";
-            return false;
-        }
-        if (_sinceFailure.IsRunning)
-        {
-            _log.Info("progress store: saving works again");
-            _sinceFailure.Reset();
-            WriteProblem = null;
-        }
-        _unsaved.Clear();
-        _order.Clear();
-        return true;
+        if (_batchDepth == 0) HandOver();
+        TakeCommits();
+        return _unsaved.Count == 0;
     }
 
     public void Dispose()
     {
-        Flush(force: true);
-        foreach (var c in new[] { _get, _getMany, _set, _delete, _begin, _commit, _rollback }) c.Dispose();
-        _db.Dispose();
-        if (_privateCopyFolder != null)
+        if (_writer != null)
         {
-            try { Directory.Delete(_privateCopyFolder, true); }
-            catch (IOException) { }
+            HandOver();
+            int lost = _writer.Stop(TimeSpan.FromSeconds(3));
+            if (lost > 0) _log.Warn("progress store: the changes of " + lost + " key(s) could not be saved before the game closed");
         }
+        _setHere?.Dispose();
+        _deleteHere?.Dispose();
+        _get.Dispose();
+        _getMany.Dispose();
+        _db.Dispose();
     }
 
     private void Write(string key, int kind, object? value)
     {
-        if (!_unsaved.ContainsKey(key)) _order.Add(key);
-        _unsaved[key] = new Change(kind, value);
-        if (_batchDepth == 0) Flush();
+        TakeCommits();
+        if (!_group.Contains(key)) _group.Add(key);
+        _unsaved[key] = new Pending(kind, value, ++_seq);
+        if (_batchDepth == 0) HandOver();
     }
 
-    private void TryRollback()
+    /// <summary>
+    /// Commits the changes of the group made so far, as one transaction: here and now when the
+    /// file is free (a commit costs tens of microseconds, and a write that has returned is then in
+    /// the file), else by the writer, after what waits there already.
+    /// </summary>
+    private void HandOver()
     {
-        try { _rollback.ExecuteNonQuery(); }
-        catch (SqliteException) { }
+        if (_group.Count == 0 || _writer == null) return;
+        var changes = new List<(string, int, object?)>(_group.Count);
+        foreach (var key in _group)
+        {
+            var p = _unsaved[key];
+            changes.Add((key, p.Kind, p.Value));
+        }
+        _group.Clear();
+        if (!_readingCopy && _writer.Waiting == 0 && TryCommitHere(changes))
+        {
+            List<string>? done = null;
+            foreach (var (key, p) in _unsaved)
+                if (p.Seq <= _seq) (done ??= new List<string>()).Add(key);
+            if (done != null)
+                foreach (var key in done) _unsaved.Remove(key);
+            return;
+        }
+        _writer.Hand(new StoreWriter.Group(changes, _seq));
+    }
+
+    private SQLitePCL.sqlite3_stmt? _setHere, _deleteHere;
+
+    /// <summary>
+    /// One attempt to commit on this thread that never waits: a lock held elsewhere, a full disk or
+    /// any other refusal gives false at once (and the writer takes the changes over).
+    /// </summary>
+    private bool TryCommitHere(List<(string Key, int Kind, object? Value)> changes)
+    {
+        if (_writer!.FailCommitsForTest) return false;
+        var db = _db.Handle!;
+        const int ok = 0, done = 101;
+        if (_setHere == null)
+        {
+            // no waiting for a lock on this connection: the library's own waiting is in whole seconds
+            SQLitePCL.raw.sqlite3_busy_timeout(db, 0);
+            if (SQLitePCL.raw.sqlite3_prepare_v2(db, "INSERT OR REPLACE INTO kv (key, kind, value) VALUES (?1, ?2, ?3)", out var set) != ok) return false;
+            if (SQLitePCL.raw.sqlite3_prepare_v2(db, "DELETE FROM kv WHERE key = ?1", out var delete) != ok)
+            {
+                set.Dispose();
+                return false;
+            }
+            _setHere = set;
+            _deleteHere = delete;
+        }
+        if (SQLitePCL.raw.sqlite3_exec(db, "BEGIN IMMEDIATE") != ok) return false;
+        int step = 0;
+        foreach (var (key, kind, value) in changes)
+        {
+            CommitStepForTest?.Invoke(step++);
+            var stmt = kind == Deleted ? _deleteHere! : _setHere;
+            SQLitePCL.raw.sqlite3_reset(stmt);
+            SQLitePCL.raw.sqlite3_clear_bindings(stmt);
+            SQLitePCL.raw.sqlite3_bind_text(stmt, 1, key);
+            if (kind != Deleted)
+            {
+                SQLitePCL.raw.sqlite3_bind_int(stmt, 2, kind);
+                switch (value)
+                {
+                    case int i: SQLitePCL.raw.sqlite3_bind_int64(stmt, 3, i); break;
+                    case double d: SQLitePCL.raw.sqlite3_bind_double(stmt, 3, d); break;
+                    case string t: SQLitePCL.raw.sqlite3_bind_text(stmt, 3, t); break;
+                    default: SQLitePCL.raw.sqlite3_bind_null(stmt, 3); break;
+                }
+            }
+            int rc = SQLitePCL.raw.sqlite3_step(stmt);
+            SQLitePCL.raw.sqlite3_reset(stmt);
+            if (rc != done)
+            {
+                SQLitePCL.raw.sqlite3_exec(db, "ROLLBACK");
+                return false;
+            }
+        }
+        CommitStepForTest?.Invoke(step);
+        if (SQLitePCL.raw.sqlite3_exec(db, "COMMIT") != ok)
+        {
+            SQLitePCL.raw.sqlite3_exec(db, "ROLLBACK");
+            return false;
+        }
+        CommitStepForTest?.Invoke(step + 1);
+        return true;
+    }
+
+    /// <summary>
+    /// Forgets the changes the writer has put in the file since the last look (reads find them
+    /// there now); the first commit into a file that could not be written at the start moves the
+    /// reads back to the file.
+    /// </summary>
+    private void TakeCommits()
+    {
+        if (_writer == null) return;
+        long committed = _writer.CommittedSeq;
+        if (committed == _seenCommitted) return;
+        if (_readingCopy && _writer.FileWritten)
+        {
+            try
+            {
+                var file = TryOpen(FilePath, out _);
+                if (file != null)
+                {
+                    var copy = _db;
+                    UseReader(file);
+                    copy.Dispose();
+                    _readingCopy = false;
+                }
+            }
+            catch (SqliteException)
+            {
+                // the file cannot be read yet: the copy and the changes in memory still answer
+            }
+            if (_readingCopy) return;
+        }
+        _seenCommitted = committed;
+        List<string>? done = null;
+        foreach (var (key, p) in _unsaved)
+            if (p.Seq <= committed) (done ??= new List<string>()).Add(key);
+        if (done != null)
+            foreach (var key in done) _unsaved.Remove(key);
     }
 
     /// <summary>The value of the key when it is of the kind asked for (any kind for -2).</summary>
     private StoreRead Read(string key, int kind, out object? value)
     {
         value = null;
+        TakeCommits();
         if (_unsaved.TryGetValue(key, out var c))
         {
             if (c.Kind == Deleted) return StoreRead.Absent;
@@ -383,20 +508,91 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         // a file the process may not write is opened read-only without an error
         if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") != 0) return false;
+        // asked without waiting: another program holding the write lock says nothing about the rights
+        SQLitePCL.raw.sqlite3_busy_timeout(db.Handle!, 0);
+        int rc = SQLitePCL.raw.sqlite3_exec(db.Handle!, "BEGIN IMMEDIATE");
+        if (rc == 0) SQLitePCL.raw.sqlite3_exec(db.Handle!, "ROLLBACK");
+        return (rc & 0xFF) != 8;
+    }
+
+    /// <summary>The writer's connection to the file, set up for writing; throws when it cannot be.</summary>
+    internal static SqliteConnection OpenForWriting(string path, int lockWaitSeconds)
+    {
+        var db = TryOpen(path, out var damage, lockWaitSeconds)
+                 ?? throw new IOException("progress store " + path + " has become unreadable: " + damage);
+        if (!CanWrite(db))
+        {
+            db.Dispose();
+            throw new UnauthorizedAccessException(path + " is read-only");
+        }
+        return db;
+    }
+
+    /// <summary>
+    /// A copy in memory of a file that cannot be written: the progress shows, and nothing of it
+    /// stays on the disk. The file is read as it stands when its journal is empty; a journal with
+    /// commits in it is replayed into a copy in a folder only the player can open, which is removed
+    /// as soon as it has been read.
+    /// </summary>
+    private static SqliteConnection ReadIntoMemory(string path)
+    {
+        var memory = new SqliteConnection("Data Source=:memory:;Pooling=False");
+        memory.Open();
         try
         {
-            Exec(db, "BEGIN IMMEDIATE");
-            Exec(db, "ROLLBACK");
-            return true;
+            var wal = new FileInfo(path + "-wal");
+            if (!File.Exists(path))
+            {
+                // a first start on a full disk: nothing to show yet
+            }
+            else if (!wal.Exists || wal.Length == 0)
+            {
+                // immutable: no lock, no journal, nothing written beside the file
+                using var asItIs = new SqliteConnection(new SqliteConnectionStringBuilder
+                {
+                    DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+                    Mode = SqliteOpenMode.ReadOnly,
+                    Pooling = false,
+                }.ToString());
+                asItIs.Open();
+                asItIs.BackupDatabase(memory);
+            }
+            else
+            {
+                var folder = Directory.CreateTempSubdirectory("quelt-progress-");
+                try
+                {
+                    if (!OperatingSystem.IsWindows())
+                        File.SetUnixFileMode(folder.FullName, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                    var copy = Path.Combine(folder.FullName, FileName);
+                    foreach (var suffix in new[] { "", "-wal" })
+                    {
+                        File.Copy(path + suffix, copy + suffix);
+                        // a copy keeps the rights of its file: a read-only one could not replay its journal
+                        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(copy + suffix, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                    }
+                    using var replayed = TryOpen(copy, out var damage) ?? throw new IOException("progress store " + path + " cannot be read: " + damage);
+                    replayed.BackupDatabase(memory);
+                }
+                finally
+                {
+                    try { folder.Delete(true); }
+                    catch (IOException) { }
+                }
+            }
+            Exec(memory, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+            Exec(memory, "SELECT key, kind, value FROM kv LIMIT 0");
+            return memory;
         }
-        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == 8)
+        catch
         {
-            return false;
+            memory.Dispose();
+            throw;
         }
     }
 
     /// <summary>The open, checked connection; null with the reason when the file is damaged.</summary>
-    private static SqliteConnection? TryOpen(string path, out string damage)
+    private static SqliteConnection? TryOpen(string path, out string damage, int lockWaitSeconds = 1)
     {
         damage = "";
         var cs = new SqliteConnectionStringBuilder
@@ -405,6 +601,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // a pooled handle would keep the file open while a damaged one is renamed aside
             Pooling = false,
+            // the library waits for a lock in whole seconds; a frame's read waits the least it can
+            DefaultTimeout = lockWaitSeconds,
         }.ToString();
         var db = new SqliteConnection(cs);
         try

@@ -13,6 +13,8 @@ public static class StoreSelfTest
 {
     /// <summary>Writes one value, says "written" and waits to be killed.</summary>
     public const string WriteOption = "--store-selftest-write";
+    /// <summary>Reads one value and says it, with the store's problem if it has one.</summary>
+    public const string ReadOption = "--store-selftest-read";
     /// <summary>Passes level 1 with 3 stars and stops at the given point of the pass's commit.</summary>
     public const string PassOption = "--store-selftest-pass";
     /// <summary>Plays the game by itself on the store as fast as it can, until killed.</summary>
@@ -28,6 +30,11 @@ public static class StoreSelfTest
             case WriteOption:
                 if (args.Length != 4 || !TryInt(args[3], out var value)) return Usage(WriteOption + " DIR KEY INT-VALUE", out exitCode);
                 Write(args[1], args[2], value);
+                return true;
+            case ReadOption:
+                if (args.Length != 3) return Usage(ReadOption + " DIR KEY", out exitCode);
+                using (var store = new SqliteStore(args[1], new ConsoleLog()))
+                    Say(args[2] + " = " + store.GetInt(args[2], -1).ToString(CultureInfo.InvariantCulture) + (store.WriteProblem is { } problem ? "; " + problem : ""));
                 return true;
             case PassOption:
                 if (args.Length != 4 || !TryInt(args[3], out var stopAt)) return Usage(PassOption + " DIR DATA-DIR STEP", out exitCode);
@@ -46,6 +53,8 @@ public static class StoreSelfTest
     {
         var store = new SqliteStore(dir, new ConsoleLog());
         store.SetInt(key, value);
+        // a write is in the file once the writer has committed it
+        if (!store.SaveNow(TimeSpan.FromMinutes(5))) Say("not saved");
         Say("written");
         // deliberately never closes the store: the caller kills the process here
         Thread.Sleep(Timeout.Infinite);
@@ -67,6 +76,8 @@ public static class StoreSelfTest
         LevelSession.Of(host).CurrentLevel = 0;
         player.SetAverageScore(100);
         player.SetScore(150);
+        // what the start wrote is in the file first: the steps counted are those of the pass alone
+        store.SaveNow(TimeSpan.FromMinutes(5));
         store.CommitStepForTest = step =>
         {
             if (step != stopAt) return;
@@ -74,6 +85,8 @@ public static class StoreSelfTest
             Thread.Sleep(Timeout.Infinite);
         };
         player.PassLevel();
+        // the commit runs on the store's writer, which stops at the step asked for
+        store.SaveNow(TimeSpan.FromHours(1));
         store.CommitStepForTest = null;
         Say("passed");
         Thread.Sleep(Timeout.Infinite);

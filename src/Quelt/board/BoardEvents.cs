@@ -4,8 +4,8 @@ namespace Quelt;
 
 /// <summary>
 /// What the board of a host announces: objects burst by a match, dropped off the board, and
-/// collected (an overlay taken by a shot). The level side listens (score, quests, effects); the
-/// board does not know who.
+/// collected (an overlay taken by a shot), and the score of a shot that burst a group. The level
+/// side listens (score, quests, effects); the board does not know who.
 /// </summary>
 public sealed class BoardEvents
 {
@@ -18,6 +18,10 @@ public sealed class BoardEvents
     public event Action<BoardObjectEvent>? Burst;
     public event Action<BoardObjectEvent>? Dropped;
     public event Action<BoardObjectEvent>? Collected;
+    /// <summary>A shot burst a group: the shot's own score, beside what each burst object scores.</summary>
+    public event Action<int>? ShotScored;
+
+    public void RaiseShotScored(int score) => ShotScored?.Invoke(score);
 
     public void Raise(in BoardObjectEvent e)
     {

@@ -80,6 +80,8 @@ public sealed class GameBoard : Component, ILevelActions
             CreateGameBoard(true);
             if (GConstructor != null) GConstructor.Destroy();
             var shooter = Get<BubblesShooter>();
+            // a level's score starts from nothing when its shooter starts
+            if (shooter != null) Get<BubblesPlayer>()?.SetScore(0);
             shooter?.InitStart(MinBubbleScore, ParallaxBackgroundController, ComboPanelController != null ? ComboPanelController.OnComboChanged : null);
             int n = Grid!.GetObjectCountWithScore();
             // a tuned level brings its own reference; otherwise it follows from the board
@@ -260,19 +262,20 @@ public sealed class GameBoard : Component, ILevelActions
         var p = MPlayer;
         int before = p?.TopPassedLevel ?? -1, after = before;
         resultShowed = true;
-        // the pass, the chest's stars, the quest and the first-pass gift are one group of writes:
-        // a kill keeps all of them or none, and the quest is never done before its level is passed
+        // the pass, the chest's stars, the quest and the first-pass gifts (infinite life, the
+        // unlocked booster's pack, granted as its window opens) are one group of writes: a kill
+        // keeps all of them or none, and the quest is never done before its level is passed
         Grant.AllOrNothing(Host, () =>
         {
             p?.PassLevel();
             Session.DailyQuestHook?.Invoke(Session.CurrentLevel);
             after = p?.TopPassedLevel ?? -1;
             if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
+            Host?.Log.Info("level " + (Session.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
+            LevelPassedEvent?.Invoke();
+            if (BoosterKinds.OpensTier(before, after)) Windows?.ShowVictoryUnlock();
+            else Windows?.ShowVictory();
         });
-        Host?.Log.Info("level " + (Session.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
-        LevelPassedEvent?.Invoke();
-        if ((before <= 8 && after == 9) || (before <= 18 && after == 19)) Windows?.ShowVictoryUnlock();
-        else Windows?.ShowVictory();
         delayFrames = 0;
     }
 

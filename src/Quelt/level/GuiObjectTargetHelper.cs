@@ -24,7 +24,7 @@ public sealed class GuiObjectTargetHelper : Component
 
     public void SetData(int collected, int toCollect)
     {
-        // a fish level asking for fewer fish than the board holds starts below zero; the player sees 0
+        // the display never shows a count below 0 or past what is asked
         if (CountText != null) CountText.Text = Math.Clamp(collected, 0, Math.Max(toCollect, 0)) + "/" + toCollect;
     }
 }

@@ -5,7 +5,8 @@ namespace Quelt;
 
 /// <summary>
 /// The level's score from the board's announcements: a burst or dropped object that counts adds
-/// its score to the profile and shows a floating score where it was.
+/// its score to the profile and shows a floating score where it was; a shot that burst a group
+/// adds its own score.
 /// </summary>
 public sealed class ScoreKeeper : Component
 {
@@ -16,6 +17,7 @@ public sealed class ScoreKeeper : Component
         _events = BoardEvents.Of(Host);
         _events.Burst += Score;
         _events.Dropped += Score;
+        _events.ShotScored += AddShotScore;
     }
 
     public override void OnDestroy()
@@ -23,6 +25,7 @@ public sealed class ScoreKeeper : Component
         if (_events == null) return;
         _events.Burst -= Score;
         _events.Dropped -= Score;
+        _events.ShotScored -= AddShotScore;
         _events = null;
     }
 
@@ -32,4 +35,6 @@ public sealed class ScoreKeeper : Component
             ScoreGuiFlyer.Show(Host, e.ScoreFlyer, e.Score.ToString(CultureInfo.InvariantCulture), e.Position, e.Scale);
         if (e.AddScore) Get<BubblesPlayer>()?.AddScore(e.Score);
     }
+
+    private void AddShotScore(int score) => Get<BubblesPlayer>()?.AddScore(score);
 }

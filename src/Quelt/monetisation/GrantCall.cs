@@ -36,7 +36,7 @@ public sealed class GrantCall
     {
         var catalogue = inventory.Catalogue;
         if (catalogue == null || Booster == null) return null;
-        foreach (var b in catalogue.BoosterObjects)
+        foreach (var b in catalogue.Boosters())
             if (string.Equals(b.Kind, Booster, StringComparison.Ordinal)) return b;
         return null;
     }

@@ -72,6 +72,7 @@ public sealed class GlobalTimer
         _host = host;
         if (!Exist(host, timerName)) return;
         SetKeys(timerName);
+        host.GameClock.Saw(GetLastTick(host, timerName));
         LastDT = Now;
         StartDT = DTFromSring(host, Store.GetString(StartTickSaveKey));
         EndDT = DTFromSring(host, Store.GetString(EndTickSaveKey));

@@ -11,7 +11,7 @@ public static class EditorScreen
 {
     public const int SceneIndex = 2;
     /// <summary>Height of the panel under the board, in interface pixels.</summary>
-    public const float PanelHeight = 740;
+    public const float PanelHeight = 820;
 
     public static LevelEditorView Build(Host host, GameConstructSet set)
     {
@@ -34,6 +34,7 @@ public static class EditorScreen
         var view = new SceneObject("LevelEditor").AddComponent<LevelEditorView>();
         view.Editor = editor;
         view.Container = new SceneObject("EditorGrid");
+        view.Canvas = canvasObj;
         LevelEditorPanel.Build(canvasObj, view);
         view.Windows = new SceneObject("WindowFront").AddComponent<GuiController>();
         // the editor's commands and status line take the bottom edge: no banner over them

@@ -3,20 +3,14 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>
-/// A booster kind of the catalogue: a special shot that is never placed in a cell. The entry
-/// carries the player's item count (kept in the store) and is what gets armed; what flies is a
-/// short-lived copy made by the shooter. Its behaviour comes from its <see cref="Kind"/>.
+/// A booster of the catalogue in play: the entry carries the player's item count (kept in the
+/// store) and is what gets armed; what flies is a short-lived copy made by the shooter. Its
+/// behaviour, key and icon come from its kind in <see cref="BoosterKinds"/>.
 /// </summary>
-public sealed class BoosterFunc
+public sealed class BoosterFunc : BoosterDefinition
 {
-    public int Id = GridObject.NoId;
-    public string Name = "";
-    public Picture? Picture;
-    public Picture? GuiObjectImage;
-    /// <summary>The registered kind's name: "fireball", "multicolour", "eye" or one added later (<see cref="BoosterKinds"/>).</summary>
-    public string Kind = "";
-    /// <summary>The item opens once the player's top passed level is above this (the first unlock tier unless the catalogue says otherwise).</summary>
-    public int UnlockAfter = BoosterKinds.FirstUnlockAfter;
+    /// <summary>Opens with the first unlock tier unless the catalogue says otherwise.</summary>
+    public BoosterFunc() => UnlockAfter = BoosterKinds.FirstUnlockAfter;
 
     private BoosterBehaviour? _behaviour;
 
@@ -25,8 +19,10 @@ public sealed class BoosterFunc
     public event Action<BoosterFunc>? ActivateEvent;
     public event Action<BoosterFunc>? DeActivateEvent;
 
+    private BoosterKind? _kindEntry;
+
     /// <summary>The registry's entry of the kind (the loader refuses a kind it does not hold).</summary>
-    public BoosterKind? KindEntry => BoosterKinds.Named(Kind);
+    public BoosterKind? KindEntry => _kindEntry is { } k && k.Name == Kind ? k : _kindEntry = BoosterKinds.Named(Kind);
 
     public BoosterBehaviour? Behaviour => _behaviour ??= KindEntry?.CreateBehaviour();
 
@@ -38,14 +34,12 @@ public sealed class BoosterFunc
 
     public string SaveKey => BoosterCountStore.SaveKey(Id);
     public bool Use => true;
-    public int ID { get => Id; set => Id = value; }
-    public Picture? GuiImage => GuiObjectImage ?? Picture;
     public bool IsActive(Host? host) => ActiveBooster(host) is { } b && b.Id == Id;
 
     /// <summary>Sets the count (never below 0); an unchanged count is neither stored nor announced.</summary>
     public void SetCount(Host? host, int count)
     {
-        count = Math.Max(count, 0);
+        count = StoredRange.BoosterCount(count);
         int old = Count(host);
         if (count == old) return;
         BoosterCountStore.Add(host, Id, count - old);
@@ -54,9 +48,7 @@ public sealed class BoosterFunc
     }
 
     /// <summary>Grants (or, negative, spends) items; the count never goes below 0.</summary>
-    public void AddCount(Host? host, int count) => SetCount(host, Count(host) + count);
-
-    public void Enumerate(int newId) => Id = newId;
+    public void AddCount(Host? host, int count) => SetCount(host, StoredRange.Sum(Count(host), count, 0, StoredRange.MaxBoosterCount));
 
     public override string ToString() => Name;
 

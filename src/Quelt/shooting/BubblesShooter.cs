@@ -62,7 +62,7 @@ public sealed class BubblesShooter : Component
     {
         var set = Catalogue;
         if (set != null)
-            foreach (var b in set.BoosterObjects)
+            foreach (var b in set.Boosters())
             {
                 b.ActivateEvent -= BoosterActivateEventHandler;
                 b.DeActivateEvent -= BoosterDeActivateEventHandler;
@@ -97,7 +97,6 @@ public sealed class BubblesShooter : Component
     {
         this.MinBubbleScore = minBubbleScore;
         GoodShoots = 0;
-        Get<BubblesPlayer>()?.SetScore(0);
         RefreshColours();
         ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
         MRS = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, NReflections);
@@ -110,7 +109,7 @@ public sealed class BubblesShooter : Component
         InitPath = new PolyLine(PolyLine.ArcCurve2D(ip, np, 3, SwapArcHeight));
         var set = Catalogue;
         if (set != null)
-            foreach (var b in set.BoosterObjects)
+            foreach (var b in set.Boosters())
             {
                 b.ActivateEvent += BoosterActivateEventHandler;
                 b.DeActivateEvent += BoosterDeActivateEventHandler;
@@ -488,7 +487,7 @@ public sealed class BubblesShooter : Component
             SoundFront.Play(Host, "pop");
             // all at once: a ripple of one cell a frame kept the player waiting a third of a second
             area.ShootCollect(bubbleScore, false, done);
-            Get<BubblesPlayer>()?.AddScore(shootScore);
+            BoardEvents.Of(Host).RaiseShotScored(shootScore);
             GoodShoots++;
         }
         else

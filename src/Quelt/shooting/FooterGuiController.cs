@@ -60,7 +60,7 @@ public sealed class FooterGuiController : Component
         _items.Clear();
         var set = Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet;
         if (set == null) return;
-        var boosters = set.BoosterObjects;
+        var boosters = set.Boosters();
         for (int i = 0; i < boosters.Count; i++)
         {
             var item = boosters[i].CreateFooterBooster(parent, ItemPrefab);

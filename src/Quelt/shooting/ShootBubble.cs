@@ -3,7 +3,7 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>A bubble (or booster) loaded in the shooter; a tap on it swaps current and next.</summary>
-public sealed class ShootBubble : TouchPadMessageTarget
+public sealed class ShootBubble : TouchPadMessageTarget, IPoolResettable
 {
     /// <summary>Physics layer of the shooter's bubbles: touchable, but not seen by the aim.</summary>
     public const int Layer = 5;
@@ -72,6 +72,8 @@ public sealed class ShootBubble : TouchPadMessageTarget
         }
         hitGridCell?.ShootHit(null);
     }
+
+    void IPoolResettable.ResetForPool() => ResetForPool();
 
     internal void ResetForPool()
     {

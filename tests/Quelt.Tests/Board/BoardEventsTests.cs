@@ -49,4 +49,17 @@ public class BoardEventsTests
         Assert.All(dropped, e => Assert.Equal((BoardExit.Dropped, Red, 20, true), (e.Exit, e.Kind, e.Score, e.AddScore)));
         Assert.Equal(0, h.Player.LevelScore);
     }
+
+    [Theory]
+    [InlineData(true, 40)]
+    [InlineData(false, 0)]
+    public void A_shot_score_reaches_the_profile_through_the_score_keeper_alone(bool keeper, int expected)
+    {
+        var h = BoardHarness.Of("RRR");
+        if (!keeper)
+            foreach (var k in h.Host.Scene.FindAll<ScoreKeeper>(includeInactive: true)) k.SceneObject.Destroy();
+        h.Host.Step();
+        BoardEvents.Of(h.Host).RaiseShotScored(40);
+        Assert.Equal(expected, h.Player.LevelScore);
+    }
 }

@@ -56,6 +56,8 @@ public class ListVarietyTests
         var v = Measure(Level(10, "RRRRRRRRRRR"), Level(10, "GGGGGGGGGGG"), Level(10, "RRRRR.RRRRR"), Level(10, "RRRRR.GGGGG"), Level(10, ".RRRRRRRRRR"));
         Assert.Equal(3, v.DistinctTopRows);
         Assert.Equal(2, v.FullTopRows);
+        Assert.Equal(new[] { 1, 2 }, v.FullTopRowLevels);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, v.SymmetricLevels);
     }
 
     [Theory]

@@ -92,11 +92,12 @@ public class EntryFlowTests
     }
 
     [Fact]
-    public void On_a_first_visit_the_welcome_and_then_the_mission_open_one_at_a_time()
+    public void On_a_first_visit_the_welcome_the_mission_and_the_hint_come_one_at_a_time()
     {
         Enter(10, 0, firstVisit: true);
         int lives = host.Get<BubblesPlayer>()!.Life;
         var front = host.Get<BubblesGuiController>()!;
+        var tutorial = Assert.Single(host.Scene.FindAll<LevelFTUELoader>(includeInactive: true));
         var order = new List<string>();
         int most = 0;
         for (int frame = 0; frame < 30 * 15; frame++)
@@ -107,8 +108,11 @@ public class EntryFlowTests
             foreach (var w in open)
                 if (order.Count == 0 || order[^1] != w.GetType().Name) order.Add(w.GetType().Name);
             // the player reads the welcome for a while, then closes it
-            if (frame == 30 * 5) Assert.IsType<InfoWindowController>(Assert.Single(open)).Ok_Click();
+            if (frame == 30 * 8) Assert.IsType<InfoWindowController>(Assert.Single(open)).Ok_Click();
+            // the level's hint teaches the board: it never stands under a window
+            if (open.Count > 0) Assert.Null(tutorial.Shown);
         }
+        Assert.NotNull(tutorial.Shown);
         Assert.Equal(new[] { nameof(InfoWindowController), nameof(MissionWindowController) }, order);
         Assert.Equal(1, most);
         Assert.Null(front.TopmostWindow());

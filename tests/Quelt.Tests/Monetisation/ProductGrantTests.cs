@@ -23,7 +23,7 @@ public class ProductGrantTests
         w.Host.Services.Set(set);
         Assert.True(w.Purchaser.BuyProductID("boosters"));
         w.Host.Step(2);
-        var boosters = set.GOSet.BoosterObjects;
+        var boosters = set.GOSet.Boosters();
         Assert.Equal(3, boosters[0].Count(w.Host));
         Assert.Equal(5, boosters[1].Count(w.Host));
         Assert.Equal(new[] { "boosters" }, w.Store.Confirmed);

@@ -57,7 +57,7 @@ public class FrameLoopTests
         public SceneObject? Other;
         public override void OnDestroy()
         {
-            if (Other != null) Host.Current!.DestroyLater(Other);
+            if (Other != null) Host!.DestroyLater(Other);
         }
     }
 

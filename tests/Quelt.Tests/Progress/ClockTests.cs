@@ -155,6 +155,32 @@ public class ClockTests
         Assert.True(w.Host.GameClock.Behind);
     }
 
+    [Fact]
+    public void A_store_that_kept_no_latest_moment_takes_the_last_ticks_of_its_countdowns_for_it()
+    {
+        // an older build: infinite life and the advert wait started, then the clock set back a year
+        var store = new MemoryStore();
+        var ticked = ProgressWorld.T0.AddDays(365);
+        foreach (var (name, end) in new[] { ("lifeinfinite", ticked.AddMinutes(20)), ("shoplifewatchad", ticked.AddHours(2)) })
+        {
+            store.SetString(name + "_startTick", StoredDate.ToStored(ticked.AddMinutes(-10)));
+            store.SetString(name + "_endTick", StoredDate.ToStored(end));
+            store.SetString(name + "_lastTick", StoredDate.ToStored(ticked));
+        }
+        store.SetString(BubblesPlayer.SavePrefix + "inflifetsend", StoredDate.ToStored(ticked.AddMinutes(20)));
+        store.SetString(BubblesPlayer.SavePrefix + "lifewatchadend", StoredDate.ToStored(ticked.AddHours(2)));
+
+        var w = new ProgressWorld(store);
+        var p = w.AddPlayer();
+        w.Add<InfiniteLifeTimer>();
+        w.Add<ShopLifeWatchAdTimer>();
+        w.Host.Step(2);
+
+        Assert.True(w.Host.GameClock.Behind);
+        Assert.Equal(ticked, w.Host.GameClock.Now);
+        Assert.Equal((TimeSpan.FromMinutes(20), TimeSpan.FromHours(2)), (p.GetInfLifeTimeRest(), p.GetWatchADLifeTimerRest()));
+    }
+
     [Theory]
     // a run starts at the latest moment seen when the wall clock is behind it, else at the wall clock
     [InlineData("03/07/2026 15:00:00", "03/07/2026 15:00:00", true)]
@@ -162,6 +188,8 @@ public class ClockTests
     // nothing stored, or nothing readable: the wall clock
     [InlineData(null, "03/07/2026 14:05:09", false)]
     [InlineData("the day after tomorrow", "03/07/2026 14:05:09", false)]
+    // the last date there is: damage, not a clock (the game's time would run off the end)
+    [InlineData("12/31/9999 23:59:59", "03/07/2026 14:05:09", false)]
     public void A_run_starts_at_the_later_of_the_wall_clock_and_the_latest_moment_seen(string? seen, string start, bool behind)
     {
         var store = new MemoryStore();

@@ -23,16 +23,11 @@ public class GrantKillTests
     private const string P = "velkbubbles_";
 
     /// <summary>The map on the shipped data, for a returning player with some progress.</summary>
-    private static HeadlessHost Map(KillableStore store)
+    private static HeadlessHost Map(KillableStore store, DateTime? at = null)
     {
-        if (!store.HasKey(P + "firstenter"))
-        {
-            store.SetInt(P + "firstenter", 0);
-            store.SetInt(P + "toppassedlevel", 12);
-            store.SetInt(P + "coins", 500);
-            store.SetInt(P + "life", 2);
-        }
-        var host = new HeadlessHost(store, new ManualClock(T0), seed: 5);
+        foreach (var (key, value) in new[] { ("firstenter", 0), ("toppassedlevel", 12), ("coins", 500), ("life", 2) })
+            if (!store.HasKey(P + key)) store.SetInt(P + key, value);
+        var host = new HeadlessHost(store, new ManualClock(at ?? T0), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.StepUntil("the map's features to start", () =>
             host.Get<BubblesPlayer>() is { Inited: true } && host.Get<StarChestController>() is { IsReady: true }
@@ -54,7 +49,11 @@ public class GrantKillTests
     private static StoreProduct Product(string id) => new(new ProductDefinition(id, ProductType.Consumable, null), "$1");
 
     /// <summary>A grant: what it needs on the disk before the start, then the grant itself on the started map.</summary>
-    private sealed record MapGrant(Action<IKeyValueStore> Before, Action<HeadlessHost, KillableStore> Run);
+    /// <summary>
+    /// A grant: what it needs on the disk before the start, then the grant itself on the started
+    /// map; <paramref name="Passes"/> is the time it lets pass, for the grants that time pays.
+    /// </summary>
+    private sealed record MapGrant(Action<IKeyValueStore> Before, Action<HeadlessHost, KillableStore> Run, TimeSpan Passes = default);
 
     private static readonly Dictionary<string, MapGrant> MapGrants = BuildMapGrants();
 
@@ -104,23 +103,47 @@ public class GrantKillTests
         g["boosters for coins"] = new(_ => { }, (h, _) =>
         {
             var shop = new SceneObject(h, "shop").AddComponent<BoosterShopWindow>();
-            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.GOSet!.BoosterObjects[1]));
+            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.GOSet!.Boosters()[1]));
         });
         foreach (var id in new[] { "coins_1000", "infinite_life_3h", "booster_bundle", "deal_pack" })
             g["bought " + id] = new(_ => { }, (h, _) => h.Get<Purchaser>()!.ProcessPurchase(Product(id)));
+
+        // what time pays: only the one countdown runs out (the deal's periods are left out, the row of days is complete)
+        g["a day offered as the daily timer ends"] = new(s =>
+        {
+            DailyTimerRunning(s);
+            s.SetInt("nextrewarddaybrisa", 3);
+            s.SetInt(P + "life", 5);
+            s.SetInt("achievement_count_daysrow", 7);
+        }, (h, store) =>
+        {
+            h.Get<DealSaleController>()!.SceneObject.Destroy();
+            ((ManualClock)h.Clock).Advance(TimeSpan.FromHours(23));
+            h.StepUntil("the day to be offered", () => h.Get<DailyRewardController>()!.RewardDay >= 0 || store.Killed, 10);
+        }, TimeSpan.FromHours(23));
+        g["lives back after fifty minutes"] = new(s =>
+        {
+            DailyTimerRunning(s);
+            s.SetInt("achievement_count_daysrow", 7);
+        }, (h, store) =>
+        {
+            h.Get<DealSaleController>()!.SceneObject.Destroy();
+            ((ManualClock)h.Clock).Advance(TimeSpan.FromMinutes(50));
+            h.StepUntil("the lives to come back", () => h.Get<BubblesPlayer>()!.Life > 2 || store.Killed, 10);
+        }, TimeSpan.FromMinutes(50));
         return g;
     }
 
     public static IEnumerable<object[]> MapGrantNames() => MapGrants.Keys.Select(k => new object[] { k });
 
     /// <summary>What a player sees of their progress after a start on <paramref name="disk"/>.</summary>
-    private static string Seen(Dictionary<string, object> disk)
+    private static string Seen(Dictionary<string, object> disk, TimeSpan later)
     {
-        var host = Map(new KillableStore(new Dictionary<string, object>(disk)));
+        var host = Map(new KillableStore(new Dictionary<string, object>(disk)), T0 + later);
         var p = host.Get<BubblesPlayer>()!;
         var chest = host.Get<StarChestController>()!;
         var daily = host.Get<DailyRewardController>()!;
-        var boosters = string.Join(",", host.Get<GameConstructSet>()!.GOSet!.BoosterObjects.Select(b => b.Count(host)));
+        var boosters = string.Join(",", host.Get<GameConstructSet>()!.GOSet!.Boosters().Select(b => b.Count(host)));
         var received = string.Join("", host.Get<AchievementsController>()!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
         var seen = string.Create(CultureInfo.InvariantCulture,
             $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchADLifeTimer()}, boosters {boosters}, " +
@@ -147,8 +170,10 @@ public class GrantKillTests
         grant.Run(host, whole);
         int writes = whole.Writes;
         var after = whole.Copy();
-        string seenBefore = Seen(before), seenAfter = Seen(after);
-        Assert.NotEqual(seenBefore, seenAfter);
+        string seenBefore = Seen(before, grant.Passes), seenAfter = Seen(after, grant.Passes);
+        // started again at the moment the grant reached, what time pays comes the same either way
+        if (grant.Passes > TimeSpan.Zero) Assert.Equal(seenBefore, seenAfter);
+        else Assert.NotEqual(seenBefore, seenAfter);
         Assert.True(writes >= 1, name + " makes " + writes + " write(s)");
         _output.WriteLine(name + ": killed at each of its " + writes + " write(s)");
 
@@ -164,22 +189,26 @@ public class GrantKillTests
             var kept = killed.Copy();
             bool none = Same(kept, before), all = Same(kept, after);
             Assert.True(none || all, name + " killed at write " + k + " of " + writes + " kept part of it: " + Diff(before, kept));
-            Assert.Equal(none ? seenBefore : seenAfter, Seen(kept));
+            Assert.Equal(none ? seenBefore : seenAfter, Seen(kept, grant.Passes));
         }
     }
 
-    [Fact]
-    public void A_level_pass_killed_at_any_of_its_writes_keeps_its_stars_chest_quest_and_gift_together_or_none()
+    [Theory]
+    // the fifth level passed for the first time also gives half an hour of infinite life, the
+    // tenth the pack of the booster it unlocks (granted as the unlock window opens)
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_level_pass_killed_at_any_of_its_writes_keeps_its_stars_chest_quest_and_gift_together_or_none(int level)
     {
-        // the fifth level, passed for the first time: it also gives half an hour of infinite life
-        var set = Game(Enumerable.Range(0, 5).Select(_ => Level(10, 0, "....RR.....", "...GG.....")).ToArray());
+        var set = Game(Enumerable.Range(0, level + 1).Select(_ => Level(10, 0, "....RR.....", "...GG.....")).ToArray());
+        string packKey = BoosterCountStore.SaveKey(VictoryUnlockWindowController.BoosterIdBase);
         var disk = new Dictionary<string, object>
         {
             [P + "firstenter"] = 0,
-            [P + "toppassedlevel"] = 3,
+            [P + "toppassedlevel"] = level - 1,
             [P + "coins"] = 500,
             ["cheststarsbrisa"] = 4,
-            ["dailyquestlevel"] = 4,
+            ["dailyquestlevel"] = level,
             ["dailyrewardbrisa_startTick"] = StoredDate.ToStored(T0.AddHours(-1)),
             ["dailyrewardbrisa_endTick"] = StoredDate.ToStored(T0.AddHours(23)),
             ["dailyrewardbrisa_lastTick"] = StoredDate.ToStored(T0.AddMinutes(-1)),
@@ -188,7 +217,9 @@ public class GrantKillTests
         (LevelHarness Level, KillableStore Store) Won()
         {
             var store = new KillableStore(new Dictionary<string, object>(disk));
-            var h = new LevelHarness(set, level: 4, store: store, clock: new ManualClock(T0));
+            var h = new LevelHarness(set, level: level, store: store, clock: new ManualClock(T0));
+            h.Host.Services.Set(TestShop.Settings());
+            new SceneObject(h.Host, "WindowFront").AddComponent<BubblesGuiController>();
             new SceneObject(h.Host, "chest").AddComponent<StarChestController>();
             new SceneObject(h.Host, "daily").AddComponent<DailyRewardController>();
             var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
@@ -197,30 +228,31 @@ public class GrantKillTests
             return (h, store);
         }
 
-        (int Top, int Coins, int Stars, int Chest, int Quest, bool Infinite) Kept(Dictionary<string, object> d)
+        (int Top, int Coins, int Stars, int Chest, int Quest, bool Infinite, int Pack) Kept(Dictionary<string, object> d)
         {
             var w = new ProgressWorld(new KillableStore(new Dictionary<string, object>(d)), new ManualClock(T0));
             var p = w.AddPlayer(levels: set);
             var chest = w.Add<StarChestController>();
             var daily = w.Add<DailyRewardController>();
             w.Host.Step(2);
-            return (p.TopPassedLevel, p.Coins, p.GetLevelStars(4), chest.StarsInChest, daily.DailyQuestCompleted ? 1 : 0, p.HasInfiniteLife());
+            return (p.TopPassedLevel, p.Coins, p.GetLevelStars(level), chest.StarsInChest, daily.DailyQuestCompleted ? 1 : 0, p.HasInfiniteLife(),
+                d.TryGetValue(packKey, out var pack) ? (int)pack : 0);
         }
 
-        var (level, whole) = Won();
+        var (played, whole) = Won();
         var before = whole.Copy();
         whole.KillAt = 0;
-        level.Host.StepUntil("the pass to be recorded", () => level.Board.ResultShowed, 300);
+        played.Host.StepUntil("the pass to be recorded", () => played.Board.ResultShowed, 300);
         int writes = whole.Writes;
         var after = whole.Copy();
         var keptBefore = Kept(before);
         var keptAfter = Kept(after);
-        Assert.Equal((3, 500, 0, 4, 0, false), keptBefore);
-        Assert.Equal(4, keptAfter.Top);
-        Assert.True(keptAfter.Stars > 0 && keptAfter.Chest == 4 + keptAfter.Stars && keptAfter.Quest == 1 && keptAfter.Infinite,
-            "the pass kept " + keptAfter);
+        Assert.Equal((level - 1, 500, 0, 4, 0, false, 0), keptBefore);
+        Assert.Equal(level, keptAfter.Top);
+        Assert.True(keptAfter.Stars > 0 && keptAfter.Chest == 4 + keptAfter.Stars && keptAfter.Quest == 1, "the pass kept " + keptAfter);
+        Assert.Equal((level == 4, level == 9 ? 3 : 0), (keptAfter.Infinite, keptAfter.Pack));
         Assert.True(writes >= 5, "a pass makes " + writes + " writes");
-        _output.WriteLine("level pass: killed at each of its " + writes + " writes");
+        _output.WriteLine("level pass (index " + level + "): killed at each of its " + writes + " writes");
 
         for (int k = 1; k <= writes; k++)
         {
@@ -236,10 +268,17 @@ public class GrantKillTests
         }
     }
 
-    private static bool Same(Dictionary<string, object> a, Dictionary<string, object> b) =>
-        a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && Equals(v, kv.Value));
+    // the moments the clock keeps once a second (the latest moment seen, each countdown's last
+    // tick) are written on their own as time passes, apart from any grant
+    private static bool Kept(string key) => key != GameClock.LatestSeenKey && !key.EndsWith(GlobalTimer.LastTickSavePrefix, StringComparison.Ordinal);
+
+    private static bool Same(Dictionary<string, object> a, Dictionary<string, object> b)
+    {
+        var x = a.Where(kv => Kept(kv.Key)).ToList();
+        return x.Count == b.Keys.Count(Kept) && x.All(kv => b.TryGetValue(kv.Key, out var v) && Equals(v, kv.Value));
+    }
 
     private static string Diff(Dictionary<string, object> before, Dictionary<string, object> now) =>
-        string.Join("; ", now.Where(kv => !before.TryGetValue(kv.Key, out var v) || !Equals(v, kv.Value)).Select(kv => kv.Key + "=" + kv.Value)
-            .Concat(before.Keys.Where(k => !now.ContainsKey(k)).Select(k => k + " deleted")));
+        string.Join("; ", now.Where(kv => Kept(kv.Key) && (!before.TryGetValue(kv.Key, out var v) || !Equals(v, kv.Value))).Select(kv => kv.Key + "=" + kv.Value)
+            .Concat(before.Keys.Where(k => Kept(k) && !now.ContainsKey(k)).Select(k => k + " deleted")));
 }

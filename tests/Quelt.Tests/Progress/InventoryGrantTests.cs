@@ -30,7 +30,7 @@ public class InventoryGrantTests
         w.AddPlayer();
         w.Host.Step();
         var set = TestCatalogue.Make();
-        var fireball = set.BoosterObjects[0];
+        var fireball = set.Boosters()[0];
         // another writer (a second window, an older run) changed the store after the catalogue was read
         w.Store.SetInt(fireball.SaveKey, 4);
         var inv = new InventoryHelper(w.Host);

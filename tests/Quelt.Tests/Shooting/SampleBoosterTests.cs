@@ -28,11 +28,12 @@ public class SampleBoosterTests
     public void The_catalogue_reads_the_kind_with_its_key_and_unlock(string unlock, int unlockAfter)
     {
         Assert.True(GameDataLoader.TryParseCatalogue(CatalogueJson(unlock: unlock), "catalogue.json", out var set, out var error), error);
-        var ring = set!.BoosterObjects[1];
+        var boosters = set!.Boosters();
+        var ring = boosters[1];
         Assert.IsType<RingBehaviour>(ring.Behaviour);
         Assert.Equal((Key?)Key.Four, ring.Key);
         Assert.Equal(unlockAfter, ring.UnlockAfter);
-        Assert.Equal((Key?)Key.One, set.BoosterObjects[0].Key);
+        Assert.Equal((Key?)Key.One, boosters[0].Key);
     }
 
     [Fact]

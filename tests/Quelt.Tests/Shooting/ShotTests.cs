@@ -27,6 +27,8 @@ public class ShotTests
         var h = BurstLevel();
         MakeCurrent(h, Red);
         var free = h.Grid[4, 5]!;
+        var shotScores = new List<int>();
+        BoardEvents.Of(h.Host).ShotScored += shotScores.Add;
         h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
 
         Assert.Same(free, AimState.Of(h.Host).FreeTargetGridCell);
@@ -42,7 +44,8 @@ public class ShotTests
         Assert.True(Vector2.Distance(new Vector2(h.ShooterPos.X, h.ShooterPos.Y), ft[0]) < 1e-3f);
         var fp = free.SceneObject.Position;
         Assert.True(Vector2.Distance(new Vector2(fp.X, fp.Y), ft[1]) < 1e-4f);
-        // burst of 2 at combo 0: (10 + 15) x 2; the green falls with combo 1: 10 + 5
+        // burst of 2 at combo 0: (10 + 15) x 2, announced by the board; the green falls with combo 1: 10 + 5
+        Assert.Equal(new[] { 50 }, shotScores);
         Assert.Equal(50 + 15, h.Player.LevelScore);
         Assert.True(h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty && h.Grid[4, 4]!.IsEmpty && free.IsEmpty);
         Assert.Equal(1, h.Shooter.GoodShoots);

@@ -19,7 +19,7 @@ public sealed class GameObjectsSet : BaseScriptable
     public Template? GridCellPrefab;
     public List<MainObject> MainObjectList = new();
     public List<OverlayObject> OverlayObjectList = new();
-    public List<BoosterFunc> BoosterObjectList = new();
+    public List<BoosterDefinition> BoosterObjectList = new();
 
     private List<MainObject>? shootBubbles;
     private List<GridObject>? targetObjects;
@@ -28,7 +28,7 @@ public sealed class GameObjectsSet : BaseScriptable
 
     public IReadOnlyList<MainObject> MainObjects { get { Enumerate(); return MainObjectList; } }
     public IReadOnlyList<OverlayObject> OverlayObjects { get { Enumerate(); return OverlayObjectList; } }
-    public IReadOnlyList<BoosterFunc> BoosterObjects { get { Enumerate(); return BoosterObjectList; } }
+    public IReadOnlyList<BoosterDefinition> BoosterObjects { get { Enumerate(); return BoosterObjectList; } }
 
     public IReadOnlyList<GridObject> TargetObjects
     {
@@ -87,7 +87,7 @@ public sealed class GameObjectsSet : BaseScriptable
     /// <summary>Main objects first, then overlays; boosters are not searched.</summary>
     public GridObject? GetObject(int id) => (GridObject?)GetMainObject(id) ?? GetOverlayObject(id);
 
-    public BoosterFunc? GetBooster(int id)
+    public BoosterDefinition? GetBooster(int id)
     {
         foreach (var b in BoosterObjects)
             if (b.Id == id) return b;

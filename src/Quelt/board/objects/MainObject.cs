@@ -116,7 +116,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
             rb.Velocity = Vector2.Zero;
             rb.IsDynamic = false;
         }
-        SceneObject.GetComponent<ShootBubble>()?.ResetForPool();
+        SceneObject.GetComponent<IPoolResettable>()?.ResetForPool();
         Host?.StopRoutines(SceneObject);
         SimpleTween.Cancel(SceneObject, false);
         if (SRenderer != null)

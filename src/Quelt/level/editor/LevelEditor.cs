@@ -52,14 +52,115 @@ public sealed class LevelEditor
     }
 
     /// <summary>
+    /// Mirror painting: every paint, clear, fill and stamp also happens in the mirror image of its
+    /// cells across the middle of the grid (each row turned round on itself), in the same step.
+    /// </summary>
+    public bool Mirror { get; set; }
+
+    /// <summary>The cell across the middle of the grid from (row, column); the middle cell of a row is its own.</summary>
+    public (int Row, int Column) MirrorOf(int row, int column) => (row, Level.HorSize - row % 2 - 1 - column);
+
+    /// <summary>
     /// Puts a catalogue object in a cell: a main object replaces the cell's main object (an overlay
     /// stays on it), an overlay goes onto the main object there. False when it cannot go there.
+    /// With <see cref="Mirror"/> the mirror cell takes it too.
     /// </summary>
-    public bool Paint(int row, int column, int id)
+    public bool Paint(int row, int column, int id) => PaintCells(new[] { (row, column) }, id);
+
+    /// <summary>Empties a cell (and its mirror cell with <see cref="Mirror"/>); false when nothing was there.</summary>
+    public bool Clear(int row, int column) => ClearCells(new[] { (row, column) });
+
+    /// <summary>
+    /// Flood fill: the cells joined to (row, column) that hold what it holds (the same main object,
+    /// or nothing) all take <paramref name="id"/>, or are emptied when <paramref name="id"/> is 0. An
+    /// overlay goes onto every bubble of the region. False when nothing changed.
+    /// </summary>
+    public bool Fill(int row, int column, int id)
     {
-        if (!LevelReader.IsValidPosition(row, column, Level.VertSize, Level.HorSize)) return false;
+        var region = Region(row, column);
+        if (region.Count == 0) return false;
+        return id == 0 ? ClearCells(region) : PaintCells(region, id);
+    }
+
+    /// <summary>Paints a shape with its anchor cell at (row, column); cells of it outside the grid are left out.</summary>
+    public bool Stamp(int row, int column, EditorShape shape, int id) => PaintCells(StampCells(row, column, shape), id);
+
+    /// <summary>Empties the cells a shape covers with its anchor cell at (row, column).</summary>
+    public bool ClearStamp(int row, int column, EditorShape shape) => ClearCells(StampCells(row, column, shape));
+
+    // a shape reaching above the top row leaves the service rows alone
+    private IEnumerable<(int Row, int Column)> StampCells(int row, int column, EditorShape shape) =>
+        shape.Cells(row, column, Level.HorSize).Where(c => c.Row >= BubbleGrid.ServiceRowsCount || row < BubbleGrid.ServiceRowsCount);
+
+    /// <summary>
+    /// The cells joined to (row, column) through neighbours that hold the same main object as it
+    /// (or nothing, like it); from the top row down it does not spread into the service rows.
+    /// </summary>
+    public List<(int Row, int Column)> Region(int row, int column)
+    {
+        var res = new List<(int, int)>();
+        if (!LevelReader.IsValidPosition(row, column, Level.VertSize, Level.HorSize)) return res;
+        int MainAt(int r, int c) => At(r, c).FirstOrDefault(o => Set.GOSet.GetMainObject(o.Id) != null)?.Id ?? 0;
+        int wanted = MainAt(row, column);
+        int firstRow = row >= BubbleGrid.ServiceRowsCount ? BubbleGrid.ServiceRowsCount : 0;
+        var seen = new HashSet<(int, int)> { (row, column) };
+        var queue = new Queue<(int, int)>();
+        queue.Enqueue((row, column));
+        while (queue.Count > 0)
+        {
+            var (r, c) = queue.Dequeue();
+            res.Add((r, c));
+            foreach (var n in EditorShape.Neighbours(r, c))
+                if (n.Row >= firstRow && LevelReader.IsValidPosition(n.Row, n.Column, Level.VertSize, Level.HorSize) && !seen.Contains(n) && MainAt(n.Row, n.Column) == wanted)
+                {
+                    seen.Add(n);
+                    queue.Enqueue(n);
+                }
+        }
+        return res;
+    }
+
+    // the cells an edit touches: the given ones inside the grid, and their mirror cells with Mirror on
+    private List<(int Row, int Column)> Targets(IEnumerable<(int Row, int Column)> cells)
+    {
+        var res = new List<(int, int)>();
+        var seen = new HashSet<(int, int)>();
+        foreach (var c in cells)
+        {
+            if (LevelReader.IsValidPosition(c.Row, c.Column, Level.VertSize, Level.HorSize) && seen.Add(c)) res.Add(c);
+            if (!Mirror) continue;
+            var m = MirrorOf(c.Row, c.Column);
+            if (LevelReader.IsValidPosition(m.Row, m.Column, Level.VertSize, Level.HorSize) && seen.Add(m)) res.Add(m);
+        }
+        return res;
+    }
+
+    // one undo step for all the cells that change; false when none does
+    private bool PaintCells(IEnumerable<(int Row, int Column)> cells, int id)
+    {
+        var changes = new List<(int, int, List<GridObjectState>)>();
+        foreach (var (row, column) in Targets(cells))
+            if (Painted(At(row, column), id) is { } next) changes.Add((row, column, next));
+        return Apply(changes);
+    }
+
+    private bool ClearCells(IEnumerable<(int Row, int Column)> cells) =>
+        Apply(Targets(cells).Where(c => At(c.Row, c.Column).Count > 0).Select(c => (c.Row, c.Column, new List<GridObjectState>())).ToList());
+
+    private bool Apply(List<(int Row, int Column, List<GridObjectState> Objects)> changes)
+    {
+        if (changes.Count == 0) return false;
+        Change(() =>
+        {
+            foreach (var (row, column, objects) in changes) Put(row, column, objects);
+        });
+        return true;
+    }
+
+    // what a cell holds after painting id into it, or null when id cannot go there or changes nothing
+    private List<GridObjectState>? Painted(IReadOnlyList<GridObjectState> now, int id)
+    {
         var cat = Set.GOSet;
-        var now = At(row, column);
         var next = new List<GridObjectState>();
         if (cat.GetMainObject(id) != null)
         {
@@ -69,22 +170,12 @@ public sealed class LevelEditor
         else if (cat.GetOverlayObject(id) != null)
         {
             var main = now.FirstOrDefault(o => cat.GetMainObject(o.Id) != null);
-            if (main == null) return false;
+            if (main == null) return null;
             next.Add(new GridObjectState(main.Id, main.Hits));
             next.Add(new GridObjectState(id, 0));
         }
-        else return false;
-        if (Same(now, next)) return false;
-        Change(() => Put(row, column, next));
-        return true;
-    }
-
-    /// <summary>Empties a cell; false when it was empty.</summary>
-    public bool Clear(int row, int column)
-    {
-        if (At(row, column).Count == 0) return false;
-        Change(() => Put(row, column, new List<GridObjectState>()));
-        return true;
+        else return null;
+        return Same(now, next) ? null : next;
     }
 
     private void Put(int row, int column, List<GridObjectState> objects)

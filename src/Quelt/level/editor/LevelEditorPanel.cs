@@ -12,7 +12,7 @@ namespace Quelt;
 /// </summary>
 public sealed class LevelEditorPanel : Component
 {
-    private UiLabel? _title, _status, _rows, _columns, _moves, _time, _type, _goal;
+    private UiLabel? _title, _status, _rows, _columns, _moves, _time, _type, _goal, _brush, _fill, _stamp, _mirror;
     private UiImage? _selection;
     private readonly List<Vector2> _slots = new();
     // the steppers in panel order, for the keyboard: Enter picks the next, minus and plus change it
@@ -87,13 +87,32 @@ public sealed class LevelEditorPanel : Component
             b.OnClick += act1[i];
             if (WindowLook.LabelOf(b) is { } l) l.FontSize = 34;
         }
+        // the drawing tools, the mirror and the level list
+        string[] row3 = { "Brush", "Fill", "Stamp", "Mirror", "Levels" };
+        Action[] act3 = { () => view.Choose(EditorTool.Brush), () => view.Choose(EditorTool.Fill), () => view.Choose(EditorTool.Stamp), view.ToggleMirror, view.ToggleThumbnails };
+        var labels = new UiLabel?[row3.Length];
+        for (int i = 0; i < row3.Length; i++)
+        {
+            var b = WindowKit.Button(root, row3[i], row3[i], new Vector2(-424 + i * 212, y0 + 605), WindowLook.Blue, new Vector2(204, 72));
+            b.OnClick += act3[i];
+            labels[i] = WindowLook.LabelOf(b);
+            if (labels[i] is { } l) l.FontSize = 26;
+        }
+        (p._brush, p._fill, p._stamp, p._mirror) = (labels[0], labels[1], labels[2], labels[3]);
         string[] row2 = { "Save", "Check", "Play", "Map" };
         ColorF[] col2 = { WindowKit.Green, WindowLook.Blue, WindowKit.Green, WindowKit.Red };
         Action[] act2 = { view.Save, () => view.Check(), view.Play, view.Leave };
         for (int i = 0; i < row2.Length; i++)
-            WindowKit.Button(root, row2[i], row2[i], new Vector2(-390 + i * 260, y0 + 605), col2[i], new Vector2(240, 76)).OnClick += act2[i];
-        p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 690), new Vector2(1060, 80), 28, WindowLook.SoftText);
+            WindowKit.Button(root, row2[i], row2[i], new Vector2(-390 + i * 260, y0 + 690), col2[i], new Vector2(240, 76)).OnClick += act2[i];
+        p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 775), new Vector2(1060, 80), 28, WindowLook.SoftText);
         return p;
+    }
+
+    private static void ShowTool(UiLabel? label, string text, bool on)
+    {
+        if (label == null) return;
+        label.Text = text;
+        label.Color = on ? WindowLook.Gold : WindowKit.TextColor;
     }
 
     // the registry's types in the order of their numbers, round and round
@@ -129,7 +148,8 @@ public sealed class LevelEditorPanel : Component
         var e = v?.Editor;
         if (v == null || e == null) return;
         var input = Host!.Input;
-        if (_steppers.Count > 0 && !v.WindowOpen)
+        // while a window or the level list is open, they have the keys
+        if (_steppers.Count > 0 && !v.WindowOpen && v.Thumbnails == null)
         {
             if (input.GetKeyDown(Key.Enter)) Focus = (Focus + 1) % _steppers.Count;
             if (input.GetKeyDown(Key.Minus)) _steppers[Focus].Less();
@@ -146,6 +166,10 @@ public sealed class LevelEditorPanel : Component
         if (_type != null) _type.Text = "Goal: " + kind.EditorLabel;
         _goal!.Text = kind.HasGoalCount ? e.GoalCount.ToString(ic) : "-";
         _status!.Text = v.Status;
+        ShowTool(_brush, "Brush", v.Tool == EditorTool.Brush);
+        ShowTool(_fill, "Fill", v.Tool == EditorTool.Fill);
+        ShowTool(_stamp, v.Tool == EditorTool.Stamp ? v.Shape.Name : "Stamp", v.Tool == EditorTool.Stamp);
+        ShowTool(_mirror, e.Mirror ? "Mirror on" : "Mirror", e.Mirror);
         if (_selection != null && v.Selected < _slots.Count) _selection.SceneObject.LocalPosition = new Vector3(_slots[v.Selected], 0);
     }
 }

@@ -7,13 +7,15 @@ namespace Quelt;
 /// <summary>
 /// The editor screen's controller: shows the edited level's board (rebuilt after every change),
 /// paints with the pointer (left button paints, dragging paints every cell passed, the right
-/// button clears), answers the editor's keys and carries out the panel's commands.
+/// button clears; the fill and stamp tools act once per press), answers the editor's keys and
+/// carries out the panel's commands.
 /// </summary>
 public sealed class LevelEditorView : Component
 {
     private BubbleGrid? _grid;
     private int _shownVersion = -1;
     private int _lastCell = -1;
+    private bool _pressUsed;
     private float _scroll;
 
     public LevelEditor? Editor { get; set; }
@@ -36,6 +38,12 @@ public sealed class LevelEditorView : Component
     public bool KeyboardPainting { get; private set; }
     public int CursorRow { get; private set; }
     public int CursorColumn { get; private set; }
+    /// <summary>What a press on the board does: paint, fill or stamp.</summary>
+    public EditorTool Tool { get; private set; }
+    /// <summary>The shape the stamp tool paints.</summary>
+    public EditorShape Shape { get; private set; } = EditorShape.All[0];
+    /// <summary>The list of level thumbnails over the board, while it is open.</summary>
+    public LevelThumbnailList? Thumbnails { get; set; }
 
     public override void Start()
     {
@@ -103,8 +111,9 @@ public sealed class LevelEditorView : Component
         bool clear = input.SecondaryHeld;
         var at = clear ? input.Hover ?? input.PointerPosition : input.PointerPosition;
         var cell = (paint || clear) && host.Ui.TopmostAt(at) == null ? CellAt(at) : null;
+        if (!paint && !clear) _pressUsed = false;
         if (cell == null) _lastCell = -1;
-        else
+        else if (Tool == EditorTool.Brush)
         {
             int key = cell.Row * 1000 + cell.Column + (clear ? 500 : 0);
             // a held button paints each cell once as the pointer passes over it
@@ -114,6 +123,12 @@ public sealed class LevelEditorView : Component
                 if (clear) e.Clear(cell.Row, cell.Column);
                 else if (Palette.Count > 0) e.Paint(cell.Row, cell.Column, Palette[Selected]);
             }
+        }
+        // a fill or a stamp happens once for a press, on the first cell it reaches
+        else if (!_pressUsed)
+        {
+            _pressUsed = true;
+            Apply(cell.Row, cell.Column, clear);
         }
         if (input.WheelDelta != 0 && input.Hover is { } h && h.Y < Camera.ReferenceHeight - EditorScreen.PanelHeight) ScrollBy(-input.WheelDelta * 0.8f);
         if (e.Version != _shownVersion) Refresh();
@@ -127,8 +142,73 @@ public sealed class LevelEditorView : Component
         _shownVersion = -1;
     }
 
+    /// <summary>Uses the tool at a cell: paints (or clears, with <paramref name="clear"/>) the cell, its region or the shape around it.</summary>
+    public void Apply(int row, int column, bool clear)
+    {
+        var e = Editor!;
+        int id = clear || Palette.Count == 0 ? 0 : Palette[Selected];
+        bool changed = Tool switch
+        {
+            EditorTool.Fill => e.Fill(row, column, id),
+            EditorTool.Stamp => clear ? e.ClearStamp(row, column, Shape) : e.Stamp(row, column, Shape, id),
+            _ => clear ? e.Clear(row, column) : e.Paint(row, column, id),
+        };
+        if (Tool != EditorTool.Brush) Status = changed ? (Tool == EditorTool.Fill ? "Filled" : "Stamped a " + Shape.Name) + (clear ? " with nothing" : "") : "Nothing to change there";
+    }
+
+    /// <summary>Picks a tool; picking the stamp again steps to the next shape.</summary>
+    public void Choose(EditorTool tool)
+    {
+        if (tool == EditorTool.Stamp && Tool == EditorTool.Stamp)
+            Shape = EditorShape.All[(EditorShape.All.ToList().IndexOf(Shape) + 1) % EditorShape.All.Count];
+        Tool = tool;
+        Status = tool switch
+        {
+            EditorTool.Fill => "Fill: a press fills the region of one colour (or the empty one) it lands in",
+            EditorTool.Stamp => "Stamp: a press paints a " + Shape.Name + " around the cell (H again for the next shape)",
+            _ => "Brush: left button paints, right button clears",
+        };
+    }
+
+    public void ToggleMirror()
+    {
+        var e = Editor!;
+        e.Mirror = !e.Mirror;
+        Status = e.Mirror ? "Mirror on: every edit is made on both sides" : "Mirror off";
+    }
+
+    /// <summary>Opens the list of level thumbnails over the board, or closes it.</summary>
+    public void ToggleThumbnails()
+    {
+        if (Thumbnails != null)
+        {
+            Thumbnails.Close();
+            Thumbnails = null;
+            return;
+        }
+        if (Canvas != null) Thumbnails = LevelThumbnailList.Open(Canvas, this);
+    }
+
+    /// <summary>The interface canvas the thumbnail list opens on.</summary>
+    public SceneObject? Canvas { get; set; }
+
     private void Keys(Host host, LevelEditor e, InputState input)
     {
+        if (Thumbnails != null)
+        {
+            // the list has the keys while it is open
+            Thumbnails.Keys(input);
+            return;
+        }
+        if (input.GetKeyDown(Key.B)) Choose(EditorTool.Brush);
+        if (input.GetKeyDown(Key.F)) Choose(EditorTool.Fill);
+        if (input.GetKeyDown(Key.H)) Choose(EditorTool.Stamp);
+        if (input.GetKeyDown(Key.M)) ToggleMirror();
+        if (input.GetKeyDown(Key.L))
+        {
+            ToggleThumbnails();
+            return;
+        }
         if (input.GetKeyDown(Key.Z)) Undo();
         if (input.GetKeyDown(Key.Y)) Redo();
         if (input.GetKeyDown(Key.S)) Save();
@@ -148,8 +228,8 @@ public sealed class LevelEditorView : Component
             if (input.GetKeyDown(Key.Right)) MoveCursor(0, 1);
             if (input.GetKeyDown(Key.Up)) MoveCursor(-1, 0);
             if (input.GetKeyDown(Key.Down)) MoveCursor(1, 0);
-            if (input.GetKeyDown(Key.Space) && Palette.Count > 0) e.Paint(CursorRow, CursorColumn, Palette[Selected]);
-            if (input.GetKeyDown(Key.Backspace)) e.Clear(CursorRow, CursorColumn);
+            if (input.GetKeyDown(Key.Space)) Apply(CursorRow, CursorColumn, clear: false);
+            if (input.GetKeyDown(Key.Backspace)) Apply(CursorRow, CursorColumn, clear: true);
             // the arrows belong to the cursor now, so One and Two step through the palette
             if (input.GetKeyDown(Key.One)) Select(Selected - 1);
             if (input.GetKeyDown(Key.Two)) Select(Selected + 1);

@@ -7,8 +7,8 @@ namespace Quelt;
 /// One type of level, with everything the game and its tools ask of it: which missions it claims,
 /// the goal it plays, the texts and the icon it shows, how the editor turns a level into it, what
 /// the level reader checks and keeps of its own, how a bot scores a board for it and how the
-/// generator shapes a board for it. The registry (<see cref="LevelGoalKinds"/>) holds one of each;
-/// nothing else tells level types apart.
+/// generator shapes a board for it. The registry (<see cref="LevelGoalKinds"/>) holds one of each,
+/// and the rest of the game asks it rather than telling level types apart.
 /// </summary>
 public abstract class LevelGoalKind
 {

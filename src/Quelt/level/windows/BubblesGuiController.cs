@@ -116,7 +116,13 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     public VictoryWindowController? ShowVictory() => Open<VictoryWindowController>(VictoryWindowPrefab);
 
-    public VictoryUnlockWindowController? ShowVictoryUnlock() => Open<VictoryUnlockWindowController>(VictoryUnlockWindowPrefab);
+    /// <summary>Opens the unlock window and grants its pack at once (in the group of writes of the pass that opened it).</summary>
+    public VictoryUnlockWindowController? ShowVictoryUnlock()
+    {
+        var w = Open<VictoryUnlockWindowController>(VictoryUnlockWindowPrefab);
+        w?.GrantUnlockReward();
+        return w;
+    }
 
     public LossWindowController? ShowLoss() => Open<LossWindowController>(LossWindowPrefab);
 

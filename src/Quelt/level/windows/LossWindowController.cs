@@ -33,6 +33,12 @@ public sealed class LossWindowController : PopUpsController
     public UiLabel? MissionDescriptionText;
     public bool UseAds = true;
     public SceneObject? WatchADButton;
+    /// <summary>The panel and the advert row's place in it: without the advert the panel closes up round where it was.</summary>
+    public UiImage? Panel;
+    public float AdvertRowY;
+    public float AdvertRowHeight;
+    private float _fullHeight;
+    private readonly List<(SceneObject Part, float Y)> _laidOut = new();
 
     /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
 
@@ -53,9 +59,28 @@ public sealed class LossWindowController : PopUpsController
             MissionDescriptionText.Text = description;
             MissionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
-        WatchADButton?.SetActive(!(level?.AdvertWatched ?? false));
+        bool advert = !(level?.AdvertWatched ?? false);
+        WatchADButton?.SetActive(advert);
+        CloseUp(advert ? 0 : AdvertRowHeight);
         if (BuyOfferText != null) BuyOfferText.Text = BuyText(level?.TimeLevel == true);
         WatchADButton?.GetComponent<LossWindowAdButton>()?.Refresh();
+    }
+
+    /// <summary>Takes <paramref name="gap"/> out of the panel's height where the advert row was: what lies above it moves down, what lies below moves up.</summary>
+    private void CloseUp(float gap)
+    {
+        if (Panel == null) return;
+        if (_laidOut.Count == 0)
+        {
+            _fullHeight = Panel.Size.Y;
+            foreach (var child in Panel.SceneObject.Children) _laidOut.Add((child, child.LocalPosition.Y));
+        }
+        Panel.Size = Panel.Size with { Y = _fullHeight - gap };
+        foreach (var (part, y) in _laidOut)
+        {
+            if (part.IsDestroyed || part == WatchADButton) continue;
+            part.LocalPosition = part.LocalPosition with { Y = y < AdvertRowY ? y + gap / 2 : y - gap / 2 };
+        }
     }
 
     public void MovesClick_Coin()
@@ -136,6 +161,9 @@ public sealed class LossWindowController : PopUpsController
         adButton.Button = ad;
         adButton.TimerText = WindowLook.LabelOf(ad);
         w.WatchADButton = ad.SceneObject;
+        w.Panel = parts.Panel;
+        w.AdvertRowY = top + 700;
+        w.AdvertRowHeight = 130 + 30;
 
         ReplayWatch.AddButton(panel, new Vector2(0, top + 420), 80);
         float y = parts.Bottom - 110;

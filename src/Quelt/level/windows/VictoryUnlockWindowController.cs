@@ -6,7 +6,8 @@ namespace Quelt;
 
 /// <summary>
 /// The victory window of a first pass that unlocks a footer booster: it shows the unlocked item
-/// and grants its pack once when it starts. It does not follow score or star changes.
+/// and grants its pack once: as it opens (the pass that opens it does so in its own group of
+/// writes), or at the latest when it starts. It does not follow score or star changes.
 /// </summary>
 public sealed class VictoryUnlockWindowController : VictoryWindowController
 {
@@ -40,7 +41,7 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
     private UnlockBoosterPack? ShowUnlockedItem()
     {
         int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
-        bool second = top > 18, first = !second && top > 8;
+        bool second = top > BoosterKinds.UnlockAfterTier(2), first = !second && top > BoosterKinds.UnlockAfterTier(1);
         Item1?.SceneObject.SetActive(first);
         Item2?.SceneObject.SetActive(second);
         return second ? BoosterPack2 : first ? BoosterPack1 : null;
@@ -54,7 +55,7 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
         var pack = ShowUnlockedItem();
         if (pack == null) return;
         // through the booster itself, so a footer that shows its count hears of the grant
-        var booster = (Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet)?.GetBooster(pack.boosterId);
+        var booster = (Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet)?.Booster(pack.boosterId);
         if (booster != null) booster.SetCount(Host, pack.count + booster.Count(Host));
         else BoosterCountStore.Add(Host, pack.boosterId, pack.count);
     }

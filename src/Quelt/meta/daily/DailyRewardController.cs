@@ -75,20 +75,28 @@ public sealed class DailyRewardController : Component
         if (Countdown.AwayLongerThan(Host!, TimerName, Span))
         {
             // away too long: the row of days starts again, with nothing offered now
-            ResetNextRewardDay();
-            StartNewTimer();
+            Grant.AllOrNothing(Host, () =>
+            {
+                ResetNextRewardDay();
+                StartNewTimer();
+            });
         }
         else if (GlobalTimer.Exist(Host!, TimerName)) StartExistingTimer();
         else
         {
-            StartNewTimer();
-            if (StartFromZeroDayReward && Rewards.Count > 0)
+            // the first day's timer, its offer and quest together: stopped in between, the next
+            // start would find the timer and never make the offer
+            Grant.AllOrNothing(Host, () =>
             {
-                SetNextRewardDay(0);
-                IncNextRewardDay();
-                Offer(0);
-            }
-            DailyQuestDataRefresh();
+                StartNewTimer();
+                if (StartFromZeroDayReward && Rewards.Count > 0)
+                {
+                    SetNextRewardDay(0);
+                    IncNextRewardDay();
+                    Offer(0);
+                }
+                DailyQuestDataRefresh();
+            });
         }
     }
 

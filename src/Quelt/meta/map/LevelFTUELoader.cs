@@ -31,6 +31,9 @@ public sealed class LevelFTUELoader : Component
     private System.Collections.IEnumerator Show(string path)
     {
         yield return new WaitSeconds(Delay);
+        // the hint is about the board: it waits for the entry windows (a first visit's welcome
+        // stays until it is closed) rather than turning up under them
+        yield return new WaitUntil(() => LevelOver() || BoardFree());
         // a level that is already over does not teach its aim any more
         if (LevelOver()) yield break;
         Shown = LoadOverlay?.Invoke(path);
@@ -43,6 +46,8 @@ public sealed class LevelFTUELoader : Component
         Shown?.Destroy();
         Shown = null;
     }
+
+    private bool BoardFree() => Get<GameBoard>()?.PlayStarted != false && !BubblesGuiController.PlayCovered(Host);
 
     private bool LevelOver() => Get<GameBoard>()?.WController is { } w && w.GameResult != GameResult.None;
 }

@@ -51,6 +51,14 @@ public sealed class InputState
     public bool GetKeyDownUnderCover(Key k) => _pressed.Contains(k);
     public bool GetKeyUpUnderCover(Key k) => _released.Contains(k);
 
+    /// <summary>Forgets this frame's presses and releases: for keys that are fed but never routed to a game (a replay viewer's own).</summary>
+    public void ClearKeys()
+    {
+        _pressed.Clear();
+        _released.Clear();
+        WheelDelta = 0;
+    }
+
     /// <summary>
     /// The key's press and release of this frame have been acted on: nothing read later in the
     /// frame sees them, and a key still held is not seen released either when it comes up (one

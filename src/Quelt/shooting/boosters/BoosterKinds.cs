@@ -41,10 +41,18 @@ public static class BoosterKinds
     }
 
     /// <summary>
-    /// The top passed level above which a catalogue unlock tier opens: tier 1 after level 9, tier 2
-    /// after level 19; any other tier never opens.
+    /// The top passed level (counted from 0) above which a catalogue unlock tier opens: tier 1 once
+    /// the tenth level is passed, tier 2 once the twentieth is; any other tier never opens.
     /// </summary>
     public static int UnlockAfterTier(int tier) => tier >= 1 && tier <= TierUnlockAfter.Length ? TierUnlockAfter[tier - 1] : int.MaxValue;
+
+    /// <summary>Whether a pass that raised the top passed level from <paramref name="before"/> to <paramref name="after"/> opened a tier.</summary>
+    public static bool OpensTier(int before, int after)
+    {
+        foreach (int t in TierUnlockAfter)
+            if (before <= t && after == t + 1) return true;
+        return false;
+    }
 
     /// <summary>The first tier's level: the boosters open there, and with them the rewards that give boosters.</summary>
     public static int FirstUnlockAfter => TierUnlockAfter[0];

@@ -99,6 +99,7 @@ public class SqliteStoreFaultTests
             Assert.Equal(2, store.GetInt("b"));
         });
         Assert.Equal(0, seenInside);
+        Assert.True(store.SaveNow());
         Assert.Equal(3, OnDisk());
         Assert.Equal(0, store.UnsavedCount);
     }
@@ -115,6 +116,8 @@ public class SqliteStoreFaultTests
             for (int i = 0; i < 20; i++) store.SetString("lifeinc_lastTick", "tick " + i);
             store.SetInt("coins", 11);
             store.Batch(() => store.SetInt("0velkbubbles_levelstars", 3));
+            Assert.False(store.SaveNow());
+            Assert.False(store.SaveNow());
 
             Assert.Single(log.Lines);
             Assert.Contains("saving failed", log.Lines[0]);
@@ -123,8 +126,9 @@ public class SqliteStoreFaultTests
             Assert.Equal("tick 19", store.GetString("lifeinc_lastTick"));
 
             store.FailCommitsForTest = false;
-            Assert.True(store.Flush(force: true));
+            Assert.True(store.SaveNow());
             Assert.Null(store.WriteProblem);
+            Assert.Contains("saving works again", log.Lines[^1]);
         }
         using var reopened = new SqliteStore(dir.Path, new MemoryLog());
         Assert.Equal(11, reopened.GetInt("coins"));
@@ -157,5 +161,123 @@ public class SqliteStoreFaultTests
         }
         Assert.Equal(before, File.ReadAllBytes(file));
         Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+    }
+
+    [Fact]
+    public async Task A_database_another_program_holds_locked_holds_up_no_write_and_the_player_is_told_after_a_few_seconds()
+    {
+        using var dir = new TempFolder();
+        using (var s = new SqliteStore(dir.Path, new MemoryLog())) s.SetInt("velkbubbles_coins", 100);
+        var uptime = TimeSpan.Zero;
+        using var store = new SqliteStore(dir.Path, new MemoryLog()) { Uptime = () => uptime };
+        using var other = new SqliteConnection("Data Source=" + store.FilePath + ";Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        // the frame that saves goes on at once; a write waiting for the lock would hold it for half a minute
+        var frame = Task.Run(() =>
+        {
+            store.SetInt("velkbubbles_coins", 150);
+            store.Batch(() =>
+            {
+                store.SetInt("velkbubbles_coins", 180);
+                store.SetInt("0velkbubbles_levelstars", 3);
+            });
+        });
+        // a hang guard: before the writer had a thread of its own this waited 30 s
+        Assert.True(await Task.WhenAny(frame, Task.Delay(TimeSpan.FromSeconds(20))) == frame, "a write waited for the lock on the thread that plays");
+        Assert.Equal(180, store.GetInt("velkbubbles_coins"));
+        Assert.Null(store.WriteProblem);
+        uptime = SqliteStore.NoticeAfter;
+        Assert.Contains("cannot be saved", store.WriteProblem);
+
+        var committedOn = new List<int>();
+        store.CommitStepForTest = _ => { lock (committedOn) committedOn.Add(Environment.CurrentManagedThreadId); };
+        using (var rollback = other.CreateCommand())
+        {
+            rollback.CommandText = "ROLLBACK";
+            rollback.ExecuteNonQuery();
+        }
+        Assert.True(store.SaveNow(TimeSpan.FromSeconds(30)));
+        Assert.Null(store.WriteProblem);
+        // the waiting writes were committed by the writer, in one transaction, in their order
+        Assert.NotEmpty(committedOn);
+        Assert.All(committedOn, id => Assert.Equal(store.WriterThreadForTest, id));
+        using var check = other.CreateCommand();
+        check.CommandText = "SELECT value FROM kv WHERE key = 'velkbubbles_coins'";
+        Assert.Equal(180L, check.ExecuteScalar());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_read_only_file_shows_its_progress_and_leaves_no_copy_on_the_disk(bool killedWithAJournal)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File(SqliteStore.FileName);
+        using (var s = new SqliteStore(dir.Path, new MemoryLog()))
+        {
+            s.SetInt("velkbubbles_coins", 777);
+            Assert.True(s.SaveNow());
+            if (killedWithAJournal)
+            {
+                // the files as a killed game leaves them: the last commits only in the journal
+                using var copy = new TempFolder();
+                File.Copy(file, copy.File("db"));
+                File.Copy(file + "-wal", copy.File("wal"));
+                s.Dispose();
+                File.Copy(copy.File("db"), file, true);
+                File.Copy(copy.File("wal"), file + "-wal", true);
+                File.Delete(file + "-shm");
+            }
+        }
+        Assert.Equal(killedWithAJournal, File.Exists(file + "-wal") && new FileInfo(file + "-wal").Length > 0);
+        using var readOnly = ReadOnlyFile.Make(file);
+        using var journalReadOnly = killedWithAJournal ? ReadOnlyFile.Make(file + "-wal") : null;
+        var copiesBefore = Copies();
+
+        using var store = new SqliteStore(dir.Path, new MemoryLog());
+        Assert.Equal(777, store.GetInt("velkbubbles_coins"));
+        Assert.Contains("read-only", store.WriteProblem);
+        // a kill now leaves nothing of the progress behind in the temporary folder
+        Assert.Equal(copiesBefore, Copies());
+        store.SetInt("velkbubbles_coins", 800);
+        Assert.Equal(800, store.GetInt("velkbubbles_coins"));
+
+        // the working copies the store has made in the temporary folder, now or in earlier versions
+        static string[] Copies() => new[] { "quelt-progress-*", "quelt-readonly-*" }
+            .SelectMany(pattern => Directory.GetDirectories(Path.GetTempPath(), pattern)).Order().ToArray();
+    }
+
+    [Fact]
+    public void A_disk_full_at_the_start_shows_the_progress_and_saves_once_there_is_room()
+    {
+        using var dir = new TempFolder();
+        using (var s = new SqliteStore(dir.Path, new MemoryLog())) s.SetInt("velkbubbles_coins", 300);
+        var log = new MemoryLog();
+        using (var store = new SqliteStore(dir.Path, log, new SqliteException("database or disk is full", 13)))
+        {
+            Assert.Equal(300, store.GetInt("velkbubbles_coins"));
+            Assert.Null(store.WriteProblem);
+            // the disk is still full at the first save
+            store.FailCommitsForTest = true;
+            store.SetInt("velkbubbles_coins", 350);
+            Assert.False(store.SaveNow());
+            Assert.Contains("cannot be saved", store.WriteProblem);
+            Assert.Equal(350, store.GetInt("velkbubbles_coins"));
+            // room again
+            store.FailCommitsForTest = false;
+            Assert.True(store.SaveNow());
+            Assert.Null(store.WriteProblem);
+            Assert.Equal(350, store.GetInt("velkbubbles_coins"));
+            store.SetInt("velkbubbles_lives", 4);
+        }
+        using var reopened = new SqliteStore(dir.Path, new MemoryLog());
+        Assert.Equal(350, reopened.GetInt("velkbubbles_coins"));
+        Assert.Equal(4, reopened.GetInt("velkbubbles_lives"));
     }
 }

@@ -47,21 +47,33 @@ public class SqliteStoreTests
     }
 
     [Fact]
-    public void Opening_the_store_starts_its_journal_so_the_first_save_has_no_header_to_write()
+    public void A_write_to_a_free_file_is_in_it_when_it_returns_and_a_group_only_when_the_group_ends()
     {
         using var dir = new TempFolder();
-        var wal = Path.Combine(dir.Path, SqliteStore.FileName + "-wal");
-        for (int run = 0; run < 2; run++)
+        using var s = new SqliteStore(dir.Path, new MemoryLog());
+        using var other = new SqliteConnection("Data Source=" + s.FilePath + ";Mode=ReadOnly;Pooling=False");
+        other.Open();
+        object? OnDisk(string key)
         {
-            using var s = new SqliteStore(dir.Path, new MemoryLog());
-            // the journal's header (32 bytes) and the first frame are written already
-            Assert.True(new FileInfo(wal).Length > 32, "the journal is empty after opening");
-            long before = new FileInfo(wal).Length;
-            s.SetInt("coins", 500 + run);
-            Assert.True(new FileInfo(wal).Length > before);
-            Assert.Equal(500 + run, s.GetInt("coins"));
-            Assert.Equal(0L, UserVersion(s.FilePath));
+            using var c = other.CreateCommand();
+            c.CommandText = "SELECT value FROM kv WHERE key = $k";
+            c.Parameters.AddWithValue("$k", key);
+            return c.ExecuteScalar();
         }
+
+        for (int i = 1; i <= 50; i++) s.SetInt("coins", i);
+        Assert.Equal(50L, OnDisk("coins"));
+        object? starsInside = "unread";
+        s.Batch(() =>
+        {
+            s.SetInt("stars", 3);
+            s.SetInt("coins", 51);
+            starsInside = OnDisk("stars");
+        });
+        Assert.Null(starsInside);
+        Assert.Equal((51L, 3L), (OnDisk("coins"), OnDisk("stars")));
+        Assert.Equal(0, s.UnsavedCount);
+        Assert.Equal(0L, UserVersion(s.FilePath));
     }
 
     private static long UserVersion(string file)

@@ -145,6 +145,94 @@ public class EditorScreenTests
         Assert.Equal(LevelType.TimeLevel, e.Type);
     }
 
+    [Fact]
+    public void The_drawing_tools_work_from_the_keyboard_and_a_press_fills_or_stamps_once()
+    {
+        var (host, view) = Open(3);
+        var e = view.Editor!;
+        // fill: the empty region under the board takes the palette's third object at the cursor
+        host.PressKey(Key.Tab);
+        for (int i = 0; i < 12; i++) host.PressKey(Key.Down);
+        host.PressKey(Key.Two);
+        host.PressKey(Key.Two);
+        host.PressKey(Key.F);
+        Assert.Equal(EditorTool.Fill, view.Tool);
+        int row = view.CursorRow;
+        var region = e.Region(row, 0);
+        Assert.True(region.Count > 20, region.Count + " cells");
+        host.PressKey(Key.Space);
+        Assert.All(region, c => Assert.Equal(view.Palette[2], e.At(c.Row, c.Column)[0].Id));
+        host.PressKey(Key.Z);
+        Assert.All(region, c => Assert.Empty(e.At(c.Row, c.Column)));
+
+        // the stamp, and H again for the next shape; with the mirror on, both sides
+        host.PressKey(Key.H);
+        Assert.Equal((EditorTool.Stamp, EditorShape.All[0]), (view.Tool, view.Shape));
+        host.PressKey(Key.H);
+        Assert.Equal(EditorShape.All[1], view.Shape);
+        host.PressKey(Key.M);
+        Assert.True(e.Mirror);
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.B);
+        Assert.Equal(EditorTool.Brush, view.Tool);
+        host.PressKey(Key.H);
+        var cell = view.Grid!.Cells.First(c => c.Row == 11 && c.Column == 1);
+        var at = host.ToScreen(cell.SceneObject.Position);
+        var far = view.Grid!.Cells.First(c => c.Row == 11 && c.Column == 3);
+        // a press and a drag over other cells stamps once, where the press began
+        host.PressAt(at);
+        host.Step();
+        host.DragTo(host.ToScreen(far.SceneObject.Position));
+        host.Step();
+        host.ReleaseAt(host.ToScreen(far.SceneObject.Position));
+        host.Step();
+        var expected = EditorShape.All[1].Cells(11, 1, e.Level.HorSize).Where(c => c.Column >= 0 && c.Row < e.Level.VertSize)
+            .SelectMany(c => new[] { c, e.MirrorOf(c.Row, c.Column) }).Where(c => LevelReader.IsValidPosition(c.Row, c.Column, e.Level.VertSize, e.Level.HorSize)).ToHashSet();
+        var painted = e.Level.Cells.Where(c => c.Row >= 9).Select(c => (c.Row, c.Column)).ToHashSet();
+        Assert.Equal(expected.OrderBy(c => c).ToList(), painted.Where(p => p.Row >= 9).OrderBy(c => c).ToList());
+        Assert.Contains((11, e.Level.HorSize - 1 - 1 - 1), painted);
+    }
+
+    [Fact]
+    public void The_level_list_shows_pages_of_thumbnails_and_opens_the_one_chosen()
+    {
+        var (host, view) = Open(3);
+        var e = view.Editor!;
+        var panel = host.Scene.FindFirst<LevelEditorPanel>()!;
+        host.PressKey(Key.L);
+        var list = view.Thumbnails;
+        Assert.NotNull(list);
+        Assert.Equal((2, 0), (list!.Chosen, list.FirstShown));
+        // every level of the page has its thumbnail, each of its board's objects a picture
+        var page = host.Scene.FindFirst<LevelThumbnailList>()!.SceneObject.FindChild("Page")!;
+        Assert.NotNull(page.FindChild("Thumb12"));
+        Assert.Null(page.FindChild("Thumb13"));
+        var thumb3 = page.FindChild("Thumb3")!;
+        Assert.Equal(e.Set.LevelSets[2].Cells.Where(c => c.Row >= 2).Sum(c => c.GridObjects.Count), thumb3.Children.Count(c => c.Name == "Cell"));
+
+        host.PressKey(Key.Down);
+        host.PressKey(Key.Right);
+        Assert.Equal(2 + LevelThumbnailList.Columns + 1, list.Chosen);
+        host.PressKey(Key.PageDown);
+        Assert.Equal(LevelThumbnailList.PerPage, list.FirstShown);
+        Assert.NotNull(host.Scene.FindFirst<LevelThumbnailList>()!.SceneObject.FindChild("Page")!.FindChild("Thumb13"));
+        int chosen = list.Chosen;
+        int focus = panel.Focus;
+        host.PressKey(Key.Enter);
+        Assert.Null(view.Thumbnails);
+        Assert.Equal(chosen, e.Current);
+        Assert.Equal(focus, panel.Focus);                  // Enter opened the level, not the next setting
+        Assert.Null(host.Scene.FindFirst<LevelThumbnailList>());
+
+        // Escape closes the list and leaves the level shown as it was
+        host.PressKey(Key.L);
+        host.PressKey(Key.Left);
+        host.PressKey(Key.Escape);
+        Assert.Null(view.Thumbnails);
+        Assert.Equal(chosen, e.Current);
+        Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
+    }
+
     /// <summary>Holds a key down for a few frames, as a hand does, and lets it go.</summary>
     private static void HoldKey(HeadlessHost host, Key k)
     {

@@ -114,6 +114,8 @@ public class LossWindowTests : IDisposable
     public void A_rewarded_advert_gives_three_moves_once_per_level()
     {
         var w = OutOfMoves();
+        float fullHeight = w.Panel!.Size.Y;
+        float gapUnderAdvert = Gap(w, "watchAD", "map");
         var ads = new FakeAds();
         f.Host.Services.Set<IAdvertising>(ads);
         var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
@@ -131,6 +133,21 @@ public class LossWindowTests : IDisposable
 
         var again = f.Gui.ShowLoss()!;
         Assert.False(again.WatchADButton!.ActiveSelf);
+        // no empty gap where the offer was: the panel closes up round it
+        f.Open(again);
+        Assert.Equal(gapUnderAdvert, Gap(again, "buyMoves", "map"), 1);
+        Assert.True(again.Panel!.Size.Y < fullHeight);
+        var edges = again.Panel.Edges;
+        foreach (var b in again.SceneObject.GetComponentsInChildren<UiButton>().Where(b => b.IsActiveAndEnabled))
+            Assert.True(b.Edges.Top >= edges.Top && b.Edges.Bottom <= edges.Bottom, b.SceneObject.Name + " leaves the panel");
+        Assert.True(again.CaptionText!.Edges.Top >= edges.Top);
+    }
+
+    /// <summary>Space between the bottom edge of one button and the top edge of the next below it.</summary>
+    private static float Gap(LossWindowController w, string upper, string lower)
+    {
+        UiButton Find(string name) => w.SceneObject.GetComponentsInChildren<UiButton>().First(b => b.SceneObject.Name == name);
+        return Find(lower).Edges.Top - Find(upper).Edges.Bottom;
     }
 
     /// <summary>The level lost, on moves or on time; its loss window open.</summary>

@@ -32,6 +32,20 @@ public class VictoryWindowTests : IDisposable
         return f.Window<VictoryWindowController>()!;
     }
 
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, true)]    // the first pass of the tenth level opens the first boosters
+    [InlineData(10, false)]
+    [InlineData(19, true)]   // the first pass of the twentieth opens the second tier
+    public void The_first_pass_that_opens_a_booster_tier_shows_the_unlock_window(int level, bool unlock)
+    {
+        var list = new LevelConstructSet[level + 2];
+        for (int i = 0; i < list.Length; i++) list[i] = Level(1, TwoReds);
+        f = new WindowsHarness(Game(list), level, level - 1);
+        var w = Win();
+        Assert.Equal(unlock, w is VictoryUnlockWindowController);
+    }
+
     [Fact]
     public void A_won_level_opens_the_victory_window_and_two_stars_fill_left_then_middle()
     {
@@ -121,7 +135,7 @@ public class VictoryWindowTests : IDisposable
         w.Next_Click();
         var msg = f.Message("Sorry!");
         Assert.NotNull(msg);
-        Assert.Equal("You have no lifes.", msg!.Message);
+        Assert.Equal("You have no lives.", msg!.Message);
         Assert.Null(f.Window<LifeShopWindow>());
         f.Seconds(1.2f);
         Assert.Null(f.Window<LifeShopWindow>());
