@@ -28,7 +28,7 @@ public static class LevelReader
         level.DistY = r.Float(root, "distY", 0.15f);
         level.Scale = r.Float(root, "scale", 1f, min: 0);
         level.BackGroundNumber = r.Int(root, "backGroundNumber", 0, min: 0);
-        level.StarScore = r.Int(root, "starScore", 0, min: 0);
+        level.StarScore = r.Int(root, "starScore", 0, min: 0, max: AuthoredLimits.MaxStarScore);
 
         var missionNode = r.Get(root, "levelMission", required: true);
         if (missionNode != null) level.LevelMission = ReadMission(missionNode, catalogue, level, r);
@@ -54,11 +54,11 @@ public static class LevelReader
         if (!r.ExpectObject(node, "a mission")) return m;
         r.CheckFields(node, MissionFields.Concat(LevelGoalKinds.MissionFields).ToArray());
         m.Description = r.String(node, "description", "Mission") ?? "Mission";
-        m.TimeConstraint = r.Int(node, "timeConstrain", 0, min: 0);
+        m.TimeConstraint = r.Int(node, "timeConstrain", 0, min: 0, max: AuthoredLimits.MaxSeconds);
         m.LoopTopRow = r.Bool(node, "loopTopRow", true);
         if (r.Get(node, "bubblesCount", false) is { } bc) r.Int(bc, 6);
         m.RaiseAnchor = r.Bool(node, "raiseAnchor", false);
-        m.MovesConstraint = r.Int(node, "movesConstrain", 0, required: true, min: 0);
+        m.MovesConstraint = r.Int(node, "movesConstrain", 0, required: true, min: 0, max: AuthoredLimits.MaxMoves);
         var targets = r.Get(node, "targets", false);
         if (targets != null && r.ExpectObject(targets, "a target collection"))
         {

@@ -49,7 +49,7 @@ public static class MetaDataReader
     {
         if (!r.ExpectObject(root, "the star chest")) return null;
         r.CheckFields(root, ChestFields);
-        var c = new StarChestData { TargetStarsCount = r.Int(root, "targetStarsCount", 20, min: 1) };
+        var c = new StarChestData { TargetStarsCount = r.Int(root, "targetStarsCount", 20, min: 1, max: AuthoredLimits.MaxChestStars) };
         var list = r.List(root, "rewards", required: true);
         foreach (var item in list)
         {
@@ -148,7 +148,7 @@ public static class MetaDataReader
             Kind = (AchievementKind)k,
             Text = r.String(item, "text", "", required: true, nonEmpty: true) ?? "",
             TargetCount = r.Int(item, "target", 1, required: true, min: 1),
-            AchReward = r.Int(item, "reward", 0, required: true, min: 0),
+            AchReward = r.Int(item, "reward", 0, required: true, min: 0, max: AuthoredLimits.MaxRewardCoins),
         };
         var obj = item.Field("object");
         var booster = item.Field("booster");
@@ -186,16 +186,22 @@ public static class MetaDataReader
         r.CheckFields(item, fields);
         var g = new GameReward
         {
-            Coins = r.Int(item, "coins", 0, min: 0),
-            Lives = r.Int(item, "lifes", 0, min: 0, max: 100),
+            Coins = r.Int(item, "coins", 0, min: 0, max: AuthoredLimits.MaxRewardCoins),
+            Lives = r.Int(item, "lifes", 0, min: 0, max: AuthoredLimits.MaxRewardLives),
             InfiniteLifeMinutes = r.Int(item, "infiniteLifeMinutes", 0, min: 0, max: 24 * 60),
         };
-        foreach (var p in r.List(item, "boosterPacks"))
+        var packs = r.List(item, "boosterPacks");
+        if (packs.Count > AuthoredLimits.MaxPacksPerReward)
+        {
+            r.Fail(item.Field("boosterPacks")!, "a reward holds at most " + AuthoredLimits.MaxPacksPerReward + " booster packs, found " + packs.Count);
+            return null;
+        }
+        foreach (var p in packs)
         {
             if (!r.ExpectObject(p, "a booster pack")) return null;
             r.CheckFields(p, PackFields);
             var b = FindBooster(r.Get(p, "booster", true), catalogue, r);
-            int count = r.Int(p, "count", 1, min: 1, max: 1000);
+            int count = r.Int(p, "count", 1, min: 1, max: AuthoredLimits.MaxPackItems);
             if (b == null || r.Failed) return null;
             g.BoosterPacks.Add(new BoosterPack { BoosterFunc = b, Count = count });
         }

@@ -98,7 +98,7 @@ public static class BuildSettingsReader
             if (!r.ExpectObject(c, "goods for coins")) return null;
             r.CheckFields(c, CoinProductFields);
             var key = r.String(c, "key", "", required: true, nonEmpty: true)!;
-            var goods = new CoinProduct(r.String(c, "name", "", required: true, nonEmpty: true)!, r.Int(c, "price", 0, required: true, min: 0), Grants(c, r));
+            var goods = new CoinProduct(r.String(c, "name", "", required: true, nonEmpty: true)!, r.Int(c, "price", 0, required: true, min: 0, max: AuthoredLimits.MaxPrice), Grants(c, r));
             if (!s.CoinProducts.TryAdd(key, goods)) r.Fail(c, "the key \"" + key + "\" is listed twice");
         }
         var ads = r.Get(root, "adverts", false);
@@ -143,7 +143,14 @@ public static class BuildSettingsReader
             }
             bool needsBooster = op is GrantOperation.AddBooster or GrantOperation.AddBooster5 or GrantOperation.AddBoosterPack;
             var booster = r.String(g, "booster", null, required: needsBooster, nonEmpty: needsBooster);
-            list.Add(new GrantCall(op, r.Int(g, "count", 0, min: 0), booster));
+            int max = op switch
+            {
+                GrantOperation.AddCoins => AuthoredLimits.MaxRewardCoins,
+                GrantOperation.AddLife => AuthoredLimits.MaxRewardLives,
+                GrantOperation.AddBoosterPack => AuthoredLimits.MaxPackItems,
+                _ => AuthoredLimits.MaxGrantCount,
+            };
+            list.Add(new GrantCall(op, r.Int(g, "count", 0, min: 0, max: max), booster));
         }
         return list;
     }

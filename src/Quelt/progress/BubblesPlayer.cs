@@ -181,7 +181,7 @@ public sealed class BubblesPlayer : Component
 
     public void SetCoinsCount(int count)
     {
-        count = Math.Max(0, count);
+        count = StoredRange.Coins(count);
         if (count == Coins) return;
         Coins = count;
         if (SaveData) Store.SetInt(saveCoinsKey, Coins);
@@ -189,7 +189,7 @@ public sealed class BubblesPlayer : Component
     }
 
     /// <summary>Negative amounts spend; the purse never goes below 0.</summary>
-    public void AddCoins(int count) => SetCoinsCount(Coins + count);
+    public void AddCoins(int count) => SetCoinsCount(StoredRange.Sum(Coins, count, 0, StoredRange.MaxCoins));
 
     /// <summary>The one-time social-login gift, once per device.</summary>
     public void AddFbCoins()
@@ -210,14 +210,14 @@ public sealed class BubblesPlayer : Component
 
     private void SetLivesCount(int count, bool write)
     {
-        count = Math.Max(0, count);
+        count = StoredRange.Lives(count);
         if (count == Life) return;
         Life = count;
         if (write) Store.SetInt(saveLifeKey, Life);
         ChangeLifeEvent?.Invoke(Life);
     }
 
-    public void AddLives(int count) => SetLivesCount(Life + count);
+    public void AddLives(int count) => SetLivesCount(StoredRange.Sum(Life, count, 0, StoredRange.MaxLives));
 
     public void LoadLife()
     {
@@ -417,7 +417,7 @@ public sealed class BubblesPlayer : Component
         ChangeStarsEvent?.Invoke(StarCount);
     }
 
-    public void AddStars(int count) => SetStarsCount(StarCount + count);
+    public void AddStars(int count) => SetStarsCount(StoredRange.Sum(StarCount, count, 0, Math.Max(0, MaxStarsCount)));
 
     // ---- other settings
 

@@ -18,6 +18,13 @@ public static class StoredRange
     public static int Stars(int v, int maxStars) => Math.Clamp(v, 0, Math.Max(0, maxStars));
     public static int BoosterCount(int v) => Math.Clamp(v, 0, MaxBoosterCount);
 
+    /// <summary>
+    /// <paramref name="value"/> plus <paramref name="amount"/>, held to <paramref name="min"/> …
+    /// <paramref name="max"/> without ever wrapping round: a grant too large for the purse fills
+    /// it, it never empties it.
+    /// </summary>
+    public static int Sum(int value, int amount, int min, int max) => (int)Math.Clamp((long)value + amount, min, max);
+
     /// <summary>The top passed level: −1 (none) up to the last level of the list.</summary>
     public static int TopPassedLevel(int v, int levelCount) => Math.Clamp(v, -1, Math.Max(-1, levelCount - 1));
 }

@@ -39,7 +39,7 @@ public sealed class BoosterFunc : BoosterDefinition
     /// <summary>Sets the count (never below 0); an unchanged count is neither stored nor announced.</summary>
     public void SetCount(Host? host, int count)
     {
-        count = Math.Max(count, 0);
+        count = StoredRange.BoosterCount(count);
         int old = Count(host);
         if (count == old) return;
         BoosterCountStore.Add(host, Id, count - old);
@@ -48,7 +48,7 @@ public sealed class BoosterFunc : BoosterDefinition
     }
 
     /// <summary>Grants (or, negative, spends) items; the count never goes below 0.</summary>
-    public void AddCount(Host? host, int count) => SetCount(host, Count(host) + count);
+    public void AddCount(Host? host, int count) => SetCount(host, StoredRange.Sum(Count(host), count, 0, StoredRange.MaxBoosterCount));
 
     public override string ToString() => Name;
 

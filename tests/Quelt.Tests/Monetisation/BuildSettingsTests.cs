@@ -29,6 +29,9 @@ public class BuildSettingsTests
     [InlineData("\"supportAddress\": \"javascript:alert(1)\"", "not an absolute http or https address")]
     [InlineData("\"rateAddress\": \"file:///etc/passwd\"", "not an absolute http or https address")]
     [InlineData("\"coinProducts\": [{\"key\": \"lives\", \"name\": \"L\", \"price\": -5}]", "out of range")]
+    [InlineData("\"coinProducts\": [{\"key\": \"lives\", \"name\": \"L\", \"price\": 2147483647}]", "out of range (0 to 1000000000)")]
+    [InlineData("\"products\": [{\"id\": \"a\", \"name\": \"A\", \"grants\": [{\"call\": \"AddCoins\", \"count\": 2147483647}]}]", "out of range (0 to 1000000)")]
+    [InlineData("\"products\": [{\"id\": \"a\", \"name\": \"A\", \"grants\": [{\"call\": \"AddLife\", \"count\": 500}]}]", "out of range (0 to 100)")]
     [InlineData("\"adverts\": {\"rewarded\": [{\"unitAndroid\": \"x\"}]}", "missing required field \"name\"")]
     [InlineData("\"advert\": {}", "unknown field \"advert\"")]
     public void A_bad_settings_file_is_refused_naming_the_place_and_the_problem(string field, string problem)

@@ -62,13 +62,16 @@ public sealed class StarChestController : Component
     public void LoadStarsInChest()
     {
         // an earlier build could leave a negative count; it reads as an empty chest
-        StarsInChest = Math.Max(0, Store.GetInt(StarsCommitSaveKey));
+        StarsInChest = Math.Clamp(Store.GetInt(StarsCommitSaveKey), 0, MaxStarsInChest);
         LoadStarsEvent?.Invoke(StarsInChest, TargetStarsCount);
     }
 
     public void PassLevelEventHandler() => AddLevelStarsInChest(player?.StarCount ?? 0);
 
-    public void AddLevelStarsInChest(int stars) => SetStars(StarsInChest + stars);
+    public void AddLevelStarsInChest(int stars) => SetStars(StoredRange.Sum(StarsInChest, stars, 0, MaxStarsInChest));
+
+    /// <summary>The most stars the chest holds: far more than every level gives, however it is filled.</summary>
+    public const int MaxStarsInChest = 1_000_000;
 
     /// <summary>
     /// Grants the reward and takes the target's stars out, in one group of writes, but only while
