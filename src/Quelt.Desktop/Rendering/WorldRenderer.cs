@@ -98,11 +98,20 @@ public sealed class WorldRenderer
         if (pic.TintByPicture) tint = Shade.Mul(tint, Shade.OrWhite(s.Picture!.Color));
         if (tint.A <= 0.003f) return;
         var c = Colors.ToRaylib(tint);
+        // with symbols on, an overlay on a bubble (a fish) moves down and right, clear of the bubble's symbol
+        if (_symbols && s.Picture!.Kind == "overlay" && ColourSymbols.UnderOverlay(o) != null)
+        {
+            center += size * OverlayShift;
+            size *= OverlayScale;
+        }
         if (pic.Slice > 0) Draw2D.NineSlice(d, pic, Draw2D.Centered(center, size), MathF.Min(size.X, size.Y) * 0.3f, c);
         else Draw2D.Picture(d, pic, center, size, -o.WorldRotation, c, scale.X < 0, scale.Y < 0);
         if (_symbols && ColourSymbols.OfPicture(s.Picture) is { } symbol)
             DrawSymbol(d, symbol, center, size * SymbolScale, tint.A);
     }
+
+    /// <summary>How far (in parts of its size) and to what size an overlay on a bubble moves when symbols are on.</summary>
+    private const float OverlayShift = 0.2f, OverlayScale = 0.7f;
 
     /// <summary>Part of a bubble's size its colour symbol covers.</summary>
     public const float SymbolScale = 0.52f;

@@ -5,7 +5,7 @@ namespace Quelt;
 /// <summary>Turns the store's success and failure into messages on the current screen's window front.</summary>
 public sealed class PurchaseEvents : Component
 {
-    public const string GoodCaption = "Succesfull!!!";
+    public const string GoodCaption = "Success!";
     public const string FailedCaption = "Sorry.";
 
     /// <summary>The message window to use; the front's standard one when null.</summary>
@@ -32,7 +32,7 @@ public sealed class PurchaseEvents : Component
 
     private static GuiController? Front => BubblesGuiController.Instance is { } f && IsLive(f) ? f : null;
 
-    public void GoodPurchaseMessage(string prodId, string prodName) => ShowWithOk(GoodCaption, prodName + " purchased successfull.");
+    public void GoodPurchaseMessage(string prodId, string prodName) => ShowWithOk(GoodCaption, prodName + " purchased successfully.");
 
     public void FailedPurchaseMessage(string prodId, string prodName) => ShowWithOk(FailedCaption, prodName + " - purchase failed.");
 

@@ -109,7 +109,7 @@ public sealed class Purchaser : Component, IPurchaseListener
             if (product != null && product.AvailableToPurchase)
             {
                 LastRefusal = "";
-                Log?.Debug(string.Format("Purchasing product asychronously: '{0}'", product.Id));
+                Log?.Debug(string.Format("Purchasing product asynchronously: '{0}'", product.Id));
                 _store.InitiatePurchase(product);
                 return true;
             }

@@ -7,8 +7,8 @@ public sealed class ShowSelfClosingMessage : Component
 {
     /// <summary>The message window to use; the front's standard one when null.</summary>
     public Template? MessageTemplate;
-    public string Caption = "Succesfull!!!";
-    public string Message = "Product received successfull.";
+    public string Caption = "Success!";
+    public string Message = "Product received successfully.";
 
     public void ShowMesssage()
     {

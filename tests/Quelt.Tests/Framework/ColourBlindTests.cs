@@ -21,6 +21,23 @@ public class ColourBlindTests
     }
 
     [Fact]
+    public void A_fish_on_a_bubble_knows_the_symbol_of_the_bubble_it_covers()
+    {
+        var h = new LevelHarness(Game(Level(10, "SSSSSSSSSSS", "....F.....")));
+        var cell = h.Grid.Cells.Single(c => c.Overlay != null);
+        var fish = cell.Overlay!.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Equal("overlay", fish.Picture!.Kind);
+        // the fish sits on a red bubble: the renderer moves it aside for the red's symbol
+        Assert.Equal(ColourSymbols.Of("red"), ColourSymbols.UnderOverlay(fish.SceneObject));
+        // a bubble itself, or a fish no longer on a bubble, has none to make room for
+        var bubble = cell.Mainobject!.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Null(ColourSymbols.UnderOverlay(bubble.SceneObject));
+        cell.Mainobject.SceneObject.Destroy();
+        h.Host.Step();
+        Assert.Null(ColourSymbols.UnderOverlay(fish.SceneObject));
+    }
+
+    [Fact]
     public void The_settings_window_switches_the_mode_and_the_store_keeps_it()
     {
         var store = new MemoryStore();

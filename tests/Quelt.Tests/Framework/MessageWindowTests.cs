@@ -160,7 +160,7 @@ public class MessageWindowTests
     [Fact]
     public void Close_message_without_an_action_still_has_its_close_button()
     {
-        var msg = f.Gui.ShowMessageWithCloseButton("Sorry!", "You have no lifes.", null)!;
+        var msg = f.Gui.ShowMessageWithCloseButton("Sorry!", "You have no lives.", null)!;
         Assert.True(Shown(msg.CancelButton));
         f.Open(msg);
         f.Tap(msg.CancelButton!);

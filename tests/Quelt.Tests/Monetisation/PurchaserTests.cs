@@ -40,9 +40,9 @@ public class PurchaserTests
         Assert.Equal(1500, w.Player.Coins);
         Assert.Equal(new[] { ("coins_1000", "1000 coins") }, good);
         Assert.Equal(new[] { "coins_1000" }, w.Store.Confirmed);
-        var msg = w.Message("Succesfull!!!");
+        var msg = w.Message("Success!");
         Assert.NotNull(msg);
-        Assert.Equal("1000 coins purchased successfull.", msg!.Message);
+        Assert.Equal("1000 coins purchased successfully.", msg!.Message);
         w.Host.Step(5);
         Assert.Equal(1500, w.Player.Coins);
     }

@@ -103,7 +103,7 @@ public class WholeLoopTests
         g.Host.Step(15);
         var msg = Assert.IsType<WarningMessageController>(g.Window);
         Assert.Equal("Sorry!", msg.Caption);
-        Assert.Equal("You have no lifes.", msg.Message);
+        Assert.Equal("You have no lives.", msg.Message);
         g.Host.StepUntil("the life shop to open", () => g.Window is LifeShopWindow, 120);
         Assert.True(g.OnMap);
     }

@@ -22,6 +22,17 @@ public static class ColourSymbols
         _ => null,
     };
 
+    /// <summary>
+    /// The symbol of the bubble under an overlay (a fish in its bubble), or null. The overlay is
+    /// drawn over the bubble and its symbol, so the symbol is drawn again beside the overlay.
+    /// </summary>
+    public static string? UnderOverlay(SceneObject overlaySprite)
+    {
+        if (overlaySprite.GetComponentInParent<OverlayObject>() == null) return null;
+        var cell = overlaySprite.GetComponentInParent<GridCell>();
+        return OfPicture(cell?.Mainobject?.ObjectImage);
+    }
+
     /// <summary>The symbol of a picture of a bubble, or null for any other picture.</summary>
     public static string? OfPicture(Picture? p) => p != null && p.Kind == "bubble" ? Of(p.Variant) : null;
 }

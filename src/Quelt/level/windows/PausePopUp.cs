@@ -6,8 +6,8 @@ namespace Quelt;
 /// <summary>The pause window of the game screen: resume, replay or leave the level (each asked first), and the sound settings.</summary>
 public sealed class PausePopUp : PopUpsController
 {
-    public const string ReplayQuestion = "Replay current Level?";
-    public const string LeaveQuestion = "Leave the Level?";
+    public const string ReplayQuestion = "Replay the current level?";
+    public const string LeaveQuestion = "Leave the level?";
     public const string ReplayText = "You start this level again from the beginning. It costs a life.";
     public const string LeaveText = "Back to the map. This level's progress is lost.";
 

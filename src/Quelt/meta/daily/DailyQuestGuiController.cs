@@ -92,7 +92,7 @@ public sealed class DailyQuestGuiController : Component
     {
         var c = DailyRewardController.Instance;
         string text = c == null
-            ? "Daily Quest will be refreshed tomorrow. "
+            ? "Daily Quest will be refreshed tomorrow."
             : Countdown.Show("Daily Quest will be refreshed in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds));
         Show("Good Job", text);
     }

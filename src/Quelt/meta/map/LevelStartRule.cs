@@ -14,7 +14,7 @@ public static class LevelStartRule
         var p = host?.Get<BubblesPlayer>();
         if (p == null || !LevelSession.Of(host).NoLife(p)) return false;
         var w = host!.Get<IMapWindows>();
-        if (w != null) w.ShowMessage("Sorry!", "You have no lifes.", 1.5f, () => host.Get<IMapWindows>()?.ShowLifeShop());
+        if (w != null) w.ShowMessage("Sorry!", "You have no lives.", 1.5f, () => host.Get<IMapWindows>()?.ShowLifeShop());
         return true;
     }
 

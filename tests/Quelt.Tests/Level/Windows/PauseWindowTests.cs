@@ -46,6 +46,24 @@ public class PauseWindowTests : IDisposable
         f.Gone(p);
     }
 
+    [Theory]
+    [InlineData(false)] // the question "Leave the Level?" over the pause
+    [InlineData(true)]  // the sound settings over the pause
+    public void One_Escape_over_the_pause_window_closes_only_what_stands_on_it(bool settings)
+    {
+        var p = OpenPause();
+        if (settings) p.OnSoundSettings(); else p.OnBackHome();
+        var top = f.Gui.TopmostWindow()!;
+        Assert.NotSame(p, top);
+        f.Open(top);
+        f.Host.PressKey(Key.Escape);
+        f.Gone(top);
+        f.Seconds(0.5f);
+        Assert.True(p.IsVisible && !p.IsClosing, "the pause window went with the window over it");
+        Assert.Same(p, f.Gui.TopmostWindow());
+        Assert.Empty(f.Loaded);
+    }
+
     [Fact]
     public void Answering_no_keeps_the_pause_window()
     {

@@ -135,7 +135,7 @@ public class VictoryWindowTests : IDisposable
         w.Next_Click();
         var msg = f.Message("Sorry!");
         Assert.NotNull(msg);
-        Assert.Equal("You have no lifes.", msg!.Message);
+        Assert.Equal("You have no lives.", msg!.Message);
         Assert.Null(f.Window<LifeShopWindow>());
         f.Seconds(1.2f);
         Assert.Null(f.Window<LifeShopWindow>());
