@@ -188,6 +188,8 @@ public class ClockTests
     // nothing stored, or nothing readable: the wall clock
     [InlineData(null, "03/07/2026 14:05:09", false)]
     [InlineData("the day after tomorrow", "03/07/2026 14:05:09", false)]
+    // the last date there is: damage, not a clock (the game's time would run off the end)
+    [InlineData("12/31/9999 23:59:59", "03/07/2026 14:05:09", false)]
     public void A_run_starts_at_the_later_of_the_wall_clock_and_the_latest_moment_seen(string? seen, string start, bool behind)
     {
         var store = new MemoryStore();

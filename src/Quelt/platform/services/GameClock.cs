@@ -18,6 +18,10 @@ public sealed class GameClock
     // the stored moment has whole seconds, and the two clocks drift apart a little over a run
     private static readonly TimeSpan Slack = TimeSpan.FromSeconds(2);
 
+    // a stored moment past this is damage, not a clock: the game's time must leave room for its
+    // countdowns before the last date there is
+    private static readonly DateTime LatestPlausible = new(9000, 1, 1);
+
     private readonly IClock _device;
     private readonly IKeyValueStore _store;
     private bool _begun;
@@ -49,7 +53,7 @@ public sealed class GameClock
 
     /// <summary>The latest moment an earlier run saw, when one is stored and readable.</summary>
     public DateTime? LatestSeen =>
-        _store.ReadString(LatestSeenKey, out var s) == StoreRead.Found && StoredDate.TryParse(s, out var seen) ? seen : null;
+        _store.ReadString(LatestSeenKey, out var s) == StoreRead.Found && StoredDate.TryParse(s, out var seen) && seen < LatestPlausible ? seen : null;
 
     /// <summary>
     /// A moment the game itself stored (a countdown's last tick) that is later than its time: the
@@ -59,7 +63,7 @@ public sealed class GameClock
     public void Saw(DateTime moment)
     {
         var now = Now;
-        if (moment > now) _start += moment - now;
+        if (moment > now && moment < LatestPlausible) _start += moment - now;
     }
 
     /// <summary>Stores the present moment once it has reached a new whole second (the host calls this every frame).</summary>
