@@ -56,7 +56,15 @@ public sealed class Tuner
     private static bool Tight(LevelStats s) =>
         s.Number > 5 && !s.Type.LimitIsTime() && s.Limit > 0.85 * LevelChecks.MaxLimitOverStrong * s.StrongMedianShots;
 
-    private static double Rank((LevelPattern, LevelStats s, List<string> problems) r) => r.problems.Count + (Tight(r.s) ? 0.5 : 0);
+    private double Rank((LevelPattern, LevelStats s, List<string> problems) r) =>
+        r.problems.Count + (Tight(r.s) ? 0.5 : 0) + (Starless(r.s) > 0 ? 0.6 : 0) + Math.Abs(r.s.HumanWinRate - CurvePlan.For(r.s.Number).TargetWinRate) * 0.9;
+
+    /// <summary>Human-like wins that would earn no star with the reference the star step would choose.</summary>
+    private static int Starless(LevelStats s) =>
+        s.HumanWinGames.Count == 0 ? 0 : ChooseStars(s, out _).HumanWinGames.Count(g => g.Stars == 0);
+
+    /// <summary>How far from the planned rate the human-like bot's win rate may stay once it is in the band.</summary>
+    public const double TargetTolerance = 0.08;
 
     /// <summary>Rough game seconds per shot of the human-like bot on a time level, for comparing with planned shots.</summary>
     public const double SecondsPerShot = 5;
@@ -80,6 +88,7 @@ public sealed class Tuner
         LevelStats stats = null!;
         List<string> problems = null!;
         (int limit, LevelStats stats, List<string> problems)? best = null;
+        var tried = new HashSet<int>();
         for (int round = 0; round < 12; round++)
         {
             int limit = timed ? p.Time : p.Moves;
@@ -87,8 +96,20 @@ public sealed class Tuner
             problems = LevelChecks.Problems(stats, plan, set.GetLevelConstructSet(0)!, _ws.Catalogue);
             // every limit tried is measured; the best of them is kept, not merely the last
             if (best == null || Rank((p, stats, problems)) < Rank((p, best.Value.stats, best.Value.problems))) best = (limit, stats, problems);
-            if ((problems.Count == 0 && !Tight(stats)) || p.Authored) break;
+            if (p.Authored) break;
             int step = timed ? 4 : 1;
+            tried.Add(limit);
+            if (problems.Count == 0 && !Tight(stats))
+            {
+                // in the band: a step nearer the planned rate, where that limit was not tried yet and the strong bot keeps winning
+                double off = stats.HumanWinRate - plan.TargetWinRate;
+                int next = off > TargetTolerance ? limit - step : off < -TargetTolerance ? limit + step : limit;
+                // wins at the limit without a star: fewer spare moves bring the fast wins' bonus nearer the slow ones
+                if (next == limit && Starless(stats) > 0 && stats.HumanWinRate > plan.MinWinRate + 0.05) next = limit - step;
+                if (next == limit || tried.Contains(next) || stats.StrongWins < stats.Games && next < limit) break;
+                SetLimit(p, set, next);
+                continue;
+            }
             int cap = (int)(LevelChecks.MaxLimitOverStrong * stats.StrongMedianShots);
             if (stats.StrongWins < stats.Games || stats.HumanWinRate < plan.MinWinRate) SetLimit(p, set, limit + step);
             else if (stats.HumanWinRate > plan.MaxWinRate || LevelChecks.IsTrivial(stats)) SetLimit(p, set, limit - step);
@@ -146,7 +167,13 @@ public sealed class Tuner
             capped = Candidates(stats, scores, cap).Where(c => c.stats.HumanThreeStarShare <= MaxChosenThreeStarShare).ToList();
             if (capped.Count > 0) break;
         }
-        if (capped.Count == 0) capped = Candidates(stats, scores, int.MaxValue);
+        if (capped.Count == 0)
+        {
+            // the lowest reference that keeps three stars to the allowed share leaves the fewest wins without a star
+            var best = scores.OrderByDescending(x => x).ToList();
+            int r = best[Math.Min(best.Count - 1, (int)Math.Floor(MaxChosenThreeStarShare * best.Count))];
+            capped = Candidates(stats, scores, r).Where(c => c.reference == r).Take(1).ToList();
+        }
         LevelStats? chosen = null;
         double bestGap = double.MaxValue;
         reference = 0;
