@@ -88,6 +88,16 @@ public class ReplayFileTests
             File.CreateSymbolicLink(link, good);
             Assert.False(ReplayFile.TryLoad(link, out _, out error));
             Assert.Contains("not a regular file", error);
+            // an endless device and a pipe without a writer are refused without being opened
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.False(ReplayFile.TryLoad("/dev/zero", out _, out error));
+                Assert.Contains("not a regular file", error);
+                var fifo = Path.Combine(dir, "fifo.txt");
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { fifo })) mkfifo.WaitForExit();
+                Assert.False(ReplayFile.TryLoad(fifo, out _, out error));
+                Assert.Contains("not a regular file", error);
+            }
             Assert.True(ReplayFile.TryLoad(good, out var replay, out error), error);
             Assert.Equal(1, replay!.Level);
         }
