@@ -57,11 +57,17 @@ public sealed class LifeShopWindow : PopUpsController
     public override void RefreshWindow() => ShowLives(BubblesPlayer.Instance?.Life ?? 0);
 
     private long _shownSecond = -1;
+    private float _sinceLook = float.MaxValue;
+    /// <summary>Seconds between two looks at the infinite period (its stored end is read and parsed).</summary>
+    public const float LookEvery = 0.25f;
 
     // the infinite period counts down on the window while it is open
     public override void Update()
     {
         base.Update();
+        _sinceLook += Host?.UnscaledDeltaTime ?? 0;
+        if (_sinceLook < LookEvery) return;
+        _sinceLook = 0;
         var p = BubblesPlayer.Instance;
         if (p == null || !p.HasInfiniteLife()) { if (_shownSecond >= 0) RefreshWindow(); return; }
         long second = (long)Math.Ceiling(p.GetInfLifeTimeRest().TotalSeconds);
