@@ -182,6 +182,20 @@ public class ClockTests
     }
 
     [Theory]
+    // a time server setting the clock right by a few seconds is not a clock set back
+    [InlineData(-3, false)]
+    [InlineData(-10, true)]
+    [InlineData(3600, false)]
+    public void The_clock_is_behind_once_it_is_more_than_a_few_seconds_behind_the_game(int seconds, bool behind)
+    {
+        var w = new ProgressWorld();
+        w.Host.Step();
+        w.Clock.MoveWall(TimeSpan.FromSeconds(seconds));
+        Assert.Equal(behind, w.Host.GameClock.Behind);
+        Assert.Equal(ProgressWorld.T0, w.Host.GameClock.Now);
+    }
+
+    [Theory]
     // a run starts at the latest moment seen when the wall clock is behind it, else at the wall clock
     [InlineData("03/07/2026 15:00:00", "03/07/2026 15:00:00", true)]
     [InlineData("03/07/2026 14:00:00", "03/07/2026 14:05:09", false)]
