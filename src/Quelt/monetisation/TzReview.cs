@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class TzReview : Component
 {
-    public static TzReview? Instance => Host.Current?.Services.Get<TzReview>();
 
     private IReviewService? _reviewManager;
     private ReviewInfo? _playReviewInfo;
