@@ -49,8 +49,8 @@ public sealed class DailyRewardController : Component
     public float RestSeconds => countdown.RestSeconds;
     public bool IsWork => countdown.IsWork;
 
-    private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the daily reward needs a running host");
-    private static IKeyValueStore Store => CurrentHost.Store;
+    private Host CurrentHost => Host ?? throw new InvalidOperationException("the daily reward needs a running host");
+    private IKeyValueStore Store => CurrentHost.Store;
     private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
 
     public DailyRewardController() => countdown.TimePassedEvent += TimePassedHandler;
@@ -72,21 +72,21 @@ public sealed class DailyRewardController : Component
         LoadNextRewardDay();
         RewardDay = LoadPendingRewardDay();
         LoadDailyQuestData();
-        if (Countdown.AwayLongerThan(TimerName, Span))
+        if (Countdown.AwayLongerThan(Host!, TimerName, Span))
         {
             // away too long: the row of days starts again, with nothing offered now
-            Grant.AllOrNothing(() =>
+            Grant.AllOrNothing(Host, () =>
             {
                 ResetNextRewardDay();
                 StartNewTimer();
             });
         }
-        else if (GlobalTimer.Exist(TimerName)) StartExistingTimer();
+        else if (GlobalTimer.Exist(Host!, TimerName)) StartExistingTimer();
         else
         {
             // the first day's timer, its offer and quest together: stopped in between, the next
             // start would find the timer and never make the offer
-            Grant.AllOrNothing(() =>
+            Grant.AllOrNothing(Host, () =>
             {
                 StartNewTimer();
                 if (StartFromZeroDayReward && Rewards.Count > 0)
@@ -117,9 +117,9 @@ public sealed class DailyRewardController : Component
         if (LevelSession.Of(Host).DailyQuestHook == (Action<int>)CheckDailyQuestState) LevelSession.Of(Host).DailyQuestHook = null;
     }
 
-    public void StartNewTimer() => countdown.StartNew(TimerName, Span);
+    public void StartNewTimer() => countdown.StartNew(Host!, TimerName, Span);
 
-    public void StartExistingTimer() => countdown.Resume(TimerName);
+    public void StartExistingTimer() => countdown.Resume(Host!, TimerName);
 
     private void TimePassedHandler(double initTime, double realTime)
     {
@@ -146,7 +146,7 @@ public sealed class DailyRewardController : Component
     public bool ApplyReward(GameReward? reward)
     {
         if (RewardDay < 0) return false;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             Offer(-1);
             reward?.Apply(Grants);
@@ -196,7 +196,7 @@ public sealed class DailyRewardController : Component
     {
         SetNextRewardDay(0);
         Offer(-1);
-        GlobalTimer.RemoveTimerPrefs(TimerName);
+        GlobalTimer.RemoveTimerPrefs(Host!, TimerName);
     }
 
     // ---- quest
@@ -211,7 +211,7 @@ public sealed class DailyRewardController : Component
     /// <summary>Draws today's quest level: a passed level from index 4 on, or the next level (never below index 4) early on.</summary>
     public void DailyQuestDataRefresh()
     {
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
         DailyQuestTargetLevelId = top >= 10 ? CurrentHost.Random.Range(4, top) : Math.Max(top + 1, 4);
         _dailyQuestCompleted = 0;
         _dailyQuestRewarded = 0;
@@ -241,7 +241,7 @@ public sealed class DailyRewardController : Component
     public bool CollectDailyQuest()
     {
         if (!DailyQuestCompleted || DailyQuestRewarded) return false;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             SetDailyQuestRewarded();
             Grants.AddCoins(QuestCoins);
@@ -249,7 +249,7 @@ public sealed class DailyRewardController : Component
         return true;
     }
 
-    private static void SetIfChanged(string key, int value)
+    private void SetIfChanged(string key, int value)
     {
         if (Store.HasKey(key) && Store.GetInt(key) == value) return;
         Store.SetInt(key, value);

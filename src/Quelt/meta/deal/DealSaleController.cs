@@ -67,12 +67,12 @@ public sealed class DealSaleController : Component
 
     public override void Start()
     {
-        bool working = GlobalTimer.Exist(DealWorkingTimerName), paused = GlobalTimer.Exist(DealPausedTimerName);
+        bool working = GlobalTimer.Exist(Host!, DealWorkingTimerName), paused = GlobalTimer.Exist(Host!, DealPausedTimerName);
         if (working && paused)
         {
             // both at once is a broken state: clear it and start afresh
-            GlobalTimer.RemoveTimerPrefs(DealWorkingTimerName);
-            GlobalTimer.RemoveTimerPrefs(DealPausedTimerName);
+            GlobalTimer.RemoveTimerPrefs(Host!, DealWorkingTimerName);
+            GlobalTimer.RemoveTimerPrefs(Host!, DealPausedTimerName);
             working = paused = false;
         }
         if (!working && !paused) StartNewWorkingTimer();
@@ -84,7 +84,7 @@ public sealed class DealSaleController : Component
     {
         countdown.Update();
         // the store may come up after the deal: hear its purchases from then on
-        if (_purchaser == null && Purchaser.Instance is { } purchaser)
+        if (_purchaser == null && Get<Purchaser>() is { } purchaser)
         {
             _purchaser = purchaser;
             purchaser.GrantingEvent += ProductGranted;
@@ -116,7 +116,7 @@ public sealed class DealSaleController : Component
     public void StartExistingWorkingTimer()
     {
         IsDealTime = true;
-        countdown.Resume(DealWorkingTimerName);
+        countdown.Resume(Host!, DealWorkingTimerName);
         WorkingDealStartEvent?.Invoke();
     }
 
@@ -130,12 +130,12 @@ public sealed class DealSaleController : Component
     public void StartExistingPausedTimer()
     {
         IsDealTime = false;
-        countdown.Resume(DealPausedTimerName);
+        countdown.Resume(Host!, DealPausedTimerName);
         PausedDealStartEvent?.Invoke();
     }
 
     // each part bounded on its own, as every stored countdown bounds them (25 hours count as 24)
-    private void StartNew(string name, TimeSpanHolder ts) => countdown.StartNew(name, ts.Days, ts.Hours, ts.Minutes, ts.Seconds);
+    private void StartNew(string name, TimeSpanHolder ts) => countdown.StartNew(Host!, name, ts.Days, ts.Hours, ts.Minutes, ts.Seconds);
 
     private void WorkingPassed(double initTime, double realTime)
     {
