@@ -135,8 +135,9 @@ public sealed class LifeShopWindow : PopUpsController
         var panel = parts.Content;
         w.CaptionText = WindowKit.Caption(panel, Caption);
         WindowKit.CloseButton(panel).OnClick += w.Close_Click;
-        WindowKit.Icon(panel, "heart", "heart", new Vector2(-200, parts.Top + 215), 110);
-        w.LivesText = WindowKit.Label(panel, "lives", "", new Vector2(60, parts.Top + 215), new Vector2(440, 90), 52, WindowLook.Gold);
+        // wide enough for "Infinite lives: 2:59:56" on one line
+        WindowKit.Icon(panel, "heart", "heart", new Vector2(-310, parts.Top + 215), 110);
+        w.LivesText = WindowKit.Label(panel, "lives", "", new Vector2(70, parts.Top + 215), new Vector2(620, 90), 48, WindowLook.Gold);
 
         float y = parts.Top + 390;
         if (lives != null)
