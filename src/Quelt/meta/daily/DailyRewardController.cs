@@ -42,8 +42,8 @@ public sealed class DailyRewardController : WallClockCountdown
     public bool DailyQuestCompleted => _dailyQuestCompleted > 0;
     public bool DailyQuestRewarded => _dailyQuestRewarded > 0;
 
-    private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the daily reward needs a running host");
-    private static IKeyValueStore Store => CurrentHost.Store;
+    private Host CurrentHost => Host ?? throw new InvalidOperationException("the daily reward needs a running host");
+    private IKeyValueStore Store => CurrentHost.Store;
     private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
@@ -63,21 +63,21 @@ public sealed class DailyRewardController : WallClockCountdown
         LoadNextRewardDay();
         RewardDay = LoadPendingRewardDay();
         LoadDailyQuestData();
-        if (Countdown.AwayLongerThan(TimerName, Span))
+        if (Countdown.AwayLongerThan(Host!, TimerName, Span))
         {
             // away too long: the row of days starts again, with nothing offered now
-            Grant.AllOrNothing(() =>
+            Grant.AllOrNothing(Host, () =>
             {
                 ResetNextRewardDay();
                 StartNewTimer();
             });
         }
-        else if (GlobalTimer.Exist(TimerName)) StartExistingTimer();
+        else if (GlobalTimer.Exist(Host!, TimerName)) StartExistingTimer();
         else
         {
             // the first day's timer, its offer and quest together: stopped in between, the next
             // start would find the timer and never make the offer
-            Grant.AllOrNothing(() =>
+            Grant.AllOrNothing(Host, () =>
             {
                 StartNewTimer();
                 if (StartFromZeroDayReward && Rewards.Count > 0)
@@ -135,7 +135,7 @@ public sealed class DailyRewardController : WallClockCountdown
     public bool ApplyReward(GameReward? reward)
     {
         if (RewardDay < 0) return false;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             Offer(-1);
             reward?.Apply(Grants);
@@ -185,7 +185,7 @@ public sealed class DailyRewardController : WallClockCountdown
     {
         SetNextRewardDay(0);
         Offer(-1);
-        GlobalTimer.RemoveTimerPrefs(TimerName);
+        GlobalTimer.RemoveTimerPrefs(Host!, TimerName);
     }
 
     // ---- quest
@@ -200,7 +200,7 @@ public sealed class DailyRewardController : WallClockCountdown
     /// <summary>Draws today's quest level: a passed level from index 4 on, or the next level (never below index 4) early on.</summary>
     public void DailyQuestDataRefresh()
     {
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
         DailyQuestTargetLevelId = top >= 10 ? CurrentHost.Random.Range(4, top) : Math.Max(top + 1, 4);
         _dailyQuestCompleted = 0;
         _dailyQuestRewarded = 0;
@@ -230,7 +230,7 @@ public sealed class DailyRewardController : WallClockCountdown
     public bool CollectDailyQuest()
     {
         if (!DailyQuestCompleted || DailyQuestRewarded) return false;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             SetDailyQuestRewarded();
             Grants.AddCoins(QuestCoins);
@@ -238,7 +238,7 @@ public sealed class DailyRewardController : WallClockCountdown
         return true;
     }
 
-    private static void SetIfChanged(string key, int value)
+    private void SetIfChanged(string key, int value)
     {
         if (Store.HasKey(key) && Store.GetInt(key) == value) return;
         Store.SetInt(key, value);

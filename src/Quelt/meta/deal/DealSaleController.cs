@@ -57,12 +57,12 @@ public sealed class DealSaleController : WallClockCountdown
 
     public override void Start()
     {
-        bool working = GlobalTimer.Exist(DealWorkingTimerName), paused = GlobalTimer.Exist(DealPausedTimerName);
+        bool working = GlobalTimer.Exist(Host!, DealWorkingTimerName), paused = GlobalTimer.Exist(Host!, DealPausedTimerName);
         if (working && paused)
         {
             // both at once is a broken state: clear it and start afresh
-            GlobalTimer.RemoveTimerPrefs(DealWorkingTimerName);
-            GlobalTimer.RemoveTimerPrefs(DealPausedTimerName);
+            GlobalTimer.RemoveTimerPrefs(Host!, DealWorkingTimerName);
+            GlobalTimer.RemoveTimerPrefs(Host!, DealPausedTimerName);
             working = paused = false;
         }
         if (!working && !paused) StartNewWorkingTimer();
@@ -74,7 +74,7 @@ public sealed class DealSaleController : WallClockCountdown
     {
         base.Update();
         // the store may come up after the deal: hear its purchases from then on
-        if (_purchaser == null && Purchaser.Instance is { } purchaser)
+        if (_purchaser == null && Get<Purchaser>() is { } purchaser)
         {
             _purchaser = purchaser;
             purchaser.GrantingEvent += ProductGranted;
@@ -125,7 +125,7 @@ public sealed class DealSaleController : WallClockCountdown
     }
 
     // each part bounded on its own, as every stored countdown bounds them (25 hours count as 24)
-    private void StartNew(string name, TimeSpanHolder ts) => Countdown.StartNew(name, ts.Days, ts.Hours, ts.Minutes, ts.Seconds);
+    private void StartNew(string name, TimeSpanHolder ts) => Countdown.StartNew(Host!, name, ts.Days, ts.Hours, ts.Minutes, ts.Seconds);
 
     private void WorkingPassed(double initTime, double realTime)
     {
