@@ -11,6 +11,8 @@ public static class GameScreen
     /// <param name="windows">Whether the screen gets its window front (headless shot runs and some tests play without).</param>
     public static GameBoard Build(Host host, GameConstructSet set, bool windows = true)
     {
+        // the screen's objects are made in this host
+        using var entered = host.Enter();
         host.Camera.OrthographicSize = ScreenLayout.CameraSize;
         // the view sits a little above the board's frame so that the ceiling row shows below the header
         host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);

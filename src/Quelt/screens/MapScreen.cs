@@ -23,6 +23,8 @@ public static class MapScreen
 
     public static Parts Build(Host host, GameConstructSet set)
     {
+        // the screen's objects are made in this host
+        using var entered = host.Enter();
         var canvas = new SceneObject("CanvasMain");
         canvas.AddComponent<Canvas>();
 
