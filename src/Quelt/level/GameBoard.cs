@@ -265,7 +265,7 @@ public sealed class GameBoard : Component, ILevelActions
         // the pass, the chest's stars, the quest and the first-pass gifts (infinite life, the
         // unlocked booster's pack, granted as its window opens) are one group of writes: a kill
         // keeps all of them or none, and the quest is never done before its level is passed
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             p?.PassLevel();
             Session.DailyQuestHook?.Invoke(Session.CurrentLevel);

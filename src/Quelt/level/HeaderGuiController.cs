@@ -21,7 +21,7 @@ public sealed class HeaderGuiController : Component
     public override void Awake()
     {
         // the newest header wins and the old one goes with its object
-        if (Instance is { } old && old != this) old.SceneObject.Destroy();
+        if (Get<HeaderGuiController>() is { } old && old != this) old.SceneObject.Destroy();
         SingleInstance.NewestWins(this);
     }
 

@@ -37,7 +37,7 @@ public sealed class LifeGuiController : Component
     private void Begin(BubblesPlayer p)
     {
         _player = p;
-        var levels = _player.GcSet ?? GameConstructSet.Instance;
+        var levels = _player.GcSet ?? Get<GameConstructSet>();
         UnLimited = levels != null && levels.UnLimited;
         if (UnLimited)
         {
@@ -92,8 +92,8 @@ public sealed class LifeGuiController : Component
     public void RefreshTimerText()
     {
         if (UnLimited) return;
-        var inf = InfiniteLifeTimer.Instance;
-        bool behind = Countdown.ClockBehind;
+        var inf = Get<InfiniteLifeTimer>();
+        bool behind = Countdown.ClockBehind(Host);
         if (inf != null && Exists(inf) && inf.IsWork)
         {
             // whole days go into the hours so that a period over a day does not read as minutes
@@ -111,7 +111,7 @@ public sealed class LifeGuiController : Component
             return;
         }
 
-        var inc = LifeIncTimer.Instance;
+        var inc = Get<LifeIncTimer>();
         if (inc == null || !Exists(inc)) return;
         float hours = inc.RestDays * 24 + inc.RestHours;
         // a stopped countdown shows its zeros, not that the clock is behind

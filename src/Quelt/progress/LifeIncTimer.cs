@@ -44,7 +44,7 @@ public sealed class LifeIncTimer : WallClockCountdown
         p.ChangeLifeEvent += ChangeLifeHandler;
 
         if (!NeedsCountdown(p)) return;
-        if (CountGlobalTime && GlobalTimer.Exist(LifeIncTimerName)) StartExistingTimer();
+        if (CountGlobalTime && GlobalTimer.Exist(Host!, LifeIncTimerName)) StartExistingTimer();
         else StartNewTimer();
     }
 

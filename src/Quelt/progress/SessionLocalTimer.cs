@@ -29,7 +29,7 @@ public sealed class SessionLocalTimer : Component
     {
         if (SingleTon) { if (!SingleInstance.FirstWinsRemoveComponent(this)) return; }
         // a timer that is not the single one still answers as the instance while there is none
-        else if (Instance == null) SingleInstance.NewestWins(this);
+        else if (Get<SessionLocalTimer>() == null) SingleInstance.NewestWins(this);
         if (DontDestroy) SceneObject.Kept = true;
         ST = new SessionTimer(Seconds);
         ST.TickPassedFullSecondsEvent += RelayPassedFull;
@@ -48,7 +48,7 @@ public sealed class SessionLocalTimer : Component
         if (AutoStart) ST.Start();
     }
 
-    public override void Update() => ST.Update(Host.Current?.Time ?? 0);
+    public override void Update() => ST.Update(Host?.Time ?? 0);
 
     public void StartTimer() => ST.Start();
     public void PauseTimer() => ST.Pause();
@@ -64,7 +64,7 @@ public sealed class SessionLocalTimer : Component
 
     private void RelayRestFull(float s)
     {
-        if (DebugTime) Host.Current?.Log.Debug("session timer rest " + s);
+        if (DebugTime) Host?.Log.Debug("session timer rest " + s);
         TickRestFullSecondsEvent?.Invoke(s);
     }
 

@@ -15,6 +15,8 @@ public static class GameScreen
     /// <param name="windows">Whether the screen gets its window front (headless shot runs and some tests play without).</param>
     public static GameBoard Build(Host host, GameConstructSet set, bool windows = true)
     {
+        // the screen's objects are made in this host
+        using var entered = host.Enter();
         PlaceCamera(host);
         var cat = set.GOSet;
         float r = cat.BubbleRadius;

@@ -22,6 +22,8 @@ public static class MapScreen
     /// </summary>
     public static Parts Build(Host host, GameConstructSet set)
     {
+        // the screen's objects are made in this host
+        using var entered = host.Enter();
         var canvas = new SceneObject("CanvasMain");
         canvas.AddComponent<Canvas>();
         Backdrop(canvas);

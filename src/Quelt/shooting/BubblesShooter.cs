@@ -99,7 +99,7 @@ public sealed class BubblesShooter : Component
         GoodShoots = 0;
         RefreshColours();
         ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
-        MRS = new MultiRaySelector(ShowDebugLines, MultiRaysCount, NReflections);
+        MRS = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, NReflections);
         ShootLineController?.Init(MRS, aimEvent);
         var bp = BubblePosition?.Position ?? SceneObject.Position;
         var np = NextBubblePosition?.Position ?? bp;

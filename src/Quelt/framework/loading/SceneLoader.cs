@@ -83,7 +83,7 @@ public class SceneLoader : Component
     private IEnumerator AsyncLoadBeautyRoutine(AsyncLoadBeauty s)
     {
         var host = Host!;
-        var loadController = new SceneObject("LoadController");
+        var loadController = new SceneObject(host, "LoadController");
         Loading = true;
         CurrentLoad = s;
         LoadProgress = 0;

@@ -50,7 +50,7 @@ public sealed class SoundMaster : Component
 
     public override void Start()
     {
-        if (Instance != this) return;
+        if (Get<SoundMaster>() != this) return;
         SoundOn = true;
         MusicOn = true;
         Volume = 1;

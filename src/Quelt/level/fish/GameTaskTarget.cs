@@ -11,6 +11,6 @@ public sealed class GameTaskTarget : Component
 
     public override void OnDestroy()
     {
-        if (Instance == this) SingleInstance.Release(this);
+        if (Get<GameTaskTarget>() == this) SingleInstance.Release(this);
     }
 }

@@ -131,7 +131,7 @@ public sealed class ReplayRecorder : Component, IInputListener
         // a test play from the editor may run a level that differs from its file: no replay could match it
         if (archive == null || Get<ReplayPlayback>() != null || Get<EditorPlaytest>() != null) return null;
         _saved = true;
-        SavedPath = archive.Save(Snapshot(), Host?.Log);
+        SavedPath = archive.Save(Snapshot(), Host?.Log, Host?.Clock.Now ?? DateTime.Now);
         return SavedPath;
     }
 

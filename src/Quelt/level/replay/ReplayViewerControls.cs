@@ -57,7 +57,7 @@ public sealed class ReplayViewerControls
             if (_skip)
             {
                 // the recording's end is a known frame: a bound keeps a broken one from running on
-                int limit = _playback.Replay.EndFrame + 10;
+                int limit = _playback.EndFrame + 10;
                 while (!_playback.Finished(host) && run < limit) Step(host, step, ref run);
                 _skip = false;
                 Paused = false;

@@ -55,7 +55,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     public override void OnDestroy()
     {
-        if (Instance != this) return;
+        if (Get<BubblesGuiController>() != this) return;
         SingleInstance.Release(this);
         Host?.Services.Remove<IBoardWindows>(this);
         Host?.Services.Remove<IMapWindows>(this);

@@ -24,7 +24,7 @@ public sealed class AchievementsController : Component
 
     public override void Start()
     {
-        foreach (var d in Data) achievements.Add(Create(d));
+        foreach (var d in Data) achievements.Add(Create(Host, d));
         foreach (var a in achievements)
         {
             a.Load();
@@ -93,7 +93,8 @@ public sealed class AchievementsController : Component
         HaveTargetAchievedEvent?.Invoke(have);
     }
 
-    public static Achievement Create(AchievementData d)
+    /// <summary>The achievement <paramref name="d"/> describes, kept in <paramref name="host"/>'s store.</summary>
+    public static Achievement Create(Host? host, AchievementData d)
     {
         Achievement a = d.Kind switch
         {
@@ -105,6 +106,7 @@ public sealed class AchievementsController : Component
         a.AchReward = d.AchReward;
         a.Text = d.Text;
         a.Icon = d.Icon;
+        a.Host = host;
         return a;
     }
 }

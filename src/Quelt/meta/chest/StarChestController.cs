@@ -28,7 +28,7 @@ public sealed class StarChestController : Component
     public event Action<int, int>? LoadStarsEvent;
     public event Action<int, int>? ChangeStarsEvent;
 
-    private static IKeyValueStore Store => Host.Current!.Store;
+    private IKeyValueStore Store => Host!.Store;
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -80,7 +80,7 @@ public sealed class StarChestController : Component
     public bool ApplyChestReward(GameReward? gameReward)
     {
         if (!TargetAchieved) return false;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             gameReward?.Apply(Grants);
             RewardedUpdateData();
@@ -109,9 +109,9 @@ public sealed class StarChestController : Component
         int n = Rewards.Count;
         if (n < StarChestData.MinRewards) return n > 0 ? 0 : -1;
         // the boosters' reward waits until the first boosters open
-        bool unlocked = (BubblesPlayer.Instance?.TopPassedLevel ?? -1) > BoosterKinds.FirstUnlockAfter;
+        bool unlocked = (Get<BubblesPlayer>()?.TopPassedLevel ?? -1) > BoosterKinds.FirstUnlockAfter;
         int max = unlocked ? n - 2 : n - 3;
-        return Host.Current!.Random.Range(0, max + 1);
+        return Host!.Random.Range(0, max + 1);
     }
 
     public void AddCoins(int count) => Grants.AddCoins(count);

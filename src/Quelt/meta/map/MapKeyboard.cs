@@ -14,10 +14,10 @@ public sealed class MapKeyboard : Component
 
     public override void Update()
     {
-        var input = Host.Current?.Input;
-        var map = MapController.Instance;
+        var input = Host?.Input;
+        var map = Get<MapController>();
         if (input == null || map == null || !IsLive(map)) return;
-        var front = BubblesGuiController.Instance;
+        var front = Get<BubblesGuiController>();
         if (front != null && IsLive(front) && front.TopmostWindow() != null) return;
 
         int step = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) ? 1

@@ -14,7 +14,7 @@ public class ReplayViewerControlsTests
         var recorded = ReplayPlaybackTests.Record(AutoplayLevelsTests.DataFolder, 2, 3, shots: 4);
         var host = new HeadlessHost(new MemoryStore(), new ManualClock(Noon)) { FixedDelta = 1f / recorded.StepsPerSecond };
         Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }, recorded, out var error), error);
-        var playback = ReplayPlayback.Instance!;
+        var playback = host.Get<ReplayPlayback>()!;
         var controls = new ReplayViewerControls(playback);
         // the level is built on the first frames; the recording starts there
         for (int i = 0; i < 200 && !playback.Started; i++) controls.Advance(host, 1, host.FixedDelta);
@@ -58,7 +58,7 @@ public class ReplayViewerControlsTests
         Press(c, host, Key.End);
         c.Advance(host, 1, host.FixedDelta);
         Assert.True(playback.Finished(host));
-        Assert.True(playback.Matches(ReplayRecorder.Instance!.Snapshot(), out var verdict), verdict);
+        Assert.True(playback.Matches(host.Get<ReplayRecorder>()!.Snapshot(), out var verdict), verdict);
         Assert.Contains("ended", Strip(host));
         // after the end the recorded pace is gone: the game runs at its own
         Press(c, host, Key.Four);
