@@ -110,10 +110,15 @@ public sealed class GameWindow : IDisposable
             bool replaying = playback != null && !playback.Finished(host);
             var input = replaying ? _ignoredInput : host.Input;
             _input.Feed(input, lb);
+            var released = _input.ReleasedAt;
             foreach (var (clickFrame, at) in _options.ClicksAt)
             {
                 if (clickFrame == frame) input.PointerDown(at);
-                else if (clickFrame + 1 == frame) input.PointerUp(at);
+                else if (clickFrame + 1 == frame)
+                {
+                    input.PointerUp(at);
+                    released = at;
+                }
             }
             foreach (var (keyFrame, key) in _options.KeysAt)
             {
@@ -130,6 +135,7 @@ public sealed class GameWindow : IDisposable
             if (viewer != null)
             {
                 viewer.Read(input, host);
+                if (released is { } click) viewer.Click(click, host);
                 // the key that leaves the viewer is not the game's as well
                 if (viewer.LeaveRequested) break;
             }

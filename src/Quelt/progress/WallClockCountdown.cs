@@ -5,6 +5,8 @@ namespace Quelt;
 /// <summary>
 /// A component that runs one stored countdown at a time (a <see cref="Countdown"/>): it steps it
 /// every frame, keeps the rest for displays and hands the end to <see cref="TimePassedHandler"/>.
+/// The lives, the profile's deadlines, the daily reward and the deal are built on it (the days in
+/// a row, an achievement, holds a countdown of its own).
 /// </summary>
 public abstract class WallClockCountdown : Component
 {

@@ -8,7 +8,7 @@ namespace Quelt;
 /// drawn; a game away for longer than one span starts the cycle again at day 0. The offer is
 /// stored until it is claimed, so closing the game in between loses nothing.
 /// </summary>
-public sealed class DailyRewardController : Component
+public sealed class DailyRewardController : WallClockCountdown
 {
 
     /// <summary>Coins the quest button pays for a completed quest.</summary>
@@ -27,7 +27,6 @@ public sealed class DailyRewardController : Component
     /// <summary>The day on offer and not yet claimed; absent when nothing waits.</summary>
     public string PendingRewardDayKey = "dailyrewardpendingdaybrisa";
 
-    private readonly Countdown countdown = new();
     private RewardGrants? _grants;
     private RewardGrants Grants => _grants ??= new RewardGrants(Host);
     private int _dailyQuestCompleted, _dailyQuestRewarded;
@@ -41,18 +40,10 @@ public sealed class DailyRewardController : Component
     public int DailyQuestTargetLevelId { get; private set; }
     public bool DailyQuestCompleted => _dailyQuestCompleted > 0;
     public bool DailyQuestRewarded => _dailyQuestRewarded > 0;
-    public GlobalTimer? GTimer => countdown.Timer;
-    public float RestDays => countdown.RestDays;
-    public float RestHours => countdown.RestHours;
-    public float RestMinutes => countdown.RestMinutes;
-    public float RestSeconds => countdown.RestSeconds;
-    public bool IsWork => countdown.IsWork;
 
     private Host CurrentHost => Host ?? throw new InvalidOperationException("the daily reward needs a running host");
     private IKeyValueStore Store => CurrentHost.Store;
     private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
-
-    public DailyRewardController() => countdown.TimePassedEvent += TimePassedHandler;
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -67,7 +58,7 @@ public sealed class DailyRewardController : Component
         if (started) return;
         started = true;
         Subscribe();
-        countdown.Halt();
+        Halt();
         LoadNextRewardDay();
         RewardDay = LoadPendingRewardDay();
         LoadDailyQuestData();
@@ -99,13 +90,11 @@ public sealed class DailyRewardController : Component
         }
     }
 
-    public override void Update() => countdown.Update();
-
     public override void OnDestroy()
     {
         SingleInstance.Release(this);
         Unsubscribe();
-        countdown.Unhook();
+        Unhook();
     }
 
     // the one place where the level flow reports won levels
@@ -116,13 +105,13 @@ public sealed class DailyRewardController : Component
         if (LevelSession.Of(Host).DailyQuestHook == (Action<int>)CheckDailyQuestState) LevelSession.Of(Host).DailyQuestHook = null;
     }
 
-    public void StartNewTimer() => countdown.StartNew(Host!, TimerName, Span);
+    public void StartNewTimer() => RunNew(TimerName, Span);
 
-    public void StartExistingTimer() => countdown.Resume(Host!, TimerName);
+    public void StartExistingTimer() => RunStored(TimerName);
 
-    private void TimePassedHandler(double initTime, double realTime)
+    public override void TimePassedHandler(double initTime, double realTime)
     {
-        countdown.Halt();
+        Halt();
         // without a reward list there is no day to offer
         if (Rewards.Count > 0) Offer(NextRewardDay);
         IncNextRewardDay();
