@@ -14,6 +14,7 @@ public class RegistryTests
         public override string EditorLabel => "numbered";
         public override string DefaultDescription => "";
         public override Picture Icon => new("icon", "star");
+        public override string Colour => "#000000";
         public override GeneratorHints Hints => new("", 1);
         public override bool Claims(MissionConstruct mission) => false;
         public override LevelGoal CreateGoal(MissionConstruct mission, BubbleGrid? grid) => new TopRowGoal(mission, grid);
