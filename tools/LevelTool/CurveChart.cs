@@ -10,11 +10,6 @@ namespace Quelt.LevelTool;
 /// </summary>
 public static class CurveChart
 {
-    private static readonly Dictionary<string, string> TypeColours = new()
-    {
-        ["LoopTopRowLevel"] = "#1e88e5", ["TimeLevel"] = "#e53935", ["AnchorLevel"] = "#43a047", ["FishLevel"] = "#ff8f00",
-    };
-
     public static string Svg(IReadOnlyList<LevelResult> results)
     {
         const int W = 1200, H = 420, L = 50, R = 50, T = 30, B = 60;
@@ -54,7 +49,7 @@ public static class CurveChart
         {
             double x = L + (r.Number - 1) * bw;
             double h = plotH * r.HumanWinRate;
-            var colour = TypeColours.GetValueOrDefault(r.Type, "#757575");
+            var colour = LevelGoalKinds.Named(r.Type)?.Colour ?? "#757575";
             string opacity = r.StandInFor != null ? "0.45" : "0.85";
             sb.Append($"<rect x=\"{F(x + 0.5)}\" y=\"{F(T + plotH - h)}\" width=\"{F(Math.Max(1, bw - 1))}\" height=\"{F(h)}\" fill=\"{colour}\" fill-opacity=\"{opacity}\"><title>level {r.Number}: {r.Type}, won {r.HumanWinRate:P0}, median {F(r.HumanMedianShots)} shots</title></rect>\n");
         }
@@ -65,9 +60,9 @@ public static class CurveChart
             sb.Append($"<text x=\"{F(L + (lv - 0.5) * bw)}\" y=\"{H - B + 16}\" text-anchor=\"middle\">{lv}</text>\n");
         sb.Append($"<text x=\"{L}\" y=\"18\">human-like bot: win rate (bars, left) and median shots to win (line, right) per level; the plan's target (dashed) and band (grey)</text>\n");
         int lx = L;
-        foreach (var (type, colour) in TypeColours)
+        foreach (var kind in LevelGoalKinds.All)
         {
-            sb.Append($"<rect x=\"{lx}\" y=\"{H - 24}\" width=\"12\" height=\"12\" fill=\"{colour}\"/><text x=\"{lx + 16}\" y=\"{H - 14}\">{type.Replace("Level", "").Replace("LoopTopRow", "top row")}</text>\n");
+            sb.Append($"<rect x=\"{lx}\" y=\"{H - 24}\" width=\"12\" height=\"12\" fill=\"{kind.Colour}\"/><text x=\"{lx + 16}\" y=\"{H - 14}\">{kind.Name.Replace("Level", "").Replace("LoopTopRow", "top row")}</text>\n");
             lx += 120;
         }
         sb.Append($"<text x=\"{lx}\" y=\"{H - 14}\">pale bars: top-row levels holding the place of a planned type</text>\n");

@@ -72,13 +72,8 @@ public sealed class BoardSheet
     }
 
     /// <summary>The goal marks, as the curve's chart colours the level types.</summary>
-    public static ColorF GoalColour(LevelType type) => type switch
-    {
-        LevelType.TimeLevel => new ColorF(0.86f, 0.24f, 0.24f),
-        LevelType.AnchorLevel => new ColorF(0.24f, 0.7f, 0.3f),
-        LevelType.FishLevel => new ColorF(1f, 0.6f, 0.1f),
-        _ => new ColorF(0.26f, 0.5f, 0.95f),
-    };
+    public static ColorF GoalColour(LevelType type) =>
+        ColorF.TryParseHex(LevelGoalKinds.Get(type)?.Colour, out var c) ? c : new ColorF(0.46f, 0.46f, 0.46f);
 
     // a crate that took hits shows the picture of its damage, as in play
     private Picture Damaged(Picture p, GridObjectState state)

@@ -198,7 +198,7 @@ public static class GameDataLoader
         byte[] bytes;
         try
         {
-            if (!TryReadRegularFile(Resolve(dataFolder, file), out bytes, out var why))
+            if (!TryReadRegularFile(dataFolder, Resolve(dataFolder, file), out bytes, out var why))
             {
                 error = DataError.Format(file, why);
                 return false;
@@ -223,25 +223,38 @@ public static class GameDataLoader
     public const int MaxLevels = 10_000;
 
     /// <summary>
-    /// Reads a regular file of at most <see cref="MaxFileBytes"/>. Devices, pipes and the like
-    /// report no size (the file system gives them none), so they are refused before they are
-    /// opened: opening a pipe would wait for a writer and reading a device might never end.
+    /// Reads a regular file of at most <see cref="MaxFileBytes"/> inside <paramref name="folder"/>.
+    /// Devices, pipes and the like are refused before they are opened (opening a pipe would wait
+    /// for a writer, reading a device might never end), and so is a link that leads out of the
+    /// folder: nothing outside the content folder is read, nor shown in a message.
     /// </summary>
-    private static bool TryReadRegularFile(string path, out byte[] bytes, out string why)
+    internal static bool TryReadRegularFile(string folder, string path, out byte[] bytes, out string why)
     {
         bytes = Array.Empty<byte>();
         why = "";
-        FileSystemInfo info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException(path);
-        if (info.LinkTarget != null)
+        var kind = Platform.FileKinds.Of(path);
+        if (kind == Platform.FileKind.Missing) throw new FileNotFoundException(path);
+        var real = path;
+        if (kind == Platform.FileKind.Link || Platform.FileKinds.PassesThroughLink(folder, path))
         {
-            info = File.ResolveLinkTarget(path, returnFinalTarget: true) ?? info;
-            if (!info.Exists || info is not FileInfo) throw new FileNotFoundException(path);
+            if (!Platform.FileKinds.StaysInside(folder, path))
+            {
+                why = "is a symbolic link to a place outside the data folder; only files inside it are read";
+                return false;
+            }
+            real = Platform.FileKinds.RealPath(path);
+            kind = Platform.FileKinds.Of(real);
+            if (kind == Platform.FileKind.Missing) throw new FileNotFoundException(path);
         }
-        long length = ((FileInfo)info).Length;
+        if (kind != Platform.FileKind.Regular)
+        {
+            why = "is not a regular file (a device, a pipe, a folder or a link to one)";
+            return false;
+        }
+        long length = new FileInfo(real).Length;
         if (length == 0)
         {
-            why = "is empty or not a regular file (a device, a pipe or a link to one)";
+            why = "is empty";
             return false;
         }
         if (length > MaxFileBytes)
@@ -250,7 +263,7 @@ public static class GameDataLoader
                   (MaxFileBytes / (1024 * 1024)) + " MiB";
             return false;
         }
-        using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        using var stream = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
         // read no more than the limit even if the file grows while it is read
         var buffer = new byte[length];
         int read = 0;

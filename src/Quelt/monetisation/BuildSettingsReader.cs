@@ -27,7 +27,12 @@ public static class BuildSettingsReader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // the same checks as every data file: a regular file inside the folder, of a bounded size
+            if (!GameDataLoader.TryReadRegularFile(dataFolder, path, out bytes, out var why))
+            {
+                error = DataError.Format(BuildSettings.FileName, why);
+                return false;
+            }
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {

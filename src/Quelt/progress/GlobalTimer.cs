@@ -36,16 +36,17 @@ public sealed class GlobalTimer
     /// <summary>The whole span and the seconds really passed since the start, both in seconds.</summary>
     public event Action<double, double>? TimePassedEvent;
 
-    private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("timers need a running host");
-    private static IKeyValueStore Store => CurrentHost.Store;
-    private static DateTime Now => CurrentHost.GameClock.Now;
+    private readonly Host _host;
+    private IKeyValueStore Store => _host.Store;
+    private DateTime Now => _host.GameClock.Now;
 
     /// <summary>
     /// Starts a new countdown, replacing any stored under the same name. Hours are bounded to
     /// 0 … 24 and minutes and seconds to 0 … 60, so 25 hours count as 24; negative parts count as 0.
     /// </summary>
-    public GlobalTimer(string timerName, float daySpan, float hoursSpan, float minutesSpan, float secondsSpan)
+    public GlobalTimer(Host host, string timerName, float daySpan, float hoursSpan, float minutesSpan, float secondsSpan)
     {
+        _host = host;
         SetKeys(timerName);
         IsTimePassed = false;
         double span = Math.Max(daySpan, 0) * 24.0 * 3600.0
@@ -66,14 +67,15 @@ public sealed class GlobalTimer
     }
 
     /// <summary>Resumes the countdown stored under <paramref name="timerName"/>; owners check <see cref="Exist"/> first.</summary>
-    public GlobalTimer(string timerName)
+    public GlobalTimer(Host host, string timerName)
     {
-        if (!Exist(timerName)) return;
+        _host = host;
+        if (!Exist(host, timerName)) return;
         SetKeys(timerName);
-        CurrentHost.GameClock.Saw(GetLastTick(timerName));
+        host.GameClock.Saw(GetLastTick(host, timerName));
         LastDT = Now;
-        StartDT = DTFromSring(Store.GetString(StartTickSaveKey));
-        EndDT = DTFromSring(Store.GetString(EndTickSaveKey));
+        StartDT = DTFromSring(host, Store.GetString(StartTickSaveKey));
+        EndDT = DTFromSring(host, Store.GetString(EndTickSaveKey));
     }
 
     private void SetKeys(string timerName)
@@ -156,33 +158,33 @@ public sealed class GlobalTimer
     public void RemoveTimerPrefs()
     {
         if (StartTickSaveKey.Length == 0) return;
-        DeleteIfPresent(StartTickSaveKey);
-        DeleteIfPresent(EndTickSaveKey);
-        DeleteIfPresent(LastTickSaveKey);
+        DeleteIfPresent(Store, StartTickSaveKey);
+        DeleteIfPresent(Store, EndTickSaveKey);
+        DeleteIfPresent(Store, LastTickSaveKey);
     }
 
     /// <summary>All three keys of the named timer are stored.</summary>
-    public static bool Exist(string timerName) =>
-        Store.HasKey(timerName + StartTickSavePrefix)
-        && Store.HasKey(timerName + EndTickSavePrefix)
-        && Store.HasKey(timerName + LastTickSavePrefix);
+    public static bool Exist(Host host, string timerName) =>
+        host.Store.HasKey(timerName + StartTickSavePrefix)
+        && host.Store.HasKey(timerName + EndTickSavePrefix)
+        && host.Store.HasKey(timerName + LastTickSavePrefix);
 
-    public static void RemoveTimerPrefs(string timerName)
+    public static void RemoveTimerPrefs(Host host, string timerName)
     {
-        DeleteIfPresent(timerName + StartTickSavePrefix);
-        DeleteIfPresent(timerName + EndTickSavePrefix);
-        DeleteIfPresent(timerName + LastTickSavePrefix);
+        DeleteIfPresent(host.Store, timerName + StartTickSavePrefix);
+        DeleteIfPresent(host.Store, timerName + EndTickSavePrefix);
+        DeleteIfPresent(host.Store, timerName + LastTickSavePrefix);
     }
 
     /// <summary>The stored last tick of the named timer, or the earliest date when the timer is not fully stored.</summary>
-    public static DateTime GetLastTick(string timerName) =>
-        Exist(timerName) ? DTFromSring(Store.GetString(timerName + LastTickSavePrefix)) : DateTime.MinValue;
+    public static DateTime GetLastTick(Host host, string timerName) =>
+        Exist(host, timerName) ? DTFromSring(host, host.Store.GetString(timerName + LastTickSavePrefix)) : DateTime.MinValue;
 
-    /// <summary>A stored date; empty, missing or unreadable strings read as now.</summary>
-    public static DateTime DTFromSring(string? s) => StoredDate.Parse(s, Now);
+    /// <summary>A stored date; empty, missing or unreadable strings read as the host's now.</summary>
+    public static DateTime DTFromSring(Host host, string? s) => StoredDate.Parse(s, host.GameClock.Now);
 
-    private static void DeleteIfPresent(string key)
+    private static void DeleteIfPresent(IKeyValueStore store, string key)
     {
-        if (Store.HasKey(key)) Store.DeleteKey(key);
+        if (store.HasKey(key)) store.DeleteKey(key);
     }
 }

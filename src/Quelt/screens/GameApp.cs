@@ -8,6 +8,8 @@ public static class GameApp
     /// <summary>Loads the data and builds the first screen; false (with a message in the log) when the data cannot be read.</summary>
     public static bool Boot(Host host, GameOptions options)
     {
+        // the game's objects are made in this host
+        using var entered = host.Enter();
         GameConstructSet? set;
         string error;
         if (options.ReadData is { } read)
@@ -172,10 +174,12 @@ public static class GameApp
     /// </summary>
     public static bool BootReplay(Host host, GameOptions options, ReplayFile replay, out string error)
     {
+        // the game's objects are made in this host
+        using var entered = host.Enter();
         if (!GameDataLoader.TryLoad(host, options.DataFolder, out var set, out error)) return false;
         if (!ReplayLevelCheck.Matches(replay, set!, out error)) return false;
         foreach (var (key, value) in replay.Store) host.Store.SetInt(key, value);
-        host.Services.Set(new ReplayPlayback(replay));
+        host.Services.Set(new ReplayPlayback(replay, set!.LevelSets[replay.Level].LevelMission.TimeConstraint));
         LevelSession.Of(host).ShowLevelMission = replay.Mission;
         options.StartLevel = replay.Level;
         options.Autoplay = false;
@@ -212,7 +216,7 @@ public static class GameApp
     {
         var playback = host.Get<ReplayPlayback>()!;
         // the level is built in the boot; a replay with far more frames than its inputs is cut off
-        int limit = playback.Replay.EndFrame + 10;
+        int limit = playback.EndFrame + 10;
         for (int i = 0; i < limit && !playback.Finished(host); i++)
         {
             playback.FeedNextFrame(host);

@@ -94,9 +94,8 @@ public class ListVarietyTests
         Assert.DoesNotContain(problems, p => p.Contains("near-alike"));
     }
 
-    // The goals for the shipped list. The list that ships today was made before them and misses
-    // four of five; the test runs once the new levels are in.
-    [Fact(Skip = "goal for the new level set: the list shipped today misses it (run `variety` in the level tool)")]
+    // the goals for the shipped list: a level change that makes the boards too alike fails here
+    [Fact]
     public void The_shipped_levels_meet_the_variety_goals()
     {
         Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);

@@ -52,3 +52,25 @@ public class ShippedLevelsBotTests
         Assert.All(pending, p => Assert.True(p.Contains("AnchorLevel") || p.Contains("FishLevel"), p));
     }
 }
+
+/// <summary>
+/// Every level, not only the quick share, proved winnable on every run: the strong bot plays it on
+/// two seeds (the whole check plays thirty and allows one loss in twenty). A class of its own, so
+/// it runs beside the quick share.
+/// </summary>
+public class ShippedLevelsStrongBotTests
+{
+    public static IEnumerable<object[]> AllLevels() => Quelt.Tests.Fixtures.ShippedData.LevelNumbers();
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void The_strong_bot_wins_the_level(int number)
+    {
+        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        foreach (int seed in new[] { 1, 2 })
+        {
+            var r = BotGame.Play(set!, number - 1, new StrongBot(), seed);
+            Assert.True(r.Won, $"level {number}, seed {seed}: the strong bot lost after {r.Shots} shots{(r.Failure != null ? " (" + r.Failure + ")" : "")}");
+        }
+    }
+}

@@ -18,7 +18,7 @@ public class LifeShopTests
         Assert.False(shop.CoinsButton.Interactable);
 
         w.Clock.Advance(TimeSpan.FromMinutes(31));
-        w.Host.Step();
+        w.Seconds(LifeShopWindow.LookEvery);
         Assert.Equal("Infinite lives: 59:00", shop.LivesText.Text);
 
         // the period over: the count again

@@ -125,11 +125,11 @@ public class ClockTests
         p = w.AddPlayer();
         w.Add<InfiniteLifeTimer>();
         w.Add<LifeIncTimer>();
-        var header = Quelt.Screens.LivesDisplay.Build(new SceneObject("header"), System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
-        var button = new SceneObject("watch").AddComponent<UiButton>();
+        var header = Quelt.Screens.LivesDisplay.Build(new SceneObject(w.Host, "header"), System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
+        var button = new SceneObject(w.Host, "watch").AddComponent<UiButton>();
         var watch = button.SceneObject.AddComponent<ShopLifeWatchAdButton>();
         watch.Button = button;
-        watch.TimerText = new SceneObject("text").AddComponent<UiLabel>();
+        watch.TimerText = new SceneObject(w.Host, "text").AddComponent<UiLabel>();
         w.Host.Step(2);
 
         Assert.True(w.Host.GameClock.Behind);
@@ -179,6 +179,20 @@ public class ClockTests
         Assert.True(w.Host.GameClock.Behind);
         Assert.Equal(ticked, w.Host.GameClock.Now);
         Assert.Equal((TimeSpan.FromMinutes(20), TimeSpan.FromHours(2)), (p.GetInfLifeTimeRest(), p.GetWatchADLifeTimerRest()));
+    }
+
+    [Theory]
+    // a time server setting the clock right by a few seconds is not a clock set back
+    [InlineData(-3, false)]
+    [InlineData(-10, true)]
+    [InlineData(3600, false)]
+    public void The_clock_is_behind_once_it_is_more_than_a_few_seconds_behind_the_game(int seconds, bool behind)
+    {
+        var w = new ProgressWorld();
+        w.Host.Step();
+        w.Clock.MoveWall(TimeSpan.FromSeconds(seconds));
+        Assert.Equal(behind, w.Host.GameClock.Behind);
+        Assert.Equal(ProgressWorld.T0, w.Host.GameClock.Now);
     }
 
     [Theory]

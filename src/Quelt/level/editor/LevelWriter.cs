@@ -108,12 +108,9 @@ public static class LevelWriter
             foreach (var (file, text) in texts)
             {
                 var path = Path.Combine(dataFolder, file.Replace('/', Path.DirectorySeparatorChar));
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 // an unchanged file is left alone, so a save touches only what was edited
-                if (File.Exists(path) && File.ReadAllText(path) == text) continue;
-                var temp = path + ".tmp";
-                File.WriteAllText(temp, text);
-                File.Move(temp, path, overwrite: true);
+                if (Platform.FileKinds.Of(path) == Platform.FileKind.Regular && File.ReadAllText(path) == text) continue;
+                Platform.FileKinds.WriteReplacing(dataFolder, path, text);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

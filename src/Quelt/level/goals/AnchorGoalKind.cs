@@ -10,6 +10,7 @@ public sealed class AnchorGoalKind : LevelGoalKind
     public override string EditorLabel => "anchor";
     public override string DefaultDescription => "Raise the anchor to the top";
     public override Picture Icon { get; } = new("icon", "anchor");
+    public override string Colour => "#43a047";
     // the board is the same kind, the goal is a passage two cells wide from the anchor to the top
     public override GeneratorHints Hints { get; } = new("Free the anchor: open a way to the top", Moves: 30, KeepsBottomRowFree: true, RaisesAnchor: true);
 

@@ -10,6 +10,7 @@ public sealed class FishGoalKind : LevelGoalKind
     public override string EditorLabel => "free fish";
     public override string DefaultDescription => "Free the fish";
     public override Picture Icon { get; } = new("icon", "fish");
+    public override string Colour => "#ff8f00";
     // fish ride on bubbles in the lower half and all must be freed
     public override GeneratorHints Hints { get; } = new("Free every fish", Moves: 30, CarriesTargets: true);
 

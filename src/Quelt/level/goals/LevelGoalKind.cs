@@ -30,6 +30,9 @@ public abstract class LevelGoalKind
     /// <summary>The picture that stands for the goal in the header and the mission window.</summary>
     public abstract Picture Icon { get; }
 
+    /// <summary>The colour ("#rrggbb") that marks the type in the level tools' curve chart and board sheets.</summary>
+    public abstract string Colour { get; }
+
     /// <summary>Whether the level's limit is the clock's seconds (otherwise its moves).</summary>
     public virtual bool LimitIsTime => false;
 

@@ -10,6 +10,7 @@ public sealed class TimeGoalKind : LevelGoalKind
     public override string EditorLabel => "against time";
     public override string DefaultDescription => "Clear the top row before the time runs out";
     public override Picture Icon { get; } = new("icon", "clock");
+    public override string Colour => "#e53935";
     public override bool LimitIsTime => true;
     public override bool ShowsProgress => false;
     public override GeneratorHints Hints { get; } = new("Clear the top row before the time runs out", Moves: 0, Seconds: 60);

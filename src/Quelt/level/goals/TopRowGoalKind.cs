@@ -10,6 +10,7 @@ public sealed class TopRowGoalKind : LevelGoalKind
     public override string EditorLabel => "top row";
     public override string DefaultDescription => "Pop 6 bubbles in the top row";
     public override Picture Icon { get; } = new("icon", "bubbles");
+    public override string Colour => "#1e88e5";
     public override GeneratorHints Hints { get; } = new("Pop 6 bubbles in the top row", Moves: 30);
 
     public override bool Claims(MissionConstruct mission) => true;

@@ -14,24 +14,23 @@ public sealed class ReplayArchive
 
     public ReplayArchive(string folder) => Folder = Path.GetFullPath(folder);
 
-    public static ReplayArchive? Instance => Host.Current?.Services.Get<ReplayArchive>();
 
     public string Folder { get; }
 
     /// <summary>Writes the replay; its path, or null (with a warning) when the folder cannot be written.</summary>
-    public string? Save(ReplayFile replay, ILog? log)
+    public string? Save(ReplayFile replay, ILog? log, DateTime now)
     {
         try
         {
+            // a replays folder that is a link would have the game write, and prune, wherever it points
+            if (FileKinds.Of(Folder) == FileKind.Link)
+                throw new IOException(Folder + " is a symbolic link; the game never writes or deletes through a link");
             Directory.CreateDirectory(Folder);
-            var now = Host.Current?.Clock.Now ?? DateTime.Now;
             string stem = Prefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-level" +
                           (replay.Level + 1).ToString("000", CultureInfo.InvariantCulture);
             string path = Path.Combine(Folder, stem + ".txt");
             for (int n = 2; File.Exists(path); n++) path = Path.Combine(Folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, replay.Write());
-            File.Move(temp, path);
+            FileKinds.WriteReplacing(Folder, path, replay.Write());
             Prune();
             return path;
         }
@@ -54,7 +53,9 @@ public sealed class ReplayArchive
 
     private void Prune()
     {
+        if (FileKinds.Of(Folder) == FileKind.Link) return;
         var files = List();
+        // deleting a link removes the link alone, never what it points to
         for (int i = 0; i < files.Count - Keep; i++) File.Delete(files[i]);
     }
 }

@@ -134,8 +134,9 @@ public sealed class ReplayFile
                     if (p.Length != 3 || !int.TryParse(p[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int sv)) { error = Fail("store needs a key and a whole number"); return null; }
                     r.Store.Add((p[1], sv)); break;
                 case "end":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int end) || end < lastFrame) { error = Fail("end must be a frame at or after the last input"); return null; }
-                    r.EndFrame = end; ended = true; break;
+                    if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long end) || end < lastFrame) { error = Fail("end must be a frame at or after the last input"); return null; }
+                    // a play back is held to what the shots can need, whatever this says
+                    r.EndFrame = (int)Math.Min(end, int.MaxValue); ended = true; break;
                 case "result": r.Result = value; break;
                 case "score":
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int score)) { error = Fail("score must be a whole number"); return null; }
@@ -189,13 +190,16 @@ public sealed class ReplayFile
         }
         try
         {
-            var info = new FileInfo(full);
-            if (Directory.Exists(full)) { error = "replay " + path + " is a folder, not a replay file"; return false; }
-            if (!info.Exists) { error = "replay file " + path + " not found"; return false; }
-            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0 || info.LinkTarget != null)
-            { error = "replay " + path + " is not a regular file"; return false; }
+            // only a file of its own: a FIFO would wait for a writer for ever, a device like
+            // /dev/zero never ends, and a link could lead to either
+            var real = full;
+            var kind = Platform.FileKinds.Of(full);
+            if (kind == Platform.FileKind.Folder) { error = "replay " + path + " is a folder, not a replay file"; return false; }
+            if (kind == Platform.FileKind.Missing) { error = "replay file " + path + " not found"; return false; }
+            if (kind != Platform.FileKind.Regular) { error = "replay " + path + " is not a regular file (a link, a device, a FIFO or a socket)"; return false; }
+            var info = new FileInfo(real);
             if (info.Length > MaxBytes) { error = "replay file " + path + " is too big (more than " + MaxBytes / (1024 * 1024) + " MB)"; return false; }
-            replay = Parse(File.ReadAllText(full), Path.GetFileName(full), out error);
+            replay = Parse(ReadAtMost(real, MaxBytes), Path.GetFileName(full), out error);
             return replay != null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -203,6 +207,21 @@ public sealed class ReplayFile
             error = "cannot read replay " + path + ": " + e.Message;
             return false;
         }
+    }
+
+    /// <summary>The text of the file, read no further than <paramref name="max"/> bytes even if it grows meanwhile.</summary>
+    private static string ReadAtMost(string path, long max)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        var buffer = new byte[Math.Min(max, Math.Max(0, stream.Length))];
+        int read = 0;
+        while (read < buffer.Length)
+        {
+            int n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, read);
     }
 
     /// <summary>Hands the inputs of one frame to the host's input, in the order they were heard.</summary>

@@ -13,9 +13,23 @@ public sealed class ReplayPlayback
     private int _next;
     private int? _startFrame;
 
-    public ReplayPlayback(ReplayFile replay) => Replay = replay;
+    /// <summary>Seconds after the last input that any ending needs: the last shot's flight and falls, the bonus counted, the result shown.</summary>
+    public const int SecondsAfterLastInput = 120;
 
-    public static ReplayPlayback? Instance => Host.Current?.Services.Get<ReplayPlayback>();
+    /// <param name="replay">The recorded play.</param>
+    /// <param name="levelSeconds">The level's time limit (0 for a level of moves): a player who stops shooting loses when it runs out.</param>
+    public ReplayPlayback(ReplayFile replay, int levelSeconds = 0)
+    {
+        Replay = replay;
+        // the recorded end frame is trusted no further than the recorded shots can need
+        long lastInput = replay.Events.Count > 0 ? replay.Events[^1].Frame : 0;
+        long bound = lastInput + (long)replay.StepsPerSecond * (Math.Max(0, levelSeconds) + SecondsAfterLastInput);
+        EndFrame = (int)Math.Min(Math.Min(replay.EndFrame, bound), int.MaxValue - 1000);
+    }
+
+    /// <summary>The frame the playback ends on: the recorded one, held to what the play can need.</summary>
+    public int EndFrame { get; }
+
 
     public ReplayFile Replay { get; }
 
@@ -25,7 +39,7 @@ public sealed class ReplayPlayback
     public bool Started => _startFrame != null;
 
     /// <summary>The recorded end frame has been stepped.</summary>
-    public bool Finished(Host host) => _startFrame is { } s && host.FrameCount - s >= Replay.EndFrame;
+    public bool Finished(Host host) => _startFrame is { } s && host.FrameCount - s >= EndFrame;
 
     internal void LevelBuilt(Host host)
     {

@@ -165,7 +165,8 @@ public sealed class LossWindowController : PopUpsController
         w.AdvertRowY = top + 700;
         w.AdvertRowHeight = 130 + 30;
 
-        ReplayWatch.AddButton(panel, new Vector2(0, top + 420), 80);
+        // in the room between the offers and the way out, clear of "Keep playing?"
+        ReplayWatch.AddButton(panel, new Vector2(0, top + 838), 80);
         float y = parts.Bottom - 110;
         WindowLook.IconLabelButton(panel, "map", "home", "Map", new Vector2(-180, y), WindowKit.Red, new Vector2(320, 120), WindowKit.Escape).OnClick += w.Cancel_Click;
         WindowLook.IconLabelButton(panel, "retry", "replay", "Retry", new Vector2(180, y), WindowKit.Grey, new Vector2(320, 120)).OnClick += w.Retry_Click;

@@ -25,7 +25,10 @@ public abstract class Achievement
     public event Action<int>? RewardReceivedEvent;
     public event Action? ResetReceivedEvent;
 
-    protected static IKeyValueStore Store => (Host.Current ?? throw new InvalidOperationException("achievements need a running host")).Store;
+    /// <summary>The host whose store keeps the achievement (its controller's).</summary>
+    public Host? Host { get; internal set; }
+
+    protected IKeyValueStore Store => (Host ?? throw new InvalidOperationException("the achievement belongs to no host")).Store;
 
     private string CountKey => Prefix + "count_" + GetUniqueName();
     private string ReceivedKey => Prefix + "received_" + GetUniqueName();
@@ -98,11 +101,11 @@ public abstract class Achievement
     public void OnGetRewardEvent()
     {
         if (!TargetAchieved || RewardReceived) return;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             SetRewardReceived();
             // the coins before the notification, so a listener sees the paid purse
-            BubblesPlayer.Instance?.AddCoins(AchReward);
+            Host?.Get<BubblesPlayer>()?.AddCoins(AchReward);
             RewardReceivedEvent?.Invoke(AchReward);
         });
     }

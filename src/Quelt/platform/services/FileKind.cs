@@ -51,6 +51,61 @@ public static class FileKinds
         return false;
     }
 
+    /// <summary>
+    /// The path with every link on the way followed (the file itself too): where a read or a write
+    /// of it really goes.
+    /// </summary>
+    public static string RealPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var root = Path.GetPathRoot(full) ?? "/";
+        var real = root;
+        var parts = full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var next = Path.Combine(real, parts[i]);
+            // a chain of links is followed to its end; a dangling link ends where it points
+            for (int hops = 0; hops < 40 && Of(next) == FileKind.Link; hops++)
+            {
+                var target = new FileInfo(next).LinkTarget;
+                if (target == null) break;
+                next = Path.GetFullPath(target, real);
+                next = RealPath(next);
+            }
+            real = next;
+        }
+        return real;
+    }
+
+    /// <summary>Whether <paramref name="path"/>, with its links followed, lies inside <paramref name="folder"/> (with its links followed).</summary>
+    public static bool StaysInside(string folder, string path)
+    {
+        var inside = Path.GetRelativePath(RealPath(folder), RealPath(path));
+        return inside != ".." && !inside.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal) && !Path.IsPathRooted(inside);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="text"/> as the file <paramref name="path"/> under <paramref name="root"/>:
+    /// into a fresh file beside it (never through a link that might stand there), then renamed over
+    /// it, so a crash never leaves half a file and a link in the file's place is replaced, not
+    /// followed.
+    /// </summary>
+    /// <exception cref="IOException">A folder on the way below <paramref name="root"/> is a link, or the write fails.</exception>
+    public static void WriteReplacing(string root, string path, string text)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (PassesThroughLink(root, folder))
+            throw new IOException(folder + " is, or lies in, a symbolic link; the game never writes through a link");
+        Directory.CreateDirectory(folder);
+        var temp = path + ".tmp";
+        // a leftover of an earlier write, or a link someone put there, is removed (a link itself, never its target)
+        if (Of(temp) != FileKind.Missing) File.Delete(temp);
+        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+            writer.Write(text);
+        File.Move(temp, path, overwrite: true);
+    }
+
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
     private static FileKind OfPortable(string path)

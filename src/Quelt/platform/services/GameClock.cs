@@ -15,8 +15,9 @@ public sealed class GameClock
     /// <summary>What a countdown shows while the wall clock is behind the game's time.</summary>
     public const string BehindText = "Your clock is behind the time this game last saw";
 
-    // the stored moment has whole seconds, and the two clocks drift apart a little over a run
-    private static readonly TimeSpan Slack = TimeSpan.FromSeconds(2);
+    // the stored moment has whole seconds, and a clock corrected by a few seconds (a time server
+    // setting it right) is not a clock set back
+    private static readonly TimeSpan Slack = TimeSpan.FromSeconds(5);
 
     // a stored moment past this is damage, not a clock: the game's time must leave room for its
     // countdowns before the last date there is

@@ -77,7 +77,7 @@ public class DataFolderFaultTests
         var file = Path.Combine(folder.Root, "levels", "level001.json");
         File.Delete(file);
         File.CreateSymbolicLink(file, "/dev/zero");
-        Assert.StartsWith("levels/level001.json: is empty or not a regular file", Refused(folder));
+        Assert.StartsWith("levels/level001.json: is a symbolic link to a place outside the data folder", Refused(folder));
     }
 
     [Fact]
@@ -89,6 +89,6 @@ public class DataFolderFaultTests
         File.Delete(file);
         using (var mkfifo = Process.Start("mkfifo", new[] { file })) mkfifo.WaitForExit();
         Assert.True(File.Exists(file), "mkfifo made no pipe");
-        Assert.StartsWith("catalogue.json: is empty or not a regular file", Refused(folder));
+        Assert.StartsWith("catalogue.json: is not a regular file", Refused(folder));
     }
 }

@@ -88,6 +88,16 @@ public class ReplayFileTests
             File.CreateSymbolicLink(link, good);
             Assert.False(ReplayFile.TryLoad(link, out _, out error));
             Assert.Contains("not a regular file", error);
+            // an endless device and a pipe without a writer are refused without being opened
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.False(ReplayFile.TryLoad("/dev/zero", out _, out error));
+                Assert.Contains("not a regular file", error);
+                var fifo = Path.Combine(dir, "fifo.txt");
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { fifo })) mkfifo.WaitForExit();
+                Assert.False(ReplayFile.TryLoad(fifo, out _, out error));
+                Assert.Contains("not a regular file", error);
+            }
             Assert.True(ReplayFile.TryLoad(good, out var replay, out error), error);
             Assert.Equal(1, replay!.Level);
         }
@@ -99,17 +109,16 @@ public class ReplayFileTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "quelt-replay-archive-" + Guid.NewGuid().ToString("N"));
         var clock = new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0));
-        _ = new HeadlessHost(clock: clock);
         try
         {
             var archive = new ReplayArchive(dir);
-            var first = archive.Save(new ReplayFile { Level = 0, LevelHash = Hash }, null);
+            var first = archive.Save(new ReplayFile { Level = 0, LevelHash = Hash }, null, clock.Now);
             string? last = null;
             for (int i = 1; i < ReplayArchive.Keep + 5; i++)
             {
                 // two plays in the same second keep both
                 if (i % 2 == 0) clock.Advance(TimeSpan.FromSeconds(1));
-                last = archive.Save(new ReplayFile { Level = i, LevelHash = Hash }, null);
+                last = archive.Save(new ReplayFile { Level = i, LevelHash = Hash }, null, clock.Now);
             }
             var kept = archive.List();
             Assert.Equal(ReplayArchive.Keep, kept.Count);

@@ -90,6 +90,24 @@ public class ReplayPlaybackTests
         Assert.Equal(recorded.Board, replayed.Board);
     }
 
+    [Theory]
+    [InlineData("2147483647")]
+    [InlineData("2147483648")]
+    [InlineData("99999999999")]
+    public void An_end_line_far_past_the_play_is_held_to_what_the_shots_need(string end)
+    {
+        var recorded = Record(AutoplayLevelsTests.DataFolder, 1, 4);
+        var text = System.Text.RegularExpressions.Regex.Replace(recorded.Write(), "\nend [0-9]+\n", "\nend " + end + "\n");
+        var copy = ReplayFile.Parse(text, "edited", out var error);
+        Assert.True(copy != null, error);
+        var host = new HeadlessHost(new MemoryStore(), new ManualClock(Noon), seed: 7) { FixedDelta = 1f / copy!.StepsPerSecond };
+        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }, copy, out error), error);
+        var playback = host.Get<ReplayPlayback>()!;
+        // a level of moves: the last input and two minutes more at most
+        Assert.Equal(copy.Events[^1].Frame + copy.StepsPerSecond * ReplayPlayback.SecondsAfterLastInput, playback.EndFrame);
+        Assert.True(playback.Matches(GameApp.PlayToEnd(host), out var verdict), verdict);
+    }
+
     [Fact]
     public void A_replay_with_another_seed_does_not_end_as_recorded()
     {

@@ -28,6 +28,7 @@ public sealed class PopColourGoalKind : LevelGoalKind
     public override string EditorLabel => "pop a colour";
     public override string DefaultDescription => "Pop the red bubbles";
     public override Picture Icon { get; } = new("bubble", "red");
+    public override string Colour => "#8e24aa";
     public override GeneratorHints Hints { get; } = new("Pop the red bubbles", Moves: 25);
     public override IReadOnlyList<string> MissionFields { get; } = new[] { ColourField, CountField };
 
