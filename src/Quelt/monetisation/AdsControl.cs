@@ -12,7 +12,6 @@ namespace Quelt;
 /// </summary>
 public sealed class AdsControl : Component, IAdvertising
 {
-    public static AdsControl? Instance => Host.Current?.Services.Get<AdsControl>();
 
     public bool CustomBannerRequest, CustomInterstitialRequest, CustomRewardedAdRequest;
     public bool BannerRequested = true;

@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class ReviewPrompt : Component
 {
-    public static ReviewPrompt? Instance => Host.Current?.Services.Get<ReviewPrompt>();
 
     private IReviewService? _reviewManager;
     private ReviewInfo? _playReviewInfo;

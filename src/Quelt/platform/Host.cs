@@ -26,6 +26,7 @@ public class Host
         Log = log ?? new ConsoleLog();
         Audio = audio ?? new SilentAudio();
         Scene = new Scene(-1, "boot");
+        Ui = new UiSystem(this);
     }
 
     [ThreadStatic] private static Host? _current;
@@ -48,7 +49,7 @@ public class Host
     public Camera Camera { get; } = new();
     public Physics2D Physics { get; } = new();
     public InputState Input { get; } = new();
-    public UiSystem Ui { get; } = new();
+    public UiSystem Ui { get; }
     public IKeyValueStore Store { get; }
     /// <summary>The device's clocks, as they stand.</summary>
     public IClock Clock { get; }

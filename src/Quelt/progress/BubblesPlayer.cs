@@ -10,7 +10,6 @@ namespace Quelt;
 /// </summary>
 public sealed class BubblesPlayer : Component
 {
-    public static BubblesPlayer? Instance => Host.Current?.Services.Get<BubblesPlayer>();
 
     /// <summary>Index of the level chosen for play; not stored.</summary>
     /// <summary>What the screens of this profile's host agree on about the level in play.</summary>

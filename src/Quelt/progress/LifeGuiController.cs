@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class LifeGuiController : Component
 {
-    public static LifeGuiController? Instance => Host.Current?.Services.Get<LifeGuiController>();
 
     public SceneObject? LivesGroup;
     public UiLabel? LivesText;

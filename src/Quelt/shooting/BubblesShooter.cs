@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class BubblesShooter : Component
 {
-    public static BubblesShooter? Instance => Host.Current?.Services.Get<BubblesShooter>();
 
     /// <summary>The aim of this cannon's host.</summary>
     public AimState Aim => _aim ??= AimState.Of(Host);

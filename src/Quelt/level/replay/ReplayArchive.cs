@@ -14,7 +14,6 @@ public sealed class ReplayArchive
 
     public ReplayArchive(string folder) => Folder = Path.GetFullPath(folder);
 
-    public static ReplayArchive? Instance => Host.Current?.Services.Get<ReplayArchive>();
 
     public string Folder { get; }
 

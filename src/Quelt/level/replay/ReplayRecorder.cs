@@ -17,7 +17,6 @@ public sealed class ReplayRecorder : Component, IInputListener
     private int _lastScore = int.MinValue, _lastBoard = -1;
     private bool _saved;
 
-    public static ReplayRecorder? Instance => Host.Current?.Services.Get<ReplayRecorder>();
 
     /// <summary>The seed the level's draws started from.</summary>
     public int Seed => _file.Seed;

@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class StarChestController : Component
 {
-    public static StarChestController? Instance => Host.Current?.Services.Get<StarChestController>();
 
     public int TargetStarsCount = 20;
     public List<GameReward> Rewards = new();

@@ -10,7 +10,6 @@ namespace Quelt;
 /// </summary>
 public sealed class DailyRewardController : WallClockCountdown
 {
-    public static DailyRewardController? Instance => Host.Current?.Services.Get<DailyRewardController>();
 
     /// <summary>Coins the quest button pays for a completed quest.</summary>
     public const int QuestCoins = 150;

@@ -11,7 +11,6 @@ namespace Quelt;
 /// </summary>
 public sealed class DealSaleController : WallClockCountdown
 {
-    public static DealSaleController? Instance => Host.Current?.Services.Get<DealSaleController>();
 
     public TimeSpanHolder WorkingTimeSpan = new();
     public TimeSpanHolder PausedTimeSpan = new();
