@@ -37,7 +37,7 @@ public class Host
     /// different threads (tests side by side) never see each other. Only the platform reads it;
     /// everything else reaches its host through what made it.
     /// </summary>
-    public static Host? Current { get => _current; private set => _current = value; }
+    internal static Host? Current { get => _current; private set => _current = value; }
 
     /// <summary>This host's long-lived services and one-per-host controllers.</summary>
     public ServiceRegistry Services { get; } = new();
