@@ -9,12 +9,9 @@ namespace Quelt;
 /// </summary>
 public sealed class GlobalTimer
 {
-    public static readonly string StartTickSavePrefix = "_startTick";
-    public static readonly string EndTickSavePrefix = "_endTick";
-    public static readonly string LastTickSavePrefix = "_lastTick";
-
-    public string Name = "timer_default";
-    public string StartTickSaveKey = "", EndTickSaveKey = "", LastTickSaveKey = "";
+    public string Name = "";
+    /// <summary>The countdown's three dates in the store; null for a countdown that was not stored when resumed.</summary>
+    public TimerKeys? Keys { get; private set; }
 
     public DateTime StartDT, EndDT, LastDT, CurrentDT;
     /// <summary>Seconds between the last whole-second tick and the last update.</summary>
@@ -59,9 +56,9 @@ public sealed class GlobalTimer
         Store.Batch(() =>
         {
             RemoveTimerPrefs();
-            Store.SetString(StartTickSaveKey, StoredDate.ToStored(StartDT));
-            Store.SetString(EndTickSaveKey, StoredDate.ToStored(EndDT));
-            Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
+            Store.Set(Keys!.Start, StartDT);
+            Store.Set(Keys.End, EndDT);
+            Store.Set(Keys.LastTick, LastDT);
         });
     }
 
@@ -72,16 +69,14 @@ public sealed class GlobalTimer
         SetKeys(timerName);
         CurrentHost.GameClock.Saw(GetLastTick(timerName));
         LastDT = Now;
-        StartDT = DTFromSring(Store.GetString(StartTickSaveKey));
-        EndDT = DTFromSring(Store.GetString(EndTickSaveKey));
+        StartDT = ReadDate(Keys!.Start);
+        EndDT = ReadDate(Keys.End);
     }
 
     private void SetKeys(string timerName)
     {
         Name = timerName;
-        StartTickSaveKey = timerName + StartTickSavePrefix;
-        EndTickSaveKey = timerName + EndTickSavePrefix;
-        LastTickSaveKey = timerName + LastTickSavePrefix;
+        Keys = StoreKeys.Timer(timerName);
     }
 
     public void Update()
@@ -97,7 +92,7 @@ public sealed class GlobalTimer
             // ticks keep step with the start: moving on by whole seconds, not to the frame that
             // noticed the second, is what keeps a countdown from skipping one now and then
             LastDT = LastDT.AddSeconds(Math.Floor(DTimeSec));
-            if (LastTickSaveKey.Length > 0) Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
+            if (Keys != null) Store.Set(Keys.LastTick, LastDT);
             CalcTime();
             TickPassedSecondsEvent?.Invoke((CurrentDT - StartDT).TotalSeconds);
             TickRestSecondsEvent?.Invoke(CurrentDT >= EndDT ? 0 : (EndDT - CurrentDT).TotalSeconds);
@@ -155,34 +150,24 @@ public sealed class GlobalTimer
     /// <summary>Deletes this timer's stored keys (those present).</summary>
     public void RemoveTimerPrefs()
     {
-        if (StartTickSaveKey.Length == 0) return;
-        DeleteIfPresent(StartTickSaveKey);
-        DeleteIfPresent(EndTickSaveKey);
-        DeleteIfPresent(LastTickSaveKey);
+        if (Keys == null) return;
+        foreach (var k in Keys.All) Store.DeleteIfPresent(k);
     }
 
     /// <summary>All three keys of the named timer are stored.</summary>
-    public static bool Exist(string timerName) =>
-        Store.HasKey(timerName + StartTickSavePrefix)
-        && Store.HasKey(timerName + EndTickSavePrefix)
-        && Store.HasKey(timerName + LastTickSavePrefix);
+    public static bool Exist(string timerName) => StoreKeys.Timer(timerName).All.All(k => Store.Has(k));
 
     public static void RemoveTimerPrefs(string timerName)
     {
-        DeleteIfPresent(timerName + StartTickSavePrefix);
-        DeleteIfPresent(timerName + EndTickSavePrefix);
-        DeleteIfPresent(timerName + LastTickSavePrefix);
+        foreach (var k in StoreKeys.Timer(timerName).All) Store.DeleteIfPresent(k);
     }
 
     /// <summary>The stored last tick of the named timer, or the earliest date when the timer is not fully stored.</summary>
     public static DateTime GetLastTick(string timerName) =>
-        Exist(timerName) ? DTFromSring(Store.GetString(timerName + LastTickSavePrefix)) : DateTime.MinValue;
+        Exist(timerName) ? ReadDate(StoreKeys.Timer(timerName).LastTick) : DateTime.MinValue;
 
     /// <summary>A stored date; empty, missing or unreadable strings read as now.</summary>
     public static DateTime DTFromSring(string? s) => StoredDate.Parse(s, Now);
 
-    private static void DeleteIfPresent(string key)
-    {
-        if (Store.HasKey(key)) Store.DeleteKey(key);
-    }
+    private static DateTime ReadDate(DateKey key) => Store.Get(key, Now);
 }
