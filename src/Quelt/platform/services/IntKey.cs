@@ -42,5 +42,6 @@ public sealed class IntKey : StoreKey
 
     public override string RangeText =>
         _rangeText ?? (!HasRange ? ""
-            : Figure(Min) + " \u2026 " + (TopFromData ?? (Max == int.MaxValue ? "" : Figure(Max))));
+            : TopFromData == null && Max == int.MaxValue ? Figure(Min) + " or more"
+            : Figure(Min) + " \u2026 " + (TopFromData ?? Figure(Max)));
 }
