@@ -15,19 +15,11 @@ public sealed class BotLevelChecker : ILevelChecker
 
     public LevelCheckReport Check(GameConstructSet set, int level, int runs)
     {
-        // every game has a host of its own; the running game's host is made current again after
-        var previous = Host.Current;
-        try
-        {
-            var strong = Play(set, level, runs, new StrongBot());
-            var human = Play(set, level, runs, new HumanBot());
-            _name = "strong bot: " + strong.Summary + "; human-like bot";
-            return human;
-        }
-        finally
-        {
-            previous?.MakeCurrent();
-        }
+        // every game has a host of its own, so the running game hears nothing of the check
+        var strong = Play(set, level, runs, new StrongBot());
+        var human = Play(set, level, runs, new HumanBot());
+        _name = "strong bot: " + strong.Summary + "; human-like bot";
+        return human;
     }
 
     private static LevelCheckReport Play(GameConstructSet set, int level, int runs, IBot bot)

@@ -44,9 +44,9 @@ public sealed class GameWindow : IDisposable
     private bool _cursorBlocked;
 
     /// <summary>An aim where nothing can land shows the "not allowed" pointer, so a release that fires nothing is not a surprise.</summary>
-    private void UpdateCursor()
+    private void UpdateCursor(Host host)
     {
-        bool blocked = Quelt.BubblesShooter.Instance?.AimBlocked == true;
+        bool blocked = host.Get<Quelt.BubblesShooter>()?.AimBlocked == true;
         if (blocked == _cursorBlocked) return;
         _cursorBlocked = blocked;
         Raylib.SetMouseCursor(blocked ? MouseCursor.NotAllowed : MouseCursor.Default);
@@ -83,6 +83,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run(Host host, Stopwatch sinceStart)
     {
+        // the window's loop is the game's frame loop: the host is entered for all of it
+        using var entered = host.Enter();
         var renderer = _renderer ?? throw new InvalidOperationException("window not open");
         int limit = _options.Frames ?? int.MaxValue;
         var fonts = new List<Font>();
@@ -108,10 +110,15 @@ public sealed class GameWindow : IDisposable
             bool replaying = playback != null && !playback.Finished(host);
             var input = replaying ? _ignoredInput : host.Input;
             _input.Feed(input, lb);
+            var released = _input.ReleasedAt;
             foreach (var (clickFrame, at) in _options.ClicksAt)
             {
                 if (clickFrame == frame) input.PointerDown(at);
-                else if (clickFrame + 1 == frame) input.PointerUp(at);
+                else if (clickFrame + 1 == frame)
+                {
+                    input.PointerUp(at);
+                    released = at;
+                }
             }
             foreach (var (keyFrame, key) in _options.KeysAt)
             {
@@ -128,6 +135,7 @@ public sealed class GameWindow : IDisposable
             if (viewer != null)
             {
                 viewer.Read(input, host);
+                if (released is { } click) viewer.Click(click, host);
                 // the key that leaves the viewer is not the game's as well
                 if (viewer.LeaveRequested) break;
             }
@@ -171,7 +179,7 @@ public sealed class GameWindow : IDisposable
             }
             else if (frame % FontLookEvery == 0) PrepareFonts(renderer.Fonts, host.Scene, lb);
             long u1 = Stopwatch.GetTimestamp();
-            UpdateCursor();
+            UpdateCursor(host);
 
             // The one rule of drawing: a frame reaches the screen when its draw list differs from the
             // one on screen. Everything visible is recorded into the list (pictures, text, lines,
@@ -183,7 +191,7 @@ public sealed class GameWindow : IDisposable
             // from host.Time), and the list does the rest. The window's own events (a resize, focus
             // coming back, a restore) also redraw, as the system may have dropped what was shown.
             bool holding = HoldForPictures(renderer.Pictures, host.Scene, frame);
-            if (!holding) PaintShownLater(renderer.Pictures, host.Scene);
+            if (!holding) PaintShownLater(renderer.Pictures, host);
             PaintSoon(renderer.Pictures, host);
             next.View = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!holding) renderer.Record(host, lb, next);
@@ -389,8 +397,9 @@ public sealed class GameWindow : IDisposable
     /// Once a screen is up, paints beside the frame loop what it will show later (see
     /// <see cref="PictureCache.ShownLater"/>), and hands the pictures to the cache when they are done.
     /// </summary>
-    private void PaintShownLater(PictureCache pictures, Scene scene)
+    private void PaintShownLater(PictureCache pictures, Host host)
     {
+        var scene = host.Scene;
         if (_paintingLater is { IsCompleted: true } done)
         {
             pictures.Adopt(done.GetAwaiter().GetResult());
@@ -398,7 +407,7 @@ public sealed class GameWindow : IDisposable
         }
         if (_paintingLater != null || _painting != null || ReferenceEquals(scene, _laterScene)) return;
         _laterScene = scene;
-        var later = pictures.Missing(PictureCache.ShownLater());
+        var later = pictures.Missing(PictureCache.ShownLater(host));
         if (later.Count > 0) _paintingLater = Task.Run(() => PictureCache.PaintAhead(later, withOwn: false));
     }
 

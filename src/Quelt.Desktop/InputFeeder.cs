@@ -30,8 +30,12 @@ public sealed class InputFeeder
     /// <summary>True when the player asked for the other window mode (F11, Alt+Enter) this frame.</summary>
     public bool ToggleFullscreenRequested { get; private set; }
 
+    /// <summary>Where the left button came up this frame (interface pixels), or null.</summary>
+    public Vector2? ReleasedAt { get; private set; }
+
     public void Feed(InputState input, Letterbox lb)
     {
+        ReleasedAt = null;
         var mouse = lb.ToReference(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_held)
@@ -43,6 +47,7 @@ public sealed class InputFeeder
         if (_held && (!down || Raylib.IsMouseButtonReleased(MouseButton.Left)))
         {
             input.PointerUp(mouse);
+            ReleasedAt = mouse;
             _held = false;
         }
         _last = mouse;

@@ -54,7 +54,6 @@ public static class Program
                 return NoWindowExitCode;
             }
             if (!game.Booted) return 1;
-            game.Host.MakeCurrent();
             if (game.Painted != null) window.Pictures.Adopt(game.Painted);
             window.Fonts.Adopt(game.Fonts);
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, scene built {game.BuiltMs:F0} ms and its pictures painted {game.PaintedMs:F0} ms (beside the window)");
@@ -62,7 +61,6 @@ public static class Program
             // the process ends right after: the store is closed below, the window left to the system
             window.LeaveToSystem();
             // a level left by closing the window is still a play worth keeping
-            game.Host.MakeCurrent();
             game.Host.Services.Get<ReplayRecorder>()?.Save();
             return code;
         }

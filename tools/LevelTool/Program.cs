@@ -90,7 +90,9 @@ switch (opt.Command)
                 for (int seed = 1; seed <= opt.Seeds; seed++)
                 {
                     var r = BotGame.Play(set!, n - 1, bot, seed);
-                    Console.WriteLine($"level {n} {bot.Name,-6} seed {seed,3}: {(r.Won ? "won " : "lost")} shots {r.Shots,3} score {r.Score,6} stars {r.Stars} seconds {r.Seconds,6:F1} {r.Failure}");
+                    // the crowd's player of this seed: how shaky its aim, how often it plays on a whim
+                    string who = bot.ForGame(seed) is HumanBot { Player: { } p } ? $" aim {p.AimErrorDegrees,3:F1} whim {p.WhimChance,4:P0}" : "";
+                    Console.WriteLine($"level {n} {bot.Name,-6} seed {seed,3}: {(r.Won ? "won " : "lost")} shots {r.Shots,3} score {r.Score,6} stars {r.Stars} seconds {r.Seconds,6:F1}{who} {r.Failure}");
                 }
         return 0;
     }

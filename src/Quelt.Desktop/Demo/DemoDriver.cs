@@ -16,7 +16,7 @@ public sealed class DemoDriver : Component
     private readonly Vector2[] _two = new Vector2[2];
     private bool _popNext = true;
 
-    public override void Start() => Host.Current?.Audio.PlayMusic("music-game");
+    public override void Start() => Host?.Audio.PlayMusic("music-game");
 
     public void Init(Vector2 shooter, float wallX, float bottomY, SpriteRenderer bubble, LineRenderer segment, LineRenderer head,
         SpriteRenderer corner, SpriteRenderer selector, ParticleEffect[] effects, SpriteRenderer fish, SpriteRenderer star, SpriteRenderer background, SceneObject window)
@@ -28,7 +28,7 @@ public sealed class DemoDriver : Component
 
     public override void Update()
     {
-        var host = Host.Current!;
+        var host = Host!;
         float t = host.Time;
         if (host.Input.GetKeyDown(Key.Space)) _window.SetActive(!_window.ActiveSelf);
         if (host.Input.GetKeyDown(Key.Tab))

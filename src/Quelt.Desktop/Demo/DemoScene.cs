@@ -18,6 +18,8 @@ public static class DemoScene
 
     public static bool Build(Host host)
     {
+        // the screen's objects are made in this host
+        using var entered = host.Enter();
         host.TargetFrameRate = 35;
         var world = new SceneObject("DemoWorld");
         var bg = Sprite(world, "Background", new Picture("background", "0"), Vector2.Zero, new Vector2(host.Camera.ViewWidth, host.Camera.ViewHeight), -10);

@@ -142,10 +142,10 @@ public sealed class PictureCache : IDisposable
     /// frame that first shows it, instead of being painted there (a few milliseconds each).
     /// Empty for a screen without a board.
     /// </summary>
-    public static List<Picture> ShownLater()
+    public static List<Picture> ShownLater(Host host)
     {
         var pictures = new List<Picture>();
-        if (BubbleGrid.Instance?.GoSet is not { } set) return pictures;
+        if (host.Get<BubbleGrid>()?.GoSet is not { } set) return pictures;
         pictures.Add(new Picture("aim-dot"));
         if (set.Selector != null) pictures.Add(set.Selector);
         foreach (var m in set.MainObjectList)

@@ -10,30 +10,31 @@ namespace Quelt.Desktop.Services;
 /// </summary>
 public sealed class DesktopSystemLinks : ISystemLinks
 {
-    private readonly ILog _log;
+    private readonly Host _host;
+    private ILog Log => _host.Log;
 
-    public DesktopSystemLinks(ILog log) => _log = log;
+    public DesktopSystemLinks(Host host) => _host = host;
 
     /// <summary>The build's package identifier, once the settings are loaded.</summary>
-    public string PackageIdentifier => BuildSettings.Current?.PackageIdentifier ?? "";
+    public string PackageIdentifier => _host.Get<BuildSettings>()?.PackageIdentifier ?? "";
 
     public bool OpenUrl(Uri address)
     {
         if (!WebAddress.TryParse(address.OriginalString, out var uri))
         {
-            _log.Warn("address refused: " + address.OriginalString);
+            Log.Warn("address refused: " + address.OriginalString);
             return false;
         }
         var start = Opener(uri!.AbsoluteUri);
         try
         {
             using var process = Process.Start(start);
-            _log.Debug("opened " + uri.AbsoluteUri);
+            Log.Debug("opened " + uri.AbsoluteUri);
             return process != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            _log.Warn("could not open " + uri.AbsoluteUri + ": " + e.Message);
+            Log.Warn("could not open " + uri.AbsoluteUri + ": " + e.Message);
             return false;
         }
     }

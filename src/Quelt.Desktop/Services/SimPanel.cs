@@ -16,9 +16,9 @@ public static class SimPanel
     public static readonly ColorF Ink = new(0.08f, 0.08f, 0.1f);
 
     /// <summary>A kept full-window root; <paramref name="dim"/> covers and darkens everything behind.</summary>
-    public static SceneObject Root(string name, bool dim)
+    public static SceneObject Root(Host host, string name, bool dim)
     {
-        var root = new SceneObject(name) { Kept = true };
+        var root = new SceneObject(host, name) { Kept = true };
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         if (dim) WindowKit.Dim(root);
         return root;

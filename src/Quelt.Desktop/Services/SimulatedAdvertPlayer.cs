@@ -27,7 +27,7 @@ public sealed class SimulatedAdvertPlayer : Component
     public override void Update()
     {
         if (_finished || _closed) return;
-        _played += Host.Current?.UnscaledDeltaTime ?? 0;
+        _played += Host?.UnscaledDeltaTime ?? 0;
         if (_played >= Seconds)
         {
             _finished = true;

@@ -59,7 +59,7 @@ public sealed class SimulatedBanner : IBannerAd
 
     private void Build()
     {
-        var root = new SceneObject("SimulatedBanner") { Kept = true };
+        var root = new SceneObject(_host, "SimulatedBanner") { Kept = true };
         root.AddComponent<Canvas>().SortOrder = SimPanel.SortOrder - 1;
         float h = BannerSlot.Height;
         float y = _position == BannerPosition.Bottom ? Camera.ReferenceHeight / 2 - h / 2 : -Camera.ReferenceHeight / 2 + h / 2;

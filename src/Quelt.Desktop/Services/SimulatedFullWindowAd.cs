@@ -67,7 +67,7 @@ public sealed class SimulatedFullWindowAd : IInterstitialAd, IRewardedAd
 
     private SceneObject Build()
     {
-        var root = SimPanel.Root("SimulatedAdvert", dim: true);
+        var root = SimPanel.Root(_host, "SimulatedAdvert", dim: true);
         var panel = SimPanel.Panel(root, new Vector2(1000, 1500), new ColorF(0.16f, 0.16f, 0.2f)).SceneObject;
         SimPanel.Banner(panel, "SIMULATED ADVERT", -640, 940);
         string kind = _rewarded ? "Rewarded advert" : "Interstitial advert";

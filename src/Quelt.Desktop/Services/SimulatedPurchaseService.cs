@@ -37,7 +37,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
             _host.Log.Debug("simulated store: offline, it will not start");
             return;
         }
-        var settings = BuildSettings.Current;
+        var settings = _host.Get<BuildSettings>();
         _host.MainLoop.PostAfter(_options.Delay, () =>
         {
             foreach (var p in products)
@@ -72,7 +72,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
 
     private SceneObject BuildDialog(StoreProduct product, IPurchaseListener listener)
     {
-        var root = SimPanel.Root("SimulatedPurchase", dim: true);
+        var root = SimPanel.Root(_host, "SimulatedPurchase", dim: true);
         var cover = ScreenCover.Of(_host)!;
         cover.Cover(root);
         var panel = SimPanel.Panel(root, new Vector2(920, 820), new ColorF(0.94f, 0.95f, 0.97f)).SceneObject;

@@ -35,7 +35,7 @@ public sealed class SimulatedReviewService : IReviewService
             _host.MainLoop.Post(() => done(ReviewErrorCode.ServiceUnavailable));
             return;
         }
-        var root = SimPanel.Root("SimulatedRating", dim: true);
+        var root = SimPanel.Root(_host, "SimulatedRating", dim: true);
         var cover = ScreenCover.Of(_host)!;
         cover.Cover(root);
         var panel = SimPanel.Panel(root, new Vector2(900, 760), new ColorF(0.94f, 0.95f, 0.97f)).SceneObject;

@@ -10,6 +10,6 @@ public static class SimulatedServices
         host.Services.Set<IPurchaseService>(new SimulatedPurchaseService(host, options));
         host.Services.Set<IAdvertisingService>(new SimulatedAdvertisingService(host, options));
         host.Services.Set<IReviewService>(new SimulatedReviewService(host, options));
-        host.Services.Set<ISystemLinks>(new DesktopSystemLinks(host.Log));
+        host.Services.Set<ISystemLinks>(new DesktopSystemLinks(host));
     }
 }

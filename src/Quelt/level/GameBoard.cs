@@ -11,7 +11,6 @@ namespace Quelt;
 /// </summary>
 public sealed class GameBoard : Component, ILevelActions
 {
-    public static GameBoard? Instance => Host.Current?.Services.Get<GameBoard>();
     /// <summary>What the screens of this board's host agree on about the level in play.</summary>
     public LevelSession Session => _session ??= LevelSession.Of(Host);
     private LevelSession? _session;
@@ -163,8 +162,7 @@ public sealed class GameBoard : Component, ILevelActions
         {
             // seen once is enough: a game closed during the first level must not greet again
             p.SetFirstEnter(false);
-            // a window front left by another host (tests run side by side) is not this screen's
-            if (Windows != null && (Windows is not Component front || IsLive(front)))
+            if (Windows != null && (Windows is not Component front || IsLive(front, Host)))
             {
                 // one window at a time: the welcome waits for the player, and the mission comes
                 // once it has gone, never over it
@@ -265,7 +263,7 @@ public sealed class GameBoard : Component, ILevelActions
         // the pass, the chest's stars, the quest and the first-pass gifts (infinite life, the
         // unlocked booster's pack, granted as its window opens) are one group of writes: a kill
         // keeps all of them or none, and the quest is never done before its level is passed
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             p?.PassLevel();
             Session.DailyQuestHook?.Invoke(Session.CurrentLevel);

@@ -6,7 +6,6 @@ namespace Quelt;
 /// <summary>The bar at the top of the game screen: score, score bar, stars and the goal's progress.</summary>
 public sealed class HeaderGuiController : Component
 {
-    public static HeaderGuiController? Instance => Host.Current?.Services.Get<HeaderGuiController>();
 
     public SceneObject? Star1, Star2, Star3;
     public Template? StarPrefab;
@@ -21,7 +20,7 @@ public sealed class HeaderGuiController : Component
     public override void Awake()
     {
         // the newest header wins and the old one goes with its object
-        if (Instance is { } old && old != this) old.SceneObject.Destroy();
+        if (Get<HeaderGuiController>() is { } old && old != this) old.SceneObject.Destroy();
         SingleInstance.NewestWins(this);
     }
 

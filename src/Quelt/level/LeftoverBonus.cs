@@ -73,7 +73,7 @@ public sealed class LeftoverBonus
         _elapsed -= due * _interval;
         _wc.SpendLeftover(due);
         // a limit far beyond any real level must not wrap the score around
-        var player = BubblesPlayer.Instance;
+        var player = _wc.Board.Get<BubblesPlayer>();
         long room = (long)int.MaxValue - Math.Max(Paid, player?.LevelScore ?? 0);
         int amount = (int)Math.Clamp((long)due * PerUnit, 0, Math.Max(0, room));
         Paid += amount;

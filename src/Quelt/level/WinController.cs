@@ -28,9 +28,13 @@ public sealed class WinController
     public LevelGoal Goal { get; }
     public int TopRowBubblesCountToCollect => (Goal as TopRowGoal)?.TopRowBubblesCountToCollect ?? 0;
 
+    /// <summary>The board whose level this decides.</summary>
+    public GameBoard Board { get; }
+
     public WinController(MissionConstruct mc, GameBoard gB, BubblesShooter? bubblesShooter, Action? levelWin, Action? levelLose,
         Action<Action, Action>? LevelNoMoreMoves, Action? CheckTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
     {
+        Board = gB;
         _outMovesText = outMovesText;
         _outTimerText = outTimerText;
         bGrid = gB.Grid!;

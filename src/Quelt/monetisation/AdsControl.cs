@@ -12,7 +12,6 @@ namespace Quelt;
 /// </summary>
 public sealed class AdsControl : Component, IAdvertising
 {
-    public static AdsControl? Instance => Host.Current?.Services.Get<AdsControl>();
 
     public bool CustomBannerRequest, CustomInterstitialRequest, CustomRewardedAdRequest;
     public bool BannerRequested = true;
@@ -43,17 +42,17 @@ public sealed class AdsControl : Component, IAdvertising
     /// <summary>A full-window advert was asked to show and has not closed yet.</summary>
     public bool IsShowingFullWindow => _fullWindow != null;
 
-    private static IAdvertisingService? Service => Host.Current?.Services.Get<IAdvertisingService>();
+    private IAdvertisingService? Service => Host?.Services.Get<IAdvertisingService>();
 
-    internal static void Log(string line) => Host.Current?.Log.Debug(line);
+    internal void Log(string line) => Host?.Log.Debug(line);
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
     public override void Start()
     {
-        if (Instance != this) return;
+        if (Get<AdsControl>() != this) return;
         Service?.Initialize();
-        Host.Current?.StartRoutine(SceneObject, RequestExecutor());
+        Host?.StartRoutine(SceneObject, RequestExecutor());
         ToLoadReward = RequestRewardedAds;
         ToLoadInterstitial = InterstitialRequested;
         ToLoadBanner = BannerRequested;
@@ -85,7 +84,7 @@ public sealed class AdsControl : Component, IAdvertising
         while (true)
         {
             yield return new WaitSeconds(ExecutorInterval);
-            if (!TzNetworkChecker.IsConnectionReady()) continue;
+            if (!TzNetworkChecker.IsConnectionReady(Host)) continue;
             if (ToLoadReward)
             {
                 ToLoadReward = false;
@@ -183,7 +182,7 @@ public sealed class AdsControl : Component, IAdvertising
         ad.Load(CustomInterstitialRequest ? CreateAdRequest() : AdRequest.Plain);
     }
 
-    private void ScheduleInterstitialReload() => Host.Current?.StartRoutine(SceneObject, InterstitialReload(FailedInterval() + 3f));
+    private void ScheduleInterstitialReload() => Host?.StartRoutine(SceneObject, InterstitialReload(FailedInterval() + 3f));
 
     private IEnumerator InterstitialReload(float seconds)
     {

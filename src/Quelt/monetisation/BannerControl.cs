@@ -16,13 +16,13 @@ public sealed class BannerControl : Component
     private bool _applied;
     private bool _steppedAside;
 
-    public override void Start() => Host.Current?.StartRoutine(SceneObject, Apply());
+    public override void Start() => Host?.StartRoutine(SceneObject, Apply());
 
     private IEnumerator Apply()
     {
-        while (AdsControl.Instance == null) yield return WaitEndOfFrame.Instance;
+        while (Get<AdsControl>() == null) yield return WaitEndOfFrame.Instance;
         yield return null;
-        var ads = AdsControl.Instance;
+        var ads = Get<AdsControl>();
         if (ads == null) yield break;
         ads.HideBanner();
         if (Banner == BannerState.Show) ads.ShowBanner();
@@ -32,9 +32,9 @@ public sealed class BannerControl : Component
     public override void Update()
     {
         if (!_applied || Banner != BannerState.Show || Room <= 0) return;
-        var ads = AdsControl.Instance;
+        var ads = Get<AdsControl>();
         if (ads == null) return;
-        var gui = BubblesGuiController.Instance;
+        var gui = Get<BubblesGuiController>();
         bool reached = gui != null && gui.LowestWindowEdge() > Camera.ReferenceHeight - Room;
         if (reached == _steppedAside) return;
         _steppedAside = reached;

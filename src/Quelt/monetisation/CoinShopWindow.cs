@@ -21,7 +21,7 @@ public sealed class CoinShopWindow : PopUpsController
     public override void Start()
     {
         base.Start();
-        _deal = DealSaleController.Instance;
+        _deal = Get<DealSaleController>();
         if (_deal != null) _deal.BoughtEvent += DealBought;
     }
 
@@ -43,12 +43,12 @@ public sealed class CoinShopWindow : PopUpsController
     /// <summary>The product a row's button sells.</summary>
     public static string? RowProduct(UiButton button) => button.SceneObject.GetComponent<PurchaseProduct>()?.ProductID;
 
-    private static SceneObject Build()
+    private static SceneObject Build(Host? host)
     {
-        var settings = BuildSettings.Current;
+        var settings = host?.Get<BuildSettings>();
         var products = new List<ShopThingData>();
         // a deal bought is gone from every shop
-        var deal = DealSaleController.Instance;
+        var deal = host?.Get<DealSaleController>();
         string? boughtDeal = deal is { Bought: true } ? deal.Product.ProductId : null;
         if (settings != null)
             foreach (var p in settings.AllProducts)

@@ -68,7 +68,7 @@ public sealed class CoinsGuiController : Component
     {
         if (_rate <= 0) return;
         // real time: the balance keeps counting while the game is paused
-        float step = _rate * (Host.Current?.UnscaledDeltaTime ?? 0);
+        float step = _rate * (Host?.UnscaledDeltaTime ?? 0);
         if (MathF.Abs(_target - _shown) <= step) { _shown = _target; _rate = 0; }
         else _shown += MathF.Sign(_target - _shown) * step;
         Write();

@@ -26,15 +26,15 @@ public sealed class GrantCall
             case GrantOperation.AddLife: inventory.AddLife(Count); break;
             case GrantOperation.SetWatchADLifeTimer: inventory.SetWatchADLifeTimer(); break;
             case GrantOperation.SetInfiniteLife: inventory.SetInfiniteLife(Count); break;
-            case GrantOperation.AddBooster: inventory.AddBooster(FindBooster()); break;
-            case GrantOperation.AddBooster5: inventory.AddBooster5(FindBooster()); break;
-            case GrantOperation.AddBoosterPack: inventory.AddBoosterPack(new BoosterPack { BoosterFunc = FindBooster(), Count = Count }); break;
+            case GrantOperation.AddBooster: inventory.AddBooster(FindBooster(inventory)); break;
+            case GrantOperation.AddBooster5: inventory.AddBooster5(FindBooster(inventory)); break;
+            case GrantOperation.AddBoosterPack: inventory.AddBoosterPack(new BoosterPack { BoosterFunc = FindBooster(inventory), Count = Count }); break;
         }
     }
 
-    private BoosterFunc? FindBooster()
+    private BoosterFunc? FindBooster(InventoryHelper inventory)
     {
-        var catalogue = GameConstructSet.Instance?.GOSet;
+        var catalogue = inventory.Catalogue;
         if (catalogue == null || Booster == null) return null;
         foreach (var b in catalogue.Boosters())
             if (string.Equals(b.Kind, Booster, StringComparison.Ordinal)) return b;

@@ -20,7 +20,7 @@ public sealed class LifeShopWindow : PopUpsController
     public ShopLifeWatchAdButton? WatchState;
     public CoinProduct? LivesForCoins;
 
-    private readonly PurchaseInGameProduct _coinPurchase = new();
+    private PurchaseInGameProduct? _coinPurchase;
     private InventoryHelper? _inventory;
     private InventoryHelper Inventory => _inventory ??= new InventoryHelper(Host);
     private BubblesPlayer? _player;
@@ -30,10 +30,11 @@ public sealed class LifeShopWindow : PopUpsController
     public override void Start()
     {
         base.Start();
+        _coinPurchase = new PurchaseInGameProduct(Host);
         _coinPurchase.GoodPurchaseEvent += () => { if (LivesForCoins != null) foreach (var g in LivesForCoins.Grants) g.Run(Inventory); };
         // short of coins: the coin shop opens over this one
-        _coinPurchase.FailedPurchaseEvent += () => BubblesGuiController.Instance?.ShowCoinShopPopup();
-        _player = BubblesPlayer.Instance;
+        _coinPurchase.FailedPurchaseEvent += () => Get<BubblesGuiController>()?.ShowCoinShopPopup();
+        _player = Get<BubblesPlayer>();
         if (_player != null)
         {
             _player.ChangeLifeEvent += ShowLives;
@@ -54,7 +55,7 @@ public sealed class LifeShopWindow : PopUpsController
         base.OnDestroy();
     }
 
-    public override void RefreshWindow() => ShowLives(BubblesPlayer.Instance?.Life ?? 0);
+    public override void RefreshWindow() => ShowLives(Get<BubblesPlayer>()?.Life ?? 0);
 
     private long _shownSecond = -1;
     private float _sinceLook = float.MaxValue;
@@ -68,7 +69,7 @@ public sealed class LifeShopWindow : PopUpsController
         _sinceLook += Host?.UnscaledDeltaTime ?? 0;
         if (_sinceLook < LookEvery) return;
         _sinceLook = 0;
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         if (p == null || !p.HasInfiniteLife()) { if (_shownSecond >= 0) RefreshWindow(); return; }
         long second = (long)Math.Ceiling(p.GetInfLifeTimeRest().TotalSeconds);
         if (second != _shownSecond) ShowLives(p.Life);
@@ -76,7 +77,7 @@ public sealed class LifeShopWindow : PopUpsController
 
     private void ShowLives(int lives)
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         bool infinite = p != null && p.HasInfiniteLife();
         _shownSecond = -1;
         if (infinite)
@@ -104,7 +105,7 @@ public sealed class LifeShopWindow : PopUpsController
 
     public void BuyLives_Click()
     {
-        if (LivesForCoins != null) _coinPurchase.Purchase(LivesForCoins.Price);
+        if (LivesForCoins != null) _coinPurchase?.Purchase(LivesForCoins.Price);
     }
 
     /// <summary>The life shop's rewarded placement: what it grants comes from the build settings.</summary>
@@ -114,14 +115,14 @@ public sealed class LifeShopWindow : PopUpsController
 
     private void AdvertWatched()
     {
-        var grants = BuildSettings.Current?.LifeShopAdvertGrants;
-        if (grants != null) Grant.AllOrNothing(() => { foreach (var g in grants) g.Run(Inventory); });
+        var grants = Get<BuildSettings>()?.LifeShopAdvertGrants;
+        if (grants != null) Grant.AllOrNothing(Host, () => { foreach (var g in grants) g.Run(Inventory); });
         if (Exists(WatchState)) WatchState!.OnADSuccessed();
     }
 
-    private static SceneObject Build()
+    private static SceneObject Build(Host? host)
     {
-        var settings = BuildSettings.Current;
+        var settings = host?.Get<BuildSettings>();
         ShopThingData? infinite = null;
         if (settings != null)
             foreach (var p in settings.AllProducts)

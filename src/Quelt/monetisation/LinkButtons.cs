@@ -8,22 +8,24 @@ public static class LinkButtons
 {
     public static void Attach(SceneObject panel, float y)
     {
+        var host = panel.Host;
+        var settings = host?.Get<BuildSettings>();
         var size = new Vector2(320, 100);
         var rate = WindowKit.Button(panel, "rate", "Rate us", new Vector2(-175, y), WindowLook.Blue, size);
         WindowLook.LabelOf(rate)!.FontSize = 44;
         // the platform's rating prompt when there is one, the rate page otherwise
         var rateLink = rate.SceneObject.AddComponent<RateUsButton>();
-        rateLink.ANDROID_RATE_URL = BuildSettings.Current?.RateAddress ?? "";
-        rateLink.IOS_RATE_URL = BuildSettings.Current?.IosRateAddress ?? "";
+        rateLink.ANDROID_RATE_URL = settings?.RateAddress ?? "";
+        rateLink.IOS_RATE_URL = settings?.IosRateAddress ?? "";
         rate.OnClick += () =>
         {
-            if (TzReview.Instance is { } review) review.RateAndReview();
+            if (host?.Get<TzReview>() is { } review) review.RateAndReview();
             else rateLink.Click();
         };
         var support = WindowKit.Button(panel, "support", "Support", new Vector2(175, y), WindowKit.Grey, size);
         WindowLook.LabelOf(support)!.FontSize = 44;
         var supportLink = support.SceneObject.AddComponent<SupportButton>();
-        supportLink.SUPPORT_URL = BuildSettings.Current?.SupportAddress ?? "";
+        supportLink.SUPPORT_URL = settings?.SupportAddress ?? "";
         support.OnClick += supportLink.Click;
     }
 }

@@ -8,9 +8,8 @@ namespace Quelt;
 /// </summary>
 public static class LinkOpener
 {
-    public static bool Open(string? address)
+    public static bool Open(Host? host, string? address)
     {
-        var host = Host.Current;
         if (string.IsNullOrEmpty(address) || host == null) return false;
         if (!WebAddress.TryParse(address, out var uri))
         {

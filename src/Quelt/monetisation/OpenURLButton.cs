@@ -9,6 +9,6 @@ public sealed class OpenURLButton : Component
 
     public void Click()
     {
-        if (!string.IsNullOrEmpty(URL)) LinkOpener.Open(URL);
+        if (!string.IsNullOrEmpty(URL)) LinkOpener.Open(Host, URL);
     }
 }

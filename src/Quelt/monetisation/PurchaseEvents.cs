@@ -17,7 +17,7 @@ public sealed class PurchaseEvents : Component
 
     public override void Start()
     {
-        _purchaser = Purchaser.Instance;
+        _purchaser = Get<Purchaser>();
         if (_purchaser == null) return;
         if (ShowGoodMessage) _purchaser.GoodPurchaseEvent += GoodPurchaseMessage;
         if (ShowFailedMessage) _purchaser.FailedPurchaseEvent += FailedPurchaseMessage;
@@ -30,7 +30,7 @@ public sealed class PurchaseEvents : Component
         _purchaser.FailedPurchaseEvent -= FailedPurchaseMessage;
     }
 
-    private static GuiController? Front => BubblesGuiController.Instance is { } f && IsLive(f) ? f : null;
+    private GuiController? Front => Get<BubblesGuiController>() is { } f && IsLive(f, Host) ? f : null;
 
     public void GoodPurchaseMessage(string prodId, string prodName) => ShowWithOk(GoodCaption, prodName + " purchased successfully.");
 

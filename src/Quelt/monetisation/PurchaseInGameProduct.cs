@@ -1,8 +1,15 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
 /// <summary>Buys goods with coins: the price leaves the purse and the goods are granted, or nothing happens and the failure is told.</summary>
 public sealed class PurchaseInGameProduct
 {
+    private readonly Host? _host;
+
+    /// <summary>Buys from the purse of <paramref name="host"/>'s profile.</summary>
+    public PurchaseInGameProduct(Host? host) => _host = host;
+
     /// <summary>Runs after the coins were taken (the grants).</summary>
     public event Action? GoodPurchaseEvent;
     /// <summary>Runs when the purse is short.</summary>
@@ -11,7 +18,7 @@ public sealed class PurchaseInGameProduct
     /// <summary>Buys for |<paramref name="coins"/>| coins; true when bought.</summary>
     public bool Purchase(int coins)
     {
-        var p = BubblesPlayer.Instance;
+        var p = _host?.Get<BubblesPlayer>();
         // |int.MinValue| does not fit an int: such a price is simply more than any purse
         long price = Math.Abs((long)coins);
         if (p == null || p.Coins < price)
@@ -20,7 +27,7 @@ public sealed class PurchaseInGameProduct
             return false;
         }
         // the price and the goods are one group of writes: a kill between them takes neither
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(_host, () =>
         {
             p.AddCoins(-(int)price);
             GoodPurchaseEvent?.Invoke();

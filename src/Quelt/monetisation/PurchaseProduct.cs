@@ -7,17 +7,17 @@ public sealed class PurchaseProduct : Component
 {
     public string ProductID = "";
 
-    public void Click() => PurchaseByID(ProductID);
+    public void Click() => PurchaseByID(Host, ProductID);
 
     /// <summary>Starts the purchase; when it cannot start, shows the "No network" message and logs the real cause.</summary>
-    public static bool PurchaseByID(string productID)
+    public static bool PurchaseByID(Host? host, string productID)
     {
-        var purchaser = Purchaser.Instance;
+        var purchaser = host?.Get<Purchaser>();
         if (purchaser != null && purchaser.BuyProductID(productID)) return true;
         var cause = purchaser == null ? "there is no store" : purchaser.LastRefusal;
-        Host.Current?.Log.Debug("purchase of \"" + productID + "\" not started: " + cause);
-        var front = BubblesGuiController.Instance;
-        if (front != null && IsLive(front)) front.ShowMessage("No network", "Please check your network connection.", 1.5f, null);
+        host?.Log.Debug("purchase of \"" + productID + "\" not started: " + cause);
+        var front = host?.Get<BubblesGuiController>();
+        if (front != null && IsLive(front, host)) front.ShowMessage("No network", "Please check your network connection.", 1.5f, null);
         return false;
     }
 }

@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class Purchaser : Component, IPurchaseListener
 {
-    public static Purchaser? Instance => Host.Current?.Services.Get<Purchaser>();
 
     public List<ShopThingData> Consumable = new();
     public List<ShopThingData> NonConsumable = new();
@@ -33,7 +32,7 @@ public sealed class Purchaser : Component, IPurchaseListener
     /// <summary>Why the last <see cref="BuyProductID"/> refused, for the log; empty after a start.</summary>
     public string LastRefusal { get; private set; } = "";
 
-    private ILog? Log => Host.Current?.Log;
+    private ILog? Log => Host?.Log;
 
     public override void Awake()
     {
@@ -42,7 +41,7 @@ public sealed class Purchaser : Component, IPurchaseListener
 
     public override void Start()
     {
-        if (Instance != this) return;
+        if (Get<Purchaser>() != this) return;
         if (!_initialized) InitializePurchasing();
     }
 
@@ -54,7 +53,7 @@ public sealed class Purchaser : Component, IPurchaseListener
     public void InitializePurchasing()
     {
         if (IsInitialized() || _initializing) return;
-        var service = Host.Current?.Services.Get<IPurchaseService>();
+        var service = Host?.Services.Get<IPurchaseService>();
         if (service == null)
         {
             Log?.Debug("Purchase Initialization failed, there is no purchase service");
@@ -134,7 +133,7 @@ public sealed class Purchaser : Component, IPurchaseListener
         }
         if (!_store!.SupportsRestore)
         {
-            Log?.Warn("RestorePurchases FAIL. Not supported on this platform. Current = " + (Host.Current?.DeviceType ?? ""));
+            Log?.Warn("RestorePurchases FAIL. Not supported on this platform. Current = " + (Host?.DeviceType ?? ""));
             return;
         }
         Log?.Debug("RestorePurchases started ...");
@@ -186,7 +185,7 @@ public sealed class Purchaser : Component, IPurchaseListener
         if (thing.PurchaseEvent is not { Count: > 0 }) Log?.Debug("ProcessPurchase: no grants for '" + product.Id + "'");
         // every grant of the product in one group of writes: killed before it is stored, the
         // purchase is not reported complete either, and the store hands it over again
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             if (thing.PurchaseEvent != null) foreach (var call in thing.PurchaseEvent) call.Run(Inventory);
             GrantingEvent?.Invoke(thing.KProductID);

@@ -11,6 +11,6 @@ public sealed class RateUsButton : Component
 
     public void Click()
     {
-        if (!string.IsNullOrEmpty(ANDROID_RATE_URL)) LinkOpener.Open(ANDROID_RATE_URL);
+        if (!string.IsNullOrEmpty(ANDROID_RATE_URL)) LinkOpener.Open(Host, ANDROID_RATE_URL);
     }
 }

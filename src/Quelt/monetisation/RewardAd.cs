@@ -40,7 +40,7 @@ public sealed class RewardAd
 
     public void CreateAndLoadRewardedAd()
     {
-        var service = Host.Current?.Services.Get<IAdvertisingService>();
+        var service = _runner?.Host?.Services.Get<IAdvertisingService>();
         if (service == null) return;
         AdUnitId = AdUnitIdAndroid;
         rewardedAd?.Destroy();
@@ -51,7 +51,7 @@ public sealed class RewardAd
         {
             if (ad != rewardedAd) return;
             FailedCount++;
-            AdsControl.Log("rewarded ad failed to load: " + message + " (" + this + ")");
+            _runner?.Log("rewarded ad failed to load: " + message + " (" + this + ")");
             DelayedReload();
         };
         ad.Opening += () =>
@@ -65,7 +65,7 @@ public sealed class RewardAd
             if (ad != rewardedAd) return;
             _awaitingReward = false;
             _runner?.FullWindowClosed(this);
-            AdsControl.Log("rewarded ad failed to show: " + message);
+            _runner?.Log("rewarded ad failed to show: " + message);
         };
         ad.UserEarnedReward += (type, amount) =>
         {
@@ -87,7 +87,7 @@ public sealed class RewardAd
     private void DelayedReload()
     {
         if (_runner == null || !Component.Exists(_runner)) return;
-        Host.Current?.StartRoutine(_runner.SceneObject, Reload(FailedInterval() + 3f));
+        _runner.Host?.StartRoutine(_runner.SceneObject, Reload(FailedInterval() + 3f));
     }
 
     private IEnumerator Reload(float seconds)

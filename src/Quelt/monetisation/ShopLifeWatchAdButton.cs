@@ -18,14 +18,14 @@ public sealed class ShopLifeWatchAdButton : Component
 
     public override void Start()
     {
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         if (p != null)
         {
             _player = p;
             p.StartWatchADTimerEvent += RefreshTimer;
             p.EndWatchADTimerEvent += RefreshTimer;
         }
-        Host.Current?.StartRoutine(SceneObject, Refreshing());
+        Host?.StartRoutine(SceneObject, Refreshing());
     }
 
     public override void OnDestroy()
@@ -51,7 +51,7 @@ public sealed class ShopLifeWatchAdButton : Component
     public void UpdateButtonWatchState()
     {
         if (TimerText == null) return;
-        var p = BubblesPlayer.Instance;
+        var p = Get<BubblesPlayer>();
         if (p != null && p.HasWatchADLifeTimer())
         {
             var rest = p.GetWatchADLifeTimerRest();
@@ -60,11 +60,11 @@ public sealed class ShopLifeWatchAdButton : Component
             {
                 SetInteractable(false);
                 // no room for the sentence: the header says that the clock is behind
-                TimerText.Text = Countdown.ShowFigures(h.ToString("00") + ":" + m.ToString("00") + ":" + s.ToString("00"));
+                TimerText.Text = Countdown.ShowFigures(Host, h.ToString("00") + ":" + m.ToString("00") + ":" + s.ToString("00"));
                 return;
             }
         }
-        bool ready = AdsControl.Instance?.RewardedADLoaded() ?? false;
+        bool ready = Get<AdsControl>()?.RewardedADLoaded() ?? false;
         SetInteractable(ready);
         TimerText.Text = ready ? "Watch" : "Loading";
     }

@@ -18,7 +18,7 @@ public sealed class ShopPriceLocalizer : Component
     public void UpdateProductPrice()
     {
         if (PriceText == null) return;
-        var price = Purchaser.Instance?.GetLocalPriceString(ProductId);
+        var price = Get<Purchaser>()?.GetLocalPriceString(ProductId);
         if (!string.IsNullOrEmpty(price) && price != PriceText.Text) PriceText.Text = price;
     }
 }

@@ -11,7 +11,6 @@ namespace Quelt;
 /// </summary>
 public sealed class ShowInterstitialAd : Component
 {
-    public static ShowInterstitialAd? Instance => Host.Current?.Services.Get<ShowInterstitialAd>();
 
     public int StartsPerShow = 1;
     public bool ShowOnFirstStart = true;
@@ -21,11 +20,11 @@ public sealed class ShowInterstitialAd : Component
 
     public override void Start()
     {
-        var host = Host.Current;
+        var host = Host;
         if (host == null) return;
         if (SingleTon)
         {
-            var other = Instance;
+            var other = Get<ShowInterstitialAd>();
             if (other != null && other != this)
             {
                 SceneObject.Destroy();
@@ -59,7 +58,7 @@ public sealed class ShowInterstitialAd : Component
     private IEnumerator ShowLater()
     {
         if (Delay > 0) yield return new WaitSeconds(Delay);
-        while (AdsControl.Instance == null) yield return WaitEndOfFrame.Instance;
-        AdsControl.Instance.ShowInterstitial(() => SoundMaster.Instance?.ForceStopMusic(), () => SoundMaster.Instance?.PlayCurrentMusic());
+        while (Get<AdsControl>() == null) yield return WaitEndOfFrame.Instance;
+        Get<AdsControl>()!.ShowInterstitial(() => Get<SoundMaster>()?.ForceStopMusic(), () => Get<SoundMaster>()?.PlayCurrentMusic());
     }
 }

@@ -13,11 +13,11 @@ public sealed class ShowRewardedAd : Component
 
     public void Show()
     {
-        var ads = AdsControl.Instance;
+        var ads = Get<AdsControl>();
         if (ads == null) return;
         ads.ShowRewardedAd(AdName,
-            () => SoundMaster.Instance?.ForceStopMusic(),
-            () => SoundMaster.Instance?.PlayCurrentMusic(),
+            () => Get<SoundMaster>()?.ForceStopMusic(),
+            () => Get<SoundMaster>()?.PlayCurrentMusic(),
             (ok, _, _) =>
             {
                 // the button may have gone with its window while the advert played

@@ -11,8 +11,8 @@ public sealed class SupportButton : Component
 
     public void Click()
     {
-        if (LinkOpener.Open(SUPPORT_URL)) return;
-        BubblesGuiController.Instance?.ShowMessageWithCloseButton(Caption, NoLinkText(SUPPORT_URL), null);
+        if (LinkOpener.Open(Host, SUPPORT_URL)) return;
+        Get<BubblesGuiController>()?.ShowMessageWithCloseButton(Caption, NoLinkText(SUPPORT_URL), null);
     }
 
     /// <summary>What the player reads when the support page cannot be opened.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
 /// <summary>
@@ -6,5 +8,5 @@ namespace Quelt;
 /// </summary>
 public static class TzNetworkChecker
 {
-    public static bool IsConnectionReady() => Purchaser.Instance is { } p && p.IsInitialized();
+    public static bool IsConnectionReady(Host? host) => host?.Get<Purchaser>() is { } p && p.IsInitialized();
 }

@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class TzReview : Component
 {
-    public static TzReview? Instance => Host.Current?.Services.Get<TzReview>();
 
     private IReviewService? _reviewManager;
     private ReviewInfo? _playReviewInfo;
@@ -26,13 +25,13 @@ public sealed class TzReview : Component
 
     public override void Start()
     {
-        if (Instance == this) InitReview(false);
+        if (Get<TzReview>() == this) InitReview(false);
     }
 
     /// <summary>Asks for review information; on failure with <paramref name="force"/> the store page opens.</summary>
     public void InitReview(bool force, Action<bool>? done = null)
     {
-        _reviewManager ??= Host.Current?.Services.Get<IReviewService>();
+        _reviewManager ??= Host?.Services.Get<IReviewService>();
         if (_reviewManager == null)
         {
             if (force) DirectlyOpen();
@@ -51,7 +50,7 @@ public sealed class TzReview : Component
                 done?.Invoke(true);
                 return;
             }
-            Host.Current?.Log.Debug("review information not available: " + code);
+            Host?.Log.Debug("review information not available: " + code);
             if (force) DirectlyOpen();
             done?.Invoke(false);
         });
@@ -88,9 +87,9 @@ public sealed class TzReview : Component
     /// <summary>Opens the game's page in the store.</summary>
     public void DirectlyOpen()
     {
-        var settings = BuildSettings.Current;
+        var settings = Get<BuildSettings>();
         if (settings == null || string.IsNullOrEmpty(settings.StoreDetailsAddress)) return;
-        var package = Host.Current?.Services.Get<ISystemLinks>()?.PackageIdentifier;
-        LinkOpener.Open(settings.StoreDetailsAddress + (string.IsNullOrEmpty(package) ? settings.PackageIdentifier : package));
+        var package = Host?.Services.Get<ISystemLinks>()?.PackageIdentifier;
+        LinkOpener.Open(Host, settings.StoreDetailsAddress + (string.IsNullOrEmpty(package) ? settings.PackageIdentifier : package));
     }
 }

@@ -3,8 +3,9 @@ using System.Collections;
 namespace Quelt.Platform;
 
 /// <summary>
-/// The host of the running game: the scene, the frame loop and the platform services. Exactly
-/// one host is current on a thread at a time (tests make a fresh one per case). A frame is: route input,
+/// The host of the running game: the scene, the frame loop and the platform services. A host is
+/// entered for its frames and while a screen of it is built; objects and components belong to the
+/// host they were made in, and reach it through <see cref="Component.Host"/>. A frame is: route input,
 /// start new components, step physics, update components, run routines, run end-of-frame
 /// routines, then carry out a pending screen change.
 /// </summary>
@@ -24,17 +25,19 @@ public class Host
         Random = random ?? new SeededRandom();
         Log = log ?? new ConsoleLog();
         Audio = audio ?? new SilentAudio();
-        Current = this;
         Scene = new Scene(-1, "boot");
+        Ui = new UiSystem(this);
     }
 
     [ThreadStatic] private static Host? _current;
 
     /// <summary>
-    /// The host running on this thread: the one that last stepped or was made here. Hosts on
-    /// different threads (tests side by side) never see each other.
+    /// The host entered on this thread (<see cref="Enter"/>): the one whose frame is running, or
+    /// whose screen is being built. Objects made without a parent or a host join it. Hosts on
+    /// different threads (tests side by side) never see each other. Only the platform reads it;
+    /// everything else reaches its host through what made it.
     /// </summary>
-    public static Host? Current { get => _current; private set => _current = value; }
+    internal static Host? Current { get => _current; private set => _current = value; }
 
     /// <summary>This host's long-lived services and one-per-host controllers.</summary>
     public ServiceRegistry Services { get; } = new();
@@ -46,7 +49,7 @@ public class Host
     public Camera Camera { get; } = new();
     public Physics2D Physics { get; } = new();
     public InputState Input { get; } = new();
-    public UiSystem Ui { get; } = new();
+    public UiSystem Ui { get; }
     public IKeyValueStore Store { get; }
     /// <summary>The device's clocks, as they stand.</summary>
     public IClock Clock { get; }
@@ -74,9 +77,6 @@ public class Host
     public Func<int, string>? SceneName { get; set; }
 
     public void Quit() => QuitRequested = true;
-
-    /// <summary>Makes this host current again (tests that hold two hosts).</summary>
-    public void MakeCurrent() => Current = this;
 
     /// <summary>
     /// Makes this host the one that objects made on this thread join, until the returned scope
@@ -116,7 +116,8 @@ public class Host
     /// <summary>Advances the game by one frame of <paramref name="dt"/> seconds (before the time scale).</summary>
     public void Step(float dt)
     {
-        Current = this;
+        // the frame runs in this host; whatever was entered before is entered again after it
+        using var entered = Enter();
         UnscaledDeltaTime = dt;
         DeltaTime = dt * TimeScale;
         Time += DeltaTime;
@@ -200,6 +201,7 @@ public class Host
     /// <summary>Replaces the current screen at once (kept objects move over).</summary>
     public void LoadScene(int index)
     {
+        using var entered = Enter();
         var op = new SceneLoadOperation(index) { AllowSceneActivation = true };
         Activate(op);
     }

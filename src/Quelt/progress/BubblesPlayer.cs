@@ -10,7 +10,6 @@ namespace Quelt;
 /// </summary>
 public sealed class BubblesPlayer : Component
 {
-    public static BubblesPlayer? Instance => Host.Current?.Services.Get<BubblesPlayer>();
 
     /// <summary>Index of the level chosen for play; not stored.</summary>
     /// <summary>What the screens of this profile's host agree on about the level in play.</summary>
@@ -76,9 +75,9 @@ public sealed class BubblesPlayer : Component
     public event Action? StartWatchADTimerEvent;
     public event Action? EndWatchADTimerEvent;
 
-    private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the profile needs a running host");
-    private static IKeyValueStore Store => CurrentHost.Store;
-    private static DateTime Now => CurrentHost.GameClock.Now;
+    private Host CurrentHost => Host ?? throw new InvalidOperationException("the profile needs a running host");
+    private IKeyValueStore Store => CurrentHost.Store;
+    private DateTime Now => CurrentHost.GameClock.Now;
 
     /// <summary>
     /// Runs <paramref name="begin"/> once the profile has loaded: at once when it has, else as a
@@ -86,14 +85,14 @@ public sealed class BubblesPlayer : Component
     /// </summary>
     public static void WhenLoaded(Component owner, Action<BubblesPlayer> begin)
     {
-        if (Instance is { Inited: true } p) begin(p);
-        else Host.Current?.StartRoutine(owner.SceneObject, WaitLoaded(owner, begin));
+        if (owner.Get<BubblesPlayer>() is { Inited: true } p) begin(p);
+        else owner.Host?.StartRoutine(owner.SceneObject, WaitLoaded(owner, begin));
     }
 
     private static System.Collections.IEnumerator WaitLoaded(Component owner, Action<BubblesPlayer> begin)
     {
-        yield return new WaitUntil(static () => Instance is { Inited: true });
-        if (!owner.IsDestroyed && Instance is { } p) begin(p);
+        yield return new WaitUntil(() => owner.Get<BubblesPlayer>() is { Inited: true });
+        if (!owner.IsDestroyed && owner.Get<BubblesPlayer>() is { } p) begin(p);
     }
 
     public override void Awake()
@@ -261,7 +260,7 @@ public sealed class BubblesPlayer : Component
     }
 
     // an empty or unreadable date reads as now
-    private static DateTime ReadDate(DateKey key) => Store.Get(key, Now);
+    private DateTime ReadDate(DateKey key) => Store.Get(key, Now);
 
     // ---- level progress
 

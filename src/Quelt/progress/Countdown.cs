@@ -24,13 +24,11 @@ public sealed class Countdown
     /// <summary>The countdown ended: its span and the time that really passed since its start, in seconds.</summary>
     public event Action<double, double>? TimePassedEvent;
 
-    private static GameClock Clock => (Host.Current ?? throw new InvalidOperationException("countdowns need a running host")).GameClock;
-
     /// <summary>While the device's clock is behind the game's time, a countdown says so instead of showing a stretched rest.</summary>
-    public static bool ClockBehind => Host.Current?.GameClock.Behind ?? false;
+    public static bool ClockBehind(Host? host) => host?.GameClock.Behind ?? false;
 
-    /// <summary>What a display of a countdown shows: <paramref name="countdown"/>, or that the clock is behind.</summary>
-    public static string Show(string countdown) => Show(countdown, ClockBehind);
+    /// <summary>What a display of a countdown shows: <paramref name="countdown"/>, or that <paramref name="host"/>'s clock is behind.</summary>
+    public static string Show(Host? host, string countdown) => Show(countdown, ClockBehind(host));
 
     public static string Show(string countdown, bool behind) => behind ? GameClock.BehindText : countdown;
 
@@ -38,7 +36,7 @@ public sealed class Countdown
     /// What a countdown too small for the sentence shows (the header says why): the countdown, or
     /// while the clock is behind its form with dashes for figures ("--:--").
     /// </summary>
-    public static string ShowFigures(string countdown) => ShowFigures(countdown, ClockBehind);
+    public static string ShowFigures(Host? host, string countdown) => ShowFigures(countdown, ClockBehind(host));
 
     public static string ShowFigures(string countdown, bool behind) => behind ? Dashes(countdown) : countdown;
 
@@ -54,17 +52,17 @@ public sealed class Countdown
     /// The stored countdown was last seen ticking longer than <paramref name="span"/> ago: the
     /// game was away too long, and a row of days built on it is broken.
     /// </summary>
-    public static bool AwayLongerThan(string name, TimeSpan span) =>
-        GlobalTimer.Exist(name) && Clock.Now - GlobalTimer.GetLastTick(name) > span;
+    public static bool AwayLongerThan(Host host, string name, TimeSpan span) =>
+        GlobalTimer.Exist(host, name) && host.GameClock.Now - GlobalTimer.GetLastTick(host, name) > span;
 
     /// <summary>A new countdown of the span (parts bounded as <see cref="GlobalTimer"/> bounds them) in place of any stored under the name.</summary>
-    public void StartNew(string name, float days, float hours, float minutes, float seconds) =>
-        Run(new GlobalTimer(name, days, hours, minutes, seconds));
+    public void StartNew(Host host, string name, float days, float hours, float minutes, float seconds) =>
+        Run(new GlobalTimer(host, name, days, hours, minutes, seconds));
 
-    public void StartNew(string name, TimeSpan span) => StartNew(name, span.Days, span.Hours, span.Minutes, span.Seconds);
+    public void StartNew(Host host, string name, TimeSpan span) => StartNew(host, name, span.Days, span.Hours, span.Minutes, span.Seconds);
 
     /// <summary>Resumes the countdown stored under the name; a countdown that ended meanwhile ends at the next update.</summary>
-    public void Resume(string name) => Run(new GlobalTimer(name));
+    public void Resume(Host host, string name) => Run(new GlobalTimer(host, name));
 
     public void Update()
     {

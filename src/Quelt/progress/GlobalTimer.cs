@@ -9,7 +9,7 @@ namespace Quelt;
 /// </summary>
 public sealed class GlobalTimer
 {
-    public string Name = "";
+    public string Name = "timer_default";
     /// <summary>The countdown's three dates in the store; null for a countdown that was not stored when resumed.</summary>
     public TimerKeys? Keys { get; private set; }
 
@@ -33,16 +33,17 @@ public sealed class GlobalTimer
     /// <summary>The whole span and the seconds really passed since the start, both in seconds.</summary>
     public event Action<double, double>? TimePassedEvent;
 
-    private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("timers need a running host");
-    private static IKeyValueStore Store => CurrentHost.Store;
-    private static DateTime Now => CurrentHost.GameClock.Now;
+    private readonly Host _host;
+    private IKeyValueStore Store => _host.Store;
+    private DateTime Now => _host.GameClock.Now;
 
     /// <summary>
     /// Starts a new countdown, replacing any stored under the same name. Hours are bounded to
     /// 0 … 24 and minutes and seconds to 0 … 60, so 25 hours count as 24; negative parts count as 0.
     /// </summary>
-    public GlobalTimer(string timerName, float daySpan, float hoursSpan, float minutesSpan, float secondsSpan)
+    public GlobalTimer(Host host, string timerName, float daySpan, float hoursSpan, float minutesSpan, float secondsSpan)
     {
+        _host = host;
         SetKeys(timerName);
         IsTimePassed = false;
         double span = Math.Max(daySpan, 0) * 24.0 * 3600.0
@@ -63,14 +64,15 @@ public sealed class GlobalTimer
     }
 
     /// <summary>Resumes the countdown stored under <paramref name="timerName"/>; owners check <see cref="Exist"/> first.</summary>
-    public GlobalTimer(string timerName)
+    public GlobalTimer(Host host, string timerName)
     {
-        if (!Exist(timerName)) return;
+        _host = host;
+        if (!Exist(host, timerName)) return;
         SetKeys(timerName);
-        CurrentHost.GameClock.Saw(GetLastTick(timerName));
+        host.GameClock.Saw(GetLastTick(host, timerName));
         LastDT = Now;
-        StartDT = ReadDate(Keys!.Start);
-        EndDT = ReadDate(Keys.End);
+        StartDT = Store.Get(Keys!.Start, Now);
+        EndDT = Store.Get(Keys.End, Now);
     }
 
     private void SetKeys(string timerName)
@@ -155,19 +157,17 @@ public sealed class GlobalTimer
     }
 
     /// <summary>All three keys of the named timer are stored.</summary>
-    public static bool Exist(string timerName) => StoreKeys.Timer(timerName).All.All(k => Store.Has(k));
+    public static bool Exist(Host host, string timerName) => StoreKeys.Timer(timerName).All.All(k => host.Store.Has(k));
 
-    public static void RemoveTimerPrefs(string timerName)
+    public static void RemoveTimerPrefs(Host host, string timerName)
     {
-        foreach (var k in StoreKeys.Timer(timerName).All) Store.DeleteIfPresent(k);
+        foreach (var k in StoreKeys.Timer(timerName).All) host.Store.DeleteIfPresent(k);
     }
 
     /// <summary>The stored last tick of the named timer, or the earliest date when the timer is not fully stored.</summary>
-    public static DateTime GetLastTick(string timerName) =>
-        Exist(timerName) ? ReadDate(StoreKeys.Timer(timerName).LastTick) : DateTime.MinValue;
+    public static DateTime GetLastTick(Host host, string timerName) =>
+        Exist(host, timerName) ? host.Store.Get(StoreKeys.Timer(timerName).LastTick, host.GameClock.Now) : DateTime.MinValue;
 
-    /// <summary>A stored date; empty, missing or unreadable strings read as now.</summary>
-    public static DateTime DTFromSring(string? s) => StoredDate.Parse(s, Now);
-
-    private static DateTime ReadDate(DateKey key) => Store.Get(key, Now);
+    /// <summary>A stored date; empty, missing or unreadable strings read as the host's now.</summary>
+    public static DateTime DTFromSring(Host host, string? s) => StoredDate.Parse(s, host.GameClock.Now);
 }

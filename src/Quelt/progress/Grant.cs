@@ -9,17 +9,18 @@ namespace Quelt;
 /// </summary>
 public static class Grant
 {
-    public static void AllOrNothing(Action grant)
+    /// <summary>Runs <paramref name="grant"/> as one group of writes to <paramref name="host"/>'s store.</summary>
+    public static void AllOrNothing(Host? host, Action grant)
     {
-        var store = Host.Current?.Store;
+        var store = host?.Store;
         if (store == null) grant();
         else store.Batch(grant);
     }
 
-    public static T AllOrNothing<T>(Func<T> grant)
+    public static T AllOrNothing<T>(Host? host, Func<T> grant)
     {
         T result = default!;
-        AllOrNothing(() => { result = grant(); });
+        AllOrNothing(host, () => { result = grant(); });
         return result;
     }
 }

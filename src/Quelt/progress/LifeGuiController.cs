@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class LifeGuiController : Component
 {
-    public static LifeGuiController? Instance => Host.Current?.Services.Get<LifeGuiController>();
 
     public SceneObject? LivesGroup;
     public UiLabel? LivesText;
@@ -37,7 +36,7 @@ public sealed class LifeGuiController : Component
     private void Begin(BubblesPlayer p)
     {
         _player = p;
-        var levels = _player.GcSet ?? GameConstructSet.Instance;
+        var levels = _player.GcSet ?? Get<GameConstructSet>();
         UnLimited = levels != null && levels.UnLimited;
         if (UnLimited)
         {
@@ -92,8 +91,8 @@ public sealed class LifeGuiController : Component
     public void RefreshTimerText()
     {
         if (UnLimited) return;
-        var inf = InfiniteLifeTimer.Instance;
-        bool behind = Countdown.ClockBehind;
+        var inf = Get<InfiniteLifeTimer>();
+        bool behind = Countdown.ClockBehind(Host);
         if (inf != null && Exists(inf) && inf.IsWork)
         {
             // whole days go into the hours so that a period over a day does not read as minutes
@@ -111,7 +110,7 @@ public sealed class LifeGuiController : Component
             return;
         }
 
-        var inc = LifeIncTimer.Instance;
+        var inc = Get<LifeIncTimer>();
         if (inc == null || !Exists(inc)) return;
         float hours = inc.RestDays * 24 + inc.RestHours;
         // a stopped countdown shows its zeros, not that the clock is behind

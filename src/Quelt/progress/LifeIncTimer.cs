@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class LifeIncTimer : WallClockCountdown
 {
-    public static LifeIncTimer? Instance => Host.Current?.Services.Get<LifeIncTimer>();
 
     /// <summary>Catch-up after a long absence never lifts lives above this.</summary>
     private const int CatchUpCap = 5;
@@ -44,7 +43,7 @@ public sealed class LifeIncTimer : WallClockCountdown
         p.ChangeLifeEvent += ChangeLifeHandler;
 
         if (!NeedsCountdown(p)) return;
-        if (CountGlobalTime && GlobalTimer.Exist(LifeIncTimerName)) StartExistingTimer();
+        if (CountGlobalTime && GlobalTimer.Exist(Host!, LifeIncTimerName)) StartExistingTimer();
         else StartNewTimer();
     }
 

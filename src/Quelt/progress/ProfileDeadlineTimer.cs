@@ -8,7 +8,6 @@ namespace Quelt;
 /// </summary>
 public abstract class ProfileDeadlineTimer<TSelf> : WallClockCountdown where TSelf : ProfileDeadlineTimer<TSelf>
 {
-    public static TSelf? Instance => Host.Current?.Services.Get<TSelf>();
 
     private BubblesPlayer? _player;
     protected BubblesPlayer? Player => _player;
@@ -35,7 +34,7 @@ public abstract class ProfileDeadlineTimer<TSelf> : WallClockCountdown where TSe
         _player = p;
         Listen(p, true);
         // the mirror's last tick is a moment the game saw, also when no latest moment was kept
-        if (GlobalTimer.Exist(TimerName)) Host?.GameClock.Saw(GlobalTimer.GetLastTick(TimerName));
+        if (Host is { } host && GlobalTimer.Exist(host, TimerName)) host.GameClock.Saw(GlobalTimer.GetLastTick(host, TimerName));
         if (Running(p)) StartNewTimer();
     }
 

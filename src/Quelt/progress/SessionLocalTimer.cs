@@ -5,7 +5,6 @@ namespace Quelt;
 /// <summary>A <see cref="SessionTimer"/> on a scene object, fed with the host's game time every frame.</summary>
 public sealed class SessionLocalTimer : Component
 {
-    public static SessionLocalTimer? Instance => Host.Current?.Services.Get<SessionLocalTimer>();
 
     private float _seconds;
     /// <summary>The span in seconds, never below 0.</summary>
@@ -29,7 +28,7 @@ public sealed class SessionLocalTimer : Component
     {
         if (SingleTon) { if (!SingleInstance.FirstWinsRemoveComponent(this)) return; }
         // a timer that is not the single one still answers as the instance while there is none
-        else if (Instance == null) SingleInstance.NewestWins(this);
+        else if (Get<SessionLocalTimer>() == null) SingleInstance.NewestWins(this);
         if (DontDestroy) SceneObject.Kept = true;
         ST = new SessionTimer(Seconds);
         ST.TickPassedFullSecondsEvent += RelayPassedFull;
@@ -48,7 +47,7 @@ public sealed class SessionLocalTimer : Component
         if (AutoStart) ST.Start();
     }
 
-    public override void Update() => ST.Update(Host.Current?.Time ?? 0);
+    public override void Update() => ST.Update(Host?.Time ?? 0);
 
     public void StartTimer() => ST.Start();
     public void PauseTimer() => ST.Pause();
@@ -64,7 +63,7 @@ public sealed class SessionLocalTimer : Component
 
     private void RelayRestFull(float s)
     {
-        if (DebugTime) Host.Current?.Log.Debug("session timer rest " + s);
+        if (DebugTime) Host?.Log.Debug("session timer rest " + s);
         TickRestFullSecondsEvent?.Invoke(s);
     }
 

@@ -5,6 +5,8 @@ namespace Quelt;
 /// <summary>
 /// A component that runs one stored countdown at a time (a <see cref="Countdown"/>): it steps it
 /// every frame, keeps the rest for displays and hands the end to <see cref="TimePassedHandler"/>.
+/// The lives, the profile's deadlines, the daily reward and the deal are built on it (the days in
+/// a row, an achievement, holds a countdown of its own).
 /// </summary>
 public abstract class WallClockCountdown : Component
 {
@@ -29,10 +31,10 @@ public abstract class WallClockCountdown : Component
     public override void Update() => _countdown.Update();
 
     /// <summary>A new countdown of the span under the name, in place of the one before.</summary>
-    protected void RunNew(string name, TimeSpan span) => _countdown.StartNew(name, span);
+    protected void RunNew(string name, TimeSpan span) => _countdown.StartNew(Host!, name, span);
 
     /// <summary>Resumes the countdown stored under the name.</summary>
-    protected void RunStored(string name) => _countdown.Resume(name);
+    protected void RunStored(string name) => _countdown.Resume(Host!, name);
 
     protected void Unhook() => _countdown.Unhook();
 

@@ -15,6 +15,8 @@ public static class EditorScreen
 
     public static LevelEditorView Build(Host host, GameConstructSet set)
     {
+        // the screen's objects are made in this host
+        using var entered = host.Enter();
         host.Camera.OrthographicSize = ScreenLayout.CameraSize;
         host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
         LevelSession.Of(host).Mode = GameMode.Edit;

@@ -8,6 +8,8 @@ public static class GameApp
     /// <summary>Loads the data and builds the first screen; false (with a message in the log) when the data cannot be read.</summary>
     public static bool Boot(Host host, GameOptions options)
     {
+        // the game's objects are made in this host
+        using var entered = host.Enter();
         GameConstructSet? set;
         string error;
         if (options.ReadData is { } read)
@@ -172,6 +174,8 @@ public static class GameApp
     /// </summary>
     public static bool BootReplay(Host host, GameOptions options, ReplayFile replay, out string error)
     {
+        // the game's objects are made in this host
+        using var entered = host.Enter();
         if (!GameDataLoader.TryLoad(host, options.DataFolder, out var set, out error)) return false;
         if (!ReplayLevelCheck.Matches(replay, set!, out error)) return false;
         foreach (var (key, value) in replay.Store) host.Store.SetInt(key, value);

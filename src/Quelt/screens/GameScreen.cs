@@ -8,12 +8,16 @@ public static class GameScreen
 {
     public const int SceneIndex = 1;
 
+    /// <summary>
+    /// Builds the screen part by part, in the order its objects are made (which is the order they are
+    /// started and drawn in).
+    /// </summary>
     /// <param name="windows">Whether the screen gets its window front (headless shot runs and some tests play without).</param>
     public static GameBoard Build(Host host, GameConstructSet set, bool windows = true)
     {
-        host.Camera.OrthographicSize = ScreenLayout.CameraSize;
-        // the view sits a little above the board's frame so that the ceiling row shows below the header
-        host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
+        // the screen's objects are made in this host
+        using var entered = host.Enter();
+        PlaceCamera(host);
         var cat = set.GOSet;
         float r = cat.BubbleRadius;
         int level = LevelSession.Of(host).CurrentLevel;
@@ -22,9 +26,46 @@ public static class GameScreen
         ReplayRecorder.Attach(host, set, level);
         host.Get<ReplayPlayback>()?.LevelBuilt(host);
 
-        // the scenery of the level's map section: a far layer through the background cycler and a
-        // near one, both scaled to cover the view, following the aim a little
         int theme = SectionTheme.OfLevel(level);
+        var scenery = Scenery(host, theme);
+        Walls(host, lc.HorSize * r, theme);
+        var container = new SceneObject("GridContainer");
+        var (shooter, launcher) = Shooter(r);
+        var canvasObj = CanvasWithTouchPad(host);
+
+        if (windows) new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        var pauser = new SceneObject("Pauser").AddComponent<Pauser>();
+        new SceneObject("KeyboardAim").AddComponent<KeyboardAim>();
+        var board = Board(container, r, scenery, launcher);
+        var header = Header(host, canvasObj, board);
+        FooterBuilder.Build(canvasObj);
+        if (host.Get<ReplayPlayback>() != null) ReplayWatch.AddBadge(canvasObj);
+        GoalTarget(host, header);
+        TutorialOverlays.Attach(canvasObj);
+        // the board needs the whole height: no banner while a level is played
+        new SceneObject("Banner").AddComponent<BannerControl>().Banner = BannerState.Hide;
+        // last on the canvas, so the veil lies over the header too
+        pauser.Indicator = Pauser.BuildIndicator(canvasObj);
+        KeptServices.PlayMusicOf(host, SceneIndex);
+        return board;
+    }
+
+    private static void PlaceCamera(Host host)
+    {
+        host.Camera.OrthographicSize = ScreenLayout.CameraSize;
+        // the view sits a little above the board's frame so that the ceiling row shows below the header
+        host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
+    }
+
+    /// <summary>The far layer (its renderer is the board's background) and the parallax that moves the layers with the aim.</summary>
+    private readonly record struct SceneryParts(SpriteRenderer Far, AimParallax Parallax);
+
+    /// <summary>
+    /// The scenery of the level's map section: a far layer through the background cycler and a near
+    /// one, both scaled to cover the view, following the aim a little.
+    /// </summary>
+    private static SceneryParts Scenery(Host host, int theme)
+    {
         var bg = new SceneObject("Background") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
         var bgr = bg.AddComponent<SpriteRenderer>();
         bgr.Size = new Vector2(host.Camera.ViewWidth * 1.1f, host.Camera.ViewHeight);
@@ -42,8 +83,12 @@ public static class GameScreen
         var aimParallax = new SceneObject("AimParallax").AddComponent<AimParallax>();
         aimParallax.Far = bg;
         aimParallax.Near = nearObj;
+        return new SceneryParts(bgr, aimParallax);
+    }
 
-        float half = lc.HorSize * r;
+    /// <summary>The walls either side of the field, <paramref name="half"/> from its middle, the bounces' colliders.</summary>
+    private static void Walls(Host host, float half, int theme)
+    {
         foreach (var side in new[] { -1, 1 })
         {
             var wall = new SceneObject(side < 0 ? "WallLeft" : "WallRight");
@@ -57,9 +102,11 @@ public static class GameScreen
             sr.SortingOrder = -50;
             if (side > 0) wall.LocalScale = new Vector3(-1, 1, 1);
         }
+    }
 
-        var container = new SceneObject("GridContainer");
-
+    /// <summary>The cannon: its base and barrel, the shooter with its bubble positions, its aim line and its shot effect.</summary>
+    private static (BubblesShooter Shooter, LauncherAnimator Launcher) Shooter(float r)
+    {
         var shooterObj = new SceneObject("BubblesShooter") { LocalPosition = ScreenLayout.ShooterPosition };
         var baseSprite = new SceneObject("ShooterBase", shooterObj) { LocalPosition = new Vector3(0, -0.15f, 0) };
         var bsr = baseSprite.AddComponent<SpriteRenderer>();
@@ -83,6 +130,14 @@ public static class GameScreen
         shooter.BubblePosition = new SceneObject("bubblePosition", shooterObj);
         shooter.NextBubblePosition = new SceneObject("nextBubblePosition", shooterObj) { LocalPosition = ScreenLayout.NextBubbleOffset };
         shooter.InstantiateBubblePosition = new SceneObject("instantiateBubblePosition", shooterObj) { LocalPosition = ScreenLayout.AppearOffset };
+        shooter.ShootLineController = AimLine();
+        shooter.ShootEffect = ShotEffect(shooterObj);
+        return (shooter, launcher);
+    }
+
+    /// <summary>The dotted aim line: its segments and corners are made as the aim needs them, the head always there.</summary>
+    private static ShootLineController AimLine()
+    {
         var lineObj = new SceneObject("ShootLine");
         var line = lineObj.AddComponent<ShootLineController>();
         line.SegmentPrefab = new Template("AimSegment", () =>
@@ -108,7 +163,12 @@ public static class GameScreen
         head.Style = "dots";
         head.SortingOrder = 12;
         line.ShootLineHead = head;
-        shooter.ShootLineController = line;
+        return line;
+    }
+
+    /// <summary>The puff at the cannon's mouth when a bubble leaves.</summary>
+    private static ShootEffectController ShotEffect(SceneObject shooterObj)
+    {
         var fx = new SceneObject("ShootEffect", shooterObj);
         var puff = fx.AddComponent<ParticleEffect>();
         puff.Kind = "puff";
@@ -118,8 +178,12 @@ public static class GameScreen
         puff.Color = new ColorF(1, 1, 1, 0.8f);
         var sfx = fx.AddComponent<ShootEffectController>();
         sfx.Effect = puff;
-        shooter.ShootEffect = sfx;
+        return sfx;
+    }
 
+    /// <summary>The interface's canvas, its first child the touch pad over the whole play area (aiming by drag).</summary>
+    private static SceneObject CanvasWithTouchPad(Host host)
+    {
         var canvasObj = new SceneObject("CanvasMain");
         canvasObj.AddComponent<Canvas>();
         var padObj = new SceneObject("TouchPad", canvasObj);
@@ -127,22 +191,31 @@ public static class GameScreen
         panel.Size = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
         panel.Pad = padObj.AddComponent<TouchPad>();
         panel.Pad.IsCovered = screen => BubblesGuiController.PressCovered(host, screen);
+        return canvasObj;
+    }
 
-        if (windows) new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
-        var pauser = new SceneObject("Pauser").AddComponent<Pauser>();
-        new SceneObject("KeyboardAim").AddComponent<KeyboardAim>();
+    /// <summary>The board with its score keeper, grid container and anchor; its aim moves the scenery and the barrel.</summary>
+    private static GameBoard Board(SceneObject container, float r, SceneryParts scenery, LauncherAnimator launcher)
+    {
         var boardObj = new SceneObject("GameBoard");
         var board = boardObj.AddComponent<GameBoard>();
         boardObj.AddComponent<ScoreKeeper>();
         board.GridContainer = container;
         board.Anchor = PFAnchor.Build(container, r);
         board.Anchor.SceneObject.LocalPosition = ScreenLayout.AnchorRest;
-        board.BackGroundRenderer = bgr;
+        board.BackGroundRenderer = scenery.Far;
+        var aimParallax = scenery.Parallax;
         board.ParallaxBackgroundController = d =>
         {
             aimParallax.OnAim(d);
             launcher.OnAim(d);
         };
+        return board;
+    }
+
+    /// <summary>The header (moves or time, goal, pause), the combo and bonus panels and the bonus flyers, tied to the board.</summary>
+    private static HeaderBuilder.Parts Header(Host host, SceneObject canvasObj, GameBoard board)
+    {
         var header = HeaderBuilder.Build(canvasObj);
         board.MovesCounter = header.Moves;
         board.TimeCounter = header.Time;
@@ -151,19 +224,15 @@ public static class GameScreen
         // the bonus flyers follow each other closely: they rise far and fast enough to stay apart
         board.BonusFlyer = ScoreGuiFlyer.MakeTemplate("BonusFlyer", new ColorF(1f, 0.85f, 0.2f), 48, 520, 0.8f);
         header.Pause.OnClick += () => host.Get<BubblesGuiController>()?.ShowPause();
-        FooterBuilder.Build(canvasObj);
-        if (host.Get<ReplayPlayback>() != null) ReplayWatch.AddBadge(canvasObj);
-        // freed fish leap to the header's goal icon; the header never moves, so the marker is placed once
+        return header;
+    }
+
+    /// <summary>Freed fish leap to the header's goal icon; the header never moves, so the marker is placed once.</summary>
+    private static void GoalTarget(Host host, HeaderBuilder.Parts header)
+    {
         var fishIcon = header.Header.Goal?.Icon?.SceneObject;
         var marker = new SceneObject("GameTaskTarget");
         marker.AddComponent<GameTaskTarget>();
         if (fishIcon != null) marker.Position = host.Camera.ScreenToWorld(new Vector2(fishIcon.Position.X, fishIcon.Position.Y));
-        TutorialOverlays.Attach(canvasObj);
-        // the board needs the whole height: no banner while a level is played
-        new SceneObject("Banner").AddComponent<BannerControl>().Banner = BannerState.Hide;
-        // last on the canvas, so the veil lies over the header too
-        pauser.Indicator = Pauser.BuildIndicator(canvasObj);
-        KeptServices.PlayMusicOf(host, SceneIndex);
-        return board;
     }
 }

@@ -19,7 +19,7 @@ public sealed class HeadlessLevel
         Set = set;
         Host = new HeadlessHost(store, clock, seed, log);
         Host.Services.Set(set);
-        var profile = new SceneObject("Player") { Kept = true };
+        var profile = new SceneObject(Host, "Player") { Kept = true };
         Player = profile.AddComponent<BubblesPlayer>();
         Player.GcSet = set;
         LevelSession.Of(Host).CurrentLevel = level;

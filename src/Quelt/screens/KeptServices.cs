@@ -10,6 +10,8 @@ public static class KeptServices
 {
     public static void Create(Host host, GameConstructSet set, GameOptions options)
     {
+        // the kept objects are made in this host
+        using var entered = host.Enter();
         var player = Kept("BubblesPlayer").AddComponent<BubblesPlayer>();
         player.GcSet = set;
 

@@ -11,6 +11,8 @@ public static class StoreServices
 {
     public static void Create(Host host, BuildSettings settings)
     {
+        // the service objects are made in this host
+        using var entered = host.Enter();
         host.Services.Set(settings);
         host.Services.GetOrAdd<IPurchaseService>(() => new FakePurchaseService(host.MainLoop));
         // with nobody to close it, a fake advert plays to its end at once

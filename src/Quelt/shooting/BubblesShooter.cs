@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class BubblesShooter : Component
 {
-    public static BubblesShooter? Instance => Host.Current?.Services.Get<BubblesShooter>();
 
     /// <summary>The aim of this cannon's host.</summary>
     public AimState Aim => _aim ??= AimState.Of(Host);
@@ -99,7 +98,7 @@ public sealed class BubblesShooter : Component
         GoodShoots = 0;
         RefreshColours();
         ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
-        MRS = new MultiRaySelector(ShowDebugLines, MultiRaysCount, NReflections);
+        MRS = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, NReflections);
         ShootLineController?.Init(MRS, aimEvent);
         var bp = BubblePosition?.Position ?? SceneObject.Position;
         var np = NextBubblePosition?.Position ?? bp;

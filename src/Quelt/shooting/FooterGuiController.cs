@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class FooterGuiController : Component
 {
-    public static FooterGuiController? Instance => Host.Current?.Services.Get<FooterGuiController>();
 
     /// <summary>The container the items are made under.</summary>
     public SceneObject? BoostersParent;
@@ -33,14 +32,14 @@ public sealed class FooterGuiController : Component
     public override void Awake()
     {
         // the newest bar wins: an older one leaves with its object
-        var older = Instance;
+        var older = Get<FooterGuiController>();
         if (older != null && older != this) older.SceneObject.Destroy();
         SingleInstance.NewestWins(this);
     }
 
     public override void OnDestroy()
     {
-        if (Instance == this) SingleInstance.Release(this);
+        if (Get<FooterGuiController>() == this) SingleInstance.Release(this);
     }
 
     public override void Start() => Host!.StartRoutine(SceneObject, StartWhenBoardExists());

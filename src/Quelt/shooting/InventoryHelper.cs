@@ -15,6 +15,9 @@ public sealed class InventoryHelper
 
     private BubblesPlayer? Player => _host?.Get<BubblesPlayer>();
 
+    /// <summary>The catalogue of the host's level list, where the booster grants find their boosters.</summary>
+    public GameObjectsSet? Catalogue => _host?.Get<GameConstructSet>()?.GOSet;
+
     public void AddCoins(int count) => Player?.AddCoins(count);
 
     public void AddLife(int count) => Player?.AddLives(count);

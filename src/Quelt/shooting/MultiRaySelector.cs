@@ -29,7 +29,8 @@ public sealed class MultiRaySelector
     public float[] ShootLineLengthsFT = Array.Empty<float>();
     public bool ShowDebugLines;
 
-    public MultiRaySelector(bool showDebugLines, int raysCount, int nReflections)
+    /// <summary>A fan cast in <paramref name="physics"/>' world.</summary>
+    public MultiRaySelector(Physics2D physics, bool showDebugLines, int raysCount, int nReflections)
     {
         this.ShowDebugLines = showDebugLines;
         this.RaysCount = raysCount;
@@ -37,7 +38,7 @@ public sealed class MultiRaySelector
         this.NReflections = nReflections;
         RayStartOffsets = new Vector2[FullRaysCount];
         SurfRayBundles = new SurfRaysBundle[nReflections + 1];
-        for (int i = 0; i < SurfRayBundles.Length; i++) SurfRayBundles[i] = new SurfRaysBundle();
+        for (int i = 0; i < SurfRayBundles.Length; i++) SurfRayBundles[i] = new SurfRaysBundle(physics);
         ShootLinePoints = new Vector2[nReflections + 2];
         ShootLineLengths = new float[nReflections + 1];
     }

@@ -6,6 +6,11 @@ namespace Quelt;
 /// <summary>The rays cast together for one straight leg of the aim path.</summary>
 public sealed class SurfRaysBundle
 {
+    private readonly Physics2D _physics;
+
+    /// <summary>A leg cast in <paramref name="physics"/>' world.</summary>
+    public SurfRaysBundle(Physics2D physics) => _physics = physics;
+
     public SurfRay[] Bundle = Array.Empty<SurfRay>();
     public Vector2 DirectionOne;
     public int ShortestRay;
@@ -31,7 +36,7 @@ public sealed class SurfRaysBundle
         // A leg far longer than the last one is gathered again along a stretch longer than the
         // board; only a leg that meets nothing within that is cast through the whole world.
         bool done = false;
-        if (Host.Current?.Physics is { } physics)
+        var physics = _physics;
         {
             float reachOut = 0;
             foreach (var o in rayStartOffsets) reachOut = MathF.Max(reachOut, MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)));
@@ -81,7 +86,7 @@ public sealed class SurfRaysBundle
             var o = rayStartOffsets[i];
             float reach = shortest == float.MaxValue ? cap : MathF.Min(cap, shortest * 1.001f + 0.01f);
             var origin = start + o.X * p + o.Y * d;
-            Bundle[i] = band != null ? SurfRay.AlongBand(band, direction, origin, o.Y, reach) : new SurfRay(direction, origin, layerMask, reach);
+            Bundle[i] = band != null ? SurfRay.AlongBand(band, direction, origin, o.Y, reach) : new SurfRay(_physics, direction, origin, layerMask, reach);
             if (i > 0 && Bundle[i].Hit.Hit && Bundle[i].RayHitMagnitude < Bundle[ShortestRay].RayHitMagnitude) ShortestRay = i;
             if (Bundle[ShortestRay].Hit.Hit) shortest = Bundle[ShortestRay].RayHitMagnitude;
         }

@@ -4,5 +4,5 @@ namespace Quelt;
 
 public static class TouchManager
 {
-    public static bool IsMobileDevice() => Host.Current?.DeviceType == "Handheld";
+    public static bool IsMobileDevice(Host? host) => host?.DeviceType == "Handheld";
 }

@@ -26,7 +26,7 @@ public class BlockerEffectTests
         SceneObject fx;
         if (inUpdate)
         {
-            var spawner = new SceneObject("spawner").AddComponent<SpawnInUpdate>();
+            var spawner = new SceneObject(host, "spawner").AddComponent<SpawnInUpdate>();
             spawner.Effect = template;
             host.Step();
             Assert.True(host.Until(() => spawner.Spawned != null, 3), "the effect was never spawned");

@@ -16,12 +16,12 @@ internal sealed class BoardHarness
         var g = new GameConstructSet { GOSet = set };
         g.LevelSets.Add(level);
         Host.Services.Set(g);
-        Player = new SceneObject("Player").AddComponent<BubblesPlayer>();
-        var canvas = new SceneObject("CanvasMain");
+        Player = new SceneObject(Host, "Player").AddComponent<BubblesPlayer>();
+        var canvas = new SceneObject(Host, "CanvasMain");
         canvas.AddComponent<Canvas>();
         // the level side keeps the score the board announces
-        new SceneObject("Score").AddComponent<ScoreKeeper>();
-        Grid = new BubbleGrid(level, set, new SceneObject("GridContainer"), SortingOrder.Base, GameMode.Play);
+        new SceneObject(Host, "Score").AddComponent<ScoreKeeper>();
+        Grid = new BubbleGrid(level, set, new SceneObject(Host, "GridContainer"), SortingOrder.Base, GameMode.Play);
         Host.Step();
     }
 

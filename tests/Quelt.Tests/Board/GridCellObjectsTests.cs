@@ -23,9 +23,9 @@ public class GridCellObjectsTests
     [InlineData("add-overlay-child")]
     public void The_cells_objects_follow_every_change_of_its_children(string change)
     {
-        _ = new HeadlessHost();
-        var cell = new SceneObject("cell").AddComponent<GridCell>();
-        var other = new SceneObject("other").AddComponent<GridCell>();
+        var host = new HeadlessHost();
+        var cell = new SceneObject(host, "cell").AddComponent<GridCell>();
+        var other = new SceneObject(host, "other").AddComponent<GridCell>();
         var plain = new SceneObject("plain", cell.SceneObject);
         var mainObj = new SceneObject("main", cell.SceneObject);
         var main = mainObj.AddComponent<MainObject>();

@@ -54,10 +54,10 @@ public class FontSizesAheadTests
         UiLabel count = null!, big = null!;
         var scene = ScreenWith(() =>
         {
-            window = new SceneObject("window") { LocalScale = Vector3.Zero };
+            window = new SceneObject(host, "window") { LocalScale = Vector3.Zero };
             count = Label(window, "x 6", 96);
             Label(window, "", 200); // no text: nothing is drawn
-            doubled = new SceneObject("doubled") { LocalScale = new Vector3(2, 2, 1) };
+            doubled = new SceneObject(host, "doubled") { LocalScale = new Vector3(2, 2, 1) };
             big = Label(doubled, "Level 3", 20);
         });
         const float scale = 0.5f; // a 540 × 960 window
@@ -79,7 +79,7 @@ public class FontSizesAheadTests
     {
         var scene = ScreenWith(() =>
         {
-            var hidden = new SceneObject("hidden");
+            var hidden = new SceneObject(host, "hidden");
             Label(hidden, "Paused", 96);
             hidden.SetActive(false);
             Label(null, "Score", 40);

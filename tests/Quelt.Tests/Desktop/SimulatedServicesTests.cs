@@ -15,9 +15,9 @@ public class SimulatedServicesTests
             Host = new HeadlessHost(new MemoryStore(), log: Log);
             Options = options;
             SimulatedServices.Install(Host, options);
-            Player = new SceneObject("player").AddComponent<BubblesPlayer>();
+            Player = new SceneObject(Host, "player").AddComponent<BubblesPlayer>();
             Player.GcSet = Progress.ProgressWorld.Levels();
-            new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+            new SceneObject(Host, "WindowFront").AddComponent<BubblesGuiController>();
             StoreServices.Create(Host, TestShop.Settings());
             Host.Step();
             Player.SetCoinsCount(100);
@@ -155,7 +155,7 @@ public class SimulatedServicesTests
     {
         var w = new World(Fast(SimulatedStoreMode.Offline));
         w.Seconds(3);
-        Assert.False(TzNetworkChecker.IsConnectionReady());
+        Assert.False(TzNetworkChecker.IsConnectionReady(w.Host));
         Assert.False(w.Host.Get<AdsControl>()!.RewardedADLoaded());
         Assert.Null(w.Host.Scene.Roots.FirstOrDefault(r => r.Name == "SimulatedBanner"));
     }

@@ -22,7 +22,7 @@ public class SystemOpenerTests
     public void An_address_that_is_not_web_is_refused_before_any_process_starts()
     {
         var log = new MemoryLog();
-        var links = new DesktopSystemLinks(log);
+        var links = new DesktopSystemLinks(new HeadlessHost(log: log));
         Assert.False(links.OpenUrl(new Uri("file:///etc/passwd")));
         Assert.Contains(log.Lines, l => l.Contains("address refused"));
     }

@@ -22,7 +22,7 @@ public sealed class WindowsHarness : IDisposable
         prepare?.Invoke(Store);
         Level = new LevelHarness(set, level, store: Store);
         Level.Host.Services.Set(TestShop.Settings());
-        Gui = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        Gui = new SceneObject(Host, "WindowFront").AddComponent<BubblesGuiController>();
         LevelSession.Of(Host).LoadScene = Loaded.Add;
         Host.Step();
     }

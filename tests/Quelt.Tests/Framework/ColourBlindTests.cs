@@ -42,7 +42,7 @@ public class ColourBlindTests
     {
         var store = new MemoryStore();
         var host = new HeadlessHost(store);
-        var gui = new SceneObject("gui").AddComponent<GuiController>();
+        var gui = new SceneObject(host, "gui").AddComponent<GuiController>();
         host.Step();
         var w = (SoundGuiController)gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
         Assert.True(host.Until(() => w.IsVisible, 60));

@@ -67,7 +67,7 @@ public class MessageWindowTests
     [Fact]
     public void Buttons_answer_only_once_the_window_is_open_and_nothing_behind_it_can_be_touched()
     {
-        var screen = new SceneObject("screen");
+        var screen = new SceneObject(f.Host, "screen");
         screen.AddComponent<Canvas>();
         var behind = new SceneObject("behind", screen) { LocalPosition = new Vector3(0, -700, 0) }.AddComponent<UiButton>();
         int behindClicks = 0, yes = 0;
@@ -172,7 +172,7 @@ public class MessageWindowTests
     public void Missing_or_unfit_templates_give_no_window()
     {
         Assert.Null(f.Gui.ShowPopUp(null));
-        var plain = new Template("plain", () => new SceneObject("plain"));
+        var plain = new Template("plain", () => new SceneObject(f.Host, "plain"));
         Assert.Null(f.Gui.ShowPopUp(plain));
         var notAMessage = WindowFixture.PanelWindow(WindowKit.ScaleOptions());
         int actions = 0;

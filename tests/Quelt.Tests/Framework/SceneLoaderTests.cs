@@ -24,8 +24,8 @@ public class SceneLoaderTests
         host.SceneBuilder = index =>
         {
             built.Add(index);
-            if (withWindowManager) new SceneObject("gui").AddComponent<GuiController>();
-            var o = new SceneObject("loader") { Kept = keepLoader };
+            if (withWindowManager) new SceneObject(host, "gui").AddComponent<GuiController>();
+            var o = new SceneObject(host, "loader") { Kept = keepLoader };
             var l = scripted ? o.AddComponent<ScriptedLoader>() : o.AddComponent<SceneLoader>();
             if (Component.Exists(l)) loader = l;
         };

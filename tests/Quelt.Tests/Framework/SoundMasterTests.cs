@@ -12,7 +12,7 @@ public class SoundMasterTests
     private void Boot()
     {
         host = new HeadlessHost(store, audio: audio);
-        sound = new SceneObject("sound").AddComponent<SoundMaster>();
+        sound = new SceneObject(host, "sound").AddComponent<SoundMaster>();
         sound.Music = "music-map";
         host.Step();
     }
@@ -157,7 +157,7 @@ public class SoundMasterTests
     public void A_second_front_removes_itself_and_the_first_keeps_playing()
     {
         Boot();
-        var second = new SceneObject("sound2").AddComponent<SoundMaster>();
+        var second = new SceneObject(host, "sound2").AddComponent<SoundMaster>();
         host.Step();
         Assert.False(Component.Exists(second));
         Assert.Same(sound, host.Get<SoundMaster>());

@@ -14,8 +14,8 @@ public class SoundSettingsWindowTests
     {
         store.Set(StoreKeys.Volume, storedVolume);
         host = new HeadlessHost(store);
-        sound = new SceneObject("sound").AddComponent<SoundMaster>();
-        gui = new SceneObject("gui").AddComponent<GuiController>();
+        sound = new SceneObject(host, "sound").AddComponent<SoundMaster>();
+        gui = new SceneObject(host, "gui").AddComponent<GuiController>();
         host.Step();
         var window = (SoundGuiController)gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
         host.StepUntil("the sound settings window to open", () => window.IsVisible, 60);

@@ -13,8 +13,8 @@ internal sealed class WindowFixture
     public WindowFixture(bool withSound = false)
     {
         Host = new HeadlessHost();
-        if (withSound) new SceneObject("sound").AddComponent<SoundMaster>();
-        Gui = new SceneObject("gui").AddComponent<GuiController>();
+        if (withSound) new SceneObject(Host, "sound").AddComponent<SoundMaster>();
+        Gui = new SceneObject(Host, "gui").AddComponent<GuiController>();
         Host.Step();
     }
 

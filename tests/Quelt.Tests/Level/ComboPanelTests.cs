@@ -8,7 +8,7 @@ public class ComboPanelTests
     public void The_combo_label_tells_of_the_shot_just_made_and_then_goes()
     {
         var host = new HeadlessHost();
-        var panel = new SceneObject("combo").AddComponent<ComboPanelController>();
+        var panel = new SceneObject(host, "combo").AddComponent<ComboPanelController>();
         panel.ComboText = new SceneObject("text", panel.SceneObject).AddComponent<UiLabel>();
         host.Step();
         panel.OnComboChanged(1);

@@ -22,7 +22,7 @@ public class EntryFlowTests
         LevelSession.Of(host).ShowLevelMission = true;
         var set = Game(Level(moves, seconds, TwoReds));
         host.Services.Set(set);
-        var player = new SceneObject("Player") { Kept = true }.AddComponent<BubblesPlayer>();
+        var player = new SceneObject(host, "Player") { Kept = true }.AddComponent<BubblesPlayer>();
         player.GcSet = set;
         LevelSession.Of(host).CurrentLevel = 0;
         board = GameScreen.Build(host, set, windows);

@@ -81,7 +81,7 @@ public class FishTests
         var h = FishLevel(1, "RRRGGG.....", "F.........");
         var audio = (SilentAudio)h.Host.Audio;
         var marker = h.Host.Get<GameTaskTarget>()!;
-        var fish = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null).Instantiate();
+        var fish = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null).Instantiate(h.Host, null);
         fish.Position = new Vector3(1, 1, 0);
         var f = fish.GetComponent<FishBehavior>()!;
         var seen = new List<int>();
@@ -104,7 +104,7 @@ public class FishTests
     {
         var h = FishLevel(1, "RRRGGG.....", "F.........");
         h.Host.Get<GameTaskTarget>()!.SceneObject.Destroy();
-        var fish = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null).Instantiate();
+        var fish = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null).Instantiate(h.Host, null);
         var f = fish.GetComponent<FishBehavior>()!;
         Vector3 arrivedAt = default;
         for (int i = 0; i < 200 && !fish.IsDestroyed; i++)

@@ -57,7 +57,7 @@ public class AchievementsTests
         Assert.True(c.HaveTargetAchieved);
         int coins = p.Coins;
 
-        var line = new SceneObject("line").AddComponent<AchievementsLine>();
+        var line = new SceneObject(w.Host, "line").AddComponent<AchievementsLine>();
         line.GetButton = new SceneObject("get", line.SceneObject).AddComponent<UiButton>();
         line.RewardGroup = new SceneObject("reward", line.SceneObject);
         line.Bind(a);
@@ -101,7 +101,7 @@ public class AchievementsTests
     {
         var w = new ProgressWorld();
         w.Store.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 3);
-        new GlobalTimer("daysrowachievement_timer", 0, 24, 0, 0);
+        new GlobalTimer(w.Host, "daysrowachievement_timer", 0, 24, 0, 0);
         var w2 = w.Restart(TimeSpan.FromHours(30));
         var (_, _, c) = Start(w2, DaysRow(7));
         var row = (DaysRowAchievement)c.Achievements[0];
@@ -109,7 +109,7 @@ public class AchievementsTests
         Assert.Equal(0, row.CurrentCount);
         Assert.Equal(0, w2.Store.Get(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, -1));
         Assert.True(row.IsWork);
-        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Store.GetString(StoreKeys.DaysRowTimer.End.Name)));
+        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DaysRowTimer.End.Name)));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class AchievementsTests
         }
         Assert.Equal(7, row.CurrentCount);
         Assert.False(row.IsWork);
-        Assert.False(GlobalTimer.Exist("daysrowachievement_timer"));
+        Assert.False(GlobalTimer.Exist(w.Host, "daysrowachievement_timer"));
         Assert.True(c.HaveTargetAchieved);
     }
 
@@ -143,7 +143,7 @@ public class AchievementsTests
         w.Store.Set(StoreKeys.Achievement(StoreKeys.CollectAchievement(9)).Received, 1);
         var data = Enumerable.Range(0, open).Select(k => Collect(Red + k, 10)).Append(Collect(9, 10)).ToArray();
         Start(w, data);
-        var front = Front();
+        var front = Front(w.Host);
         var window = (AchievementsPopUp)front.ShowPopUp(AchievementsPopUp.Prefab)!;
         Assert.True(w.Host.Until(() => window.IsVisible, 60));
         Assert.Equal(open, window.AchievementsLines.Count);

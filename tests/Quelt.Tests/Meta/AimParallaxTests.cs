@@ -10,9 +10,9 @@ public class AimParallaxTests
     public void The_scenery_follows_the_aim_and_comes_back_to_exactly_where_it_was()
     {
         var host = new HeadlessHost();
-        var far = new SceneObject("Far") { LocalPosition = new Vector3(0, 1.5f, 0) };
-        var near = new SceneObject("Near") { LocalPosition = new Vector3(0, 1.5f, 0) };
-        var parallax = new SceneObject("AimParallax").AddComponent<AimParallax>();
+        var far = new SceneObject(host, "Far") { LocalPosition = new Vector3(0, 1.5f, 0) };
+        var near = new SceneObject(host, "Near") { LocalPosition = new Vector3(0, 1.5f, 0) };
+        var parallax = new SceneObject(host, "AimParallax").AddComponent<AimParallax>();
         parallax.Far = far;
         parallax.Near = near;
         host.Step();

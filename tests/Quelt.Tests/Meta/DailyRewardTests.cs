@@ -22,7 +22,7 @@ public class DailyRewardTests
         var (w, p, d) = Start();
         Assert.Equal((-1, 0), (d.RewardDay, d.NextRewardDay));
         Assert.True(d.IsWork);
-        Assert.True(GlobalTimer.Exist("dailyrewardbrisa"));
+        Assert.True(GlobalTimer.Exist(w.Host, "dailyrewardbrisa"));
 
         w.Clock.Advance(TimeSpan.FromHours(24));
         w.Host.Step();
@@ -47,7 +47,7 @@ public class DailyRewardTests
         Assert.Equal((-1, 0), (d2.RewardDay, d2.NextRewardDay));
         Assert.Equal(0, w2.Store.Get(StoreKeys.NextRewardDay, -1));
         // a fresh full span from now
-        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Store.GetString(StoreKeys.DailyRewardTimer.End.Name)));
+        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DailyRewardTimer.End.Name)));
     }
 
     [Fact]
@@ -94,8 +94,8 @@ public class DailyRewardTests
         var w = new ProgressWorld();
         Player(w);
         var d = Daily(w, new List<GameReward>(), c => c.StartFromZeroDayReward = true);
-        Front();
-        var gui = new SceneObject("offer").AddComponent<DailyRewardGuiController>();
+        Front(w.Host);
+        var gui = new SceneObject(w.Host, "offer").AddComponent<DailyRewardGuiController>();
         w.Host.Step(2);
         w.Clock.Advance(TimeSpan.FromHours(24));
         w.Host.Step(80);
@@ -114,13 +114,13 @@ public class DailyRewardTests
         var w = new ProgressWorld();
         Player(w);
         w.Store.Set(StoreKeys.PendingRewardDay, 9);
-        new GlobalTimer("dailyrewardbrisa", 0, 24, 0, 0);
+        new GlobalTimer(w.Host, "dailyrewardbrisa", 0, 24, 0, 0);
         var d = Daily(w, Cycle(7), c => c.RepeatingReward = repeating);
         w.Host.Step(2);
         Assert.Equal(9, d.RewardDay);
         Assert.Equal(entry, d.EntryIndex(9));
 
-        var window = DailyRewardPopUp.Prefab.Instantiate(new SceneObject("front")).GetComponent<DailyRewardPopUp>()!;
+        var window = DailyRewardPopUp.Prefab.Instantiate(new SceneObject(w.Host, "front")).GetComponent<DailyRewardPopUp>()!;
         window.RefreshWindow();
         Assert.Same(d.Rewards[entry], window.Reward);
         var lines = window.DailyRewardLines;
@@ -137,10 +137,10 @@ public class DailyRewardTests
         var w = new ProgressWorld();
         var p = Player(w);
         w.Store.Set(StoreKeys.PendingRewardDay, 1);
-        new GlobalTimer("dailyrewardbrisa", 0, 24, 0, 0);
+        new GlobalTimer(w.Host, "dailyrewardbrisa", 0, 24, 0, 0);
         var d = Daily(w, Cycle(7));
-        var front = Front();
-        var gui = new SceneObject("offer").AddComponent<DailyRewardGuiController>();
+        var front = Front(w.Host);
+        var gui = new SceneObject(w.Host, "offer").AddComponent<DailyRewardGuiController>();
         Assert.True(w.Host.Until(() => gui.Window is { IsVisible: true }, 120));
         int coins = p.Coins;
 
@@ -160,10 +160,10 @@ public class DailyRewardTests
         var w = new ProgressWorld();
         w.AddPlayer();
         w.Store.Set(StoreKeys.PendingRewardDay, 0);
-        new GlobalTimer("dailyrewardbrisa", 0, 24, 0, 0);
+        new GlobalTimer(w.Host, "dailyrewardbrisa", 0, 24, 0, 0);
         var d = Daily(w, Cycle(7));
-        Front();
-        var gui = new SceneObject("offer").AddComponent<DailyRewardGuiController>();
+        Front(w.Host);
+        var gui = new SceneObject(w.Host, "offer").AddComponent<DailyRewardGuiController>();
         w.Host.Step(90);
         Assert.Equal(0, d.RewardDay);
         Assert.Null(gui.Window);
@@ -194,8 +194,8 @@ public class DailyRewardTests
     public void The_quest_message_says_how_far_the_player_is_from_its_level(int questLevel, int topPassed, string progress)
     {
         var (w, _, d) = Start(topPassed: topPassed);
-        Front();
-        var quest = new SceneObject("quest").AddComponent<DailyQuestGuiController>();
+        Front(w.Host);
+        var quest = new SceneObject(w.Host, "quest").AddComponent<DailyQuestGuiController>();
         w.RunWallClock(1);
         w.Store.Set(StoreKeys.DailyQuestLevel, questLevel);
         d.LoadDailyQuestData();
@@ -210,8 +210,8 @@ public class DailyRewardTests
     public void The_quest_is_won_once_collected_once_and_its_button_says_so()
     {
         var (w, p, d) = Start(topPassed: 6);
-        Front();
-        var quest = new SceneObject("quest").AddComponent<DailyQuestGuiController>();
+        Front(w.Host);
+        var quest = new SceneObject(w.Host, "quest").AddComponent<DailyQuestGuiController>();
         quest.NoticeIconObject = new SceneObject("mark", quest.SceneObject);
         w.RunWallClock(1);
         Assert.Equal(7, d.DailyQuestTargetLevelId);

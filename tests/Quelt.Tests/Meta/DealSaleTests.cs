@@ -14,9 +14,9 @@ public class DealSaleTests
             c.Product = new DealProduct { ProductId = "deal_pack", Title = "Deal", Price = "1.99" };
         });
 
-    private static DealSaleGuiController Button(out UiLabel text)
+    private static DealSaleGuiController Button(Host host, out UiLabel text)
     {
-        var gui = new SceneObject("deal").AddComponent<DealSaleGuiController>();
+        var gui = new SceneObject(host, "deal").AddComponent<DealSaleGuiController>();
         gui.DealTimeButton = new SceneObject("button", gui.SceneObject).AddComponent<UiButton>();
         text = new SceneObject("text", gui.SceneObject).AddComponent<UiLabel>();
         gui.DealTimeText = text;
@@ -28,8 +28,8 @@ public class DealSaleTests
     {
         var w = new ProgressWorld();
         var c = Deal(w);
-        var gui = Button(out var text);
-        var front = MetaWorld.Front();
+        var gui = Button(w.Host, out var text);
+        var front = MetaWorld.Front(w.Host);
         w.Host.Step(3);
         Assert.True(c.IsDealTime && c.IsWork);
         Assert.True(gui.ButtonShown);
@@ -50,7 +50,7 @@ public class DealSaleTests
     {
         var w = new ProgressWorld();
         Deal(w);
-        var gui = Button(out var text);
+        var gui = Button(w.Host, out var text);
         w.Host.Step(2);
         Assert.True(gui.ButtonShown);
         Assert.Equal("01:02:04", text.Text);
@@ -64,15 +64,15 @@ public class DealSaleTests
         w.Host.Step(2);
         var w2 = w.Restart(TimeSpan.FromHours(3));
         var c = Deal(w2);
-        var gui = Button(out var text);
+        var gui = Button(w2.Host, out var text);
         w2.Host.Step(4);
 
         Assert.False(c.IsDealTime);
         Assert.True(c.IsWork);
-        Assert.False(GlobalTimer.Exist("dealWorking_Timer"));
-        Assert.True(GlobalTimer.Exist("dealPaused_Timer"));
+        Assert.False(GlobalTimer.Exist(w2.Host, "dealWorking_Timer"));
+        Assert.True(GlobalTimer.Exist(w2.Host, "dealPaused_Timer"));
         // the pause starts from now, not from when the deal ended
-        Assert.Equal(w2.Clock.Now.AddHours(18), GlobalTimer.DTFromSring(w2.Store.GetString(StoreKeys.DealPausedTimer.End.Name)));
+        Assert.Equal(w2.Clock.Now.AddHours(18), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DealPausedTimer.End.Name)));
         Assert.False(gui.ButtonShown);
 
         w2.Clock.Advance(TimeSpan.FromHours(18));
@@ -85,13 +85,13 @@ public class DealSaleTests
     public void Both_timers_stored_at_once_are_cleared_and_a_working_period_starts()
     {
         var w = new ProgressWorld();
-        new GlobalTimer("dealWorking_Timer", 0, 1, 0, 0);
-        new GlobalTimer("dealPaused_Timer", 0, 1, 0, 0);
+        new GlobalTimer(w.Host, "dealWorking_Timer", 0, 1, 0, 0);
+        new GlobalTimer(w.Host, "dealPaused_Timer", 0, 1, 0, 0);
         var c = Deal(w);
         w.Host.Step();
         Assert.True(c.IsDealTime);
-        Assert.False(GlobalTimer.Exist("dealPaused_Timer"));
-        Assert.Equal(w.Clock.Now.AddSeconds(3724), GlobalTimer.DTFromSring(w.Store.GetString(StoreKeys.DealWorkingTimer.End.Name)));
+        Assert.False(GlobalTimer.Exist(w.Host, "dealPaused_Timer"));
+        Assert.Equal(w.Clock.Now.AddSeconds(3724), GlobalTimer.DTFromSring(w.Host, w.Store.GetString(StoreKeys.DealWorkingTimer.End.Name)));
     }
 
     [Fact]
@@ -99,10 +99,10 @@ public class DealSaleTests
     {
         var w = new ProgressWorld();
         var c = Deal(w, workingSeconds: 10);
-        var gui = Button(out _);
+        var gui = Button(w.Host, out _);
         var bought = new List<string>();
         gui.BuyProduct = id => { bought.Add(id); return false; };
-        MetaWorld.Front();
+        MetaWorld.Front(w.Host);
         w.Host.Step(3);
         gui.OnClick();
         var window = gui.Window!;
@@ -122,8 +122,8 @@ public class DealSaleTests
     {
         var w = new ProgressWorld();
         Deal(w);
-        var gui = Button(out _);
-        MetaWorld.Front();
+        var gui = Button(w.Host, out _);
+        MetaWorld.Front(w.Host);
         w.Host.Step(3);
         gui.OnClick();
         Assert.False(gui.Window!.DealTimeButton!.Interactable);
@@ -133,11 +133,11 @@ public class DealSaleTests
     public void A_deal_bought_is_gone_from_its_button_its_window_and_the_coin_shop()
     {
         var w = new Monetisation.ShopWorld();
-        var deal = new SceneObject("deal-controller").AddComponent<DealSaleController>();
+        var deal = new SceneObject(w.Host, "deal-controller").AddComponent<DealSaleController>();
         deal.WorkingTimeSpan = new TimeSpanHolder { Hours = 6 };
         deal.PausedTimeSpan = new TimeSpanHolder { Hours = 18 };
         deal.Product = new DealProduct { ProductId = "coins_3000", Title = "Starter deal", Price = "$2.49" };
-        var gui = Button(out _);
+        var gui = Button(w.Host, out _);
         w.Host.Step(3);
         Assert.True(deal.IsOffered && gui.ButtonShown);
         var shop = w.Front.ShowCoinShopPopup()!;

@@ -21,7 +21,7 @@ public class LateProfileTests
     public void The_background_follows_a_profile_that_loads_after_it(int topPassed, string variant)
     {
         var w = WorldWithStoredProgress(topPassed, 0);
-        var sprite = new SceneObject("bg").AddComponent<SpriteRenderer>();
+        var sprite = new SceneObject(w.Host, "bg").AddComponent<SpriteRenderer>();
         w.Add<BackgroundLoader>(b => b.Sprite = sprite);
         w.Host.Step(3);
         Assert.Equal("0", sprite.Picture!.Variant); // no profile yet: the first block's picture
@@ -35,7 +35,7 @@ public class LateProfileTests
     public void The_coins_display_shows_a_late_profile_and_then_only_its_changes()
     {
         var w = WorldWithStoredProgress(3, 740);
-        var label = new SceneObject("coins").AddComponent<UiLabel>();
+        var label = new SceneObject(w.Host, "coins").AddComponent<UiLabel>();
         int looped = w.Host.LiveComponentCount;
         w.Add<CoinsDisplay>(d => d.CoinsText = label);
         w.Host.Step(3);

@@ -75,7 +75,7 @@ public class MapLookTests
     public void Clouds_drift_and_come_round_at_the_other_side()
     {
         var host = new HeadlessHost();
-        var drift = new SceneObject("clouds").AddComponent<DriftingClouds>();
+        var drift = new SceneObject(host, "clouds").AddComponent<DriftingClouds>();
         drift.Width = 100;
         var cloud = new SceneObject("cloud", drift.SceneObject) { LocalPosition = new Vector3(45, 7, 0) };
         drift.Clouds.Add((cloud, 30f));

@@ -19,7 +19,7 @@ public class MapPiecesTests
     public void The_cycler_wraps_its_number_into_the_list(int start, bool next, int shown)
     {
         var host = new HeadlessHost();
-        var o = new SceneObject("bg");
+        var o = new SceneObject(host, "bg");
         var sprite = o.AddComponent<SpriteRenderer>();
         var c = o.AddComponent<BackGroundsChanger>();
         c.BackGrounds.AddRange(Three);
@@ -34,8 +34,8 @@ public class MapPiecesTests
     public void A_second_cycler_destroys_its_object_and_the_first_stays_the_instance()
     {
         var host = new HeadlessHost();
-        var first = new SceneObject("a").AddComponent<BackGroundsChanger>();
-        var second = new SceneObject("b").AddComponent<BackGroundsChanger>();
+        var first = new SceneObject(host, "a").AddComponent<BackGroundsChanger>();
+        var second = new SceneObject(host, "b").AddComponent<BackGroundsChanger>();
         host.Step();
         Assert.Same(first, host.Get<BackGroundsChanger>());
         Assert.True(second.SceneObject.IsDestroyed);
@@ -48,7 +48,7 @@ public class MapPiecesTests
     {
         var host = new HeadlessHost();
         host.Camera.OrthographicSize = 8;
-        var o = new SceneObject("bg") { LocalScale = new Vector3(3, 3, 3) };
+        var o = new SceneObject(host, "bg") { LocalScale = new Vector3(3, 3, 3) };
         var sprite = o.AddComponent<SpriteRenderer>();
         sprite.Picture = Three[0];
         sprite.Size = new Vector2(4, 8);
@@ -66,7 +66,7 @@ public class MapPiecesTests
     public void The_panel_unrolls_with_its_buttons_held_and_rolls_up_to_be_destroyed()
     {
         var host = new HeadlessHost();
-        var canvas = new SceneObject("canvas");
+        var canvas = new SceneObject(host, "canvas");
         canvas.AddComponent<Canvas>();
         var o = new SceneObject("panel", canvas);
         o.AddComponent<UiImage>();

@@ -20,5 +20,5 @@ internal static class MetaWorld
     public static DailyRewardController Daily(ProgressWorld w, List<GameReward>? rewards, Action<DailyRewardController>? settings = null) =>
         w.Add<DailyRewardController>(c => { c.Rewards = rewards ?? new List<GameReward>(); settings?.Invoke(c); });
 
-    public static BubblesGuiController Front() => new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+    public static BubblesGuiController Front(Host host) => new SceneObject(host, "WindowFront").AddComponent<BubblesGuiController>();
 }

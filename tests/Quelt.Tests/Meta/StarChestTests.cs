@@ -26,8 +26,8 @@ public class StarChestTests
     public void Eighteen_stars_and_a_three_star_win_fill_the_chest_and_opening_leaves_one()
     {
         var (w, p, c) = Start(18);
-        Front();
-        var gui = new SceneObject("chest").AddComponent<StarChestGuiController>();
+        Front(w.Host);
+        var gui = new SceneObject(w.Host, "chest").AddComponent<StarChestGuiController>();
         gui.ChestStarsText = new SceneObject("text", gui.SceneObject).AddComponent<UiLabel>();
         gui.ActionFlagImage = new SceneObject("flag", gui.SceneObject).AddComponent<UiImage>();
         w.Host.Step(2);
@@ -62,8 +62,8 @@ public class StarChestTests
     {
         var (w, _, c) = Start(stars);
         c.TargetStarsCount = target;
-        var front = Front();
-        var gui = new SceneObject("chest").AddComponent<StarChestGuiController>();
+        var front = Front(w.Host);
+        var gui = new SceneObject(w.Host, "chest").AddComponent<StarChestGuiController>();
         w.Host.Step(2);
         gui.Chest_Click();
         Assert.Null(gui.Window);
@@ -77,8 +77,8 @@ public class StarChestTests
     public void A_chest_emptied_after_its_window_opened_grants_nothing()
     {
         var (w, p, c) = Start(20);
-        Front();
-        var gui = new SceneObject("chest").AddComponent<StarChestGuiController>();
+        Front(w.Host);
+        var gui = new SceneObject(w.Host, "chest").AddComponent<StarChestGuiController>();
         w.Host.Step(2);
         gui.Chest_Click();
         var window = gui.Window!;

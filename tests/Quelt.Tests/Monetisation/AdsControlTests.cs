@@ -33,7 +33,7 @@ public class AdsControlTests
         w.Purchaser.SceneObject.Destroy();
         w.Host.Step();
         w.Store.NeverAnswers = false;
-        var p = new SceneObject("store").AddComponent<Purchaser>();
+        var p = new SceneObject(w.Host, "store").AddComponent<Purchaser>();
         p.Configure(w.Settings);
         w.Seconds(1.5f);
         Assert.Equal(new[] { "rew-1", "rew-2", "inter-1", "banner-1" }, w.Ads.Loads);
@@ -173,7 +173,7 @@ public class AdsControlTests
         var shown = new List<int>();
         for (int start = 1; start <= 5; start++)
         {
-            var o = new SceneObject("MapInterstitial");
+            var o = new SceneObject(w.Host, "MapInterstitial");
             var placement = o.AddComponent<ShowInterstitialAd>();
             placement.StartsPerShow = startsPerShow;
             placement.ShowOnFirstStart = onFirst;

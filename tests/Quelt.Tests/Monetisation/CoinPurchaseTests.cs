@@ -13,7 +13,7 @@ public class CoinPurchaseTests
     public void Buying_with_coins_takes_the_absolute_price_only_when_the_purse_holds_it(int coins, int price, bool bought, int left)
     {
         var w = new ShopWorld(coins: coins, controllers: false);
-        var purchase = new PurchaseInGameProduct();
+        var purchase = new PurchaseInGameProduct(w.Host);
         int good = 0, failed = 0;
         purchase.GoodPurchaseEvent += () => good++;
         purchase.FailedPurchaseEvent += () => failed++;
@@ -29,8 +29,8 @@ public class CoinPurchaseTests
         var w = new ShopWorld(coins: 150, lives: 0);
         var shop = w.Front.ShowLifeShop()!;
         Assert.True(w.Host.Until(() => shop.IsVisible, 60));
-        var balance = new SceneObject("balance").AddComponent<CoinsGuiController>();
-        balance.BalanceAmountText = new SceneObject("text").AddComponent<UiLabel>();
+        var balance = new SceneObject(w.Host, "balance").AddComponent<CoinsGuiController>();
+        balance.BalanceAmountText = new SceneObject(w.Host, "text").AddComponent<UiLabel>();
         w.Host.Step();
         Assert.Equal("150", balance.BalanceAmountText.Text);
 
@@ -63,8 +63,8 @@ public class CoinPurchaseTests
     public void The_balance_counts_at_100_a_second_within_1_to_3_seconds(int gain, float seconds)
     {
         var w = new ShopWorld(coins: 100, controllers: false);
-        var balance = new SceneObject("balance").AddComponent<CoinsGuiController>();
-        balance.BalanceAmountText = new SceneObject("text").AddComponent<UiLabel>();
+        var balance = new SceneObject(w.Host, "balance").AddComponent<CoinsGuiController>();
+        balance.BalanceAmountText = new SceneObject(w.Host, "text").AddComponent<UiLabel>();
         w.Host.Step();
         w.Player.AddCoins(gain);
         w.Seconds(seconds * 0.5f);
@@ -78,7 +78,7 @@ public class CoinPurchaseTests
     public void A_price_label_keeps_its_authored_text_until_the_store_knows_the_price()
     {
         var w = new ShopWorld(s => s.Store.NeverAnswers = true);
-        var label = new SceneObject("price").AddComponent<UiLabel>();
+        var label = new SceneObject(w.Host, "price").AddComponent<UiLabel>();
         label.Text = "Buy";
         var localizer = label.SceneObject.AddComponent<ShopPriceLocalizer>();
         localizer.ProductId = "coins_1000";

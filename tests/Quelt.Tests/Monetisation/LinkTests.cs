@@ -19,13 +19,13 @@ public class LinkTests
     public void Only_absolute_http_and_https_addresses_are_opened(string address, bool opened)
     {
         var w = new ShopWorld(controllers: false);
-        var button = new SceneObject("support").AddComponent<SupportButton>();
+        var button = new SceneObject(w.Host, "support").AddComponent<SupportButton>();
         button.SUPPORT_URL = address;
         button.Click();
-        var url = new SceneObject("url").AddComponent<OpenURLButton>();
+        var url = new SceneObject(w.Host, "url").AddComponent<OpenURLButton>();
         url.URL = address;
         url.Click();
-        var rate = new SceneObject("rate").AddComponent<RateUsButton>();
+        var rate = new SceneObject(w.Host, "rate").AddComponent<RateUsButton>();
         rate.ANDROID_RATE_URL = address;
         rate.Click();
         Assert.Equal(opened ? 3 : 0, w.Links.Opened.Count);
@@ -41,7 +41,7 @@ public class LinkTests
     {
         var w = new ShopWorld(controllers: false);
         w.Links.CannotOpen = cannotOpen;
-        var button = new SceneObject("support").AddComponent<SupportButton>();
+        var button = new SceneObject(w.Host, "support").AddComponent<SupportButton>();
         button.SUPPORT_URL = address;
         button.Click();
         var message = w.Message(SupportButton.Caption);

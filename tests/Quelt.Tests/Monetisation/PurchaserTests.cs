@@ -13,7 +13,7 @@ public class PurchaserTests
     public void Lookup_searches_consumables_then_non_consumables_then_subscriptions(string id, string expected)
     {
         var w = new ShopWorld(controllers: false);
-        var p = new SceneObject("purchaser").AddComponent<Purchaser>();
+        var p = new SceneObject(w.Host, "purchaser").AddComponent<Purchaser>();
         p.Consumable.Add(Thing("twice", "consumable"));
         p.NonConsumable.Add(Thing("twice", "nonConsumable"));
         p.NonConsumable.Add(Thing("late", "nonConsumable"));
@@ -34,7 +34,7 @@ public class PurchaserTests
         var good = new List<(string, string)>();
         w.Purchaser.GoodPurchaseEvent += (id, name) => good.Add((id, name));
 
-        Assert.True(PurchaseProduct.PurchaseByID("coins_1000"));
+        Assert.True(PurchaseProduct.PurchaseByID(w.Host, "coins_1000"));
         w.Host.Step(2);
 
         Assert.Equal(1500, w.Player.Coins);
@@ -84,10 +84,10 @@ public class PurchaserTests
         var w = new ShopWorld(s => s.Store.NeverAnswers = true, coins: 500);
         w.Seconds(2);
         Assert.False(w.Purchaser.IsInitialized());
-        Assert.False(TzNetworkChecker.IsConnectionReady());
+        Assert.False(TzNetworkChecker.IsConnectionReady(w.Host));
         Assert.Null(w.Purchaser.GetLocalPriceString("coins_1000"));
 
-        Assert.False(PurchaseProduct.PurchaseByID("coins_1000"));
+        Assert.False(PurchaseProduct.PurchaseByID(w.Host, "coins_1000"));
         Assert.Contains("BuyProductID FAIL. Not initialized.", w.Log.Lines);
         Assert.Contains(w.Log.Lines, l => l.Contains("not started: the store has not started"));
         var msg = w.Message("No network");
@@ -100,8 +100,8 @@ public class PurchaserTests
     public void A_product_the_store_will_not_sell_is_refused_with_its_real_cause_in_the_log()
     {
         var w = new ShopWorld(s => s.Store.Unavailable.Add("coins_3000"));
-        Assert.False(PurchaseProduct.PurchaseByID("coins_3000"));
-        Assert.False(PurchaseProduct.PurchaseByID("not_in_the_store"));
+        Assert.False(PurchaseProduct.PurchaseByID(w.Host, "coins_3000"));
+        Assert.False(PurchaseProduct.PurchaseByID(w.Host, "not_in_the_store"));
         Assert.Contains(w.Log.Lines, l => l.Contains("\"coins_3000\" is not available for purchase"));
         Assert.Contains(w.Log.Lines, l => l.Contains("does not list \"not_in_the_store\""));
         Assert.NotNull(w.Message("No network"));
@@ -147,11 +147,11 @@ public class PurchaserTests
     {
         var w = new ShopWorld(controllers: false);
         int authored = 0;
-        var withId = new SceneObject("b1").AddComponent<UiButton>();
+        var withId = new SceneObject(w.Host, "b1").AddComponent<UiButton>();
         withId.OnClick += () => authored++;
-        var withoutId = new SceneObject("b2").AddComponent<UiButton>();
+        var withoutId = new SceneObject(w.Host, "b2").AddComponent<UiButton>();
         withoutId.OnClick += () => authored++;
-        var p = new SceneObject("purchaser").AddComponent<Purchaser>();
+        var p = new SceneObject(w.Host, "purchaser").AddComponent<Purchaser>();
         p.Consumable.Add(new ShopThingData { KProductID = "coins_1000", Name = "1000 coins", ClickEvent = withId });
         p.Consumable.Add(new ShopThingData { KProductID = "", Name = "nothing", ClickEvent = withoutId });
         w.Host.Step(2);

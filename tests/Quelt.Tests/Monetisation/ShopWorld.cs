@@ -28,9 +28,9 @@ internal sealed class ShopWorld
         Settings = TestShop.Settings();
         prepare?.Invoke(this);
 
-        Player = new SceneObject("player").AddComponent<BubblesPlayer>();
+        Player = new SceneObject(Host, "player").AddComponent<BubblesPlayer>();
         Player.GcSet = Progress.ProgressWorld.Levels();
-        Front = new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
+        Front = new SceneObject(Host, "WindowFront").AddComponent<BubblesGuiController>();
         if (controllers) StoreServices.Create(Host, Settings);
         else Host.Services.Set(Settings);
         Host.Step();

@@ -8,8 +8,8 @@ public class WatchButtonTests
     public void During_the_wait_the_button_is_off_and_shows_the_rest_then_watch_or_loading()
     {
         var w = new ShopWorld(s => s.Ads.LoadFailure = "No fill");
-        var button = new SceneObject("watch").AddComponent<UiButton>();
-        var text = new SceneObject("text").AddComponent<UiLabel>();
+        var button = new SceneObject(w.Host, "watch").AddComponent<UiButton>();
+        var text = new SceneObject(w.Host, "text").AddComponent<UiLabel>();
         var watch = button.SceneObject.AddComponent<ShopLifeWatchAdButton>();
         watch.Button = button;
         watch.TimerText = text;

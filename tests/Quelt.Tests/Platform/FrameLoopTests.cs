@@ -17,7 +17,7 @@ public class FrameLoopTests
     public void Components_start_once_then_update_every_frame_while_active()
     {
         var host = new HeadlessHost();
-        var o = new SceneObject("o");
+        var o = new SceneObject(host, "o");
         var c = o.AddComponent<Counter>();
         host.Step(3);
         o.SetActive(false);
@@ -44,8 +44,8 @@ public class FrameLoopTests
     public void Components_with_an_overload_of_update_take_part_in_the_frame_loop()
     {
         var host = new HeadlessHost();
-        var both = new SceneObject("both").AddComponent<OverloadedUpdate>();
-        var only = new SceneObject("only").AddComponent<OnlyAnOverload>();
+        var both = new SceneObject(host, "both").AddComponent<OverloadedUpdate>();
+        var only = new SceneObject(host, "only").AddComponent<OnlyAnOverload>();
         host.Step(2);
         Assert.Equal(2, both.Frames);
         Assert.Equal(0, both.Ticks);
@@ -57,7 +57,7 @@ public class FrameLoopTests
         public SceneObject? Other;
         public override void OnDestroy()
         {
-            if (Other != null) Host.Current!.DestroyLater(Other);
+            if (Other != null) Host!.DestroyLater(Other);
         }
     }
 
@@ -65,10 +65,10 @@ public class FrameLoopTests
     public void Objects_put_on_the_destroy_list_while_it_is_walked_go_in_the_same_frame()
     {
         var host = new HeadlessHost();
-        var third = new SceneObject("third");
-        var second = new SceneObject("second");
+        var third = new SceneObject(host, "third");
+        var second = new SceneObject(host, "second");
         second.AddComponent<DestroysAnotherLater>().Other = third;
-        var first = new SceneObject("first");
+        var first = new SceneObject(host, "first");
         first.AddComponent<DestroysAnotherLater>().Other = second;
         host.Step();
         host.DestroyLater(first);
@@ -82,7 +82,7 @@ public class FrameLoopTests
     public void Routine_waits_scaled_seconds_and_stops_with_its_owner()
     {
         var host = new HeadlessHost { FixedDelta = 0.25f };
-        var owner = new SceneObject("owner");
+        var owner = new SceneObject(host, "owner");
         var log = new List<string>();
         IEnumerator Body()
         {
@@ -105,9 +105,9 @@ public class FrameLoopTests
     public void Ray_cast_finds_the_nearest_collider_and_skips_ignored_layers()
     {
         var host = new HeadlessHost();
-        var near = new SceneObject("near") { LocalPosition = new Vector3(0, 3, 0) };
+        var near = new SceneObject(host, "near") { LocalPosition = new Vector3(0, 3, 0) };
         near.AddComponent<CircleCollider2D>().Radius = 0.5f;
-        var far = new SceneObject("far") { LocalPosition = new Vector3(0, 6, 0) };
+        var far = new SceneObject(host, "far") { LocalPosition = new Vector3(0, 6, 0) };
         far.AddComponent<CircleCollider2D>().Radius = 0.5f;
         var hit = host.Physics.RayCast(Vector2.Zero, Vector2.UnitY);
         Assert.True(hit.Hit);
@@ -123,7 +123,7 @@ public class FrameLoopTests
     public void Dynamic_body_falls_under_gravity()
     {
         var host = new HeadlessHost();
-        var ball = new SceneObject("ball");
+        var ball = new SceneObject(host, "ball");
         ball.AddComponent<CircleCollider2D>().Radius = 0.4f;
         var rb = ball.AddComponent<Rigidbody2D>();
         host.Step();

@@ -11,8 +11,8 @@ public class HostStateTests
     public void A_second_profile_destroys_its_own_object_and_the_first_stays()
     {
         var host = new HeadlessHost();
-        var first = new SceneObject("p1").AddComponent<BubblesPlayer>();
-        var second = new SceneObject("p2").AddComponent<BubblesPlayer>();
+        var first = new SceneObject(host, "p1").AddComponent<BubblesPlayer>();
+        var second = new SceneObject(host, "p2").AddComponent<BubblesPlayer>();
         host.Step();
         Assert.Same(first, host.Get<BubblesPlayer>());
         Assert.True(second.SceneObject.IsDestroyed);
@@ -22,8 +22,8 @@ public class HostStateTests
     public void A_second_life_timer_removes_only_itself()
     {
         var host = new HeadlessHost();
-        var first = new SceneObject("t1").AddComponent<LifeIncTimer>();
-        var holder = new SceneObject("t2");
+        var first = new SceneObject(host, "t1").AddComponent<LifeIncTimer>();
+        var holder = new SceneObject(host, "t2");
         var second = holder.AddComponent<InfiniteLifeTimer>();
         var again = holder.AddComponent<LifeIncTimer>();
         host.Step();
@@ -38,8 +38,8 @@ public class HostStateTests
     public void The_newest_header_wins_and_the_old_one_goes_with_its_object()
     {
         var host = new HeadlessHost();
-        var old = new SceneObject("h1").AddComponent<HeaderGuiController>();
-        var newest = new SceneObject("h2").AddComponent<HeaderGuiController>();
+        var old = new SceneObject(host, "h1").AddComponent<HeaderGuiController>();
+        var newest = new SceneObject(host, "h2").AddComponent<HeaderGuiController>();
         host.Step();
         Assert.Same(newest, host.Get<HeaderGuiController>());
         Assert.True(old.SceneObject.IsDestroyed);
@@ -49,10 +49,10 @@ public class HostStateTests
     public void A_destroyed_instance_frees_its_place_for_the_next()
     {
         var host = new HeadlessHost();
-        var first = new SceneObject("p1").AddComponent<BubblesPlayer>();
+        var first = new SceneObject(host, "p1").AddComponent<BubblesPlayer>();
         first.SceneObject.Destroy();
         Assert.Null(host.Get<BubblesPlayer>());
-        var next = new SceneObject("p2").AddComponent<BubblesPlayer>();
+        var next = new SceneObject(host, "p2").AddComponent<BubblesPlayer>();
         host.Step();
         Assert.Same(next, host.Get<BubblesPlayer>());
     }
@@ -64,6 +64,8 @@ public class HostStateTests
         LevelSession.Of(a).Mode = GameMode.Edit;
         LevelSession.Of(a).CurrentLevel = 7;
         BoardEvents.Of(a).Falling = 3;
+        var area = new CellsGroup();
+        AimState.Of(a).ShootGridCellsArea = area;
         int heard = 0;
         GameEvents.Of(a).CollectGridObject += _ => heard++;
         var profile = new SceneObject(a, "p").AddComponent<BubblesPlayer>();
@@ -72,6 +74,7 @@ public class HostStateTests
         Assert.Equal(GameMode.Play, LevelSession.Of(b).Mode);
         Assert.Equal(0, LevelSession.Of(b).CurrentLevel);
         Assert.Equal(0, BoardEvents.Of(b).Falling);
+        Assert.Null(AimState.Of(b).ShootGridCellsArea);
         Assert.Null(b.Get<BubblesPlayer>());
         GameEvents.Of(b).RaiseCollectGridObject(1);
         Assert.Equal(0, heard);
@@ -79,6 +82,7 @@ public class HostStateTests
         Assert.Equal(GameMode.Edit, LevelSession.Of(a).Mode);
         Assert.Equal(7, LevelSession.Of(a).CurrentLevel);
         Assert.Equal(3, BoardEvents.Of(a).Falling);
+        Assert.Same(area, AimState.Of(a).ShootGridCellsArea);
         Assert.Same(profile, a.Get<BubblesPlayer>());
         GameEvents.Of(a).RaiseCollectGridObject(1);
         Assert.Equal(1, heard);

@@ -48,6 +48,22 @@ public class OwnHostTests
                 Assert.Same(b, new SceneObject("in b").Host);
             Assert.Same(a, new SceneObject("in a").Host);
         }
+        // outside every entered host an object without a parent belongs to none
+        Assert.Null(new SceneObject("in none").Host);
+    }
+
+    [Fact]
+    public void Making_or_stepping_a_host_leaves_the_entered_host_as_it_was()
+    {
+        var a = new HeadlessHost();
+        using (a.Enter())
+        {
+            var b = new HeadlessHost();
+            Assert.Same(a, new SceneObject("after making b").Host);
+            b.Step(3);
+            b.LoadScene(0);
+            Assert.Same(a, new SceneObject("after stepping b").Host);
+        }
     }
 
     [Fact]

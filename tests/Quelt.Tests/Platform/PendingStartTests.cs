@@ -28,15 +28,15 @@ public class PendingStartTests
     public void A_waiting_component_starts_in_the_frame_its_object_becomes_active(string way)
     {
         var host = new HeadlessHost();
-        var parent = new SceneObject("parent");
-        var active = new SceneObject("active");
+        var parent = new SceneObject(host, "parent");
+        var active = new SceneObject(host, "active");
         var o = new SceneObject("o", parent);
         if (way == "the object made active") o.SetActive(false);
         else parent.SetActive(false);
         var c = o.AddComponent<Counter>();
         // another component added and started meanwhile does not start the waiting one
         host.Step(2);
-        new SceneObject("other").AddComponent<Counter>();
+        new SceneObject(host, "other").AddComponent<Counter>();
         host.Step(2);
         Assert.Equal(0, c.Starts);
         switch (way)
@@ -65,11 +65,11 @@ public class PendingStartTests
     public void An_object_made_active_during_the_updates_starts_its_waiting_component_in_the_same_frame()
     {
         var host = new HeadlessHost();
-        var sleeper = new SceneObject("sleeper");
+        var sleeper = new SceneObject(host, "sleeper");
         sleeper.SetActive(false);
         var c = sleeper.AddComponent<Counter>();
         host.Step(2);
-        new SceneObject("activator").AddComponent<Activator>().Wakes = sleeper;
+        new SceneObject(host, "activator").AddComponent<Activator>().Wakes = sleeper;
         host.Step();
         // the pass after the updates starts it; its first update is in the next frame
         Assert.Equal(1, c.Starts);

@@ -12,13 +12,15 @@ public class PhysicsSyncTests
     public sealed class Board
     {
         public readonly HeadlessHost Host = new();
-        public readonly SceneObject Parent = new("board");
+        public readonly SceneObject Parent;
         public readonly SceneObject Bubble;
         public readonly CircleCollider2D Collider;
-        public readonly SceneObject Elsewhere = new("elsewhere") { LocalPosition = new Vector3(40, 0, 0) };
+        public readonly SceneObject Elsewhere;
 
         public Board()
         {
+            Parent = new SceneObject(Host, "board");
+            Elsewhere = new SceneObject(Host, "elsewhere") { LocalPosition = new Vector3(40, 0, 0) };
             Bubble = new SceneObject("bubble", Parent) { LocalPosition = new Vector3(0, 3, 0) };
             Collider = Bubble.AddComponent<CircleCollider2D>();
             Collider.Radius = 0.5f;
@@ -82,13 +84,13 @@ public class PhysicsSyncTests
     public void A_falling_body_lands_on_a_floor_that_moved_while_nothing_fell()
     {
         var b = new Board();
-        var floor = new SceneObject("floor") { LocalPosition = new Vector3(20, 0, 0) };
+        var floor = new SceneObject(b.Host, "floor") { LocalPosition = new Vector3(20, 0, 0) };
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(10, 1);
         b.Host.Step(2);
         // the floor moves under the drop spot with no body moving: the engine is not told yet
         floor.LocalPosition = new Vector3(0, -10, 0);
         b.Host.Step(2);
-        var ball = new SceneObject("ball") { LocalPosition = new Vector3(0, -5, 0) };
+        var ball = new SceneObject(b.Host, "ball") { LocalPosition = new Vector3(0, -5, 0) };
         ball.AddComponent<CircleCollider2D>().Radius = 0.5f;
         ball.AddComponent<Rigidbody2D>().IsDynamic = true;
         b.Host.Step(120);

@@ -37,7 +37,7 @@ public class PointerRoutingTests
 
         public Canvas MakeCanvas(string name, int sortOrder)
         {
-            var c = new SceneObject(name).AddComponent<Canvas>();
+            var c = new SceneObject(Host, name).AddComponent<Canvas>();
             c.SortOrder = sortOrder;
             return c;
         }

@@ -64,12 +64,12 @@ public class ServiceRegistryTests
     public void A_destroyed_component_is_not_handed_out_and_is_made_anew()
     {
         var host = new HeadlessHost();
-        var probe = new SceneObject("probe").AddComponent<Probe>();
+        var probe = new SceneObject(host, "probe").AddComponent<Probe>();
         host.Services.Set(probe);
         Assert.Same(probe, host.Services.Get<Probe>());
         probe.SceneObject.Destroy();
         Assert.Null(host.Services.Get<Probe>());
-        var made = host.Services.GetOrAdd(static () => new SceneObject("again").AddComponent<Probe>());
+        var made = host.Services.GetOrAdd(() => new SceneObject(host, "again").AddComponent<Probe>());
         Assert.NotSame(probe, made);
         Assert.Same(made, host.Services.Get<Probe>());
     }

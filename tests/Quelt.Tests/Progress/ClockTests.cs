@@ -125,11 +125,11 @@ public class ClockTests
         p = w.AddPlayer();
         w.Add<InfiniteLifeTimer>();
         w.Add<LifeIncTimer>();
-        var header = Quelt.Screens.LivesDisplay.Build(new SceneObject("header"), System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
-        var button = new SceneObject("watch").AddComponent<UiButton>();
+        var header = Quelt.Screens.LivesDisplay.Build(new SceneObject(w.Host, "header"), System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
+        var button = new SceneObject(w.Host, "watch").AddComponent<UiButton>();
         var watch = button.SceneObject.AddComponent<ShopLifeWatchAdButton>();
         watch.Button = button;
-        watch.TimerText = new SceneObject("text").AddComponent<UiLabel>();
+        watch.TimerText = new SceneObject(w.Host, "text").AddComponent<UiLabel>();
         w.Host.Step(2);
 
         Assert.True(w.Host.GameClock.Behind);

@@ -85,8 +85,8 @@ public sealed class EarlierStoreTests
     {
         var store = EarlierStore();
         var host = new HeadlessHost(store, audio: new SilentAudio());
-        var sound = new SceneObject("sound").AddComponent<SoundMaster>();
-        var deal = new SceneObject("deal").AddComponent<DealSaleController>();
+        var sound = new SceneObject(host, "sound").AddComponent<SoundMaster>();
+        var deal = new SceneObject(host, "deal").AddComponent<DealSaleController>();
         host.Step();
 
         Assert.Equal((false, true, 0.4f), (sound.SoundOn, sound.MusicOn, sound.Volume));

@@ -13,19 +13,19 @@ public class GlobalTimerTests
     public void The_span_is_bounded_part_by_part(float d, float h, float m, float s, double expectedSeconds)
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer("deal", d, h, m, s);
+        var t = new GlobalTimer(w.Host, "deal", d, h, m, s);
 
         Assert.Equal(expectedSeconds, (t.EndDT - t.StartDT).TotalSeconds);
         Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddSeconds(expectedSeconds)), w.Store.GetString(StoreKeys.Timer("deal").End.Name));
         Assert.Equal("03/07/2026 14:05:09", w.Store.GetString(StoreKeys.Timer("deal").Start.Name));
-        Assert.True(GlobalTimer.Exist("deal"));
+        Assert.True(GlobalTimer.Exist(w.Host, "deal"));
     }
 
     [Fact]
     public void The_wall_clock_set_back_or_forward_in_a_run_neither_restarts_nor_moves_a_countdown()
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer("deal", 0, 0, 10, 0);
+        var t = new GlobalTimer(w.Host, "deal", 0, 0, 10, 0);
         var rest = new List<int>();
         t.TickRestDaysHourMinSecEvent += (_, _, m, _) => rest.Add(m);
         w.Clock.Advance(TimeSpan.FromMinutes(5));
@@ -45,11 +45,11 @@ public class GlobalTimerTests
     public void A_countdown_that_ended_while_the_game_was_closed_ends_on_the_first_update()
     {
         var w = new ProgressWorld();
-        _ = new GlobalTimer("daily", 0, 0, 30, 0);
+        _ = new GlobalTimer(w.Host, "daily", 0, 0, 30, 0);
 
         var later = w.Restart(TimeSpan.FromHours(2));
-        Assert.Equal(ProgressWorld.T0, GlobalTimer.GetLastTick("daily"));
-        var resumed = new GlobalTimer("daily");
+        Assert.Equal(ProgressWorld.T0, GlobalTimer.GetLastTick(later.Host, "daily"));
+        var resumed = new GlobalTimer(later.Host, "daily");
         (double span, double passed)? report = null;
         resumed.TimePassedEvent += (a, b) => report = (a, b);
         resumed.Update();
@@ -57,14 +57,14 @@ public class GlobalTimerTests
         Assert.Equal((1800d, 7200d), report);
         Assert.True(resumed.IsTimePassed);
         Assert.False(later.Store.Has(StoreKeys.Timer("daily").Start) || later.Store.Has(StoreKeys.Timer("daily").End) || later.Store.Has(StoreKeys.Timer("daily").LastTick));
-        Assert.Equal(DateTime.MinValue, GlobalTimer.GetLastTick("daily"));
+        Assert.Equal(DateTime.MinValue, GlobalTimer.GetLastTick(later.Host, "daily"));
     }
 
     [Fact]
     public void Ticks_come_once_per_wall_clock_second_and_store_the_last_tick()
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer("chest", 0, 0, 1, 0);
+        var t = new GlobalTimer(w.Host, "chest", 0, 0, 1, 0);
         var rest = new List<(int, int, int, float)>();
         t.TickRestDaysHourMinSecEvent += (d, h, m, s) => rest.Add((d, h, m, s));
 
@@ -85,7 +85,7 @@ public class GlobalTimerTests
     public void Passed_seconds_round_up_past_half_a_second(int passedMs, float seconds)
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer("round", 0, 1, 0, 0);
+        var t = new GlobalTimer(w.Host, "round", 0, 1, 0, 0);
         float got = -1;
         t.TickPassedDaysHourMinSecEvent += (_, _, _, s) => got = s;
         w.Clock.Advance(TimeSpan.FromMilliseconds(passedMs));
@@ -99,8 +99,8 @@ public class GlobalTimerTests
     [InlineData("12/31/2025 23:59:58", false)]
     public void Stored_dates_that_cannot_be_read_count_as_now(string stored, bool readsAsNow)
     {
-        _ = new ProgressWorld();
-        var got = GlobalTimer.DTFromSring(stored);
+        var w = new ProgressWorld();
+        var got = GlobalTimer.DTFromSring(w.Host, stored);
         Assert.Equal(readsAsNow ? ProgressWorld.T0 : new DateTime(2025, 12, 31, 23, 59, 58), got);
     }
 
@@ -108,9 +108,9 @@ public class GlobalTimerTests
     public void A_new_countdown_replaces_the_stored_one_of_the_same_name()
     {
         var w = new ProgressWorld();
-        _ = new GlobalTimer("lifeinc", 0, 0, 20, 0);
+        _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
         w.Clock.Advance(TimeSpan.FromMinutes(5));
-        _ = new GlobalTimer("lifeinc", 0, 0, 20, 0);
+        _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
         Assert.Equal("03/07/2026 14:10:09", w.Store.GetString(StoreKeys.LifeTimer.Start.Name));
         Assert.Equal("03/07/2026 14:30:09", w.Store.GetString(StoreKeys.LifeTimer.End.Name));
     }
@@ -122,7 +122,7 @@ public class GlobalTimerTests
     public void The_rest_rounds_to_whole_seconds_and_carries_into_the_minutes(int passedMs, int minutes, float seconds)
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer("lifeinc", 0, 0, 10, 0);
+        var t = new GlobalTimer(w.Host, "lifeinc", 0, 0, 10, 0);
         (int m, float s) got = (-1, -1);
         t.TickRestDaysHourMinSecEvent += (_, _, m, s) => got = (m, s);
         w.Clock.Advance(TimeSpan.FromMilliseconds(passedMs));
@@ -134,7 +134,7 @@ public class GlobalTimerTests
     public void A_countdown_seen_at_an_uneven_frame_rate_shows_every_second_once()
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer("lifeinc", 0, 0, 3, 0);
+        var t = new GlobalTimer(w.Host, "lifeinc", 0, 0, 3, 0);
         var shown = new List<int>();
         t.TickRestDaysHourMinSecEvent += (_, _, m, s) => shown.Add(m * 60 + (int)s);
         // a frame every 23 ms: the frame that notices a second is a little late each time

@@ -102,7 +102,7 @@ public class GrantKillTests
         });
         g["boosters for coins"] = new(_ => { }, (h, _) =>
         {
-            var shop = new SceneObject("shop").AddComponent<BoosterShopWindow>();
+            var shop = new SceneObject(h, "shop").AddComponent<BoosterShopWindow>();
             Assert.True(shop.Buy(h.Get<GameConstructSet>()!.GOSet!.Boosters()[1]));
         });
         foreach (var id in new[] { "coins_1000", "infinite_life_3h", "booster_bundle", "deal_pack" })
@@ -219,9 +219,9 @@ public class GrantKillTests
             var store = new KillableStore(new Dictionary<string, object>(disk));
             var h = new LevelHarness(set, level: level, store: store, clock: new ManualClock(T0));
             h.Host.Services.Set(TestShop.Settings());
-            new SceneObject("WindowFront").AddComponent<BubblesGuiController>();
-            new SceneObject("chest").AddComponent<StarChestController>();
-            new SceneObject("daily").AddComponent<DailyRewardController>();
+            new SceneObject(h.Host, "WindowFront").AddComponent<BubblesGuiController>();
+            new SceneObject(h.Host, "chest").AddComponent<StarChestController>();
+            new SceneObject(h.Host, "daily").AddComponent<DailyRewardController>();
             var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
             h.ShootAt(aim);
             h.Host.StepUntil("the level to be won", () => h.Board.WController!.GameResult == GameResult.Win, 300);

@@ -13,7 +13,7 @@ public class LifeGuiControllerTests
 
     private static Header AddHeader(ProgressWorld w)
     {
-        var h = new Header { Group = new SceneObject("lifes") };
+        var h = new Header { Group = new SceneObject(w.Host, "lifes") };
         h.Lives = new SceneObject("count", h.Group).AddComponent<UiLabel>();
         h.Timer = new SceneObject("timer", h.Group).AddComponent<UiLabel>();
         h.Icon = new SceneObject("infinite", h.Group);

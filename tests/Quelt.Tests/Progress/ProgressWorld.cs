@@ -34,7 +34,7 @@ internal sealed class ProgressWorld
     /// <summary>A profile as the screen wiring makes it: its level list is set before the first frame.</summary>
     public BubblesPlayer AddPlayer(Action<BubblesPlayer>? settings = null, GameConstructSet? levels = null)
     {
-        var p = new SceneObject("player").AddComponent<BubblesPlayer>();
+        var p = new SceneObject(Host, "player").AddComponent<BubblesPlayer>();
         p.GcSet = levels ?? Levels();
         settings?.Invoke(p);
         return p;
@@ -42,7 +42,7 @@ internal sealed class ProgressWorld
 
     public T Add<T>(Action<T>? settings = null) where T : Component, new()
     {
-        var c = new SceneObject(typeof(T).Name).AddComponent<T>();
+        var c = new SceneObject(Host, typeof(T).Name).AddComponent<T>();
         settings?.Invoke(c);
         return c;
     }

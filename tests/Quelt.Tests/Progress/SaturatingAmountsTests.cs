@@ -58,7 +58,7 @@ public class SaturatingAmountsTests
     {
         var w = new ProgressWorld();
         w.AddPlayer();
-        var chest = new SceneObject("chest").AddComponent<StarChestController>();
+        var chest = new SceneObject(w.Host, "chest").AddComponent<StarChestController>();
         w.Host.Step();
         chest.AddLevelStarsInChest(5);
         chest.AddLevelStarsInChest(int.MaxValue);

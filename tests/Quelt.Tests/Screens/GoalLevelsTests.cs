@@ -55,7 +55,7 @@ public class GoalLevelsTests
         Assert.Null(AimState.Of(host).ShootBubble!.Booster);
 
         // an ordinary shot in the new level spends nothing
-        var driver = new SceneObject("Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
+        var driver = new SceneObject(host, "Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
         driver.ShootOnly = true;
         driver.HoldFrames = 0;
         driver.ShotLimit = 1;

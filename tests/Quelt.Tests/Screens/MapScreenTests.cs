@@ -145,13 +145,13 @@ public class MapScreenTests
     {
         // Alt+Enter: the desktop toggles fullscreen with it and uses the key up at once
         var host = ReturningPlayerOnMap();
-        int lives = BubblesPlayer.Instance!.Life;
+        int lives = host.Get<BubblesPlayer>()!.Life;
         host.Input.KeyDown(Key.Enter);
         host.Input.Consume(Key.Enter);
         host.Step(3);
         host.Input.KeyUp(Key.Enter);
         Assert.False(host.Until(() => host.Scene.BuildIndex != MapScreen.SceneIndex, 200), "the level started");
-        Assert.Equal(lives, BubblesPlayer.Instance!.Life);
+        Assert.Equal(lives, host.Get<BubblesPlayer>()!.Life);
         // the next press of the key is an ordinary one again
         host.PressKey(Key.Enter);
         Assert.True(host.Until(() => host.Scene.BuildIndex == GameScreen.SceneIndex, 200), "Enter no longer plays");
@@ -161,7 +161,7 @@ public class MapScreenTests
     public void One_Escape_closes_only_the_topmost_of_two_windows()
     {
         var host = ReturningPlayerOnMap();
-        var front = BubblesGuiController.Instance!;
+        var front = host.Get<BubblesGuiController>()!;
         var shop = front.ShowCoinShopPopup()!;
         Assert.True(host.Until(() => shop.IsVisible, 60));
         var notice = front.ShowMessageWithCloseButton("No network", "Please check your network connection.", null)!;

@@ -15,7 +15,7 @@ public class WholeLoopTests
         public Game()
         {
             Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
-            Driver = new SceneObject("Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
+            Driver = new SceneObject(Host, "Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
             Driver.ShootOnly = true;
             Driver.HoldFrames = 0;
         }

@@ -105,10 +105,10 @@ public class AimRayTests
     {
         var h = new LevelHarness(Game(Level(20, rows)));
         var physics = h.Host.Physics;
-        var selector = new MultiRaySelector(false, 4, 0);
+        var selector = new MultiRaySelector(physics, false, 4, 0);
         selector.BuildOffsets(0.21f);
         var start = new Vector2(h.ShooterPos.X, h.ShooterPos.Y);
-        var leg = new SurfRaysBundle();
+        var leg = new SurfRaysBundle(physics);
         foreach (var d in Swung(swing))
         {
             leg.Cast(start, d * 2f, selector.RayStartOffsets, MultiRaySelector.AimLayers);

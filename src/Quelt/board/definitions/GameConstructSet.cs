@@ -17,8 +17,6 @@ public sealed class GameConstructSet : BaseScriptable
 
     public int LevelCount => LevelSets?.Count ?? 0;
 
-    /// <summary>The current host's level list (published by the data loader; without a host there is none).</summary>
-    public static GameConstructSet? Instance => Host.Current?.Services.Get<GameConstructSet>();
 
     public LevelConstructSet? GetLevelConstructSet(int level)
     {

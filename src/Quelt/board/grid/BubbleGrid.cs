@@ -19,7 +19,6 @@ public sealed class BubbleGrid
     public List<GridCell> Cells { get; }
     public List<Row<GridCell>> Rows { get; }
     public float BubbleRadius { get; }
-    public static BubbleGrid? Instance => Host.Current?.Services.Get<BubbleGrid>();
     public SceneObject CellsParent { get; }
     /// <summary>The host of the board's container.</summary>
     public Host? Host { get; }

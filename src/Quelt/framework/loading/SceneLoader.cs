@@ -10,7 +10,6 @@ namespace Quelt;
 /// </summary>
 public class SceneLoader : Component
 {
-    public static SceneLoader? Instance => Host.Current?.Services.Get<SceneLoader>();
 
     /// <summary>The loading window (a window with a progress bar); null loads without a window.</summary>
     public Template? LoadGroupPrefab = LoadingWindowPrefab;
@@ -83,7 +82,7 @@ public class SceneLoader : Component
     private IEnumerator AsyncLoadBeautyRoutine(AsyncLoadBeauty s)
     {
         var host = Host!;
-        var loadController = new SceneObject("LoadController");
+        var loadController = new SceneObject(host, "LoadController");
         Loading = true;
         CurrentLoad = s;
         LoadProgress = 0;

@@ -15,7 +15,6 @@ public sealed class SoundMaster : Component
     private float _musicVolumeMult = 0.1f;
     private float _volume = 1f;
 
-    public static SoundMaster? Instance => Host.Current?.Services.Get<SoundMaster>();
 
     public string? Music;
     public string? ButtonClick = "click";
@@ -47,7 +46,7 @@ public sealed class SoundMaster : Component
 
     public override void Start()
     {
-        if (Instance != this) return;
+        if (Get<SoundMaster>() != this) return;
         SoundOn = true;
         MusicOn = true;
         Volume = 1;

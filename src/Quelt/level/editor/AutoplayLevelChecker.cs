@@ -17,24 +17,16 @@ public sealed class AutoplayLevelChecker : ILevelChecker
     public LevelCheckReport Check(GameConstructSet set, int level, int runs)
     {
         // each run has a host of its own, so nothing of the running game (its level choice, its
-        // listeners, the achievements) hears the check; the running host is made current again after
-        var previous = Host.Current;
+        // listeners, the achievements) hears the check
         var shots = new List<int>();
         var stars = new int[4];
         int wins = 0;
-        try
+        for (int seed = 1; seed <= runs; seed++)
         {
-            for (int seed = 1; seed <= runs; seed++)
-            {
-                var (won, fired, starCount) = PlayOnce(set, level, seed);
-                if (won) wins++;
-                shots.Add(fired);
-                stars[Math.Clamp(starCount, 0, 3)]++;
-            }
-        }
-        finally
-        {
-            previous?.MakeCurrent();
+            var (won, fired, starCount) = PlayOnce(set, level, seed);
+            if (won) wins++;
+            shots.Add(fired);
+            stars[Math.Clamp(starCount, 0, 3)]++;
         }
         shots.Sort();
         double median = shots.Count == 0 ? 0 : shots.Count % 2 == 1 ? shots[shots.Count / 2] : (shots[shots.Count / 2 - 1] + shots[shots.Count / 2]) / 2.0;
@@ -46,7 +38,7 @@ public sealed class AutoplayLevelChecker : ILevelChecker
     {
         var game = new HeadlessLevel(set, level, seed, new MemoryStore(), new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0)));
         if (!game.Ready) return (false, 0, 0);
-        var driver = new SceneObject("Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
+        var driver = new SceneObject(game.Host, "Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
         driver.ShootOnly = true;
         driver.BoosterEvery = 0;
         driver.HoldFrames = 0;

@@ -5,5 +5,4 @@ namespace Quelt;
 /// <summary>Marks a play started from the editor: the game screen's E key goes back to it.</summary>
 public sealed class EditorPlaytest
 {
-    public static EditorPlaytest? Instance => Host.Current?.Services.Get<EditorPlaytest>();
 }

@@ -23,7 +23,6 @@ public sealed class LevelEditor
         Current = Math.Clamp(level, 0, Math.Max(0, set.LevelCount - 1));
     }
 
-    public static LevelEditor? Instance => Host.Current?.Services.Get<LevelEditor>();
 
     public GameConstructSet Set { get; }
     /// <summary>0-based index of the level shown.</summary>

@@ -5,12 +5,11 @@ namespace Quelt;
 /// <summary>The marker of the game screen at which freed fish arrive: it stands where the header shows the goal's icon.</summary>
 public sealed class GameTaskTarget : Component
 {
-    public static GameTaskTarget? Instance => Host.Current?.Services.Get<GameTaskTarget>();
 
     public override void Awake() => SingleInstance.NewestWins(this);
 
     public override void OnDestroy()
     {
-        if (Instance == this) SingleInstance.Release(this);
+        if (Get<GameTaskTarget>() == this) SingleInstance.Release(this);
     }
 }

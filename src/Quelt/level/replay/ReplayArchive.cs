@@ -14,12 +14,11 @@ public sealed class ReplayArchive
 
     public ReplayArchive(string folder) => Folder = Path.GetFullPath(folder);
 
-    public static ReplayArchive? Instance => Host.Current?.Services.Get<ReplayArchive>();
 
     public string Folder { get; }
 
     /// <summary>Writes the replay; its path, or null (with a warning) when the folder cannot be written.</summary>
-    public string? Save(ReplayFile replay, ILog? log)
+    public string? Save(ReplayFile replay, ILog? log, DateTime now)
     {
         try
         {
@@ -27,7 +26,6 @@ public sealed class ReplayArchive
             if (FileKinds.Of(Folder) == FileKind.Link)
                 throw new IOException(Folder + " is a symbolic link; the game never writes or deletes through a link");
             Directory.CreateDirectory(Folder);
-            var now = Host.Current?.Clock.Now ?? DateTime.Now;
             string stem = Prefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-level" +
                           (replay.Level + 1).ToString("000", CultureInfo.InvariantCulture);
             string path = Path.Combine(Folder, stem + ".txt");

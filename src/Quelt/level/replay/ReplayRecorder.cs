@@ -17,7 +17,6 @@ public sealed class ReplayRecorder : Component, IInputListener
     private int _lastScore = int.MinValue, _lastBoard = -1;
     private bool _saved;
 
-    public static ReplayRecorder? Instance => Host.Current?.Services.Get<ReplayRecorder>();
 
     /// <summary>The seed the level's draws started from.</summary>
     public int Seed => _file.Seed;
@@ -131,7 +130,7 @@ public sealed class ReplayRecorder : Component, IInputListener
         // a test play from the editor may run a level that differs from its file: no replay could match it
         if (archive == null || Get<ReplayPlayback>() != null || Get<EditorPlaytest>() != null) return null;
         _saved = true;
-        SavedPath = archive.Save(Snapshot(), Host?.Log);
+        SavedPath = archive.Save(Snapshot(), Host?.Log, Host?.Clock.Now ?? DateTime.Now);
         return SavedPath;
     }
 

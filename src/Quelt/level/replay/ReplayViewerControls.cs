@@ -8,7 +8,8 @@ namespace Quelt;
 /// The controls of a window that shows a replay: Space or P pauses and resumes, 1, 2 and 4 play
 /// at that many times the recorded pace (Left and Right step through them), End skips to the
 /// end of the recording, Escape leaves the viewer. A strip along the top says "Replay" and how
-/// it plays. The keys are the viewer's own: the game in it hears only the recorded ones.
+/// it plays, with a button for each of these. The keys and clicks are the viewer's own: the game
+/// in it hears only the recorded ones.
 /// </summary>
 public sealed class ReplayViewerControls
 {
@@ -17,6 +18,7 @@ public sealed class ReplayViewerControls
     private readonly ReplayPlayback _playback;
     private UiLabel? _status;
     private string _shown = "";
+    private bool _skip;
 
     public ReplayViewerControls(ReplayPlayback playback) => _playback = playback;
 
@@ -24,7 +26,6 @@ public sealed class ReplayViewerControls
     public int Speed { get; private set; } = 1;
     /// <summary>Escape was pressed: the viewer is to close.</summary>
     public bool LeaveRequested { get; private set; }
-    private bool _skip;
 
     /// <summary>The title of the viewer's window.</summary>
     public string Title => "Quelt — Replay of level " + (_playback.Replay.Level + 1).ToString(CultureInfo.InvariantCulture);
@@ -87,39 +88,85 @@ public sealed class ReplayViewerControls
         return level + " · " + (Paused ? "paused" : Speed.ToString(CultureInfo.InvariantCulture) + "×");
     }
 
-    /// <summary>The keys the strip offers now.</summary>
-    public string KeysText(Host host) => _playback.Finished(host)
-        ? "Esc leaves the replay"
-        : "Space pause · 1 2 4 speed · End skip to the end · Esc leave";
-
-    private UiLabel? _keys;
-
-    private void ShowStatus(Host host)
+    /// <summary>
+    /// A click of the viewer's own pointer at an interface point: the strip's buttons do what
+    /// their keys do. True when it landed on one. (The buttons are drawn only: the game in the
+    /// viewer, which hears the recorded pointer, never finds them in its way.)
+    /// </summary>
+    public bool Click(Vector2 at, Host host)
     {
-        if (_status == null || _status.IsDestroyed) (_status, _keys) = BuildStrip(host);
+        foreach (var (face, act) in _buttons)
+        {
+            if (face.IsDestroyed || !face.SceneObject.ActiveInHierarchy || !face.Contains(at)) continue;
+            act(host);
+            ShowStatus(host, force: true);
+            return true;
+        }
+        return false;
+    }
+
+    private readonly List<(UiImage Face, Action<Host> Act)> _buttons = new();
+    private readonly List<(UiImage Face, int Speed)> _speedFaces = new();
+    private UiLabel? _pauseLabel;
+    private SceneObject? _playingRow;
+
+    private void ShowStatus(Host host, bool force = false)
+    {
+        if (_status == null || _status.IsDestroyed) BuildStrip(host);
         string text = StatusText(host);
-        if (text == _shown) return;
+        if (text == _shown && !force) return;
         _shown = text;
-        _status.Text = text;
-        if (_keys != null) _keys.Text = KeysText(host);
+        _status!.Text = text;
+        bool finished = _playback.Finished(host);
+        _playingRow?.SetActive(!finished);
+        if (_pauseLabel != null) _pauseLabel.Text = Paused ? "Play (Space)" : "Pause (Space)";
+        foreach (var (face, speed) in _speedFaces) face.Color = speed == Speed && !Paused ? Chosen : Idle;
     }
 
     /// <summary>Height of the strip, in interface pixels.</summary>
-    public const float StripHeight = 110;
+    public const float StripHeight = 120;
 
-    private static (UiLabel Status, UiLabel Keys) BuildStrip(Host host)
+    private static readonly ColorF Idle = new(0.25f, 0.3f, 0.45f, 0.95f), Chosen = new(0.85f, 0.62f, 0.15f, 0.95f);
+
+    private void BuildStrip(Host host)
     {
-        // kept over screen changes, above every window; it catches no pointer
+        _buttons.Clear();
+        _speedFaces.Clear();
+        // kept over screen changes, above every window
         var root = new SceneObject(host, "ReplayStrip") { Kept = true };
         root.AddComponent<Canvas>().SortOrder = 2000;
         var strip = new SceneObject(host, "strip", root) { LocalPosition = new Vector3(0, -Camera.ReferenceHeight / 2 + StripHeight / 2, 0) };
         var plate = strip.AddComponent<UiImage>();
         plate.Size = new Vector2(Camera.ReferenceWidth, StripHeight);
-        plate.Color = new ColorF(0.05f, 0.05f, 0.08f, 0.78f);
-        var status = WindowKit.Label(strip, "status", "", new Vector2(0, -24), new Vector2(Camera.ReferenceWidth - 40, 54), 42, new ColorF(1f, 0.85f, 0.3f));
-        status.Outline = false;
-        var keys = WindowKit.Label(strip, "keys", "", new Vector2(0, 28), new Vector2(Camera.ReferenceWidth - 40, 44), 32, new ColorF(0.9f, 0.92f, 1f));
-        keys.Outline = false;
-        return (status, keys);
+        plate.Color = new ColorF(0.05f, 0.05f, 0.08f, 0.8f);
+        _status = WindowKit.Label(strip, "status", "", new Vector2(-150, -28), new Vector2(700, 54), 40, new ColorF(1f, 0.85f, 0.3f));
+        _status.Align = TextAlign.Left;
+        _status.Outline = false;
+        Face(strip, "leave", "Leave (Esc)", new Vector2(400, -28), 200, static (c, _) => c.LeaveRequested = true);
+
+        _playingRow = new SceneObject(host, "playing", strip) { LocalPosition = new Vector3(0, 30, 0) };
+        _pauseLabel = Face(_playingRow, "pause", "Pause (Space)", new Vector2(-370, 0), 240, static (c, h) => { if (!c._playback.Finished(h)) c.Paused = !c.Paused; });
+        float x = -170;
+        foreach (int speed in Speeds)
+        {
+            int chosen = speed;
+            var label = Face(_playingRow, "speed" + speed.ToString(CultureInfo.InvariantCulture), speed.ToString(CultureInfo.InvariantCulture) + "×", new Vector2(x, 0), 110, (c, _) => { c.Speed = chosen; c.Paused = false; });
+            _speedFaces.Add((label.SceneObject.Parent!.GetComponent<UiImage>()!, speed));
+            x += 130;
+        }
+        Face(_playingRow, "skip", "Skip to the end (End)", new Vector2(335, 0), 340, static (c, _) => c._skip = true);
+    }
+
+    private UiLabel Face(SceneObject parent, string name, string text, Vector2 at, float width, Action<ReplayViewerControls, Host> act)
+    {
+        var o = new SceneObject(parent.Host, name, parent) { LocalPosition = new Vector3(at, 0) };
+        var face = o.AddComponent<UiImage>();
+        face.Size = new Vector2(width, 48);
+        face.CornerRadius = 24;
+        face.Color = Idle;
+        var label = WindowKit.Label(o, "label", text, Vector2.Zero, new Vector2(width - 10, 44), 30, ColorF.White);
+        label.Outline = false;
+        _buttons.Add((face, h => act(this, h)));
+        return label;
     }
 }

@@ -6,13 +6,12 @@ namespace Quelt;
 public static class ReplayWatch
 {
     /// <summary>Whether this host can show replays (it records them and has a viewer).</summary>
-    public static bool Available => Host.Current?.Services.Get<IReplayViewer>() != null && ReplayArchive.Instance != null && EditorPlaytest.Instance == null;
+    public static bool Available(Host? host) => host?.Get<IReplayViewer>() != null && host.Get<ReplayArchive>() != null && host.Get<EditorPlaytest>() == null;
 
-    public static void Watch()
+    public static void Watch(Host? host)
     {
-        var host = Host.Current;
-        var viewer = host?.Services.Get<IReplayViewer>();
-        var path = ReplayRecorder.Instance?.Save();
+        var viewer = host?.Get<IReplayViewer>();
+        var path = host?.Get<ReplayRecorder>()?.Save();
         if (host == null || viewer == null) return;
         if (path == null)
         {
@@ -26,8 +25,9 @@ public static class ReplayWatch
     public static UiButton AddButton(SceneObject panel, System.Numerics.Vector2 position, float height = 96)
     {
         var b = WindowKit.Button(panel, "watchReplay", "Watch replay", position, WindowLook.Blue, new System.Numerics.Vector2(440, height));
-        b.OnClick += Watch;
-        b.SceneObject.SetActive(Available);
+        var host = panel.Host;
+        b.OnClick += () => Watch(host);
+        b.SceneObject.SetActive(Available(host));
         return b;
     }
 

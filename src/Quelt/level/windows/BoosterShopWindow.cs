@@ -41,7 +41,7 @@ public sealed class BoosterShopWindow : PopUpsController
             if (NoteText != null) NoteText.Text = "Not enough coins";
             return false;
         }
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             p.AddCoins(-PackPrice);
             booster.AddCount(Host, PackCount);

@@ -12,7 +12,6 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 {
     public const int FrameRate = 35;
 
-    public static BubblesGuiController? Instance => Host.Current?.Services.Get<BubblesGuiController>();
 
     public Template? VictoryWindowPrefab = VictoryWindowController.Prefab;
     public Template? VictoryUnlockWindowPrefab = VictoryUnlockWindowController.Prefab;
@@ -55,7 +54,7 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 
     public override void OnDestroy()
     {
-        if (Instance != this) return;
+        if (Get<BubblesGuiController>() != this) return;
         SingleInstance.Release(this);
         Host?.Services.Remove<IBoardWindows>(this);
         Host?.Services.Remove<IMapWindows>(this);

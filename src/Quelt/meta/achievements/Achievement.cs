@@ -23,7 +23,10 @@ public abstract class Achievement
     public event Action<int>? RewardReceivedEvent;
     public event Action? ResetReceivedEvent;
 
-    protected static IKeyValueStore Store => (Host.Current ?? throw new InvalidOperationException("achievements need a running host")).Store;
+    /// <summary>The host whose store keeps the achievement (its controller's).</summary>
+    public Host? Host { get; internal set; }
+
+    protected IKeyValueStore Store => (Host ?? throw new InvalidOperationException("the achievement belongs to no host")).Store;
 
     /// <summary>The count and the received mark, stored under the unique name.</summary>
     public AchievementKeys Keys => StoreKeys.Achievement(GetUniqueName());
@@ -100,11 +103,11 @@ public abstract class Achievement
     public void OnGetRewardEvent()
     {
         if (!TargetAchieved || RewardReceived) return;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             SetRewardReceived();
             // the coins before the notification, so a listener sees the paid purse
-            BubblesPlayer.Instance?.AddCoins(AchReward);
+            Host?.Get<BubblesPlayer>()?.AddCoins(AchReward);
             RewardReceivedEvent?.Invoke(AchReward);
         });
     }

@@ -8,7 +8,6 @@ namespace Quelt;
 /// </summary>
 public sealed class AchievementsController : Component
 {
-    public static AchievementsController? Instance => Host.Current?.Services.Get<AchievementsController>();
 
     /// <summary>The authored achievements, set before the first frame.</summary>
     public List<AchievementData> Data = new();
@@ -24,7 +23,7 @@ public sealed class AchievementsController : Component
 
     public override void Start()
     {
-        foreach (var d in Data) achievements.Add(Create(d));
+        foreach (var d in Data) achievements.Add(Create(Host, d));
         foreach (var a in achievements)
         {
             a.Load();
@@ -93,7 +92,8 @@ public sealed class AchievementsController : Component
         HaveTargetAchievedEvent?.Invoke(have);
     }
 
-    public static Achievement Create(AchievementData d)
+    /// <summary>The achievement <paramref name="d"/> describes, kept in <paramref name="host"/>'s store.</summary>
+    public static Achievement Create(Host? host, AchievementData d)
     {
         Achievement a = d.Kind switch
         {
@@ -105,6 +105,7 @@ public sealed class AchievementsController : Component
         a.AchReward = d.AchReward;
         a.Text = d.Text;
         a.Icon = d.Icon;
+        a.Host = host;
         return a;
     }
 }

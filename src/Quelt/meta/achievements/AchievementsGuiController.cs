@@ -18,20 +18,20 @@ public sealed class AchievementsGuiController : Component
     {
         if (Button != null) Button.OnClick += OnClick;
         Refresh(false);
-        Host.Current?.StartRoutine(SceneObject, Begin());
+        Host?.StartRoutine(SceneObject, Begin());
     }
 
     private IEnumerator Begin()
     {
-        while (AchievementsController.Instance is not { Started: true }) yield return WaitEndOfFrame.Instance;
-        listening = AchievementsController.Instance!;
+        while (Get<AchievementsController>() is not { Started: true }) yield return WaitEndOfFrame.Instance;
+        listening = Get<AchievementsController>()!;
         listening.HaveTargetAchievedEvent += Refresh;
         Refresh(listening.HaveTargetAchieved);
     }
 
     public override void Update()
     {
-        if (MapKeys.Pressed(MapKeys.Achievements)) Button?.Click();
+        if (MapKeys.Pressed(Host, MapKeys.Achievements)) Button?.Click();
     }
 
     public override void OnDestroy()
@@ -46,6 +46,6 @@ public sealed class AchievementsGuiController : Component
     public void OnClick()
     {
         if (Exists(Window)) return;
-        Window = BubblesGuiController.Instance?.ShowPopUp(WindowPrefab) as AchievementsPopUp;
+        Window = Get<BubblesGuiController>()?.ShowPopUp(WindowPrefab) as AchievementsPopUp;
     }
 }

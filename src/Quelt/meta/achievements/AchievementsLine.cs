@@ -62,7 +62,7 @@ public sealed class AchievementsLine : Component
     {
         if (Achievement == null || Achievement.RewardReceived || !Achievement.TargetAchieved) return;
         Achievement.OnGetRewardEvent();
-        SoundMaster.Instance?.PlayClip(0, "coin");
+        Get<SoundMaster>()?.PlayClip(0, "coin");
     }
 
     public void RewardReceivedEventHandler(int achReward) => RefreshRewardGroup();

@@ -25,7 +25,7 @@ public sealed class AchievementsPopUp : PopUpsController
         if (LinesParent == null) return;
         foreach (var child in LinesParent.Children.ToList()) child.Destroy();
         AchievementsLines.Clear();
-        var c = AchievementsController.Instance;
+        var c = Get<AchievementsController>();
         if (c != null)
             foreach (var a in c.Achievements)
                 if (!a.RewardReceived) AchievementsLines.Add(CreateGuiLine(a, LinesParent, AchievementsLines.Count));
@@ -45,7 +45,7 @@ public sealed class AchievementsPopUp : PopUpsController
     public override void Update()
     {
         if (!IsVisible || Scroll == null) return;
-        var input = Host.Current?.Input;
+        var input = Host?.Input;
         if (input == null) return;
         if (input.GetKeyUp(Key.Down)) Scroll.ScrollBy(-LineHeight);
         if (input.GetKeyUp(Key.Up)) Scroll.ScrollBy(LineHeight);

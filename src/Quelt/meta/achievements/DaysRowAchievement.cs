@@ -39,12 +39,12 @@ public sealed class DaysRowAchievement : Achievement
         base.Load();
         countdown.Halt();
         if (CurrentCount >= TargetCount) return;
-        if (Countdown.AwayLongerThan(TimerName, Span))
+        if (Countdown.AwayLongerThan(Host!, TimerName, Span))
         {
             ResetCurrentCount();
             StartNewTimer();
         }
-        else if (GlobalTimer.Exist(TimerName)) countdown.Resume(TimerName);
+        else if (GlobalTimer.Exist(Host!, TimerName)) countdown.Resume(Host!, TimerName);
         else StartNewTimer();
     }
 
@@ -56,7 +56,7 @@ public sealed class DaysRowAchievement : Achievement
         countdown.Halt();
     }
 
-    private void StartNewTimer() => countdown.StartNew(TimerName, Span);
+    private void StartNewTimer() => countdown.StartNew(Host!, TimerName, Span);
 
     private void TimePassedHandler(double initTime, double realTime)
     {

@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class StarChestController : Component
 {
-    public static StarChestController? Instance => Host.Current?.Services.Get<StarChestController>();
 
     public int TargetStarsCount = 20;
     public List<GameReward> Rewards = new();
@@ -27,7 +26,7 @@ public sealed class StarChestController : Component
     public event Action<int, int>? LoadStarsEvent;
     public event Action<int, int>? ChangeStarsEvent;
 
-    private static IKeyValueStore Store => Host.Current!.Store;
+    private IKeyValueStore Store => Host!.Store;
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -79,7 +78,7 @@ public sealed class StarChestController : Component
     public bool ApplyChestReward(GameReward? gameReward)
     {
         if (!TargetAchieved) return false;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             gameReward?.Apply(Grants);
             RewardedUpdateData();
@@ -108,9 +107,9 @@ public sealed class StarChestController : Component
         int n = Rewards.Count;
         if (n < StarChestData.MinRewards) return n > 0 ? 0 : -1;
         // the boosters' reward waits until the first boosters open
-        bool unlocked = (BubblesPlayer.Instance?.TopPassedLevel ?? -1) > BoosterKinds.FirstUnlockAfter;
+        bool unlocked = (Get<BubblesPlayer>()?.TopPassedLevel ?? -1) > BoosterKinds.FirstUnlockAfter;
         int max = unlocked ? n - 2 : n - 3;
-        return Host.Current!.Random.Range(0, max + 1);
+        return Host!.Random.Range(0, max + 1);
     }
 
     public void AddCoins(int count) => Grants.AddCoins(count);

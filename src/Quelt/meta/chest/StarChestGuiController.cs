@@ -22,13 +22,13 @@ public sealed class StarChestGuiController : Component
     public override void Start()
     {
         if (Button != null) Button.OnClick += Chest_Click;
-        Host.Current?.StartRoutine(SceneObject, Begin());
+        Host?.StartRoutine(SceneObject, Begin());
     }
 
     private IEnumerator Begin()
     {
-        while (StarChestController.Instance is not { IsReady: true }) yield return WaitEndOfFrame.Instance;
-        var c = StarChestController.Instance!;
+        while (Get<StarChestController>() is not { IsReady: true }) yield return WaitEndOfFrame.Instance;
+        var c = Get<StarChestController>()!;
         Refresh(c.StarsInChest, c.StarsTarget);
         listening = c;
         c.LoadStarsEvent += Refresh;
@@ -46,7 +46,7 @@ public sealed class StarChestGuiController : Component
 
     public override void Update()
     {
-        if (MapKeys.Pressed(MapKeys.Chest)) Button?.Click();
+        if (MapKeys.Pressed(Host, MapKeys.Chest)) Button?.Click();
     }
 
     public override void OnDestroy()
@@ -88,15 +88,15 @@ public sealed class StarChestGuiController : Component
 
     public void Chest_Click()
     {
-        var c = StarChestController.Instance;
+        var c = Get<StarChestController>();
         // one chest window at a time: a double click must not open (and grant) twice
         if (c == null || Exists(Window)) return;
         if (!c.TargetAchieved)
         {
             // not full yet: say what it takes rather than doing nothing
-            BubblesGuiController.Instance?.ShowMessageWithCloseButton("Star Chest", NeedsText(c.StarsInChest, c.StarsTarget), null);
+            Get<BubblesGuiController>()?.ShowMessageWithCloseButton("Star Chest", NeedsText(c.StarsInChest, c.StarsTarget), null);
             return;
         }
-        Window = BubblesGuiController.Instance?.ShowPopUp(ChestWindowPrefab) as StarChestWindowController;
+        Window = Get<BubblesGuiController>()?.ShowPopUp(ChestWindowPrefab) as StarChestWindowController;
     }
 }

@@ -16,7 +16,7 @@ public sealed class StarChestLine : Component
     public void Show(Action? completeCallBack)
     {
         if (RewardImage == null) { completeCallBack?.Invoke(); return; }
-        if (!string.IsNullOrEmpty(Clip)) SoundMaster.Instance?.PlayClip(0, Clip);
+        if (!string.IsNullOrEmpty(Clip)) Get<SoundMaster>()?.PlayClip(0, Clip);
         RewardImage.SetActive(true);
         var target = RewardImage;
         SimpleTween.Value(target, 0f, 1.5f, 0.5f).SetEase(EaseAnim.EaseOutBounce)

@@ -36,7 +36,7 @@ public sealed class StarChestWindowController : PopUpsController
 
     public override void RefreshWindow()
     {
-        var c = StarChestController.Instance;
+        var c = Get<StarChestController>();
         if (c == null) return;
         MakeLines(c.Rewards);
         RIndex = c.DrawRewardIndex();
@@ -47,7 +47,7 @@ public sealed class StarChestWindowController : PopUpsController
     {
         if (opened) return;
         opened = true;
-        var c = StarChestController.Instance;
+        var c = Get<StarChestController>();
         SetControlActivity(false);
         // the chest may have been emptied since the window opened (another window, a second click)
         if (c == null || !c.ApplyChestReward(Reward))
@@ -59,7 +59,7 @@ public sealed class StarChestWindowController : PopUpsController
         Button?.SceneObject.SetActive(false);
         if (HintText != null) HintText.Text = "This one is yours!";
         OpenChestEvent?.Invoke();
-        if (!string.IsNullOrEmpty(StarChestCollect)) SoundMaster.Instance?.PlayClip(0, StarChestCollect);
+        if (!string.IsNullOrEmpty(StarChestCollect)) Get<SoundMaster>()?.PlayClip(0, StarChestCollect);
     }
 
     public void Open(Action? completeCallBack)

@@ -35,18 +35,18 @@ public sealed class DailyQuestGuiController : Component
 
     public override void Update()
     {
-        sinceRefresh += Host.Current?.UnscaledDeltaTime ?? 0;
+        sinceRefresh += Host?.UnscaledDeltaTime ?? 0;
         if (sinceRefresh >= RefreshPeriod)
         {
             sinceRefresh = 0;
             UpdateDailyQuestButtonState();
         }
-        if (MapKeys.Pressed(MapKeys.Quest)) Button?.Click();
+        if (MapKeys.Pressed(Host, MapKeys.Quest)) Button?.Click();
     }
 
     public void UpdateDailyQuestButtonState()
     {
-        var c = DailyRewardController.Instance;
+        var c = Get<DailyRewardController>();
         if (c == null) return;
         if (LevelNumberText != null) LevelNumberText.Text = (c.DailyQuestTargetLevelId + 1).ToString(CultureInfo.InvariantCulture);
         HasReward = c.DailyQuestCompleted && !c.DailyQuestRewarded;
@@ -55,7 +55,7 @@ public sealed class DailyQuestGuiController : Component
 
     public void OnClick()
     {
-        var c = DailyRewardController.Instance;
+        var c = Get<DailyRewardController>();
         if (c == null) return;
         if (c.DailyQuestRewarded) ShowNextDayUpdateMessage();
         else if (c.DailyQuestCompleted) ShowCompletedMessage();
@@ -65,10 +65,10 @@ public sealed class DailyQuestGuiController : Component
 
     public void ShowQuestContentMessage()
     {
-        var c = DailyRewardController.Instance;
+        var c = Get<DailyRewardController>();
         int index = c?.DailyQuestTargetLevelId ?? 0;
         string task = "Complete Level " + (index + 1).ToString(CultureInfo.InvariantCulture) + " for " + DailyRewardController.QuestCoins.ToString(CultureInfo.InvariantCulture) + " coins";
-        Show("Daily Quest", task + "\n" + ProgressText(index, BubblesPlayer.Instance?.TopPassedLevel ?? -1)
+        Show("Daily Quest", task + "\n" + ProgressText(index, Get<BubblesPlayer>()?.TopPassedLevel ?? -1)
             + (c == null ? "" : "\nNew quest in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds)));
     }
 
@@ -83,17 +83,17 @@ public sealed class DailyQuestGuiController : Component
     public void ShowCompletedMessage()
     {
         // the flag is stored before the coins are paid, so a second press cannot pay again
-        if (DailyRewardController.Instance?.CollectDailyQuest() != true) return;
-        if (!string.IsNullOrEmpty(MoneyReceivedSound)) SoundMaster.Instance?.PlayClip(0, MoneyReceivedSound);
+        if (Get<DailyRewardController>()?.CollectDailyQuest() != true) return;
+        if (!string.IsNullOrEmpty(MoneyReceivedSound)) Get<SoundMaster>()?.PlayClip(0, MoneyReceivedSound);
         Show("Quest Accomplished", "Received " + DailyRewardController.QuestCoins.ToString(CultureInfo.InvariantCulture) + " coins");
     }
 
     public void ShowNextDayUpdateMessage()
     {
-        var c = DailyRewardController.Instance;
+        var c = Get<DailyRewardController>();
         string text = c == null
             ? "Daily Quest will be refreshed tomorrow."
-            : Countdown.Show("Daily Quest will be refreshed in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds));
+            : Countdown.Show(Host, "Daily Quest will be refreshed in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds));
         Show("Good Job", text);
     }
 
@@ -102,6 +102,6 @@ public sealed class DailyQuestGuiController : Component
     private void Show(string caption, string text)
     {
         LastMessage = (caption, text);
-        BubblesGuiController.Instance?.ShowMessage(caption, text, MessageTime, null);
+        Get<BubblesGuiController>()?.ShowMessage(caption, text, MessageTime, null);
     }
 }

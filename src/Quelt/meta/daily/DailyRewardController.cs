@@ -8,9 +8,8 @@ namespace Quelt;
 /// drawn; a game away for longer than one span starts the cycle again at day 0. The offer is
 /// stored until it is claimed, so closing the game in between loses nothing.
 /// </summary>
-public sealed class DailyRewardController : Component
+public sealed class DailyRewardController : WallClockCountdown
 {
-    public static DailyRewardController? Instance => Host.Current?.Services.Get<DailyRewardController>();
 
     /// <summary>Coins the quest button pays for a completed quest.</summary>
     public const int QuestCoins = 150;
@@ -22,7 +21,6 @@ public sealed class DailyRewardController : Component
     public int Minutes;
     public string TimerName = StoreKeys.DailyRewardTimer.Name;
 
-    private readonly Countdown countdown = new();
     private RewardGrants? _grants;
     private RewardGrants Grants => _grants ??= new RewardGrants(Host);
     private int _dailyQuestCompleted, _dailyQuestRewarded;
@@ -36,18 +34,10 @@ public sealed class DailyRewardController : Component
     public int DailyQuestTargetLevelId { get; private set; }
     public bool DailyQuestCompleted => _dailyQuestCompleted > 0;
     public bool DailyQuestRewarded => _dailyQuestRewarded > 0;
-    public GlobalTimer? GTimer => countdown.Timer;
-    public float RestDays => countdown.RestDays;
-    public float RestHours => countdown.RestHours;
-    public float RestMinutes => countdown.RestMinutes;
-    public float RestSeconds => countdown.RestSeconds;
-    public bool IsWork => countdown.IsWork;
 
-    private static Host CurrentHost => Host.Current ?? throw new InvalidOperationException("the daily reward needs a running host");
-    private static IKeyValueStore Store => CurrentHost.Store;
+    private Host CurrentHost => Host ?? throw new InvalidOperationException("the daily reward needs a running host");
+    private IKeyValueStore Store => CurrentHost.Store;
     private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
-
-    public DailyRewardController() => countdown.TimePassedEvent += TimePassedHandler;
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
@@ -62,25 +52,25 @@ public sealed class DailyRewardController : Component
         if (started) return;
         started = true;
         Subscribe();
-        countdown.Halt();
+        Halt();
         LoadNextRewardDay();
         RewardDay = LoadPendingRewardDay();
         LoadDailyQuestData();
-        if (Countdown.AwayLongerThan(TimerName, Span))
+        if (Countdown.AwayLongerThan(Host!, TimerName, Span))
         {
             // away too long: the row of days starts again, with nothing offered now
-            Grant.AllOrNothing(() =>
+            Grant.AllOrNothing(Host, () =>
             {
                 ResetNextRewardDay();
                 StartNewTimer();
             });
         }
-        else if (GlobalTimer.Exist(TimerName)) StartExistingTimer();
+        else if (GlobalTimer.Exist(Host!, TimerName)) StartExistingTimer();
         else
         {
             // the first day's timer, its offer and quest together: stopped in between, the next
             // start would find the timer and never make the offer
-            Grant.AllOrNothing(() =>
+            Grant.AllOrNothing(Host, () =>
             {
                 StartNewTimer();
                 if (StartFromZeroDayReward && Rewards.Count > 0)
@@ -94,13 +84,11 @@ public sealed class DailyRewardController : Component
         }
     }
 
-    public override void Update() => countdown.Update();
-
     public override void OnDestroy()
     {
         SingleInstance.Release(this);
         Unsubscribe();
-        countdown.Unhook();
+        Unhook();
     }
 
     // the one place where the level flow reports won levels
@@ -111,13 +99,13 @@ public sealed class DailyRewardController : Component
         if (LevelSession.Of(Host).DailyQuestHook == (Action<int>)CheckDailyQuestState) LevelSession.Of(Host).DailyQuestHook = null;
     }
 
-    public void StartNewTimer() => countdown.StartNew(TimerName, Span);
+    public void StartNewTimer() => RunNew(TimerName, Span);
 
-    public void StartExistingTimer() => countdown.Resume(TimerName);
+    public void StartExistingTimer() => RunStored(TimerName);
 
-    private void TimePassedHandler(double initTime, double realTime)
+    public override void TimePassedHandler(double initTime, double realTime)
     {
-        countdown.Halt();
+        Halt();
         // without a reward list there is no day to offer
         if (Rewards.Count > 0) Offer(NextRewardDay);
         IncNextRewardDay();
@@ -140,7 +128,7 @@ public sealed class DailyRewardController : Component
     public bool ApplyReward(GameReward? reward)
     {
         if (RewardDay < 0) return false;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             Offer(-1);
             reward?.Apply(Grants);
@@ -191,7 +179,7 @@ public sealed class DailyRewardController : Component
     {
         SetNextRewardDay(0);
         Offer(-1);
-        GlobalTimer.RemoveTimerPrefs(TimerName);
+        GlobalTimer.RemoveTimerPrefs(Host!, TimerName);
     }
 
     // ---- quest
@@ -206,7 +194,7 @@ public sealed class DailyRewardController : Component
     /// <summary>Draws today's quest level: a passed level from index 4 on, or the next level (never below index 4) early on.</summary>
     public void DailyQuestDataRefresh()
     {
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
         DailyQuestTargetLevelId = top >= 10 ? CurrentHost.Random.Range(4, top) : Math.Max(top + 1, 4);
         _dailyQuestCompleted = 0;
         _dailyQuestRewarded = 0;
@@ -236,7 +224,7 @@ public sealed class DailyRewardController : Component
     public bool CollectDailyQuest()
     {
         if (!DailyQuestCompleted || DailyQuestRewarded) return false;
-        Grant.AllOrNothing(() =>
+        Grant.AllOrNothing(Host, () =>
         {
             SetDailyQuestRewarded();
             Grants.AddCoins(QuestCoins);
@@ -244,7 +232,7 @@ public sealed class DailyRewardController : Component
         return true;
     }
 
-    private static void SetIfChanged(IntKey key, int value)
+    private void SetIfChanged(IntKey key, int value)
     {
         if (Store.Has(key) && Store.Get(key) == value) return;
         Store.Set(key, value);

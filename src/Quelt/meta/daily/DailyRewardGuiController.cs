@@ -14,17 +14,17 @@ public sealed class DailyRewardGuiController : Component
 
     public DailyRewardPopUp? Window { get; private set; }
 
-    public override void Start() => Host.Current?.StartRoutine(SceneObject, Offer());
+    public override void Start() => Host?.StartRoutine(SceneObject, Offer());
 
     private IEnumerator Offer()
     {
-        while (DailyRewardController.Instance == null || BubblesPlayer.Instance is not { Inited: true }) yield return WaitEndOfFrame.Instance;
+        while (Get<DailyRewardController>() == null || Get<BubblesPlayer>() is not { Inited: true }) yield return WaitEndOfFrame.Instance;
         yield return null;
-        var c = DailyRewardController.Instance;
+        var c = Get<DailyRewardController>();
         if (c == null) yield break;
         Rewards = new List<GameReward>(c.Rewards);
         RewDay = c.RewardDay;
-        if (RewDay >= 0 && BubblesPlayer.Instance?.FirstEnter != true) ShowRewardPopup(OfferDelay, RewDay);
+        if (RewDay >= 0 && Get<BubblesPlayer>()?.FirstEnter != true) ShowRewardPopup(OfferDelay, RewDay);
     }
 
     public void ShowRewardPopup(float delay, int day)
@@ -34,7 +34,7 @@ public sealed class DailyRewardGuiController : Component
         MapKeys.After(this, delay, () =>
         {
             if (Exists(Window)) return;
-            Window = BubblesGuiController.Instance?.ShowPopUp(RewardWindowPrefab) as DailyRewardPopUp;
+            Window = Get<BubblesGuiController>()?.ShowPopUp(RewardWindowPrefab) as DailyRewardPopUp;
         });
     }
 }

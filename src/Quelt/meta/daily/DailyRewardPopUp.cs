@@ -23,7 +23,7 @@ public sealed class DailyRewardPopUp : PopUpsController
 
     public override void RefreshWindow()
     {
-        var c = DailyRewardController.Instance;
+        var c = Get<DailyRewardController>();
         RewDay = c?.RewardDay ?? -1;
         Reward = null;
         if (c == null || RewDay < 0 || c.Rewards.Count == 0) return;
@@ -40,11 +40,11 @@ public sealed class DailyRewardPopUp : PopUpsController
     {
         if (claimed) return;
         claimed = true;
-        if (RewDay >= 0 && DailyRewardController.Instance is { } c && c.ApplyReward(Reward))
+        if (RewDay >= 0 && Get<DailyRewardController>() is { } c && c.ApplyReward(Reward))
         {
             foreach (var line in DailyRewardLines)
                 if (line.IsCurrent) line.MarkReceived();
-            SoundMaster.Instance?.PlayClip(0, "coin");
+            Get<SoundMaster>()?.PlayClip(0, "coin");
         }
         RewDay = -1;
         SetControlActivity(false);

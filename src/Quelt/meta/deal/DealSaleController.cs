@@ -9,9 +9,8 @@ namespace Quelt;
 /// A period that ended while the game was closed ends at the first update and the next one
 /// starts from that moment.
 /// </summary>
-public sealed class DealSaleController : Component
+public sealed class DealSaleController : WallClockCountdown
 {
-    public static DealSaleController? Instance => Host.Current?.Services.Get<DealSaleController>();
 
     public TimeSpanHolder WorkingTimeSpan = new();
     public TimeSpanHolder PausedTimeSpan = new();
@@ -20,14 +19,6 @@ public sealed class DealSaleController : Component
     /// <summary>What the deal window offers.</summary>
     public DealProduct Product = new();
 
-    private readonly Countdown countdown = new();
-
-    public GlobalTimer? GTimer => countdown.Timer;
-    public float RestDays => countdown.RestDays;
-    public float RestHours => countdown.RestHours;
-    public float RestMinutes => countdown.RestMinutes;
-    public float RestSeconds => countdown.RestSeconds;
-    public bool IsWork => countdown.IsWork;
     public bool IsDealTime { get; private set; }
 
     public event Action<int, int, int, float>? WorkingDealTickRestDaysHourMinSecEvent;
@@ -47,31 +38,29 @@ public sealed class DealSaleController : Component
     /// <summary>The deal is on offer now: its period runs and it has not been bought.</summary>
     public bool IsOffered => IsDealTime && !Bought;
 
-    public DealSaleController()
+    // one countdown for both periods: which one runs is IsDealTime
+    public DealSaleController() => TickRestDaysHourMinSecEvent += (d, h, m, s) =>
     {
-        // one countdown for both periods: which one runs is IsDealTime
-        countdown.TickRestDaysHourMinSecEvent += (d, h, m, s) =>
-        {
-            if (IsDealTime) WorkingDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
-            else PausedDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
-        };
-        countdown.TimePassedEvent += (init, real) =>
-        {
-            if (IsDealTime) WorkingPassed(init, real);
-            else PausedPassed(init, real);
-        };
+        if (IsDealTime) WorkingDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        else PausedDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+    };
+
+    public override void TimePassedHandler(double initTime, double realTime)
+    {
+        if (IsDealTime) WorkingPassed(initTime, realTime);
+        else PausedPassed(initTime, realTime);
     }
 
     public override void Awake() => SingleInstance.FirstWinsDestroyObject(this);
 
     public override void Start()
     {
-        bool working = GlobalTimer.Exist(DealWorkingTimerName), paused = GlobalTimer.Exist(DealPausedTimerName);
+        bool working = GlobalTimer.Exist(Host!, DealWorkingTimerName), paused = GlobalTimer.Exist(Host!, DealPausedTimerName);
         if (working && paused)
         {
             // both at once is a broken state: clear it and start afresh
-            GlobalTimer.RemoveTimerPrefs(DealWorkingTimerName);
-            GlobalTimer.RemoveTimerPrefs(DealPausedTimerName);
+            GlobalTimer.RemoveTimerPrefs(Host!, DealWorkingTimerName);
+            GlobalTimer.RemoveTimerPrefs(Host!, DealPausedTimerName);
             working = paused = false;
         }
         if (!working && !paused) StartNewWorkingTimer();
@@ -81,9 +70,9 @@ public sealed class DealSaleController : Component
 
     public override void Update()
     {
-        countdown.Update();
+        base.Update();
         // the store may come up after the deal: hear its purchases from then on
-        if (_purchaser == null && Purchaser.Instance is { } purchaser)
+        if (_purchaser == null && Get<Purchaser>() is { } purchaser)
         {
             _purchaser = purchaser;
             purchaser.GrantingEvent += ProductGranted;
@@ -93,7 +82,7 @@ public sealed class DealSaleController : Component
     public override void OnDestroy()
     {
         SingleInstance.Release(this);
-        countdown.Unhook();
+        Unhook();
         if (_purchaser != null) _purchaser.GrantingEvent -= ProductGranted;
         _purchaser = null;
     }
@@ -115,7 +104,7 @@ public sealed class DealSaleController : Component
     public void StartExistingWorkingTimer()
     {
         IsDealTime = true;
-        countdown.Resume(DealWorkingTimerName);
+        RunStored(DealWorkingTimerName);
         WorkingDealStartEvent?.Invoke();
     }
 
@@ -129,23 +118,23 @@ public sealed class DealSaleController : Component
     public void StartExistingPausedTimer()
     {
         IsDealTime = false;
-        countdown.Resume(DealPausedTimerName);
+        RunStored(DealPausedTimerName);
         PausedDealStartEvent?.Invoke();
     }
 
     // each part bounded on its own, as every stored countdown bounds them (25 hours count as 24)
-    private void StartNew(string name, TimeSpanHolder ts) => countdown.StartNew(name, ts.Days, ts.Hours, ts.Minutes, ts.Seconds);
+    private void StartNew(string name, TimeSpanHolder ts) => Countdown.StartNew(Host!, name, ts.Days, ts.Hours, ts.Minutes, ts.Seconds);
 
     private void WorkingPassed(double initTime, double realTime)
     {
-        countdown.Halt();
+        Halt();
         WorkingDealTimePassedEvent?.Invoke(initTime, realTime);
         StartNewPausedTimer();
     }
 
     private void PausedPassed(double initTime, double realTime)
     {
-        countdown.Halt();
+        Halt();
         PausedDealTimePassedEvent?.Invoke(initTime, realTime);
         StartNewWorkingTimer();
     }

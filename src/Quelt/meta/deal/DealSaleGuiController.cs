@@ -19,14 +19,14 @@ public sealed class DealSaleGuiController : Component
     public override void Start()
     {
         if (DealTimeButton != null) DealTimeButton.OnClick += OnClick;
-        Host.Current?.StartRoutine(SceneObject, Begin());
+        Host?.StartRoutine(SceneObject, Begin());
     }
 
     private IEnumerator Begin()
     {
-        while (DealSaleController.Instance == null) yield return WaitEndOfFrame.Instance;
+        while (Get<DealSaleController>() == null) yield return WaitEndOfFrame.Instance;
         yield return null;
-        var c = DealSaleController.Instance;
+        var c = Get<DealSaleController>();
         if (c == null) yield break;
         listening = c;
         c.WorkingDealTickRestDaysHourMinSecEvent += WorkingDealTickRestDaysHourMinSecHandler;
@@ -40,7 +40,7 @@ public sealed class DealSaleGuiController : Component
 
     public override void Update()
     {
-        if (MapKeys.Pressed(MapKeys.Deal) && DealTimeButton != null && DealTimeButton.SceneObject.ActiveInHierarchy) DealTimeButton.Click();
+        if (MapKeys.Pressed(Host, MapKeys.Deal) && DealTimeButton != null && DealTimeButton.SceneObject.ActiveInHierarchy) DealTimeButton.Click();
     }
 
     public override void OnDestroy()
@@ -62,7 +62,7 @@ public sealed class DealSaleGuiController : Component
     public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
     {
         if (listening?.Bought == true) return;
-        if (DealTimeText != null) DealTimeText.Text = Countdown.ShowFigures(DealSaleController.ShortTime(h, m, s));
+        if (DealTimeText != null) DealTimeText.Text = Countdown.ShowFigures(Host, DealSaleController.ShortTime(h, m, s));
     }
 
     public void WorkingDealTimePassedHandler(double initTime, double realyTime) => Hide();
@@ -80,7 +80,7 @@ public sealed class DealSaleGuiController : Component
     public void OnClick()
     {
         if (Exists(Window)) return;
-        Window = BubblesGuiController.Instance?.ShowPopUp(WindowPrefab) as DealSalePopUp;
+        Window = Get<BubblesGuiController>()?.ShowPopUp(WindowPrefab) as DealSalePopUp;
         Window?.SetBuyHook(BuyProduct);
     }
 }

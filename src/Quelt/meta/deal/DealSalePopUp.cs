@@ -22,7 +22,7 @@ public sealed class DealSalePopUp : PopUpsController
 
     public override void RefreshWindow()
     {
-        var c = DealSaleController.Instance;
+        var c = Get<DealSaleController>();
         if (c == null) return;
         var p = c.Product;
         if (TitleText != null) TitleText.Text = p.Title;
@@ -57,7 +57,7 @@ public sealed class DealSalePopUp : PopUpsController
     public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
     {
         if (listening?.Bought == true) return;
-        if (DealTimeText != null) DealTimeText.Text = Countdown.Show(DealSaleController.LongTime(d, h, m, s));
+        if (DealTimeText != null) DealTimeText.Text = Countdown.Show(Host, DealSaleController.LongTime(d, h, m, s));
     }
 
     public void WorkingDealTimePassedHandler(double initTime, double realyTime)
@@ -91,7 +91,7 @@ public sealed class DealSalePopUp : PopUpsController
 
     public void Buy_Click()
     {
-        var c = DealSaleController.Instance;
+        var c = Get<DealSaleController>();
         if (buying || c == null || !c.IsOffered || BuyProduct == null) return;
         buying = true;
         bool bought = BuyProduct(c.Product.ProductId);

@@ -66,7 +66,7 @@ public sealed class LevelButton : Component, IChoosesPictures
         }
         Interactable = active || isPassed;
         if (Button != null) Button.Interactable = Interactable;
-        if (active && MapController.Instance != null) MapController.Instance.ActiveButton = this;
+        if (active && Get<MapController>() is { } map) map.ActiveButton = this;
     }
 
     /// <summary>The faces, stars and marks of every state: the profile picks one when the map starts.</summary>

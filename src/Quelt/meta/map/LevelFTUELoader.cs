@@ -25,7 +25,7 @@ public sealed class LevelFTUELoader : Component
     public override void Start()
     {
         if (!GetCurrentLevelFTUE(out var path)) return;
-        Host.Current!.StartRoutine(SceneObject, Show(path));
+        Host!.StartRoutine(SceneObject, Show(path));
     }
 
     private System.Collections.IEnumerator Show(string path)
@@ -38,7 +38,7 @@ public sealed class LevelFTUELoader : Component
         if (LevelOver()) yield break;
         Shown = LoadOverlay?.Invoke(path);
         Shown?.SetParent(SceneObject, false);
-        var host = Host.Current!;
+        var host = Host!;
         float until = host.Time + Duration;
         // the hint goes once its time is up, or as soon as the level is won or lost, so it never
         // covers the win bonus or a result window
@@ -47,7 +47,7 @@ public sealed class LevelFTUELoader : Component
         Shown = null;
     }
 
-    private bool BoardFree() => GameBoard.Instance?.PlayStarted != false && !BubblesGuiController.PlayCovered(Host);
+    private bool BoardFree() => Get<GameBoard>()?.PlayStarted != false && !BubblesGuiController.PlayCovered(Host);
 
-    private static bool LevelOver() => GameBoard.Instance?.WController is { } w && w.GameResult != GameResult.None;
+    private bool LevelOver() => Get<GameBoard>()?.WController is { } w && w.GameResult != GameResult.None;
 }

@@ -9,7 +9,6 @@ namespace Quelt;
 /// </summary>
 public sealed class MapController : Component
 {
-    public static MapController? Instance => Host.Current?.Services.Get<MapController>();
 
     public List<LevelButton> MapLevelButtons { get; private set; } = new();
     public LevelButton? ActiveButton { get; set; }
@@ -53,7 +52,7 @@ public sealed class MapController : Component
         }
         ParentCanvas = SceneObject.GetComponentInParent<Canvas>();
         SRect = SceneObject.GetComponentInParent<UiScrollView>();
-        bool loaded = BubblesPlayer.Instance is { Inited: true };
+        bool loaded = Get<BubblesPlayer>() is { Inited: true };
         RefreshButtons();
         // the map opens on the open level: placed at once, so no frame shows the map anywhere else
         if (ScrollToActiveButton && loaded && SRect != null) SRect.VerticalNormalizedPosition = TargetScrollPosition();
@@ -70,7 +69,7 @@ public sealed class MapController : Component
     /// <summary>Stars, passed and open marks of every button from the profile.</summary>
     public void RefreshButtons()
     {
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
         int P = Math.Clamp(top, -1, MapLevelButtons.Count - 2);
         for (int i = 0; i < MapLevelButtons.Count; i++)
         {
@@ -81,11 +80,11 @@ public sealed class MapController : Component
 
     public void SetButtonActive(int buttonNumber, bool active, bool isPassed)
     {
-        int stars = BubblesPlayer.Instance?.GetLevelStars(buttonNumber - 1) ?? 0;
+        int stars = Get<BubblesPlayer>()?.GetLevelStars(buttonNumber - 1) ?? 0;
         MapLevelButtons[buttonNumber - 1].SetActive(active, stars, isPassed);
     }
 
-    public void SetMapPositionToAciveButton() => Host.Current!.StartRoutine(SceneObject, ScrollToActive());
+    public void SetMapPositionToAciveButton() => Host!.StartRoutine(SceneObject, ScrollToActive());
 
     /// <summary>The scroll position that centres the open level's button in the view.</summary>
     public float TargetScrollPosition() => TargetScrollPosition(ActiveButton);
@@ -126,7 +125,7 @@ public sealed class MapController : Component
         // frame of the way is held up painting it (never later than MaxSceneryWait)
         var scenery = SceneObject.GetComponent<SceneryInReach>();
         if (scenery != null && !scenery.Nearing(target))
-            Host.Current!.StartRoutine(SceneObject, ScrollOnceSceneryIsPainted(scenery, target, scroll));
+            Host!.StartRoutine(SceneObject, ScrollOnceSceneryIsPainted(scenery, target, scroll));
         else TweenTo(target);
     }
 
@@ -140,7 +139,7 @@ public sealed class MapController : Component
         while (waited < MaxSceneryWait && !scenery.Nearing(target))
         {
             yield return null;
-            waited += Host.Current?.UnscaledDeltaTime ?? MaxSceneryWait;
+            waited += Host?.UnscaledDeltaTime ?? MaxSceneryWait;
         }
         // a later scroll has taken over
         if (scroll == _scrolls) TweenTo(target);

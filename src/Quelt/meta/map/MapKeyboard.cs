@@ -14,11 +14,11 @@ public sealed class MapKeyboard : Component
 
     public override void Update()
     {
-        var input = Host.Current?.Input;
-        var map = MapController.Instance;
-        if (input == null || map == null || !IsLive(map)) return;
-        var front = BubblesGuiController.Instance;
-        if (front != null && IsLive(front) && front.TopmostWindow() != null) return;
+        var input = Host?.Input;
+        var map = Get<MapController>();
+        if (input == null || map == null || !IsLive(map, Host)) return;
+        var front = Get<BubblesGuiController>();
+        if (front != null && IsLive(front, Host) && front.TopmostWindow() != null) return;
 
         int step = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) ? 1
             : input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Down) ? -1 : 0;

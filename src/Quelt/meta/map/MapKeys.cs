@@ -10,17 +10,16 @@ public static class MapKeys
     public const Key Achievements = Key.A;
     public const Key Deal = Key.D;
 
-    public static bool Pressed(Key key)
+    public static bool Pressed(Host? host, Key key)
     {
-        var host = Host.Current;
         if (host == null || !host.Input.GetKeyUp(key)) return false;
-        var front = BubblesGuiController.Instance;
-        return front == null || !Component.IsLive(front) || (front.HasNoPopUp && front.TopmostWindow() == null);
+        var front = host.Get<BubblesGuiController>();
+        return front == null || !Component.IsLive(front, host) || (front.HasNoPopUp && front.TopmostWindow() == null);
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/>, unless <paramref name="owner"/> is gone by then.</summary>
     public static void After(Component owner, float seconds, Action action) =>
-        Host.Current?.StartRoutine(owner.SceneObject, Delay(owner, seconds, action));
+        owner.Host?.StartRoutine(owner.SceneObject, Delay(owner, seconds, action));
 
     private static System.Collections.IEnumerator Delay(Component owner, float seconds, Action action)
     {

@@ -27,9 +27,9 @@ public sealed class RotateAvatar : Component
 
     public override void Update()
     {
-        var map = MapController.Instance;
-        if (map == null || !IsLive(map) || map.ActiveButton == null) return;
-        var host = Host.Current!;
+        var map = Get<MapController>();
+        if (map == null || !IsLive(map, Host) || map.ActiveButton == null) return;
+        var host = Host!;
         ActiveButton = map.ActiveButton;
         MainCanvas ??= map.ParentCanvas;
         var group = Group ?? SceneObject;

@@ -33,12 +33,12 @@ public sealed class StartMapPlayButton : Component
     public void UpdateUI()
     {
         if (NextLevelText == null) return;
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
         NextLevelText.Text = top + 1 >= LevelCount ? "Random" : (top + 2).ToString();
     }
 
     /// <summary>The length of the level list: past its end the shortcut plays a random level.</summary>
-    public static int LevelCount => Math.Max(1, (BubblesPlayer.Instance?.GcSet ?? GameConstructSet.Instance)?.LevelCount ?? 1);
+    public int LevelCount => Math.Max(1, (Get<BubblesPlayer>()?.GcSet ?? Get<GameConstructSet>())?.LevelCount ?? 1);
 
     /// <summary>A random level once all are passed: any but the first three, which teach the basics.</summary>
     public static int RandomLevel(IRandomSource random, int levelCount) =>
@@ -46,9 +46,9 @@ public sealed class StartMapPlayButton : Component
 
     public void OnClick()
     {
-        int top = BubblesPlayer.Instance?.TopPassedLevel ?? -1;
+        int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
         int index = top + 1;
-        if (index >= LevelCount) index = RandomLevel(Host.Current!.Random, LevelCount);
+        if (index >= LevelCount) index = RandomLevel(Host!.Random, LevelCount);
         LevelStartRule.Run(Host, index, 1);
     }
 
@@ -58,7 +58,7 @@ public sealed class StartMapPlayButton : Component
     {
         UpdateUI();
         // a brand-new player goes straight into the first level
-        if (BubblesPlayer.Instance?.FirstEnter == true && !_autoStarted)
+        if (Get<BubblesPlayer>()?.FirstEnter == true && !_autoStarted)
         {
             _autoStarted = true;
             OnClick();

@@ -28,12 +28,12 @@ public sealed class AimParallax : Component
     {
         if (direction.LengthSquared() < 1e-6f) return;
         _target = -Vector2.Normalize(direction).X;
-        _lastAimFrame = Host.Current?.FrameCount ?? 0;
+        _lastAimFrame = Host?.FrameCount ?? 0;
     }
 
     public override void Update()
     {
-        var host = Host.Current!;
+        var host = Host!;
         if (host.FrameCount - _lastAimFrame > 2) _target = 0;
         _x += (_target - _x) * MathF.Min(1f, 6f * host.DeltaTime);
         // the last of the easing is far below a pixel: settle, so that a still field is a still picture

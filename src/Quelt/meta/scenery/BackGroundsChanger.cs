@@ -8,7 +8,6 @@ namespace Quelt;
 /// </summary>
 public sealed class BackGroundsChanger : Component
 {
-    public static BackGroundsChanger? Instance => Host.Current?.Services.Get<BackGroundsChanger>();
 
     public List<Picture> BackGrounds = new();
     public int BgNumber;

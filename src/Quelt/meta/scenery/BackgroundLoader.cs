@@ -10,7 +10,7 @@ public sealed class BackgroundLoader : Component, IChoosesPictures
 
     public static string GetBackgroundPath(int topPassedLevel) => "Background/" + (topPassedLevel / 20);
 
-    public string GetBackgroundPath() => GetBackgroundPath(BubblesPlayer.Instance?.TopPassedLevelAhead ?? -1);
+    public string GetBackgroundPath() => GetBackgroundPath(Get<BubblesPlayer>()?.TopPassedLevelAhead ?? -1);
 
     public override void Start()
     {

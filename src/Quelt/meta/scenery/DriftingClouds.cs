@@ -17,7 +17,7 @@ public sealed class DriftingClouds : Component
 
     public override void Update()
     {
-        var host = Host.Current;
+        var host = Host;
         float dt = host?.DeltaTime ?? 0;
         if (dt <= 0 || !_idle.Awake(host!)) return;
         float half = Width / 2;

@@ -61,7 +61,7 @@ public sealed class SceneryInReach : Component, IChoosesPictures
     /// </summary>
     public bool Nearing(float normalizedTarget)
     {
-        if (View == null || Host.Current is not { } host) return true;
+        if (View == null || Host is not { } host) return true;
         float from = ViewCentre(), to = CentreAt(normalizedTarget);
         var soon = PicturesSoon.Of(host);
         bool ready = true;
@@ -108,7 +108,7 @@ public sealed class SceneryInReach : Component, IChoosesPictures
 
     private void Ask(Section s)
     {
-        if (s.Asked || Host.Current is not { } host) return;
+        if (s.Asked || Host is not { } host) return;
         s.Asked = true;
         var soon = PicturesSoon.Of(host);
         foreach (var (_, p) in s.Layers) soon.Ask(p);
@@ -141,7 +141,7 @@ public sealed class SceneryInReach : Component, IChoosesPictures
         biomes.Reverse();
         foreach (var b in biomes) buttons.AddRange(b.LevelButtons);
         if (buttons.Count == 0 || View == null) return ViewCentre();
-        int top = BubblesPlayer.Instance?.TopPassedLevelAhead ?? -1;
+        int top = Get<BubblesPlayer>()?.TopPassedLevelAhead ?? -1;
         int open = Math.Clamp(top + 1, 0, buttons.Count - 1);
         var button = buttons[open].SceneObject;
         float y = button.LocalPosition.Y + (button.Parent?.LocalPosition.Y ?? 0);

@@ -14,7 +14,7 @@ public sealed class SpriteFullScreenScaler : Component
     public void Resize(bool keepAspect)
     {
         var sprite = SceneObject.GetComponent<SpriteRenderer>();
-        var cam = Host.Current?.Camera;
+        var cam = Host?.Camera;
         if (sprite?.Picture == null || cam == null) return;
         SceneObject.LocalScale = Vector3.One;
         float w = sprite.Size.X, h = sprite.Size.Y;

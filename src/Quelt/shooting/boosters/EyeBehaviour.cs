@@ -37,7 +37,7 @@ public sealed class EyeBehaviour : BoosterBehaviour
 
     public override void ApplyBooster(ShootBubble shot, GridCell? hitCell, GridCell? freeCell, CellsGroup? area)
     {
-        BubblesShooter.Instance?.DestroyHiddenShootBubble();
+        shot.Get<BubblesShooter>()?.DestroyHiddenShootBubble();
         if (area == null || area.Length < 2) freeCell?.SetObject(shot.MainID);
         base.ApplyBooster(shot, hitCell, freeCell, area);
     }

@@ -64,7 +64,7 @@ public class CatalogueRulesTests
         var set = DataFixtures.LoadCatalogue();
         Assert.All(set.MainObjects, m => Assert.Equal(0.5f, m.Radius));
         Assert.All(set.OverlayObjects, o => Assert.Equal(0.5f, o.Radius));
-        var cell = set.GridCellPrefab!.Instantiate();
+        var cell = set.GridCellPrefab!.Instantiate(host, null);
         Assert.Equal(0.5f, cell.GetComponent<Quelt.Platform.CircleCollider2D>()!.Radius);
         host.Step(1);
     }

@@ -85,10 +85,9 @@ public class LinkedFileTests
         for (int i = 0; i < ReplayArchive.Keep + 3; i++) elsewhere.Write(ReplayArchive.Prefix + i.ToString("000") + ".txt", "mine");
         var replays = Path.Combine(data.Root, "replays");
         Directory.CreateSymbolicLink(replays, elsewhere.Root);
-        _ = new HeadlessHost();
         var log = new MemoryLog();
 
-        Assert.Null(new ReplayArchive(replays).Save(new ReplayFile { Level = 0, LevelHash = new string('a', 64) }, log));
+        Assert.Null(new ReplayArchive(replays).Save(new ReplayFile { Level = 0, LevelHash = new string('a', 64) }, log, new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.Equal(ReplayArchive.Keep + 3, Directory.GetFiles(elsewhere.Root).Length);
         Assert.Contains(log.Lines, l => l.Contains("symbolic link"));
     }
@@ -100,13 +99,12 @@ public class LinkedFileTests
         using var data = new TempDataFolder();
         using var elsewhere = new TempDataFolder().Write("target.txt", "mine");
         var clock = new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0));
-        _ = new HeadlessHost(clock: clock);
         var replays = Path.Combine(data.Root, "replays");
         Directory.CreateDirectory(replays);
         var name = Path.Combine(replays, ReplayArchive.Prefix + "20261223-090000-level001.txt");
         File.CreateSymbolicLink(name + ".tmp", Path.Combine(elsewhere.Root, "target.txt"));
 
-        var saved = new ReplayArchive(replays).Save(new ReplayFile { Level = 0, LevelHash = new string('a', 64) }, new MemoryLog());
+        var saved = new ReplayArchive(replays).Save(new ReplayFile { Level = 0, LevelHash = new string('a', 64) }, new MemoryLog(), clock.Now);
         Assert.Equal(name, saved);
         Assert.Equal("mine", File.ReadAllText(Path.Combine(elsewhere.Root, "target.txt")));
         Assert.Equal(FileKind.Regular, FileKinds.Of(saved!));

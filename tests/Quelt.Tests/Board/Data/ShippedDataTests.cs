@@ -163,16 +163,16 @@ public class ShippedDataTests
         var set = Load().GOSet;
         Assert.Equal(0.42f, set.BubbleRadius);
 
-        var cell = set.GridCellPrefab!.Instantiate();
+        var cell = set.GridCellPrefab!.Instantiate(host, null);
         Assert.Equal(0.42f, cell.GetComponent<CircleCollider2D>()!.Radius);
 
         var red = set.GetMainObject(10)!;
         Assert.Equal(0.42f, red.Radius);
-        var burst = red.CollectAnimPrefab!.Instantiate();
+        var burst = red.CollectAnimPrefab!.Instantiate(host, null);
         var particles = burst.GetComponent<ParticleEffect>()!;
         Assert.Equal(red.VfxColor, particles.Color);
         Assert.Equal("pop", burst.GetComponent<BubbleCommonEffect>()!.Sound);
-        var flyer = red.ScoreFlyerPrefab!.Instantiate();
+        var flyer = red.ScoreFlyerPrefab!.Instantiate(host, null);
         Assert.Equal(red.VfxColor, flyer.GetComponent<UiLabel>()!.Color);
         host.Step(1);
     }

@@ -71,8 +71,10 @@ public class SqliteStoreFaultTests
         for (int i = 0; i < keys.Length; i++) store.SetInt(keys[i], i + 1);
         var read = store.ReadInts(keys.Append("absent").ToArray());
         Assert.Equal(keys.Select((k, i) => (k, i + 1)).ToDictionary(p => p.k, p => p.Item2), read);
-        // the same text the general serializer writes, so the query reads it the same way
-        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(keys), SqliteStore.JsonArray(keys));
+        // and so does a store opened afresh on the file
+        store.Dispose();
+        using var reopened = new SqliteStore(dir.Path, new MemoryLog());
+        Assert.Equal(read, reopened.ReadInts(keys.Append("absent").ToArray()));
     }
 
     [Fact]
@@ -210,6 +212,38 @@ public class SqliteStoreFaultTests
         using var check = other.CreateCommand();
         check.CommandText = "SELECT value FROM kv WHERE key = 'velkbubbles_coins'";
         Assert.Equal(180L, check.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_database_another_program_holds_for_itself_alone_at_the_start_is_shown_and_saved_once_it_is_free()
+    {
+        using var dir = new TempFolder();
+        using (var s = new SqliteStore(dir.Path, new MemoryLog()))
+        {
+            s.Set(StoreKeys.Coins, 100);
+            s.SetInt("velkbubbles_lives", 4);
+        }
+        var other = new SqliteConnection("Data Source=" + dir.File(SqliteStore.FileName) + ";Pooling=False");
+        other.Open();
+        using (var hold = other.CreateCommand())
+        {
+            // no other connection may even read the file now
+            hold.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE kv SET value = value WHERE key = 'velkbubbles_coins';";
+            hold.ExecuteNonQuery();
+        }
+        var log = new MemoryLog();
+        using (var store = new SqliteStore(dir.Path, log))
+        {
+            // the file is read as it stands, without a lock, and written once it is free
+            Assert.Contains(log.Lines, l => l.Contains("cannot be written now"));
+            Assert.Equal(100, store.Get(StoreKeys.Coins));
+            store.SetInt("velkbubbles_lives", 3);
+            Assert.Equal(3, store.GetInt("velkbubbles_lives"));
+            other.Dispose();
+            Assert.True(store.SaveNow(TimeSpan.FromSeconds(30)));
+        }
+        using var reopened = new SqliteStore(dir.Path, new MemoryLog());
+        Assert.Equal((100, 3), (reopened.Get(StoreKeys.Coins), reopened.GetInt("velkbubbles_lives")));
     }
 
     [Theory]

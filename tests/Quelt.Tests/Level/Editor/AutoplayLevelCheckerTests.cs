@@ -32,7 +32,7 @@ public class AutoplayLevelCheckerTests
     }
 
     [Fact]
-    public void A_check_puts_back_the_running_game_and_its_listeners()
+    public void A_check_leaves_the_running_game_and_its_listeners_alone()
     {
         var editorHost = new HeadlessHost();
         LevelSession.Of(editorHost).CurrentLevel = 5;
@@ -43,8 +43,12 @@ public class AutoplayLevelCheckerTests
         try
         {
             var set = Shipped();
-            // asked from the editor, the check still plays the level
-            Assert.Equal(1, new AutoplayLevelChecker().Check(set, 0, 1).Wins);
+            // asked from the editor, the check still plays the level, and leaves the editor's host entered
+            using (editorHost.Enter())
+            {
+                Assert.Equal(1, new AutoplayLevelChecker().Check(set, 0, 1).Wins);
+                Assert.Same(editorHost, new SceneObject("after the check").Host);
+            }
             Assert.Equal(GameMode.Edit, LevelSession.Of(editorHost).Mode);
             Assert.Equal(5, LevelSession.Of(editorHost).CurrentLevel);
             // the check's bursts were not heard by the running game

@@ -88,7 +88,7 @@ public class EditorScreenTests
         host.Services.Set(new ReplayArchive(folder));
         host.Services.Set<IReplayViewer>(new NoViewer());
         Assert.NotNull(host.Get<EditorPlaytest>());
-        Assert.False(ReplayWatch.Available);
+        Assert.False(ReplayWatch.Available(host));
         Assert.Null(host.Get<ReplayRecorder>()!.Save());
         Assert.False(Directory.Exists(folder));
 
@@ -243,7 +243,7 @@ public class EditorScreenTests
     }
 
     private static bool QuitAsked(HeadlessHost host) =>
-        BubblesGuiController.Instance?.TopmostWindow() is WarningMessageController { Caption: BubblesGuiController.QuitCaption };
+        host.Get<BubblesGuiController>()?.TopmostWindow() is WarningMessageController { Caption: BubblesGuiController.QuitCaption };
 
     [Theory]
     [InlineData(false)]

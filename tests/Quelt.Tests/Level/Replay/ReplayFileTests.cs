@@ -109,17 +109,16 @@ public class ReplayFileTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "quelt-replay-archive-" + Guid.NewGuid().ToString("N"));
         var clock = new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0));
-        _ = new HeadlessHost(clock: clock);
         try
         {
             var archive = new ReplayArchive(dir);
-            var first = archive.Save(new ReplayFile { Level = 0, LevelHash = Hash }, null);
+            var first = archive.Save(new ReplayFile { Level = 0, LevelHash = Hash }, null, clock.Now);
             string? last = null;
             for (int i = 1; i < ReplayArchive.Keep + 5; i++)
             {
                 // two plays in the same second keep both
                 if (i % 2 == 0) clock.Advance(TimeSpan.FromSeconds(1));
-                last = archive.Save(new ReplayFile { Level = i, LevelHash = Hash }, null);
+                last = archive.Save(new ReplayFile { Level = i, LevelHash = Hash }, null, clock.Now);
             }
             var kept = archive.List();
             Assert.Equal(ReplayArchive.Keep, kept.Count);

@@ -14,7 +14,7 @@ public class ReplayViewerControlsTests
         var recorded = ReplayPlaybackTests.Record(AutoplayLevelsTests.DataFolder, 2, 3, shots: 4);
         var host = new HeadlessHost(new MemoryStore(), new ManualClock(Noon)) { FixedDelta = 1f / recorded.StepsPerSecond };
         Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }, recorded, out var error), error);
-        var playback = ReplayPlayback.Instance!;
+        var playback = host.Get<ReplayPlayback>()!;
         var controls = new ReplayViewerControls(playback);
         // the level is built on the first frames; the recording starts there
         for (int i = 0; i < 200 && !playback.Started; i++) controls.Advance(host, 1, host.FixedDelta);
@@ -58,13 +58,38 @@ public class ReplayViewerControlsTests
         Press(c, host, Key.End);
         c.Advance(host, 1, host.FixedDelta);
         Assert.True(playback.Finished(host));
-        Assert.True(playback.Matches(ReplayRecorder.Instance!.Snapshot(), out var verdict), verdict);
+        Assert.True(playback.Matches(host.Get<ReplayRecorder>()!.Snapshot(), out var verdict), verdict);
         Assert.Contains("ended", Strip(host));
         // after the end the recorded pace is gone: the game runs at its own
         Press(c, host, Key.Four);
         Assert.Equal(1, c.Advance(host, 1, host.FixedDelta));
         Assert.False(c.LeaveRequested);
         Press(c, host, Key.Escape);
+        Assert.True(c.LeaveRequested);
+    }
+
+    private static UiImage Face(Host host, string name) => host.Scene.FindAll<UiImage>().First(i => i.SceneObject.Name == name && i.SceneObject.ActiveInHierarchy);
+
+    [Fact]
+    public void The_strip_has_a_button_for_each_key_and_the_game_cannot_touch_them()
+    {
+        var (host, playback, c) = Viewer();
+        c.Advance(host, 1, host.FixedDelta);
+        Assert.True(c.Click(Face(host, "speed4").ScreenCenter, host));
+        Assert.Equal(4, c.Advance(host, 1, host.FixedDelta));
+        Assert.True(c.Click(Face(host, "pause").ScreenCenter, host));
+        Assert.Equal(0, c.Advance(host, 1, host.FixedDelta));
+        Assert.Contains("paused", Strip(host));
+        Assert.True(c.Click(Face(host, "pause").ScreenCenter, host));
+        Assert.Equal(4, c.Advance(host, 1, host.FixedDelta));
+        // nothing there: the click is not the viewer's
+        Assert.False(c.Click(new System.Numerics.Vector2(540, 1500), host));
+        // the recorded pointer goes past the strip to the game
+        Assert.All(host.Scene.FindAll<UiElement>().Where(e => e.SceneObject.GetComponentInParent<Canvas>()?.SortOrder == 2000), e => Assert.False(e.RaycastTarget));
+        Assert.True(c.Click(Face(host, "skip").ScreenCenter, host));
+        c.Advance(host, 1, host.FixedDelta);
+        Assert.True(playback.Finished(host));
+        Assert.True(c.Click(Face(host, "leave").ScreenCenter, host));
         Assert.True(c.LeaveRequested);
     }
 }

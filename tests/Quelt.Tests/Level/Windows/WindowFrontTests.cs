@@ -19,7 +19,7 @@ public class WindowFrontTests : IDisposable
         Assert.Same(f.Gui, f.Host.Get<IMapWindows>());
 
         f.Host.TargetFrameRate = 30;
-        var second = new SceneObject("second").AddComponent<BubblesGuiController>();
+        var second = new SceneObject(f.Host, "second").AddComponent<BubblesGuiController>();
         Assert.False(Component.Exists(second));
         Assert.Equal(30, f.Host.TargetFrameRate);
         Assert.Same(f.Gui, f.Host.Get<BubblesGuiController>());
