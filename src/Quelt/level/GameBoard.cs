@@ -18,7 +18,7 @@ public sealed class GameBoard : Component, ILevelActions
     public BubbleGrid? Grid;
     public SceneObject? GridContainer;
     public WinController? WController { get; private set; }
-    public PFAnchor? Anchor;
+    public Anchor? Anchor;
     public int MinBubbleScore = 10;
     public int MaxBubbleScore = 40;
     /// <summary>

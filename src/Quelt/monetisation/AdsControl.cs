@@ -84,7 +84,7 @@ public sealed class AdsControl : Component, IAdvertising
         while (true)
         {
             yield return new WaitSeconds(ExecutorInterval);
-            if (!TzNetworkChecker.IsConnectionReady(Host)) continue;
+            if (!NetworkChecker.IsConnectionReady(Host)) continue;
             if (ToLoadReward)
             {
                 ToLoadReward = false;

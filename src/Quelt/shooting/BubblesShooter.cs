@@ -217,7 +217,7 @@ public sealed class BubblesShooter : Component
         var proto = Catalogue?.GetMainObject(id);
         var template = proto?.SourceTemplate;
         if (template == null) return null;
-        var o = TzUtils.Spawn(Host, template, SceneObject);
+        var o = Pooling.Spawn(Host, template, SceneObject);
         var sb = o.GetComponent<ShootBubble>() ?? o.AddComponent<ShootBubble>();
         sb.SetData(SortingOrder.MainToFront, true, OnShootBubbleClick);
         o.LocalScale = Vector3.One;

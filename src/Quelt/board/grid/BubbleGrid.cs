@@ -181,7 +181,7 @@ public sealed class BubbleGrid
         foreach (var c in Cells)
         {
             if (c.SceneObject.IsDestroyed) continue;
-            if (!TzUtils.TryRecycle(c.SceneObject)) c.SceneObject.Destroy();
+            if (!Pooling.TryRecycle(c.SceneObject)) c.SceneObject.Destroy();
         }
         Cells.Clear();
         Host?.Services.Remove(this);

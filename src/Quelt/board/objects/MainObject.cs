@@ -5,7 +5,7 @@ using Quelt.Platform;
 namespace Quelt;
 
 /// <summary>A coloured bubble or a blocker standing in a cell. Pooled.</summary>
-public sealed class MainObject : GridObject, ITzPooledGameObject
+public sealed class MainObject : GridObject, IPooledObject
 {
     // authored
     public Match Match;
@@ -23,7 +23,6 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
     public Picture? DefaultImage;
 
     public Queue<SceneObject>? Pool { get; set; }
-    public SceneObject? Trans { get; set; }
 
     public int Protection => IsDestroyable ? ProtectionStateImages.Length - Hits + 1 : 1;
     public new GridCell? ParentCell => SceneObject.GetComponentInParent<GridCell>();
@@ -82,7 +81,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         }
         var template = (Prototype as MainObject)?.SourceTemplate ?? SourceTemplate;
         if (template == null) return null;
-        var o = TzUtils.Spawn(parent.Host, template, parent.SceneObject);
+        var o = Pooling.Spawn(parent.Host, template, parent.SceneObject);
         o.LocalScale = Vector3.One;
         o.LocalPosition = Vector3.Zero;
         var m = o.GetComponent<MainObject>()!;
@@ -176,7 +175,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         TryUpdateProtectionImage();
         if (HitAnimPrefab != null && SceneObject.Parent != null)
         {
-            var fx = TzUtils.Spawn(Host, HitAnimPrefab, SceneObject.Parent);
+            var fx = Pooling.Spawn(Host, HitAnimPrefab, SceneObject.Parent);
             fx.Position = SceneObject.Position;
         }
         if (Hits > ProtectionStateImages.Length)
@@ -187,7 +186,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
             HitDestroySeq.Add(cb =>
             {
                 completeCallBack?.Invoke();
-                TzUtils.RecycleOrDestroy(SceneObject);
+                Pooling.RecycleOrDestroy(SceneObject);
                 cb();
             });
             HitDestroySeq.Start();
@@ -213,7 +212,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         {
             Announce(BoardExit.Burst, showPrivateScore, addPrivateScore, privateScore);
             GameEvents.Of(Host).RaiseCollectGridObject(Id);
-            TweenExt.DelayAction(SceneObject, 0.05f, () => TzUtils.RecycleOrDestroy(SceneObject));
+            TweenExt.DelayAction(SceneObject, 0.05f, () => Pooling.RecycleOrDestroy(SceneObject));
             cb();
         });
         CollectSequence.Start();
@@ -227,7 +226,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
     public void TryCreateCollectAnimation()
     {
         if (CollectAnimPrefab == null) return;
-        var fx = TzUtils.Spawn(Host, CollectAnimPrefab, TzEffectLayer.Get(Host!));
+        var fx = Pooling.Spawn(Host, CollectAnimPrefab, EffectLayer.Get(Host!));
         fx.LocalScale = SceneObject.WorldScale;
         fx.Position = SceneObject.Position;
     }
@@ -283,7 +282,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         }
         completeCallBack?.Invoke();
         BoardEvents.Of(Host).Falling--;
-        TzUtils.RecycleOrDestroy(SceneObject);
+        Pooling.RecycleOrDestroy(SceneObject);
     }
 
     public void DoHitShake(Action? completeCallBack, GridCell freeTargetGridCell, Vector2 hitPoint)
