@@ -20,7 +20,7 @@ public sealed class BubblesPlayer : Component
     public static readonly string SavePrefix = "velkbubbles_";
 
     // settings, set with the screen
-    public GameConstructSet? GcSet;
+    public GameConstructSet? GameSet;
     public int DefCoinsCount = 500;
     public int DefLivesCount = 5;
     public int MaxStarsCount = 3;
@@ -39,7 +39,7 @@ public sealed class BubblesPlayer : Component
     private string saveCoinsKey = "", saveLifeKey = "", saveTopPassedLevelKey = "", saveFbCoinsKey = "",
         saveInfLifeEndKey = "", saveWatchAdEndKey = "", saveHardModeKey = "", saveFullNameKey = "", saveFirstEnterKey = "";
 
-    public GameObjectsSet? GoSet => GcSet?.GOSet;
+    public GameObjectsSet? Catalogue => GameSet?.Catalogue;
 
     public int Coins { get; private set; }
     public int Life { get; private set; }
@@ -52,7 +52,7 @@ public sealed class BubblesPlayer : Component
     public int TopPassedLevelAhead =>
         Inited || !SaveData || saveTopPassedLevelKey.Length == 0 || Store.ReadInt(saveTopPassedLevelKey, out var top) != StoreRead.Found
             ? TopPassedLevel
-            : StoredRange.TopPassedLevel(top, GcSet?.LevelCount ?? 0);
+            : StoredRange.TopPassedLevel(top, GameSet?.LevelCount ?? 0);
     public HardMode Hardmode { get; private set; } = HardMode.Easy;
     public string FullName { get; private set; } = "";
     public bool FirstEnter { get; private set; }
@@ -65,7 +65,7 @@ public sealed class BubblesPlayer : Component
     public IReadOnlyList<int> LevelsStarsStore => levelsStars;
 
     /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
-    public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(Session.CurrentLevel);
+    public LevelConstructSet? LevelSet => GameSet?.GetLevelConstructSet(Session.CurrentLevel);
 
     public event Action<int>? ChangeCoinsEvent;
     public event Action<int>? LoadCoinsEvent;
@@ -120,7 +120,7 @@ public sealed class BubblesPlayer : Component
 
     public override void Start()
     {
-        if (GcSet == null || GcSet.GetLevelConstructSet(Session.CurrentLevel) == null || GcSet.GOSet == null) return;
+        if (GameSet == null || GameSet.GetLevelConstructSet(Session.CurrentLevel) == null || GameSet.Catalogue == null) return;
         Load();
     }
 
@@ -167,7 +167,7 @@ public sealed class BubblesPlayer : Component
         LoadLife();
         int top = -1;
         if (SaveData) ReadStored(saveTopPassedLevelKey, -1, out top);
-        TopPassedLevel = StoredRange.TopPassedLevel(top, GcSet?.LevelCount ?? 0);
+        TopPassedLevel = StoredRange.TopPassedLevel(top, GameSet?.LevelCount ?? 0);
         LoadFullName();
         LoadFirstEnter();
         if (SaveData) ReadPassedLevels(levelsStars, levelScores);
@@ -317,7 +317,7 @@ public sealed class BubblesPlayer : Component
     {
         get
         {
-            int count = GcSet?.LevelCount ?? 0;
+            int count = GameSet?.LevelCount ?? 0;
             return count == 0 || (Session.CurrentLevel >= 0 && Session.CurrentLevel < count) ? Session.CurrentLevel : count - 1;
         }
     }
@@ -352,7 +352,7 @@ public sealed class BubblesPlayer : Component
     {
         stars.Clear();
         scores.Clear();
-        int last = Math.Min(TopPassedLevel, (GcSet?.LevelCount ?? 0) - 1);
+        int last = Math.Min(TopPassedLevel, (GameSet?.LevelCount ?? 0) - 1);
         if (last < 0) return;
         var keys = new List<string>(2 * (last + 1));
         for (int i = 0; i <= last; i++)

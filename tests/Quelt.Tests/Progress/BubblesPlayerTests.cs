@@ -88,7 +88,7 @@ public class BubblesPlayerTests
     {
         var w = new ProgressWorld();
         var first = w.AddPlayer(levels: null);
-        first.GcSet = null;
+        first.GameSet = null;
         var second = w.AddPlayer();
         w.Host.Step();
 
@@ -265,8 +265,8 @@ public class BubblesPlayerTests
         var levels = ProgressWorld.Levels(3);
         var p = w.AddPlayer(levels: levels);
         LevelSession.Of(w.Host).CurrentLevel = 7;
-        Assert.Same(levels.LevelSets[2], p.LcSet);
+        Assert.Same(levels.LevelSets[2], p.LevelSet);
         LevelSession.Of(w.Host).CurrentLevel = -1;
-        Assert.Same(levels.LevelSets[2], p.LcSet);
+        Assert.Same(levels.LevelSets[2], p.LevelSet);
     }
 }

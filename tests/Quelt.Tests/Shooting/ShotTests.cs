@@ -33,13 +33,13 @@ public class ShotTests
 
         Assert.Same(free, AimState.Of(h.Host).FreeTargetGridCell);
         Assert.Equal(2, h.Shooter.ShootAreaLength);
-        Assert.Equal(0, h.Shooter.MRS!.LastRayIndex);
+        Assert.Equal(0, h.Shooter.RaySelector!.LastRayIndex);
 
         h.Host.ReleaseWorld(h.ShooterPos + new Vector3(0, 10, 0));
         h.Host.Step();
         h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && BoardEvents.Of(h.Host).Falling == 0, 900);
 
-        var ft = h.Shooter.MRS.ShootLinePointsFT;
+        var ft = h.Shooter.RaySelector.ShootLinePointsFT;
         Assert.Equal(2, ft.Length);
         Assert.True(Vector2.Distance(new Vector2(h.ShooterPos.X, h.ShooterPos.Y), ft[0]) < 1e-3f);
         var fp = free.SceneObject.Position;
@@ -63,7 +63,7 @@ public class ShotTests
         int id = AimState.Of(h.Host).ShootBubble!.ID;
         var aim = new Vector3(-4.4f, -1f, 0);
         h.AimAt(aim);
-        var m = h.Shooter.MRS!;
+        var m = h.Shooter.RaySelector!;
         Assert.True(m.LastRayIndex == 1, $"legs {m.LastRayIndex}: " + string.Join(" | ", m.SurfRayBundles.Take(3).Select(b => $"{b.StartCenterPoint}->{b.Hit.Point} n{b.Hit.Normal} {b.Hit.Collider?.SceneObject.Name}")));
         var leg0 = m.SurfRayBundles[0];
         var leg1 = m.SurfRayBundles[1];
@@ -128,7 +128,7 @@ public class ShotTests
         h.Host.ReleaseWorld(low);
         h.Host.Step();
         Assert.Equal(1, h.Board.ShotsFired);
-        var ft = h.Shooter.MRS!.ShootLinePointsFT;
+        var ft = h.Shooter.RaySelector!.ShootLinePointsFT;
         var first = ft[1] - ft[0];
         var bound = side > 0 ? h.Shooter.RightBound : h.Shooter.LeftBound;
         Assert.Equal(MathF.Atan2(bound.Y, bound.X), MathF.Atan2(first.Y, first.X), 2);

@@ -54,6 +54,6 @@ public static class ReplayLevelCheck
         yield return p + "toppassedlevel";
         yield return p + "hardmode";
         yield return p + "firstenter";
-        foreach (var b in set.GOSet.BoosterObjects) yield return BoosterCountStore.SaveKey(b.ID);
+        foreach (var b in set.Catalogue.BoosterObjects) yield return BoosterCountStore.SaveKey(b.ID);
     }
 }
