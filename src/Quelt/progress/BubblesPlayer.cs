@@ -50,7 +50,7 @@ public sealed class BubblesPlayer : Component
     /// then the one the store keeps, read as loading would read it, without loading anything.
     /// </summary>
     public int TopPassedLevelAhead =>
-        Inited || !SaveData || saveTopPassedLevelKey.Length == 0 || Store.ReadInt(saveTopPassedLevelKey, out var top) != StoreRead.Found
+        IsLoaded || !SaveData || saveTopPassedLevelKey.Length == 0 || Store.ReadInt(saveTopPassedLevelKey, out var top) != StoreRead.Found
             ? TopPassedLevel
             : StoredRange.TopPassedLevel(top, GameSet?.LevelCount ?? 0);
     public HardMode Hardmode { get; private set; } = HardMode.Easy;
@@ -59,7 +59,7 @@ public sealed class BubblesPlayer : Component
     public int LevelScore { get; private set; }
     public int AverageScore { get; private set; } = 1;
     public int StarCount { get; private set; }
-    public bool Inited { get; private set; }
+    public bool IsLoaded { get; private set; }
 
     public IReadOnlyList<int> LevelsScoresStore => levelScores;
     public IReadOnlyList<int> LevelsStarsStore => levelsStars;
@@ -91,19 +91,19 @@ public sealed class BubblesPlayer : Component
     /// </summary>
     public static void WhenLoaded(Component owner, Action<BubblesPlayer> begin)
     {
-        if (owner.Get<BubblesPlayer>() is { Inited: true } p) begin(p);
+        if (owner.Get<BubblesPlayer>() is { IsLoaded: true } p) begin(p);
         else owner.Host?.StartRoutine(owner.SceneObject, WaitLoaded(owner, begin));
     }
 
     private static System.Collections.IEnumerator WaitLoaded(Component owner, Action<BubblesPlayer> begin)
     {
-        yield return new WaitUntil(() => owner.Get<BubblesPlayer>() is { Inited: true });
+        yield return new WaitUntil(() => owner.Get<BubblesPlayer>() is { IsLoaded: true });
         if (!owner.IsDestroyed && owner.Get<BubblesPlayer>() is { } p) begin(p);
     }
 
     public override void Awake()
     {
-        Inited = false;
+        IsLoaded = false;
         if (!SingleInstance.FirstWinsDestroyObject(this)) return;
         CurrentHost.TargetFrameRate = GameConfigNumbers.TARGET_FRAME_RATE;
 
@@ -173,7 +173,7 @@ public sealed class BubblesPlayer : Component
         if (SaveData) ReadPassedLevels(levelsStars, levelScores);
         SetScore(0);
         PlayerInitedEvent?.Invoke();
-        Inited = true;
+        IsLoaded = true;
     }
 
     // ---- coins
@@ -275,7 +275,7 @@ public sealed class BubblesPlayer : Component
         EndWatchADTimerEvent?.Invoke();
     }
 
-    private DateTime ReadDate(string key) => GlobalTimer.DTFromSring(CurrentHost, Store.GetString(key));
+    private DateTime ReadDate(string key) => GlobalTimer.DateFromString(CurrentHost, Store.GetString(key));
 
     // ---- level progress
 

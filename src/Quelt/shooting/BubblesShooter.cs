@@ -72,7 +72,7 @@ public sealed class BubblesShooter : Component
     private BubbleGrid? Grid => Get<BubbleGrid>();
     private GameObjectsSet? Catalogue => Get<BubbleGrid>()?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
 
-    public int GoodShoots
+    public int GoodShots
     {
         get => _goodShoots;
         set
@@ -83,7 +83,7 @@ public sealed class BubblesShooter : Component
         }
     }
 
-    private int ComboCap => Math.Min(GoodShoots, 8);
+    private int ComboCap => Math.Min(GoodShots, 8);
     public int BubbleScore => MinBubbleScore + 5 * ComboCap;
     public int ShootScore => (MinBubbleScore + 10 * ComboCap + 15) * ShootAreaLength;
     public int AdditScore => 15 + 5 * ComboCap;
@@ -95,7 +95,7 @@ public sealed class BubblesShooter : Component
     public void InitStart(int minBubbleScore, Action<Vector2>? aimEvent, Action<int>? goodShotUpdate)
     {
         this.MinBubbleScore = minBubbleScore;
-        GoodShoots = 0;
+        GoodShots = 0;
         RefreshColours();
         ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
         RaySelector = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, NReflections);
@@ -468,7 +468,7 @@ public sealed class BubblesShooter : Component
                 if (area == null || area.Length <= 1)
                 {
                     SoundFront.Play(Host, "land");
-                    var shake = grid?.GetNeighBornArea(free, 3, false);
+                    var shake = grid?.GetNeighbourArea(free, 3, false);
                     shake?.DoHitShake(free, pts.Length >= 2 ? pts[^2] : Vector2.Zero, null);
                 }
                 SetNextBubble(null);
@@ -487,11 +487,11 @@ public sealed class BubblesShooter : Component
             // all at once: a ripple of one cell a frame kept the player waiting a third of a second
             area.ShootCollect(bubbleScore, false, done);
             BoardEvents.Of(Host).RaiseShotScored(shootScore);
-            GoodShoots++;
+            GoodShots++;
         }
         else
         {
-            GoodShoots = 0;
+            GoodShots = 0;
             done?.Invoke();
         }
     }

@@ -19,7 +19,7 @@ public class BubblesPlayerTests
             p.LoadCoinsEvent += c => loadedCoins = c;
             w.Host.Step();
 
-            Assert.True(p.Inited);
+            Assert.True(p.IsLoaded);
             Assert.Equal(1, inited);
             Assert.Equal(500, loadedCoins);
             Assert.Equal((500, 5, -1, true, "Good Player"), (p.Coins, p.Life, p.TopPassedLevel, p.FirstEnter, p.FullName));
@@ -94,7 +94,7 @@ public class BubblesPlayerTests
 
         Assert.Same(first, w.Host.Get<BubblesPlayer>());
         Assert.True(second.SceneObject.IsDestroyed);
-        Assert.False(first.Inited);
+        Assert.False(first.IsLoaded);
         // only the host's own key (the latest moment the game saw)
         Assert.Equal(new[] { GameClock.LatestSeenKey }, ((MemoryStore)w.Store).Values.Keys);
     }

@@ -30,7 +30,7 @@ public class GrantKillTests
         var host = new HeadlessHost(store, new ManualClock(at ?? T0), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.StepUntil("the map's features to start", () =>
-            host.Get<BubblesPlayer>() is { Inited: true } && host.Get<StarChestController>() is { IsReady: true }
+            host.Get<BubblesPlayer>() is { IsLoaded: true } && host.Get<StarChestController>() is { IsReady: true }
             && host.Get<DailyRewardController>() is { IsWork: true } && host.Get<Purchaser>()?.IsInitialized() == true
             && host.Get<AchievementsController>() != null, 200);
         host.Step(2);

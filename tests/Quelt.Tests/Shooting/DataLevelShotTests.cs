@@ -44,7 +44,7 @@ public class DataLevelShotTests
             int fell = before - after - area;
             Assert.True(free.IsEmpty);
             Assert.Equal((10 + 15) * area + (10 + 5) * fell, h.Player.LevelScore);
-            Assert.Equal(1, h.Shooter.GoodShoots);
+            Assert.Equal(1, h.Shooter.GoodShots);
         }
         else
         {

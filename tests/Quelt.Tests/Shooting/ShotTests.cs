@@ -48,7 +48,7 @@ public class ShotTests
         Assert.Equal(new[] { 50 }, shotScores);
         Assert.Equal(50 + 15, h.Player.LevelScore);
         Assert.True(h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty && h.Grid[4, 4]!.IsEmpty && free.IsEmpty);
-        Assert.Equal(1, h.Shooter.GoodShoots);
+        Assert.Equal(1, h.Shooter.GoodShots);
         h.Host.StepUntil("the next bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
         Assert.NotNull(AimState.Of(h.Host).ShootBubble);
         Assert.NotNull(AimState.Of(h.Host).ShootBubbleNext);
@@ -80,7 +80,7 @@ public class ShotTests
         // the bubble's centre turns one fan half-width (half a radius) short of the wall face
         Assert.Equal(-(11 * Radius) + Radius / 2, ft[1].X, 2);
         Assert.Equal(id, free.Mainobject!.ID);
-        Assert.Equal(0, h.Shooter.GoodShoots);
+        Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Player.LevelScore);
     }
 
@@ -139,11 +139,11 @@ public class ShotTests
     {
         var h = BurstLevel();
         MakeCurrent(h, Green);
-        h.Shooter.GoodShoots = 3;
+        h.Shooter.GoodShots = 3;
         // straight up lands in (4,5) beside the reds: its green neighbour (4,4) is a single bubble
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(Green, h.Grid[4, 5]!.Mainobject!.ID);
-        Assert.Equal(0, h.Shooter.GoodShoots);
+        Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Player.LevelScore);
     }
 

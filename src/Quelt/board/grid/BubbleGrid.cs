@@ -254,7 +254,7 @@ public sealed class BubbleGrid
         return GetIdArea(freeGCell, ids);
     }
 
-    public MatchGroup GetNeighBornArea(GridCell? freeGCell, int depth, bool removeFreeCell)
+    public MatchGroup GetNeighbourArea(GridCell? freeGCell, int depth, bool removeFreeCell)
     {
         var area = new MatchGroup();
         if (freeGCell == null) return area;
