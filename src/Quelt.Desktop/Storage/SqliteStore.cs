@@ -516,18 +516,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             {
                 // a first start on a full disk: nothing to show yet
             }
-            else if (!wal.Exists || wal.Length == 0)
-            {
-                // immutable: no lock, no journal, nothing written beside the file
-                using var asItIs = new SqliteConnection(new SqliteConnectionStringBuilder
-                {
-                    DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
-                    Mode = SqliteOpenMode.ReadOnly,
-                    Pooling = false,
-                }.ToString());
-                asItIs.Open();
-                asItIs.BackupDatabase(memory);
-            }
+            else if (!wal.Exists || wal.Length == 0) ReadAsItStands(path, memory);
             else
             {
                 var folder = Directory.CreateTempSubdirectory("quelt-progress-");
@@ -545,6 +534,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     using var replayed = TryOpen(copy, out var damage) ?? throw new IOException("progress store " + path + " cannot be read: " + damage);
                     replayed.BackupDatabase(memory);
                 }
+                catch (IOException)
+                {
+                    // no room for the copy (a full disk): the file without its newest commits is better than nothing
+                    ReadAsItStands(path, memory);
+                }
                 finally
                 {
                     try { folder.Delete(true); }
@@ -560,6 +554,19 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             memory.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Copies the file as it stands into <paramref name="memory"/>: no lock, no journal, nothing written beside it.</summary>
+    private static void ReadAsItStands(string path, SqliteConnection memory)
+    {
+        using var asItIs = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        asItIs.Open();
+        asItIs.BackupDatabase(memory);
     }
 
     /// <summary>The open, checked connection; null with the reason when the file is damaged.</summary>
