@@ -13,7 +13,7 @@ public sealed class LifeIncTimer : WallClockCountdown
     /// <summary>Catch-up after a long absence never lifts lives above this.</summary>
     private const int CatchUpCap = 5;
 
-    public string LifeIncTimerName = "lifeinc";
+    public string LifeIncTimerName = StoreKeys.LifeTimer.Name;
     /// <summary>Minutes per regenerated life.</summary>
     public int LifeIncTime = 20;
     public uint IncIfLessThan = 3;

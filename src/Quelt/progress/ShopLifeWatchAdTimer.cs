@@ -1,3 +1,5 @@
+using Quelt.Platform;
+
 namespace Quelt;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quelt;
 /// </summary>
 public sealed class ShopLifeWatchAdTimer : ProfileDeadlineTimer<ShopLifeWatchAdTimer>
 {
-    public string ShoplifeWatchADTimerName = "shoplifewatchad";
+    public string ShoplifeWatchADTimerName = StoreKeys.AdvertLifeTimer.Name;
 
     protected override string TimerName => ShoplifeWatchADTimerName;
     protected override TimeSpan Rest(BubblesPlayer p) => p.GetWatchADLifeTimerRest();

@@ -16,7 +16,7 @@ public class BannerRoomTests
     public void The_editor_hides_the_banner_the_map_showed()
     {
         var store = new MemoryStore();
-        store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+        store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = 2 }));
         host.StepUntil("the advertising controller", () => host.Get<AdsControl>() != null, 60);

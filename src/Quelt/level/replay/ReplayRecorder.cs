@@ -51,8 +51,8 @@ public sealed class ReplayRecorder : Component, IInputListener
             f.LevelFile = set.LevelFiles[level];
             f.LevelHash = ReplayLevelCheck.HashOf(set.DataFolder, f.LevelFile) ?? "";
         }
-        foreach (var key in ReplayLevelCheck.StoreKeys(set))
-            if (host.Store.HasKey(key)) f.Store.Add((key, host.Store.GetInt(key)));
+        foreach (var key in ReplayLevelCheck.ProgressKeys(set))
+            if (host.Store.Has(key)) f.Store.Add((key.Name, host.Store.Get(key)));
         r._startFrame = host.FrameCount;
         host.Input.Listener = r;
         return r;

@@ -11,7 +11,7 @@ public sealed class DaysRowAchievement : Achievement
 {
     public int Hours = 24;
     public int Minutes;
-    public string TimerName = "daysrowachievement_timer";
+    public string TimerName = StoreKeys.DaysRowTimer.Name;
     private readonly Countdown countdown = new();
 
     public DaysRowAchievement()

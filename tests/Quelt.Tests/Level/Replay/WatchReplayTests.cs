@@ -27,7 +27,7 @@ public class WatchReplayTests
         try
         {
             var store = new MemoryStore();
-            store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+            store.Set(StoreKeys.FirstEnter, 0);
             var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0)), 4);
             var viewer = new FakeViewer();
             host.Services.Set<IReplayViewer>(viewer);

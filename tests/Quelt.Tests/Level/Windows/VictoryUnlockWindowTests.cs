@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Platform;
 
 namespace Quelt.Tests.LevelWindows;
 
@@ -10,7 +11,7 @@ public class VictoryUnlockWindowTests : IDisposable
 
     public void Dispose() => f?.Dispose();
 
-    private static string Key(int id) => BoosterCountStore.SaveKey(id);
+    private static string Key(int id) => StoreKeys.BoosterCount(id).Name;
 
     [Theory]
     [InlineData(9, VictoryUnlockWindowController.BoosterIdBase, true)]
