@@ -27,7 +27,7 @@ public class ShippedLevelsBotTests
         var set = Load();
         var stats = LevelTrials.Measure(set, number - 1, Seeds);
         // the star rule with the rest: every win earns a star, one at the limit with no bonus too
-        var problems = LevelChecks.AllProblems(stats, CurvePlan.For(number), set.GetLevelConstructSet(number - 1)!, set.GOSet);
+        var problems = LevelChecks.AllProblems(stats, CurvePlan.For(number), set.GetLevelConstructSet(number - 1)!, set.Catalogue);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
