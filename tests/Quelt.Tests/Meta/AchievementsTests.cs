@@ -109,7 +109,7 @@ public class AchievementsTests
         Assert.Equal(0, row.CurrentCount);
         Assert.Equal(0, w2.Store.Get(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, -1));
         Assert.True(row.IsWork);
-        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DaysRowTimer.End.Name)));
+        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DateFromString(w2.Host, w2.Store.GetString(StoreKeys.DaysRowTimer.End.Name)));
     }
 
     [Fact]

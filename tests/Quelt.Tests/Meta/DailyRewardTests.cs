@@ -47,7 +47,7 @@ public class DailyRewardTests
         Assert.Equal((-1, 0), (d2.RewardDay, d2.NextRewardDay));
         Assert.Equal(0, w2.Store.Get(StoreKeys.NextRewardDay, -1));
         // a fresh full span from now
-        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DailyRewardTimer.End.Name)));
+        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DateFromString(w2.Host, w2.Store.GetString(StoreKeys.DailyRewardTimer.End.Name)));
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public class DealSaleTests
         Assert.False(GlobalTimer.Exist(w2.Host, "dealWorking_Timer"));
         Assert.True(GlobalTimer.Exist(w2.Host, "dealPaused_Timer"));
         // the pause starts from now, not from when the deal ended
-        Assert.Equal(w2.Clock.Now.AddHours(18), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DealPausedTimer.End.Name)));
+        Assert.Equal(w2.Clock.Now.AddHours(18), GlobalTimer.DateFromString(w2.Host, w2.Store.GetString(StoreKeys.DealPausedTimer.End.Name)));
         Assert.False(gui.ButtonShown);
 
         w2.Clock.Advance(TimeSpan.FromHours(18));
@@ -91,7 +91,7 @@ public class DealSaleTests
         w.Host.Step();
         Assert.True(c.IsDealTime);
         Assert.False(GlobalTimer.Exist(w.Host, "dealPaused_Timer"));
-        Assert.Equal(w.Clock.Now.AddSeconds(3724), GlobalTimer.DTFromSring(w.Host, w.Store.GetString(StoreKeys.DealWorkingTimer.End.Name)));
+        Assert.Equal(w.Clock.Now.AddSeconds(3724), GlobalTimer.DateFromString(w.Host, w.Store.GetString(StoreKeys.DealWorkingTimer.End.Name)));
     }
 
     [Fact]
