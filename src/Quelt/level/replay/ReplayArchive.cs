@@ -44,7 +44,8 @@ public sealed class ReplayArchive
     /// <summary>The saved replays, oldest first.</summary>
     public List<string> List()
     {
-        if (!Directory.Exists(Folder)) return new List<string>();
+        // a linked replays folder is not the game's: nothing is read from it
+        if (!Directory.Exists(Folder) || FileKinds.Of(Folder) == FileKind.Link) return new List<string>();
         var files = new List<string>(Directory.GetFiles(Folder, Prefix + "*.txt"));
         // names start with the time of the play, so the name order is the age order
         files.Sort(StringComparer.Ordinal);
@@ -53,7 +54,6 @@ public sealed class ReplayArchive
 
     private void Prune()
     {
-        if (FileKinds.Of(Folder) == FileKind.Link) return;
         var files = List();
         // deleting a link removes the link alone, never what it points to
         for (int i = 0; i < files.Count - Keep; i++) File.Delete(files[i]);
