@@ -30,9 +30,8 @@ public class ShippedLevelsBotTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    // The star rule of the new level set: every win earns a star. The list shipped today was starred
-    // before it and leaves some wins at the limit without one; the test runs once the new levels are in.
-    [Theory(Skip = "goal for the new level set: the list shipped today was starred before the rule (run `check` in the level tool)")]
+    // The star rule of the level set: every win earns a star, a win at the limit too.
+    [Theory]
     [MemberData(nameof(Levels))]
     public void Every_win_of_the_level_earns_a_star(int number)
     {
