@@ -26,7 +26,7 @@ public class ShippedLevelsBotTests
     {
         var set = Load();
         var stats = LevelTrials.Measure(set, number - 1, Seeds);
-        var problems = LevelChecks.Problems(stats, CurvePlan.For(number), set.GetLevelConstructSet(number - 1)!, set.GOSet);
+        var problems = LevelChecks.Problems(stats, CurvePlan.For(number), set.GetLevelConstructSet(number - 1)!, set.Catalogue);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

@@ -29,7 +29,7 @@ public class GrantKillTests
         var host = new HeadlessHost(store, new ManualClock(at ?? T0), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.StepUntil("the map's features to start", () =>
-            host.Get<BubblesPlayer>() is { Inited: true } && host.Get<StarChestController>() is { IsReady: true }
+            host.Get<BubblesPlayer>() is { IsLoaded: true } && host.Get<StarChestController>() is { IsReady: true }
             && host.Get<DailyRewardController>() is { IsWork: true } && host.Get<Purchaser>()?.IsInitialized() == true
             && host.Get<AchievementsController>() != null, 200);
         host.Step(2);
@@ -102,7 +102,7 @@ public class GrantKillTests
         g["boosters for coins"] = new(_ => { }, (h, _) =>
         {
             var shop = new SceneObject(h, "shop").AddComponent<BoosterShopWindow>();
-            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.GOSet!.Boosters()[1]));
+            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.Catalogue!.Boosters()[1]));
         });
         foreach (var id in new[] { "coins_1000", "infinite_life_3h", "booster_bundle", "deal_pack" })
             g["bought " + id] = new(_ => { }, (h, _) => h.Get<Purchaser>()!.ProcessPurchase(Product(id)));
@@ -142,7 +142,7 @@ public class GrantKillTests
         var p = host.Get<BubblesPlayer>()!;
         var chest = host.Get<StarChestController>()!;
         var daily = host.Get<DailyRewardController>()!;
-        var boosters = string.Join(",", host.Get<GameConstructSet>()!.GOSet!.Boosters().Select(b => b.Count(host)));
+        var boosters = string.Join(",", host.Get<GameConstructSet>()!.Catalogue!.Boosters().Select(b => b.Count(host)));
         var received = string.Join("", host.Get<AchievementsController>()!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
         var seen = string.Create(CultureInfo.InvariantCulture,
             $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchADLifeTimer()}, boosters {boosters}, " +

@@ -49,7 +49,7 @@ public class ProfileStoreFaultTests
         var p = w.AddPlayer(levels: ProgressWorld.Levels(5));
         w.Host.Step();
 
-        Assert.True(p.Inited);
+        Assert.True(p.IsLoaded);
         Assert.Equal(4, p.TopPassedLevel);
         Assert.Equal(new[] { 0, 2, 0, 0, 0 }, p.LevelsStarsStore);
         Assert.Equal(new[] { 0, 0, 0, 0, 800 }, p.LevelsScoresStore);
@@ -101,7 +101,7 @@ public class ProfileStoreFaultTests
         w.Host.Step();
         w.Host.Step();
 
-        Assert.True(p.Inited);
+        Assert.True(p.IsLoaded);
         object shown = what switch
         {
             "Coins" => p.Coins,
