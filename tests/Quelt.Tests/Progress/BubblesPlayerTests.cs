@@ -31,7 +31,7 @@ public class BubblesPlayerTests
         Assert.Equal(500, reopened.Get(StoreKeys.Coins));
         Assert.Equal(1, reopened.Get(StoreKeys.FirstEnter));
         Assert.Equal(5, reopened.Get(StoreKeys.Lives));
-        Assert.Equal("Good Player", reopened.GetString(StoreKeys.FullName.Name));
+        Assert.Equal("Good Player", reopened.Get(StoreKeys.FullName));
         Assert.False(reopened.Has(StoreKeys.TopPassedLevel));
     }
 
@@ -51,7 +51,7 @@ public class BubblesPlayerTests
         store.Set(StoreKeys.Coins, -40);
         store.Set(StoreKeys.Lives, 2);
         store.Set(StoreKeys.TopPassedLevel, 2);
-        store.SetString(StoreKeys.FullName.Name, "Ann");
+        store.Set(StoreKeys.FullName, "Ann");
         store.Set(StoreKeys.FirstEnter, 0);
         store.Set(StoreKeys.LevelStars(1), 3);
         store.Set(StoreKeys.LevelScore(1), 900);

@@ -108,9 +108,9 @@ public class GlobalTimerTests
     public void A_new_countdown_replaces_the_stored_one_of_the_same_name()
     {
         var w = new ProgressWorld();
-        _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
+        _ = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 20, 0);
         w.Clock.Advance(TimeSpan.FromMinutes(5));
-        _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
+        _ = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 20, 0);
         Assert.Equal("03/07/2026 14:10:09", w.Store.GetString(StoreKeys.LifeTimer.Start.Name));
         Assert.Equal("03/07/2026 14:30:09", w.Store.GetString(StoreKeys.LifeTimer.End.Name));
     }
@@ -122,7 +122,7 @@ public class GlobalTimerTests
     public void The_rest_rounds_to_whole_seconds_and_carries_into_the_minutes(int passedMs, int minutes, float seconds)
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer(w.Host, "lifeinc", 0, 0, 10, 0);
+        var t = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 10, 0);
         (int m, float s) got = (-1, -1);
         t.TickRestTimeEvent += (_, _, m, s) => got = (m, s);
         w.Clock.Advance(TimeSpan.FromMilliseconds(passedMs));
@@ -134,7 +134,7 @@ public class GlobalTimerTests
     public void A_countdown_seen_at_an_uneven_frame_rate_shows_every_second_once()
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer(w.Host, "lifeinc", 0, 0, 3, 0);
+        var t = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 3, 0);
         var shown = new List<int>();
         t.TickRestTimeEvent += (_, _, m, s) => shown.Add(m * 60 + (int)s);
         // a frame every 23 ms: the frame that notices a second is a little late each time

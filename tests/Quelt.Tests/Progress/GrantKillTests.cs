@@ -20,13 +20,12 @@ public class GrantKillTests
     public GrantKillTests(ITestOutputHelper output) => _output = output;
 
     private static readonly DateTime T0 = new(2026, 12, 23, 9, 0, 0);
-    private const string P = "velkbubbles_";
 
     /// <summary>The map on the shipped data, for a returning player with some progress.</summary>
     private static HeadlessHost Map(KillableStore store, DateTime? at = null)
     {
-        foreach (var (key, value) in new[] { ("firstenter", 0), ("toppassedlevel", 12), ("coins", 500), ("life", 2) })
-            if (!store.HasKey(P + key)) store.SetInt(P + key, value);
+        foreach (var (key, value) in new[] { (StoreKeys.FirstEnter, 0), (StoreKeys.TopPassedLevel, 12), (StoreKeys.Coins, 500), (StoreKeys.Lives, 2) })
+            if (!store.Has(key)) store.Set(key, value);
         var host = new HeadlessHost(store, new ManualClock(at ?? T0), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.StepUntil("the map's features to start", () =>
@@ -113,7 +112,7 @@ public class GrantKillTests
         {
             DailyTimerRunning(s);
             s.Set(StoreKeys.NextRewardDay, 3);
-            s.SetInt(P + "life", 5);
+            s.Set(StoreKeys.Lives, 5);
             s.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 7);
         }, (h, store) =>
         {
@@ -204,9 +203,9 @@ public class GrantKillTests
         string packKey = StoreKeys.BoosterCount(VictoryUnlockWindowController.BoosterIdBase).Name;
         var disk = new Dictionary<string, object>
         {
-            [P + "firstenter"] = 0,
-            [P + "toppassedlevel"] = level - 1,
-            [P + "coins"] = 500,
+            [StoreKeys.FirstEnter.Name] = 0,
+            [StoreKeys.TopPassedLevel.Name] = level - 1,
+            [StoreKeys.Coins.Name] = 500,
             [StoreKeys.ChestStars.Name] = 4,
             [StoreKeys.DailyQuestLevel.Name] = level,
             [StoreKeys.DailyRewardTimer.Start.Name] = StoredDate.ToStored(T0.AddHours(-1)),
