@@ -3,7 +3,7 @@ using Quelt.Platform;
 
 namespace Quelt;
 
-public static partial class GameUtils
+public static class GameUtils
 {
     /// <summary>Calls back after <paramref name="delay"/> seconds of scaled game time, unless the runner goes away first.</summary>
     public static void DelayCall(SceneObject runner, float delay, Action? callback)

@@ -30,7 +30,7 @@ public static class KeptServices
         StoreProblemNotice.Create();
 
         var session = LevelSession.Of(host);
-        session.NoLife = GameUtils.NoLife;
+        session.NoLife = LifeRules.NoLife;
         session.LoadScene = index =>
         {
             var loader = host.Get<SceneLoader>();

@@ -215,6 +215,6 @@ public class LivesTests
         var p = w.AddPlayer(levels: ProgressWorld.Levels(unLimited: unLimited));
         w.Host.Step();
         if (infinite) p.StartInfiniteLife(0, 10, 0);
-        Assert.Equal(noLife, GameUtils.NoLife(p));
+        Assert.Equal(noLife, LifeRules.NoLife(p));
     }
 }
