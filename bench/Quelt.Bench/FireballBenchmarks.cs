@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Platform.Services;
 using Quelt.Screens;
+using Quelt.Shooting;
 
 namespace Quelt.Bench;
 

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Progress;
+
+namespace Quelt.Content;
 
 /// <summary>
 /// The largest amounts the data files may give or ask for. The loader refuses a file past one of

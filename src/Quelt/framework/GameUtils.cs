@@ -1,7 +1,8 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework;
 
 public static class GameUtils
 {

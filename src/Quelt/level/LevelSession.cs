@@ -1,6 +1,8 @@
+using Quelt.Board;
 using Quelt.Platform;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// What the screens of one host agree on about the level in play: the board's mode and state,

@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>An authored confirmation with one OK button; it stays until the player closes it.</summary>
 public sealed class ShowSelfClosingMessage : Component

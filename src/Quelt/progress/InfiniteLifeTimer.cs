@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>The infinite-life period as a countdown: for the header's display, and to end the period on time.</summary>
 public sealed class InfiniteLifeTimer : ProfileDeadlineTimer<InfiniteLifeTimer>

@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// Gives lives back one at a time on a wall-clock countdown while the player is below

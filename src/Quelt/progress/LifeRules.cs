@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+
+namespace Quelt.Progress;
 
 /// <summary>Whether the player may start a level for want of lives.</summary>
 public static class LifeRules

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// The wait before the next life-for-an-advert as a countdown for the life shop; at its end the

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// The ranges the profile holds stored numbers to when it reads them. A value outside is bounded

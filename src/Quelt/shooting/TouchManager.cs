@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 public static class TouchManager
 {

@@ -1,4 +1,7 @@
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 

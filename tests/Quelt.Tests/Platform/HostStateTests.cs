@@ -1,4 +1,10 @@
+using Quelt.Board;
+using Quelt.Framework.Accessibility;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 

@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Progress;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Progress;

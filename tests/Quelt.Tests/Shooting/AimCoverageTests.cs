@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Screens;
+using Quelt.Shooting;
 using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.Shooting;

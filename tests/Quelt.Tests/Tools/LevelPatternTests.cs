@@ -1,3 +1,5 @@
+using Quelt.Board.Definitions;
+using Quelt.Level.Goals;
 using Quelt.LevelTool;
 using Quelt.Tests.Screens;
 

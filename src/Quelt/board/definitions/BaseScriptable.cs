@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>A named authored data asset.</summary>
 public abstract class BaseScriptable

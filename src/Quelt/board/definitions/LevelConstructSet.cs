@@ -1,4 +1,7 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+
+namespace Quelt.Board.Definitions;
 
 /// <summary>One level: grid size, the objects in its cells at the start, and its mission.</summary>
 public sealed class LevelConstructSet : BaseScriptable

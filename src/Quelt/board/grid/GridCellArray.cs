@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 public class GridCellArray<T> : GenInd<T> where T : GridCell
 {

@@ -1,4 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Anchor;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>
 /// Open a passage two cells wide from the anchor into the service rows. The anchor searches again

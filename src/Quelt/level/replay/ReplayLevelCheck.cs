@@ -1,4 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level.Windows;
+using Quelt.Progress;
+
+namespace Quelt.Level.Replay;
 
 /// <summary>Ties a replay to the level file it was recorded on, and to the progress that play read.</summary>
 public static class ReplayLevelCheck

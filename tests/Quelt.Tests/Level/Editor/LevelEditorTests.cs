@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level.Editor;
+using Quelt.Level.Goals;
 using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.LevelPlay;

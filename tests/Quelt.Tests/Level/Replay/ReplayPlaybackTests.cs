@@ -1,4 +1,11 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level;
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 

@@ -1,4 +1,8 @@
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 

@@ -1,4 +1,9 @@
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 

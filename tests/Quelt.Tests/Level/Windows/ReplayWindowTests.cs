@@ -1,3 +1,6 @@
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Progress;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -11,7 +14,7 @@ public class ReplayWindowTests : IDisposable
 
     private LevelReplayPopUp Open(int levels, int top)
     {
-        var list = Enumerable.Range(0, levels).Select(_ => Level(10, "RGB")).ToArray();
+        var list = Enumerable.Range(0, levels).Select(_ => TestCatalogue.Level(10, "RGB")).ToArray();
         f = new WindowsHarness(Game(list), 0, top, s =>
         {
             s.SetInt("2" + BubblesPlayer.SavePrefix + "levelstars", 3);
