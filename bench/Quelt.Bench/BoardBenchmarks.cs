@@ -68,7 +68,7 @@ public class BoardBenchmarks
     [Benchmark]
     public int BuildGridOfALevel()
     {
-        var container = new SceneObject("container");
+        var container = new SceneObject(_level.Host, "container");
         var grid = new BubbleGrid(_set.LevelSets[0], _set.GOSet, container, SortingOrder.Base, GameMode.Play);
         int n = grid.Cells.Count;
         grid.DestroyGrid();

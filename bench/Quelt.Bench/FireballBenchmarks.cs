@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quelt.Level.Windows;
 using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Shooting;
@@ -19,7 +18,7 @@ public class FireballBenchmarks
     public void SetupShot()
     {
         var store = new MemoryStore();
-        store.SetInt(BoosterCountStore.SaveKey(300000), 5);
+        store.Set(StoreKeys.BoosterCount(300000), 5);
         _level = new HeadlessLevel(BoardBenchmarks.FullBoard(6), store: store);
         _level.Host.Until(() => _level.Host.Get<FooterGuiController>() is { Items.Count: > 0 }, 10);
         _level.Host.Get<FooterGuiController>()!.Items[0].Booster_Click();

@@ -31,5 +31,5 @@ public class StoreBenchmarks
     }
 
     [Benchmark]
-    public void TimerTickWrite() => _store.SetString("lifeinc_lastTick", (_n++ & 1) == 0 ? "12/23/2026 15:40:01" : "12/23/2026 15:40:02");
+    public void TimerTickWrite() => _store.SetString(StoreKeys.LifeTimer.LastTick.Name, (_n++ & 1) == 0 ? "12/23/2026 15:40:01" : "12/23/2026 15:40:02");
 }

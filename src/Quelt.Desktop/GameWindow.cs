@@ -66,7 +66,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window; false when no display is available.</summary>
     public bool Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the library's log level is set once, before the sound device opens beside this (Program)
         // the bubbles and pictures are painted smooth already; multisampling doubles the cost of a frame
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         var (w, h) = _options.Size ?? (DefaultWidth, DefaultHeight);

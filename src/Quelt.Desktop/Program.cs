@@ -43,6 +43,9 @@ public static class Program
         // of it, so they are made on a worker meanwhile.
         var log = new ConsoleLog { Verbose = options.Verbose };
         log.Info(BuildInfo.Describe());
+        // the library's warnings only, set here once: the sound device (which quiets its own line
+        // about a missing device) and the window open side by side and must not undo each other
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var painters = new Rendering.PainterLimit(StartupPainters);
         var prepared = Task.Run(() => Prepare(options, gameOptions, replay, folder, folderProblem, log, sinceStart, painters));
         using var window = new GameWindow(options);

@@ -5,7 +5,6 @@ using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Framework.Sound;
 using Quelt.Framework.Tweens;
-using Quelt.Level.Anchor;
 using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Frameloop;
@@ -25,7 +24,6 @@ namespace Quelt.Level;
 /// </summary>
 public sealed class GameBoard : Component, ILevelActions
 {
-    public static GameBoard? Instance => Host.Current?.Services.Get<GameBoard>();
     /// <summary>What the screens of this board's host agree on about the level in play.</summary>
     public LevelSession Session => _session ??= LevelSession.Of(Host);
     private LevelSession? _session;
@@ -33,7 +31,7 @@ public sealed class GameBoard : Component, ILevelActions
     public BubbleGrid? Grid;
     public SceneObject? GridContainer;
     public WinController? WController { get; private set; }
-    public PFAnchor? Anchor;
+    public Anchor.Anchor? Anchor;
     public int MinBubbleScore = 10;
     public int MaxBubbleScore = 40;
     /// <summary>
@@ -177,8 +175,7 @@ public sealed class GameBoard : Component, ILevelActions
         {
             // seen once is enough: a game closed during the first level must not greet again
             p.SetFirstEnter(false);
-            // a window front left by another host (tests run side by side) is not this screen's
-            if (Windows != null && (Windows is not Component front || IsLive(front)))
+            if (Windows != null && (Windows is not Component front || IsLive(front, Host)))
             {
                 // one window at a time: the welcome waits for the player, and the mission comes
                 // once it has gone, never over it

@@ -13,7 +13,6 @@ namespace Quelt.Level;
 /// <summary>The bar at the top of the game screen: score, score bar, stars and the goal's progress.</summary>
 public sealed class HeaderGuiController : Component
 {
-    public static HeaderGuiController? Instance => Host.Current?.Services.Get<HeaderGuiController>();
 
     public SceneObject? Star1, Star2, Star3;
     public Template? StarPrefab;

@@ -17,7 +17,6 @@ namespace Quelt.Monetisation;
 /// </summary>
 public sealed class AdsControl : Component, IAdvertising
 {
-    public static AdsControl? Instance => Host.Current?.Services.Get<AdsControl>();
 
     public bool CustomBannerRequest, CustomInterstitialRequest, CustomRewardedAdRequest;
     public bool BannerRequested = true;
@@ -90,7 +89,7 @@ public sealed class AdsControl : Component, IAdvertising
         while (true)
         {
             yield return new WaitSeconds(ExecutorInterval);
-            if (!TzNetworkChecker.IsConnectionReady(Host)) continue;
+            if (!NetworkChecker.IsConnectionReady(Host)) continue;
             if (ToLoadReward)
             {
                 ToLoadReward = false;

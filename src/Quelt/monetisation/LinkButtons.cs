@@ -23,7 +23,7 @@ public static class LinkButtons
         rateLink.IOS_RATE_URL = settings?.IosRateAddress ?? "";
         rate.OnClick += () =>
         {
-            if (host?.Get<TzReview>() is { } review) review.RateAndReview();
+            if (host?.Get<ReviewPrompt>() is { } review) review.RateAndReview();
             else rateLink.Click();
         };
         var support = WindowKit.Button(panel, "support", "Support", new Vector2(175, y), WindowKit.Grey, size);

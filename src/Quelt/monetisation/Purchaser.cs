@@ -14,7 +14,6 @@ namespace Quelt.Monetisation;
 /// </summary>
 public sealed class Purchaser : Component, IPurchaseListener
 {
-    public static Purchaser? Instance => Host.Current?.Services.Get<Purchaser>();
 
     public List<ShopThingData> Consumable = new();
     public List<ShopThingData> NonConsumable = new();

@@ -14,7 +14,6 @@ namespace Quelt.Monetisation;
 /// </summary>
 public sealed class ShowInterstitialAd : Component
 {
-    public static ShowInterstitialAd? Instance => Host.Current?.Services.Get<ShowInterstitialAd>();
 
     public int StartsPerShow = 1;
     public bool ShowOnFirstStart = true;

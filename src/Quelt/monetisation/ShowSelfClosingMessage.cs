@@ -15,7 +15,7 @@ public sealed class ShowSelfClosingMessage : Component
     public void ShowMesssage()
     {
         var front = Get<BubblesGuiController>();
-        if (front == null || !IsLive(front)) return;
+        if (front == null || !IsLive(front, Host)) return;
         var w = front.CreateMessage(MessageTemplate ?? front.MessageWindowPrefab, Caption, Message, null, static () => { }, null);
         if (WindowLook.LabelOf(w?.CancelButton) is { } label) label.Text = "OK";
     }

@@ -32,6 +32,7 @@ public class Host
         Log = log ?? new ConsoleLog();
         Audio = audio ?? new SilentAudio();
         Scene = new Scene.Scene(-1, "boot");
+        Ui = new UiSystem(this);
     }
 
     [ThreadStatic] private static Host? _current;
@@ -42,7 +43,7 @@ public class Host
     /// different threads (tests side by side) never see each other. Only the platform reads it;
     /// everything else reaches its host through what made it.
     /// </summary>
-    public static Host? Current { get => _current; private set => _current = value; }
+    internal static Host? Current { get => _current; private set => _current = value; }
 
     /// <summary>This host's long-lived services and one-per-host controllers.</summary>
     public ServiceRegistry Services { get; } = new();
@@ -54,7 +55,7 @@ public class Host
     public Camera Camera { get; } = new();
     public Physics2D Physics { get; } = new();
     public InputState Input { get; } = new();
-    public UiSystem Ui { get; } = new();
+    public UiSystem Ui { get; }
     public IKeyValueStore Store { get; }
     /// <summary>The device's clocks, as they stand.</summary>
     public IClock Clock { get; }

@@ -12,7 +12,6 @@ namespace Quelt.Progress;
 /// </summary>
 public sealed class LifeGuiController : Component
 {
-    public static LifeGuiController? Instance => Host.Current?.Services.Get<LifeGuiController>();
 
     public SceneObject? LivesGroup;
     public UiLabel? LivesText;

@@ -8,7 +8,6 @@ namespace Quelt.Progress;
 /// </summary>
 public abstract class ProfileDeadlineTimer<TSelf> : WallClockCountdown where TSelf : ProfileDeadlineTimer<TSelf>
 {
-    public static TSelf? Instance => Host.Current?.Services.Get<TSelf>();
 
     private BubblesPlayer? _player;
     protected BubblesPlayer? Player => _player;

@@ -6,7 +6,6 @@ namespace Quelt.Progress;
 /// <summary>A <see cref="SessionTimer"/> on a scene object, fed with the host's game time every frame.</summary>
 public sealed class SessionLocalTimer : Component
 {
-    public static SessionLocalTimer? Instance => Host.Current?.Services.Get<SessionLocalTimer>();
 
     private float _seconds;
     /// <summary>The span in seconds, never below 0.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Platform.Services;
+
 namespace Quelt.Progress;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quelt.Progress;
 /// </summary>
 public sealed class ShopLifeWatchAdTimer : ProfileDeadlineTimer<ShopLifeWatchAdTimer>
 {
-    public string ShoplifeWatchADTimerName = "shoplifewatchad";
+    public string ShoplifeWatchADTimerName = StoreKeys.AdvertLifeTimer.Name;
 
     protected override string TimerName => ShoplifeWatchADTimerName;
     protected override TimeSpan Rest(BubblesPlayer p) => p.GetWatchADLifeTimerRest();

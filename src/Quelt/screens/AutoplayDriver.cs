@@ -66,7 +66,7 @@ public sealed class AutoplayDriver : Component
     {
         if (ShootOnly) return false;
         bool window = LevelSession.Of(Host).WindowOpen?.Invoke() == true;
-        bool onMap = Get<MapController>() != null && IsLive(Get<MapController>());
+        bool onMap = Get<MapController>() != null && IsLive(Get<MapController>(), Host);
         if (!window && !onMap) { _waited = 0; return false; }
         if (++_waited < ReadFrames) return true;
         var b = TopmostShortcut(host, "Enter");

@@ -214,7 +214,7 @@ public static class GameScreen
         var board = boardObj.AddComponent<GameBoard>();
         boardObj.AddComponent<ScoreKeeper>();
         board.GridContainer = container;
-        board.Anchor = PFAnchor.Build(container, r);
+        board.Anchor = Anchor.Build(container, r);
         board.Anchor.SceneObject.LocalPosition = ScreenLayout.AnchorRest;
         board.BackGroundRenderer = scenery.Far;
         var aimParallax = scenery.Parallax;

@@ -19,7 +19,6 @@ namespace Quelt.Shooting;
 /// </summary>
 public sealed class BubblesShooter : Component
 {
-    public static BubblesShooter? Instance => Host.Current?.Services.Get<BubblesShooter>();
 
     /// <summary>The aim of this cannon's host.</summary>
     public AimState Aim => _aim ??= AimState.Of(Host);
@@ -228,7 +227,7 @@ public sealed class BubblesShooter : Component
         var proto = Catalogue?.GetMainObject(id);
         var template = proto?.SourceTemplate;
         if (template == null) return null;
-        var o = TzUtils.Spawn(Host, template, SceneObject);
+        var o = Pooling.Spawn(Host, template, SceneObject);
         var sb = o.GetComponent<ShootBubble>() ?? o.AddComponent<ShootBubble>();
         sb.SetData(SortingOrder.MainToFront, true, OnShootBubbleClick);
         o.LocalScale = Vector3.One;

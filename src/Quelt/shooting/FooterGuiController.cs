@@ -17,7 +17,6 @@ namespace Quelt.Shooting;
 /// </summary>
 public sealed class FooterGuiController : Component
 {
-    public static FooterGuiController? Instance => Host.Current?.Services.Get<FooterGuiController>();
 
     /// <summary>The container the items are made under.</summary>
     public SceneObject? BoostersParent;

@@ -12,7 +12,6 @@ namespace Quelt.Shooting;
 /// </summary>
 public sealed class TouchPad : Component
 {
-    public static TouchPad? Instance => Host.Current?.Services.Get<TouchPad>();
 
     public bool IsTouched { get; private set; }
     public bool IsActive { get; private set; } = true;
@@ -69,7 +68,7 @@ public sealed class TouchPad : Component
         OldPosition = pos;
         PointerID = id;
         _dragBegun = false;
-        tpea.SetTouch(pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
+        tpea.SetTouch(Host!, pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
         hitList = new List<Collider2D>(tpea.Hits);
         foreach (var h in hitList)
         {
@@ -86,7 +85,7 @@ public sealed class TouchPad : Component
     {
         if (!IsActive || !IsTouched || id != PointerID) return;
         Record(pos);
-        tpea.SetTouch(pos, delta, true, OnlyTopCollider, _scratch);
+        tpea.SetTouch(Host!, pos, delta, true, OnlyTopCollider, _scratch);
         newHitList = new List<Collider2D>(tpea.Hits);
         if (!_dragBegun)
         {
@@ -114,7 +113,7 @@ public sealed class TouchPad : Component
         IsTouched = false;
         if (!IsActive || id != PointerID) return;
         Record(pos);
-        tpea.SetTouch(pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
+        tpea.SetTouch(Host!, pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
         foreach (var h in hitList) Target(h)?.PointerUp(tpea);
         foreach (var h in tpea.Hits)
         {

@@ -17,7 +17,7 @@ public class BlockerEffectTests
 
         public override void Update()
         {
-            if (Spawned == null && Effect != null) Spawned = TzUtils.Spawn(Host, Effect, null);
+            if (Spawned == null && Effect != null) Spawned = Pooling.Spawn(Host, Effect, null);
         }
     }
 
@@ -37,7 +37,7 @@ public class BlockerEffectTests
             Assert.True(host.Until(() => spawner.Spawned != null, 3), "the effect was never spawned");
             fx = spawner.Spawned!;
         }
-        else fx = TzUtils.Spawn(host, template, null);
+        else fx = Pooling.Spawn(host, template, null);
         var particles = fx.GetComponent<ParticleEffect>()!;
         Assert.True(fx.ActiveSelf);
         Assert.False(particles.IsPlaying);
@@ -51,7 +51,7 @@ public class BlockerEffectTests
         Assert.Equal(0, fx.GetComponent<DelayInvoke>()!._counter);
 
         // taken again, it plays again
-        var again = TzUtils.Spawn(host, template, null);
+        var again = Pooling.Spawn(host, template, null);
         Assert.Same(fx, again);
         Assert.True(host.Until(() => particles.IsPlaying, 3));
     }

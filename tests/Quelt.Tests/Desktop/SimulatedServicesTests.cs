@@ -166,7 +166,7 @@ public class SimulatedServicesTests
     {
         var w = new World(Fast(SimulatedStoreMode.Offline));
         w.Seconds(3);
-        Assert.False(TzNetworkChecker.IsConnectionReady(w.Host));
+        Assert.False(NetworkChecker.IsConnectionReady(w.Host));
         Assert.False(w.Host.Get<AdsControl>()!.RewardedADLoaded());
         Assert.Null(w.Host.Scene.Roots.FirstOrDefault(r => r.Name == "SimulatedBanner"));
     }

@@ -25,8 +25,8 @@ public class StartupPicturesTests
         var store = new MemoryStore();
         if (topPassed >= 0)
         {
-            store.SetInt("velkbubbles_firstenter", 0);
-            store.SetInt("velkbubbles_toppassedlevel", topPassed);
+            store.Set(StoreKeys.FirstEnter, 0);
+            store.Set(StoreKeys.TopPassedLevel, topPassed);
             for (int l = 0; l <= topPassed; l++) store.SetInt(l + "velkbubbles_levelstars", stars);
         }
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));

@@ -14,8 +14,8 @@ public static class MapBoot
     public static HeadlessHost ReturningPlayer(int topPassed)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", topPassed);
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.TopPassedLevel, topPassed);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
         return host;

@@ -61,13 +61,13 @@ public class ColourBlindTests
         Assert.True(w.ColourBlindButton.Flip());
         Assert.True(ColourBlindSetting.Of(host).On);
         Assert.Equal("On", w.ColourBlindState!.Text);
-        Assert.Equal(1, store.GetInt(ColourBlindSetting.StoreKey));
+        Assert.Equal(1, store.Get(StoreKeys.ColourBlind));
 
         // a new run reads it back
         var next = new HeadlessHost(store);
         Assert.True(ColourBlindSetting.Of(next).On);
         ColourBlindSetting.Of(next).Set(false);
-        Assert.Equal(0, store.GetInt(ColourBlindSetting.StoreKey));
+        Assert.Equal(0, store.Get(StoreKeys.ColourBlind));
     }
 
     [Fact]

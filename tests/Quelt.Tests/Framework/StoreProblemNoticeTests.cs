@@ -13,8 +13,8 @@ public class StoreProblemNoticeTests
     public void The_notice_shows_while_the_store_cannot_write_and_the_saved_progress_stays()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_toppassedlevel", 4);
-        store.SetInt("velkbubbles_firstenter", 0);
+        store.Set(StoreKeys.TopPassedLevel, 4);
+        store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
         host.Step(5);

@@ -21,12 +21,12 @@ public class AnchorTests
         return lc;
     }
 
-    private static (PathFinder Finder, Map Map, PFCell Start) Search(BubbleGrid grid)
+    private static (PathFinder Finder, AnchorPathGraph Graph, PathNode Start) Search(BubbleGrid grid)
     {
-        var map = new Map(grid);
-        var start = (PFCell)AnchorGoal.StartCell(grid)!.PfCell!;
+        var map = new AnchorPathGraph(grid);
+        var start = (PathNode)AnchorGoal.StartCell(grid)!.AnchorNode!;
         var finder = new PathFinder();
-        finder.CreatePathToTop(map, start);
+        finder.FindPathToTop(map, start);
         return (finder, map, start);
     }
 
@@ -44,11 +44,11 @@ public class AnchorTests
         var path = finder.FullPath!;
         Assert.NotEmpty(path);
         var end = path[^1];
-        Assert.Equal(twoWide, end.GCell.GRow!.IsServiceRow);
+        Assert.Equal(twoWide, end.Cell.GRow!.IsServiceRow);
         if (!twoWide) Assert.True(end.Row >= 6, "the anchor stays below the one-wide channel, at row " + end.Row);
         Assert.DoesNotContain(start, path);
         // every step is to a neighbour of the one before
-        for (int i = 1; i < path.Count; i++) Assert.True(path[i].IsNeighBorn(path[i - 1]));
+        for (int i = 1; i < path.Count; i++) Assert.True(path[i].IsNeighbour(path[i - 1]));
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public class AnchorTests
         Assert.Equal(blockers, goal.BlockersWithout(gone));
         // the look-ahead leaves the board's own map as the board is
         Assert.False(h.Grid[3, 4]!.IsEmpty);
-        Assert.False(((PFCell)h.Grid[3, 4]!.PfCell!).Available);
+        Assert.False(((PathNode)h.Grid[3, 4]!.AnchorNode!).Available);
     }
 
     [Fact]
@@ -89,11 +89,11 @@ public class AnchorTests
         Assert.Equal(0, path[^1].Row);
         // no cell of row 0 further left is reached as quickly
         int steps = path.Count;
-        foreach (var n in map.PFCells)
+        foreach (var n in map.Nodes)
         {
-            if (n.Row != 0 || n.Col >= path[^1].Col || n.Mather == null) continue;
+            if (n.Row != 0 || n.Col >= path[^1].Col || n.CameFrom == null) continue;
             int k = 0;
-            for (var m = n; m.Mather != m; m = m.Mather!) k++;
+            for (var m = n; m.CameFrom != m; m = m.CameFrom!) k++;
             Assert.True(k > steps, "row 0 column " + n.Col + " is reached in " + k + " steps, the chosen end in " + steps);
         }
     }
@@ -107,10 +107,10 @@ public class AnchorTests
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(10, "RRSSSSSSSSS", WallOdd, Wall, WallOdd, Wall)));
         if (walledIn) h.Grid[5, 5]!.DestroyGridObjects();
-        var map = new Map(h.Grid);
-        var start = (PFCell)h.Grid[startRow, 5]!.PfCell!;
+        var map = new AnchorPathGraph(h.Grid);
+        var start = (PathNode)h.Grid[startRow, 5]!.AnchorNode!;
         var finder = new PathFinder();
-        finder.CreatePathToTop(map, start);
+        finder.FindPathToTop(map, start);
         var path = finder.FullPath;
         Assert.NotNull(path);
         if (walledIn) Assert.Equal(new[] { start }, path);
@@ -158,15 +158,15 @@ public class AnchorTests
     public void The_map_is_rebuilt_when_a_row_was_added()
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(10, "RRGG.......")));
-        var map = new Map(h.Grid);
-        int before = map.PFCells.Count;
+        var map = new AnchorPathGraph(h.Grid);
+        int before = map.Nodes.Count;
         h.Grid.AddRow();
-        map.UpdateMap(h.Grid);
-        Assert.Equal(h.Grid.Cells.Count, map.PFCells.Count);
-        Assert.True(map.PFCells.Count > before);
-        Assert.Same(h.Grid.Cells[^1].PfCell, map.PFCells[^1]);
+        map.Refresh(h.Grid);
+        Assert.Equal(h.Grid.Cells.Count, map.Nodes.Count);
+        Assert.True(map.Nodes.Count > before);
+        Assert.Same(h.Grid.Cells[^1].AnchorNode, map.Nodes[^1]);
         // the new row's nodes are linked to the row above, so a search can leave it
-        var last = (PFCell)h.Grid.Cells[^1].PfCell!;
+        var last = (PathNode)h.Grid.Cells[^1].AnchorNode!;
         var above = Enumerable.Range(0, last.NeighborCount).Select(last.Neighbor).Where(n => n.Row == last.Row - 1).ToList();
         Assert.NotEmpty(above);
     }

@@ -28,7 +28,7 @@ public class EntryFlowTests
     private void Enter(int moves, int seconds, bool firstVisit, bool windows = true)
     {
         store = new MemoryStore();
-        if (!firstVisit) store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+        if (!firstVisit) store.Set(StoreKeys.FirstEnter, 0);
         host = new HeadlessHost(store);
         LevelSession.Of(host).ShowLevelMission = true;
         var set = Game(TestCatalogue.Level(moves, seconds, TwoReds));
@@ -157,7 +157,7 @@ public class EntryFlowTests
         Enter(10, 0, firstVisit: true);
         Assert.True(host.Until(() => host.Get<BubblesGuiController>()!.TopmostWindow() is InfoWindowController, 30));
         // the game is closed here, during the first level: the next start must not greet again
-        Assert.Equal(0, store.GetInt(BubblesPlayer.SavePrefix + "firstenter", 1));
+        Assert.Equal(0, store.Get(StoreKeys.FirstEnter, 1));
     }
 
     [Fact]

@@ -58,13 +58,13 @@ public class LevelFlowTests
         h.Host.StepUntil("the result to be shown", () => h.Board.ResultShowed, 300);
         int stars = h.Player.StarCount;
         Assert.InRange(stars, 1, 3);
-        Assert.Equal(0, store.GetInt("velkbubbles_toppassedlevel", -5));
-        Assert.Equal(stars, store.GetInt("0velkbubbles_levelstars"));
-        Assert.Equal(h.Player.LevelScore, store.GetInt("0velkbubbles_levelscores"));
-        Assert.Equal(coinsBefore + stars, store.GetInt("velkbubbles_coins"));
+        Assert.Equal(0, store.Get(StoreKeys.TopPassedLevel, -5));
+        Assert.Equal(stars, store.Get(StoreKeys.LevelStars(0)));
+        Assert.Equal(h.Player.LevelScore, store.Get(StoreKeys.LevelScore(0)));
+        Assert.Equal(coinsBefore + stars, store.Get(StoreKeys.Coins));
         // entering the level spent a life, once the welcome's 3 seconds were over (the result may come sooner)
         h.Host.Step(100);
-        Assert.Equal(4, store.GetInt("velkbubbles_life"));
+        Assert.Equal(4, store.Get(StoreKeys.Lives));
     }
 
     [Fact]

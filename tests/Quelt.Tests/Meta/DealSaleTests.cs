@@ -4,6 +4,7 @@ using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Progress;
 using Quelt.Tests.Monetisation;
 using Quelt.Tests.Progress;
@@ -79,7 +80,7 @@ public class DealSaleTests
         Assert.False(GlobalTimer.Exist(w2.Host, "dealWorking_Timer"));
         Assert.True(GlobalTimer.Exist(w2.Host, "dealPaused_Timer"));
         // the pause starts from now, not from when the deal ended
-        Assert.Equal(w2.Clock.Now.AddHours(18), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString("dealPaused_Timer_endTick")));
+        Assert.Equal(w2.Clock.Now.AddHours(18), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DealPausedTimer.End.Name)));
         Assert.False(gui.ButtonShown);
 
         w2.Clock.Advance(TimeSpan.FromHours(18));
@@ -98,7 +99,7 @@ public class DealSaleTests
         w.Host.Step();
         Assert.True(c.IsDealTime);
         Assert.False(GlobalTimer.Exist(w.Host, "dealPaused_Timer"));
-        Assert.Equal(w.Clock.Now.AddSeconds(3724), GlobalTimer.DTFromSring(w.Host, w.Store.GetString("dealWorking_Timer_endTick")));
+        Assert.Equal(w.Clock.Now.AddSeconds(3724), GlobalTimer.DTFromSring(w.Host, w.Store.GetString(StoreKeys.DealWorkingTimer.End.Name)));
     }
 
     [Fact]
@@ -156,7 +157,7 @@ public class DealSaleTests
         Assert.True(w.Purchaser.BuyProductID("coins_3000"));
         w.Host.Until(() => deal.Bought, 60);
         Assert.Equal(coins + 3000, w.Player.Coins);
-        Assert.Equal(1, w.Host.Store.GetInt("dealiapkey"));
+        Assert.Equal(1, w.Host.Store.Get(StoreKeys.DealBought));
         Assert.False(gui.ButtonShown);
         Assert.False(row.Interactable);
 

@@ -15,8 +15,8 @@ public class LateProfileTests
     private static ProgressWorld WorldWithStoredProgress(int topPassed, int coins)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_toppassedlevel", topPassed);
-        store.SetInt("velkbubbles_coins", coins);
+        store.Set(StoreKeys.TopPassedLevel, topPassed);
+        store.Set(StoreKeys.Coins, coins);
         return new ProgressWorld(store);
     }
 

@@ -100,8 +100,8 @@ public class MapPiecesTests
     public void The_player_marker_sits_on_the_open_level_and_sways()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", 2);
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.TopPassedLevel, 2);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
         host.Step(20);

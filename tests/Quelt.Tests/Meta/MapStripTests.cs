@@ -22,8 +22,8 @@ public class MapStripTests
     private static HeadlessHost OnMap(Action<MemoryStore>? prepare = null)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", 5);
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.TopPassedLevel, 5);
         prepare?.Invoke(store);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
@@ -54,7 +54,7 @@ public class MapStripTests
     [Fact]
     public void Each_window_opens_by_its_key_and_closes_with_escape()
     {
-        var host = OnMap(s => s.SetInt("cheststarsbrisa", 20));
+        var host = OnMap(s => s.Set(StoreKeys.ChestStars, 20));
         foreach (var (key, type) in new[] { (Key.C, typeof(StarChestWindowController)), (Key.A, typeof(AchievementsPopUp)), (Key.D, typeof(DealSalePopUp)) })
         {
             host.PressKey(key);
@@ -74,7 +74,7 @@ public class MapStripTests
     [Fact]
     public void Each_button_answers_the_mouse()
     {
-        var host = OnMap(s => s.SetInt("cheststarsbrisa", 25));
+        var host = OnMap(s => s.Set(StoreKeys.ChestStars, 25));
         foreach (var (name, type) in new[] { ("StarChestButton", typeof(StarChestWindowController)), ("AchievementsButton", typeof(AchievementsPopUp)),
                      ("DealButton", typeof(DealSalePopUp)), ("DailyQuestButton", typeof(WarningMessageController)) })
         {
@@ -91,7 +91,7 @@ public class MapStripTests
     [Fact]
     public void A_pending_day_is_offered_on_the_map_and_claimed_with_enter()
     {
-        var host = OnMap(s => s.SetInt("dailyrewardpendingdaybrisa", 2));
+        var host = OnMap(s => s.Set(StoreKeys.PendingRewardDay, 2));
         var player = host.Get<BubblesPlayer>()!;
         Assert.True(host.Until(() => Top(host) is DailyRewardPopUp { IsVisible: true }, 90));
         int coins = player.Coins;

@@ -5,6 +5,7 @@ using Quelt.Meta.Chest;
 using Quelt.Meta.Rewards;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
@@ -13,12 +14,10 @@ namespace Quelt.Tests.Meta;
 
 public class StarChestTests
 {
-    private const string Key = "cheststarsbrisa";
-
     private static (ProgressWorld World, BubblesPlayer Player, StarChestController Chest) Start(int stars, int topPassed = 3, int rewards = 6)
     {
         var w = new ProgressWorld();
-        w.Store.SetInt(Key, stars);
+        w.Store.Set(StoreKeys.ChestStars, stars);
         var p = Player(w, topPassed);
         var c = w.Add<StarChestController>(x => x.Rewards = Enumerable.Range(0, rewards).Select(k => new GameReward { Coins = 100 + k }).ToList());
         w.Host.Step(2);
@@ -57,7 +56,7 @@ public class StarChestTests
         Assert.Same(window, gui.Window);
         window.Open_Click();
         window.Open_Click();
-        Assert.Equal((1, 1), (c.StarsInChest, w.Store.GetInt(Key)));
+        Assert.Equal((1, 1), (c.StarsInChest, w.Store.Get(StoreKeys.ChestStars)));
         Assert.Equal(coins + 100 + window.RIndex, p.Coins);
         Assert.Equal("1/20", gui.ChestStarsText.Text);
         Assert.True(w.Host.Until(() => window.ChestLines[window.RIndex].Shown, 60));
@@ -118,7 +117,7 @@ public class StarChestTests
         Assert.Equal(0, c.StarsInChest);
         c.AddLevelStarsInChest(5);
         c.AddLevelStarsInChest(-50);
-        Assert.Equal((0, 0), (c.StarsInChest, w.Store.GetInt(Key, -1)));
+        Assert.Equal((0, 0), (c.StarsInChest, w.Store.Get(StoreKeys.ChestStars, -1)));
     }
 
     [Fact]

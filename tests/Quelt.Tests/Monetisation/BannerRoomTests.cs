@@ -5,7 +5,6 @@ using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 using Quelt.Tests.Screens;
@@ -22,7 +21,7 @@ public class BannerRoomTests
     public void The_editor_hides_the_banner_the_map_showed()
     {
         var store = new MemoryStore();
-        store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+        store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = 2 }));
         host.StepUntil("the advertising controller", () => host.Get<AdsControl>() != null, 60);

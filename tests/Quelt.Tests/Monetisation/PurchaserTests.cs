@@ -88,7 +88,7 @@ public class PurchaserTests
         var w = new ShopWorld(s => s.Store.NeverAnswers = true, coins: 500);
         w.Seconds(2);
         Assert.False(w.Purchaser.IsInitialized());
-        Assert.False(TzNetworkChecker.IsConnectionReady(w.Host));
+        Assert.False(NetworkChecker.IsConnectionReady(w.Host));
         Assert.Null(w.Purchaser.GetLocalPriceString("coins_1000"));
 
         Assert.False(PurchaseProduct.PurchaseByID(w.Host, "coins_1000"));

@@ -17,8 +17,8 @@ public class GlobalTimerTests
         var t = new GlobalTimer(w.Host, "deal", d, h, m, s);
 
         Assert.Equal(expectedSeconds, (t.EndDT - t.StartDT).TotalSeconds);
-        Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddSeconds(expectedSeconds)), w.Store.GetString("deal_endTick"));
-        Assert.Equal("03/07/2026 14:05:09", w.Store.GetString("deal_startTick"));
+        Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddSeconds(expectedSeconds)), w.Store.GetString(StoreKeys.Timer("deal").End.Name));
+        Assert.Equal("03/07/2026 14:05:09", w.Store.GetString(StoreKeys.Timer("deal").Start.Name));
         Assert.True(GlobalTimer.Exist(w.Host, "deal"));
     }
 
@@ -57,7 +57,7 @@ public class GlobalTimerTests
 
         Assert.Equal((1800d, 7200d), report);
         Assert.True(resumed.IsTimePassed);
-        Assert.False(later.Store.HasKey("daily_startTick") || later.Store.HasKey("daily_endTick") || later.Store.HasKey("daily_lastTick"));
+        Assert.False(later.Store.Has(StoreKeys.Timer("daily").Start) || later.Store.Has(StoreKeys.Timer("daily").End) || later.Store.Has(StoreKeys.Timer("daily").LastTick));
         Assert.Equal(DateTime.MinValue, GlobalTimer.GetLastTick(later.Host, "daily"));
     }
 
@@ -77,7 +77,7 @@ public class GlobalTimerTests
         t.Update();
         t.Update();
         Assert.Equal(new[] { (0, 0, 0, 59f) }, rest); // 58.8 s left rounds up
-        Assert.Equal("03/07/2026 14:05:10", w.Store.GetString("chest_lastTick"));
+        Assert.Equal("03/07/2026 14:05:10", w.Store.GetString(StoreKeys.Timer("chest").LastTick.Name));
     }
 
     [Theory]
@@ -112,8 +112,8 @@ public class GlobalTimerTests
         _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
         w.Clock.Advance(TimeSpan.FromMinutes(5));
         _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
-        Assert.Equal("03/07/2026 14:10:09", w.Store.GetString("lifeinc_startTick"));
-        Assert.Equal("03/07/2026 14:30:09", w.Store.GetString("lifeinc_endTick"));
+        Assert.Equal("03/07/2026 14:10:09", w.Store.GetString(StoreKeys.LifeTimer.Start.Name));
+        Assert.Equal("03/07/2026 14:30:09", w.Store.GetString(StoreKeys.LifeTimer.End.Name));
     }
 
     [Theory]

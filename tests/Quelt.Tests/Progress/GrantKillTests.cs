@@ -53,10 +53,10 @@ public class GrantKillTests
     /// <summary>The daily timer of a player who was here an hour ago, so the start neither resets nor redraws anything.</summary>
     private static void DailyTimerRunning(IKeyValueStore s)
     {
-        s.SetString("dailyrewardbrisa_startTick", StoredDate.ToStored(T0.AddHours(-1)));
-        s.SetString("dailyrewardbrisa_endTick", StoredDate.ToStored(T0.AddHours(23)));
-        s.SetString("dailyrewardbrisa_lastTick", StoredDate.ToStored(T0.AddMinutes(-1)));
-        s.SetInt("dailyquestlevel", 7);
+        s.Set(StoreKeys.DailyRewardTimer.Start, (T0.AddHours(-1)));
+        s.Set(StoreKeys.DailyRewardTimer.End, (T0.AddHours(23)));
+        s.Set(StoreKeys.DailyRewardTimer.LastTick, (T0.AddMinutes(-1)));
+        s.Set(StoreKeys.DailyQuestLevel, 7);
     }
 
     private static StoreProduct Product(string id) => new(new ProductDefinition(id, ProductType.Consumable, null), "$1");
@@ -76,10 +76,10 @@ public class GrantKillTests
         for (int k = 0; k < 6; k++)
         {
             int reward = k;
-            g["chest reward " + k] = new(s => s.SetInt("cheststarsbrisa", 20),
+            g["chest reward " + k] = new(s => s.Set(StoreKeys.ChestStars, 20),
                 (h, _) => Assert.True(h.Get<StarChestController>()!.ApplyChestReward(h.Get<StarChestController>()!.Rewards[reward])));
         }
-        g["achievement"] = new(s => s.SetInt("achievement_count_daysrow", 7), (h, _) =>
+        g["achievement"] = new(s => s.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 7), (h, _) =>
         {
             var a = h.Get<AchievementsController>()!.Achievements.OfType<DaysRowAchievement>().Single();
             a.OnGetRewardEvent();
@@ -91,14 +91,14 @@ public class GrantKillTests
             g["daily reward day " + (d + 1)] = new(s =>
             {
                 DailyTimerRunning(s);
-                s.SetInt("nextrewarddaybrisa", day + 1);
-                s.SetInt("dailyrewardpendingdaybrisa", day);
+                s.Set(StoreKeys.NextRewardDay, day + 1);
+                s.Set(StoreKeys.PendingRewardDay, day);
             }, (h, _) => Assert.True(h.Get<DailyRewardController>()!.ClaimOffered()));
         }
         g["daily quest"] = new(s =>
         {
             DailyTimerRunning(s);
-            s.SetInt("dailyquestcompleted", 1);
+            s.Set(StoreKeys.DailyQuestCompleted, 1);
         }, (h, _) => Assert.True(h.Get<DailyRewardController>()!.CollectDailyQuest()));
         g["lives for coins"] = new(_ => { }, (h, _) =>
         {
@@ -125,9 +125,9 @@ public class GrantKillTests
         g["a day offered as the daily timer ends"] = new(s =>
         {
             DailyTimerRunning(s);
-            s.SetInt("nextrewarddaybrisa", 3);
+            s.Set(StoreKeys.NextRewardDay, 3);
             s.SetInt(P + "life", 5);
-            s.SetInt("achievement_count_daysrow", 7);
+            s.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 7);
         }, (h, store) =>
         {
             h.Get<DealSaleController>()!.SceneObject.Destroy();
@@ -137,7 +137,7 @@ public class GrantKillTests
         g["lives back after fifty minutes"] = new(s =>
         {
             DailyTimerRunning(s);
-            s.SetInt("achievement_count_daysrow", 7);
+            s.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 7);
         }, (h, store) =>
         {
             h.Get<DealSaleController>()!.SceneObject.Destroy();
@@ -214,17 +214,17 @@ public class GrantKillTests
     public void A_level_pass_killed_at_any_of_its_writes_keeps_its_stars_chest_quest_and_gift_together_or_none(int level)
     {
         var set = Game(Enumerable.Range(0, level + 1).Select(_ => TestCatalogue.Level(10, 0, "....RR.....", "...GG.....")).ToArray());
-        string packKey = BoosterCountStore.SaveKey(VictoryUnlockWindowController.BoosterIdBase);
+        string packKey = StoreKeys.BoosterCount(VictoryUnlockWindowController.BoosterIdBase).Name;
         var disk = new Dictionary<string, object>
         {
             [P + "firstenter"] = 0,
             [P + "toppassedlevel"] = level - 1,
             [P + "coins"] = 500,
-            ["cheststarsbrisa"] = 4,
-            ["dailyquestlevel"] = level,
-            ["dailyrewardbrisa_startTick"] = StoredDate.ToStored(T0.AddHours(-1)),
-            ["dailyrewardbrisa_endTick"] = StoredDate.ToStored(T0.AddHours(23)),
-            ["dailyrewardbrisa_lastTick"] = StoredDate.ToStored(T0.AddMinutes(-1)),
+            [StoreKeys.ChestStars.Name] = 4,
+            [StoreKeys.DailyQuestLevel.Name] = level,
+            [StoreKeys.DailyRewardTimer.Start.Name] = StoredDate.ToStored(T0.AddHours(-1)),
+            [StoreKeys.DailyRewardTimer.End.Name] = StoredDate.ToStored(T0.AddHours(23)),
+            [StoreKeys.DailyRewardTimer.LastTick.Name] = StoredDate.ToStored(T0.AddMinutes(-1)),
         };
 
         (LevelHarness Level, KillableStore Store) Won()
@@ -283,7 +283,7 @@ public class GrantKillTests
 
     // the moments the clock keeps once a second (the latest moment seen, each countdown's last
     // tick) are written on their own as time passes, apart from any grant
-    private static bool Kept(string key) => key != GameClock.LatestSeenKey && !key.EndsWith(GlobalTimer.LastTickSavePrefix, StringComparison.Ordinal);
+    private static bool Kept(string key) => key != StoreKeys.ClockLatestSeen.Name && !key.EndsWith(TimerKeys.LastTickSuffix, StringComparison.Ordinal);
 
     private static bool Same(Dictionary<string, object> a, Dictionary<string, object> b)
     {

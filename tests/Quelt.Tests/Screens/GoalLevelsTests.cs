@@ -6,7 +6,6 @@ using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Shooting;
 
@@ -47,8 +46,8 @@ public class GoalLevelsTests
     public void A_booster_armed_but_not_fired_is_not_spent_by_the_next_level()
     {
         var store = new MemoryStore();
-        store.SetInt(BoosterCountStore.SaveKey(300000), 2);
-        store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+        store.Set(StoreKeys.BoosterCount(300000), 2);
+        store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = 0 }));
         bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && host.Get<GameBoard>() is { WController: not null } b && Component.IsLive(b, host)
@@ -70,6 +69,6 @@ public class GoalLevelsTests
         driver.ShotLimit = 1;
         driver.BoosterEvery = 0;
         Assert.True(host.Until(() => driver.Shots == 1 && !host.Get<GameBoard>()!.ShotInProgress, 900));
-        Assert.Equal(2, store.GetInt(BoosterCountStore.SaveKey(300000)));
+        Assert.Equal(2, store.Get(StoreKeys.BoosterCount(300000)));
     }
 }

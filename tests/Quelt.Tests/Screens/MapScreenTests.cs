@@ -22,8 +22,8 @@ public class MapScreenTests
     private static HeadlessHost ReturningPlayerOnMap(int top = 2)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", top);
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.TopPassedLevel, top);
         for (int l = 0; l <= 2; l++) store.SetInt(l + "velkbubbles_levelstars", l + 1);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
@@ -216,8 +216,8 @@ public class MapScreenTests
     public void Play_counts_to_the_end_of_the_list_then_turns_random(int topPassed, string caption)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", topPassed);
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.TopPassedLevel, topPassed);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
         host.Step(20);

@@ -9,7 +9,6 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Shooting;
 using Quelt.Shooting.Boosters;
 using Quelt.Tests.Fixtures;
@@ -20,7 +19,7 @@ namespace Quelt.Tests.Shooting;
 /// <summary>Arming from the footer, spending at launch, and what each booster kind does where it lands.</summary>
 public class BoosterTests
 {
-    private static string StoreKey(int id) => BoosterCountStore.SaveKey(id);
+    private static string StoreKey(int id) => StoreKeys.BoosterCount(id).Name;
 
     /// <summary>A list long enough to hold the stored top level (a stored level past the list is bounded to it).</summary>
     private static LevelConstructSet[] LevelsUpTo(int index, params string[] rows) =>
@@ -31,7 +30,7 @@ public class BoosterTests
     private LevelHarness Make(int topPassed, int fireball, int multicolour, int eye, params string[] rows)
     {
         var store = new MemoryStore();
-        store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", topPassed);
+        store.Set(StoreKeys.TopPassedLevel, topPassed);
         store.SetInt(StoreKey(Fireball), fireball);
         store.SetInt(StoreKey(Multicolour), multicolour);
         store.SetInt(StoreKey(Eye), eye);
@@ -251,7 +250,7 @@ public class BoosterTests
         b.SetCount(h.Host, 0);
         b.AddCount(h.Host, 4);
         Assert.Equal(new[] { 0, 4 }, heard);
-        Assert.Equal("booster_id_300001", Item(Multicolour).Booster!.SaveKey);
+        Assert.Equal(StoreKeys.BoosterCount(300001).Name, Item(Multicolour).Booster!.SaveKey.Name);
     }
 
     [Theory]

@@ -1,10 +1,8 @@
 using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Content;
-using Quelt.Level.Windows;
 using Quelt.Platform.Input;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
@@ -57,8 +55,8 @@ public class SampleBoosterTests
         set.GOSet.BoosterObjectList.Add(new BoosterFunc { Name = "Ring", Kind = RingBehaviour.Name, Picture = RingBehaviour.Entry.Icon, UnlockAfter = RingBehaviour.Entry.UnlockAfter });
         set.GOSet.OnLoaded();
         var store = new MemoryStore();
-        store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", topPassed);
-        store.SetInt(BoosterCountStore.SaveKey(Ring), rings);
+        store.Set(StoreKeys.TopPassedLevel, topPassed);
+        store.Set(StoreKeys.BoosterCount(Ring), rings);
         var h = new LevelHarness(set, store: store);
         Assert.True(h.Host.Until(() => h.Host.Get<FooterGuiController>()!.Items.Count == 4, 10), "the footer made no item for the ring");
         return h;
@@ -91,7 +89,7 @@ public class SampleBoosterTests
         h.ShootAt(aim);
         Assert.All(around, c => Assert.True(c.IsEmpty, "the ring left a bubble beside its landing"));
         Assert.False(h.Grid[3, 9]!.IsEmpty, "the ring reached past its neighbours");
-        Assert.Equal(1, h.Host.Store.GetInt(BoosterCountStore.SaveKey(Ring)));
+        Assert.Equal(1, h.Host.Store.Get(StoreKeys.BoosterCount(Ring)));
         Assert.Null(BoosterFunc.ActiveBooster(h.Host));
     }
 }

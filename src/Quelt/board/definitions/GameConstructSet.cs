@@ -1,5 +1,3 @@
-using Quelt.Platform;
-
 namespace Quelt.Board.Definitions;
 
 /// <summary>The ordered list of all levels, with the object catalogue.</summary>
@@ -17,8 +15,6 @@ public sealed class GameConstructSet : BaseScriptable
 
     public int LevelCount => LevelSets?.Count ?? 0;
 
-    /// <summary>The current host's level list (published by the data loader; without a host there is none).</summary>
-    public static GameConstructSet? Instance => Host.Current?.Services.Get<GameConstructSet>();
 
     public LevelConstructSet? GetLevelConstructSet(int level)
     {

@@ -24,7 +24,6 @@ public sealed class BubbleGrid
     public List<GridCell> Cells { get; }
     public List<Row<GridCell>> Rows { get; }
     public float BubbleRadius { get; }
-    public static BubbleGrid? Instance => Host.Current?.Services.Get<BubbleGrid>();
     public SceneObject CellsParent { get; }
     /// <summary>The host of the board's container.</summary>
     public Host? Host { get; }
@@ -187,7 +186,7 @@ public sealed class BubbleGrid
         foreach (var c in Cells)
         {
             if (c.SceneObject.IsDestroyed) continue;
-            if (!TzUtils.TryRecycle(c.SceneObject)) c.SceneObject.Destroy();
+            if (!Pooling.TryRecycle(c.SceneObject)) c.SceneObject.Destroy();
         }
         Cells.Clear();
         Host?.Services.Remove(this);

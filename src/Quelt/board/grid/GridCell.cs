@@ -19,7 +19,7 @@ public class GridCell : TouchPadMessageTarget
     public bool IsEvenRow { get; private set; }
     public CircleCollider2D? Coll2D;
     public SpriteRenderer? SRenderer;
-    public object? PfCell;
+    public object? AnchorNode;
     public SceneObject? TargetSelector;
     public GameMode GMode { get; private set; }
     public BubbleGrid? Grid { get; internal set; }

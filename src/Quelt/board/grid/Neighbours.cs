@@ -112,8 +112,6 @@ public sealed class Neighbours
     public GridCell? GetEmptyRightBottom() => GetEmpty(false, true);
     public GridCell? GetEmptyRightMiddle() => GetEmpty(false, false);
 
-    public List<object?> GetNeighboursPF() => Cells.ConvertAll(c => c.PfCell);
-
     public override string ToString() =>
         "All cells : " + string.Concat(Cells) + " ;Empty cells: " + string.Concat(EmptyCells) + " ; Not Empty : " + string.Concat(NotEmptyCells);
 }

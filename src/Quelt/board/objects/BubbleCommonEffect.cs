@@ -8,14 +8,13 @@ using Quelt.Platform.Scene;
 namespace Quelt.Board.Objects;
 
 /// <summary>A pooled particle effect that returns itself to the pool after <see cref="Time"/> seconds.</summary>
-public sealed class BubbleCommonEffect : Component, ITzPooledGameObject
+public sealed class BubbleCommonEffect : Component, IPooledObject
 {
     public float Time = 0.8f;
     public string Sound = "";
     private Routine? _routine;
 
     public Queue<SceneObject>? Pool { get; set; }
-    public SceneObject? Trans { get; set; }
 
     public void OnSpawn()
     {
@@ -28,7 +27,7 @@ public sealed class BubbleCommonEffect : Component, ITzPooledGameObject
     private IEnumerator ReturnLater()
     {
         yield return new WaitSeconds(Time);
-        TzUtils.RecycleOrDestroy(SceneObject);
+        Pooling.RecycleOrDestroy(SceneObject);
     }
 
     public void OnRecycle()

@@ -73,7 +73,7 @@ public sealed class OverlayObject : GridObject
             var par = parent != null && !parent.IsDestroyed ? parent : null;
             if (HitAnimPrefab != null)
             {
-                var fx = TzUtils.Spawn(Host, HitAnimPrefab, par);
+                var fx = Pooling.Spawn(Host, HitAnimPrefab, par);
                 fx.Position = SceneObject.Position;
             }
             if (CollectPrefab != null)

@@ -14,7 +14,6 @@ namespace Quelt.Framework.Loading;
 /// </summary>
 public class SceneLoader : Component
 {
-    public static SceneLoader? Instance => Host.Current?.Services.Get<SceneLoader>();
 
     /// <summary>The loading window (a window with a progress bar); null loads without a window.</summary>
     public Template? LoadGroupPrefab = LoadingWindowPrefab;

@@ -51,7 +51,7 @@ public sealed class SimpleTween : Component
     {
         var self = For(gO);
         var t = self.Take();
-        t.Build(++self._lastId, gO, time, STT.FloatTween);
+        t.Build(++self._lastId, gO, time, TweenKind.FloatTween);
         t.SetFloat(start, end);
         return self.Built(t);
     }
@@ -60,7 +60,7 @@ public sealed class SimpleTween : Component
     {
         var self = For(gO);
         var t = self.Take();
-        t.Build(++self._lastId, gO, time, STT.Vector3Tween);
+        t.Build(++self._lastId, gO, time, TweenKind.Vector3Tween);
         t.SetVector(startPosition, endPosition);
         return self.Built(t);
     }
@@ -69,7 +69,7 @@ public sealed class SimpleTween : Component
     {
         var self = For(gO);
         var t = self.Take();
-        t.Build(++self._lastId, gO, time, STT.Vector3TweenMove);
+        t.Build(++self._lastId, gO, time, TweenKind.Vector3TweenMove);
         t.SetVector(startPosition, endPosition);
         return self.Built(t);
     }

@@ -4,7 +4,6 @@ using Quelt.Board.Grid;
 using Quelt.Board.Objects;
 using Quelt.Content;
 using Quelt.Level.Goals;
-using Quelt.Platform;
 
 namespace Quelt.Level.Editor;
 
@@ -28,7 +27,6 @@ public sealed class LevelEditor
         Current = Math.Clamp(level, 0, Math.Max(0, set.LevelCount - 1));
     }
 
-    public static LevelEditor? Instance => Host.Current?.Services.Get<LevelEditor>();
 
     public GameConstructSet Set { get; }
     /// <summary>0-based index of the level shown.</summary>

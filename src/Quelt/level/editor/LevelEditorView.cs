@@ -295,7 +295,7 @@ public sealed class LevelEditorView : Component
     /// <summary>Back to the map. With changes not saved it asks first; a second Escape takes the question back.</summary>
     public void Leave()
     {
-        if (Editor!.Dirty && Windows != null && IsLive(Windows))
+        if (Editor!.Dirty && Windows != null && IsLive(Windows, Host))
         {
             var m = Windows.ShowMessageWithYesNoButton(LeaveCaption, LeaveMessage, LeaveNow, null);
             if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;

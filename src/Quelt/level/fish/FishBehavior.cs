@@ -38,7 +38,7 @@ public sealed class FishBehavior : Component
     public void CreateStartEffect()
     {
         if (StartEffectPrefab == null) return;
-        _startEffect = TzUtils.Spawn(Host, StartEffectPrefab, SceneObject.Parent);
+        _startEffect = Pooling.Spawn(Host, StartEffectPrefab, SceneObject.Parent);
         _startEffect.Position = SceneObject.Position;
     }
 

@@ -30,7 +30,6 @@ public sealed class ReplayPlayback
     /// <summary>The frame the playback ends on: the recorded one, held to what the play can need.</summary>
     public int EndFrame { get; }
 
-    public static ReplayPlayback? Instance => Host.Current?.Services.Get<ReplayPlayback>();
 
     public ReplayFile Replay { get; }
 

@@ -25,7 +25,6 @@ public sealed class ReplayRecorder : Component, IInputListener
     private int _lastScore = int.MinValue, _lastBoard = -1;
     private bool _saved;
 
-    public static ReplayRecorder? Instance => Host.Current?.Services.Get<ReplayRecorder>();
 
     /// <summary>The seed the level's draws started from.</summary>
     public int Seed => _file.Seed;
@@ -60,8 +59,8 @@ public sealed class ReplayRecorder : Component, IInputListener
             f.LevelFile = set.LevelFiles[level];
             f.LevelHash = ReplayLevelCheck.HashOf(set.DataFolder, f.LevelFile) ?? "";
         }
-        foreach (var key in ReplayLevelCheck.StoreKeys(set))
-            if (host.Store.HasKey(key)) f.Store.Add((key, host.Store.GetInt(key)));
+        foreach (var key in ReplayLevelCheck.ProgressKeys(set))
+            if (host.Store.Has(key)) f.Store.Add((key.Name, host.Store.Get(key)));
         r._startFrame = host.FrameCount;
         host.Input.Listener = r;
         return r;

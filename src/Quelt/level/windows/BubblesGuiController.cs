@@ -19,7 +19,6 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
 {
     public const int FrameRate = 35;
 
-    public static BubblesGuiController? Instance => Host.Current?.Services.Get<BubblesGuiController>();
 
     public Template? VictoryWindowPrefab = VictoryWindowController.Prefab;
     public Template? VictoryUnlockWindowPrefab = VictoryUnlockWindowController.Prefab;

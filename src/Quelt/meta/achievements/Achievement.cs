@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quelt.Board.Objects;
 using Quelt.Platform;
 using Quelt.Platform.Rendering;
@@ -16,7 +15,6 @@ public abstract class Achievement
 {
     public int TargetCount = 1;
     public int AchReward;
-    public string Prefix = "achievement_";
     /// <summary>The line's text in the window.</summary>
     public string Text = "";
     public Picture? Icon;
@@ -34,20 +32,20 @@ public abstract class Achievement
 
     protected IKeyValueStore Store => (Host ?? throw new InvalidOperationException("the achievement belongs to no host")).Store;
 
-    private string CountKey => Prefix + "count_" + GetUniqueName();
-    private string ReceivedKey => Prefix + "received_" + GetUniqueName();
+    /// <summary>The count and the received mark, stored under the unique name.</summary>
+    public AchievementKeys Keys => StoreKeys.Achievement(GetUniqueName());
 
     public virtual string GetUniqueName() => "achievement";
 
     /// <summary>The unique name an achievement of <paramref name="kind"/> on <paramref name="id"/> stores itself under.</summary>
     public static string UniqueNameOf(AchievementKind kind, int id) => kind switch
     {
-        AchievementKind.CollectGridObject => "gridobjectcollect_" + IdText(id),
-        AchievementKind.UseBooster => "usebooster_" + IdText(id),
-        _ => "daysrow",
+        AchievementKind.CollectGridObject => StoreKeys.CollectAchievement(IdOrNone(id)),
+        AchievementKind.UseBooster => StoreKeys.UseBoosterAchievement(IdOrNone(id)),
+        _ => StoreKeys.DaysRowAchievement,
     };
 
-    private static string IdText(int id) => id == GridObject.NoId ? "" : id.ToString(CultureInfo.InvariantCulture);
+    private static int? IdOrNone(int id) => id == GridObject.NoId ? null : id;
 
     /// <summary>Reads the stored state; kinds that count something start listening here.</summary>
     public virtual void Load()
@@ -66,13 +64,17 @@ public abstract class Achievement
     public virtual void OnCollectGridObject(int id) { }
     public virtual void OnApplyBooster(int id) { }
 
-    public void LoadCurrentCount() => CurrentCount = Math.Clamp(Store.GetInt(CountKey), 0, Math.Max(0, TargetCount));
+    public void LoadCurrentCount()
+    {
+        var key = Keys.Count;
+        CurrentCount = key.Bound(Store.Get(key), TargetCount);
+    }
 
     public void ResetCurrentCount()
     {
         if (CurrentCount == 0) return;
         CurrentCount = 0;
-        Store.SetInt(CountKey, 0);
+        Store.Set(Keys.Count, 0);
         ChangeCurrentCountEvent?.Invoke(0, TargetCount);
     }
 
@@ -83,21 +85,21 @@ public abstract class Achievement
         bool changed = next != CurrentCount;
         CurrentCount = next;
         ChangeCurrentCountEvent?.Invoke(CurrentCount, TargetCount);
-        if (changed) Store.SetInt(CountKey, CurrentCount);
+        if (changed) Store.Set(Keys.Count, CurrentCount);
     }
 
-    public void LoadRewardReceived() => RewardReceived = Store.GetInt(ReceivedKey) == 1;
+    public void LoadRewardReceived() => RewardReceived = Store.Get(Keys.Received) == 1;
 
     public void SetRewardReceived()
     {
         RewardReceived = true;
-        Store.SetInt(ReceivedKey, 1);
+        Store.Set(Keys.Received, 1);
     }
 
     public void ResetRewardReceived()
     {
         RewardReceived = false;
-        Store.SetInt(ReceivedKey, 0);
+        Store.Set(Keys.Received, 0);
         ResetReceivedEvent?.Invoke();
     }
 

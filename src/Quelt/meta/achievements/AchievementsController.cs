@@ -10,7 +10,6 @@ namespace Quelt.Meta.Achievements;
 /// </summary>
 public sealed class AchievementsController : Component
 {
-    public static AchievementsController? Instance => Host.Current?.Services.Get<AchievementsController>();
 
     /// <summary>The authored achievements, set before the first frame.</summary>
     public List<AchievementData> Data = new();

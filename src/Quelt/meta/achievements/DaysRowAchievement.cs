@@ -1,4 +1,5 @@
 using Quelt.Board.Objects;
+using Quelt.Platform.Services;
 using Quelt.Progress;
 
 namespace Quelt.Meta.Achievements;
@@ -12,7 +13,7 @@ public sealed class DaysRowAchievement : Achievement
 {
     public int Hours = 24;
     public int Minutes;
-    public string TimerName = "daysrowachievement_timer";
+    public string TimerName = StoreKeys.DaysRowTimer.Name;
     private readonly Countdown countdown = new();
 
     public DaysRowAchievement()

@@ -14,13 +14,11 @@ namespace Quelt.Meta.Deal;
 /// </summary>
 public sealed class DealSaleController : WallClockCountdown
 {
-    public static DealSaleController? Instance => Host.Current?.Services.Get<DealSaleController>();
 
     public TimeSpanHolder WorkingTimeSpan = new();
     public TimeSpanHolder PausedTimeSpan = new();
-    public string DealWorkingTimerName = "dealWorking_Timer";
-    public string DealPausedTimerName = "dealPaused_Timer";
-    public string DealIAPsaveKey = "dealiapkey";
+    public string DealWorkingTimerName = StoreKeys.DealWorkingTimer.Name;
+    public string DealPausedTimerName = StoreKeys.DealPausedTimer.Name;
     /// <summary>What the deal window offers.</summary>
     public DealProduct Product = new();
 
@@ -37,8 +35,8 @@ public sealed class DealSaleController : WallClockCountdown
 
     private Purchaser? _purchaser;
 
-    /// <summary>The deal's product has been bought (stored under <see cref="DealIAPsaveKey"/>; <see cref="ResetData"/> offers it again).</summary>
-    public bool Bought => (Host?.Store.GetInt(DealIAPsaveKey) ?? 0) > 0;
+    /// <summary>The deal's product has been bought (stored under <see cref="StoreKeys.DealBought"/>; <see cref="ResetData"/> offers it again).</summary>
+    public bool Bought => (Host?.Store.Get(StoreKeys.DealBought) ?? 0) > 0;
 
     /// <summary>The deal is on offer now: its period runs and it has not been bought.</summary>
     public bool IsOffered => IsDealTime && !Bought;
@@ -95,7 +93,7 @@ public sealed class DealSaleController : WallClockCountdown
     private void ProductGranted(string productId)
     {
         if (productId != Product.ProductId || Product.ProductId.Length == 0) return;
-        Host?.Store.SetInt(DealIAPsaveKey, 1);
+        Host?.Store.Set(StoreKeys.DealBought, 1);
         BoughtEvent?.Invoke();
     }
 
@@ -148,7 +146,7 @@ public sealed class DealSaleController : WallClockCountdown
     {
         IsDealTime = true;
         var store = Host?.Store;
-        if (store != null && store.HasKey(DealIAPsaveKey)) store.DeleteKey(DealIAPsaveKey);
+        store?.DeleteIfPresent(StoreKeys.DealBought);
     }
 
     /// <summary>The map button's countdown: hours, minutes and seconds (days are not shown).</summary>

@@ -17,7 +17,6 @@ namespace Quelt.Meta.Map;
 /// </summary>
 public sealed class MapController : Component
 {
-    public static MapController? Instance => Host.Current?.Services.Get<MapController>();
 
     public List<LevelButton> MapLevelButtons { get; private set; } = new();
     public LevelButton? ActiveButton { get; set; }

@@ -18,9 +18,9 @@ public sealed class MapKeyboard : Component
     {
         var input = Host?.Input;
         var map = Get<MapController>();
-        if (input == null || map == null || !IsLive(map)) return;
+        if (input == null || map == null || !IsLive(map, Host)) return;
         var front = Get<BubblesGuiController>();
-        if (front != null && IsLive(front) && front.TopmostWindow() != null) return;
+        if (front != null && IsLive(front, Host) && front.TopmostWindow() != null) return;
 
         int step = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) ? 1
             : input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Down) ? -1 : 0;

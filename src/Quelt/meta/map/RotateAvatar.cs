@@ -31,7 +31,7 @@ public sealed class RotateAvatar : Component
     public override void Update()
     {
         var map = Get<MapController>();
-        if (map == null || !IsLive(map) || map.ActiveButton == null) return;
+        if (map == null || !IsLive(map, Host) || map.ActiveButton == null) return;
         var host = Host!;
         ActiveButton = map.ActiveButton;
         MainCanvas ??= map.ParentCanvas;

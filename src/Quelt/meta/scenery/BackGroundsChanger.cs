@@ -11,7 +11,6 @@ namespace Quelt.Meta.Scenery;
 /// </summary>
 public sealed class BackGroundsChanger : Component
 {
-    public static BackGroundsChanger? Instance => Host.Current?.Services.Get<BackGroundsChanger>();
 
     public List<Picture> BackGrounds = new();
     public int BgNumber;

@@ -7,6 +7,11 @@ namespace Quelt.Platform.Interface;
 /// <summary>Finds interface elements under the pointer, topmost first, across all canvases.</summary>
 public sealed class UiSystem
 {
+    private readonly Host _host;
+
+    /// <summary>The interface of <paramref name="host"/>'s screen.</summary>
+    public UiSystem(Host host) => _host = host;
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _order = new();
     // the scene and the tree version the order was collected at: every pointer event asks for
@@ -111,7 +116,7 @@ public sealed class UiSystem
     /// <summary>The topmost raycast target at the point, or null.</summary>
     public UiElement? TopmostAt(Vector2 screen)
     {
-        var scene = Host.Current?.Scene;
+        var scene = _host.Scene;
         if (scene == null) return null;
         var order = CollectDrawOrder(scene);
         for (int i = order.Count - 1; i >= 0; i--)
@@ -144,7 +149,7 @@ public sealed class UiSystem
         UiButton? hovered = null;
         if (hover is { } h)
             hovered = TopmostAt(h)?.SceneObject.GetComponentInParent<UiButton>();
-        var scene = Host.Current?.Scene;
+        var scene = _host.Scene;
         if (scene == null) return;
         for (int i = 0; i < _order.Count; i++)
             if (_order[i] is UiButton b) b.IsHovered = b == hovered;

@@ -44,9 +44,6 @@ public abstract class Component
     /// <summary>Alive and made in <paramref name="host"/>: the test for a host's single instances.</summary>
     public static bool IsLive(Component? c, Host? host) => Exists(c) && c!.Host == host;
 
-    /// <summary>Alive and made in the entered host.</summary>
-    public static bool IsLive(Component? c) => IsLive(c, Host.Current);
-
     internal void DestroyComponent()
     {
         if (IsDestroyed) return;

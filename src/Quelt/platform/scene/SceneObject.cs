@@ -186,6 +186,9 @@ public sealed class SceneObject
 
     public T AddComponent<T>(T component) where T : Component
     {
+        // a component on an object of no host would never wake, start or update: say so at once
+        if (_host == null && !IsDetachedPrototype)
+            throw new InvalidOperationException("\"" + Name + "\" belongs to no host: make it with new SceneObject(host, ...), under a parent, or while its host is entered");
         component.Attach(this);
         _components.Add(component);
         ComponentsChanged();

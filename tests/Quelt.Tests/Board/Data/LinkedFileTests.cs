@@ -94,6 +94,7 @@ public class LinkedFileTests
 
         Assert.Null(new ReplayArchive(replays).Save(new ReplayFile { Level = 0, LevelHash = new string('a', 64) }, log, new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.Equal(ReplayArchive.Keep + 3, Directory.GetFiles(elsewhere.Root).Length);
+        Assert.Empty(new ReplayArchive(replays).List());
         Assert.Contains(log.Lines, l => l.Contains("symbolic link"));
     }
 

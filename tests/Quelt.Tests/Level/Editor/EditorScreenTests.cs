@@ -10,7 +10,6 @@ using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 
@@ -31,7 +30,7 @@ public class EditorScreenTests
     private static (HeadlessHost Host, LevelEditorView View) Open(int level)
     {
         var store = new MemoryStore();
-        store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+        store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = level - 1 }));
         host.Step(2);

@@ -2,10 +2,8 @@ using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Level;
 using Quelt.Level.Replay;
-using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 
@@ -20,12 +18,12 @@ public class ReplayPlaybackTests
     internal static ReplayFile Record(string dataFolder, int level, int seed, int shots = 0, bool toLose = false, bool boosters = false, MemoryStore? store = null, int stepsPerSecond = 30)
     {
         store ??= new MemoryStore();
-        store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+        store.Set(StoreKeys.FirstEnter, 0);
         if (boosters)
         {
             // boosters unlocked and owned; the mission window opens and is answered
-            store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", 30);
-            for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) store.SetInt(BoosterCountStore.SaveKey(id), 2);
+            store.Set(StoreKeys.TopPassedLevel, 30);
+            for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) store.Set(StoreKeys.BoosterCount(id), 2);
         }
         var host = new HeadlessHost(store, new ManualClock(Noon), seed) { FixedDelta = 1f / stepsPerSecond };
         // the mission window opens and is answered (the flag belongs to the host, so it is set once the host exists)
@@ -81,10 +79,10 @@ public class ReplayPlaybackTests
         var recorded = Record(AutoplayLevelsTests.DataFolder, level, seed, boosters: true, store: store);
         Assert.Equal("won", recorded.Result);
         int left = 0;
-        for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) left += store.GetInt(BoosterCountStore.SaveKey(id));
+        for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) left += store.Get(StoreKeys.BoosterCount(id));
         Assert.True(left < 6, "the play used no booster");
         Assert.True(recorded.Mission);
-        Assert.Contains(recorded.Store, kv => kv.Key == BoosterCountStore.SaveKey(GameObjectsSet.BoosterIdBase) && kv.Value == 2);
+        Assert.Contains(recorded.Store, kv => kv.Key == StoreKeys.BoosterCount(GameObjectsSet.BoosterIdBase).Name && kv.Value == 2);
         AssertPlaysBack(recorded);
     }
 

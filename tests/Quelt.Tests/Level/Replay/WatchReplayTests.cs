@@ -3,7 +3,6 @@ using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 
@@ -32,7 +31,7 @@ public class WatchReplayTests
         try
         {
             var store = new MemoryStore();
-            store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
+            store.Set(StoreKeys.FirstEnter, 0);
             var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0)), 4);
             var viewer = new FakeViewer();
             host.Services.Set<IReplayViewer>(viewer);

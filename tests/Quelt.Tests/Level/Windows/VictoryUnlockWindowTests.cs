@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quelt.Level.Windows;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -11,7 +12,7 @@ public class VictoryUnlockWindowTests : IDisposable
 
     public void Dispose() => f?.Dispose();
 
-    private static string Key(int id) => BoosterCountStore.SaveKey(id);
+    private static string Key(int id) => StoreKeys.BoosterCount(id).Name;
 
     [Theory]
     [InlineData(9, VictoryUnlockWindowController.BoosterIdBase, true)]

@@ -6,7 +6,7 @@ namespace Quelt.Monetisation;
 /// Whether the game may talk to online services. No probe is made: the store's successful
 /// start stands for a working connection.
 /// </summary>
-public static class TzNetworkChecker
+public static class NetworkChecker
 {
     public static bool IsConnectionReady(Host? host) => host?.Get<Purchaser>() is { } p && p.IsInitialized();
 }
