@@ -23,7 +23,7 @@ public class BoardBenchmarks
     {
         var folder = BenchData.Folder();
         if (!GameDataLoader.TryLoad(folder, out var set, out var error)) throw new InvalidOperationException(error);
-        var colours = set!.GOSet.GetMainObjectsShootBubbles();
+        var colours = set!.Catalogue.GetMainObjectsShootBubbles();
         var lc = new LevelConstructSet { Name = "full" };
         lc.LevelMission.MovesConstraint = 99;
         for (int row = 2; row < 2 + filledRows; row++)
@@ -45,14 +45,14 @@ public class BoardBenchmarks
         _level.Host.DragWorld(_bounceAim);
         _level.Host.Step();
         _level.Shooter.CreateShootLine();
-        if (_level.Shooter.MRS!.LastRayIndex != 1) throw new InvalidOperationException("expected one bounce, got " + _level.Shooter.MRS.LastRayIndex);
+        if (_level.Shooter.RaySelector!.LastRayIndex != 1) throw new InvalidOperationException("expected one bounce, got " + _level.Shooter.RaySelector.LastRayIndex);
     }
 
     [Benchmark]
     public int AimingFrameWithOneBounce()
     {
         _level.Shooter.CreateShootLine();
-        return _level.Shooter.MRS!.LastRayIndex;
+        return _level.Shooter.RaySelector!.LastRayIndex;
     }
 
     [Benchmark]
@@ -69,7 +69,7 @@ public class BoardBenchmarks
     public int BuildGridOfALevel()
     {
         var container = new SceneObject(_level.Host, "container");
-        var grid = new BubbleGrid(_set.LevelSets[0], _set.GOSet, container, SortingOrder.Base, GameMode.Play);
+        var grid = new BubbleGrid(_set.LevelSets[0], _set.Catalogue, container, SortingOrder.Base, GameMode.Play);
         int n = grid.Cells.Count;
         grid.DestroyGrid();
         container.Destroy();

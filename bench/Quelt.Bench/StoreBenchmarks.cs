@@ -20,7 +20,7 @@ public class StoreBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "quelt-bench-store-" + Guid.NewGuid().ToString("N"));
         _store = new SqliteStore(_folder, new MemoryLog());
-        for (int i = 0; i < 40; i++) _store.SetInt(i + "velkbubbles_levelstars", 3);
+        for (int i = 0; i < 40; i++) _store.Set(StoreKeys.LevelStars(i), 3);
     }
 
     [GlobalCleanup]

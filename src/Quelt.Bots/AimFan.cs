@@ -32,7 +32,7 @@ public sealed class AimFan
     {
         hitCell = null;
         var sb = shooter.Aim.ShootBubble;
-        var mRS = shooter.MRS;
+        var mRS = shooter.RaySelector;
         if (sb == null || mRS == null) return null;
         var target = AimPoint(sb.SceneObject.Position, angle);
         var hitObject = mRS.SelectTarget(sb, target, shooter.LastRayLength, shooter.CompleteShootLine, 0.5f, out var top);

@@ -69,7 +69,7 @@ public sealed class Workspace
         if (problems.Count > 0) throw new InvalidDataException(string.Join("; ", problems));
         if (!GameDataLoader.TryParseLevel(LevelJson.Level(p, Letters), LevelJson.FileName(p.Number), Catalogue, out var level, out var error))
             throw new InvalidDataException(error);
-        var set = new GameConstructSet { Name = "levels", GOSet = Catalogue };
+        var set = new GameConstructSet { Name = "levels", Catalogue = Catalogue };
         set.LevelSets.Add(level!);
         return set;
     }

@@ -151,7 +151,7 @@ public sealed class PictureCache : IDisposable
     public static List<Picture> ShownLater(Host host)
     {
         var pictures = new List<Picture>();
-        if (host.Get<BubbleGrid>()?.GoSet is not { } set) return pictures;
+        if (host.Get<BubbleGrid>()?.Catalogue is not { } set) return pictures;
         pictures.Add(new Picture("aim-dot"));
         if (set.Selector != null) pictures.Add(set.Selector);
         foreach (var m in set.MainObjectList)

@@ -77,7 +77,7 @@ public static class StoreSelfTest
         var store = new SqliteStore(dir, new ConsoleLog());
         var host = new HeadlessHost(store, log: new ConsoleLog());
         var player = new SceneObject(host, "player").AddComponent<BubblesPlayer>();
-        player.GcSet = set;
+        player.GameSet = set;
         host.Step();
         LevelSession.Of(host).CurrentLevel = 0;
         player.SetAverageScore(100);

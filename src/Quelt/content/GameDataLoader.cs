@@ -22,7 +22,7 @@ public static class GameDataLoader
     public static bool TryLoad(string dataFolder, out GameConstructSet? set, out string error)
     {
         if (!TryRead(dataFolder, out set, out error, sideBySide: false)) return false;
-        set!.GOSet.OnLoaded();
+        set!.Catalogue.OnLoaded();
         return true;
     }
 
@@ -76,7 +76,7 @@ public static class GameDataLoader
     public static void Publish(Host host, GameConstructSet set)
     {
         host.Services.Set(set);
-        set.GOSet.OnLoaded();
+        set.Catalogue.OnLoaded();
         host.Log.Debug("levels count " + set.LevelCount);
     }
 
@@ -153,7 +153,7 @@ public static class GameDataLoader
         paths = new();
         if (!r.ExpectObject(root, "the level list")) return null;
         r.CheckFields(root, ListFields);
-        var set = new GameConstructSet { GOSet = catalogue, Name = r.String(root, "name", "levels") ?? "levels" };
+        var set = new GameConstructSet { Catalogue = catalogue, Name = r.String(root, "name", "levels") ?? "levels" };
         set.UnLimited = r.Bool(root, "unLimited", false);
         set.EditorMode = (EditorMode)r.Int(root, "editorMode", 0, min: 0, max: 2);
         set.TestLevel = r.Int(root, "testLevel", 0);

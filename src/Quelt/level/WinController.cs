@@ -15,8 +15,8 @@ namespace Quelt.Level;
 public sealed class WinController
 {
     public int MovesRest;
-    public int MovesCostrain;
-    public int TimeCostrain;
+    public int MovesConstraint;
+    public int TimeConstraint;
     public int TimeRest;
     private readonly BubbleGrid bGrid;
     private readonly UiLabel? _outMovesText;
@@ -51,13 +51,13 @@ public sealed class WinController
         if (levelLose != null) LevelLoseEvent += levelLose;
         if (LevelNoMoreMoves != null) LevelNoMoreMovesEvent += LevelNoMoreMoves;
         if (CheckTargetResult != null) CheckTargetResultEvent += CheckTargetResult;
-        TimeCostrain = mc.TimeConstraint;
-        MovesRest = MovesCostrain = mc.MovesConstraint;
+        TimeConstraint = mc.TimeConstraint;
+        MovesRest = MovesConstraint = mc.MovesConstraint;
         Goal = LevelGoal.Create(mc, bGrid);
         Goal.AttachTo(gB);
         GameLevelType = Goal.Type;
         GameResult = GameResult.None;
-        if (TimeCostrain <= 0)
+        if (TimeConstraint <= 0)
         {
             if (_outTimerText != null) _outTimerText.SceneObject.SetActive(false);
             if (_outMovesText != null)
@@ -69,7 +69,7 @@ public sealed class WinController
         }
         else
         {
-            Timer = new SessionTimer(TimeCostrain);
+            Timer = new SessionTimer(TimeConstraint);
             UseTimer = true;
             Timer.TickRestFullSecondsEvent += TimeWarning;
             Timer.TimePassedEvent += () => { if (GameResult == GameResult.None) CheckResult(false, false); };

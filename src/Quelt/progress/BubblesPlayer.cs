@@ -23,7 +23,7 @@ public sealed class BubblesPlayer : Component
     private LevelSession? _session;
 
     // settings, set with the screen
-    public GameConstructSet? GcSet;
+    public GameConstructSet? GameSet;
     public int DefCoinsCount = 500;
     public int DefLivesCount = 5;
     public int MaxStarsCount = 3;
@@ -39,7 +39,7 @@ public sealed class BubblesPlayer : Component
     // keys whose stored value could not be read: they are said once and never written back at load
     private readonly HashSet<string> _unreadable = new();
 
-    public GameObjectsSet? GoSet => GcSet?.GOSet;
+    public GameObjectsSet? Catalogue => GameSet?.Catalogue;
 
     public int Coins { get; private set; }
     public int Life { get; private set; }
@@ -50,7 +50,7 @@ public sealed class BubblesPlayer : Component
     /// then the one the store keeps, read as loading would read it, without loading anything.
     /// </summary>
     public int TopPassedLevelAhead =>
-        Inited || !SaveData || Store.Read(StoreKeys.TopPassedLevel, out var top) != StoreRead.Found
+        IsLoaded || !SaveData || Store.Read(StoreKeys.TopPassedLevel, out var top) != StoreRead.Found
             ? TopPassedLevel
             : StoreKeys.TopPassedLevel.Bound(top, LastLevel);
     public HardMode Hardmode { get; private set; } = HardMode.Easy;
@@ -59,13 +59,13 @@ public sealed class BubblesPlayer : Component
     public int LevelScore { get; private set; }
     public int AverageScore { get; private set; } = 1;
     public int StarCount { get; private set; }
-    public bool Inited { get; private set; }
+    public bool IsLoaded { get; private set; }
 
     public IReadOnlyList<int> LevelsScoresStore => levelScores;
     public IReadOnlyList<int> LevelsStarsStore => levelsStars;
 
     /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
-    public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(Session.CurrentLevel);
+    public LevelConstructSet? LevelSet => GameSet?.GetLevelConstructSet(Session.CurrentLevel);
 
     public event Action<int>? ChangeCoinsEvent;
     public event Action<int>? LoadCoinsEvent;
@@ -91,26 +91,26 @@ public sealed class BubblesPlayer : Component
     /// </summary>
     public static void WhenLoaded(Component owner, Action<BubblesPlayer> begin)
     {
-        if (owner.Get<BubblesPlayer>() is { Inited: true } p) begin(p);
+        if (owner.Get<BubblesPlayer>() is { IsLoaded: true } p) begin(p);
         else owner.Host?.StartRoutine(owner.SceneObject, WaitLoaded(owner, begin));
     }
 
     private static System.Collections.IEnumerator WaitLoaded(Component owner, Action<BubblesPlayer> begin)
     {
-        yield return new WaitUntil(() => owner.Get<BubblesPlayer>() is { Inited: true });
+        yield return new WaitUntil(() => owner.Get<BubblesPlayer>() is { IsLoaded: true });
         if (!owner.IsDestroyed && owner.Get<BubblesPlayer>() is { } p) begin(p);
     }
 
     public override void Awake()
     {
-        Inited = false;
+        IsLoaded = false;
         if (!SingleInstance.FirstWinsDestroyObject(this)) return;
         CurrentHost.TargetFrameRate = GameConfigNumbers.TARGET_FRAME_RATE;
     }
 
     public override void Start()
     {
-        if (GcSet == null || GcSet.GetLevelConstructSet(Session.CurrentLevel) == null || GcSet.GOSet == null) return;
+        if (GameSet == null || GameSet.GetLevelConstructSet(Session.CurrentLevel) == null || GameSet.Catalogue == null) return;
         Load();
     }
 
@@ -163,7 +163,7 @@ public sealed class BubblesPlayer : Component
         if (SaveData) ReadPassedLevels(levelsStars, levelScores);
         SetScore(0);
         PlayerInitedEvent?.Invoke();
-        Inited = true;
+        IsLoaded = true;
     }
 
     // ---- coins
@@ -308,7 +308,7 @@ public sealed class BubblesPlayer : Component
     {
         get
         {
-            int count = GcSet?.LevelCount ?? 0;
+            int count = GameSet?.LevelCount ?? 0;
             return count == 0 || (Session.CurrentLevel >= 0 && Session.CurrentLevel < count) ? Session.CurrentLevel : count - 1;
         }
     }
@@ -326,7 +326,7 @@ public sealed class BubblesPlayer : Component
     }
 
     // the index of the last level of the list (−1 for an empty list): the top of the top passed level
-    private int LastLevel => (GcSet?.LevelCount ?? 0) - 1;
+    private int LastLevel => (GameSet?.LevelCount ?? 0) - 1;
 
     public List<int> GetPassedLevelsStars()
     {
@@ -350,7 +350,7 @@ public sealed class BubblesPlayer : Component
     {
         stars.Clear();
         scores.Clear();
-        int last = Math.Min(TopPassedLevel, (GcSet?.LevelCount ?? 0) - 1);
+        int last = Math.Min(TopPassedLevel, (GameSet?.LevelCount ?? 0) - 1);
         if (last < 0) return;
         var keys = new List<IntKey>(2 * (last + 1));
         for (int i = 0; i <= last; i++)

@@ -20,8 +20,8 @@ public sealed class GlobalTimer
 
     public int Days, Hours, Minutes;
     public float Seconds;
-    public int Rest_days, Rest_hours, Rest_minutes;
-    public float Rest_seconds;
+    public int RestDays, RestHours, RestMinutes;
+    public float RestSeconds;
 
     public bool IsTimePassed { get; private set; }
 
@@ -29,8 +29,8 @@ public sealed class GlobalTimer
     public event Action<double>? TickPassedSecondsEvent;
     /// <summary>Seconds to the end (0 once over).</summary>
     public event Action<double>? TickRestSecondsEvent;
-    public event Action<int, int, int, float>? TickPassedDaysHourMinSecEvent;
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickPassedTimeEvent;
+    public event Action<int, int, int, float>? TickRestTimeEvent;
     /// <summary>The whole span and the seconds really passed since the start, both in seconds.</summary>
     public event Action<double, double>? TimePassedEvent;
 
@@ -99,8 +99,8 @@ public sealed class GlobalTimer
             CalcTime();
             TickPassedSecondsEvent?.Invoke((CurrentDT - StartDT).TotalSeconds);
             TickRestSecondsEvent?.Invoke(CurrentDT >= EndDT ? 0 : (EndDT - CurrentDT).TotalSeconds);
-            TickPassedDaysHourMinSecEvent?.Invoke(Days, Hours, Minutes, Seconds);
-            TickRestDaysHourMinSecEvent?.Invoke(Rest_days, Rest_hours, Rest_minutes, Rest_seconds);
+            TickPassedTimeEvent?.Invoke(Days, Hours, Minutes, Seconds);
+            TickRestTimeEvent?.Invoke(RestDays, RestHours, RestMinutes, RestSeconds);
         }
         if (CurrentDT >= EndDT)
         {
@@ -141,10 +141,10 @@ public sealed class GlobalTimer
         // as 9:00 (not 8:60)
         if (rest.Milliseconds > 500) rest = new TimeSpan(rest.Days, rest.Hours, rest.Minutes, rest.Seconds) + TimeSpan.FromSeconds(1);
         else rest = new TimeSpan(rest.Days, rest.Hours, rest.Minutes, rest.Seconds);
-        Rest_days = Math.Max(0, rest.Days);
-        Rest_hours = Math.Max(0, rest.Hours);
-        Rest_minutes = Math.Max(0, rest.Minutes);
-        Rest_seconds = Math.Max(0, rest.Seconds);
+        RestDays = Math.Max(0, rest.Days);
+        RestHours = Math.Max(0, rest.Hours);
+        RestMinutes = Math.Max(0, rest.Minutes);
+        RestSeconds = Math.Max(0, rest.Seconds);
     }
 
     // more than half a second left over counts as one more second
@@ -170,5 +170,5 @@ public sealed class GlobalTimer
         Exist(host, timerName) ? host.Store.Get(StoreKeys.Timer(timerName).LastTick, host.GameClock.Now) : DateTime.MinValue;
 
     /// <summary>A stored date; empty, missing or unreadable strings read as the host's now.</summary>
-    public static DateTime DTFromSring(Host host, string? s) => StoredDate.Parse(s, host.GameClock.Now);
+    public static DateTime DateFromString(Host host, string? s) => StoredDate.Parse(s, host.GameClock.Now);
 }

@@ -39,7 +39,7 @@ public sealed class LifeGuiController : Component
     private void Begin(BubblesPlayer p)
     {
         _player = p;
-        var levels = _player.GcSet ?? Get<GameConstructSet>();
+        var levels = _player.GameSet ?? Get<GameConstructSet>();
         UnLimited = levels != null && levels.UnLimited;
         if (UnLimited)
         {

@@ -11,7 +11,7 @@ public static class LifeRules
     /// </summary>
     public static bool NoLife(BubblesPlayer player)
     {
-        var levels = player.GcSet ?? player.Get<GameConstructSet>();
+        var levels = player.GameSet ?? player.Get<GameConstructSet>();
         bool unlimited = levels != null && levels.UnLimited;
         return !player.HasInfiniteLife() && player.Life <= 0 && !unlimited;
     }

@@ -19,8 +19,8 @@ public sealed class SessionLocalTimer : Component
 
     public event Action<float>? TickPassedFullSecondsEvent;
     public event Action<float>? TickRestFullSecondsEvent;
-    public event Action<int, int, int, float>? TickPassedDaysHourMinSecEvent;
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickPassedTimeEvent;
+    public event Action<int, int, int, float>? TickRestTimeEvent;
     public event Action? TimePassedEvent;
 
     private bool _hooked;
@@ -34,8 +34,8 @@ public sealed class SessionLocalTimer : Component
         ST = new SessionTimer(Seconds);
         ST.TickPassedFullSecondsEvent += RelayPassedFull;
         ST.TickRestFullSecondsEvent += RelayRestFull;
-        ST.TickPassedDaysHourMinSecEvent += RelayPassed;
-        ST.TickRestDaysHourMinSecEvent += RelayRest;
+        ST.TickPassedTimeEvent += RelayPassed;
+        ST.TickRestTimeEvent += RelayRest;
         ST.TimePassedEvent += TimePassedHandler;
         _hooked = true;
     }
@@ -68,8 +68,8 @@ public sealed class SessionLocalTimer : Component
         TickRestFullSecondsEvent?.Invoke(s);
     }
 
-    private void RelayPassed(int d, int h, int m, float s) => TickPassedDaysHourMinSecEvent?.Invoke(d, h, m, s);
-    private void RelayRest(int d, int h, int m, float s) => TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+    private void RelayPassed(int d, int h, int m, float s) => TickPassedTimeEvent?.Invoke(d, h, m, s);
+    private void RelayRest(int d, int h, int m, float s) => TickRestTimeEvent?.Invoke(d, h, m, s);
 
     public override void OnDestroy()
     {
@@ -77,8 +77,8 @@ public sealed class SessionLocalTimer : Component
         if (!_hooked) return;
         ST.TickPassedFullSecondsEvent -= RelayPassedFull;
         ST.TickRestFullSecondsEvent -= RelayRestFull;
-        ST.TickPassedDaysHourMinSecEvent -= RelayPassed;
-        ST.TickRestDaysHourMinSecEvent -= RelayRest;
+        ST.TickPassedTimeEvent -= RelayPassed;
+        ST.TickRestTimeEvent -= RelayRest;
         ST.TimePassedEvent -= TimePassedHandler;
         _hooked = false;
     }

@@ -36,7 +36,7 @@ public static class GameApp
             host.Log.Warn("cannot start: " + error);
             return false;
         }
-        if (!MetaDataLoader.TryLoad(options.DataFolder, set!.GOSet!, out var meta, out error))
+        if (!MetaDataLoader.TryLoad(options.DataFolder, set!.Catalogue!, out var meta, out error))
         {
             host.Log.Warn("cannot start: " + error);
             return false;

@@ -31,7 +31,7 @@ public static class GameScreen
         // the screen's objects are made in this host
         using var entered = host.Enter();
         PlaceCamera(host);
-        var cat = set.GOSet;
+        var cat = set.Catalogue;
         float r = cat.BubbleRadius;
         int level = LevelSession.Of(host).CurrentLevel;
         var lc = set.GetLevelConstructSet(level)!;

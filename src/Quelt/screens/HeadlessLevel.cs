@@ -29,7 +29,7 @@ public sealed class HeadlessLevel
         Host.Services.Set(set);
         var profile = new SceneObject(Host, "Player") { Kept = true };
         Player = profile.AddComponent<BubblesPlayer>();
-        Player.GcSet = set;
+        Player.GameSet = set;
         LevelSession.Of(Host).CurrentLevel = level;
         Board = GameScreen.Build(Host, set, windows: false);
         Host.Step();

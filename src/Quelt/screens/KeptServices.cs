@@ -22,7 +22,7 @@ public static class KeptServices
         // the kept objects are made in this host
         using var entered = host.Enter();
         var player = Kept("BubblesPlayer").AddComponent<BubblesPlayer>();
-        player.GcSet = set;
+        player.GameSet = set;
 
         var lives = Kept("Lives");
         var inc = lives.AddComponent<LifeIncTimer>();

@@ -65,7 +65,7 @@ public sealed class FooterGuiController : Component
         var parent = BoostersParent ?? SceneObject;
         foreach (var old in parent.GetComponentsInChildren<FooterBoosterHelper>()) old.SceneObject.Destroy();
         _items.Clear();
-        var set = Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet;
+        var set = Get<GameBoard>()?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
         if (set == null) return;
         var boosters = set.Boosters();
         for (int i = 0; i < boosters.Count; i++)

@@ -18,7 +18,7 @@ public sealed class InventoryHelper
     private BubblesPlayer? Player => _host?.Get<BubblesPlayer>();
 
     /// <summary>The catalogue of the host's level list, where the booster grants find their boosters.</summary>
-    public GameObjectsSet? Catalogue => _host?.Get<GameConstructSet>()?.GOSet;
+    public GameObjectsSet? Catalogue => _host?.Get<GameConstructSet>()?.Catalogue;
 
     public void AddCoins(int count) => Player?.AddCoins(count);
 

@@ -116,10 +116,10 @@ public sealed class MultiRaySelector
     {
         LastRayIndex = i;
         HitPoint = leg.Hit.Point;
-        CacheVertexAndLengts(completeShootLine, lastRayLength);
+        CacheVerticesAndLengths(completeShootLine, lastRayLength);
     }
 
-    public void CacheVertexAndLengts(bool completeShootLine, float lastRayLength)
+    public void CacheVerticesAndLengths(bool completeShootLine, float lastRayLength)
     {
         int L = LastRayIndex;
         RayLength = 0;

@@ -48,7 +48,7 @@ public class BlockerEffectTests
         // after its delay the effect returns itself: inactive, rewound, its delay counter at 0
         Assert.True(host.Until(() => !fx.ActiveSelf, 30), "the effect never went back to the pool");
         Assert.False(particles.IsPlaying);
-        Assert.Equal(0, fx.GetComponent<DelayInvoke>()!._counter);
+        Assert.Equal(0, fx.GetComponent<DelayInvoke>()!.Elapsed);
 
         // taken again, it plays again
         var again = Pooling.Spawn(host, template, null);

@@ -20,7 +20,7 @@ internal sealed class BoardHarness
     public BoardHarness(LevelConstructSet level)
     {
         var set = TestCatalogue.Make();
-        var g = new GameConstructSet { GOSet = set };
+        var g = new GameConstructSet { Catalogue = set };
         g.LevelSets.Add(level);
         Host.Services.Set(g);
         Player = new SceneObject(Host, "Player").AddComponent<BubblesPlayer>();

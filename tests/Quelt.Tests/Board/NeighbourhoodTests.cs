@@ -79,7 +79,7 @@ public class NeighbourhoodTests
         var full = Enumerable.Range(0, 10).Select(i => i % 2 == 0 ? "RRRRRRRRRRR" : "RRRRRRRRRR").ToArray();
         var h = BoardHarness.Of(full);
         var centre = h.Grid[7, 5]!;
-        var area = h.Grid.GetNeighBornArea(centre, 3, true);
+        var area = h.Grid.GetNeighbourArea(centre, 3, true);
         // rings of 6, 12 and 18 cells around an inner cell of a full board
         Assert.Equal(36, area.Length);
     }

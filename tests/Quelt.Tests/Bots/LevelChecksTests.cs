@@ -14,7 +14,7 @@ public class LevelChecksTests
     private static (LevelConstructSet level, GameObjectsSet cat) ThreeColours()
     {
         var g = Game(TestCatalogue.Level(20, "RRGGBBRRGGB"));
-        return (g.GetLevelConstructSet(0)!, g.GOSet);
+        return (g.GetLevelConstructSet(0)!, g.Catalogue);
     }
 
     public static IEnumerable<object[]> Cases()
@@ -52,7 +52,7 @@ public class LevelChecksTests
     public void The_colour_count_is_held_to_the_plans_range(int number, string top, string problem)
     {
         var g = Game(TestCatalogue.Level(20, top, top[..10]));
-        var problems = LevelChecks.Problems(Stats(number, 20, 30, 8, 20), CurvePlan.For(number), g.GetLevelConstructSet(0)!, g.GOSet);
+        var problems = LevelChecks.Problems(Stats(number, 20, 30, 8, 20), CurvePlan.For(number), g.GetLevelConstructSet(0)!, g.Catalogue);
         if (problem == "") Assert.DoesNotContain(problems, p => p.Contains("colours"));
         else Assert.Contains(problems, p => p.Contains(problem));
     }

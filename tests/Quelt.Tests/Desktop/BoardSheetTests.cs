@@ -79,7 +79,7 @@ public class BoardSheetTests
         // red at the left end of the top row, blue in the middle of the odd row under it
         var level = TestCatalogue.Level(10, "R..........", "....B");
         var set = Game(level);
-        var sheet = new BoardSheet(set.GOSet).Sheet(set, new[] { 0 }, 1);
+        var sheet = new BoardSheet(set.Catalogue).Sheet(set, new[] { 0 }, 1);
         int x0 = BoardSheet.Gap, y0 = BoardSheet.Gap;
         ColorF At(int row, int col)
         {
@@ -103,7 +103,7 @@ public class BoardSheetTests
     public void Thumbnails_fill_the_sheet_row_by_row(int levels, int columns)
     {
         var set = Game(Enumerable.Range(0, levels).Select(_ => TestCatalogue.Level(10, "RRG")).ToArray());
-        var sheet = new BoardSheet(set.GOSet).Sheet(set, Enumerable.Range(0, levels).ToList(), columns);
+        var sheet = new BoardSheet(set.Catalogue).Sheet(set, Enumerable.Range(0, levels).ToList(), columns);
         int rows = (levels + columns - 1) / columns;
         Assert.Equal(BoardSheet.Gap + columns * (BoardSheet.ThumbWidth(11) + BoardSheet.Gap), sheet.Width);
         Assert.Equal(BoardSheet.Gap + rows * (BoardSheet.ThumbHeight(15) + BoardSheet.Gap), sheet.Height);

@@ -27,7 +27,7 @@ public class SimulatedServicesTests
             Options = options;
             SimulatedServices.Install(Host, options);
             Player = new SceneObject(Host, "player").AddComponent<BubblesPlayer>();
-            Player.GcSet = Progress.ProgressWorld.Levels();
+            Player.GameSet = Progress.ProgressWorld.Levels();
             new SceneObject(Host, "WindowFront").AddComponent<BubblesGuiController>();
             StoreServices.Create(Host, TestShop.Settings());
             Host.Step();

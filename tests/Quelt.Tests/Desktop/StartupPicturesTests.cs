@@ -27,7 +27,7 @@ public class StartupPicturesTests
         {
             store.Set(StoreKeys.FirstEnter, 0);
             store.Set(StoreKeys.TopPassedLevel, topPassed);
-            for (int l = 0; l <= topPassed; l++) store.SetInt(l + "velkbubbles_levelstars", stars);
+            for (int l = 0; l <= topPassed; l++) store.Set(StoreKeys.LevelStars(l), stars);
         }
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));

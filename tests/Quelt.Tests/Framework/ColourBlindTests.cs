@@ -23,7 +23,7 @@ public class ColourBlindTests
     {
         Assert.True(GameDataLoader.TryLoad(Quelt.Tests.Screens.AutoplayLevelsTests.DataFolder, out var set, out var error), error);
         var symbols = new List<string>();
-        foreach (var m in set!.GOSet.MainObjectList)
+        foreach (var m in set!.Catalogue.MainObjectList)
             if (m.CanUseAsShootBubbles)
                 symbols.Add(Assert.IsType<string>(ColourSymbols.OfPicture(m.Picture)));
         Assert.True(symbols.Count >= 6);

@@ -239,7 +239,7 @@ public class AnchorTests
         var lc = AnchorLevel(10, Even, odd, Even, odd, Bottom);
         var h = new LevelHarness(Game(lc));
         // a bot's copy: the same level built again on its own container, judged with no anchor at all
-        var copy = new BubbleGrid(lc, h.Set.GOSet, new SceneObject(h.Host, "copy"), SortingOrder.Base, GameMode.Play);
+        var copy = new BubbleGrid(lc, h.Set.Catalogue, new SceneObject(h.Host, "copy"), SortingOrder.Base, GameMode.Play);
         copy.AddEmptyRow();
         var goal = Assert.IsType<AnchorGoal>(LevelGoal.Create(lc.LevelMission, copy));
         goal.Refresh();

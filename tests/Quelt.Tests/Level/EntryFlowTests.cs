@@ -34,7 +34,7 @@ public class EntryFlowTests
         var set = Game(TestCatalogue.Level(moves, seconds, TwoReds));
         host.Services.Set(set);
         var player = new SceneObject(host, "Player") { Kept = true }.AddComponent<BubblesPlayer>();
-        player.GcSet = set;
+        player.GameSet = set;
         LevelSession.Of(host).CurrentLevel = 0;
         board = GameScreen.Build(host, set, windows);
         host.Step();

@@ -25,7 +25,7 @@ public class FishTests
         more?.Invoke(lc);
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, count));
         var set = Game(lc);
-        set.GOSet.OverlayObjectList[0].CollectPrefab = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null);
+        set.Catalogue.OverlayObjectList[0].CollectPrefab = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null);
         return new LevelHarness(set);
     }
 

@@ -107,7 +107,7 @@ public class AchievementsTests
     {
         var w = new ProgressWorld();
         w.Store.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 3);
-        new GlobalTimer(w.Host, "daysrowachievement_timer", 0, 24, 0, 0);
+        new GlobalTimer(w.Host, StoreKeys.DaysRowTimer.Name, 0, 24, 0, 0);
         var w2 = w.Restart(TimeSpan.FromHours(30));
         var (_, _, c) = Start(w2, DaysRow(7));
         var row = (DaysRowAchievement)c.Achievements[0];
@@ -115,7 +115,7 @@ public class AchievementsTests
         Assert.Equal(0, row.CurrentCount);
         Assert.Equal(0, w2.Store.Get(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, -1));
         Assert.True(row.IsWork);
-        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DaysRowTimer.End.Name)));
+        Assert.Equal(w2.Clock.Now.AddHours(24), w2.Store.Get(StoreKeys.DaysRowTimer.End, default));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class AchievementsTests
         }
         Assert.Equal(7, row.CurrentCount);
         Assert.False(row.IsWork);
-        Assert.False(GlobalTimer.Exist(w.Host, "daysrowachievement_timer"));
+        Assert.False(GlobalTimer.Exist(w.Host, StoreKeys.DaysRowTimer.Name));
         Assert.True(c.HaveTargetAchieved);
     }
 

@@ -29,7 +29,7 @@ public class DailyRewardTests
         var (w, p, d) = Start();
         Assert.Equal((-1, 0), (d.RewardDay, d.NextRewardDay));
         Assert.True(d.IsWork);
-        Assert.True(GlobalTimer.Exist(w.Host, "dailyrewardbrisa"));
+        Assert.True(GlobalTimer.Exist(w.Host, StoreKeys.DailyRewardTimer.Name));
 
         w.Clock.Advance(TimeSpan.FromHours(24));
         w.Host.Step();
@@ -54,7 +54,7 @@ public class DailyRewardTests
         Assert.Equal((-1, 0), (d2.RewardDay, d2.NextRewardDay));
         Assert.Equal(0, w2.Store.Get(StoreKeys.NextRewardDay, -1));
         // a fresh full span from now
-        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DailyRewardTimer.End.Name)));
+        Assert.Equal(w2.Clock.Now.AddHours(24), w2.Store.Get(StoreKeys.DailyRewardTimer.End, default));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class DailyRewardTests
         var w = new ProgressWorld();
         Player(w);
         w.Store.Set(StoreKeys.PendingRewardDay, 9);
-        new GlobalTimer(w.Host, "dailyrewardbrisa", 0, 24, 0, 0);
+        new GlobalTimer(w.Host, StoreKeys.DailyRewardTimer.Name, 0, 24, 0, 0);
         var d = Daily(w, Cycle(7), c => c.RepeatingReward = repeating);
         w.Host.Step(2);
         Assert.Equal(9, d.RewardDay);
@@ -144,7 +144,7 @@ public class DailyRewardTests
         var w = new ProgressWorld();
         var p = Player(w);
         w.Store.Set(StoreKeys.PendingRewardDay, 1);
-        new GlobalTimer(w.Host, "dailyrewardbrisa", 0, 24, 0, 0);
+        new GlobalTimer(w.Host, StoreKeys.DailyRewardTimer.Name, 0, 24, 0, 0);
         var d = Daily(w, Cycle(7));
         var front = Front(w.Host);
         var gui = new SceneObject(w.Host, "offer").AddComponent<DailyRewardGuiController>();
@@ -167,7 +167,7 @@ public class DailyRewardTests
         var w = new ProgressWorld();
         w.AddPlayer();
         w.Store.Set(StoreKeys.PendingRewardDay, 0);
-        new GlobalTimer(w.Host, "dailyrewardbrisa", 0, 24, 0, 0);
+        new GlobalTimer(w.Host, StoreKeys.DailyRewardTimer.Name, 0, 24, 0, 0);
         var d = Daily(w, Cycle(7));
         Front(w.Host);
         var gui = new SceneObject(w.Host, "offer").AddComponent<DailyRewardGuiController>();

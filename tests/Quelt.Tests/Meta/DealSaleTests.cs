@@ -77,10 +77,10 @@ public class DealSaleTests
 
         Assert.False(c.IsDealTime);
         Assert.True(c.IsWork);
-        Assert.False(GlobalTimer.Exist(w2.Host, "dealWorking_Timer"));
-        Assert.True(GlobalTimer.Exist(w2.Host, "dealPaused_Timer"));
+        Assert.False(GlobalTimer.Exist(w2.Host, StoreKeys.DealWorkingTimer.Name));
+        Assert.True(GlobalTimer.Exist(w2.Host, StoreKeys.DealPausedTimer.Name));
         // the pause starts from now, not from when the deal ended
-        Assert.Equal(w2.Clock.Now.AddHours(18), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString(StoreKeys.DealPausedTimer.End.Name)));
+        Assert.Equal(w2.Clock.Now.AddHours(18), w2.Store.Get(StoreKeys.DealPausedTimer.End, default));
         Assert.False(gui.ButtonShown);
 
         w2.Clock.Advance(TimeSpan.FromHours(18));
@@ -93,13 +93,13 @@ public class DealSaleTests
     public void Both_timers_stored_at_once_are_cleared_and_a_working_period_starts()
     {
         var w = new ProgressWorld();
-        new GlobalTimer(w.Host, "dealWorking_Timer", 0, 1, 0, 0);
-        new GlobalTimer(w.Host, "dealPaused_Timer", 0, 1, 0, 0);
+        new GlobalTimer(w.Host, StoreKeys.DealWorkingTimer.Name, 0, 1, 0, 0);
+        new GlobalTimer(w.Host, StoreKeys.DealPausedTimer.Name, 0, 1, 0, 0);
         var c = Deal(w);
         w.Host.Step();
         Assert.True(c.IsDealTime);
-        Assert.False(GlobalTimer.Exist(w.Host, "dealPaused_Timer"));
-        Assert.Equal(w.Clock.Now.AddSeconds(3724), GlobalTimer.DTFromSring(w.Host, w.Store.GetString(StoreKeys.DealWorkingTimer.End.Name)));
+        Assert.False(GlobalTimer.Exist(w.Host, StoreKeys.DealPausedTimer.Name));
+        Assert.Equal(w.Clock.Now.AddSeconds(3724), w.Store.Get(StoreKeys.DealWorkingTimer.End, default));
     }
 
     [Fact]

@@ -37,7 +37,7 @@ internal sealed class ShopWorld
         prepare?.Invoke(this);
 
         Player = new SceneObject(Host, "player").AddComponent<BubblesPlayer>();
-        Player.GcSet = Progress.ProgressWorld.Levels();
+        Player.GameSet = Progress.ProgressWorld.Levels();
         Front = new SceneObject(Host, "WindowFront").AddComponent<BubblesGuiController>();
         if (controllers) StoreServices.Create(Host, Settings);
         else Host.Services.Set(Settings);

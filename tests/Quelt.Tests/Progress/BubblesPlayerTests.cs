@@ -23,7 +23,7 @@ public class BubblesPlayerTests
             p.LoadCoinsEvent += c => loadedCoins = c;
             w.Host.Step();
 
-            Assert.True(p.Inited);
+            Assert.True(p.IsLoaded);
             Assert.Equal(1, inited);
             Assert.Equal(500, loadedCoins);
             Assert.Equal((500, 5, -1, true, "Good Player"), (p.Coins, p.Life, p.TopPassedLevel, p.FirstEnter, p.FullName));
@@ -35,7 +35,7 @@ public class BubblesPlayerTests
         Assert.Equal(500, reopened.Get(StoreKeys.Coins));
         Assert.Equal(1, reopened.Get(StoreKeys.FirstEnter));
         Assert.Equal(5, reopened.Get(StoreKeys.Lives));
-        Assert.Equal("Good Player", reopened.GetString(StoreKeys.FullName.Name));
+        Assert.Equal("Good Player", reopened.Get(StoreKeys.FullName));
         Assert.False(reopened.Has(StoreKeys.TopPassedLevel));
     }
 
@@ -55,7 +55,7 @@ public class BubblesPlayerTests
         store.Set(StoreKeys.Coins, -40);
         store.Set(StoreKeys.Lives, 2);
         store.Set(StoreKeys.TopPassedLevel, 2);
-        store.SetString(StoreKeys.FullName.Name, "Ann");
+        store.Set(StoreKeys.FullName, "Ann");
         store.Set(StoreKeys.FirstEnter, 0);
         store.Set(StoreKeys.LevelStars(1), 3);
         store.Set(StoreKeys.LevelScore(1), 900);
@@ -92,13 +92,13 @@ public class BubblesPlayerTests
     {
         var w = new ProgressWorld();
         var first = w.AddPlayer(levels: null);
-        first.GcSet = null;
+        first.GameSet = null;
         var second = w.AddPlayer();
         w.Host.Step();
 
         Assert.Same(first, w.Host.Get<BubblesPlayer>());
         Assert.True(second.SceneObject.IsDestroyed);
-        Assert.False(first.Inited);
+        Assert.False(first.IsLoaded);
         // only the host's own key (the latest moment the game saw)
         Assert.Equal(new[] { StoreKeys.ClockLatestSeen.Name }, ((MemoryStore)w.Store).Values.Keys);
     }
@@ -269,8 +269,8 @@ public class BubblesPlayerTests
         var levels = ProgressWorld.Levels(3);
         var p = w.AddPlayer(levels: levels);
         LevelSession.Of(w.Host).CurrentLevel = 7;
-        Assert.Same(levels.LevelSets[2], p.LcSet);
+        Assert.Same(levels.LevelSets[2], p.LevelSet);
         LevelSession.Of(w.Host).CurrentLevel = -1;
-        Assert.Same(levels.LevelSets[2], p.LcSet);
+        Assert.Same(levels.LevelSets[2], p.LevelSet);
     }
 }

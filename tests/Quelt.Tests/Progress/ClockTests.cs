@@ -167,11 +167,11 @@ public class ClockTests
         // an older build: infinite life and the advert wait started, then the clock set back a year
         var store = new MemoryStore();
         var ticked = ProgressWorld.T0.AddDays(365);
-        foreach (var (name, end) in new[] { ("lifeinfinite", ticked.AddMinutes(20)), ("shoplifewatchad", ticked.AddHours(2)) })
+        foreach (var (timer, end) in new[] { (StoreKeys.InfiniteLifeTimer, ticked.AddMinutes(20)), (StoreKeys.AdvertLifeTimer, ticked.AddHours(2)) })
         {
-            store.SetString(name + "_startTick", StoredDate.ToStored(ticked.AddMinutes(-10)));
-            store.SetString(name + "_endTick", StoredDate.ToStored(end));
-            store.SetString(name + "_lastTick", StoredDate.ToStored(ticked));
+            store.Set(timer.Start, ticked.AddMinutes(-10));
+            store.Set(timer.End, end);
+            store.Set(timer.LastTick, ticked);
         }
         store.Set(StoreKeys.InfiniteLifeEnd, (ticked.AddMinutes(20)));
         store.Set(StoreKeys.AdvertLifeWaitEnd, (ticked.AddHours(2)));

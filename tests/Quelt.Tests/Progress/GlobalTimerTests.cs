@@ -28,7 +28,7 @@ public class GlobalTimerTests
         var w = new ProgressWorld();
         var t = new GlobalTimer(w.Host, "deal", 0, 0, 10, 0);
         var rest = new List<int>();
-        t.TickRestDaysHourMinSecEvent += (_, _, m, _) => rest.Add(m);
+        t.TickRestTimeEvent += (_, _, m, _) => rest.Add(m);
         w.Clock.Advance(TimeSpan.FromMinutes(5));
         t.Update();
         w.Clock.MoveWall(TimeSpan.FromMinutes(-3));
@@ -67,7 +67,7 @@ public class GlobalTimerTests
         var w = new ProgressWorld();
         var t = new GlobalTimer(w.Host, "chest", 0, 0, 1, 0);
         var rest = new List<(int, int, int, float)>();
-        t.TickRestDaysHourMinSecEvent += (d, h, m, s) => rest.Add((d, h, m, s));
+        t.TickRestTimeEvent += (d, h, m, s) => rest.Add((d, h, m, s));
 
         w.Clock.Advance(TimeSpan.FromMilliseconds(600));
         t.Update();
@@ -88,7 +88,7 @@ public class GlobalTimerTests
         var w = new ProgressWorld();
         var t = new GlobalTimer(w.Host, "round", 0, 1, 0, 0);
         float got = -1;
-        t.TickPassedDaysHourMinSecEvent += (_, _, _, s) => got = s;
+        t.TickPassedTimeEvent += (_, _, _, s) => got = s;
         w.Clock.Advance(TimeSpan.FromMilliseconds(passedMs));
         t.Update();
         Assert.Equal(seconds, got);
@@ -101,7 +101,7 @@ public class GlobalTimerTests
     public void Stored_dates_that_cannot_be_read_count_as_now(string stored, bool readsAsNow)
     {
         var w = new ProgressWorld();
-        var got = GlobalTimer.DTFromSring(w.Host, stored);
+        var got = GlobalTimer.DateFromString(w.Host, stored);
         Assert.Equal(readsAsNow ? ProgressWorld.T0 : new DateTime(2025, 12, 31, 23, 59, 58), got);
     }
 
@@ -109,9 +109,9 @@ public class GlobalTimerTests
     public void A_new_countdown_replaces_the_stored_one_of_the_same_name()
     {
         var w = new ProgressWorld();
-        _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
+        _ = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 20, 0);
         w.Clock.Advance(TimeSpan.FromMinutes(5));
-        _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
+        _ = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 20, 0);
         Assert.Equal("03/07/2026 14:10:09", w.Store.GetString(StoreKeys.LifeTimer.Start.Name));
         Assert.Equal("03/07/2026 14:30:09", w.Store.GetString(StoreKeys.LifeTimer.End.Name));
     }
@@ -123,9 +123,9 @@ public class GlobalTimerTests
     public void The_rest_rounds_to_whole_seconds_and_carries_into_the_minutes(int passedMs, int minutes, float seconds)
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer(w.Host, "lifeinc", 0, 0, 10, 0);
+        var t = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 10, 0);
         (int m, float s) got = (-1, -1);
-        t.TickRestDaysHourMinSecEvent += (_, _, m, s) => got = (m, s);
+        t.TickRestTimeEvent += (_, _, m, s) => got = (m, s);
         w.Clock.Advance(TimeSpan.FromMilliseconds(passedMs));
         t.Update();
         Assert.Equal((minutes, seconds), got);
@@ -135,9 +135,9 @@ public class GlobalTimerTests
     public void A_countdown_seen_at_an_uneven_frame_rate_shows_every_second_once()
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer(w.Host, "lifeinc", 0, 0, 3, 0);
+        var t = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 3, 0);
         var shown = new List<int>();
-        t.TickRestDaysHourMinSecEvent += (_, _, m, s) => shown.Add(m * 60 + (int)s);
+        t.TickRestTimeEvent += (_, _, m, s) => shown.Add(m * 60 + (int)s);
         // a frame every 23 ms: the frame that notices a second is a little late each time
         for (int frame = 0; frame < 170 * 44; frame++)
         {

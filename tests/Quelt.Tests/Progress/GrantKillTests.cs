@@ -33,17 +33,16 @@ public class GrantKillTests
     public GrantKillTests(ITestOutputHelper output) => _output = output;
 
     private static readonly DateTime T0 = new(2026, 12, 23, 9, 0, 0);
-    private const string P = "velkbubbles_";
 
     /// <summary>The map on the shipped data, for a returning player with some progress.</summary>
     private static HeadlessHost Map(KillableStore store, DateTime? at = null)
     {
-        foreach (var (key, value) in new[] { ("firstenter", 0), ("toppassedlevel", 12), ("coins", 500), ("life", 2) })
-            if (!store.HasKey(P + key)) store.SetInt(P + key, value);
+        foreach (var (key, value) in new[] { (StoreKeys.FirstEnter, 0), (StoreKeys.TopPassedLevel, 12), (StoreKeys.Coins, 500), (StoreKeys.Lives, 2) })
+            if (!store.Has(key)) store.Set(key, value);
         var host = new HeadlessHost(store, new ManualClock(at ?? T0), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.StepUntil("the map's features to start", () =>
-            host.Get<BubblesPlayer>() is { Inited: true } && host.Get<StarChestController>() is { IsReady: true }
+            host.Get<BubblesPlayer>() is { IsLoaded: true } && host.Get<StarChestController>() is { IsReady: true }
             && host.Get<DailyRewardController>() is { IsWork: true } && host.Get<Purchaser>()?.IsInitialized() == true
             && host.Get<AchievementsController>() != null, 200);
         host.Step(2);
@@ -116,7 +115,7 @@ public class GrantKillTests
         g["boosters for coins"] = new(_ => { }, (h, _) =>
         {
             var shop = new SceneObject(h, "shop").AddComponent<BoosterShopWindow>();
-            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.GOSet!.Boosters()[1]));
+            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.Catalogue!.Boosters()[1]));
         });
         foreach (var id in new[] { "coins_1000", "infinite_life_3h", "booster_bundle", "deal_pack" })
             g["bought " + id] = new(_ => { }, (h, _) => h.Get<Purchaser>()!.ProcessPurchase(Product(id)));
@@ -126,7 +125,7 @@ public class GrantKillTests
         {
             DailyTimerRunning(s);
             s.Set(StoreKeys.NextRewardDay, 3);
-            s.SetInt(P + "life", 5);
+            s.Set(StoreKeys.Lives, 5);
             s.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 7);
         }, (h, store) =>
         {
@@ -156,7 +155,7 @@ public class GrantKillTests
         var p = host.Get<BubblesPlayer>()!;
         var chest = host.Get<StarChestController>()!;
         var daily = host.Get<DailyRewardController>()!;
-        var boosters = string.Join(",", host.Get<GameConstructSet>()!.GOSet!.Boosters().Select(b => b.Count(host)));
+        var boosters = string.Join(",", host.Get<GameConstructSet>()!.Catalogue!.Boosters().Select(b => b.Count(host)));
         var received = string.Join("", host.Get<AchievementsController>()!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
         var seen = string.Create(CultureInfo.InvariantCulture,
             $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchADLifeTimer()}, boosters {boosters}, " +
@@ -217,9 +216,9 @@ public class GrantKillTests
         string packKey = StoreKeys.BoosterCount(VictoryUnlockWindowController.BoosterIdBase).Name;
         var disk = new Dictionary<string, object>
         {
-            [P + "firstenter"] = 0,
-            [P + "toppassedlevel"] = level - 1,
-            [P + "coins"] = 500,
+            [StoreKeys.FirstEnter.Name] = 0,
+            [StoreKeys.TopPassedLevel.Name] = level - 1,
+            [StoreKeys.Coins.Name] = 500,
             [StoreKeys.ChestStars.Name] = 4,
             [StoreKeys.DailyQuestLevel.Name] = level,
             [StoreKeys.DailyRewardTimer.Start.Name] = StoredDate.ToStored(T0.AddHours(-1)),

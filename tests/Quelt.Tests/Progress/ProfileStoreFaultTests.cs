@@ -51,7 +51,7 @@ public class ProfileStoreFaultTests
         var p = w.AddPlayer(levels: ProgressWorld.Levels(5));
         w.Host.Step();
 
-        Assert.True(p.Inited);
+        Assert.True(p.IsLoaded);
         Assert.Equal(4, p.TopPassedLevel);
         Assert.Equal(new[] { 0, 2, 0, 0, 0 }, p.LevelsStarsStore);
         Assert.Equal(new[] { 0, 0, 0, 0, 800 }, p.LevelsScoresStore);
@@ -103,7 +103,7 @@ public class ProfileStoreFaultTests
         w.Host.Step();
         w.Host.Step();
 
-        Assert.True(p.Inited);
+        Assert.True(p.IsLoaded);
         object shown = what switch
         {
             "Coins" => p.Coins,
@@ -134,7 +134,7 @@ public class ProfileStoreFaultTests
         {
             db.Open();
             using var c = db.CreateCommand();
-            c.CommandText = "INSERT INTO kv VALUES ('velkbubbles_coins', 0, 3000000000)";
+            c.CommandText = "INSERT INTO kv VALUES ('" + StoreKeys.Coins.Name + "', 0, 3000000000)";
             c.ExecuteNonQuery();
         }
         using (var store = new SqliteStore(dir.Path, new MemoryLog()))
@@ -148,7 +148,7 @@ public class ProfileStoreFaultTests
         using var check = new SqliteConnection("Data Source=" + dir.File(SqliteStore.FileName) + ";Pooling=False");
         check.Open();
         using var q = check.CreateCommand();
-        q.CommandText = "SELECT value FROM kv WHERE key = 'velkbubbles_coins'";
+        q.CommandText = "SELECT value FROM kv WHERE key = '" + StoreKeys.Coins.Name + "'";
         Assert.Equal(3000000000L, q.ExecuteScalar());
     }
 
@@ -191,7 +191,7 @@ public class ProfileStoreFaultTests
         Assert.Equal(2, p.TopPassedLevel);
         Assert.Equal(2, store.Get(StoreKeys.TopPassedLevel));
         Assert.Equal(2, store.Get(StoreKeys.LevelStars(2)));
-        Assert.DoesNotContain(store.Values.Keys, k => k.StartsWith(current + "velkbubbles_", StringComparison.Ordinal));
+        Assert.DoesNotContain(store.Values.Keys, k => k.StartsWith(current + StoreKeys.ProfilePrefix, StringComparison.Ordinal));
         Assert.Equal(2, p.LevelsStarsStore[2]);
     }
 }

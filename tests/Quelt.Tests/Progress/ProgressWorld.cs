@@ -39,7 +39,7 @@ internal sealed class ProgressWorld
     public BubblesPlayer AddPlayer(Action<BubblesPlayer>? settings = null, GameConstructSet? levels = null)
     {
         var p = new SceneObject(Host, "player").AddComponent<BubblesPlayer>();
-        p.GcSet = levels ?? Levels();
+        p.GameSet = levels ?? Levels();
         settings?.Invoke(p);
         return p;
     }

@@ -24,7 +24,7 @@ public class MapScreenTests
         var store = new MemoryStore();
         store.Set(StoreKeys.FirstEnter, 0);
         store.Set(StoreKeys.TopPassedLevel, top);
-        for (int l = 0; l <= 2; l++) store.SetInt(l + "velkbubbles_levelstars", l + 1);
+        for (int l = 0; l <= 2; l++) store.Set(StoreKeys.LevelStars(l), l + 1);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
         host.Step(20);

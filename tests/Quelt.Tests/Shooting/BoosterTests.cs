@@ -155,13 +155,13 @@ public class BoosterTests
     public void A_fireball_on_a_one_cell_column_collects_nothing_but_is_spent_and_hits_the_cell()
     {
         var h = Make(1, 0, 0, "RR...C...GG");
-        h.Shooter.GoodShoots = 2;
+        h.Shooter.GoodShots = 2;
         Item(Fireball).Booster_Click();
         h.AimAt(Up(h));
         Assert.Same(h.Grid[2, 5], AimState.Of(h.Host).HitTargetGridCell);
         Assert.Equal(1, h.Shooter.ShootAreaLength);
         h.ShootAt(Up(h));
-        Assert.Equal(0, h.Shooter.GoodShoots);
+        Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Host.Store.GetInt(StoreKey(Fireball)));
         var crate = h.Grid[2, 5]!.Mainobject!;
         Assert.Equal(Crate, crate.ID);
@@ -182,7 +182,7 @@ public class BoosterTests
         Assert.True(h.Grid[4, 5]!.IsEmpty && h.Grid[2, 5]!.IsEmpty);
         Assert.False(h.Grid[3, 4]!.IsEmpty);
         Assert.Equal(1, applied);
-        Assert.Equal(1, h.Shooter.GoodShoots);
+        Assert.Equal(1, h.Shooter.GoodShots);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public class BoosterTests
         if (bursts)
         {
             Assert.True(free.IsEmpty && h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty);
-            Assert.Equal(1, h.Shooter.GoodShoots);
+            Assert.Equal(1, h.Shooter.GoodShots);
         }
         else Assert.Equal(Red, free.Mainobject!.ID);
         // the set-aside bubble is used up: the next one moves forward

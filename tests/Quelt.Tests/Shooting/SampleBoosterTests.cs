@@ -52,8 +52,8 @@ public class SampleBoosterTests
     private static LevelHarness Make(int topPassed, int rings, params string[] rows)
     {
         var set = Game(Enumerable.Range(0, topPassed + 2).Select(_ => TestCatalogue.Level(20, rows)).ToArray());
-        set.GOSet.BoosterObjectList.Add(new BoosterFunc { Name = "Ring", Kind = RingBehaviour.Name, Picture = RingBehaviour.Entry.Icon, UnlockAfter = RingBehaviour.Entry.UnlockAfter });
-        set.GOSet.OnLoaded();
+        set.Catalogue.BoosterObjectList.Add(new BoosterFunc { Name = "Ring", Kind = RingBehaviour.Name, Picture = RingBehaviour.Entry.Icon, UnlockAfter = RingBehaviour.Entry.UnlockAfter });
+        set.Catalogue.OnLoaded();
         var store = new MemoryStore();
         store.Set(StoreKeys.TopPassedLevel, topPassed);
         store.Set(StoreKeys.BoosterCount(Ring), rings);

@@ -37,13 +37,13 @@ public class ShotTests
 
         Assert.Same(free, AimState.Of(h.Host).FreeTargetGridCell);
         Assert.Equal(2, h.Shooter.ShootAreaLength);
-        Assert.Equal(0, h.Shooter.MRS!.LastRayIndex);
+        Assert.Equal(0, h.Shooter.RaySelector!.LastRayIndex);
 
         h.Host.ReleaseWorld(h.ShooterPos + new Vector3(0, 10, 0));
         h.Host.Step();
         h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && BoardEvents.Of(h.Host).Falling == 0, 900);
 
-        var ft = h.Shooter.MRS.ShootLinePointsFT;
+        var ft = h.Shooter.RaySelector.ShootLinePointsFT;
         Assert.Equal(2, ft.Length);
         Assert.True(Vector2.Distance(new Vector2(h.ShooterPos.X, h.ShooterPos.Y), ft[0]) < 1e-3f);
         var fp = free.SceneObject.Position;
@@ -52,7 +52,7 @@ public class ShotTests
         Assert.Equal(new[] { 50 }, shotScores);
         Assert.Equal(50 + 15, h.Player.LevelScore);
         Assert.True(h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty && h.Grid[4, 4]!.IsEmpty && free.IsEmpty);
-        Assert.Equal(1, h.Shooter.GoodShoots);
+        Assert.Equal(1, h.Shooter.GoodShots);
         h.Host.StepUntil("the next bubbles to arrive in the cannon", () => h.Shooter.ObjectMoving == 0, 60);
         Assert.NotNull(AimState.Of(h.Host).ShootBubble);
         Assert.NotNull(AimState.Of(h.Host).ShootBubbleNext);
@@ -67,7 +67,7 @@ public class ShotTests
         int id = AimState.Of(h.Host).ShootBubble!.ID;
         var aim = new Vector3(-4.4f, -1f, 0);
         h.AimAt(aim);
-        var m = h.Shooter.MRS!;
+        var m = h.Shooter.RaySelector!;
         Assert.True(m.LastRayIndex == 1, $"legs {m.LastRayIndex}: " + string.Join(" | ", m.SurfRayBundles.Take(3).Select(b => $"{b.StartCenterPoint}->{b.Hit.Point} n{b.Hit.Normal} {b.Hit.Collider?.SceneObject.Name}")));
         var leg0 = m.SurfRayBundles[0];
         var leg1 = m.SurfRayBundles[1];
@@ -84,7 +84,7 @@ public class ShotTests
         // the bubble's centre turns one fan half-width (half a radius) short of the wall face
         Assert.Equal(-(11 * Radius) + Radius / 2, ft[1].X, 2);
         Assert.Equal(id, free.Mainobject!.ID);
-        Assert.Equal(0, h.Shooter.GoodShoots);
+        Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Player.LevelScore);
     }
 
@@ -132,7 +132,7 @@ public class ShotTests
         h.Host.ReleaseWorld(low);
         h.Host.Step();
         Assert.Equal(1, h.Board.ShotsFired);
-        var ft = h.Shooter.MRS!.ShootLinePointsFT;
+        var ft = h.Shooter.RaySelector!.ShootLinePointsFT;
         var first = ft[1] - ft[0];
         var bound = side > 0 ? h.Shooter.RightBound : h.Shooter.LeftBound;
         Assert.Equal(MathF.Atan2(bound.Y, bound.X), MathF.Atan2(first.Y, first.X), 2);
@@ -143,11 +143,11 @@ public class ShotTests
     {
         var h = BurstLevel();
         MakeCurrent(h, Green);
-        h.Shooter.GoodShoots = 3;
+        h.Shooter.GoodShots = 3;
         // straight up lands in (4,5) beside the reds: its green neighbour (4,4) is a single bubble
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(Green, h.Grid[4, 5]!.Mainobject!.ID);
-        Assert.Equal(0, h.Shooter.GoodShoots);
+        Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Player.LevelScore);
     }
 

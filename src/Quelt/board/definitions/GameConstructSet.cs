@@ -3,7 +3,7 @@ namespace Quelt.Board.Definitions;
 /// <summary>The ordered list of all levels, with the object catalogue.</summary>
 public sealed class GameConstructSet : BaseScriptable
 {
-    public GameObjectsSet GOSet = new();
+    public GameObjectsSet Catalogue = new();
     public List<LevelConstructSet> LevelSets = new();
     public EditorMode EditorMode;
     public int TestLevel;

@@ -66,7 +66,7 @@ public sealed class LevelConstructSet : BaseScriptable
         return false;
     }
 
-    public List<MainObject> GetMatchObjects(GameObjectsSet goSet) => new(goSet.MainObjects);
+    public List<MainObject> GetMatchObjects(GameObjectsSet catalogue) => new(catalogue.MainObjects);
 
     /// <summary>Records what a board cell holds now (authoring).</summary>
     public void SaveObjects(GridCell gC)

@@ -21,24 +21,24 @@ public class GridCell : TouchPadMessageTarget
     public SpriteRenderer? SRenderer;
     public object? AnchorNode;
     public SceneObject? TargetSelector;
-    public GameMode GMode { get; private set; }
+    public GameMode Mode { get; private set; }
     public BubbleGrid? Grid { get; internal set; }
 
     public event Action<GridCell>? GCPointerDownEvent;
     public event Action<GridCell>? GCDragEnterEvent;
 
-    public void Init(int cellRow, int cellColumn, List<Row<GridCell>> rows, GameMode gMode)
+    public void Init(int cellRow, int cellColumn, List<Row<GridCell>> rows, GameMode mode)
     {
         Row = cellRow;
         Column = cellColumn;
         Rows = rows;
         GRow = cellRow < rows.Count ? rows[cellRow] : null;
         IsEvenRow = cellRow % 2 == 0;
-        GMode = gMode;
+        Mode = mode;
         SRenderer = SceneObject.GetComponent<SpriteRenderer>();
         if (SRenderer != null) SRenderer.SortingOrder = SortingOrder.Base;
         Coll2D = SceneObject.GetComponent<CircleCollider2D>();
-        if (gMode == GameMode.Play)
+        if (mode == GameMode.Play)
         {
             bool top = GRow != null ? GRow.IsTopObjectRow : cellRow == 2;
             if (!top && Coll2D != null)
@@ -58,8 +58,8 @@ public class GridCell : TouchPadMessageTarget
         DragEnterEvent += OnCellDragEnter;
     }
 
-    private void OnCellPointerDown(TouchPadEventArgs e) { if (GMode == GameMode.Edit) GCPointerDownEvent?.Invoke(this); }
-    private void OnCellDragEnter(TouchPadEventArgs e) { if (GMode == GameMode.Edit) GCDragEnterEvent?.Invoke(this); }
+    private void OnCellPointerDown(TouchPadEventArgs e) { if (Mode == GameMode.Edit) GCPointerDownEvent?.Invoke(this); }
+    private void OnCellDragEnter(TouchPadEventArgs e) { if (Mode == GameMode.Edit) GCDragEnterEvent?.Invoke(this); }
 
     // the main object and the overlay among the children, looked up again only after the children
     // or their components changed: the board asks for them many times per frame
@@ -134,7 +134,7 @@ public class GridCell : TouchPadMessageTarget
 
     public override string ToString() => "cell : [ row: " + Row + " , col: " + Column + "]";
 
-    private GameObjectsSet? Catalogue => Grid?.GoSet ?? Get<GameConstructSet>()?.GOSet;
+    private GameObjectsSet? Catalogue => Grid?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
 
     public void SetObject(int ID) => SetObject(ID, 0);
 

@@ -95,7 +95,7 @@ public sealed class MainObject : GridObject, IPooledObject
         m.TargetCollectEvent = targetCollectEvent;
         m.SetToFront(false);
         var col = o.GetComponent<CircleCollider2D>();
-        if (col != null) col.Enabled = parent.GMode == GameMode.Play;
+        if (col != null) col.Enabled = parent.Mode == GameMode.Play;
         parent.Grid?.MarkChanged();
         return m;
     }

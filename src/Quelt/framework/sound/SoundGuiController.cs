@@ -55,7 +55,7 @@ public sealed class SoundGuiController : PopUpsController
         if (MusicState != null) MusicState.Text = sound.MusicOn ? "On" : "Off";
     }
 
-    public void MusikButtonClick()
+    public void MusicButtonClick()
     {
         var sound = Get<SoundMaster>();
         if (sound == null) return;
@@ -108,7 +108,7 @@ public sealed class SoundGuiController : PopUpsController
 
         w.MusicButton = WindowKit.Toggle(panel, "music", "Music", "music", new Vector2(0, -190), rowSize, out var musicImg, out w.MusicState);
         w.MusicIcon = new OnOffPicture(musicImg, musicImg.Picture, musicImg.Picture, white, off);
-        w.MusicButton.Changed += _ => w.MusikButtonClick();
+        w.MusicButton.Changed += _ => w.MusicButtonClick();
 
         w.ColourBlindButton = WindowKit.Toggle(panel, "colourBlind", "Symbols", "symbols", new Vector2(0, -50), rowSize, out _, out w.ColourBlindState);
         w.ColourBlindButton.Changed += _ => w.ColourBlindButton_Click();

@@ -47,7 +47,7 @@ public sealed class LevelEditorPanel : Component
         Small(root, "Next", ">", new Vector2(440, y0 + 50), () => view.Editor!.Select(view.Editor.Current + 1));
 
         // the palette: every catalogue object, bubbles first, then the overlays
-        var cat = view.Editor!.Set.GOSet;
+        var cat = view.Editor!.Set.Catalogue;
         var pictures = new List<Picture?>();
         foreach (var m in cat.MainObjects) pictures.Add(m.ObjectImage);
         foreach (var o in cat.OverlayObjects) pictures.Add(o.ObjectImage);

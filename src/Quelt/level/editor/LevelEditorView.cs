@@ -54,7 +54,7 @@ public sealed class LevelEditorView : Component
 
     public override void Start()
     {
-        var cat = Editor!.Set.GOSet;
+        var cat = Editor!.Set.Catalogue;
         foreach (var m in cat.MainObjects) Palette.Add(m.ID);
         foreach (var o in cat.OverlayObjects) Palette.Add(o.ID);
         Refresh();
@@ -67,7 +67,7 @@ public sealed class LevelEditorView : Component
         var e = Editor!;
         _grid?.DestroyGrid();
         if (Container != null) Container.LocalPosition = new Vector3(0, _scroll, 0);
-        _grid = new BubbleGrid(e.Level, e.Set.GOSet, Container!, SortingOrder.Base, GameMode.Edit);
+        _grid = new BubbleGrid(e.Level, e.Set.Catalogue, Container!, SortingOrder.Base, GameMode.Edit);
         _shownVersion = e.Version;
         ShowCursor();
     }
@@ -144,7 +144,7 @@ public sealed class LevelEditorView : Component
     public void ScrollBy(float world)
     {
         var e = Editor!;
-        float rows = e.Level.VertSize * e.Set.GOSet.BubbleRadius * 2 * BubbleGrid.RowFactor;
+        float rows = e.Level.VertSize * e.Set.Catalogue.BubbleRadius * 2 * BubbleGrid.RowFactor;
         _scroll = Math.Clamp(_scroll + world, 0, Math.Max(0, rows - 8f));
         _shownVersion = -1;
     }

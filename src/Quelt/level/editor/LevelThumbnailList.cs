@@ -90,7 +90,7 @@ public sealed class LevelThumbnailList : Component
         _page?.Destroy();
         _page = new SceneObject("Page", SceneObject);
         _shownPage = page;
-        var cat = e.Set.GOSet;
+        var cat = e.Set.Catalogue;
         var ic = CultureInfo.InvariantCulture;
         for (int place = 0; place < PerPage; place++)
         {

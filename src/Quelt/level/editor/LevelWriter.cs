@@ -104,7 +104,7 @@ public static class LevelWriter
             var file = files[i];
             if (!GameDataLoader.TryCheckRelativePath(file, out var why)) { error = "level " + (i + 1) + ": path \"" + file + "\" " + why; return false; }
             var text = Write(set.LevelSets[i]);
-            if (!Check(text, file, set.GOSet, out error)) return false;
+            if (!Check(text, file, set.Catalogue, out error)) return false;
             texts.Add((file, text));
         }
         texts.Add((GameDataLoader.LevelListFile, WriteList(set, files)));

@@ -57,6 +57,6 @@ public static class ReplayLevelCheck
         yield return StoreKeys.TopPassedLevel;
         yield return StoreKeys.HardMode;
         yield return StoreKeys.FirstEnter;
-        foreach (var b in set.GOSet.BoosterObjects) yield return StoreKeys.BoosterCount(b.ID);
+        foreach (var b in set.Catalogue.BoosterObjects) yield return StoreKeys.BoosterCount(b.ID);
     }
 }

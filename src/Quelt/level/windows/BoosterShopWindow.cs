@@ -28,7 +28,7 @@ public sealed class BoosterShopWindow : PopUpsController
     public static readonly Template Prefab = new("BoosterShopWindow", Build);
 
     private static IReadOnlyList<BoosterFunc> Boosters(Host? host) =>
-        (host?.Get<GameBoard>()?.GoSet ?? host?.Get<GameConstructSet>()?.GOSet)?.Boosters() ?? Array.Empty<BoosterFunc>();
+        (host?.Get<GameBoard>()?.Catalogue ?? host?.Get<GameConstructSet>()?.Catalogue)?.Boosters() ?? Array.Empty<BoosterFunc>();
 
     public override void RefreshWindow()
     {

@@ -26,7 +26,7 @@ public sealed class LevelReplayPopUp : PopUpsController
 
     public static readonly Template Prefab = new("LevelReplayWindow", Build);
 
-    private GameConstructSet? Levels => Get<BubblesPlayer>()?.GcSet ?? Get<GameConstructSet>();
+    private GameConstructSet? Levels => Get<BubblesPlayer>()?.GameSet ?? Get<GameConstructSet>();
 
     public override void RefreshWindow()
     {

@@ -61,7 +61,7 @@ public sealed class LossWindowController : PopUpsController
     {
         var level = Level;
         if (CaptionText != null) CaptionText.Text = level?.TimeLevel == true ? "Time is up!" : "Out of moves!";
-        var description = Get<BubblesPlayer>()?.LcSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
+        var description = Get<BubblesPlayer>()?.LevelSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
             MissionDescriptionText.Text = description;

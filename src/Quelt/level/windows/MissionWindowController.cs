@@ -28,7 +28,7 @@ public sealed class MissionWindowController : PopUpsController
 
     public override void RefreshWindow()
     {
-        var mission = (Get<BubblesPlayer>()?.LcSet ?? Get<GameBoard>()?.LcSet)?.LevelMission;
+        var mission = (Get<BubblesPlayer>()?.LevelSet ?? Get<GameBoard>()?.LevelSet)?.LevelMission;
         if (DescriptionText != null) DescriptionText.Text = mission?.Description ?? "";
         if (LevelNumberText != null) LevelNumberText.Text = "Level " + (LevelSession.Of(Host).CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
         var goal = Get<GameBoard>()?.WController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);

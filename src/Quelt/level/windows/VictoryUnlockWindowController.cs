@@ -62,7 +62,7 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
         var pack = ShowUnlockedItem();
         if (pack == null) return;
         // through the booster itself, so a footer that shows its count hears of the grant
-        var booster = (Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet)?.Booster(pack.boosterId);
+        var booster = (Get<GameBoard>()?.Catalogue ?? Get<GameConstructSet>()?.Catalogue)?.Booster(pack.boosterId);
         if (booster != null) booster.SetCount(Host, pack.count + booster.Count(Host));
         else BoosterCountStore.Add(Host, pack.boosterId, pack.count);
     }

@@ -64,7 +64,7 @@ public class VictoryWindowController : PopUpsController
     public override void RefreshWindow()
     {
         var p = Get<BubblesPlayer>();
-        var description = p?.LcSet?.LevelMission.Description ?? Get<ILevelActions>()?.MissionDescription ?? "";
+        var description = p?.LevelSet?.LevelMission.Description ?? Get<ILevelActions>()?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
             MissionDescriptionText.Text = description;
@@ -115,7 +115,7 @@ public class VictoryWindowController : PopUpsController
     {
         if (LevelStartRule.RefuseWithoutLife(Host)) return;
         // after the last level "next" plays the last one again rather than a level that does not exist
-        int count = Get<BubblesPlayer>()?.GcSet?.LevelCount ?? int.MaxValue;
+        int count = Get<BubblesPlayer>()?.GameSet?.LevelCount ?? int.MaxValue;
         LevelSession.Of(Host).CurrentLevel = Math.Min(LevelSession.Of(Host).CurrentLevel + 1, count - 1);
         CloseWindow();
         BubblesGuiController.LoadScreen(Host, 1);

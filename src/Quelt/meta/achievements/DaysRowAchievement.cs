@@ -18,7 +18,7 @@ public sealed class DaysRowAchievement : Achievement
 
     public DaysRowAchievement()
     {
-        countdown.TickRestDaysHourMinSecEvent += (d, h, m, s) => TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        countdown.TickRestTimeEvent += (d, h, m, s) => TickRestTimeEvent?.Invoke(d, h, m, s);
         countdown.TimePassedEvent += TimePassedHandler;
     }
 
@@ -30,7 +30,7 @@ public sealed class DaysRowAchievement : Achievement
     public bool IsWork => countdown.IsWork;
 
     public event Action? TimePassEvent;
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickRestTimeEvent;
 
     private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
 

@@ -23,7 +23,7 @@ public sealed class DailyRewardGuiController : Component
 
     private IEnumerator Offer()
     {
-        while (Get<DailyRewardController>() == null || Get<BubblesPlayer>() is not { Inited: true }) yield return WaitEndOfFrame.Instance;
+        while (Get<DailyRewardController>() == null || Get<BubblesPlayer>() is not { IsLoaded: true }) yield return WaitEndOfFrame.Instance;
         yield return null;
         var c = Get<DailyRewardController>();
         if (c == null) yield break;

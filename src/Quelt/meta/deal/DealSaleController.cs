@@ -24,8 +24,8 @@ public sealed class DealSaleController : WallClockCountdown
 
     public bool IsDealTime { get; private set; }
 
-    public event Action<int, int, int, float>? WorkingDealTickRestDaysHourMinSecEvent;
-    public event Action<int, int, int, float>? PausedDealTickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? WorkingDealTickEvent;
+    public event Action<int, int, int, float>? PausedDealTickEvent;
     public event Action<double, double>? WorkingDealTimePassedEvent;
     public event Action<double, double>? PausedDealTimePassedEvent;
     public event Action? WorkingDealStartEvent;
@@ -42,10 +42,10 @@ public sealed class DealSaleController : WallClockCountdown
     public bool IsOffered => IsDealTime && !Bought;
 
     // one countdown for both periods: which one runs is IsDealTime
-    public DealSaleController() => TickRestDaysHourMinSecEvent += (d, h, m, s) =>
+    public DealSaleController() => TickRestTimeEvent += (d, h, m, s) =>
     {
-        if (IsDealTime) WorkingDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
-        else PausedDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        if (IsDealTime) WorkingDealTickEvent?.Invoke(d, h, m, s);
+        else PausedDealTickEvent?.Invoke(d, h, m, s);
     };
 
     public override void TimePassedHandler(double initTime, double realTime)

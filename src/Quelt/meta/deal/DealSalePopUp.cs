@@ -35,7 +35,7 @@ public sealed class DealSalePopUp : PopUpsController
         if (listening == null)
         {
             listening = c;
-            c.WorkingDealTickRestDaysHourMinSecEvent += WorkingDealTickRestDaysHourMinSecHandler;
+            c.WorkingDealTickEvent += OnWorkingDealTick;
             c.WorkingDealTimePassedEvent += WorkingDealTimePassedHandler;
             c.WorkingDealStartEvent += WorkingDealStartHandler;
             c.PausedDealStartEvent += PausedDealStartHandler;
@@ -43,14 +43,14 @@ public sealed class DealSalePopUp : PopUpsController
         }
         DealTimeButton?.SceneObject.SetActive(c.IsOffered);
         if (c.Bought) BoughtHandler();
-        else if (c.IsDealTime) WorkingDealTickRestDaysHourMinSecHandler((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
+        else if (c.IsDealTime) OnWorkingDealTick((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
         else PausedDealStartHandler();
     }
 
     public override void OnDestroy()
     {
         if (listening == null) return;
-        listening.WorkingDealTickRestDaysHourMinSecEvent -= WorkingDealTickRestDaysHourMinSecHandler;
+        listening.WorkingDealTickEvent -= OnWorkingDealTick;
         listening.WorkingDealTimePassedEvent -= WorkingDealTimePassedHandler;
         listening.WorkingDealStartEvent -= WorkingDealStartHandler;
         listening.PausedDealStartEvent -= PausedDealStartHandler;
@@ -58,7 +58,7 @@ public sealed class DealSalePopUp : PopUpsController
         listening = null;
     }
 
-    public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
+    public void OnWorkingDealTick(int d, int h, int m, float s)
     {
         if (listening?.Bought == true) return;
         if (DealTimeText != null) DealTimeText.Text = Countdown.Show(Host, DealSaleController.LongTime(d, h, m, s));

@@ -24,7 +24,7 @@ public static class LevelStartRule
     {
         if (host == null) return;
         // a level past the end of the list is never started (it would be recorded under an index that does not exist)
-        int count = host.Get<BubblesPlayer>()?.GcSet?.LevelCount ?? 0;
+        int count = host.Get<BubblesPlayer>()?.GameSet?.LevelCount ?? 0;
         if (count > 0) levelIndex = Math.Clamp(levelIndex, 0, count - 1);
         var session = LevelSession.Of(host);
         session.CurrentLevel = levelIndex;

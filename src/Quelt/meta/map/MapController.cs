@@ -60,7 +60,7 @@ public sealed class MapController : Component
         }
         ParentCanvas = SceneObject.GetComponentInParent<Canvas>();
         SRect = SceneObject.GetComponentInParent<UiScrollView>();
-        bool loaded = Get<BubblesPlayer>() is { Inited: true };
+        bool loaded = Get<BubblesPlayer>() is { IsLoaded: true };
         RefreshButtons();
         // the map opens on the open level: placed at once, so no frame shows the map anywhere else
         if (ScrollToActiveButton && loaded && SRect != null) SRect.VerticalNormalizedPosition = TargetScrollPosition();

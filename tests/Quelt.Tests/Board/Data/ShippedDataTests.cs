@@ -55,7 +55,7 @@ public class ShippedDataTests
     {
         var set = Load();
         var level = set.GetLevelConstructSet(number - 1)!;
-        var goSet = set.GOSet;
+        var catalogue = set.Catalogue;
         var mission = level.LevelMission;
 
         var plan = Quelt.Bots.CurvePlan.For(number);
@@ -72,8 +72,8 @@ public class ShippedDataTests
             Assert.True(cell.Row >= 2, "rows 0 and 1 stay empty");
             foreach (var o in cell.GridObjects)
             {
-                Assert.NotNull(goSet.GetObject(o.Id));
-                if (goSet.GetMainObject(o.Id) is { } m) byPos[(cell.Row, cell.Column)] = m;
+                Assert.NotNull(catalogue.GetObject(o.Id));
+                if (catalogue.GetMainObject(o.Id) is { } m) byPos[(cell.Row, cell.Column)] = m;
             }
         }
 
@@ -85,7 +85,7 @@ public class ShippedDataTests
 
         // colours are the design's choice: at least two, or no shot could ever differ from the board
         int colours = byPos.Values.Where(m => m.CanUseAsShootBubbles).Select(m => m.ID).Distinct().Count();
-        Assert.InRange(colours, 2, goSet.GetMainObjectsShootBubbles().Count);
+        Assert.InRange(colours, 2, catalogue.GetMainObjectsShootBubbles().Count);
 
         Assert.Empty(NotHeldByTopRow(byPos.Keys));
     }
@@ -125,7 +125,7 @@ public class ShippedDataTests
     [Fact]
     public void Catalogue_holds_six_distinct_bubble_colours_and_the_blockers()
     {
-        var set = Load().GOSet;
+        var set = Load().Catalogue;
         var bubbles = set.GetMainObjectsShootBubbles();
         Assert.True(bubbles.Count >= 6);
         var names = bubbles.Select(b => b.Picture!.Variant).ToList();
@@ -169,7 +169,7 @@ public class ShippedDataTests
     public void Copies_carry_the_catalogue_radius_colour_and_pop_sound()
     {
         var host = new HeadlessHost();
-        var set = Load().GOSet;
+        var set = Load().Catalogue;
         Assert.Equal(0.42f, set.BubbleRadius);
 
         var cell = set.GridCellPrefab!.Instantiate(host, null);

@@ -210,7 +210,7 @@ public class SqliteStoreFaultTests
         Assert.NotEmpty(committedOn);
         Assert.All(committedOn, id => Assert.Equal(store.WriterThreadForTest, id));
         using var check = other.CreateCommand();
-        check.CommandText = "SELECT value FROM kv WHERE key = 'velkbubbles_coins'";
+        check.CommandText = "SELECT value FROM kv WHERE key = '" + StoreKeys.Coins.Name + "'";
         Assert.Equal(180L, check.ExecuteScalar());
     }
 
@@ -221,14 +221,14 @@ public class SqliteStoreFaultTests
         using (var s = new SqliteStore(dir.Path, new MemoryLog()))
         {
             s.Set(StoreKeys.Coins, 100);
-            s.SetInt("velkbubbles_lives", 4);
+            s.Set(StoreKeys.Lives, 4);
         }
         var other = new SqliteConnection("Data Source=" + dir.File(SqliteStore.FileName) + ";Pooling=False");
         other.Open();
         using (var hold = other.CreateCommand())
         {
             // no other connection may even read the file now
-            hold.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE kv SET value = value WHERE key = 'velkbubbles_coins';";
+            hold.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE kv SET value = value WHERE key = '" + StoreKeys.Coins.Name + "';";
             hold.ExecuteNonQuery();
         }
         var log = new MemoryLog();
@@ -237,13 +237,13 @@ public class SqliteStoreFaultTests
             // the file is read as it stands, without a lock, and written once it is free
             Assert.Contains(log.Lines, l => l.Contains("cannot be written now"));
             Assert.Equal(100, store.Get(StoreKeys.Coins));
-            store.SetInt("velkbubbles_lives", 3);
-            Assert.Equal(3, store.GetInt("velkbubbles_lives"));
+            store.Set(StoreKeys.Lives, 3);
+            Assert.Equal(3, store.Get(StoreKeys.Lives));
             other.Dispose();
             Assert.True(store.SaveNow(TimeSpan.FromSeconds(30)));
         }
         using var reopened = new SqliteStore(dir.Path, new MemoryLog());
-        Assert.Equal((100, 3), (reopened.Get(StoreKeys.Coins), reopened.GetInt("velkbubbles_lives")));
+        Assert.Equal((100, 3), (reopened.Get(StoreKeys.Coins), reopened.Get(StoreKeys.Lives)));
     }
 
     [Theory]
@@ -308,10 +308,10 @@ public class SqliteStoreFaultTests
             Assert.True(store.SaveNow());
             Assert.Null(store.WriteProblem);
             Assert.Equal(350, store.Get(StoreKeys.Coins));
-            store.SetInt("velkbubbles_lives", 4);
+            store.Set(StoreKeys.Lives, 4);
         }
         using var reopened = new SqliteStore(dir.Path, new MemoryLog());
         Assert.Equal(350, reopened.Get(StoreKeys.Coins));
-        Assert.Equal(4, reopened.GetInt("velkbubbles_lives"));
+        Assert.Equal(4, reopened.Get(StoreKeys.Lives));
     }
 }

@@ -27,8 +27,8 @@ public sealed class LevelEditorTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, true);
 
-    private int Main(int i) => _set.GOSet.MainObjects[i].ID;
-    private int Overlay => _set.GOSet.OverlayObjects[0].ID;
+    private int Main(int i) => _set.Catalogue.MainObjects[i].ID;
+    private int Overlay => _set.Catalogue.OverlayObjects[0].ID;
 
     [Fact]
     public void Painting_follows_the_cell_rules_and_undo_and_redo_walk_the_steps()
@@ -113,7 +113,7 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(count, _set.LevelCount);
         Assert.Equal(second, _set.LevelSets[1]);
 
-        var one = new GameConstructSet { GOSet = _set.GOSet };
+        var one = new GameConstructSet { Catalogue = _set.Catalogue };
         one.LevelSets.Add(new LevelConstructSet());
         Assert.False(new LevelEditor(one).Delete());          // the game needs one level
     }

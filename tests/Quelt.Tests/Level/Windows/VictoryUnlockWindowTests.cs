@@ -31,7 +31,7 @@ public class VictoryUnlockWindowTests : IDisposable
         w.RefreshWindow();
         f.Seconds(1);
         Assert.Equal(5, f.Store.GetInt(Key(booster)));
-        Assert.Equal(1, f.Store.Values.Keys.Count(k => k.StartsWith("booster_id_")));
+        Assert.Equal(1, f.Store.Values.Keys.Count(k => k.StartsWith(StoreKeys.BoosterPrefix)));
     }
 
     [Fact]
