@@ -247,5 +247,4 @@ public class Host
     }
 
     public int LiveComponentCount => _components.Count;
-    public int RoutineCount => _routines.Count;
 }

@@ -24,7 +24,6 @@ public sealed class AchievementsLine : Component
         listening = a;
         a.RewardReceivedEvent += RewardReceivedEventHandler;
         a.ChangeCurrentCountEvent += RefreshCount;
-        a.ResetReceivedEvent += RefreshRewardGroup;
         RefreshCount(a.CurrentCount, a.TargetCount);
     }
 
@@ -40,7 +39,6 @@ public sealed class AchievementsLine : Component
         if (listening == null) return;
         listening.RewardReceivedEvent -= RewardReceivedEventHandler;
         listening.ChangeCurrentCountEvent -= RefreshCount;
-        listening.ResetReceivedEvent -= RefreshRewardGroup;
         listening = null;
     }
 
