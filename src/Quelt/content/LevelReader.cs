@@ -32,7 +32,6 @@ public static class LevelReader
 
         var missionNode = r.Get(root, "levelMission", required: true);
         if (missionNode != null) level.LevelMission = ReadMission(missionNode, catalogue, level, r);
-        level.LevelMission.SaveEvent += level.SetAsDirty;
 
         var cells = r.List(root, "cells", required: true);
         var seen = new Dictionary<(int, int), DataNode>();

@@ -71,9 +71,6 @@ public sealed class HeaderGuiController : Component
         Goal.Show(goal);
     }
 
-    /// <summary>Where the goal's icon sits on screen (interface units from the centre); fish leap toward it.</summary>
-    public Vector3? GoalIconPosition() => Goal == null ? null : (Goal.Icon?.SceneObject ?? Goal.SceneObject).Position;
-
     public void RefreshScoreStrip(int score, int averageScore)
     {
         if (ScoreCount != null)

@@ -86,8 +86,6 @@ public sealed class WinController
         if (UseTimer) Timer?.Update(time);
     }
 
-    public bool HasShoots => MovesRest > 0;
-
     private int _secondsSpent;
 
     /// <summary>
@@ -167,13 +165,6 @@ public sealed class WinController
     public Action<string, string>? TimeLeftWarning { get; set; }
 
     // the three goal tests of the rules; each level type has one goal, the other two always hold
-    public bool ObjectTargetsIsCollected() => Goal is not FishGoal || Goal.IsMet();
-    public bool AnchorIsRaised() => Goal is not AnchorGoal || Goal.IsMet();
-    public bool TopRowIsCleaned() => Goal is not TopRowGoal || Goal.IsMet();
-
-    /// <summary>Recounts the board for the goal (the top row and the targets alike).</summary>
-    public void CheckTopRow() => Goal.Refresh();
-    public void CheckTargetsOnBoard() => Goal.Refresh();
 
     public void CheckResult(bool raiseLoseEvent, bool raiseWinEvent)
     {

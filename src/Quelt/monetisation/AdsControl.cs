@@ -115,8 +115,6 @@ public sealed class AdsControl : Component, IAdvertising
         ToLoadBanner = true;
     }
 
-    public void RequestInterstitial() => ToLoadInterstitial = true;
-
     public void CreateAndLoadRewardedAd() => ToLoadReward = true;
 
     public void ShowBanner()

@@ -241,5 +241,4 @@ public class Host
     }
 
     public int LiveComponentCount => _components.Count;
-    public int RoutineCount => _routines.Count;
 }

@@ -185,8 +185,6 @@ public sealed class BubblesPlayer : Component
         });
     }
 
-    public void SetDefaultCoins() => SetCoinsCount(DefCoinsCount);
-
     // ---- lives
 
     public void SetLivesCount(int count) => SetLivesCount(count, SaveData);
@@ -212,8 +210,6 @@ public sealed class BubblesPlayer : Component
         var r = ReadStored(StoreKeys.Lives, DefLivesCount, out var lives);
         SetLivesCount(StoreKeys.Lives.Bound(lives), write: r != StoreRead.Unreadable);
     }
-
-    public void SetDefaultLife() => SetLivesCount(DefLivesCount);
 
     /// <summary>Starts a fresh infinite-life period from now; a running one is replaced, not extended.</summary>
     public void StartInfiniteLife(int hours, int minutes, int seconds)
@@ -313,12 +309,6 @@ public sealed class BubblesPlayer : Component
         return key.Bound(Store.Get(key), MaxStarsCount);
     }
 
-    public int GetLevelScore(int level)
-    {
-        var key = StoreKeys.LevelScore(level);
-        return key.Bound(Store.Get(key));
-    }
-
     // the index of the last level of the list (−1 for an empty list): the top of the top passed level
     private int LastLevel => (GameSet?.LevelCount ?? 0) - 1;
 
@@ -360,10 +350,6 @@ public sealed class BubblesPlayer : Component
             scores.Add(scoreKey.Bound(found.GetValueOrDefault(scoreKey.Name)));
         }
     }
-
-    public void StoreStarsTemporary() => StoreTemporary(levelsStars, PlayedLevel, StarCount);
-
-    public void StoreScoresTemporary() => StoreTemporary(levelScores, PlayedLevel, LevelScore);
 
     private static void StoreTemporary(List<int> list, int level, int value)
     {
@@ -428,8 +414,6 @@ public sealed class BubblesPlayer : Component
         SetHardMode(StoreKeys.HardMode.Contains(stored) && Enum.IsDefined((HardMode)stored) ? (HardMode)stored : DefHardMode);
     }
 
-    public void SetDefaultHardMode() => SetHardMode(DefHardMode);
-
     public void SetFullName(string? fName)
     {
         if (string.IsNullOrEmpty(fName) || fName == FullName) return;
@@ -456,8 +440,6 @@ public sealed class BubblesPlayer : Component
         }
     }
 
-    public void SetDefaultFullName() => SetFullName(DefFullName);
-
     public void SetFirstEnter(bool bFirstEnter)
     {
         if (bFirstEnter == FirstEnter) return;
@@ -476,18 +458,4 @@ public sealed class BubblesPlayer : Component
         else SetFirstEnter(first > 0);
     }
 
-    public void SetDefaultFirstEnter() => SetFirstEnter(true);
-
-    /// <summary>Back to a new player's profile.</summary>
-    public void SetDefaultData()
-    {
-        SetCoinsCount(DefCoinsCount);
-        Store.Set(StoreKeys.SocialGiftGiven, 0);
-        SetLivesCount(DefLivesCount);
-        SetFullName(DefFullName);
-        LoadLife();
-        EndInfiniteLifeEvent?.Invoke();
-        SetFirstEnter(true);
-        TopPassedLevel = -1;
-    }
 }

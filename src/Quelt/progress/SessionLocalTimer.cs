@@ -49,10 +49,6 @@ public sealed class SessionLocalTimer : Component
 
     public override void Update() => ST.Update(Host?.Time ?? 0);
 
-    public void StartTimer() => ST.Start();
-    public void PauseTimer() => ST.Pause();
-    public void RestartTimer() => ST.Restart();
-
     private void TimePassedHandler()
     {
         if (AutoRestart) ST.Restart();

@@ -8,5 +8,4 @@ public sealed class TimeSpanHolder
     public int Minutes;
     public int Seconds;
 
-    public TimeSpan GetTimeSpan() => new(Days, Hours, Minutes, Seconds);
 }

@@ -37,7 +37,7 @@ public sealed class BubblesShooter : Component
     public MultiRaySelector? RaySelector;
     public PolyLine? SwapPath, SwapPathReverse, InitPath;
     private int _objectMoving;
-    public bool Debug, ShowDebugLines, DebugSwapPath;
+    public bool Debug, ShowDebugLines;
 
     public event Action? ShootEvent;
     /// <summary>The fired bubble has reached its cell (raised before it bursts or settles).</summary>
@@ -86,7 +86,6 @@ public sealed class BubblesShooter : Component
     private int ComboCap => Math.Min(GoodShots, 8);
     public int BubbleScore => MinBubbleScore + 5 * ComboCap;
     public int ShootScore => (MinBubbleScore + 10 * ComboCap + 15) * ShootAreaLength;
-    public int AdditScore => 15 + 5 * ComboCap;
     public int ShootAreaLength => Aim.ShootGridCellsArea?.Length ?? 0;
     public bool CanShoot => Aim.FreeTargetGridCell != null;
     /// <summary>The aim meets the board where no cell can take the bubble: a release there fires nothing.</summary>

@@ -16,7 +16,6 @@ public sealed class TouchPad : Component
     public Vector2 OldPosition;
     public int PointerID;
     public bool OnlyTopCollider = true;
-    public bool Dlog;
     private List<Collider2D> hitList = new();
     private List<Collider2D> newHitList = new();
     private readonly List<Collider2D> _scratch = new();
@@ -36,8 +35,6 @@ public sealed class TouchPad : Component
     {
         SingleInstance.Release(this);
     }
-
-    public Vector3 WorldTouchPos => GetWorldTouchPos();
 
     public Vector3 GetWorldTouchPos() => Host?.Camera.ScreenToWorld(ScreenTouchPos) ?? Vector3.Zero;
 

@@ -26,17 +26,8 @@ public class ShippedLevelsBotTests
     {
         var set = Load();
         var stats = LevelTrials.Measure(set, number - 1, Seeds);
-        var problems = LevelChecks.Problems(stats, CurvePlan.For(number), set.GetLevelConstructSet(number - 1)!, set.Catalogue);
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
-    }
-
-    // The star rule of the level set: every win earns a star, a win at the limit too.
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void Every_win_of_the_level_earns_a_star(int number)
-    {
-        var set = Load();
-        var problems = LevelChecks.StarGoals(LevelTrials.Measure(set, number - 1, Seeds));
+        // the star rule with the rest: every win earns a star, one at the limit with no bonus too
+        var problems = LevelChecks.AllProblems(stats, CurvePlan.For(number), set.GetLevelConstructSet(number - 1)!, set.Catalogue);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

@@ -12,13 +12,6 @@ public sealed class MissionConstruct
     public ObjectSetCollection Targets = new();
     public int MovesConstraint;
 
-
-    // hooks of the authoring tool: nothing raises them during play
-#pragma warning disable CS0067
-    public event Action? ChangeMovesCountEvent, ChangeTimeEvent, ChangeDescriptionEvent, ChangeLoopTopRowEvent,
-        ChangeRaiseAnchorEvent, SaveEvent, ChangeObjectTargetsEvent, ChangeTopRowBubblesCountEvent;
-#pragma warning restore CS0067
-
     /// <summary>
     /// Values of the mission fields only one level type reads (a type added after the shipped
     /// ones keeps its own numbers here); the shipped types use the fields above.

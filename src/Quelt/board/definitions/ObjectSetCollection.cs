@@ -3,6 +3,5 @@ namespace Quelt;
 public sealed class ObjectSetCollection
 {
     public List<ObjectsSetData> List { get; set; } = new();
-    public IReadOnlyList<ObjectsSetData> ObjectsList => List;
     public uint Count => List == null ? 0u : (uint)List.Count;
 }

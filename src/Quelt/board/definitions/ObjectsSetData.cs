@@ -12,6 +12,4 @@ public sealed class ObjectsSetData
     public int Id { get; set; }
     public int Count { get; set; }
     public int ID => Id;
-    public event Action<int>? ChangeEvent;
-    internal void RaiseChange() => ChangeEvent?.Invoke(Count);
 }

@@ -38,8 +38,6 @@ public sealed class BubbleGrid
     public int ContentVersion { get; private set; }
     internal void MarkChanged() => ContentVersion++;
 
-    public float YStart => yStart;
-    public float YStep => yStep;
     public float XStep => xStep;
     public float COffset => cOffset;
     public int VertSize => vertSize;
@@ -72,8 +70,6 @@ public sealed class BubbleGrid
         // the newest grid is the board's: a rebuilt grid replaces the old one
         Host?.Services.Set(this);
     }
-
-    public int SortingOrderValue => sortingOrder;
 
     public GridCell? this[int row, int column] => Ok(row, column) ? Rows[row][column] : null;
 

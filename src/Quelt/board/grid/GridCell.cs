@@ -98,9 +98,7 @@ public class GridCell : TouchPadMessageTarget
     }
 
     public bool IsEmpty => Mainobject == null;
-    public bool IsTopGridcell => Row == 0;
     public bool IsTopObjectGridcell => GRow != null && GRow.IsTopObjectRow;
-    public bool IsMatchable => Mainobject is { Match: Match.ById };
     public bool IsExplodable => Mainobject is { IsExplodable: true };
 
     public List<GridObject> GetGridObjects()
@@ -115,17 +113,6 @@ public class GridCell : TouchPadMessageTarget
     }
 
     public List<int> GetGridObjectsIDs() => GetGridObjects().ConvertAll(g => g.ID);
-    public bool HaveObjectWithID(int id) => GetGridObjects().Exists(g => g.ID == id);
-    public List<GridObjectState> GetGridObjectsStates() => GetGridObjects().ConvertAll(g => new GridObjectState(g.ID, g.Hits));
-
-    public bool IsMainObjectEquals(GridCell? other)
-    {
-        if (other == null) return false;
-        var a = Mainobject;
-        var b = other.Mainobject;
-        return a != null && b != null && a.ID == b.ID;
-    }
-
     public override string ToString() => "cell : [ row: " + Row + " , col: " + Column + "]";
 
     private GameObjectsSet? Catalogue => Grid?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
@@ -140,12 +127,6 @@ public class GridCell : TouchPadMessageTarget
     }
 
     public GridObject? SetObject(GridObject? template) => template?.Create(this, null);
-
-    public void RemoveObject(int id)
-    {
-        foreach (var g in GetGridObjects())
-            if (g.ID == id) g.Remove();
-    }
 
     public void DestroyGridObjects()
     {
@@ -252,8 +233,4 @@ public class GridCell : TouchPadMessageTarget
         }
     }
 
-    public void CancelTween()
-    {
-        foreach (var g in GetGridObjects()) g.CancellTweensAndSequences();
-    }
 }

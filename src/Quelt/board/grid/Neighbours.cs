@@ -105,11 +105,6 @@ public sealed class Neighbours
         return null;
     }
 
-    public GridCell? GetEmptyLeftBottom() => GetEmpty(true, true);
-    public GridCell? GetEmptyLeftMiddle() => GetEmpty(true, false);
-    public GridCell? GetEmptyRightBottom() => GetEmpty(false, true);
-    public GridCell? GetEmptyRightMiddle() => GetEmpty(false, false);
-
     public override string ToString() =>
         "All cells : " + string.Concat(Cells) + " ;Empty cells: " + string.Concat(EmptyCells) + " ; Not Empty : " + string.Concat(NotEmptyCells);
 }

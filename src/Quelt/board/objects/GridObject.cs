@@ -35,7 +35,6 @@ public abstract class GridObject : Component
     public void Enumerate(int newId) => Id = newId;
 
     public Picture? GuiImage => GuiObjectImage ?? ObjectImage;
-    public Picture? GuiImageHover => GuiImage;
     public Picture? ObjectImage => (SRenderer ?? SceneObject.GetComponentInChildren<SpriteRenderer>())?.Picture ?? Picture;
 
     public virtual void ShootAreaCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore) { }
@@ -68,12 +67,6 @@ public abstract class GridObject : Component
     }
 
     public override void OnDestroy() => CancellTweensAndSequences();
-
-    public void SetLocalScale(float s)
-    {
-        var p = SceneObject.Parent;
-        SceneObject.LocalScale = p == null ? new Vector3(s, s, s) : p.LocalScale * s;
-    }
 
     public void SetAlpha(float a)
     {

@@ -20,9 +20,6 @@ public sealed class ObjectPool : Component
         return go.AddComponent<ObjectPool>();
     }
 
-    public int IdleCount(Template t) => pools.TryGetValue(t, out var q) ? q.Count : 0;
-    public int TotalIdle { get { int n = 0; foreach (var q in pools.Values) n += q.Count; return n; } }
-
     public SceneObject Get(Template template)
     {
         if (!template.Pooled) return template.Instantiate(Host, null);

@@ -38,9 +38,6 @@ public class SceneLoader : Component
         SingleInstance.Release(this);
     }
 
-    public string GetCurrentSceneName() => Host?.Scene.Name ?? "";
-    public int GetCurrentSceneBuildIndex() => Host?.Scene.BuildIndex ?? -1;
-
     public void LoadScene(int scene) => LoadScene(scene, null, null);
     public void LoadScene(int scene, Action? completeCallBack) => LoadScene(scene, null, completeCallBack);
 
@@ -66,8 +63,6 @@ public class SceneLoader : Component
                 if (host.SceneName(i) == sceneName) { LoadScene(i); return; }
         host?.Log.Warn("no screen named " + sceneName);
     }
-
-    public void ReLoadCurrentScene() => LoadScene(GetCurrentSceneBuildIndex());
 
     /// <summary>The background load's progress (0.9 once a held-back load is ready).</summary>
     protected virtual float LoadProgressOf(SceneLoadOperation operation) => operation.Progress;

@@ -25,7 +25,6 @@ public sealed class SimpleTween : Component
         Of(gO?.Host ?? throw new InvalidOperationException("a tween needs an object of a running host"));
 
     public int PoolSize => tweenObjects.Count;
-    public int BusyCount { get { int n = 0; foreach (var t in tweenObjects) if (!t.IsFree) n++; return n; } }
 
     private SimpleTweenObject Take()
     {

@@ -23,9 +23,6 @@ public sealed class SimpleTweenObject
     private Action<float>? UpdateCallBack;
     private Action<Vector3>? UpdateCallBackV3;
 
-    public float CurrentValue => CurrValue;
-    public Vector3 CurrentPosition => CurrPosition;
-
     internal void Build(int id, SceneObject? gO, float time, TweenKind kind)
     {
         GameObject = gO;

@@ -12,7 +12,6 @@ public sealed class TweenSeq
     private bool breakSeq;
 
     public int Count => seqL.Count;
-    public bool IsBroken => breakSeq;
 
     public void Add(Action<Action> step) => seqL.Add(step);
 

@@ -7,7 +7,6 @@ namespace Quelt;
 /// </summary>
 public sealed class PathFinder
 {
-    public int PathWidth = 2;
     private List<PathNode> _wave = new(), _nextWave = new();
     private readonly List<PathNode> _best = new(), _candidate = new();
     private bool _found;

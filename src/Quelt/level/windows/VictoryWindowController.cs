@@ -119,8 +119,6 @@ public class VictoryWindowController : PopUpsController
         BubblesGuiController.LoadScreen(Host, 0);
     }
 
-    public void TestLeftStar() => Get<BubblesPlayer>()?.SetStarsCount(1);
-    public void TestMiddleStar() => Get<BubblesPlayer>()?.SetStarsCount(2);
     public void TestRightStar() => Get<BubblesPlayer>()?.SetStarsCount(3);
 
     /// <summary>The victory layout on a panel of the given height; taller panels leave room above the buttons.</summary>

@@ -21,7 +21,6 @@ public abstract class Achievement
 
     public event Action<int, int>? ChangeCurrentCountEvent;
     public event Action<int>? RewardReceivedEvent;
-    public event Action? ResetReceivedEvent;
 
     /// <summary>The host whose store keeps the achievement (its controller's).</summary>
     public Host? Host { get; internal set; }
@@ -90,13 +89,6 @@ public abstract class Achievement
     {
         RewardReceived = true;
         Store.Set(Keys.Received, 1);
-    }
-
-    public void ResetRewardReceived()
-    {
-        RewardReceived = false;
-        Store.Set(Keys.Received, 0);
-        ResetReceivedEvent?.Invoke();
     }
 
     /// <summary>Collects the reward: once, and only at the target (a second press pays nothing).</summary>

@@ -22,7 +22,6 @@ public sealed class AchievementsLine : Component
         listening = a;
         a.RewardReceivedEvent += RewardReceivedEventHandler;
         a.ChangeCurrentCountEvent += RefreshCount;
-        a.ResetReceivedEvent += RefreshRewardGroup;
         RefreshCount(a.CurrentCount, a.TargetCount);
     }
 
@@ -38,7 +37,6 @@ public sealed class AchievementsLine : Component
         if (listening == null) return;
         listening.RewardReceivedEvent -= RewardReceivedEventHandler;
         listening.ChangeCurrentCountEvent -= RefreshCount;
-        listening.ResetReceivedEvent -= RefreshRewardGroup;
         listening = null;
     }
 

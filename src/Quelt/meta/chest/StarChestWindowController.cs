@@ -14,7 +14,6 @@ public sealed class StarChestWindowController : PopUpsController
 
     public UiImage? Chest;
     public Picture OpenedChest = new("icon", "chest-open");
-    public Picture ClosedChest = new("icon", "chest");
     public List<StarChestLine> ChestLines = new();
     public UiImage? ChestLight;
     public UiButton? Button;

@@ -19,8 +19,6 @@ public sealed class DailyRewardPopUp : PopUpsController
 
     public static readonly Template Prefab = new("DailyRewardWindow", Build);
 
-    public bool Claimed => claimed;
-
     public override void RefreshWindow()
     {
         var c = Get<DailyRewardController>();

@@ -7,7 +7,6 @@ namespace Quelt;
 public sealed class ScrollPanelController : Component
 {
     public UiLabel? TextCaption;
-    public SceneObject? ScrollContent;
     public const float RollTime = 0.2f;
 
     /// <summary>The panel is unrolling or rolling up.</summary>
