@@ -41,7 +41,7 @@ public sealed class WinController
     public GameBoard Board { get; }
 
     public WinController(MissionConstruct mc, GameBoard gB, BubblesShooter? bubblesShooter, Action? levelWin, Action? levelLose,
-        Action<Action, Action>? LevelNoMoreMoves, Action? CheckTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
+        Action<Action, Action>? levelNoMoreMoves, Action? checkTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
     {
         Board = gB;
         _outMovesText = outMovesText;
@@ -49,8 +49,8 @@ public sealed class WinController
         bGrid = gB.Grid!;
         if (levelWin != null) LevelWinEvent += levelWin;
         if (levelLose != null) LevelLoseEvent += levelLose;
-        if (LevelNoMoreMoves != null) LevelNoMoreMovesEvent += LevelNoMoreMoves;
-        if (CheckTargetResult != null) CheckTargetResultEvent += CheckTargetResult;
+        if (levelNoMoreMoves != null) LevelNoMoreMovesEvent += levelNoMoreMoves;
+        if (checkTargetResult != null) CheckTargetResultEvent += checkTargetResult;
         TimeConstraint = mc.TimeConstraint;
         MovesRest = MovesConstraint = mc.MovesConstraint;
         Goal = LevelGoal.Create(mc, bGrid);

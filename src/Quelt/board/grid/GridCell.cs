@@ -123,11 +123,11 @@ public class GridCell : TouchPadMessageTarget
 
     private GameObjectsSet? Catalogue => Grid?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
 
-    public void SetObject(int ID) => SetObject(ID, 0);
+    public void SetObject(int id) => SetObject(id, 0);
 
-    public void SetObject(int ID, int hits)
+    public void SetObject(int id, int hits)
     {
-        var proto = Catalogue?.GetObject(ID);
+        var proto = Catalogue?.GetObject(id);
         if (proto == null) return;
         proto.Create(this, hits, null);
     }
