@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
+using Quelt.Shooting;
 
 namespace Quelt.Bench;
 

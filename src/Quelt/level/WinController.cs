@@ -1,6 +1,15 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Goals;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>Decides when a level is won or lost: moves or clock, and the goal of the level type.</summary>
 public sealed class WinController

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quelt.Platform.Input;
+using Quelt.Platform.Services;
 
 namespace Quelt.Platform;
 

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Platform.Services;
+
+namespace Quelt.Progress;
 
 /// <summary>
 /// Sums of stored amounts that never wrap round. The ranges themselves belong to the keys

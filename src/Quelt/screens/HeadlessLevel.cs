@@ -1,5 +1,13 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// Casts the fan of parallel rays along the reflected aim path each frame and keeps the aim line

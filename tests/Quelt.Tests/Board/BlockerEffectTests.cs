@@ -1,4 +1,9 @@
+using Quelt.Board.Objects;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Board;
 

@@ -1,5 +1,7 @@
 using Quelt.Tests.Fixtures;
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Content;
 using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.Bots;

@@ -1,5 +1,16 @@
 using Quelt.Desktop.Services;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 

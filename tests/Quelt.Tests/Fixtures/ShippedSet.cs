@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Content;
+
 namespace Quelt.Tests.Fixtures;
 
 /// <summary>

@@ -1,5 +1,16 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Framework.Accessibility;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -23,7 +34,7 @@ public class ColourBlindTests
     [Fact]
     public void A_fish_on_a_bubble_knows_the_symbol_of_the_bubble_it_covers()
     {
-        var h = new LevelHarness(Game(Level(10, "SSSSSSSSSSS", "....F.....")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "SSSSSSSSSSS", "....F.....")));
         var cell = h.Grid.Cells.Single(c => c.Overlay != null);
         var fish = cell.Overlay!.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
         Assert.Equal("overlay", fish.Picture!.Kind);
@@ -62,7 +73,7 @@ public class ColourBlindTests
     [Fact]
     public void The_head_of_the_aim_line_carries_the_symbol_of_the_bubble_in_the_shooter()
     {
-        var h = new LevelHarness(Game(Level(10, 0, "RRRRRRRRRRR")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, 0, "RRRRRRRRRRR")));
         h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
         var head = h.Shooter.ShootLineController!.ShootLineHead!;
         var flying = (MainObject)AimState.Of(h.Host).ShootBubble!.GObject!;

@@ -1,5 +1,8 @@
 using Quelt.Tests.Fixtures;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Content;
+using Quelt.Level.Anchor;
+using Quelt.Level.Goals;
+using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -10,7 +16,7 @@ public class AnchorTests
 {
     private static LevelConstructSet AnchorLevel(int moves, params string[] rows)
     {
-        var lc = Level(moves, rows);
+        var lc = TestCatalogue.Level(moves, rows);
         lc.LevelMission.RaiseAnchor = true;
         return lc;
     }
@@ -33,7 +39,7 @@ public class AnchorTests
     public void Only_a_passage_two_cells_wide_leads_to_the_top(bool twoWide)
     {
         var odd = twoWide ? Odd2 : Odd1;
-        var h = new LevelHarness(Game(Level(10, Even, odd, Even, odd, Bottom)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, Even, odd, Even, odd, Bottom)));
         var (finder, _, start) = Search(h.Grid);
         var path = finder.FullPath!;
         Assert.NotEmpty(path);
@@ -77,7 +83,7 @@ public class AnchorTests
     [Fact]
     public void On_an_open_board_the_leftmost_of_the_equally_short_paths_wins()
     {
-        var h = new LevelHarness(Game(Level(10, "RR.........")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "RR.........")));
         var (finder, map, _) = Search(h.Grid);
         var path = finder.FullPath!;
         Assert.Equal(0, path[^1].Row);
@@ -99,7 +105,7 @@ public class AnchorTests
     [InlineData(5, true)]  // walled in on every side: its own cell is all it can reach
     public void The_path_holds_the_start_only_when_nothing_else_is_reached(int startRow, bool walledIn)
     {
-        var h = new LevelHarness(Game(Level(10, "RRSSSSSSSSS", WallOdd, Wall, WallOdd, Wall)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "RRSSSSSSSSS", WallOdd, Wall, WallOdd, Wall)));
         if (walledIn) h.Grid[5, 5]!.DestroyGridObjects();
         var map = new AnchorPathGraph(h.Grid);
         var start = (PathNode)h.Grid[startRow, 5]!.AnchorNode!;
@@ -151,7 +157,7 @@ public class AnchorTests
     [Fact]
     public void The_map_is_rebuilt_when_a_row_was_added()
     {
-        var h = new LevelHarness(Game(Level(10, "RRGG.......")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "RRGG.......")));
         var map = new AnchorPathGraph(h.Grid);
         int before = map.Nodes.Count;
         h.Grid.AddRow();

@@ -1,6 +1,17 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.LevelPlay;
@@ -20,7 +31,7 @@ public class EntryFlowTests
         if (!firstVisit) store.Set(StoreKeys.FirstEnter, 0);
         host = new HeadlessHost(store);
         LevelSession.Of(host).ShowLevelMission = true;
-        var set = Game(Level(moves, seconds, TwoReds));
+        var set = Game(TestCatalogue.Level(moves, seconds, TwoReds));
         host.Services.Set(set);
         var player = new SceneObject(host, "Player") { Kept = true }.AddComponent<BubblesPlayer>();
         player.GameSet = set;

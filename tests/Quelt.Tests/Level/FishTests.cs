@@ -1,5 +1,14 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Level.Fish;
+using Quelt.Level.Goals;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -12,7 +21,7 @@ public class FishTests
 
     private static LevelHarness FishLevel(int count, Action<LevelConstructSet>? more, params string[] rows)
     {
-        var lc = Level(10, rows);
+        var lc = TestCatalogue.Level(10, rows);
         more?.Invoke(lc);
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, count));
         var set = Game(lc);

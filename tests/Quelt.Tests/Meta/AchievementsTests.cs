@@ -1,4 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Level.Windows;
+using Quelt.Meta.Achievements;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 

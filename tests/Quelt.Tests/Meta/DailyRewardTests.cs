@@ -1,5 +1,12 @@
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 

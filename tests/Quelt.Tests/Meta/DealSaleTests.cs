@@ -1,4 +1,12 @@
+using Quelt.Level.Windows;
+using Quelt.Meta.Deal;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Tests.Monetisation;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;

@@ -1,6 +1,12 @@
 using Quelt.Tests.Fixtures;
 using System.Numerics;
+using Quelt.Meta.Map;
+using Quelt.Meta.Scenery;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 

@@ -1,5 +1,18 @@
 using Quelt.Tests.Fixtures;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Deal;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 

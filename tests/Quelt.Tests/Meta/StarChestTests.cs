@@ -1,4 +1,12 @@
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 

@@ -1,4 +1,7 @@
-using Quelt.Platform;
+using Quelt.Monetisation;
+using Quelt.Platform.Input;
+using Quelt.Platform.Outside.Fakes;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 using Quelt.Tests.Screens;

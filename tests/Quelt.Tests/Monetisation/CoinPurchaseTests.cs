@@ -1,4 +1,7 @@
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 

@@ -1,3 +1,5 @@
+using Quelt.Monetisation;
+
 namespace Quelt.Tests.Monetisation;
 
 public class LifeShopTests

@@ -1,4 +1,8 @@
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 

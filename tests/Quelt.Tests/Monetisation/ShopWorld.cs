@@ -1,4 +1,12 @@
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Outside.Fakes;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 

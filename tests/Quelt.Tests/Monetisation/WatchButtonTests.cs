@@ -1,4 +1,6 @@
-using Quelt.Platform;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 

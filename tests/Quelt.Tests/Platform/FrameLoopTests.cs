@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests;
 

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
+using Quelt.Board;
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 using Quelt.Tests.LevelPlay;

@@ -1,6 +1,14 @@
 using Quelt.Tests.Fixtures;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level;
+using Quelt.Level.Goals;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
+using Quelt.Shooting;
 
 namespace Quelt.Tests.Screens;
 

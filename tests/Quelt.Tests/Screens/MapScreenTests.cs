@@ -1,6 +1,18 @@
 using Quelt.Tests.Fixtures;
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Loading;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 
 namespace Quelt.Tests.Screens;

@@ -1,6 +1,15 @@
-using Quelt.Tests.Fixtures;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 

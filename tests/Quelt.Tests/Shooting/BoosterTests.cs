@@ -1,5 +1,16 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -12,7 +23,7 @@ public class BoosterTests
 
     /// <summary>A list long enough to hold the stored top level (a stored level past the list is bounded to it).</summary>
     private static LevelConstructSet[] LevelsUpTo(int index, params string[] rows) =>
-        Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => Level(20, rows)).ToArray();
+        Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => TestCatalogue.Level(20, rows)).ToArray();
 
     private LevelHarness Make(int fireball, int multicolour, int eye, params string[] rows) => Make(-1, fireball, multicolour, eye, rows);
 
@@ -87,7 +98,7 @@ public class BoosterTests
     [Fact]
     public void A_tap_on_an_empty_item_opens_the_shop_and_disarms_the_armed_booster()
     {
-        using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
+        using var f = new WindowsHarness(Game(TestCatalogue.Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
         _host = f.Host;
         Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
         var bubble = AimState.Of(f.Host).ShootBubble!;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -11,7 +13,7 @@ public class LauncherTests
     [InlineData(3f, false)]
     public void The_barrel_turns_toward_the_aim_and_kicks_back_on_the_shot(float dx, bool turnsLeft)
     {
-        var h = new LevelHarness(Game(Level(10, 0, "RGBRGBRGBRG")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, 0, "RGBRGBRGBRG")));
         var launcher = h.Shooter.SceneObject.GetComponent<LauncherAnimator>()!;
         var barrel = launcher.Barrel!;
         var rest = barrel.LocalPosition;

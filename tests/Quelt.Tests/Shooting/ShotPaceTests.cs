@@ -1,4 +1,10 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -34,7 +40,7 @@ public class ShotPaceTests
     [Fact]
     public void A_burst_that_drops_bubbles_lets_the_next_shot_go_within_a_fraction_of_a_second()
     {
-        var h = new LevelHarness(Game(Level(20, 0, Hanging)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, 0, Hanging)));
         h.Host.FixedDelta = 1f / 35f;   // the game screen's frame rate
         float landed = -1;
         h.Shooter.LandEvent += () => landed = h.Host.Time;
@@ -53,7 +59,7 @@ public class ShotPaceTests
     [Fact]
     public void A_scroll_with_nothing_to_move_ends_at_once()
     {
-        var h = new LevelHarness(Game(Level(20, 0, Hanging)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, 0, Hanging)));
         bool done = false;
         h.Grid.MoveToVisible(() => done = true);
         Assert.True(done);
@@ -66,7 +72,7 @@ public class ShotPaceTests
     [InlineData(4)]
     public void Falling_bubbles_go_down_behind_the_attached_ones_and_never_rise_over_the_board(int seed)
     {
-        var h = new LevelHarness(Game(Level(20, 0, Hanging)), seed: seed);
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, 0, Hanging)), seed: seed);
         var greens = new List<(MainObject M, float StartY)>();
         foreach (var c in h.Grid.GetNotEmptyCells())
             if (c.Mainobject is { } m && m.ID == Green) greens.Add((m, m.SceneObject.Position.Y));

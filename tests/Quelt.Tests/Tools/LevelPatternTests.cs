@@ -1,4 +1,6 @@
 using Quelt.Tests.Fixtures;
+using Quelt.Board.Definitions;
+using Quelt.Level.Goals;
 using Quelt.LevelTool;
 using Quelt.Tests.Screens;
 

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Framework;
+using Quelt.Platform.Input;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>One cell of the board. Its objects are its children.</summary>
 public class GridCell : TouchPadMessageTarget

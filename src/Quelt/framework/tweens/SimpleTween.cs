@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>
 /// The value-tween engine: a pooled list of tweens advanced once per frame with the scaled

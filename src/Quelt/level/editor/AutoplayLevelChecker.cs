@@ -1,7 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The level check on the game's own autoplay: each run is a headless game of the level on a

@@ -4,6 +4,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 using Xunit.Abstractions;

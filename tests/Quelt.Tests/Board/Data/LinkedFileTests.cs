@@ -1,6 +1,11 @@
 using Quelt.Tests.Fixtures;
 using System.Diagnostics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
+using Quelt.Monetisation;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Data;
 

@@ -1,5 +1,16 @@
 using Quelt.Tests.Fixtures;
+using Quelt.Board.Grid;
+using Quelt.Content;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Editor;
+using Quelt.Level.Goals;
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 

@@ -1,4 +1,8 @@
 using Quelt.Tests.Fixtures;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level.Editor;
+using Quelt.Level.Goals;
 using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.LevelPlay;

@@ -1,5 +1,10 @@
 using Quelt.Tests.Fixtures;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level;
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 

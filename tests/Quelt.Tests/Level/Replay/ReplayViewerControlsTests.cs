@@ -1,5 +1,9 @@
 using Quelt.Tests.Fixtures;
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Screens;
 
