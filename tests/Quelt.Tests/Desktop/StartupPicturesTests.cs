@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Desktop.Rendering;
 using Quelt.Platform;
 using Quelt.Platform.Rendering;
@@ -30,7 +31,7 @@ public class StartupPicturesTests
             for (int l = 0; l <= topPassed; l++) store.Set(StoreKeys.LevelStars(l), stars);
         }
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         var ahead = new HashSet<Picture>(PictureCache.PicturesAhead(host.Scene));
         ahead.UnionWith(PictureCache.Own);
         var first = host.Scene;

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Services;
@@ -16,7 +17,7 @@ public class StoreProblemNoticeTests
         store.Set(StoreKeys.TopPassedLevel, 4);
         store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(5);
         var notice = host.Scene.FindFirst<StoreProblemNotice>()!;
         Assert.False(notice.Showing);

@@ -216,7 +216,7 @@ public class AnchorTests
         var dir = Directory.CreateTempSubdirectory("quelt-anchor");
         try
         {
-            File.Copy(Path.Combine(Screens.AutoplayLevelsTests.DataFolder, "catalogue.json"), Path.Combine(dir.FullName, "catalogue.json"));
+            File.Copy(Path.Combine(ShippedData.Folder, "catalogue.json"), Path.Combine(dir.FullName, "catalogue.json"));
             File.WriteAllText(Path.Combine(dir.FullName, "levels.json"), "{\"levelSets\": [\"narrow.json\"]}");
             File.WriteAllText(Path.Combine(dir.FullName, "narrow.json"), """
                 {"name": "narrow", "vertSize": 15, "horSize": 6,

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Board;
 using Quelt.Framework.Windows;
 using Quelt.Level.Windows;
@@ -26,7 +27,7 @@ public class MapStripTests
         store.Set(StoreKeys.TopPassedLevel, 5);
         prepare?.Invoke(store);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(20);
         return host;
     }

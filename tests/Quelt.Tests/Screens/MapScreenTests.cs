@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Board.Definitions;
 using Quelt.Framework.Loading;
@@ -26,7 +27,7 @@ public class MapScreenTests
         store.Set(StoreKeys.TopPassedLevel, top);
         for (int l = 0; l <= 2; l++) store.Set(StoreKeys.LevelStars(l), l + 1);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(20);
         return host;
     }
@@ -219,7 +220,7 @@ public class MapScreenTests
         store.Set(StoreKeys.FirstEnter, 0);
         store.Set(StoreKeys.TopPassedLevel, topPassed);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(20);
         Assert.Equal(150, host.Get<GameConstructSet>()!.LevelCount);
         Assert.Equal(caption, host.Scene.FindFirst<StartMapPlayButton>()!.NextLevelText!.Text);

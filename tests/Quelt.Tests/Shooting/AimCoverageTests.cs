@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Board.Definitions;
 using Quelt.Content;
@@ -13,7 +14,7 @@ public class AimCoverageTests
     [Fact]
     public void Every_aim_that_reaches_the_board_of_level_1_finds_a_landing_cell()
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        Assert.True(GameDataLoader.TryLoad(ShippedData.Folder, out var set, out var error), error);
         var h = new HeadlessLevel(set!, 0, 1);
         Assert.True(h.Ready);
         var missed = new List<float>();

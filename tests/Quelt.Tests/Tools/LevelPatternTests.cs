@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Board.Definitions;
 using Quelt.Level.Goals;
 using Quelt.LevelTool;
@@ -21,7 +22,7 @@ public class LevelPatternTests
         end
         """;
 
-    private static Workspace Ws() => new(AutoplayLevelsTests.DataFolder, "unused.txt");
+    private static Workspace Ws() => new(ShippedData.Folder, "unused.txt");
 
     [Fact]
     public void A_pattern_is_written_as_the_game_reads_it_with_ids_from_the_catalogue_names()

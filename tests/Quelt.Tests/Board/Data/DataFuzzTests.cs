@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -108,7 +109,7 @@ public class DataFuzzTests
 
     private static Dictionary<string, byte[]> ReadShipped()
     {
-        var root = AutoplayLevelsTests.DataFolder;
+        var root = ShippedData.Folder;
         var files = new Dictionary<string, byte[]>();
         foreach (var f in Directory.GetFiles(root, "*.json", SearchOption.AllDirectories))
             files[Path.GetRelativePath(root, f).Replace('\\', '/')] = File.ReadAllBytes(f);

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Board.Grid;
 using Quelt.Content;
 using Quelt.Framework.Windows;
@@ -32,7 +33,7 @@ public class EditorScreenTests
         var store = new MemoryStore();
         store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = level - 1 }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, EditLevel = level - 1 }));
         host.Step(2);
         var view = host.Scene.FindFirst<LevelEditorView>();
         Assert.NotNull(view);

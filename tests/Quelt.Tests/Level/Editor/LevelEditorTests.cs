@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Level.Editor;
@@ -15,9 +16,9 @@ public sealed class LevelEditorTests : IDisposable
     public LevelEditorTests()
     {
         _data = Path.Combine(Path.GetTempPath(), "quelt-editor-" + Guid.NewGuid().ToString("N"));
-        foreach (var f in Directory.GetFiles(AutoplayLevelsTests.DataFolder, "*", SearchOption.AllDirectories))
+        foreach (var f in Directory.GetFiles(ShippedData.Folder, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(_data, Path.GetRelativePath(AutoplayLevelsTests.DataFolder, f));
+            var target = Path.Combine(_data, Path.GetRelativePath(ShippedData.Folder, f));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(f, target);
         }

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using System.Text;
 using Quelt.Level.Replay;
 
@@ -32,7 +33,7 @@ public class Sha256Tests
     [Fact]
     public void A_shipped_level_file_hashes_as_a_replay_names_it()
     {
-        string data = Quelt.Tests.Fixtures.ShippedData.Folder;
+        string data = ShippedData.Folder;
         var bytes = File.ReadAllBytes(Path.Combine(data, "levels", "level001.json"));
         Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)), ReplayLevelCheck.HashOf(data, "levels/level001.json"));
     }

@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Level.Replay;
 using Quelt.Level.Windows;
 using Quelt.Platform;
@@ -35,7 +36,7 @@ public class WatchReplayTests
             var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0)), 4);
             var viewer = new FakeViewer();
             host.Services.Set<IReplayViewer>(viewer);
-            Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, ReplayFolder = folder }));
+            Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, ReplayFolder = folder }));
             var driver = host.Scene.FindFirst<AutoplayDriver>()!;
             driver.ShootOnly = true;
             driver.BoosterEvery = 0;
