@@ -1,8 +1,7 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board.Definitions;
 using Quelt.Bots;
 using Quelt.Content;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;

@@ -1,8 +1,6 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board.Definitions;
 using Quelt.Bots;
-using Quelt.Content;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Bots;
 

@@ -1,11 +1,10 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Desktop.Rendering;
 using Quelt.Platform;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Desktop;
 

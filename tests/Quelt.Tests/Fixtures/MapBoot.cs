@@ -1,7 +1,6 @@
 using Quelt.Platform;
 using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.Fixtures;
 

@@ -1,10 +1,9 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Services;
 using Quelt.Progress;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Framework;
 

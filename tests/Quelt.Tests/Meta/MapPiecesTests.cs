@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Meta.Map;
 using Quelt.Meta.Scenery;
@@ -8,7 +7,7 @@ using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Meta;
 

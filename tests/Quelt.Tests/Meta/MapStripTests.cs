@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board;
 using Quelt.Framework.Windows;
 using Quelt.Level.Windows;
@@ -14,7 +13,7 @@ using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Progress;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Meta;
 

@@ -1,10 +1,10 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Meta.Achievements;
 using Quelt.Meta.Chest;
 using Quelt.Meta.Rewards;
 using Quelt.Tests.Data;
+using Quelt.Tests.Fixtures;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;

@@ -7,7 +7,6 @@ using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
-using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.Monetisation;
 

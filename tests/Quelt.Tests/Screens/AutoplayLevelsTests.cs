@@ -1,5 +1,5 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 

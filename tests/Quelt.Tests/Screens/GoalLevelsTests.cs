@@ -1,6 +1,4 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board.Definitions;
-using Quelt.Content;
 using Quelt.Level;
 using Quelt.Level.Goals;
 using Quelt.Level.Windows;
@@ -9,6 +7,7 @@ using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 

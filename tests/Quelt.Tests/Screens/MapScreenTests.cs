@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Board.Definitions;
 using Quelt.Framework.Loading;
@@ -14,6 +13,7 @@ using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 

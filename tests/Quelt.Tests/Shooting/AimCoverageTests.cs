@@ -1,10 +1,9 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Screens;
 using Quelt.Shooting;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Shooting;
 

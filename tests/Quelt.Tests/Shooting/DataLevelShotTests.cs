@@ -1,11 +1,8 @@
 using System.Numerics;
-using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
-using Quelt.Content;
 using Quelt.Screens;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
-using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.Shooting;
 

@@ -1,8 +1,7 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board.Definitions;
 using Quelt.Level.Goals;
 using Quelt.LevelTool;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Tools;
 

@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -7,7 +6,7 @@ using System.Text.Json.Nodes;
 using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 using Xunit.Abstractions;
 
 namespace Quelt.Tests.Data;

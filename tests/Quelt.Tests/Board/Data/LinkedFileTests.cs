@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using System.Diagnostics;
 using Quelt.Board.Definitions;
 using Quelt.Content;
@@ -6,6 +5,7 @@ using Quelt.Level.Editor;
 using Quelt.Level.Replay;
 using Quelt.Monetisation;
 using Quelt.Platform.Services;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Data;
 

@@ -1,12 +1,10 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board;
 using Quelt.Board.Definitions;
-using Quelt.Content;
 using Quelt.Level;
 using Quelt.Level.Editor;
 using Quelt.Platform;
 using Quelt.Platform.Scene;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.LevelPlay;
 

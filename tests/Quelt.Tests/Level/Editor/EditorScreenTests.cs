@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board.Grid;
 using Quelt.Content;
 using Quelt.Framework.Windows;
@@ -12,7 +11,7 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.LevelPlay;
 

@@ -1,9 +1,8 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Level.Editor;
 using Quelt.Level.Goals;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.LevelPlay;
 

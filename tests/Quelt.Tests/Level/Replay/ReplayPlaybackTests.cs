@@ -1,4 +1,3 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Level;
@@ -6,7 +5,7 @@ using Quelt.Level.Replay;
 using Quelt.Platform;
 using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.LevelPlay;
 

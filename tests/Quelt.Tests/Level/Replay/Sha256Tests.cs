@@ -1,6 +1,6 @@
-using Quelt.Tests.Fixtures;
 using System.Text;
 using Quelt.Level.Replay;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.LevelPlay;
 

@@ -1,11 +1,10 @@
-using Quelt.Tests.Fixtures;
 using Quelt.Level.Replay;
 using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.LevelPlay;
 
