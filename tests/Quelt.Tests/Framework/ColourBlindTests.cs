@@ -56,7 +56,7 @@ public class ColourBlindTests
         var gui = new SceneObject(host, "gui").AddComponent<GuiController>();
         host.Step();
         var w = (SoundGuiController)gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
-        Assert.True(host.Until(() => w.IsVisible, 60));
+        host.StepUntil("the settings window to open", () => w.IsVisible, 60);
         Assert.False(w.ColourBlindButton!.IsOn);
         Assert.True(w.ColourBlindButton.Flip());
         Assert.True(ColourBlindSetting.Of(host).On);

@@ -52,13 +52,13 @@ public class GoalLevelsTests
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 0 }));
         bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && host.Get<GameBoard>() is { WController: not null } b && Component.IsLive(b, host)
             && host.Get<FooterGuiController>() is { Items.Count: > 0 } && AimState.Of(host).ShootBubble != null && host.Get<BubblesShooter>()!.ObjectMoving == 0;
-        Assert.True(host.Until(Ready, 900), "level 1 never became playable");
+        host.StepUntil("level 1 to become playable", Ready, 900);
         var firstBoard = host.Get<GameBoard>();
         host.Get<FooterGuiController>()!.Items[0].Booster_Click();
         Assert.NotNull(BoosterFunc.ActiveBooster(host));
 
         BubblesGuiController.LoadScreen(host, GameScreen.SceneIndex);
-        Assert.True(host.Until(() => host.Get<GameBoard>() != firstBoard && Ready(), 900), "the level did not start again");
+        host.StepUntil("the level to start again", () => host.Get<GameBoard>() != firstBoard && Ready(), 900);
         Assert.Null(BoosterFunc.ActiveBooster(host));
         Assert.Null(AimState.Of(host).ShootBubble!.Booster);
 
@@ -68,7 +68,7 @@ public class GoalLevelsTests
         driver.HoldFrames = 0;
         driver.ShotLimit = 1;
         driver.BoosterEvery = 0;
-        Assert.True(host.Until(() => driver.Shots == 1 && !host.Get<GameBoard>()!.ShotInProgress, 900));
+        host.StepUntil("the first shot to end", () => driver.Shots == 1 && !host.Get<GameBoard>()!.ShotInProgress, 900);
         Assert.Equal(2, store.Get(StoreKeys.BoosterCount(300000)));
     }
 }

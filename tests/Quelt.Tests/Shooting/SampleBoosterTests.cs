@@ -58,7 +58,7 @@ public class SampleBoosterTests
         store.Set(StoreKeys.TopPassedLevel, topPassed);
         store.Set(StoreKeys.BoosterCount(Ring), rings);
         var h = new LevelHarness(set, store: store);
-        Assert.True(h.Host.Until(() => h.Host.Get<FooterGuiController>()!.Items.Count == 4, 10), "the footer made no item for the ring");
+        h.Host.StepUntil("the footer's item for the ring", () => h.Host.Get<FooterGuiController>()!.Items.Count == 4, 10);
         return h;
     }
 

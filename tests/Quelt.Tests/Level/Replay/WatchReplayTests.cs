@@ -41,7 +41,7 @@ public class WatchReplayTests
             driver.BoosterEvery = 0;
             driver.HoldFrames = 2;
             UiButton? Button() => host.Scene.FindAll<UiButton>().FirstOrDefault(b => b.SceneObject.Name == "watchReplay" && b.IsActiveAndEnabled);
-            Assert.True(host.Until(() => Button() != null, 40000), "no result window came");
+            host.StepUntil("a result window", () => Button() != null, 40000);
             host.Step(30);
             var button = Button()!;
             Assert.NotNull(toLose ? button.SceneObject.GetComponentInParent<LossWindowController>() : button.SceneObject.GetComponentInParent<VictoryWindowController>());
