@@ -1,5 +1,5 @@
-using Quelt.Platform;
 using System.Globalization;
+using Quelt.Platform.Input;
 using Quelt.Screens;
 
 namespace Quelt.Desktop;

@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using System.Runtime;
 using Quelt.Desktop.Rendering;
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 using Raylib_cs;
 
 namespace Quelt.Desktop;
@@ -46,7 +51,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>An aim where nothing can land shows the "not allowed" pointer, so a release that fires nothing is not a surprise.</summary>
     private void UpdateCursor(Host host)
     {
-        bool blocked = host.Get<Quelt.BubblesShooter>()?.AimBlocked == true;
+        bool blocked = host.Get<Quelt.Shooting.BubblesShooter>()?.AimBlocked == true;
         if (blocked == _cursorBlocked) return;
         _cursorBlocked = blocked;
         Raylib.SetMouseCursor(blocked ? MouseCursor.NotAllowed : MouseCursor.Default);

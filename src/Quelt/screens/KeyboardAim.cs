@@ -1,5 +1,11 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 

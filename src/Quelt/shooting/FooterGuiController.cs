@@ -1,7 +1,15 @@
 using System.Collections;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The booster bar under the board: one item per catalogue booster. Each booster's key (1, 2 and 3

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quelt.Shooting.Boosters;
 using Quelt.Tests.LevelGoals;
 using Quelt.Tests.Shooting;
 

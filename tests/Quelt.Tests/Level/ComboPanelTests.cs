@@ -1,4 +1,7 @@
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.LevelPlay;
 

@@ -1,4 +1,7 @@
 using System.Text;
+using Quelt.Monetisation;
+using Quelt.Platform;
+using Quelt.Tests.Data;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Monetisation;
@@ -63,6 +66,6 @@ public class BuildSettingsTests
         }
         var host = new Quelt.Platform.HeadlessHost();
         Assert.False(Quelt.Screens.GameApp.Boot(host, new Quelt.Screens.GameOptions { DataFolder = folder.Root }));
-        Assert.Contains(((Quelt.Platform.MemoryLog)host.Log).Lines, l => l.Contains(BuildSettings.FileName + ": file not found"));
+        Assert.Contains(((Quelt.Platform.Services.MemoryLog)host.Log).Lines, l => l.Contains(BuildSettings.FileName + ": file not found"));
     }
 }

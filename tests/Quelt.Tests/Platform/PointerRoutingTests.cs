@@ -1,5 +1,8 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests;
 

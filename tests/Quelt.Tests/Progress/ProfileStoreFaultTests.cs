@@ -1,6 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 

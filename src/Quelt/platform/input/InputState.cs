@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quelt.Platform.Interface;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Input;
 
 /// <summary>
 /// The host's input as the game sees it: pointer events routed through the interface, and key

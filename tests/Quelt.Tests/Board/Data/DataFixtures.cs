@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Content;
+
 namespace Quelt.Tests.Data;
 
 /// <summary>Tiny authored data: three main objects (the second a blocker), two overlays, two boosters, four backgrounds.</summary>

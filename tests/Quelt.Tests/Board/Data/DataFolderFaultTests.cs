@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Text;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 
 namespace Quelt.Tests.Data;
 

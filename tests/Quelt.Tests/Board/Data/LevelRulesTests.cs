@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+
 namespace Quelt.Tests.Data;
 
 /// <summary>Level lookup, normalisation, sanitising and level types of loaded levels.</summary>

@@ -1,3 +1,5 @@
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Platform;
 
 namespace Quelt.Tests.Data;

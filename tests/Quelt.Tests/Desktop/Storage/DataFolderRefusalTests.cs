@@ -56,6 +56,6 @@ public class DataFolderRefusalTests
         if (odd == Odd.LinkToAFile) Assert.Equal("the player's own file", File.ReadAllText(target));
         Assert.DoesNotContain(Directory.GetFiles(dir.Path, SqliteStore.FileName + "*"), f => Path.GetFileName(f) != name);
         // the store refuses the same on its own
-        if (name != DataFolderLock.FileName) Assert.Throws<StoreRefusedException>(() => new SqliteStore(dir.Path, new Quelt.Platform.MemoryLog()));
+        if (name != DataFolderLock.FileName) Assert.Throws<StoreRefusedException>(() => new SqliteStore(dir.Path, new Quelt.Platform.Services.MemoryLog()));
     }
 }

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Progress;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Progress;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Progress;
 

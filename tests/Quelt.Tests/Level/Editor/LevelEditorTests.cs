@@ -1,4 +1,8 @@
-using Quelt.Tests.Screens;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level.Editor;
+using Quelt.Level.Goals;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.LevelPlay;
 
@@ -11,9 +15,9 @@ public sealed class LevelEditorTests : IDisposable
     public LevelEditorTests()
     {
         _data = Path.Combine(Path.GetTempPath(), "quelt-editor-" + Guid.NewGuid().ToString("N"));
-        foreach (var f in Directory.GetFiles(AutoplayLevelsTests.DataFolder, "*", SearchOption.AllDirectories))
+        foreach (var f in Directory.GetFiles(ShippedData.Folder, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(_data, Path.GetRelativePath(AutoplayLevelsTests.DataFolder, f));
+            var target = Path.Combine(_data, Path.GetRelativePath(ShippedData.Folder, f));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(f, target);
         }

@@ -1,4 +1,9 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals;
+using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting.Boosters;
 using Quelt.Tests.Shooting;
 
 namespace Quelt.Tests.LevelGoals;

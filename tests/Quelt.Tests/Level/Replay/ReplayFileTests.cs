@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Level.Replay;
+using Quelt.Platform.Input;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.LevelPlay;
 

@@ -1,4 +1,8 @@
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 
 namespace Quelt.Tests.Shooting;
 

@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals;
+
 namespace Quelt.Tests.LevelGoals;
 
 /// <summary>Pop a number of bubbles of one colour, wherever they sit (at most what the board holds at the start).</summary>

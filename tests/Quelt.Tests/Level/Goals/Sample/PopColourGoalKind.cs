@@ -1,6 +1,12 @@
 using System.Globalization;
 using System.Text;
-using Quelt.Platform;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+using Quelt.Level.Goals.Scoring;
+using Quelt.Platform.Rendering;
 
 namespace Quelt.Tests.LevelGoals;
 

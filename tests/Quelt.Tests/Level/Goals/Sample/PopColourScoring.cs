@@ -1,3 +1,6 @@
+using Quelt.Board.Grid;
+using Quelt.Level.Goals.Scoring;
+
 namespace Quelt.Tests.LevelGoals;
 
 /// <summary>The bots' view of the sample goal: bubbles of the colour gone from the copy against those asked for.</summary>
