@@ -4,12 +4,15 @@
 #   quelt_VERSION_amd64.deb         the same game installed under /usr (dpkg -i), launcher `quelt`
 #   quelt-VERSION-win-x64.zip       the self-contained ReadyToRun build for Windows; unzip, run Quelt.exe
 #
-# usage: packaging/build.sh [linux] [windows] [check]
+# usage: packaging/build.sh [linux] [windows] [check] [wine]
 #   linux     the archive and the Debian package (needs clang for the native build, and dpkg-deb)
 #   windows   the zip (cross-compiled here; needs the win-x64 runtime packs from NuGet)
 #   check     after building: desktop-file-validate and appstreamcli validate on the Linux files,
 #             and the zip's list of files
-# With no target it builds both and checks them.
+#   wine      the zip's game played for a few seconds under Wine in a virtual display (needs wine
+#             and xvfb-run; Wine runs the .NET runtime only with its write-xor-execute pages off)
+# With no target it builds both and checks them. Exit code 3: all else done, but the Windows
+# runtime packs cannot be restored here (no zip).
 #
 # Settings (environment):
 #   QUELT_VERSION           the package version (default: the project's Version)
@@ -21,14 +24,15 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-want_linux=0; want_windows=0; want_check=0
+want_linux=0; want_windows=0; want_check=0; want_wine=0
 for a in "$@"; do
   case "$a" in
     linux) want_linux=1 ;;
     windows) want_windows=1 ;;
     check) want_check=1 ;;
-    -h|--help) sed -n '2,20p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
-    *) echo "packaging: unknown target $a (linux, windows, check)" >&2; exit 2 ;;
+    wine) want_windows=1; want_wine=1 ;;
+    -h|--help) sed -n '2,22p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    *) echo "packaging: unknown target $a (linux, windows, check, wine)" >&2; exit 2 ;;
   esac
 done
 [ $# -eq 0 ] && want_check=1
@@ -44,8 +48,11 @@ work="$out/work"
 rm -rf "$work"
 mkdir -p "$work"
 
-version=${QUELT_VERSION:-$(dotnet msbuild "$project" -getProperty:Version 2>/dev/null | tail -1)}
-version=${version:-1.0.0}
+version=${QUELT_VERSION:-}
+if [ -z "$version" ]; then
+  version=$(dotnet msbuild "$project" -getProperty:Version 2>/dev/null | tail -1 | tr -d '[:space:]')
+  case "$version" in [0-9]*) ;; *) version=1.0.0 ;; esac
+fi
 case "$version" in
   *[!0-9A-Za-z.+~-]*|'') echo "packaging: the version \"$version\" is not a package version" >&2; exit 2 ;;
 esac
@@ -254,10 +261,14 @@ build_windows() {
   mkdir -p "$src"
   tar -c --exclude=bin --exclude=obj src data assets Directory.Build.props Directory.Packages.props global.json \
     BannedSymbols.txt analyzers-baseline.globalconfig .editorconfig 2>/dev/null | tar -x -C "$src"
-  if ! dotnet publish "$src/$project" -c Release -r win-x64 --self-contained -p:PublishReadyToRun=true \
-      -p:NoNativeBuild=true -p:AppendRuntimeIdentifierToOutputPath=true -p:WindowsGui=true \
-      -nologo -clp:NoSummary -v:q -o "$pub" >&2; then
-    echo "packaging: the Windows build failed (are the win-x64 runtime packs restorable from NuGet here?)" >&2
+  local props=(-p:Configuration=Release -p:RuntimeIdentifier=win-x64 -p:SelfContained=true -p:PublishReadyToRun=true
+    -p:NoNativeBuild=true -p:AppendRuntimeIdentifierToOutputPath=true -p:WindowsGui=true)
+  if ! dotnet restore "$src/$project" "${props[@]}" -nologo -v:q >&2; then
+    echo "packaging: the win-x64 runtime packs cannot be restored from NuGet here; no Windows zip" >&2
+    return 3
+  fi
+  if ! dotnet publish "$src/$project" "${props[@]}" --no-restore -nologo -clp:NoSummary -v:q -o "$pub" >&2; then
+    echo "packaging: the Windows build failed" >&2
     return 1
   fi
   local stem="quelt-$version-win-x64" tree="$work/win/quelt-$version-win-x64"
@@ -327,14 +338,36 @@ check_windows() {
   return $rc
 }
 
+# the Windows game for a short autoplay under Wine, its progress and screenshot in a scratch folder
+run_wine() {
+  local stem="quelt-$version-win-x64" scratch="$work/wine"
+  command -v wine >/dev/null 2>&1 && command -v xvfb-run >/dev/null 2>&1 || { echo "wine: not installed, not run" >&2; return 0; }
+  mkdir -p "$scratch"
+  (cd "$work/win/$stem" && WINEPREFIX="$scratch/prefix" WINEDEBUG=-all DOTNET_EnableWriteXorExecute=0 \
+    timeout 300 xvfb-run -a -s "-screen 0 720x1280x24" wine ./Quelt.exe --autoplay --seed 5 --frames 600 --fps 60 \
+    --screenshot "$scratch/shot.png" --data-dir "$scratch/data") 2>&1 | grep -v '^ALSA lib' >"$scratch/run.log"
+  local played=${PIPESTATUS[0]}
+  cat "$scratch/run.log"
+  if [ "$played" -ne 0 ] || [ ! -s "$scratch/shot.png" ] || [ ! -f "$scratch/data/progress.db" ]; then
+    echo "wine: the Windows game did not play (exit code $played)" >&2
+    return 1
+  fi
+  echo "wine: the Windows game played 600 frames, its screenshot $scratch/shot.png"
+}
+
 rc=0
 if [ $want_linux -eq 1 ]; then
   build_linux
   if [ $want_check -eq 1 ]; then check_linux || rc=1; fi
 fi
 if [ $want_windows -eq 1 ]; then
-  if build_windows; then
+  built=0
+  build_windows || built=$?
+  if [ $built -eq 0 ]; then
     if [ $want_check -eq 1 ]; then check_windows || rc=1; fi
+    if [ $want_wine -eq 1 ]; then run_wine || rc=1; fi
+  elif [ $built -eq 3 ] && [ $rc -eq 0 ]; then
+    rc=3
   else
     rc=1
   fi
