@@ -29,8 +29,29 @@ public sealed class HeadlessHost : Host
         Step(FixedDelta);
     }
 
-    /// <summary>Steps frames until the condition holds; false when it did not within the limit.</summary>
-    public bool Until(Func<bool> condition, int maxFrames = 600)
+    /// <summary>What the last wait that ran out of frames waited for; null while every wait got there.</summary>
+    public string? GaveUpOn { get; private set; }
+
+    /// <summary>
+    /// Steps frames until the condition holds; false when it did not within the limit, and then
+    /// <see cref="GaveUpOn"/> is <paramref name="what"/>, the thing waited for ("the shot to end").
+    /// </summary>
+    public bool Until(string what, Func<bool> condition, int maxFrames = 600)
+    {
+        if (StepUntil(condition, maxFrames)) return true;
+        GaveUpOn = what;
+        return false;
+    }
+
+    /// <summary>As above, with the description made only when the wait gives up (to show the state it gave up in).</summary>
+    public bool Until(Func<string> what, Func<bool> condition, int maxFrames = 600)
+    {
+        if (StepUntil(condition, maxFrames)) return true;
+        GaveUpOn = what();
+        return false;
+    }
+
+    private bool StepUntil(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {

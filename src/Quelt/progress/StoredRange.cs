@@ -4,7 +4,7 @@ namespace Quelt.Progress;
 
 /// <summary>
 /// Sums of stored amounts that never wrap round. The ranges themselves belong to the keys
-/// (<see cref="Quelt.Platform.StoreKeys"/>), which bound a value when it is read.
+/// (<see cref="Quelt.Platform.Services.StoreKeys"/>), which bound a value when it is read.
 /// </summary>
 public static class StoredRange
 {

@@ -2,7 +2,6 @@ using Quelt.Board.Definitions;
 using Quelt.Bots;
 using Quelt.Content;
 using Quelt.Tests.Fixtures;
-using Quelt.Tests.Screens;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;
@@ -101,7 +100,7 @@ public class ListVarietyTests
     [Fact]
     public void The_shipped_levels_meet_the_variety_goals()
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        Assert.True(GameDataLoader.TryLoad(ShippedData.Folder, out var set, out var error), error);
         var problems = ListVariety.Measure(set!).Problems();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

@@ -21,7 +21,7 @@ public class ColourBlindTests
     [Fact]
     public void Every_bubble_colour_of_the_shipped_catalogue_has_a_symbol_of_its_own()
     {
-        Assert.True(GameDataLoader.TryLoad(Quelt.Tests.Screens.AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        Assert.True(GameDataLoader.TryLoad(ShippedData.Folder, out var set, out var error), error);
         var symbols = new List<string>();
         foreach (var m in set!.Catalogue.MainObjectList)
             if (m.CanUseAsShootBubbles)
@@ -56,7 +56,7 @@ public class ColourBlindTests
         var gui = new SceneObject(host, "gui").AddComponent<GuiController>();
         host.Step();
         var w = (SoundGuiController)gui.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
-        Assert.True(host.Until(() => w.IsVisible, 60));
+        host.StepUntil("the settings window to open", () => w.IsVisible, 60);
         Assert.False(w.ColourBlindButton!.IsOn);
         Assert.True(w.ColourBlindButton.Flip());
         Assert.True(ColourBlindSetting.Of(host).On);

@@ -27,7 +27,7 @@ public class AdvertWindowsTests : IDisposable
         f.Host.Services.Set<IAdvertisingService>(ads);
         f.Host.Services.Set<IPurchaseService>(new FakePurchaseService(f.Host.MainLoop));
         StoreServices.Create(f.Host, TestShop.Settings());
-        Assert.True(f.Host.Until(() => f.Host.Get<AdsControl>()!.RewardedADLoaded(), 200), "no rewarded advert loaded");
+        f.Host.StepUntil("a rewarded advert to load", () => f.Host.Get<AdsControl>()!.RewardedADLoaded(), 200);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class AdvertWindowsTests : IDisposable
         f = new WindowsHarness(Game(TestCatalogue.Level(0, 20, "....RR.....", "...GG.....")));
         Monetise();
         var timer = f.Board.WController!.Timer!;
-        Assert.True(f.Host.Until(() => !timer.IsPaused, 200), "the clock never started");
+        f.Host.StepUntil("the clock to start", () => !timer.IsPaused, 200);
         float passed = timer.PassedTime;
         f.Host.Get<AdsControl>()!.ShowRewardedAd("default", null, null, null);
         f.Host.Step(2);

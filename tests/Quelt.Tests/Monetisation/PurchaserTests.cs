@@ -1,3 +1,4 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Framework.Windows;
 using Quelt.Monetisation;
 using Quelt.Platform.Interface;
@@ -97,7 +98,7 @@ public class PurchaserTests
         var msg = w.Message("No network");
         Assert.Equal("Please check your network connection.", msg!.Message);
         Assert.Empty(w.Store.Started);
-        Assert.True(w.Host.Until(() => w.Message("No network") == null, 120), "the message did not close itself");
+        w.Host.StepUntil("the \"No network\" message to close itself", () => w.Message("No network") == null, 120);
     }
 
     [Fact]

@@ -78,5 +78,5 @@ internal sealed class ShopWorld
     }
 
     /// <summary>Waits until the advert controller has a loaded default placement.</summary>
-    public void UntilRewardedLoaded() => Assert.True(Host.Until(() => AdsControl.RewardedADLoaded(), 200), "no rewarded advert loaded");
+    public void UntilRewardedLoaded() => Host.StepUntil("a rewarded advert to load", () => AdsControl.RewardedADLoaded(), 200);
 }

@@ -270,7 +270,7 @@ public class GrantKillTests
         {
             var (h, killed) = Won();
             killed.KillAt = k;
-            try { h.Host.Until(() => h.Board.ResultShowed || killed.Killed, 300); }
+            try { h.Host.Until("the result window or the kill of the store", () => h.Board.ResultShowed || killed.Killed, 300); }
             catch (GameKilled) { }
             Assert.True(killed.Killed, "no kill at write " + k + " of " + writes);
             var kept = killed.Copy();

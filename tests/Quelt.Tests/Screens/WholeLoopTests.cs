@@ -23,7 +23,7 @@ public class WholeLoopTests
 
         public Game()
         {
-            Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+            Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = ShippedData.Folder }));
             Driver = new SceneObject(Host, "Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
             Driver.ShootOnly = true;
             Driver.HoldFrames = 0;

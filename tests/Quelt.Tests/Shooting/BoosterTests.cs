@@ -36,7 +36,7 @@ public class BoosterTests
         store.SetInt(StoreKey(Eye), eye);
         var h = new LevelHarness(Game(LevelsUpTo(topPassed, rows)), store: store);
         _host = h.Host;
-        Assert.True(h.Host.Until(() => Footer.Items.Count == 3, 10), "the footer made no items");
+        h.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         return h;
     }
 
@@ -100,7 +100,7 @@ public class BoosterTests
     {
         using var f = new WindowsHarness(Game(TestCatalogue.Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
         _host = f.Host;
-        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        f.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         var bubble = AimState.Of(f.Host).ShootBubble!;
         Item(Fireball).Booster_Click();
         Item(Multicolour).Booster_Click();
@@ -127,7 +127,7 @@ public class BoosterTests
     {
         using var f = new WindowsHarness(Game(LevelsUpTo(10, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
         _host = f.Host;
-        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        f.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         Assert.Equal("2", Item(Fireball).BoosterCounter!.Text);
         f.Open(f.Gui.ShowVictoryUnlock());
         Assert.Equal(5, f.Store.GetInt(StoreKey(Fireball)));
@@ -148,7 +148,7 @@ public class BoosterTests
         Assert.Null(BoosterFunc.ActiveBooster(h.Host));
         Assert.Equal(ColorF.White, item.BoosterImage.Color);
         // the set-aside bubble came back as the current one
-        Assert.True(h.Host.Until(() => AimState.Of(h.Host).ShootBubble is { Booster: null }, 60));
+        h.Host.StepUntil("a plain bubble to shoot", () => AimState.Of(h.Host).ShootBubble is { Booster: null }, 60);
     }
 
     [Fact]
@@ -218,7 +218,7 @@ public class BoosterTests
         }
         else Assert.Equal(Red, free.Mainobject!.ID);
         // the set-aside bubble is used up: the next one moves forward
-        Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
+        h.Host.StepUntil("the shooter to settle", () => h.Shooter.ObjectMoving == 0, 60);
         Assert.Null(AimState.Of(h.Host).HiddenShootBubble);
         Assert.Same(next, AimState.Of(h.Host).ShootBubble);
     }
@@ -233,7 +233,7 @@ public class BoosterTests
         Assert.True(h.Board.ShotInProgress);
         Item(Fireball).Booster!.FooterClickEventHandler(h.Host);
         Assert.Null(BoosterFunc.ActiveBooster(h.Host));
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300));
+        h.Host.StepUntil("the shot to end and the shooter to settle", () => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300);
         Item(Fireball).Booster_Click();
         Assert.NotNull(BoosterFunc.ActiveBooster(h.Host));
     }

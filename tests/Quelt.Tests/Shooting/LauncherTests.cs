@@ -28,7 +28,7 @@ public class LauncherTests
         h.Host.Step(2);
         Assert.True(launcher.IsAnimating);
         Assert.True(Vector3.Distance(barrel.LocalPosition, rest) > 0.02f, "no kick on the shot");
-        Assert.True(h.Host.Until(() => !launcher.IsAnimating, 120), "the barrel never settled");
+        h.Host.StepUntil("the barrel to settle", () => !launcher.IsAnimating, 120);
         Assert.True(Vector3.Distance(barrel.LocalPosition, rest) < 1e-3f);
         Assert.InRange(launcher.Angle, -0.1f, 0.1f);
     }

@@ -6,6 +6,7 @@ using Quelt.Platform.Services;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Tests.Shooting.Sample;
 
 namespace Quelt.Tests.Shooting;
 
@@ -58,7 +59,7 @@ public class SampleBoosterTests
         store.Set(StoreKeys.TopPassedLevel, topPassed);
         store.Set(StoreKeys.BoosterCount(Ring), rings);
         var h = new LevelHarness(set, store: store);
-        Assert.True(h.Host.Until(() => h.Host.Get<FooterGuiController>()!.Items.Count == 4, 10), "the footer made no item for the ring");
+        h.Host.StepUntil("the footer's item for the ring", () => h.Host.Get<FooterGuiController>()!.Items.Count == 4, 10);
         return h;
     }
 

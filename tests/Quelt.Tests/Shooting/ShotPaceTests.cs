@@ -49,8 +49,8 @@ public class ShotPaceTests
         int before = h.Grid.GetNotEmptyCells().Count;
         h.AimAt(aim!.Value);
         h.Host.ReleaseWorld(aim.Value);
-        Assert.True(h.Host.Until(() => landed >= 0, 120));
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && LevelSession.Of(h.Host).State == GameState.Shooting && AimState.Of(h.Host).ShootBubble != null, 120));
+        h.Host.StepUntil("the shot to land", () => landed >= 0, 120);
+        h.Host.StepUntil("the next shot to be ready", () => !h.Board.ShotInProgress && LevelSession.Of(h.Host).State == GameState.Shooting && AimState.Of(h.Host).ShootBubble != null, 120);
         float wait = h.Host.Time - landed;
         Assert.True(BoardEvents.Of(h.Host).Falling > 0 || h.Grid.GetNotEmptyCells().Count < before - 3, "the shot dropped nothing");
         Assert.True(wait < 0.6f, $"the next shot waited {wait:F2} s after the landing");
@@ -81,7 +81,7 @@ public class ShotPaceTests
         Assert.NotNull(target);
         h.AimAt(target!.Value);
         h.Host.ReleaseWorld(target.Value);
-        Assert.True(h.Host.Until(() => BoardEvents.Of(h.Host).Falling > 0, 120), "nothing fell");
+        h.Host.StepUntil("something to fall", () => BoardEvents.Of(h.Host).Falling > 0, 120);
         var highest = new float[greens.Count];
         for (int i = 0; i < greens.Count; i++) highest[i] = float.MinValue;
         for (int f = 0; f < 200 && BoardEvents.Of(h.Host).Falling > 0; f++)

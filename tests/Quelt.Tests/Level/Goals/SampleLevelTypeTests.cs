@@ -12,8 +12,9 @@ using Quelt.Platform.Rendering;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Tests.Level.Goals.Sample;
 
-namespace Quelt.Tests.LevelGoals;
+namespace Quelt.Tests.Level.Goals;
 
 /// <summary>
 /// A level type the game does not ship, made of its own classes and its data only, goes through
@@ -105,7 +106,7 @@ public sealed class SampleLevelTypeTests : IDisposable
         // and the goal is met though the top row stands
         Assert.Equal(Red, AimState.Of(h.Host).ShootBubble!.ID);
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
-        Assert.True(h.Host.Until(() => h.Board.WController.GameResult == GameResult.Win, 200), "the level was not won");
+        h.Host.StepUntil("the level to be won", () => h.Board.WController.GameResult == GameResult.Win, 200);
         Assert.True(goal.IsMet());
         Assert.Equal("2/2", header.Goal.CountText.Text);
     }

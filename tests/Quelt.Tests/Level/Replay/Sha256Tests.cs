@@ -1,7 +1,8 @@
 using System.Text;
 using Quelt.Level.Replay;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The level file's hash in a replay is plain SHA-256: replays recorded before keep matching.</summary>
 public class Sha256Tests
@@ -32,7 +33,7 @@ public class Sha256Tests
     [Fact]
     public void A_shipped_level_file_hashes_as_a_replay_names_it()
     {
-        string data = Quelt.Tests.Fixtures.ShippedData.Folder;
+        string data = ShippedData.Folder;
         var bytes = File.ReadAllBytes(Path.Combine(data, "levels", "level001.json"));
         Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)), ReplayLevelCheck.HashOf(data, "levels/level001.json"));
     }

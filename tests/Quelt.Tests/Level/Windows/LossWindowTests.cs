@@ -8,7 +8,7 @@ using Quelt.Platform.Interface;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class LossWindowTests : IDisposable
 {
@@ -160,7 +160,7 @@ public class LossWindowTests : IDisposable
     {
         if (!onTime) return OutOfMoves();
         f = new WindowsHarness(Game(TestCatalogue.Level(0, 3, "RGRGRGRGRGR")));
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 6), "the clock never ran out");
+        f.Host.StepUntil("the clock to run out", () => f.Window<LossWindowController>() != null, 30 * 6);
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
         return w;
@@ -235,7 +235,7 @@ public class LossWindowTests : IDisposable
     public void On_a_time_level_the_offer_buys_seconds_and_play_goes_on_for_them()
     {
         f = new WindowsHarness(Game(TestCatalogue.Level(0, 3, "RGRGRGRGRGR")));
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 6), "the clock never ran out");
+        f.Host.StepUntil("the clock to run out", () => f.Window<LossWindowController>() != null, 30 * 6);
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
         Assert.Equal("Time is up!", w.CaptionText!.Text);
@@ -252,6 +252,6 @@ public class LossWindowTests : IDisposable
         f.Seconds(10f);
         Assert.Equal(GameResult.None, f.Board.WController!.GameResult);
         Assert.Null(f.Window<LossWindowController>());
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 8), "the bought time never ran out");
+        f.Host.StepUntil("the bought time to run out", () => f.Window<LossWindowController>() != null, 30 * 8);
     }
 }
