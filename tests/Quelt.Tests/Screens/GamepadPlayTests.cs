@@ -32,7 +32,7 @@ public class GamepadPlayTests
             for (int l = 0; l <= 30; l++) store.Set(StoreKeys.LevelStars(l), 1);
             for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) store.Set(StoreKeys.BoosterCount(id), 2);
             Host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0))) { Pad = Pad };
-            Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = level }));
+            Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = level }));
             if (level == null) Host.Step(20);
             else Host.StepUntil("the level to take shots, its booster bar made", () => Playable() && Host.Get<FooterGuiController>() is { Items.Count: > 0 });
         }
