@@ -47,6 +47,7 @@ public sealed class FolderDependencyTests
     [InlineData("src/Quelt.Desktop", "Quelt.Desktop")]
     [InlineData("tools/LevelTool", "Quelt.LevelTool")]
     [InlineData("bench/Quelt.Bench", "Quelt.Bench")]
+    [InlineData("tests/Quelt.Tests", "Quelt.Tests")]
     public void Every_file_is_in_the_namespace_of_its_folder(string folder, string rootNamespace)
     {
         var misplaced = Everything.Value.Misplaced(folder, rootNamespace).ToList();

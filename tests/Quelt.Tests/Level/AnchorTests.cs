@@ -9,7 +9,7 @@ using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>The anchor's search for a two-wide passage and the win it decides.</summary>
 public class AnchorTests

@@ -3,7 +3,7 @@ using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 public class ComboPanelTests
 {

@@ -14,7 +14,7 @@ using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>The entry of a level on a game screen with its windows: welcome, mission, the clock and the pointer.</summary>
 public class EntryFlowTests

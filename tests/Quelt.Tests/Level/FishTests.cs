@@ -12,7 +12,7 @@ using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>Fish levels: targets freed by bursts and by drops, and the fish's leap to the header.</summary>
 public class FishTests

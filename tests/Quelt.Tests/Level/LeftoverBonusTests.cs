@@ -7,7 +7,7 @@ using Quelt.Meta.Map;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 public class LeftoverBonusTests
 {

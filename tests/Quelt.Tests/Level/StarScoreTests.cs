@@ -2,11 +2,11 @@ using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Progress;
 using Quelt.Screens;
-using Quelt.Tests.Data;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Tests.Board.Data;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>A level may carry its tuned reference score; without one the board decides it.</summary>
 public class StarScoreTests

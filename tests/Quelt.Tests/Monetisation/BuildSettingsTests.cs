@@ -1,7 +1,6 @@
 using System.Text;
 using Quelt.Monetisation;
 using Quelt.Platform;
-using Quelt.Tests.Data;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Monetisation;
@@ -57,7 +56,7 @@ public class BuildSettingsTests
     [Fact]
     public void The_game_does_not_start_without_its_settings_file()
     {
-        using var folder = new Quelt.Tests.Data.TempDataFolder();
+        using var folder = new Quelt.Tests.Board.Data.TempDataFolder();
         var src = DataFolder();
         foreach (var file in Directory.GetFiles(src, "*.json", SearchOption.AllDirectories))
         {

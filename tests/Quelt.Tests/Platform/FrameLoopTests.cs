@@ -5,7 +5,7 @@ using Quelt.Platform.Frameloop;
 using Quelt.Platform.Physics;
 using Quelt.Platform.Scene;
 
-namespace Quelt.Tests;
+namespace Quelt.Tests.Platform;
 
 public class FrameLoopTests
 {

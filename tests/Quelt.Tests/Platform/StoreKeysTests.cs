@@ -4,7 +4,7 @@ using Quelt.Platform;
 using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
-using Quelt.Tests.LevelPlay;
+using Quelt.Tests.Level.Replay;
 
 namespace Quelt.Tests.Platform;
 

@@ -3,6 +3,7 @@ using Quelt.Desktop.Storage;
 using Quelt.Level;
 using Quelt.Platform.Services;
 using Quelt.Progress;
+using Quelt.Tests.Meta;
 
 namespace Quelt.Tests.Progress;
 

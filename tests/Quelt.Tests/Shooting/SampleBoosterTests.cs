@@ -6,6 +6,7 @@ using Quelt.Platform.Services;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Tests.Shooting.Sample;
 
 namespace Quelt.Tests.Shooting;
 

@@ -2,7 +2,7 @@ using Quelt.Board.Definitions;
 using Quelt.Platform;
 using Quelt.Platform.Scene;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>Ids, lookups and the shootable list of a loaded catalogue.</summary>
 public class CatalogueRulesTests

@@ -9,7 +9,7 @@ using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 using Xunit.Abstractions;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>
 /// Seeded damage to the shipped data folder: every case either loads and plays a few shots, or is

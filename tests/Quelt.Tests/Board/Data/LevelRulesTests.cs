@@ -2,7 +2,7 @@ using Quelt.Board.Definitions;
 using Quelt.Board.Objects;
 using Quelt.Level.Goals;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>Level lookup, normalisation, sanitising and level types of loaded levels.</summary>
 public class LevelRulesTests

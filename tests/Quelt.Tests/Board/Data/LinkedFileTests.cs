@@ -7,7 +7,7 @@ using Quelt.Monetisation;
 using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>
 /// Links and odd files in the content and data folders: nothing outside them is read, shown in a

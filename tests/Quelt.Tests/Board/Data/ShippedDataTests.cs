@@ -10,7 +10,7 @@ using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>The data folder the game ships with loads, and its levels are playable as authored.</summary>
 public class ShippedDataTests(ShippedSet shipped) : IClassFixture<ShippedSet>

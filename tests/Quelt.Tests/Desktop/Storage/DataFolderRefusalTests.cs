@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using Quelt.Desktop;
 using Quelt.Desktop.Storage;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 /// <summary>
 /// A data folder that holds something odd in the place of the progress file, its journal or the

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
 using Quelt.Platform.Services;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 public class SqliteStoreTests
 {

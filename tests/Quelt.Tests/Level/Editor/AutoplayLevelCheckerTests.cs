@@ -6,7 +6,7 @@ using Quelt.Platform;
 using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Editor;
 
 /// <summary>The editor's level check on the autoplay: difficulty of a level as edited in memory, and no trace left on the running game.</summary>
 public class AutoplayLevelCheckerTests(ShippedSet shipped) : IClassFixture<ShippedSet>

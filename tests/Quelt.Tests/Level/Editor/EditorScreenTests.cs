@@ -13,7 +13,7 @@ using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Editor;
 
 /// <summary>The editor screen driven as an author drives it: pointer painting, keys, a test play and the way back.</summary>
 public class EditorScreenTests

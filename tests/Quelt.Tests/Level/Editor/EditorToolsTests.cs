@@ -2,7 +2,7 @@ using Quelt.Level.Editor;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Editor;
 
 /// <summary>The editor's drawing tools on the model: mirror painting, flood fill and shape stamps, each one undo step.</summary>
 public class EditorToolsTests

@@ -4,7 +4,7 @@ using Quelt.Level.Editor;
 using Quelt.Level.Goals;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Editor;
 
 /// <summary>The level editor's model on a copy of the shipped data: painting, the mission, the list, undo and saving.</summary>
 public sealed class LevelEditorTests : IDisposable

@@ -12,8 +12,9 @@ using Quelt.Platform.Rendering;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Tests.Level.Goals.Sample;
 
-namespace Quelt.Tests.LevelGoals;
+namespace Quelt.Tests.Level.Goals;
 
 /// <summary>
 /// A level type the game does not ship, made of its own classes and its data only, goes through

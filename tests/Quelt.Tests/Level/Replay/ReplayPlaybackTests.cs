@@ -7,7 +7,7 @@ using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>A level played headless is recorded, written out, read back and played again to the same end.</summary>
 public class ReplayPlaybackTests

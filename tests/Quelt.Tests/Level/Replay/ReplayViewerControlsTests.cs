@@ -6,7 +6,7 @@ using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The replay window's own keys: pause, 2× and 4×, skip to the end, leave; and a strip that says "Replay".</summary>
 public class ReplayViewerControlsTests

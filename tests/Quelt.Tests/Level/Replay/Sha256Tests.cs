@@ -2,7 +2,7 @@ using System.Text;
 using Quelt.Level.Replay;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The level file's hash in a replay is plain SHA-256: replays recorded before keep matching.</summary>
 public class Sha256Tests

@@ -6,7 +6,7 @@ using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The result windows' "Watch replay": the play is saved to the archive and handed to the viewer.</summary>
 public class WatchReplayTests

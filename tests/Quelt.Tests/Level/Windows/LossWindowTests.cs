@@ -8,7 +8,7 @@ using Quelt.Platform.Interface;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class LossWindowTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Quelt.Platform.Rendering;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class MissionWindowTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class ReplayWindowTests : IDisposable
 {

@@ -8,7 +8,7 @@ using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class VictoryWindowTests : IDisposable
 {
