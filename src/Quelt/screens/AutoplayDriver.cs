@@ -60,6 +60,8 @@ public sealed class AutoplayDriver : Component
         bool onMap = Get<MapController>() != null && IsLive(Get<MapController>(), Host);
         if (!window && !onMap) { _waited = 0; return false; }
         if (++_waited < ReadFrames) return true;
+        // played to lose, the level stays lost: the offers to play on would only spend the player's coins
+        if (ToLose && host.Scene.FindFirst<GuiController>()?.TopmostWindow() is LossWindowController) return true;
         var b = TopmostShortcut(host, "Enter");
         if (b != null)
         {
