@@ -1,6 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
 namespace Quelt.Bench;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Shooting;
 
 namespace Quelt.Bots;
 

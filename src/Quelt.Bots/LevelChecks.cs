@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Level.Goals;
+
 namespace Quelt.Bots;
 
 /// <summary>The rules a shipped level must keep, judged from the bots' runs and the level's data.</summary>

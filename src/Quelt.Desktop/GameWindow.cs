@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using System.Runtime;
 using Quelt.Desktop.Rendering;
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 using Raylib_cs;
 
 namespace Quelt.Desktop;
@@ -37,7 +42,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Most game steps run in one drawn frame; a longer stall is let go rather than caught up.</summary>
     public const int MaxStepsPerFrame = 4;
 
-    public GameWindow(DesktopOptions options) => _options = options;
+    public GameWindow(DesktopOptions options)
+    {
+        _options = options;
+        // a scripted pad (--pad-at) is read through the same path as the real one, beside it
+        if (options.PadScript is { } script) _input.Pad = new CombinedPad(_input.Pad, script);
+    }
 
     public FrameStats Stats { get; } = new();
 
@@ -46,7 +56,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>An aim where nothing can land shows the "not allowed" pointer, so a release that fires nothing is not a surprise.</summary>
     private void UpdateCursor(Host host)
     {
-        bool blocked = host.Get<Quelt.BubblesShooter>()?.AimBlocked == true;
+        bool blocked = host.Get<Quelt.Shooting.BubblesShooter>()?.AimBlocked == true;
         if (blocked == _cursorBlocked) return;
         _cursorBlocked = blocked;
         Raylib.SetMouseCursor(blocked ? MouseCursor.NotAllowed : MouseCursor.Default);

@@ -1,8 +1,14 @@
 using System.Diagnostics;
-using Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Desktop.Audio;
 using Quelt.Desktop.Demo;
+using Quelt.Desktop.Rendering;
+using Quelt.Desktop.Storage;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 
 namespace Quelt.Desktop;
@@ -122,7 +128,7 @@ public static class Program
     private static int StartupPainters =>
         System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled ? Environment.ProcessorCount : Math.Max(2, Environment.ProcessorCount / 2);
 
-    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted,
+    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Rendering.Picture, Rendering.PaintedPicture>? Painted,
         List<Rendering.FontSet.RasterisedSize> Fonts, double BuiltMs, double PaintedMs);
 
     private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart, Rendering.PainterLimit painters)

@@ -1,4 +1,6 @@
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Content;
 
 namespace Quelt.LevelTool;
 

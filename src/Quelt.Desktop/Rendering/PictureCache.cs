@@ -1,4 +1,10 @@
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 using Raylib_cs;
 
 namespace Quelt.Desktop.Rendering;

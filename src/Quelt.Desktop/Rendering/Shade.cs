@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 
 namespace Quelt.Desktop.Rendering;
 

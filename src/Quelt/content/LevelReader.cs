@@ -1,4 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+
+namespace Quelt.Content;
 
 /// <summary>Builds one level from its JSON tree, checking every position and id against the grid and the catalogue.</summary>
 public static class LevelReader

@@ -1,8 +1,21 @@
 using System.Collections;
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// The controller of one level on the game screen: builds the board, runs the entry flow, lets the
@@ -18,7 +31,7 @@ public sealed class GameBoard : Component, ILevelActions
     public BubbleGrid? Grid;
     public SceneObject? GridContainer;
     public WinController? WController { get; private set; }
-    public Anchor? Anchor;
+    public Anchor.Anchor? Anchor;
     public int MinBubbleScore = 10;
     public int MaxBubbleScore = 40;
     /// <summary>

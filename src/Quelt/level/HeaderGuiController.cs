@@ -1,7 +1,14 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Goals;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>The bar at the top of the game screen: score, score bar, stars and the goal's progress.</summary>
 public sealed class HeaderGuiController : Component

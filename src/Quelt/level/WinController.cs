@@ -1,6 +1,15 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Goals;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>Decides when a level is won or lost: moves or clock, and the goal of the level type.</summary>
 public sealed class WinController
@@ -32,7 +41,7 @@ public sealed class WinController
     public GameBoard Board { get; }
 
     public WinController(MissionConstruct mc, GameBoard gB, BubblesShooter? bubblesShooter, Action? levelWin, Action? levelLose,
-        Action<Action, Action>? LevelNoMoreMoves, Action? CheckTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
+        Action<Action, Action>? levelNoMoreMoves, Action? checkTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
     {
         Board = gB;
         _outMovesText = outMovesText;
@@ -40,8 +49,8 @@ public sealed class WinController
         bGrid = gB.Grid!;
         if (levelWin != null) LevelWinEvent += levelWin;
         if (levelLose != null) LevelLoseEvent += levelLose;
-        if (LevelNoMoreMoves != null) LevelNoMoreMovesEvent += LevelNoMoreMoves;
-        if (CheckTargetResult != null) CheckTargetResultEvent += CheckTargetResult;
+        if (levelNoMoreMoves != null) LevelNoMoreMovesEvent += levelNoMoreMoves;
+        if (checkTargetResult != null) CheckTargetResultEvent += checkTargetResult;
         TimeConstraint = mc.TimeConstraint;
         MovesRest = MovesConstraint = mc.MovesConstraint;
         Goal = LevelGoal.Create(mc, bGrid);

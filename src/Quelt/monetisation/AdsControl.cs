@@ -1,7 +1,12 @@
 using System.Collections;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Input;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The advertising controller: it owns the banner, the interstitial and the rewarded

@@ -1,6 +1,12 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// The player's profile: coins, lives, level progress, the score and stars of the level in play,

@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A wall-clock countdown whose start, end and last tick are dates in the store, so it goes on

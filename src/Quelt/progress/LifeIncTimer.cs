@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// Gives lives back one at a time on a wall-clock countdown while the player is below

@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>A <see cref="SessionTimer"/> on a scene object, fed with the host's game time every frame.</summary>
 public sealed class SessionLocalTimer : Component

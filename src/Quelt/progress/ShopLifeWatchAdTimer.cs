@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// The wait before the next life-for-an-advert as a countdown for the life shop; at its end the

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>A span of days, hours, minutes and seconds set with a screen.</summary>
 public sealed class TimeSpanHolder

@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A component that runs one stored countdown at a time (a <see cref="Countdown"/>): it steps it

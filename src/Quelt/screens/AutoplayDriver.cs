@@ -1,5 +1,14 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 

@@ -1,6 +1,15 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// A booster of the catalogue in play: the entry carries the player's item count (kept in the

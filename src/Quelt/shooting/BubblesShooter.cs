@@ -1,7 +1,17 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Framework.Accessibility;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The cannon at the bottom of the board: current and next bubble, colours from the board,

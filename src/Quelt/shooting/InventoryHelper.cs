@@ -1,6 +1,8 @@
+using Quelt.Board.Definitions;
 using Quelt.Platform;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The grant operations that rewards, the store and adverts hand out. Profile grants do nothing

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The touch state the game polls every frame (finger down, where), and delivery of touch

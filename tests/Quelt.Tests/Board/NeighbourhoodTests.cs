@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Board;
@@ -53,7 +57,7 @@ public class NeighbourhoodTests
     [Fact]
     public void A_bubble_in_a_service_row_without_support_is_detached()
     {
-        var lc = Level(10, "R");
+        var lc = TestCatalogue.Level(10, "R");
         lc.Cells.Add(new GCellObjects(1, 8, new List<GridObjectState> { new(Green, 0) }));
         var h = new BoardHarness(lc);
         Assert.Equal(new[] { h.Grid[1, 8] }, h.Grid.GetDetachedCells());

@@ -1,4 +1,8 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting;
 
 namespace Quelt.Tests.Fixtures;
 

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Quelt.Board;
+using Quelt.Board.Definitions;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 

@@ -1,4 +1,10 @@
-using Quelt.Platform;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Daily;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Meta;
 
 namespace Quelt.Tests.Progress;

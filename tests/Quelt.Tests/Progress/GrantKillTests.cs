@@ -1,7 +1,20 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level.Windows;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Deal;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using Xunit.Abstractions;
 using static Quelt.Tests.Fixtures.TestCatalogue;
@@ -199,7 +212,7 @@ public class GrantKillTests
     [InlineData(9)]
     public void A_level_pass_killed_at_any_of_its_writes_keeps_its_stars_chest_quest_and_gift_together_or_none(int level)
     {
-        var set = Game(Enumerable.Range(0, level + 1).Select(_ => Level(10, 0, "....RR.....", "...GG.....")).ToArray());
+        var set = Game(Enumerable.Range(0, level + 1).Select(_ => TestCatalogue.Level(10, 0, "....RR.....", "...GG.....")).ToArray());
         string packKey = StoreKeys.BoosterCount(VictoryUnlockWindowController.BoosterIdBase).Name;
         var disk = new Dictionary<string, object>
         {
@@ -257,7 +270,7 @@ public class GrantKillTests
         {
             var (h, killed) = Won();
             killed.KillAt = k;
-            try { h.Host.Until(() => h.Board.ResultShowed || killed.Killed, 300); }
+            try { h.Host.Until("the result window or the kill of the store", () => h.Board.ResultShowed || killed.Killed, 300); }
             catch (GameKilled) { }
             Assert.True(killed.Killed, "no kill at write " + k + " of " + writes);
             var kept = killed.Copy();

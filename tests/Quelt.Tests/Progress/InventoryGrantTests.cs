@@ -1,4 +1,7 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Progress;

@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 
@@ -215,6 +216,6 @@ public class LivesTests
         var p = w.AddPlayer(levels: ProgressWorld.Levels(unLimited: unLimited));
         w.Host.Step();
         if (infinite) p.StartInfiniteLife(0, 10, 0);
-        Assert.Equal(noLife, GameUtils.NoLife(p));
+        Assert.Equal(noLife, LifeRules.NoLife(p));
     }
 }

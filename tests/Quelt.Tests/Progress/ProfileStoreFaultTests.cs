@@ -1,6 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Tests.Meta;
 
 namespace Quelt.Tests.Progress;
 

@@ -1,4 +1,8 @@
-using Quelt.Platform;
+using Quelt.Meta.Chest;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 
 namespace Quelt.Tests.Progress;
 

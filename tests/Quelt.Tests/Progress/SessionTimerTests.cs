@@ -1,3 +1,5 @@
+using Quelt.Progress;
+
 namespace Quelt.Tests.Progress;
 
 public class SessionTimerTests

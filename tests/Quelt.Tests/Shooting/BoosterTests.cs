@@ -1,5 +1,16 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -12,7 +23,7 @@ public class BoosterTests
 
     /// <summary>A list long enough to hold the stored top level (a stored level past the list is bounded to it).</summary>
     private static LevelConstructSet[] LevelsUpTo(int index, params string[] rows) =>
-        Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => Level(20, rows)).ToArray();
+        Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => TestCatalogue.Level(20, rows)).ToArray();
 
     private LevelHarness Make(int fireball, int multicolour, int eye, params string[] rows) => Make(-1, fireball, multicolour, eye, rows);
 
@@ -25,7 +36,7 @@ public class BoosterTests
         store.SetInt(StoreKey(Eye), eye);
         var h = new LevelHarness(Game(LevelsUpTo(topPassed, rows)), store: store);
         _host = h.Host;
-        Assert.True(h.Host.Until(() => Footer.Items.Count == 3, 10), "the footer made no items");
+        h.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         return h;
     }
 
@@ -87,9 +98,9 @@ public class BoosterTests
     [Fact]
     public void A_tap_on_an_empty_item_opens_the_shop_and_disarms_the_armed_booster()
     {
-        using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
+        using var f = new WindowsHarness(Game(TestCatalogue.Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
         _host = f.Host;
-        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        f.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         var bubble = AimState.Of(f.Host).ShootBubble!;
         Item(Fireball).Booster_Click();
         Item(Multicolour).Booster_Click();
@@ -116,7 +127,7 @@ public class BoosterTests
     {
         using var f = new WindowsHarness(Game(LevelsUpTo(10, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
         _host = f.Host;
-        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        f.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         Assert.Equal("2", Item(Fireball).BoosterCounter!.Text);
         f.Open(f.Gui.ShowVictoryUnlock());
         Assert.Equal(5, f.Store.GetInt(StoreKey(Fireball)));
@@ -137,7 +148,7 @@ public class BoosterTests
         Assert.Null(BoosterFunc.ActiveBooster(h.Host));
         Assert.Equal(ColorF.White, item.BoosterImage.Color);
         // the set-aside bubble came back as the current one
-        Assert.True(h.Host.Until(() => AimState.Of(h.Host).ShootBubble is { Booster: null }, 60));
+        h.Host.StepUntil("a plain bubble to shoot", () => AimState.Of(h.Host).ShootBubble is { Booster: null }, 60);
     }
 
     [Fact]
@@ -207,7 +218,7 @@ public class BoosterTests
         }
         else Assert.Equal(Red, free.Mainobject!.ID);
         // the set-aside bubble is used up: the next one moves forward
-        Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
+        h.Host.StepUntil("the shooter to settle", () => h.Shooter.ObjectMoving == 0, 60);
         Assert.Null(AimState.Of(h.Host).HiddenShootBubble);
         Assert.Same(next, AimState.Of(h.Host).ShootBubble);
     }
@@ -222,7 +233,7 @@ public class BoosterTests
         Assert.True(h.Board.ShotInProgress);
         Item(Fireball).Booster!.FooterClickEventHandler(h.Host);
         Assert.Null(BoosterFunc.ActiveBooster(h.Host));
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300));
+        h.Host.StepUntil("the shot to end and the shooter to settle", () => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300);
         Item(Fireball).Booster_Click();
         Assert.NotNull(BoosterFunc.ActiveBooster(h.Host));
     }

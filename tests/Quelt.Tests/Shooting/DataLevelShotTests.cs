@@ -1,17 +1,17 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
+using Quelt.Board.Grid;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Shooting;
 
 /// <summary>Shots on the shipped level 1, through the pointer, as a player makes them.</summary>
-public class DataLevelShotTests
+public class DataLevelShotTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
-    private static HeadlessLevel Level1(int seed)
+    private HeadlessLevel Level1(int seed)
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
-        var level = new HeadlessLevel(set!, 0, seed);
+        var level = new HeadlessLevel(shipped.Set, 0, seed);
         Assert.True(level.Ready);
         return level;
     }

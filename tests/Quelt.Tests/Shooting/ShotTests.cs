@@ -1,4 +1,8 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Grid;
+using Quelt.Level;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -7,7 +11,7 @@ namespace Quelt.Tests.Shooting;
 public class ShotTests
 {
     // stones hold the board up; two reds hang below them, a green hangs from the left red only
-    private static LevelHarness BurstLevel(int seed = 1) => new(Game(Level(20,
+    private static LevelHarness BurstLevel(int seed = 1) => new(Game(TestCatalogue.Level(20,
         "SSSSSSSSSSS",
         "....RR....",
         "....G......")), seed: seed);
@@ -59,7 +63,7 @@ public class ShotTests
     [Fact]
     public void A_shot_off_the_side_wall_flies_the_reflected_path_and_attaches()
     {
-        var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, "SSSSSRSSSSS")));
         int id = AimState.Of(h.Host).ShootBubble!.ID;
         var aim = new Vector3(-4.4f, -1f, 0);
         h.AimAt(aim);
@@ -93,7 +97,7 @@ public class ShotTests
     [InlineData(3f, 4.5f, true)]      // about 56 degrees
     public void The_finger_aims_when_far_enough_and_above_the_horizontal(float dx, float dy, bool inRange)
     {
-        var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, "SSSSSRSSSSS")));
         h.AimAt(h.ShooterPos + new Vector3(dx, dy, 0));
         Assert.Equal(inRange, h.Shooter.TouchInRange());
         Assert.Equal(inRange, h.Shooter.CanShoot);
@@ -102,7 +106,7 @@ public class ShotTests
     [Fact]
     public void Lifting_the_finger_below_the_horizontal_after_aiming_fires_nothing()
     {
-        var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, "SSSSSRSSSSS")));
         h.AimAt(h.ShooterPos + new Vector3(0, 8, 0));
         Assert.True(h.Shooter.CanShoot);
         var outside = h.ShooterPos + new Vector3(5, -0.5f, 0);
@@ -119,7 +123,7 @@ public class ShotTests
     [InlineData(-1f)]
     public void Aiming_below_the_lowest_angle_holds_the_aim_on_the_bound_and_fires_along_it(float side)
     {
-        var h = new LevelHarness(Game(Level(20, "SSSSSRSSSSS")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, "SSSSSRSSSSS")));
         // 20 degrees above the horizontal, under the 35 degree bound
         var low = h.ShooterPos + new Vector3(side * 4.5f, 1.64f, 0);
         h.AimAt(low);
@@ -151,7 +155,7 @@ public class ShotTests
     public void A_hit_with_no_free_neighbour_on_its_side_cannot_be_fired()
     {
         // a full block: the bottom row's lower neighbours are free, so aim at a covered spot instead
-        var h = new LevelHarness(Game(Level(20, "SSSSSSSSSSS", "SSSSSSSSSS", "SSSSSRSSSSS")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, "SSSSSSSSSSS", "SSSSSSSSSS", "SSSSSRSSSSS")));
         var cell = h.Grid[4, 5]!;
         Assert.NotNull(Neighbours.GetEmpty(cell, true, true));
         Assert.Null(Neighbours.GetEmpty(h.Grid[3, 4]!, true, false));
@@ -160,7 +164,7 @@ public class ShotTests
     [Fact]
     public void Colours_of_the_shooter_cycle_through_the_board_kinds_in_grid_order()
     {
-        var h = new LevelHarness(Game(Level(20, "RGBRGBRGBRG")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, "RGBRGBRGBRG")));
         var seen = new List<int> { AimState.Of(h.Host).ShootBubble!.ID, AimState.Of(h.Host).ShootBubbleNext!.ID };
         int first = seen[0];
         int idx = Array.IndexOf(new[] { Red, Green, Blue }, first);

@@ -1,6 +1,4 @@
-using Quelt.Platform;
-
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>The ordered list of all levels, with the object catalogue.</summary>
 public sealed class GameConstructSet

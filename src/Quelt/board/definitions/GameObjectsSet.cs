@@ -1,6 +1,9 @@
-using Quelt.Platform;
+using Quelt.Board.Objects;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>
 /// The object catalogue: every kind that can stand on the board or be fired. Ids follow list

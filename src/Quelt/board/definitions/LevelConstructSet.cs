@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>One level: grid size, the objects in its cells at the start, and its mission.</summary>
 public sealed class LevelConstructSet

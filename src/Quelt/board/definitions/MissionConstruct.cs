@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>A level's goal and limits.</summary>
 public sealed class MissionConstruct

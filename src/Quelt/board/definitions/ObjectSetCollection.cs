@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 public sealed class ObjectSetCollection
 {

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>One target kind of a mission: which object and how many.</summary>
 public sealed class ObjectsSetData

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>
 /// A copy of the board's contents (the main object id per cell) that a bot can play a candidate

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>
 /// The hexagonal board of a level: rows of cells under one container, built from a level and

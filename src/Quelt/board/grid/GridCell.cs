@@ -1,7 +1,13 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Framework;
+using Quelt.Platform.Input;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>One cell of the board. Its objects are its children.</summary>
 public class GridCell : TouchPadMessageTarget
@@ -117,11 +123,11 @@ public class GridCell : TouchPadMessageTarget
 
     private GameObjectsSet? Catalogue => Grid?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
 
-    public void SetObject(int ID) => SetObject(ID, 0);
+    public void SetObject(int id) => SetObject(id, 0);
 
-    public void SetObject(int ID, int hits)
+    public void SetObject(int id, int hits)
     {
-        var proto = Catalogue?.GetObject(ID);
+        var proto = Catalogue?.GetObject(id);
         if (proto == null) return;
         proto.Create(this, hits, null);
     }

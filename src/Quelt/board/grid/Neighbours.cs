@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Objects;
+
+namespace Quelt.Board.Grid;
 
 /// <summary>The six neighbours of a cell, computed on demand from the grid's row list.</summary>
 public sealed class Neighbours

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>
 /// Base of every board object. Catalogue entries are prototypes of this class on detached

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>A coloured bubble or a blocker standing in a cell. Pooled.</summary>
 public sealed class MainObject : GridObject, IPooledObject

@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>
 /// Idle copies of pooled templates, one queue per template. Made on first use as a kept object,

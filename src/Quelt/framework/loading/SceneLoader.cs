@@ -1,7 +1,11 @@
 using System.Collections;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Loading;
 
 /// <summary>
 /// Changes screens: loads the next one in the background behind a loading window whose bar

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Framework.Sound;
 
 /// <summary>
 /// The sound front: short sounds (at most <see cref="AudioSourcesMaxCount"/> at once), one

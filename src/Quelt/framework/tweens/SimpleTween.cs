@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>
 /// The value-tween engine: a pooled list of tweens advanced once per frame with the scaled
@@ -73,7 +74,7 @@ public sealed class SimpleTween : Component
     }
 
     /// <summary>Cancels every tween bound to the object; nothing for a missing or destroyed object.</summary>
-    public static void Cancel(SceneObject? gO, bool OnComplete)
+    public static void Cancel(SceneObject? gO, bool onComplete)
     {
         if (!SceneObject.Exists(gO) || gO!.Host is not { } host) return;
         var self = Of(host);
@@ -84,14 +85,14 @@ public sealed class SimpleTween : Component
         // a completion may start new tweens; the collected list is fixed first
         var copy = list.ToArray();
         list.Clear();
-        foreach (var t in copy) t.Cancel(OnComplete);
+        foreach (var t in copy) t.Cancel(onComplete);
     }
 
-    public static void Cancel(Host? host, int id, bool OnComplete)
+    public static void Cancel(Host? host, int id, bool onComplete)
     {
         if (host == null) return;
         foreach (var t in Of(host).tweenObjects)
-            if (t.ID == id && !t.IsFree) { t.Cancel(OnComplete); return; }
+            if (t.ID == id && !t.IsFree) { t.Cancel(onComplete); return; }
     }
 
     public override void Update()

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>One value tween, reused from the pool of <see cref="SimpleTween"/>.</summary>
 public sealed class SimpleTweenObject

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>
 /// Runs steps one after another: each step receives a done callback and the next step starts

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>
 /// The animation part of a window: places the panel when the window is made and plays the

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Level.Anchor;
 
 /// <summary>
 /// The anchor of an anchor level. After every shot it looks for the shortest two-wide passage of

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Anchor;
 
 /// <summary>
 /// Breadth-first search for the anchor: the shortest two-wide passage of empty cells to the

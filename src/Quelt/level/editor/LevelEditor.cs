@@ -1,7 +1,11 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Level.Goals;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The authoring model behind the editor screen: the level list being edited (the game's own,

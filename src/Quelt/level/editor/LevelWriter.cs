@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Level.Goals;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// Writes levels and the level list in the form the data loader reads, and saves them so that
@@ -109,8 +114,8 @@ public static class LevelWriter
             {
                 var path = Path.Combine(dataFolder, file.Replace('/', Path.DirectorySeparatorChar));
                 // an unchanged file is left alone, so a save touches only what was edited
-                if (Platform.FileKinds.Of(path) == Platform.FileKind.Regular && File.ReadAllText(path) == text) continue;
-                Platform.FileKinds.WriteReplacing(dataFolder, path, text);
+                if (Quelt.Platform.Services.FileKinds.Of(path) == Quelt.Platform.Services.FileKind.Regular && File.ReadAllText(path) == text) continue;
+                Quelt.Platform.Services.FileKinds.WriteReplacing(dataFolder, path, text);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

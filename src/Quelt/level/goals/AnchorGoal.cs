@@ -1,4 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Anchor;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>
 /// Open a passage two cells wide from the anchor into the service rows. The anchor searches again
@@ -14,7 +19,7 @@ public sealed class AnchorGoal : LevelGoal
     public override int MissionCount => 1;
 
     /// <summary>The anchor of the screen. Without one (a bot's copy of the board) the goal searches by itself.</summary>
-    public Anchor? Anchor { get; set; }
+    public Anchor.Anchor? Anchor { get; set; }
 
     /// <summary>Where the goal's own search starts when there is no anchor: column 5 of the bottom row unless set.</summary>
     public GridCell? SearchFrom { get; set; }

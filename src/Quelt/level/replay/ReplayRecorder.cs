@@ -1,7 +1,15 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Editor;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// Records one play of a level: it is made with the game screen, gives the level its own seed,

@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Level.Replay;
+using Quelt.Meta.Map;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The window of a level out of moves or time: buy moves (seconds on a time level) with coins or

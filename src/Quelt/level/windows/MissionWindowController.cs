@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Framework;
+using Quelt.Framework.Windows;
+using Quelt.Level.Goals;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>The mission window at level entry: the level's number, its description and the goal of its type. It closes itself after a few seconds.</summary>
 public sealed class MissionWindowController : PopUpsController

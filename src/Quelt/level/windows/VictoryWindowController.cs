@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework;
+using Quelt.Framework.Tweens;
+using Quelt.Framework.Windows;
+using Quelt.Level.Replay;
+using Quelt.Meta.Map;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The window after a won level: score, mission and the stars, which fill one after another

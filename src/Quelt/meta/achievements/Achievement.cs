@@ -1,6 +1,10 @@
+using Quelt.Board.Objects;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>
 /// A long-running counter that pays coins once when it reaches its target. Its count and its

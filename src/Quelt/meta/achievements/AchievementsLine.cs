@@ -1,7 +1,9 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>One achievement in the window: its progress, its coins while counting, a collect button once reached.</summary>
 public sealed class AchievementsLine : Component

@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Framework.Windows;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Chest;
 
 /// <summary>
 /// The chest window: a reward is drawn when it opens; "Open" grants it (only while the chest is

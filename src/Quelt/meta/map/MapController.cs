@@ -1,7 +1,15 @@
 using System.Collections;
+using Quelt.Board;
+using Quelt.Framework.Tweens;
+using Quelt.Level;
+using Quelt.Meta.Scenery;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>
 /// The level map: every level as a numbered button in themed sections; passed levels show their

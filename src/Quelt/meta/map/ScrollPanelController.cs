@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>A panel that unrolls sideways (its horizontal scale 0 → 1) and rolls up again.</summary>
 public sealed class ScrollPanelController : Component

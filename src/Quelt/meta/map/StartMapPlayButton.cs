@@ -1,6 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>The "Play" shortcut: starts the next unplayed level (a random one once all are passed).</summary>
 public sealed class StartMapPlayButton : Component

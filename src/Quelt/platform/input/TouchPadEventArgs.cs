@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Physics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Input;
 
 /// <summary>The record of the current touch, passed with every touch message.</summary>
 public sealed class TouchPadEventArgs

@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Scene;
+
+namespace Quelt.Platform.Input;
 
 /// <summary>Base of touch targets: objects with a collider that receive touch messages.</summary>
 public class TouchPadMessageTarget : Component

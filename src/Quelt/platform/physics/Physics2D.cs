@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quelt.Platform.Scene;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherCategory = nkast.Aether.Physics2D.Dynamics.Category;
@@ -7,7 +8,7 @@ using AetherRayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Physics;
 
 /// <summary>
 /// The 2D physics of a host, a thin facade over the rigid-body engine: static and trigger

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>
 /// A node of the scene graph: a transform with parent and children, an activity switch,

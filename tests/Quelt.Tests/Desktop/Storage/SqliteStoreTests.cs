@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 public class SqliteStoreTests
 {

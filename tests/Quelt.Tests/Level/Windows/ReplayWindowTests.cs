@@ -1,8 +1,10 @@
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
-using Quelt.Platform;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class ReplayWindowTests : IDisposable
 {
@@ -12,7 +14,7 @@ public class ReplayWindowTests : IDisposable
 
     private LevelReplayPopUp Open(int levels, int top)
     {
-        var list = Enumerable.Range(0, levels).Select(_ => Level(10, "RGB")).ToArray();
+        var list = Enumerable.Range(0, levels).Select(_ => TestCatalogue.Level(10, "RGB")).ToArray();
         f = new WindowsHarness(Game(list), 0, top, s =>
         {
             s.Set(StoreKeys.LevelStars(2), 3);
