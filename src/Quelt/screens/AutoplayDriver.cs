@@ -2,6 +2,7 @@ using System.Numerics;
 using Quelt.Board;
 using Quelt.Framework.Windows;
 using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Meta.Map;
 using Quelt.Platform;
 using Quelt.Platform.Input;

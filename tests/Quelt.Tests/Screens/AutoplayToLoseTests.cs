@@ -1,6 +1,13 @@
-using Quelt.Tests.Fixtures;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 
@@ -13,7 +20,7 @@ public class AutoplayToLoseTests
         var store = new MemoryStore();
         store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), seed: 5);
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = 0, Autoplay = true, AutoplayToLose = true, Seed = 5 }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 0, Autoplay = true, AutoplayToLose = true, Seed = 5 }));
         var driver = host.Scene.FindFirst<AutoplayDriver>()!;
         driver.ReadFrames = 10;
         host.StepUntil("level 1 to start", () => host.Get<GameBoard>()?.WController != null, 600);
