@@ -42,7 +42,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Most game steps run in one drawn frame; a longer stall is let go rather than caught up.</summary>
     public const int MaxStepsPerFrame = 4;
 
-    public GameWindow(DesktopOptions options) => _options = options;
+    public GameWindow(DesktopOptions options)
+    {
+        _options = options;
+        // a scripted pad (--pad-at) is read through the same path as the real one, beside it
+        if (options.PadScript is { } script) _input.Pad = new CombinedPad(_input.Pad, script);
+    }
 
     public FrameStats Stats { get; } = new();
 

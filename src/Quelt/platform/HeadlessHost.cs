@@ -15,9 +15,18 @@ public sealed class HeadlessHost : Host
 
     public float FixedDelta { get; set; } = 1f / 30f;
 
+    /// <summary>A gamepad read at the start of every frame <see cref="Step(int)"/> and <see cref="Until"/> run, as a window reads the real one.</summary>
+    public IPadSource? Pad { get; set; }
+
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Step(FixedDelta);
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        if (Pad != null) Input.FeedPad(Pad.Read());
+        Step(FixedDelta);
     }
 
     /// <summary>What the last wait that ran out of frames waited for; null while every wait got there.</summary>
@@ -47,7 +56,7 @@ public sealed class HeadlessHost : Host
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Step(FixedDelta);
+            Frame();
         }
         return condition();
     }
