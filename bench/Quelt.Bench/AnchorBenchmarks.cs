@@ -1,4 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Anchor;
+using Quelt.Level.Goals;
 using Quelt.Screens;
 
 namespace Quelt.Bench;
@@ -8,9 +12,9 @@ namespace Quelt.Bench;
 public class AnchorBenchmarks
 {
     private HeadlessLevel _level = null!;
-    private Map _map = null!;
+    private AnchorPathGraph _map = null!;
     private PathFinder _finder = null!;
-    private PFCell _start = null!;
+    private PathNode _start = null!;
 
     [Params(13, 0)]
     public int FilledRows;
@@ -23,8 +27,8 @@ public class AnchorBenchmarks
         _level = new HeadlessLevel(set);
         var grid = _level.Grid;
         while (grid.Rows.Count < 15) grid.AddRow();
-        _map = new Map(grid);
-        _start = (PFCell)AnchorGoal.StartCell(grid)!.PfCell!;
+        _map = new AnchorPathGraph(grid);
+        _start = (PathNode)AnchorGoal.StartCell(grid)!.AnchorNode!;
         _finder = new PathFinder();
         // the first search sizes the buffers; the benchmark measures the ones after it
         Search();
@@ -33,8 +37,8 @@ public class AnchorBenchmarks
     [Benchmark]
     public int Search()
     {
-        _map.UpdateMap(_level.Grid);
-        _finder.CreatePathToTop(_map, _start);
+        _map.Refresh(_level.Grid);
+        _finder.FindPathToTop(_map, _start);
         return _finder.FullPath?.Count ?? -1;
     }
 }

@@ -1,6 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
 namespace Quelt.Bench;
@@ -18,7 +23,7 @@ public class BoardBenchmarks
     {
         var folder = BenchData.Folder();
         if (!GameDataLoader.TryLoad(folder, out var set, out var error)) throw new InvalidOperationException(error);
-        var colours = set!.GOSet.GetMainObjectsShootBubbles();
+        var colours = set!.Catalogue.GetMainObjectsShootBubbles();
         var lc = new LevelConstructSet { Name = "full" };
         lc.LevelMission.MovesConstraint = 99;
         for (int row = 2; row < 2 + filledRows; row++)
@@ -40,14 +45,14 @@ public class BoardBenchmarks
         _level.Host.DragWorld(_bounceAim);
         _level.Host.Step();
         _level.Shooter.CreateShootLine();
-        if (_level.Shooter.MRS!.LastRayIndex != 1) throw new InvalidOperationException("expected one bounce, got " + _level.Shooter.MRS.LastRayIndex);
+        if (_level.Shooter.RaySelector!.LastRayIndex != 1) throw new InvalidOperationException("expected one bounce, got " + _level.Shooter.RaySelector.LastRayIndex);
     }
 
     [Benchmark]
     public int AimingFrameWithOneBounce()
     {
         _level.Shooter.CreateShootLine();
-        return _level.Shooter.MRS!.LastRayIndex;
+        return _level.Shooter.RaySelector!.LastRayIndex;
     }
 
     [Benchmark]
@@ -63,8 +68,8 @@ public class BoardBenchmarks
     [Benchmark]
     public int BuildGridOfALevel()
     {
-        var container = new SceneObject("container");
-        var grid = new BubbleGrid(_set.LevelSets[0], _set.GOSet, container, SortingOrder.Base, GameMode.Play);
+        var container = new SceneObject(_level.Host, "container");
+        var grid = new BubbleGrid(_set.LevelSets[0], _set.Catalogue, container, SortingOrder.Base, GameMode.Play);
         int n = grid.Cells.Count;
         grid.DestroyGrid();
         container.Destroy();

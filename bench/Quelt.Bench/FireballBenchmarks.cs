@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
+using Quelt.Shooting;
 
 namespace Quelt.Bench;
 
@@ -17,9 +18,9 @@ public class FireballBenchmarks
     public void SetupShot()
     {
         var store = new MemoryStore();
-        store.SetInt(BoosterCountStore.SaveKey(300000), 5);
+        store.Set(StoreKeys.BoosterCount(300000), 5);
         _level = new HeadlessLevel(BoardBenchmarks.FullBoard(6), store: store);
-        _level.Host.Until(() => _level.Host.Get<FooterGuiController>() is { Items.Count: > 0 }, 10);
+        _level.Host.Until("the footer's booster items", () => _level.Host.Get<FooterGuiController>() is { Items.Count: > 0 }, 10);
         _level.Host.Get<FooterGuiController>()!.Items[0].Booster_Click();
         if (BoosterFunc.ActiveBooster(_level.Host) == null) throw new InvalidOperationException("the fireball did not arm");
         _level.AimAt(_level.ShooterPos + Up);
@@ -29,6 +30,6 @@ public class FireballBenchmarks
     public bool FireballShotUntilEverythingLanded()
     {
         _level.Release(_level.ShooterPos + Up);
-        return _level.Host.Until(() => _level.ShotOver, 2000);
+        return _level.Host.Until("the shot to be over", () => _level.ShotOver, 2000);
     }
 }

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 
 namespace Quelt.Bench;
@@ -17,8 +19,8 @@ public class MapBenchmarks
     public int OpenTheMapWithTheWholeList()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", 120);
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.TopPassedLevel, 120);
         var host = new HeadlessHost(store);
         if (!GameApp.Boot(host, new GameOptions { DataFolder = _folder })) throw new InvalidOperationException("boot failed");
         host.Step(2);

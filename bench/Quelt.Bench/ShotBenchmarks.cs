@@ -41,6 +41,6 @@ public class ShotBenchmarks
     public bool WholeShotUntilEverythingLanded()
     {
         _level.Release(_level.ShooterPos + new Vector3(0.3f, 10, 0));
-        return _level.Host.Until(() => _level.ShotOver, 2000);
+        return _level.Host.Until("the shot to be over", () => _level.ShotOver, 2000);
     }
 }

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Bench;
 
@@ -20,7 +20,7 @@ public class StoreBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "quelt-bench-store-" + Guid.NewGuid().ToString("N"));
         _store = new SqliteStore(_folder, new MemoryLog());
-        for (int i = 0; i < 40; i++) _store.SetInt(i + "velkbubbles_levelstars", 3);
+        for (int i = 0; i < 40; i++) _store.Set(StoreKeys.LevelStars(i), 3);
     }
 
     [GlobalCleanup]
@@ -31,5 +31,5 @@ public class StoreBenchmarks
     }
 
     [Benchmark]
-    public void TimerTickWrite() => _store.SetString("lifeinc_lastTick", (_n++ & 1) == 0 ? "12/23/2026 15:40:01" : "12/23/2026 15:40:02");
+    public void TimerTickWrite() => _store.SetString(StoreKeys.LifeTimer.LastTick.Name, (_n++ & 1) == 0 ? "12/23/2026 15:40:01" : "12/23/2026 15:40:02");
 }

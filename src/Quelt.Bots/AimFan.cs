@@ -1,4 +1,7 @@
 using System.Numerics;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Shooting;
 
 namespace Quelt.Bots;
 
@@ -29,7 +32,7 @@ public sealed class AimFan
     {
         hitCell = null;
         var sb = shooter.Aim.ShootBubble;
-        var mRS = shooter.MRS;
+        var mRS = shooter.RaySelector;
         if (sb == null || mRS == null) return null;
         var target = AimPoint(sb.SceneObject.Position, angle);
         var hitObject = mRS.SelectTarget(sb, target, shooter.LastRayLength, shooter.CompleteShootLine, 0.5f, out var top);

@@ -1,4 +1,11 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
+using Quelt.Level.Goals.Scoring;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
 
 namespace Quelt.Bots;
 
@@ -52,7 +59,7 @@ public static class BotGame
         var trail = new List<int>();
         while (wc.GameResult == GameResult.None)
         {
-            if (!h.Host.Until(() => h.ShotOver || wc.GameResult != GameResult.None, 2000))
+            if (!h.Host.Until("the shot to end", () => h.ShotOver || wc.GameResult != GameResult.None, 2000))
                 return Record(h, false, start, "a shot did not end (" + (h.Board.ShotInProgress ? "shot in progress, " : "")
                     + BoardEvents.Of(h.Host).Falling + " falling, shooter moving " + h.Shooter.ObjectMoving + ")");
             if (wc.GameResult != GameResult.None) break;
@@ -72,7 +79,7 @@ public static class BotGame
             if (choice.Value.Swap)
             {
                 shooter.Swap(null);
-                h.Host.Until(() => shooter.ObjectMoving == 0, 200);
+                h.Host.Until("the swap to finish", () => shooter.ObjectMoving == 0, 200);
             }
             // an aim that slips out of the shooter's range fires nothing; a few in a row mean a stuck bot
             if (!Fire(h, choice.Value.Angle, trail) && ++misses > 20) return Record(h, false, start, "shots do not fire");
@@ -117,9 +124,9 @@ public static class BotGame
     private static float EndOfWin(HeadlessLevel h)
     {
         var board = h.Board;
-        h.Host.Until(() => board.Bonus != null || board.ResultShowed, 3000);
+        h.Host.Until("the win bonus to start counting", () => board.Bonus != null || board.ResultShowed, 3000);
         float end = h.Host.Time;
-        h.Host.Until(() => board.ResultShowed, 3000);
+        h.Host.Until("the result window", () => board.ResultShowed, 3000);
         return end;
     }
 

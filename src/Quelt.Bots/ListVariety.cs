@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+
 namespace Quelt.Bots;
 
 /// <summary>
@@ -35,7 +38,7 @@ public sealed record ListVariety(
     public static ListVariety Measure(GameConstructSet set)
     {
         var levels = Enumerable.Range(0, set.LevelCount).Select(i => set.GetLevelConstructSet(i)!).ToList();
-        return Measure(levels, set.GOSet);
+        return Measure(levels, set.Catalogue);
     }
 
     public static ListVariety Measure(IReadOnlyList<LevelConstructSet> levels, GameObjectsSet catalogue)

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Quelt.Desktop.Rendering;
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Input;
 using Raylib_cs;
 
 namespace Quelt.Desktop;
@@ -30,6 +32,8 @@ public sealed class GameWindow : IDisposable
     {
         _options = options;
         _run = new CountedRun(options);
+        // a scripted pad (--pad-at) is read through the same path as the real one, beside it
+        if (options.PadScript is { } script) _input.Pad = new CombinedPad(_input.Pad, script);
     }
 
     public FrameStats Stats { get; } = new();
@@ -39,7 +43,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>An aim where nothing can land shows the "not allowed" pointer, so a release that fires nothing is not a surprise.</summary>
     private void UpdateCursor(Host host)
     {
-        bool blocked = host.Get<Quelt.BubblesShooter>()?.AimBlocked == true;
+        bool blocked = host.Get<Quelt.Shooting.BubblesShooter>()?.AimBlocked == true;
         if (blocked == _cursorBlocked) return;
         _cursorBlocked = blocked;
         Raylib.SetMouseCursor(blocked ? MouseCursor.NotAllowed : MouseCursor.Default);
@@ -54,7 +58,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window; false when no display is available.</summary>
     public bool Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the library's log level is set once, before the sound device opens beside this (Program)
         // the bubbles and pictures are painted smooth already; multisampling doubles the cost of a frame
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (_options.Multisampling ? ConfigFlags.Msaa4xHint : 0));
         var (w, h) = _options.Size ?? (DefaultWidth, DefaultHeight);

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Runtime;
 using Quelt.Desktop.Rendering;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Desktop;
 

@@ -1,8 +1,14 @@
 using System.Diagnostics;
-using Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Desktop.Audio;
 using Quelt.Desktop.Demo;
+using Quelt.Desktop.Rendering;
+using Quelt.Desktop.Storage;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 
 namespace Quelt.Desktop;
@@ -37,6 +43,9 @@ public static class Program
         // of it, so they are made on a worker meanwhile.
         var log = new ConsoleLog { Verbose = options.Verbose };
         log.Info(BuildInfo.Describe());
+        // the library's warnings only, set here once: the sound device (which quiets its own line
+        // about a missing device) and the window open side by side and must not undo each other
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var painters = new Rendering.PainterLimit(StartupPainters);
         var prepared = Task.Run(() => Prepare(options, gameOptions, replay, folder, folderProblem, log, sinceStart, painters));
         using var window = new GameWindow(options);
@@ -119,7 +128,7 @@ public static class Program
     private static int StartupPainters =>
         System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled ? Environment.ProcessorCount : Math.Max(2, Environment.ProcessorCount / 2);
 
-    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted,
+    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Rendering.Picture, Rendering.PaintedPicture>? Painted,
         List<Rendering.FontSet.RasterisedSize> Fonts, double BuiltMs, double PaintedMs);
 
     private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart, Rendering.PainterLimit painters)

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Content;
 
 namespace Quelt.LevelTool;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Quelt.Bots;
+using Quelt.Level.Goals;
 
 namespace Quelt.LevelTool;
 

@@ -19,6 +19,8 @@ public sealed class Design
     public string Idea = "";
     public string Goal = "top";
     public string Palette = "ryg";
+    /// <summary>The colours the tool deals to '#' cells; the whole palette unless a picture keeps some for its drawn parts.</summary>
+    public string? Fill;
     public int Group = 3;
     public int? Background;
     public int Seed;
@@ -55,6 +57,7 @@ public sealed class Design
                     cur!.Goal = val;
                     break;
                 case "colours": cur!.Palette = val.Replace(" ", ""); break;
+                case "fill": cur!.Fill = val.Replace(" ", ""); break;
                 case "group": cur!.Group = Int(val, i, ref error); break;
                 case "seed": cur!.Seed = Int(val, i, ref error); break;
                 case "background": cur!.Background = Int(val, i, ref error); break;
@@ -89,6 +92,8 @@ public sealed class Design
         }
         foreach (var ch in Palette)
             if (!Letters.IsColour(ch)) res.Add(who + "'" + ch + "' in the palette is not a colour");
+        foreach (var ch in Fill ?? "")
+            if (!Palette.Contains(ch)) res.Add(who + "'" + ch + "' to fill with is not in the palette");
         foreach (var ch in Rows.SelectMany(r => r).Where(Letters.IsColour).Distinct())
             if (!Palette.Contains(ch)) res.Add(who + "the drawing uses '" + ch + "', which the palette lacks");
         if (res.Count > 0) return res;
@@ -205,8 +210,8 @@ public sealed class Design
             if (cells[0][c] != '#') { if (Letters.IsColour(cells[0][c])) { last = cells[0][c]; left = 0; } continue; }
             if (left == 0)
             {
-                var pick = Palette.Where(ch => ch != last).ToArray();
-                last = pick.Length > 0 ? pick[rnd.Next(pick.Length)] : Palette[0];
+                var pick = Dealt.Where(ch => ch != last).ToArray();
+                last = pick.Length > 0 ? pick[rnd.Next(pick.Length)] : Dealt[0];
                 run = Math.Max(1, (Group + 1) / 2 + rnd.Next(-1, 2));
                 left = run;
             }
@@ -250,9 +255,11 @@ public sealed class Design
             int ni = nr - LevelPattern.FirstRow;
             if (ni >= 0 && ni < cells.Length && nc < cells[ni].Length) near.Add(cells[ni][nc]);
         }
-        var free = Palette.Where(ch => !near.Contains(ch)).ToArray();
-        return free.Length > 0 ? free[rnd.Next(free.Length)] : Palette[rnd.Next(Palette.Length)];
+        var free = Dealt.Where(ch => !near.Contains(ch)).ToArray();
+        return free.Length > 0 ? free[rnd.Next(free.Length)] : Dealt[rnd.Next(Dealt.Length)];
     }
+
+    private string Dealt => string.IsNullOrEmpty(Fill) ? Palette : Fill;
 
     // a palette colour the colouring missed would leave the shooter dealing a colour the board lacks
     private void EnsurePalette(char[][] cells, Random rnd)

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quelt;
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Content;
+using Quelt.Level.Goals;
 using Quelt.LevelTool;
 using Quelt.Screens;
 

@@ -1,4 +1,7 @@
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Level.Goals;
+using Quelt.Progress;
 
 namespace Quelt.LevelTool;
 
@@ -63,6 +66,16 @@ public sealed class Tuner
     private static int Starless(LevelStats s) =>
         s.HumanWinGames.Count == 0 ? 0 : ChooseStars(s, out _).HumanWinGames.Count(g => g.Stars == 0);
 
+    /// <summary>
+    /// The strong bot may lose one game in twenty, as the check allows; not on the levels the tests
+    /// play on four seeds, where one lost game would be a quarter of them.
+    /// </summary>
+    private static bool StrongShort(LevelStats s)
+    {
+        int allowed = Checker.QuickLevels(CurvePlan.LevelCount).Contains(s.Number) ? 0 : s.Games - (int)Math.Ceiling(LevelChecks.MinStrongWinRate * s.Games - 1e-9);
+        return s.Games - s.StrongWins > allowed;
+    }
+
     /// <summary>How far from the planned rate the human-like bot's win rate may stay once it is in the band.</summary>
     public const double TargetTolerance = 0.08;
 
@@ -106,12 +119,12 @@ public sealed class Tuner
                 int next = off > TargetTolerance ? limit - step : off < -TargetTolerance ? limit + step : limit;
                 // wins at the limit without a star: fewer spare moves bring the fast wins' bonus nearer the slow ones
                 if (next == limit && Starless(stats) > 0 && stats.HumanWinRate > plan.MinWinRate + 0.05) next = limit - step;
-                if (next == limit || tried.Contains(next) || stats.StrongWins < stats.Games && next < limit) break;
+                if (next == limit || tried.Contains(next) || StrongShort(stats) && next < limit) break;
                 SetLimit(p, set, next);
                 continue;
             }
             int cap = (int)(LevelChecks.MaxLimitOverStrong * stats.StrongMedianShots);
-            if (stats.StrongWins < stats.Games || stats.HumanWinRate < plan.MinWinRate) SetLimit(p, set, limit + step);
+            if (StrongShort(stats) || stats.HumanWinRate < plan.MinWinRate) SetLimit(p, set, limit + step);
             else if (stats.HumanWinRate > plan.MaxWinRate || LevelChecks.IsTrivial(stats)) SetLimit(p, set, limit - step);
             // a limit past the multiple of the strong bot's shots comes down to it, whatever the band says
             else if (!timed && p.Number > 5 && limit > cap) SetLimit(p, set, cap);

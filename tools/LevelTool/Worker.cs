@@ -1,4 +1,6 @@
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Content;
 
 namespace Quelt.LevelTool;
 
@@ -19,9 +21,9 @@ public static class Worker
                     var plan = CurvePlan.For(n);
                     var level = set!.GetLevelConstructSet(n - 1)!;
                     var stats = LevelTrials.Measure(set, n - 1, seeds);
-                    var problems = LevelChecks.AllProblems(stats, plan, level, set.GOSet);
+                    var problems = LevelChecks.AllProblems(stats, plan, level, set.Catalogue);
                     var p = new LevelPattern { Number = n, StandInFor = plan.IsStandIn && stats.Type == plan.PlayableType ? plan.Type.ToString() : null };
-                    Console.WriteLine(Jobs.ResultMark + LevelResult.From(p, stats, problems, LevelChecks.Colours(level, set.GOSet)).ToLine());
+                    Console.WriteLine(Jobs.ResultMark + LevelResult.From(p, stats, problems, LevelChecks.Colours(level, set.Catalogue)).ToLine());
                 }
                 return 0;
             }

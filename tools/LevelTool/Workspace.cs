@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Content;
+
 namespace Quelt.LevelTool;
 
 /// <summary>The data folder and the pattern file the tool works on, with the catalogue loaded the game's way.</summary>
@@ -66,7 +69,7 @@ public sealed class Workspace
         if (problems.Count > 0) throw new InvalidDataException(string.Join("; ", problems));
         if (!GameDataLoader.TryParseLevel(LevelJson.Level(p, Letters), LevelJson.FileName(p.Number), Catalogue, out var level, out var error))
             throw new InvalidDataException(error);
-        var set = new GameConstructSet { Name = "levels", GOSet = Catalogue };
+        var set = new GameConstructSet { Name = "levels", Catalogue = Catalogue };
         set.LevelSets.Add(level!);
         return set;
     }

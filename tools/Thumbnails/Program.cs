@@ -1,5 +1,6 @@
 using System.Globalization;
-using Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Desktop.Rendering;
 
 // Sheets of thumbnails of the level boards, drawn with the pictures the game paints for play;
@@ -41,7 +42,7 @@ if (!GameDataLoader.TryLoad(data, out var set, out var error)) { Console.Error.W
 var (first, last) = range ?? (1, set!.LevelCount);
 first = Math.Max(1, first);
 last = Math.Min(set!.LevelCount, last);
-var painter = new BoardSheet(set.GOSet);
+var painter = new BoardSheet(set.Catalogue);
 var sheets = new List<(string file, int from, int to)>();
 if (outFile != null) sheets.Add((outFile, first, last));
 else

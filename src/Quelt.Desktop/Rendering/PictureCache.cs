@@ -1,4 +1,10 @@
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 using Raylib_cs;
 
 namespace Quelt.Desktop.Rendering;
@@ -145,7 +151,7 @@ public sealed class PictureCache : IDisposable
     public static List<Picture> ShownLater(Host host)
     {
         var pictures = new List<Picture>();
-        if (host.Get<BubbleGrid>()?.GoSet is not { } set) return pictures;
+        if (host.Get<BubbleGrid>()?.Catalogue is not { } set) return pictures;
         pictures.Add(new Picture("aim-dot"));
         if (set.Selector != null) pictures.Add(set.Selector);
         foreach (var m in set.MainObjectList)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Desktop.Storage;
 
@@ -37,8 +37,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private readonly ILog _log;
     private SqliteConnection _db;
-    private SqliteCommand _get = null!, _getMany = null!;
-    private SqliteParameter _getKey = null!, _getManyKeys = null!;
+    /// <summary>
+    /// Every value of the file, read once at the start, with this run's changes made on top: the
+    /// lock on the data folder makes this game the file's only writer, so a read never goes to the
+    /// disk (nor waits for it) during play.
+    /// </summary>
+    private readonly Dictionary<string, (int Kind, object? Value)> _known = new();
+    /// <summary>
+    /// The file could not be read at the start (another program holds it for itself alone): keys
+    /// this run has not written read as unreadable, never as absent, so no default is written over
+    /// a saved value; what the run writes is saved once the file is free.
+    /// </summary>
+    private bool _loadFailed;
     /// <summary>The file is read from a copy in memory (read-only, or not writable when the game started).</summary>
     private bool _readingCopy;
     private readonly bool _readOnly;
@@ -50,7 +60,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private readonly List<string> _group = new();
     private long _seq, _seenCommitted;
     private int _batchDepth;
-    private bool _readFailureLogged;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
     private readonly record struct Pending(int Kind, object? Value, long Seq);
@@ -102,6 +111,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
         _db = db;
         UseReader(db);
+        LoadAll();
         if (!_readOnly) _writer = new StoreWriter(FilePath, log, () => Uptime());
     }
 
@@ -124,11 +134,30 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         _setHere?.Dispose();
         _deleteHere?.Dispose();
         _setHere = _deleteHere = null;
-        _get?.Dispose();
-        _getMany?.Dispose();
         _db = db;
-        _get = Command("SELECT kind, value FROM kv WHERE key = $k", out _getKey);
-        _getMany = Command("SELECT key, kind, value FROM kv WHERE key IN (SELECT value FROM json_each($k))", out _getManyKeys);
+    }
+
+    /// <summary>Reads every value of the file; a key this run has changed keeps its change.</summary>
+    private void LoadAll()
+    {
+        try
+        {
+            var read = new Dictionary<string, (int, object?)>();
+            using (var c = _db.CreateCommand())
+            {
+                c.CommandText = "SELECT key, kind, value FROM kv";
+                using var r = c.ExecuteReader();
+                while (r.Read())
+                    if (!r.IsDBNull(0))
+                        read[r.GetString(0)] = (r.IsDBNull(1) ? int.MinValue : (int)Math.Clamp(r.GetInt64(1), int.MinValue + 1, int.MaxValue), r.IsDBNull(2) ? null : r.GetValue(2));
+            }
+            foreach (var (key, value) in read) _known[key] = value;
+        }
+        catch (SqliteException e)
+        {
+            _log.Warn("progress store: reading " + FilePath + " failed: " + e.Message + " (the stored values are kept as they are; what this run changes is saved once the file is free)");
+            _loadFailed = true;
+        }
     }
 
     /// <summary>Full path of the database file.</summary>
@@ -235,43 +264,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         return StoreRead.Unreadable;
     }
 
-    /// <summary>The keys as a JSON array of strings, for the query that reads many at once.</summary>
-    internal static string JsonArray(IReadOnlyList<string> keys)
-    {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16 * keys.Count + 2);
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartArray();
-            foreach (var k in keys) w.WriteStringValue(k);
-            w.WriteEndArray();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
-
     public IReadOnlyDictionary<string, int> ReadInts(IReadOnlyList<string> keys)
     {
         var found = new Dictionary<string, int>(keys.Count);
-        if (keys.Count == 0) return found;
-        TakeCommits();
-        _getManyKeys.Value = JsonArray(keys);
-        try
-        {
-            using var r = _getMany.ExecuteReader();
-            while (r.Read())
-                if (!r.IsDBNull(1) && r.GetInt64(1) == KindInt && !r.IsDBNull(2) && r.GetValue(2) is long l && l is >= int.MinValue and <= int.MaxValue)
-                    found[r.GetString(0)] = (int)l;
-        }
-        catch (SqliteException e)
-        {
-            ReadFailed("a group of " + keys.Count + " keys", e);
-        }
-        // what is waiting to be committed is newer than the file
         foreach (var k in keys)
-            if (_unsaved.TryGetValue(k, out var c))
-            {
-                if (c.Kind == KindInt && c.Value is int i) found[k] = i;
-                else found.Remove(k);
-            }
+            if (Read(k, KindInt, out var v) == StoreRead.Found && AsInt(v) is { } i) found[k] = i;
         return found;
     }
 
@@ -313,14 +310,14 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
         _setHere?.Dispose();
         _deleteHere?.Dispose();
-        _get.Dispose();
-        _getMany.Dispose();
         _db.Dispose();
     }
 
     private void Write(string key, int kind, object? value)
     {
         TakeCommits();
+        if (kind == Deleted) _known.Remove(key);
+        else _known[key] = (kind, value);
         if (!_group.Contains(key)) _group.Add(key);
         _unsaved[key] = new Pending(kind, value, ++_seq);
         if (_batchDepth == 0) HandOver();
@@ -457,44 +454,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         value = null;
         TakeCommits();
-        if (_unsaved.TryGetValue(key, out var c))
-        {
-            if (c.Kind == Deleted) return StoreRead.Absent;
-            if (kind != -2 && c.Kind != kind) return StoreRead.Unreadable;
-            value = c.Value;
-            return StoreRead.Found;
-        }
-        _getKey.Value = key;
-        try
-        {
-            // the reader is closed at once: an open one would pin a read snapshot of the journal
-            using var r = _get.ExecuteReader();
-            if (!r.Read()) return StoreRead.Absent;
-            if (kind != -2 && (r.IsDBNull(0) || r.GetInt64(0) != kind)) return StoreRead.Unreadable;
-            value = r.IsDBNull(1) ? null : r.GetValue(1);
-            return StoreRead.Found;
-        }
-        catch (SqliteException e)
-        {
-            ReadFailed(key, e);
-            return StoreRead.Unreadable;
-        }
+        if (!_known.TryGetValue(key, out var known)) return _loadFailed && !_unsaved.ContainsKey(key) ? StoreRead.Unreadable : StoreRead.Absent;
+        if (kind != -2 && known.Kind != kind) return StoreRead.Unreadable;
+        value = known.Value;
+        return StoreRead.Found;
     }
 
-    private void ReadFailed(string what, SqliteException e)
+    private static int? AsInt(object? v) => v switch
     {
-        if (_readFailureLogged) return;
-        _readFailureLogged = true;
-        _log.Warn("progress store: reading " + what + " failed: " + e.Message + " (the game keeps the stored values as they are)");
-    }
-
-    private SqliteCommand Command(string sql, out SqliteParameter key)
-    {
-        var c = _db.CreateCommand();
-        c.CommandText = sql;
-        key = c.Parameters.Add("$k", SqliteType.Text);
-        return c;
-    }
+        int i => i,
+        long l when l is >= int.MinValue and <= int.MaxValue => (int)l,
+        _ => null,
+    };
 
     private long Scalar(string sql)
     {
@@ -545,18 +516,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             {
                 // a first start on a full disk: nothing to show yet
             }
-            else if (!wal.Exists || wal.Length == 0)
-            {
-                // immutable: no lock, no journal, nothing written beside the file
-                using var asItIs = new SqliteConnection(new SqliteConnectionStringBuilder
-                {
-                    DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
-                    Mode = SqliteOpenMode.ReadOnly,
-                    Pooling = false,
-                }.ToString());
-                asItIs.Open();
-                asItIs.BackupDatabase(memory);
-            }
+            else if (!wal.Exists || wal.Length == 0) ReadAsItStands(path, memory);
             else
             {
                 var folder = Directory.CreateTempSubdirectory("quelt-progress-");
@@ -574,6 +534,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                     using var replayed = TryOpen(copy, out var damage) ?? throw new IOException("progress store " + path + " cannot be read: " + damage);
                     replayed.BackupDatabase(memory);
                 }
+                catch (IOException)
+                {
+                    // no room for the copy (a full disk): the file without its newest commits is better than nothing
+                    ReadAsItStands(path, memory);
+                }
                 finally
                 {
                     try { folder.Delete(true); }
@@ -589,6 +554,19 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             memory.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Copies the file as it stands into <paramref name="memory"/>: no lock, no journal, nothing written beside it.</summary>
+    private static void ReadAsItStands(string path, SqliteConnection memory)
+    {
+        using var asItIs = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        asItIs.Open();
+        asItIs.BackupDatabase(memory);
     }
 
     /// <summary>The open, checked connection; null with the reason when the file is damaged.</summary>

@@ -1,5 +1,11 @@
 using System.Globalization;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 
 namespace Quelt.Desktop.Storage;
@@ -71,7 +77,7 @@ public static class StoreSelfTest
         var store = new SqliteStore(dir, new ConsoleLog());
         var host = new HeadlessHost(store, log: new ConsoleLog());
         var player = new SceneObject(host, "player").AddComponent<BubblesPlayer>();
-        player.GcSet = set;
+        player.GameSet = set;
         host.Step();
         LevelSession.Of(host).CurrentLevel = 0;
         player.SetAverageScore(100);

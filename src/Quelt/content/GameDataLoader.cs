@@ -1,6 +1,9 @@
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Content;
 
 /// <summary>
 /// Loads the authored data of the game: catalogue.json, levels.json and the level files it lists.
@@ -19,7 +22,7 @@ public static class GameDataLoader
     public static bool TryLoad(string dataFolder, out GameConstructSet? set, out string error)
     {
         if (!TryRead(dataFolder, out set, out error, sideBySide: false)) return false;
-        set!.GOSet.OnLoaded();
+        set!.Catalogue.OnLoaded();
         return true;
     }
 
@@ -73,7 +76,7 @@ public static class GameDataLoader
     public static void Publish(Host host, GameConstructSet set)
     {
         host.Services.Set(set);
-        set.GOSet.OnLoaded();
+        set.Catalogue.OnLoaded();
         host.Log.Debug("levels count " + set.LevelCount);
     }
 
@@ -150,7 +153,7 @@ public static class GameDataLoader
         paths = new();
         if (!r.ExpectObject(root, "the level list")) return null;
         r.CheckFields(root, ListFields);
-        var set = new GameConstructSet { GOSet = catalogue, Name = r.String(root, "name", "levels") ?? "levels" };
+        var set = new GameConstructSet { Catalogue = catalogue, Name = r.String(root, "name", "levels") ?? "levels" };
         set.UnLimited = r.Bool(root, "unLimited", false);
         set.EditorMode = (EditorMode)r.Int(root, "editorMode", 0, min: 0, max: 2);
         set.TestLevel = r.Int(root, "testLevel", 0);
@@ -232,21 +235,21 @@ public static class GameDataLoader
     {
         bytes = Array.Empty<byte>();
         why = "";
-        var kind = Platform.FileKinds.Of(path);
-        if (kind == Platform.FileKind.Missing) throw new FileNotFoundException(path);
+        var kind = Quelt.Platform.Services.FileKinds.Of(path);
+        if (kind == Quelt.Platform.Services.FileKind.Missing) throw new FileNotFoundException(path);
         var real = path;
-        if (kind == Platform.FileKind.Link || Platform.FileKinds.PassesThroughLink(folder, path))
+        if (kind == Quelt.Platform.Services.FileKind.Link || Quelt.Platform.Services.FileKinds.PassesThroughLink(folder, path))
         {
-            if (!Platform.FileKinds.StaysInside(folder, path))
+            if (!Quelt.Platform.Services.FileKinds.StaysInside(folder, path))
             {
                 why = "is a symbolic link to a place outside the data folder; only files inside it are read";
                 return false;
             }
-            real = Platform.FileKinds.RealPath(path);
-            kind = Platform.FileKinds.Of(real);
-            if (kind == Platform.FileKind.Missing) throw new FileNotFoundException(path);
+            real = Quelt.Platform.Services.FileKinds.RealPath(path);
+            kind = Quelt.Platform.Services.FileKinds.Of(real);
+            if (kind == Quelt.Platform.Services.FileKind.Missing) throw new FileNotFoundException(path);
         }
-        if (kind != Platform.FileKind.Regular)
+        if (kind != Quelt.Platform.Services.FileKind.Regular)
         {
             why = "is not a regular file (a device, a pipe, a folder or a link to one)";
             return false;

@@ -1,4 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+
+namespace Quelt.Content;
 
 /// <summary>Builds one level from its JSON tree, checking every position and id against the grid and the catalogue.</summary>
 public static class LevelReader
@@ -32,7 +37,6 @@ public static class LevelReader
 
         var missionNode = r.Get(root, "levelMission", required: true);
         if (missionNode != null) level.LevelMission = ReadMission(missionNode, catalogue, level, r);
-        level.LevelMission.SaveEvent += level.SetAsDirty;
 
         var cells = r.List(root, "cells", required: true);
         var seen = new Dictionary<(int, int), DataNode>();

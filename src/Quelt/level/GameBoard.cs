@@ -1,8 +1,21 @@
 using System.Collections;
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// The controller of one level on the game screen: builds the board, runs the entry flow, lets the
@@ -11,7 +24,6 @@ namespace Quelt;
 /// </summary>
 public sealed class GameBoard : Component, ILevelActions
 {
-    public static GameBoard? Instance => Host.Current?.Services.Get<GameBoard>();
     /// <summary>What the screens of this board's host agree on about the level in play.</summary>
     public LevelSession Session => _session ??= LevelSession.Of(Host);
     private LevelSession? _session;
@@ -19,7 +31,7 @@ public sealed class GameBoard : Component, ILevelActions
     public BubbleGrid? Grid;
     public SceneObject? GridContainer;
     public WinController? WController { get; private set; }
-    public PFAnchor? Anchor;
+    public Anchor.Anchor? Anchor;
     public int MinBubbleScore = 10;
     public int MaxBubbleScore = 40;
     /// <summary>
@@ -48,10 +60,10 @@ public sealed class GameBoard : Component, ILevelActions
     /// <summary>The screen's window front; absent windows are skipped.</summary>
     public IBoardWindows? Windows => Get<IBoardWindows>();
 
-    public BubblesPlayer? MPlayer => Get<BubblesPlayer>();
-    public GameConstructSet? GcSet => MPlayer?.GcSet ?? Get<GameConstructSet>();
-    public GameObjectsSet? GoSet => GcSet?.GOSet;
-    public LevelConstructSet? LcSet => MPlayer?.LcSet ?? GcSet?.GetLevelConstructSet(Session.CurrentLevel);
+    public BubblesPlayer? Player => Get<BubblesPlayer>();
+    public GameConstructSet? GameSet => Player?.GameSet ?? Get<GameConstructSet>();
+    public GameObjectsSet? Catalogue => GameSet?.Catalogue;
+    public LevelConstructSet? LevelSet => Player?.LevelSet ?? GameSet?.GetLevelConstructSet(Session.CurrentLevel);
     public bool IsADWatched => _adWatched;
     public void ADWatched() => _adWatched = true;
     public bool ResultShowed => resultShowed;
@@ -85,9 +97,9 @@ public sealed class GameBoard : Component, ILevelActions
             shooter?.InitStart(MinBubbleScore, ParallaxBackgroundController, ComboPanelController != null ? ComboPanelController.OnComboChanged : null);
             int n = Grid!.GetObjectCountWithScore();
             // a tuned level brings its own reference; otherwise it follows from the board
-            int tuned = LcSet!.StarScore;
-            MPlayer?.SetAverageScore(tuned > 0 ? tuned : n * (MinBubbleScore + MaxBubbleScore) / 2);
-            WController = new WinController(LcSet!.LevelMission, this, shooter, () => { }, () => { }, NoMoreMoves,
+            int tuned = LevelSet!.StarScore;
+            Player?.SetAverageScore(tuned > 0 ? tuned : n * (MinBubbleScore + MaxBubbleScore) / 2);
+            WController = new WinController(LevelSet!.LevelMission, this, shooter, () => { }, () => { }, NoMoreMoves,
                 () => Get<HeaderGuiController>()?.RefreshTargets(), TimeCounter, MovesCounter);
             WController.TimeLeftWarning = (c, m) => Windows?.ShowMessageTimeLeft(c, m, 1f);
             // a board with nothing to scroll is in view before its goal exists
@@ -102,24 +114,24 @@ public sealed class GameBoard : Component, ILevelActions
     {
         mainSeq?.Break();
         BoosterFunc.ClearActive(Host);
-        var p = MPlayer;
+        var p = Player;
         if (p != null && p.FirstEnter) p.SetFirstEnter(false);
         if (SingleInstance.Release(this)) Host?.Services.Remove<ILevelActions>(this);
     }
 
     public void CreateGameBoard(bool move)
     {
-        var lc = LcSet!;
+        var lc = LevelSet!;
         if (Session.Mode == GameMode.Play)
         {
             Grid?.DestroyGrid();
-            Grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, Session.Mode);
+            Grid = new BubbleGrid(lc, Catalogue!, GridContainer ?? SceneObject, SortingOrder.Base, Session.Mode);
             Grid.AddEmptyRow();
         }
         else
         {
             Grid?.DestroyGrid();
-            Grid = new BubbleGrid(lc, GoSet!, GridContainer ?? SceneObject, SortingOrder.Base, Session.Mode);
+            Grid = new BubbleGrid(lc, Catalogue!, GridContainer ?? SceneObject, SortingOrder.Base, Session.Mode);
         }
         if (move) Grid.MoveToVisible(BoardVisible);
     }
@@ -158,13 +170,12 @@ public sealed class GameBoard : Component, ILevelActions
 
     private IEnumerator EnterGameFlow()
     {
-        var p = MPlayer;
+        var p = Player;
         if (p != null && p.FirstEnter)
         {
             // seen once is enough: a game closed during the first level must not greet again
             p.SetFirstEnter(false);
-            // a window front left by another host (tests run side by side) is not this screen's
-            if (Windows != null && (Windows is not Component front || IsLive(front)))
+            if (Windows != null && (Windows is not Component front || IsLive(front, Host)))
             {
                 // one window at a time: the welcome waits for the player, and the mission comes
                 // once it has gone, never over it
@@ -175,7 +186,7 @@ public sealed class GameBoard : Component, ILevelActions
         }
         if (Session.ShowLevelMission && Windows != null) Windows.ShowMission(() => _entryDone = true);
         else _entryDone = true;
-        MPlayer?.AddLives(-1);
+        Player?.AddLives(-1);
     }
 
     public override void Update()
@@ -259,7 +270,7 @@ public sealed class GameBoard : Component, ILevelActions
 
     private void Victory()
     {
-        var p = MPlayer;
+        var p = Player;
         int before = p?.TopPassedLevel ?? -1, after = before;
         resultShowed = true;
         // the pass, the chest's stars, the quest and the first-pass gifts (infinite life, the
@@ -378,7 +389,7 @@ public sealed class GameBoard : Component, ILevelActions
 
     // what the level windows may ask
     bool ILevelActions.TimeLevel => WController?.UseTimer == true;
-    string ILevelActions.MissionDescription => LcSet?.LevelMission.Description ?? "";
+    string ILevelActions.MissionDescription => LevelSet?.LevelMission.Description ?? "";
     bool ILevelActions.AdvertWatched => _adWatched;
     bool ILevelActions.InPlay => Session.Mode == GameMode.Play && (WController == null || WController.GameResult == GameResult.None);
     void ILevelActions.AddMoves(int moves) => WController?.ChangeMoves(moves);

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// Pauses the game with the P key: the time scale drops to 0 until P is pressed again. While

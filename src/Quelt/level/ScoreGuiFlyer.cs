@@ -1,19 +1,23 @@
 using System.Numerics;
+using Quelt.Board.Objects;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// The floating score over a board object: pooled, it rises along its motion curve and scales
 /// along its scale curve, then returns to the pool.
 /// </summary>
-public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
+public sealed class ScoreGuiFlyer : GuiFlyer, IPooledObject
 {
     public Func<float, float> MotionCurve = t => t;
     public Func<float, float> ScaleCurve = t => t < 0.2f ? 0.6f + 2f * t : 1f - 0.3f * MathF.Max(0, t - 0.7f) / 0.3f;
 
     public Queue<SceneObject>? Pool { get; set; }
-    public SceneObject? Trans { get; set; }
 
     public void OnSpawn()
     {
@@ -46,7 +50,7 @@ public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
             .AddCompleteCallBack(() =>
             {
                 RaiseEnd();
-                if (Destroy) TzUtils.RecycleOrDestroy(SceneObject);
+                if (Destroy) Pooling.RecycleOrDestroy(SceneObject);
             });
     }
 
@@ -77,7 +81,7 @@ public sealed class ScoreGuiFlyer : GuiFlyer, ITzPooledGameObject
         if (parentCanvas == null || !Exists(parentCanvas) || parentCanvas.SceneObject.Scene != host.Scene)
             cache.Canvas = parentCanvas = host.Scene.Find("CanvasMain")?.GetComponent<Canvas>() ?? host.Scene.FindFirst<Canvas>();
         if (parentCanvas == null) return null;
-        var o = TzUtils.Spawn(host, template, parentCanvas.SceneObject);
+        var o = Pooling.Spawn(host, template, parentCanvas.SceneObject);
         var screen = host.Camera.WorldToScreen(worldPosition);
         o.Position = new Vector3(screen, 0);
         o.LocalScale = new Vector3(worldScale.X, worldScale.Y, 1);

@@ -1,13 +1,22 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Goals;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>Decides when a level is won or lost: moves or clock, and the goal of the level type.</summary>
 public sealed class WinController
 {
     public int MovesRest;
-    public int MovesCostrain;
-    public int TimeCostrain;
+    public int MovesConstraint;
+    public int TimeConstraint;
     public int TimeRest;
     private readonly BubbleGrid bGrid;
     private readonly UiLabel? _outMovesText;
@@ -32,7 +41,7 @@ public sealed class WinController
     public GameBoard Board { get; }
 
     public WinController(MissionConstruct mc, GameBoard gB, BubblesShooter? bubblesShooter, Action? levelWin, Action? levelLose,
-        Action<Action, Action>? LevelNoMoreMoves, Action? CheckTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
+        Action<Action, Action>? levelNoMoreMoves, Action? checkTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
     {
         Board = gB;
         _outMovesText = outMovesText;
@@ -40,15 +49,15 @@ public sealed class WinController
         bGrid = gB.Grid!;
         if (levelWin != null) LevelWinEvent += levelWin;
         if (levelLose != null) LevelLoseEvent += levelLose;
-        if (LevelNoMoreMoves != null) LevelNoMoreMovesEvent += LevelNoMoreMoves;
-        if (CheckTargetResult != null) CheckTargetResultEvent += CheckTargetResult;
-        TimeCostrain = mc.TimeConstraint;
-        MovesRest = MovesCostrain = mc.MovesConstraint;
+        if (levelNoMoreMoves != null) LevelNoMoreMovesEvent += levelNoMoreMoves;
+        if (checkTargetResult != null) CheckTargetResultEvent += checkTargetResult;
+        TimeConstraint = mc.TimeConstraint;
+        MovesRest = MovesConstraint = mc.MovesConstraint;
         Goal = LevelGoal.Create(mc, bGrid);
         Goal.AttachTo(gB);
         GameLevelType = Goal.Type;
         GameResult = GameResult.None;
-        if (TimeCostrain <= 0)
+        if (TimeConstraint <= 0)
         {
             if (_outTimerText != null) _outTimerText.SceneObject.SetActive(false);
             if (_outMovesText != null)
@@ -60,7 +69,7 @@ public sealed class WinController
         }
         else
         {
-            Timer = new SessionTimer(TimeCostrain);
+            Timer = new SessionTimer(TimeConstraint);
             UseTimer = true;
             Timer.TickRestFullSecondsEvent += TimeWarning;
             Timer.TimePassedEvent += () => { if (GameResult == GameResult.None) CheckResult(false, false); };
@@ -85,8 +94,6 @@ public sealed class WinController
     {
         if (UseTimer) Timer?.Update(time);
     }
-
-    public bool HasShoots => MovesRest > 0;
 
     private int _secondsSpent;
 
@@ -167,13 +174,6 @@ public sealed class WinController
     public Action<string, string>? TimeLeftWarning { get; set; }
 
     // the three goal tests of the rules; each level type has one goal, the other two always hold
-    public bool ObjectTargetsIsCollected() => Goal is not FishGoal || Goal.IsMet();
-    public bool AnchorIsRaised() => Goal is not AnchorGoal || Goal.IsMet();
-    public bool TopRowIsCleaned() => Goal is not TopRowGoal || Goal.IsMet();
-
-    /// <summary>Recounts the board for the goal (the top row and the targets alike).</summary>
-    public void CheckTopRow() => Goal.Refresh();
-    public void CheckTargetsOnBoard() => Goal.Refresh();
 
     public void CheckResult(bool raiseLoseEvent, bool raiseWinEvent)
     {

@@ -1,7 +1,12 @@
 using System.Collections;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Input;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The advertising controller: it owns the banner, the interstitial and the rewarded
@@ -12,7 +17,6 @@ namespace Quelt;
 /// </summary>
 public sealed class AdsControl : Component, IAdvertising
 {
-    public static AdsControl? Instance => Host.Current?.Services.Get<AdsControl>();
 
     public bool CustomBannerRequest, CustomInterstitialRequest, CustomRewardedAdRequest;
     public bool BannerRequested = true;
@@ -85,7 +89,7 @@ public sealed class AdsControl : Component, IAdvertising
         while (true)
         {
             yield return new WaitSeconds(ExecutorInterval);
-            if (!TzNetworkChecker.IsConnectionReady(Host)) continue;
+            if (!NetworkChecker.IsConnectionReady(Host)) continue;
             if (ToLoadReward)
             {
                 ToLoadReward = false;
@@ -115,8 +119,6 @@ public sealed class AdsControl : Component, IAdvertising
         BannerPosition = position;
         ToLoadBanner = true;
     }
-
-    public void RequestInterstitial() => ToLoadInterstitial = true;
 
     public void CreateAndLoadRewardedAd() => ToLoadReward = true;
 

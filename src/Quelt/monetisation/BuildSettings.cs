@@ -1,6 +1,4 @@
-using Quelt.Platform;
-
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The settings of a build, read from data/build-settings.json: the package identifier, the
@@ -35,8 +33,6 @@ public sealed class BuildSettings
     /// <summary>What the life shop's advert grants.</summary>
     public List<GrantCall> LifeShopAdvertGrants { get; set; } = new();
 
-    /// <summary>The build's settings of the running host, or null before they are loaded.</summary>
-    public static BuildSettings? Current => Host.Current?.Services.Get<BuildSettings>();
 
     /// <summary>Every product in the order consumable, non-consumable, subscription.</summary>
     public IEnumerable<ShopThingData> AllProducts => Consumable.Concat(NonConsumable).Concat(Subscriptions);

@@ -1,4 +1,7 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Shooting;
+
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// One authored call of a grant operation, as a product, an advert or a reward lists it: the

@@ -1,7 +1,14 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The life shop: lives for coins (the coin shop opens when the purse is short), infinite lives

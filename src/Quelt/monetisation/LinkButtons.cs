@@ -1,7 +1,11 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>The "Rate us" and "Support" buttons of the settings window, with their addresses from the build settings.</summary>
 public static class LinkButtons
@@ -19,7 +23,7 @@ public static class LinkButtons
         rateLink.IOS_RATE_URL = settings?.IosRateAddress ?? "";
         rate.OnClick += () =>
         {
-            if (host?.Get<TzReview>() is { } review) review.RateAndReview();
+            if (host?.Get<ReviewPrompt>() is { } review) review.RateAndReview();
             else rateLink.Click();
         };
         var support = WindowKit.Button(panel, "support", "Support", new Vector2(175, y), WindowKit.Grey, size);

@@ -1,6 +1,11 @@
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The store's one long-lived controller: it declares the products to the purchase service,
@@ -9,7 +14,6 @@ namespace Quelt;
 /// </summary>
 public sealed class Purchaser : Component, IPurchaseListener
 {
-    public static Purchaser? Instance => Host.Current?.Services.Get<Purchaser>();
 
     public List<ShopThingData> Consumable = new();
     public List<ShopThingData> NonConsumable = new();

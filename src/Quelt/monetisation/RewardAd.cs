@@ -1,7 +1,9 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// One rewarded placement: its own advert, loaded again after each use, and again after a

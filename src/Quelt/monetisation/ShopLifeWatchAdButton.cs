@@ -1,7 +1,10 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The life shop's button for a life in exchange for an advert: during the wait after the last

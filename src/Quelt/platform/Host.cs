@@ -1,4 +1,10 @@
 using System.Collections;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
 namespace Quelt.Platform;
 
@@ -25,7 +31,8 @@ public class Host
         Random = random ?? new SeededRandom();
         Log = log ?? new ConsoleLog();
         Audio = audio ?? new SilentAudio();
-        Scene = new Scene(-1, "boot");
+        Scene = new Scene.Scene(-1, "boot");
+        Ui = new UiSystem(this);
     }
 
     [ThreadStatic] private static Host? _current;
@@ -36,7 +43,7 @@ public class Host
     /// different threads (tests side by side) never see each other. Only the platform reads it;
     /// everything else reaches its host through what made it.
     /// </summary>
-    public static Host? Current { get => _current; private set => _current = value; }
+    internal static Host? Current { get => _current; private set => _current = value; }
 
     /// <summary>This host's long-lived services and one-per-host controllers.</summary>
     public ServiceRegistry Services { get; } = new();
@@ -44,11 +51,11 @@ public class Host
     /// <summary>Answers of the outside services, run at the start of a later frame.</summary>
     public MainLoopQueue MainLoop { get; } = new();
 
-    public Scene Scene { get; private set; }
+    public Scene.Scene Scene { get; private set; }
     public Camera Camera { get; } = new();
     public Physics2D Physics { get; } = new();
     public InputState Input { get; } = new();
-    public UiSystem Ui { get; } = new();
+    public UiSystem Ui { get; }
     public IKeyValueStore Store { get; }
     /// <summary>The device's clocks, as they stand.</summary>
     public IClock Clock { get; }
@@ -209,7 +216,7 @@ public class Host
     {
         _pendingLoad = null;
         var old = Scene;
-        var next = new Scene(op.SceneIndex, SceneName?.Invoke(op.SceneIndex) ?? "scene" + op.SceneIndex);
+        var next = new Scene.Scene(op.SceneIndex, SceneName?.Invoke(op.SceneIndex) ?? "scene" + op.SceneIndex);
         var kept = new List<SceneObject>();
         foreach (var root in old.TakeRoots())
         {
@@ -233,12 +240,11 @@ public class Host
         SceneBuilder?.Invoke(op.SceneIndex);
     }
 
-    private static void SetSceneRecursive(SceneObject o, Scene s)
+    private static void SetSceneRecursive(SceneObject o, Scene.Scene s)
     {
         o.Scene = s;
         foreach (var c in o.Children) SetSceneRecursive(c, s);
     }
 
     public int LiveComponentCount => _components.Count;
-    public int RoutineCount => _routines.Count;
 }

@@ -1,6 +1,12 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// The player's profile: coins, lives, level progress, the score and stars of the level in play,
@@ -10,18 +16,14 @@ namespace Quelt;
 /// </summary>
 public sealed class BubblesPlayer : Component
 {
-    public static BubblesPlayer? Instance => Host.Current?.Services.Get<BubblesPlayer>();
 
     /// <summary>Index of the level chosen for play; not stored.</summary>
     /// <summary>What the screens of this profile's host agree on about the level in play.</summary>
     public LevelSession Session => _session ??= LevelSession.Of(Host);
     private LevelSession? _session;
 
-    /// <summary>Prefix of every profile key; stored progress depends on it.</summary>
-    public static readonly string SavePrefix = "velkbubbles_";
-
     // settings, set with the screen
-    public GameConstructSet? GcSet;
+    public GameConstructSet? GameSet;
     public int DefCoinsCount = 500;
     public int DefLivesCount = 5;
     public int MaxStarsCount = 3;
@@ -37,10 +39,7 @@ public sealed class BubblesPlayer : Component
     // keys whose stored value could not be read: they are said once and never written back at load
     private readonly HashSet<string> _unreadable = new();
 
-    private string saveCoinsKey = "", saveLifeKey = "", saveTopPassedLevelKey = "", saveFbCoinsKey = "",
-        saveInfLifeEndKey = "", saveWatchAdEndKey = "", saveHardModeKey = "", saveFullNameKey = "", saveFirstEnterKey = "";
-
-    public GameObjectsSet? GoSet => GcSet?.GOSet;
+    public GameObjectsSet? Catalogue => GameSet?.Catalogue;
 
     public int Coins { get; private set; }
     public int Life { get; private set; }
@@ -51,22 +50,22 @@ public sealed class BubblesPlayer : Component
     /// then the one the store keeps, read as loading would read it, without loading anything.
     /// </summary>
     public int TopPassedLevelAhead =>
-        Inited || !SaveData || saveTopPassedLevelKey.Length == 0 || Store.ReadInt(saveTopPassedLevelKey, out var top) != StoreRead.Found
+        IsLoaded || !SaveData || Store.Read(StoreKeys.TopPassedLevel, out var top) != StoreRead.Found
             ? TopPassedLevel
-            : StoredRange.TopPassedLevel(top, GcSet?.LevelCount ?? 0);
+            : StoreKeys.TopPassedLevel.Bound(top, LastLevel);
     public HardMode Hardmode { get; private set; } = HardMode.Easy;
     public string FullName { get; private set; } = "";
     public bool FirstEnter { get; private set; }
     public int LevelScore { get; private set; }
     public int AverageScore { get; private set; } = 1;
     public int StarCount { get; private set; }
-    public bool Inited { get; private set; }
+    public bool IsLoaded { get; private set; }
 
     public IReadOnlyList<int> LevelsScoresStore => levelScores;
     public IReadOnlyList<int> LevelsStarsStore => levelsStars;
 
     /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
-    public LevelConstructSet? LcSet => GcSet?.GetLevelConstructSet(Session.CurrentLevel);
+    public LevelConstructSet? LevelSet => GameSet?.GetLevelConstructSet(Session.CurrentLevel);
 
     public event Action<int>? ChangeCoinsEvent;
     public event Action<int>? LoadCoinsEvent;
@@ -92,36 +91,26 @@ public sealed class BubblesPlayer : Component
     /// </summary>
     public static void WhenLoaded(Component owner, Action<BubblesPlayer> begin)
     {
-        if (owner.Get<BubblesPlayer>() is { Inited: true } p) begin(p);
+        if (owner.Get<BubblesPlayer>() is { IsLoaded: true } p) begin(p);
         else owner.Host?.StartRoutine(owner.SceneObject, WaitLoaded(owner, begin));
     }
 
     private static System.Collections.IEnumerator WaitLoaded(Component owner, Action<BubblesPlayer> begin)
     {
-        yield return new WaitUntil(() => owner.Get<BubblesPlayer>() is { Inited: true });
+        yield return new WaitUntil(() => owner.Get<BubblesPlayer>() is { IsLoaded: true });
         if (!owner.IsDestroyed && owner.Get<BubblesPlayer>() is { } p) begin(p);
     }
 
     public override void Awake()
     {
-        Inited = false;
+        IsLoaded = false;
         if (!SingleInstance.FirstWinsDestroyObject(this)) return;
         CurrentHost.TargetFrameRate = GameConfigNumbers.TARGET_FRAME_RATE;
-
-        saveCoinsKey = SavePrefix + "coins";
-        saveLifeKey = SavePrefix + "life";
-        saveTopPassedLevelKey = SavePrefix + "toppassedlevel";
-        saveFbCoinsKey = SavePrefix + "coinsfb";
-        saveInfLifeEndKey = SavePrefix + "inflifetsend";
-        saveWatchAdEndKey = SavePrefix + "lifewatchadend";
-        saveHardModeKey = SavePrefix + "hardmode";
-        saveFullNameKey = SavePrefix + "fullname";
-        saveFirstEnterKey = SavePrefix + "firstenter";
     }
 
     public override void Start()
     {
-        if (GcSet == null || GcSet.GetLevelConstructSet(Session.CurrentLevel) == null || GcSet.GOSet == null) return;
+        if (GameSet == null || GameSet.GetLevelConstructSet(Session.CurrentLevel) == null || GameSet.Catalogue == null) return;
         Load();
     }
 
@@ -131,19 +120,19 @@ public sealed class BubblesPlayer : Component
     }
 
     /// <summary>The stored int of the key, or <paramref name="fallback"/> when absent or unreadable (said once).</summary>
-    private StoreRead ReadStored(string key, int fallback, out int value)
+    private StoreRead ReadStored(IntKey key, int fallback, out int value)
     {
-        var r = Store.ReadInt(key, out value);
+        var r = Store.Read(key, out value);
         if (r == StoreRead.Found) return r;
         value = fallback;
         if (r == StoreRead.Unreadable) Unreadable(key, fallback.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return r;
     }
 
-    private void Unreadable(string key, string playedWith)
+    private void Unreadable(StoreKey key, string playedWith)
     {
-        if (_unreadable.Add(key))
-            CurrentHost.Log.Warn("progress: the stored value of " + key + " cannot be read; playing with " + playedWith +
+        if (_unreadable.Add(key.Name))
+            CurrentHost.Log.Warn("progress: the stored value of " + key.Name + " cannot be read; playing with " + playedWith +
                                  " and leaving the stored value as it is");
     }
 
@@ -155,10 +144,10 @@ public sealed class BubblesPlayer : Component
         if (SaveData)
         {
             // a value that cannot be read stays as it is on disk; the game plays on with the default
-            if (ReadStored(saveCoinsKey, DefCoinsCount, out var coins) != StoreRead.Unreadable)
+            if (ReadStored(StoreKeys.Coins, DefCoinsCount, out var coins) != StoreRead.Unreadable)
             {
-                Coins = StoredRange.Coins(coins);
-                Store.SetInt(saveCoinsKey, Coins);
+                Coins = StoreKeys.Coins.Bound(coins);
+                Store.Set(StoreKeys.Coins, Coins);
             }
             else Coins = DefCoinsCount;
         }
@@ -167,42 +156,40 @@ public sealed class BubblesPlayer : Component
 
         LoadLife();
         int top = -1;
-        if (SaveData) ReadStored(saveTopPassedLevelKey, -1, out top);
-        TopPassedLevel = StoredRange.TopPassedLevel(top, GcSet?.LevelCount ?? 0);
+        if (SaveData) ReadStored(StoreKeys.TopPassedLevel, -1, out top);
+        TopPassedLevel = StoreKeys.TopPassedLevel.Bound(top, LastLevel);
         LoadFullName();
         LoadFirstEnter();
         if (SaveData) ReadPassedLevels(levelsStars, levelScores);
         SetScore(0);
         PlayerInitedEvent?.Invoke();
-        Inited = true;
+        IsLoaded = true;
     }
 
     // ---- coins
 
     public void SetCoinsCount(int count)
     {
-        count = StoredRange.Coins(count);
+        count = StoreKeys.Coins.Bound(count);
         if (count == Coins) return;
         Coins = count;
-        if (SaveData) Store.SetInt(saveCoinsKey, Coins);
+        if (SaveData) Store.Set(StoreKeys.Coins, Coins);
         ChangeCoinsEvent?.Invoke(Coins);
     }
 
     /// <summary>Negative amounts spend; the purse never goes below 0.</summary>
-    public void AddCoins(int count) => SetCoinsCount(StoredRange.Sum(Coins, count, 0, StoredRange.MaxCoins));
+    public void AddCoins(int count) => SetCoinsCount(StoreKeys.Coins.Sum(Coins, count));
 
     /// <summary>The one-time social-login gift, once per device.</summary>
     public void AddFbCoins()
     {
-        if (Store.GetInt(saveFbCoinsKey) != 0) return;
+        if (Store.Get(StoreKeys.SocialGiftGiven) != 0) return;
         Store.Batch(() =>
         {
-            Store.SetInt(saveFbCoinsKey, 1);
+            Store.Set(StoreKeys.SocialGiftGiven, 1);
             AddCoins(DefFBCoinsGift);
         });
     }
-
-    public void SetDefaultCoins() => SetCoinsCount(DefCoinsCount);
 
     // ---- lives
 
@@ -210,14 +197,14 @@ public sealed class BubblesPlayer : Component
 
     private void SetLivesCount(int count, bool write)
     {
-        count = StoredRange.Lives(count);
+        count = StoreKeys.Lives.Bound(count);
         if (count == Life) return;
         Life = count;
-        if (write) Store.SetInt(saveLifeKey, Life);
+        if (write) Store.Set(StoreKeys.Lives, Life);
         ChangeLifeEvent?.Invoke(Life);
     }
 
-    public void AddLives(int count) => SetLivesCount(StoredRange.Sum(Life, count, 0, StoredRange.MaxLives));
+    public void AddLives(int count) => SetLivesCount(StoreKeys.Lives.Sum(Life, count));
 
     public void LoadLife()
     {
@@ -226,29 +213,27 @@ public sealed class BubblesPlayer : Component
             SetLivesCount(DefLivesCount);
             return;
         }
-        var r = ReadStored(saveLifeKey, DefLivesCount, out var lives);
-        SetLivesCount(StoredRange.Lives(lives), write: r != StoreRead.Unreadable);
+        var r = ReadStored(StoreKeys.Lives, DefLivesCount, out var lives);
+        SetLivesCount(StoreKeys.Lives.Bound(lives), write: r != StoreRead.Unreadable);
     }
-
-    public void SetDefaultLife() => SetLivesCount(DefLivesCount);
 
     /// <summary>Starts a fresh infinite-life period from now; a running one is replaced, not extended.</summary>
     public void StartInfiniteLife(int hours, int minutes, int seconds)
     {
         var end = Now + new TimeSpan(hours, minutes, seconds);
         // the deadline is stored even without saveData: the timers read it back on every screen
-        Store.SetString(saveInfLifeEndKey, StoredDate.ToStored(end));
+        Store.Set(StoreKeys.InfiniteLifeEnd, end);
         StartInfiniteLifeEvent?.Invoke();
     }
 
-    public bool HasInfiniteLife() => Store.HasKey(saveInfLifeEndKey) && ReadDate(saveInfLifeEndKey) > Now;
+    public bool HasInfiniteLife() => Store.Has(StoreKeys.InfiniteLifeEnd) && ReadDate(StoreKeys.InfiniteLifeEnd) > Now;
 
     /// <summary>Time left of the infinite-life period, negative once over, zero when none was started.</summary>
-    public TimeSpan GetInfLifeTimeRest() => Store.HasKey(saveInfLifeEndKey) ? ReadDate(saveInfLifeEndKey) - Now : TimeSpan.Zero;
+    public TimeSpan GetInfLifeTimeRest() => Store.Has(StoreKeys.InfiniteLifeEnd) ? ReadDate(StoreKeys.InfiniteLifeEnd) - Now : TimeSpan.Zero;
 
     public void CleanInfiniteLife()
     {
-        Store.SetString(saveInfLifeEndKey, StoredDate.ToStored(Now));
+        Store.Set(StoreKeys.InfiniteLifeEnd, Now);
         LoadLife();
         EndInfiniteLifeEvent?.Invoke();
     }
@@ -262,13 +247,13 @@ public sealed class BubblesPlayer : Component
     public void StartWatchADLifeTimer(int hours, int minutes, int seconds)
     {
         var end = Now + new TimeSpan(hours, minutes, seconds);
-        Store.SetString(saveWatchAdEndKey, StoredDate.ToStored(end));
+        Store.Set(StoreKeys.AdvertLifeWaitEnd, end);
         StartWatchADTimerEvent?.Invoke();
     }
 
-    public bool HasWatchADLifeTimer() => Store.HasKey(saveWatchAdEndKey) && ReadDate(saveWatchAdEndKey) > Now;
+    public bool HasWatchADLifeTimer() => Store.Has(StoreKeys.AdvertLifeWaitEnd) && ReadDate(StoreKeys.AdvertLifeWaitEnd) > Now;
 
-    public TimeSpan GetWatchADLifeTimerRest() => Store.HasKey(saveWatchAdEndKey) ? ReadDate(saveWatchAdEndKey) - Now : TimeSpan.Zero;
+    public TimeSpan GetWatchADLifeTimerRest() => Store.Has(StoreKeys.AdvertLifeWaitEnd) ? ReadDate(StoreKeys.AdvertLifeWaitEnd) - Now : TimeSpan.Zero;
 
     public void EndWatchADLifeTimer()
     {
@@ -276,7 +261,8 @@ public sealed class BubblesPlayer : Component
         EndWatchADTimerEvent?.Invoke();
     }
 
-    private DateTime ReadDate(string key) => GlobalTimer.DTFromSring(CurrentHost, Store.GetString(key));
+    // an empty or unreadable date reads as now
+    private DateTime ReadDate(DateKey key) => Store.Get(key, Now);
 
     // ---- level progress
 
@@ -303,11 +289,11 @@ public sealed class BubblesPlayer : Component
             StoreTemporary(levelsStars, level, StarCount);
             if (SaveData)
             {
-                var starsKey = LevelKey(level, "levelstars");
-                if (StarCount > Store.GetInt(starsKey)) Store.SetInt(starsKey, StarCount);
-                var scoresKey = LevelKey(level, "levelscores");
-                if (LevelScore > Store.GetInt(scoresKey)) Store.SetInt(scoresKey, LevelScore);
-                Store.SetInt(saveTopPassedLevelKey, TopPassedLevel);
+                var starsKey = StoreKeys.LevelStars(level);
+                if (StarCount > Store.Get(starsKey)) Store.Set(starsKey, StarCount);
+                var scoresKey = StoreKeys.LevelScore(level);
+                if (LevelScore > Store.Get(scoresKey)) Store.Set(scoresKey, LevelScore);
+                Store.Set(StoreKeys.TopPassedLevel, TopPassedLevel);
             }
             PassLevelEvent?.Invoke();
         });
@@ -318,18 +304,19 @@ public sealed class BubblesPlayer : Component
     {
         get
         {
-            int count = GcSet?.LevelCount ?? 0;
+            int count = GameSet?.LevelCount ?? 0;
             return count == 0 || (Session.CurrentLevel >= 0 && Session.CurrentLevel < count) ? Session.CurrentLevel : count - 1;
         }
     }
 
-    public int GetLevelStars(int level) => StoredRange.Stars(Store.GetInt(LevelKey(level, "levelstars")), MaxStarsCount);
+    public int GetLevelStars(int level)
+    {
+        var key = StoreKeys.LevelStars(level);
+        return key.Bound(Store.Get(key), MaxStarsCount);
+    }
 
-    public int GetLevelScore(int level) => StoredRange.Score(Store.GetInt(LevelKey(level, "levelscores")));
-
-    /// <summary>Per-level keys put the index first: level 12's stars live under "12velkbubbles_levelstars".</summary>
-    private static string LevelKey(int level, string what) =>
-        level.ToString(System.Globalization.CultureInfo.InvariantCulture) + SavePrefix + what;
+    // the index of the last level of the list (−1 for an empty list): the top of the top passed level
+    private int LastLevel => (GameSet?.LevelCount ?? 0) - 1;
 
     public List<int> GetPassedLevelsStars()
     {
@@ -353,25 +340,22 @@ public sealed class BubblesPlayer : Component
     {
         stars.Clear();
         scores.Clear();
-        int last = Math.Min(TopPassedLevel, (GcSet?.LevelCount ?? 0) - 1);
+        int last = Math.Min(TopPassedLevel, (GameSet?.LevelCount ?? 0) - 1);
         if (last < 0) return;
-        var keys = new List<string>(2 * (last + 1));
+        var keys = new List<IntKey>(2 * (last + 1));
         for (int i = 0; i <= last; i++)
         {
-            keys.Add(LevelKey(i, "levelstars"));
-            keys.Add(LevelKey(i, "levelscores"));
+            keys.Add(StoreKeys.LevelStars(i));
+            keys.Add(StoreKeys.LevelScore(i));
         }
-        var found = Store.ReadInts(keys);
+        var found = Store.ReadInts(keys.ConvertAll(k => k.Name));
         for (int i = 0; i <= last; i++)
         {
-            stars.Add(StoredRange.Stars(found.GetValueOrDefault(keys[2 * i]), MaxStarsCount));
-            scores.Add(StoredRange.Score(found.GetValueOrDefault(keys[2 * i + 1])));
+            IntKey starsKey = keys[2 * i], scoreKey = keys[2 * i + 1];
+            stars.Add(starsKey.Bound(found.GetValueOrDefault(starsKey.Name), MaxStarsCount));
+            scores.Add(scoreKey.Bound(found.GetValueOrDefault(scoreKey.Name)));
         }
     }
-
-    public void StoreStarsTemporary() => StoreTemporary(levelsStars, PlayedLevel, StarCount);
-
-    public void StoreScoresTemporary() => StoreTemporary(levelScores, PlayedLevel, LevelScore);
 
     private static void StoreTemporary(List<int> list, int level, int value)
     {
@@ -425,24 +409,22 @@ public sealed class BubblesPlayer : Component
     {
         if (hMode == Hardmode) return;
         Hardmode = hMode;
-        if (SaveData) Store.SetInt(saveHardModeKey, (int)Hardmode);
+        if (SaveData) Store.Set(StoreKeys.HardMode, (int)Hardmode);
         ChangeHardMode?.Invoke(Hardmode);
     }
 
     public void LoadHardMode()
     {
-        var stored = SaveData && Store.HasKey(saveHardModeKey) ? Store.GetInt(saveHardModeKey) : (int)DefHardMode;
+        var stored = SaveData && Store.Has(StoreKeys.HardMode) ? Store.Get(StoreKeys.HardMode) : (int)DefHardMode;
         // a value that is no difficulty falls back to the default rather than becoming one
-        SetHardMode(Enum.IsDefined((HardMode)stored) ? (HardMode)stored : DefHardMode);
+        SetHardMode(StoreKeys.HardMode.Contains(stored) && Enum.IsDefined((HardMode)stored) ? (HardMode)stored : DefHardMode);
     }
-
-    public void SetDefaultHardMode() => SetHardMode(DefHardMode);
 
     public void SetFullName(string? fName)
     {
         if (string.IsNullOrEmpty(fName) || fName == FullName) return;
         FullName = fName;
-        if (SaveData) Store.SetString(saveFullNameKey, FullName);
+        if (SaveData) Store.Set(StoreKeys.FullName, FullName);
         ChangeFullNameEvent?.Invoke(FullName);
     }
 
@@ -453,24 +435,22 @@ public sealed class BubblesPlayer : Component
             SetFullName(DefFullName);
             return;
         }
-        var r = Store.ReadString(saveFullNameKey, out var name);
+        var r = Store.Read(StoreKeys.FullName, out var name);
         if (r == StoreRead.Found) SetFullName(name);
         else if (r == StoreRead.Absent) SetFullName(DefFullName);
         else
         {
-            Unreadable(saveFullNameKey, DefFullName);
+            Unreadable(StoreKeys.FullName, DefFullName);
             FullName = DefFullName;
             ChangeFullNameEvent?.Invoke(FullName);
         }
     }
 
-    public void SetDefaultFullName() => SetFullName(DefFullName);
-
     public void SetFirstEnter(bool bFirstEnter)
     {
         if (bFirstEnter == FirstEnter) return;
         FirstEnter = bFirstEnter;
-        if (SaveData) Store.SetInt(saveFirstEnterKey, FirstEnter ? 1 : 0);
+        if (SaveData) Store.Set(StoreKeys.FirstEnter, FirstEnter ? 1 : 0);
     }
 
     public void LoadFirstEnter()
@@ -480,22 +460,8 @@ public sealed class BubblesPlayer : Component
             FirstEnter = false;
             return;
         }
-        if (ReadStored(saveFirstEnterKey, 1, out var first) == StoreRead.Unreadable) FirstEnter = first > 0;
+        if (ReadStored(StoreKeys.FirstEnter, 1, out var first) == StoreRead.Unreadable) FirstEnter = first > 0;
         else SetFirstEnter(first > 0);
     }
 
-    public void SetDefaultFirstEnter() => SetFirstEnter(true);
-
-    /// <summary>Back to a new player's profile.</summary>
-    public void SetDefaultData()
-    {
-        SetCoinsCount(DefCoinsCount);
-        Store.SetInt(saveFbCoinsKey, 0);
-        SetLivesCount(DefLivesCount);
-        SetFullName(DefFullName);
-        LoadLife();
-        EndInfiniteLifeEvent?.Invoke();
-        SetFirstEnter(true);
-        TopPassedLevel = -1;
-    }
 }

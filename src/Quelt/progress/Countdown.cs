@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// One stored countdown as its owner runs it (the lives, the profile's deadlines, the days in a
@@ -20,7 +21,7 @@ public sealed class Countdown
     public float RestSeconds { get; private set; }
 
     /// <summary>The rest, once per whole second.</summary>
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickRestTimeEvent;
     /// <summary>The countdown ended: its span and the time that really passed since its start, in seconds.</summary>
     public event Action<double, double>? TimePassedEvent;
 
@@ -80,7 +81,7 @@ public sealed class Countdown
     public void Unhook()
     {
         if (Timer == null) return;
-        Timer.TickRestDaysHourMinSecEvent -= Tick;
+        Timer.TickRestTimeEvent -= Tick;
         Timer.TimePassedEvent -= Passed;
     }
 
@@ -88,11 +89,11 @@ public sealed class Countdown
     {
         Unhook();
         Timer = timer;
-        Timer.TickRestDaysHourMinSecEvent += Tick;
+        Timer.TickRestTimeEvent += Tick;
         Timer.TimePassedEvent += Passed;
         IsWork = true;
         Timer.RefreshParts();
-        Keep(Timer.Rest_days, Timer.Rest_hours, Timer.Rest_minutes, Timer.Rest_seconds);
+        Keep(Timer.RestDays, Timer.RestHours, Timer.RestMinutes, Timer.RestSeconds);
     }
 
     private void Keep(int d, int h, int m, float s)
@@ -106,7 +107,7 @@ public sealed class Countdown
     private void Tick(int d, int h, int m, float s)
     {
         Keep(d, h, m, s);
-        TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        TickRestTimeEvent?.Invoke(d, h, m, s);
     }
 
     private void Passed(double initTime, double realTime) => TimePassedEvent?.Invoke(initTime, realTime);

@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A wall-clock countdown whose start, end and last tick are dates in the store, so it goes on
@@ -9,12 +10,9 @@ namespace Quelt;
 /// </summary>
 public sealed class GlobalTimer
 {
-    public static readonly string StartTickSavePrefix = "_startTick";
-    public static readonly string EndTickSavePrefix = "_endTick";
-    public static readonly string LastTickSavePrefix = "_lastTick";
-
     public string Name = "timer_default";
-    public string StartTickSaveKey = "", EndTickSaveKey = "", LastTickSaveKey = "";
+    /// <summary>The countdown's three dates in the store; null for a countdown that was not stored when resumed.</summary>
+    public TimerKeys? Keys { get; private set; }
 
     public DateTime StartDT, EndDT, LastDT, CurrentDT;
     /// <summary>Seconds between the last whole-second tick and the last update.</summary>
@@ -22,8 +20,8 @@ public sealed class GlobalTimer
 
     public int Days, Hours, Minutes;
     public float Seconds;
-    public int Rest_days, Rest_hours, Rest_minutes;
-    public float Rest_seconds;
+    public int RestDays, RestHours, RestMinutes;
+    public float RestSeconds;
 
     public bool IsTimePassed { get; private set; }
 
@@ -31,8 +29,8 @@ public sealed class GlobalTimer
     public event Action<double>? TickPassedSecondsEvent;
     /// <summary>Seconds to the end (0 once over).</summary>
     public event Action<double>? TickRestSecondsEvent;
-    public event Action<int, int, int, float>? TickPassedDaysHourMinSecEvent;
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickPassedTimeEvent;
+    public event Action<int, int, int, float>? TickRestTimeEvent;
     /// <summary>The whole span and the seconds really passed since the start, both in seconds.</summary>
     public event Action<double, double>? TimePassedEvent;
 
@@ -60,9 +58,9 @@ public sealed class GlobalTimer
         Store.Batch(() =>
         {
             RemoveTimerPrefs();
-            Store.SetString(StartTickSaveKey, StoredDate.ToStored(StartDT));
-            Store.SetString(EndTickSaveKey, StoredDate.ToStored(EndDT));
-            Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
+            Store.Set(Keys!.Start, StartDT);
+            Store.Set(Keys.End, EndDT);
+            Store.Set(Keys.LastTick, LastDT);
         });
     }
 
@@ -74,16 +72,14 @@ public sealed class GlobalTimer
         SetKeys(timerName);
         host.GameClock.Saw(GetLastTick(host, timerName));
         LastDT = Now;
-        StartDT = DTFromSring(host, Store.GetString(StartTickSaveKey));
-        EndDT = DTFromSring(host, Store.GetString(EndTickSaveKey));
+        StartDT = Store.Get(Keys!.Start, Now);
+        EndDT = Store.Get(Keys.End, Now);
     }
 
     private void SetKeys(string timerName)
     {
         Name = timerName;
-        StartTickSaveKey = timerName + StartTickSavePrefix;
-        EndTickSaveKey = timerName + EndTickSavePrefix;
-        LastTickSaveKey = timerName + LastTickSavePrefix;
+        Keys = StoreKeys.Timer(timerName);
     }
 
     public void Update()
@@ -99,12 +95,12 @@ public sealed class GlobalTimer
             // ticks keep step with the start: moving on by whole seconds, not to the frame that
             // noticed the second, is what keeps a countdown from skipping one now and then
             LastDT = LastDT.AddSeconds(Math.Floor(DTimeSec));
-            if (LastTickSaveKey.Length > 0) Store.SetString(LastTickSaveKey, StoredDate.ToStored(LastDT));
+            if (Keys != null) Store.Set(Keys.LastTick, LastDT);
             CalcTime();
             TickPassedSecondsEvent?.Invoke((CurrentDT - StartDT).TotalSeconds);
             TickRestSecondsEvent?.Invoke(CurrentDT >= EndDT ? 0 : (EndDT - CurrentDT).TotalSeconds);
-            TickPassedDaysHourMinSecEvent?.Invoke(Days, Hours, Minutes, Seconds);
-            TickRestDaysHourMinSecEvent?.Invoke(Rest_days, Rest_hours, Rest_minutes, Rest_seconds);
+            TickPassedTimeEvent?.Invoke(Days, Hours, Minutes, Seconds);
+            TickRestTimeEvent?.Invoke(RestDays, RestHours, RestMinutes, RestSeconds);
         }
         if (CurrentDT >= EndDT)
         {
@@ -145,10 +141,10 @@ public sealed class GlobalTimer
         // as 9:00 (not 8:60)
         if (rest.Milliseconds > 500) rest = new TimeSpan(rest.Days, rest.Hours, rest.Minutes, rest.Seconds) + TimeSpan.FromSeconds(1);
         else rest = new TimeSpan(rest.Days, rest.Hours, rest.Minutes, rest.Seconds);
-        Rest_days = Math.Max(0, rest.Days);
-        Rest_hours = Math.Max(0, rest.Hours);
-        Rest_minutes = Math.Max(0, rest.Minutes);
-        Rest_seconds = Math.Max(0, rest.Seconds);
+        RestDays = Math.Max(0, rest.Days);
+        RestHours = Math.Max(0, rest.Hours);
+        RestMinutes = Math.Max(0, rest.Minutes);
+        RestSeconds = Math.Max(0, rest.Seconds);
     }
 
     // more than half a second left over counts as one more second
@@ -157,34 +153,22 @@ public sealed class GlobalTimer
     /// <summary>Deletes this timer's stored keys (those present).</summary>
     public void RemoveTimerPrefs()
     {
-        if (StartTickSaveKey.Length == 0) return;
-        DeleteIfPresent(Store, StartTickSaveKey);
-        DeleteIfPresent(Store, EndTickSaveKey);
-        DeleteIfPresent(Store, LastTickSaveKey);
+        if (Keys == null) return;
+        foreach (var k in Keys.All) Store.DeleteIfPresent(k);
     }
 
     /// <summary>All three keys of the named timer are stored.</summary>
-    public static bool Exist(Host host, string timerName) =>
-        host.Store.HasKey(timerName + StartTickSavePrefix)
-        && host.Store.HasKey(timerName + EndTickSavePrefix)
-        && host.Store.HasKey(timerName + LastTickSavePrefix);
+    public static bool Exist(Host host, string timerName) => StoreKeys.Timer(timerName).All.All(k => host.Store.Has(k));
 
     public static void RemoveTimerPrefs(Host host, string timerName)
     {
-        DeleteIfPresent(host.Store, timerName + StartTickSavePrefix);
-        DeleteIfPresent(host.Store, timerName + EndTickSavePrefix);
-        DeleteIfPresent(host.Store, timerName + LastTickSavePrefix);
+        foreach (var k in StoreKeys.Timer(timerName).All) host.Store.DeleteIfPresent(k);
     }
 
     /// <summary>The stored last tick of the named timer, or the earliest date when the timer is not fully stored.</summary>
     public static DateTime GetLastTick(Host host, string timerName) =>
-        Exist(host, timerName) ? DTFromSring(host, host.Store.GetString(timerName + LastTickSavePrefix)) : DateTime.MinValue;
+        Exist(host, timerName) ? host.Store.Get(StoreKeys.Timer(timerName).LastTick, host.GameClock.Now) : DateTime.MinValue;
 
     /// <summary>A stored date; empty, missing or unreadable strings read as the host's now.</summary>
-    public static DateTime DTFromSring(Host host, string? s) => StoredDate.Parse(s, host.GameClock.Now);
-
-    private static void DeleteIfPresent(IKeyValueStore store, string key)
-    {
-        if (store.HasKey(key)) store.DeleteKey(key);
-    }
+    public static DateTime DateFromString(Host host, string? s) => StoredDate.Parse(s, host.GameClock.Now);
 }

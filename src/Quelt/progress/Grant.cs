@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A grant and its bookkeeping (the offer cleared, the flag set, the price paid, the stars moved)

@@ -1,9 +1,11 @@
-namespace Quelt;
+using Quelt.Platform.Services;
+
+namespace Quelt.Progress;
 
 /// <summary>The infinite-life period as a countdown: for the header's display, and to end the period on time.</summary>
 public sealed class InfiniteLifeTimer : ProfileDeadlineTimer<InfiniteLifeTimer>
 {
-    public string LifeInfTimerName = "lifeinfinite";
+    public string LifeInfTimerName = StoreKeys.InfiniteLifeTimer.Name;
 
     protected override string TimerName => LifeInfTimerName;
     protected override TimeSpan Rest(BubblesPlayer p) => p.GetInfLifeTimeRest();

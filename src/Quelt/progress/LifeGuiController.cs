@@ -1,7 +1,10 @@
 using System.Globalization;
+using Quelt.Board.Definitions;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// The lives in the screen header: the count, the regeneration countdown (mm:ss) or, during
@@ -9,7 +12,6 @@ namespace Quelt;
 /// </summary>
 public sealed class LifeGuiController : Component
 {
-    public static LifeGuiController? Instance => Host.Current?.Services.Get<LifeGuiController>();
 
     public SceneObject? LivesGroup;
     public UiLabel? LivesText;
@@ -37,7 +39,7 @@ public sealed class LifeGuiController : Component
     private void Begin(BubblesPlayer p)
     {
         _player = p;
-        var levels = _player.GcSet ?? Get<GameConstructSet>();
+        var levels = _player.GameSet ?? Get<GameConstructSet>();
         UnLimited = levels != null && levels.UnLimited;
         if (UnLimited)
         {

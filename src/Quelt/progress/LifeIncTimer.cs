@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// Gives lives back one at a time on a wall-clock countdown while the player is below
@@ -9,12 +10,11 @@ namespace Quelt;
 /// </summary>
 public sealed class LifeIncTimer : WallClockCountdown
 {
-    public static LifeIncTimer? Instance => Host.Current?.Services.Get<LifeIncTimer>();
 
     /// <summary>Catch-up after a long absence never lifts lives above this.</summary>
     private const int CatchUpCap = 5;
 
-    public string LifeIncTimerName = "lifeinc";
+    public string LifeIncTimerName = StoreKeys.LifeTimer.Name;
     /// <summary>Minutes per regenerated life.</summary>
     public int LifeIncTime = 20;
     public uint IncIfLessThan = 3;

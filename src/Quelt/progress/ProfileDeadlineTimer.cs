@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// Mirrors one of the profile's stored deadlines as a wall-clock countdown: it ticks the rest for
@@ -8,7 +8,6 @@ namespace Quelt;
 /// </summary>
 public abstract class ProfileDeadlineTimer<TSelf> : WallClockCountdown where TSelf : ProfileDeadlineTimer<TSelf>
 {
-    public static TSelf? Instance => Host.Current?.Services.Get<TSelf>();
 
     private BubblesPlayer? _player;
     protected BubblesPlayer? Player => _player;

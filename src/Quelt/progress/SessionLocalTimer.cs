@@ -1,11 +1,11 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>A <see cref="SessionTimer"/> on a scene object, fed with the host's game time every frame.</summary>
 public sealed class SessionLocalTimer : Component
 {
-    public static SessionLocalTimer? Instance => Host.Current?.Services.Get<SessionLocalTimer>();
 
     private float _seconds;
     /// <summary>The span in seconds, never below 0.</summary>
@@ -19,8 +19,8 @@ public sealed class SessionLocalTimer : Component
 
     public event Action<float>? TickPassedFullSecondsEvent;
     public event Action<float>? TickRestFullSecondsEvent;
-    public event Action<int, int, int, float>? TickPassedDaysHourMinSecEvent;
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickPassedTimeEvent;
+    public event Action<int, int, int, float>? TickRestTimeEvent;
     public event Action? TimePassedEvent;
 
     private bool _hooked;
@@ -34,8 +34,8 @@ public sealed class SessionLocalTimer : Component
         ST = new SessionTimer(Seconds);
         ST.TickPassedFullSecondsEvent += RelayPassedFull;
         ST.TickRestFullSecondsEvent += RelayRestFull;
-        ST.TickPassedDaysHourMinSecEvent += RelayPassed;
-        ST.TickRestDaysHourMinSecEvent += RelayRest;
+        ST.TickPassedTimeEvent += RelayPassed;
+        ST.TickRestTimeEvent += RelayRest;
         ST.TimePassedEvent += TimePassedHandler;
         _hooked = true;
     }
@@ -49,10 +49,6 @@ public sealed class SessionLocalTimer : Component
     }
 
     public override void Update() => ST.Update(Host?.Time ?? 0);
-
-    public void StartTimer() => ST.Start();
-    public void PauseTimer() => ST.Pause();
-    public void RestartTimer() => ST.Restart();
 
     private void TimePassedHandler()
     {
@@ -68,8 +64,8 @@ public sealed class SessionLocalTimer : Component
         TickRestFullSecondsEvent?.Invoke(s);
     }
 
-    private void RelayPassed(int d, int h, int m, float s) => TickPassedDaysHourMinSecEvent?.Invoke(d, h, m, s);
-    private void RelayRest(int d, int h, int m, float s) => TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+    private void RelayPassed(int d, int h, int m, float s) => TickPassedTimeEvent?.Invoke(d, h, m, s);
+    private void RelayRest(int d, int h, int m, float s) => TickRestTimeEvent?.Invoke(d, h, m, s);
 
     public override void OnDestroy()
     {
@@ -77,8 +73,8 @@ public sealed class SessionLocalTimer : Component
         if (!_hooked) return;
         ST.TickPassedFullSecondsEvent -= RelayPassedFull;
         ST.TickRestFullSecondsEvent -= RelayRestFull;
-        ST.TickPassedDaysHourMinSecEvent -= RelayPassed;
-        ST.TickRestDaysHourMinSecEvent -= RelayRest;
+        ST.TickPassedTimeEvent -= RelayPassed;
+        ST.TickRestTimeEvent -= RelayRest;
         ST.TimePassedEvent -= TimePassedHandler;
         _hooked = false;
     }

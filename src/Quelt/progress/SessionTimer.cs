@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A countdown in game time (the clock of a timed level): it pauses, restarts and reports whole
@@ -15,8 +15,8 @@ public sealed class SessionTimer
 
     public int Days, Hours, Minutes;
     public float Seconds;
-    public int Rest_days, Rest_hours, Rest_minutes;
-    public float Rest_seconds;
+    public int RestDays, RestHours, RestMinutes;
+    public float RestSeconds;
     public float RestTime;
     public float Rest;
 
@@ -29,8 +29,8 @@ public sealed class SessionTimer
 
     public event Action<float>? TickPassedFullSecondsEvent;
     public event Action<float>? TickRestFullSecondsEvent;
-    public event Action<int, int, int, float>? TickPassedDaysHourMinSecEvent;
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickPassedTimeEvent;
+    public event Action<int, int, int, float>? TickRestTimeEvent;
     public event Action? TimePassedEvent;
 
     public void Start()
@@ -84,8 +84,8 @@ public sealed class SessionTimer
     {
         TickPassedFullSecondsEvent?.Invoke(PassedTimeOld);
         TickRestFullSecondsEvent?.Invoke(InitTime - PassedTimeOld);
-        TickPassedDaysHourMinSecEvent?.Invoke(Days, Hours, Minutes, Seconds);
-        TickRestDaysHourMinSecEvent?.Invoke(Rest_days, Rest_hours, Rest_minutes, Rest_seconds);
+        TickPassedTimeEvent?.Invoke(Days, Hours, Minutes, Seconds);
+        TickRestTimeEvent?.Invoke(RestDays, RestHours, RestMinutes, RestSeconds);
     }
 
     private void CalcTime()
@@ -93,9 +93,9 @@ public sealed class SessionTimer
         float p = PassedTime;
         float r = MathF.Max(0, InitTime - p);
         Split(p, out Days, out Hours, out Minutes, out Seconds);
-        Split(r, out Rest_days, out Rest_hours, out Rest_minutes, out Rest_seconds);
+        Split(r, out RestDays, out RestHours, out RestMinutes, out RestSeconds);
         RestTime = r;
-        Rest = Rest_seconds;
+        Rest = RestSeconds;
     }
 
     private static void Split(float t, out int d, out int h, out int m, out float s)

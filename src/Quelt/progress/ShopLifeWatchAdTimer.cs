@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Platform.Services;
+
+namespace Quelt.Progress;
 
 /// <summary>
 /// The wait before the next life-for-an-advert as a countdown for the life shop; at its end the
@@ -6,7 +8,7 @@ namespace Quelt;
 /// </summary>
 public sealed class ShopLifeWatchAdTimer : ProfileDeadlineTimer<ShopLifeWatchAdTimer>
 {
-    public string ShoplifeWatchADTimerName = "shoplifewatchad";
+    public string ShoplifeWatchADTimerName = StoreKeys.AdvertLifeTimer.Name;
 
     protected override string TimerName => ShoplifeWatchADTimerName;
     protected override TimeSpan Rest(BubblesPlayer p) => p.GetWatchADLifeTimerRest();

@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A component that runs one stored countdown at a time (a <see cref="Countdown"/>): it steps it
@@ -14,7 +14,7 @@ public abstract class WallClockCountdown : Component
 
     protected WallClockCountdown()
     {
-        _countdown.TickRestDaysHourMinSecEvent += (d, h, m, s) => TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        _countdown.TickRestTimeEvent += (d, h, m, s) => TickRestTimeEvent?.Invoke(d, h, m, s);
         _countdown.TimePassedEvent += TimePassedHandler;
     }
 
@@ -26,7 +26,7 @@ public abstract class WallClockCountdown : Component
     public float RestMinutes => _countdown.RestMinutes;
     public float RestSeconds => _countdown.RestSeconds;
 
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickRestTimeEvent;
 
     public override void Update() => _countdown.Update();
 

@@ -1,5 +1,14 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 
@@ -57,7 +66,7 @@ public sealed class AutoplayDriver : Component
     {
         if (ShootOnly) return false;
         bool window = LevelSession.Of(Host).WindowOpen?.Invoke() == true;
-        bool onMap = Get<MapController>() != null && IsLive(Get<MapController>());
+        bool onMap = Get<MapController>() != null && IsLive(Get<MapController>(), Host);
         if (!window && !onMap) { _waited = 0; return false; }
         if (++_waited < ReadFrames) return true;
         var b = TopmostShortcut(host, "Enter");

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 
@@ -14,7 +18,7 @@ public static class AutoplayPolicy
     public static Vector3? ChooseTarget(BubblesShooter shooter, BubbleGrid grid, IRandomSource random, bool worst = false, LevelGoal? goal = null)
     {
         var sb = shooter.Aim.ShootBubble;
-        var mRS = shooter.MRS;
+        var mRS = shooter.RaySelector;
         if (sb == null || mRS == null) return null;
         var origin = sb.SceneObject.Position;
         int id = sb.ID;

@@ -1,4 +1,17 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
+using Quelt.Meta.Rewards;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Screens;
 
@@ -23,7 +36,7 @@ public static class GameApp
             host.Log.Warn("cannot start: " + error);
             return false;
         }
-        if (!MetaDataLoader.TryLoad(options.DataFolder, set!.GOSet!, out var meta, out error))
+        if (!MetaDataLoader.TryLoad(options.DataFolder, set!.Catalogue!, out var meta, out error))
         {
             host.Log.Warn("cannot start: " + error);
             return false;

@@ -1,5 +1,18 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Level;
+using Quelt.Level.Anchor;
+using Quelt.Level.Fish;
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
+using Quelt.Meta.Scenery;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 
@@ -18,7 +31,7 @@ public static class GameScreen
         // the screen's objects are made in this host
         using var entered = host.Enter();
         PlaceCamera(host);
-        var cat = set.GOSet;
+        var cat = set.Catalogue;
         float r = cat.BubbleRadius;
         int level = LevelSession.Of(host).CurrentLevel;
         var lc = set.GetLevelConstructSet(level)!;
@@ -201,7 +214,7 @@ public static class GameScreen
         var board = boardObj.AddComponent<GameBoard>();
         boardObj.AddComponent<ScoreKeeper>();
         board.GridContainer = container;
-        board.Anchor = PFAnchor.Build(container, r);
+        board.Anchor = Anchor.Build(container, r);
         board.Anchor.SceneObject.LocalPosition = ScreenLayout.AnchorRest;
         board.BackGroundRenderer = scenery.Far;
         var aimParallax = scenery.Parallax;

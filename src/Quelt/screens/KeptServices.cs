@@ -1,4 +1,13 @@
+using Quelt.Board.Definitions;
+using Quelt.Framework.Loading;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Screens;
 
@@ -13,7 +22,7 @@ public static class KeptServices
         // the kept objects are made in this host
         using var entered = host.Enter();
         var player = Kept("BubblesPlayer").AddComponent<BubblesPlayer>();
-        player.GcSet = set;
+        player.GameSet = set;
 
         var lives = Kept("Lives");
         var inc = lives.AddComponent<LifeIncTimer>();
@@ -30,7 +39,7 @@ public static class KeptServices
         StoreProblemNotice.Create();
 
         var session = LevelSession.Of(host);
-        session.NoLife = GameUtils.NoLife;
+        session.NoLife = LifeRules.NoLife;
         session.LoadScene = index =>
         {
             var loader = host.Get<SceneLoader>();

@@ -1,4 +1,8 @@
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Outside.Fakes;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Screens;
 
@@ -24,6 +28,6 @@ public static class StoreServices
         store.AddComponent<Purchaser>().Configure(settings);
         store.AddComponent<PurchaseEvents>();
         new SceneObject("AdsControl") { Kept = true }.AddComponent<AdsControl>().Configure(settings);
-        new SceneObject("Review") { Kept = true }.AddComponent<TzReview>();
+        new SceneObject("Review") { Kept = true }.AddComponent<ReviewPrompt>();
     }
 }

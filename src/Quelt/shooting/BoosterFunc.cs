@@ -1,6 +1,15 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// A booster of the catalogue in play: the entry carries the player's item count (kept in the
@@ -32,14 +41,14 @@ public sealed class BoosterFunc : BoosterDefinition
     /// <summary>The player's items of this booster in <paramref name="host"/>, read through to its store every time.</summary>
     public int Count(Host? host) => BoosterCountStore.Get(host, Id);
 
-    public string SaveKey => BoosterCountStore.SaveKey(Id);
+    public IntKey SaveKey => StoreKeys.BoosterCount(Id);
     public bool Use => true;
     public bool IsActive(Host? host) => ActiveBooster(host) is { } b && b.Id == Id;
 
     /// <summary>Sets the count (never below 0); an unchanged count is neither stored nor announced.</summary>
     public void SetCount(Host? host, int count)
     {
-        count = StoredRange.BoosterCount(count);
+        count = StoreKeys.BoosterCount(Id).Bound(count);
         int old = Count(host);
         if (count == old) return;
         BoosterCountStore.Add(host, Id, count - old);
@@ -48,7 +57,7 @@ public sealed class BoosterFunc : BoosterDefinition
     }
 
     /// <summary>Grants (or, negative, spends) items; the count never goes below 0.</summary>
-    public void AddCount(Host? host, int count) => SetCount(host, StoredRange.Sum(Count(host), count, 0, StoredRange.MaxBoosterCount));
+    public void AddCount(Host? host, int count) => SetCount(host, SaveKey.Sum(Count(host), count));
 
     public override string ToString() => Name;
 

@@ -1,7 +1,17 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Framework.Accessibility;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The cannon at the bottom of the board: current and next bubble, colours from the board,
@@ -9,7 +19,6 @@ namespace Quelt;
 /// </summary>
 public sealed class BubblesShooter : Component
 {
-    public static BubblesShooter? Instance => Host.Current?.Services.Get<BubblesShooter>();
 
     /// <summary>The aim of this cannon's host.</summary>
     public AimState Aim => _aim ??= AimState.Of(Host);
@@ -35,10 +44,10 @@ public sealed class BubblesShooter : Component
     public int CurrentShootBubblesIndex = -1;
     public List<MainObject> ShootBubblesOnBoardAtStart = new();
     public List<MainObject> ShootBubblesOnBoardAtCurrTime = new();
-    public MultiRaySelector? MRS;
+    public MultiRaySelector? RaySelector;
     public PolyLine? SwapPath, SwapPathReverse, InitPath;
     private int _objectMoving;
-    public bool Debug, ShowDebugLines, DebugSwapPath;
+    public bool Debug, ShowDebugLines;
 
     public event Action? ShootEvent;
     /// <summary>The fired bubble has reached its cell (raised before it bursts or settles).</summary>
@@ -71,9 +80,9 @@ public sealed class BubblesShooter : Component
     }
 
     private BubbleGrid? Grid => Get<BubbleGrid>();
-    private GameObjectsSet? Catalogue => Get<BubbleGrid>()?.GoSet ?? Get<GameConstructSet>()?.GOSet;
+    private GameObjectsSet? Catalogue => Get<BubbleGrid>()?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
 
-    public int GoodShoots
+    public int GoodShots
     {
         get => _goodShoots;
         set
@@ -84,10 +93,9 @@ public sealed class BubblesShooter : Component
         }
     }
 
-    private int ComboCap => Math.Min(GoodShoots, 8);
+    private int ComboCap => Math.Min(GoodShots, 8);
     public int BubbleScore => MinBubbleScore + 5 * ComboCap;
     public int ShootScore => (MinBubbleScore + 10 * ComboCap + 15) * ShootAreaLength;
-    public int AdditScore => 15 + 5 * ComboCap;
     public int ShootAreaLength => Aim.ShootGridCellsArea?.Length ?? 0;
     public bool CanShoot => Aim.FreeTargetGridCell != null;
     /// <summary>The aim meets the board where no cell can take the bubble: a release there fires nothing.</summary>
@@ -96,11 +104,11 @@ public sealed class BubblesShooter : Component
     public void InitStart(int minBubbleScore, Action<Vector2>? aimEvent, Action<int>? goodShotUpdate)
     {
         this.MinBubbleScore = minBubbleScore;
-        GoodShoots = 0;
+        GoodShots = 0;
         RefreshColours();
         ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
-        MRS = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, NReflections);
-        ShootLineController?.Init(MRS, aimEvent);
+        RaySelector = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, NReflections);
+        ShootLineController?.Init(RaySelector, aimEvent);
         var bp = BubblePosition?.Position ?? SceneObject.Position;
         var np = NextBubblePosition?.Position ?? bp;
         var ip = InstantiateBubblePosition?.Position ?? np;
@@ -218,7 +226,7 @@ public sealed class BubblesShooter : Component
         var proto = Catalogue?.GetMainObject(id);
         var template = proto?.SourceTemplate;
         if (template == null) return null;
-        var o = TzUtils.Spawn(Host, template, SceneObject);
+        var o = Pooling.Spawn(Host, template, SceneObject);
         var sb = o.GetComponent<ShootBubble>() ?? o.AddComponent<ShootBubble>();
         sb.SetData(SortingOrder.MainToFront, true, OnShootBubbleClick);
         o.LocalScale = Vector3.One;
@@ -348,17 +356,17 @@ public sealed class BubblesShooter : Component
     public void CreateShootLine()
     {
         var sb = Aim.ShootBubble;
-        if (sb == null || MRS == null) return;
+        if (sb == null || RaySelector == null) return;
         sb.ActivateCollider(false);
         if (!AimPoint(out var t)) t = Get<TouchPad>()?.GetWorldTouchPos() ?? Vector3.Zero;
-        var target = MRS.SelectTarget(sb, t, LastRayLength, CompleteShootLine, 0.5f, out var topCell);
+        var target = RaySelector.SelectTarget(sb, t, LastRayLength, CompleteShootLine, 0.5f, out var topCell);
         GridCell? hitCell = target != null ? target.ParentCell : null;
         hitCell ??= topCell;
-        var hitPoint = hitCell != null ? MRS.HitPoint : Vector2.Zero;
+        var hitPoint = hitCell != null ? RaySelector.HitPoint : Vector2.Zero;
         SetShootTargets(hitCell, hitPoint, sb);
         if (hitCell != null && sb.Booster == null)
         {
-            ShootLineController?.CreateShootLine(Math.Min(MRS.LastRayIndex + 2, MRS.ShootLinePoints.Length));
+            ShootLineController?.CreateShootLine(Math.Min(RaySelector.LastRayIndex + 2, RaySelector.ShootLinePoints.Length));
             // the line still shows where the shot would go, but without its head nothing will land
             if (Aim.FreeTargetGridCell == null) ShootLineController?.HideHead();
         }
@@ -439,19 +447,19 @@ public sealed class BubblesShooter : Component
     {
         var sb = Aim.ShootBubble;
         var free = Aim.FreeTargetGridCell;
-        if (sb == null || free == null || MRS == null)
+        if (sb == null || free == null || RaySelector == null)
         {
             done?.Invoke();
             return;
         }
         Aim.ShootBubble = null;
         var fp = free.SceneObject.Position;
-        MRS.CachePathToFreeTarget(new Vector2(fp.X, fp.Y));
+        RaySelector.CachePathToFreeTarget(new Vector2(fp.X, fp.Y));
         ShootEvent?.Invoke();
         var hit = Aim.HitTargetGridCell;
         var area = Aim.ShootGridCellsArea;
-        var pts = MRS.ShootLinePointsFT;
-        var lens = MRS.ShootLineLengthsFT;
+        var pts = RaySelector.ShootLinePointsFT;
+        var lens = RaySelector.ShootLineLengthsFT;
         float D = lens[^1];
         var grid = Grid;
         var obj = sb.SceneObject;
@@ -469,7 +477,7 @@ public sealed class BubblesShooter : Component
                 if (area == null || area.Length <= 1)
                 {
                     SoundFront.Play(Host, "land");
-                    var shake = grid?.GetNeighBornArea(free, 3, false);
+                    var shake = grid?.GetNeighbourArea(free, 3, false);
                     shake?.DoHitShake(free, pts.Length >= 2 ? pts[^2] : Vector2.Zero, null);
                 }
                 SetNextBubble(null);
@@ -488,11 +496,11 @@ public sealed class BubblesShooter : Component
             // all at once: a ripple of one cell a frame kept the player waiting a third of a second
             area.ShootCollect(bubbleScore, false, done);
             BoardEvents.Of(Host).RaiseShotScored(shootScore);
-            GoodShoots++;
+            GoodShots++;
         }
         else
         {
-            GoodShoots = 0;
+            GoodShots = 0;
             done?.Invoke();
         }
     }

@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Windows;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>One item of the booster bar: the booster's picture, its count, a lock, and a pulse while armed.</summary>
 public sealed class FooterBoosterHelper : Component

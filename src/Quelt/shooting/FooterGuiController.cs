@@ -1,15 +1,23 @@
 using System.Collections;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The booster bar under the board: one item per catalogue booster. Each booster's key (1, 2 and 3
-/// for the shipped ones) taps its item, while the bar's controls are on.
+/// for the shipped ones) taps its item, while the bar's controls are on. A gamepad's North button
+/// steps through them: it arms the next booster the player has, and after the last it disarms.
 /// </summary>
 public sealed class FooterGuiController : Component
 {
-    public static FooterGuiController? Instance => Host.Current?.Services.Get<FooterGuiController>();
 
     /// <summary>The container the items are made under.</summary>
     public SceneObject? BoostersParent;
@@ -58,7 +66,7 @@ public sealed class FooterGuiController : Component
         var parent = BoostersParent ?? SceneObject;
         foreach (var old in parent.GetComponentsInChildren<FooterBoosterHelper>()) old.SceneObject.Destroy();
         _items.Clear();
-        var set = Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet;
+        var set = Get<GameBoard>()?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
         if (set == null) return;
         var boosters = set.Boosters();
         for (int i = 0; i < boosters.Count; i++)
@@ -86,6 +94,27 @@ public sealed class FooterGuiController : Component
         if (input == null || !_active) return;
         for (int i = 0; i < _items.Count; i++)
             if (_items[i].Booster?.Key is { } key && input.GetKeyUp(key) && NothingCovers()) _items[i].Booster_Click();
+        if (input.GetPadUp(PadButtons.North) && NothingCovers()) StepBooster();
+    }
+
+    /// <summary>The item the pad's North button arms next, or null when it disarms (or the bar has nothing to arm).</summary>
+    public FooterBoosterHelper? NextForPad()
+    {
+        int armed = _items.FindIndex(i => i.Booster?.IsActive(Host) == true);
+        for (int i = armed + 1; i < _items.Count; i++)
+            if (Usable(_items[i]) && _items[i].Booster!.Count(Host) > 0) return _items[i];
+        // nothing to arm at all: the first open item, whose tap offers the shop
+        if (armed < 0) return _items.Find(Usable);
+        return null;
+    }
+
+    private bool Usable(FooterBoosterHelper item) => item.Booster != null && !item.IsLocked && item.SceneObject.ActiveSelf;
+
+    private void StepBooster()
+    {
+        var next = NextForPad();
+        if (next != null) next.Booster_Click();
+        else BoosterFunc.DeActivateActive(Host);
     }
 
     // a window over the board owns the keyboard

@@ -1,6 +1,8 @@
+using Quelt.Board.Definitions;
 using Quelt.Platform;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The grant operations that rewards, the store and adverts hand out. Profile grants do nothing
@@ -16,7 +18,7 @@ public sealed class InventoryHelper
     private BubblesPlayer? Player => _host?.Get<BubblesPlayer>();
 
     /// <summary>The catalogue of the host's level list, where the booster grants find their boosters.</summary>
-    public GameObjectsSet? Catalogue => _host?.Get<GameConstructSet>()?.GOSet;
+    public GameObjectsSet? Catalogue => _host?.Get<GameConstructSet>()?.Catalogue;
 
     public void AddCoins(int count) => Player?.AddCoins(count);
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// Casts the fan of parallel rays along the reflected aim path each frame and keeps the aim line
@@ -43,18 +46,18 @@ public sealed class MultiRaySelector
         ShootLineLengths = new float[nReflections + 1];
     }
 
-    public void BuildOffsets(float R)
+    public void BuildOffsets(float radius)
     {
-        if (R == BubbleRadius) return;
-        BubbleRadius = R;
+        if (radius == BubbleRadius) return;
+        BubbleRadius = radius;
         int n = RaysCount;
-        RayStartOffsets[0] = new Vector2(0, R);
-        RayStartOffsets[n] = new Vector2(R, 0);
-        RayStartOffsets[2 * n] = new Vector2(-R, 0);
+        RayStartOffsets[0] = new Vector2(0, radius);
+        RayStartOffsets[n] = new Vector2(radius, 0);
+        RayStartOffsets[2 * n] = new Vector2(-radius, 0);
         for (int i = 1; i < n; i++)
         {
-            float x = R * i / n;
-            float y = MathF.Sqrt(R * R - x * x);
+            float x = radius * i / n;
+            float y = MathF.Sqrt(radius * radius - x * x);
             RayStartOffsets[i] = new Vector2(x, y);
             RayStartOffsets[n + i] = new Vector2(-x, y);
         }
@@ -113,10 +116,10 @@ public sealed class MultiRaySelector
     {
         LastRayIndex = i;
         HitPoint = leg.Hit.Point;
-        CacheVertexAndLengts(completeShootLine, lastRayLength);
+        CacheVerticesAndLengths(completeShootLine, lastRayLength);
     }
 
-    public void CacheVertexAndLengts(bool completeShootLine, float lastRayLength)
+    public void CacheVerticesAndLengths(bool completeShootLine, float lastRayLength)
     {
         int L = LastRayIndex;
         RayLength = 0;

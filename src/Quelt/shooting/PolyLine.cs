@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>A path through points with cumulative lengths (entry 0 is 0).</summary>
 public sealed class PolyLine

@@ -1,6 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Platform.Input;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>A bubble (or booster) loaded in the shooter; a tap on it swaps current and next.</summary>
 public sealed class ShootBubble : TouchPadMessageTarget, IPoolResettable

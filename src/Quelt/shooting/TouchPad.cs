@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The touch state the game polls every frame (finger down, where), and delivery of touch
@@ -9,7 +12,6 @@ namespace Quelt;
 /// </summary>
 public sealed class TouchPad : Component
 {
-    public static TouchPad? Instance => Host.Current?.Services.Get<TouchPad>();
 
     public bool IsTouched { get; private set; }
     public bool IsActive { get; private set; } = true;
@@ -17,7 +19,6 @@ public sealed class TouchPad : Component
     public Vector2 OldPosition;
     public int PointerID;
     public bool OnlyTopCollider = true;
-    public bool Dlog;
     private List<Collider2D> hitList = new();
     private List<Collider2D> newHitList = new();
     private readonly List<Collider2D> _scratch = new();
@@ -37,8 +38,6 @@ public sealed class TouchPad : Component
     {
         SingleInstance.Release(this);
     }
-
-    public Vector3 WorldTouchPos => GetWorldTouchPos();
 
     public Vector3 GetWorldTouchPos() => Host?.Camera.ScreenToWorld(ScreenTouchPos) ?? Vector3.Zero;
 
@@ -66,7 +65,7 @@ public sealed class TouchPad : Component
         OldPosition = pos;
         PointerID = id;
         _dragBegun = false;
-        tpea.SetTouch(pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
+        tpea.SetTouch(Host!, pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
         hitList = new List<Collider2D>(tpea.Hits);
         foreach (var h in hitList)
         {
@@ -83,7 +82,7 @@ public sealed class TouchPad : Component
     {
         if (!IsActive || !IsTouched || id != PointerID) return;
         Record(pos);
-        tpea.SetTouch(pos, delta, true, OnlyTopCollider, _scratch);
+        tpea.SetTouch(Host!, pos, delta, true, OnlyTopCollider, _scratch);
         newHitList = new List<Collider2D>(tpea.Hits);
         if (!_dragBegun)
         {
@@ -111,7 +110,7 @@ public sealed class TouchPad : Component
         IsTouched = false;
         if (!IsActive || id != PointerID) return;
         Record(pos);
-        tpea.SetTouch(pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
+        tpea.SetTouch(Host!, pos, Vector2.Zero, false, OnlyTopCollider, _scratch);
         foreach (var h in hitList) Target(h)?.PointerUp(tpea);
         foreach (var h in tpea.Hits)
         {

@@ -1,4 +1,11 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Board;
@@ -13,7 +20,7 @@ internal sealed class BoardHarness
     public BoardHarness(LevelConstructSet level)
     {
         var set = TestCatalogue.Make();
-        var g = new GameConstructSet { GOSet = set };
+        var g = new GameConstructSet { Catalogue = set };
         g.LevelSets.Add(level);
         Host.Services.Set(g);
         Player = new SceneObject(Host, "Player").AddComponent<BubblesPlayer>();

@@ -1,5 +1,11 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Platform.Scene;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Board;
@@ -29,7 +35,7 @@ public class BoardObjectTests
     [Fact]
     public void A_placed_hit_count_carries_over_to_the_next_hit()
     {
-        var lc = Level(10);
+        var lc = TestCatalogue.Level(10);
         lc.Cells.Add(new GCellObjects(2, 0, new List<GridObjectState> { new(Crate, 1) }));
         var h = new BoardHarness(lc);
         var cell = h.Grid[2, 0]!;

@@ -1,4 +1,8 @@
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Board;
 

@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Board;
@@ -53,7 +57,7 @@ public class NeighbourhoodTests
     [Fact]
     public void A_bubble_in_a_service_row_without_support_is_detached()
     {
-        var lc = Level(10, "R");
+        var lc = TestCatalogue.Level(10, "R");
         lc.Cells.Add(new GCellObjects(1, 8, new List<GridObjectState> { new(Green, 0) }));
         var h = new BoardHarness(lc);
         Assert.Equal(new[] { h.Grid[1, 8] }, h.Grid.GetDetachedCells());
@@ -75,7 +79,7 @@ public class NeighbourhoodTests
         var full = Enumerable.Range(0, 10).Select(i => i % 2 == 0 ? "RRRRRRRRRRR" : "RRRRRRRRRR").ToArray();
         var h = BoardHarness.Of(full);
         var centre = h.Grid[7, 5]!;
-        var area = h.Grid.GetNeighBornArea(centre, 3, true);
+        var area = h.Grid.GetNeighbourArea(centre, 3, true);
         // rings of 6, 12 and 18 cells around an inner cell of a full board
         Assert.Equal(36, area.Length);
     }

@@ -1,5 +1,8 @@
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Level.Goals;
 using Quelt.LevelTool;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Bots;
 

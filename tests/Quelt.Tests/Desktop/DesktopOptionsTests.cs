@@ -1,4 +1,5 @@
 using Quelt.Desktop;
+using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 using Services = Quelt.Desktop.Services;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
 
 namespace Quelt.Tests.Fixtures;
 

@@ -1,6 +1,6 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.Fixtures;
 
@@ -13,10 +13,10 @@ public static class MapBoot
     public static HeadlessHost ReturningPlayer(int topPassed)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", topPassed);
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.TopPassedLevel, topPassed);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         return host;
     }
 }

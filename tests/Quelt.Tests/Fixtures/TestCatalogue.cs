@@ -1,4 +1,8 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting;
 
 namespace Quelt.Tests.Fixtures;
 
@@ -80,7 +84,7 @@ public static class TestCatalogue
 
     public static GameConstructSet Game(params LevelConstructSet[] levels)
     {
-        var g = new GameConstructSet { GOSet = Make() };
+        var g = new GameConstructSet { Catalogue = Make() };
         foreach (var l in levels) g.LevelSets.Add(l);
         return g;
     }

@@ -1,4 +1,11 @@
+using Quelt.Board.Definitions;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Fixtures;
 
@@ -17,8 +24,8 @@ public sealed class WindowsHarness : IDisposable
     public WindowsHarness(GameConstructSet set, int level = 0, int? topPassedLevel = null, Action<MemoryStore>? prepare = null)
     {
         Store = new MemoryStore();
-        Store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
-        if (topPassedLevel is { } top) Store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", top);
+        Store.Set(StoreKeys.FirstEnter, 0);
+        if (topPassedLevel is { } top) Store.Set(StoreKeys.TopPassedLevel, top);
         prepare?.Invoke(Store);
         Level = new LevelHarness(set, level, store: Store);
         Level.Host.Services.Set(TestShop.Settings());

@@ -1,4 +1,7 @@
+using Quelt.Framework.Sound;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Framework;
 
@@ -41,9 +44,9 @@ public class SoundMasterTests
     [InlineData(0, 1, 0.8f, false, true, 0f)]
     public void Stored_settings_are_read_back(int soundOn, int musicOn, float volume, bool expSound, bool expMusic, float clickVolume)
     {
-        store.SetInt("qu_soundon", soundOn);
-        store.SetInt("qu_musicon", musicOn);
-        store.SetFloat("qu_volume", volume);
+        store.Set(StoreKeys.SoundOn, soundOn);
+        store.Set(StoreKeys.MusicOn, musicOn);
+        store.Set(StoreKeys.Volume, volume);
         Boot();
         Seconds(1.1f);
         Assert.Equal((expSound, expMusic, volume), (sound.SoundOn, sound.MusicOn, sound.Volume));
@@ -58,7 +61,7 @@ public class SoundMasterTests
     [InlineData(-3f, 0f)]
     public void A_stored_volume_out_of_range_is_held_to_the_slider(float stored, float expected)
     {
-        store.SetFloat("qu_volume", stored);
+        store.Set(StoreKeys.Volume, stored);
         Boot();
         Assert.Equal(expected, sound.Volume);
     }
@@ -93,7 +96,7 @@ public class SoundMasterTests
         sound.SetSound(false);
         Assert.All(handles, h => Assert.False(audio.IsPlaying(h)));
         Assert.Empty(sound.TempAudioSources);
-        Assert.Equal(0, store.GetInt("qu_soundon", 1));
+        Assert.Equal(0, store.Get(StoreKeys.SoundOn, 1));
         Assert.Equal(0f, host.ClickVolume);
         Assert.True(audio.MusicPlaying);
 
@@ -113,7 +116,7 @@ public class SoundMasterTests
         Boot();
         Seconds(1.1f);
         sound.SetMusic(false);
-        Assert.Equal(0, store.GetInt("qu_musicon", 1));
+        Assert.Equal(0, store.Get(StoreKeys.MusicOn, 1));
         Seconds(0.5f);
         Assert.True(audio.MusicPlaying);
         Assert.InRange(audio.MusicVolume, 0.03f, 0.07f);

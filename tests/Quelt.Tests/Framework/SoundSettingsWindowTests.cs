@@ -1,5 +1,12 @@
-using Quelt.Tests.Fixtures;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Framework;
 
@@ -12,7 +19,7 @@ public class SoundSettingsWindowTests
 
     private SoundGuiController OpenSettings(float storedVolume)
     {
-        store.SetFloat("qu_volume", storedVolume);
+        store.Set(StoreKeys.Volume, storedVolume);
         host = new HeadlessHost(store);
         sound = new SceneObject(host, "sound").AddComponent<SoundMaster>();
         gui = new SceneObject(host, "gui").AddComponent<GuiController>();
@@ -36,7 +43,7 @@ public class SoundSettingsWindowTests
         Assert.Equal(start, w.VolumeSlider!.Value, 5);
         host.Tap(Control(w, button).ScreenCenter);
         Assert.Equal(expected, sound.Volume, 5);
-        Assert.Equal(expected, store.GetFloat("qu_volume", -1), 5);
+        Assert.Equal(expected, store.Get(StoreKeys.Volume, -1), 5);
         Assert.Equal(expected, w.VolumeSlider.Value, 5);
         Assert.Equal(expected, host.ClickVolume, 5);
     }
@@ -54,7 +61,7 @@ public class SoundSettingsWindowTests
         host.Tap(w.MusicButton!.ScreenCenter);
         Assert.False(sound.MusicOn);
         Assert.Equal("Off", w.MusicState!.Text);
-        Assert.Equal(0, store.GetInt("qu_musicon", 1));
+        Assert.Equal(0, store.Get(StoreKeys.MusicOn, 1));
 
         host.Tap(w.SoundButton.ScreenCenter);
         Assert.True(sound.SoundOn);

@@ -1,3 +1,5 @@
+using Quelt.Framework.Tweens;
+
 namespace Quelt.Tests.Framework;
 
 public class StepChainTests
@@ -90,5 +92,5 @@ public class StepChainTests
     [InlineData(3, 9, 2f, 9)]
     [InlineData(3, 9, -1f, 3)]
     public void Lerp_rounds_halves_to_even_and_clamps_t(int a, int b, float t, int expected) =>
-        Assert.Equal(expected, MathQu.Lerp(a, b, t));
+        Assert.Equal(expected, IntMath.Lerp(a, b, t));
 }

@@ -1,6 +1,9 @@
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Framework;
 
@@ -10,10 +13,10 @@ public class StoreProblemNoticeTests
     public void The_notice_shows_while_the_store_cannot_write_and_the_saved_progress_stays()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_toppassedlevel", 4);
-        store.SetInt("velkbubbles_firstenter", 0);
+        store.Set(StoreKeys.TopPassedLevel, 4);
+        store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(5);
         var notice = host.Scene.FindFirst<StoreProblemNotice>()!;
         Assert.False(notice.Showing);

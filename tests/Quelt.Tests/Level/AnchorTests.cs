@@ -1,26 +1,32 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Content;
+using Quelt.Level.Anchor;
+using Quelt.Level.Goals;
+using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>The anchor's search for a two-wide passage and the win it decides.</summary>
 public class AnchorTests
 {
     private static LevelConstructSet AnchorLevel(int moves, params string[] rows)
     {
-        var lc = Level(moves, rows);
+        var lc = TestCatalogue.Level(moves, rows);
         lc.LevelMission.RaiseAnchor = true;
         return lc;
     }
 
-    private static (PathFinder Finder, Map Map, PFCell Start) Search(BubbleGrid grid)
+    private static (PathFinder Finder, AnchorPathGraph Graph, PathNode Start) Search(BubbleGrid grid)
     {
-        var map = new Map(grid);
-        var start = (PFCell)AnchorGoal.StartCell(grid)!.PfCell!;
+        var map = new AnchorPathGraph(grid);
+        var start = (PathNode)AnchorGoal.StartCell(grid)!.AnchorNode!;
         var finder = new PathFinder();
-        finder.CreatePathToTop(map, start);
+        finder.FindPathToTop(map, start);
         return (finder, map, start);
     }
 
@@ -33,16 +39,16 @@ public class AnchorTests
     public void Only_a_passage_two_cells_wide_leads_to_the_top(bool twoWide)
     {
         var odd = twoWide ? Odd2 : Odd1;
-        var h = new LevelHarness(Game(Level(10, Even, odd, Even, odd, Bottom)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, Even, odd, Even, odd, Bottom)));
         var (finder, _, start) = Search(h.Grid);
         var path = finder.FullPath!;
         Assert.NotEmpty(path);
         var end = path[^1];
-        Assert.Equal(twoWide, end.GCell.GRow!.IsServiceRow);
+        Assert.Equal(twoWide, end.Cell.GRow!.IsServiceRow);
         if (!twoWide) Assert.True(end.Row >= 6, "the anchor stays below the one-wide channel, at row " + end.Row);
         Assert.DoesNotContain(start, path);
         // every step is to a neighbour of the one before
-        for (int i = 1; i < path.Count; i++) Assert.True(path[i].IsNeighBorn(path[i - 1]));
+        for (int i = 1; i < path.Count; i++) Assert.True(path[i].IsNeighbour(path[i - 1]));
     }
 
     [Theory]
@@ -60,7 +66,7 @@ public class AnchorTests
         Assert.Equal(blockers, goal.BlockersWithout(gone));
         // the look-ahead leaves the board's own map as the board is
         Assert.False(h.Grid[3, 4]!.IsEmpty);
-        Assert.False(((PFCell)h.Grid[3, 4]!.PfCell!).Available);
+        Assert.False(((PathNode)h.Grid[3, 4]!.AnchorNode!).Available);
     }
 
     [Fact]
@@ -77,17 +83,17 @@ public class AnchorTests
     [Fact]
     public void On_an_open_board_the_leftmost_of_the_equally_short_paths_wins()
     {
-        var h = new LevelHarness(Game(Level(10, "RR.........")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "RR.........")));
         var (finder, map, _) = Search(h.Grid);
         var path = finder.FullPath!;
         Assert.Equal(0, path[^1].Row);
         // no cell of row 0 further left is reached as quickly
         int steps = path.Count;
-        foreach (var n in map.PFCells)
+        foreach (var n in map.Nodes)
         {
-            if (n.Row != 0 || n.Col >= path[^1].Col || n.Mather == null) continue;
+            if (n.Row != 0 || n.Col >= path[^1].Col || n.CameFrom == null) continue;
             int k = 0;
-            for (var m = n; m.Mather != m; m = m.Mather!) k++;
+            for (var m = n; m.CameFrom != m; m = m.CameFrom!) k++;
             Assert.True(k > steps, "row 0 column " + n.Col + " is reached in " + k + " steps, the chosen end in " + steps);
         }
     }
@@ -99,12 +105,12 @@ public class AnchorTests
     [InlineData(5, true)]  // walled in on every side: its own cell is all it can reach
     public void The_path_holds_the_start_only_when_nothing_else_is_reached(int startRow, bool walledIn)
     {
-        var h = new LevelHarness(Game(Level(10, "RRSSSSSSSSS", WallOdd, Wall, WallOdd, Wall)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "RRSSSSSSSSS", WallOdd, Wall, WallOdd, Wall)));
         if (walledIn) h.Grid[5, 5]!.DestroyGridObjects();
-        var map = new Map(h.Grid);
-        var start = (PFCell)h.Grid[startRow, 5]!.PfCell!;
+        var map = new AnchorPathGraph(h.Grid);
+        var start = (PathNode)h.Grid[startRow, 5]!.AnchorNode!;
         var finder = new PathFinder();
-        finder.CreatePathToTop(map, start);
+        finder.FindPathToTop(map, start);
         var path = finder.FullPath;
         Assert.NotNull(path);
         if (walledIn) Assert.Equal(new[] { start }, path);
@@ -118,7 +124,7 @@ public class AnchorTests
         var rows = Enumerable.Range(0, 10).Select(i => i == 0 ? "RRSSSSSSSSS" : i % 2 == 1 ? WallOdd : Wall).ToArray();
         var h = new LevelHarness(Game(AnchorLevel(10, rows)));
         var anchor = h.Board.Anchor!;
-        Assert.True(h.Host.Until(() => anchor.CanUpdate && !anchor.Moving && !anchor.PathChanged, 300), "the anchor never came to rest");
+        h.Host.StepUntil("the anchor to come to rest", () => anchor.CanUpdate && !anchor.Moving && !anchor.PathChanged, 300);
         var cell = anchor.Anchored!;
         Assert.Equal(12, cell.Row);
         Assert.True(cell.Column > 0, "the anchor came to rest in the first column, where no cell lies to its left");
@@ -126,7 +132,7 @@ public class AnchorTests
         {
             // what the shot chain's anchor step does: the way up is still closed
             anchor.UpdatePath();
-            Assert.True(h.Host.Until(() => !anchor.PathChanged && !anchor.Moving, 120), "the anchor kept moving");
+            h.Host.StepUntil("the anchor to stop moving", () => !anchor.PathChanged && !anchor.Moving, 120);
             Assert.Same(cell, anchor.Anchored);
             Assert.True(Vector3.Distance(cell.SceneObject.Position, anchor.SceneObject.Position) < 1e-3f,
                 "after update " + (shot + 1) + " the anchor stood at " + anchor.SceneObject.Position + ", its cell at " + cell.SceneObject.Position);
@@ -143,7 +149,7 @@ public class AnchorTests
         var start = anchor.Anchored!;
         // the board scrolls under it, as after a shot fired at once
         h.Board.GridContainer!.Position += new Vector3(0, 1.5f, 0);
-        Assert.True(h.Host.Until(() => anchor.CanUpdate, 200), "the anchor was never placed");
+        h.Host.StepUntil("the anchor to be placed", () => anchor.CanUpdate, 200);
         Assert.True(Vector3.Distance(start.SceneObject.Position, anchor.SceneObject.Position) < 1e-3f,
             "the anchor arrived at " + anchor.SceneObject.Position + ", its cell is at " + start.SceneObject.Position);
     }
@@ -151,16 +157,16 @@ public class AnchorTests
     [Fact]
     public void The_map_is_rebuilt_when_a_row_was_added()
     {
-        var h = new LevelHarness(Game(Level(10, "RRGG.......")));
-        var map = new Map(h.Grid);
-        int before = map.PFCells.Count;
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "RRGG.......")));
+        var map = new AnchorPathGraph(h.Grid);
+        int before = map.Nodes.Count;
         h.Grid.AddRow();
-        map.UpdateMap(h.Grid);
-        Assert.Equal(h.Grid.Cells.Count, map.PFCells.Count);
-        Assert.True(map.PFCells.Count > before);
-        Assert.Same(h.Grid.Cells[^1].PfCell, map.PFCells[^1]);
+        map.Refresh(h.Grid);
+        Assert.Equal(h.Grid.Cells.Count, map.Nodes.Count);
+        Assert.True(map.Nodes.Count > before);
+        Assert.Same(h.Grid.Cells[^1].AnchorNode, map.Nodes[^1]);
         // the new row's nodes are linked to the row above, so a search can leave it
-        var last = (PFCell)h.Grid.Cells[^1].PfCell!;
+        var last = (PathNode)h.Grid.Cells[^1].AnchorNode!;
         var above = Enumerable.Range(0, last.NeighborCount).Select(last.Neighbor).Where(n => n.Row == last.Row - 1).ToList();
         Assert.NotEmpty(above);
     }
@@ -171,7 +177,7 @@ public class AnchorTests
         var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
         var goal = Assert.IsType<AnchorGoal>(h.Board.WController!.Goal);
         var anchor = h.Board.Anchor!;
-        Assert.True(h.Host.Until(() => anchor.CanUpdate, 200), "the anchor was never placed");
+        h.Host.StepUntil("the anchor to be placed", () => anchor.CanUpdate, 200);
         Assert.Same(goal.Anchor, anchor);
         Assert.False(goal.IsMet());
         Assert.False(anchor.HavePathToTop());
@@ -190,14 +196,14 @@ public class AnchorTests
     {
         var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
         var anchor = h.Board.Anchor!;
-        Assert.True(h.Host.Until(() => anchor.CanUpdate, 200));
+        h.Host.StepUntil("the anchor to be placed", () => anchor.CanUpdate, 200);
         var up = h.ShooterPos + new Vector3(0, 10, 0);
         h.AimAt(up);
         h.Host.ReleaseWorld(up);
-        Assert.True(h.Host.Until(() => anchor.Moving, 120), "no glide started");
+        h.Host.StepUntil("a glide to start", () => anchor.Moving, 120);
         float from = anchor.SceneObject.Position.Y;
         // a path found again mid-glide stops the glide for a frame and starts it afresh from where it got
-        Assert.True(h.Host.Until(() => !anchor.Moving && !anchor.PathChanged, 120), "the glide did not end within four seconds");
+        h.Host.StepUntil("the glide to end within four seconds", () => !anchor.Moving && !anchor.PathChanged, 120);
         Assert.True(anchor.SceneObject.Position.Y > from + 3, "the anchor rose only from " + from + " to " + anchor.SceneObject.Position.Y);
         Assert.Same(anchor.Target, anchor.Anchored);
         var end = anchor.Target!.SceneObject.Position;
@@ -210,7 +216,7 @@ public class AnchorTests
         var dir = Directory.CreateTempSubdirectory("quelt-anchor");
         try
         {
-            File.Copy(Path.Combine(Screens.AutoplayLevelsTests.DataFolder, "catalogue.json"), Path.Combine(dir.FullName, "catalogue.json"));
+            File.Copy(Path.Combine(ShippedData.Folder, "catalogue.json"), Path.Combine(dir.FullName, "catalogue.json"));
             File.WriteAllText(Path.Combine(dir.FullName, "levels.json"), "{\"levelSets\": [\"narrow.json\"]}");
             File.WriteAllText(Path.Combine(dir.FullName, "narrow.json"), """
                 {"name": "narrow", "vertSize": 15, "horSize": 6,
@@ -233,7 +239,7 @@ public class AnchorTests
         var lc = AnchorLevel(10, Even, odd, Even, odd, Bottom);
         var h = new LevelHarness(Game(lc));
         // a bot's copy: the same level built again on its own container, judged with no anchor at all
-        var copy = new BubbleGrid(lc, h.Set.GOSet, new SceneObject(h.Host, "copy"), SortingOrder.Base, GameMode.Play);
+        var copy = new BubbleGrid(lc, h.Set.Catalogue, new SceneObject(h.Host, "copy"), SortingOrder.Base, GameMode.Play);
         copy.AddEmptyRow();
         var goal = Assert.IsType<AnchorGoal>(LevelGoal.Create(lc.LevelMission, copy));
         goal.Refresh();

@@ -1,9 +1,18 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Level.Fish;
+using Quelt.Level.Goals;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>Fish levels: targets freed by bursts and by drops, and the fish's leap to the header.</summary>
 public class FishTests
@@ -12,11 +21,11 @@ public class FishTests
 
     private static LevelHarness FishLevel(int count, Action<LevelConstructSet>? more, params string[] rows)
     {
-        var lc = Level(10, rows);
+        var lc = TestCatalogue.Level(10, rows);
         more?.Invoke(lc);
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, count));
         var set = Game(lc);
-        set.GOSet.OverlayObjectList[0].CollectPrefab = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null);
+        set.Catalogue.OverlayObjectList[0].CollectPrefab = FishBehavior.MakeTemplate("fish", new EffectDef("fish", ColorF.White), null);
         return new LevelHarness(set);
     }
 
@@ -32,11 +41,11 @@ public class FishTests
         var up = h.ShooterPos + new Vector3(0, 10, 0);
         h.AimAt(up);
         h.Host.ReleaseWorld(up);
-        Assert.True(h.Host.Until(() => h.Board.WController.GameResult == GameResult.Win, 200), "the level was not won");
+        h.Host.StepUntil("the level to be won", () => h.Board.WController.GameResult == GameResult.Win, 200);
         goal.GetProgress(out int got, out int need);
         Assert.Equal((2, 2), (got, need));
-        Assert.True(h.Host.Until(() => Flying(h).Count == 2, 30), "two fish should be in the air");
-        Assert.True(h.Host.Until(() => h.Board.ResultShowed, 120), "the victory waited for the fish");
+        h.Host.StepUntil("two fish in the air", () => Flying(h).Count == 2, 30);
+        h.Host.StepUntil("the victory window while the fish fly", () => h.Board.ResultShowed, 120);
     }
 
     [Fact]

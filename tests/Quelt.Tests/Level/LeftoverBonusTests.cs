@@ -1,9 +1,13 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Level;
+using Quelt.Meta.Map;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 public class LeftoverBonusTests
 {
@@ -15,7 +19,7 @@ public class LeftoverBonusTests
 
     private static LevelHarness WinOnce(int moves, int seconds, int starScore = 0)
     {
-        var lc = Level(moves, seconds, TwoReds);
+        var lc = TestCatalogue.Level(moves, seconds, TwoReds);
         lc.StarScore = starScore;
         var h = new LevelHarness(Game(lc));
         h.ShootAt(BurstAim(h));
@@ -85,7 +89,7 @@ public class LeftoverBonusTests
     [Fact]
     public void A_lost_level_gets_no_bonus()
     {
-        var h = new LevelHarness(Game(Level(1, 0, "RGRGRGRGRGR")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(1, 0, "RGRGRGRGRGR")));
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
         h.Host.Step(120);
         Assert.Equal(GameResult.Lose, h.Board.WController!.GameResult);
@@ -135,7 +139,7 @@ public class LeftoverBonusTests
     // the reds of the top row are the goal; under them hang small groups that score when burst
     private static GameConstructSet Detours(int starScore)
     {
-        var lc = Level(12, "..RRRRRR...", "..GGG.BBB.", "...G...B...");
+        var lc = TestCatalogue.Level(12, "..RRRRRR...", "..GGG.BBB.", "...G...B...");
         lc.StarScore = starScore;
         return Game(lc);
     }
@@ -167,7 +171,7 @@ public class LeftoverBonusTests
     [InlineData(true)]
     public void The_tutorial_hint_goes_when_the_level_is_won(bool waitForTheHint)
     {
-        var h = new LevelHarness(Game(Level(5, 0, TwoReds)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(5, 0, TwoReds)));
         var tutorial = Assert.Single(h.Host.Scene.FindAll<LevelFTUELoader>(includeInactive: true));
         if (waitForTheHint) h.Host.StepUntil("the hint", () => tutorial.Shown != null, 400);
         h.ShootAt(BurstAim(h));
@@ -178,6 +182,6 @@ public class LeftoverBonusTests
         h.Host.StepUntil("the victory", () => h.Board.ResultShowed, 400);
         h.Host.Step(200);
         Assert.Null(tutorial.Shown);
-        Assert.DoesNotContain(h.Host.Scene.FindAll<Quelt.Platform.UiImage>(includeInactive: true), i => i.SceneObject.Name == "Hint");
+        Assert.DoesNotContain(h.Host.Scene.FindAll<Quelt.Platform.Interface.UiImage>(includeInactive: true), i => i.SceneObject.Name == "Hint");
     }
 }

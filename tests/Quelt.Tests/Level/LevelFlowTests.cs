@@ -1,9 +1,13 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Level;
+using Quelt.Level.Goals;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 public class LevelFlowTests
 {
@@ -12,7 +16,7 @@ public class LevelFlowTests
     private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
     private static Vector3 BurstAim(LevelHarness h) => h.ShooterPos + new Vector3(0.35f, 10, 0);
 
-    private static LevelHarness Only(int moves, int seconds, params string[] rows) => new(Game(Level(moves, seconds, rows)));
+    private static LevelHarness Only(int moves, int seconds, params string[] rows) => new(Game(TestCatalogue.Level(moves, seconds, rows)));
 
     [Fact]
     public void Clearing_the_top_row_goal_wins_after_the_last_fall_and_thirty_frames()
@@ -47,20 +51,20 @@ public class LevelFlowTests
     [Fact]
     public void A_won_level_is_recorded_in_the_store_under_the_profile_keys()
     {
-        var store = new Quelt.Platform.MemoryStore();
-        var h = new LevelHarness(Game(Level(10, 0, TwoReds)), store: store);
+        var store = new Quelt.Platform.Services.MemoryStore();
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, 0, TwoReds)), store: store);
         int coinsBefore = h.Player.Coins;
         h.ShootAt(BurstAim(h));
         h.Host.StepUntil("the result to be shown", () => h.Board.ResultShowed, 300);
         int stars = h.Player.StarCount;
         Assert.InRange(stars, 1, 3);
-        Assert.Equal(0, store.GetInt("velkbubbles_toppassedlevel", -5));
-        Assert.Equal(stars, store.GetInt("0velkbubbles_levelstars"));
-        Assert.Equal(h.Player.LevelScore, store.GetInt("0velkbubbles_levelscores"));
-        Assert.Equal(coinsBefore + stars, store.GetInt("velkbubbles_coins"));
+        Assert.Equal(0, store.Get(StoreKeys.TopPassedLevel, -5));
+        Assert.Equal(stars, store.Get(StoreKeys.LevelStars(0)));
+        Assert.Equal(h.Player.LevelScore, store.Get(StoreKeys.LevelScore(0)));
+        Assert.Equal(coinsBefore + stars, store.Get(StoreKeys.Coins));
         // entering the level spent a life, once the welcome's 3 seconds were over (the result may come sooner)
         h.Host.Step(100);
-        Assert.Equal(4, store.GetInt("velkbubbles_life"));
+        Assert.Equal(4, store.Get(StoreKeys.Lives));
     }
 
     [Fact]
@@ -140,10 +144,10 @@ public class LevelFlowTests
         var h = Only(10, 0, TwoReds);
         var pauser = h.Host.Scene.FindFirst<Pauser>()!;
         Assert.False(pauser.Indicator!.ActiveInHierarchy);
-        h.Host.PressKey(Quelt.Platform.Key.P);
+        h.Host.PressKey(Quelt.Platform.Input.Key.P);
         Assert.Equal(0f, h.Host.TimeScale);
         Assert.True(pauser.Indicator.ActiveInHierarchy);
-        h.Host.PressKey(Quelt.Platform.Key.P);
+        h.Host.PressKey(Quelt.Platform.Input.Key.P);
         Assert.Equal(1f, h.Host.TimeScale);
         Assert.False(pauser.Indicator.ActiveInHierarchy);
     }

@@ -1,4 +1,11 @@
-using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using Quelt.Board;
+using Quelt.Level.Windows;
+using Quelt.Meta.Achievements;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 
@@ -28,12 +35,12 @@ public class AchievementsTests
     public void An_achievement_at_its_target_stays_there_and_is_not_stored_again()
     {
         var store = new CountingStore();
-        store.SetInt("achievement_count_gridobjectcollect_10", 99);
+        store.Set(StoreKeys.Achievement(StoreKeys.CollectAchievement(10)).Count, 99);
         var (_, _, c) = Start(new ProgressWorld(store), Collect(Red, 100), Collect(Blue, 5));
         var red = c.Achievements[0];
         bool flag = false;
         c.HaveTargetAchievedEvent += f => flag = f;
-        int before = store.WritesOf("achievement_count_gridobjectcollect_10");
+        int before = store.WritesOf(StoreKeys.Achievement(StoreKeys.CollectAchievement(10)).Count.Name);
 
         GameEvents.Of(c.Host).RaiseCollectGridObject(Red);
         GameEvents.Of(c.Host).RaiseCollectGridObject(Red);
@@ -41,8 +48,8 @@ public class AchievementsTests
         GameEvents.Of(c.Host).RaiseCollectGridObject(Blue);
 
         Assert.Equal((100, true), (red.CurrentCount, red.TargetAchieved));
-        Assert.Equal(100, store.GetInt("achievement_count_gridobjectcollect_10"));
-        Assert.Equal(before + 1, store.WritesOf("achievement_count_gridobjectcollect_10"));
+        Assert.Equal(100, store.Get(StoreKeys.Achievement(StoreKeys.CollectAchievement(10)).Count));
+        Assert.Equal(before + 1, store.WritesOf(StoreKeys.Achievement(StoreKeys.CollectAchievement(10)).Count.Name));
         Assert.Equal(1, c.Achievements[1].CurrentCount);
         Assert.True(flag && c.HaveTargetAchieved);
     }
@@ -51,7 +58,7 @@ public class AchievementsTests
     public void Collecting_twice_pays_once_and_clears_the_flag()
     {
         var w = new ProgressWorld();
-        w.Store.SetInt("achievement_count_usebooster_300000", 3);
+        w.Store.Set(StoreKeys.Achievement(StoreKeys.UseBoosterAchievement(300000)).Count, 3);
         var (_, p, c) = Start(w, Booster(Fireball, 3), Collect(Red, 10));
         var a = c.Achievements[0];
         Assert.True(c.HaveTargetAchieved);
@@ -69,7 +76,7 @@ public class AchievementsTests
 
         Assert.Equal(coins + 30, p.Coins);
         Assert.True(a.RewardReceived);
-        Assert.Equal(1, w.Store.GetInt("achievement_received_usebooster_300000"));
+        Assert.Equal(1, w.Store.Get(StoreKeys.Achievement(StoreKeys.UseBoosterAchievement(300000)).Received));
         Assert.False(c.HaveTargetAchieved);
         Assert.False(line.GetButton.SceneObject.ActiveSelf || line.RewardGroup.ActiveSelf);
     }
@@ -93,30 +100,30 @@ public class AchievementsTests
         GameEvents.Of(c.Host).RaiseCollectGridObject(Red);
         Assert.Equal(0, a.CurrentCount);
         Assert.Null(w.Host.Get<AchievementsController>());
-        Assert.False(w.Store.HasKey("achievement_count_gridobjectcollect_10"));
+        Assert.False(w.Store.Has(StoreKeys.Achievement(StoreKeys.CollectAchievement(10)).Count));
     }
 
     [Fact]
     public void Days_in_a_row_restart_after_30_hours_away()
     {
         var w = new ProgressWorld();
-        w.Store.SetInt("achievement_count_daysrow", 3);
-        new GlobalTimer(w.Host, "daysrowachievement_timer", 0, 24, 0, 0);
+        w.Store.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 3);
+        new GlobalTimer(w.Host, StoreKeys.DaysRowTimer.Name, 0, 24, 0, 0);
         var w2 = w.Restart(TimeSpan.FromHours(30));
         var (_, _, c) = Start(w2, DaysRow(7));
         var row = (DaysRowAchievement)c.Achievements[0];
 
         Assert.Equal(0, row.CurrentCount);
-        Assert.Equal(0, w2.Store.GetInt("achievement_count_daysrow", -1));
+        Assert.Equal(0, w2.Store.Get(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, -1));
         Assert.True(row.IsWork);
-        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString("daysrowachievement_timer_endTick")));
+        Assert.Equal(w2.Clock.Now.AddHours(24), w2.Store.Get(StoreKeys.DaysRowTimer.End, default));
     }
 
     [Fact]
     public void Days_in_a_row_count_each_day_played_and_stop_at_the_target()
     {
         var w = new ProgressWorld();
-        w.Store.SetInt("achievement_count_daysrow", 5);
+        w.Store.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 5);
         var (_, _, c) = Start(w, DaysRow(7));
         var row = (DaysRowAchievement)c.Achievements[0];
         for (int day = 0; day < 2; day++)
@@ -129,7 +136,7 @@ public class AchievementsTests
         }
         Assert.Equal(7, row.CurrentCount);
         Assert.False(row.IsWork);
-        Assert.False(GlobalTimer.Exist(w.Host, "daysrowachievement_timer"));
+        Assert.False(GlobalTimer.Exist(w.Host, StoreKeys.DaysRowTimer.Name));
         Assert.True(c.HaveTargetAchieved);
     }
 
@@ -140,12 +147,12 @@ public class AchievementsTests
     {
         var w = new ProgressWorld();
         // one more that is already collected: it is not listed
-        w.Store.SetInt("achievement_received_gridobjectcollect_9", 1);
+        w.Store.Set(StoreKeys.Achievement(StoreKeys.CollectAchievement(9)).Received, 1);
         var data = Enumerable.Range(0, open).Select(k => Collect(Red + k, 10)).Append(Collect(9, 10)).ToArray();
         Start(w, data);
         var front = Front(w.Host);
         var window = (AchievementsPopUp)front.ShowPopUp(AchievementsPopUp.Prefab)!;
-        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        w.Host.StepUntil("the achievements window to open", () => window.IsVisible, 60);
         Assert.Equal(open, window.AchievementsLines.Count);
         Assert.Equal(hint, window.ScrollFlag!.ActiveSelf);
         Assert.Equal("0/10", window.AchievementsLines[0].CountText!.Text);

@@ -1,5 +1,13 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 
@@ -7,8 +15,6 @@ namespace Quelt.Tests.Meta;
 
 public class DailyRewardTests
 {
-    private const string NextDayKey = "nextrewarddaybrisa", PendingKey = "dailyrewardpendingdaybrisa";
-
     private static (ProgressWorld World, BubblesPlayer Player, DailyRewardController Daily) Start(ProgressWorld? w = null, int rewards = 7, int topPassed = -1)
     {
         w ??= new ProgressWorld();
@@ -24,19 +30,19 @@ public class DailyRewardTests
         var (w, p, d) = Start();
         Assert.Equal((-1, 0), (d.RewardDay, d.NextRewardDay));
         Assert.True(d.IsWork);
-        Assert.True(GlobalTimer.Exist(w.Host, "dailyrewardbrisa"));
+        Assert.True(GlobalTimer.Exist(w.Host, StoreKeys.DailyRewardTimer.Name));
 
         w.Clock.Advance(TimeSpan.FromHours(24));
         w.Host.Step();
         Assert.Equal((0, 1), (d.RewardDay, d.NextRewardDay));
-        Assert.Equal((1, 0), (w.Store.GetInt(NextDayKey), w.Store.GetInt(PendingKey, -1)));
+        Assert.Equal((1, 0), (w.Store.Get(StoreKeys.NextRewardDay), w.Store.Get(StoreKeys.PendingRewardDay, -1)));
 
         int coins = p.Coins;
         Assert.True(d.ClaimOffered());
         Assert.False(d.ClaimOffered());
         Assert.Equal(coins + 10, p.Coins);
         Assert.Equal(-1, d.RewardDay);
-        Assert.False(w.Store.HasKey(PendingKey));
+        Assert.False(w.Store.Has(StoreKeys.PendingRewardDay));
     }
 
     [Fact]
@@ -47,9 +53,9 @@ public class DailyRewardTests
         var (w2, _, d2) = Start(w.Restart(TimeSpan.FromHours(25)));
 
         Assert.Equal((-1, 0), (d2.RewardDay, d2.NextRewardDay));
-        Assert.Equal(0, w2.Store.GetInt(NextDayKey, -1));
+        Assert.Equal(0, w2.Store.Get(StoreKeys.NextRewardDay, -1));
         // a fresh full span from now
-        Assert.Equal(w2.Clock.Now.AddHours(24), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString("dailyrewardbrisa_endTick")));
+        Assert.Equal(w2.Clock.Now.AddHours(24), w2.Store.Get(StoreKeys.DailyRewardTimer.End, default));
     }
 
     [Fact]
@@ -86,7 +92,7 @@ public class DailyRewardTests
         int coins = p2.Coins;
         Assert.True(d2.ClaimOffered());
         Assert.Equal(coins + 10, p2.Coins);
-        Assert.False(second.HasKey(PendingKey));
+        Assert.False(second.Has(StoreKeys.PendingRewardDay));
         first.Dispose();
     }
 
@@ -115,8 +121,8 @@ public class DailyRewardTests
     {
         var w = new ProgressWorld();
         Player(w);
-        w.Store.SetInt(PendingKey, 9);
-        new GlobalTimer(w.Host, "dailyrewardbrisa", 0, 24, 0, 0);
+        w.Store.Set(StoreKeys.PendingRewardDay, 9);
+        new GlobalTimer(w.Host, StoreKeys.DailyRewardTimer.Name, 0, 24, 0, 0);
         var d = Daily(w, Cycle(7), c => c.RepeatingReward = repeating);
         w.Host.Step(2);
         Assert.Equal(9, d.RewardDay);
@@ -138,12 +144,12 @@ public class DailyRewardTests
     {
         var w = new ProgressWorld();
         var p = Player(w);
-        w.Store.SetInt(PendingKey, 1);
-        new GlobalTimer(w.Host, "dailyrewardbrisa", 0, 24, 0, 0);
+        w.Store.Set(StoreKeys.PendingRewardDay, 1);
+        new GlobalTimer(w.Host, StoreKeys.DailyRewardTimer.Name, 0, 24, 0, 0);
         var d = Daily(w, Cycle(7));
         var front = Front(w.Host);
         var gui = new SceneObject(w.Host, "offer").AddComponent<DailyRewardGuiController>();
-        Assert.True(w.Host.Until(() => gui.Window is { IsVisible: true }, 120));
+        w.Host.StepUntil("the daily reward window to open", () => gui.Window is { IsVisible: true }, 120);
         int coins = p.Coins;
 
         var claim = gui.Window!.DailyRewardLines[1].GetButton!;
@@ -151,7 +157,7 @@ public class DailyRewardTests
         claim.Click();
         gui.Window.Apply_Click();
         Assert.Equal(coins + 20, p.Coins);
-        Assert.True(w.Host.Until(() => !Component.Exists(gui.Window), 120));
+        w.Host.StepUntil("the daily reward window to close", () => !Component.Exists(gui.Window), 120);
         Assert.Equal(-1, d.RewardDay);
         Assert.True(front.HasNoPopUp);
     }
@@ -161,8 +167,8 @@ public class DailyRewardTests
     {
         var w = new ProgressWorld();
         w.AddPlayer();
-        w.Store.SetInt(PendingKey, 0);
-        new GlobalTimer(w.Host, "dailyrewardbrisa", 0, 24, 0, 0);
+        w.Store.Set(StoreKeys.PendingRewardDay, 0);
+        new GlobalTimer(w.Host, StoreKeys.DailyRewardTimer.Name, 0, 24, 0, 0);
         var d = Daily(w, Cycle(7));
         Front(w.Host);
         var gui = new SceneObject(w.Host, "offer").AddComponent<DailyRewardGuiController>();
@@ -199,7 +205,7 @@ public class DailyRewardTests
         Front(w.Host);
         var quest = new SceneObject(w.Host, "quest").AddComponent<DailyQuestGuiController>();
         w.RunWallClock(1);
-        w.Store.SetInt("dailyquestlevel", questLevel);
+        w.Store.Set(StoreKeys.DailyQuestLevel, questLevel);
         d.LoadDailyQuestData();
         quest.OnClick();
         var lines = quest.LastMessage.Text.Split('\n');
@@ -237,7 +243,7 @@ public class DailyRewardTests
         Assert.False(quest.HasReward);
 
         LevelSession.Of(w.Host).DailyQuestHook!(7);
-        Assert.Equal((1, 1), (w.Store.GetInt("dailyquestcompleted"), w.Store.GetInt("dailyquestrewarded")));
+        Assert.Equal((1, 1), (w.Store.Get(StoreKeys.DailyQuestCompleted), w.Store.Get(StoreKeys.DailyQuestRewarded)));
 
         // the next draw clears both flags
         w.Clock.Advance(TimeSpan.FromHours(24));

@@ -1,4 +1,13 @@
+using Quelt.Tests.Fixtures;
+using Quelt.Level.Windows;
+using Quelt.Meta.Deal;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Tests.Monetisation;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;
@@ -69,10 +78,10 @@ public class DealSaleTests
 
         Assert.False(c.IsDealTime);
         Assert.True(c.IsWork);
-        Assert.False(GlobalTimer.Exist(w2.Host, "dealWorking_Timer"));
-        Assert.True(GlobalTimer.Exist(w2.Host, "dealPaused_Timer"));
+        Assert.False(GlobalTimer.Exist(w2.Host, StoreKeys.DealWorkingTimer.Name));
+        Assert.True(GlobalTimer.Exist(w2.Host, StoreKeys.DealPausedTimer.Name));
         // the pause starts from now, not from when the deal ended
-        Assert.Equal(w2.Clock.Now.AddHours(18), GlobalTimer.DTFromSring(w2.Host, w2.Store.GetString("dealPaused_Timer_endTick")));
+        Assert.Equal(w2.Clock.Now.AddHours(18), w2.Store.Get(StoreKeys.DealPausedTimer.End, default));
         Assert.False(gui.ButtonShown);
 
         w2.Clock.Advance(TimeSpan.FromHours(18));
@@ -85,13 +94,13 @@ public class DealSaleTests
     public void Both_timers_stored_at_once_are_cleared_and_a_working_period_starts()
     {
         var w = new ProgressWorld();
-        new GlobalTimer(w.Host, "dealWorking_Timer", 0, 1, 0, 0);
-        new GlobalTimer(w.Host, "dealPaused_Timer", 0, 1, 0, 0);
+        new GlobalTimer(w.Host, StoreKeys.DealWorkingTimer.Name, 0, 1, 0, 0);
+        new GlobalTimer(w.Host, StoreKeys.DealPausedTimer.Name, 0, 1, 0, 0);
         var c = Deal(w);
         w.Host.Step();
         Assert.True(c.IsDealTime);
-        Assert.False(GlobalTimer.Exist(w.Host, "dealPaused_Timer"));
-        Assert.Equal(w.Clock.Now.AddSeconds(3724), GlobalTimer.DTFromSring(w.Host, w.Store.GetString("dealWorking_Timer_endTick")));
+        Assert.False(GlobalTimer.Exist(w.Host, StoreKeys.DealPausedTimer.Name));
+        Assert.Equal(w.Clock.Now.AddSeconds(3724), w.Store.Get(StoreKeys.DealWorkingTimer.End, default));
     }
 
     [Fact]
@@ -106,7 +115,7 @@ public class DealSaleTests
         w.Host.Step(3);
         gui.OnClick();
         var window = gui.Window!;
-        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        w.Host.StepUntil("the deal window to open", () => window.IsVisible, 60);
         Assert.True(window.DealTimeButton!.Click());
         Assert.Equal(new[] { "deal_pack" }, bought);
 
@@ -141,21 +150,21 @@ public class DealSaleTests
         w.Host.Step(3);
         Assert.True(deal.IsOffered && gui.ButtonShown);
         var shop = w.Front.ShowCoinShopPopup()!;
-        w.Host.Until(() => shop.IsVisible, 60);
+        w.Host.Until("the shop to open", () => shop.IsVisible, 60);
         var row = shop.ProductButtons.Single(b => CoinShopWindow.RowProduct(b) == "coins_3000");
         Assert.True(row.Interactable);
 
         int coins = w.Player.Coins;
         Assert.True(w.Purchaser.BuyProductID("coins_3000"));
-        w.Host.Until(() => deal.Bought, 60);
+        w.Host.Until("the deal to be bought", () => deal.Bought, 60);
         Assert.Equal(coins + 3000, w.Player.Coins);
-        Assert.Equal(1, w.Host.Store.GetInt("dealiapkey"));
+        Assert.Equal(1, w.Host.Store.Get(StoreKeys.DealBought));
         Assert.False(gui.ButtonShown);
         Assert.False(row.Interactable);
 
         // opened again, the shop has no row for it and the deal window sells nothing
         shop.CloseWindow();
-        w.Host.Until(() => !Component.Exists(shop), 60);
+        w.Host.Until("the shop to close", () => !Component.Exists(shop), 60);
         var again = w.Front.ShowCoinShopPopup()!;
         Assert.DoesNotContain(again.ProductButtons, b => CoinShopWindow.RowProduct(b) == "coins_3000");
         var window = (DealSalePopUp)w.Front.ShowPopUp(DealSalePopUp.Prefab)!;

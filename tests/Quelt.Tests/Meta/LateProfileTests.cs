@@ -1,4 +1,10 @@
-using Quelt.Platform;
+using Quelt.Meta.Map;
+using Quelt.Meta.Scenery;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;
@@ -9,8 +15,8 @@ public class LateProfileTests
     private static ProgressWorld WorldWithStoredProgress(int topPassed, int coins)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_toppassedlevel", topPassed);
-        store.SetInt("velkbubbles_coins", coins);
+        store.Set(StoreKeys.TopPassedLevel, topPassed);
+        store.Set(StoreKeys.Coins, coins);
         return new ProgressWorld(store);
     }
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Quelt.Desktop.Rendering;
+using Quelt.Meta.Map;
+using Quelt.Meta.Scenery;
 using Quelt.Platform;
-using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Meta;
 

@@ -1,6 +1,19 @@
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Deal;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Meta;
 
@@ -9,11 +22,11 @@ public class MapStripTests
     private static HeadlessHost OnMap(Action<MemoryStore>? prepare = null)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("velkbubbles_toppassedlevel", 5);
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.TopPassedLevel, 5);
         prepare?.Invoke(store);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(20);
         return host;
     }
@@ -41,18 +54,18 @@ public class MapStripTests
     [Fact]
     public void Each_window_opens_by_its_key_and_closes_with_escape()
     {
-        var host = OnMap(s => s.SetInt("cheststarsbrisa", 20));
+        var host = OnMap(s => s.Set(StoreKeys.ChestStars, 20));
         foreach (var (key, type) in new[] { (Key.C, typeof(StarChestWindowController)), (Key.A, typeof(AchievementsPopUp)), (Key.D, typeof(DealSalePopUp)) })
         {
             host.PressKey(key);
             var w = Top(host);
             Assert.IsType(type, w);
-            Assert.True(host.Until(() => w!.IsVisible, 60));
+            host.StepUntil("the window to open", () => w!.IsVisible, 60);
             // another feature's key does nothing while a window is open
             host.PressKey(Key.A);
             Assert.Same(w, Top(host));
             host.PressKey(Key.Escape);
-            Assert.True(host.Until(() => !Component.Exists(w), 60));
+            host.StepUntil("the window to close", () => !Component.Exists(w), 60);
         }
         host.PressKey(Key.Q);
         Assert.Equal("Daily Quest", ((WarningMessageController)Top(host)!).Caption);
@@ -61,7 +74,7 @@ public class MapStripTests
     [Fact]
     public void Each_button_answers_the_mouse()
     {
-        var host = OnMap(s => s.SetInt("cheststarsbrisa", 25));
+        var host = OnMap(s => s.Set(StoreKeys.ChestStars, 25));
         foreach (var (name, type) in new[] { ("StarChestButton", typeof(StarChestWindowController)), ("AchievementsButton", typeof(AchievementsPopUp)),
                      ("DealButton", typeof(DealSalePopUp)), ("DailyQuestButton", typeof(WarningMessageController)) })
         {
@@ -69,18 +82,18 @@ public class MapStripTests
             host.Tap(button.ScreenCenter);
             var w = Top(host);
             Assert.IsType(type, w);
-            Assert.True(host.Until(() => w!.IsVisible, 60));
+            host.StepUntil("the window to open", () => w!.IsVisible, 60);
             w!.CloseWindow();
-            Assert.True(host.Until(() => !Component.Exists(w), 120));
+            host.StepUntil("the window to close", () => !Component.Exists(w), 120);
         }
     }
 
     [Fact]
     public void A_pending_day_is_offered_on_the_map_and_claimed_with_enter()
     {
-        var host = OnMap(s => s.SetInt("dailyrewardpendingdaybrisa", 2));
+        var host = OnMap(s => s.Set(StoreKeys.PendingRewardDay, 2));
         var player = host.Get<BubblesPlayer>()!;
-        Assert.True(host.Until(() => Top(host) is DailyRewardPopUp { IsVisible: true }, 90));
+        host.StepUntil("the daily reward window to open", () => Top(host) is DailyRewardPopUp { IsVisible: true }, 90);
         int coins = player.Coins;
         host.PressKey(Key.Enter);
         Assert.Equal(coins + 100, player.Coins);

@@ -1,4 +1,10 @@
+using Quelt.Level.Windows;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Rewards;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;
@@ -12,8 +18,8 @@ internal static class MetaWorld
     /// <summary>A returning player (first visit done) with <paramref name="topPassed"/> levels passed.</summary>
     public static BubblesPlayer Player(ProgressWorld w, int topPassed = -1, int levels = 30)
     {
-        w.Store.SetInt(BubblesPlayer.SavePrefix + "firstenter", 0);
-        if (topPassed >= 0) w.Store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", topPassed);
+        w.Store.Set(StoreKeys.FirstEnter, 0);
+        if (topPassed >= 0) w.Store.Set(StoreKeys.TopPassedLevel, topPassed);
         return w.AddPlayer(levels: ProgressWorld.Levels(levels));
     }
 

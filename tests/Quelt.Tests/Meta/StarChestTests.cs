@@ -1,4 +1,13 @@
-using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 
@@ -6,12 +15,10 @@ namespace Quelt.Tests.Meta;
 
 public class StarChestTests
 {
-    private const string Key = "cheststarsbrisa";
-
     private static (ProgressWorld World, BubblesPlayer Player, StarChestController Chest) Start(int stars, int topPassed = 3, int rewards = 6)
     {
         var w = new ProgressWorld();
-        w.Store.SetInt(Key, stars);
+        w.Store.Set(StoreKeys.ChestStars, stars);
         var p = Player(w, topPassed);
         var c = w.Add<StarChestController>(x => x.Rewards = Enumerable.Range(0, rewards).Select(k => new GameReward { Coins = 100 + k }).ToList());
         w.Host.Step(2);
@@ -44,17 +51,17 @@ public class StarChestTests
         int coins = p.Coins;
         gui.Chest_Click();
         var window = gui.Window!;
-        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        w.Host.StepUntil("the chest window to open", () => window.IsVisible, 60);
         // a double click opens no second window
         gui.Chest_Click();
         Assert.Same(window, gui.Window);
         window.Open_Click();
         window.Open_Click();
-        Assert.Equal((1, 1), (c.StarsInChest, w.Store.GetInt(Key)));
+        Assert.Equal((1, 1), (c.StarsInChest, w.Store.Get(StoreKeys.ChestStars)));
         Assert.Equal(coins + 100 + window.RIndex, p.Coins);
         Assert.Equal("1/20", gui.ChestStarsText.Text);
-        Assert.True(w.Host.Until(() => window.ChestLines[window.RIndex].Shown, 60));
-        Assert.True(w.Host.Until(() => !Component.Exists(window), 200));
+        w.Host.StepUntil("the chest's reward line to be shown", () => window.ChestLines[window.RIndex].Shown, 60);
+        w.Host.StepUntil("the chest window to close", () => !Component.Exists(window), 200);
     }
 
     [Theory]
@@ -84,12 +91,12 @@ public class StarChestTests
         w.Host.Step(2);
         gui.Chest_Click();
         var window = gui.Window!;
-        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        w.Host.StepUntil("the chest window to open", () => window.IsVisible, 60);
         c.ResetData();
         int coins = p.Coins;
         window.Open_Click();
         Assert.Equal((0, coins), (c.StarsInChest, p.Coins));
-        Assert.True(w.Host.Until(() => !Component.Exists(window), 60));
+        w.Host.StepUntil("the chest window to close", () => !Component.Exists(window), 60);
     }
 
     [Theory]
@@ -111,7 +118,7 @@ public class StarChestTests
         Assert.Equal(0, c.StarsInChest);
         c.AddLevelStarsInChest(5);
         c.AddLevelStarsInChest(-50);
-        Assert.Equal((0, 0), (c.StarsInChest, w.Store.GetInt(Key, -1)));
+        Assert.Equal((0, 0), (c.StarsInChest, w.Store.Get(StoreKeys.ChestStars, -1)));
     }
 
     [Fact]

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Input;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Outside.Fakes;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -20,13 +27,13 @@ public class AdvertWindowsTests : IDisposable
         f.Host.Services.Set<IAdvertisingService>(ads);
         f.Host.Services.Set<IPurchaseService>(new FakePurchaseService(f.Host.MainLoop));
         StoreServices.Create(f.Host, TestShop.Settings());
-        Assert.True(f.Host.Until(() => f.Host.Get<AdsControl>()!.RewardedADLoaded(), 200), "no rewarded advert loaded");
+        f.Host.StepUntil("a rewarded advert to load", () => f.Host.Get<AdsControl>()!.RewardedADLoaded(), 200);
     }
 
     [Fact]
     public void Plus_three_moves_works_once_even_with_a_double_click_and_a_late_reward()
     {
-        f = new WindowsHarness(Game(Level(1, "RGRGRGRGRGR")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(1, "RGRGRGRGRGR")));
         Monetise();
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
         var w = f.Window<LossWindowController>()!;
@@ -59,10 +66,10 @@ public class AdvertWindowsTests : IDisposable
     [Fact]
     public void A_time_level_clock_stands_still_and_the_board_takes_no_touch_under_a_full_window_advert()
     {
-        f = new WindowsHarness(Game(Level(0, 20, "....RR.....", "...GG.....")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 20, "....RR.....", "...GG.....")));
         Monetise();
         var timer = f.Board.WController!.Timer!;
-        Assert.True(f.Host.Until(() => !timer.IsPaused, 200), "the clock never started");
+        f.Host.StepUntil("the clock to start", () => !timer.IsPaused, 200);
         float passed = timer.PassedTime;
         f.Host.Get<AdsControl>()!.ShowRewardedAd("default", null, null, null);
         f.Host.Step(2);
@@ -85,7 +92,7 @@ public class AdvertWindowsTests : IDisposable
     [Fact]
     public void The_life_shop_advert_gives_a_life_and_starts_the_wait_its_button_counts_down()
     {
-        f = new WindowsHarness(Game(Level(5, "RGRGRGRGRGR")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(5, "RGRGRGRGRGR")));
         Monetise();
         f.Player.SetLivesCount(2);
         var shop = f.Gui.ShowLifeShop()!;

@@ -1,4 +1,6 @@
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 

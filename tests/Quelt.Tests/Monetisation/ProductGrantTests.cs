@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Monetisation;
+using Quelt.Shooting;
+
 namespace Quelt.Tests.Monetisation;
 
 public class ProductGrantTests
@@ -6,8 +10,8 @@ public class ProductGrantTests
     public void A_booster_product_grants_its_packs_of_the_catalogue_boosters_and_skips_unknown_kinds()
     {
         var set = new GameConstructSet();
-        set.GOSet.BoosterObjectList.Add(new BoosterFunc { Name = "Fireball", Kind = "fireball" });
-        set.GOSet.BoosterObjectList.Add(new BoosterFunc { Name = "Eye", Kind = "eye" });
+        set.Catalogue.BoosterObjectList.Add(new BoosterFunc { Name = "Fireball", Kind = "fireball" });
+        set.Catalogue.BoosterObjectList.Add(new BoosterFunc { Name = "Eye", Kind = "eye" });
         var w = new ShopWorld(s => s.Settings.Consumable.Add(new ShopThingData
         {
             KProductID = "boosters",
@@ -23,7 +27,7 @@ public class ProductGrantTests
         w.Host.Services.Set(set);
         Assert.True(w.Purchaser.BuyProductID("boosters"));
         w.Host.Step(2);
-        var boosters = set.GOSet.Boosters();
+        var boosters = set.Catalogue.Boosters();
         Assert.Equal(3, boosters[0].Count(w.Host));
         Assert.Equal(5, boosters[1].Count(w.Host));
         Assert.Equal(new[] { "boosters" }, w.Store.Confirmed);

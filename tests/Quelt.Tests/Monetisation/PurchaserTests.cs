@@ -1,4 +1,9 @@
-using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using Quelt.Framework.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 
@@ -84,7 +89,7 @@ public class PurchaserTests
         var w = new ShopWorld(s => s.Store.NeverAnswers = true, coins: 500);
         w.Seconds(2);
         Assert.False(w.Purchaser.IsInitialized());
-        Assert.False(TzNetworkChecker.IsConnectionReady(w.Host));
+        Assert.False(NetworkChecker.IsConnectionReady(w.Host));
         Assert.Null(w.Purchaser.GetLocalPriceString("coins_1000"));
 
         Assert.False(PurchaseProduct.PurchaseByID(w.Host, "coins_1000"));
@@ -93,7 +98,7 @@ public class PurchaserTests
         var msg = w.Message("No network");
         Assert.Equal("Please check your network connection.", msg!.Message);
         Assert.Empty(w.Store.Started);
-        Assert.True(w.Host.Until(() => w.Message("No network") == null, 120), "the message did not close itself");
+        w.Host.StepUntil("the \"No network\" message to close itself", () => w.Message("No network") == null, 120);
     }
 
     [Fact]

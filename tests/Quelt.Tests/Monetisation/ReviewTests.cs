@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Monetisation;
+using Quelt.Platform.Outside;
 
 namespace Quelt.Tests.Monetisation;
 
@@ -8,7 +9,7 @@ public class ReviewTests
     public void Rating_twice_asks_for_new_review_information_before_the_second_launch()
     {
         var w = new ShopWorld();
-        var review = w.Host.Get<TzReview>()!;
+        var review = w.Host.Get<ReviewPrompt>()!;
         Assert.Equal(1, w.Review.Requests);
         Assert.True(review.HasReviewInfo);
 
@@ -29,7 +30,7 @@ public class ReviewTests
     public void When_the_forced_request_fails_the_store_page_opens_once_and_nothing_is_launched()
     {
         var w = new ShopWorld(s => s.Review.RequestAnswer = ReviewErrorCode.NoConnection);
-        var review = w.Host.Get<TzReview>()!;
+        var review = w.Host.Get<ReviewPrompt>()!;
         Assert.False(review.HasReviewInfo);
         Assert.Empty(w.Links.Opened);
 
@@ -43,7 +44,7 @@ public class ReviewTests
     public void A_failed_launch_opens_the_store_page_once()
     {
         var w = new ShopWorld(s => s.Review.LaunchAnswer = ReviewErrorCode.ServiceUnavailable);
-        w.Host.Get<TzReview>()!.RateAndReview();
+        w.Host.Get<ReviewPrompt>()!.RateAndReview();
         w.Host.Step(3);
         Assert.Single(w.Review.Launches);
         Assert.Single(w.Links.Opened);
@@ -53,7 +54,7 @@ public class ReviewTests
     public void A_request_still_running_is_dropped_and_its_late_answer_ignored()
     {
         var w = new ShopWorld(s => s.Review.RequestsHang = true);
-        var review = w.Host.Get<TzReview>()!;
+        var review = w.Host.Get<ReviewPrompt>()!;
         Assert.True(review.RequestRunning);
         w.Review.RequestsHang = false;
         w.Review.RequestAnswer = ReviewErrorCode.NoConnection;

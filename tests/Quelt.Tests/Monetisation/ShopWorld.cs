@@ -1,4 +1,12 @@
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Outside.Fakes;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 
@@ -29,7 +37,7 @@ internal sealed class ShopWorld
         prepare?.Invoke(this);
 
         Player = new SceneObject(Host, "player").AddComponent<BubblesPlayer>();
-        Player.GcSet = Progress.ProgressWorld.Levels();
+        Player.GameSet = Progress.ProgressWorld.Levels();
         Front = new SceneObject(Host, "WindowFront").AddComponent<BubblesGuiController>();
         if (controllers) StoreServices.Create(Host, Settings);
         else Host.Services.Set(Settings);
@@ -70,5 +78,5 @@ internal sealed class ShopWorld
     }
 
     /// <summary>Waits until the advert controller has a loaded default placement.</summary>
-    public void UntilRewardedLoaded() => Assert.True(Host.Until(() => AdsControl.RewardedADLoaded(), 200), "no rewarded advert loaded");
+    public void UntilRewardedLoaded() => Host.StepUntil("a rewarded advert to load", () => AdsControl.RewardedADLoaded(), 200);
 }

@@ -1,5 +1,13 @@
+using Quelt.Board;
+using Quelt.Board.Grid;
+using Quelt.Framework.Accessibility;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Platform;
@@ -64,6 +72,8 @@ public class HostStateTests
         LevelSession.Of(a).Mode = GameMode.Edit;
         LevelSession.Of(a).CurrentLevel = 7;
         BoardEvents.Of(a).Falling = 3;
+        var area = new CellsGroup();
+        AimState.Of(a).ShootGridCellsArea = area;
         int heard = 0;
         GameEvents.Of(a).CollectGridObject += _ => heard++;
         var profile = new SceneObject(a, "p").AddComponent<BubblesPlayer>();
@@ -72,6 +82,7 @@ public class HostStateTests
         Assert.Equal(GameMode.Play, LevelSession.Of(b).Mode);
         Assert.Equal(0, LevelSession.Of(b).CurrentLevel);
         Assert.Equal(0, BoardEvents.Of(b).Falling);
+        Assert.Null(AimState.Of(b).ShootGridCellsArea);
         Assert.Null(b.Get<BubblesPlayer>());
         GameEvents.Of(b).RaiseCollectGridObject(1);
         Assert.Equal(0, heard);
@@ -79,6 +90,7 @@ public class HostStateTests
         Assert.Equal(GameMode.Edit, LevelSession.Of(a).Mode);
         Assert.Equal(7, LevelSession.Of(a).CurrentLevel);
         Assert.Equal(3, BoardEvents.Of(a).Falling);
+        Assert.Same(area, AimState.Of(a).ShootGridCellsArea);
         Assert.Same(profile, a.Get<BubblesPlayer>());
         GameEvents.Of(a).RaiseCollectGridObject(1);
         Assert.Equal(1, heard);

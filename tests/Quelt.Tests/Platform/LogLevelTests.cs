@@ -1,4 +1,5 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 
@@ -21,7 +22,7 @@ public class LogLevelTests
     {
         var log = new SortingLog();
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_firstenter", 0);
+        store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)), log: log);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         // the store, the adverts and the sound start within the first seconds

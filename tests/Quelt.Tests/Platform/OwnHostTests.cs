@@ -1,4 +1,5 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Platform;
 
@@ -48,8 +49,11 @@ public class OwnHostTests
                 Assert.Same(b, new SceneObject("in b").Host);
             Assert.Same(a, new SceneObject("in a").Host);
         }
-        // outside every entered host an object without a parent belongs to none
-        Assert.Null(new SceneObject("in none").Host);
+        // outside every entered host an object without a parent belongs to none, and takes no component
+        var none = new SceneObject("in none");
+        Assert.Null(none.Host);
+        var refused = Assert.Throws<InvalidOperationException>(() => none.AddComponent<Counter>());
+        Assert.Contains("belongs to no host", refused.Message);
     }
 
     [Fact]

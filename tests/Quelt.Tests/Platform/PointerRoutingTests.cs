@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Tests;
+namespace Quelt.Tests.Platform;
 
 /// <summary>
 /// The pointer goes to the topmost panel across the canvases; the draw order behind it is kept
@@ -167,7 +170,7 @@ public class DrawOrderTests
         for (int i = 0; i < 30; i++)
         {
             var parent = objects.Count > 0 && random.Next(3) > 0 ? objects[random.Next(objects.Count)] : null;
-            var o = new SceneObject("o" + i, parent);
+            var o = new SceneObject(host, "o" + i, parent);
             objects.Add(o);
             if (random.Next(3) == 0) o.AddComponent<Canvas>().SortOrder = random.Next(3);
             o.AddComponent<UiElement>();
@@ -195,7 +198,7 @@ public class DrawOrderTests
                 case 6: if (o.GetComponent<UiElement>() is { } u) u.Enabled = !u.Enabled; break;
                 case 7: if (random.Next(4) == 0) o.Destroy(); break;
                 case 8:
-                    var n = new SceneObject("n" + step, random.Next(2) == 0 ? o : null);
+                    var n = new SceneObject(host, "n" + step, random.Next(2) == 0 ? o : null);
                     objects.Add(n);
                     n.AddComponent<UiElement>();
                     if (random.Next(2) == 0) n.AddComponent<Canvas>().SortOrder = random.Next(3);

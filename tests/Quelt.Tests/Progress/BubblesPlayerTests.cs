@@ -1,6 +1,10 @@
 using System.Globalization;
+using Quelt.Board;
+using Quelt.Board.Definitions;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 
@@ -19,7 +23,7 @@ public class BubblesPlayerTests
             p.LoadCoinsEvent += c => loadedCoins = c;
             w.Host.Step();
 
-            Assert.True(p.Inited);
+            Assert.True(p.IsLoaded);
             Assert.Equal(1, inited);
             Assert.Equal(500, loadedCoins);
             Assert.Equal((500, 5, -1, true, "Good Player"), (p.Coins, p.Life, p.TopPassedLevel, p.FirstEnter, p.FullName));
@@ -28,11 +32,11 @@ public class BubblesPlayerTests
         }
 
         using var reopened = new SqliteStore(dir.Path, new MemoryLog());
-        Assert.Equal(500, reopened.GetInt("velkbubbles_coins"));
-        Assert.Equal(1, reopened.GetInt("velkbubbles_firstenter"));
-        Assert.Equal(5, reopened.GetInt("velkbubbles_life"));
-        Assert.Equal("Good Player", reopened.GetString("velkbubbles_fullname"));
-        Assert.False(reopened.HasKey("velkbubbles_toppassedlevel"));
+        Assert.Equal(500, reopened.Get(StoreKeys.Coins));
+        Assert.Equal(1, reopened.Get(StoreKeys.FirstEnter));
+        Assert.Equal(5, reopened.Get(StoreKeys.Lives));
+        Assert.Equal("Good Player", reopened.Get(StoreKeys.FullName));
+        Assert.False(reopened.Has(StoreKeys.TopPassedLevel));
     }
 
     [Fact]
@@ -48,19 +52,19 @@ public class BubblesPlayerTests
     public void A_stored_profile_loads_back_with_negative_coins_raised_to_zero()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_coins", -40);
-        store.SetInt("velkbubbles_life", 2);
-        store.SetInt("velkbubbles_toppassedlevel", 2);
-        store.SetString("velkbubbles_fullname", "Ann");
-        store.SetInt("velkbubbles_firstenter", 0);
-        store.SetInt("1velkbubbles_levelstars", 3);
-        store.SetInt("1velkbubbles_levelscores", 900);
+        store.Set(StoreKeys.Coins, -40);
+        store.Set(StoreKeys.Lives, 2);
+        store.Set(StoreKeys.TopPassedLevel, 2);
+        store.Set(StoreKeys.FullName, "Ann");
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.LevelStars(1), 3);
+        store.Set(StoreKeys.LevelScore(1), 900);
         var w = new ProgressWorld(store);
         var p = w.AddPlayer();
         w.Host.Step();
 
         Assert.Equal((0, 2, 2, false, "Ann"), (p.Coins, p.Life, p.TopPassedLevel, p.FirstEnter, p.FullName));
-        Assert.Equal(0, store.GetInt("velkbubbles_coins", -1));
+        Assert.Equal(0, store.Get(StoreKeys.Coins, -1));
         Assert.Equal(new[] { 0, 3, 0 }, p.LevelsStarsStore);
         Assert.Equal(new[] { 0, 900, 0 }, p.LevelsScoresStore);
     }
@@ -69,7 +73,7 @@ public class BubblesPlayerTests
     public void Without_saving_the_profile_works_from_defaults_and_leaves_the_store_alone()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_coins", 77);
+        store.Set(StoreKeys.Coins, 77);
         var w = new ProgressWorld(store);
         var p = w.AddPlayer(x => x.SaveData = false);
         w.Host.Step();
@@ -79,8 +83,8 @@ public class BubblesPlayerTests
 
         Assert.Equal((510, 4, false), (p.Coins, p.Life, p.FirstEnter));
         // the host's own key (the latest moment the game saw) is no part of the profile
-        Assert.Equal(new[] { "velkbubbles_coins" }, store.Values.Keys.Where(k => k != GameClock.LatestSeenKey));
-        Assert.Equal(77, store.GetInt("velkbubbles_coins"));
+        Assert.Equal(new[] { StoreKeys.Coins.Name }, store.Values.Keys.Where(k => k != StoreKeys.ClockLatestSeen.Name));
+        Assert.Equal(77, store.Get(StoreKeys.Coins));
     }
 
     [Fact]
@@ -88,15 +92,15 @@ public class BubblesPlayerTests
     {
         var w = new ProgressWorld();
         var first = w.AddPlayer(levels: null);
-        first.GcSet = null;
+        first.GameSet = null;
         var second = w.AddPlayer();
         w.Host.Step();
 
         Assert.Same(first, w.Host.Get<BubblesPlayer>());
         Assert.True(second.SceneObject.IsDestroyed);
-        Assert.False(first.Inited);
+        Assert.False(first.IsLoaded);
         // only the host's own key (the latest moment the game saw)
-        Assert.Equal(new[] { GameClock.LatestSeenKey }, ((MemoryStore)w.Store).Values.Keys);
+        Assert.Equal(new[] { StoreKeys.ClockLatestSeen.Name }, ((MemoryStore)w.Store).Values.Keys);
     }
 
     [Theory]
@@ -108,7 +112,7 @@ public class BubblesPlayerTests
     public void Passing_a_level_moves_the_top_level(int current, int top, int expected)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_toppassedlevel", top);
+        store.Set(StoreKeys.TopPassedLevel, top);
         var w = new ProgressWorld(store);
         var p = w.AddPlayer(levels: ProgressWorld.Levels(150));
         w.Host.Step();
@@ -116,7 +120,7 @@ public class BubblesPlayerTests
         p.PassLevel();
 
         Assert.Equal(expected, p.TopPassedLevel);
-        Assert.Equal(expected, store.GetInt("velkbubbles_toppassedlevel"));
+        Assert.Equal(expected, store.Get(StoreKeys.TopPassedLevel));
     }
 
     [Fact]
@@ -138,8 +142,8 @@ public class BubblesPlayerTests
 
         Assert.Equal(2, passed);
         Assert.Equal(500 + 3 + 1, p.Coins);
-        Assert.Equal(3, w.Store.GetInt("12velkbubbles_levelstars"));
-        Assert.Equal(150, w.Store.GetInt("12velkbubbles_levelscores"));
+        Assert.Equal(3, w.Store.Get(StoreKeys.LevelStars(12)));
+        Assert.Equal(150, w.Store.Get(StoreKeys.LevelScore(12)));
         Assert.Equal(3, p.GetLevelStars(12));
         Assert.Equal(3, p.LevelsStarsStore[12]);
         Assert.Equal(150, p.LevelsScoresStore[12]);
@@ -192,7 +196,7 @@ public class BubblesPlayerTests
         p.SetAverageScore(0);
 
         Assert.Equal(new[] { 0 }, coins);
-        Assert.Equal(0, w.Store.GetInt("velkbubbles_coins", -1));
+        Assert.Equal(0, w.Store.Get(StoreKeys.Coins, -1));
         Assert.Equal((0, 0, 1), (p.Coins, p.LevelScore, p.AverageScore));
     }
 
@@ -205,7 +209,7 @@ public class BubblesPlayerTests
         p.AddFbCoins();
         p.AddFbCoins();
         Assert.Equal(600, p.Coins);
-        Assert.Equal(1, w.Store.GetInt("velkbubbles_coinsfb"));
+        Assert.Equal(1, w.Store.Get(StoreKeys.SocialGiftGiven));
     }
 
     [Fact]
@@ -223,13 +227,13 @@ public class BubblesPlayerTests
             p.StartInfiniteLifeEvent += () => started++;
 
             p.StartInfiniteLife(0, 30, 0);
-            Assert.Equal("03/07/2026 14:35:09", w.Store.GetString("velkbubbles_inflifetsend"));
+            Assert.Equal("03/07/2026 14:35:09", w.Store.GetString(StoreKeys.InfiniteLifeEnd.Name));
             Assert.True(p.HasInfiniteLife());
 
             // a second start replaces the period from now rather than extending it
             w.Clock.Advance(TimeSpan.FromMinutes(20));
             p.StartInfiniteLife(0, 30, 0);
-            Assert.Equal("03/07/2026 14:55:09", w.Store.GetString("velkbubbles_inflifetsend"));
+            Assert.Equal("03/07/2026 14:55:09", w.Store.GetString(StoreKeys.InfiniteLifeEnd.Name));
             Assert.Equal(TimeSpan.FromMinutes(30), p.GetInfLifeTimeRest());
             Assert.Equal(2, started);
 
@@ -265,8 +269,8 @@ public class BubblesPlayerTests
         var levels = ProgressWorld.Levels(3);
         var p = w.AddPlayer(levels: levels);
         LevelSession.Of(w.Host).CurrentLevel = 7;
-        Assert.Same(levels.LevelSets[2], p.LcSet);
+        Assert.Same(levels.LevelSets[2], p.LevelSet);
         LevelSession.Of(w.Host).CurrentLevel = -1;
-        Assert.Same(levels.LevelSets[2], p.LcSet);
+        Assert.Same(levels.LevelSets[2], p.LevelSet);
     }
 }

@@ -1,4 +1,10 @@
-using Quelt.Platform;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Daily;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Meta;
 
 namespace Quelt.Tests.Progress;
@@ -30,7 +36,7 @@ public class ClockTests
     public void Five_round_trips_of_the_clock_pay_only_what_real_time_would(bool restartEachTime)
     {
         var w = new ProgressWorld();
-        w.Store.SetInt(BubblesPlayer.SavePrefix + "life", 0);
+        w.Store.Set(StoreKeys.Lives, 0);
         var (p, _) = Lives(w);
         int paid = 0;
         for (int trip = 0; trip < 5; trip++)
@@ -161,14 +167,14 @@ public class ClockTests
         // an older build: infinite life and the advert wait started, then the clock set back a year
         var store = new MemoryStore();
         var ticked = ProgressWorld.T0.AddDays(365);
-        foreach (var (name, end) in new[] { ("lifeinfinite", ticked.AddMinutes(20)), ("shoplifewatchad", ticked.AddHours(2)) })
+        foreach (var (timer, end) in new[] { (StoreKeys.InfiniteLifeTimer, ticked.AddMinutes(20)), (StoreKeys.AdvertLifeTimer, ticked.AddHours(2)) })
         {
-            store.SetString(name + "_startTick", StoredDate.ToStored(ticked.AddMinutes(-10)));
-            store.SetString(name + "_endTick", StoredDate.ToStored(end));
-            store.SetString(name + "_lastTick", StoredDate.ToStored(ticked));
+            store.Set(timer.Start, ticked.AddMinutes(-10));
+            store.Set(timer.End, end);
+            store.Set(timer.LastTick, ticked);
         }
-        store.SetString(BubblesPlayer.SavePrefix + "inflifetsend", StoredDate.ToStored(ticked.AddMinutes(20)));
-        store.SetString(BubblesPlayer.SavePrefix + "lifewatchadend", StoredDate.ToStored(ticked.AddHours(2)));
+        store.Set(StoreKeys.InfiniteLifeEnd, (ticked.AddMinutes(20)));
+        store.Set(StoreKeys.AdvertLifeWaitEnd, (ticked.AddHours(2)));
 
         var w = new ProgressWorld(store);
         var p = w.AddPlayer();
@@ -207,7 +213,7 @@ public class ClockTests
     public void A_run_starts_at_the_later_of_the_wall_clock_and_the_latest_moment_seen(string? seen, string start, bool behind)
     {
         var store = new MemoryStore();
-        if (seen != null) store.SetString(GameClock.LatestSeenKey, seen);
+        if (seen != null) store.SetString(StoreKeys.ClockLatestSeen.Name, seen);
         var w = new ProgressWorld(store);
         Assert.Equal(start, StoredDate.ToStored(w.Host.GameClock.Now));
         Assert.Equal(behind, w.Host.GameClock.Behind);
@@ -216,7 +222,7 @@ public class ClockTests
         w.Clock.MoveWall(TimeSpan.FromHours(-3));
         w.Clock.Advance(TimeSpan.FromSeconds(1.5));
         w.Host.Step();
-        Assert.Equal(StoredDate.ToStored(StoredDate.Parse(start, default).AddSeconds(1.5)), store.GetString(GameClock.LatestSeenKey));
+        Assert.Equal(StoredDate.ToStored(StoredDate.Parse(start, default).AddSeconds(1.5)), store.GetString(StoreKeys.ClockLatestSeen.Name));
         Assert.True(w.Host.GameClock.Behind);
     }
 }

@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 
@@ -16,8 +17,8 @@ public class GlobalTimerTests
         var t = new GlobalTimer(w.Host, "deal", d, h, m, s);
 
         Assert.Equal(expectedSeconds, (t.EndDT - t.StartDT).TotalSeconds);
-        Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddSeconds(expectedSeconds)), w.Store.GetString("deal_endTick"));
-        Assert.Equal("03/07/2026 14:05:09", w.Store.GetString("deal_startTick"));
+        Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddSeconds(expectedSeconds)), w.Store.GetString(StoreKeys.Timer("deal").End.Name));
+        Assert.Equal("03/07/2026 14:05:09", w.Store.GetString(StoreKeys.Timer("deal").Start.Name));
         Assert.True(GlobalTimer.Exist(w.Host, "deal"));
     }
 
@@ -27,7 +28,7 @@ public class GlobalTimerTests
         var w = new ProgressWorld();
         var t = new GlobalTimer(w.Host, "deal", 0, 0, 10, 0);
         var rest = new List<int>();
-        t.TickRestDaysHourMinSecEvent += (_, _, m, _) => rest.Add(m);
+        t.TickRestTimeEvent += (_, _, m, _) => rest.Add(m);
         w.Clock.Advance(TimeSpan.FromMinutes(5));
         t.Update();
         w.Clock.MoveWall(TimeSpan.FromMinutes(-3));
@@ -56,7 +57,7 @@ public class GlobalTimerTests
 
         Assert.Equal((1800d, 7200d), report);
         Assert.True(resumed.IsTimePassed);
-        Assert.False(later.Store.HasKey("daily_startTick") || later.Store.HasKey("daily_endTick") || later.Store.HasKey("daily_lastTick"));
+        Assert.False(later.Store.Has(StoreKeys.Timer("daily").Start) || later.Store.Has(StoreKeys.Timer("daily").End) || later.Store.Has(StoreKeys.Timer("daily").LastTick));
         Assert.Equal(DateTime.MinValue, GlobalTimer.GetLastTick(later.Host, "daily"));
     }
 
@@ -66,7 +67,7 @@ public class GlobalTimerTests
         var w = new ProgressWorld();
         var t = new GlobalTimer(w.Host, "chest", 0, 0, 1, 0);
         var rest = new List<(int, int, int, float)>();
-        t.TickRestDaysHourMinSecEvent += (d, h, m, s) => rest.Add((d, h, m, s));
+        t.TickRestTimeEvent += (d, h, m, s) => rest.Add((d, h, m, s));
 
         w.Clock.Advance(TimeSpan.FromMilliseconds(600));
         t.Update();
@@ -76,7 +77,7 @@ public class GlobalTimerTests
         t.Update();
         t.Update();
         Assert.Equal(new[] { (0, 0, 0, 59f) }, rest); // 58.8 s left rounds up
-        Assert.Equal("03/07/2026 14:05:10", w.Store.GetString("chest_lastTick"));
+        Assert.Equal("03/07/2026 14:05:10", w.Store.GetString(StoreKeys.Timer("chest").LastTick.Name));
     }
 
     [Theory]
@@ -87,7 +88,7 @@ public class GlobalTimerTests
         var w = new ProgressWorld();
         var t = new GlobalTimer(w.Host, "round", 0, 1, 0, 0);
         float got = -1;
-        t.TickPassedDaysHourMinSecEvent += (_, _, _, s) => got = s;
+        t.TickPassedTimeEvent += (_, _, _, s) => got = s;
         w.Clock.Advance(TimeSpan.FromMilliseconds(passedMs));
         t.Update();
         Assert.Equal(seconds, got);
@@ -100,7 +101,7 @@ public class GlobalTimerTests
     public void Stored_dates_that_cannot_be_read_count_as_now(string stored, bool readsAsNow)
     {
         var w = new ProgressWorld();
-        var got = GlobalTimer.DTFromSring(w.Host, stored);
+        var got = GlobalTimer.DateFromString(w.Host, stored);
         Assert.Equal(readsAsNow ? ProgressWorld.T0 : new DateTime(2025, 12, 31, 23, 59, 58), got);
     }
 
@@ -108,11 +109,11 @@ public class GlobalTimerTests
     public void A_new_countdown_replaces_the_stored_one_of_the_same_name()
     {
         var w = new ProgressWorld();
-        _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
+        _ = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 20, 0);
         w.Clock.Advance(TimeSpan.FromMinutes(5));
-        _ = new GlobalTimer(w.Host, "lifeinc", 0, 0, 20, 0);
-        Assert.Equal("03/07/2026 14:10:09", w.Store.GetString("lifeinc_startTick"));
-        Assert.Equal("03/07/2026 14:30:09", w.Store.GetString("lifeinc_endTick"));
+        _ = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 20, 0);
+        Assert.Equal("03/07/2026 14:10:09", w.Store.GetString(StoreKeys.LifeTimer.Start.Name));
+        Assert.Equal("03/07/2026 14:30:09", w.Store.GetString(StoreKeys.LifeTimer.End.Name));
     }
 
     [Theory]
@@ -122,9 +123,9 @@ public class GlobalTimerTests
     public void The_rest_rounds_to_whole_seconds_and_carries_into_the_minutes(int passedMs, int minutes, float seconds)
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer(w.Host, "lifeinc", 0, 0, 10, 0);
+        var t = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 10, 0);
         (int m, float s) got = (-1, -1);
-        t.TickRestDaysHourMinSecEvent += (_, _, m, s) => got = (m, s);
+        t.TickRestTimeEvent += (_, _, m, s) => got = (m, s);
         w.Clock.Advance(TimeSpan.FromMilliseconds(passedMs));
         t.Update();
         Assert.Equal((minutes, seconds), got);
@@ -134,9 +135,9 @@ public class GlobalTimerTests
     public void A_countdown_seen_at_an_uneven_frame_rate_shows_every_second_once()
     {
         var w = new ProgressWorld();
-        var t = new GlobalTimer(w.Host, "lifeinc", 0, 0, 3, 0);
+        var t = new GlobalTimer(w.Host, StoreKeys.LifeTimer.Name, 0, 0, 3, 0);
         var shown = new List<int>();
-        t.TickRestDaysHourMinSecEvent += (_, _, m, s) => shown.Add(m * 60 + (int)s);
+        t.TickRestTimeEvent += (_, _, m, s) => shown.Add(m * 60 + (int)s);
         // a frame every 23 ms: the frame that notices a second is a little late each time
         for (int frame = 0; frame < 170 * 44; frame++)
         {

@@ -1,7 +1,20 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level.Windows;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Deal;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using Xunit.Abstractions;
 using static Quelt.Tests.Fixtures.TestCatalogue;
@@ -20,17 +33,16 @@ public class GrantKillTests
     public GrantKillTests(ITestOutputHelper output) => _output = output;
 
     private static readonly DateTime T0 = new(2026, 12, 23, 9, 0, 0);
-    private const string P = "velkbubbles_";
 
     /// <summary>The map on the shipped data, for a returning player with some progress.</summary>
     private static HeadlessHost Map(KillableStore store, DateTime? at = null)
     {
-        foreach (var (key, value) in new[] { ("firstenter", 0), ("toppassedlevel", 12), ("coins", 500), ("life", 2) })
-            if (!store.HasKey(P + key)) store.SetInt(P + key, value);
+        foreach (var (key, value) in new[] { (StoreKeys.FirstEnter, 0), (StoreKeys.TopPassedLevel, 12), (StoreKeys.Coins, 500), (StoreKeys.Lives, 2) })
+            if (!store.Has(key)) store.Set(key, value);
         var host = new HeadlessHost(store, new ManualClock(at ?? T0), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.StepUntil("the map's features to start", () =>
-            host.Get<BubblesPlayer>() is { Inited: true } && host.Get<StarChestController>() is { IsReady: true }
+            host.Get<BubblesPlayer>() is { IsLoaded: true } && host.Get<StarChestController>() is { IsReady: true }
             && host.Get<DailyRewardController>() is { IsWork: true } && host.Get<Purchaser>()?.IsInitialized() == true
             && host.Get<AchievementsController>() != null, 200);
         host.Step(2);
@@ -40,10 +52,10 @@ public class GrantKillTests
     /// <summary>The daily timer of a player who was here an hour ago, so the start neither resets nor redraws anything.</summary>
     private static void DailyTimerRunning(IKeyValueStore s)
     {
-        s.SetString("dailyrewardbrisa_startTick", StoredDate.ToStored(T0.AddHours(-1)));
-        s.SetString("dailyrewardbrisa_endTick", StoredDate.ToStored(T0.AddHours(23)));
-        s.SetString("dailyrewardbrisa_lastTick", StoredDate.ToStored(T0.AddMinutes(-1)));
-        s.SetInt("dailyquestlevel", 7);
+        s.Set(StoreKeys.DailyRewardTimer.Start, (T0.AddHours(-1)));
+        s.Set(StoreKeys.DailyRewardTimer.End, (T0.AddHours(23)));
+        s.Set(StoreKeys.DailyRewardTimer.LastTick, (T0.AddMinutes(-1)));
+        s.Set(StoreKeys.DailyQuestLevel, 7);
     }
 
     private static StoreProduct Product(string id) => new(new ProductDefinition(id, ProductType.Consumable, null), "$1");
@@ -63,10 +75,10 @@ public class GrantKillTests
         for (int k = 0; k < 6; k++)
         {
             int reward = k;
-            g["chest reward " + k] = new(s => s.SetInt("cheststarsbrisa", 20),
+            g["chest reward " + k] = new(s => s.Set(StoreKeys.ChestStars, 20),
                 (h, _) => Assert.True(h.Get<StarChestController>()!.ApplyChestReward(h.Get<StarChestController>()!.Rewards[reward])));
         }
-        g["achievement"] = new(s => s.SetInt("achievement_count_daysrow", 7), (h, _) =>
+        g["achievement"] = new(s => s.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 7), (h, _) =>
         {
             var a = h.Get<AchievementsController>()!.Achievements.OfType<DaysRowAchievement>().Single();
             a.OnGetRewardEvent();
@@ -78,14 +90,14 @@ public class GrantKillTests
             g["daily reward day " + (d + 1)] = new(s =>
             {
                 DailyTimerRunning(s);
-                s.SetInt("nextrewarddaybrisa", day + 1);
-                s.SetInt("dailyrewardpendingdaybrisa", day);
+                s.Set(StoreKeys.NextRewardDay, day + 1);
+                s.Set(StoreKeys.PendingRewardDay, day);
             }, (h, _) => Assert.True(h.Get<DailyRewardController>()!.ClaimOffered()));
         }
         g["daily quest"] = new(s =>
         {
             DailyTimerRunning(s);
-            s.SetInt("dailyquestcompleted", 1);
+            s.Set(StoreKeys.DailyQuestCompleted, 1);
         }, (h, _) => Assert.True(h.Get<DailyRewardController>()!.CollectDailyQuest()));
         g["lives for coins"] = new(_ => { }, (h, _) =>
         {
@@ -103,7 +115,7 @@ public class GrantKillTests
         g["boosters for coins"] = new(_ => { }, (h, _) =>
         {
             var shop = new SceneObject(h, "shop").AddComponent<BoosterShopWindow>();
-            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.GOSet!.Boosters()[1]));
+            Assert.True(shop.Buy(h.Get<GameConstructSet>()!.Catalogue!.Boosters()[1]));
         });
         foreach (var id in new[] { "coins_1000", "infinite_life_3h", "booster_bundle", "deal_pack" })
             g["bought " + id] = new(_ => { }, (h, _) => h.Get<Purchaser>()!.ProcessPurchase(Product(id)));
@@ -112,9 +124,9 @@ public class GrantKillTests
         g["a day offered as the daily timer ends"] = new(s =>
         {
             DailyTimerRunning(s);
-            s.SetInt("nextrewarddaybrisa", 3);
-            s.SetInt(P + "life", 5);
-            s.SetInt("achievement_count_daysrow", 7);
+            s.Set(StoreKeys.NextRewardDay, 3);
+            s.Set(StoreKeys.Lives, 5);
+            s.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 7);
         }, (h, store) =>
         {
             h.Get<DealSaleController>()!.SceneObject.Destroy();
@@ -124,7 +136,7 @@ public class GrantKillTests
         g["lives back after fifty minutes"] = new(s =>
         {
             DailyTimerRunning(s);
-            s.SetInt("achievement_count_daysrow", 7);
+            s.Set(StoreKeys.Achievement(StoreKeys.DaysRowAchievement).Count, 7);
         }, (h, store) =>
         {
             h.Get<DealSaleController>()!.SceneObject.Destroy();
@@ -143,7 +155,7 @@ public class GrantKillTests
         var p = host.Get<BubblesPlayer>()!;
         var chest = host.Get<StarChestController>()!;
         var daily = host.Get<DailyRewardController>()!;
-        var boosters = string.Join(",", host.Get<GameConstructSet>()!.GOSet!.Boosters().Select(b => b.Count(host)));
+        var boosters = string.Join(",", host.Get<GameConstructSet>()!.Catalogue!.Boosters().Select(b => b.Count(host)));
         var received = string.Join("", host.Get<AchievementsController>()!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
         var seen = string.Create(CultureInfo.InvariantCulture,
             $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchADLifeTimer()}, boosters {boosters}, " +
@@ -200,18 +212,18 @@ public class GrantKillTests
     [InlineData(9)]
     public void A_level_pass_killed_at_any_of_its_writes_keeps_its_stars_chest_quest_and_gift_together_or_none(int level)
     {
-        var set = Game(Enumerable.Range(0, level + 1).Select(_ => Level(10, 0, "....RR.....", "...GG.....")).ToArray());
-        string packKey = BoosterCountStore.SaveKey(VictoryUnlockWindowController.BoosterIdBase);
+        var set = Game(Enumerable.Range(0, level + 1).Select(_ => TestCatalogue.Level(10, 0, "....RR.....", "...GG.....")).ToArray());
+        string packKey = StoreKeys.BoosterCount(VictoryUnlockWindowController.BoosterIdBase).Name;
         var disk = new Dictionary<string, object>
         {
-            [P + "firstenter"] = 0,
-            [P + "toppassedlevel"] = level - 1,
-            [P + "coins"] = 500,
-            ["cheststarsbrisa"] = 4,
-            ["dailyquestlevel"] = level,
-            ["dailyrewardbrisa_startTick"] = StoredDate.ToStored(T0.AddHours(-1)),
-            ["dailyrewardbrisa_endTick"] = StoredDate.ToStored(T0.AddHours(23)),
-            ["dailyrewardbrisa_lastTick"] = StoredDate.ToStored(T0.AddMinutes(-1)),
+            [StoreKeys.FirstEnter.Name] = 0,
+            [StoreKeys.TopPassedLevel.Name] = level - 1,
+            [StoreKeys.Coins.Name] = 500,
+            [StoreKeys.ChestStars.Name] = 4,
+            [StoreKeys.DailyQuestLevel.Name] = level,
+            [StoreKeys.DailyRewardTimer.Start.Name] = StoredDate.ToStored(T0.AddHours(-1)),
+            [StoreKeys.DailyRewardTimer.End.Name] = StoredDate.ToStored(T0.AddHours(23)),
+            [StoreKeys.DailyRewardTimer.LastTick.Name] = StoredDate.ToStored(T0.AddMinutes(-1)),
         };
 
         (LevelHarness Level, KillableStore Store) Won()
@@ -258,7 +270,7 @@ public class GrantKillTests
         {
             var (h, killed) = Won();
             killed.KillAt = k;
-            try { h.Host.Until(() => h.Board.ResultShowed || killed.Killed, 300); }
+            try { h.Host.Until("the result window or the kill of the store", () => h.Board.ResultShowed || killed.Killed, 300); }
             catch (GameKilled) { }
             Assert.True(killed.Killed, "no kill at write " + k + " of " + writes);
             var kept = killed.Copy();
@@ -270,7 +282,7 @@ public class GrantKillTests
 
     // the moments the clock keeps once a second (the latest moment seen, each countdown's last
     // tick) are written on their own as time passes, apart from any grant
-    private static bool Kept(string key) => key != GameClock.LatestSeenKey && !key.EndsWith(GlobalTimer.LastTickSavePrefix, StringComparison.Ordinal);
+    private static bool Kept(string key) => key != StoreKeys.ClockLatestSeen.Name && !key.EndsWith(TimerKeys.LastTickSuffix, StringComparison.Ordinal);
 
     private static bool Same(Dictionary<string, object> a, Dictionary<string, object> b)
     {

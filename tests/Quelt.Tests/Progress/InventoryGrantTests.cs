@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Progress;
@@ -32,14 +36,14 @@ public class InventoryGrantTests
         var set = TestCatalogue.Make();
         var fireball = set.Boosters()[0];
         // another writer (a second window, an older run) changed the store after the catalogue was read
-        w.Store.SetInt(fireball.SaveKey, 4);
+        w.Store.Set(fireball.SaveKey, 4);
         var inv = new InventoryHelper(w.Host);
         inv.AddBooster(fireball);
         inv.AddBooster5(fireball);
         inv.AddBoosterPack(new BoosterPack { BoosterFunc = fireball, Count = 2 });
         inv.AddBoosterPack(new BoosterPack());
         inv.AddBooster(null);
-        Assert.Equal(12, w.Store.GetInt(fireball.SaveKey));
+        Assert.Equal(12, w.Store.Get(fireball.SaveKey));
         Assert.Equal(12, fireball.Count(w.Host));
     }
 }

@@ -1,4 +1,7 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 
@@ -31,7 +34,7 @@ public class LifeGuiControllerTests
     public void Shows_lives_then_the_regeneration_countdown_then_the_infinite_period()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_life", 2);
+        store.Set(StoreKeys.Lives, 2);
         var w = new ProgressWorld(store);
         var p = w.AddPlayer();
         w.Add<LifeIncTimer>();
@@ -61,7 +64,7 @@ public class LifeGuiControllerTests
     public void A_regeneration_countdown_of_an_hour_or_more_shows_its_hours(int minutes, string expected)
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_life", 1);
+        store.Set(StoreKeys.Lives, 1);
         var w = new ProgressWorld(store);
         w.AddPlayer();
         w.Add<LifeIncTimer>(t => t.LifeIncTime = minutes);
@@ -75,7 +78,7 @@ public class LifeGuiControllerTests
     public void The_clock_moved_back_two_days_says_so_and_the_countdown_goes_on_as_before()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_life", 1);
+        store.Set(StoreKeys.Lives, 1);
         var w = new ProgressWorld(store);
         w.AddPlayer();
         var inc = w.Add<LifeIncTimer>();
@@ -87,7 +90,7 @@ public class LifeGuiControllerTests
         w.Clock.MoveWall(TimeSpan.FromDays(-2));
         w.RunWallClock(1);
         Assert.Equal(GameClock.BehindText, h.Timer.Text);
-        Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddMinutes(20)), store.GetString("lifeinc_endTick"));
+        Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddMinutes(20)), store.GetString(StoreKeys.LifeTimer.End.Name));
 
         w.RunWallClock(19 * 60 + 28);
         Assert.Equal(1, w.Host.Get<BubblesPlayer>()!.Life);
@@ -105,7 +108,7 @@ public class LifeGuiControllerTests
     public void A_stopped_countdown_shows_zero_rather_than_full()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_life", 2);
+        store.Set(StoreKeys.Lives, 2);
         var w = new ProgressWorld(store);
         var p = w.AddPlayer();
         w.Add<LifeIncTimer>();

@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 
@@ -7,7 +8,7 @@ public class LivesTests
     private static MemoryStore StoreWithLives(int lives)
     {
         var s = new MemoryStore();
-        s.SetInt("velkbubbles_life", lives);
+        s.Set(StoreKeys.Lives, lives);
         return s;
     }
 
@@ -40,12 +41,12 @@ public class LivesTests
         var (p, inc) = ComeBack(left, TimeSpan.FromMinutes(45), threshold, countGlobalTime: true, out var w);
 
         Assert.Equal(4, p.Life);
-        Assert.Equal(4, w.Store.GetInt("velkbubbles_life"));
+        Assert.Equal(4, w.Store.Get(StoreKeys.Lives));
         Assert.Equal(countsOn, inc.IsWork);
         if (nextLifeAt != null)
         {
-            Assert.Equal("03/07/2026 14:50:09", w.Store.GetString("lifeinc_startTick"));
-            Assert.Equal(nextLifeAt, w.Store.GetString("lifeinc_endTick"));
+            Assert.Equal("03/07/2026 14:50:09", w.Store.GetString(StoreKeys.LifeTimer.Start.Name));
+            Assert.Equal(nextLifeAt, w.Store.GetString(StoreKeys.LifeTimer.End.Name));
             w.RunWallClock(1);
             Assert.Equal((14f, 59f), (inc.RestMinutes, inc.RestSeconds));
         }
@@ -73,7 +74,7 @@ public class LivesTests
 
         Assert.Equal(1, p.Life);
         Assert.True(inc.IsWork);
-        Assert.Equal("03/07/2026 15:10:09", w.Store.GetString("lifeinc_endTick"));
+        Assert.Equal("03/07/2026 15:10:09", w.Store.GetString(StoreKeys.LifeTimer.End.Name));
     }
 
     [Fact]
@@ -96,7 +97,7 @@ public class LivesTests
 
         p.AddLives(-1); // a level entered
         Assert.True(inc.IsWork);
-        Assert.Equal("03/07/2026 14:08:09", w.Store.GetString("lifeinc_endTick"));
+        Assert.Equal("03/07/2026 14:08:09", w.Store.GetString(StoreKeys.LifeTimer.End.Name));
     }
 
     [Fact]
@@ -139,7 +140,7 @@ public class LivesTests
         Assert.False(p.HasInfiniteLife());
         Assert.True(inc.IsWork);
         Assert.Equal(2, p.Life);
-        Assert.Equal("03/07/2026 14:55:09", w.Store.GetString("lifeinc_endTick"));
+        Assert.Equal("03/07/2026 14:55:09", w.Store.GetString(StoreKeys.LifeTimer.End.Name));
     }
 
     [Fact]
@@ -215,6 +216,6 @@ public class LivesTests
         var p = w.AddPlayer(levels: ProgressWorld.Levels(unLimited: unLimited));
         w.Host.Step();
         if (infinite) p.StartInfiniteLife(0, 10, 0);
-        Assert.Equal(noLife, GameUtils.NoLife(p));
+        Assert.Equal(noLife, LifeRules.NoLife(p));
     }
 }

@@ -1,6 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Tests.Meta;
 
 namespace Quelt.Tests.Progress;
 
@@ -42,36 +45,36 @@ public class ProfileStoreFaultTests
     public void A_huge_top_level_is_held_to_the_list_and_read_in_one_go(int storedTop)
     {
         var store = new CountingStore();
-        store.Inner.SetInt("velkbubbles_toppassedlevel", storedTop);
-        store.Inner.SetInt("1velkbubbles_levelstars", 2);
-        store.Inner.SetInt("4velkbubbles_levelscores", 800);
+        store.Inner.Set(StoreKeys.TopPassedLevel, storedTop);
+        store.Inner.Set(StoreKeys.LevelStars(1), 2);
+        store.Inner.Set(StoreKeys.LevelScore(4), 800);
         var w = new ProgressWorld(store);
         var p = w.AddPlayer(levels: ProgressWorld.Levels(5));
         w.Host.Step();
 
-        Assert.True(p.Inited);
+        Assert.True(p.IsLoaded);
         Assert.Equal(4, p.TopPassedLevel);
         Assert.Equal(new[] { 0, 2, 0, 0, 0 }, p.LevelsStarsStore);
         Assert.Equal(new[] { 0, 0, 0, 0, 800 }, p.LevelsScoresStore);
         Assert.Equal(0, store.LevelKeyReads);
-        Assert.Equal(storedTop, store.Inner.GetInt("velkbubbles_toppassedlevel"));
+        Assert.Equal(storedTop, store.Inner.Get(StoreKeys.TopPassedLevel));
     }
 
     [Fact]
     public void Stored_numbers_are_held_to_their_ranges()
     {
         var store = new MemoryStore();
-        store.SetInt("velkbubbles_coins", int.MaxValue);
-        store.SetInt("velkbubbles_life", 50_000);
-        store.SetInt("velkbubbles_toppassedlevel", -9);
+        store.Set(StoreKeys.Coins, int.MaxValue);
+        store.Set(StoreKeys.Lives, 50_000);
+        store.Set(StoreKeys.TopPassedLevel, -9);
         var w = new ProgressWorld(store);
         var p = w.AddPlayer();
         w.Host.Step();
-        Assert.Equal((StoredRange.MaxCoins, StoredRange.MaxLives, -1), (p.Coins, p.Life, p.TopPassedLevel));
+        Assert.Equal((StoreKeys.MaxCoins, StoreKeys.MaxLives, -1), (p.Coins, p.Life, p.TopPassedLevel));
 
-        store.SetInt("velkbubbles_toppassedlevel", 2);
-        store.SetInt("0velkbubbles_levelstars", 99);
-        store.SetInt("1velkbubbles_levelscores", -5);
+        store.Set(StoreKeys.TopPassedLevel, 2);
+        store.Set(StoreKeys.LevelStars(0), 99);
+        store.Set(StoreKeys.LevelScore(1), -5);
         w = w.Restart(TimeSpan.Zero);
         p = w.AddPlayer();
         w.Host.Step();
@@ -82,12 +85,12 @@ public class ProfileStoreFaultTests
 
     public static TheoryData<string, object, string> UnreadableValues => new()
     {
-        { "velkbubbles_coins", "lots", "Coins" },
-        { "velkbubbles_coins", 3_000_000_000L, "Coins" },
-        { "velkbubbles_life", 2.5f, "Life" },
-        { "velkbubbles_toppassedlevel", "seven", "TopPassedLevel" },
-        { "velkbubbles_firstenter", "no", "FirstEnter" },
-        { "velkbubbles_fullname", 12, "FullName" },
+        { StoreKeys.Coins.Name, "lots", "Coins" },
+        { StoreKeys.Coins.Name, 3_000_000_000L, "Coins" },
+        { StoreKeys.Lives.Name, 2.5f, "Life" },
+        { StoreKeys.TopPassedLevel.Name, "seven", "TopPassedLevel" },
+        { StoreKeys.FirstEnter.Name, "no", "FirstEnter" },
+        { StoreKeys.FullName.Name, 12, "FullName" },
     };
 
     [Theory]
@@ -101,7 +104,7 @@ public class ProfileStoreFaultTests
         w.Host.Step();
         w.Host.Step();
 
-        Assert.True(p.Inited);
+        Assert.True(p.IsLoaded);
         object shown = what switch
         {
             "Coins" => p.Coins,
@@ -132,7 +135,7 @@ public class ProfileStoreFaultTests
         {
             db.Open();
             using var c = db.CreateCommand();
-            c.CommandText = "INSERT INTO kv VALUES ('velkbubbles_coins', 0, 3000000000)";
+            c.CommandText = "INSERT INTO kv VALUES ('" + StoreKeys.Coins.Name + "', 0, 3000000000)";
             c.ExecuteNonQuery();
         }
         using (var store = new SqliteStore(dir.Path, new MemoryLog()))
@@ -146,7 +149,7 @@ public class ProfileStoreFaultTests
         using var check = new SqliteConnection("Data Source=" + dir.File(SqliteStore.FileName) + ";Pooling=False");
         check.Open();
         using var q = check.CreateCommand();
-        q.CommandText = "SELECT value FROM kv WHERE key = 'velkbubbles_coins'";
+        q.CommandText = "SELECT value FROM kv WHERE key = '" + StoreKeys.Coins.Name + "'";
         Assert.Equal(3000000000L, q.ExecuteScalar());
     }
 
@@ -166,10 +169,10 @@ public class ProfileStoreFaultTests
 
         Assert.Equal(1, store.Batches);
         Assert.Equal(before, store.WritesOutsideBatch);
-        Assert.Equal(503, store.Inner.GetInt("velkbubbles_coins"));
-        Assert.Equal(3, store.Inner.GetInt("1velkbubbles_levelstars"));
-        Assert.Equal(150, store.Inner.GetInt("1velkbubbles_levelscores"));
-        Assert.Equal(1, store.Inner.GetInt("velkbubbles_toppassedlevel"));
+        Assert.Equal(503, store.Inner.Get(StoreKeys.Coins));
+        Assert.Equal(3, store.Inner.Get(StoreKeys.LevelStars(1)));
+        Assert.Equal(150, store.Inner.Get(StoreKeys.LevelScore(1)));
+        Assert.Equal(1, store.Inner.Get(StoreKeys.TopPassedLevel));
     }
 
     [Theory]
@@ -187,9 +190,9 @@ public class ProfileStoreFaultTests
         p.PassLevel();
 
         Assert.Equal(2, p.TopPassedLevel);
-        Assert.Equal(2, store.GetInt("velkbubbles_toppassedlevel"));
-        Assert.Equal(2, store.GetInt("2velkbubbles_levelstars"));
-        Assert.DoesNotContain(store.Values.Keys, k => k.StartsWith(current + "velkbubbles_", StringComparison.Ordinal));
+        Assert.Equal(2, store.Get(StoreKeys.TopPassedLevel));
+        Assert.Equal(2, store.Get(StoreKeys.LevelStars(2)));
+        Assert.DoesNotContain(store.Values.Keys, k => k.StartsWith(current + StoreKeys.ProfilePrefix, StringComparison.Ordinal));
         Assert.Equal(2, p.LevelsStarsStore[2]);
     }
 }

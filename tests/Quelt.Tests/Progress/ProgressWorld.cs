@@ -1,4 +1,8 @@
+using Quelt.Board.Definitions;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 
@@ -35,7 +39,7 @@ internal sealed class ProgressWorld
     public BubblesPlayer AddPlayer(Action<BubblesPlayer>? settings = null, GameConstructSet? levels = null)
     {
         var p = new SceneObject(Host, "player").AddComponent<BubblesPlayer>();
-        p.GcSet = levels ?? Levels();
+        p.GameSet = levels ?? Levels();
         settings?.Invoke(p);
         return p;
     }

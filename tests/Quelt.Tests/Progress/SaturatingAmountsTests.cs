@@ -1,4 +1,8 @@
-using Quelt.Platform;
+using Quelt.Meta.Chest;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 
 namespace Quelt.Tests.Progress;
 
@@ -10,8 +14,8 @@ namespace Quelt.Tests.Progress;
 public class SaturatingAmountsTests
 {
     [Theory]
-    [InlineData(500, int.MaxValue, StoredRange.MaxCoins)]
-    [InlineData(StoredRange.MaxCoins, 1, StoredRange.MaxCoins)]
+    [InlineData(500, int.MaxValue, StoreKeys.MaxCoins)]
+    [InlineData(StoreKeys.MaxCoins, 1, StoreKeys.MaxCoins)]
     [InlineData(500, int.MinValue, 0)]
     [InlineData(500, -200, 300)]
     public void Coins_saturate(int start, int added, int expected)
@@ -21,11 +25,11 @@ public class SaturatingAmountsTests
         p.SetCoinsCount(start);
         p.AddCoins(added);
         Assert.Equal(expected, p.Coins);
-        Assert.Equal(expected, w.Store.GetInt("velkbubbles_coins"));
+        Assert.Equal(expected, w.Store.Get(StoreKeys.Coins));
     }
 
     [Theory]
-    [InlineData(3, int.MaxValue, StoredRange.MaxLives)]
+    [InlineData(3, int.MaxValue, StoreKeys.MaxLives)]
     [InlineData(3, int.MinValue, 0)]
     [InlineData(3, 2, 5)]
     public void Lives_saturate(int start, int added, int expected)
@@ -48,7 +52,7 @@ public class SaturatingAmountsTests
         var booster = new BoosterFunc { Name = "Fireball", Kind = "fireball" };
         booster.SetCount(w.Host, 7);
         booster.AddCount(w.Host, int.MaxValue);
-        Assert.Equal(StoredRange.MaxBoosterCount, booster.Count(w.Host));
+        Assert.Equal(StoreKeys.MaxBoosterCount, booster.Count(w.Host));
         booster.AddCount(w.Host, int.MinValue);
         Assert.Equal(0, booster.Count(w.Host));
     }

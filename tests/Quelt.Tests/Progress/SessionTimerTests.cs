@@ -1,3 +1,5 @@
+using Quelt.Progress;
+
 namespace Quelt.Tests.Progress;
 
 public class SessionTimerTests
@@ -23,7 +25,7 @@ public class SessionTimerTests
     {
         var t = new SessionTimer(3725);
         var rest = new List<(int, int, int, float)>();
-        t.TickRestDaysHourMinSecEvent += (d, h, m, s) => rest.Add((d, h, m, s));
+        t.TickRestTimeEvent += (d, h, m, s) => rest.Add((d, h, m, s));
         t.Update(100);
         t.Update(200);
         Assert.Equal(new[] { (0, 1, 2, 5f) }, rest);

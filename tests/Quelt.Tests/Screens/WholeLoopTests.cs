@@ -1,6 +1,15 @@
-using Quelt.Tests.Fixtures;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 
@@ -14,7 +23,7 @@ public class WholeLoopTests
 
         public Game()
         {
-            Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+            Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = ShippedData.Folder }));
             Driver = new SceneObject(Host, "Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
             Driver.ShootOnly = true;
             Driver.HoldFrames = 0;

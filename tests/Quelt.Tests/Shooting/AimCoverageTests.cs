@@ -1,6 +1,9 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Shooting;
 
@@ -10,7 +13,7 @@ public class AimCoverageTests
     [Fact]
     public void Every_aim_that_reaches_the_board_of_level_1_finds_a_landing_cell()
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        Assert.True(GameDataLoader.TryLoad(ShippedData.Folder, out var set, out var error), error);
         var h = new HeadlessLevel(set!, 0, 1);
         Assert.True(h.Ready);
         var missed = new List<float>();

@@ -1,5 +1,16 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -8,24 +19,24 @@ namespace Quelt.Tests.Shooting;
 /// <summary>Arming from the footer, spending at launch, and what each booster kind does where it lands.</summary>
 public class BoosterTests
 {
-    private static string StoreKey(int id) => BoosterCountStore.SaveKey(id);
+    private static string StoreKey(int id) => StoreKeys.BoosterCount(id).Name;
 
     /// <summary>A list long enough to hold the stored top level (a stored level past the list is bounded to it).</summary>
     private static LevelConstructSet[] LevelsUpTo(int index, params string[] rows) =>
-        Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => Level(20, rows)).ToArray();
+        Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => TestCatalogue.Level(20, rows)).ToArray();
 
     private LevelHarness Make(int fireball, int multicolour, int eye, params string[] rows) => Make(-1, fireball, multicolour, eye, rows);
 
     private LevelHarness Make(int topPassed, int fireball, int multicolour, int eye, params string[] rows)
     {
         var store = new MemoryStore();
-        store.SetInt(BubblesPlayer.SavePrefix + "toppassedlevel", topPassed);
+        store.Set(StoreKeys.TopPassedLevel, topPassed);
         store.SetInt(StoreKey(Fireball), fireball);
         store.SetInt(StoreKey(Multicolour), multicolour);
         store.SetInt(StoreKey(Eye), eye);
         var h = new LevelHarness(Game(LevelsUpTo(topPassed, rows)), store: store);
         _host = h.Host;
-        Assert.True(h.Host.Until(() => Footer.Items.Count == 3, 10), "the footer made no items");
+        h.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         return h;
     }
 
@@ -87,9 +98,9 @@ public class BoosterTests
     [Fact]
     public void A_tap_on_an_empty_item_opens_the_shop_and_disarms_the_armed_booster()
     {
-        using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
+        using var f = new WindowsHarness(Game(TestCatalogue.Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
         _host = f.Host;
-        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        f.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         var bubble = AimState.Of(f.Host).ShootBubble!;
         Item(Fireball).Booster_Click();
         Item(Multicolour).Booster_Click();
@@ -116,7 +127,7 @@ public class BoosterTests
     {
         using var f = new WindowsHarness(Game(LevelsUpTo(10, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
         _host = f.Host;
-        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        f.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         Assert.Equal("2", Item(Fireball).BoosterCounter!.Text);
         f.Open(f.Gui.ShowVictoryUnlock());
         Assert.Equal(5, f.Store.GetInt(StoreKey(Fireball)));
@@ -137,20 +148,20 @@ public class BoosterTests
         Assert.Null(BoosterFunc.ActiveBooster(h.Host));
         Assert.Equal(ColorF.White, item.BoosterImage.Color);
         // the set-aside bubble came back as the current one
-        Assert.True(h.Host.Until(() => AimState.Of(h.Host).ShootBubble is { Booster: null }, 60));
+        h.Host.StepUntil("a plain bubble to shoot", () => AimState.Of(h.Host).ShootBubble is { Booster: null }, 60);
     }
 
     [Fact]
     public void A_fireball_on_a_one_cell_column_collects_nothing_but_is_spent_and_hits_the_cell()
     {
         var h = Make(1, 0, 0, "RR...C...GG");
-        h.Shooter.GoodShoots = 2;
+        h.Shooter.GoodShots = 2;
         Item(Fireball).Booster_Click();
         h.AimAt(Up(h));
         Assert.Same(h.Grid[2, 5], AimState.Of(h.Host).HitTargetGridCell);
         Assert.Equal(1, h.Shooter.ShootAreaLength);
         h.ShootAt(Up(h));
-        Assert.Equal(0, h.Shooter.GoodShoots);
+        Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Host.Store.GetInt(StoreKey(Fireball)));
         var crate = h.Grid[2, 5]!.Mainobject!;
         Assert.Equal(Crate, crate.ID);
@@ -171,7 +182,7 @@ public class BoosterTests
         Assert.True(h.Grid[4, 5]!.IsEmpty && h.Grid[2, 5]!.IsEmpty);
         Assert.False(h.Grid[3, 4]!.IsEmpty);
         Assert.Equal(1, applied);
-        Assert.Equal(1, h.Shooter.GoodShoots);
+        Assert.Equal(1, h.Shooter.GoodShots);
     }
 
     [Fact]
@@ -203,11 +214,11 @@ public class BoosterTests
         if (bursts)
         {
             Assert.True(free.IsEmpty && h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty);
-            Assert.Equal(1, h.Shooter.GoodShoots);
+            Assert.Equal(1, h.Shooter.GoodShots);
         }
         else Assert.Equal(Red, free.Mainobject!.ID);
         // the set-aside bubble is used up: the next one moves forward
-        Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
+        h.Host.StepUntil("the shooter to settle", () => h.Shooter.ObjectMoving == 0, 60);
         Assert.Null(AimState.Of(h.Host).HiddenShootBubble);
         Assert.Same(next, AimState.Of(h.Host).ShootBubble);
     }
@@ -222,7 +233,7 @@ public class BoosterTests
         Assert.True(h.Board.ShotInProgress);
         Item(Fireball).Booster!.FooterClickEventHandler(h.Host);
         Assert.Null(BoosterFunc.ActiveBooster(h.Host));
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300));
+        h.Host.StepUntil("the shot to end and the shooter to settle", () => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300);
         Item(Fireball).Booster_Click();
         Assert.NotNull(BoosterFunc.ActiveBooster(h.Host));
     }
@@ -239,7 +250,7 @@ public class BoosterTests
         b.SetCount(h.Host, 0);
         b.AddCount(h.Host, 4);
         Assert.Equal(new[] { 0, 4 }, heard);
-        Assert.Equal("booster_id_300001", Item(Multicolour).Booster!.SaveKey);
+        Assert.Equal(StoreKeys.BoosterCount(300001).Name, Item(Multicolour).Booster!.SaveKey.Name);
     }
 
     [Theory]

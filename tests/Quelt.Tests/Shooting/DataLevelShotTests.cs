@@ -1,17 +1,17 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
+using Quelt.Board.Grid;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Shooting;
 
 /// <summary>Shots on the shipped level 1, through the pointer, as a player makes them.</summary>
-public class DataLevelShotTests
+public class DataLevelShotTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
-    private static HeadlessLevel Level1(int seed)
+    private HeadlessLevel Level1(int seed)
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
-        var level = new HeadlessLevel(set!, 0, seed);
+        var level = new HeadlessLevel(shipped.Set, 0, seed);
         Assert.True(level.Ready);
         return level;
     }
@@ -27,7 +27,7 @@ public class DataLevelShotTests
         h.AimAt(aim);
         var free = AimState.Of(h.Host).FreeTargetGridCell!;
         Assert.NotNull(free);
-        Assert.Equal(dx == 0 ? 0 : 1, h.Shooter.MRS!.LastRayIndex);
+        Assert.Equal(dx == 0 ? 0 : 1, h.Shooter.RaySelector!.LastRayIndex);
         int id = AimState.Of(h.Host).ShootBubble!.ID;
         int area = h.Shooter.ShootAreaLength;
         int before = h.Grid.GetNotEmptyCells().Count;
@@ -35,7 +35,7 @@ public class DataLevelShotTests
         h.Release(aim);
         h.Host.StepUntil("the shot to be over", () => h.ShotOver, 900);
 
-        var ft = h.Shooter.MRS.ShootLinePointsFT;
+        var ft = h.Shooter.RaySelector.ShootLinePointsFT;
         var fp = free.SceneObject.Position;
         Assert.True(Vector2.Distance(new Vector2(fp.X, fp.Y), ft[^1]) < 1e-4f, "the flight ends at the free cell");
         int after = h.Grid.GetNotEmptyCells().Count;
@@ -44,7 +44,7 @@ public class DataLevelShotTests
             int fell = before - after - area;
             Assert.True(free.IsEmpty);
             Assert.Equal((10 + 15) * area + (10 + 5) * fell, h.Player.LevelScore);
-            Assert.Equal(1, h.Shooter.GoodShoots);
+            Assert.Equal(1, h.Shooter.GoodShots);
         }
         else
         {

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -34,7 +40,7 @@ public class ShotPaceTests
     [Fact]
     public void A_burst_that_drops_bubbles_lets_the_next_shot_go_within_a_fraction_of_a_second()
     {
-        var h = new LevelHarness(Game(Level(20, 0, Hanging)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, 0, Hanging)));
         h.Host.FixedDelta = 1f / 35f;   // the game screen's frame rate
         float landed = -1;
         h.Shooter.LandEvent += () => landed = h.Host.Time;
@@ -43,8 +49,8 @@ public class ShotPaceTests
         int before = h.Grid.GetNotEmptyCells().Count;
         h.AimAt(aim!.Value);
         h.Host.ReleaseWorld(aim.Value);
-        Assert.True(h.Host.Until(() => landed >= 0, 120));
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && LevelSession.Of(h.Host).State == GameState.Shooting && AimState.Of(h.Host).ShootBubble != null, 120));
+        h.Host.StepUntil("the shot to land", () => landed >= 0, 120);
+        h.Host.StepUntil("the next shot to be ready", () => !h.Board.ShotInProgress && LevelSession.Of(h.Host).State == GameState.Shooting && AimState.Of(h.Host).ShootBubble != null, 120);
         float wait = h.Host.Time - landed;
         Assert.True(BoardEvents.Of(h.Host).Falling > 0 || h.Grid.GetNotEmptyCells().Count < before - 3, "the shot dropped nothing");
         Assert.True(wait < 0.6f, $"the next shot waited {wait:F2} s after the landing");
@@ -53,7 +59,7 @@ public class ShotPaceTests
     [Fact]
     public void A_scroll_with_nothing_to_move_ends_at_once()
     {
-        var h = new LevelHarness(Game(Level(20, 0, Hanging)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, 0, Hanging)));
         bool done = false;
         h.Grid.MoveToVisible(() => done = true);
         Assert.True(done);
@@ -66,7 +72,7 @@ public class ShotPaceTests
     [InlineData(4)]
     public void Falling_bubbles_go_down_behind_the_attached_ones_and_never_rise_over_the_board(int seed)
     {
-        var h = new LevelHarness(Game(Level(20, 0, Hanging)), seed: seed);
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, 0, Hanging)), seed: seed);
         var greens = new List<(MainObject M, float StartY)>();
         foreach (var c in h.Grid.GetNotEmptyCells())
             if (c.Mainobject is { } m && m.ID == Green) greens.Add((m, m.SceneObject.Position.Y));
@@ -75,7 +81,7 @@ public class ShotPaceTests
         Assert.NotNull(target);
         h.AimAt(target!.Value);
         h.Host.ReleaseWorld(target.Value);
-        Assert.True(h.Host.Until(() => BoardEvents.Of(h.Host).Falling > 0, 120), "nothing fell");
+        h.Host.StepUntil("something to fall", () => BoardEvents.Of(h.Host).Falling > 0, 120);
         var highest = new float[greens.Count];
         for (int i = 0; i < greens.Count; i++) highest[i] = float.MinValue;
         for (int f = 0; f < 200 && BoardEvents.Of(h.Host).Falling > 0; f++)

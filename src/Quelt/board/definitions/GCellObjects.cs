@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Objects;
+
+namespace Quelt.Board.Definitions;
 
 /// <summary>The content of one cell of a level: the objects stacked there, main object first.</summary>
 public sealed class GCellObjects

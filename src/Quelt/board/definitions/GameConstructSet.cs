@@ -1,11 +1,13 @@
-using Quelt.Platform;
-
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>The ordered list of all levels, with the object catalogue.</summary>
-public sealed class GameConstructSet : BaseScriptable
+public sealed class GameConstructSet
 {
-    public GameObjectsSet GOSet = new();
+    public string Name { get; set; } = "";
+
+    public override string ToString() => Name;
+
+    public GameObjectsSet Catalogue = new();
     public List<LevelConstructSet> LevelSets = new();
     public EditorMode EditorMode;
     public int TestLevel;
@@ -17,8 +19,6 @@ public sealed class GameConstructSet : BaseScriptable
 
     public int LevelCount => LevelSets?.Count ?? 0;
 
-    /// <summary>The current host's level list (published by the data loader; without a host there is none).</summary>
-    public static GameConstructSet? Instance => Host.Current?.Services.Get<GameConstructSet>();
 
     public LevelConstructSet? GetLevelConstructSet(int level)
     {

@@ -1,8 +1,12 @@
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>One level: grid size, the objects in its cells at the start, and its mission.</summary>
-public sealed class LevelConstructSet : BaseScriptable
+public sealed class LevelConstructSet
 {
+    public string Name { get; set; } = "";
+
+    public override string ToString() => Name;
+
     private int vertSize = 15;
     private int horSize = 11;
     private float distX = 0.15f;
@@ -53,28 +57,4 @@ public sealed class LevelConstructSet : BaseScriptable
             c.GridObjects?.RemoveAll(o => o == null || !gOS.ContainID(o.Id));
     }
 
-    public static void RemoveCellData(List<CellData>? cdl, CellData cd) => cdl?.RemoveAll(c => c.Row == cd.Row && c.Column == cd.Column);
-
-    public static bool ContainCellData(List<CellData>? lcd, CellData? cd)
-    {
-        if (lcd == null || cd == null) return false;
-        foreach (var c in lcd)
-            if (c.Row == cd.Row && c.Column == cd.Column) return true;
-        return false;
-    }
-
-    public List<MainObject> GetMatchObjects(GameObjectsSet goSet) => new(goSet.MainObjects);
-
-    /// <summary>Records what a board cell holds now (authoring).</summary>
-    public void SaveObjects(GridCell gC)
-    {
-        Cells.RemoveAll(c => c.Row == gC.Row && c.Column == gC.Column);
-        var states = gC.GetGridObjectsStates();
-        if (states.Count > 0) Cells.Add(new GCellObjects(gC.Row, gC.Column, states));
-    }
-
-    public void Scan(BubbleGrid mGrid)
-    {
-        foreach (var c in mGrid.Cells) SaveObjects(c);
-    }
 }

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>
 /// The hexagonal board of a level: rows of cells under one container, built from a level and
@@ -19,46 +24,43 @@ public sealed class BubbleGrid
     public List<GridCell> Cells { get; }
     public List<Row<GridCell>> Rows { get; }
     public float BubbleRadius { get; }
-    public static BubbleGrid? Instance => Host.Current?.Services.Get<BubbleGrid>();
     public SceneObject CellsParent { get; }
     /// <summary>The host of the board's container.</summary>
     public Host? Host { get; }
-    public LevelConstructSet LcSet { get; }
-    public GameObjectsSet GoSet => goSet;
+    public LevelConstructSet LevelSet { get; }
+    public GameObjectsSet Catalogue => catalogue;
 
-    private readonly GameObjectsSet goSet;
+    private readonly GameObjectsSet catalogue;
     private readonly Template prefab;
     private int vertSize, horSize;
     public int VisibleRowsCount = 11;
     private readonly float yStart, yStep, xStep, cOffset;
     private int yOffset;
-    private readonly GameMode gMode;
+    private readonly GameMode mode;
     private readonly int sortingOrder;
 
     /// <summary>Bumped whenever a cell's content changes; the aim reuses its area while it stands still.</summary>
     public int ContentVersion { get; private set; }
     internal void MarkChanged() => ContentVersion++;
 
-    public float YStart => yStart;
-    public float YStep => yStep;
     public float XStep => xStep;
     public float COffset => cOffset;
     public int VertSize => vertSize;
     public int HorSize => horSize;
 
-    public BubbleGrid(LevelConstructSet lcSet, GameObjectsSet goSet, SceneObject cellsParent, int sortingOrder, GameMode gMode)
+    public BubbleGrid(LevelConstructSet levelSet, GameObjectsSet catalogue, SceneObject cellsParent, int sortingOrder, GameMode mode)
     {
-        LcSet = lcSet;
+        LevelSet = levelSet;
         CellsParent = cellsParent;
-        this.gMode = gMode;
+        this.mode = mode;
         this.sortingOrder = sortingOrder;
-        this.goSet = goSet;
-        vertSize = lcSet.VertSize;
-        horSize = lcSet.HorSize;
-        prefab = goSet.GridCellPrefab ?? throw new InvalidOperationException("the catalogue has no cell template");
+        this.catalogue = catalogue;
+        vertSize = levelSet.VertSize;
+        horSize = levelSet.HorSize;
+        prefab = catalogue.GridCellPrefab ?? throw new InvalidOperationException("the catalogue has no cell template");
         Cells = new List<GridCell>(horSize * vertSize);
         Rows = new List<Row<GridCell>>(vertSize);
-        float r = goSet.BubbleRadius;
+        float r = catalogue.BubbleRadius;
         BubbleRadius = r;
         Host = cellsParent.Host;
         float h = Host?.Camera.OrthographicSize ?? 8.8f;
@@ -68,13 +70,11 @@ public sealed class BubbleGrid
         cOffset = r * (1 - horSize);
         for (int i = 0; i < vertSize; i++) AddRow();
         foreach (var row in Rows)
-            for (int c = 0; c < row.Length; c++) row[c]!.Init(Rows.IndexOf(row), c, Rows, gMode);
+            for (int c = 0; c < row.Length; c++) row[c]!.Init(Rows.IndexOf(row), c, Rows, mode);
         SetObjectsData();
         // the newest grid is the board's: a rebuilt grid replaces the old one
         Host?.Services.Set(this);
     }
-
-    public int SortingOrderValue => sortingOrder;
 
     public GridCell? this[int row, int column] => Ok(row, column) ? Rows[row][column] : null;
 
@@ -104,14 +104,14 @@ public sealed class BubbleGrid
         row.IsServiceRow = n < 2;
         row.IsTopObjectRow = n == 2;
         Rows.Add(row);
-        for (int c = 0; c < size; c++) row[c]!.Init(n, c, Rows, gMode);
+        for (int c = 0; c < size; c++) row[c]!.Init(n, c, Rows, mode);
         yOffset--;
     }
 
     public void SetObjectsData()
     {
-        if (LcSet.Cells == null) return;
-        foreach (var entry in LcSet.Cells)
+        if (LevelSet.Cells == null) return;
+        foreach (var entry in LevelSet.Cells)
         {
             if (entry?.GridObjects == null) continue;
             if (!Ok(entry.Row, entry.Column)) continue;
@@ -182,7 +182,7 @@ public sealed class BubbleGrid
         foreach (var c in Cells)
         {
             if (c.SceneObject.IsDestroyed) continue;
-            if (!TzUtils.TryRecycle(c.SceneObject)) c.SceneObject.Destroy();
+            if (!Pooling.TryRecycle(c.SceneObject)) c.SceneObject.Destroy();
         }
         Cells.Clear();
         Host?.Services.Remove(this);
@@ -251,11 +251,11 @@ public sealed class BubbleGrid
     public MatchGroup GetIdArea(GridCell? freeGCell)
     {
         var ids = new List<int>();
-        foreach (var m in goSet.MainObjects) ids.Add(m.ID);
+        foreach (var m in catalogue.MainObjects) ids.Add(m.ID);
         return GetIdArea(freeGCell, ids);
     }
 
-    public MatchGroup GetNeighBornArea(GridCell? freeGCell, int depth, bool removeFreeCell)
+    public MatchGroup GetNeighbourArea(GridCell? freeGCell, int depth, bool removeFreeCell)
     {
         var area = new MatchGroup();
         if (freeGCell == null) return area;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quelt.Framework.Tweens;
 
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>An ordered set of cells: insertion order, no duplicates, no missing cells.</summary>
 public class CellsGroup

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Framework;
+using Quelt.Platform.Input;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>One cell of the board. Its objects are its children.</summary>
 public class GridCell : TouchPadMessageTarget
@@ -13,26 +19,26 @@ public class GridCell : TouchPadMessageTarget
     public bool IsEvenRow { get; private set; }
     public CircleCollider2D? Coll2D;
     public SpriteRenderer? SRenderer;
-    public object? PfCell;
+    public object? AnchorNode;
     public SceneObject? TargetSelector;
-    public GameMode GMode { get; private set; }
+    public GameMode Mode { get; private set; }
     public BubbleGrid? Grid { get; internal set; }
 
     public event Action<GridCell>? GCPointerDownEvent;
     public event Action<GridCell>? GCDragEnterEvent;
 
-    public void Init(int cellRow, int cellColumn, List<Row<GridCell>> rows, GameMode gMode)
+    public void Init(int cellRow, int cellColumn, List<Row<GridCell>> rows, GameMode mode)
     {
         Row = cellRow;
         Column = cellColumn;
         Rows = rows;
         GRow = cellRow < rows.Count ? rows[cellRow] : null;
         IsEvenRow = cellRow % 2 == 0;
-        GMode = gMode;
+        Mode = mode;
         SRenderer = SceneObject.GetComponent<SpriteRenderer>();
         if (SRenderer != null) SRenderer.SortingOrder = SortingOrder.Base;
         Coll2D = SceneObject.GetComponent<CircleCollider2D>();
-        if (gMode == GameMode.Play)
+        if (mode == GameMode.Play)
         {
             bool top = GRow != null ? GRow.IsTopObjectRow : cellRow == 2;
             if (!top && Coll2D != null)
@@ -52,8 +58,8 @@ public class GridCell : TouchPadMessageTarget
         DragEnterEvent += OnCellDragEnter;
     }
 
-    private void OnCellPointerDown(TouchPadEventArgs e) { if (GMode == GameMode.Edit) GCPointerDownEvent?.Invoke(this); }
-    private void OnCellDragEnter(TouchPadEventArgs e) { if (GMode == GameMode.Edit) GCDragEnterEvent?.Invoke(this); }
+    private void OnCellPointerDown(TouchPadEventArgs e) { if (Mode == GameMode.Edit) GCPointerDownEvent?.Invoke(this); }
+    private void OnCellDragEnter(TouchPadEventArgs e) { if (Mode == GameMode.Edit) GCDragEnterEvent?.Invoke(this); }
 
     // the main object and the overlay among the children, looked up again only after the children
     // or their components changed: the board asks for them many times per frame
@@ -98,9 +104,7 @@ public class GridCell : TouchPadMessageTarget
     }
 
     public bool IsEmpty => Mainobject == null;
-    public bool IsTopGridcell => Row == 0;
     public bool IsTopObjectGridcell => GRow != null && GRow.IsTopObjectRow;
-    public bool IsMatchable => Mainobject is { Match: Match.ById };
     public bool IsExplodable => Mainobject is { IsExplodable: true };
 
     public List<GridObject> GetGridObjects()
@@ -115,37 +119,20 @@ public class GridCell : TouchPadMessageTarget
     }
 
     public List<int> GetGridObjectsIDs() => GetGridObjects().ConvertAll(g => g.ID);
-    public bool HaveObjectWithID(int id) => GetGridObjects().Exists(g => g.ID == id);
-    public List<GridObjectState> GetGridObjectsStates() => GetGridObjects().ConvertAll(g => new GridObjectState(g.ID, g.Hits));
-
-    public bool IsMainObjectEquals(GridCell? other)
-    {
-        if (other == null) return false;
-        var a = Mainobject;
-        var b = other.Mainobject;
-        return a != null && b != null && a.ID == b.ID;
-    }
-
     public override string ToString() => "cell : [ row: " + Row + " , col: " + Column + "]";
 
-    private GameObjectsSet? Catalogue => Grid?.GoSet ?? Get<GameConstructSet>()?.GOSet;
+    private GameObjectsSet? Catalogue => Grid?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
 
-    public void SetObject(int ID) => SetObject(ID, 0);
+    public void SetObject(int id) => SetObject(id, 0);
 
-    public void SetObject(int ID, int hits)
+    public void SetObject(int id, int hits)
     {
-        var proto = Catalogue?.GetObject(ID);
+        var proto = Catalogue?.GetObject(id);
         if (proto == null) return;
         proto.Create(this, hits, null);
     }
 
     public GridObject? SetObject(GridObject? template) => template?.Create(this, null);
-
-    public void RemoveObject(int id)
-    {
-        foreach (var g in GetGridObjects())
-            if (g.ID == id) g.Remove();
-    }
 
     public void DestroyGridObjects()
     {
@@ -252,8 +239,4 @@ public class GridCell : TouchPadMessageTarget
         }
     }
 
-    public void CancelTween()
-    {
-        foreach (var g in GetGridObjects()) g.CancellTweensAndSequences();
-    }
 }

@@ -1,6 +1,6 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
-public class GridCellArray<T> : GenInd<T> where T : GridCell
+public class GridCellArray<T> : BoundedArray<T> where T : GridCell
 {
     public GridCellArray(int size) : base(size) { }
 

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Objects;
+
+namespace Quelt.Board.Grid;
 
 /// <summary>The six neighbours of a cell, computed on demand from the grid's row list.</summary>
 public sealed class Neighbours
@@ -104,13 +106,6 @@ public sealed class Neighbours
         if (c != null && c.IsEmpty) return c;
         return null;
     }
-
-    public GridCell? GetEmptyLeftBottom() => GetEmpty(true, true);
-    public GridCell? GetEmptyLeftMiddle() => GetEmpty(true, false);
-    public GridCell? GetEmptyRightBottom() => GetEmpty(false, true);
-    public GridCell? GetEmptyRightMiddle() => GetEmpty(false, false);
-
-    public List<object?> GetNeighboursPF() => Cells.ConvertAll(c => c.PfCell);
 
     public override string ToString() =>
         "All cells : " + string.Concat(Cells) + " ;Empty cells: " + string.Concat(EmptyCells) + " ; Not Empty : " + string.Concat(NotEmptyCells);

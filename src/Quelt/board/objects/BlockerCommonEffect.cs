@@ -1,20 +1,24 @@
 using System.Collections;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>
 /// The pooled effect of a blocker (a crate splintering, a stone's dust). It starts its particles
 /// one frame after it is spawned, so it shows where the blocker already stands in its hit or
 /// collect pose; its <see cref="DelayInvoke"/> sends it back to the pool.
 /// </summary>
-public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
+public sealed class BlockerCommonEffect : Component, IPooledObject
 {
     public string Sound = "";
     private Routine? _routine;
 
     public Queue<SceneObject>? Pool { get; set; }
-    public SceneObject? Trans { get; set; }
 
     private ParticleEffect? Particles => SceneObject.GetComponent<ParticleEffect>() ?? SceneObject.GetComponentInChildren<ParticleEffect>();
 
@@ -64,7 +68,7 @@ public sealed class BlockerCommonEffect : Component, ITzPooledGameObject
         e.Sound = def.Sound;
         var back = o.AddComponent<DelayInvoke>();
         back.Delay = def.Duration + 0.15f;
-        back.Callback += () => TzUtils.RecycleOrDestroy(o);
+        back.Callback += () => Pooling.RecycleOrDestroy(o);
         return o;
     }) { Pooled = true };
 }

@@ -1,17 +1,20 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>A pooled particle effect that returns itself to the pool after <see cref="Time"/> seconds.</summary>
-public sealed class BubbleCommonEffect : Component, ITzPooledGameObject
+public sealed class BubbleCommonEffect : Component, IPooledObject
 {
     public float Time = 0.8f;
     public string Sound = "";
     private Routine? _routine;
 
     public Queue<SceneObject>? Pool { get; set; }
-    public SceneObject? Trans { get; set; }
 
     public void OnSpawn()
     {
@@ -24,7 +27,7 @@ public sealed class BubbleCommonEffect : Component, ITzPooledGameObject
     private IEnumerator ReturnLater()
     {
         yield return new WaitSeconds(Time);
-        TzUtils.RecycleOrDestroy(SceneObject);
+        Pooling.RecycleOrDestroy(SceneObject);
     }
 
     public void OnRecycle()

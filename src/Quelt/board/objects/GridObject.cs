@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>
 /// Base of every board object. Catalogue entries are prototypes of this class on detached
@@ -35,7 +38,6 @@ public abstract class GridObject : Component
     public void Enumerate(int newId) => Id = newId;
 
     public Picture? GuiImage => GuiObjectImage ?? ObjectImage;
-    public Picture? GuiImageHover => GuiImage;
     public Picture? ObjectImage => (SRenderer ?? SceneObject.GetComponentInChildren<SpriteRenderer>())?.Picture ?? Picture;
 
     public virtual void ShootAreaCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore) { }
@@ -68,12 +70,6 @@ public abstract class GridObject : Component
     }
 
     public override void OnDestroy() => CancellTweensAndSequences();
-
-    public void SetLocalScale(float s)
-    {
-        var p = SceneObject.Parent;
-        SceneObject.LocalScale = p == null ? new Vector3(s, s, s) : p.LocalScale * s;
-    }
 
     public void SetAlpha(float a)
     {

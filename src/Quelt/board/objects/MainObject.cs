@@ -1,11 +1,17 @@
 using System.Collections;
 using System.Numerics;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>A coloured bubble or a blocker standing in a cell. Pooled.</summary>
-public sealed class MainObject : GridObject, ITzPooledGameObject
+public sealed class MainObject : GridObject, IPooledObject
 {
     // authored
     public Match Match;
@@ -23,7 +29,6 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
     public Picture? DefaultImage;
 
     public Queue<SceneObject>? Pool { get; set; }
-    public SceneObject? Trans { get; set; }
 
     public int Protection => IsDestroyable ? ProtectionStateImages.Length - Hits + 1 : 1;
     public new GridCell? ParentCell => SceneObject.GetComponentInParent<GridCell>();
@@ -82,7 +87,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         }
         var template = (Prototype as MainObject)?.SourceTemplate ?? SourceTemplate;
         if (template == null) return null;
-        var o = TzUtils.Spawn(parent.Host, template, parent.SceneObject);
+        var o = Pooling.Spawn(parent.Host, template, parent.SceneObject);
         o.LocalScale = Vector3.One;
         o.LocalPosition = Vector3.Zero;
         var m = o.GetComponent<MainObject>()!;
@@ -90,7 +95,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         m.TargetCollectEvent = targetCollectEvent;
         m.SetToFront(false);
         var col = o.GetComponent<CircleCollider2D>();
-        if (col != null) col.Enabled = parent.GMode == GameMode.Play;
+        if (col != null) col.Enabled = parent.Mode == GameMode.Play;
         parent.Grid?.MarkChanged();
         return m;
     }
@@ -176,7 +181,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         TryUpdateProtectionImage();
         if (HitAnimPrefab != null && SceneObject.Parent != null)
         {
-            var fx = TzUtils.Spawn(Host, HitAnimPrefab, SceneObject.Parent);
+            var fx = Pooling.Spawn(Host, HitAnimPrefab, SceneObject.Parent);
             fx.Position = SceneObject.Position;
         }
         if (Hits > ProtectionStateImages.Length)
@@ -187,7 +192,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
             HitDestroySeq.Add(cb =>
             {
                 completeCallBack?.Invoke();
-                TzUtils.RecycleOrDestroy(SceneObject);
+                Pooling.RecycleOrDestroy(SceneObject);
                 cb();
             });
             HitDestroySeq.Start();
@@ -213,7 +218,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         {
             Announce(BoardExit.Burst, showPrivateScore, addPrivateScore, privateScore);
             GameEvents.Of(Host).RaiseCollectGridObject(Id);
-            TweenExt.DelayAction(SceneObject, 0.05f, () => TzUtils.RecycleOrDestroy(SceneObject));
+            TweenExt.DelayAction(SceneObject, 0.05f, () => Pooling.RecycleOrDestroy(SceneObject));
             cb();
         });
         CollectSequence.Start();
@@ -227,7 +232,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
     public void TryCreateCollectAnimation()
     {
         if (CollectAnimPrefab == null) return;
-        var fx = TzUtils.Spawn(Host, CollectAnimPrefab, TzEffectLayer.Get(Host!));
+        var fx = Pooling.Spawn(Host, CollectAnimPrefab, EffectLayer.Get(Host!));
         fx.LocalScale = SceneObject.WorldScale;
         fx.Position = SceneObject.Position;
     }
@@ -283,7 +288,7 @@ public sealed class MainObject : GridObject, ITzPooledGameObject
         }
         completeCallBack?.Invoke();
         BoardEvents.Of(Host).Falling--;
-        TzUtils.RecycleOrDestroy(SceneObject);
+        Pooling.RecycleOrDestroy(SceneObject);
     }
 
     public void DoHitShake(Action? completeCallBack, GridCell freeTargetGridCell, Vector2 hitPoint)

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>An object lying on a main object in the same cell (the fish of fish levels). Not pooled.</summary>
 public sealed class OverlayObject : GridObject
@@ -70,7 +73,7 @@ public sealed class OverlayObject : GridObject
             var par = parent != null && !parent.IsDestroyed ? parent : null;
             if (HitAnimPrefab != null)
             {
-                var fx = TzUtils.Spawn(Host, HitAnimPrefab, par);
+                var fx = Pooling.Spawn(Host, HitAnimPrefab, par);
                 fx.Position = SceneObject.Position;
             }
             if (CollectPrefab != null)

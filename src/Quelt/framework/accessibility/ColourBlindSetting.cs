@@ -1,23 +1,21 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Framework.Accessibility;
 
 /// <summary>
 /// The colour-blind setting: when on, every bubble colour carries its own symbol on the board,
 /// in the shooter, at the head of the aim line and in the windows. Kept in the store; read from
-/// memory while drawing.
+/// memory while drawing; stored as 1 on, 0 (or missing) off.
 /// </summary>
 public sealed class ColourBlindSetting
 {
-    /// <summary>Store key: 1 on, 0 (or missing) off.</summary>
-    public const string StoreKey = "quelt_colourblind";
-
     private readonly IKeyValueStore _store;
 
     private ColourBlindSetting(IKeyValueStore store)
     {
         _store = store;
-        On = store.GetInt(StoreKey, 0) == 1;
+        On = store.Get(StoreKeys.ColourBlind) == 1;
     }
 
     public bool On { get; private set; }
@@ -29,7 +27,7 @@ public sealed class ColourBlindSetting
     {
         if (on == On) return;
         On = on;
-        _store.SetInt(StoreKey, on ? 1 : 0);
+        _store.Set(StoreKeys.ColourBlind, on ? 1 : 0);
         ChangedEvent?.Invoke(on);
     }
 

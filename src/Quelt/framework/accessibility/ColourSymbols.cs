@@ -1,6 +1,9 @@
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Accessibility;
 
 /// <summary>The symbol of each bubble colour, one shape per colour so that no two colours share one.</summary>
 public static class ColourSymbols

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Accessibility;
+using Quelt.Framework.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Sound;
 
 /// <summary>The sound settings window: sound and music switches and the volume with − and +.</summary>
 public sealed class SoundGuiController : PopUpsController
@@ -49,7 +55,7 @@ public sealed class SoundGuiController : PopUpsController
         if (MusicState != null) MusicState.Text = sound.MusicOn ? "On" : "Off";
     }
 
-    public void MusikButtonClick()
+    public void MusicButtonClick()
     {
         var sound = Get<SoundMaster>();
         if (sound == null) return;
@@ -102,7 +108,7 @@ public sealed class SoundGuiController : PopUpsController
 
         w.MusicButton = WindowKit.Toggle(panel, "music", "Music", "music", new Vector2(0, -190), rowSize, out var musicImg, out w.MusicState);
         w.MusicIcon = new OnOffPicture(musicImg, musicImg.Picture, musicImg.Picture, white, off);
-        w.MusicButton.Changed += _ => w.MusikButtonClick();
+        w.MusicButton.Changed += _ => w.MusicButtonClick();
 
         w.ColourBlindButton = WindowKit.Toggle(panel, "colourBlind", "Symbols", "symbols", new Vector2(0, -50), rowSize, out _, out w.ColourBlindState);
         w.ColourBlindButton.Changed += _ => w.ColourBlindButton_Click();

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Framework.Sound;
 
 /// <summary>
 /// The sound front: short sounds (at most <see cref="AudioSourcesMaxCount"/> at once), one
@@ -15,7 +19,6 @@ public sealed class SoundMaster : Component
     private float _musicVolumeMult = 0.1f;
     private float _volume = 1f;
 
-    public static SoundMaster? Instance => Host.Current?.Services.Get<SoundMaster>();
 
     public string? Music;
     public string? ButtonClick = "click";
@@ -23,9 +26,6 @@ public sealed class SoundMaster : Component
     public string? CloseWindow = "close";
     public uint AudioSourcesMaxCount = 10;
     public bool SaveSettings = true;
-    public string SaveNameSound = "qu_soundon";
-    public string SaveNameMusic = "qu_musicon";
-    public string SaveNameVolume = "qu_volume";
     /// <summary>Music plays at <see cref="Volume"/> × this factor.</summary>
     public float MusicVolumeMult { get => _musicVolumeMult; set => _musicVolumeMult = MathF.Max(0, value); }
     public string? CurrentMusic;
@@ -57,11 +57,10 @@ public sealed class SoundMaster : Component
         var store = Host?.Store;
         if (SaveSettings && store != null)
         {
-            SoundOn = store.GetInt(SaveNameSound, 1) > 0;
-            MusicOn = store.GetInt(SaveNameMusic, 1) > 0;
+            SoundOn = store.Get(StoreKeys.SoundOn, 1) > 0;
+            MusicOn = store.Get(StoreKeys.MusicOn, 1) > 0;
             // a stored volume the slider could never have set (NaN, 1e30, negative) is held to 0 … 1
-            float v = store.GetFloat(SaveNameVolume, 1f);
-            Volume = float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
+            Volume = StoreKeys.Volume.Bound(store.Get(StoreKeys.Volume, 1f));
             ChangeVolumeEvent?.Invoke(Volume);
         }
         FrontReady = true;
@@ -85,7 +84,7 @@ public sealed class SoundMaster : Component
     public void SetSound(bool on)
     {
         SoundOn = on;
-        if (SaveSettings) Host?.Store.SetInt(SaveNameSound, on ? 1 : 0);
+        if (SaveSettings) Host?.Store.Set(StoreKeys.SoundOn, on ? 1 : 0);
         StopAllClip(false);
         UpdateClickVolume();
         ChangeSoundOnEvent?.Invoke(on);
@@ -94,7 +93,7 @@ public sealed class SoundMaster : Component
     public void SetMusic(bool on)
     {
         MusicOn = on;
-        if (SaveSettings) Host?.Store.SetInt(SaveNameMusic, on ? 1 : 0);
+        if (SaveSettings) Host?.Store.Set(StoreKeys.MusicOn, on ? 1 : 0);
         PlayCurrentMusic();
         ChangeMusicOnEvent?.Invoke(on);
     }
@@ -102,7 +101,7 @@ public sealed class SoundMaster : Component
     public void SetVolume(float volume)
     {
         Volume = volume;
-        if (SaveSettings) Host?.Store.SetFloat(SaveNameVolume, Volume);
+        if (SaveSettings) Host?.Store.Set(StoreKeys.Volume, Volume);
         ApplyVolume();
         ChangeVolumeEvent?.Invoke(Volume);
     }

@@ -1,20 +1,21 @@
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>Fires its callback once, <see cref="Delay"/> seconds after it was enabled.</summary>
 public sealed class DelayInvoke : Component
 {
-    public float _counter;
+    /// <summary>Seconds counted since the last reset.</summary>
+    public float Elapsed { get; private set; }
     public float Delay;
     public event Action? Callback;
 
-    public void ResetTimer() => _counter = 0;
+    public void ResetTimer() => Elapsed = 0;
 
     public override void Update()
     {
-        _counter += Host?.DeltaTime ?? 0;
-        if (_counter >= Delay)
+        Elapsed += Host?.DeltaTime ?? 0;
+        if (Elapsed >= Delay)
         {
             Callback?.Invoke();
             Enabled = false;

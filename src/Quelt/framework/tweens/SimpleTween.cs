@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>
 /// The value-tween engine: a pooled list of tweens advanced once per frame with the scaled
@@ -25,7 +26,6 @@ public sealed class SimpleTween : Component
         Of(gO?.Host ?? throw new InvalidOperationException("a tween needs an object of a running host"));
 
     public int PoolSize => tweenObjects.Count;
-    public int BusyCount { get { int n = 0; foreach (var t in tweenObjects) if (!t.IsFree) n++; return n; } }
 
     private SimpleTweenObject Take()
     {
@@ -50,7 +50,7 @@ public sealed class SimpleTween : Component
     {
         var self = For(gO);
         var t = self.Take();
-        t.Build(++self._lastId, gO, time, STT.FloatTween);
+        t.Build(++self._lastId, gO, time, TweenKind.FloatTween);
         t.SetFloat(start, end);
         return self.Built(t);
     }
@@ -59,7 +59,7 @@ public sealed class SimpleTween : Component
     {
         var self = For(gO);
         var t = self.Take();
-        t.Build(++self._lastId, gO, time, STT.Vector3Tween);
+        t.Build(++self._lastId, gO, time, TweenKind.Vector3Tween);
         t.SetVector(startPosition, endPosition);
         return self.Built(t);
     }
@@ -68,13 +68,13 @@ public sealed class SimpleTween : Component
     {
         var self = For(gO);
         var t = self.Take();
-        t.Build(++self._lastId, gO, time, STT.Vector3TweenMove);
+        t.Build(++self._lastId, gO, time, TweenKind.Vector3TweenMove);
         t.SetVector(startPosition, endPosition);
         return self.Built(t);
     }
 
     /// <summary>Cancels every tween bound to the object; nothing for a missing or destroyed object.</summary>
-    public static void Cancel(SceneObject? gO, bool OnComplete)
+    public static void Cancel(SceneObject? gO, bool onComplete)
     {
         if (!SceneObject.Exists(gO) || gO!.Host is not { } host) return;
         var self = Of(host);
@@ -85,14 +85,14 @@ public sealed class SimpleTween : Component
         // a completion may start new tweens; the collected list is fixed first
         var copy = list.ToArray();
         list.Clear();
-        foreach (var t in copy) t.Cancel(OnComplete);
+        foreach (var t in copy) t.Cancel(onComplete);
     }
 
-    public static void Cancel(Host? host, int id, bool OnComplete)
+    public static void Cancel(Host? host, int id, bool onComplete)
     {
         if (host == null) return;
         foreach (var t in Of(host).tweenObjects)
-            if (t.ID == id && !t.IsFree) { t.Cancel(OnComplete); return; }
+            if (t.ID == id && !t.IsFree) { t.Cancel(onComplete); return; }
     }
 
     public override void Update()

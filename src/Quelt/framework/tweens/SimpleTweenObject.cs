@@ -1,14 +1,14 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>One value tween, reused from the pool of <see cref="SimpleTween"/>.</summary>
 public sealed class SimpleTweenObject
 {
     public int ID { get; private set; }
     public SceneObject? GameObject { get; private set; }
-    public STT Stt { get; private set; }
+    public TweenKind Kind { get; private set; }
     public bool IsFree { get; internal set; } = true;
     public bool IsCycled { get; private set; }
     internal float StartValue, EndValue, DValue, CurrValue, MinValue, MaxValue;
@@ -23,15 +23,12 @@ public sealed class SimpleTweenObject
     private Action<float>? UpdateCallBack;
     private Action<Vector3>? UpdateCallBackV3;
 
-    public float CurrentValue => CurrValue;
-    public Vector3 CurrentPosition => CurrPosition;
-
-    internal void Build(int id, SceneObject? gO, float time, STT kind)
+    internal void Build(int id, SceneObject? gO, float time, TweenKind kind)
     {
         GameObject = gO;
         TweenTime = time;
         ID = id;
-        Stt = kind;
+        Kind = kind;
         EaseAnim = EaseAnim.EaseLinear;
         IsFree = false;
         IsCycled = false;
@@ -90,7 +87,7 @@ public sealed class SimpleTweenObject
 
     private void PushValue()
     {
-        if (Stt == STT.FloatTween)
+        if (Kind == TweenKind.FloatTween)
         {
             CurrValue = TimeLeft ? EndValue : StartValue + Eases.Evaluate(EaseAnim, CurrTime, DValue, TweenTime);
             UpdateCallBack?.Invoke(CurrValue);
@@ -102,7 +99,7 @@ public sealed class SimpleTweenObject
             float f = Eases.Evaluate(EaseAnim, CurrTime, 1f, TweenTime);
             CurrPosition = StartPosition + DPosition * f;
         }
-        if (Stt == STT.Vector3TweenMove && SceneObject.Exists(GameObject)) GameObject!.Position = CurrPosition;
+        if (Kind == TweenKind.Vector3TweenMove && SceneObject.Exists(GameObject)) GameObject!.Position = CurrPosition;
         UpdateCallBackV3?.Invoke(CurrPosition);
     }
 
@@ -116,10 +113,10 @@ public sealed class SimpleTweenObject
         _cancelling = true;
         try
         {
-            if (Stt == STT.FloatTween) UpdateCallBack?.Invoke(CurrValue);
+            if (Kind == TweenKind.FloatTween) UpdateCallBack?.Invoke(CurrValue);
             else
             {
-                if (Stt == STT.Vector3TweenMove && SceneObject.Exists(GameObject)) GameObject!.Position = CurrPosition;
+                if (Kind == TweenKind.Vector3TweenMove && SceneObject.Exists(GameObject)) GameObject!.Position = CurrPosition;
                 UpdateCallBackV3?.Invoke(CurrPosition);
             }
             if (onComplete) RunCompleteCallBacks();

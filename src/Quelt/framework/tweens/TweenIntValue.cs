@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>An integer display that counts to a new value.</summary>
 public sealed class TweenIntValue
@@ -39,7 +39,7 @@ public sealed class TweenIntValue
         int old = Value;
         tweenId = SimpleTween.Value(g, 0, 1, time).SetOnUpdate((float v) =>
         {
-            Value = MathQu.Lerp(old, newValue, v);
+            Value = IntMath.Lerp(old, newValue, v);
             onUpdate?.Invoke(Value);
         }).ID;
     }

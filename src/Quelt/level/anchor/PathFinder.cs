@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Anchor;
 
 /// <summary>
 /// Breadth-first search for the anchor: the shortest two-wide passage of empty cells to the
@@ -7,42 +7,41 @@ namespace Quelt;
 /// </summary>
 public sealed class PathFinder
 {
-    public int PathWidth = 2;
-    private List<PFCell> _wave = new(), _nextWave = new();
-    private readonly List<PFCell> _best = new(), _candidate = new();
+    private List<PathNode> _wave = new(), _nextWave = new();
+    private readonly List<PathNode> _best = new(), _candidate = new();
     private bool _found;
 
     /// <summary>The last search's path, from the first step after the start to the end cell; null when none.</summary>
-    public List<PFCell>? FullPath => _found ? _best : null;
+    public List<PathNode>? FullPath => _found ? _best : null;
 
     /// <summary>
-    /// Searches from <paramref name="A"/>. The path never holds the start itself, unless the start is
+    /// Searches from <paramref name="start"/>. The path never holds the start itself, unless the start is
     /// the only cell reached: a start that already stands in the topmost row it can reach has the
     /// empty path (it stays where it is), not a walk to the cell beside it.
     /// </summary>
-    public void CreatePathToTop(Map? WorkMap, PFCell? A)
+    public void FindPathToTop(AnchorPathGraph? graph, PathNode? start)
     {
         _found = false;
         _best.Clear();
-        if (WorkMap == null || A == null) return;
-        CreateGlobWayMap(WorkMap, A);
-        var nodes = WorkMap.PFCells;
+        if (graph == null || start == null) return;
+        MarkReachable(graph, start);
+        var nodes = graph.Nodes;
         int minRow = -1;
         bool startOnTop = false, othersReached = false;
         for (int i = 0; i < nodes.Count; i++)
         {
             var t = nodes[i];
-            if (!IsWayExistTo(t)) continue;
-            if (t != A) othersReached = true;
+            if (!IsReached(t)) continue;
+            if (t != start) othersReached = true;
             if (minRow < 0) minRow = t.Row;
             else if (t.Row > minRow) break;
-            if (t == A)
+            if (t == start)
             {
                 startOnTop = true;
                 continue;
             }
             _candidate.Clear();
-            for (var n = t; n != null && n != A; n = n.Mather) _candidate.Add(n);
+            for (var n = t; n != null && n != start; n = n.CameFrom) _candidate.Add(n);
             if (_found && _candidate.Count >= _best.Count) continue;
             _best.Clear();
             for (int k = _candidate.Count - 1; k >= 0; k--) _best.Add(_candidate[k]);
@@ -51,28 +50,28 @@ public sealed class PathFinder
         if (!startOnTop) return;
         // no way up from here: nothing is shorter than staying
         _best.Clear();
-        if (!othersReached) _best.Add(A);
+        if (!othersReached) _best.Add(start);
         _found = true;
     }
 
-    public void CreateGlobWayMap(Map WorkMap, PFCell A)
+    public void MarkReachable(AnchorPathGraph graph, PathNode start)
     {
-        WorkMap.ResetPath();
+        graph.ResetPath();
         _wave.Clear();
-        _wave.Add(A);
-        A.Mather = A;
+        _wave.Add(start);
+        start.CameFrom = start;
         while (true)
         {
             _nextWave.Clear();
             for (int w = 0; w < _wave.Count; w++)
             {
                 var c = _wave[w];
-                if (c != A && !c.Available) continue;
+                if (c != start && !c.Available) continue;
                 for (int i = 0; i < c.NeighborCount; i++)
                 {
                     var n = c.Neighbor(i);
-                    if (n.Mather != null || !n.Available || !n.IsPassabilityFrom(c)) continue;
-                    n.Mather = c;
+                    if (n.CameFrom != null || !n.Available || !n.IsPassableFrom(c)) continue;
+                    n.CameFrom = c;
                     _nextWave.Add(n);
                 }
             }
@@ -81,5 +80,5 @@ public sealed class PathFinder
         }
     }
 
-    public static bool IsWayExistTo(PFCell B) => B.Mather != null && B.Available;
+    public static bool IsReached(PathNode node) => node.CameFrom != null && node.Available;
 }

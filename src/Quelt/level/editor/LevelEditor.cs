@@ -1,7 +1,11 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Level.Goals;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The authoring model behind the editor screen: the level list being edited (the game's own,
@@ -23,7 +27,6 @@ public sealed class LevelEditor
         Current = Math.Clamp(level, 0, Math.Max(0, set.LevelCount - 1));
     }
 
-    public static LevelEditor? Instance => Host.Current?.Services.Get<LevelEditor>();
 
     public GameConstructSet Set { get; }
     /// <summary>0-based index of the level shown.</summary>
@@ -100,7 +103,7 @@ public sealed class LevelEditor
     {
         var res = new List<(int, int)>();
         if (!LevelReader.IsValidPosition(row, column, Level.VertSize, Level.HorSize)) return res;
-        int MainAt(int r, int c) => At(r, c).FirstOrDefault(o => Set.GOSet.GetMainObject(o.Id) != null)?.Id ?? 0;
+        int MainAt(int r, int c) => At(r, c).FirstOrDefault(o => Set.Catalogue.GetMainObject(o.Id) != null)?.Id ?? 0;
         int wanted = MainAt(row, column);
         int firstRow = row >= BubbleGrid.ServiceRowsCount ? BubbleGrid.ServiceRowsCount : 0;
         var seen = new HashSet<(int, int)> { (row, column) };
@@ -160,7 +163,7 @@ public sealed class LevelEditor
     // what a cell holds after painting id into it, or null when id cannot go there or changes nothing
     private List<GridObjectState>? Painted(IReadOnlyList<GridObjectState> now, int id)
     {
-        var cat = Set.GOSet;
+        var cat = Set.Catalogue;
         var next = new List<GridObjectState>();
         if (cat.GetMainObject(id) != null)
         {
@@ -201,7 +204,7 @@ public sealed class LevelEditor
         {
             Level.VertSize = rows;
             Level.HorSize = columns;
-            Level.Clean(Set.GOSet);
+            Level.Clean(Set.Catalogue);
         });
     }
 
@@ -231,7 +234,7 @@ public sealed class LevelEditor
         Change(() =>
         {
             var m = Mission;
-            var shaping = new LevelShaping(Set.GOSet, CountOnBoard, m.TimeConstraint);
+            var shaping = new LevelShaping(Set.Catalogue, CountOnBoard, m.TimeConstraint);
             m.TimeConstraint = 0;
             m.RaiseAnchor = false;
             m.Targets.List.Clear();
@@ -381,7 +384,7 @@ public sealed class LevelEditor
     public bool Save(out string error)
     {
         if (Set.DataFolder.Length == 0) { error = "the level list has no data folder to save into"; return false; }
-        if (Kind.SaveProblem(Mission, new LevelShaping(Set.GOSet, CountOnBoard)) is { } problem)
+        if (Kind.SaveProblem(Mission, new LevelShaping(Set.Catalogue, CountOnBoard)) is { } problem)
         {
             error = "level " + (Current + 1) + " " + problem;
             return false;

@@ -1,9 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Framework.Windows;
+using Quelt.Level.Goals;
+using Quelt.Level.Windows;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The panel under the editor's board: the level shown and its place in the list, the palette of
@@ -55,7 +63,7 @@ public sealed class LevelEditorPanel : Component
     /// <summary>The palette: every catalogue object, bubbles first, then the overlays, under a highlight of the one chosen.</summary>
     private void Palette(SceneObject root, LevelEditorView view, float y)
     {
-        var cat = view.Editor!.Set.GOSet;
+        var cat = view.Editor!.Set.Catalogue;
         var pictures = new List<Picture?>();
         foreach (var m in cat.MainObjects) pictures.Add(m.ObjectImage);
         foreach (var o in cat.OverlayObjects) pictures.Add(o.ObjectImage);

@@ -1,8 +1,15 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The editor screen's controller: shows the edited level's board (rebuilt after every change),
@@ -47,7 +54,7 @@ public sealed class LevelEditorView : Component
 
     public override void Start()
     {
-        var cat = Editor!.Set.GOSet;
+        var cat = Editor!.Set.Catalogue;
         foreach (var m in cat.MainObjects) Palette.Add(m.ID);
         foreach (var o in cat.OverlayObjects) Palette.Add(o.ID);
         Refresh();
@@ -60,7 +67,7 @@ public sealed class LevelEditorView : Component
         var e = Editor!;
         _grid?.DestroyGrid();
         if (Container != null) Container.LocalPosition = new Vector3(0, _scroll, 0);
-        _grid = new BubbleGrid(e.Level, e.Set.GOSet, Container!, SortingOrder.Base, GameMode.Edit);
+        _grid = new BubbleGrid(e.Level, e.Set.Catalogue, Container!, SortingOrder.Base, GameMode.Edit);
         _shownVersion = e.Version;
         ShowCursor();
     }
@@ -137,7 +144,7 @@ public sealed class LevelEditorView : Component
     public void ScrollBy(float world)
     {
         var e = Editor!;
-        float rows = e.Level.VertSize * e.Set.GOSet.BubbleRadius * 2 * BubbleGrid.RowFactor;
+        float rows = e.Level.VertSize * e.Set.Catalogue.BubbleRadius * 2 * BubbleGrid.RowFactor;
         _scroll = Math.Clamp(_scroll + world, 0, Math.Max(0, rows - 8f));
         _shownVersion = -1;
     }
@@ -288,7 +295,7 @@ public sealed class LevelEditorView : Component
     /// <summary>Back to the map. With changes not saved it asks first; a second Escape takes the question back.</summary>
     public void Leave()
     {
-        if (Editor!.Dirty && Windows != null && IsLive(Windows))
+        if (Editor!.Dirty && Windows != null && IsLive(Windows, Host))
         {
             var m = Windows.ShowMessageWithYesNoButton(LeaveCaption, LeaveMessage, LeaveNow, null);
             if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Level.Goals;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// Writes levels and the level list in the form the data loader reads, and saves them so that
@@ -99,7 +104,7 @@ public static class LevelWriter
             var file = files[i];
             if (!GameDataLoader.TryCheckRelativePath(file, out var why)) { error = "level " + (i + 1) + ": path \"" + file + "\" " + why; return false; }
             var text = Write(set.LevelSets[i]);
-            if (!Check(text, file, set.GOSet, out error)) return false;
+            if (!Check(text, file, set.Catalogue, out error)) return false;
             texts.Add((file, text));
         }
         texts.Add((GameDataLoader.LevelListFile, WriteList(set, files)));
@@ -109,8 +114,8 @@ public static class LevelWriter
             {
                 var path = Path.Combine(dataFolder, file.Replace('/', Path.DirectorySeparatorChar));
                 // an unchanged file is left alone, so a save touches only what was edited
-                if (Platform.FileKinds.Of(path) == Platform.FileKind.Regular && File.ReadAllText(path) == text) continue;
-                Platform.FileKinds.WriteReplacing(dataFolder, path, text);
+                if (Quelt.Platform.Services.FileKinds.Of(path) == Quelt.Platform.Services.FileKind.Regular && File.ReadAllText(path) == text) continue;
+                Quelt.Platform.Services.FileKinds.WriteReplacing(dataFolder, path, text);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

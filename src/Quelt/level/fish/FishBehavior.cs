@@ -1,7 +1,12 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Fish;
 
 /// <summary>
 /// A freed fish: it pops up where it was collected, crouches, leaps to the header's goal icon and
@@ -33,7 +38,7 @@ public sealed class FishBehavior : Component
     public void CreateStartEffect()
     {
         if (StartEffectPrefab == null) return;
-        _startEffect = TzUtils.Spawn(Host, StartEffectPrefab, SceneObject.Parent);
+        _startEffect = Pooling.Spawn(Host, StartEffectPrefab, SceneObject.Parent);
         _startEffect.Position = SceneObject.Position;
     }
 

@@ -1,11 +1,11 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Fish;
 
 /// <summary>The marker of the game screen at which freed fish arrive: it stands where the header shows the goal's icon.</summary>
 public sealed class GameTaskTarget : Component
 {
-    public static GameTaskTarget? Instance => Host.Current?.Services.Get<GameTaskTarget>();
 
     public override void Awake() => SingleInstance.NewestWins(this);
 

@@ -1,4 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Anchor;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>
 /// Open a passage two cells wide from the anchor into the service rows. The anchor searches again
@@ -14,12 +19,12 @@ public sealed class AnchorGoal : LevelGoal
     public override int MissionCount => 1;
 
     /// <summary>The anchor of the screen. Without one (a bot's copy of the board) the goal searches by itself.</summary>
-    public PFAnchor? Anchor { get; set; }
+    public Anchor.Anchor? Anchor { get; set; }
 
     /// <summary>Where the goal's own search starts when there is no anchor: column 5 of the bottom row unless set.</summary>
     public GridCell? SearchFrom { get; set; }
 
-    private Map? _map;
+    private AnchorPathGraph? _map;
     private PathFinder? _finder;
     private GridCell? _target;
 
@@ -29,11 +34,11 @@ public sealed class AnchorGoal : LevelGoal
         if (Anchor != null || Grid == null) return;
         var from = SearchFrom ?? StartCell(Grid);
         if (from == null) return;
-        _map ??= new Map(Grid);
+        _map ??= new AnchorPathGraph(Grid);
         _finder ??= new PathFinder();
-        _map.UpdateMap(Grid);
-        _finder.CreatePathToTop(_map, from.PfCell as PFCell);
-        if (_finder.FullPath is { Count: > 0 } path) _target = path[^1].GCell;
+        _map.Refresh(Grid);
+        _finder.FindPathToTop(_map, from.AnchorNode as PathNode);
+        if (_finder.FullPath is { Count: > 0 } path) _target = path[^1].Cell;
     }
 
     /// <summary>The end of the passage found by the last search (the anchor's, or the goal's own).</summary>
@@ -79,18 +84,18 @@ public sealed class AnchorGoal : LevelGoal
     {
         if (Grid == null) return int.MaxValue;
         var from = Anchor != null ? Anchor.Target ?? Anchor.Anchored : SearchFrom ?? StartCell(Grid);
-        var map = Anchor != null ? Anchor.Map : _map ??= new Map(Grid);
+        var map = Anchor != null ? Anchor.Graph : _map ??= new AnchorPathGraph(Grid);
         if (from == null || map == null) return int.MaxValue;
-        map.UpdateMap(Grid);
-        if (from.PfCell is not PFCell start) return int.MaxValue;
-        foreach (var n in map.PFCells)
-            if (gone.Contain(n.GCell)) n.Available = true;
+        map.Refresh(Grid);
+        if (from.AnchorNode is not PathNode start) return int.MaxValue;
+        foreach (var n in map.Nodes)
+            if (gone.Contain(n.Cell)) n.Available = true;
         _probeFinder ??= new PathFinder();
-        _probeFinder.CreateGlobWayMap(map, start);
+        _probeFinder.MarkReachable(map, start);
         int top = from.Row;
-        foreach (var n in map.PFCells)
-            if (PathFinder.IsWayExistTo(n) && n.Row < top) top = n.Row;
-        map.UpdateMap(Grid);
+        foreach (var n in map.Nodes)
+            if (PathFinder.IsReached(n) && n.Row < top) top = n.Row;
+        map.Refresh(Grid);
         return top;
     }
 

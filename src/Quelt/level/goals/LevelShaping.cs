@@ -1,4 +1,7 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>What a level type asks of the board it shapes a mission for in the editor.</summary>
 public sealed class LevelShaping

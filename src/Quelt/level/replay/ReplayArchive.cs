@@ -1,7 +1,7 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// The folder of recorded plays: one small text file per play, the newest <see cref="Keep"/>
@@ -14,7 +14,6 @@ public sealed class ReplayArchive
 
     public ReplayArchive(string folder) => Folder = Path.GetFullPath(folder);
 
-    public static ReplayArchive? Instance => Host.Current?.Services.Get<ReplayArchive>();
 
     public string Folder { get; }
 
@@ -45,7 +44,8 @@ public sealed class ReplayArchive
     /// <summary>The saved replays, oldest first.</summary>
     public List<string> List()
     {
-        if (!Directory.Exists(Folder)) return new List<string>();
+        // a linked replays folder is not the game's: nothing is read from it
+        if (!Directory.Exists(Folder) || FileKinds.Of(Folder) == FileKind.Link) return new List<string>();
         var files = new List<string>(Directory.GetFiles(Folder, Prefix + "*.txt"));
         // names start with the time of the play, so the name order is the age order
         files.Sort(StringComparer.Ordinal);
@@ -54,7 +54,6 @@ public sealed class ReplayArchive
 
     private void Prune()
     {
-        if (FileKinds.Of(Folder) == FileKind.Link) return;
         var files = List();
         // deleting a link removes the link alone, never what it points to
         for (int i = 0; i < files.Count - Keep; i++) File.Delete(files[i]);

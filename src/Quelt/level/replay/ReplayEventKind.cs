@@ -1,3 +1,3 @@
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 public enum ReplayEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Wheel }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// What decides one play of a level: which level (and a hash of its file), the seed of its draws,
@@ -193,10 +194,10 @@ public sealed class ReplayFile
             // only a file of its own: a FIFO would wait for a writer for ever, a device like
             // /dev/zero never ends, and a link could lead to either
             var real = full;
-            var kind = Platform.FileKinds.Of(full);
-            if (kind == Platform.FileKind.Folder) { error = "replay " + path + " is a folder, not a replay file"; return false; }
-            if (kind == Platform.FileKind.Missing) { error = "replay file " + path + " not found"; return false; }
-            if (kind != Platform.FileKind.Regular) { error = "replay " + path + " is not a regular file (a link, a device, a FIFO or a socket)"; return false; }
+            var kind = Quelt.Platform.Services.FileKinds.Of(full);
+            if (kind == Quelt.Platform.Services.FileKind.Folder) { error = "replay " + path + " is a folder, not a replay file"; return false; }
+            if (kind == Quelt.Platform.Services.FileKind.Missing) { error = "replay file " + path + " not found"; return false; }
+            if (kind != Quelt.Platform.Services.FileKind.Regular) { error = "replay " + path + " is not a regular file (a link, a device, a FIFO or a socket)"; return false; }
             var info = new FileInfo(real);
             if (info.Length > MaxBytes) { error = "replay file " + path + " is too big (more than " + MaxBytes / (1024 * 1024) + " MB)"; return false; }
             replay = Parse(ReadAtMost(real, MaxBytes), Path.GetFileName(full), out error);

@@ -1,4 +1,8 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Platform.Services;
+
+namespace Quelt.Level.Replay;
 
 /// <summary>Ties a replay to the level file it was recorded on, and to the progress that play read.</summary>
 public static class ReplayLevelCheck
@@ -46,14 +50,13 @@ public static class ReplayLevelCheck
     }
 
     /// <summary>The integer progress keys a level's play reads: coins, lives, unlocks and booster counts.</summary>
-    public static IEnumerable<string> StoreKeys(GameConstructSet set)
+    public static IEnumerable<IntKey> ProgressKeys(GameConstructSet set)
     {
-        string p = BubblesPlayer.SavePrefix;
-        yield return p + "coins";
-        yield return p + "life";
-        yield return p + "toppassedlevel";
-        yield return p + "hardmode";
-        yield return p + "firstenter";
-        foreach (var b in set.GOSet.BoosterObjects) yield return BoosterCountStore.SaveKey(b.ID);
+        yield return StoreKeys.Coins;
+        yield return StoreKeys.Lives;
+        yield return StoreKeys.TopPassedLevel;
+        yield return StoreKeys.HardMode;
+        yield return StoreKeys.FirstEnter;
+        foreach (var b in set.Catalogue.BoosterObjects) yield return StoreKeys.BoosterCount(b.ID);
     }
 }

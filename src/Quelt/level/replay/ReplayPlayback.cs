@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// Plays a recorded replay back on a host: the frame loop calls <see cref="FeedNextFrame"/>
@@ -30,7 +30,6 @@ public sealed class ReplayPlayback
     /// <summary>The frame the playback ends on: the recorded one, held to what the play can need.</summary>
     public int EndFrame { get; }
 
-    public static ReplayPlayback? Instance => Host.Current?.Services.Get<ReplayPlayback>();
 
     public ReplayFile Replay { get; }
 

@@ -1,7 +1,15 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Editor;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// Records one play of a level: it is made with the game screen, gives the level its own seed,
@@ -17,7 +25,6 @@ public sealed class ReplayRecorder : Component, IInputListener
     private int _lastScore = int.MinValue, _lastBoard = -1;
     private bool _saved;
 
-    public static ReplayRecorder? Instance => Host.Current?.Services.Get<ReplayRecorder>();
 
     /// <summary>The seed the level's draws started from.</summary>
     public int Seed => _file.Seed;
@@ -52,8 +59,8 @@ public sealed class ReplayRecorder : Component, IInputListener
             f.LevelFile = set.LevelFiles[level];
             f.LevelHash = ReplayLevelCheck.HashOf(set.DataFolder, f.LevelFile) ?? "";
         }
-        foreach (var key in ReplayLevelCheck.StoreKeys(set))
-            if (host.Store.HasKey(key)) f.Store.Add((key, host.Store.GetInt(key)));
+        foreach (var key in ReplayLevelCheck.ProgressKeys(set))
+            if (host.Store.Has(key)) f.Store.Add((key.Name, host.Store.Get(key)));
         r._startFrame = host.FrameCount;
         host.Input.Listener = r;
         return r;

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// The controls of a window that shows a replay: Space or P pauses and resumes, 1, 2 and 4 play

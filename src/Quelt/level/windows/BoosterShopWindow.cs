@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// Sells boosters for coins: one row per catalogue booster with what the player owns and a buy
@@ -22,7 +28,7 @@ public sealed class BoosterShopWindow : PopUpsController
     public static readonly Template Prefab = new("BoosterShopWindow", Build);
 
     private static IReadOnlyList<BoosterFunc> Boosters(Host? host) =>
-        (host?.Get<GameBoard>()?.GoSet ?? host?.Get<GameConstructSet>()?.GOSet)?.Boosters() ?? Array.Empty<BoosterFunc>();
+        (host?.Get<GameBoard>()?.Catalogue ?? host?.Get<GameConstructSet>()?.Catalogue)?.Boosters() ?? Array.Empty<BoosterFunc>();
 
     public override void RefreshWindow()
     {

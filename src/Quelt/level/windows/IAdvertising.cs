@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>What the level windows need of the advertising front: rewarded adverts and interstitials.</summary>
 public interface IAdvertising

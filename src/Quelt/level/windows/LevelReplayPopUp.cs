@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>The replay window of the map: the levels twenty to a page, with page arrows; passed and next levels can be started again.</summary>
 public sealed class LevelReplayPopUp : PopUpsController
@@ -22,7 +26,7 @@ public sealed class LevelReplayPopUp : PopUpsController
 
     public static readonly Template Prefab = new("LevelReplayWindow", Build);
 
-    private GameConstructSet? Levels => Get<BubblesPlayer>()?.GcSet ?? Get<GameConstructSet>();
+    private GameConstructSet? Levels => Get<BubblesPlayer>()?.GameSet ?? Get<GameConstructSet>();
 
     public override void RefreshWindow()
     {

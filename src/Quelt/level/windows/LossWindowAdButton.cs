@@ -1,7 +1,9 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The advert button of the loss window: usable and labelled with what the advert gives ("+3 Moves",

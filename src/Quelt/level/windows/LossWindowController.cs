@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Level.Replay;
+using Quelt.Meta.Map;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The window of a level out of moves or time: buy moves (seconds on a time level) with coins or
@@ -53,7 +61,7 @@ public sealed class LossWindowController : PopUpsController
     {
         var level = Level;
         if (CaptionText != null) CaptionText.Text = level?.TimeLevel == true ? "Time is up!" : "Out of moves!";
-        var description = Get<BubblesPlayer>()?.LcSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
+        var description = Get<BubblesPlayer>()?.LevelSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
             MissionDescriptionText.Text = description;

@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The victory window of a first pass that unlocks a footer booster: it shows the unlocked item
@@ -55,7 +62,7 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
         var pack = ShowUnlockedItem();
         if (pack == null) return;
         // through the booster itself, so a footer that shows its count hears of the grant
-        var booster = (Get<GameBoard>()?.GoSet ?? Get<GameConstructSet>()?.GOSet)?.Booster(pack.boosterId);
+        var booster = (Get<GameBoard>()?.Catalogue ?? Get<GameConstructSet>()?.Catalogue)?.Booster(pack.boosterId);
         if (booster != null) booster.SetCount(Host, pack.count + booster.Count(Host));
         else BoosterCountStore.Add(Host, pack.boosterId, pack.count);
     }

@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework;
+using Quelt.Framework.Tweens;
+using Quelt.Framework.Windows;
+using Quelt.Level.Replay;
+using Quelt.Meta.Map;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The window after a won level: score, mission and the stars, which fill one after another
@@ -56,7 +64,7 @@ public class VictoryWindowController : PopUpsController
     public override void RefreshWindow()
     {
         var p = Get<BubblesPlayer>();
-        var description = p?.LcSet?.LevelMission.Description ?? Get<ILevelActions>()?.MissionDescription ?? "";
+        var description = p?.LevelSet?.LevelMission.Description ?? Get<ILevelActions>()?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
             MissionDescriptionText.Text = description;
@@ -107,7 +115,7 @@ public class VictoryWindowController : PopUpsController
     {
         if (LevelStartRule.RefuseWithoutLife(Host)) return;
         // after the last level "next" plays the last one again rather than a level that does not exist
-        int count = Get<BubblesPlayer>()?.GcSet?.LevelCount ?? int.MaxValue;
+        int count = Get<BubblesPlayer>()?.GameSet?.LevelCount ?? int.MaxValue;
         LevelSession.Of(Host).CurrentLevel = Math.Min(LevelSession.Of(Host).CurrentLevel + 1, count - 1);
         CloseWindow();
         BubblesGuiController.LoadScreen(Host, 1);
@@ -119,8 +127,6 @@ public class VictoryWindowController : PopUpsController
         BubblesGuiController.LoadScreen(Host, 0);
     }
 
-    public void TestLeftStar() => Get<BubblesPlayer>()?.SetStarsCount(1);
-    public void TestMiddleStar() => Get<BubblesPlayer>()?.SetStarsCount(2);
     public void TestRightStar() => Get<BubblesPlayer>()?.SetStarsCount(3);
 
     /// <summary>The victory layout on a panel of the given height; taller panels leave room above the buttons.</summary>

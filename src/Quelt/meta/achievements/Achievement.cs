@@ -1,7 +1,10 @@
-using System.Globalization;
+using Quelt.Board.Objects;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>
 /// A long-running counter that pays coins once when it reaches its target. Its count and its
@@ -12,7 +15,6 @@ public abstract class Achievement
 {
     public int TargetCount = 1;
     public int AchReward;
-    public string Prefix = "achievement_";
     /// <summary>The line's text in the window.</summary>
     public string Text = "";
     public Picture? Icon;
@@ -23,27 +25,26 @@ public abstract class Achievement
 
     public event Action<int, int>? ChangeCurrentCountEvent;
     public event Action<int>? RewardReceivedEvent;
-    public event Action? ResetReceivedEvent;
 
     /// <summary>The host whose store keeps the achievement (its controller's).</summary>
     public Host? Host { get; internal set; }
 
     protected IKeyValueStore Store => (Host ?? throw new InvalidOperationException("the achievement belongs to no host")).Store;
 
-    private string CountKey => Prefix + "count_" + GetUniqueName();
-    private string ReceivedKey => Prefix + "received_" + GetUniqueName();
+    /// <summary>The count and the received mark, stored under the unique name.</summary>
+    public AchievementKeys Keys => StoreKeys.Achievement(GetUniqueName());
 
     public virtual string GetUniqueName() => "achievement";
 
     /// <summary>The unique name an achievement of <paramref name="kind"/> on <paramref name="id"/> stores itself under.</summary>
     public static string UniqueNameOf(AchievementKind kind, int id) => kind switch
     {
-        AchievementKind.CollectGridObject => "gridobjectcollect_" + IdText(id),
-        AchievementKind.UseBooster => "usebooster_" + IdText(id),
-        _ => "daysrow",
+        AchievementKind.CollectGridObject => StoreKeys.CollectAchievement(IdOrNone(id)),
+        AchievementKind.UseBooster => StoreKeys.UseBoosterAchievement(IdOrNone(id)),
+        _ => StoreKeys.DaysRowAchievement,
     };
 
-    private static string IdText(int id) => id == GridObject.NoId ? "" : id.ToString(CultureInfo.InvariantCulture);
+    private static int? IdOrNone(int id) => id == GridObject.NoId ? null : id;
 
     /// <summary>Reads the stored state; kinds that count something start listening here.</summary>
     public virtual void Load()
@@ -62,13 +63,17 @@ public abstract class Achievement
     public virtual void OnCollectGridObject(int id) { }
     public virtual void OnApplyBooster(int id) { }
 
-    public void LoadCurrentCount() => CurrentCount = Math.Clamp(Store.GetInt(CountKey), 0, Math.Max(0, TargetCount));
+    public void LoadCurrentCount()
+    {
+        var key = Keys.Count;
+        CurrentCount = key.Bound(Store.Get(key), TargetCount);
+    }
 
     public void ResetCurrentCount()
     {
         if (CurrentCount == 0) return;
         CurrentCount = 0;
-        Store.SetInt(CountKey, 0);
+        Store.Set(Keys.Count, 0);
         ChangeCurrentCountEvent?.Invoke(0, TargetCount);
     }
 
@@ -79,22 +84,15 @@ public abstract class Achievement
         bool changed = next != CurrentCount;
         CurrentCount = next;
         ChangeCurrentCountEvent?.Invoke(CurrentCount, TargetCount);
-        if (changed) Store.SetInt(CountKey, CurrentCount);
+        if (changed) Store.Set(Keys.Count, CurrentCount);
     }
 
-    public void LoadRewardReceived() => RewardReceived = Store.GetInt(ReceivedKey) == 1;
+    public void LoadRewardReceived() => RewardReceived = Store.Get(Keys.Received) == 1;
 
     public void SetRewardReceived()
     {
         RewardReceived = true;
-        Store.SetInt(ReceivedKey, 1);
-    }
-
-    public void ResetRewardReceived()
-    {
-        RewardReceived = false;
-        Store.SetInt(ReceivedKey, 0);
-        ResetReceivedEvent?.Invoke();
+        Store.Set(Keys.Received, 1);
     }
 
     /// <summary>Collects the reward: once, and only at the target (a second press pays nothing).</summary>

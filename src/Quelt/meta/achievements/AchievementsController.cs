@@ -1,6 +1,8 @@
+using Quelt.Board;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>
 /// Holds the achievements, hears the level's collect and booster events for them on every
@@ -8,7 +10,6 @@ namespace Quelt;
 /// </summary>
 public sealed class AchievementsController : Component
 {
-    public static AchievementsController? Instance => Host.Current?.Services.Get<AchievementsController>();
 
     /// <summary>The authored achievements, set before the first frame.</summary>
     public List<AchievementData> Data = new();

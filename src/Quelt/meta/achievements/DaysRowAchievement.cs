@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Board.Objects;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>
 /// Counts the days in a row the game was played: one for each full span (24 hours by default)
@@ -11,12 +13,12 @@ public sealed class DaysRowAchievement : Achievement
 {
     public int Hours = 24;
     public int Minutes;
-    public string TimerName = "daysrowachievement_timer";
+    public string TimerName = StoreKeys.DaysRowTimer.Name;
     private readonly Countdown countdown = new();
 
     public DaysRowAchievement()
     {
-        countdown.TickRestDaysHourMinSecEvent += (d, h, m, s) => TickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        countdown.TickRestTimeEvent += (d, h, m, s) => TickRestTimeEvent?.Invoke(d, h, m, s);
         countdown.TimePassedEvent += TimePassedHandler;
     }
 
@@ -28,7 +30,7 @@ public sealed class DaysRowAchievement : Achievement
     public bool IsWork => countdown.IsWork;
 
     public event Action? TimePassEvent;
-    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? TickRestTimeEvent;
 
     private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
 

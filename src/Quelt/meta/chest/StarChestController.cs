@@ -1,6 +1,12 @@
+using Quelt.Meta.Rewards;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Meta.Chest;
 
 /// <summary>
 /// The star chest: every won level drops its stars in; at the target the chest can be opened
@@ -9,11 +15,9 @@ namespace Quelt;
 /// </summary>
 public sealed class StarChestController : Component
 {
-    public static StarChestController? Instance => Host.Current?.Services.Get<StarChestController>();
 
     public int TargetStarsCount = 20;
     public List<GameReward> Rewards = new();
-    public string StarsCommitSaveKey = "cheststarsbrisa";
 
     private RewardGrants? _grants;
     private RewardGrants Grants => _grants ??= new RewardGrants(Host);
@@ -62,16 +66,16 @@ public sealed class StarChestController : Component
     public void LoadStarsInChest()
     {
         // an earlier build could leave a negative count; it reads as an empty chest
-        StarsInChest = Math.Clamp(Store.GetInt(StarsCommitSaveKey), 0, MaxStarsInChest);
+        StarsInChest = StoreKeys.ChestStars.Bound(Store.Get(StoreKeys.ChestStars));
         LoadStarsEvent?.Invoke(StarsInChest, TargetStarsCount);
     }
 
     public void PassLevelEventHandler() => AddLevelStarsInChest(player?.StarCount ?? 0);
 
-    public void AddLevelStarsInChest(int stars) => SetStars(StoredRange.Sum(StarsInChest, stars, 0, MaxStarsInChest));
+    public void AddLevelStarsInChest(int stars) => SetStars(StoreKeys.ChestStars.Sum(StarsInChest, stars));
 
     /// <summary>The most stars the chest holds: far more than every level gives, however it is filled.</summary>
-    public const int MaxStarsInChest = 1_000_000;
+    public const int MaxStarsInChest = StoreKeys.MaxChestStars;
 
     /// <summary>
     /// Grants the reward and takes the target's stars out, in one group of writes, but only while
@@ -95,10 +99,10 @@ public sealed class StarChestController : Component
     private void SetStars(int stars)
     {
         stars = Math.Max(0, stars);
-        if (stars != StarsInChest || !Store.HasKey(StarsCommitSaveKey))
+        if (stars != StarsInChest || !Store.Has(StoreKeys.ChestStars))
         {
             StarsInChest = stars;
-            Store.SetInt(StarsCommitSaveKey, stars);
+            Store.Set(StoreKeys.ChestStars, stars);
         }
         ChangeStarsEvent?.Invoke(StarsInChest, TargetStarsCount);
     }

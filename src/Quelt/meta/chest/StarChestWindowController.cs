@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Framework.Windows;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Chest;
 
 /// <summary>
 /// The chest window: a reward is drawn when it opens; "Open" grants it (only while the chest is
@@ -14,7 +20,6 @@ public sealed class StarChestWindowController : PopUpsController
 
     public UiImage? Chest;
     public Picture OpenedChest = new("icon", "chest-open");
-    public Picture ClosedChest = new("icon", "chest");
     public List<StarChestLine> ChestLines = new();
     public UiImage? ChestLight;
     public UiButton? Button;

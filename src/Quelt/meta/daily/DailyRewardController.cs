@@ -1,6 +1,11 @@
+using Quelt.Level;
+using Quelt.Meta.Rewards;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Meta.Daily;
 
 /// <summary>
 /// The daily reward and the daily quest, on one persistent timer (24 hours by default). Each
@@ -10,7 +15,6 @@ namespace Quelt;
 /// </summary>
 public sealed class DailyRewardController : WallClockCountdown
 {
-    public static DailyRewardController? Instance => Host.Current?.Services.Get<DailyRewardController>();
 
     /// <summary>Coins the quest button pays for a completed quest.</summary>
     public const int QuestCoins = 150;
@@ -20,13 +24,7 @@ public sealed class DailyRewardController : WallClockCountdown
     public bool RepeatingReward = true;
     public int Hours = 24;
     public int Minutes;
-    public string TimerName = "dailyrewardbrisa";
-    public string NextRewardDayKey = "nextrewarddaybrisa";
-    public string DailyQuestLevelKey = "dailyquestlevel";
-    public string DailyQuestRewardedKey = "dailyquestrewarded";
-    public string DailyQuestCompletedKey = "dailyquestcompleted";
-    /// <summary>The day on offer and not yet claimed; absent when nothing waits.</summary>
-    public string PendingRewardDayKey = "dailyrewardpendingdaybrisa";
+    public string TimerName = StoreKeys.DailyRewardTimer.Name;
 
     private RewardGrants? _grants;
     private RewardGrants Grants => _grants ??= new RewardGrants(Host);
@@ -153,14 +151,15 @@ public sealed class DailyRewardController : WallClockCountdown
     private void Offer(int day)
     {
         RewardDay = day;
-        if (day >= 0) SetIfChanged(PendingRewardDayKey, day);
-        else if (Store.HasKey(PendingRewardDayKey)) Store.DeleteKey(PendingRewardDayKey);
+        // the day on offer and not yet claimed; absent when nothing waits
+        if (day >= 0) SetIfChanged(StoreKeys.PendingRewardDay, day);
+        else Store.DeleteIfPresent(StoreKeys.PendingRewardDay);
     }
 
     private int LoadPendingRewardDay()
     {
-        if (!Store.HasKey(PendingRewardDayKey)) return -1;
-        int day = Store.GetInt(PendingRewardDayKey, -1);
+        if (!Store.Has(StoreKeys.PendingRewardDay)) return -1;
+        int day = Store.Get(StoreKeys.PendingRewardDay, -1);
         return day >= 0 && Rewards.Count > 0 ? day : -1;
     }
 
@@ -173,10 +172,10 @@ public sealed class DailyRewardController : WallClockCountdown
     public void SetNextRewardDay(int order)
     {
         NextRewardDay = Rewards.Count == 0 ? 0 : Math.Max(0, order);
-        SetIfChanged(NextRewardDayKey, NextRewardDay);
+        SetIfChanged(StoreKeys.NextRewardDay, NextRewardDay);
     }
 
-    public void LoadNextRewardDay() => NextRewardDay = Math.Max(0, Store.GetInt(NextRewardDayKey));
+    public void LoadNextRewardDay() => NextRewardDay = StoreKeys.NextRewardDay.Bound(Store.Get(StoreKeys.NextRewardDay));
 
     public void ResetNextRewardDay() => SetNextRewardDay(0);
 
@@ -192,9 +191,9 @@ public sealed class DailyRewardController : WallClockCountdown
 
     public void LoadDailyQuestData()
     {
-        DailyQuestTargetLevelId = Store.GetInt(DailyQuestLevelKey);
-        _dailyQuestCompleted = Store.GetInt(DailyQuestCompletedKey);
-        _dailyQuestRewarded = Store.GetInt(DailyQuestRewardedKey);
+        DailyQuestTargetLevelId = Store.Get(StoreKeys.DailyQuestLevel);
+        _dailyQuestCompleted = Store.Get(StoreKeys.DailyQuestCompleted);
+        _dailyQuestRewarded = Store.Get(StoreKeys.DailyQuestRewarded);
     }
 
     /// <summary>Draws today's quest level: a passed level from index 4 on, or the next level (never below index 4) early on.</summary>
@@ -204,9 +203,9 @@ public sealed class DailyRewardController : WallClockCountdown
         DailyQuestTargetLevelId = top >= 10 ? CurrentHost.Random.Range(4, top) : Math.Max(top + 1, 4);
         _dailyQuestCompleted = 0;
         _dailyQuestRewarded = 0;
-        SetIfChanged(DailyQuestLevelKey, DailyQuestTargetLevelId);
-        SetIfChanged(DailyQuestCompletedKey, 0);
-        SetIfChanged(DailyQuestRewardedKey, 0);
+        SetIfChanged(StoreKeys.DailyQuestLevel, DailyQuestTargetLevelId);
+        SetIfChanged(StoreKeys.DailyQuestCompleted, 0);
+        SetIfChanged(StoreKeys.DailyQuestRewarded, 0);
     }
 
     public void CheckDailyQuestState(int winLevel)
@@ -217,13 +216,13 @@ public sealed class DailyRewardController : WallClockCountdown
     public void SetDailyQuestCompleted()
     {
         _dailyQuestCompleted = 1;
-        Store.SetInt(DailyQuestCompletedKey, 1);
+        Store.Set(StoreKeys.DailyQuestCompleted, 1);
     }
 
     public void SetDailyQuestRewarded()
     {
         _dailyQuestRewarded = 1;
-        Store.SetInt(DailyQuestRewardedKey, 1);
+        Store.Set(StoreKeys.DailyQuestRewarded, 1);
     }
 
     /// <summary>Pays the completed quest once; false when it is not completed or already paid.</summary>
@@ -238,9 +237,9 @@ public sealed class DailyRewardController : WallClockCountdown
         return true;
     }
 
-    private void SetIfChanged(string key, int value)
+    private void SetIfChanged(IntKey key, int value)
     {
-        if (Store.HasKey(key) && Store.GetInt(key) == value) return;
-        Store.SetInt(key, value);
+        if (Store.Has(key) && Store.Get(key) == value) return;
+        Store.Set(key, value);
     }
 }

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Deal;
 
 /// <summary>
 /// The time-limited deal: an endless cycle of a working period (the deal is offered) and a
@@ -11,20 +14,18 @@ namespace Quelt;
 /// </summary>
 public sealed class DealSaleController : WallClockCountdown
 {
-    public static DealSaleController? Instance => Host.Current?.Services.Get<DealSaleController>();
 
     public TimeSpanHolder WorkingTimeSpan = new();
     public TimeSpanHolder PausedTimeSpan = new();
-    public string DealWorkingTimerName = "dealWorking_Timer";
-    public string DealPausedTimerName = "dealPaused_Timer";
-    public string DealIAPsaveKey = "dealiapkey";
+    public string DealWorkingTimerName = StoreKeys.DealWorkingTimer.Name;
+    public string DealPausedTimerName = StoreKeys.DealPausedTimer.Name;
     /// <summary>What the deal window offers.</summary>
     public DealProduct Product = new();
 
     public bool IsDealTime { get; private set; }
 
-    public event Action<int, int, int, float>? WorkingDealTickRestDaysHourMinSecEvent;
-    public event Action<int, int, int, float>? PausedDealTickRestDaysHourMinSecEvent;
+    public event Action<int, int, int, float>? WorkingDealTickEvent;
+    public event Action<int, int, int, float>? PausedDealTickEvent;
     public event Action<double, double>? WorkingDealTimePassedEvent;
     public event Action<double, double>? PausedDealTimePassedEvent;
     public event Action? WorkingDealStartEvent;
@@ -34,17 +35,17 @@ public sealed class DealSaleController : WallClockCountdown
 
     private Purchaser? _purchaser;
 
-    /// <summary>The deal's product has been bought (stored under <see cref="DealIAPsaveKey"/>; <see cref="ResetData"/> offers it again).</summary>
-    public bool Bought => (Host?.Store.GetInt(DealIAPsaveKey) ?? 0) > 0;
+    /// <summary>The deal's product has been bought (stored under <see cref="StoreKeys.DealBought"/>; <see cref="ResetData"/> offers it again).</summary>
+    public bool Bought => (Host?.Store.Get(StoreKeys.DealBought) ?? 0) > 0;
 
     /// <summary>The deal is on offer now: its period runs and it has not been bought.</summary>
     public bool IsOffered => IsDealTime && !Bought;
 
     // one countdown for both periods: which one runs is IsDealTime
-    public DealSaleController() => TickRestDaysHourMinSecEvent += (d, h, m, s) =>
+    public DealSaleController() => TickRestTimeEvent += (d, h, m, s) =>
     {
-        if (IsDealTime) WorkingDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
-        else PausedDealTickRestDaysHourMinSecEvent?.Invoke(d, h, m, s);
+        if (IsDealTime) WorkingDealTickEvent?.Invoke(d, h, m, s);
+        else PausedDealTickEvent?.Invoke(d, h, m, s);
     };
 
     public override void TimePassedHandler(double initTime, double realTime)
@@ -92,7 +93,7 @@ public sealed class DealSaleController : WallClockCountdown
     private void ProductGranted(string productId)
     {
         if (productId != Product.ProductId || Product.ProductId.Length == 0) return;
-        Host?.Store.SetInt(DealIAPsaveKey, 1);
+        Host?.Store.Set(StoreKeys.DealBought, 1);
         BoughtEvent?.Invoke();
     }
 
@@ -145,7 +146,7 @@ public sealed class DealSaleController : WallClockCountdown
     {
         IsDealTime = true;
         var store = Host?.Store;
-        if (store != null && store.HasKey(DealIAPsaveKey)) store.DeleteKey(DealIAPsaveKey);
+        store?.DeleteIfPresent(StoreKeys.DealBought);
     }
 
     /// <summary>The map button's countdown: hours, minutes and seconds (days are not shown).</summary>

@@ -1,7 +1,12 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Deal;
 
 /// <summary>The deal button of the map: shown with its countdown during the working period; a click opens the deal window.</summary>
 public sealed class DealSaleGuiController : Component
@@ -29,13 +34,13 @@ public sealed class DealSaleGuiController : Component
         var c = Get<DealSaleController>();
         if (c == null) yield break;
         listening = c;
-        c.WorkingDealTickRestDaysHourMinSecEvent += WorkingDealTickRestDaysHourMinSecHandler;
+        c.WorkingDealTickEvent += OnWorkingDealTick;
         c.WorkingDealTimePassedEvent += WorkingDealTimePassedHandler;
         c.WorkingDealStartEvent += WorkingDealStartHandler;
         c.PausedDealStartEvent += PausedDealStartHandler;
         c.BoughtEvent += Hide;
         ShowButton(c.IsOffered);
-        if (c.IsOffered) WorkingDealTickRestDaysHourMinSecHandler((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
+        if (c.IsOffered) OnWorkingDealTick((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
     }
 
     public override void Update()
@@ -47,7 +52,7 @@ public sealed class DealSaleGuiController : Component
     {
         if (DealTimeButton != null) DealTimeButton.OnClick -= OnClick;
         if (listening == null) return;
-        listening.WorkingDealTickRestDaysHourMinSecEvent -= WorkingDealTickRestDaysHourMinSecHandler;
+        listening.WorkingDealTickEvent -= OnWorkingDealTick;
         listening.WorkingDealTimePassedEvent -= WorkingDealTimePassedHandler;
         listening.WorkingDealStartEvent -= WorkingDealStartHandler;
         listening.PausedDealStartEvent -= PausedDealStartHandler;
@@ -59,7 +64,7 @@ public sealed class DealSaleGuiController : Component
 
     private void ShowButton(bool show) => DealTimeButton?.SceneObject.SetActive(show);
 
-    public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
+    public void OnWorkingDealTick(int d, int h, int m, float s)
     {
         if (listening?.Bought == true) return;
         if (DealTimeText != null) DealTimeText.Text = Countdown.ShowFigures(Host, DealSaleController.ShortTime(h, m, s));

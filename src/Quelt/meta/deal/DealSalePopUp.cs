@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Deal;
 
 /// <summary>The deal window: the product with its goods and price, and the time left of the working period.</summary>
 public sealed class DealSalePopUp : PopUpsController
@@ -31,7 +35,7 @@ public sealed class DealSalePopUp : PopUpsController
         if (listening == null)
         {
             listening = c;
-            c.WorkingDealTickRestDaysHourMinSecEvent += WorkingDealTickRestDaysHourMinSecHandler;
+            c.WorkingDealTickEvent += OnWorkingDealTick;
             c.WorkingDealTimePassedEvent += WorkingDealTimePassedHandler;
             c.WorkingDealStartEvent += WorkingDealStartHandler;
             c.PausedDealStartEvent += PausedDealStartHandler;
@@ -39,14 +43,14 @@ public sealed class DealSalePopUp : PopUpsController
         }
         DealTimeButton?.SceneObject.SetActive(c.IsOffered);
         if (c.Bought) BoughtHandler();
-        else if (c.IsDealTime) WorkingDealTickRestDaysHourMinSecHandler((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
+        else if (c.IsDealTime) OnWorkingDealTick((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
         else PausedDealStartHandler();
     }
 
     public override void OnDestroy()
     {
         if (listening == null) return;
-        listening.WorkingDealTickRestDaysHourMinSecEvent -= WorkingDealTickRestDaysHourMinSecHandler;
+        listening.WorkingDealTickEvent -= OnWorkingDealTick;
         listening.WorkingDealTimePassedEvent -= WorkingDealTimePassedHandler;
         listening.WorkingDealStartEvent -= WorkingDealStartHandler;
         listening.PausedDealStartEvent -= PausedDealStartHandler;
@@ -54,7 +58,7 @@ public sealed class DealSalePopUp : PopUpsController
         listening = null;
     }
 
-    public void WorkingDealTickRestDaysHourMinSecHandler(int d, int h, int m, float s)
+    public void OnWorkingDealTick(int d, int h, int m, float s)
     {
         if (listening?.Bought == true) return;
         if (DealTimeText != null) DealTimeText.Text = Countdown.Show(Host, DealSaleController.LongTime(d, h, m, s));

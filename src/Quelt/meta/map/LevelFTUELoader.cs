@@ -1,6 +1,11 @@
+using Quelt.Board;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>Shows a tutorial overlay on the levels that have one, for a while after the level starts.</summary>
 public sealed class LevelFTUELoader : Component

@@ -1,6 +1,8 @@
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>
 /// Every way of starting a level goes through here: remember the level, refuse without a life
@@ -22,7 +24,7 @@ public static class LevelStartRule
     {
         if (host == null) return;
         // a level past the end of the list is never started (it would be recorded under an index that does not exist)
-        int count = host.Get<BubblesPlayer>()?.GcSet?.LevelCount ?? 0;
+        int count = host.Get<BubblesPlayer>()?.GameSet?.LevelCount ?? 0;
         if (count > 0) levelIndex = Math.Clamp(levelIndex, 0, count - 1);
         var session = LevelSession.Of(host);
         session.CurrentLevel = levelIndex;

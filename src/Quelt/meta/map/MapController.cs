@@ -1,7 +1,15 @@
 using System.Collections;
+using Quelt.Board;
+using Quelt.Framework.Tweens;
+using Quelt.Level;
+using Quelt.Meta.Scenery;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>
 /// The level map: every level as a numbered button in themed sections; passed levels show their
@@ -9,7 +17,6 @@ namespace Quelt;
 /// </summary>
 public sealed class MapController : Component
 {
-    public static MapController? Instance => Host.Current?.Services.Get<MapController>();
 
     public List<LevelButton> MapLevelButtons { get; private set; } = new();
     public LevelButton? ActiveButton { get; set; }
@@ -53,7 +60,7 @@ public sealed class MapController : Component
         }
         ParentCanvas = SceneObject.GetComponentInParent<Canvas>();
         SRect = SceneObject.GetComponentInParent<UiScrollView>();
-        bool loaded = Get<BubblesPlayer>() is { Inited: true };
+        bool loaded = Get<BubblesPlayer>() is { IsLoaded: true };
         RefreshButtons();
         // the map opens on the open level: placed at once, so no frame shows the map anywhere else
         if (ScrollToActiveButton && loaded && SRect != null) SRect.VerticalNormalizedPosition = TargetScrollPosition();

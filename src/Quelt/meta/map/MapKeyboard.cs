@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>
 /// The map from the keyboard: the arrows step between the levels that can be played (Right and
@@ -16,9 +18,9 @@ public sealed class MapKeyboard : Component
     {
         var input = Host?.Input;
         var map = Get<MapController>();
-        if (input == null || map == null || !IsLive(map)) return;
+        if (input == null || map == null || !IsLive(map, Host)) return;
         var front = Get<BubblesGuiController>();
-        if (front != null && IsLive(front) && front.TopmostWindow() != null) return;
+        if (front != null && IsLive(front, Host) && front.TopmostWindow() != null) return;
 
         int step = input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) ? 1
             : input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Down) ? -1 : 0;

@@ -1,6 +1,9 @@
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>
 /// The player marker on the map: it sits on the open level's button and sways gently, turned
@@ -28,7 +31,7 @@ public sealed class RotateAvatar : Component
     public override void Update()
     {
         var map = Get<MapController>();
-        if (map == null || !IsLive(map) || map.ActiveButton == null) return;
+        if (map == null || !IsLive(map, Host) || map.ActiveButton == null) return;
         var host = Host!;
         ActiveButton = map.ActiveButton;
         MainCanvas ??= map.ParentCanvas;

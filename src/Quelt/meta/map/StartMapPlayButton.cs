@@ -1,6 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>The "Play" shortcut: starts the next unplayed level (a random one once all are passed).</summary>
 public sealed class StartMapPlayButton : Component
@@ -38,7 +42,7 @@ public sealed class StartMapPlayButton : Component
     }
 
     /// <summary>The length of the level list: past its end the shortcut plays a random level.</summary>
-    public int LevelCount => Math.Max(1, (Get<BubblesPlayer>()?.GcSet ?? Get<GameConstructSet>())?.LevelCount ?? 1);
+    public int LevelCount => Math.Max(1, (Get<BubblesPlayer>()?.GameSet ?? Get<GameConstructSet>())?.LevelCount ?? 1);
 
     /// <summary>A random level once all are passed: any but the first three, which teach the basics.</summary>
     public static int RandomLevel(IRandomSource random, int levelCount) =>

@@ -1,6 +1,9 @@
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Scenery;
 
 /// <summary>
 /// Cycles the picture of the renderer on its object through a list of backgrounds. One per
@@ -8,7 +11,6 @@ namespace Quelt;
 /// </summary>
 public sealed class BackGroundsChanger : Component
 {
-    public static BackGroundsChanger? Instance => Host.Current?.Services.Get<BackGroundsChanger>();
 
     public List<Picture> BackGrounds = new();
     public int BgNumber;

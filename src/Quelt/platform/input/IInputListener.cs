@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Input;
 
 /// <summary>What the input listener hears: pointer kind 0 = down, 1 = move, 2 = up, in interface pixels.</summary>
 public interface IInputListener

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Physics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Input;
 
 /// <summary>The record of the current touch, passed with every touch message.</summary>
 public sealed class TouchPadEventArgs
@@ -14,9 +16,8 @@ public sealed class TouchPadEventArgs
     public Vector2 PriorityAxe;
 
     /// <summary>Hit test at a screen position: the colliders under it, minus those behind an interface element.</summary>
-    public void SetTouch(Vector2 position, Vector2 delta, bool isMove, bool onlyTopCollider, List<Collider2D> scratch)
+    public void SetTouch(Host host, Vector2 position, Vector2 delta, bool isMove, bool onlyTopCollider, List<Collider2D> scratch)
     {
-        var host = Host.Current!;
         TouchPos = position;
         WPos = host.Camera.ScreenToWorld(position);
         // an interface element (other than a touch surface) in front of the board hides its colliders

@@ -1,22 +1,29 @@
 using System.Numerics;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Interface;
 
 /// <summary>Finds interface elements under the pointer, topmost first, across all canvases.</summary>
 public sealed class UiSystem
 {
+    private readonly Host _host;
+
+    /// <summary>The interface of <paramref name="host"/>'s screen.</summary>
+    public UiSystem(Host host) => _host = host;
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _order = new();
     // the scene and the tree version the order was collected at: every pointer event asks for
     // it, and the trees seldom change between two of them
-    private Scene? _orderScene;
+    private Scene.Scene? _orderScene;
     private int _orderVersion;
 
     /// <summary>
     /// Every visible interface element in drawing order (back to front). The list is kept and
     /// handed out again until the scene's trees change.
     /// </summary>
-    public IReadOnlyList<UiElement> CollectDrawOrder(Scene scene)
+    public IReadOnlyList<UiElement> CollectDrawOrder(Scene.Scene scene)
     {
         int version = SceneVersion.Value;
         if (scene == _orderScene && version == _orderVersion) return _order;
@@ -44,7 +51,7 @@ public sealed class UiSystem
     /// objects that lead up to one of its roots through active objects only (the root itself may
     /// be inactive), in tree order (an object's own components before its children's).
     /// </summary>
-    private void FindCanvases(Scene scene)
+    private void FindCanvases(Scene.Scene scene)
     {
         _canvases.Clear();
         _found.Clear();
@@ -64,7 +71,7 @@ public sealed class UiSystem
     // the place of the canvas in the tree, from the root's place among the scene's roots down
     // to the canvas's place among its object's components (below every child's place); false
     // when no search of the scene reaches it
-    private static bool TreePath(Canvas c, Scene scene, List<int> path)
+    private static bool TreePath(Canvas c, Scene.Scene scene, List<int> path)
     {
         path.Clear();
         var o = c.SceneObject;
@@ -109,7 +116,7 @@ public sealed class UiSystem
     /// <summary>The topmost raycast target at the point, or null.</summary>
     public UiElement? TopmostAt(Vector2 screen)
     {
-        var scene = Host.Current?.Scene;
+        var scene = _host.Scene;
         if (scene == null) return null;
         var order = CollectDrawOrder(scene);
         for (int i = order.Count - 1; i >= 0; i--)
@@ -142,7 +149,7 @@ public sealed class UiSystem
         UiButton? hovered = null;
         if (hover is { } h)
             hovered = TopmostAt(h)?.SceneObject.GetComponentInParent<UiButton>();
-        var scene = Host.Current?.Scene;
+        var scene = _host.Scene;
         if (scene == null) return;
         for (int i = 0; i < _order.Count; i++)
             if (_order[i] is UiButton b) b.IsHovered = b == hovered;

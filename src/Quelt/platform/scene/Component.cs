@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>
 /// Behaviour attached to a scene object. The host calls <see cref="Awake"/> when the component
@@ -43,9 +43,6 @@ public abstract class Component
 
     /// <summary>Alive and made in <paramref name="host"/>: the test for a host's single instances.</summary>
     public static bool IsLive(Component? c, Host? host) => Exists(c) && c!.Host == host;
-
-    /// <summary>Alive and made in the entered host.</summary>
-    public static bool IsLive(Component? c) => IsLive(c, Host.Current);
 
     internal void DestroyComponent()
     {

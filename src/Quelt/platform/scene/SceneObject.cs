@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>
 /// A node of the scene graph: a transform with parent and children, an activity switch,
@@ -186,6 +186,9 @@ public sealed class SceneObject
 
     public T AddComponent<T>(T component) where T : Component
     {
+        // a component on an object of no host would never wake, start or update: say so at once
+        if (_host == null && !IsDetachedPrototype)
+            throw new InvalidOperationException("\"" + Name + "\" belongs to no host: make it with new SceneObject(host, ...), under a parent, or while its host is entered");
         component.Attach(this);
         _components.Add(component);
         ComponentsChanged();
@@ -206,12 +209,6 @@ public sealed class SceneObject
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class

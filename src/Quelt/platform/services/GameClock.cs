@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>
 /// The time the game's countdowns run on. A run starts at the wall clock, but never earlier than
@@ -9,9 +9,6 @@ namespace Quelt.Platform;
 /// </summary>
 public sealed class GameClock
 {
-    /// <summary>The store key of the latest moment seen, a stored date.</summary>
-    public const string LatestSeenKey = "clocklatestseen";
-
     /// <summary>What a countdown shows while the wall clock is behind the game's time.</summary>
     public const string BehindText = "Your clock is behind the time this game last saw";
 
@@ -54,7 +51,7 @@ public sealed class GameClock
 
     /// <summary>The latest moment an earlier run saw, when one is stored and readable.</summary>
     public DateTime? LatestSeen =>
-        _store.ReadString(LatestSeenKey, out var s) == StoreRead.Found && StoredDate.TryParse(s, out var seen) && seen < LatestPlausible ? seen : null;
+        _store.TryGet(StoreKeys.ClockLatestSeen, out var seen) && seen < LatestPlausible ? seen : null;
 
     /// <summary>
     /// A moment the game itself stored (a countdown's last tick) that is later than its time: the
@@ -74,7 +71,7 @@ public sealed class GameClock
         long second = now.Ticks / TimeSpan.TicksPerSecond;
         if (second <= _keptSecond) return;
         _keptSecond = second;
-        _store.SetString(LatestSeenKey, StoredDate.ToStored(now));
+        _store.Set(StoreKeys.ClockLatestSeen, now);
     }
 
     private void Begin()

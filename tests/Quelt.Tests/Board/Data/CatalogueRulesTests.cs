@@ -1,4 +1,8 @@
-namespace Quelt.Tests.Data;
+using Quelt.Board.Definitions;
+using Quelt.Platform;
+using Quelt.Platform.Scene;
+
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>Ids, lookups and the shootable list of a loaded catalogue.</summary>
 public class CatalogueRulesTests
@@ -65,7 +69,7 @@ public class CatalogueRulesTests
         Assert.All(set.MainObjects, m => Assert.Equal(0.5f, m.Radius));
         Assert.All(set.OverlayObjects, o => Assert.Equal(0.5f, o.Radius));
         var cell = set.GridCellPrefab!.Instantiate(host, null);
-        Assert.Equal(0.5f, cell.GetComponent<Quelt.Platform.CircleCollider2D>()!.Radius);
+        Assert.Equal(0.5f, cell.GetComponent<Quelt.Platform.Physics.CircleCollider2D>()!.Radius);
         host.Step(1);
     }
 }

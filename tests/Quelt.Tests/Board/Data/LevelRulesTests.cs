@@ -1,4 +1,8 @@
-namespace Quelt.Tests.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>Level lookup, normalisation, sanitising and level types of loaded levels.</summary>
 public class LevelRulesTests

@@ -1,7 +1,13 @@
 using System.Diagnostics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
+using Quelt.Monetisation;
+using Quelt.Platform.Services;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>
 /// Links and odd files in the content and data folders: nothing outside them is read, shown in a
@@ -14,8 +20,8 @@ public class LinkedFileTests
     private static TempDataFolder ShippedCopy()
     {
         var folder = new TempDataFolder();
-        foreach (var f in Directory.GetFiles(Fixtures.ShippedData.Folder, "*", SearchOption.AllDirectories))
-            folder.Write(Path.GetRelativePath(Fixtures.ShippedData.Folder, f), File.ReadAllText(f));
+        foreach (var f in Directory.GetFiles(ShippedData.Folder, "*", SearchOption.AllDirectories))
+            folder.Write(Path.GetRelativePath(ShippedData.Folder, f), File.ReadAllText(f));
         return folder;
     }
 
@@ -43,7 +49,7 @@ public class LinkedFileTests
         File.Move(second, Path.Combine(folder.Root, "level002-kept.json"));
         File.CreateSymbolicLink(second, Path.Combine("..", "level002-kept.json"));
         Assert.True(GameDataLoader.TryLoad(folder.Root, out var set, out var error), error);
-        Assert.Equal(Fixtures.ShippedData.LevelCount, set!.LevelCount);
+        Assert.Equal(ShippedData.LevelCount, set!.LevelCount);
     }
 
     public enum Odd { LinkToZeroDevice, Fifo, Huge, LinkOutside }
@@ -89,6 +95,7 @@ public class LinkedFileTests
 
         Assert.Null(new ReplayArchive(replays).Save(new ReplayFile { Level = 0, LevelHash = new string('a', 64) }, log, new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.Equal(ReplayArchive.Keep + 3, Directory.GetFiles(elsewhere.Root).Length);
+        Assert.Empty(new ReplayArchive(replays).List());
         Assert.Contains(log.Lines, l => l.Contains("symbolic link"));
     }
 
@@ -123,7 +130,7 @@ public class LinkedFileTests
         // the levels are read through the link only while it stays inside the folder: here it does not
         Assert.False(GameDataLoader.TryLoad(folder.Root, out _, out _));
 
-        Assert.True(GameDataLoader.TryRead(Fixtures.ShippedData.Folder, out var set, out var readError), readError);
+        Assert.True(GameDataLoader.TryRead(ShippedData.Folder, out var set, out var readError), readError);
         var before = Directory.GetFiles(elsewhere.Root).ToDictionary(f => f, File.ReadAllText);
         set!.LevelSets[0].LevelMission.MovesConstraint += 1;
         Assert.False(LevelWriter.Save(set, set.LevelFiles, folder.Root, out var error));

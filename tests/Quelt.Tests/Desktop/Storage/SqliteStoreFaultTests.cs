@@ -1,8 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 /// <summary>Values the store cannot read, commits that fail, groups of writes and files it may not write.</summary>
 public class SqliteStoreFaultTests
@@ -71,8 +72,10 @@ public class SqliteStoreFaultTests
         for (int i = 0; i < keys.Length; i++) store.SetInt(keys[i], i + 1);
         var read = store.ReadInts(keys.Append("absent").ToArray());
         Assert.Equal(keys.Select((k, i) => (k, i + 1)).ToDictionary(p => p.k, p => p.Item2), read);
-        // the same text the general serializer writes, so the query reads it the same way
-        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(keys), SqliteStore.JsonArray(keys));
+        // and so does a store opened afresh on the file
+        store.Dispose();
+        using var reopened = new SqliteStore(dir.Path, new MemoryLog());
+        Assert.Equal(read, reopened.ReadInts(keys.Append("absent").ToArray()));
     }
 
     [Fact]
@@ -113,9 +116,9 @@ public class SqliteStoreFaultTests
         {
             store.SetInt("coins", 10);
             store.FailCommitsForTest = true;
-            for (int i = 0; i < 20; i++) store.SetString("lifeinc_lastTick", "tick " + i);
+            for (int i = 0; i < 20; i++) store.SetString(StoreKeys.LifeTimer.LastTick.Name, "tick " + i);
             store.SetInt("coins", 11);
-            store.Batch(() => store.SetInt("0velkbubbles_levelstars", 3));
+            store.Batch(() => store.Set(StoreKeys.LevelStars(0), 3));
             Assert.False(store.SaveNow());
             Assert.False(store.SaveNow());
 
@@ -123,7 +126,7 @@ public class SqliteStoreFaultTests
             Assert.Contains("saving failed", log.Lines[0]);
             Assert.NotNull(store.WriteProblem);
             Assert.Equal(11, store.GetInt("coins"));
-            Assert.Equal("tick 19", store.GetString("lifeinc_lastTick"));
+            Assert.Equal("tick 19", store.GetString(StoreKeys.LifeTimer.LastTick.Name));
 
             store.FailCommitsForTest = false;
             Assert.True(store.SaveNow());
@@ -132,8 +135,8 @@ public class SqliteStoreFaultTests
         }
         using var reopened = new SqliteStore(dir.Path, new MemoryLog());
         Assert.Equal(11, reopened.GetInt("coins"));
-        Assert.Equal("tick 19", reopened.GetString("lifeinc_lastTick"));
-        Assert.Equal(3, reopened.GetInt("0velkbubbles_levelstars"));
+        Assert.Equal("tick 19", reopened.GetString(StoreKeys.LifeTimer.LastTick.Name));
+        Assert.Equal(3, reopened.Get(StoreKeys.LevelStars(0)));
     }
 
     [Fact]
@@ -142,8 +145,8 @@ public class SqliteStoreFaultTests
         using var dir = new TempFolder();
         using (var s = new SqliteStore(dir.Path, new MemoryLog()))
         {
-            s.SetInt("velkbubbles_coins", 777);
-            s.SetInt("velkbubbles_toppassedlevel", 6);
+            s.Set(StoreKeys.Coins, 777);
+            s.Set(StoreKeys.TopPassedLevel, 6);
         }
         var file = dir.File(SqliteStore.FileName);
         var before = File.ReadAllBytes(file);
@@ -152,12 +155,12 @@ public class SqliteStoreFaultTests
         var log = new MemoryLog();
         using (var store = new SqliteStore(dir.Path, log))
         {
-            Assert.Equal(777, store.GetInt("velkbubbles_coins"));
-            Assert.Equal(6, store.GetInt("velkbubbles_toppassedlevel"));
+            Assert.Equal(777, store.Get(StoreKeys.Coins));
+            Assert.Equal(6, store.Get(StoreKeys.TopPassedLevel));
             Assert.NotNull(store.WriteProblem);
             Assert.Contains("will not be kept", store.WriteProblem);
-            store.SetInt("velkbubbles_coins", 800);
-            Assert.Equal(800, store.GetInt("velkbubbles_coins"));
+            store.Set(StoreKeys.Coins, 800);
+            Assert.Equal(800, store.Get(StoreKeys.Coins));
         }
         Assert.Equal(before, File.ReadAllBytes(file));
         Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
@@ -167,7 +170,7 @@ public class SqliteStoreFaultTests
     public async Task A_database_another_program_holds_locked_holds_up_no_write_and_the_player_is_told_after_a_few_seconds()
     {
         using var dir = new TempFolder();
-        using (var s = new SqliteStore(dir.Path, new MemoryLog())) s.SetInt("velkbubbles_coins", 100);
+        using (var s = new SqliteStore(dir.Path, new MemoryLog())) s.Set(StoreKeys.Coins, 100);
         var uptime = TimeSpan.Zero;
         using var store = new SqliteStore(dir.Path, new MemoryLog()) { Uptime = () => uptime };
         using var other = new SqliteConnection("Data Source=" + store.FilePath + ";Pooling=False");
@@ -181,16 +184,16 @@ public class SqliteStoreFaultTests
         // the frame that saves goes on at once; a write waiting for the lock would hold it for half a minute
         var frame = Task.Run(() =>
         {
-            store.SetInt("velkbubbles_coins", 150);
+            store.Set(StoreKeys.Coins, 150);
             store.Batch(() =>
             {
-                store.SetInt("velkbubbles_coins", 180);
-                store.SetInt("0velkbubbles_levelstars", 3);
+                store.Set(StoreKeys.Coins, 180);
+                store.Set(StoreKeys.LevelStars(0), 3);
             });
         });
         // a hang guard: before the writer had a thread of its own this waited 30 s
         Assert.True(await Task.WhenAny(frame, Task.Delay(TimeSpan.FromSeconds(20))) == frame, "a write waited for the lock on the thread that plays");
-        Assert.Equal(180, store.GetInt("velkbubbles_coins"));
+        Assert.Equal(180, store.Get(StoreKeys.Coins));
         Assert.Null(store.WriteProblem);
         uptime = SqliteStore.NoticeAfter;
         Assert.Contains("cannot be saved", store.WriteProblem);
@@ -208,8 +211,40 @@ public class SqliteStoreFaultTests
         Assert.NotEmpty(committedOn);
         Assert.All(committedOn, id => Assert.Equal(store.WriterThreadForTest, id));
         using var check = other.CreateCommand();
-        check.CommandText = "SELECT value FROM kv WHERE key = 'velkbubbles_coins'";
+        check.CommandText = "SELECT value FROM kv WHERE key = '" + StoreKeys.Coins.Name + "'";
         Assert.Equal(180L, check.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_database_another_program_holds_for_itself_alone_at_the_start_is_shown_and_saved_once_it_is_free()
+    {
+        using var dir = new TempFolder();
+        using (var s = new SqliteStore(dir.Path, new MemoryLog()))
+        {
+            s.Set(StoreKeys.Coins, 100);
+            s.Set(StoreKeys.Lives, 4);
+        }
+        var other = new SqliteConnection("Data Source=" + dir.File(SqliteStore.FileName) + ";Pooling=False");
+        other.Open();
+        using (var hold = other.CreateCommand())
+        {
+            // no other connection may even read the file now
+            hold.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE kv SET value = value WHERE key = '" + StoreKeys.Coins.Name + "';";
+            hold.ExecuteNonQuery();
+        }
+        var log = new MemoryLog();
+        using (var store = new SqliteStore(dir.Path, log))
+        {
+            // the file is read as it stands, without a lock, and written once it is free
+            Assert.Contains(log.Lines, l => l.Contains("cannot be written now"));
+            Assert.Equal(100, store.Get(StoreKeys.Coins));
+            store.Set(StoreKeys.Lives, 3);
+            Assert.Equal(3, store.Get(StoreKeys.Lives));
+            other.Dispose();
+            Assert.True(store.SaveNow(TimeSpan.FromSeconds(30)));
+        }
+        using var reopened = new SqliteStore(dir.Path, new MemoryLog());
+        Assert.Equal((100, 3), (reopened.Get(StoreKeys.Coins), reopened.Get(StoreKeys.Lives)));
     }
 
     [Theory]
@@ -221,7 +256,7 @@ public class SqliteStoreFaultTests
         var file = dir.File(SqliteStore.FileName);
         using (var s = new SqliteStore(dir.Path, new MemoryLog()))
         {
-            s.SetInt("velkbubbles_coins", 777);
+            s.Set(StoreKeys.Coins, 777);
             Assert.True(s.SaveNow());
             if (killedWithAJournal)
             {
@@ -241,12 +276,12 @@ public class SqliteStoreFaultTests
         var copiesBefore = Copies();
 
         using var store = new SqliteStore(dir.Path, new MemoryLog());
-        Assert.Equal(777, store.GetInt("velkbubbles_coins"));
+        Assert.Equal(777, store.Get(StoreKeys.Coins));
         Assert.Contains("read-only", store.WriteProblem);
         // a kill now leaves nothing of the progress behind in the temporary folder
         Assert.Equal(copiesBefore, Copies());
-        store.SetInt("velkbubbles_coins", 800);
-        Assert.Equal(800, store.GetInt("velkbubbles_coins"));
+        store.Set(StoreKeys.Coins, 800);
+        Assert.Equal(800, store.Get(StoreKeys.Coins));
 
         // the working copies the store has made in the temporary folder, now or in earlier versions
         static string[] Copies() => new[] { "quelt-progress-*", "quelt-readonly-*" }
@@ -257,27 +292,27 @@ public class SqliteStoreFaultTests
     public void A_disk_full_at_the_start_shows_the_progress_and_saves_once_there_is_room()
     {
         using var dir = new TempFolder();
-        using (var s = new SqliteStore(dir.Path, new MemoryLog())) s.SetInt("velkbubbles_coins", 300);
+        using (var s = new SqliteStore(dir.Path, new MemoryLog())) s.Set(StoreKeys.Coins, 300);
         var log = new MemoryLog();
         using (var store = new SqliteStore(dir.Path, log, new SqliteException("database or disk is full", 13)))
         {
-            Assert.Equal(300, store.GetInt("velkbubbles_coins"));
+            Assert.Equal(300, store.Get(StoreKeys.Coins));
             Assert.Null(store.WriteProblem);
             // the disk is still full at the first save
             store.FailCommitsForTest = true;
-            store.SetInt("velkbubbles_coins", 350);
+            store.Set(StoreKeys.Coins, 350);
             Assert.False(store.SaveNow());
             Assert.Contains("cannot be saved", store.WriteProblem);
-            Assert.Equal(350, store.GetInt("velkbubbles_coins"));
+            Assert.Equal(350, store.Get(StoreKeys.Coins));
             // room again
             store.FailCommitsForTest = false;
             Assert.True(store.SaveNow());
             Assert.Null(store.WriteProblem);
-            Assert.Equal(350, store.GetInt("velkbubbles_coins"));
-            store.SetInt("velkbubbles_lives", 4);
+            Assert.Equal(350, store.Get(StoreKeys.Coins));
+            store.Set(StoreKeys.Lives, 4);
         }
         using var reopened = new SqliteStore(dir.Path, new MemoryLog());
-        Assert.Equal(350, reopened.GetInt("velkbubbles_coins"));
-        Assert.Equal(4, reopened.GetInt("velkbubbles_lives"));
+        Assert.Equal(350, reopened.Get(StoreKeys.Coins));
+        Assert.Equal(4, reopened.Get(StoreKeys.Lives));
     }
 }

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 public class SqliteStoreTests
 {
@@ -114,7 +115,7 @@ public class SqliteStoreTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { dll, StoreSelfTest.WriteOption, dir.Path, "velkbubbles_coins", "1234" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { dll, StoreSelfTest.WriteOption, dir.Path, StoreKeys.Coins.Name, "1234" }) psi.ArgumentList.Add(a);
 
         using var p = Process.Start(psi)!;
         string? line = null;
@@ -139,7 +140,7 @@ public class SqliteStoreTests
             "the game did not report the write (is --store-selftest-write handed to StoreSelfTest.TryRun?); stderr: " + await p.StandardError.ReadToEndAsync());
 
         using var reopened = new SqliteStore(dir.Path, new MemoryLog());
-        Assert.Equal(1234, reopened.GetInt("velkbubbles_coins"));
+        Assert.Equal(1234, reopened.Get(StoreKeys.Coins));
     }
 
     public static TheoryData<string> Damage => new() { "text", "truncated", "garbled", "header" };
@@ -177,9 +178,9 @@ public class SqliteStoreTests
         Assert.Contains(aside, line);
 
         Assert.False(store.HasKey("key 10"));
-        Assert.Equal(500, store.GetInt("velkbubbles_coins", 500));
-        store.SetInt("velkbubbles_coins", 7);
-        Assert.Equal(7, store.GetInt("velkbubbles_coins"));
+        Assert.Equal(500, store.Get(StoreKeys.Coins, 500));
+        store.Set(StoreKeys.Coins, 7);
+        Assert.Equal(7, store.Get(StoreKeys.Coins));
     }
 
     [Fact]

@@ -1,9 +1,12 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 /// <summary>
 /// Kills of the game at chosen and at random moments, then a look at what the store kept. The
@@ -11,8 +14,6 @@ namespace Quelt.Tests.Progress;
 /// </summary>
 public class StoreKillTests
 {
-    private const string P = "velkbubbles_";
-
     [Theory]
     [InlineData(0)] // before the coins
     [InlineData(1)] // coins written, stars not
@@ -32,8 +33,8 @@ public class StoreKillTests
         var log = new MemoryLog();
         using var store = new SqliteStore(dir.Path, log);
         Assert.Empty(log.Lines);
-        var kept = (store.GetInt(P + "coins"), store.GetInt("0" + P + "levelstars", -1), store.GetInt("0" + P + "levelscores", -1),
-            store.GetInt(P + "toppassedlevel", -1));
+        var kept = (store.Get(StoreKeys.Coins), store.Get(StoreKeys.LevelStars(0), -1), store.Get(StoreKeys.LevelScore(0), -1),
+            store.Get(StoreKeys.TopPassedLevel, -1));
         if (step < 5) Assert.Equal((500, -1, -1, -1), kept);
         else Assert.Equal((503, 3, 150, 0), kept);
     }
@@ -88,10 +89,10 @@ public class StoreKillTests
             var scores = new int[count];
             for (int l = 0; l < count; l++)
             {
-                stars[l] = s.GetInt(l + P + "levelstars");
-                scores[l] = s.GetInt(l + P + "levelscores");
+                stars[l] = s.Get(StoreKeys.LevelStars(l));
+                scores[l] = s.Get(StoreKeys.LevelScore(l));
             }
-            return new Progress(s.GetInt(P + "toppassedlevel", -1), stars, scores);
+            return new Progress(s.Get(StoreKeys.TopPassedLevel, -1), stars, scores);
         }
     }
 

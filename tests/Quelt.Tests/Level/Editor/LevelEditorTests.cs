@@ -1,6 +1,10 @@
-using Quelt.Tests.Screens;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level.Editor;
+using Quelt.Level.Goals;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Editor;
 
 /// <summary>The level editor's model on a copy of the shipped data: painting, the mission, the list, undo and saving.</summary>
 public sealed class LevelEditorTests : IDisposable
@@ -11,9 +15,9 @@ public sealed class LevelEditorTests : IDisposable
     public LevelEditorTests()
     {
         _data = Path.Combine(Path.GetTempPath(), "quelt-editor-" + Guid.NewGuid().ToString("N"));
-        foreach (var f in Directory.GetFiles(AutoplayLevelsTests.DataFolder, "*", SearchOption.AllDirectories))
+        foreach (var f in Directory.GetFiles(ShippedData.Folder, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(_data, Path.GetRelativePath(AutoplayLevelsTests.DataFolder, f));
+            var target = Path.Combine(_data, Path.GetRelativePath(ShippedData.Folder, f));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(f, target);
         }
@@ -23,8 +27,8 @@ public sealed class LevelEditorTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, true);
 
-    private int Main(int i) => _set.GOSet.MainObjects[i].ID;
-    private int Overlay => _set.GOSet.OverlayObjects[0].ID;
+    private int Main(int i) => _set.Catalogue.MainObjects[i].ID;
+    private int Overlay => _set.Catalogue.OverlayObjects[0].ID;
 
     [Fact]
     public void Painting_follows_the_cell_rules_and_undo_and_redo_walk_the_steps()
@@ -109,7 +113,7 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(count, _set.LevelCount);
         Assert.Equal(second, _set.LevelSets[1]);
 
-        var one = new GameConstructSet { GOSet = _set.GOSet };
+        var one = new GameConstructSet { Catalogue = _set.Catalogue };
         one.LevelSets.Add(new LevelConstructSet());
         Assert.False(new LevelEditor(one).Delete());          // the game needs one level
     }

@@ -1,11 +1,20 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Content;
+using Quelt.Level;
+using Quelt.Level.Editor;
+using Quelt.Level.Goals;
+using Quelt.Level.Windows;
 using Quelt.LevelTool;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Tests.Level.Goals.Sample;
 
-namespace Quelt.Tests.LevelGoals;
+namespace Quelt.Tests.Level.Goals;
 
 /// <summary>
 /// A level type the game does not ship, made of its own classes and its data only, goes through
@@ -68,7 +77,7 @@ public sealed class SampleLevelTypeTests : IDisposable
         Assert.Contains("\"popColour\": 10,", text);
         Assert.Equal(text, LevelWriter.Write(Read(text)));
         // the shipped types are not disturbed by the new one
-        Assert.Equal(LevelType.TimeLevel, Level(0, 60, "RG").LevelMission.GetLevelType());
+        Assert.Equal(LevelType.TimeLevel, TestCatalogue.Level(0, 60, "RG").LevelMission.GetLevelType());
     }
 
     [Theory]
@@ -97,7 +106,7 @@ public sealed class SampleLevelTypeTests : IDisposable
         // and the goal is met though the top row stands
         Assert.Equal(Red, AimState.Of(h.Host).ShootBubble!.ID);
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
-        Assert.True(h.Host.Until(() => h.Board.WController.GameResult == GameResult.Win, 200), "the level was not won");
+        h.Host.StepUntil("the level to be won", () => h.Board.WController.GameResult == GameResult.Win, 200);
         Assert.True(goal.IsMet());
         Assert.Equal("2/2", header.Goal.CountText.Text);
     }
@@ -115,7 +124,7 @@ public sealed class SampleLevelTypeTests : IDisposable
     [Fact]
     public void The_editor_turns_a_level_into_the_type_and_counts_its_goal()
     {
-        var set = Game(Level(20, "RRGGB", "BBGRR"));
+        var set = Game(TestCatalogue.Level(20, "RRGGB", "BBGRR"));
         var e = new LevelEditor(set, 0);
         Assert.Contains(Kind, LevelGoalKinds.All);
         e.SetType(Kind);
@@ -142,7 +151,7 @@ public sealed class SampleLevelTypeTests : IDisposable
 
         var plan = CurvePlan.For(20) with { Type = Kind.Type };
         Assert.Equal(Kind.Type, plan.PlayableType);
-        var pattern = new Generator(new BoardGeometry(Game(Level(30, "RGB")))).Make(plan, 0);
+        var pattern = new Generator(new BoardGeometry(Game(TestCatalogue.Level(30, "RGB")))).Make(plan, 0);
         Assert.Equal((Kind.Hints.Description, Kind.Hints.Moves), (pattern.Description, pattern.Moves));
         Assert.Equal("colour", Output.Row(new LevelResult { Number = 20, Type = Kind.Name }).Substring(4, 6));
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Level.Replay;
+using Quelt.Platform.Input;
+using Quelt.Platform.Services;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The replay's text form, its refusals of bad files, and the archive of the last plays.</summary>
 public class ReplayFileTests

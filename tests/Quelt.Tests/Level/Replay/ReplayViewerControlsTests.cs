@@ -1,8 +1,12 @@
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The replay window's own keys: pause, 2× and 4×, skip to the end, leave; and a strip that says "Replay".</summary>
 public class ReplayViewerControlsTests
@@ -11,9 +15,9 @@ public class ReplayViewerControlsTests
 
     private static (HeadlessHost Host, ReplayPlayback Playback, ReplayViewerControls Controls) Viewer()
     {
-        var recorded = ReplayPlaybackTests.Record(AutoplayLevelsTests.DataFolder, 2, 3, shots: 4);
+        var recorded = ReplayPlaybackTests.Record(ShippedData.Folder, 2, 3, shots: 4);
         var host = new HeadlessHost(new MemoryStore(), new ManualClock(Noon)) { FixedDelta = 1f / recorded.StepsPerSecond };
-        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }, recorded, out var error), error);
+        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = ShippedData.Folder }, recorded, out var error), error);
         var playback = host.Get<ReplayPlayback>()!;
         var controls = new ReplayViewerControls(playback);
         // the level is built on the first frames; the recording starts there

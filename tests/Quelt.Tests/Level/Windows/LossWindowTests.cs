@@ -1,9 +1,14 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class LossWindowTests : IDisposable
 {
@@ -36,7 +41,7 @@ public class LossWindowTests : IDisposable
     private LossWindowController OutOfMoves(int? top = null)
     {
         // a top passed level is only kept when the list has that level
-        var levels = Enumerable.Repeat(Level(1, "RGRGRGRGRGR"), Math.Max(1, (top ?? 0) + 1)).ToArray();
+        var levels = Enumerable.Repeat(TestCatalogue.Level(1, "RGRGRGRGRGR"), Math.Max(1, (top ?? 0) + 1)).ToArray();
         f = new WindowsHarness(Game(levels), 0, top);
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(GameResult.NoMoreMoves, f.Board.WController!.GameResult);
@@ -154,8 +159,8 @@ public class LossWindowTests : IDisposable
     private LossWindowController Lost(bool onTime)
     {
         if (!onTime) return OutOfMoves();
-        f = new WindowsHarness(Game(Level(0, 3, "RGRGRGRGRGR")));
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 6), "the clock never ran out");
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 3, "RGRGRGRGRGR")));
+        f.Host.StepUntil("the clock to run out", () => f.Window<LossWindowController>() != null, 30 * 6);
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
         return w;
@@ -221,7 +226,7 @@ public class LossWindowTests : IDisposable
     [Fact]
     public void A_time_level_out_of_time_says_so()
     {
-        f = new WindowsHarness(Game(Level(0, 2, "....RR.....", "...GG.....")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 2, "....RR.....", "...GG.....")));
         f.Host.StepUntil("the loss window when the time runs out", () => f.Window<LossWindowController>() != null, 120);
         Assert.Equal("Time is up!", f.Window<LossWindowController>()!.CaptionText!.Text);
     }
@@ -229,8 +234,8 @@ public class LossWindowTests : IDisposable
     [Fact]
     public void On_a_time_level_the_offer_buys_seconds_and_play_goes_on_for_them()
     {
-        f = new WindowsHarness(Game(Level(0, 3, "RGRGRGRGRGR")));
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 6), "the clock never ran out");
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 3, "RGRGRGRGRGR")));
+        f.Host.StepUntil("the clock to run out", () => f.Window<LossWindowController>() != null, 30 * 6);
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
         Assert.Equal("Time is up!", w.CaptionText!.Text);
@@ -247,6 +252,6 @@ public class LossWindowTests : IDisposable
         f.Seconds(10f);
         Assert.Equal(GameResult.None, f.Board.WController!.GameResult);
         Assert.Null(f.Window<LossWindowController>());
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 8), "the bought time never ran out");
+        f.Host.StepUntil("the bought time to run out", () => f.Window<LossWindowController>() != null, 30 * 8);
     }
 }

@@ -1,7 +1,10 @@
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class ReplayWindowTests : IDisposable
 {
@@ -11,11 +14,11 @@ public class ReplayWindowTests : IDisposable
 
     private LevelReplayPopUp Open(int levels, int top)
     {
-        var list = Enumerable.Range(0, levels).Select(_ => Level(10, "RGB")).ToArray();
+        var list = Enumerable.Range(0, levels).Select(_ => TestCatalogue.Level(10, "RGB")).ToArray();
         f = new WindowsHarness(Game(list), 0, top, s =>
         {
-            s.SetInt("2" + BubblesPlayer.SavePrefix + "levelstars", 3);
-            s.SetInt("4" + BubblesPlayer.SavePrefix + "levelstars", 1);
+            s.Set(StoreKeys.LevelStars(2), 3);
+            s.Set(StoreKeys.LevelStars(4), 1);
         });
         var w = f.Gui.ShowReplay()!;
         f.Open(w);

@@ -1,12 +1,18 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Monetisation;
+using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class WindowFrontTests : IDisposable
 {
-    private readonly WindowsHarness f = new(Game(Level(1, "RGRGRGRGRGR")));
+    private readonly WindowsHarness f = new(Game(TestCatalogue.Level(1, "RGRGRGRGRGR")));
 
     public void Dispose() => f.Dispose();
 

@@ -1,12 +1,11 @@
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>A kind whose copies are recycled through the object pool.</summary>
-public interface ITzPooledGameObject
+public interface IPooledObject
 {
     Queue<SceneObject>? Pool { get; set; }
-    SceneObject? Trans { get; set; }
     void OnRecycle();
     void OnSpawn();
 }

@@ -1,11 +1,11 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>A fixed-size array whose indexer answers nothing outside its bounds.</summary>
-public class GenInd<T> where T : class
+public class BoundedArray<T> where T : class
 {
     protected readonly T?[] Cells;
 
-    public GenInd(int size)
+    public BoundedArray(int size)
     {
         Cells = new T?[Math.Max(0, size)];
         Length = Cells.Length;
@@ -15,9 +15,9 @@ public class GenInd<T> where T : class
 
     public T? this[int index]
     {
-        get => Ok(index) ? Cells[index] : null;
-        set { if (Ok(index)) Cells[index] = value; }
+        get => InRange(index) ? Cells[index] : null;
+        set { if (InRange(index)) Cells[index] = value; }
     }
 
-    public bool Ok(int index) => index >= 0 && index < Length;
+    public bool InRange(int index) => index >= 0 && index < Length;
 }

@@ -1,15 +1,16 @@
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The rating prompt: review information is asked for in advance so the platform's rating flow
 /// can start at once; without it the request is made again, and when that fails too, or the
 /// flow itself fails, the game's store page opens instead (once).
 /// </summary>
-public sealed class TzReview : Component
+public sealed class ReviewPrompt : Component
 {
-    public static TzReview? Instance => Host.Current?.Services.Get<TzReview>();
 
     private IReviewService? _reviewManager;
     private ReviewInfo? _playReviewInfo;
@@ -26,7 +27,7 @@ public sealed class TzReview : Component
 
     public override void Start()
     {
-        if (Get<TzReview>() == this) InitReview(false);
+        if (Get<ReviewPrompt>() == this) InitReview(false);
     }
 
     /// <summary>Asks for review information; on failure with <paramref name="force"/> the store page opens.</summary>

@@ -1,11 +1,12 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>The layer under which collect effects are placed.</summary>
-public static class TzEffectLayer
+public static class EffectLayer
 {
-    private const string LayerName = "TzEffectLayer";
+    private const string LayerName = "EffectLayer";
 
     // the layer last found or made in a host: every burst bubble asks for it, and looking it up
     // by name walks the whole scene; it is only made here, as a root, so while it is a live root

@@ -1,21 +1,25 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Level.Anchor;
 
 /// <summary>
 /// The anchor of an anchor level. After every shot it looks for the shortest two-wide passage of
 /// empty cells toward the top, keeps the passage's end as its target and glides along it. The win
 /// reads only the target, never the glide.
 /// </summary>
-public sealed class PFAnchor : Component
+public sealed class Anchor : Component
 {
     public GridCell? Anchored;
     public GridCell? Target;
     public BubbleGrid? Grid;
     public Row<GridCell>? TopRow;
-    public Map? Map;
-    public PathFinder? PF;
+    public AnchorPathGraph? Graph;
+    public PathFinder? Finder;
     /// <summary>The board container the anchor rides with once placed (it scrolls with the board).</summary>
     public SceneObject? GridParent;
     public Vector3[] PathPoints = Array.Empty<Vector3>();
@@ -26,17 +30,17 @@ public sealed class PFAnchor : Component
     public bool Moving, CanUpdate, PathChanged;
     public int TweenID = -1;
 
-    public IReadOnlyList<PFCell>? Path { get; private set; }
+    public IReadOnlyList<PathNode>? Path { get; private set; }
 
     public void InitStart(BubbleGrid? grid, GridCell? gCell)
     {
         if (grid == null || gCell == null) return;
-        Map = new Map(grid);
+        Graph = new AnchorPathGraph(grid);
         SceneObject.SetActive(true);
         this.Grid = grid;
         Anchored = Target = gCell;
         TopRow = grid.Rows[0];
-        PF = new PathFinder();
+        Finder = new PathFinder();
         SceneObject.LocalScale = gCell.SceneObject.WorldScale;
         // it rides with the board from the start: a shot fired while it is still on its way scrolls
         // the board, and the anchor must arrive at its cell, not where the cell was
@@ -68,20 +72,20 @@ public sealed class PFAnchor : Component
     {
         Path = GetPathToTop();
         PathChanged = true;
-        if (Path != null && Path.Count > 0) Target = Path[^1].GCell;
+        if (Path != null && Path.Count > 0) Target = Path[^1].Cell;
     }
 
     /// <summary>True when the last path found ends in a service row (row 0 or 1).</summary>
     public bool HavePathToTop() => Target != null && Target.GRow is { IsServiceRow: true };
 
-    public IReadOnlyList<PFCell>? GetPathToTop()
+    public IReadOnlyList<PathNode>? GetPathToTop()
     {
         if (Anchored == null || Grid == null) return null;
-        Map ??= new Map(Grid);
-        PF ??= new PathFinder();
-        Map.UpdateMap(Grid);
-        PF.CreatePathToTop(Map, Anchored.PfCell as PFCell);
-        return PF.FullPath;
+        Graph ??= new AnchorPathGraph(Grid);
+        Finder ??= new PathFinder();
+        Graph.Refresh(Grid);
+        Finder.FindPathToTop(Graph, Anchored.AnchorNode as PathNode);
+        return Finder.FullPath;
     }
 
     public override void Update()
@@ -102,13 +106,13 @@ public sealed class PFAnchor : Component
             // no way further up: it stays in its cell (back into it when a glide was cut short)
             if (Anchored == null) return;
             pts = new[] { SceneObject.LocalPosition, LocalOf(Anchored) };
-            p = Array.Empty<PFCell>();
+            p = Array.Empty<PathNode>();
         }
         else
         {
             pts = new Vector3[p.Count + 1];
             pts[0] = SceneObject.LocalPosition;
-            for (int i = 0; i < p.Count; i++) pts[i + 1] = LocalOf(p[i].GCell);
+            for (int i = 0; i < p.Count; i++) pts[i + 1] = LocalOf(p[i].Cell);
         }
         PathPoints = pts;
         var line = new PolyLine(pts);
@@ -120,7 +124,7 @@ public sealed class PFAnchor : Component
             {
                 if (o.IsDestroyed) return;
                 o.LocalPosition = line.GetPolyLinePosition(v, out int s);
-                if (s < p.Count) Anchored = p[s].GCell;
+                if (s < p.Count) Anchored = p[s].Cell;
             })
             .AddCompleteCallBack(() => Moving = false).ID;
     }
@@ -131,14 +135,14 @@ public sealed class PFAnchor : Component
     }
 
     /// <summary>The anchor object of the game screen: a picture on the board, inactive until an anchor level places it.</summary>
-    public static PFAnchor Build(SceneObject? gridParent, float radius)
+    public static Anchor Build(SceneObject? gridParent, float radius)
     {
         var o = new SceneObject("Anchor");
         var sr = new SceneObject("sprite", o).AddComponent<SpriteRenderer>();
         sr.Picture = new Picture("icon", "anchor");
         sr.Size = new Vector2(radius * 2.2f, radius * 2.2f);
         sr.SortingOrder = SortingOrder.MainToFront;
-        var a = o.AddComponent<PFAnchor>();
+        var a = o.AddComponent<Anchor>();
         a.GridParent = gridParent;
         o.SetActive(false);
         return a;

@@ -1,13 +1,14 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
-public static class TzUtils
+public static class Pooling
 {
     /// <summary>A copy of the template in <paramref name="host"/> (from its pool for pooled kinds) under the parent at local (0, 0, 0).</summary>
     public static SceneObject Spawn(Host? host, Template template, SceneObject? parent)
     {
-        var o = TzGameObjectPoolController.Of(host ?? throw new InvalidOperationException("not in a host")).Get(template);
+        var o = ObjectPool.Of(host ?? throw new InvalidOperationException("not in a host")).Get(template);
         o.SetParent(parent, false);
         o.LocalPosition = System.Numerics.Vector3.Zero;
         return o;
@@ -17,8 +18,8 @@ public static class TzUtils
     public static bool TryRecycle(SceneObject? o)
     {
         if (o == null || o.IsDestroyed) return false;
-        if (o.GetComponent<ITzPooledGameObject>() == null || o.Host == null) return false;
-        return TzGameObjectPoolController.Of(o.Host).ReturnToPool(o);
+        if (o.GetComponent<IPooledObject>() == null || o.Host == null) return false;
+        return ObjectPool.Of(o.Host).ReturnToPool(o);
     }
 
     /// <summary>Recycles the object, or destroys it when it is not pooled.</summary>

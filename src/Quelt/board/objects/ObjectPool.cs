@@ -1,27 +1,25 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>
 /// Idle copies of pooled templates, one queue per template. Made on first use as a kept object,
 /// so idle copies outlive screen changes.
 /// </summary>
-public sealed class TzGameObjectPoolController : Component
+public sealed class ObjectPool : Component
 {
     private readonly Dictionary<Template, Queue<SceneObject>> pools = new();
 
     /// <summary>The pool of <paramref name="host"/>, made on first use.</summary>
-    public static TzGameObjectPoolController Of(Host host) => host.Services.GetOrAdd(host, static h => Make(h));
+    public static ObjectPool Of(Host host) => host.Services.GetOrAdd(host, static h => Make(h));
 
-    private static TzGameObjectPoolController Make(Host host)
+    private static ObjectPool Make(Host host)
     {
-        var go = new SceneObject(host, "TzGameObjectPoolController") { Kept = true };
+        var go = new SceneObject(host, "ObjectPool") { Kept = true };
         go.SetActive(false);
-        return go.AddComponent<TzGameObjectPoolController>();
+        return go.AddComponent<ObjectPool>();
     }
-
-    public int IdleCount(Template t) => pools.TryGetValue(t, out var q) ? q.Count : 0;
-    public int TotalIdle { get { int n = 0; foreach (var q in pools.Values) n += q.Count; return n; } }
 
     public SceneObject Get(Template template)
     {
@@ -40,20 +38,16 @@ public sealed class TzGameObjectPoolController : Component
         if (copy == null)
         {
             copy = template.Instantiate(Host, null);
-            var pooled = copy.GetComponent<ITzPooledGameObject>();
-            if (pooled != null)
-            {
-                pooled.Pool = queue;
-                pooled.Trans = copy;
-            }
+            var pooled = copy.GetComponent<IPooledObject>();
+            if (pooled != null) pooled.Pool = queue;
         }
-        copy.GetComponent<ITzPooledGameObject>()?.OnSpawn();
+        copy.GetComponent<IPooledObject>()?.OnSpawn();
         return copy;
     }
 
     public bool ReturnToPool(SceneObject o)
     {
-        var pooled = o.GetComponent<ITzPooledGameObject>();
+        var pooled = o.GetComponent<IPooledObject>();
         if (pooled?.Pool == null) return false;
         if (!pooled.Pool.Contains(o)) pooled.Pool.Enqueue(o);
         pooled.OnRecycle();

@@ -1,14 +1,16 @@
-namespace Quelt;
+using Quelt.Board.Grid;
 
-/// <summary>One node of the anchor's map: a grid cell, whether it is empty, and where the search reached it from.</summary>
-public sealed class PFCell
+namespace Quelt.Level.Anchor;
+
+/// <summary>One node of the anchor's path graph: a grid cell, whether it is empty, and where the search reached it from.</summary>
+public sealed class PathNode
 {
-    private readonly PFCell?[] _neighbors = new PFCell?[6];
+    private readonly PathNode?[] _neighbors = new PathNode?[6];
     private int _neighborCount;
 
-    public PFCell(GridCell gCell)
+    public PathNode(GridCell gCell)
     {
-        this.GCell = gCell;
+        this.Cell = gCell;
         Row = gCell.Row;
         Col = gCell.Column;
         Available = gCell.IsEmpty;
@@ -16,29 +18,28 @@ public sealed class PFCell
 
     public bool Available;
     /// <summary>The node the search came from; the start node is its own.</summary>
-    public PFCell? Mather;
+    public PathNode? CameFrom;
     public readonly int Row, Col;
-    public readonly GridCell GCell;
+    public readonly GridCell Cell;
 
     public int NeighborCount => _neighborCount;
     /// <summary>The i-th neighbour in the grid's neighbour order (left, right, top left, bottom left, top right, bottom right).</summary>
-    public PFCell Neighbor(int i) => _neighbors[i]!;
-    public bool HaveMather => Mather != null;
+    public PathNode Neighbor(int i) => _neighbors[i]!;
 
     /// <summary>Links this node to the nodes of its grid cell's neighbours (after every cell has its node).</summary>
     internal void BuildNeighbors()
     {
-        Neighbours.Find(GCell, out var l, out var r, out var tl, out var tr, out var bl, out var br);
+        Neighbours.Find(Cell, out var l, out var r, out var tl, out var tr, out var bl, out var br);
         _neighborCount = 0;
         Link(l); Link(r); Link(tl); Link(bl); Link(tr); Link(br);
     }
 
     private void Link(GridCell? c)
     {
-        if (c?.PfCell is PFCell n) _neighbors[_neighborCount++] = n;
+        if (c?.AnchorNode is PathNode n) _neighbors[_neighborCount++] = n;
     }
 
-    public bool IsNeighBorn(PFCell a)
+    public bool IsNeighbour(PathNode a)
     {
         for (int i = 0; i < _neighborCount; i++)
             if (_neighbors[i] == a) return true;
@@ -49,7 +50,7 @@ public sealed class PFCell
     /// Whether the step from <paramref name="a"/> into this node keeps the passage two cells wide:
     /// an open field, or at least one of the two cells touching both is empty.
     /// </summary>
-    public bool IsPassabilityFrom(PFCell a)
+    public bool IsPassableFrom(PathNode a)
     {
         int free = 0;
         for (int i = 0; i < _neighborCount; i++)
@@ -58,18 +59,9 @@ public sealed class PFCell
         for (int i = 0; i < _neighborCount; i++)
         {
             var n = _neighbors[i]!;
-            if (n.Available && n != a && a.IsNeighBorn(n)) return true;
+            if (n.Available && n != a && a.IsNeighbour(n)) return true;
         }
         return false;
-    }
-
-    /// <summary>The available neighbours, in neighbour order.</summary>
-    public List<PFCell> GetAvailableNeighBorns()
-    {
-        var list = new List<PFCell>(6);
-        for (int i = 0; i < _neighborCount; i++)
-            if (_neighbors[i]!.Available) list.Add(_neighbors[i]!);
-        return list;
     }
 
     public override string ToString() => "pf [" + Row + ", " + Col + "]" + (Available ? "" : " taken");

@@ -1,6 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
 
-public static partial class GameUtils
+namespace Quelt.Progress;
+
+/// <summary>Whether the player may start a level for want of lives.</summary>
+public static class LifeRules
 {
     /// <summary>
     /// A level may not start: no infinite life is running, no life is left and the level list
@@ -8,7 +11,7 @@ public static partial class GameUtils
     /// </summary>
     public static bool NoLife(BubblesPlayer player)
     {
-        var levels = player.GcSet ?? player.Get<GameConstructSet>();
+        var levels = player.GameSet ?? player.Get<GameConstructSet>();
         bool unlimited = levels != null && levels.UnLimited;
         return !player.HasInfiniteLife() && player.Life <= 0 && !unlimited;
     }

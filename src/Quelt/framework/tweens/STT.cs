@@ -1,3 +1,0 @@
-namespace Quelt;
-
-public enum STT { FloatTween = 0, Vector3Tween = 1, Vector3TweenMove = 2 }
