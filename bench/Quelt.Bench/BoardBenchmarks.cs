@@ -28,7 +28,7 @@ public class BoardBenchmarks
         lc.LevelMission.MovesConstraint = 99;
         for (int row = 2; row < 2 + filledRows; row++)
             for (int c = 0; c < 11 - row % 2; c++)
-                lc.Cells.Add(new GCellObjects(row, c, new List<GridObjectState> { new(colours[(row * 7 + c * 3 + c / 2) % 5].ID, 0) }));
+                lc.Cells.Add(new CellObjects(row, c, new List<GridObjectState> { new(colours[(row * 7 + c * 3 + c / 2) % 5].ID, 0) }));
         set.LevelSets.Insert(0, lc);
         return set;
     }

@@ -45,7 +45,7 @@ public static class BotGame
         h.Host.FixedDelta = frameTime;
         if (!h.Ready) return new GameRecord(false, 0, 0, 0, 0, "the board did not get ready");
         var board = h.Board;
-        var wc = board.WController!;
+        var wc = board.WinController!;
         var goal = GoalScorings.For(wc.GameLevelType);
         if (goal == null) return new GameRecord(false, 0, 0, 0, 0, "no goal scoring for " + wc.GameLevelType);
         var context = GoalContext.From(wc);

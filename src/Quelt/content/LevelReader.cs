@@ -88,7 +88,7 @@ public static class LevelReader
         return m;
     }
 
-    private static GCellObjects? ReadCell(DataNode node, LevelConstructSet level, GameObjectsSet catalogue, Dictionary<(int, int), DataNode> seen, DataFieldReader r)
+    private static CellObjects? ReadCell(DataNode node, LevelConstructSet level, GameObjectsSet catalogue, Dictionary<(int, int), DataNode> seen, DataFieldReader r)
     {
         if (!r.ExpectObject(node, "a cell")) return null;
         r.CheckFields(node, CellFields);
@@ -122,7 +122,7 @@ public static class LevelReader
             if (!CheckObject(idNode!, id, hits, o, catalogue, ref hasMain, ref hasOverlay, r)) return null;
             states.Add(new GridObjectState(id, hits));
         }
-        return new GCellObjects(row, column, states);
+        return new CellObjects(row, column, states);
     }
 
     private static bool CheckObject(DataNode idNode, int id, int hits, DataNode obj, GameObjectsSet catalogue, ref bool hasMain, ref bool hasOverlay, DataFieldReader r)

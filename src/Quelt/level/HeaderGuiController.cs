@@ -73,7 +73,7 @@ public sealed class HeaderGuiController : Component
 
     public void RefreshTargets()
     {
-        var goal = Get<GameBoard>()?.WController?.Goal;
+        var goal = Get<GameBoard>()?.WinController?.Goal;
         if (goal == null || Goal == null) return;
         Goal.Show(goal);
     }

@@ -124,7 +124,7 @@ public sealed class LifeShopWindow : PopUpsController
     {
         var grants = Get<BuildSettings>()?.LifeShopAdvertGrants;
         if (grants != null) Grant.AllOrNothing(Host, () => { foreach (var g in grants) g.Run(Inventory); });
-        if (Exists(WatchState)) WatchState!.OnADSuccessed();
+        if (Exists(WatchState)) WatchState!.OnAdvertWatched();
     }
 
     private static SceneObject Build(Host? host)

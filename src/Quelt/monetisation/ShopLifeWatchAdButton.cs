@@ -47,7 +47,7 @@ public sealed class ShopLifeWatchAdButton : Component
         }
     }
 
-    public void OnADSuccessed() => RefreshTimer();
+    public void OnAdvertWatched() => RefreshTimer();
 
     public void RefreshTimer() => UpdateButtonWatchState();
 

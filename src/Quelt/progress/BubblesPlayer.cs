@@ -24,15 +24,15 @@ public sealed class BubblesPlayer : Component
 
     // settings, set with the screen
     public GameConstructSet? GameSet;
-    public int DefCoinsCount = 500;
-    public int DefLivesCount = 5;
+    public int DefaultCoinsCount = 500;
+    public int DefaultLivesCount = 5;
     public int MaxStarsCount = 3;
     public bool StarsToCoins = true;
-    public int DefFBCoinsGift = 100;
+    public int DefaultSocialCoinsGift = 100;
     public int MaxLivesCount = 5;
-    public string DefFullName = "Good Player";
+    public string DefaultFullName = "Good Player";
     public bool SaveData = true;
-    public HardMode DefHardMode = HardMode.Easy;
+    public HardMode DefaultHardMode = HardMode.Easy;
 
     private List<int> levelScores = new();
     private List<int> levelsStars = new();
@@ -77,7 +77,7 @@ public sealed class BubblesPlayer : Component
     public event Action? EndInfiniteLifeEvent;
     public event Action<HardMode>? ChangeHardMode;
     public event Action<string>? ChangeFullNameEvent;
-    public event Action? PlayerInitedEvent;
+    public event Action? PlayerLoadedEvent;
     public event Action? StartWatchADTimerEvent;
     public event Action? EndWatchADTimerEvent;
 
@@ -144,14 +144,14 @@ public sealed class BubblesPlayer : Component
         if (SaveData)
         {
             // a value that cannot be read stays as it is on disk; the game plays on with the default
-            if (ReadStored(StoreKeys.Coins, DefCoinsCount, out var coins) != StoreRead.Unreadable)
+            if (ReadStored(StoreKeys.Coins, DefaultCoinsCount, out var coins) != StoreRead.Unreadable)
             {
                 Coins = StoreKeys.Coins.Bound(coins);
                 Store.Set(StoreKeys.Coins, Coins);
             }
-            else Coins = DefCoinsCount;
+            else Coins = DefaultCoinsCount;
         }
-        else Coins = DefCoinsCount;
+        else Coins = DefaultCoinsCount;
         LoadCoinsEvent?.Invoke(Coins);
 
         LoadLife();
@@ -162,7 +162,7 @@ public sealed class BubblesPlayer : Component
         LoadFirstEnter();
         if (SaveData) ReadPassedLevels(levelsStars, levelScores);
         SetScore(0);
-        PlayerInitedEvent?.Invoke();
+        PlayerLoadedEvent?.Invoke();
         IsLoaded = true;
     }
 
@@ -187,7 +187,7 @@ public sealed class BubblesPlayer : Component
         Store.Batch(() =>
         {
             Store.Set(StoreKeys.SocialGiftGiven, 1);
-            AddCoins(DefFBCoinsGift);
+            AddCoins(DefaultSocialCoinsGift);
         });
     }
 
@@ -210,10 +210,10 @@ public sealed class BubblesPlayer : Component
     {
         if (!SaveData)
         {
-            SetLivesCount(DefLivesCount);
+            SetLivesCount(DefaultLivesCount);
             return;
         }
-        var r = ReadStored(StoreKeys.Lives, DefLivesCount, out var lives);
+        var r = ReadStored(StoreKeys.Lives, DefaultLivesCount, out var lives);
         SetLivesCount(StoreKeys.Lives.Bound(lives), write: r != StoreRead.Unreadable);
     }
 
@@ -415,9 +415,9 @@ public sealed class BubblesPlayer : Component
 
     public void LoadHardMode()
     {
-        var stored = SaveData && Store.Has(StoreKeys.HardMode) ? Store.Get(StoreKeys.HardMode) : (int)DefHardMode;
+        var stored = SaveData && Store.Has(StoreKeys.HardMode) ? Store.Get(StoreKeys.HardMode) : (int)DefaultHardMode;
         // a value that is no difficulty falls back to the default rather than becoming one
-        SetHardMode(StoreKeys.HardMode.Contains(stored) && Enum.IsDefined((HardMode)stored) ? (HardMode)stored : DefHardMode);
+        SetHardMode(StoreKeys.HardMode.Contains(stored) && Enum.IsDefined((HardMode)stored) ? (HardMode)stored : DefaultHardMode);
     }
 
     public void SetFullName(string? fName)
@@ -432,16 +432,16 @@ public sealed class BubblesPlayer : Component
     {
         if (!SaveData)
         {
-            SetFullName(DefFullName);
+            SetFullName(DefaultFullName);
             return;
         }
         var r = Store.Read(StoreKeys.FullName, out var name);
         if (r == StoreRead.Found) SetFullName(name);
-        else if (r == StoreRead.Absent) SetFullName(DefFullName);
+        else if (r == StoreRead.Absent) SetFullName(DefaultFullName);
         else
         {
-            Unreadable(StoreKeys.FullName, DefFullName);
-            FullName = DefFullName;
+            Unreadable(StoreKeys.FullName, DefaultFullName);
+            FullName = DefaultFullName;
             ChangeFullNameEvent?.Invoke(FullName);
         }
     }

@@ -16,7 +16,7 @@ public sealed class GlobalTimer
 
     public DateTime StartDT, EndDT, LastDT, CurrentDT;
     /// <summary>Seconds between the last whole-second tick and the last update.</summary>
-    public double DTimeSec;
+    public double SecondsSinceTick;
 
     public int Days, Hours, Minutes;
     public float Seconds;
@@ -89,12 +89,12 @@ public sealed class GlobalTimer
         // tick stored a moment ahead of it (in the second before a kill) must not hold the ticks
         CurrentDT = Now;
         if (CurrentDT < LastDT) LastDT = CurrentDT.AddSeconds(-1);
-        DTimeSec = (CurrentDT - LastDT).TotalSeconds;
-        if (DTimeSec >= 1)
+        SecondsSinceTick = (CurrentDT - LastDT).TotalSeconds;
+        if (SecondsSinceTick >= 1)
         {
             // ticks keep step with the start: moving on by whole seconds, not to the frame that
             // noticed the second, is what keeps a countdown from skipping one now and then
-            LastDT = LastDT.AddSeconds(Math.Floor(DTimeSec));
+            LastDT = LastDT.AddSeconds(Math.Floor(SecondsSinceTick));
             if (Keys != null) Store.Set(Keys.LastTick, LastDT);
             CalcTime();
             TickPassedSecondsEvent?.Invoke((CurrentDT - StartDT).TotalSeconds);

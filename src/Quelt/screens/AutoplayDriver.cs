@@ -137,14 +137,14 @@ public sealed class AutoplayDriver : Component
         }
         var board = Get<GameBoard>();
         var shooter = Get<BubblesShooter>();
-        if (board?.WController == null || shooter == null || board.Grid == null) return;
+        if (board?.WinController == null || shooter == null || board.Grid == null) return;
         if (ShotLimit > 0 && Shots >= ShotLimit) return;
-        if (board.WController.GameResult != GameResult.None || LevelSession.Of(Host).State != GameState.Shooting) return;
+        if (board.WinController.GameResult != GameResult.None || LevelSession.Of(Host).State != GameState.Shooting) return;
         if (board.ShotInProgress || shooter.ObjectMoving > 0 || AimState.Of(Host).ShootBubble == null) return;
         if (LevelSession.Of(Host).WindowOpen?.Invoke() == true) return;
         if (_cooldown-- > 0) return;
         if (!ToLose && TryArmBooster()) return;
-        var target = AutoplayPolicy.ChooseTarget(shooter, board.Grid, Random, ToLose, board.WController.Goal);
+        var target = AutoplayPolicy.ChooseTarget(shooter, board.Grid, Random, ToLose, board.WinController.Goal);
         if (target == null) return;
         var screen = host.Camera.WorldToScreen(target.Value);
         host.Input.PointerDown(screen);

@@ -109,7 +109,7 @@ public sealed class BoosterFunc : BoosterDefinition
     {
         var board = host.Get<GameBoard>();
         if (board != null && (board.ShotInProgress || LevelSession.Of(host).State != GameState.Shooting)) return false;
-        if (board?.WController is { } wc && wc.GameResult != GameResult.None) return false;
+        if (board?.WinController is { } wc && wc.GameResult != GameResult.None) return false;
         var shooter = host.Get<BubblesShooter>();
         var aim = AimState.Of(host);
         return shooter != null && shooter.ObjectMoving == 0 && (aim.ShootBubble != null || aim.HiddenShootBubble != null);

@@ -31,7 +31,7 @@ public sealed class BubblesShooter : Component
     public float Speed = 5;
     public EaseAnim Ease = EaseAnim.EaseLinear;
     public int MultiRaysCount = 4;
-    public int NReflections = 10;
+    public int ReflectionCount = 10;
     public float LastRayLength = 0.2f;
     public bool CompleteShootLine;
     public float SwapArcHeight = 1;
@@ -107,7 +107,7 @@ public sealed class BubblesShooter : Component
         GoodShots = 0;
         RefreshColours();
         ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
-        RaySelector = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, NReflections);
+        RaySelector = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, ReflectionCount);
         ShootLineController?.Init(RaySelector, aimEvent);
         var bp = BubblePosition?.Position ?? SceneObject.Position;
         var np = NextBubblePosition?.Position ?? bp;
@@ -340,7 +340,7 @@ public sealed class BubblesShooter : Component
     {
         var sb = Aim.ShootBubble;
         if (sb == null) return;
-        if (sb.GObject is MainObject m) ShootLineController?.Show(m.VfxColor, ColourSymbols.OfPicture(m.Picture));
+        if (sb.GridObject is MainObject m) ShootLineController?.Show(m.VfxColor, ColourSymbols.OfPicture(m.Picture));
         CreateShootLine();
     }
 

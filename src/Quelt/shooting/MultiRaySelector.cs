@@ -17,7 +17,7 @@ public sealed class MultiRaySelector
 
     public readonly int RaysCount;
     public readonly int FullRaysCount;
-    public readonly int NReflections;
+    public readonly int ReflectionCount;
     public Vector2[] RayStartOffsets;
     public float BubbleRadius;
     public readonly SurfRaysBundle[] SurfRayBundles;
@@ -38,7 +38,7 @@ public sealed class MultiRaySelector
         this.ShowDebugLines = showDebugLines;
         this.RaysCount = raysCount;
         FullRaysCount = 2 * raysCount + 1;
-        this.NReflections = nReflections;
+        this.ReflectionCount = nReflections;
         RayStartOffsets = new Vector2[FullRaysCount];
         SurfRayBundles = new SurfRaysBundle[nReflections + 1];
         for (int i = 0; i < SurfRayBundles.Length; i++) SurfRayBundles[i] = new SurfRaysBundle(physics);
@@ -76,7 +76,7 @@ public sealed class MultiRaySelector
         Target = null;
         LastRayIndex = -1;
         var dir = new Vector2(wTouchPosition.X, wTouchPosition.Y) - start;
-        for (int i = 0; i <= NReflections; i++)
+        for (int i = 0; i <= ReflectionCount; i++)
         {
             if (i > 0)
             {

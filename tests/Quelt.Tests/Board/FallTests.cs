@@ -14,7 +14,7 @@ public class FallTests
     {
         var h = new HeadlessLevel(Game(TestCatalogue.Level(10, "RRGGBB")), 0, 1);
         Assert.True(h.Ready);
-        var bubble = h.Grid[2, 0]!.Mainobject!;
+        var bubble = h.Grid[2, 0]!.MainObject!;
         bool collected = false;
         bubble.FallDownCollect(() => collected = true, false, false, 0);
         h.Host.Step();

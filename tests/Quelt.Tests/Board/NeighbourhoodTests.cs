@@ -50,7 +50,7 @@ public class NeighbourhoodTests
     {
         var h = BoardHarness.Of("S..........", "G.........");
         Assert.Empty(h.Grid.GetDetachedCells());
-        h.Grid[2, 0]!.Mainobject!.Remove();
+        h.Grid[2, 0]!.MainObject!.Remove();
         Assert.Equal(new[] { h.Grid[3, 0] }, h.Grid.GetDetachedCells());
     }
 
@@ -58,7 +58,7 @@ public class NeighbourhoodTests
     public void A_bubble_in_a_service_row_without_support_is_detached()
     {
         var lc = TestCatalogue.Level(10, "R");
-        lc.Cells.Add(new GCellObjects(1, 8, new List<GridObjectState> { new(Green, 0) }));
+        lc.Cells.Add(new CellObjects(1, 8, new List<GridObjectState> { new(Green, 0) }));
         var h = new BoardHarness(lc);
         Assert.Equal(new[] { h.Grid[1, 8] }, h.Grid.GetDetachedCells());
     }

@@ -76,7 +76,7 @@ public class GoalScoringTests
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, 5));
         var h = new HeadlessLevel(Game(lc), 0, 1);
         Assert.True(h.Ready);
-        var context = GoalContext.From(h.Board.WController!);
+        var context = GoalContext.From(h.Board.WinController!);
         Assert.Equal(Fish, context.FishId);
         Assert.Equal(2, context.FishAtStart);
         // never more than the board holds

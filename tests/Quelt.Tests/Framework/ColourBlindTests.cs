@@ -41,9 +41,9 @@ public class ColourBlindTests
         // the fish sits on a red bubble: the renderer moves it aside for the red's symbol
         Assert.Equal(ColourSymbols.Of("red"), ColourSymbols.UnderOverlay(fish.SceneObject));
         // a bubble itself, or a fish no longer on a bubble, has none to make room for
-        var bubble = cell.Mainobject!.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
+        var bubble = cell.MainObject!.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
         Assert.Null(ColourSymbols.UnderOverlay(bubble.SceneObject));
-        cell.Mainobject.SceneObject.Destroy();
+        cell.MainObject.SceneObject.Destroy();
         h.Host.Step();
         Assert.Null(ColourSymbols.UnderOverlay(fish.SceneObject));
     }
@@ -76,7 +76,7 @@ public class ColourBlindTests
         var h = new LevelHarness(Game(TestCatalogue.Level(10, 0, "RRRRRRRRRRR")));
         h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
         var head = h.Shooter.ShootLineController!.ShootLineHead!;
-        var flying = (MainObject)AimState.Of(h.Host).ShootBubble!.GObject!;
+        var flying = (MainObject)AimState.Of(h.Host).ShootBubble!.GridObject!;
         Assert.NotNull(head.EndSymbol);
         Assert.Equal(ColourSymbols.OfPicture(flying.Picture), head.EndSymbol);
     }

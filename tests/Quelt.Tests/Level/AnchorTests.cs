@@ -44,7 +44,7 @@ public class AnchorTests
         var path = finder.FullPath!;
         Assert.NotEmpty(path);
         var end = path[^1];
-        Assert.Equal(twoWide, end.Cell.GRow!.IsServiceRow);
+        Assert.Equal(twoWide, end.Cell.GridRow!.IsServiceRow);
         if (!twoWide) Assert.True(end.Row >= 6, "the anchor stays below the one-wide channel, at row " + end.Row);
         Assert.DoesNotContain(start, path);
         // every step is to a neighbour of the one before
@@ -57,7 +57,7 @@ public class AnchorTests
     public void The_autoplays_look_ahead_searches_as_the_anchor_would(bool widen, int blockers)
     {
         var h = new LevelHarness(Game(AnchorLevel(10, Even, Odd1, Even, Odd1, Bottom)));
-        var goal = new AnchorGoal(h.Board.WController!.Goal.Mission, h.Grid);
+        var goal = new AnchorGoal(h.Board.WinController!.Goal.Mission, h.Grid);
         var gone = new CellsGroup();
         if (widen)
             foreach (int row in new[] { 3, 5 }) gone.Add(h.Grid[row, 4]);
@@ -73,7 +73,7 @@ public class AnchorTests
     public void Bubbles_in_the_way_are_counted_row_by_row()
     {
         var h = new LevelHarness(Game(AnchorLevel(10, "RRRRRRRRRRR", "GGGGGGGGGG", "BBBBBBBBBBB")));
-        var goal = new AnchorGoal(h.Board.WController!.Goal.Mission, h.Grid);
+        var goal = new AnchorGoal(h.Board.WinController!.Goal.Mission, h.Grid);
         Assert.Equal(3, goal.BlockersWithout(new CellsGroup()));
         var gone = new CellsGroup();
         gone.Add(h.Grid[4, 5]);
@@ -175,7 +175,7 @@ public class AnchorTests
     public void The_level_is_won_in_the_shot_whose_burst_and_drop_open_the_passage()
     {
         var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
-        var goal = Assert.IsType<AnchorGoal>(h.Board.WController!.Goal);
+        var goal = Assert.IsType<AnchorGoal>(h.Board.WinController!.Goal);
         var anchor = h.Board.Anchor!;
         h.Host.StepUntil("the anchor to be placed", () => anchor.CanUpdate, 200);
         Assert.Same(goal.Anchor, anchor);
@@ -185,9 +185,9 @@ public class AnchorTests
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
         Assert.Equal(1, h.Board.ShotsFired);
         Assert.True(anchor.HavePathToTop());
-        Assert.Equal(GameResult.Win, h.Board.WController.GameResult);
+        Assert.Equal(GameResult.Win, h.Board.WinController.GameResult);
         Assert.True(h.Grid[4, 4]!.IsEmpty && h.Grid[4, 6]!.IsEmpty, "the crates hanging from the reds fell");
-        h.Board.WController.GetCurrTarget(out int got, out int need);
+        h.Board.WinController.GetCurrTarget(out int got, out int need);
         Assert.Equal((1, 1), (got, need));
     }
 

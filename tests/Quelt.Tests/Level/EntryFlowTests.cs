@@ -41,7 +41,7 @@ public class EntryFlowTests
     }
 
     private Vector3 Up => host.Get<BubblesShooter>()!.SceneObject.Position + new Vector3(0, 10, 0);
-    private SessionTimer Clock => board.WController!.Timer!;
+    private SessionTimer Clock => board.WinController!.Timer!;
     private bool Covered => BubblesGuiController.PlayCovered(host);
     private void Seconds(float s) => host.Step((int)MathF.Ceiling(s / host.FixedDelta));
 

@@ -36,12 +36,12 @@ public class FishTests
     public void Several_fish_freed_in_one_shot_all_count_and_the_win_does_not_wait_for_their_leap()
     {
         var h = FishLevel(2, "SSSSSSSSSSS", "....FF....");
-        var goal = Assert.IsType<FishGoal>(h.Board.WController!.Goal);
+        var goal = Assert.IsType<FishGoal>(h.Board.WinController!.Goal);
         Assert.Equal(2, goal.MissionCount);
         var up = h.ShooterPos + new Vector3(0, 10, 0);
         h.AimAt(up);
         h.Host.ReleaseWorld(up);
-        h.Host.StepUntil("the level to be won", () => h.Board.WController.GameResult == GameResult.Win, 200);
+        h.Host.StepUntil("the level to be won", () => h.Board.WinController.GameResult == GameResult.Win, 200);
         goal.GetProgress(out int got, out int need);
         Assert.Equal((2, 2), (got, need));
         h.Host.StepUntil("two fish in the air", () => Flying(h).Count == 2, 30);
@@ -53,7 +53,7 @@ public class FishTests
     {
         // three fish, each on a pair of reds under the stones; the mission asks for two
         var h = FishLevel(2, "SSSSSSSSSSS", "RF..RF..RF");
-        var wc = h.Board.WController!;
+        var wc = h.Board.WinController!;
         var label = h.Host.Get<HeaderGuiController>()!.Goal!.CountText!;
         Assert.Equal(2, wc.Goal.MissionCount);
         Assert.Equal("0/2", label.Text);
@@ -71,9 +71,9 @@ public class FishTests
     public void A_fish_on_a_falling_bubble_is_freed_too()
     {
         // the fish rides a crate that hangs from the red row only; bursting the row drops it
-        var h = FishLevel(1, lc => lc.Cells.Add(new GCellObjects(3, 3, new() { new(Crate, 0), new(Fish, 0) })), "RRRRRRRRRRR");
-        var goal = (FishGoal)h.Board.WController!.Goal;
-        h.Board.WController.GetCurrTarget(out int before, out _);
+        var h = FishLevel(1, lc => lc.Cells.Add(new CellObjects(3, 3, new() { new(Crate, 0), new(Fish, 0) })), "RRRRRRRRRRR");
+        var goal = (FishGoal)h.Board.WinController!.Goal;
+        h.Board.WinController.GetCurrTarget(out int before, out _);
         Assert.Equal(0, before);
         h.AimAt(h.ShooterPos + new Vector3(3 * Radius, 10, 0));
         Assert.Equal(11, h.Shooter.ShootAreaLength);

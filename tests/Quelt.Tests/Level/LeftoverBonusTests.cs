@@ -23,7 +23,7 @@ public class LeftoverBonusTests
         lc.StarScore = starScore;
         var h = new LevelHarness(Game(lc));
         h.ShootAt(BurstAim(h));
-        Assert.Equal(GameResult.Win, h.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Win, h.Board.WinController!.GameResult);
         return h;
     }
 
@@ -41,7 +41,7 @@ public class LeftoverBonusTests
         Assert.Equal(ShotScore + left * h.Board.MoveBonusScore, h.Player.LevelScore);
         // what the victory recorded is the score with its bonus
         Assert.Equal(h.Player.LevelScore, h.Player.GetPassedLevelsScores()[0]);
-        Assert.Equal(0, h.Board.WController!.Leftover);
+        Assert.Equal(0, h.Board.WinController!.Leftover);
         Assert.Equal("0", h.Board.MovesCounter!.Text);
     }
 
@@ -49,7 +49,7 @@ public class LeftoverBonusTests
     public void The_seconds_left_on_a_time_level_are_paid_as_the_clock_shows_them()
     {
         var h = WinOnce(0, 60);
-        var wc = h.Board.WController!;
+        var wc = h.Board.WinController!;
         int shown = int.Parse(h.Board.TimeCounter!.Text);
         Assert.InRange(shown, 50, 60);
         Assert.Equal(shown, wc.Leftover);
@@ -92,9 +92,9 @@ public class LeftoverBonusTests
         var h = new LevelHarness(Game(TestCatalogue.Level(1, 0, "RGRGRGRGRGR")));
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
         h.Host.Step(120);
-        Assert.Equal(GameResult.Lose, h.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Lose, h.Board.WinController!.GameResult);
         Assert.Null(h.Board.Bonus);
-        Assert.Equal(0, h.Board.WController.Leftover);
+        Assert.Equal(0, h.Board.WinController.Leftover);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public class LeftoverBonusTests
         var tutorial = Assert.Single(h.Host.Scene.FindAll<LevelFTUELoader>(includeInactive: true));
         if (waitForTheHint) h.Host.StepUntil("the hint", () => tutorial.Shown != null, 400);
         h.ShootAt(BurstAim(h));
-        Assert.Equal(GameResult.Win, h.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Win, h.Board.WinController!.GameResult);
         h.Host.Step(2);
         Assert.Null(tutorial.Shown);
         // nor does it turn up later, during the count or on the victory

@@ -84,7 +84,7 @@ public class MapSceneryReachTests
         var painter = new Painter(host);
         painter.Step();
         var map = host.Get<MapController>()!;
-        var view = map.SRect!;
+        var view = map.Scroll!;
         var centre = new Vector2(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2);
         float start = view.VerticalNormalizedPosition, goal = way == Way.KeysDown ? 0 : 1;
         Assert.NotEqual(goal, start);

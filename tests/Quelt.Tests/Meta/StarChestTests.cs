@@ -58,9 +58,9 @@ public class StarChestTests
         window.Open_Click();
         window.Open_Click();
         Assert.Equal((1, 1), (c.StarsInChest, w.Store.Get(StoreKeys.ChestStars)));
-        Assert.Equal(coins + 100 + window.RIndex, p.Coins);
+        Assert.Equal(coins + 100 + window.RewardIndex, p.Coins);
         Assert.Equal("1/20", gui.ChestStarsText.Text);
-        w.Host.StepUntil("the chest's reward line to be shown", () => window.ChestLines[window.RIndex].Shown, 60);
+        w.Host.StepUntil("the chest's reward line to be shown", () => window.ChestLines[window.RewardIndex].Shown, 60);
         w.Host.StepUntil("the chest window to close", () => !Component.Exists(window), 200);
     }
 

@@ -50,16 +50,16 @@ public class AdvertWindowsTests : IDisposable
         f.Host.Input.KeyDown(Key.Enter);
         f.Host.Input.KeyUp(Key.Enter);
         f.Host.Step();
-        Assert.Equal(0, f.Board.WController!.MovesRest);
+        Assert.Equal(0, f.Board.WinController!.MovesRest);
 
         var ad = ads.Showing!;
         ad.Finish();
         ad.RewardAgain();
         f.Host.Step();
-        Assert.Equal(3, f.Board.WController.MovesRest);
+        Assert.Equal(3, f.Board.WinController.MovesRest);
         Assert.True(f.Board.IsADWatched);
         f.Gone(w);
-        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+        Assert.Equal(GameResult.None, f.Board.WinController.GameResult);
         Assert.False(ScreenCover.IsCovered(f.Host));
     }
 
@@ -68,7 +68,7 @@ public class AdvertWindowsTests : IDisposable
     {
         f = new WindowsHarness(Game(TestCatalogue.Level(0, 20, "....RR.....", "...GG.....")));
         Monetise();
-        var timer = f.Board.WController!.Timer!;
+        var timer = f.Board.WinController!.Timer!;
         f.Host.StepUntil("the clock to start", () => !timer.IsPaused, 200);
         float passed = timer.PassedTime;
         f.Host.Get<AdsControl>()!.ShowRewardedAd("default", null, null, null);

@@ -19,7 +19,7 @@ public class BubblesPlayerTests
             var w = new ProgressWorld(store);
             var p = w.AddPlayer();
             int inited = 0, loadedCoins = -1;
-            p.PlayerInitedEvent += () => inited++;
+            p.PlayerLoadedEvent += () => inited++;
             p.LoadCoinsEvent += c => loadedCoins = c;
             w.Host.Step();
 

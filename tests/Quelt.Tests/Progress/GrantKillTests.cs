@@ -236,7 +236,7 @@ public class GrantKillTests
             new SceneObject(h.Host, "daily").AddComponent<DailyRewardController>();
             var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
             h.ShootAt(aim);
-            h.Host.StepUntil("the level to be won", () => h.Board.WController!.GameResult == GameResult.Win, 300);
+            h.Host.StepUntil("the level to be won", () => h.Board.WinController!.GameResult == GameResult.Win, 300);
             return (h, store);
         }
 

@@ -50,7 +50,7 @@ public class GoalLevelsTests
         store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), seed: 5);
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 0 }));
-        bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && host.Get<GameBoard>() is { WController: not null } b && Component.IsLive(b, host)
+        bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && host.Get<GameBoard>() is { WinController: not null } b && Component.IsLive(b, host)
             && host.Get<FooterGuiController>() is { Items.Count: > 0 } && AimState.Of(host).ShootBubble != null && host.Get<BubblesShooter>()!.ObjectMoving == 0;
         host.StepUntil("level 1 to become playable", Ready, 900);
         var firstBoard = host.Get<GameBoard>();

@@ -163,7 +163,7 @@ public class BoosterTests
         h.ShootAt(Up(h));
         Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Host.Store.GetInt(StoreKey(Fireball)));
-        var crate = h.Grid[2, 5]!.Mainobject!;
+        var crate = h.Grid[2, 5]!.MainObject!;
         Assert.Equal(Crate, crate.ID);
         Assert.Equal(1, crate.Hits);
         Assert.Equal(0, h.Player.LevelScore);
@@ -216,7 +216,7 @@ public class BoosterTests
             Assert.True(free.IsEmpty && h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty);
             Assert.Equal(1, h.Shooter.GoodShots);
         }
-        else Assert.Equal(Red, free.Mainobject!.ID);
+        else Assert.Equal(Red, free.MainObject!.ID);
         // the set-aside bubble is used up: the next one moves forward
         h.Host.StepUntil("the shooter to settle", () => h.Shooter.ObjectMoving == 0, 60);
         Assert.Null(AimState.Of(h.Host).HiddenShootBubble);

@@ -48,12 +48,12 @@ public class DataLevelShotTests(ShippedSet shipped) : IClassFixture<ShippedSet>
         }
         else
         {
-            Assert.Equal(id, free.Mainobject!.ID);
+            Assert.Equal(id, free.MainObject!.ID);
             Assert.Equal(before + 1, after);
             Assert.Equal(0, h.Player.LevelScore);
         }
         Assert.NotNull(AimState.Of(h.Host).ShootBubble);
         Assert.NotNull(AimState.Of(h.Host).ShootBubbleNext);
-        Assert.Equal(34, h.Board.WController!.MovesRest);
+        Assert.Equal(34, h.Board.WinController!.MovesRest);
     }
 }

@@ -86,7 +86,7 @@ public class SampleBoosterTests
         var aim = h.Toward(h.Grid[3, 5]!);
         h.AimAt(aim);
         var around = new Neighbours(AimState.Of(h.Host).FreeTargetGridCell!).Cells.Where(c => !c.IsEmpty).ToList();
-        Assert.True(around.Select(c => c.Mainobject!.ID).Distinct().Count() >= 2, "the ring should land beside two colours");
+        Assert.True(around.Select(c => c.MainObject!.ID).Distinct().Count() >= 2, "the ring should land beside two colours");
         h.ShootAt(aim);
         Assert.All(around, c => Assert.True(c.IsEmpty, "the ring left a bubble beside its landing"));
         Assert.False(h.Grid[3, 9]!.IsEmpty, "the ring reached past its neighbours");

@@ -75,7 +75,7 @@ public class ShotPaceTests
         var h = new LevelHarness(Game(TestCatalogue.Level(20, 0, Hanging)), seed: seed);
         var greens = new List<(MainObject M, float StartY)>();
         foreach (var c in h.Grid.GetNotEmptyCells())
-            if (c.Mainobject is { } m && m.ID == Green) greens.Add((m, m.SceneObject.Position.Y));
+            if (c.MainObject is { } m && m.ID == Green) greens.Add((m, m.SceneObject.Position.Y));
         Assert.Equal(3, greens.Count);
         var target = RedBurstAim(h);
         Assert.NotNull(target);
@@ -91,7 +91,7 @@ public class ShotPaceTests
                 var o = greens[i].M.SceneObject;
                 if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
                 highest[i] = MathF.Max(highest[i], o.Position.Y);
-                Assert.True(greens[i].M.SRenderer!.SortingOrder < SortingOrder.Main, "a falling bubble is drawn over the attached ones");
+                Assert.True(greens[i].M.Sprite!.SortingOrder < SortingOrder.Main, "a falling bubble is drawn over the attached ones");
             }
             h.Host.Step();
         }

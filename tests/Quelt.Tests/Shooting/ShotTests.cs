@@ -57,7 +57,7 @@ public class ShotTests
         Assert.NotNull(AimState.Of(h.Host).ShootBubble);
         Assert.NotNull(AimState.Of(h.Host).ShootBubbleNext);
         Assert.Equal(GameState.Shooting, LevelSession.Of(h.Host).State);
-        Assert.Equal(19, h.Board.WController!.MovesRest);
+        Assert.Equal(19, h.Board.WinController!.MovesRest);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class ShotTests
         Assert.Equal(3, ft.Length);
         // the bubble's centre turns one fan half-width (half a radius) short of the wall face
         Assert.Equal(-(11 * Radius) + Radius / 2, ft[1].X, 2);
-        Assert.Equal(id, free.Mainobject!.ID);
+        Assert.Equal(id, free.MainObject!.ID);
         Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Player.LevelScore);
     }
@@ -115,7 +115,7 @@ public class ShotTests
         h.Host.ReleaseWorld(outside);
         h.Host.Step(40);
         Assert.Equal(0, h.Board.ShotsFired);
-        Assert.Equal(20, h.Board.WController!.MovesRest);
+        Assert.Equal(20, h.Board.WinController!.MovesRest);
     }
 
     [Theory]
@@ -146,7 +146,7 @@ public class ShotTests
         h.Shooter.GoodShots = 3;
         // straight up lands in (4,5) beside the reds: its green neighbour (4,4) is a single bubble
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
-        Assert.Equal(Green, h.Grid[4, 5]!.Mainobject!.ID);
+        Assert.Equal(Green, h.Grid[4, 5]!.MainObject!.ID);
         Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Player.LevelScore);
     }

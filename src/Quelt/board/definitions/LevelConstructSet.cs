@@ -15,7 +15,7 @@ public sealed class LevelConstructSet
     public int BackGroundNumber;
     public string? LevelStartStoryPage;
     public string? LevelWinStoryPage;
-    public List<GCellObjects> Cells = new();
+    public List<CellObjects> Cells = new();
     public MissionConstruct LevelMission = new();
     /// <summary>
     /// The reference score the stars are measured against, set by the level tuner from simulated
@@ -50,7 +50,7 @@ public sealed class LevelConstructSet
     /// <summary>Removes entries at positions outside the grid and object ids the catalogue does not hold.</summary>
     public void Clean(GameObjectsSet? gOS)
     {
-        Cells ??= new List<GCellObjects>();
+        Cells ??= new List<CellObjects>();
         Cells.RemoveAll(c => c == null || c.Row < 0 || c.Row >= vertSize || c.Column < 0 || c.Column >= horSize - (c.Row % 2));
         if (gOS == null) return;
         foreach (var c in Cells)

@@ -38,7 +38,7 @@ public sealed class BoardSnapshot
             var list = new int[n.Count];
             for (int k = 0; k < n.Count; k++) list[k] = _index[n[k]];
             _neighbours[i] = list;
-            _start[i] = _cells[i].Mainobject?.ID ?? Empty;
+            _start[i] = _cells[i].MainObject?.ID ?? Empty;
             _overlay[i] = _cells[i].Overlay?.ID ?? Empty;
         }
         Reset();

@@ -34,7 +34,7 @@ public sealed class BubbleGrid
     private readonly Template prefab;
     private int vertSize, horSize;
     public int VisibleRowsCount = 11;
-    private readonly float yStart, yStep, xStep, cOffset;
+    private readonly float yStart, yStep, xStep, columnOffset;
     private int yOffset;
     private readonly GameMode mode;
     private readonly int sortingOrder;
@@ -44,7 +44,7 @@ public sealed class BubbleGrid
     internal void MarkChanged() => ContentVersion++;
 
     public float XStep => xStep;
-    public float COffset => cOffset;
+    public float ColumnOffset => columnOffset;
     public int VertSize => vertSize;
     public int HorSize => horSize;
 
@@ -67,7 +67,7 @@ public sealed class BubbleGrid
         xStep = 2 * r;
         yStep = 2 * r * RowFactor;
         yStart = h - r;
-        cOffset = r * (1 - horSize);
+        columnOffset = r * (1 - horSize);
         for (int i = 0; i < vertSize; i++) AddRow();
         foreach (var row in Rows)
             for (int c = 0; c < row.Length; c++) row[c]!.Init(Rows.IndexOf(row), c, Rows, mode);
@@ -92,7 +92,7 @@ public sealed class BubbleGrid
         for (int c = 0; c < size; c++)
         {
             var o = prefab.Instantiate(CellsParent);
-            o.LocalPosition = new Vector3(cOffset + xShift + xStep * c, yStart + yStep * yOffset, 0);
+            o.LocalPosition = new Vector3(columnOffset + xShift + xStep * c, yStart + yStep * yOffset, 0);
             o.LocalScale = Vector3.One;
             var cell = o.GetComponent<GridCell>()!;
             cell.Grid = this;
@@ -234,7 +234,7 @@ public sealed class BubbleGrid
 
     private static void AddIfEqual(GridCell? c, int id, List<GridCell> into, MatchGroup? skip, HashSet<GridCell>? queued)
     {
-        if (c == null || c.Mainobject is not { } m || m.ID != id) return;
+        if (c == null || c.MainObject is not { } m || m.ID != id) return;
         if (skip != null && skip.Contain(c)) return;
         if (queued != null && !queued.Add(c)) return;
         into.Add(c);
@@ -363,7 +363,7 @@ public sealed class BubbleGrid
         var map = new Dictionary<int, int>();
         foreach (var c in Cells)
         {
-            var m = c.Mainobject;
+            var m = c.MainObject;
             if (m == null) continue;
             map[m.ID] = map.TryGetValue(m.ID, out var k) ? k + 1 : 1;
         }
@@ -375,7 +375,7 @@ public sealed class BubbleGrid
         int n = 0;
         foreach (var c in Cells)
         {
-            if (c.Mainobject == null) continue;
+            if (c.MainObject == null) continue;
             foreach (var g in c.GetGridObjects())
                 if (g.WithScore) n++;
         }

@@ -29,7 +29,7 @@ public sealed class Neighbours
         AddIf(l); AddIf(r); AddIf(tl); AddIf(bl); AddIf(tr); AddIf(br);
         foreach (var c in Cells)
         {
-            var m = c.Mainobject;
+            var m = c.MainObject;
             if (m == null) EmptyCells.Add(c);
             else
             {

@@ -24,7 +24,7 @@ public abstract class GridObject : Component
 
     public TweenSeq? CollectSequence;
     public TweenSeq? HitDestroySeq;
-    public SpriteRenderer? SRenderer;
+    public SpriteRenderer? Sprite;
     public Action<int>? TargetCollectEvent;
 
     /// <summary>On a prototype: the template its copies are made from.</summary>
@@ -38,7 +38,7 @@ public abstract class GridObject : Component
     public void Enumerate(int newId) => Id = newId;
 
     public Picture? GuiImage => GuiObjectImage ?? ObjectImage;
-    public Picture? ObjectImage => (SRenderer ?? SceneObject.GetComponentInChildren<SpriteRenderer>())?.Picture ?? Picture;
+    public Picture? ObjectImage => (Sprite ?? SceneObject.GetComponentInChildren<SpriteRenderer>())?.Picture ?? Picture;
 
     public virtual void ShootAreaCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore) { }
     public virtual void ShootHit(Action? completeCallBack) { }
@@ -48,7 +48,7 @@ public abstract class GridObject : Component
         CollectSequence?.Break();
         HitDestroySeq?.Break();
         SimpleTween.Cancel(SceneObject, false);
-        if (SRenderer != null && SRenderer.SceneObject != SceneObject) SimpleTween.Cancel(SRenderer.SceneObject, false);
+        if (Sprite != null && Sprite.SceneObject != SceneObject) SimpleTween.Cancel(Sprite.SceneObject, false);
     }
 
     public virtual void SetToFront(bool set) { }
@@ -73,7 +73,7 @@ public abstract class GridObject : Component
 
     public void SetAlpha(float a)
     {
-        if (SRenderer != null) SRenderer.Color = SRenderer.Color.WithAlpha(a);
+        if (Sprite != null) Sprite.Color = Sprite.Color.WithAlpha(a);
     }
 
     public GridCell? ParentCell => SceneObject.Parent?.GetComponent<GridCell>();

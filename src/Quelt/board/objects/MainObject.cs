@@ -68,7 +68,7 @@ public sealed class MainObject : GridObject, IPooledObject
         m.ScoreFlyerPrefab = proto.ScoreFlyerPrefab;
         m.VfxColor = proto.VfxColor;
         m.Radius = proto.Radius;
-        m.SRenderer = sr;
+        m.Sprite = sr;
         m.DefaultImage = sr.Picture;
         return o;
     }
@@ -78,7 +78,7 @@ public sealed class MainObject : GridObject, IPooledObject
     public override GridObject? Create(GridCell? parent, Action<int>? targetCollectEvent)
     {
         if (parent == null) return null;
-        var old = parent.Mainobject;
+        var old = parent.MainObject;
         if (old != null)
         {
             // a replaced object is destroyed, not pooled
@@ -91,7 +91,7 @@ public sealed class MainObject : GridObject, IPooledObject
         o.LocalScale = Vector3.One;
         o.LocalPosition = Vector3.Zero;
         var m = o.GetComponent<MainObject>()!;
-        m.SRenderer = m.GetSpriteRenderer();
+        m.Sprite = m.GetSpriteRenderer();
         m.TargetCollectEvent = targetCollectEvent;
         m.SetToFront(false);
         var col = o.GetComponent<CircleCollider2D>();
@@ -110,7 +110,7 @@ public sealed class MainObject : GridObject, IPooledObject
             col.IsTrigger = true;
             col.Enabled = true;
         }
-        DefaultImage ??= SRenderer?.Picture;
+        DefaultImage ??= Sprite?.Picture;
     }
 
     public void OnRecycle()
@@ -124,14 +124,14 @@ public sealed class MainObject : GridObject, IPooledObject
         SceneObject.GetComponent<IPoolResettable>()?.ResetForPool();
         Host?.StopRoutines(SceneObject);
         SimpleTween.Cancel(SceneObject, false);
-        if (SRenderer != null)
+        if (Sprite != null)
         {
-            SimpleTween.Cancel(SRenderer.SceneObject, false);
-            SRenderer.SceneObject.LocalPosition = Vector3.Zero;
-            SRenderer.Color = ColorF.White;
+            SimpleTween.Cancel(Sprite.SceneObject, false);
+            Sprite.SceneObject.LocalPosition = Vector3.Zero;
+            Sprite.Color = ColorF.White;
         }
         Hits = 0;
-        if (DefaultImage != null && SRenderer != null) SRenderer.Picture = DefaultImage;
+        if (DefaultImage != null && Sprite != null) Sprite.Picture = DefaultImage;
         SceneObject.LocalScale = Vector3.One;
         SceneObject.SetActive(false);
         SceneObject.LocalRotation = 0;
@@ -147,7 +147,7 @@ public sealed class MainObject : GridObject, IPooledObject
 
     public override void SetToFront(bool set)
     {
-        if (SRenderer != null) SRenderer.SortingOrder = set ? SortingOrder.MainToFront : SortingOrder.Main;
+        if (Sprite != null) Sprite.SortingOrder = set ? SortingOrder.MainToFront : SortingOrder.Main;
     }
 
     public override void Remove()
@@ -167,7 +167,7 @@ public sealed class MainObject : GridObject, IPooledObject
     public void TryUpdateProtectionImage()
     {
         int n = ProtectionStateImages.Length;
-        if (n > 0 && SRenderer != null) SRenderer.Picture = ProtectionStateImages[Math.Min(Hits - 1, n - 1)];
+        if (n > 0 && Sprite != null) Sprite.Picture = ProtectionStateImages[Math.Min(Hits - 1, n - 1)];
     }
 
     public override void ShootHit(Action? completeCallBack)
@@ -239,7 +239,7 @@ public sealed class MainObject : GridObject, IPooledObject
 
     public void FallDownCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, int privateScore)
     {
-        if (SRenderer != null) SRenderer.SortingOrder = SortingOrder.Falling;
+        if (Sprite != null) Sprite.SortingOrder = SortingOrder.Falling;
         BoardEvents.Of(Host).Falling++;
         FallDown(() =>
         {
@@ -294,7 +294,7 @@ public sealed class MainObject : GridObject, IPooledObject
     public void DoHitShake(Action? completeCallBack, GridCell freeTargetGridCell, Vector2 hitPoint)
     {
         CollectSequence = new TweenSeq();
-        var picObj = SRenderer?.SceneObject;
+        var picObj = Sprite?.SceneObject;
         Vector3 start = Vector3.Zero;
         CollectSequence.Add(cb =>
         {

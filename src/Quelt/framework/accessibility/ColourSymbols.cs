@@ -33,7 +33,7 @@ public static class ColourSymbols
     {
         if (overlaySprite.GetComponentInParent<OverlayObject>() == null) return null;
         var cell = overlaySprite.GetComponentInParent<GridCell>();
-        return OfPicture(cell?.Mainobject?.ObjectImage);
+        return OfPicture(cell?.MainObject?.ObjectImage);
     }
 
     /// <summary>The symbol of a picture of a bubble, or null for any other picture.</summary>

@@ -76,7 +76,7 @@ public sealed class Anchor : Component
     }
 
     /// <summary>True when the last path found ends in a service row (row 0 or 1).</summary>
-    public bool HavePathToTop() => Target != null && Target.GRow is { IsServiceRow: true };
+    public bool HavePathToTop() => Target != null && Target.GridRow is { IsServiceRow: true };
 
     public IReadOnlyList<PathNode>? GetPathToTop()
     {

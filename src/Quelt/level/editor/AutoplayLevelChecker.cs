@@ -48,9 +48,9 @@ public sealed class AutoplayLevelChecker : ILevelChecker
         driver.PauseFrames = 1;
         driver.ShotLimit = MaxShots;
         driver.Random = new SeededRandom(seed);
-        bool Over() => game.Board.WController?.GameResult is GameResult.Win or GameResult.Lose or GameResult.NoMoreMoves && game.ShotOver;
+        bool Over() => game.Board.WinController?.GameResult is GameResult.Win or GameResult.Lose or GameResult.NoMoreMoves && game.ShotOver;
         game.Host.Until("the level to end or the shots to run out", () => Over() || (driver.Shots >= MaxShots && game.ShotOver), MaxShots * 400);
-        bool won = game.Board.WController?.GameResult == GameResult.Win;
+        bool won = game.Board.WinController?.GameResult == GameResult.Win;
         // the stars are final once the win bonus has been counted, when the level is recorded
         if (won) game.Host.Until("the result window", () => game.Board.ResultShowed, 600);
         return (won, game.Board.ShotsFired, won ? game.Player.StarCount : 0);

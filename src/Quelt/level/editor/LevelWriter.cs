@@ -49,7 +49,7 @@ public static class LevelWriter
         sb.Append("    \"movesConstrain\": ").Append(m.MovesConstraint.ToString(ic)).Append('\n');
         sb.Append("  },\n");
         sb.Append("  \"cells\": [");
-        var cells = new List<GCellObjects>(level.Cells);
+        var cells = new List<CellObjects>(level.Cells);
         cells.Sort((a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Column.CompareTo(b.Column));
         bool first = true;
         foreach (var c in cells)

@@ -44,7 +44,7 @@ public sealed class AnchorGoal : LevelGoal
     /// <summary>The end of the passage found by the last search (the anchor's, or the goal's own).</summary>
     public GridCell? Target => Anchor != null ? Anchor.Target : _target;
 
-    public override bool IsMet() => Target is { GRow.IsServiceRow: true };
+    public override bool IsMet() => Target is { GridRow.IsServiceRow: true };
 
     /// <summary>Bursts in the anchor's corridor open its way; a bubble parked there closes it.</summary>
     public override float AimBonus(GridCell freeCell, CellsGroup area)
@@ -118,7 +118,7 @@ public sealed class AnchorGoal : LevelGoal
         {
             var c = deque.First!.Value;
             deque.RemoveFirst();
-            if (c.GRow is { IsServiceRow: true }) return cost[c];
+            if (c.GridRow is { IsServiceRow: true }) return cost[c];
             foreach (var n in new Neighbours(c).Cells)
             {
                 int w = n.IsEmpty || gone.Contain(n) ? 0 : 1;
@@ -140,7 +140,7 @@ public sealed class AnchorGoal : LevelGoal
     public override void AddShotSteps(TweenSeq chain, GameBoard board) => chain.Add(cb =>
     {
         if (Anchor != null && Anchor.SceneObject.ActiveInHierarchy) Anchor.UpdatePath();
-        board.WController?.CheckResult(false, false);
+        board.WinController?.CheckResult(false, false);
         cb();
     });
 

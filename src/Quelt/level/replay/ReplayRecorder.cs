@@ -103,7 +103,7 @@ public sealed class ReplayRecorder : Component, IInputListener
     private void Watch()
     {
         var board = Get<GameBoard>();
-        var result = board?.WController?.GameResult ?? GameResult.None;
+        var result = board?.WinController?.GameResult ?? GameResult.None;
         int score = Get<BubblesPlayer>()?.LevelScore ?? 0;
         int content = board?.Grid?.ContentVersion ?? 0;
         if (result == _lastResult && score == _lastScore && content == _lastBoard) return;

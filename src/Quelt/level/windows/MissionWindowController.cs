@@ -31,7 +31,7 @@ public sealed class MissionWindowController : PopUpsController
         var mission = (Get<BubblesPlayer>()?.LevelSet ?? Get<GameBoard>()?.LevelSet)?.LevelMission;
         if (DescriptionText != null) DescriptionText.Text = mission?.Description ?? "";
         if (LevelNumberText != null) LevelNumberText.Text = "Level " + (LevelSession.Of(Host).CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
-        var goal = Get<GameBoard>()?.WController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
+        var goal = Get<GameBoard>()?.WinController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
         GoalSection?.SetActive(goal != null);
         if (goal == null) return;
         if (GoalIcon != null) GoalIcon.Picture = goal.Icon;

@@ -22,7 +22,7 @@ public sealed class DaysRowAchievement : Achievement
         countdown.TimePassedEvent += TimePassedHandler;
     }
 
-    public GlobalTimer? GTimer => countdown.Timer;
+    public GlobalTimer? Timer => countdown.Timer;
     public float RestDays => countdown.RestDays;
     public float RestHours => countdown.RestHours;
     public float RestMinutes => countdown.RestMinutes;

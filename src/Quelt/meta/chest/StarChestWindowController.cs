@@ -25,7 +25,7 @@ public sealed class StarChestWindowController : PopUpsController
     public UiButton? Button;
     public string? StarChestCollect = "win";
     public GameReward? Reward;
-    public int RIndex = -1;
+    public int RewardIndex = -1;
     public bool Move = true;
     public SceneObject? LinesParent;
     public UiLabel? HintText;
@@ -44,8 +44,8 @@ public sealed class StarChestWindowController : PopUpsController
         var c = Get<StarChestController>();
         if (c == null) return;
         MakeLines(c.Rewards);
-        RIndex = c.DrawRewardIndex();
-        Reward = RIndex >= 0 ? c.Rewards[RIndex] : null;
+        RewardIndex = c.DrawRewardIndex();
+        Reward = RewardIndex >= 0 ? c.Rewards[RewardIndex] : null;
     }
 
     public void Open_Click()
@@ -98,7 +98,7 @@ public sealed class StarChestWindowController : PopUpsController
         });
         openSequence.Add(next =>
         {
-            if (RIndex >= 0 && RIndex < ChestLines.Count) ChestLines[RIndex].Show(next);
+            if (RewardIndex >= 0 && RewardIndex < ChestLines.Count) ChestLines[RewardIndex].Show(next);
             else next();
         });
         openSequence.Add(next => TweenExt.DelayAction(SceneObject, ShowRewardTime, next));

@@ -54,5 +54,5 @@ public sealed class LevelFTUELoader : Component
 
     private bool BoardFree() => Get<GameBoard>()?.PlayStarted != false && !BubblesGuiController.PlayCovered(Host);
 
-    private bool LevelOver() => Get<GameBoard>()?.WController is { } w && w.GameResult != GameResult.None;
+    private bool LevelOver() => Get<GameBoard>()?.WinController is { } w && w.GameResult != GameResult.None;
 }

@@ -21,7 +21,7 @@ public sealed class MapController : Component
     public List<LevelButton> MapLevelButtons { get; private set; } = new();
     public LevelButton? ActiveButton { get; set; }
     public Canvas? ParentCanvas;
-    public UiScrollView? SRect;
+    public UiScrollView? Scroll;
     public UiElement? Content;
     public bool ScrollToActiveButton = true;
     public int GameSceneOffset = 1;
@@ -59,11 +59,11 @@ public sealed class MapController : Component
             if (lb.NumberText != null) lb.NumberText.Text = (i + 1).ToString();
         }
         ParentCanvas = SceneObject.GetComponentInParent<Canvas>();
-        SRect = SceneObject.GetComponentInParent<UiScrollView>();
+        Scroll = SceneObject.GetComponentInParent<UiScrollView>();
         bool loaded = Get<BubblesPlayer>() is { IsLoaded: true };
         RefreshButtons();
         // the map opens on the open level: placed at once, so no frame shows the map anywhere else
-        if (ScrollToActiveButton && loaded && SRect != null) SRect.VerticalNormalizedPosition = TargetScrollPosition();
+        if (ScrollToActiveButton && loaded && Scroll != null) Scroll.VerticalNormalizedPosition = TargetScrollPosition();
         else if (ScrollToActiveButton) SetMapPositionToAciveButton();
         // a profile that loads later moves the open level: the buttons and the scroll follow it
         if (!loaded)
@@ -101,9 +101,9 @@ public sealed class MapController : Component
     public float TargetScrollPosition(LevelButton? button)
     {
         var ActiveButton = button;
-        if (SRect == null || Content == null || ActiveButton == null) return 0;
+        if (Scroll == null || Content == null || ActiveButton == null) return 0;
         float H = Content.Size.Y;
-        float view = SRect.Size.Y;
+        float view = Scroll.Size.Y;
         // button y in content space (y down, 0 at the centre) → distance from the content's bottom
         float fromBottom = H / 2 - ActiveButton.SceneObject.Position.Y + Content.SceneObject.Position.Y;
         float range = H - view;
@@ -113,11 +113,11 @@ public sealed class MapController : Component
     private IEnumerator ScrollToActive()
     {
         yield return new WaitSeconds(0.01f);
-        if (SRect == null) yield break;
+        if (Scroll == null) yield break;
         float target = TargetScrollPosition();
         SceneObject.GetComponent<SceneryInReach>()?.Nearing(target);
         SimpleTween.Cancel(SceneObject, false);
-        var view = SRect;
+        var view = Scroll;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.25f)
             .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));
     }
@@ -125,7 +125,7 @@ public sealed class MapController : Component
     /// <summary>Scrolls the map so that the level's button is in the middle of the view.</summary>
     public void ScrollTo(LevelButton button)
     {
-        if (SRect == null) return;
+        if (Scroll == null) return;
         float target = TargetScrollPosition(button);
         SimpleTween.Cancel(SceneObject, false);
         int scroll = ++_scrolls;
@@ -155,8 +155,8 @@ public sealed class MapController : Component
 
     private void TweenTo(float target)
     {
-        if (SRect == null) return;
-        var view = SRect;
+        if (Scroll == null) return;
+        var view = Scroll;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.2f)
             .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));
     }

@@ -23,14 +23,14 @@ public sealed class StartMapPlayButton : Component
     private void Listen(BubblesPlayer p)
     {
         // a later reload of the profile tells the button again
-        p.PlayerInitedEvent += OnLevelDataInited;
+        p.PlayerLoadedEvent += OnLevelDataLoaded;
         _listening = p;
-        OnLevelDataInited();
+        OnLevelDataLoaded();
     }
 
     public override void OnDestroy()
     {
-        if (_listening != null) _listening.PlayerInitedEvent -= OnLevelDataInited;
+        if (_listening != null) _listening.PlayerLoadedEvent -= OnLevelDataLoaded;
     }
 
 
@@ -58,7 +58,7 @@ public sealed class StartMapPlayButton : Component
 
     private bool _autoStarted;
 
-    public void OnLevelDataInited()
+    public void OnLevelDataLoaded()
     {
         UpdateUI();
         // a brand-new player goes straight into the first level

@@ -65,8 +65,8 @@ public class LevelRulesTests
     {
         var set = DataFixtures.LoadCatalogue();
         var level = new LevelConstructSet();
-        level.Cells.Add(new GCellObjects(1, 10, new() { new GridObjectState(10, 0) }));
-        level.Cells.Add(new GCellObjects(2, 10, new() { new GridObjectState(10, 0), new GridObjectState(57, 0), new GridObjectState(300000, 0) }));
+        level.Cells.Add(new CellObjects(1, 10, new() { new GridObjectState(10, 0) }));
+        level.Cells.Add(new CellObjects(2, 10, new() { new GridObjectState(10, 0), new GridObjectState(57, 0), new GridObjectState(300000, 0) }));
         level.Clean(set);
         var kept = Assert.Single(level.Cells);
         Assert.Equal((2, 10), (kept.Row, kept.Column));

@@ -92,7 +92,7 @@ public class EditorScreenTests
         Assert.Equal(GameScreen.SceneIndex, host.Scene.BuildIndex);
         host.StepUntil("the edited level's board to be built", () => host.Get<GameBoard>()?.Grid != null, 60);
         // the board in play is the edited one
-        Assert.Equal(view.Palette[0], host.Get<GameBoard>()!.Grid![cell.Row, cell.Column]!.Mainobject!.ID);
+        Assert.Equal(view.Palette[0], host.Get<GameBoard>()!.Grid![cell.Row, cell.Column]!.MainObject!.ID);
 
         // a test play is not a play of the level's file: it is not recorded, and offers no replay
         var folder = Path.Combine(Path.GetTempPath(), "quelt-playtest-" + Guid.NewGuid().ToString("N"));

@@ -95,8 +95,8 @@ public sealed class SampleLevelTypeTests : IDisposable
     public void A_level_of_the_type_plays_to_a_win_with_its_goal_in_the_header()
     {
         var h = new LevelHarness(Game(Read(LevelJson())));
-        var goal = Assert.IsType<PopColourGoal>(h.Board.WController!.Goal);
-        Assert.Equal(Kind.Type, h.Board.WController.GameLevelType);
+        var goal = Assert.IsType<PopColourGoal>(h.Board.WinController!.Goal);
+        Assert.Equal(Kind.Type, h.Board.WinController.GameLevelType);
         var header = h.Host.Get<HeaderGuiController>()!;
         header.RefreshTargets();
         Assert.Equal(new Picture("bubble", "red"), header.Goal!.Icon!.Picture);
@@ -106,7 +106,7 @@ public sealed class SampleLevelTypeTests : IDisposable
         // and the goal is met though the top row stands
         Assert.Equal(Red, AimState.Of(h.Host).ShootBubble!.ID);
         h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
-        h.Host.StepUntil("the level to be won", () => h.Board.WController.GameResult == GameResult.Win, 200);
+        h.Host.StepUntil("the level to be won", () => h.Board.WinController.GameResult == GameResult.Win, 200);
         Assert.True(goal.IsMet());
         Assert.Equal("2/2", header.Goal.CountText.Text);
     }

@@ -37,7 +37,7 @@ public class ReplayPlaybackTests
         driver.PauseFrames = 2;
         driver.ShotLimit = shots;
         bool Settled() => host.Get<GameBoard>() is { } b && !b.ShotInProgress && BoardEvents.Of(host).Falling == 0;
-        bool Over() => host.Get<GameBoard>()?.WController?.GameResult is GameResult.Win or GameResult.Lose && Settled();
+        bool Over() => host.Get<GameBoard>()?.WinController?.GameResult is GameResult.Win or GameResult.Lose && Settled();
         host.Until("the replayed level to end or to run out of recorded shots", () => Over() || (shots > 0 && driver.Shots >= shots && Settled()), 40000);
         // a little more, so the result windows open and the end frame is behind us
         driver.ShotLimit = Math.Max(1, driver.Shots);

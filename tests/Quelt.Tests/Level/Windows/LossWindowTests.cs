@@ -44,7 +44,7 @@ public class LossWindowTests : IDisposable
         var levels = Enumerable.Repeat(TestCatalogue.Level(1, "RGRGRGRGRGR"), Math.Max(1, (top ?? 0) + 1)).ToArray();
         f = new WindowsHarness(Game(levels), 0, top);
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
-        Assert.Equal(GameResult.NoMoreMoves, f.Board.WController!.GameResult);
+        Assert.Equal(GameResult.NoMoreMoves, f.Board.WinController!.GameResult);
         var w = f.Window<LossWindowController>();
         f.Open(w);
         return w!;
@@ -59,18 +59,18 @@ public class LossWindowTests : IDisposable
         int coins = f.Player.Coins;
         Assert.True(w.PressShortcut(WindowKit.Enter));
         Assert.Equal(coins - 100, f.Player.Coins);
-        Assert.Equal(5, f.Board.WController!.MovesRest);
+        Assert.Equal(5, f.Board.WinController!.MovesRest);
         Assert.Equal("5", f.Board.MovesCounter!.Text);
         f.Gone(w);
         f.Host.Step(2);
-        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+        Assert.Equal(GameResult.None, f.Board.WinController.GameResult);
         Assert.False(f.Board.ResultShowed);
         Assert.Empty(f.Loaded);
 
         // a click within a moment of the window going is still taken as meant for it
         f.Seconds(GuiController.GoneWindowPressSeconds);
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
-        Assert.Equal(4, f.Board.WController.MovesRest);
+        Assert.Equal(4, f.Board.WinController.MovesRest);
     }
 
     [Fact]
@@ -81,10 +81,10 @@ public class LossWindowTests : IDisposable
         w.MovesClick_Coin();
         Assert.NotNull(f.Window<CoinShopWindow>());
         Assert.Equal(99, f.Player.Coins);
-        Assert.Equal(0, f.Board.WController!.MovesRest);
+        Assert.Equal(0, f.Board.WinController!.MovesRest);
         f.Seconds(1);
         Assert.True(w.IsVisible);
-        Assert.Equal(GameResult.NoMoreMoves, f.Board.WController.GameResult);
+        Assert.Equal(GameResult.NoMoreMoves, f.Board.WinController.GameResult);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class LossWindowTests : IDisposable
         Assert.True(w.PressShortcut(WindowKit.Escape));
         Assert.Equal(new[] { 0 }, f.Loaded);
         f.Gone(w);
-        Assert.Equal(GameResult.Lose, f.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Lose, f.Board.WinController!.GameResult);
         f.Host.Step();
         Assert.True(f.Board.ResultShowed);
         Assert.Equal(-1, f.Player.TopPassedLevel);
@@ -112,7 +112,7 @@ public class LossWindowTests : IDisposable
         w.MovesClick_AD();
         f.Seconds(1);
         Assert.True(w.IsVisible);
-        Assert.Equal(0, f.Board.WController!.MovesRest);
+        Assert.Equal(0, f.Board.WinController!.MovesRest);
     }
 
     [Fact]
@@ -132,9 +132,9 @@ public class LossWindowTests : IDisposable
         Assert.True(ad.Button!.Click());
         Assert.Equal(1, ads.Rewarded);
         Assert.True(f.Board.IsADWatched);
-        Assert.Equal(3, f.Board.WController!.MovesRest);
+        Assert.Equal(3, f.Board.WinController!.MovesRest);
         f.Gone(w);
-        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+        Assert.Equal(GameResult.None, f.Board.WinController.GameResult);
 
         var again = f.Gui.ShowLoss()!;
         Assert.False(again.WatchADButton!.ActiveSelf);
@@ -179,7 +179,7 @@ public class LossWindowTests : IDisposable
         var adButton = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal(label, advert ? adButton.TimerText!.Text : w.BuyOfferText!.Text);
-        var wc = f.Board.WController!;
+        var wc = f.Board.WinController!;
         int coins = f.Player.Coins;
         float secondsBefore = wc.Timer?.InitTime ?? 0;
         Assert.True((advert ? adButton.Button! : w.BuyOfferText!.SceneObject.GetComponentInParent<UiButton>()!).Click());
@@ -250,7 +250,7 @@ public class LossWindowTests : IDisposable
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(-1, 10, 0));
         f.Level.ShootAt(f.Level.ShooterPos + new Vector3(1, 10, 0));
         f.Seconds(10f);
-        Assert.Equal(GameResult.None, f.Board.WController!.GameResult);
+        Assert.Equal(GameResult.None, f.Board.WinController!.GameResult);
         Assert.Null(f.Window<LossWindowController>());
         f.Host.StepUntil("the bought time to run out", () => f.Window<LossWindowController>() != null, 30 * 8);
     }

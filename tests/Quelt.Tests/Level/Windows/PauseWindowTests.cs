@@ -136,7 +136,7 @@ public class PauseWindowTests : IDisposable
     public void The_clock_of_a_time_level_stands_still_while_paused()
     {
         f = new WindowsHarness(Game(TestCatalogue.Level(0, 60, TwoReds)));
-        var timer = f.Board.WController!.Timer!;
+        var timer = f.Board.WinController!.Timer!;
         f.Seconds(0.5f);
         Assert.False(timer.IsPaused);
         var p = f.Gui.ShowPause()!;

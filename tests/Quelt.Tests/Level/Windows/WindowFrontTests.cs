@@ -42,7 +42,7 @@ public class WindowFrontTests : IDisposable
         f.Gui.LossWindowPrefab = null;
         f.Level.ShootAt(f.Level.ShooterPos + new System.Numerics.Vector3(0, 10, 0));
         f.Host.Step();
-        Assert.Equal(GameResult.Lose, f.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Lose, f.Board.WinController!.GameResult);
         Assert.True(f.Board.ResultShowed);
     }
 
