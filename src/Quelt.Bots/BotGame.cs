@@ -100,7 +100,7 @@ public static class BotGame
             Candidates = fan.Sweep(shooter),
             Goal = goal,
             Context = context,
-            LevelType = h.Board.WController!.GameLevelType,
+            LevelType = h.Board.WinController!.GameLevelType,
             CurrentId = shooter.Aim.ShootBubble!.ID,
             NextId = shooter.Aim.ShootBubbleNext?.ID ?? 0,
             Random = random,
