@@ -54,6 +54,9 @@ public sealed class DesktopOptions
     /// <summary>The largest window the game opens: an 8K screen, standing or lying.</summary>
     public const int MaxLongSide = 7680, MaxShortSide = 4320;
 
+    /// <summary>The smallest window: the window cannot be made smaller, so it does not open smaller either.</summary>
+    public const int MinWidth = 180, MinHeight = 320;
+
     /// <summary>
     /// One option of the command line: its names, the word its value is shown as in the usage
     /// (null for a switch), its help line, and what it does to the options with its value (the
@@ -110,7 +113,7 @@ public sealed class DesktopOptions
         }),
         Whole("--level", "N", 1, int.MaxValue, "start in level N (1 = the first) instead of the map", static (o, n) => o.Level = n),
         Whole("--fps", "N", 1, 1000, "frame rate, 1 to 1000 (default: what the game asks for)", static (o, n) => o.Fps = n),
-        Text("--size", "WxH", "window size at start (default 540x960, at most " + MaxShortSide + "x" + MaxLongSide + " either way round)", static (o, text) =>
+        Text("--size", "WxH", "window size at start (default 540x960, at least " + MinWidth + "x" + MinHeight + ", at most " + MaxShortSide + "x" + MaxLongSide + " either way round)", static (o, text) =>
         {
             var parts = text.Split('x');
             if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
@@ -118,6 +121,8 @@ public sealed class DesktopOptions
                 return "--size needs WIDTHxHEIGHT, for example 1080x1920";
             if (Math.Max(w, h) > MaxLongSide || Math.Min(w, h) > MaxShortSide)
                 return "--size " + text + " is larger than the largest window the game opens (" + MaxShortSide + "x" + MaxLongSide + " or " + MaxLongSide + "x" + MaxShortSide + ")";
+            if (w < MinWidth || h < MinHeight)
+                return "--size " + text + " is smaller than the smallest window (" + MinWidth + "x" + MinHeight + ")";
             o.Size = (w, h);
             return null;
         }),

@@ -64,7 +64,7 @@ public sealed class GameWindow : IDisposable
         var (w, h) = _options.Size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(w, h, "Quelt");
         if (!Raylib.IsWindowReady()) return false;
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         // Escape is a game key (pause, close window), not "quit"
         Raylib.SetExitKey(KeyboardKey.Null);
         // the loop paces itself (see FramePacer)

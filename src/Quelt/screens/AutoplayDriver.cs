@@ -2,6 +2,7 @@ using System.Numerics;
 using Quelt.Board;
 using Quelt.Framework.Windows;
 using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Meta.Map;
 using Quelt.Platform;
 using Quelt.Platform.Input;
@@ -69,6 +70,8 @@ public sealed class AutoplayDriver : Component
         bool onMap = Get<MapController>() != null && IsLive(Get<MapController>(), Host);
         if (!window && !onMap) { _waited = 0; return false; }
         if (++_waited < ReadFrames) return true;
+        // played to lose, the level stays lost: the offers to play on would only spend the player's coins
+        if (ToLose && host.Scene.FindFirst<GuiController>()?.TopmostWindow() is LossWindowController) return true;
         var b = TopmostShortcut(host, "Enter");
         if (b != null)
         {
