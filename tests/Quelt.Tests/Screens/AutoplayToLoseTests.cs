@@ -23,8 +23,8 @@ public class AutoplayToLoseTests
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 0, Autoplay = true, AutoplayToLose = true, Seed = 5 }));
         var driver = host.Scene.FindFirst<AutoplayDriver>()!;
         driver.ReadFrames = 10;
-        host.StepUntil("level 1 to start", () => host.Get<GameBoard>()?.WController != null, 600);
-        var win = host.Get<GameBoard>()!.WController!;
+        host.StepUntil("level 1 to start", () => host.Get<GameBoard>()?.WinController != null, 600);
+        var win = host.Get<GameBoard>()!.WinController!;
         // two moves left, so the loss comes after a couple of shots
         win.ChangeMoves(2 - win.MovesRest);
         var player = host.Get<BubblesPlayer>()!;
