@@ -20,6 +20,8 @@ public sealed class FooterBoosterHelper : Component
     public SceneObject? LockImage;
     public SceneObject? CountObject;
     public UiButton? Button;
+    /// <summary>The small badge naming the key (or pad button) that taps this item; empty hides it.</summary>
+    public UiLabel? KeyHint;
     public Template? BoosterShop;
     /// <summary>The item opens once the player's top passed level is above this (see <see cref="BoosterFunc.UnlockAfter"/>).</summary>
     public int UnlockAfter = BoosterKinds.FirstUnlockAfter;

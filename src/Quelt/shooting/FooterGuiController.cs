@@ -91,7 +91,9 @@ public sealed class FooterGuiController : Component
     public override void Update()
     {
         var input = Host?.Input;
-        if (input == null || !_active) return;
+        if (input == null) return;
+        ShowKeyHints(input.LastDevice);
+        if (!_active) return;
         for (int i = 0; i < _items.Count; i++)
             if (_items[i].Booster?.Key is { } key && input.GetKeyUp(key) && NothingCovers()) _items[i].Booster_Click();
         if (input.GetPadUp(PadButtons.North) && NothingCovers()) StepBooster();
@@ -107,6 +109,34 @@ public sealed class FooterGuiController : Component
         if (armed < 0) return _items.Find(Usable);
         return null;
     }
+
+    /// <summary>
+    /// The badges on the items: each booster's key for the keyboard player, and for the pad
+    /// player the North button's letter on the item it arms next (none when it disarms).
+    /// </summary>
+    private void ShowKeyHints(InputDevice device)
+    {
+        var next = device == InputDevice.Pad ? NextForPad() : null;
+        foreach (var item in _items)
+        {
+            if (item.KeyHint is not { } hint) continue;
+            string text = device == InputDevice.Pad ? (item == next ? PadBoosterButton : "") : KeyText(item.Booster?.Key);
+            if (hint.Text != text) hint.Text = text;
+            // the badge is the label's parent (its plate); without one the label alone shows or hides
+            var badge = hint.SceneObject.Parent is { } plate && plate != item.SceneObject ? plate : hint.SceneObject;
+            if (badge.ActiveSelf != (text.Length > 0)) badge.SetActive(text.Length > 0);
+        }
+    }
+
+    /// <summary>The letter the pad's North button carries on most pads.</summary>
+    public const string PadBoosterButton = "Y";
+
+    private static string KeyText(Key? key) => key switch
+    {
+        Key.One => "1", Key.Two => "2", Key.Three => "3", Key.Four => "4", Key.Five => "5",
+        null => "",
+        _ => key.Value.ToString(),
+    };
 
     private bool Usable(FooterBoosterHelper item) => item.Booster != null && !item.IsLocked && item.SceneObject.ActiveSelf;
 

@@ -179,4 +179,29 @@ public class GamepadPlayTests
         Assert.Equal(answer, msg.Answer);
         Assert.Equal(InputDevice.Pad, rig.Host.Input.LastDevice);
     }
+
+    [Fact]
+    public void The_hints_on_the_bar_and_the_pause_veil_follow_the_last_device_used()
+    {
+        var rig = new Rig(10);
+        var footer = rig.Host.Get<FooterGuiController>()!;
+        var usable = footer.Items.Where(i => !i.IsLocked && i.SceneObject.ActiveSelf).ToList();
+        string Hints() => string.Join(",", usable.Select(i => i.KeyHint!.SceneObject.ActiveInHierarchy ? i.KeyHint.Text : "-"));
+        Assert.True(usable.Count >= 2, "the level shows fewer than two boosters");
+        Assert.Equal(string.Join(",", Enumerable.Range(1, usable.Count)), Hints());
+
+        // the pad used (a shoulder, which arms nothing): Y marks the booster it arms next
+        rig.Press(PadButtons.LeftShoulder);
+        Assert.Equal("Y," + string.Join(",", Enumerable.Repeat("-", usable.Count - 1)), Hints());
+        rig.Press(PadButtons.North);
+        Assert.Equal("-,Y", string.Join(",", Hints().Split(',').Take(2)));
+
+        var hint = rig.Host.Scene.FindAll<UiLabel>().First(l => l.SceneObject.Name == "hint" && l.SceneObject.Parent?.Name == "PausedVeil");
+        rig.Press(PadButtons.Start);
+        Assert.Equal(Pauser.PadHintText, hint.Text);
+        rig.Host.PressKey(Key.P);
+        rig.Host.PressKey(Key.P);
+        Assert.Equal(Pauser.HintText, hint.Text);
+        Assert.Equal(string.Join(",", Enumerable.Range(1, usable.Count)), Hints());
+    }
 }

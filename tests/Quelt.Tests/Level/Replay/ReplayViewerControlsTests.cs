@@ -96,4 +96,36 @@ public class ReplayViewerControlsTests
         Assert.True(c.Click(Face(host, "leave").ScreenCenter, host));
         Assert.True(c.LeaveRequested);
     }
+
+    [Fact]
+    public void A_gamepad_pauses_skips_and_leaves_and_the_strip_then_names_its_buttons()
+    {
+        var (host, playback, c) = Viewer();
+        var keys = new InputState();
+        c.Advance(host, 1, host.FixedDelta);
+        Assert.Equal(("Leave (Esc)", "Pause (Space)", "Skip to the end (End)"), c.ButtonTexts);
+
+        keys.FeedPad(new PadReading(PadButtons.Start));
+        c.Read(keys, host);
+        keys.ClearKeys();
+        Assert.Equal(0, c.Advance(host, 1, host.FixedDelta));
+        Assert.Equal(("Leave (B)", "Play (Start)", "Skip to the end (Back)"), c.ButtonTexts);
+
+        // a key pressed names the keyboard's again
+        keys.FeedPad(default);
+        keys.KeyDown(Key.Space);
+        c.Read(keys, host);
+        keys.ClearKeys();
+        c.Advance(host, 1, host.FixedDelta);
+        Assert.Equal(("Leave (Esc)", "Pause (Space)", "Skip to the end (End)"), c.ButtonTexts);
+
+        keys.FeedPad(new PadReading(PadButtons.Back));
+        c.Read(keys, host);
+        keys.ClearKeys();
+        c.Advance(host, 1, host.FixedDelta);
+        Assert.True(playback.Finished(host));
+        keys.FeedPad(new PadReading(PadButtons.Back | PadButtons.East));
+        c.Read(keys, host);
+        Assert.True(c.LeaveRequested);
+    }
 }
