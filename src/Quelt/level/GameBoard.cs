@@ -315,7 +315,7 @@ public sealed class GameBoard : Component, ILevelActions
         shooter.HideShootLine();
         if (!shooter.CanShoot) return;
         DesignerShootEvent?.Invoke();
-        GoToDTMode();
+        GoToDisabledTouchMode();
         ShotsFired++;
         ShotInProgress = true;
         mainSeq = new TweenSeq();
@@ -354,7 +354,7 @@ public sealed class GameBoard : Component, ILevelActions
         Session.State = GameState.Shooting;
     }
 
-    public void GoToDTMode()
+    public void GoToDisabledTouchMode()
     {
         SetControlActivity(false, false);
         Session.State = GameState.DisableTouch;

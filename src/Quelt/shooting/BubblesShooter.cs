@@ -458,8 +458,8 @@ public sealed class BubblesShooter : Component
         ShootEvent?.Invoke();
         var hit = Aim.HitTargetGridCell;
         var area = Aim.ShootGridCellsArea;
-        var pts = RaySelector.ShootLinePointsFT;
-        var lens = RaySelector.ShootLineLengthsFT;
+        var pts = RaySelector.FlightPoints;
+        var lens = RaySelector.FlightLengths;
         float D = lens[^1];
         var grid = Grid;
         var obj = sb.SceneObject;

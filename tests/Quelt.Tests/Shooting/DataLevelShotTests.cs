@@ -35,7 +35,7 @@ public class DataLevelShotTests(ShippedSet shipped) : IClassFixture<ShippedSet>
         h.Release(aim);
         h.Host.StepUntil("the shot to be over", () => h.ShotOver, 900);
 
-        var ft = h.Shooter.RaySelector.ShootLinePointsFT;
+        var ft = h.Shooter.RaySelector.FlightPoints;
         var fp = free.SceneObject.Position;
         Assert.True(Vector2.Distance(new Vector2(fp.X, fp.Y), ft[^1]) < 1e-4f, "the flight ends at the free cell");
         int after = h.Grid.GetNotEmptyCells().Count;

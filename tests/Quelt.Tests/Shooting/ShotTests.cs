@@ -43,7 +43,7 @@ public class ShotTests
         h.Host.Step();
         h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && BoardEvents.Of(h.Host).Falling == 0, 900);
 
-        var ft = h.Shooter.RaySelector.ShootLinePointsFT;
+        var ft = h.Shooter.RaySelector.FlightPoints;
         Assert.Equal(2, ft.Length);
         Assert.True(Vector2.Distance(new Vector2(h.ShooterPos.X, h.ShooterPos.Y), ft[0]) < 1e-3f);
         var fp = free.SceneObject.Position;
@@ -79,7 +79,7 @@ public class ShotTests
         h.Host.ReleaseWorld(aim);
         h.Host.Step();
         h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && BoardEvents.Of(h.Host).Falling == 0, 900);
-        var ft = m.ShootLinePointsFT;
+        var ft = m.FlightPoints;
         Assert.Equal(3, ft.Length);
         // the bubble's centre turns one fan half-width (half a radius) short of the wall face
         Assert.Equal(-(11 * Radius) + Radius / 2, ft[1].X, 2);
@@ -132,7 +132,7 @@ public class ShotTests
         h.Host.ReleaseWorld(low);
         h.Host.Step();
         Assert.Equal(1, h.Board.ShotsFired);
-        var ft = h.Shooter.RaySelector!.ShootLinePointsFT;
+        var ft = h.Shooter.RaySelector!.FlightPoints;
         var first = ft[1] - ft[0];
         var bound = side > 0 ? h.Shooter.RightBound : h.Shooter.LeftBound;
         Assert.Equal(MathF.Atan2(bound.Y, bound.X), MathF.Atan2(first.Y, first.X), 2);
