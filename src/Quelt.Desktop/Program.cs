@@ -24,6 +24,7 @@ public static class Program
         NativeHeap.UseOneArena();
         NativeHeap.MapLargeBlocksApart();
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
+        if (Rendering.GameIcon.TryRun(args, Console.Error, out var iconCode)) return iconCode;
         var sinceStart = Stopwatch.StartNew();
         if (RunWithoutWindow(args, Console.Out, Console.Error, out var options, out var gameOptions, out var replay) is { } done) return done;
 

@@ -63,8 +63,8 @@ public sealed class GameBoard : Component, ILevelActions
     public GameConstructSet? GameSet => Player?.GameSet ?? Get<GameConstructSet>();
     public GameObjectsSet? Catalogue => GameSet?.Catalogue;
     public LevelConstructSet? LevelSet => Player?.LevelSet ?? GameSet?.GetLevelConstructSet(Session.CurrentLevel);
-    public bool IsADWatched => _adWatched;
-    public void ADWatched() => _adWatched = true;
+    public bool IsAdWatched => _adWatched;
+    public void AdWatched() => _adWatched = true;
     public bool ResultShowed => resultShowed;
     public int ShotsFired { get; private set; }
     /// <summary>True while a shot chain runs.</summary>
@@ -315,7 +315,7 @@ public sealed class GameBoard : Component, ILevelActions
         shooter.HideShootLine();
         if (!shooter.CanShoot) return;
         DesignerShootEvent?.Invoke();
-        GoToDTMode();
+        GoToDisabledTouchMode();
         ShotsFired++;
         ShotInProgress = true;
         mainSeq = new TweenSeq();
@@ -354,7 +354,7 @@ public sealed class GameBoard : Component, ILevelActions
         Session.State = GameState.Shooting;
     }
 
-    public void GoToDTMode()
+    public void GoToDisabledTouchMode()
     {
         SetControlActivity(false, false);
         Session.State = GameState.DisableTouch;
@@ -394,7 +394,7 @@ public sealed class GameBoard : Component, ILevelActions
 
     void ILevelActions.AddAdvertMoves(int moves)
     {
-        ADWatched();
+        AdWatched();
         WinController?.ChangeMoves(moves);
     }
 
@@ -402,7 +402,7 @@ public sealed class GameBoard : Component, ILevelActions
 
     void ILevelActions.AddAdvertTime(int seconds)
     {
-        ADWatched();
+        AdWatched();
         WinController?.AddTime(seconds);
     }
 

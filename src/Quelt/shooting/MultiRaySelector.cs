@@ -28,8 +28,8 @@ public sealed class MultiRaySelector
     public readonly Vector2[] ShootLinePoints;
     public readonly float[] ShootLineLengths;
     public float RayLength { get; private set; }
-    public Vector2[] ShootLinePointsFT = Array.Empty<Vector2>();
-    public float[] ShootLineLengthsFT = Array.Empty<float>();
+    public Vector2[] FlightPoints = Array.Empty<Vector2>();
+    public float[] FlightLengths = Array.Empty<float>();
     public bool ShowDebugLines;
 
     /// <summary>A fan cast in <paramref name="physics"/>' world.</summary>
@@ -145,13 +145,13 @@ public sealed class MultiRaySelector
     /// <summary>The flight path: the bubble, each wall contact, then straight to the free cell.</summary>
     public void CachePathToFreeTarget(Vector2 lastTarget)
     {
-        int L = Math.Max(LastRayIndex, 0);
-        ShootLinePointsFT = new Vector2[L + 2];
-        for (int i = 0; i <= L; i++) ShootLinePointsFT[i] = ShootLinePoints[i];
-        ShootLinePointsFT[L + 1] = lastTarget;
-        ShootLineLengthsFT = new float[L + 1];
-        for (int i = 0; i < L; i++) ShootLineLengthsFT[i] = ShootLineLengths[i];
-        ShootLineLengthsFT[L] = (L > 0 ? ShootLineLengthsFT[L - 1] : 0) + Vector2.Distance(ShootLinePointsFT[L], lastTarget);
+        int last = Math.Max(LastRayIndex, 0);
+        FlightPoints = new Vector2[last + 2];
+        for (int i = 0; i <= last; i++) FlightPoints[i] = ShootLinePoints[i];
+        FlightPoints[last + 1] = lastTarget;
+        FlightLengths = new float[last + 1];
+        for (int i = 0; i < last; i++) FlightLengths[i] = ShootLineLengths[i];
+        FlightLengths[last] = (last > 0 ? FlightLengths[last - 1] : 0) + Vector2.Distance(FlightPoints[last], lastTarget);
     }
 
     /// <summary>The point at a distance along a point array with cumulative lengths (entry i ends at point i + 1).</summary>

@@ -87,7 +87,7 @@ public sealed class EarlierStoreTests
 
         Assert.Equal(7, chest.StarsInChest);
         Assert.Equal((3, 6, true), (daily.NextRewardDay, daily.DailyQuestTargetLevelId, daily.DailyQuestCompleted));
-        Assert.Equal(ProgressWorld.T0.AddHours(23), daily.Timer!.EndDT);
+        Assert.Equal(ProgressWorld.T0.AddHours(23), daily.Timer!.EndTime);
         Assert.Equal((4, false), (achievements.Achievements[0].CurrentCount, achievements.Achievements[0].RewardReceived));
         Assert.True(achievements.Achievements[1].RewardReceived);
     }
