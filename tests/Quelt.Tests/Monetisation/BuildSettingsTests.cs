@@ -1,6 +1,7 @@
 using System.Text;
 using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Tests.Board.Data;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Monetisation;
