@@ -76,4 +76,13 @@ public class DesignTests
     {
         Assert.Equal(description, Parse(Level("colours ryg", top)).ToPattern(Geometry.Value).Description);
     }
+
+    [Theory]
+    [InlineData(" ...F......", "Free the fish")]
+    [InlineData(" ...F...F..", "Free both fish")]
+    [InlineData(" .F..F...F.", "Free all 3 fish")]
+    public void A_fish_level_asks_for_its_fish_in_plain_words(string fishRow, string description)
+    {
+        Assert.Equal(description, Parse(Level("colours rygb\nfill gb\ngoal fish", "###########", fishRow)).ToPattern(Geometry.Value).Description);
+    }
 }
