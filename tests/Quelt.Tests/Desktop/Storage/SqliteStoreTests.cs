@@ -236,6 +236,15 @@ public class SqliteStoreTests
         Assert.True(Directory.Exists(got));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void Without_a_home_folder_the_progress_goes_nowhere_relative(string home)
+    {
+        var e = Assert.Throws<IOException>(() => DataFolder.Resolve(null, _ => null, home, linux: true));
+        Assert.Contains("--data-dir", e.Message);
+    }
+
     private static void WriteManyValues(string folder)
     {
         using var s = new SqliteStore(folder, new MemoryLog());
