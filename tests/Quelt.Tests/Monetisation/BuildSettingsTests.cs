@@ -1,7 +1,6 @@
 using System.Text;
 using Quelt.Monetisation;
 using Quelt.Platform;
-using Quelt.Tests.Board.Data;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Monetisation;
