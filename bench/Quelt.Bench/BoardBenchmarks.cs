@@ -40,7 +40,7 @@ public class BoardBenchmarks
         _level = new HeadlessLevel(_set);
         if (!_level.Ready) throw new InvalidOperationException("board not ready");
         // toward the left wall low enough that the path bounces once before it meets the board
-        _bounceAim = _level.ShooterPos + new Vector3(-4.2f, 4f, 0);
+        _bounceAim = _level.ShooterPosition + new Vector3(-4.2f, 4f, 0);
         _level.Host.PressWorld(_bounceAim);
         _level.Host.DragWorld(_bounceAim);
         _level.Host.Step();

@@ -23,13 +23,13 @@ public class FireballBenchmarks
         _level.Host.Until("the footer's booster items", () => _level.Host.Get<FooterGuiController>() is { Items.Count: > 0 }, 10);
         _level.Host.Get<FooterGuiController>()!.Items[0].Booster_Click();
         if (BoosterFunc.ActiveBooster(_level.Host) == null) throw new InvalidOperationException("the fireball did not arm");
-        _level.AimAt(_level.ShooterPos + Up);
+        _level.AimAt(_level.ShooterPosition + Up);
     }
 
     [Benchmark]
     public bool FireballShotUntilEverythingLanded()
     {
-        _level.Release(_level.ShooterPos + Up);
+        _level.Release(_level.ShooterPosition + Up);
         return _level.Host.Until("the shot to be over", () => _level.ShotOver, 2000);
     }
 }

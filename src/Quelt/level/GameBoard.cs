@@ -63,8 +63,8 @@ public sealed class GameBoard : Component, ILevelActions
     public GameConstructSet? GameSet => Player?.GameSet ?? Get<GameConstructSet>();
     public GameObjectsSet? Catalogue => GameSet?.Catalogue;
     public LevelConstructSet? LevelSet => Player?.LevelSet ?? GameSet?.GetLevelConstructSet(Session.CurrentLevel);
-    public bool IsADWatched => _adWatched;
-    public void ADWatched() => _adWatched = true;
+    public bool IsAdWatched => _adWatched;
+    public void AdWatched() => _adWatched = true;
     public bool ResultShowed => resultShowed;
     public int ShotsFired { get; private set; }
     /// <summary>True while a shot chain runs.</summary>
@@ -394,7 +394,7 @@ public sealed class GameBoard : Component, ILevelActions
 
     void ILevelActions.AddAdvertMoves(int moves)
     {
-        ADWatched();
+        AdWatched();
         WinController?.ChangeMoves(moves);
     }
 
@@ -402,7 +402,7 @@ public sealed class GameBoard : Component, ILevelActions
 
     void ILevelActions.AddAdvertTime(int seconds)
     {
-        ADWatched();
+        AdWatched();
         WinController?.AddTime(seconds);
     }
 

@@ -203,5 +203,5 @@ public sealed class WinController
 
     public int GetTargetsCountToCollect(int id) => (Goal as FishGoal)?.GetTargetsCountToCollect(id) ?? 0;
 
-    public void GetCurrTarget(out int collectedCount, out int toCollectCount) => Goal.GetProgress(out collectedCount, out toCollectCount);
+    public void GetCurrentTarget(out int collectedCount, out int toCollectCount) => Goal.GetProgress(out collectedCount, out toCollectCount);
 }

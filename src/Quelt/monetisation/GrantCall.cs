@@ -26,7 +26,7 @@ public sealed class GrantCall
         {
             case GrantOperation.AddCoins: inventory.AddCoins(Count); break;
             case GrantOperation.AddLife: inventory.AddLife(Count); break;
-            case GrantOperation.SetWatchADLifeTimer: inventory.SetWatchADLifeTimer(); break;
+            case GrantOperation.SetWatchADLifeTimer: inventory.SetWatchAdLifeTimer(); break;
             case GrantOperation.SetInfiniteLife: inventory.SetInfiniteLife(Count); break;
             case GrantOperation.AddBooster: inventory.AddBooster(FindBooster(inventory)); break;
             case GrantOperation.AddBooster5: inventory.AddBooster5(FindBooster(inventory)); break;

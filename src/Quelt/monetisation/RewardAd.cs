@@ -33,7 +33,7 @@ public sealed class RewardAd
     public void SetRunner(AdsControl runner) => _runner = runner;
 
     /// <summary>Its advert exists and is loaded.</summary>
-    public bool CanShowAD() => rewardedAd != null && rewardedAd.IsLoaded;
+    public bool CanShowAd() => rewardedAd != null && rewardedAd.IsLoaded;
 
     /// <summary>Seconds added to the reload delay by the failures in a row.</summary>
     public float FailedInterval() => FailedCount * 30f;

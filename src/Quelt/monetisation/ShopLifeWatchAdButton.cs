@@ -25,8 +25,8 @@ public sealed class ShopLifeWatchAdButton : Component
         if (p != null)
         {
             _player = p;
-            p.StartWatchADTimerEvent += RefreshTimer;
-            p.EndWatchADTimerEvent += RefreshTimer;
+            p.StartWatchAdTimerEvent += RefreshTimer;
+            p.EndWatchAdTimerEvent += RefreshTimer;
         }
         Host?.StartRoutine(SceneObject, Refreshing());
     }
@@ -34,8 +34,8 @@ public sealed class ShopLifeWatchAdButton : Component
     public override void OnDestroy()
     {
         if (_player == null) return;
-        _player.StartWatchADTimerEvent -= RefreshTimer;
-        _player.EndWatchADTimerEvent -= RefreshTimer;
+        _player.StartWatchAdTimerEvent -= RefreshTimer;
+        _player.EndWatchAdTimerEvent -= RefreshTimer;
     }
 
     private IEnumerator Refreshing()
@@ -55,9 +55,9 @@ public sealed class ShopLifeWatchAdButton : Component
     {
         if (TimerText == null) return;
         var p = Get<BubblesPlayer>();
-        if (p != null && p.HasWatchADLifeTimer())
+        if (p != null && p.HasWatchAdLifeTimer())
         {
-            var rest = p.GetWatchADLifeTimerRest();
+            var rest = p.GetWatchAdLifeTimerRest();
             int h = (int)rest.TotalHours, m = rest.Minutes, s = rest.Seconds;
             if (h >= 1 || m >= 1 || s >= 1)
             {
@@ -67,7 +67,7 @@ public sealed class ShopLifeWatchAdButton : Component
                 return;
             }
         }
-        bool ready = Get<AdsControl>()?.RewardedADLoaded() ?? false;
+        bool ready = Get<AdsControl>()?.RewardedAdLoaded() ?? false;
         SetInteractable(ready);
         TimerText.Text = ready ? "Watch" : "Loading";
     }

@@ -78,8 +78,8 @@ public sealed class BubblesPlayer : Component
     public event Action<HardMode>? ChangeHardMode;
     public event Action<string>? ChangeFullNameEvent;
     public event Action? PlayerLoadedEvent;
-    public event Action? StartWatchADTimerEvent;
-    public event Action? EndWatchADTimerEvent;
+    public event Action? StartWatchAdTimerEvent;
+    public event Action? EndWatchAdTimerEvent;
 
     private Host CurrentHost => Host ?? throw new InvalidOperationException("the profile needs a running host");
     private IKeyValueStore Store => CurrentHost.Store;
@@ -244,21 +244,21 @@ public sealed class BubblesPlayer : Component
         EndInfiniteLifeEvent?.Invoke();
     }
 
-    public void StartWatchADLifeTimer(int hours, int minutes, int seconds)
+    public void StartWatchAdLifeTimer(int hours, int minutes, int seconds)
     {
         var end = Now + new TimeSpan(hours, minutes, seconds);
         Store.Set(StoreKeys.AdvertLifeWaitEnd, end);
-        StartWatchADTimerEvent?.Invoke();
+        StartWatchAdTimerEvent?.Invoke();
     }
 
-    public bool HasWatchADLifeTimer() => Store.Has(StoreKeys.AdvertLifeWaitEnd) && ReadDate(StoreKeys.AdvertLifeWaitEnd) > Now;
+    public bool HasWatchAdLifeTimer() => Store.Has(StoreKeys.AdvertLifeWaitEnd) && ReadDate(StoreKeys.AdvertLifeWaitEnd) > Now;
 
-    public TimeSpan GetWatchADLifeTimerRest() => Store.Has(StoreKeys.AdvertLifeWaitEnd) ? ReadDate(StoreKeys.AdvertLifeWaitEnd) - Now : TimeSpan.Zero;
+    public TimeSpan GetWatchAdLifeTimerRest() => Store.Has(StoreKeys.AdvertLifeWaitEnd) ? ReadDate(StoreKeys.AdvertLifeWaitEnd) - Now : TimeSpan.Zero;
 
-    public void EndWatchADLifeTimer()
+    public void EndWatchAdLifeTimer()
     {
         LoadLife();
-        EndWatchADTimerEvent?.Invoke();
+        EndWatchAdTimerEvent?.Invoke();
     }
 
     // an empty or unreadable date reads as now

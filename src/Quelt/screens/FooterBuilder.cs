@@ -51,8 +51,8 @@ public static class FooterBuilder
         badge.Color = new ColorF(0.86f, 0.26f, 0.22f);
         item.CountObject = count;
         item.BoosterCounter = WindowKit.Label(count, "Counter", "0", Vector2.Zero, new Vector2(54, 54), 36, ColorF.White);
-        // the key (or pad button) badge at the top-left corner, opposite the count
-        var keyBadge = new SceneObject("Key", o) { LocalPosition = new Vector3(-ItemSize * 0.36f, -ItemSize * 0.36f, 0) };
+        // the key (or pad button) badge at the bottom-left corner, clear of the count and of the next item's
+        var keyBadge = new SceneObject("Key", o) { LocalPosition = new Vector3(-ItemSize * 0.36f, ItemSize * 0.36f, 0) };
         var keyBack = keyBadge.AddComponent<UiImage>();
         keyBack.Size = new Vector2(44, 44);
         keyBack.CornerRadius = 10;

@@ -40,7 +40,7 @@ public sealed class HeadlessLevel
     public bool Ready { get; }
     public BubbleGrid Grid => Board.Grid!;
     public BubblesShooter Shooter => Host.Get<BubblesShooter>()!;
-    public Vector3 ShooterPos => Shooter.SceneObject.Position;
+    public Vector3 ShooterPosition => Shooter.SceneObject.Position;
     public bool ShotOver => !Board.ShotInProgress && BoardEvents.Of(Host).Falling == 0 && Shooter.ObjectMoving == 0;
 
     /// <summary>Holds the finger at a world point for one frame (the aim is computed), without releasing.</summary>

@@ -43,7 +43,7 @@ public sealed class BubblesShooter : Component
     private int _goodShoots;
     public int CurrentShootBubblesIndex = -1;
     public List<MainObject> ShootBubblesOnBoardAtStart = new();
-    public List<MainObject> ShootBubblesOnBoardAtCurrTime = new();
+    public List<MainObject> ShootBubblesOnBoardAtCurrentTime = new();
     public MultiRaySelector? RaySelector;
     public PolyLine? SwapPath, SwapPathReverse, InitPath;
     private int _objectMoving;
@@ -106,7 +106,7 @@ public sealed class BubblesShooter : Component
         this.MinBubbleScore = minBubbleScore;
         GoodShots = 0;
         RefreshColours();
-        ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
+        ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrentTime;
         RaySelector = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, ReflectionCount);
         ShootLineController?.Init(RaySelector, aimEvent);
         var bp = BubblePosition?.Position ?? SceneObject.Position;
@@ -142,7 +142,7 @@ public sealed class BubblesShooter : Component
                 var m = set.GetMainObject(id);
                 if (m != null && m.CanUseAsShootBubbles) list.Add(m);
             }
-        ShootBubblesOnBoardAtCurrTime = list;
+        ShootBubblesOnBoardAtCurrentTime = list;
     }
 
     private int NextColour(List<MainObject> list)
@@ -160,7 +160,7 @@ public sealed class BubblesShooter : Component
         if (GetShootBubbleMode == GetShootBubbleMode.FromCurrentBoard)
         {
             RefreshColours();
-            list = ShootBubblesOnBoardAtCurrTime;
+            list = ShootBubblesOnBoardAtCurrentTime;
         }
         if (list == null || list.Count == 0)
         {
@@ -197,8 +197,8 @@ public sealed class BubblesShooter : Component
         seq.Add(cb =>
         {
             completeCallBack?.Invoke();
-            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
-            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
+            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrentTime);
+            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrentTime);
             cb();
         });
         seq.Start();
@@ -315,7 +315,7 @@ public sealed class BubblesShooter : Component
         point = Vector3.Zero;
         var tp = Get<TouchPad>();
         if (tp == null) return false;
-        var w = tp.GetWorldTouchPos();
+        var w = tp.GetWorldTouchPosition();
         var s = SceneObject.Position;
         var d = new Vector2(w.X - s.X, w.Y - s.Y);
         if (d.LengthSquared() < SqDist) return false;
@@ -358,7 +358,7 @@ public sealed class BubblesShooter : Component
         var sb = Aim.ShootBubble;
         if (sb == null || RaySelector == null) return;
         sb.ActivateCollider(false);
-        if (!AimPoint(out var t)) t = Get<TouchPad>()?.GetWorldTouchPos() ?? Vector3.Zero;
+        if (!AimPoint(out var t)) t = Get<TouchPad>()?.GetWorldTouchPosition() ?? Vector3.Zero;
         var target = RaySelector.SelectTarget(sb, t, LastRayLength, CompleteShootLine, 0.5f, out var topCell);
         GridCell? hitCell = target != null ? target.ParentCell : null;
         hitCell ??= topCell;
@@ -511,8 +511,8 @@ public sealed class BubblesShooter : Component
         RefreshColours();
         if (_objectMoving == 0)
         {
-            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
-            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
+            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrentTime);
+            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrentTime);
         }
     }
 }

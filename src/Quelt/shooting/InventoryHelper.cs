@@ -25,7 +25,7 @@ public sealed class InventoryHelper
     public void AddLife(int count) => Player?.AddLives(count);
 
     /// <summary>Starts the three-hour wait before the next advert-for-a-life.</summary>
-    public void SetWatchADLifeTimer() => Player?.StartWatchADLifeTimer(3, 0, 0);
+    public void SetWatchAdLifeTimer() => Player?.StartWatchAdLifeTimer(3, 0, 0);
 
     /// <summary>
     /// <paramref name="count"/> hours of infinite life. A running period ends at the later of its

@@ -72,7 +72,7 @@ public class ColourBlindTests
     public void The_head_of_the_aim_line_carries_the_symbol_of_the_bubble_in_the_shooter()
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(10, 0, "RRRRRRRRRRR")));
-        h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.AimAt(h.ShooterPosition + new Vector3(0, 10, 0));
         var head = h.Shooter.ShootLineController!.ShootLineHead!;
         var flying = (MainObject)AimState.Of(h.Host).ShootBubble!.GridObject!;
         Assert.NotNull(head.EndSymbol);

@@ -182,12 +182,12 @@ public class AnchorTests
         Assert.False(goal.IsMet());
         Assert.False(anchor.HavePathToTop());
 
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
         Assert.Equal(1, h.Board.ShotsFired);
         Assert.True(anchor.HavePathToTop());
         Assert.Equal(GameResult.Win, h.Board.WinController.GameResult);
         Assert.True(h.Grid[4, 4]!.IsEmpty && h.Grid[4, 6]!.IsEmpty, "the crates hanging from the reds fell");
-        h.Board.WinController.GetCurrTarget(out int got, out int need);
+        h.Board.WinController.GetCurrentTarget(out int got, out int need);
         Assert.Equal((1, 1), (got, need));
     }
 
@@ -197,7 +197,7 @@ public class AnchorTests
         var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
         var anchor = h.Board.Anchor!;
         h.Host.StepUntil("the anchor to be placed", () => anchor.CanUpdate, 200);
-        var up = h.ShooterPos + new Vector3(0, 10, 0);
+        var up = h.ShooterPosition + new Vector3(0, 10, 0);
         h.AimAt(up);
         h.Host.ReleaseWorld(up);
         h.Host.StepUntil("a glide to start", () => anchor.Moving, 120);

@@ -36,7 +36,7 @@ public class FishTests
         var h = FishLevel(2, "SSSSSSSSSSS", "....FF....");
         var goal = Assert.IsType<FishGoal>(h.Board.WinController!.Goal);
         Assert.Equal(2, goal.MissionCount);
-        var up = h.ShooterPos + new Vector3(0, 10, 0);
+        var up = h.ShooterPosition + new Vector3(0, 10, 0);
         h.AimAt(up);
         h.Host.ReleaseWorld(up);
         h.Host.StepUntil("the level to be won", () => h.Board.WinController.GameResult == GameResult.Win, 200);
@@ -59,7 +59,7 @@ public class FishTests
         {
             h.ShootAt(h.Toward(h.Grid[3, col]!));
             Assert.True(h.Grid[3, col]!.IsEmpty, "the fish in column " + col + " was not freed");
-            wc.GetCurrTarget(out int got, out int need);
+            wc.GetCurrentTarget(out int got, out int need);
             Assert.Equal((shown, result), (got + "/" + need, wc.GameResult));
             Assert.Equal(shown, label.Text);
         }
@@ -71,11 +71,11 @@ public class FishTests
         // the fish rides a crate that hangs from the red row only; bursting the row drops it
         var h = FishLevel(1, lc => lc.Cells.Add(new CellObjects(3, 3, new() { new(Crate, 0), new(Fish, 0) })), "RRRRRRRRRRR");
         var goal = (FishGoal)h.Board.WinController!.Goal;
-        h.Board.WinController.GetCurrTarget(out int before, out _);
+        h.Board.WinController.GetCurrentTarget(out int before, out _);
         Assert.Equal(0, before);
-        h.AimAt(h.ShooterPos + new Vector3(3 * Radius, 10, 0));
+        h.AimAt(h.ShooterPosition + new Vector3(3 * Radius, 10, 0));
         Assert.Equal(11, h.Shooter.ShootAreaLength);
-        h.ShootAt(h.ShooterPos + new Vector3(3 * Radius, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(3 * Radius, 10, 0));
         Assert.True(h.Grid[3, 3]!.IsEmpty, "the crate did not fall");
         goal.GetProgress(out int got, out _);
         Assert.Equal(1, got);

@@ -15,7 +15,7 @@ public class LeftoverBonusTests
     // bursts the reds (50) and wins; the greens fall in the clean-up (15 each): 80 before the bonus
     private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
     private const int ShotScore = 80;
-    private static Vector3 BurstAim(LevelHarness h) => h.ShooterPos + new Vector3(0.35f, 10, 0);
+    private static Vector3 BurstAim(LevelHarness h) => h.ShooterPosition + new Vector3(0.35f, 10, 0);
 
     private static LevelHarness WinOnce(int moves, int seconds, int starScore = 0)
     {
@@ -90,7 +90,7 @@ public class LeftoverBonusTests
     public void A_lost_level_gets_no_bonus()
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(1, 0, "RGRGRGRGRGR")));
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
         h.Host.Step(120);
         Assert.Equal(GameResult.Lose, h.Board.WinController!.GameResult);
         Assert.Null(h.Board.Bonus);

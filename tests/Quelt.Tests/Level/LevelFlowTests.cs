@@ -14,7 +14,7 @@ public class LevelFlowTests
     // two reds in the ceiling row and a green hanging from them; a shot up and to the right of
     // centre lands in (3,5) and bursts both reds
     private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
-    private static Vector3 BurstAim(LevelHarness h) => h.ShooterPos + new Vector3(0.35f, 10, 0);
+    private static Vector3 BurstAim(LevelHarness h) => h.ShooterPosition + new Vector3(0.35f, 10, 0);
 
     private static LevelHarness Only(int moves, int seconds, params string[] rows) => new(Game(TestCatalogue.Level(moves, seconds, rows)));
 
@@ -71,7 +71,7 @@ public class LevelFlowTests
     public void Running_out_of_moves_loses_the_level()
     {
         var h = Only(1, 0, "RGRGRGRGRGR");
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
         h.Host.Step(2);
         Assert.Equal(GameResult.Lose, h.Board.WinController!.GameResult);
         Assert.True(h.Board.ResultShowed);
@@ -122,7 +122,7 @@ public class LevelFlowTests
     {
         var h = Only(7, 0, "RGRGRGRGRGR");
         Assert.Equal("7", h.Board.MovesCounter!.Text);
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
         Assert.Equal(6, h.Board.WinController!.MovesRest);
         Assert.Equal("6", h.Board.MovesCounter.Text);
     }

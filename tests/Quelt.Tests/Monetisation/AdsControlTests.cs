@@ -40,7 +40,7 @@ public class AdsControlTests
         p.Configure(w.Settings);
         w.Seconds(1.5f);
         Assert.Equal(new[] { "rew-1", "rew-2", "inter-1", "banner-1" }, w.Ads.Loads);
-        Assert.True(w.AdsControl.RewardedADLoaded());
+        Assert.True(w.AdsControl.RewardedAdLoaded());
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public class AdsControlTests
         (bool, string)? answer = null;
         w.AdsControl.ShowRewardedAd("lifeshop", null, null, (ok, msg, _) => answer = (ok, msg));
         Assert.Equal((false, "Rewarded ad: rewarde ad name: lifeshop, (adUnitId): rew-2 -  not loaded"), answer);
-        Assert.False(w.AdsControl.RewardedADLoaded());
+        Assert.False(w.AdsControl.RewardedAdLoaded());
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class AdvertWindowsTests : IDisposable
         f.Host.Services.Set<IAdvertisingService>(ads);
         f.Host.Services.Set<IPurchaseService>(new FakePurchaseService(f.Host.MainLoop));
         StoreServices.Create(f.Host, TestShop.Settings());
-        f.Host.StepUntil("a rewarded advert to load", () => f.Host.Get<AdsControl>()!.RewardedADLoaded(), 200);
+        f.Host.StepUntil("a rewarded advert to load", () => f.Host.Get<AdsControl>()!.RewardedAdLoaded(), 200);
     }
 
     [Fact]
@@ -34,15 +34,15 @@ public class AdvertWindowsTests : IDisposable
     {
         f = new WindowsHarness(Game(TestCatalogue.Level(1, "RGRGRGRGRGR")));
         Monetise();
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(0, 10, 0));
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
-        var button = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
+        var button = w.WatchAdButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal("+3 Moves", button.TimerText!.Text);
 
         Assert.True(button.Button!.Click());
-        w.MovesClick_AD();
+        w.MovesAd_Click();
         f.Host.Step(2);
         Assert.Single(ads.Made, a => a.IsShowing);
         // under the advert the window's keys do nothing
@@ -56,7 +56,7 @@ public class AdvertWindowsTests : IDisposable
         ad.RewardAgain();
         f.Host.Step();
         Assert.Equal(3, f.Board.WinController.MovesRest);
-        Assert.True(f.Board.IsADWatched);
+        Assert.True(f.Board.IsAdWatched);
         f.Gone(w);
         Assert.Equal(GameResult.None, f.Board.WinController.GameResult);
         Assert.False(ScreenCover.IsCovered(f.Host));
@@ -74,7 +74,7 @@ public class AdvertWindowsTests : IDisposable
         f.Host.Step(2);
         Assert.NotNull(ads.Showing);
         int shots = f.Board.ShotsFired;
-        var at = f.Host.ToScreen(f.Level.ShooterPos + new Vector3(0, 6, 0));
+        var at = f.Host.ToScreen(f.Level.ShooterPosition + new Vector3(0, 6, 0));
         f.Host.PressAt(at);
         f.Host.Step();
         f.Host.ReleaseAt(at);
@@ -106,7 +106,7 @@ public class AdvertWindowsTests : IDisposable
         ad.Finish();
         f.Host.Step();
         Assert.Equal(3, f.Player.Life);
-        Assert.True(f.Player.HasWatchADLifeTimer());
+        Assert.True(f.Player.HasWatchAdLifeTimer());
         // the harness runs on the real clock: the three hours have just begun
         Assert.Matches("^(03:00:00|02:59:5[0-9])$", state.TimerText.Text);
         Assert.False(shop.WatchButton.CanClick);

@@ -78,5 +78,5 @@ internal sealed class ShopWorld
     }
 
     /// <summary>Waits until the advert controller has a loaded default placement.</summary>
-    public void UntilRewardedLoaded() => Host.StepUntil("a rewarded advert to load", () => AdsControl.RewardedADLoaded(), 200);
+    public void UntilRewardedLoaded() => Host.StepUntil("a rewarded advert to load", () => AdsControl.RewardedAdLoaded(), 200);
 }

@@ -16,7 +16,7 @@ public class WatchButtonTests
         var watch = button.SceneObject.AddComponent<ShopLifeWatchAdButton>();
         watch.Button = button;
         watch.TimerText = text;
-        w.Player.StartWatchADLifeTimer(2, 5, 9);
+        w.Player.StartWatchAdLifeTimer(2, 5, 9);
         w.Host.Step();
         Assert.Equal("02:05:09", text.Text);
         Assert.False(button.Interactable);

@@ -110,7 +110,7 @@ public class GrantKillTests
             var shop = h.Get<BubblesGuiController>()!.ShowLifeShop()!;
             h.StepUntil("the life shop's advert to load", () => shop.WatchButton!.Interactable, 300);
             shop.Watch_Click();
-            h.StepUntil("the advert's life", () => h.Get<BubblesPlayer>()!.HasWatchADLifeTimer() || store.Killed, 300);
+            h.StepUntil("the advert's life", () => h.Get<BubblesPlayer>()!.HasWatchAdLifeTimer() || store.Killed, 300);
         });
         g["boosters for coins"] = new(_ => { }, (h, _) =>
         {
@@ -158,7 +158,7 @@ public class GrantKillTests
         var boosters = string.Join(",", host.Get<GameConstructSet>()!.Catalogue!.Boosters().Select(b => b.Count(host)));
         var received = string.Join("", host.Get<AchievementsController>()!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
         var seen = string.Create(CultureInfo.InvariantCulture,
-            $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchADLifeTimer()}, boosters {boosters}, " +
+            $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchAdLifeTimer()}, boosters {boosters}, " +
             $"chest {chest.StarsInChest}, received {received}, day on offer {daily.RewardDay}, next day {daily.NextRewardDay}, " +
             $"quest {daily.DailyQuestCompleted}/{daily.DailyQuestRewarded}, top {p.TopPassedLevel}");
         foreach (var root in host.Scene.Roots.ToList()) root.Destroy();
@@ -234,7 +234,7 @@ public class GrantKillTests
             new SceneObject(h.Host, "WindowFront").AddComponent<BubblesGuiController>();
             new SceneObject(h.Host, "chest").AddComponent<StarChestController>();
             new SceneObject(h.Host, "daily").AddComponent<DailyRewardController>();
-            var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
+            var aim = h.ShooterPosition + new Vector3(0.35f, 10, 0);
             h.ShootAt(aim);
             h.Host.StepUntil("the level to be won", () => h.Board.WinController!.GameResult == GameResult.Win, 300);
             return (h, store);

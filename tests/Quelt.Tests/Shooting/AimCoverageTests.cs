@@ -26,7 +26,7 @@ public class AimCoverageTests
             reached++;
             if (AimState.Of(h.Host).FreeTargetGridCell == null) missed.Add(x);
         }
-        h.Release(h.ShooterPos + new Vector3(0, 10, 0));
+        h.Release(h.ShooterPosition + new Vector3(0, 10, 0));
         Assert.True(reached > 300, "the sweep met the board " + reached + " times");
         Assert.True(missed.Count == 0, "no landing cell at x = " + string.Join(", ", missed));
     }

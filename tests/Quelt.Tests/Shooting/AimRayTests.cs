@@ -32,7 +32,7 @@ public class AimRayTests
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(20, rows)));
         var physics = h.Host.Physics;
-        var from = new Vector2(h.ShooterPos.X, h.ShooterPos.Y + 0.5f);
+        var from = new Vector2(h.ShooterPosition.X, h.ShooterPosition.Y + 0.5f);
         int hits = 0;
         foreach (var d in Directions())
             foreach (float side in new[] { -0.2f, 0f, 0.13f })
@@ -59,7 +59,7 @@ public class AimRayTests
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(20, rows)));
         var physics = h.Host.Physics;
-        var start = new Vector2(h.ShooterPos.X, h.ShooterPos.Y);
+        var start = new Vector2(h.ShooterPosition.X, h.ShooterPosition.Y);
         const float length = 11f, half = 0.3f;
         int near = 0, far = 0;
         foreach (var d in Directions())
@@ -108,7 +108,7 @@ public class AimRayTests
         var physics = h.Host.Physics;
         var selector = new MultiRaySelector(physics, false, 4, 0);
         selector.BuildOffsets(0.21f);
-        var start = new Vector2(h.ShooterPos.X, h.ShooterPos.Y);
+        var start = new Vector2(h.ShooterPosition.X, h.ShooterPosition.Y);
         var leg = new SurfRaysBundle(physics);
         foreach (var d in Swung(swing))
         {

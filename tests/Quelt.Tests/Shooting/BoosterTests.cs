@@ -41,7 +41,7 @@ public class BoosterTests
     private Host _host = null!;
     private FooterGuiController Footer => _host.Get<FooterGuiController>()!;
     private FooterBoosterHelper Item(int id) => Footer.Items.Single(i => i.Booster!.Id == id);
-    private static Vector3 Up(LevelHarness h) => h.ShooterPos + new Vector3(0, 10, 0);
+    private static Vector3 Up(LevelHarness h) => h.ShooterPosition + new Vector3(0, 10, 0);
 
     [Fact]
     public void Arming_swaps_the_bubble_for_a_copy_and_tapping_again_brings_it_back()
@@ -77,7 +77,7 @@ public class BoosterTests
         Assert.Same(Item(Fireball).Booster, BoosterFunc.ActiveBooster(h.Host));
         Assert.Equal(0, h.Board.ShotsFired);
         // the bar lies right of the shooter, so a click on it never lands on the cannon
-        Assert.True(h.Host.ToScreen(h.ShooterPos).X < button.Edges.Left);
+        Assert.True(h.Host.ToScreen(h.ShooterPosition).X < button.Edges.Left);
     }
 
     [Fact]

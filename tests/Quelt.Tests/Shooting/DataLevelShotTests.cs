@@ -22,7 +22,7 @@ public class DataLevelShotTests(ShippedSet shipped) : IClassFixture<ShippedSet>
     public void A_shot_lands_in_the_chosen_free_cell_and_scores_by_the_rules(int seed, float dx)
     {
         var h = Level1(seed);
-        var aim = dx == 0 ? h.ShooterPos + new Vector3(0, 10, 0) : h.ShooterPos + new Vector3(dx, 6f, 0);
+        var aim = dx == 0 ? h.ShooterPosition + new Vector3(0, 10, 0) : h.ShooterPosition + new Vector3(dx, 6f, 0);
         h.AimAt(aim);
         var free = AimState.Of(h.Host).FreeTargetGridCell!;
         Assert.NotNull(free);

@@ -16,7 +16,7 @@ public class LauncherTests
         var launcher = h.Shooter.SceneObject.GetComponent<LauncherAnimator>()!;
         var barrel = launcher.Barrel!;
         var rest = barrel.LocalPosition;
-        var aim = h.ShooterPos + new Vector3(dx, 6, 0);
+        var aim = h.ShooterPosition + new Vector3(dx, 6, 0);
         h.AimAt(aim);
         h.Host.PressWorld(aim);
         for (int i = 0; i < 20; i++) { h.Host.DragWorld(aim); h.Host.Step(); }

@@ -24,11 +24,11 @@ public class ShotPaceTests
             if (AimState.Of(h.Host).ShootBubble!.ID == Red)
                 for (float x = -3; x <= 3; x += 0.1f)
                 {
-                    var a = h.ShooterPos + new Vector3(x, 8, 0);
+                    var a = h.ShooterPosition + new Vector3(x, 8, 0);
                     h.AimAt(a);
                     if (h.Shooter.ShootAreaLength >= 2) return a;
                 }
-            h.Host.ReleaseWorld(h.ShooterPos);
+            h.Host.ReleaseWorld(h.ShooterPosition);
             h.Host.Step();
             h.Shooter.Swap(null);
             h.Host.Step(20);

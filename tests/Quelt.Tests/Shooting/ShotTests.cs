@@ -33,19 +33,19 @@ public class ShotTests
         var free = h.Grid[4, 5]!;
         var shotScores = new List<int>();
         BoardEvents.Of(h.Host).ShotScored += shotScores.Add;
-        h.AimAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.AimAt(h.ShooterPosition + new Vector3(0, 10, 0));
 
         Assert.Same(free, AimState.Of(h.Host).FreeTargetGridCell);
         Assert.Equal(2, h.Shooter.ShootAreaLength);
         Assert.Equal(0, h.Shooter.RaySelector!.LastRayIndex);
 
-        h.Host.ReleaseWorld(h.ShooterPos + new Vector3(0, 10, 0));
+        h.Host.ReleaseWorld(h.ShooterPosition + new Vector3(0, 10, 0));
         h.Host.Step();
         h.Host.StepUntil("the shot chain and every fall to end", () => !h.Board.ShotInProgress && BoardEvents.Of(h.Host).Falling == 0, 900);
 
         var ft = h.Shooter.RaySelector.FlightPoints;
         Assert.Equal(2, ft.Length);
-        Assert.True(Vector2.Distance(new Vector2(h.ShooterPos.X, h.ShooterPos.Y), ft[0]) < 1e-3f);
+        Assert.True(Vector2.Distance(new Vector2(h.ShooterPosition.X, h.ShooterPosition.Y), ft[0]) < 1e-3f);
         var fp = free.SceneObject.Position;
         Assert.True(Vector2.Distance(new Vector2(fp.X, fp.Y), ft[1]) < 1e-4f);
         // burst of 2 at combo 0: (10 + 15) x 2, announced by the board; the green falls with combo 1: 10 + 5
@@ -98,7 +98,7 @@ public class ShotTests
     public void The_finger_aims_when_far_enough_and_above_the_horizontal(float dx, float dy, bool inRange)
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(20, "SSSSSRSSSSS")));
-        h.AimAt(h.ShooterPos + new Vector3(dx, dy, 0));
+        h.AimAt(h.ShooterPosition + new Vector3(dx, dy, 0));
         Assert.Equal(inRange, h.Shooter.TouchInRange());
         Assert.Equal(inRange, h.Shooter.CanShoot);
     }
@@ -107,9 +107,9 @@ public class ShotTests
     public void Lifting_the_finger_below_the_horizontal_after_aiming_fires_nothing()
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(20, "SSSSSRSSSSS")));
-        h.AimAt(h.ShooterPos + new Vector3(0, 8, 0));
+        h.AimAt(h.ShooterPosition + new Vector3(0, 8, 0));
         Assert.True(h.Shooter.CanShoot);
-        var outside = h.ShooterPos + new Vector3(5, -0.5f, 0);
+        var outside = h.ShooterPosition + new Vector3(5, -0.5f, 0);
         h.Host.DragWorld(outside);
         h.Host.Step();
         h.Host.ReleaseWorld(outside);
@@ -125,7 +125,7 @@ public class ShotTests
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(20, "SSSSSRSSSSS")));
         // 20 degrees above the horizontal, under the 35 degree bound
-        var low = h.ShooterPos + new Vector3(side * 4.5f, 1.64f, 0);
+        var low = h.ShooterPosition + new Vector3(side * 4.5f, 1.64f, 0);
         h.AimAt(low);
         Assert.True(h.Shooter.CanShoot);
         Assert.True(h.Shooter.ShootLineController!.IsShown);
@@ -145,7 +145,7 @@ public class ShotTests
         MakeCurrent(h, Green);
         h.Shooter.GoodShots = 3;
         // straight up lands in (4,5) beside the reds: its green neighbour (4,4) is a single bubble
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
         Assert.Equal(Green, h.Grid[4, 5]!.MainObject!.ID);
         Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Player.LevelScore);

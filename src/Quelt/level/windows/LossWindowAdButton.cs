@@ -28,7 +28,7 @@ public sealed class LossWindowAdButton : Component
 
     public void Refresh()
     {
-        bool loaded = LossWindowController.Advertising(Host)?.RewardedADLoaded ?? false;
+        bool loaded = LossWindowController.Advertising(Host)?.RewardedAdLoaded ?? false;
         if (Button != null) Button.Interactable = loaded;
         bool timeLevel = Get<ILevelActions>()?.TimeLevel == true;
         if (TimerText != null) TimerText.Text = loaded ? LossWindowController.AdvertOffer(timeLevel).Label : "Loading";

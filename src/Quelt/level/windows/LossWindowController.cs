@@ -40,7 +40,7 @@ public sealed class LossWindowController : PopUpsController
     public UiLabel? CaptionText;
     public UiLabel? MissionDescriptionText;
     public bool UseAds = true;
-    public SceneObject? WatchADButton;
+    public SceneObject? WatchAdButton;
     /// <summary>The panel and the advert row's place in it: without the advert the panel closes up round where it was.</summary>
     public UiImage? Panel;
     public float AdvertRowY;
@@ -68,10 +68,10 @@ public sealed class LossWindowController : PopUpsController
             MissionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
         bool advert = !(level?.AdvertWatched ?? false);
-        WatchADButton?.SetActive(advert);
+        WatchAdButton?.SetActive(advert);
         CloseUp(advert ? 0 : AdvertRowHeight);
         if (BuyOfferText != null) BuyOfferText.Text = BuyText(level?.TimeLevel == true);
-        WatchADButton?.GetComponent<LossWindowAdButton>()?.Refresh();
+        WatchAdButton?.GetComponent<LossWindowAdButton>()?.Refresh();
     }
 
     /// <summary>Takes <paramref name="gap"/> out of the panel's height where the advert row was: what lies above it moves down, what lies below moves up.</summary>
@@ -86,7 +86,7 @@ public sealed class LossWindowController : PopUpsController
         Panel.Size = Panel.Size with { Y = _fullHeight - gap };
         foreach (var (part, y) in _laidOut)
         {
-            if (part.IsDestroyed || part == WatchADButton) continue;
+            if (part.IsDestroyed || part == WatchAdButton) continue;
             part.LocalPosition = part.LocalPosition with { Y = y < AdvertRowY ? y + gap / 2 : y - gap / 2 };
         }
     }
@@ -106,7 +106,7 @@ public sealed class LossWindowController : PopUpsController
         CloseWindow();
     }
 
-    public void MovesClick_AD()
+    public void MovesAd_Click()
     {
         var ads = Advertising(Host);
         var level = Level;
@@ -164,11 +164,11 @@ public sealed class LossWindowController : PopUpsController
         w.BuyOfferText = WindowLook.LabelOf(buy);
         var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", "Loading", new Vector2(0, top + 700), WindowLook.Blue, new Vector2(640, 130));
         ad.Interactable = false;
-        ad.OnClick += w.MovesClick_AD;
+        ad.OnClick += w.MovesAd_Click;
         var adButton = ad.SceneObject.AddComponent<LossWindowAdButton>();
         adButton.Button = ad;
         adButton.TimerText = WindowLook.LabelOf(ad);
-        w.WatchADButton = ad.SceneObject;
+        w.WatchAdButton = ad.SceneObject;
         w.Panel = parts.Panel;
         w.AdvertRowY = top + 700;
         w.AdvertRowHeight = 130 + 30;

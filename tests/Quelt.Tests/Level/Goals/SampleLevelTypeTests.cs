@@ -104,7 +104,7 @@ public sealed class SampleLevelTypeTests : IDisposable
         // the only colour on the board is what the cannon holds: straight up into the reds bursts them,
         // and the goal is met though the top row stands
         Assert.Equal(Red, AimState.Of(h.Host).ShootBubble!.ID);
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
         h.Host.StepUntil("the level to be won", () => h.Board.WinController.GameResult == GameResult.Win, 200);
         Assert.True(goal.IsMet());
         Assert.Equal("2/2", header.Goal.CountText.Text);

@@ -16,7 +16,7 @@ public class LossWindowTests : IDisposable
 
     private sealed class FakeAds : IAdvertising
     {
-        public bool RewardedADLoaded { get; set; }
+        public bool RewardedAdLoaded { get; set; }
         public int Interstitials, Rewarded;
         public bool Reward = true;
         public void ShowRewardedAd(string name, Action? openCallBack, Action? closeCallBack, Action? rewardCallBack)
@@ -43,7 +43,7 @@ public class LossWindowTests : IDisposable
         // a top passed level is only kept when the list has that level
         var levels = Enumerable.Repeat(TestCatalogue.Level(1, "RGRGRGRGRGR"), Math.Max(1, (top ?? 0) + 1)).ToArray();
         f = new WindowsHarness(Game(levels), 0, top);
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(0, 10, 0));
         Assert.Equal(GameResult.NoMoreMoves, f.Board.WinController!.GameResult);
         var w = f.Window<LossWindowController>();
         f.Open(w);
@@ -69,7 +69,7 @@ public class LossWindowTests : IDisposable
 
         // a click within a moment of the window going is still taken as meant for it
         f.Seconds(GuiController.GoneWindowPressSeconds);
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(0, 10, 0));
         Assert.Equal(4, f.Board.WinController.MovesRest);
     }
 
@@ -104,12 +104,12 @@ public class LossWindowTests : IDisposable
     public void Without_an_advertising_front_the_advert_button_keeps_loading_and_does_nothing()
     {
         var w = OutOfMoves();
-        var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
-        Assert.True(w.WatchADButton.ActiveInHierarchy);
+        var ad = w.WatchAdButton!.GetComponent<LossWindowAdButton>()!;
+        Assert.True(w.WatchAdButton.ActiveInHierarchy);
         f.Seconds(2);
         Assert.Equal("Loading", ad.TimerText!.Text);
         Assert.False(ad.Button!.CanClick);
-        w.MovesClick_AD();
+        w.MovesAd_Click();
         f.Seconds(1);
         Assert.True(w.IsVisible);
         Assert.Equal(0, f.Board.WinController!.MovesRest);
@@ -123,21 +123,21 @@ public class LossWindowTests : IDisposable
         float gapUnderAdvert = Gap(w, "watchAD", "map");
         var ads = new FakeAds();
         f.Host.Services.Set<IAdvertising>(ads);
-        var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
+        var ad = w.WatchAdButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal("Loading", ad.TimerText!.Text);
-        ads.RewardedADLoaded = true;
+        ads.RewardedAdLoaded = true;
         f.Seconds(0.6f);
         Assert.Equal("+3 Moves", ad.TimerText.Text);
         Assert.True(ad.Button!.Click());
         Assert.Equal(1, ads.Rewarded);
-        Assert.True(f.Board.IsADWatched);
+        Assert.True(f.Board.IsAdWatched);
         Assert.Equal(3, f.Board.WinController!.MovesRest);
         f.Gone(w);
         Assert.Equal(GameResult.None, f.Board.WinController.GameResult);
 
         var again = f.Gui.ShowLoss()!;
-        Assert.False(again.WatchADButton!.ActiveSelf);
+        Assert.False(again.WatchAdButton!.ActiveSelf);
         // no empty gap where the offer was: the panel closes up round it
         f.Open(again);
         Assert.Equal(gapUnderAdvert, Gap(again, "buyMoves", "map"), 1);
@@ -174,9 +174,9 @@ public class LossWindowTests : IDisposable
     public void The_offer_gives_what_its_label_says_for_what_it_says(bool onTime, bool advert, string label, int given, int price)
     {
         var w = Lost(onTime);
-        var ads = new FakeAds { RewardedADLoaded = true };
+        var ads = new FakeAds { RewardedAdLoaded = true };
         f.Host.Services.Set<IAdvertising>(ads);
-        var adButton = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
+        var adButton = w.WatchAdButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal(label, advert ? adButton.TimerText!.Text : w.BuyOfferText!.Text);
         var wc = f.Board.WinController!;
@@ -247,8 +247,8 @@ public class LossWindowTests : IDisposable
         f.Seconds(GuiController.GoneWindowPressSeconds);
 
         // two shots and ten seconds later the level is still in play: the player got time, not one move
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(-1, 10, 0));
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(1, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(-1, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(1, 10, 0));
         f.Seconds(10f);
         Assert.Equal(GameResult.None, f.Board.WinController!.GameResult);
         Assert.Null(f.Window<LossWindowController>());

@@ -43,8 +43,8 @@ public class ReplayWindowTests : IDisposable
         Assert.True(slots[4].Star1!.SceneObject.ActiveSelf);
         Assert.False(slots[4].Star2!.SceneObject.ActiveSelf);
         Assert.Equal("1/2", w.PageIndexText!.Text);
-        Assert.False(w.LeftButtonObj!.ActiveSelf);
-        Assert.True(w.RightButtonObj!.ActiveSelf);
+        Assert.False(w.LeftButton!.ActiveSelf);
+        Assert.True(w.RightButton!.ActiveSelf);
     }
 
     [Fact]
@@ -55,8 +55,8 @@ public class ReplayWindowTests : IDisposable
         w.GoNextPage();
         Assert.Equal(1, w.CurrentPage);
         Assert.Equal("2/2", w.PageIndexText!.Text);
-        Assert.True(w.LeftButtonObj!.ActiveSelf);
-        Assert.False(w.RightButtonObj!.ActiveSelf);
+        Assert.True(w.LeftButton!.ActiveSelf);
+        Assert.False(w.RightButton!.ActiveSelf);
         var slots = w.Slots;
         Assert.Equal(20, slots[0].LevelID);
         Assert.False(slots[0].Locked);

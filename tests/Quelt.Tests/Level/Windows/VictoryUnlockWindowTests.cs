@@ -50,7 +50,7 @@ public class VictoryUnlockWindowTests : IDisposable
     {
         var list = Enumerable.Range(0, 10).Select(_ => TestCatalogue.Level(10, "....RR.....", "...GG.....")).ToArray();
         f = new WindowsHarness(Game(list), 9, 8);
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0.35f, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(0.35f, 10, 0));
         f.Host.StepUntil("the unlock window", () => f.Window<VictoryUnlockWindowController>() != null, 200);
         Assert.All(f.Gui.SceneObject.GetComponentsInChildren<VictoryWindowController>(), w => Assert.IsType<VictoryUnlockWindowController>(w));
         f.Host.StepUntil("the booster grant to be stored", () => f.Store.GetInt(Key(VictoryUnlockWindowController.BoosterIdBase)) == 3, 5);

@@ -31,7 +31,7 @@ public class VictoryWindowTests : IDisposable
     private VictoryWindowController Win()
     {
         var h = f.Level;
-        var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
+        var aim = h.ShooterPosition + new Vector3(0.35f, 10, 0);
         h.ShootAt(aim);
         f.Host.StepUntil("the victory window", () => f.Window<VictoryWindowController>() != null, 200);
         return f.Window<VictoryWindowController>()!;

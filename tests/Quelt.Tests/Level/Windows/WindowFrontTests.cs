@@ -39,7 +39,7 @@ public class WindowFrontTests : IDisposable
     public void Without_a_loss_template_running_out_of_moves_loses_at_once()
     {
         f.Gui.LossWindowPrefab = null;
-        f.Level.ShootAt(f.Level.ShooterPos + new System.Numerics.Vector3(0, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new System.Numerics.Vector3(0, 10, 0));
         f.Host.Step();
         Assert.Equal(GameResult.Lose, f.Board.WinController!.GameResult);
         Assert.True(f.Board.ResultShowed);
