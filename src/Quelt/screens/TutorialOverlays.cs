@@ -12,8 +12,8 @@ public static class TutorialOverlays
     // each hint as the mouse and keyboard player reads it, and as the gamepad player does
     private static readonly Dictionary<string, (string Icon, string Text, string PadText)> Hints = new()
     {
-        ["tutorial/aim"] = ("play", "Hold and drag above the cannon to aim,\nlet go to shoot. Three of a colour pop!",
-            "Aim with the left stick or the D-pad,\npress A to shoot. Three of a colour pop!"),
+        ["tutorial/aim"] = ("play", "Hold and drag above the cannon\nto aim, let go to shoot.\nThree of a colour pop!",
+            "Aim with the left stick or D-pad,\npress A to shoot.\nThree of a colour pop!"),
         ["tutorial/bounce"] = ("arrow-left", "Aim at a side wall:\nthe bubble bounces off it.", "Aim at a side wall:\nthe bubble bounces off it."),
         ["tutorial/swap"] = ("replay", "Tap the cannon (or press Tab)\nto swap in the next bubble.", "Press X\nto swap in the next bubble."),
     };

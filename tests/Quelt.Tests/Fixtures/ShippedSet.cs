@@ -13,6 +13,9 @@ public sealed class ShippedSet
 {
     public GameConstructSet Set { get; } = Read();
 
+    /// <summary>For <see cref="Quelt.Screens.GameOptions.ReadData"/>: a game booted on this reading instead of reading data/ again.</summary>
+    public (GameConstructSet? Set, string Error) AsRead() => (Set, "");
+
     /// <summary>The shipped data read anew, for a test that changes what it reads.</summary>
     public static GameConstructSet Read()
     {

@@ -3,7 +3,9 @@ using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 
-public class AutoplayLevelsTests
+// the plays of one level boot on the class's reading of data/; the runs side by side and the
+// refusal read it the way the game does
+public class AutoplayLevelsTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
     public static IEnumerable<object[]> FirstLevels() => Enumerable.Range(1, 5).Select(i => new object[] { i });
     public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 20).Select(i => new object[] { i });
@@ -14,7 +16,7 @@ public class AutoplayLevelsTests
     public void The_simple_autoplay_wins_the_first_levels(int level)
     {
         var output = new StringWriter();
-        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, StartLevel = level - 1, Shots = 500, Seed = 3 }, output);
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, ReadData = shipped.AsRead, StartLevel = level - 1, Shots = 500, Seed = 3 }, output);
         Assert.Equal(0, code);
         Assert.Contains("result won", output.ToString());
     }
@@ -49,7 +51,7 @@ public class AutoplayLevelsTests
     {
         var output = new StringWriter();
         // level 4 takes more than three shots with this seed, so every run stops on its shot count
-        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 3, Shots = shots, Seed = 1 }, output);
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, ReadData = shipped.AsRead, StartLevel = 3, Shots = shots, Seed = 1 }, output);
         Assert.Equal(0, code);
         Assert.Contains("shots " + shots + ",", output.ToString());
         Assert.Contains("result playing", output.ToString());
@@ -72,7 +74,7 @@ public class AutoplayLevelsTests
     public void The_simple_autoplay_plays_every_early_level_to_an_end(int level)
     {
         var output = new StringWriter();
-        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, StartLevel = level - 1, Shots = 500, Seed = 3 }, output);
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, ReadData = shipped.AsRead, StartLevel = level - 1, Shots = 500, Seed = 3 }, output);
         Assert.Equal(0, code);
         Assert.Matches("result (won|lost|out of moves)", output.ToString());
     }

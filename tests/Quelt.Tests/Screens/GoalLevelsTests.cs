@@ -11,7 +11,7 @@ using Quelt.Tests.Fixtures;
 namespace Quelt.Tests.Screens;
 
 /// <summary>The shipped anchor and fish levels, and an armed booster across a level change, played headless from data/.</summary>
-public class GoalLevelsTests
+public class GoalLevelsTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
     public static IEnumerable<object[]> GoalLevels()
     {
@@ -36,7 +36,7 @@ public class GoalLevelsTests
     public void The_autoplay_wins_every_shipped_anchor_and_fish_level(int level, LevelType type)
     {
         var output = new StringWriter();
-        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, StartLevel = level - 1, Shots = 300, Seed = 3 }, output);
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, ReadData = shipped.AsRead, StartLevel = level - 1, Shots = 300, Seed = 3 }, output);
         Assert.Equal(0, code);
         Assert.True(output.ToString().Contains("result won"), type + " level " + level + ": " + output);
     }
