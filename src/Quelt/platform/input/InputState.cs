@@ -27,15 +27,20 @@ public sealed class InputState
     public void PointerMove(Vector2 screen, int id = 10) { _pointer.Enqueue((1, screen, id)); Activity++; }
     public void PointerUp(Vector2 screen, int id = 10) { _pointer.Enqueue((2, screen, id)); Activity++; }
     public void Wheel(float delta) { WheelDelta += delta; Activity++; }
-    public void KeyDown(Key k) { _pressed.Add(k); _held.Add(k); Activity++; }
+    public void KeyDown(Key k) { _pressed.Add(k); _held.Add(k); _keyOrder.Add((k, true)); Activity++; }
     public void KeyUp(Key k)
     {
         _held.Remove(k);
+        _keyOrder.Add((k, false));
         Activity++;
         // the press was acted on already: its release is part of that one action
         if (_spent.Remove(k)) return;
         _released.Add(k);
     }
+
+    // this frame's presses and releases in the order the host fed them, spent releases too: a
+    // release and a press of one key in a frame leave it held or not by their order
+    private readonly List<(Key Key, bool Down)> _keyOrder = new();
 
     // keys consumed while held down, whose coming release belongs to the action already taken
     private readonly HashSet<Key> _spent = new();
@@ -54,6 +59,7 @@ public sealed class InputState
     /// <summary>Forgets this frame's presses and releases: for keys that are fed but never routed to a game (a replay viewer's own).</summary>
     public void ClearKeys()
     {
+        _keyOrder.Clear();
         _pressed.Clear();
         _released.Clear();
         WheelDelta = 0;
@@ -96,8 +102,7 @@ public sealed class InputState
         if (Listener is { } l)
         {
             // keys first: within a frame the game reads them after every pointer event anyway
-            foreach (var k in _pressed) l.OnKey(k, true);
-            foreach (var k in _released) l.OnKey(k, false);
+            foreach (var (k, down) in _keyOrder) l.OnKey(k, down);
             if (WheelDelta != 0) l.OnWheel(WheelDelta);
         }
         while (_pointer.Count > 0)
@@ -145,6 +150,7 @@ public sealed class InputState
 
     internal void EndFrame()
     {
+        _keyOrder.Clear();
         _pressed.Clear();
         _released.Clear();
         WheelDelta = 0;
