@@ -1,5 +1,4 @@
 using Quelt.Desktop;
-using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 using Services = Quelt.Desktop.Services;
 

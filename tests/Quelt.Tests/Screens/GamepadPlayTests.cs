@@ -2,6 +2,7 @@ using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Framework.Windows;
 using Quelt.Level;
+using Quelt.Level.Replay;
 using Quelt.Level.Windows;
 using Quelt.Meta.Map;
 using Quelt.Platform;
@@ -9,7 +10,6 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
@@ -203,5 +203,39 @@ public class GamepadPlayTests
         rig.Host.PressKey(Key.P);
         Assert.Equal(Pauser.HintText, hint.Text);
         Assert.Equal(string.Join(",", Enumerable.Range(1, usable.Count)), Hints());
+    }
+
+    [Fact]
+    public void A_level_played_with_the_pad_plays_back_from_its_replay_to_the_same_score_and_board()
+    {
+        var rig = new Rig(10);
+        var board = rig.Host.Get<GameBoard>()!;
+        // each shot aimed another way: the stick part-way and fully, the shoulders, a booster armed on the way
+        var aims = new (float Lean, PadButtons Held, int Frames, bool Booster)[]
+        {
+            (-0.7f, PadButtons.None, 12, false), (0.45f, PadButtons.None, 25, false),
+            (0f, PadButtons.LeftShoulder, 40, true), (1f, PadButtons.RightShoulder, 9, false),
+        };
+        foreach (var (lean, held, frames, booster) in aims)
+        {
+            int from = rig.Pad.Frame, shots = board.ShotsFired;
+            if (lean != 0) rig.Pad.Lean(from, from + frames - 1, lean);
+            if (held != PadButtons.None) rig.Pad.Hold(from, from + frames - 1, held);
+            rig.Host.Step(frames);
+            if (booster) rig.Press(PadButtons.North);
+            rig.Press(PadButtons.South);
+            rig.Host.StepUntil("the shot to land", () => (board.ShotsFired > shots && rig.Playable()) || board.WinController?.GameResult != GameResult.None);
+        }
+        rig.Host.Step(30);
+        var recorded = rig.Host.Get<ReplayRecorder>()!.Snapshot();
+        Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.Pad && e.Pad.StickX != 0);
+
+        var copy = ReplayFile.Parse(recorded.Write(), "recorded", out var error);
+        Assert.True(copy != null, error);
+        var host = new HeadlessHost(new MemoryStore(), new ManualClock(new DateTime(2026, 12, 26, 9, 0, 0)), seed: 999) { FixedDelta = 1f / copy!.StepsPerSecond };
+        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = ShippedData.Folder }, copy, out error), error);
+        var replayed = GameApp.PlayToEnd(host);
+        Assert.Equal(recorded.Score, replayed.Score);
+        Assert.Equal(recorded.Board, replayed.Board);
     }
 }

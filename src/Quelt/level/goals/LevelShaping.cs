@@ -1,5 +1,4 @@
 using Quelt.Board.Definitions;
-using Quelt.Board.Objects;
 
 namespace Quelt.Level.Goals;
 
@@ -25,7 +24,7 @@ public sealed class LevelShaping
     public int? FirstTargetOverlay()
     {
         foreach (var o in Catalogue.OverlayObjects)
-            if (Catalogue.ContainTargetID(o.ID)) return o.ID;
+            if (Catalogue.ContainsTargetId(o.ID)) return o.ID;
         return null;
     }
 }

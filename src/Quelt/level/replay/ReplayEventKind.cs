@@ -1,3 +1,3 @@
 namespace Quelt.Level.Replay;
 
-public enum ReplayEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Wheel }
+public enum ReplayEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Wheel, Pad }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Quelt.Platform.Input;
-using Quelt.Platform.Services;
 
 namespace Quelt.Level.Replay;
 
@@ -75,6 +74,7 @@ public sealed class ReplayFile
                 case ReplayEventKind.KeyDown: w.Append("keydown ").Append(e.Key); break;
                 case ReplayEventKind.KeyUp: w.Append("keyup ").Append(e.Key); break;
                 case ReplayEventKind.Wheel: w.Append("wheel ").Append(F(e.Wheel)); break;
+                case ReplayEventKind.Pad: w.Append("pad ").Append(((int)e.Pad.Held).ToString(ic)).Append(' ').Append(F(e.Pad.StickX)); break;
             }
             w.Append('\n');
         }
@@ -150,6 +150,8 @@ public sealed class ReplayFile
         return r;
     }
 
+    private static readonly int AllPadButtons = Enum.GetValues<PadButtons>().Aggregate(0, static (all, b) => all | (int)b);
+
     private static bool TryEvent(string[] p, int frame, out ReplayEvent ev)
     {
         ev = default;
@@ -170,6 +172,12 @@ public sealed class ReplayFile
             case "wheel":
                 if (p.Length != 3 || !float.TryParse(p[2], NumberStyles.Float, ic, out float d) || !float.IsFinite(d)) return false;
                 ev = new ReplayEvent(frame, ReplayEventKind.Wheel, default, default, d);
+                return true;
+            case "pad":
+                // the buttons held (as the sum of their flags) and the stick's lean, -1 to 1
+                if (p.Length != 4 || !int.TryParse(p[2], NumberStyles.None, ic, out int held) || (held & ~AllPadButtons) != 0 ||
+                    !float.TryParse(p[3], NumberStyles.Float, ic, out float stick) || !float.IsFinite(stick) || Math.Abs(stick) > 1f) return false;
+                ev = new ReplayEvent(frame, ReplayEventKind.Pad, default, default, 0, new PadReading((PadButtons)held, stick));
                 return true;
         }
         return false;
@@ -240,6 +248,8 @@ public sealed class ReplayFile
                 case ReplayEventKind.KeyDown: input.KeyDown(e.Key); break;
                 case ReplayEventKind.KeyUp: input.KeyUp(e.Key); break;
                 case ReplayEventKind.Wheel: input.Wheel(e.Wheel); break;
+                // the keys the buttons stand for are recorded as keys of their own
+                case ReplayEventKind.Pad: input.FeedPad(e.Pad, pressKeys: false); break;
             }
         }
     }

@@ -77,6 +77,8 @@ public sealed class ReplayRecorder : Component, IInputListener
 
     public void OnWheel(float delta) => _file.Events.Add(new ReplayEvent(Frame, ReplayEventKind.Wheel, default, default, delta));
 
+    public void OnPad(PadReading reading) => _file.Events.Add(new ReplayEvent(Frame, ReplayEventKind.Pad, default, default, 0, reading));
+
     private bool _stepSeen;
 
     public override void Update()

@@ -78,7 +78,7 @@ public sealed class InputState
     /// are this frame's presses and releases (and press and lift the keys they stand for); the
     /// stick's lean holds until the next reading.
     /// </summary>
-    public void FeedPad(PadReading reading)
+    public void FeedPad(PadReading reading, bool pressKeys = true)
     {
         var down = reading.Held & ~_padHeld;
         var up = _padHeld & ~reading.Held;
@@ -87,11 +87,12 @@ public sealed class InputState
         // a button whose key was used up comes up unseen; the key's own bookkeeping hides its lift
         _padReleased |= up & ~_padSpent;
         _padSpent &= _padHeld;
-        foreach (var (button, key) in PadKeys)
-        {
-            if ((down & button) != 0) Press(key);
-            if ((up & button) != 0) Lift(key);
-        }
+        if (pressKeys)
+            foreach (var (button, key) in PadKeys)
+            {
+                if ((down & button) != 0) Press(key);
+                if ((up & button) != 0) Lift(key);
+            }
         float stick = float.IsFinite(reading.StickX) ? Math.Clamp(reading.StickX, -1f, 1f) : 0f;
         if (down != 0 || (stick != 0 && stick != _stick))
         {
@@ -170,7 +171,19 @@ public sealed class InputState
     private Vector2? _hover;
 
     /// <summary>Hears every input the frame loop hands to the game (the replay recorder).</summary>
-    public IInputListener? Listener { get; set; }
+    public IInputListener? Listener
+    {
+        get => _listener;
+        set
+        {
+            _listener = value;
+            // a new listener hears the pad's state from its first frame, even one held since before
+            _padHeard = default;
+        }
+    }
+
+    private IInputListener? _listener;
+    private PadReading _padHeard;
 
     internal void Route(UiSystem ui)
     {
@@ -180,6 +193,12 @@ public sealed class InputState
             foreach (var k in _pressed) l.OnKey(k, true);
             foreach (var k in _released) l.OnKey(k, false);
             if (WheelDelta != 0) l.OnWheel(WheelDelta);
+            var pad = new PadReading(_padHeld, _stick);
+            if (pad != _padHeard)
+            {
+                l.OnPad(pad);
+                _padHeard = pad;
+            }
         }
         while (_pointer.Count > 0)
         {

@@ -23,6 +23,7 @@ public class ReplayFileTests
         r.Events.Add(new ReplayEvent(2, ReplayEventKind.KeyDown, default, Key.Space, 0));
         r.Events.Add(new ReplayEvent(5, ReplayEventKind.Wheel, default, default, -1.5f));
         r.Events.Add(new ReplayEvent(7, ReplayEventKind.KeyUp, default, Key.Three, 0));
+        r.Events.Add(new ReplayEvent(8, ReplayEventKind.Pad, default, default, 0, new PadReading(PadButtons.North | PadButtons.LeftShoulder, -0.123456789f)));
 
         var back = ReplayFile.Parse(r.Write(), "t", out var error);
 
@@ -45,6 +46,11 @@ public class ReplayFileTests
     [InlineData("quelt-replay 2\n5 down NaN 2\n", "t:2: cannot read the input")]
     [InlineData("quelt-replay 2\n5 keydown 7\n", "t:2: cannot read the input")]
     [InlineData("quelt-replay 2\n5 keydown Home\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\n5 pad 1\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\n5 pad 4096 0\n", "t:2: cannot read the input")]       // a button the pad has not
+    [InlineData("quelt-replay 2\n5 pad -1 0\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\n5 pad 1 1.5\n", "t:2: cannot read the input")]        // the stick leans at most 1
+    [InlineData("quelt-replay 2\n5 pad 1 NaN\n", "t:2: cannot read the input")]
     [InlineData("quelt-replay 2\nend 3\n5 up 1 2\n", "t:3: an input after the end line")]
     [InlineData("quelt-replay 2\nrm -rf /\n", "t:2: unknown line \"rm\"")]
     public void A_file_that_is_not_a_sound_replay_is_refused_with_the_line_that_is_wrong(string text, string message)
