@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Quelt.Level.Anchor;
+using Quelt.Level.Goals;
 using Quelt.Screens;
 
 namespace Quelt.Bench;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
 namespace Quelt.Bench;
@@ -23,7 +28,7 @@ public class BoardBenchmarks
         lc.LevelMission.MovesConstraint = 99;
         for (int row = 2; row < 2 + filledRows; row++)
             for (int c = 0; c < 11 - row % 2; c++)
-                lc.Cells.Add(new GCellObjects(row, c, new List<GridObjectState> { new(colours[(row * 7 + c * 3 + c / 2) % 5].ID, 0) }));
+                lc.Cells.Add(new CellObjects(row, c, new List<GridObjectState> { new(colours[(row * 7 + c * 3 + c / 2) % 5].ID, 0) }));
         set.LevelSets.Insert(0, lc);
         return set;
     }
@@ -35,7 +40,7 @@ public class BoardBenchmarks
         _level = new HeadlessLevel(_set);
         if (!_level.Ready) throw new InvalidOperationException("board not ready");
         // toward the left wall low enough that the path bounces once before it meets the board
-        _bounceAim = _level.ShooterPos + new Vector3(-4.2f, 4f, 0);
+        _bounceAim = _level.ShooterPosition + new Vector3(-4.2f, 4f, 0);
         _level.Host.PressWorld(_bounceAim);
         _level.Host.DragWorld(_bounceAim);
         _level.Host.Step();

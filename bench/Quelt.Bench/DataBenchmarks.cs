@@ -1,5 +1,6 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using Quelt.Board.Data;
 
 namespace Quelt.Bench;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
+using Quelt.Shooting;
 
 namespace Quelt.Bench;
 
@@ -19,16 +20,16 @@ public class FireballBenchmarks
         var store = new MemoryStore();
         store.Set(StoreKeys.BoosterCount(300000), 5);
         _level = new HeadlessLevel(BoardBenchmarks.FullBoard(6), store: store);
-        _level.Host.Until(() => _level.Host.Get<FooterGuiController>() is { Items.Count: > 0 }, 10);
+        _level.Host.Until("the footer's booster items", () => _level.Host.Get<FooterGuiController>() is { Items.Count: > 0 }, 10);
         _level.Host.Get<FooterGuiController>()!.Items[0].Booster_Click();
         if (BoosterFunc.ActiveBooster(_level.Host) == null) throw new InvalidOperationException("the fireball did not arm");
-        _level.AimAt(_level.ShooterPos + Up);
+        _level.AimAt(_level.ShooterPosition + Up);
     }
 
     [Benchmark]
     public bool FireballShotUntilEverythingLanded()
     {
-        _level.Release(_level.ShooterPos + Up);
-        return _level.Host.Until(() => _level.ShotOver, 2000);
+        _level.Release(_level.ShooterPosition + Up);
+        return _level.Host.Until("the shot to be over", () => _level.ShotOver, 2000);
     }
 }

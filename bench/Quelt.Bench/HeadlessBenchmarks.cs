@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 
 namespace Quelt.Bench;

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 
 namespace Quelt.Bench;

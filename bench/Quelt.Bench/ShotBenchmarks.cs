@@ -34,13 +34,13 @@ public class ShotBenchmarks
     {
         // a board of 6 rows: the shot bursts a group and drops what hung from it
         _level = new HeadlessLevel(BoardBenchmarks.FullBoard(6));
-        _level.AimAt(_level.ShooterPos + new Vector3(0.3f, 10, 0));
+        _level.AimAt(_level.ShooterPosition + new Vector3(0.3f, 10, 0));
     }
 
     [Benchmark]
     public bool WholeShotUntilEverythingLanded()
     {
-        _level.Release(_level.ShooterPos + new Vector3(0.3f, 10, 0));
-        return _level.Host.Until(() => _level.ShotOver, 2000);
+        _level.Release(_level.ShooterPosition + new Vector3(0.3f, 10, 0));
+        return _level.Host.Until("the shot to be over", () => _level.ShotOver, 2000);
     }
 }

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Bench;
 

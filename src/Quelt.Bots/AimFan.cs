@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quelt.Board.Grid;
+using Quelt.Shooting;
 
 namespace Quelt.Bots;
 

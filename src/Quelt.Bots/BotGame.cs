@@ -1,3 +1,7 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals.Scoring;
 using Quelt.Screens;
 
 namespace Quelt.Bots;
@@ -38,7 +42,7 @@ public static class BotGame
         h.Host.FixedDelta = frameTime;
         if (!h.Ready) return new GameRecord(false, 0, 0, 0, 0, "the board did not get ready");
         var board = h.Board;
-        var wc = board.WController!;
+        var wc = board.WinController!;
         var goal = GoalScorings.For(wc.GameLevelType);
         if (goal == null) return new GameRecord(false, 0, 0, 0, 0, "no goal scoring for " + wc.GameLevelType);
         var context = GoalContext.From(wc);
@@ -52,7 +56,7 @@ public static class BotGame
         var trail = new List<int>();
         while (wc.GameResult == GameResult.None)
         {
-            if (!h.Host.Until(() => h.ShotOver || wc.GameResult != GameResult.None, 2000))
+            if (!h.Host.Until("the shot to end", () => h.ShotOver || wc.GameResult != GameResult.None, 2000))
                 return Record(h, false, start, "a shot did not end (" + (h.Board.ShotInProgress ? "shot in progress, " : "")
                     + BoardEvents.Of(h.Host).Falling + " falling, shooter moving " + h.Shooter.ObjectMoving + ")");
             if (wc.GameResult != GameResult.None) break;
@@ -63,20 +67,7 @@ public static class BotGame
                 if (--frameCap < 0) return Record(h, false, start, "no bubble to shoot");
                 continue;
             }
-            var snapshot = new BoardSnapshot(h.Grid);
-            var turn = new BotTurn
-            {
-                Shooter = shooter,
-                Board = snapshot,
-                Candidates = fan.Sweep(shooter),
-                Goal = goal,
-                Context = context,
-                LevelType = wc.GameLevelType,
-                CurrentId = h.Shooter.Aim.ShootBubble.ID,
-                NextId = h.Shooter.Aim.ShootBubbleNext?.ID ?? 0,
-                Random = random,
-                ProgressBefore = goal.Progress(snapshot, context),
-            };
+            var turn = Turn(h, fan, goal, context, random);
             float think = bot.ThinkSeconds(turn);
             var choice = bot.Choose(turn);
             if (choice == null) return Record(h, false, start, "no shot reaches the board");
@@ -85,23 +76,55 @@ public static class BotGame
             if (choice.Value.Swap)
             {
                 shooter.Swap(null);
-                h.Host.Until(() => shooter.ObjectMoving == 0, 200);
+                h.Host.Until("the swap to finish", () => shooter.ObjectMoving == 0, 200);
             }
-            int before = board.ShotsFired;
-            if (trail.Count == before) trail.Add(h.Player.LevelScore);
-            h.ShootAt(AimFan.AimPoint(h.Shooter.Aim.ShootBubble!.SceneObject.Position, choice.Value.Angle));
             // an aim that slips out of the shooter's range fires nothing; a few in a row mean a stuck bot
-            if (board.ShotsFired == before && ++misses > 20) return Record(h, false, start, "shots do not fire");
+            if (!Fire(h, choice.Value.Angle, trail) && ++misses > 20) return Record(h, false, start, "shots do not fire");
         }
-        float? end = null;
-        if (wc.GameResult == GameResult.Win)
-        {
-            // the game's time is taken where the win bonus starts to count, the score after it
-            h.Host.Until(() => board.Bonus != null || board.ResultShowed, 3000);
-            end = h.Host.Time;
-            h.Host.Until(() => board.ResultShowed, 3000);
-        }
+        float? end = wc.GameResult == GameResult.Win ? EndOfWin(h) : null;
         return Record(h, wc.GameResult == GameResult.Win, start, null, end) with { ScoreBeforeShot = trail };
+    }
+
+    /// <summary>What the bot sees before a shot: the board, the shots the fan of aims can make, the bubbles in hand and the goal's progress.</summary>
+    private static BotTurn Turn(HeadlessLevel h, AimFan fan, IGoalScoring goal, GoalContext context, Random random)
+    {
+        var shooter = h.Shooter;
+        var snapshot = new BoardSnapshot(h.Grid);
+        return new BotTurn
+        {
+            Shooter = shooter,
+            Board = snapshot,
+            Candidates = fan.Sweep(shooter),
+            Goal = goal,
+            Context = context,
+            LevelType = h.Board.WinController!.GameLevelType,
+            CurrentId = shooter.Aim.ShootBubble!.ID,
+            NextId = shooter.Aim.ShootBubbleNext?.ID ?? 0,
+            Random = random,
+            ProgressBefore = goal.Progress(snapshot, context),
+        };
+    }
+
+    /// <summary>Shoots at the angle chosen, noting the score before the level's next shot; false when the aim fired nothing.</summary>
+    private static bool Fire(HeadlessLevel h, float angle, List<int> scoreBeforeShot)
+    {
+        int before = h.Board.ShotsFired;
+        if (scoreBeforeShot.Count == before) scoreBeforeShot.Add(h.Player.LevelScore);
+        h.ShootAt(AimFan.AimPoint(h.Shooter.Aim.ShootBubble!.SceneObject.Position, angle));
+        return h.Board.ShotsFired != before;
+    }
+
+    /// <summary>
+    /// Plays a won level on to its result; the game's time is taken where the win bonus starts to
+    /// count, the score after it.
+    /// </summary>
+    private static float EndOfWin(HeadlessLevel h)
+    {
+        var board = h.Board;
+        h.Host.Until("the win bonus to start counting", () => board.Bonus != null || board.ResultShowed, 3000);
+        float end = h.Host.Time;
+        h.Host.Until("the result window", () => board.ResultShowed, 3000);
+        return end;
     }
 
     private static void StepSeconds(HeadlessLevel h, float seconds, Func<bool> stop)

@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Level.Editor;
 
 namespace Quelt.Bots;
 

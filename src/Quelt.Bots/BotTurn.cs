@@ -1,3 +1,8 @@
+using Quelt.Board.Grid;
+using Quelt.Level.Goals;
+using Quelt.Level.Goals.Scoring;
+using Quelt.Shooting;
+
 namespace Quelt.Bots;
 
 /// <summary>Everything a bot sees in one turn.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Level.Goals;
+using Quelt.Level.Goals.Scoring;
+
 namespace Quelt.Bots;
 
 /// <summary>

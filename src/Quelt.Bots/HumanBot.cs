@@ -1,3 +1,5 @@
+using Quelt.Level.Goals;
+
 namespace Quelt.Bots;
 
 /// <summary>

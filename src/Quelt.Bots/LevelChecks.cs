@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Level.Goals;
+
 namespace Quelt.Bots;
 
 /// <summary>The rules a shipped level must keep, judged from the bots' runs and the level's data.</summary>
@@ -42,9 +45,9 @@ public static class LevelChecks
     }
 
     /// <summary>
-    /// The star rule the stars step now keeps and the list shipped before it does not: every win,
-    /// even one at the limit with nothing left for the bonus, earns a star. The level tool counts it
-    /// among the problems; the tests hold the shipped list to it once that list was starred so.
+    /// The star rule: every win, even one at the limit with nothing left for the bonus, earns a
+    /// star. Apart from <see cref="Problems"/> because it judges the stars' reference, which the
+    /// tuner sets only after it has settled the limit by the other rules.
     /// </summary>
     public static List<string> StarGoals(LevelStats s)
     {

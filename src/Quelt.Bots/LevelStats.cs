@@ -1,3 +1,5 @@
+using Quelt.Level.Goals;
+
 namespace Quelt.Bots;
 
 /// <summary>What the two bots did on one level, over a set of seeds, with the level's own limits.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Level.Goals;
+
 namespace Quelt.Bots;
 
 /// <summary>Runs both bots on a level over a set of seeds and sums up what they did.</summary>

@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals;
+
 namespace Quelt.Bots;
 
 /// <summary>Rules over the whole level list: the mix of types, repeated outlines and top rows.</summary>

@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+
 namespace Quelt.Bots;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Quelt.Board.Grid;
+
 namespace Quelt.Bots;
 
 /// <summary>

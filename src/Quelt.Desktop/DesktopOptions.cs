@@ -1,5 +1,5 @@
-using Quelt.Platform;
 using System.Globalization;
+using Quelt.Platform.Input;
 using Quelt.Screens;
 
 namespace Quelt.Desktop;
@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public bool AutoplayToLose { get; set; }
     /// <summary>Scripted key presses: the key goes down on the given frame and up on the next.</summary>
     public List<(int Frame, Key Key)> KeysAt { get; } = new();
+    /// <summary>The scripted gamepad of --pad-at, read with the real one; null when none was asked for.</summary>
+    public ScriptedPad? PadScript { get; private set; }
     /// <summary>Scripted clicks at reference-pixel points: pressed on the given frame, released on the next.</summary>
     public List<(int Frame, System.Numerics.Vector2 At)> ClicksAt { get; } = new();
     /// <summary>Wheel turns to feed, at the middle of the play area, in the given frames (a scripted scroll).</summary>
@@ -51,6 +53,9 @@ public sealed class DesktopOptions
 
     /// <summary>The largest window the game opens: an 8K screen, standing or lying.</summary>
     public const int MaxLongSide = 7680, MaxShortSide = 4320;
+
+    /// <summary>The smallest window: the window cannot be made smaller, so it does not open smaller either.</summary>
+    public const int MinWidth = 180, MinHeight = 320;
 
     /// <summary>
     /// One option of the command line: its names, the word its value is shown as in the usage
@@ -108,7 +113,7 @@ public sealed class DesktopOptions
         }),
         Whole("--level", "N", 1, int.MaxValue, "start in level N (1 = the first) instead of the map", static (o, n) => o.Level = n),
         Whole("--fps", "N", 1, 1000, "frame rate, 1 to 1000 (default: what the game asks for)", static (o, n) => o.Fps = n),
-        Text("--size", "WxH", "window size at start (default 540x960, at most " + MaxShortSide + "x" + MaxLongSide + " either way round)", static (o, text) =>
+        Text("--size", "WxH", "window size at start (default 540x960, at least " + MinWidth + "x" + MinHeight + ", at most " + MaxShortSide + "x" + MaxLongSide + " either way round)", static (o, text) =>
         {
             var parts = text.Split('x');
             if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
@@ -116,6 +121,8 @@ public sealed class DesktopOptions
                 return "--size needs WIDTHxHEIGHT, for example 1080x1920";
             if (Math.Max(w, h) > MaxLongSide || Math.Min(w, h) > MaxShortSide)
                 return "--size " + text + " is larger than the largest window the game opens (" + MaxShortSide + "x" + MaxLongSide + " or " + MaxLongSide + "x" + MaxShortSide + ")";
+            if (w < MinWidth || h < MinHeight)
+                return "--size " + text + " is smaller than the smallest window (" + MinWidth + "x" + MinHeight + ")";
             o.Size = (w, h);
             return null;
         }),
@@ -135,6 +142,21 @@ public sealed class DesktopOptions
             if (ka.Length != 2 || !int.TryParse(ka[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || !TryKey(ka[1], out var key))
                 return "--key-at needs FRAME:KEY, for example 300:Escape";
             o.KeysAt.Add((frame, key));
+            return null;
+        }),
+        Text("--pad-at", "FRAME[-END]:BUTTON", "hold a gamepad BUTTON (A, B, X, Y, Up, Down, Left, Right, LB, RB, Start, Back, or StickLeft/StickRight for a full lean) from frame FRAME to END (or for that one frame)", static (o, text) =>
+        {
+            var pa = text.Split(':');
+            var span = pa[0].Split('-');
+            int end = 0;
+            if (pa.Length != 2 || span.Length > 2 || !int.TryParse(span[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) ||
+                (span.Length == 2 && (!int.TryParse(span[1], NumberStyles.None, CultureInfo.InvariantCulture, out end) || end < frame)) ||
+                !TryPadButton(pa[1], out var button, out float lean))
+                return "--pad-at needs FRAME[-END]:BUTTON, for example 40:A or 60-90:StickLeft";
+            if (span.Length == 1) end = frame;
+            o.PadScript ??= new ScriptedPad();
+            if (lean != 0) o.PadScript.Lean(frame, end, lean);
+            else o.PadScript.Hold(frame, end, button);
             return null;
         }),
         Text("--click-at", "FRAME:X,Y", "click the interface point X,Y (of 1080 x 1920) at frame FRAME", static (o, text) =>
@@ -269,6 +291,26 @@ public sealed class DesktopOptions
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>A key by its name (any case); a number is not a key's name.</summary>
+    // the buttons by the letters printed on most pads, by their place, and the stick's two full leans
+    private static readonly Dictionary<string, (PadButtons Button, float Lean)> PadNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["A"] = (PadButtons.South, 0), ["B"] = (PadButtons.East, 0), ["X"] = (PadButtons.West, 0), ["Y"] = (PadButtons.North, 0),
+        ["LB"] = (PadButtons.LeftShoulder, 0), ["RB"] = (PadButtons.RightShoulder, 0),
+        ["StickLeft"] = (PadButtons.None, -1), ["StickRight"] = (PadButtons.None, 1),
+    };
+
+    private static bool TryPadButton(string text, out PadButtons button, out float lean)
+    {
+        lean = 0;
+        if (PadNames.TryGetValue(text, out var named))
+        {
+            (button, lean) = named;
+            return true;
+        }
+        return Enum.TryParse(text, true, out button) && button != PadButtons.None && Enum.IsDefined(button)
+            && !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+    }
+
     private static bool TryKey(string text, out Key key) =>
         Enum.TryParse(text, true, out key) && Enum.IsDefined(key) && !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 }

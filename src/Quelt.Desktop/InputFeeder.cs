@@ -1,10 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Input;
 using Raylib_cs;
 
 namespace Quelt.Desktop;
 
-/// <summary>Turns the window's mouse and keyboard into the host's pointer, hover, wheel and key input.</summary>
+/// <summary>Turns the window's mouse, keyboard and gamepad into the host's pointer, hover, wheel, key and pad input.</summary>
 public sealed class InputFeeder
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -33,8 +33,12 @@ public sealed class InputFeeder
     /// <summary>Where the left button came up this frame (interface pixels), or null.</summary>
     public Vector2? ReleasedAt { get; private set; }
 
+    /// <summary>Where the pad is read from: the connected gamepad, or that and a scripted one.</summary>
+    public IPadSource Pad { get; set; } = new RaylibPad();
+
     public void Feed(InputState input, Letterbox lb)
     {
+        input.FeedPad(Pad.Read());
         ReleasedAt = null;
         var mouse = lb.ToReference(Raylib.GetMousePosition());
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Desktop;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quelt.Level.Replay;
 
 namespace Quelt.Desktop;
 

@@ -1,8 +1,11 @@
 using System.Diagnostics;
-using Quelt;
+using Quelt.Content;
 using Quelt.Desktop.Audio;
 using Quelt.Desktop.Demo;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 
 namespace Quelt.Desktop;
@@ -18,6 +21,7 @@ public static class Program
         NativeHeap.UseOneArena();
         NativeHeap.MapLargeBlocksApart();
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
+        if (Rendering.GameIcon.TryRun(args, Console.Error, out var iconCode)) return iconCode;
         var sinceStart = Stopwatch.StartNew();
         if (RunWithoutWindow(args, Console.Out, Console.Error, out var options, out var gameOptions, out var replay) is { } done) return done;
 
@@ -122,7 +126,7 @@ public static class Program
     private static int StartupPainters =>
         System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled ? Environment.ProcessorCount : Math.Max(2, Environment.ProcessorCount / 2);
 
-    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Picture, Rendering.PaintedPicture>? Painted,
+    private sealed record Prepared(Host Host, IAudio Audio, IKeyValueStore Store, bool Booted, Dictionary<Quelt.Platform.Rendering.Picture, Rendering.PaintedPicture>? Painted,
         List<Rendering.FontSet.RasterisedSize> Fonts, double BuiltMs, double PaintedMs);
 
     private static Prepared Prepare(DesktopOptions options, GameOptions gameOptions, ReplayFile? replay, string? folder, string? folderProblem, ILog log, Stopwatch sinceStart, Rendering.PainterLimit painters)

@@ -1,3 +1,5 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
 using Quelt.Screens;
 
 namespace Quelt.LevelTool;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quelt.Bots;
+using Quelt.Content;
 
 namespace Quelt.LevelTool;
 

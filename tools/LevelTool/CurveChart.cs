@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Quelt.Level.Goals;
 
 namespace Quelt.LevelTool;
 

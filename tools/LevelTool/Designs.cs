@@ -162,7 +162,7 @@ public sealed class Design
                 break;
             case "fish":
                 p.Moves = 30;
-                p.Description = fish.Count == 1 ? "Free the fish" : "Free all " + fish.Count + " fish";
+                p.Description = fish.Count switch { 1 => "Free the fish", 2 => "Free both fish", _ => "Free all " + fish.Count + " fish" };
                 break;
             default:
                 p.Moves = 30;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quelt.Board.Definitions;
 
 namespace Quelt.LevelTool;
 

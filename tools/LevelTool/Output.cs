@@ -1,4 +1,5 @@
 using System.Text;
+using Quelt.Level.Goals;
 
 namespace Quelt.LevelTool;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quelt;
 using Quelt.Bots;
+using Quelt.Content;
+using Quelt.Level.Goals;
 using Quelt.LevelTool;
 using Quelt.Screens;
 

@@ -1,4 +1,7 @@
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Level.Goals;
+using Quelt.Progress;
 
 namespace Quelt.LevelTool;
 

@@ -1,4 +1,5 @@
 using Quelt.Bots;
+using Quelt.Content;
 
 namespace Quelt.LevelTool;
 

@@ -1,3 +1,6 @@
+using Quelt.Board.Definitions;
+using Quelt.Content;
+
 namespace Quelt.LevelTool;
 
 /// <summary>The data folder and the pattern file the tool works on, with the catalogue loaded the game's way.</summary>

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quelt;
+using Quelt.Content;
 using Quelt.Desktop.Rendering;
 
 // Sheets of thumbnails of the level boards, drawn with the pictures the game paints for play;

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 using Raylib_cs;
 
 namespace Quelt.Desktop.Audio;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Desktop.Demo;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Desktop.Demo;
 
@@ -17,8 +19,16 @@ public static class DemoInterface
     {
         var root = new SceneObject("DemoCanvas");
         root.AddComponent<Canvas>();
+        Header(root);
+        var window = Window(root);
+        MapStrip(root);
+        IconSet(root);
+        return window;
+    }
 
-        // header
+    /// <summary>A level's header: level, moves, the score bar with its stars, and the pause button.</summary>
+    private static void Header(SceneObject root)
+    {
         var header = Image(root, "Header", null, new Vector2(540, 84), new Vector2(1050, 150), new ColorF(0.1f, 0.14f, 0.35f, 0.82f), 36).SceneObject;
         Label(header, "Level", "Level 12", new Vector2(-380, -22), new Vector2(260, 60), 46, TextAlign.Left, ColorF.White);
         Label(header, "Moves", "Moves 17", new Vector2(-380, 34), new Vector2(260, 50), 34, TextAlign.Left, new ColorF(0.8f, 0.9f, 1f));
@@ -34,8 +44,11 @@ public static class DemoInterface
         pb.Size = new Vector2(80, 80);
         pb.Color = new ColorF(0.3f, 0.6f, 1f);
         Image(pause, "PauseIcon", new Picture("icon", "pause"), Vector2.Zero, new Vector2(52, 52), ColorF.White, reference: false);
+    }
 
-        // the window, over a panel
+    /// <summary>A window over a panel: title, text, stars, two buttons, a sound toggle and the close button.</summary>
+    private static SceneObject Window(SceneObject root)
+    {
         var window = new SceneObject("Window", root) { LocalPosition = new Vector3(800 - 540, 1200 - 960, 0) };
         var panel = Image(window, "Panel", new Picture("panel"), Vector2.Zero, new Vector2(520, 520), ColorF.White, reference: false).SceneObject;
         var title = Image(panel, "Title", null, new Vector2(0, -230), new Vector2(400, 84), new ColorF(0.95f, 0.45f, 0.2f), 26, reference: false).SceneObject;
@@ -54,8 +67,12 @@ public static class DemoInterface
         var close = new SceneObject("Close", panel) { LocalPosition = new Vector3(236, -236, 0) };
         Image(close, "CloseIcon", new Picture("icon", "close"), Vector2.Zero, new Vector2(80, 80), ColorF.White, reference: false);
         close.AddComponent<UiButton>().Size = new Vector2(80, 80);
+        return window;
+    }
 
-        // a scrolling strip of map nodes, clipped to its box
+    /// <summary>A scrolling strip of map nodes joined by path dots, clipped to its box.</summary>
+    private static void MapStrip(SceneObject root)
+    {
         var svo = Image(root, "MapStripBack", null, new Vector2(880, 1640), new Vector2(300, 240), new ColorF(0.05f, 0.1f, 0.25f, 0.55f), 24).SceneObject;
         var sv = new SceneObject("MapStrip", svo).AddComponent<UiScrollView>();
         sv.Size = new Vector2(290, 230);
@@ -75,14 +92,16 @@ public static class DemoInterface
                     Image(content, "PathDot", new Picture("map-path"), dp, new Vector2(20, 20), new ColorF(1f, 0.95f, 0.75f), reference: false);
                 }
         }
+    }
 
-        // the icon set along the bottom
+    /// <summary>The icon set along the bottom, a dimmed sample and a hidden bar.</summary>
+    private static void IconSet(SceneObject root)
+    {
         for (int i = 0; i < Icons.Length; i++)
             Image(root, "Icon-" + Icons[i], new Picture("icon", Icons[i]), new Vector2(33 + (i % 10) * 50 + (i / 10) * 0, 1820 + (i / 10) * 54), new Vector2(46, 46), ColorF.White);
         Image(root, "DimSample", new Picture("dim"), new Vector2(790, 1850), new Vector2(120, 70), ColorF.White);
         var fillBar = Image(root, "FillBar", new Picture("bar", "back"), new Vector2(560, 1800), new Vector2(40, 40), ColorF.White);
         fillBar.SceneObject.SetActive(false);
-        return window;
     }
 
     private static UiImage Image(SceneObject parent, string name, Picture? p, Vector2 pos, Vector2 size, ColorF color, float radius = 0, bool reference = true)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 using static Quelt.Desktop.Rendering.PixelCanvas;
 
 namespace Quelt.Desktop.Rendering;

@@ -1,4 +1,7 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+using Quelt.Platform.Rendering;
 
 namespace Quelt.Desktop.Rendering;
 

@@ -1,4 +1,4 @@
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 using Raylib_cs;
 
 namespace Quelt.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 using static Quelt.Desktop.Rendering.PixelCanvas;
 
 namespace Quelt.Desktop.Rendering;
@@ -193,7 +193,7 @@ public static class IconArt
             BoardArt.Gloss(cv, c, r);
             if (!symbols) continue;
             // the symbol shape is drawn on a 128 canvas round its centre: scale it onto this ball
-            var shape = SymbolArt.Shape(Quelt.ColourSymbols.Of(name)!);
+            var shape = SymbolArt.Shape(Quelt.Framework.Accessibility.ColourSymbols.Of(name)!);
             float k = 128f / (r * 2f * 0.55f * 2f);
             Sdf onBall = p => shape((p - c) * k + new Vector2(64, 64)) / k;
             cv.Fill(q => onBall(q) - 2.5f, new ColorF(0.05f, 0.06f, 0.12f, 0.85f), soft: 1.5f);

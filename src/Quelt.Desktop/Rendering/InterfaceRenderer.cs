@@ -1,5 +1,9 @@
 using System.Numerics;
+using Quelt.Framework.Accessibility;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 using Raylib_cs;
 
 namespace Quelt.Desktop.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Desktop.Rendering;
 

@@ -1,4 +1,9 @@
+using Quelt.Board.Grid;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 using Raylib_cs;
 
 namespace Quelt.Desktop.Rendering;

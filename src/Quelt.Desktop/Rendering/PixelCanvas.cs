@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 
 namespace Quelt.Desktop.Rendering;
 

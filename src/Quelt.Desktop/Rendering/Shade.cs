@@ -1,12 +1,11 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 
 namespace Quelt.Desktop.Rendering;
 
 /// <summary>Colour arithmetic for the painters.</summary>
 public static class Shade
 {
-    public static ColorF Rgb(float r, float g, float b, float a = 1) => new(r, g, b, a);
 
     public static ColorF Mul(ColorF c, float k) => new(Math.Clamp(c.R * k, 0, 1), Math.Clamp(c.G * k, 0, 1), Math.Clamp(c.B * k, 0, 1), c.A);
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 
 namespace Quelt.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 using static Quelt.Desktop.Rendering.PixelCanvas;
 
 namespace Quelt.Desktop.Rendering;
@@ -26,14 +26,14 @@ public static class SymbolArt
 
     public static Sdf Shape(string variant) => variant switch
     {
-        Quelt.ColourSymbols.Triangle => Polygon(Regular(3, 46, -MathF.PI / 2, new Vector2(64, 70))),
-        Quelt.ColourSymbols.Star => Polygon(StarPoints(new Vector2(64, 68), 48, 20)),
-        Quelt.ColourSymbols.Square => RoundRect(30, 30, 98, 98, 6),
-        Quelt.ColourSymbols.Ring => Ring(C, 28, 16),
-        Quelt.ColourSymbols.Diamond => Polygon(new[] { new Vector2(64, 18), new Vector2(104, 64), new Vector2(64, 110), new Vector2(24, 64) }),
-        Quelt.ColourSymbols.Plus => Union(RoundRect(52, 20, 76, 108, 4), RoundRect(20, 52, 108, 76, 4)),
-        Quelt.ColourSymbols.Hexagon => Polygon(Regular(6, 42, 0, C)),
-        Quelt.ColourSymbols.Moon => Subtract(Circle(C, 40), Circle(C + new Vector2(20, -14), 32)),
+        Quelt.Framework.Accessibility.ColourSymbols.Triangle => Polygon(Regular(3, 46, -MathF.PI / 2, new Vector2(64, 70))),
+        Quelt.Framework.Accessibility.ColourSymbols.Star => Polygon(StarPoints(new Vector2(64, 68), 48, 20)),
+        Quelt.Framework.Accessibility.ColourSymbols.Square => RoundRect(30, 30, 98, 98, 6),
+        Quelt.Framework.Accessibility.ColourSymbols.Ring => Ring(C, 28, 16),
+        Quelt.Framework.Accessibility.ColourSymbols.Diamond => Polygon(new[] { new Vector2(64, 18), new Vector2(104, 64), new Vector2(64, 110), new Vector2(24, 64) }),
+        Quelt.Framework.Accessibility.ColourSymbols.Plus => Union(RoundRect(52, 20, 76, 108, 4), RoundRect(20, 52, 108, 76, 4)),
+        Quelt.Framework.Accessibility.ColourSymbols.Hexagon => Polygon(Regular(6, 42, 0, C)),
+        Quelt.Framework.Accessibility.ColourSymbols.Moon => Subtract(Circle(C, 40), Circle(C + new Vector2(20, -14), 32)),
         _ => Circle(C, 12),
     };
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 using Raylib_cs;
 
 namespace Quelt.Desktop.Rendering;

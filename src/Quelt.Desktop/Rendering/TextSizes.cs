@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Desktop.Rendering;
 

@@ -1,6 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Services;
 
 namespace Quelt.Desktop.Services;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Desktop.Services;
 

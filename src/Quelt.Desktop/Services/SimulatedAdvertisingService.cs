@@ -1,4 +1,5 @@
 using Quelt.Platform;
+using Quelt.Platform.Outside;
 
 namespace Quelt.Desktop.Services;
 

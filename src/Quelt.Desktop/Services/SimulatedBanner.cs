@@ -1,5 +1,9 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
 namespace Quelt.Desktop.Services;

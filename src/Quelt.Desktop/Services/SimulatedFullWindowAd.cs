@@ -1,5 +1,10 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Desktop.Services;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Desktop.Services;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Desktop.Storage;
 

@@ -1,5 +1,10 @@
 using System.Globalization;
+using Quelt.Content;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 
 namespace Quelt.Desktop.Storage;

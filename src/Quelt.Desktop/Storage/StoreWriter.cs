@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Desktop.Storage;
 

@@ -1,6 +1,7 @@
+using Quelt.Board.Objects;
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Board;
 
 /// <summary>
 /// What the board of a host announces: objects burst by a match, dropped off the board, and

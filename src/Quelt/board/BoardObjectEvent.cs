@@ -1,7 +1,8 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Objects;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board;
 
 /// <summary>
 /// One object leaving the board: its catalogue id, how it left, the score it is worth, whether

@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Board;
 
 /// <summary>Notifications raised during play; each host has its own listeners.</summary>
 public sealed class GameEvents

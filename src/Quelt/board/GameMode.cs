@@ -1,3 +1,3 @@
-namespace Quelt;
+namespace Quelt.Board;
 
 public enum GameMode { Play = 0, Edit = 1 }

@@ -1,2 +1,2 @@
-namespace Quelt;
+namespace Quelt.Board;
 public enum GameResult { Win = 0, Lose = 1, None = 2, NoMoreMoves = 3 }

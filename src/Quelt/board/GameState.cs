@@ -1,2 +1,2 @@
-namespace Quelt;
+namespace Quelt.Board;
 public enum GameState { Shooting = 0, DisableTouch = 1 }

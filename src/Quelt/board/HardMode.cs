@@ -1,2 +1,2 @@
-namespace Quelt;
+namespace Quelt.Board;
 public enum HardMode { Easy = 0, Hard = 1 }

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Content;
 
 /// <summary>
 /// The largest amounts the data files may give or ask for. The loader refuses a file past one of
@@ -16,9 +16,9 @@ public static class AuthoredLimits
     /// <summary>Stars the chest may ask for (a little more than every level's three stars together).</summary>
     public const int MaxChestStars = 1_000;
     /// <summary>A price in coins: never more than a purse can hold.</summary>
-    public const int MaxPrice = Quelt.Platform.StoreKeys.MaxCoins;
+    public const int MaxPrice = Quelt.Platform.Services.StoreKeys.MaxCoins;
     /// <summary>Any other count a grant carries (minutes of a timer, items).</summary>
     public const int MaxGrantCount = 1_000_000;
     /// <summary>The moves and the seconds a level may give, and its star score.</summary>
-    public const int MaxMoves = 999, MaxSeconds = 3_600, MaxStarScore = Quelt.Platform.StoreKeys.MaxScore;
+    public const int MaxMoves = 999, MaxSeconds = 3_600, MaxStarScore = Quelt.Platform.Services.StoreKeys.MaxScore;
 }

@@ -1,6 +1,15 @@
-using Quelt.Platform;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Level.Fish;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Content;
 
 /// <summary>Builds the object catalogue from its JSON tree: prototypes, their templates and the cell template.</summary>
 public static class CatalogueReader

@@ -1,6 +1,8 @@
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Content;
 
 /// <summary>
 /// Loads the authored data of the game: catalogue.json, levels.json and the level files it lists.
@@ -232,21 +234,21 @@ public static class GameDataLoader
     {
         bytes = Array.Empty<byte>();
         why = "";
-        var kind = Platform.FileKinds.Of(path);
-        if (kind == Platform.FileKind.Missing) throw new FileNotFoundException(path);
+        var kind = Quelt.Platform.Services.FileKinds.Of(path);
+        if (kind == Quelt.Platform.Services.FileKind.Missing) throw new FileNotFoundException(path);
         var real = path;
-        if (kind == Platform.FileKind.Link || Platform.FileKinds.PassesThroughLink(folder, path))
+        if (kind == Quelt.Platform.Services.FileKind.Link || Quelt.Platform.Services.FileKinds.PassesThroughLink(folder, path))
         {
-            if (!Platform.FileKinds.StaysInside(folder, path))
+            if (!Quelt.Platform.Services.FileKinds.StaysInside(folder, path))
             {
                 why = "is a symbolic link to a place outside the data folder; only files inside it are read";
                 return false;
             }
-            real = Platform.FileKinds.RealPath(path);
-            kind = Platform.FileKinds.Of(real);
-            if (kind == Platform.FileKind.Missing) throw new FileNotFoundException(path);
+            real = Quelt.Platform.Services.FileKinds.RealPath(path);
+            kind = Quelt.Platform.Services.FileKinds.Of(real);
+            if (kind == Quelt.Platform.Services.FileKind.Missing) throw new FileNotFoundException(path);
         }
-        if (kind != Platform.FileKind.Regular)
+        if (kind != Quelt.Platform.Services.FileKind.Regular)
         {
             why = "is not a regular file (a device, a pipe, a folder or a link to one)";
             return false;

@@ -1,4 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+
+namespace Quelt.Content;
 
 /// <summary>Builds one level from its JSON tree, checking every position and id against the grid and the catalogue.</summary>
 public static class LevelReader
@@ -32,7 +37,6 @@ public static class LevelReader
 
         var missionNode = r.Get(root, "levelMission", required: true);
         if (missionNode != null) level.LevelMission = ReadMission(missionNode, catalogue, level, r);
-        level.LevelMission.SaveEvent += level.SetAsDirty;
 
         var cells = r.List(root, "cells", required: true);
         var seen = new Dictionary<(int, int), DataNode>();
@@ -71,8 +75,8 @@ public static class LevelReader
                 int id = idNode == null ? 0 : r.Int(idNode, 0);
                 int count = r.Int(t, "count", 0, required: true, min: 1);
                 if (r.Failed) break;
-                if (!catalogue.ContainID(id)) r.Fail(idNode!, "unknown id " + id + " (not in the catalogue)");
-                else if (!catalogue.ContainTargetID(id)) r.Fail(idNode!, "id " + id + " cannot be a mission target (its kind lacks \"canUseAsTarget\")");
+                if (!catalogue.ContainsId(id)) r.Fail(idNode!, "unknown id " + id + " (not in the catalogue)");
+                else if (!catalogue.ContainsTargetId(id)) r.Fail(idNode!, "id " + id + " cannot be a mission target (its kind lacks \"canUseAsTarget\")");
                 else m.Targets.List.Add(new ObjectsSetData(id, count));
             }
         }
@@ -84,7 +88,7 @@ public static class LevelReader
         return m;
     }
 
-    private static GCellObjects? ReadCell(DataNode node, LevelConstructSet level, GameObjectsSet catalogue, Dictionary<(int, int), DataNode> seen, DataFieldReader r)
+    private static CellObjects? ReadCell(DataNode node, LevelConstructSet level, GameObjectsSet catalogue, Dictionary<(int, int), DataNode> seen, DataFieldReader r)
     {
         if (!r.ExpectObject(node, "a cell")) return null;
         r.CheckFields(node, CellFields);
@@ -118,7 +122,7 @@ public static class LevelReader
             if (!CheckObject(idNode!, id, hits, o, catalogue, ref hasMain, ref hasOverlay, r)) return null;
             states.Add(new GridObjectState(id, hits));
         }
-        return new GCellObjects(row, column, states);
+        return new CellObjects(row, column, states);
     }
 
     private static bool CheckObject(DataNode idNode, int id, int hits, DataNode obj, GameObjectsSet catalogue, ref bool hasMain, ref bool hasOverlay, DataFieldReader r)
@@ -143,7 +147,7 @@ public static class LevelReader
             hasOverlay = true;
             return true;
         }
-        if (catalogue.ContainBoosterID(id))
+        if (catalogue.ContainsBoosterId(id))
         {
             r.Fail(idNode, "id " + id + " is a booster; cells hold main objects and overlays only");
             return false;

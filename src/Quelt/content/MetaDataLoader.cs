@@ -1,4 +1,8 @@
-namespace Quelt;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Meta.Rewards;
+
+namespace Quelt.Content;
 
 /// <summary>
 /// Loads the four files of the features around the levels against the loaded catalogue. Either

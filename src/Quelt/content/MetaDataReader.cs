@@ -1,4 +1,15 @@
-namespace Quelt;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Deal;
+using Quelt.Meta.Rewards;
+using Quelt.Progress;
+using Quelt.Shooting;
+
+namespace Quelt.Content;
 
 /// <summary>
 /// Reads the authored files of the features around the levels: daily.json, chest.json,
@@ -111,7 +122,7 @@ public static class MetaDataReader
             var booster = item.Field("booster");
             if (r.Failed) return null;
             if ((icon == null) == (booster == null)) { r.Fail(item, "give either \"icon\" or \"booster\" for the item's picture"); return null; }
-            var picture = icon != null ? new Platform.Picture("icon", icon) : BoosterPicture(FindBooster(booster!, catalogue, r));
+            var picture = icon != null ? new Quelt.Platform.Rendering.Picture("icon", icon) : BoosterPicture(FindBooster(booster!, catalogue, r));
             if (r.Failed) return null;
             d.Product.Items.Add((picture!, text));
         }
@@ -174,7 +185,7 @@ public static class MetaDataReader
                 a.Hours = r.Int(item, "hours", 24, min: 0, max: 24);
                 a.Minutes = r.Int(item, "minutes", 0, min: 0, max: 60);
                 if (!r.Failed && a.Hours == 0 && a.Minutes == 0) { r.Fail(item, "the day span is 0: \"hours\" or \"minutes\" must be above 0"); return null; }
-                a.Icon = new Platform.Picture("icon", "clock");
+                a.Icon = new Quelt.Platform.Rendering.Picture("icon", "clock");
                 break;
         }
         return r.Failed ? null : a;
@@ -241,6 +252,6 @@ public static class MetaDataReader
         return null;
     }
 
-    private static Platform.Picture BoosterPicture(BoosterFunc? b) =>
-        b?.GuiObjectImage ?? b?.Picture ?? new Platform.Picture("booster", b?.Kind ?? "");
+    private static Quelt.Platform.Rendering.Picture BoosterPicture(BoosterFunc? b) =>
+        b?.GuiObjectImage ?? b?.Picture ?? new Quelt.Platform.Rendering.Picture("booster", b?.Kind ?? "");
 }

@@ -1,8 +1,10 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
-namespace Quelt;
+namespace Quelt.Content;
 
 /// <summary>
 /// Values that read well as data but cannot be played: a bubble far outside the game's scale, a

@@ -1,9 +1,10 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework;
 
-public static partial class GameUtils
+public static class GameUtils
 {
     /// <summary>Calls back after <paramref name="delay"/> seconds of scaled game time, unless the runner goes away first.</summary>
     public static void DelayCall(SceneObject runner, float delay, Action? callback)

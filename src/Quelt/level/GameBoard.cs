@@ -1,8 +1,21 @@
 using System.Collections;
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// The controller of one level on the game screen: builds the board, runs the entry flow, lets the
@@ -17,8 +30,8 @@ public sealed class GameBoard : Component, ILevelActions
 
     public BubbleGrid? Grid;
     public SceneObject? GridContainer;
-    public WinController? WController { get; private set; }
-    public Anchor? Anchor;
+    public WinController? WinController { get; private set; }
+    public Anchor.Anchor? Anchor;
     public int MinBubbleScore = 10;
     public int MaxBubbleScore = 40;
     /// <summary>
@@ -35,7 +48,6 @@ public sealed class GameBoard : Component, ILevelActions
     public ComboPanelController? ComboPanelController;
     public Action<Vector2>? ParallaxBackgroundController;
     public SpriteRenderer? BackGroundRenderer;
-    public SceneObject? GConstructor;
     public event Action? DesignerShootEvent;
     private bool resultShowed;
     private int delayFrames;
@@ -51,8 +63,8 @@ public sealed class GameBoard : Component, ILevelActions
     public GameConstructSet? GameSet => Player?.GameSet ?? Get<GameConstructSet>();
     public GameObjectsSet? Catalogue => GameSet?.Catalogue;
     public LevelConstructSet? LevelSet => Player?.LevelSet ?? GameSet?.GetLevelConstructSet(Session.CurrentLevel);
-    public bool IsADWatched => _adWatched;
-    public void ADWatched() => _adWatched = true;
+    public bool IsAdWatched => _adWatched;
+    public void AdWatched() => _adWatched = true;
     public bool ResultShowed => resultShowed;
     public int ShotsFired { get; private set; }
     /// <summary>True while a shot chain runs.</summary>
@@ -77,7 +89,6 @@ public sealed class GameBoard : Component, ILevelActions
         if (Session.Mode == GameMode.Play)
         {
             CreateGameBoard(true);
-            if (GConstructor != null) GConstructor.Destroy();
             var shooter = Get<BubblesShooter>();
             // a level's score starts from nothing when its shooter starts
             if (shooter != null) Get<BubblesPlayer>()?.SetScore(0);
@@ -86,11 +97,11 @@ public sealed class GameBoard : Component, ILevelActions
             // a tuned level brings its own reference; otherwise it follows from the board
             int tuned = LevelSet!.StarScore;
             Player?.SetAverageScore(tuned > 0 ? tuned : n * (MinBubbleScore + MaxBubbleScore) / 2);
-            WController = new WinController(LevelSet!.LevelMission, this, shooter, () => { }, () => { }, NoMoreMoves,
+            WinController = new WinController(LevelSet!.LevelMission, this, shooter, () => { }, () => { }, NoMoreMoves,
                 () => Get<HeaderGuiController>()?.RefreshTargets(), TimeCounter, MovesCounter);
-            WController.TimeLeftWarning = (c, m) => Windows?.ShowMessageTimeLeft(c, m, 1f);
+            WinController.TimeLeftWarning = (c, m) => Windows?.ShowMessageTimeLeft(c, m, 1f);
             // a board with nothing to scroll is in view before its goal exists
-            if (_boardInView) WController.Goal.BoardVisible(this);
+            if (_boardInView) WinController.Goal.BoardVisible(this);
             Host!.StartRoutine(SceneObject, EnterGameFlow());
             Get<HeaderGuiController>()?.Refresh();
         }
@@ -139,8 +150,8 @@ public sealed class GameBoard : Component, ILevelActions
     private void BoardVisible()
     {
         _boardInView = true;
-        if (Session.Mode != GameMode.Play || WController == null) return;
-        WController.Goal.BoardVisible(this);
+        if (Session.Mode != GameMode.Play || WinController == null) return;
+        WinController.Goal.BoardVisible(this);
     }
 
     /// <summary>
@@ -149,7 +160,7 @@ public sealed class GameBoard : Component, ILevelActions
     /// </summary>
     private void RunClock()
     {
-        var timer = WController?.Timer;
+        var timer = WinController?.Timer;
         if (timer == null || timer.IsTimePassed) return;
         if (PlayStarted && !BubblesGuiController.PlayCovered(Host)) timer.Start();
         else timer.Pause();
@@ -178,8 +189,8 @@ public sealed class GameBoard : Component, ILevelActions
 
     public override void Update()
     {
-        if (Session.Mode == GameMode.Edit || WController == null) return;
-        var r = WController.GameResult;
+        if (Session.Mode == GameMode.Edit || WinController == null) return;
+        var r = WinController.GameResult;
         if (r == GameResult.Lose && !resultShowed)
         {
             resultShowed = true;
@@ -197,7 +208,7 @@ public sealed class GameBoard : Component, ILevelActions
         }
         SeeIfPlayStarted();
         RunClock();
-        WController.Update(Host!.Time);
+        WinController.Update(Host!.Time);
         if (Session.State == GameState.Shooting) Shooting();
     }
 
@@ -212,7 +223,7 @@ public sealed class GameBoard : Component, ILevelActions
     {
         if (_bonus == null)
         {
-            _bonus = new LeftoverBonus(WController!, WController!.UseTimer ? SecondBonusScore : MoveBonusScore);
+            _bonus = new LeftoverBonus(WinController!, WinController!.UseTimer ? SecondBonusScore : MoveBonusScore);
             BonusPanel?.Follow(_bonus);
             _bonus.Payment += BonusPaid;
         }
@@ -237,7 +248,7 @@ public sealed class GameBoard : Component, ILevelActions
         if (now - _lastBonusFlyer < BonusFlyerSeconds)
         {
             // the last payment must show too: it joins the flyer that has only just left
-            if (WController?.Leftover != 0 || _lastFlyer?.Text == null) return;
+            if (WinController?.Leftover != 0 || _lastFlyer?.Text == null) return;
             _lastFlyerAmount += _bonusUnshown;
             _lastFlyer.Text.Text = LeftoverBonus.Format(_lastFlyerAmount);
             _bonusUnshown = 0;
@@ -304,7 +315,7 @@ public sealed class GameBoard : Component, ILevelActions
         shooter.HideShootLine();
         if (!shooter.CanShoot) return;
         DesignerShootEvent?.Invoke();
-        GoToDTMode();
+        GoToDisabledTouchMode();
         ShotsFired++;
         ShotInProgress = true;
         mainSeq = new TweenSeq();
@@ -316,20 +327,20 @@ public sealed class GameBoard : Component, ILevelActions
             detCells = new CellsGroup();
             detCells.AddRange(Grid!.GetDetachedCells());
             detCells.FallDownCollect(shooter.BubbleScore, FallDownDone);
-            WController!.CheckResult(false, false);
+            WinController!.CheckResult(false, false);
             Grid.AddEmptyRow();
             cb();
         });
-        WController!.Goal.AddShotSteps(mainSeq, this);
+        WinController!.Goal.AddShotSteps(mainSeq, this);
         mainSeq.Add(cb => Grid!.MoveToVisible(() =>
         {
-            if (WController.GameResult == GameResult.Win)
+            if (WinController.GameResult == GameResult.Win)
             {
                 detCells = new CellsGroup();
                 detCells.AddRange(Grid.GetNotEmptyCells());
                 detCells.FallDownCollect(shooter.BubbleScore, null);
             }
-            WController.CheckResult(false, false);
+            WinController.CheckResult(false, false);
             GoToShootMode();
             ShotInProgress = false;
             cb();
@@ -343,7 +354,7 @@ public sealed class GameBoard : Component, ILevelActions
         Session.State = GameState.Shooting;
     }
 
-    public void GoToDTMode()
+    public void GoToDisabledTouchMode()
     {
         SetControlActivity(false, false);
         Session.State = GameState.DisableTouch;
@@ -369,39 +380,39 @@ public sealed class GameBoard : Component, ILevelActions
         }
         Windows.ShowNoMoreMoves(() =>
         {
-            if (WController!.CanPlayOn) accept();
+            if (WinController!.CanPlayOn) accept();
             else reject();
         });
     }
 
     // what the level windows may ask
-    bool ILevelActions.TimeLevel => WController?.UseTimer == true;
+    bool ILevelActions.TimeLevel => WinController?.UseTimer == true;
     string ILevelActions.MissionDescription => LevelSet?.LevelMission.Description ?? "";
     bool ILevelActions.AdvertWatched => _adWatched;
-    bool ILevelActions.InPlay => Session.Mode == GameMode.Play && (WController == null || WController.GameResult == GameResult.None);
-    void ILevelActions.AddMoves(int moves) => WController?.ChangeMoves(moves);
+    bool ILevelActions.InPlay => Session.Mode == GameMode.Play && (WinController == null || WinController.GameResult == GameResult.None);
+    void ILevelActions.AddMoves(int moves) => WinController?.ChangeMoves(moves);
 
     void ILevelActions.AddAdvertMoves(int moves)
     {
-        ADWatched();
-        WController?.ChangeMoves(moves);
+        AdWatched();
+        WinController?.ChangeMoves(moves);
     }
 
-    void ILevelActions.AddTime(int seconds) => WController?.AddTime(seconds);
+    void ILevelActions.AddTime(int seconds) => WinController?.AddTime(seconds);
 
     void ILevelActions.AddAdvertTime(int seconds)
     {
-        ADWatched();
-        WController?.AddTime(seconds);
+        AdWatched();
+        WinController?.AddTime(seconds);
     }
 
     bool ILevelActions.PauseClock()
     {
-        var timer = WController?.Timer;
+        var timer = WinController?.Timer;
         if (timer == null || timer.IsPaused) return false;
         timer.Pause();
         return true;
     }
 
-    void ILevelActions.ResumeClock() => WController?.Timer?.Start();
+    void ILevelActions.ResumeClock() => WinController?.Timer?.Start();
 }

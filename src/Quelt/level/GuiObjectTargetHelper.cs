@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Level.Goals;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// The goal display of the header: the goal's icon and, where the goal counts, "collected/needed".

@@ -1,7 +1,13 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>The bar at the top of the game screen: score, score bar, stars and the goal's progress.</summary>
 public sealed class HeaderGuiController : Component
@@ -66,13 +72,10 @@ public sealed class HeaderGuiController : Component
 
     public void RefreshTargets()
     {
-        var goal = Get<GameBoard>()?.WController?.Goal;
+        var goal = Get<GameBoard>()?.WinController?.Goal;
         if (goal == null || Goal == null) return;
         Goal.Show(goal);
     }
-
-    /// <summary>Where the goal's icon sits on screen (interface units from the centre); fish leap toward it.</summary>
-    public Vector3? GoalIconPosition() => Goal == null ? null : (Goal.Icon?.SceneObject ?? Goal.SceneObject).Position;
 
     public void RefreshScoreStrip(int score, int averageScore)
     {

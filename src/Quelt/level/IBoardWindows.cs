@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>The windows the level flow opens; the game screen's window front answers.</summary>
 public interface IBoardWindows

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// What the level windows may ask of the level in play, so that they need not know the board.

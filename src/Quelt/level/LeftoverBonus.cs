@@ -1,7 +1,7 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// The win bonus: what is left of a won level's limit — every move, or on a time level every

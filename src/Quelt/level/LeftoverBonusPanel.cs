@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>Shows the win bonus as it is counted: its caption and the score paid so far, with a pop on each payment.</summary>
 public sealed class LeftoverBonusPanel : Component

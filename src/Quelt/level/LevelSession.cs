@@ -1,6 +1,8 @@
+using Quelt.Board;
 using Quelt.Platform;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// What the screens of one host agree on about the level in play: the board's mode and state,
@@ -25,7 +27,7 @@ public sealed class LevelSession
     /// <summary>Loads a screen by number (the screen loader when there is one), for the ways of starting a level.</summary>
     public Action<int>? LoadScene { get; set; }
     /// <summary>The no-life test of a level start: no infinite life, no life left and no unlimited lives.</summary>
-    public Func<BubblesPlayer, bool> NoLife { get; set; } = GameUtils.NoLife;
+    public Func<BubblesPlayer, bool> NoLife { get; set; } = LifeRules.NoLife;
     /// <summary>Answers whether a window covers the board (the autoplay then leaves the pointer alone).</summary>
     public Func<bool>? WindowOpen { get; set; }
 }

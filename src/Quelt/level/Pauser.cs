@@ -1,7 +1,11 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// Pauses the game with the P key: the time scale drops to 0 until P is pressed again. While
@@ -11,6 +15,7 @@ public sealed class Pauser : Component
 {
     public const string PausedText = "Paused";
     public const string HintText = "Press P to play on";
+    public const string PadHintText = "Press Start to play on";
 
     public bool Paused;
     /// <summary>Shown while paused; it catches the pointer so nothing behind it is touched.</summary>
@@ -39,7 +44,7 @@ public sealed class Pauser : Component
         dim.Size = new Vector2(Camera.ReferenceWidth * 3, Camera.ReferenceHeight * 3);
         dim.RaycastTarget = true;
         WindowKit.Label(root, "paused", PausedText, new Vector2(0, -40), new Vector2(900, 160), 120, WindowKit.CaptionColor);
-        WindowKit.Label(root, "hint", HintText, new Vector2(0, 90), new Vector2(900, 80), 54, WindowKit.TextColor);
+        DevicePrompt.On(WindowKit.Label(root, "hint", HintText, new Vector2(0, 90), new Vector2(900, 80), 54, WindowKit.TextColor), HintText, PadHintText);
         root.SetActive(false);
         return root;
     }

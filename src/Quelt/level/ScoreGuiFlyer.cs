@@ -1,7 +1,12 @@
 using System.Numerics;
+using Quelt.Board.Objects;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// The floating score over a board object: pooled, it rises along its motion curve and scales

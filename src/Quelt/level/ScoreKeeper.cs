@@ -1,7 +1,9 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>
 /// The level's score from the board's announcements: a burst or dropped object that counts adds

@@ -1,6 +1,14 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Goals;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Level;
 
 /// <summary>Decides when a level is won or lost: moves or clock, and the goal of the level type.</summary>
 public sealed class WinController
@@ -32,7 +40,7 @@ public sealed class WinController
     public GameBoard Board { get; }
 
     public WinController(MissionConstruct mc, GameBoard gB, BubblesShooter? bubblesShooter, Action? levelWin, Action? levelLose,
-        Action<Action, Action>? LevelNoMoreMoves, Action? CheckTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
+        Action<Action, Action>? levelNoMoreMoves, Action? checkTargetResult, UiLabel? outTimerText, UiLabel? outMovesText)
     {
         Board = gB;
         _outMovesText = outMovesText;
@@ -40,8 +48,8 @@ public sealed class WinController
         bGrid = gB.Grid!;
         if (levelWin != null) LevelWinEvent += levelWin;
         if (levelLose != null) LevelLoseEvent += levelLose;
-        if (LevelNoMoreMoves != null) LevelNoMoreMovesEvent += LevelNoMoreMoves;
-        if (CheckTargetResult != null) CheckTargetResultEvent += CheckTargetResult;
+        if (levelNoMoreMoves != null) LevelNoMoreMovesEvent += levelNoMoreMoves;
+        if (checkTargetResult != null) CheckTargetResultEvent += checkTargetResult;
         TimeConstraint = mc.TimeConstraint;
         MovesRest = MovesConstraint = mc.MovesConstraint;
         Goal = LevelGoal.Create(mc, bGrid);
@@ -85,8 +93,6 @@ public sealed class WinController
     {
         if (UseTimer) Timer?.Update(time);
     }
-
-    public bool HasShoots => MovesRest > 0;
 
     private int _secondsSpent;
 
@@ -167,13 +173,6 @@ public sealed class WinController
     public Action<string, string>? TimeLeftWarning { get; set; }
 
     // the three goal tests of the rules; each level type has one goal, the other two always hold
-    public bool ObjectTargetsIsCollected() => Goal is not FishGoal || Goal.IsMet();
-    public bool AnchorIsRaised() => Goal is not AnchorGoal || Goal.IsMet();
-    public bool TopRowIsCleaned() => Goal is not TopRowGoal || Goal.IsMet();
-
-    /// <summary>Recounts the board for the goal (the top row and the targets alike).</summary>
-    public void CheckTopRow() => Goal.Refresh();
-    public void CheckTargetsOnBoard() => Goal.Refresh();
 
     public void CheckResult(bool raiseLoseEvent, bool raiseWinEvent)
     {
@@ -204,5 +203,5 @@ public sealed class WinController
 
     public int GetTargetsCountToCollect(int id) => (Goal as FishGoal)?.GetTargetsCountToCollect(id) ?? 0;
 
-    public void GetCurrTarget(out int collectedCount, out int toCollectCount) => Goal.GetProgress(out collectedCount, out toCollectCount);
+    public void GetCurrentTarget(out int collectedCount, out int toCollectCount) => Goal.GetProgress(out collectedCount, out toCollectCount);
 }

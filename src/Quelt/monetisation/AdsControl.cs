@@ -1,7 +1,12 @@
 using System.Collections;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Input;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The advertising controller: it owns the banner, the interstitial and the rewarded
@@ -115,8 +120,6 @@ public sealed class AdsControl : Component, IAdvertising
         ToLoadBanner = true;
     }
 
-    public void RequestInterstitial() => ToLoadInterstitial = true;
-
     public void CreateAndLoadRewardedAd() => ToLoadReward = true;
 
     public void ShowBanner()
@@ -205,7 +208,7 @@ public sealed class AdsControl : Component, IAdvertising
     }
 
     /// <summary>A rewarded advert of the default placement is ready.</summary>
-    public bool RewardedADLoaded() => RewardAds.Count > 0 && RewardAds[0].CanShowAD();
+    public bool RewardedAdLoaded() => RewardAds.Count > 0 && RewardAds[0].CanShowAd();
 
     /// <summary>
     /// Shows the placement named <paramref name="adName"/> (the last one of that name; an empty
@@ -252,7 +255,7 @@ public sealed class AdsControl : Component, IAdvertising
         ScreenCover.Of(Host)?.Uncover(this);
     }
 
-    bool IAdvertising.RewardedADLoaded => RewardedADLoaded();
+    bool IAdvertising.RewardedAdLoaded => RewardedAdLoaded();
 
     void IAdvertising.ShowRewardedAd(string name, Action? openCallBack, Action? closeCallBack, Action? rewardCallBack) =>
         ShowRewardedAd(name, openCallBack, closeCallBack, (ok, _, _) => { if (ok) rewardCallBack?.Invoke(); });

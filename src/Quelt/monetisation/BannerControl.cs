@@ -1,7 +1,9 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// Shows or hides the banner when its screen starts. On a screen that shows it, the banner

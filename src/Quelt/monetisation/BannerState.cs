@@ -1,3 +1,3 @@
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 public enum BannerState { Show = 0, Hide = 1 }

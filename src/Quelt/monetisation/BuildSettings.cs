@@ -1,6 +1,4 @@
-using Quelt.Platform;
-
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The settings of a build, read from data/build-settings.json: the package identifier, the

@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Board.Data;
+using Quelt.Content;
+using Quelt.Platform.Outside;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// Reads <see cref="BuildSettings"/> from the data folder. A bad file stops with a message that

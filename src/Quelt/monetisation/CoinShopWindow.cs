@@ -1,7 +1,12 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
+using Quelt.Meta.Deal;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>The coin shop: the balance, the coin packs and the booster bundle, each bought through the store.</summary>
 public sealed class CoinShopWindow : PopUpsController

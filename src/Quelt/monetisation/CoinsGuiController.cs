@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The coin balance of a shop: a change counts up (or down) from the shown value at 100 coins a

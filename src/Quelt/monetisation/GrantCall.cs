@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Shooting;
+
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// One authored call of a grant operation, as a product, an advert or a reward lists it: the
@@ -24,7 +26,7 @@ public sealed class GrantCall
         {
             case GrantOperation.AddCoins: inventory.AddCoins(Count); break;
             case GrantOperation.AddLife: inventory.AddLife(Count); break;
-            case GrantOperation.SetWatchADLifeTimer: inventory.SetWatchADLifeTimer(); break;
+            case GrantOperation.SetWatchADLifeTimer: inventory.SetWatchAdLifeTimer(); break;
             case GrantOperation.SetInfiniteLife: inventory.SetInfiniteLife(Count); break;
             case GrantOperation.AddBooster: inventory.AddBooster(FindBooster(inventory)); break;
             case GrantOperation.AddBooster5: inventory.AddBooster5(FindBooster(inventory)); break;

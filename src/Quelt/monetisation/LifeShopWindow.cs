@@ -1,7 +1,14 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The life shop: lives for coins (the coin shop opens when the purse is short), infinite lives
@@ -117,7 +124,7 @@ public sealed class LifeShopWindow : PopUpsController
     {
         var grants = Get<BuildSettings>()?.LifeShopAdvertGrants;
         if (grants != null) Grant.AllOrNothing(Host, () => { foreach (var g in grants) g.Run(Inventory); });
-        if (Exists(WatchState)) WatchState!.OnADSuccessed();
+        if (Exists(WatchState)) WatchState!.OnAdvertWatched();
     }
 
     private static SceneObject Build(Host? host)

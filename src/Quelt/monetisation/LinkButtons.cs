@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>The "Rate us" and "Support" buttons of the settings window, with their addresses from the build settings.</summary>
 public static class LinkButtons

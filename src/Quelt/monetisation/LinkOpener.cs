@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Outside;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// Opens the addresses of the build settings. Only absolute http and https addresses are

@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// Whether the game may talk to online services. No probe is made: the store's successful

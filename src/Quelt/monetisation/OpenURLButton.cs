@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>Opens one address of the build settings.</summary>
 public sealed class OpenURLButton : Component

@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>Turns the store's success and failure into messages on the current screen's window front.</summary>
 public sealed class PurchaseEvents : Component

@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>Buys goods with coins: the price leaves the purse and the goods are granted, or nothing happens and the failure is told.</summary>
 public sealed class PurchaseInGameProduct

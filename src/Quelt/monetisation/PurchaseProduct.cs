@@ -1,6 +1,8 @@
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>A shop button that buys one product by its identifier; a refusal says "No network".</summary>
 public sealed class PurchaseProduct : Component

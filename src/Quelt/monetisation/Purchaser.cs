@@ -1,6 +1,11 @@
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The store's one long-lived controller: it declares the products to the purchase service,

@@ -1,6 +1,8 @@
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The rating prompt: review information is asked for in advance so the platform's rating flow

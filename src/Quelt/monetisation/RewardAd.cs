@@ -1,7 +1,9 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// One rewarded placement: its own advert, loaded again after each use, and again after a
@@ -31,7 +33,7 @@ public sealed class RewardAd
     public void SetRunner(AdsControl runner) => _runner = runner;
 
     /// <summary>Its advert exists and is loaded.</summary>
-    public bool CanShowAD() => rewardedAd != null && rewardedAd.IsLoaded;
+    public bool CanShowAd() => rewardedAd != null && rewardedAd.IsLoaded;
 
     /// <summary>Seconds added to the reload delay by the failures in a row.</summary>
     public float FailedInterval() => FailedCount * 30f;

@@ -1,7 +1,10 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// The life shop's button for a life in exchange for an advert: during the wait after the last
@@ -22,8 +25,8 @@ public sealed class ShopLifeWatchAdButton : Component
         if (p != null)
         {
             _player = p;
-            p.StartWatchADTimerEvent += RefreshTimer;
-            p.EndWatchADTimerEvent += RefreshTimer;
+            p.StartWatchAdTimerEvent += RefreshTimer;
+            p.EndWatchAdTimerEvent += RefreshTimer;
         }
         Host?.StartRoutine(SceneObject, Refreshing());
     }
@@ -31,8 +34,8 @@ public sealed class ShopLifeWatchAdButton : Component
     public override void OnDestroy()
     {
         if (_player == null) return;
-        _player.StartWatchADTimerEvent -= RefreshTimer;
-        _player.EndWatchADTimerEvent -= RefreshTimer;
+        _player.StartWatchAdTimerEvent -= RefreshTimer;
+        _player.EndWatchAdTimerEvent -= RefreshTimer;
     }
 
     private IEnumerator Refreshing()
@@ -44,7 +47,7 @@ public sealed class ShopLifeWatchAdButton : Component
         }
     }
 
-    public void OnADSuccessed() => RefreshTimer();
+    public void OnAdvertWatched() => RefreshTimer();
 
     public void RefreshTimer() => UpdateButtonWatchState();
 
@@ -52,9 +55,9 @@ public sealed class ShopLifeWatchAdButton : Component
     {
         if (TimerText == null) return;
         var p = Get<BubblesPlayer>();
-        if (p != null && p.HasWatchADLifeTimer())
+        if (p != null && p.HasWatchAdLifeTimer())
         {
-            var rest = p.GetWatchADLifeTimerRest();
+            var rest = p.GetWatchAdLifeTimerRest();
             int h = (int)rest.TotalHours, m = rest.Minutes, s = rest.Seconds;
             if (h >= 1 || m >= 1 || s >= 1)
             {
@@ -64,7 +67,7 @@ public sealed class ShopLifeWatchAdButton : Component
                 return;
             }
         }
-        bool ready = Get<AdsControl>()?.RewardedADLoaded() ?? false;
+        bool ready = Get<AdsControl>()?.RewardedAdLoaded() ?? false;
         SetInteractable(ready);
         TimerText.Text = ready ? "Watch" : "Loading";
     }

@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>Shows the store's price of a product on a label once the store knows it; until then the authored text stays.</summary>
 public sealed class ShopPriceLocalizer : Component

@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// One product of the store: its display name (used in messages), its store identifier, the

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Text;
+using Quelt.Framework.Sound;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>
 /// An interstitial placement on a screen: every <see cref="StartsPerShow"/>-th start of its

@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>A rewarded placement bound to a button: it plays the named advert and tells its outcome.</summary>
 public sealed class ShowRewardedAd : Component

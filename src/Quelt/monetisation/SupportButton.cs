@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Monetisation;
 
 /// <summary>Opens the support page of the build settings; where no page can be opened it says where to write.</summary>
 public sealed class SupportButton : Component

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quelt.Platform.Input;
+using Quelt.Platform.Services;
 
 namespace Quelt.Platform;
 
@@ -13,18 +15,48 @@ public sealed class HeadlessHost : Host
 
     public float FixedDelta { get; set; } = 1f / 30f;
 
+    /// <summary>A gamepad read at the start of every frame <see cref="Step(int)"/> and <see cref="Until"/> run, as a window reads the real one.</summary>
+    public IPadSource? Pad { get; set; }
+
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Step(FixedDelta);
+        for (int i = 0; i < frames; i++) Frame();
     }
 
-    /// <summary>Steps frames until the condition holds; false when it did not within the limit.</summary>
-    public bool Until(Func<bool> condition, int maxFrames = 600)
+    private void Frame()
+    {
+        if (Pad != null) Input.FeedPad(Pad.Read());
+        Step(FixedDelta);
+    }
+
+    /// <summary>What the last wait that ran out of frames waited for; null while every wait got there.</summary>
+    public string? GaveUpOn { get; private set; }
+
+    /// <summary>
+    /// Steps frames until the condition holds; false when it did not within the limit, and then
+    /// <see cref="GaveUpOn"/> is <paramref name="what"/>, the thing waited for ("the shot to end").
+    /// </summary>
+    public bool Until(string what, Func<bool> condition, int maxFrames = 600)
+    {
+        if (StepUntil(condition, maxFrames)) return true;
+        GaveUpOn = what;
+        return false;
+    }
+
+    /// <summary>As above, with the description made only when the wait gives up (to show the state it gave up in).</summary>
+    public bool Until(Func<string> what, Func<bool> condition, int maxFrames = 600)
+    {
+        if (StepUntil(condition, maxFrames)) return true;
+        GaveUpOn = what();
+        return false;
+    }
+
+    private bool StepUntil(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Step(FixedDelta);
+            Frame();
         }
         return condition();
     }

@@ -1,4 +1,10 @@
 using System.Collections;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
 namespace Quelt.Platform;
 
@@ -27,7 +33,7 @@ public class Host
         MetaRandom = Random is SeededRandom { Seed: { } seed } ? new SeededRandom(~seed) : new SeededRandom();
         Log = log ?? new ConsoleLog();
         Audio = audio ?? new SilentAudio();
-        Scene = new Scene(-1, "boot");
+        Scene = new Scene.Scene(-1, "boot");
         Ui = new UiSystem(this);
     }
 
@@ -47,7 +53,7 @@ public class Host
     /// <summary>Answers of the outside services, run at the start of a later frame.</summary>
     public MainLoopQueue MainLoop { get; } = new();
 
-    public Scene Scene { get; private set; }
+    public Scene.Scene Scene { get; private set; }
     public Camera Camera { get; } = new();
     public Physics2D Physics { get; } = new();
     public InputState Input { get; } = new();
@@ -227,7 +233,7 @@ public class Host
     {
         _pendingLoad = null;
         var old = Scene;
-        var next = new Scene(op.SceneIndex, SceneName?.Invoke(op.SceneIndex) ?? "scene" + op.SceneIndex);
+        var next = new Scene.Scene(op.SceneIndex, SceneName?.Invoke(op.SceneIndex) ?? "scene" + op.SceneIndex);
         var kept = new List<SceneObject>();
         foreach (var root in old.TakeRoots())
         {
@@ -251,12 +257,11 @@ public class Host
         SceneBuilder?.Invoke(op.SceneIndex);
     }
 
-    private static void SetSceneRecursive(SceneObject o, Scene s)
+    private static void SetSceneRecursive(SceneObject o, Scene.Scene s)
     {
         o.Scene = s;
         foreach (var c in o.Children) SetSceneRecursive(c, s);
     }
 
     public int LiveComponentCount => _components.Count;
-    public int RoutineCount => _routines.Count;
 }

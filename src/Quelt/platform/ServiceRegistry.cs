@@ -1,3 +1,5 @@
+using Quelt.Platform.Scene;
+
 namespace Quelt.Platform;
 
 /// <summary>

@@ -1,6 +1,12 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// The player's profile: coins, lives, level progress, the score and stars of the level in play,
@@ -18,15 +24,15 @@ public sealed class BubblesPlayer : Component
 
     // settings, set with the screen
     public GameConstructSet? GameSet;
-    public int DefCoinsCount = 500;
-    public int DefLivesCount = 5;
+    public int DefaultCoinsCount = 500;
+    public int DefaultLivesCount = 5;
     public int MaxStarsCount = 3;
     public bool StarsToCoins = true;
-    public int DefFBCoinsGift = 100;
+    public int DefaultSocialCoinsGift = 100;
     public int MaxLivesCount = 5;
-    public string DefFullName = "Good Player";
+    public string DefaultFullName = "Good Player";
     public bool SaveData = true;
-    public HardMode DefHardMode = HardMode.Easy;
+    public HardMode DefaultHardMode = HardMode.Easy;
 
     private List<int> levelScores = new();
     private List<int> levelsStars = new();
@@ -71,9 +77,9 @@ public sealed class BubblesPlayer : Component
     public event Action? EndInfiniteLifeEvent;
     public event Action<HardMode>? ChangeHardMode;
     public event Action<string>? ChangeFullNameEvent;
-    public event Action? PlayerInitedEvent;
-    public event Action? StartWatchADTimerEvent;
-    public event Action? EndWatchADTimerEvent;
+    public event Action? PlayerLoadedEvent;
+    public event Action? StartWatchAdTimerEvent;
+    public event Action? EndWatchAdTimerEvent;
 
     private Host CurrentHost => Host ?? throw new InvalidOperationException("the profile needs a running host");
     private IKeyValueStore Store => CurrentHost.Store;
@@ -138,14 +144,14 @@ public sealed class BubblesPlayer : Component
         if (SaveData)
         {
             // a value that cannot be read stays as it is on disk; the game plays on with the default
-            if (ReadStored(StoreKeys.Coins, DefCoinsCount, out var coins) != StoreRead.Unreadable)
+            if (ReadStored(StoreKeys.Coins, DefaultCoinsCount, out var coins) != StoreRead.Unreadable)
             {
                 Coins = StoreKeys.Coins.Bound(coins);
                 Store.Set(StoreKeys.Coins, Coins);
             }
-            else Coins = DefCoinsCount;
+            else Coins = DefaultCoinsCount;
         }
-        else Coins = DefCoinsCount;
+        else Coins = DefaultCoinsCount;
         LoadCoinsEvent?.Invoke(Coins);
 
         LoadLife();
@@ -156,7 +162,7 @@ public sealed class BubblesPlayer : Component
         LoadFirstEnter();
         if (SaveData) ReadPassedLevels(levelsStars, levelScores);
         SetScore(0);
-        PlayerInitedEvent?.Invoke();
+        PlayerLoadedEvent?.Invoke();
         IsLoaded = true;
     }
 
@@ -181,11 +187,9 @@ public sealed class BubblesPlayer : Component
         Store.Batch(() =>
         {
             Store.Set(StoreKeys.SocialGiftGiven, 1);
-            AddCoins(DefFBCoinsGift);
+            AddCoins(DefaultSocialCoinsGift);
         });
     }
-
-    public void SetDefaultCoins() => SetCoinsCount(DefCoinsCount);
 
     // ---- lives
 
@@ -206,14 +210,12 @@ public sealed class BubblesPlayer : Component
     {
         if (!SaveData)
         {
-            SetLivesCount(DefLivesCount);
+            SetLivesCount(DefaultLivesCount);
             return;
         }
-        var r = ReadStored(StoreKeys.Lives, DefLivesCount, out var lives);
+        var r = ReadStored(StoreKeys.Lives, DefaultLivesCount, out var lives);
         SetLivesCount(StoreKeys.Lives.Bound(lives), write: r != StoreRead.Unreadable);
     }
-
-    public void SetDefaultLife() => SetLivesCount(DefLivesCount);
 
     /// <summary>Starts a fresh infinite-life period from now; a running one is replaced, not extended.</summary>
     public void StartInfiniteLife(int hours, int minutes, int seconds)
@@ -242,21 +244,21 @@ public sealed class BubblesPlayer : Component
         EndInfiniteLifeEvent?.Invoke();
     }
 
-    public void StartWatchADLifeTimer(int hours, int minutes, int seconds)
+    public void StartWatchAdLifeTimer(int hours, int minutes, int seconds)
     {
         var end = Now + new TimeSpan(hours, minutes, seconds);
         Store.Set(StoreKeys.AdvertLifeWaitEnd, end);
-        StartWatchADTimerEvent?.Invoke();
+        StartWatchAdTimerEvent?.Invoke();
     }
 
-    public bool HasWatchADLifeTimer() => Store.Has(StoreKeys.AdvertLifeWaitEnd) && ReadDate(StoreKeys.AdvertLifeWaitEnd) > Now;
+    public bool HasWatchAdLifeTimer() => Store.Has(StoreKeys.AdvertLifeWaitEnd) && ReadDate(StoreKeys.AdvertLifeWaitEnd) > Now;
 
-    public TimeSpan GetWatchADLifeTimerRest() => Store.Has(StoreKeys.AdvertLifeWaitEnd) ? ReadDate(StoreKeys.AdvertLifeWaitEnd) - Now : TimeSpan.Zero;
+    public TimeSpan GetWatchAdLifeTimerRest() => Store.Has(StoreKeys.AdvertLifeWaitEnd) ? ReadDate(StoreKeys.AdvertLifeWaitEnd) - Now : TimeSpan.Zero;
 
-    public void EndWatchADLifeTimer()
+    public void EndWatchAdLifeTimer()
     {
         LoadLife();
-        EndWatchADTimerEvent?.Invoke();
+        EndWatchAdTimerEvent?.Invoke();
     }
 
     // an empty or unreadable date reads as now
@@ -313,12 +315,6 @@ public sealed class BubblesPlayer : Component
         return key.Bound(Store.Get(key), MaxStarsCount);
     }
 
-    public int GetLevelScore(int level)
-    {
-        var key = StoreKeys.LevelScore(level);
-        return key.Bound(Store.Get(key));
-    }
-
     // the index of the last level of the list (−1 for an empty list): the top of the top passed level
     private int LastLevel => (GameSet?.LevelCount ?? 0) - 1;
 
@@ -360,10 +356,6 @@ public sealed class BubblesPlayer : Component
             scores.Add(scoreKey.Bound(found.GetValueOrDefault(scoreKey.Name)));
         }
     }
-
-    public void StoreStarsTemporary() => StoreTemporary(levelsStars, PlayedLevel, StarCount);
-
-    public void StoreScoresTemporary() => StoreTemporary(levelScores, PlayedLevel, LevelScore);
 
     private static void StoreTemporary(List<int> list, int level, int value)
     {
@@ -423,12 +415,10 @@ public sealed class BubblesPlayer : Component
 
     public void LoadHardMode()
     {
-        var stored = SaveData && Store.Has(StoreKeys.HardMode) ? Store.Get(StoreKeys.HardMode) : (int)DefHardMode;
+        var stored = SaveData && Store.Has(StoreKeys.HardMode) ? Store.Get(StoreKeys.HardMode) : (int)DefaultHardMode;
         // a value that is no difficulty falls back to the default rather than becoming one
-        SetHardMode(StoreKeys.HardMode.Contains(stored) && Enum.IsDefined((HardMode)stored) ? (HardMode)stored : DefHardMode);
+        SetHardMode(StoreKeys.HardMode.Contains(stored) && Enum.IsDefined((HardMode)stored) ? (HardMode)stored : DefaultHardMode);
     }
-
-    public void SetDefaultHardMode() => SetHardMode(DefHardMode);
 
     public void SetFullName(string? fName)
     {
@@ -442,21 +432,19 @@ public sealed class BubblesPlayer : Component
     {
         if (!SaveData)
         {
-            SetFullName(DefFullName);
+            SetFullName(DefaultFullName);
             return;
         }
         var r = Store.Read(StoreKeys.FullName, out var name);
         if (r == StoreRead.Found) SetFullName(name);
-        else if (r == StoreRead.Absent) SetFullName(DefFullName);
+        else if (r == StoreRead.Absent) SetFullName(DefaultFullName);
         else
         {
-            Unreadable(StoreKeys.FullName, DefFullName);
-            FullName = DefFullName;
+            Unreadable(StoreKeys.FullName, DefaultFullName);
+            FullName = DefaultFullName;
             ChangeFullNameEvent?.Invoke(FullName);
         }
     }
-
-    public void SetDefaultFullName() => SetFullName(DefFullName);
 
     public void SetFirstEnter(bool bFirstEnter)
     {
@@ -476,18 +464,4 @@ public sealed class BubblesPlayer : Component
         else SetFirstEnter(first > 0);
     }
 
-    public void SetDefaultFirstEnter() => SetFirstEnter(true);
-
-    /// <summary>Back to a new player's profile.</summary>
-    public void SetDefaultData()
-    {
-        SetCoinsCount(DefCoinsCount);
-        Store.Set(StoreKeys.SocialGiftGiven, 0);
-        SetLivesCount(DefLivesCount);
-        SetFullName(DefFullName);
-        LoadLife();
-        EndInfiniteLifeEvent?.Invoke();
-        SetFirstEnter(true);
-        TopPassedLevel = -1;
-    }
 }

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>Build-wide numbers of the game's pacing.</summary>
 public static class GameConfigNumbers

@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A wall-clock countdown whose start, end and last tick are dates in the store, so it goes on
@@ -13,9 +14,9 @@ public sealed class GlobalTimer
     /// <summary>The countdown's three dates in the store; null for a countdown that was not stored when resumed.</summary>
     public TimerKeys? Keys { get; private set; }
 
-    public DateTime StartDT, EndDT, LastDT, CurrentDT;
+    public DateTime StartTime, EndTime, LastTickTime, CurrentTime;
     /// <summary>Seconds between the last whole-second tick and the last update.</summary>
-    public double DTimeSec;
+    public double SecondsSinceTick;
 
     public int Days, Hours, Minutes;
     public float Seconds;
@@ -50,16 +51,16 @@ public sealed class GlobalTimer
                       + Math.Clamp(hoursSpan, 0, 24) * 3600.0
                       + Math.Clamp(minutesSpan, 0, 60) * 60.0
                       + Math.Clamp(secondsSpan, 0, 60);
-        StartDT = Now;
-        LastDT = StartDT;
-        EndDT = StartDT.AddSeconds(span);
+        StartTime = Now;
+        LastTickTime = StartTime;
+        EndTime = StartTime.AddSeconds(span);
         // the three dates replace the old ones in one group: never half of each
         Store.Batch(() =>
         {
             RemoveTimerPrefs();
-            Store.Set(Keys!.Start, StartDT);
-            Store.Set(Keys.End, EndDT);
-            Store.Set(Keys.LastTick, LastDT);
+            Store.Set(Keys!.Start, StartTime);
+            Store.Set(Keys.End, EndTime);
+            Store.Set(Keys.LastTick, LastTickTime);
         });
     }
 
@@ -70,9 +71,9 @@ public sealed class GlobalTimer
         if (!Exist(host, timerName)) return;
         SetKeys(timerName);
         host.GameClock.Saw(GetLastTick(host, timerName));
-        LastDT = Now;
-        StartDT = Store.Get(Keys!.Start, Now);
-        EndDT = Store.Get(Keys.End, Now);
+        LastTickTime = Now;
+        StartTime = Store.Get(Keys!.Start, Now);
+        EndTime = Store.Get(Keys.End, Now);
     }
 
     private void SetKeys(string timerName)
@@ -86,22 +87,22 @@ public sealed class GlobalTimer
         if (IsTimePassed) return;
         // the game's time never goes back (see GameClock), so a countdown never restarts; a last
         // tick stored a moment ahead of it (in the second before a kill) must not hold the ticks
-        CurrentDT = Now;
-        if (CurrentDT < LastDT) LastDT = CurrentDT.AddSeconds(-1);
-        DTimeSec = (CurrentDT - LastDT).TotalSeconds;
-        if (DTimeSec >= 1)
+        CurrentTime = Now;
+        if (CurrentTime < LastTickTime) LastTickTime = CurrentTime.AddSeconds(-1);
+        SecondsSinceTick = (CurrentTime - LastTickTime).TotalSeconds;
+        if (SecondsSinceTick >= 1)
         {
             // ticks keep step with the start: moving on by whole seconds, not to the frame that
             // noticed the second, is what keeps a countdown from skipping one now and then
-            LastDT = LastDT.AddSeconds(Math.Floor(DTimeSec));
-            if (Keys != null) Store.Set(Keys.LastTick, LastDT);
+            LastTickTime = LastTickTime.AddSeconds(Math.Floor(SecondsSinceTick));
+            if (Keys != null) Store.Set(Keys.LastTick, LastTickTime);
             CalcTime();
-            TickPassedSecondsEvent?.Invoke((CurrentDT - StartDT).TotalSeconds);
-            TickRestSecondsEvent?.Invoke(CurrentDT >= EndDT ? 0 : (EndDT - CurrentDT).TotalSeconds);
+            TickPassedSecondsEvent?.Invoke((CurrentTime - StartTime).TotalSeconds);
+            TickRestSecondsEvent?.Invoke(CurrentTime >= EndTime ? 0 : (EndTime - CurrentTime).TotalSeconds);
             TickPassedTimeEvent?.Invoke(Days, Hours, Minutes, Seconds);
             TickRestTimeEvent?.Invoke(RestDays, RestHours, RestMinutes, RestSeconds);
         }
-        if (CurrentDT >= EndDT)
+        if (CurrentTime >= EndTime)
         {
             // the end and what the owner does with it (lives added, a day offered, the next
             // countdown) are one group: a kill in between neither loses it nor pays it twice
@@ -109,7 +110,7 @@ public sealed class GlobalTimer
             {
                 RemoveTimerPrefs();
                 IsTimePassed = true;
-                TimePassedEvent?.Invoke((EndDT - StartDT).TotalSeconds, (CurrentDT - StartDT).TotalSeconds);
+                TimePassedEvent?.Invoke((EndTime - StartTime).TotalSeconds, (CurrentTime - StartTime).TotalSeconds);
             });
         }
     }
@@ -117,24 +118,24 @@ public sealed class GlobalTimer
     /// <summary>Works out the passed and rest parts for now without a tick, so a display can show them before the first second has gone.</summary>
     public void RefreshParts()
     {
-        CurrentDT = Now;
+        CurrentTime = Now;
         CalcTime();
     }
 
     private void CalcTime()
     {
-        bool over = CurrentDT >= EndDT;
-        var span = EndDT - StartDT;
+        bool over = CurrentTime >= EndTime;
+        var span = EndTime - StartTime;
         if (span < TimeSpan.Zero) span = TimeSpan.Zero;
         // a start stored ahead of the game's time (by a build that kept no latest moment) shows
         // the whole span, never more: the countdown waits there rather than stretching
-        var passed = over ? span : CurrentDT < StartDT ? TimeSpan.Zero : CurrentDT - StartDT;
+        var passed = over ? span : CurrentTime < StartTime ? TimeSpan.Zero : CurrentTime - StartTime;
         Days = passed.Days;
         Hours = passed.Hours;
         Minutes = passed.Minutes;
         Seconds = RoundedSeconds(passed);
 
-        var rest = over ? TimeSpan.Zero : EndDT - CurrentDT;
+        var rest = over ? TimeSpan.Zero : EndTime - CurrentTime;
         if (rest > span) rest = span;
         // the rest is shown as a countdown: rounding it to whole seconds first lets 8:59.6 read
         // as 9:00 (not 8:60)

@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A grant and its bookkeeping (the offer cleared, the flag set, the price paid, the stars moved)

@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>The infinite-life period as a countdown: for the header's display, and to end the period on time.</summary>
 public sealed class InfiniteLifeTimer : ProfileDeadlineTimer<InfiniteLifeTimer>

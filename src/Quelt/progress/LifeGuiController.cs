@@ -1,7 +1,10 @@
 using System.Globalization;
+using Quelt.Board.Definitions;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// The lives in the screen header: the count, the regeneration countdown (mm:ss) or, during

@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// Gives lives back one at a time on a wall-clock countdown while the player is below
@@ -72,7 +73,7 @@ public sealed class LifeIncTimer : WallClockCountdown
 
     public override void TimePassedHandler(double initTime, double realTime)
     {
-        var ended = GTimer;
+        var ended = Timer;
         double interval = Math.Max(0, LifeIncTime) * 60.0;
         double remainder = 0;
         if (_player != null && _player.Life < IncIfLessThan)
@@ -96,7 +97,7 @@ public sealed class LifeIncTimer : WallClockCountdown
             else StartNewTimer();
         }
         // no countdown follows the one that ended: regeneration is idle, not stuck "working"
-        if (GTimer == ended) Stop();
+        if (Timer == ended) Stop();
     }
 
     public void ChangeLifeHandler(int count)

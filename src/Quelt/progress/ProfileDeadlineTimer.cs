@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// Mirrors one of the profile's stored deadlines as a wall-clock countdown: it ticks the rest for

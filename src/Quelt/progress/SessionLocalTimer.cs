@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>A <see cref="SessionTimer"/> on a scene object, fed with the host's game time every frame.</summary>
 public sealed class SessionLocalTimer : Component
@@ -14,7 +15,7 @@ public sealed class SessionLocalTimer : Component
     public bool DontDestroy;
     public bool SingleTon;
     public bool DebugTime;
-    public SessionTimer ST = new(0);
+    public SessionTimer Timer = new(0);
 
     public event Action<float>? TickPassedFullSecondsEvent;
     public event Action<float>? TickRestFullSecondsEvent;
@@ -30,12 +31,12 @@ public sealed class SessionLocalTimer : Component
         // a timer that is not the single one still answers as the instance while there is none
         else if (Get<SessionLocalTimer>() == null) SingleInstance.NewestWins(this);
         if (DontDestroy) SceneObject.Kept = true;
-        ST = new SessionTimer(Seconds);
-        ST.TickPassedFullSecondsEvent += RelayPassedFull;
-        ST.TickRestFullSecondsEvent += RelayRestFull;
-        ST.TickPassedTimeEvent += RelayPassed;
-        ST.TickRestTimeEvent += RelayRest;
-        ST.TimePassedEvent += TimePassedHandler;
+        Timer = new SessionTimer(Seconds);
+        Timer.TickPassedFullSecondsEvent += RelayPassedFull;
+        Timer.TickRestFullSecondsEvent += RelayRestFull;
+        Timer.TickPassedTimeEvent += RelayPassed;
+        Timer.TickRestTimeEvent += RelayRest;
+        Timer.TimePassedEvent += TimePassedHandler;
         _hooked = true;
     }
 
@@ -43,19 +44,15 @@ public sealed class SessionLocalTimer : Component
     {
         // settings given after the component was added are taken up here
         if (DontDestroy) SceneObject.Kept = true;
-        ST.InitTime = Seconds;
-        if (AutoStart) ST.Start();
+        Timer.InitTime = Seconds;
+        if (AutoStart) Timer.Start();
     }
 
-    public override void Update() => ST.Update(Host?.Time ?? 0);
-
-    public void StartTimer() => ST.Start();
-    public void PauseTimer() => ST.Pause();
-    public void RestartTimer() => ST.Restart();
+    public override void Update() => Timer.Update(Host?.Time ?? 0);
 
     private void TimePassedHandler()
     {
-        if (AutoRestart) ST.Restart();
+        if (AutoRestart) Timer.Restart();
         TimePassedEvent?.Invoke();
     }
 
@@ -74,11 +71,11 @@ public sealed class SessionLocalTimer : Component
     {
         SingleInstance.Release(this);
         if (!_hooked) return;
-        ST.TickPassedFullSecondsEvent -= RelayPassedFull;
-        ST.TickRestFullSecondsEvent -= RelayRestFull;
-        ST.TickPassedTimeEvent -= RelayPassed;
-        ST.TickRestTimeEvent -= RelayRest;
-        ST.TimePassedEvent -= TimePassedHandler;
+        Timer.TickPassedFullSecondsEvent -= RelayPassedFull;
+        Timer.TickRestFullSecondsEvent -= RelayRestFull;
+        Timer.TickPassedTimeEvent -= RelayPassed;
+        Timer.TickRestTimeEvent -= RelayRest;
+        Timer.TimePassedEvent -= TimePassedHandler;
         _hooked = false;
     }
 }

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A countdown in game time (the clock of a timed level): it pauses, restarts and reports whole

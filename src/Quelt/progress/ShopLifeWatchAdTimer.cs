@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// The wait before the next life-for-an-advert as a countdown for the life shop; at its end the
@@ -8,27 +8,27 @@ namespace Quelt;
 /// </summary>
 public sealed class ShopLifeWatchAdTimer : ProfileDeadlineTimer<ShopLifeWatchAdTimer>
 {
-    public string ShoplifeWatchADTimerName = StoreKeys.AdvertLifeTimer.Name;
+    public string ShopLifeWatchAdTimerName = StoreKeys.AdvertLifeTimer.Name;
 
-    protected override string TimerName => ShoplifeWatchADTimerName;
-    protected override TimeSpan Rest(BubblesPlayer p) => p.GetWatchADLifeTimerRest();
-    protected override bool Running(BubblesPlayer p) => p.HasWatchADLifeTimer();
-    protected override void OnDeadline(BubblesPlayer p) => p.EndWatchADLifeTimer();
+    protected override string TimerName => ShopLifeWatchAdTimerName;
+    protected override TimeSpan Rest(BubblesPlayer p) => p.GetWatchAdLifeTimerRest();
+    protected override bool Running(BubblesPlayer p) => p.HasWatchAdLifeTimer();
+    protected override void OnDeadline(BubblesPlayer p) => p.EndWatchAdLifeTimer();
 
     protected override void Listen(BubblesPlayer p, bool on)
     {
         if (on)
         {
-            p.StartWatchADTimerEvent += StartShopLifeWatchADHandler;
-            p.EndWatchADTimerEvent += EndShopLifeWatchADHandler;
+            p.StartWatchAdTimerEvent += StartShopLifeWatchAdHandler;
+            p.EndWatchAdTimerEvent += EndShopLifeWatchAdHandler;
         }
         else
         {
-            p.StartWatchADTimerEvent -= StartShopLifeWatchADHandler;
-            p.EndWatchADTimerEvent -= EndShopLifeWatchADHandler;
+            p.StartWatchAdTimerEvent -= StartShopLifeWatchAdHandler;
+            p.EndWatchAdTimerEvent -= EndShopLifeWatchAdHandler;
         }
     }
 
-    public void StartShopLifeWatchADHandler() => StartNewTimer();
-    public void EndShopLifeWatchADHandler() => Stop();
+    public void StartShopLifeWatchAdHandler() => StartNewTimer();
+    public void EndShopLifeWatchAdHandler() => Stop();
 }

@@ -1,8 +1,10 @@
-namespace Quelt;
+using Quelt.Platform.Services;
+
+namespace Quelt.Progress;
 
 /// <summary>
 /// Sums of stored amounts that never wrap round. The ranges themselves belong to the keys
-/// (<see cref="Quelt.Platform.StoreKeys"/>), which bound a value when it is read.
+/// (<see cref="Quelt.Platform.Services.StoreKeys"/>), which bound a value when it is read.
 /// </summary>
 public static class StoredRange
 {

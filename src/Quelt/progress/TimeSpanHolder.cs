@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>A span of days, hours, minutes and seconds set with a screen.</summary>
 public sealed class TimeSpanHolder
@@ -8,5 +8,4 @@ public sealed class TimeSpanHolder
     public int Minutes;
     public int Seconds;
 
-    public TimeSpan GetTimeSpan() => new(Days, Hours, Minutes, Seconds);
 }

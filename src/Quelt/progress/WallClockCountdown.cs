@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Progress;
 
 /// <summary>
 /// A component that runs one stored countdown at a time (a <see cref="Countdown"/>): it steps it
@@ -19,7 +19,7 @@ public abstract class WallClockCountdown : Component
     }
 
     public Countdown Countdown => _countdown;
-    public GlobalTimer? GTimer => _countdown.Timer;
+    public GlobalTimer? Timer => _countdown.Timer;
     public bool IsWork => _countdown.IsWork;
     public float RestDays => _countdown.RestDays;
     public float RestHours => _countdown.RestHours;

@@ -1,5 +1,15 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 
@@ -60,6 +70,8 @@ public sealed class AutoplayDriver : Component
         bool onMap = Get<MapController>() != null && IsLive(Get<MapController>(), Host);
         if (!window && !onMap) { _waited = 0; return false; }
         if (++_waited < ReadFrames) return true;
+        // played to lose, the level stays lost: the offers to play on would only spend the player's coins
+        if (ToLose && host.Scene.FindFirst<GuiController>()?.TopmostWindow() is LossWindowController) return true;
         var b = TopmostShortcut(host, "Enter");
         if (b != null)
         {
@@ -128,14 +140,14 @@ public sealed class AutoplayDriver : Component
         }
         var board = Get<GameBoard>();
         var shooter = Get<BubblesShooter>();
-        if (board?.WController == null || shooter == null || board.Grid == null) return;
+        if (board?.WinController == null || shooter == null || board.Grid == null) return;
         if (ShotLimit > 0 && Shots >= ShotLimit) return;
-        if (board.WController.GameResult != GameResult.None || LevelSession.Of(Host).State != GameState.Shooting) return;
+        if (board.WinController.GameResult != GameResult.None || LevelSession.Of(Host).State != GameState.Shooting) return;
         if (board.ShotInProgress || shooter.ObjectMoving > 0 || AimState.Of(Host).ShootBubble == null) return;
         if (LevelSession.Of(Host).WindowOpen?.Invoke() == true) return;
         if (_cooldown-- > 0) return;
         if (!ToLose && TryArmBooster()) return;
-        var target = AutoplayPolicy.ChooseTarget(shooter, board.Grid, Random, ToLose, board.WController.Goal);
+        var target = AutoplayPolicy.ChooseTarget(shooter, board.Grid, Random, ToLose, board.WinController.Goal);
         if (target == null) return;
         var screen = host.Camera.WorldToScreen(target.Value);
         host.Input.PointerDown(screen);

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Screens;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 
@@ -46,6 +51,13 @@ public static class FooterBuilder
         badge.Color = new ColorF(0.86f, 0.26f, 0.22f);
         item.CountObject = count;
         item.BoosterCounter = WindowKit.Label(count, "Counter", "0", Vector2.Zero, new Vector2(54, 54), 36, ColorF.White);
+        // the key (or pad button) badge at the bottom-left corner, clear of the count and of the next item's
+        var keyBadge = new SceneObject("Key", o) { LocalPosition = new Vector3(-ItemSize * 0.36f, ItemSize * 0.36f, 0) };
+        var keyBack = keyBadge.AddComponent<UiImage>();
+        keyBack.Size = new Vector2(44, 44);
+        keyBack.CornerRadius = 10;
+        keyBack.Color = new ColorF(0.95f, 0.95f, 1f, 0.9f);
+        item.KeyHint = WindowKit.Label(keyBadge, "KeyText", "", Vector2.Zero, new Vector2(44, 44), 32, new ColorF(0.12f, 0.14f, 0.3f));
         var lockObj = new SceneObject("Lock", o);
         var shade = lockObj.AddComponent<UiImage>();
         shade.Size = new Vector2(ItemSize, ItemSize);

@@ -1,4 +1,15 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Screens;
 
@@ -147,7 +158,7 @@ public static class GameApp
         {
             host.Step();
             var board = host.Get<GameBoard>();
-            var result = board?.WController?.GameResult ?? GameResult.None;
+            var result = board?.WinController?.GameResult ?? GameResult.None;
             bool chainDone = board != null && !board.ShotInProgress && BoardEvents.Of(host).Falling == 0;
             // a won level's score is final once the win bonus has been counted and the level recorded
             if (result == GameResult.Win)
@@ -161,7 +172,7 @@ public static class GameApp
         }
         var b = host.Get<GameBoard>()!;
         int left = b.Grid?.GetNotEmptyCells().Count ?? 0;
-        var res = b.WController?.GameResult ?? GameResult.None;
+        var res = b.WinController?.GameResult ?? GameResult.None;
         return new HeadlessResult((options.StartLevel ?? 0) + 1, b.ShotsFired, host.Get<BubblesPlayer>()?.LevelScore ?? 0, left, Describe(res), frames);
     }
 

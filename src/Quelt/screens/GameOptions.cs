@@ -1,3 +1,5 @@
+using Quelt.Board.Definitions;
+
 namespace Quelt.Screens;
 
 /// <summary>Options of a run, from the command line.</summary>

@@ -1,5 +1,18 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Level;
+using Quelt.Level.Anchor;
+using Quelt.Level.Fish;
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
+using Quelt.Meta.Scenery;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
 namespace Quelt.Screens;
 

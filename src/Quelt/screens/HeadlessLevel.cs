@@ -1,5 +1,13 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 
 namespace Quelt.Screens;
 
@@ -25,14 +33,14 @@ public sealed class HeadlessLevel
         LevelSession.Of(Host).CurrentLevel = level;
         Board = GameScreen.Build(Host, set, windows: false);
         Host.Step();
-        Ready = Host.Until(() => AimState.Of(Host).ShootBubble != null && Host.Get<BubblesShooter>()!.ObjectMoving == 0, 200);
+        Ready = Host.Until("the first bubble to shoot", () => AimState.Of(Host).ShootBubble != null && Host.Get<BubblesShooter>()!.ObjectMoving == 0, 200);
     }
 
     /// <summary>The board scrolled in and the first bubbles arrived.</summary>
     public bool Ready { get; }
     public BubbleGrid Grid => Board.Grid!;
     public BubblesShooter Shooter => Host.Get<BubblesShooter>()!;
-    public Vector3 ShooterPos => Shooter.SceneObject.Position;
+    public Vector3 ShooterPosition => Shooter.SceneObject.Position;
     public bool ShotOver => !Board.ShotInProgress && BoardEvents.Of(Host).Falling == 0 && Shooter.ObjectMoving == 0;
 
     /// <summary>Holds the finger at a world point for one frame (the aim is computed), without releasing.</summary>
@@ -48,7 +56,7 @@ public sealed class HeadlessLevel
     {
         AimAt(world);
         Release(world);
-        return Host.Until(() => ShotOver, maxFrames);
+        return Host.Until("the shot to be over", () => ShotOver, maxFrames);
     }
 
     public void Release(Vector3 world)

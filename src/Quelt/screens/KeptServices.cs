@@ -1,4 +1,13 @@
+using Quelt.Board.Definitions;
+using Quelt.Framework.Loading;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Screens;
 
@@ -30,7 +39,7 @@ public static class KeptServices
         StoreProblemNotice.Create();
 
         var session = LevelSession.Of(host);
-        session.NoLife = GameUtils.NoLife;
+        session.NoLife = LifeRules.NoLife;
         session.LoadScene = index =>
         {
             var loader = host.Get<SceneLoader>();

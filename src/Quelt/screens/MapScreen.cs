@@ -1,5 +1,15 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Sound;
+using Quelt.Level.Editor;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Meta.Scenery;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Screens;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Meta.Map;
+using Quelt.Meta.Scenery;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Screens;
 

@@ -1,4 +1,9 @@
-using Quelt.Platform;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Deal;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Screens;
 

@@ -1,4 +1,8 @@
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Outside.Fakes;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Screens;
 

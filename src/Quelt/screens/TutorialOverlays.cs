@@ -1,16 +1,21 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Meta.Map;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Screens;
 
 /// <summary>The tutorial hints shown over the first levels: which level shows which, and how each looks.</summary>
 public static class TutorialOverlays
 {
-    private static readonly Dictionary<string, (string Icon, string Text)> Hints = new()
+    // each hint as the mouse and keyboard player reads it, and as the gamepad player does
+    private static readonly Dictionary<string, (string Icon, string Text, string PadText)> Hints = new()
     {
-        ["tutorial/aim"] = ("play", "Hold and drag above the cannon to aim,\nlet go to shoot. Three of a colour pop!"),
-        ["tutorial/bounce"] = ("arrow-left", "Aim at a side wall:\nthe bubble bounces off it."),
-        ["tutorial/swap"] = ("replay", "Tap the cannon (or press Tab)\nto swap in the next bubble."),
+        ["tutorial/aim"] = ("play", "Hold and drag above the cannon\nto aim, let go to shoot.\nThree of a colour pop!",
+            "Aim with the left stick or D-pad,\npress A to shoot.\nThree of a colour pop!"),
+        ["tutorial/bounce"] = ("arrow-left", "Aim at a side wall:\nthe bubble bounces off it.", "Aim at a side wall:\nthe bubble bounces off it."),
+        ["tutorial/swap"] = ("replay", "Tap the cannon (or press Tab)\nto swap in the next bubble.", "Press X\nto swap in the next bubble."),
     };
 
     public static void Attach(SceneObject canvas)
@@ -41,6 +46,7 @@ public static class TutorialOverlays
         icon.Size = new Vector2(110, 110);
         var text = HeaderBuilder.Label(o, "Text", new Vector3(60, 0, 0), new Vector2(700, 200), 44, hint.Text);
         text.Color = new ColorF(1f, 0.95f, 0.8f);
+        DevicePrompt.On(text, hint.Text, hint.PadText);
         return o;
     }
 }

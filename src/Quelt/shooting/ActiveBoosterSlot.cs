@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>The one armed booster of a host (none most of the time).</summary>
 public sealed class ActiveBoosterSlot

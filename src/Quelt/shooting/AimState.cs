@@ -1,6 +1,7 @@
+using Quelt.Board.Grid;
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The aim of a host's cannon: the bubble in it, the next one, the one a booster stands in for,

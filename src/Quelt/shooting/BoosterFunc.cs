@@ -1,6 +1,15 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// A booster of the catalogue in play: the entry carries the player's item count (kept in the
@@ -100,7 +109,7 @@ public sealed class BoosterFunc : BoosterDefinition
     {
         var board = host.Get<GameBoard>();
         if (board != null && (board.ShotInProgress || LevelSession.Of(host).State != GameState.Shooting)) return false;
-        if (board?.WController is { } wc && wc.GameResult != GameResult.None) return false;
+        if (board?.WinController is { } wc && wc.GameResult != GameResult.None) return false;
         var shooter = host.Get<BubblesShooter>();
         var aim = AimState.Of(host);
         return shooter != null && shooter.ObjectMoving == 0 && (aim.ShootBubble != null || aim.HiddenShootBubble != null);

@@ -1,7 +1,17 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Framework.Accessibility;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The cannon at the bottom of the board: current and next bubble, colours from the board,
@@ -21,7 +31,7 @@ public sealed class BubblesShooter : Component
     public float Speed = 5;
     public EaseAnim Ease = EaseAnim.EaseLinear;
     public int MultiRaysCount = 4;
-    public int NReflections = 10;
+    public int ReflectionCount = 10;
     public float LastRayLength = 0.2f;
     public bool CompleteShootLine;
     public float SwapArcHeight = 1;
@@ -30,14 +40,14 @@ public sealed class BubblesShooter : Component
     public Vector2 RightBound = new(1, 0.7f);
     public float SqDist = 4;
     public int MinBubbleScore;
-    private int _goodShoots;
+    private int _goodShots;
     public int CurrentShootBubblesIndex = -1;
     public List<MainObject> ShootBubblesOnBoardAtStart = new();
-    public List<MainObject> ShootBubblesOnBoardAtCurrTime = new();
+    public List<MainObject> ShootBubblesOnBoardAtCurrentTime = new();
     public MultiRaySelector? RaySelector;
     public PolyLine? SwapPath, SwapPathReverse, InitPath;
     private int _objectMoving;
-    public bool Debug, ShowDebugLines, DebugSwapPath;
+    public bool Debug, ShowDebugLines;
 
     public event Action? ShootEvent;
     /// <summary>The fired bubble has reached its cell (raised before it bursts or settles).</summary>
@@ -74,11 +84,11 @@ public sealed class BubblesShooter : Component
 
     public int GoodShots
     {
-        get => _goodShoots;
+        get => _goodShots;
         set
         {
-            if (_goodShoots == value) return;
-            _goodShoots = value;
+            if (_goodShots == value) return;
+            _goodShots = value;
             GoodShootChanged?.Invoke(value);
         }
     }
@@ -86,7 +96,6 @@ public sealed class BubblesShooter : Component
     private int ComboCap => Math.Min(GoodShots, 8);
     public int BubbleScore => MinBubbleScore + 5 * ComboCap;
     public int ShootScore => (MinBubbleScore + 10 * ComboCap + 15) * ShootAreaLength;
-    public int AdditScore => 15 + 5 * ComboCap;
     public int ShootAreaLength => Aim.ShootGridCellsArea?.Length ?? 0;
     public bool CanShoot => Aim.FreeTargetGridCell != null;
     /// <summary>The aim meets the board where no cell can take the bubble: a release there fires nothing.</summary>
@@ -97,8 +106,8 @@ public sealed class BubblesShooter : Component
         this.MinBubbleScore = minBubbleScore;
         GoodShots = 0;
         RefreshColours();
-        ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrTime;
-        RaySelector = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, NReflections);
+        ShootBubblesOnBoardAtStart = ShootBubblesOnBoardAtCurrentTime;
+        RaySelector = new MultiRaySelector(Host!.Physics, ShowDebugLines, MultiRaysCount, ReflectionCount);
         ShootLineController?.Init(RaySelector, aimEvent);
         var bp = BubblePosition?.Position ?? SceneObject.Position;
         var np = NextBubblePosition?.Position ?? bp;
@@ -133,7 +142,7 @@ public sealed class BubblesShooter : Component
                 var m = set.GetMainObject(id);
                 if (m != null && m.CanUseAsShootBubbles) list.Add(m);
             }
-        ShootBubblesOnBoardAtCurrTime = list;
+        ShootBubblesOnBoardAtCurrentTime = list;
     }
 
     private int NextColour(List<MainObject> list)
@@ -151,7 +160,7 @@ public sealed class BubblesShooter : Component
         if (GetShootBubbleMode == GetShootBubbleMode.FromCurrentBoard)
         {
             RefreshColours();
-            list = ShootBubblesOnBoardAtCurrTime;
+            list = ShootBubblesOnBoardAtCurrentTime;
         }
         if (list == null || list.Count == 0)
         {
@@ -188,8 +197,8 @@ public sealed class BubblesShooter : Component
         seq.Add(cb =>
         {
             completeCallBack?.Invoke();
-            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
-            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
+            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrentTime);
+            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrentTime);
             cb();
         });
         seq.Start();
@@ -306,7 +315,7 @@ public sealed class BubblesShooter : Component
         point = Vector3.Zero;
         var tp = Get<TouchPad>();
         if (tp == null) return false;
-        var w = tp.GetWorldTouchPos();
+        var w = tp.GetWorldTouchPosition();
         var s = SceneObject.Position;
         var d = new Vector2(w.X - s.X, w.Y - s.Y);
         if (d.LengthSquared() < SqDist) return false;
@@ -331,7 +340,7 @@ public sealed class BubblesShooter : Component
     {
         var sb = Aim.ShootBubble;
         if (sb == null) return;
-        if (sb.GObject is MainObject m) ShootLineController?.Show(m.VfxColor, ColourSymbols.OfPicture(m.Picture));
+        if (sb.GridObject is MainObject m) ShootLineController?.Show(m.VfxColor, ColourSymbols.OfPicture(m.Picture));
         CreateShootLine();
     }
 
@@ -349,7 +358,7 @@ public sealed class BubblesShooter : Component
         var sb = Aim.ShootBubble;
         if (sb == null || RaySelector == null) return;
         sb.ActivateCollider(false);
-        if (!AimPoint(out var t)) t = Get<TouchPad>()?.GetWorldTouchPos() ?? Vector3.Zero;
+        if (!AimPoint(out var t)) t = Get<TouchPad>()?.GetWorldTouchPosition() ?? Vector3.Zero;
         var target = RaySelector.SelectTarget(sb, t, LastRayLength, CompleteShootLine, 0.5f, out var topCell);
         GridCell? hitCell = target != null ? target.ParentCell : null;
         hitCell ??= topCell;
@@ -449,12 +458,12 @@ public sealed class BubblesShooter : Component
         ShootEvent?.Invoke();
         var hit = Aim.HitTargetGridCell;
         var area = Aim.ShootGridCellsArea;
-        var pts = RaySelector.ShootLinePointsFT;
-        var lens = RaySelector.ShootLineLengthsFT;
-        float D = lens[^1];
+        var pts = RaySelector.FlightPoints;
+        var lens = RaySelector.FlightLengths;
+        float flightLength = lens[^1];
         var grid = Grid;
         var obj = sb.SceneObject;
-        SimpleTween.Value(SceneObject, 0, D, D / Speed).SetEase(Ease)
+        SimpleTween.Value(SceneObject, 0, flightLength, flightLength / Speed).SetEase(Ease)
             .SetOnUpdate((float v) =>
             {
                 if (obj.IsDestroyed) return;
@@ -502,8 +511,8 @@ public sealed class BubblesShooter : Component
         RefreshColours();
         if (_objectMoving == 0)
         {
-            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
-            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrTime);
+            ReviseBubbleToIDList(ShootBubblesOnBoardAtCurrentTime);
+            ReviseNextBubbleToIDList(ShootBubblesOnBoardAtCurrentTime);
         }
     }
 }

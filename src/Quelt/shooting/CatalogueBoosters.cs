@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The catalogue's boosters as the shooting side plays them. Every booster the loader puts in a

@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Windows;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>One item of the booster bar: the booster's picture, its count, a lock, and a pulse while armed.</summary>
 public sealed class FooterBoosterHelper : Component
@@ -13,6 +20,8 @@ public sealed class FooterBoosterHelper : Component
     public SceneObject? LockImage;
     public SceneObject? CountObject;
     public UiButton? Button;
+    /// <summary>The small badge naming the key (or pad button) that taps this item; empty hides it.</summary>
+    public UiLabel? KeyHint;
     public Template? BoosterShop;
     /// <summary>The item opens once the player's top passed level is above this (see <see cref="BoosterFunc.UnlockAfter"/>).</summary>
     public int UnlockAfter = BoosterKinds.FirstUnlockAfter;

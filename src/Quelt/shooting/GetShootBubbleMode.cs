@@ -1,3 +1,3 @@
-namespace Quelt;
+namespace Quelt.Shooting;
 
 public enum GetShootBubbleMode { FromBoardAtStart = 0, FromCurrentBoard = 1 }

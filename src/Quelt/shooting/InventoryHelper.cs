@@ -1,6 +1,8 @@
+using Quelt.Board.Definitions;
 using Quelt.Platform;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The grant operations that rewards, the store and adverts hand out. Profile grants do nothing
@@ -23,7 +25,7 @@ public sealed class InventoryHelper
     public void AddLife(int count) => Player?.AddLives(count);
 
     /// <summary>Starts the three-hour wait before the next advert-for-a-life.</summary>
-    public void SetWatchADLifeTimer() => Player?.StartWatchADLifeTimer(3, 0, 0);
+    public void SetWatchAdLifeTimer() => Player?.StartWatchAdLifeTimer(3, 0, 0);
 
     /// <summary>
     /// <paramref name="count"/> hours of infinite life. A running period ends at the later of its

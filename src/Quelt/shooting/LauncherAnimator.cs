@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// Gives the launcher some life: its barrel turns toward the aim, eases back upright when the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 public sealed class LineSegment
 {

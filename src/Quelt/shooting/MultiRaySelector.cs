@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Platform.Physics;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// Casts the fan of parallel rays along the reflected aim path each frame and keeps the aim line
@@ -14,7 +16,7 @@ public sealed class MultiRaySelector
 
     public readonly int RaysCount;
     public readonly int FullRaysCount;
-    public readonly int NReflections;
+    public readonly int ReflectionCount;
     public Vector2[] RayStartOffsets;
     public float BubbleRadius;
     public readonly SurfRaysBundle[] SurfRayBundles;
@@ -25,8 +27,8 @@ public sealed class MultiRaySelector
     public readonly Vector2[] ShootLinePoints;
     public readonly float[] ShootLineLengths;
     public float RayLength { get; private set; }
-    public Vector2[] ShootLinePointsFT = Array.Empty<Vector2>();
-    public float[] ShootLineLengthsFT = Array.Empty<float>();
+    public Vector2[] FlightPoints = Array.Empty<Vector2>();
+    public float[] FlightLengths = Array.Empty<float>();
     public bool ShowDebugLines;
 
     /// <summary>A fan cast in <paramref name="physics"/>' world.</summary>
@@ -35,7 +37,7 @@ public sealed class MultiRaySelector
         this.ShowDebugLines = showDebugLines;
         this.RaysCount = raysCount;
         FullRaysCount = 2 * raysCount + 1;
-        this.NReflections = nReflections;
+        this.ReflectionCount = nReflections;
         RayStartOffsets = new Vector2[FullRaysCount];
         SurfRayBundles = new SurfRaysBundle[nReflections + 1];
         for (int i = 0; i < SurfRayBundles.Length; i++) SurfRayBundles[i] = new SurfRaysBundle(physics);
@@ -43,18 +45,18 @@ public sealed class MultiRaySelector
         ShootLineLengths = new float[nReflections + 1];
     }
 
-    public void BuildOffsets(float R)
+    public void BuildOffsets(float radius)
     {
-        if (R == BubbleRadius) return;
-        BubbleRadius = R;
+        if (radius == BubbleRadius) return;
+        BubbleRadius = radius;
         int n = RaysCount;
-        RayStartOffsets[0] = new Vector2(0, R);
-        RayStartOffsets[n] = new Vector2(R, 0);
-        RayStartOffsets[2 * n] = new Vector2(-R, 0);
+        RayStartOffsets[0] = new Vector2(0, radius);
+        RayStartOffsets[n] = new Vector2(radius, 0);
+        RayStartOffsets[2 * n] = new Vector2(-radius, 0);
         for (int i = 1; i < n; i++)
         {
-            float x = R * i / n;
-            float y = MathF.Sqrt(R * R - x * x);
+            float x = radius * i / n;
+            float y = MathF.Sqrt(radius * radius - x * x);
             RayStartOffsets[i] = new Vector2(x, y);
             RayStartOffsets[n + i] = new Vector2(-x, y);
         }
@@ -65,15 +67,15 @@ public sealed class MultiRaySelector
     {
         topGridCell = null;
         var col = shootBubble.SceneObject.GetComponent<CircleCollider2D>();
-        float R = (col?.Radius ?? 0.42f) * shootBubble.SceneObject.WorldScale.X * scale;
-        BuildOffsets(R);
+        float radius = (col?.Radius ?? 0.42f) * shootBubble.SceneObject.WorldScale.X * scale;
+        BuildOffsets(radius);
         var sp = shootBubble.SceneObject.Position;
         var start = new Vector2(sp.X, sp.Y);
         ShootLinePoints[0] = start;
         Target = null;
         LastRayIndex = -1;
         var dir = new Vector2(wTouchPosition.X, wTouchPosition.Y) - start;
-        for (int i = 0; i <= NReflections; i++)
+        for (int i = 0; i <= ReflectionCount; i++)
         {
             if (i > 0)
             {
@@ -118,21 +120,21 @@ public sealed class MultiRaySelector
 
     public void CacheVerticesAndLengths(bool completeShootLine, float lastRayLength)
     {
-        int L = LastRayIndex;
+        int last = LastRayIndex;
         RayLength = 0;
-        if (L == 0) ShootLinePoints[1] = SurfRayBundles[0].EndCenterPoint;
-        else if (L > 0)
+        if (last == 0) ShootLinePoints[1] = SurfRayBundles[0].EndCenterPoint;
+        else if (last > 0)
         {
-            for (int j = 0; j < L; j++) ShootLinePoints[j + 1] = SurfRayBundles[j].EndCenterPoint;
-            var b = SurfRayBundles[L].EndCenterPoint;
-            if (completeShootLine) ShootLinePoints[L + 1] = b;
+            for (int j = 0; j < last; j++) ShootLinePoints[j + 1] = SurfRayBundles[j].EndCenterPoint;
+            var b = SurfRayBundles[last].EndCenterPoint;
+            if (completeShootLine) ShootLinePoints[last + 1] = b;
             else
             {
-                var a = SurfRayBundles[L - 1].EndCenterPoint;
-                ShootLinePoints[L + 1] = a + (b - a) * lastRayLength;
+                var a = SurfRayBundles[last - 1].EndCenterPoint;
+                ShootLinePoints[last + 1] = a + (b - a) * lastRayLength;
             }
         }
-        for (int k = 0; k <= L; k++)
+        for (int k = 0; k <= last; k++)
         {
             RayLength += Vector2.Distance(ShootLinePoints[k + 1], ShootLinePoints[k]);
             ShootLineLengths[k] = RayLength;
@@ -142,13 +144,13 @@ public sealed class MultiRaySelector
     /// <summary>The flight path: the bubble, each wall contact, then straight to the free cell.</summary>
     public void CachePathToFreeTarget(Vector2 lastTarget)
     {
-        int L = Math.Max(LastRayIndex, 0);
-        ShootLinePointsFT = new Vector2[L + 2];
-        for (int i = 0; i <= L; i++) ShootLinePointsFT[i] = ShootLinePoints[i];
-        ShootLinePointsFT[L + 1] = lastTarget;
-        ShootLineLengthsFT = new float[L + 1];
-        for (int i = 0; i < L; i++) ShootLineLengthsFT[i] = ShootLineLengths[i];
-        ShootLineLengthsFT[L] = (L > 0 ? ShootLineLengthsFT[L - 1] : 0) + Vector2.Distance(ShootLinePointsFT[L], lastTarget);
+        int last = Math.Max(LastRayIndex, 0);
+        FlightPoints = new Vector2[last + 2];
+        for (int i = 0; i <= last; i++) FlightPoints[i] = ShootLinePoints[i];
+        FlightPoints[last + 1] = lastTarget;
+        FlightLengths = new float[last + 1];
+        for (int i = 0; i < last; i++) FlightLengths[i] = ShootLineLengths[i];
+        FlightLengths[last] = (last > 0 ? FlightLengths[last - 1] : 0) + Vector2.Distance(FlightPoints[last], lastTarget);
     }
 
     /// <summary>The point at a distance along a point array with cumulative lengths (entry i ends at point i + 1).</summary>

@@ -1,6 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Platform.Input;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>A bubble (or booster) loaded in the shooter; a tap on it swaps current and next.</summary>
 public sealed class ShootBubble : TouchPadMessageTarget, IPoolResettable
@@ -17,10 +21,10 @@ public sealed class ShootBubble : TouchPadMessageTarget, IPoolResettable
     public bool ShowFreeTargetSelector = true;
     public bool ShowShootAreaSelector = true;
     public bool Debug;
-    public event Action<ShootBubble>? SBPointerDownEvent;
+    public event Action<ShootBubble>? BubblePointerDownEvent;
 
-    public GridObject? GObject => gridObject ??= SceneObject.GetComponent<GridObject>();
-    public int ID => GObject?.ID ?? Booster?.Id ?? 0;
+    public GridObject? GridObject => gridObject ??= SceneObject.GetComponent<GridObject>();
+    public int ID => GridObject?.ID ?? Booster?.Id ?? 0;
 
     public void SetData(int sortingOrder, bool enableCollider, Action<ShootBubble>? onClick)
     {
@@ -32,10 +36,10 @@ public sealed class ShootBubble : TouchPadMessageTarget, IPoolResettable
         SceneObject.Layer = Layer;
         PointerDownEvent -= OnPointerDownHandler;
         PointerDownEvent += OnPointerDownHandler;
-        if (onClick != null) SBPointerDownEvent += onClick;
+        if (onClick != null) BubblePointerDownEvent += onClick;
     }
 
-    private void OnPointerDownHandler(TouchPadEventArgs e) => SBPointerDownEvent?.Invoke(this);
+    private void OnPointerDownHandler(TouchPadEventArgs e) => BubblePointerDownEvent?.Invoke(this);
 
     public void ActivateCollider(bool on)
     {
@@ -47,7 +51,7 @@ public sealed class ShootBubble : TouchPadMessageTarget, IPoolResettable
     public CellsGroup? GetShootArea(GridCell? hitGridCell, GridCell? freeGridCell, BubbleGrid grid)
     {
         if (Booster != null) return Booster.GetShootArea(this, hitGridCell, freeGridCell, grid);
-        if (GObject != null) return grid.GetIdArea(freeGridCell, GObject.ID);
+        if (GridObject != null) return grid.GetIdArea(freeGridCell, GridObject.ID);
         return null;
     }
 
@@ -55,7 +59,7 @@ public sealed class ShootBubble : TouchPadMessageTarget, IPoolResettable
     public void ApplyShootBubbleToGrid(GridCell? hitGridCell, GridCell? freeGridCell, CellsGroup? shootArea)
     {
         if (Booster != null) Booster.ApplyBooster(this, hitGridCell, freeGridCell, shootArea);
-        else if (GObject is MainObject m)
+        else if (GridObject is MainObject m)
         {
             if (shootArea == null || shootArea.Length <= 1)
             {
@@ -78,7 +82,7 @@ public sealed class ShootBubble : TouchPadMessageTarget, IPoolResettable
     internal void ResetForPool()
     {
         ClearTouchListeners();
-        SBPointerDownEvent = null;
+        BubblePointerDownEvent = null;
         Booster = null;
         MainID = 0;
     }

@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>The launch effect: a sound and a puff at the shooter.</summary>
 public sealed class ShootEffectController : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>Draws the aim: straight segments with corner dots, a head line on the last leg and a start marker.</summary>
 public sealed class ShootLineController : Component

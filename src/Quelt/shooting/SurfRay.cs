@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Physics;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>One ray of an aiming fan.</summary>
 public struct SurfRay

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Physics;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>The rays cast together for one straight leg of the aim path.</summary>
 public sealed class SurfRaysBundle

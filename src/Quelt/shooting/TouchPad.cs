@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>
 /// The touch state the game polls every frame (finger down, where), and delivery of touch
@@ -12,11 +15,10 @@ public sealed class TouchPad : Component
 
     public bool IsTouched { get; private set; }
     public bool IsActive { get; private set; } = true;
-    public Vector2 ScreenTouchPos { get; private set; }
+    public Vector2 ScreenTouchPosition { get; private set; }
     public Vector2 OldPosition;
     public int PointerID;
     public bool OnlyTopCollider = true;
-    public bool Dlog;
     private List<Collider2D> hitList = new();
     private List<Collider2D> newHitList = new();
     private readonly List<Collider2D> _scratch = new();
@@ -37,16 +39,14 @@ public sealed class TouchPad : Component
         SingleInstance.Release(this);
     }
 
-    public Vector3 WorldTouchPos => GetWorldTouchPos();
-
-    public Vector3 GetWorldTouchPos() => Host?.Camera.ScreenToWorld(ScreenTouchPos) ?? Vector3.Zero;
+    public Vector3 GetWorldTouchPosition() => Host?.Camera.ScreenToWorld(ScreenTouchPosition) ?? Vector3.Zero;
 
     public void SetTouchActivity(bool activity) => IsActive = activity;
 
     private void Record(Vector2 pos)
     {
-        OldPosition = ScreenTouchPos;
-        ScreenTouchPos = pos;
+        OldPosition = ScreenTouchPosition;
+        ScreenTouchPosition = pos;
     }
 
     internal void OnPress(Vector2 pos, int id)
@@ -61,7 +61,7 @@ public sealed class TouchPad : Component
         if (IsTouched) return;
         IsTouched = true;
         tpea = new TouchPadEventArgs();
-        ScreenTouchPos = pos;
+        ScreenTouchPosition = pos;
         OldPosition = pos;
         PointerID = id;
         _dragBegun = false;

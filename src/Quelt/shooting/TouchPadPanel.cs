@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Shooting;
 
 /// <summary>The invisible interface panel over the play area that receives the pointer for the touch pad.</summary>
 public sealed class TouchPadPanel : UiElement, IPointerHandler, ITouchSurface

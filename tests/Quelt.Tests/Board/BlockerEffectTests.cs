@@ -1,4 +1,10 @@
+using Quelt.Tests.Fixtures;
+using Quelt.Board.Objects;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Board;
 
@@ -29,7 +35,7 @@ public class BlockerEffectTests
             var spawner = new SceneObject(host, "spawner").AddComponent<SpawnInUpdate>();
             spawner.Effect = template;
             host.Step();
-            Assert.True(host.Until(() => spawner.Spawned != null, 3), "the effect was never spawned");
+            host.StepUntil("the burst effect to be spawned", () => spawner.Spawned != null, 3);
             fx = spawner.Spawned!;
         }
         else fx = Pooling.Spawn(host, template, null);
@@ -41,13 +47,13 @@ public class BlockerEffectTests
         Assert.Contains("bounce", ((SilentAudio)host.Audio).Played);
 
         // after its delay the effect returns itself: inactive, rewound, its delay counter at 0
-        Assert.True(host.Until(() => !fx.ActiveSelf, 30), "the effect never went back to the pool");
+        host.StepUntil("the effect to go back to the pool", () => !fx.ActiveSelf, 30);
         Assert.False(particles.IsPlaying);
         Assert.Equal(0, fx.GetComponent<DelayInvoke>()!.Elapsed);
 
         // taken again, it plays again
         var again = Pooling.Spawn(host, template, null);
         Assert.Same(fx, again);
-        Assert.True(host.Until(() => particles.IsPlaying, 3));
+        host.StepUntil("the particles to start playing", () => particles.IsPlaying, 3);
     }
 }

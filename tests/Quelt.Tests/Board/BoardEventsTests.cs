@@ -1,3 +1,7 @@
+using Quelt.Board;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 

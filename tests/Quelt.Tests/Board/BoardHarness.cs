@@ -1,4 +1,11 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Board;

@@ -1,5 +1,10 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Board;
@@ -11,13 +16,13 @@ public class BoardObjectTests
     {
         var h = BoardHarness.Of("C");
         var cell = h.Grid[2, 0]!;
-        var crate = cell.Mainobject!;
+        var crate = cell.MainObject!;
         int collected = 0;
         GameEvents.Of(h.Host).CollectGridObject += _ => collected++;
         cell.ShootHit(null);
-        Assert.Equal("crate-1", crate.SRenderer!.Picture!.Variant);
+        Assert.Equal("crate-1", crate.Sprite!.Picture!.Variant);
         cell.ShootHit(null);
-        Assert.Equal("crate-2", crate.SRenderer.Picture!.Variant);
+        Assert.Equal("crate-2", crate.Sprite.Picture!.Variant);
         cell.ShootHit(null);
         Assert.True(cell.IsEmpty);
         h.Host.Step(5);
@@ -29,12 +34,12 @@ public class BoardObjectTests
     [Fact]
     public void A_placed_hit_count_carries_over_to_the_next_hit()
     {
-        var lc = Level(10);
-        lc.Cells.Add(new GCellObjects(2, 0, new List<GridObjectState> { new(Crate, 1) }));
+        var lc = TestCatalogue.Level(10);
+        lc.Cells.Add(new CellObjects(2, 0, new List<GridObjectState> { new(Crate, 1) }));
         var h = new BoardHarness(lc);
         var cell = h.Grid[2, 0]!;
         cell.ShootHit(null);
-        Assert.Equal("crate-2", cell.Mainobject!.SRenderer!.Picture!.Variant);
+        Assert.Equal("crate-2", cell.MainObject!.Sprite!.Picture!.Variant);
         cell.ShootHit(null);
         Assert.True(cell.IsEmpty);
     }
@@ -67,7 +72,7 @@ public class BoardObjectTests
         var flyers = h.Host.Scene.FindAll<ScoreGuiFlyer>(includeInactive: false);
         Assert.Equal(5, flyers.Count);
         Assert.All(flyers, f => Assert.Equal("12", f.Text!.Text));
-        Assert.True(h.Grid[2, 0]!.Coll2D!.Enabled, "an emptied ceiling cell can be shot at again");
+        Assert.True(h.Grid[2, 0]!.Collider!.Enabled, "an emptied ceiling cell can be shot at again");
     }
 
     [Fact]
@@ -93,7 +98,7 @@ public class BoardObjectTests
         var h = BoardHarness.Of("R");
         var cell = h.Grid[2, 0]!;
         var free = h.Grid[4, 5]!;
-        var pic = cell.Mainobject!.SRenderer!.SceneObject;
+        var pic = cell.MainObject!.Sprite!.SceneObject;
         // place the landing cell's container-space position at the chosen distance below the bubble
         free.SceneObject.Position = cell.SceneObject.Position - new Vector3(0, distance, 0);
         var hitPoint = new Vector2(cell.SceneObject.Position.X, cell.SceneObject.Position.Y - distance);
@@ -123,13 +128,13 @@ public class BoardObjectTests
     {
         var h = BoardHarness.Of("R");
         var cell = h.Grid[2, 0]!;
-        var first = cell.Mainobject!.SceneObject;
+        var first = cell.MainObject!.SceneObject;
         var group = new CellsGroup();
         group.Add(cell);
         group.ShootCollect(10, false, null);
         h.Host.Step(20);
         cell.SetObject(Red);
-        Assert.Same(first, cell.Mainobject!.SceneObject);
+        Assert.Same(first, cell.MainObject!.SceneObject);
         Assert.Equal(Vector3.One, first.LocalScale);
     }
 }

@@ -1,5 +1,8 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Objects;
+using Quelt.Platform.Physics;
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Board;
@@ -9,9 +12,9 @@ public class FallTests
     [Fact]
     public void A_falling_bubble_that_comes_to_rest_still_ends_its_fall()
     {
-        var h = new HeadlessLevel(Game(Level(10, "RRGGBB")), 0, 1);
+        var h = new HeadlessLevel(Game(TestCatalogue.Level(10, "RRGGBB")), 0, 1);
         Assert.True(h.Ready);
-        var bubble = h.Grid[2, 0]!.Mainobject!;
+        var bubble = h.Grid[2, 0]!.MainObject!;
         bool collected = false;
         bubble.FallDownCollect(() => collected = true, false, false, 0);
         h.Host.Step();

@@ -1,4 +1,8 @@
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Board;
 
@@ -37,10 +41,10 @@ public class GridCellObjectsTests
         incoming.AddComponent<MainObject>();
 
         // read first, so that a kept answer would be stale after the change
-        Assert.Same(main, cell.Mainobject);
+        Assert.Same(main, cell.MainObject);
         Assert.NotNull(cell.Overlay);
         Assert.Null(plain.GetComponent<MainObject>());
-        Assert.NotNull(other.Mainobject);
+        Assert.NotNull(other.MainObject);
 
         switch (change)
         {
@@ -54,9 +58,9 @@ public class GridCellObjectsTests
             case "add-overlay-child": overlayObj.Destroy(); new SceneObject("overlay2", cell.SceneObject).AddComponent<OverlayObject>(); break;
         }
 
-        Assert.Same(FirstAmongChildren<MainObject>(cell), cell.Mainobject);
+        Assert.Same(FirstAmongChildren<MainObject>(cell), cell.MainObject);
         Assert.Same(FirstAmongChildren<OverlayObject>(cell), cell.Overlay);
-        Assert.Same(FirstAmongChildren<MainObject>(other), other.Mainobject);
+        Assert.Same(FirstAmongChildren<MainObject>(other), other.MainObject);
         Assert.Equal(FirstAmongChildren<MainObject>(cell) == null, cell.IsEmpty);
         _ = secondMain;
     }

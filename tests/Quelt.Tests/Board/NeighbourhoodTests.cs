@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Board;
@@ -26,7 +30,7 @@ public class NeighbourhoodTests
         var free = h.Grid[4, 5]!;
         var area = h.Grid.GetIdArea(free, Red);
         Assert.Equal(expected, area.Length);
-        Assert.False(area.Contain(free));
+        Assert.False(area.Contains(free));
     }
 
     [Fact]
@@ -37,8 +41,8 @@ public class NeighbourhoodTests
         var area = h.Grid.GetIdArea(h.Grid[4, 4]!, Red);
         // the left chain climbs to (2,0); the right chain stops at (4,10); (2,10) is not reached
         Assert.Equal(12, area.Length);
-        Assert.True(area.Contain(h.Grid[4, 3]) && area.Contain(h.Grid[4, 5]) && area.Contain(h.Grid[2, 0]));
-        Assert.False(area.Contain(h.Grid[2, 10]));
+        Assert.True(area.Contains(h.Grid[4, 3]) && area.Contains(h.Grid[4, 5]) && area.Contains(h.Grid[2, 0]));
+        Assert.False(area.Contains(h.Grid[2, 10]));
     }
 
     [Fact]
@@ -46,15 +50,15 @@ public class NeighbourhoodTests
     {
         var h = BoardHarness.Of("S..........", "G.........");
         Assert.Empty(h.Grid.GetDetachedCells());
-        h.Grid[2, 0]!.Mainobject!.Remove();
+        h.Grid[2, 0]!.MainObject!.Remove();
         Assert.Equal(new[] { h.Grid[3, 0] }, h.Grid.GetDetachedCells());
     }
 
     [Fact]
     public void A_bubble_in_a_service_row_without_support_is_detached()
     {
-        var lc = Level(10, "R");
-        lc.Cells.Add(new GCellObjects(1, 8, new List<GridObjectState> { new(Green, 0) }));
+        var lc = TestCatalogue.Level(10, "R");
+        lc.Cells.Add(new CellObjects(1, 8, new List<GridObjectState> { new(Green, 0) }));
         var h = new BoardHarness(lc);
         Assert.Equal(new[] { h.Grid[1, 8] }, h.Grid.GetDetachedCells());
     }

@@ -1,5 +1,8 @@
+using Quelt.Board.Grid;
 using Quelt.Bots;
 using Quelt.Screens;
+using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;
@@ -19,7 +22,7 @@ public class BoardSnapshotTests
     [Fact]
     public void A_burst_drops_what_it_held_on_the_copy_and_the_board_alike()
     {
-        var h = new HeadlessLevel(Game(Level(10, Board)), 0, 1);
+        var h = new HeadlessLevel(Game(TestCatalogue.Level(10, Board)), 0, 1);
         Assert.True(h.Ready);
         var snapshot = new BoardSnapshot(h.Grid);
         var free = h.Grid[2, 2]!;
@@ -39,7 +42,7 @@ public class BoardSnapshotTests
     public void The_strong_bots_choice_lands_where_the_copy_said(int seed)
     {
         // whatever the bot picks, the real shot must leave as many bubbles as the copy predicted
-        var set = Game(Level(10, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR"));
+        var set = Game(TestCatalogue.Level(10, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR"));
         var h = new HeadlessLevel(set, 0, seed);
         Assert.True(h.Ready);
         var fan = new AimFan();

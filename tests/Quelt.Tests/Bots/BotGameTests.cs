@@ -1,4 +1,7 @@
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Level.Goals;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;
@@ -6,7 +9,7 @@ namespace Quelt.Tests.Bots;
 public class BotGameTests
 {
     private static GameConstructSet Small(int moves, int seconds = 0) =>
-        Game(Level(moves, seconds, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR"));
+        Game(TestCatalogue.Level(moves, seconds, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR"));
 
     public static IEnumerable<object[]> Bots() => new[] { new object[] { new StrongBot() }, new object[] { new HumanBot() } };
 
@@ -56,7 +59,7 @@ public class BotGameTests
     // fish low on a board that hangs from a mixed top row: they leave by bursts or with a drop
     private static GameConstructSet FishLevel(int moves, int fish)
     {
-        var lc = Level(moves, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGFRRBGFR", "..F.....F..");
+        var lc = TestCatalogue.Level(moves, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGFRRBGFR", "..F.....F..");
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, fish));
         return Game(lc);
     }
@@ -64,7 +67,7 @@ public class BotGameTests
     // a slab over the anchor's column: the passage has to be opened through every row
     private static GameConstructSet AnchorLevel(int moves)
     {
-        var lc = Level(moves, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR", "BBRRGGBBRRG");
+        var lc = TestCatalogue.Level(moves, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR", "BBRRGGBBRRG");
         lc.LevelMission.RaiseAnchor = true;
         return Game(lc);
     }

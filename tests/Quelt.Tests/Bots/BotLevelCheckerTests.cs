@@ -1,5 +1,10 @@
+using Quelt.Board;
 using Quelt.Bots;
+using Quelt.Level;
+using Quelt.Level.Editor;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;
@@ -15,7 +20,7 @@ public class BotLevelCheckerTests
         LevelSession.Of(editorHost).CurrentLevel = 5;
         int heard = 0;
         GameEvents.Of(editorHost).CollectGridObject += _ => heard++;
-        var set = Game(Level(moves, 0, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR"));
+        var set = Game(TestCatalogue.Level(moves, 0, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR"));
         var checker = new BotLevelChecker();
 
         LevelCheckReport report;

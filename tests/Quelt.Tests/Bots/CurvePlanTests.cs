@@ -1,4 +1,5 @@
 using Quelt.Bots;
+using Quelt.Level.Goals;
 
 namespace Quelt.Tests.Bots;
 

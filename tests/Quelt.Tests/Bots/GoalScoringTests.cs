@@ -1,5 +1,8 @@
-using Quelt.Bots;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals.Scoring;
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;
@@ -21,7 +24,7 @@ public class GoalScoringTests
     [InlineData("RGBRGRGBRGB", "GBRG..RGBR", "BRGBR..GBRG", false)]  // the top row still closed
     public void The_anchor_is_free_only_through_a_two_wide_passage(string r2, string r3, string r4, bool free)
     {
-        var lc = Level(10, r2, r3, r4);
+        var lc = TestCatalogue.Level(10, r2, r3, r4);
         lc.LevelMission.RaiseAnchor = true;
         var board = Snapshot(Game(lc), out _);
         var scoring = new AnchorGoalScoring();
@@ -34,7 +37,7 @@ public class GoalScoringTests
     public void A_shot_that_thins_the_anchors_way_scores_above_one_that_parks_in_it()
     {
         // the way up above the anchor holds a red pair; bursting it opens the passage
-        var lc = Level(10, "RGBRGRRBRGB", "GBRG..RGBR", "BRGBR..GBRG");
+        var lc = TestCatalogue.Level(10, "RGBRGRRBRGB", "GBRG..RGBR", "BRGBR..GBRG");
         lc.LevelMission.RaiseAnchor = true;
         var board = Snapshot(Game(lc), out var h);
         var scoring = new AnchorGoalScoring();
@@ -55,7 +58,7 @@ public class GoalScoringTests
     [InlineData(Green, false)] // the green stays and the fish with it
     public void A_fish_is_freed_by_a_burst_or_a_drop(int shot, bool freed)
     {
-        var lc = Level(10, FishBoard);
+        var lc = TestCatalogue.Level(10, FishBoard);
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, 1));
         var board = Snapshot(Game(lc), out var h);
         var context = new GoalContext { FishId = Fish, FishAtStart = 1, FishToCollect = 1 };
@@ -69,11 +72,11 @@ public class GoalScoringTests
     [Fact]
     public void The_fish_context_comes_from_the_levels_goal()
     {
-        var lc = Level(10, "BBR........", "F.......F.");
+        var lc = TestCatalogue.Level(10, "BBR........", "F.......F.");
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, 5));
         var h = new HeadlessLevel(Game(lc), 0, 1);
         Assert.True(h.Ready);
-        var context = GoalContext.From(h.Board.WController!);
+        var context = GoalContext.From(h.Board.WinController!);
         Assert.Equal(Fish, context.FishId);
         Assert.Equal(2, context.FishAtStart);
         // never more than the board holds

@@ -1,4 +1,5 @@
 using Quelt.Bots;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;
@@ -45,7 +46,7 @@ public class HumanBotTests
     [Fact]
     public void Seeds_are_different_games_not_only_different_colour_deals()
     {
-        var set = Game(Level(40, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR"));
+        var set = Game(TestCatalogue.Level(40, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR", "RGGBRRBGGR"));
         var machine = new HumanBot(HumanPlayer.Typical with { AimErrorDegrees = 0, Focus = 1, SwapLookChance = 0 });
         var seeds = Enumerable.Range(1, 8).ToList();
         string Trace(IBot bot, int seed)

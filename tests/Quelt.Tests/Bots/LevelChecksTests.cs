@@ -1,4 +1,7 @@
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Level.Goals;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;
@@ -10,7 +13,7 @@ public class LevelChecksTests
 
     private static (LevelConstructSet level, GameObjectsSet cat) ThreeColours()
     {
-        var g = Game(Level(20, "RRGGBBRRGGB"));
+        var g = Game(TestCatalogue.Level(20, "RRGGBBRRGGB"));
         return (g.GetLevelConstructSet(0)!, g.Catalogue);
     }
 
@@ -48,7 +51,7 @@ public class LevelChecksTests
     [InlineData(40, "RRRRRRRRRRR", "1 colours, the plan allows 2 to 6")]
     public void The_colour_count_is_held_to_the_plans_range(int number, string top, string problem)
     {
-        var g = Game(Level(20, top, top[..10]));
+        var g = Game(TestCatalogue.Level(20, top, top[..10]));
         var problems = LevelChecks.Problems(Stats(number, 20, 30, 8, 20), CurvePlan.For(number), g.GetLevelConstructSet(0)!, g.Catalogue);
         if (problem == "") Assert.DoesNotContain(problems, p => p.Contains("colours"));
         else Assert.Contains(problems, p => p.Contains(problem));

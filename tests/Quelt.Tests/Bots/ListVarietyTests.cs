@@ -1,5 +1,7 @@
+using Quelt.Board.Definitions;
 using Quelt.Bots;
-using Quelt.Tests.Screens;
+using Quelt.Content;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Bots;
@@ -15,7 +17,7 @@ public class ListVarietyTests
     [InlineData("RRGGBSRRGGB", true)]
     public void A_full_top_row_has_every_cell_taken(string top, bool full)
     {
-        var v = Measure(Level(10, top, "RRGGB"));
+        var v = Measure(TestCatalogue.Level(10, top, "RRGGB"));
         Assert.Equal(full ? 1 : 0, v.FullTopRows);
     }
 
@@ -28,7 +30,7 @@ public class ListVarietyTests
     [InlineData(new[] { "R.........R", ".....R" }, false)]
     public void A_board_is_symmetric_when_its_outline_is_its_own_mirror_image(string[] rows, bool symmetric)
     {
-        var v = Measure(Level(10, rows));
+        var v = Measure(TestCatalogue.Level(10, rows));
         Assert.Equal(symmetric ? 1 : 0, v.MirrorSymmetric);
     }
 
@@ -45,7 +47,7 @@ public class ListVarietyTests
     [InlineData(new[] { "RRRRRRRR..." }, new[] { "..RRRRRRRR." }, false)]
     public void Outlines_that_share_most_of_their_cells_make_a_near_alike_pair(string[] a, string[] b, bool alike)
     {
-        var v = Measure(Level(10, a), Level(10, b));
+        var v = Measure(TestCatalogue.Level(10, a), TestCatalogue.Level(10, b));
         if (alike) Assert.Equal((1, 2), (v.NearAlikePairs.Single().A, v.NearAlikePairs.Single().B));
         else Assert.Empty(v.NearAlikePairs);
     }
@@ -53,7 +55,7 @@ public class ListVarietyTests
     [Fact]
     public void Top_rows_are_told_apart_by_which_cells_they_fill_not_by_colour()
     {
-        var v = Measure(Level(10, "RRRRRRRRRRR"), Level(10, "GGGGGGGGGGG"), Level(10, "RRRRR.RRRRR"), Level(10, "RRRRR.GGGGG"), Level(10, ".RRRRRRRRRR"));
+        var v = Measure(TestCatalogue.Level(10, "RRRRRRRRRRR"), TestCatalogue.Level(10, "GGGGGGGGGGG"), TestCatalogue.Level(10, "RRRRR.RRRRR"), TestCatalogue.Level(10, "RRRRR.GGGGG"), TestCatalogue.Level(10, ".RRRRRRRRRR"));
         Assert.Equal(3, v.DistinctTopRows);
         Assert.Equal(2, v.FullTopRows);
         Assert.Equal(new[] { 1, 2 }, v.FullTopRowLevels);
@@ -72,10 +74,10 @@ public class ListVarietyTests
     public void Colours_that_only_climb_with_the_level_number_are_reported()
     {
         // one colour, then two, then three: the count is the level number
-        var climbing = Measure(Level(10, "RRRRR"), Level(10, "RRGGR"), Level(10, "RRGGB"));
+        var climbing = Measure(TestCatalogue.Level(10, "RRRRR"), TestCatalogue.Level(10, "RRGGR"), TestCatalogue.Level(10, "RRGGB"));
         Assert.Equal(1.0, climbing.ColourCorrelation, 6);
         Assert.Contains(climbing.Problems(), p => p.Contains("r = 1.00"));
-        var mixed = Measure(Level(10, "RRGGB"), Level(10, "RRRRR"), Level(10, "RRGGB"));
+        var mixed = Measure(TestCatalogue.Level(10, "RRGGB"), TestCatalogue.Level(10, "RRRRR"), TestCatalogue.Level(10, "RRGGB"));
         Assert.Equal(0.0, mixed.ColourCorrelation, 6);
         Assert.DoesNotContain(mixed.Problems(), p => p.Contains("colour count"));
     }
@@ -84,7 +86,7 @@ public class ListVarietyTests
     public void Every_goal_missed_is_one_problem()
     {
         // three identical full boards: alike in pairs, none symmetric, one top row
-        var v = Measure(Level(10, "RRRRRRRRRRR", "R"), Level(10, "RRRRRRRRRRR", "R"), Level(10, "RRRRRRRRRRR", "R"));
+        var v = Measure(TestCatalogue.Level(10, "RRRRRRRRRRR", "R"), TestCatalogue.Level(10, "RRRRRRRRRRR", "R"), TestCatalogue.Level(10, "RRRRRRRRRRR", "R"));
         var problems = v.Problems();
         Assert.Equal(3, v.NearAlikePairs.Count);
         Assert.Contains(problems, p => p.Contains("1 distinct top rows"));
@@ -98,7 +100,7 @@ public class ListVarietyTests
     [Fact]
     public void The_shipped_levels_meet_the_variety_goals()
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        Assert.True(GameDataLoader.TryLoad(ShippedData.Folder, out var set, out var error), error);
         var problems = ListVariety.Measure(set!).Problems();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

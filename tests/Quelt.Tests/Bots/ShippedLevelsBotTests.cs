@@ -1,5 +1,5 @@
 using Quelt.Bots;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Bots;
 
@@ -7,15 +7,9 @@ namespace Quelt.Tests.Bots;
 /// A quick share of the level check on every run: a spread of shipped levels, a few seeds each.
 /// The whole list with thirty seeds is `dotnet run -c Release --project tools/LevelTool -- check`.
 /// </summary>
-public class ShippedLevelsBotTests
+public class ShippedLevelsBotTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
     private static readonly int[] Seeds = { 1, 2, 3, 4 };
-
-    private static GameConstructSet Load()
-    {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
-        return set!;
-    }
 
     // the same share as the tool's `check --quick`
     public static IEnumerable<object[]> Levels() => Quelt.LevelTool.Checker.QuickLevels(CurvePlan.LevelCount).Select(n => new object[] { n });
@@ -24,26 +18,17 @@ public class ShippedLevelsBotTests
     [MemberData(nameof(Levels))]
     public void The_level_keeps_its_place_in_the_plan(int number)
     {
-        var set = Load();
+        var set = shipped.Set;
         var stats = LevelTrials.Measure(set, number - 1, Seeds);
-        var problems = LevelChecks.Problems(stats, CurvePlan.For(number), set.GetLevelConstructSet(number - 1)!, set.Catalogue);
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
-    }
-
-    // The star rule of the level set: every win earns a star, a win at the limit too.
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void Every_win_of_the_level_earns_a_star(int number)
-    {
-        var set = Load();
-        var problems = LevelChecks.StarGoals(LevelTrials.Measure(set, number - 1, Seeds));
+        // the star rule with the rest: every win earns a star, one at the limit with no bonus too
+        var problems = LevelChecks.AllProblems(stats, CurvePlan.For(number), set.GetLevelConstructSet(number - 1)!, set.Catalogue);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]
     public void The_list_mixes_its_types_and_does_not_repeat_itself()
     {
-        var set = Load();
+        var set = shipped.Set;
         Assert.Equal(CurvePlan.LevelCount, set.LevelCount);
         var problems = ListChecks.Problems(set, out var pending);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
@@ -57,18 +42,18 @@ public class ShippedLevelsBotTests
 /// two seeds (the whole check plays thirty and allows one loss in twenty). A class of its own, so
 /// it runs beside the quick share.
 /// </summary>
-public class ShippedLevelsStrongBotTests
+public class ShippedLevelsStrongBotTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
-    public static IEnumerable<object[]> AllLevels() => Quelt.Tests.Fixtures.ShippedData.LevelNumbers();
+    public static IEnumerable<object[]> AllLevels() => ShippedData.LevelNumbers();
 
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void The_strong_bot_wins_the_level(int number)
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        var set = shipped.Set;
         foreach (int seed in new[] { 1, 2 })
         {
-            var r = BotGame.Play(set!, number - 1, new StrongBot(), seed);
+            var r = BotGame.Play(set, number - 1, new StrongBot(), seed);
             Assert.True(r.Won, $"level {number}, seed {seed}: the strong bot lost after {r.Shots} shots{(r.Failure != null ? " (" + r.Failure + ")" : "")}");
         }
     }

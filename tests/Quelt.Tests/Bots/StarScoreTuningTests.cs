@@ -1,5 +1,7 @@
 using Quelt.Bots;
+using Quelt.Level.Goals;
 using Quelt.LevelTool;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Bots;
 

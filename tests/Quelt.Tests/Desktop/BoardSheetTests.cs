@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Quelt.Desktop.Rendering;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
 namespace Quelt.Tests.Desktop;
@@ -75,7 +76,7 @@ public class BoardSheetTests
     public void Bubbles_stand_in_their_cells_and_empty_cells_show_the_background()
     {
         // red at the left end of the top row, blue in the middle of the odd row under it
-        var level = Level(10, "R..........", "....B");
+        var level = TestCatalogue.Level(10, "R..........", "....B");
         var set = Game(level);
         var sheet = new BoardSheet(set.Catalogue).Sheet(set, new[] { 0 }, 1);
         int x0 = BoardSheet.Gap, y0 = BoardSheet.Gap;
@@ -100,7 +101,7 @@ public class BoardSheetTests
     [InlineData(12, 5)]
     public void Thumbnails_fill_the_sheet_row_by_row(int levels, int columns)
     {
-        var set = Game(Enumerable.Range(0, levels).Select(_ => Level(10, "RRG")).ToArray());
+        var set = Game(Enumerable.Range(0, levels).Select(_ => TestCatalogue.Level(10, "RRG")).ToArray());
         var sheet = new BoardSheet(set.Catalogue).Sheet(set, Enumerable.Range(0, levels).ToList(), columns);
         int rows = (levels + columns - 1) / columns;
         Assert.Equal(BoardSheet.Gap + columns * (BoardSheet.ThumbWidth(11) + BoardSheet.Gap), sheet.Width);

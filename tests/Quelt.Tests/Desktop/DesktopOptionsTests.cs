@@ -139,11 +139,16 @@ public class DesktopOptionsTests
     [InlineData("16384x16384", false)]
     [InlineData("7681x100", false)]
     [InlineData("4321x4321", false)]
-    public void The_window_size_is_held_to_the_largest_screen(string size, bool accepted)
+    [InlineData("180x320", true)]
+    [InlineData("1600x900", true)]
+    [InlineData("10x10", false, "smaller than the smallest window")]
+    [InlineData("179x960", false, "smaller than the smallest window")]
+    [InlineData("540x319", false, "smaller than the smallest window")]
+    public void The_window_size_is_held_between_the_smallest_window_and_the_largest_screen(string size, bool accepted, string refusal = "larger than the largest window")
     {
         var o = DesktopOptions.Parse(new[] { "--size", size }, out var error);
         Assert.Equal(accepted, o != null);
-        if (!accepted) Assert.Contains("larger than the largest window", error);
+        if (!accepted) Assert.Contains(refusal, error);
     }
 
     [Theory]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quelt.Desktop.Rendering;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using Quelt.Desktop.Rendering;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 
 namespace Quelt.Tests.Desktop;
 

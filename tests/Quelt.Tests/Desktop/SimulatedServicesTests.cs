@@ -1,5 +1,15 @@
 using Quelt.Desktop.Services;
+using Quelt.Framework.Sound;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 
@@ -116,7 +126,7 @@ public class SimulatedServicesTests
     public void A_full_window_advert_closes_from_the_keyboard_once_its_countdown_has_run_out()
     {
         var w = new World(Fast());
-        Assert.True(w.Host.Until(() => w.Host.Get<AdsControl>()!.RewardedADLoaded(), 120));
+        w.Host.StepUntil("a rewarded advert to load", () => w.Host.Get<AdsControl>()!.RewardedAdLoaded(), 120);
         var results = new List<bool>();
         w.Host.Get<AdsControl>()!.ShowRewardedAd("default", null, null, (ok, _, _) => results.Add(ok));
         w.Host.Step(2);
@@ -156,7 +166,7 @@ public class SimulatedServicesTests
         var w = new World(Fast(SimulatedStoreMode.Offline));
         w.Seconds(3);
         Assert.False(NetworkChecker.IsConnectionReady(w.Host));
-        Assert.False(w.Host.Get<AdsControl>()!.RewardedADLoaded());
+        Assert.False(w.Host.Get<AdsControl>()!.RewardedAdLoaded());
         Assert.Null(w.Host.Scene.Roots.FirstOrDefault(r => r.Name == "SimulatedBanner"));
     }
 
@@ -166,7 +176,7 @@ public class SimulatedServicesTests
     public void A_simulated_rewarded_advert_pays_only_when_its_countdown_has_run_out(float closeAfter, bool rewarded)
     {
         var w = new World(Fast());
-        Assert.True(w.Host.Until(() => w.Host.Get<AdsControl>()!.RewardedADLoaded(), 120));
+        w.Host.StepUntil("a rewarded advert to load", () => w.Host.Get<AdsControl>()!.RewardedAdLoaded(), 120);
         var results = new List<bool>();
         w.Host.Get<AdsControl>()!.ShowRewardedAd("default", null, null, (ok, _, _) => results.Add(ok));
         w.Host.Step(2);
@@ -190,7 +200,7 @@ public class SimulatedServicesTests
     {
         var w = new World(Fast(adverts: mode));
         w.Seconds(2);
-        Assert.False(w.Host.Get<AdsControl>()!.RewardedADLoaded());
+        Assert.False(w.Host.Get<AdsControl>()!.RewardedAdLoaded());
         Assert.Contains(w.Log.Lines, l => l.Contains(logged));
         Assert.Equal(1, w.Host.Get<AdsControl>()!.RewardAds[0].FailedCount);
     }
@@ -199,7 +209,7 @@ public class SimulatedServicesTests
     public void The_banner_is_a_labelled_strip_that_the_screens_show_and_hide()
     {
         var w = new World(Fast());
-        Assert.True(w.Host.Until(() => w.Panel("SimulatedBanner") != null, 120));
+        w.Host.StepUntil("the simulated banner to be shown", () => w.Panel("SimulatedBanner") != null, 120);
         var banner = w.Panel("SimulatedBanner")!;
         Assert.Contains(w.Texts(banner), t => t.StartsWith("SIMULATED ADVERT", StringComparison.Ordinal));
         Assert.True(banner.ActiveSelf);

@@ -1,7 +1,9 @@
 using Quelt.Desktop.Rendering;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Desktop;
 
@@ -27,7 +29,7 @@ public class StartupPicturesTests
             for (int l = 0; l <= topPassed; l++) store.Set(StoreKeys.LevelStars(l), stars);
         }
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         var ahead = new HashSet<Picture>(PictureCache.PicturesAhead(host.Scene));
         ahead.UnionWith(PictureCache.Own);
         var first = host.Scene;

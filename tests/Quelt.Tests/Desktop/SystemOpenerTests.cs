@@ -1,5 +1,7 @@
 using Quelt.Desktop.Services;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Desktop;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
 
 namespace Quelt.Tests.Fixtures;
 
@@ -21,7 +27,7 @@ public sealed class LevelHarness
     public GameConstructSet Set => _level.Set;
     public BubbleGrid Grid => _level.Grid;
     public BubblesShooter Shooter => _level.Shooter;
-    public Vector3 ShooterPos => _level.ShooterPos;
+    public Vector3 ShooterPosition => _level.ShooterPosition;
 
     public void AimAt(Vector3 world) => _level.AimAt(world);
 

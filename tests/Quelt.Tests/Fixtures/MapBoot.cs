@@ -1,6 +1,6 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.Fixtures;
 
@@ -16,7 +16,7 @@ public static class MapBoot
         store.Set(StoreKeys.FirstEnter, 0);
         store.Set(StoreKeys.TopPassedLevel, topPassed);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         return host;
     }
 }

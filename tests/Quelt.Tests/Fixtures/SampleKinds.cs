@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
-using Quelt.Tests.LevelGoals;
-using Quelt.Tests.Shooting;
+using Quelt.Shooting.Boosters;
+using Quelt.Tests.Level.Goals.Sample;
+using Quelt.Tests.Shooting.Sample;
 
 namespace Quelt.Tests.Fixtures;
 

@@ -10,12 +10,12 @@ public static class Steps
     /// </summary>
     public static void StepUntil(this HeadlessHost host, string what, Func<bool> done, int maxFrames = 600)
     {
-        if (!host.Until(done, maxFrames)) Assert.Fail($"waited {maxFrames} frames for {what}");
+        if (!host.Until(what, done, maxFrames)) Assert.Fail($"waited {maxFrames} frames for {what}");
     }
 
     /// <summary>As above, with a description made at the failure (to show the state it gave up in).</summary>
     public static void StepUntil(this HeadlessHost host, Func<string> what, Func<bool> done, int maxFrames = 600)
     {
-        if (!host.Until(done, maxFrames)) Assert.Fail($"waited {maxFrames} frames for {what()}");
+        if (!host.Until(what, done, maxFrames)) Assert.Fail($"waited {maxFrames} frames for {host.GaveUpOn}");
     }
 }

@@ -1,4 +1,8 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting;
 
 namespace Quelt.Tests.Fixtures;
 
@@ -72,7 +76,7 @@ public static class TestCatalogue
                     case 'F': objs.Add(new(Red, 0)); objs.Add(new(Fish, 0)); break;
                     default: continue;
                 }
-                lc.Cells.Add(new GCellObjects(row, c, objs));
+                lc.Cells.Add(new CellObjects(row, c, objs));
             }
         }
         return lc;

@@ -1,4 +1,5 @@
 using System.Text;
+using Quelt.Monetisation;
 
 namespace Quelt.Tests.Fixtures;
 

@@ -1,4 +1,11 @@
+using Quelt.Board.Definitions;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Fixtures;
 

@@ -1,4 +1,7 @@
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
 
 namespace Quelt.Tests.Framework;
 

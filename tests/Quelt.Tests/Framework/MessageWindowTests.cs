@@ -1,6 +1,9 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Framework;
 

@@ -1,5 +1,8 @@
-using Quelt.Tests.Fixtures;
+using Quelt.Framework.Loading;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Framework;
 

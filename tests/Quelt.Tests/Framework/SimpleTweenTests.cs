@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Framework;
 

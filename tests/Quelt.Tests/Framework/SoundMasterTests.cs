@@ -1,4 +1,7 @@
+using Quelt.Framework.Sound;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Framework;
 

@@ -1,5 +1,12 @@
-using Quelt.Tests.Fixtures;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Framework;
 

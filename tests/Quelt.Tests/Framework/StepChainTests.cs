@@ -1,3 +1,5 @@
+using Quelt.Framework.Tweens;
+
 namespace Quelt.Tests.Framework;
 
 public class StepChainTests

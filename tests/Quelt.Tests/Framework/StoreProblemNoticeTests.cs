@@ -1,6 +1,9 @@
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Framework;
 
@@ -13,7 +16,7 @@ public class StoreProblemNoticeTests
         store.Set(StoreKeys.TopPassedLevel, 4);
         store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(5);
         var notice = host.Scene.FindFirst<StoreProblemNotice>()!;
         Assert.False(notice.Showing);

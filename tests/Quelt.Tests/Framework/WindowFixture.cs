@@ -1,6 +1,11 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Framework;
 

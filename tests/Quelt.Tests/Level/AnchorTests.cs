@@ -1,16 +1,22 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Content;
+using Quelt.Level.Anchor;
+using Quelt.Level.Goals;
+using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>The anchor's search for a two-wide passage and the win it decides.</summary>
 public class AnchorTests
 {
     private static LevelConstructSet AnchorLevel(int moves, params string[] rows)
     {
-        var lc = Level(moves, rows);
+        var lc = TestCatalogue.Level(moves, rows);
         lc.LevelMission.RaiseAnchor = true;
         return lc;
     }
@@ -33,12 +39,12 @@ public class AnchorTests
     public void Only_a_passage_two_cells_wide_leads_to_the_top(bool twoWide)
     {
         var odd = twoWide ? Odd2 : Odd1;
-        var h = new LevelHarness(Game(Level(10, Even, odd, Even, odd, Bottom)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, Even, odd, Even, odd, Bottom)));
         var (finder, _, start) = Search(h.Grid);
         var path = finder.FullPath!;
         Assert.NotEmpty(path);
         var end = path[^1];
-        Assert.Equal(twoWide, end.Cell.GRow!.IsServiceRow);
+        Assert.Equal(twoWide, end.Cell.GridRow!.IsServiceRow);
         if (!twoWide) Assert.True(end.Row >= 6, "the anchor stays below the one-wide channel, at row " + end.Row);
         Assert.DoesNotContain(start, path);
         // every step is to a neighbour of the one before
@@ -51,7 +57,7 @@ public class AnchorTests
     public void The_autoplays_look_ahead_searches_as_the_anchor_would(bool widen, int blockers)
     {
         var h = new LevelHarness(Game(AnchorLevel(10, Even, Odd1, Even, Odd1, Bottom)));
-        var goal = new AnchorGoal(h.Board.WController!.Goal.Mission, h.Grid);
+        var goal = new AnchorGoal(h.Board.WinController!.Goal.Mission, h.Grid);
         var gone = new CellsGroup();
         if (widen)
             foreach (int row in new[] { 3, 5 }) gone.Add(h.Grid[row, 4]);
@@ -67,7 +73,7 @@ public class AnchorTests
     public void Bubbles_in_the_way_are_counted_row_by_row()
     {
         var h = new LevelHarness(Game(AnchorLevel(10, "RRRRRRRRRRR", "GGGGGGGGGG", "BBBBBBBBBBB")));
-        var goal = new AnchorGoal(h.Board.WController!.Goal.Mission, h.Grid);
+        var goal = new AnchorGoal(h.Board.WinController!.Goal.Mission, h.Grid);
         Assert.Equal(3, goal.BlockersWithout(new CellsGroup()));
         var gone = new CellsGroup();
         gone.Add(h.Grid[4, 5]);
@@ -77,7 +83,7 @@ public class AnchorTests
     [Fact]
     public void On_an_open_board_the_leftmost_of_the_equally_short_paths_wins()
     {
-        var h = new LevelHarness(Game(Level(10, "RR.........")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "RR.........")));
         var (finder, map, _) = Search(h.Grid);
         var path = finder.FullPath!;
         Assert.Equal(0, path[^1].Row);
@@ -99,7 +105,7 @@ public class AnchorTests
     [InlineData(5, true)]  // walled in on every side: its own cell is all it can reach
     public void The_path_holds_the_start_only_when_nothing_else_is_reached(int startRow, bool walledIn)
     {
-        var h = new LevelHarness(Game(Level(10, "RRSSSSSSSSS", WallOdd, Wall, WallOdd, Wall)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "RRSSSSSSSSS", WallOdd, Wall, WallOdd, Wall)));
         if (walledIn) h.Grid[5, 5]!.DestroyGridObjects();
         var map = new AnchorPathGraph(h.Grid);
         var start = (PathNode)h.Grid[startRow, 5]!.AnchorNode!;
@@ -118,7 +124,7 @@ public class AnchorTests
         var rows = Enumerable.Range(0, 10).Select(i => i == 0 ? "RRSSSSSSSSS" : i % 2 == 1 ? WallOdd : Wall).ToArray();
         var h = new LevelHarness(Game(AnchorLevel(10, rows)));
         var anchor = h.Board.Anchor!;
-        Assert.True(h.Host.Until(() => anchor.CanUpdate && !anchor.Moving && !anchor.PathChanged, 300), "the anchor never came to rest");
+        h.Host.StepUntil("the anchor to come to rest", () => anchor.CanUpdate && !anchor.Moving && !anchor.PathChanged, 300);
         var cell = anchor.Anchored!;
         Assert.Equal(12, cell.Row);
         Assert.True(cell.Column > 0, "the anchor came to rest in the first column, where no cell lies to its left");
@@ -126,7 +132,7 @@ public class AnchorTests
         {
             // what the shot chain's anchor step does: the way up is still closed
             anchor.UpdatePath();
-            Assert.True(h.Host.Until(() => !anchor.PathChanged && !anchor.Moving, 120), "the anchor kept moving");
+            h.Host.StepUntil("the anchor to stop moving", () => !anchor.PathChanged && !anchor.Moving, 120);
             Assert.Same(cell, anchor.Anchored);
             Assert.True(Vector3.Distance(cell.SceneObject.Position, anchor.SceneObject.Position) < 1e-3f,
                 "after update " + (shot + 1) + " the anchor stood at " + anchor.SceneObject.Position + ", its cell at " + cell.SceneObject.Position);
@@ -143,7 +149,7 @@ public class AnchorTests
         var start = anchor.Anchored!;
         // the board scrolls under it, as after a shot fired at once
         h.Board.GridContainer!.Position += new Vector3(0, 1.5f, 0);
-        Assert.True(h.Host.Until(() => anchor.CanUpdate, 200), "the anchor was never placed");
+        h.Host.StepUntil("the anchor to be placed", () => anchor.CanUpdate, 200);
         Assert.True(Vector3.Distance(start.SceneObject.Position, anchor.SceneObject.Position) < 1e-3f,
             "the anchor arrived at " + anchor.SceneObject.Position + ", its cell is at " + start.SceneObject.Position);
     }
@@ -151,7 +157,7 @@ public class AnchorTests
     [Fact]
     public void The_map_is_rebuilt_when_a_row_was_added()
     {
-        var h = new LevelHarness(Game(Level(10, "RRGG.......")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, "RRGG.......")));
         var map = new AnchorPathGraph(h.Grid);
         int before = map.Nodes.Count;
         h.Grid.AddRow();
@@ -169,19 +175,19 @@ public class AnchorTests
     public void The_level_is_won_in_the_shot_whose_burst_and_drop_open_the_passage()
     {
         var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
-        var goal = Assert.IsType<AnchorGoal>(h.Board.WController!.Goal);
+        var goal = Assert.IsType<AnchorGoal>(h.Board.WinController!.Goal);
         var anchor = h.Board.Anchor!;
-        Assert.True(h.Host.Until(() => anchor.CanUpdate, 200), "the anchor was never placed");
+        h.Host.StepUntil("the anchor to be placed", () => anchor.CanUpdate, 200);
         Assert.Same(goal.Anchor, anchor);
         Assert.False(goal.IsMet());
         Assert.False(anchor.HavePathToTop());
 
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
         Assert.Equal(1, h.Board.ShotsFired);
         Assert.True(anchor.HavePathToTop());
-        Assert.Equal(GameResult.Win, h.Board.WController.GameResult);
+        Assert.Equal(GameResult.Win, h.Board.WinController.GameResult);
         Assert.True(h.Grid[4, 4]!.IsEmpty && h.Grid[4, 6]!.IsEmpty, "the crates hanging from the reds fell");
-        h.Board.WController.GetCurrTarget(out int got, out int need);
+        h.Board.WinController.GetCurrentTarget(out int got, out int need);
         Assert.Equal((1, 1), (got, need));
     }
 
@@ -190,14 +196,14 @@ public class AnchorTests
     {
         var h = new LevelHarness(Game(AnchorLevel(10, "SSSSRRRSSSS", "....RR....", "....C.C....")));
         var anchor = h.Board.Anchor!;
-        Assert.True(h.Host.Until(() => anchor.CanUpdate, 200));
-        var up = h.ShooterPos + new Vector3(0, 10, 0);
+        h.Host.StepUntil("the anchor to be placed", () => anchor.CanUpdate, 200);
+        var up = h.ShooterPosition + new Vector3(0, 10, 0);
         h.AimAt(up);
         h.Host.ReleaseWorld(up);
-        Assert.True(h.Host.Until(() => anchor.Moving, 120), "no glide started");
+        h.Host.StepUntil("a glide to start", () => anchor.Moving, 120);
         float from = anchor.SceneObject.Position.Y;
         // a path found again mid-glide stops the glide for a frame and starts it afresh from where it got
-        Assert.True(h.Host.Until(() => !anchor.Moving && !anchor.PathChanged, 120), "the glide did not end within four seconds");
+        h.Host.StepUntil("the glide to end within four seconds", () => !anchor.Moving && !anchor.PathChanged, 120);
         Assert.True(anchor.SceneObject.Position.Y > from + 3, "the anchor rose only from " + from + " to " + anchor.SceneObject.Position.Y);
         Assert.Same(anchor.Target, anchor.Anchored);
         var end = anchor.Target!.SceneObject.Position;
@@ -210,7 +216,7 @@ public class AnchorTests
         var dir = Directory.CreateTempSubdirectory("quelt-anchor");
         try
         {
-            File.Copy(Path.Combine(Screens.AutoplayLevelsTests.DataFolder, "catalogue.json"), Path.Combine(dir.FullName, "catalogue.json"));
+            File.Copy(Path.Combine(ShippedData.Folder, "catalogue.json"), Path.Combine(dir.FullName, "catalogue.json"));
             File.WriteAllText(Path.Combine(dir.FullName, "levels.json"), "{\"levelSets\": [\"narrow.json\"]}");
             File.WriteAllText(Path.Combine(dir.FullName, "narrow.json"), """
                 {"name": "narrow", "vertSize": 15, "horSize": 6,

@@ -1,9 +1,19 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>The entry of a level on a game screen with its windows: welcome, mission, the clock and the pointer.</summary>
 public class EntryFlowTests
@@ -20,7 +30,7 @@ public class EntryFlowTests
         if (!firstVisit) store.Set(StoreKeys.FirstEnter, 0);
         host = new HeadlessHost(store);
         LevelSession.Of(host).ShowLevelMission = true;
-        var set = Game(Level(moves, seconds, TwoReds));
+        var set = Game(TestCatalogue.Level(moves, seconds, TwoReds));
         host.Services.Set(set);
         var player = new SceneObject(host, "Player") { Kept = true }.AddComponent<BubblesPlayer>();
         player.GameSet = set;
@@ -30,7 +40,7 @@ public class EntryFlowTests
     }
 
     private Vector3 Up => host.Get<BubblesShooter>()!.SceneObject.Position + new Vector3(0, 10, 0);
-    private SessionTimer Clock => board.WController!.Timer!;
+    private SessionTimer Clock => board.WinController!.Timer!;
     private bool Covered => BubblesGuiController.PlayCovered(host);
     private void Seconds(float s) => host.Step((int)MathF.Ceiling(s / host.FixedDelta));
 
@@ -50,7 +60,7 @@ public class EntryFlowTests
     public void A_time_level_clock_waits_for_the_entry_windows_and_stands_still_under_the_pause(bool firstVisit)
     {
         Enter(0, 60, firstVisit);
-        Assert.True(host.Until(() => Covered, 30));
+        host.StepUntil("the entry windows to cover the board", () => Covered, 30);
         Seconds(1.5f);
         Assert.Equal(0f, Clock.PassedTime);
         if (firstVisit)
@@ -62,7 +72,7 @@ public class EntryFlowTests
             Assert.Equal(0f, Clock.PassedTime);
             welcome!.CloseWindow();
         }
-        Assert.True(host.Until(() => board.PlayStarted && !Covered, 30 * 10), "the entry windows never closed");
+        host.StepUntil("the entry windows to close and play to start", () => board.PlayStarted && !Covered, 30 * 10);
         Seconds(2f);
         float ran = Clock.PassedTime;
         Assert.InRange(ran, 1.5f, 2.1f);
@@ -71,7 +81,7 @@ public class EntryFlowTests
         Seconds(3f);
         Assert.Equal(ran, Clock.PassedTime, 3);
         pause.CloseWindow();
-        Assert.True(host.Until(() => !Covered, 60));
+        host.StepUntil("the entry windows to close", () => !Covered, 60);
         Seconds(1f);
         Assert.True(Clock.PassedTime > ran + 0.5f);
     }
@@ -88,7 +98,7 @@ public class EntryFlowTests
             host.Step();
         }
         Assert.True(frames > 1, "the first bubble was in the shooter from the start");
-        Assert.True(host.Until(() => Clock.PassedTime > 0, 2), "the clock did not start once the player could shoot");
+        host.StepUntil("the clock to start once the player can shoot", () => Clock.PassedTime > 0, 2);
     }
 
     [Fact]
@@ -124,11 +134,11 @@ public class EntryFlowTests
     {
         Enter(10, 0, firstVisit: false);
         var front = host.Get<BubblesGuiController>()!;
-        Assert.True(host.Until(() => front.TopmostWindow() is MissionWindowController, 30));
+        host.StepUntil("the mission window to open", () => front.TopmostWindow() is MissionWindowController, 30);
         var mission = front.TopmostWindow()!;
         var play = mission.SceneObject.GetComponentsInChildren<UiButton>().Single(b => b.SceneObject.Name == "play").ScreenCenter;
-        Assert.True(host.Until(() => !Component.Exists(mission), 30 * 5), "the mission window never closed itself");
-        Assert.True(host.Until(() => AimState.Of(host).ShootBubble != null, 60));
+        host.StepUntil("the mission window to close itself", () => !Component.Exists(mission), 30 * 5);
+        host.StepUntil("a bubble to shoot", () => AimState.Of(host).ShootBubble != null, 60);
         // the player arrives at Play a moment after the window went, past the ordinary grace
         Seconds(GuiController.CloseGraceSeconds + 0.1f);
         host.Tap(play);
@@ -137,14 +147,14 @@ public class EntryFlowTests
         // later, a press there is a shot again
         Seconds(GuiController.GoneWindowPressSeconds);
         host.Tap(play);
-        Assert.True(host.Until(() => board.ShotsFired == 1, 10), "a press on the board after the window had long gone fired nothing");
+        host.StepUntil("a press on the board after the window has long gone to fire a shot", () => board.ShotsFired == 1, 10);
     }
 
     [Fact]
     public void The_welcome_is_seen_once_even_when_the_first_level_is_never_left()
     {
         Enter(10, 0, firstVisit: true);
-        Assert.True(host.Until(() => host.Get<BubblesGuiController>()!.TopmostWindow() is InfoWindowController, 30));
+        host.StepUntil("the info window to open", () => host.Get<BubblesGuiController>()!.TopmostWindow() is InfoWindowController, 30);
         // the game is closed here, during the first level: the next start must not greet again
         Assert.Equal(0, store.Get(StoreKeys.FirstEnter, 1));
     }
@@ -154,20 +164,20 @@ public class EntryFlowTests
     {
         Enter(10, 0, firstVisit: false);
         var front = host.Get<BubblesGuiController>()!;
-        Assert.True(host.Until(() => front.TopmostWindow() is MissionWindowController, 30));
+        host.StepUntil("the mission window to open", () => front.TopmostWindow() is MissionWindowController, 30);
         Click(Up);
         Assert.Equal(0, board.ShotsFired);
 
         // the mission closes itself after three seconds: a click just as it goes is meant for it
         var mission = front.TopmostWindow()!;
-        Assert.True(host.Until(() => mission.IsClosing, 30 * 5));
+        host.StepUntil("the mission window to start closing", () => mission.IsClosing, 30 * 5);
         Click(Up);
-        Assert.True(host.Until(() => !Component.Exists(mission), 60));
+        host.StepUntil("the mission window to close", () => !Component.Exists(mission), 60);
         Click(Up);
         Assert.Equal(0, board.ShotsFired);
 
         Seconds(GuiController.GoneWindowPressSeconds);
-        Assert.True(host.Until(() => host.Get<BubblesShooter>()!.ObjectMoving == 0 && AimState.Of(host).ShootBubble != null, 60));
+        host.StepUntil("the shooter to settle with a bubble to shoot", () => host.Get<BubblesShooter>()!.ObjectMoving == 0 && AimState.Of(host).ShootBubble != null, 60);
         Click(Up);
         Assert.Equal(1, board.ShotsFired);
     }

@@ -1,9 +1,16 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level;
+using Quelt.Level.Fish;
+using Quelt.Level.Goals;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>Fish levels: targets freed by bursts and by drops, and the fish's leap to the header.</summary>
 public class FishTests
@@ -12,7 +19,7 @@ public class FishTests
 
     private static LevelHarness FishLevel(int count, Action<LevelConstructSet>? more, params string[] rows)
     {
-        var lc = Level(10, rows);
+        var lc = TestCatalogue.Level(10, rows);
         more?.Invoke(lc);
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, count));
         var set = Game(lc);
@@ -27,16 +34,16 @@ public class FishTests
     public void Several_fish_freed_in_one_shot_all_count_and_the_win_does_not_wait_for_their_leap()
     {
         var h = FishLevel(2, "SSSSSSSSSSS", "....FF....");
-        var goal = Assert.IsType<FishGoal>(h.Board.WController!.Goal);
+        var goal = Assert.IsType<FishGoal>(h.Board.WinController!.Goal);
         Assert.Equal(2, goal.MissionCount);
-        var up = h.ShooterPos + new Vector3(0, 10, 0);
+        var up = h.ShooterPosition + new Vector3(0, 10, 0);
         h.AimAt(up);
         h.Host.ReleaseWorld(up);
-        Assert.True(h.Host.Until(() => h.Board.WController.GameResult == GameResult.Win, 200), "the level was not won");
+        h.Host.StepUntil("the level to be won", () => h.Board.WinController.GameResult == GameResult.Win, 200);
         goal.GetProgress(out int got, out int need);
         Assert.Equal((2, 2), (got, need));
-        Assert.True(h.Host.Until(() => Flying(h).Count == 2, 30), "two fish should be in the air");
-        Assert.True(h.Host.Until(() => h.Board.ResultShowed, 120), "the victory waited for the fish");
+        h.Host.StepUntil("two fish in the air", () => Flying(h).Count == 2, 30);
+        h.Host.StepUntil("the victory window while the fish fly", () => h.Board.ResultShowed, 120);
     }
 
     [Fact]
@@ -44,7 +51,7 @@ public class FishTests
     {
         // three fish, each on a pair of reds under the stones; the mission asks for two
         var h = FishLevel(2, "SSSSSSSSSSS", "RF..RF..RF");
-        var wc = h.Board.WController!;
+        var wc = h.Board.WinController!;
         var label = h.Host.Get<HeaderGuiController>()!.Goal!.CountText!;
         Assert.Equal(2, wc.Goal.MissionCount);
         Assert.Equal("0/2", label.Text);
@@ -52,7 +59,7 @@ public class FishTests
         {
             h.ShootAt(h.Toward(h.Grid[3, col]!));
             Assert.True(h.Grid[3, col]!.IsEmpty, "the fish in column " + col + " was not freed");
-            wc.GetCurrTarget(out int got, out int need);
+            wc.GetCurrentTarget(out int got, out int need);
             Assert.Equal((shown, result), (got + "/" + need, wc.GameResult));
             Assert.Equal(shown, label.Text);
         }
@@ -62,13 +69,13 @@ public class FishTests
     public void A_fish_on_a_falling_bubble_is_freed_too()
     {
         // the fish rides a crate that hangs from the red row only; bursting the row drops it
-        var h = FishLevel(1, lc => lc.Cells.Add(new GCellObjects(3, 3, new() { new(Crate, 0), new(Fish, 0) })), "RRRRRRRRRRR");
-        var goal = (FishGoal)h.Board.WController!.Goal;
-        h.Board.WController.GetCurrTarget(out int before, out _);
+        var h = FishLevel(1, lc => lc.Cells.Add(new CellObjects(3, 3, new() { new(Crate, 0), new(Fish, 0) })), "RRRRRRRRRRR");
+        var goal = (FishGoal)h.Board.WinController!.Goal;
+        h.Board.WinController.GetCurrentTarget(out int before, out _);
         Assert.Equal(0, before);
-        h.AimAt(h.ShooterPos + new Vector3(3 * Radius, 10, 0));
+        h.AimAt(h.ShooterPosition + new Vector3(3 * Radius, 10, 0));
         Assert.Equal(11, h.Shooter.ShootAreaLength);
-        h.ShootAt(h.ShooterPos + new Vector3(3 * Radius, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(3 * Radius, 10, 0));
         Assert.True(h.Grid[3, 3]!.IsEmpty, "the crate did not fall");
         goal.GetProgress(out int got, out _);
         Assert.Equal(1, got);

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Level;
+using Quelt.Meta.Map;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 public class LeftoverBonusTests
 {
@@ -11,15 +15,15 @@ public class LeftoverBonusTests
     // bursts the reds (50) and wins; the greens fall in the clean-up (15 each): 80 before the bonus
     private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
     private const int ShotScore = 80;
-    private static Vector3 BurstAim(LevelHarness h) => h.ShooterPos + new Vector3(0.35f, 10, 0);
+    private static Vector3 BurstAim(LevelHarness h) => h.ShooterPosition + new Vector3(0.35f, 10, 0);
 
     private static LevelHarness WinOnce(int moves, int seconds, int starScore = 0)
     {
-        var lc = Level(moves, seconds, TwoReds);
+        var lc = TestCatalogue.Level(moves, seconds, TwoReds);
         lc.StarScore = starScore;
         var h = new LevelHarness(Game(lc));
         h.ShootAt(BurstAim(h));
-        Assert.Equal(GameResult.Win, h.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Win, h.Board.WinController!.GameResult);
         return h;
     }
 
@@ -37,7 +41,7 @@ public class LeftoverBonusTests
         Assert.Equal(ShotScore + left * h.Board.MoveBonusScore, h.Player.LevelScore);
         // what the victory recorded is the score with its bonus
         Assert.Equal(h.Player.LevelScore, h.Player.GetPassedLevelsScores()[0]);
-        Assert.Equal(0, h.Board.WController!.Leftover);
+        Assert.Equal(0, h.Board.WinController!.Leftover);
         Assert.Equal("0", h.Board.MovesCounter!.Text);
     }
 
@@ -45,7 +49,7 @@ public class LeftoverBonusTests
     public void The_seconds_left_on_a_time_level_are_paid_as_the_clock_shows_them()
     {
         var h = WinOnce(0, 60);
-        var wc = h.Board.WController!;
+        var wc = h.Board.WinController!;
         int shown = int.Parse(h.Board.TimeCounter!.Text);
         Assert.InRange(shown, 50, 60);
         Assert.Equal(shown, wc.Leftover);
@@ -85,12 +89,12 @@ public class LeftoverBonusTests
     [Fact]
     public void A_lost_level_gets_no_bonus()
     {
-        var h = new LevelHarness(Game(Level(1, 0, "RGRGRGRGRGR")));
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        var h = new LevelHarness(Game(TestCatalogue.Level(1, 0, "RGRGRGRGRGR")));
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
         h.Host.Step(120);
-        Assert.Equal(GameResult.Lose, h.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Lose, h.Board.WinController!.GameResult);
         Assert.Null(h.Board.Bonus);
-        Assert.Equal(0, h.Board.WController.Leftover);
+        Assert.Equal(0, h.Board.WinController.Leftover);
     }
 
     [Fact]
@@ -135,7 +139,7 @@ public class LeftoverBonusTests
     // the reds of the top row are the goal; under them hang small groups that score when burst
     private static GameConstructSet Detours(int starScore)
     {
-        var lc = Level(12, "..RRRRRR...", "..GGG.BBB.", "...G...B...");
+        var lc = TestCatalogue.Level(12, "..RRRRRR...", "..GGG.BBB.", "...G...B...");
         lc.StarScore = starScore;
         return Game(lc);
     }
@@ -167,17 +171,17 @@ public class LeftoverBonusTests
     [InlineData(true)]
     public void The_tutorial_hint_goes_when_the_level_is_won(bool waitForTheHint)
     {
-        var h = new LevelHarness(Game(Level(5, 0, TwoReds)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(5, 0, TwoReds)));
         var tutorial = Assert.Single(h.Host.Scene.FindAll<LevelFTUELoader>(includeInactive: true));
         if (waitForTheHint) h.Host.StepUntil("the hint", () => tutorial.Shown != null, 400);
         h.ShootAt(BurstAim(h));
-        Assert.Equal(GameResult.Win, h.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Win, h.Board.WinController!.GameResult);
         h.Host.Step(2);
         Assert.Null(tutorial.Shown);
         // nor does it turn up later, during the count or on the victory
         h.Host.StepUntil("the victory", () => h.Board.ResultShowed, 400);
         h.Host.Step(200);
         Assert.Null(tutorial.Shown);
-        Assert.DoesNotContain(h.Host.Scene.FindAll<Quelt.Platform.UiImage>(includeInactive: true), i => i.SceneObject.Name == "Hint");
+        Assert.DoesNotContain(h.Host.Scene.FindAll<Quelt.Platform.Interface.UiImage>(includeInactive: true), i => i.SceneObject.Name == "Hint");
     }
 }

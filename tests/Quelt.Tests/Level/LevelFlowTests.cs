@@ -1,29 +1,33 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Level;
+using Quelt.Level.Goals;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 public class LevelFlowTests
 {
     // two reds in the ceiling row and a green hanging from them; a shot up and to the right of
     // centre lands in (3,5) and bursts both reds
     private static readonly string[] TwoReds = { "....RR.....", "...GG....." };
-    private static Vector3 BurstAim(LevelHarness h) => h.ShooterPos + new Vector3(0.35f, 10, 0);
+    private static Vector3 BurstAim(LevelHarness h) => h.ShooterPosition + new Vector3(0.35f, 10, 0);
 
-    private static LevelHarness Only(int moves, int seconds, params string[] rows) => new(Game(Level(moves, seconds, rows)));
+    private static LevelHarness Only(int moves, int seconds, params string[] rows) => new(Game(TestCatalogue.Level(moves, seconds, rows)));
 
     [Fact]
     public void Clearing_the_top_row_goal_wins_after_the_last_fall_and_thirty_frames()
     {
         var h = Only(10, 0, TwoReds);
-        Assert.Equal(2, h.Board.WController!.TopRowBubblesCountToCollect);
+        Assert.Equal(2, h.Board.WinController!.TopRowBubblesCountToCollect);
         int passed = 0;
         h.Board.LevelPassedEvent += () => passed++;
         h.AimAt(BurstAim(h));
         h.Host.ReleaseWorld(BurstAim(h));
-        h.Host.StepUntil("the level to be won", () => h.Board.WController.GameResult == GameResult.Win, 300);
+        h.Host.StepUntil("the level to be won", () => h.Board.WinController.GameResult == GameResult.Win, 300);
         int frames = 0;
         bool sawFallingAfterWin = false;
         while (!h.Board.ResultShowed && frames < 600)
@@ -47,8 +51,8 @@ public class LevelFlowTests
     [Fact]
     public void A_won_level_is_recorded_in_the_store_under_the_profile_keys()
     {
-        var store = new Quelt.Platform.MemoryStore();
-        var h = new LevelHarness(Game(Level(10, 0, TwoReds)), store: store);
+        var store = new Quelt.Platform.Services.MemoryStore();
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, 0, TwoReds)), store: store);
         int coinsBefore = h.Player.Coins;
         h.ShootAt(BurstAim(h));
         h.Host.StepUntil("the result to be shown", () => h.Board.ResultShowed, 300);
@@ -67,9 +71,9 @@ public class LevelFlowTests
     public void Running_out_of_moves_loses_the_level()
     {
         var h = Only(1, 0, "RGRGRGRGRGR");
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
         h.Host.Step(2);
-        Assert.Equal(GameResult.Lose, h.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Lose, h.Board.WinController!.GameResult);
         Assert.True(h.Board.ResultShowed);
         Assert.Equal(-1, h.Player.TopPassedLevel);
     }
@@ -79,16 +83,16 @@ public class LevelFlowTests
     {
         var h = Only(1, 0, TwoReds);
         h.ShootAt(BurstAim(h));
-        Assert.Equal(GameResult.Win, h.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Win, h.Board.WinController!.GameResult);
     }
 
     [Fact]
     public void A_time_level_is_won_by_emptying_the_top_row_before_the_clock_runs_out()
     {
         var h = Only(0, 60, TwoReds);
-        Assert.Equal(LevelType.TimeLevel, h.Board.WController!.GameLevelType);
+        Assert.Equal(LevelType.TimeLevel, h.Board.WinController!.GameLevelType);
         h.ShootAt(BurstAim(h));
-        Assert.Equal(GameResult.Win, h.Board.WController.GameResult);
+        Assert.Equal(GameResult.Win, h.Board.WinController.GameResult);
         h.Host.StepUntil("the result to be shown", () => h.Board.ResultShowed, 200);
     }
 
@@ -96,7 +100,7 @@ public class LevelFlowTests
     public void A_time_level_is_lost_on_the_clock_which_starts_when_the_board_is_in_view()
     {
         var h = Only(0, 5, TwoReds);
-        var wc = h.Board.WController!;
+        var wc = h.Board.WinController!;
         // the harness has waited for the board to scroll in and the bubbles to arrive (well under 5 s)
         Assert.False(wc.Timer!.IsTimePassed);
         h.Host.StepUntil("the level to be lost on time", () => wc.GameResult == GameResult.Lose, 30 * 6);
@@ -108,7 +112,7 @@ public class LevelFlowTests
     {
         var warnings = new List<string>();
         var h = Only(0, 32, TwoReds);
-        h.Board.WController!.TimeLeftWarning = (c, m) => warnings.Add(c + "|" + m);
+        h.Board.WinController!.TimeLeftWarning = (c, m) => warnings.Add(c + "|" + m);
         h.Host.Step(30 * 5);
         Assert.Equal(new[] { "Warning!|30 seconds left" }, warnings);
     }
@@ -118,8 +122,8 @@ public class LevelFlowTests
     {
         var h = Only(7, 0, "RGRGRGRGRGR");
         Assert.Equal("7", h.Board.MovesCounter!.Text);
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
-        Assert.Equal(6, h.Board.WController!.MovesRest);
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
+        Assert.Equal(6, h.Board.WinController!.MovesRest);
         Assert.Equal("6", h.Board.MovesCounter.Text);
     }
 
@@ -140,10 +144,10 @@ public class LevelFlowTests
         var h = Only(10, 0, TwoReds);
         var pauser = h.Host.Scene.FindFirst<Pauser>()!;
         Assert.False(pauser.Indicator!.ActiveInHierarchy);
-        h.Host.PressKey(Quelt.Platform.Key.P);
+        h.Host.PressKey(Quelt.Platform.Input.Key.P);
         Assert.Equal(0f, h.Host.TimeScale);
         Assert.True(pauser.Indicator.ActiveInHierarchy);
-        h.Host.PressKey(Quelt.Platform.Key.P);
+        h.Host.PressKey(Quelt.Platform.Input.Key.P);
         Assert.Equal(1f, h.Host.TimeScale);
         Assert.False(pauser.Indicator.ActiveInHierarchy);
     }

@@ -1,8 +1,11 @@
+using Quelt.Content;
+using Quelt.Progress;
 using Quelt.Screens;
-using Quelt.Tests.Data;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Tests.Board.Data;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level;
 
 /// <summary>A level may carry its tuned reference score; without one the board decides it.</summary>
 public class StarScoreTests
@@ -12,7 +15,7 @@ public class StarScoreTests
     [InlineData(480, 480)]
     public void The_reference_score_comes_from_the_level_or_the_board(int starScore, int expected)
     {
-        var level = Level(10, "RGB");
+        var level = TestCatalogue.Level(10, "RGB");
         level.StarScore = starScore;
         var h = new HeadlessLevel(Game(level), 0, 1);
         Assert.True(h.Ready);

@@ -1,4 +1,10 @@
-using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using Quelt.Board;
+using Quelt.Meta.Achievements;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 
@@ -145,7 +151,7 @@ public class AchievementsTests
         Start(w, data);
         var front = Front(w.Host);
         var window = (AchievementsPopUp)front.ShowPopUp(AchievementsPopUp.Prefab)!;
-        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        w.Host.StepUntil("the achievements window to open", () => window.IsVisible, 60);
         Assert.Equal(open, window.AchievementsLines.Count);
         Assert.Equal(hint, window.ScrollFlag!.ActiveSelf);
         Assert.Equal("0/10", window.AchievementsLines[0].CountText!.Text);

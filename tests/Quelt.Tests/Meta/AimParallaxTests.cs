@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quelt.Meta.Scenery;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Meta;
 

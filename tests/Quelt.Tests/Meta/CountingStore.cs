@@ -1,4 +1,4 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Meta;
 

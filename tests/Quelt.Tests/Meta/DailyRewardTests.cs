@@ -1,5 +1,11 @@
+using Quelt.Tests.Fixtures;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 
@@ -141,7 +147,7 @@ public class DailyRewardTests
         var d = Daily(w, Cycle(7));
         var front = Front(w.Host);
         var gui = new SceneObject(w.Host, "offer").AddComponent<DailyRewardGuiController>();
-        Assert.True(w.Host.Until(() => gui.Window is { IsVisible: true }, 120));
+        w.Host.StepUntil("the daily reward window to open", () => gui.Window is { IsVisible: true }, 120);
         int coins = p.Coins;
 
         var claim = gui.Window!.DailyRewardLines[1].GetButton!;
@@ -149,7 +155,7 @@ public class DailyRewardTests
         claim.Click();
         gui.Window.Apply_Click();
         Assert.Equal(coins + 20, p.Coins);
-        Assert.True(w.Host.Until(() => !Component.Exists(gui.Window), 120));
+        w.Host.StepUntil("the daily reward window to close", () => !Component.Exists(gui.Window), 120);
         Assert.Equal(-1, d.RewardDay);
         Assert.True(front.HasNoPopUp);
     }

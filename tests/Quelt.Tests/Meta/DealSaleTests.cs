@@ -1,4 +1,11 @@
+using Quelt.Tests.Fixtures;
+using Quelt.Meta.Deal;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;
@@ -106,7 +113,7 @@ public class DealSaleTests
         w.Host.Step(3);
         gui.OnClick();
         var window = gui.Window!;
-        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        w.Host.StepUntil("the deal window to open", () => window.IsVisible, 60);
         Assert.True(window.DealTimeButton!.Click());
         Assert.Equal(new[] { "deal_pack" }, bought);
 
@@ -141,13 +148,13 @@ public class DealSaleTests
         w.Host.Step(3);
         Assert.True(deal.IsOffered && gui.ButtonShown);
         var shop = w.Front.ShowCoinShopPopup()!;
-        w.Host.Until(() => shop.IsVisible, 60);
+        w.Host.Until("the shop to open", () => shop.IsVisible, 60);
         var row = shop.ProductButtons.Single(b => CoinShopWindow.RowProduct(b) == "coins_3000");
         Assert.True(row.Interactable);
 
         int coins = w.Player.Coins;
         Assert.True(w.Purchaser.BuyProductID("coins_3000"));
-        w.Host.Until(() => deal.Bought, 60);
+        w.Host.Until("the deal to be bought", () => deal.Bought, 60);
         Assert.Equal(coins + 3000, w.Player.Coins);
         Assert.Equal(1, w.Host.Store.Get(StoreKeys.DealBought));
         Assert.False(gui.ButtonShown);
@@ -155,7 +162,7 @@ public class DealSaleTests
 
         // opened again, the shop has no row for it and the deal window sells nothing
         shop.CloseWindow();
-        w.Host.Until(() => !Component.Exists(shop), 60);
+        w.Host.Until("the shop to close", () => !Component.Exists(shop), 60);
         var again = w.Front.ShowCoinShopPopup()!;
         Assert.DoesNotContain(again.ProductButtons, b => CoinShopWindow.RowProduct(b) == "coins_3000");
         var window = (DealSalePopUp)w.Front.ShowPopUp(DealSalePopUp.Prefab)!;

@@ -1,4 +1,9 @@
-using Quelt.Platform;
+using Quelt.Meta.Map;
+using Quelt.Meta.Scenery;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;

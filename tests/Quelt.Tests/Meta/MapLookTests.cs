@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quelt.Meta.Map;
+using Quelt.Meta.Scenery;
 using Quelt.Platform;
-using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Meta;
 

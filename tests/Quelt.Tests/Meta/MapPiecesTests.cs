@@ -1,7 +1,13 @@
 using System.Numerics;
+using Quelt.Meta.Map;
+using Quelt.Meta.Scenery;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Meta;
 
@@ -97,7 +103,7 @@ public class MapPiecesTests
         store.Set(StoreKeys.FirstEnter, 0);
         store.Set(StoreKeys.TopPassedLevel, 2);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(20);
         var marker = host.Scene.FindFirst<RotateAvatar>();
         Assert.NotNull(marker);

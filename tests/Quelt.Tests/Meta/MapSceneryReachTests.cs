@@ -1,8 +1,12 @@
 using System.Numerics;
 using Quelt.Desktop.Rendering;
+using Quelt.Meta.Map;
+using Quelt.Meta.Scenery;
 using Quelt.Platform;
-using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Meta;
 
@@ -80,7 +84,7 @@ public class MapSceneryReachTests
         var painter = new Painter(host);
         painter.Step();
         var map = host.Get<MapController>()!;
-        var view = map.SRect!;
+        var view = map.Scroll!;
         var centre = new Vector2(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2);
         float start = view.VerticalNormalizedPosition, goal = way == Way.KeysDown ? 0 : 1;
         Assert.NotEqual(goal, start);

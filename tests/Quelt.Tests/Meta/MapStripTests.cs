@@ -1,6 +1,19 @@
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Deal;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Meta;
 
@@ -13,7 +26,7 @@ public class MapStripTests
         store.Set(StoreKeys.TopPassedLevel, 5);
         prepare?.Invoke(store);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(20);
         return host;
     }
@@ -47,12 +60,12 @@ public class MapStripTests
             host.PressKey(key);
             var w = Top(host);
             Assert.IsType(type, w);
-            Assert.True(host.Until(() => w!.IsVisible, 60));
+            host.StepUntil("the window to open", () => w!.IsVisible, 60);
             // another feature's key does nothing while a window is open
             host.PressKey(Key.A);
             Assert.Same(w, Top(host));
             host.PressKey(Key.Escape);
-            Assert.True(host.Until(() => !Component.Exists(w), 60));
+            host.StepUntil("the window to close", () => !Component.Exists(w), 60);
         }
         host.PressKey(Key.Q);
         Assert.Equal("Daily Quest", ((WarningMessageController)Top(host)!).Caption);
@@ -69,9 +82,9 @@ public class MapStripTests
             host.Tap(button.ScreenCenter);
             var w = Top(host);
             Assert.IsType(type, w);
-            Assert.True(host.Until(() => w!.IsVisible, 60));
+            host.StepUntil("the window to open", () => w!.IsVisible, 60);
             w!.CloseWindow();
-            Assert.True(host.Until(() => !Component.Exists(w), 120));
+            host.StepUntil("the window to close", () => !Component.Exists(w), 120);
         }
     }
 
@@ -80,7 +93,7 @@ public class MapStripTests
     {
         var host = OnMap(s => s.Set(StoreKeys.PendingRewardDay, 2));
         var player = host.Get<BubblesPlayer>()!;
-        Assert.True(host.Until(() => Top(host) is DailyRewardPopUp { IsVisible: true }, 90));
+        host.StepUntil("the daily reward window to open", () => Top(host) is DailyRewardPopUp { IsVisible: true }, 90);
         int coins = player.Coins;
         host.PressKey(Key.Enter);
         Assert.Equal(coins + 100, player.Coins);

@@ -1,4 +1,8 @@
-using Quelt.Tests.Data;
+using Quelt.Content;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Tests.Fixtures;
+using Quelt.Tests.Board.Data;
 
 namespace Quelt.Tests.Meta;
 
@@ -92,7 +96,7 @@ public class MetaDataTests
     [Fact]
     public void The_shipped_files_load_with_the_shipped_catalogue()
     {
-        var folder = ShippedDataTests.DataFolder();
+        var folder = ShippedData.Folder;
         Assert.True(GameDataLoader.TryLoadCatalogue(folder, out var catalogue, out var error), error);
         Assert.True(MetaDataLoader.TryLoad(folder, catalogue!, out var meta, out error), error);
         Assert.Equal(7, meta!.Daily.Rewards.Count);
@@ -105,7 +109,7 @@ public class MetaDataTests
     public void A_missing_file_is_named_and_nothing_is_returned()
     {
         using var dir = new Progress.TempFolder();
-        var folder = ShippedDataTests.DataFolder();
+        var folder = ShippedData.Folder;
         foreach (var f in new[] { MetaDataReader.DailyFile, MetaDataReader.ChestFile, MetaDataReader.AchievementsFile })
             File.Copy(Path.Combine(folder, f), dir.File(f));
         Assert.True(GameDataLoader.TryLoadCatalogue(folder, out var catalogue, out _));

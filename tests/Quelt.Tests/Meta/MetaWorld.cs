@@ -1,4 +1,10 @@
+using Quelt.Level.Windows;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Rewards;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;

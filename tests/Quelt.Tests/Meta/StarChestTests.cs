@@ -1,4 +1,12 @@
-using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 
@@ -42,17 +50,17 @@ public class StarChestTests
         int coins = p.Coins;
         gui.Chest_Click();
         var window = gui.Window!;
-        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        w.Host.StepUntil("the chest window to open", () => window.IsVisible, 60);
         // a double click opens no second window
         gui.Chest_Click();
         Assert.Same(window, gui.Window);
         window.Open_Click();
         window.Open_Click();
         Assert.Equal((1, 1), (c.StarsInChest, w.Store.Get(StoreKeys.ChestStars)));
-        Assert.Equal(coins + 100 + window.RIndex, p.Coins);
+        Assert.Equal(coins + 100 + window.RewardIndex, p.Coins);
         Assert.Equal("1/20", gui.ChestStarsText.Text);
-        Assert.True(w.Host.Until(() => window.ChestLines[window.RIndex].Shown, 60));
-        Assert.True(w.Host.Until(() => !Component.Exists(window), 200));
+        w.Host.StepUntil("the chest's reward line to be shown", () => window.ChestLines[window.RewardIndex].Shown, 60);
+        w.Host.StepUntil("the chest window to close", () => !Component.Exists(window), 200);
     }
 
     [Theory]
@@ -82,12 +90,12 @@ public class StarChestTests
         w.Host.Step(2);
         gui.Chest_Click();
         var window = gui.Window!;
-        Assert.True(w.Host.Until(() => window.IsVisible, 60));
+        w.Host.StepUntil("the chest window to open", () => window.IsVisible, 60);
         c.ResetData();
         int coins = p.Coins;
         window.Open_Click();
         Assert.Equal((0, coins), (c.StarsInChest, p.Coins));
-        Assert.True(w.Host.Until(() => !Component.Exists(window), 60));
+        w.Host.StepUntil("the chest window to close", () => !Component.Exists(window), 60);
     }
 
     [Theory]

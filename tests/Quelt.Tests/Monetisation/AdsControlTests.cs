@@ -1,4 +1,7 @@
-using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using Quelt.Monetisation;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 
@@ -37,7 +40,7 @@ public class AdsControlTests
         p.Configure(w.Settings);
         w.Seconds(1.5f);
         Assert.Equal(new[] { "rew-1", "rew-2", "inter-1", "banner-1" }, w.Ads.Loads);
-        Assert.True(w.AdsControl.RewardedADLoaded());
+        Assert.True(w.AdsControl.RewardedAdLoaded());
     }
 
     [Theory]
@@ -55,7 +58,7 @@ public class AdsControlTests
 
         // the next load fills: shown and closed, the advert is loaded again after 3 seconds
         w.Ads.LoadFailure = null;
-        Assert.True(w.Host.Until(() => w.Ads.Made.Any(a => a.UnitId == unit && a.IsLoaded), 30 * 130));
+        w.Host.StepUntil("the advert of the unit to load again", () => w.Ads.Made.Any(a => a.UnitId == unit && a.IsLoaded), 30 * 130);
         var ad = w.Ads.Made.Last(a => a.UnitId == unit);
         if (unit == "inter-1") w.AdsControl.ShowInterstitial(null, null);
         else w.AdsControl.ShowRewardedAd("default", null, null, null);
@@ -81,7 +84,7 @@ public class AdsControlTests
             s.Settings.RewardAds.Clear();
             for (int i = 0; i < names.Length; i++) s.Settings.RewardAds.Add(new RewardAdSettings(names[i], "u" + i, ""));
         });
-        Assert.True(w.Host.Until(() => w.Ads.Made.Where(a => a.Rewarded).All(a => a.IsLoaded) && w.Ads.Made.Count(a => a.Rewarded) == 2, 120));
+        w.Host.StepUntil("both rewarded adverts to load", () => w.Ads.Made.Where(a => a.Rewarded).All(a => a.IsLoaded) && w.Ads.Made.Count(a => a.Rewarded) == 2, 120);
         int results = 0;
         w.AdsControl.ShowRewardedAd(asked, null, null, (_, _, _) => results++);
         w.Host.Step(2);
@@ -98,7 +101,7 @@ public class AdsControlTests
         (bool, string)? answer = null;
         w.AdsControl.ShowRewardedAd("lifeshop", null, null, (ok, msg, _) => answer = (ok, msg));
         Assert.Equal((false, "Rewarded ad: rewarde ad name: lifeshop, (adUnitId): rew-2 -  not loaded"), answer);
-        Assert.False(w.AdsControl.RewardedADLoaded());
+        Assert.False(w.AdsControl.RewardedAdLoaded());
     }
 
     [Fact]
@@ -169,7 +172,7 @@ public class AdsControlTests
     public void An_interstitial_placement_asks_on_every_nth_start_of_its_screen(int startsPerShow, bool onFirst, int[] shownOn)
     {
         var w = new ShopWorld();
-        Assert.True(w.Host.Until(() => w.Ads.Made.Any(a => !a.Rewarded && a.IsLoaded), 120));
+        w.Host.StepUntil("an interstitial advert to load", () => w.Ads.Made.Any(a => !a.Rewarded && a.IsLoaded), 120);
         var shown = new List<int>();
         for (int start = 1; start <= 5; start++)
         {
@@ -182,7 +185,7 @@ public class AdsControlTests
             {
                 shown.Add(start);
                 ad.Finish();
-                Assert.True(w.Host.Until(() => w.Ads.Made.Any(a => !a.Rewarded && a.IsLoaded), 200));
+                w.Host.StepUntil("an interstitial advert to load", () => w.Ads.Made.Any(a => !a.Rewarded && a.IsLoaded), 200);
             }
             o.Destroy();
             w.Host.Step();

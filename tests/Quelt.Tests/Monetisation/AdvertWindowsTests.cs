@@ -1,6 +1,12 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Input;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Outside.Fakes;
 using Quelt.Screens;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -20,55 +26,55 @@ public class AdvertWindowsTests : IDisposable
         f.Host.Services.Set<IAdvertisingService>(ads);
         f.Host.Services.Set<IPurchaseService>(new FakePurchaseService(f.Host.MainLoop));
         StoreServices.Create(f.Host, TestShop.Settings());
-        Assert.True(f.Host.Until(() => f.Host.Get<AdsControl>()!.RewardedADLoaded(), 200), "no rewarded advert loaded");
+        f.Host.StepUntil("a rewarded advert to load", () => f.Host.Get<AdsControl>()!.RewardedAdLoaded(), 200);
     }
 
     [Fact]
     public void Plus_three_moves_works_once_even_with_a_double_click_and_a_late_reward()
     {
-        f = new WindowsHarness(Game(Level(1, "RGRGRGRGRGR")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(1, "RGRGRGRGRGR")));
         Monetise();
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(0, 10, 0));
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
-        var button = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
+        var button = w.WatchAdButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal("+3 Moves", button.TimerText!.Text);
 
         Assert.True(button.Button!.Click());
-        w.MovesClick_AD();
+        w.MovesAd_Click();
         f.Host.Step(2);
         Assert.Single(ads.Made, a => a.IsShowing);
         // under the advert the window's keys do nothing
         f.Host.Input.KeyDown(Key.Enter);
         f.Host.Input.KeyUp(Key.Enter);
         f.Host.Step();
-        Assert.Equal(0, f.Board.WController!.MovesRest);
+        Assert.Equal(0, f.Board.WinController!.MovesRest);
 
         var ad = ads.Showing!;
         ad.Finish();
         ad.RewardAgain();
         f.Host.Step();
-        Assert.Equal(3, f.Board.WController.MovesRest);
-        Assert.True(f.Board.IsADWatched);
+        Assert.Equal(3, f.Board.WinController.MovesRest);
+        Assert.True(f.Board.IsAdWatched);
         f.Gone(w);
-        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+        Assert.Equal(GameResult.None, f.Board.WinController.GameResult);
         Assert.False(ScreenCover.IsCovered(f.Host));
     }
 
     [Fact]
     public void A_time_level_clock_stands_still_and_the_board_takes_no_touch_under_a_full_window_advert()
     {
-        f = new WindowsHarness(Game(Level(0, 20, "....RR.....", "...GG.....")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 20, "....RR.....", "...GG.....")));
         Monetise();
-        var timer = f.Board.WController!.Timer!;
-        Assert.True(f.Host.Until(() => !timer.IsPaused, 200), "the clock never started");
+        var timer = f.Board.WinController!.Timer!;
+        f.Host.StepUntil("the clock to start", () => !timer.IsPaused, 200);
         float passed = timer.PassedTime;
         f.Host.Get<AdsControl>()!.ShowRewardedAd("default", null, null, null);
         f.Host.Step(2);
         Assert.NotNull(ads.Showing);
         int shots = f.Board.ShotsFired;
-        var at = f.Host.ToScreen(f.Level.ShooterPos + new Vector3(0, 6, 0));
+        var at = f.Host.ToScreen(f.Level.ShooterPosition + new Vector3(0, 6, 0));
         f.Host.PressAt(at);
         f.Host.Step();
         f.Host.ReleaseAt(at);
@@ -85,7 +91,7 @@ public class AdvertWindowsTests : IDisposable
     [Fact]
     public void The_life_shop_advert_gives_a_life_and_starts_the_wait_its_button_counts_down()
     {
-        f = new WindowsHarness(Game(Level(5, "RGRGRGRGRGR")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(5, "RGRGRGRGRGR")));
         Monetise();
         f.Player.SetLivesCount(2);
         var shop = f.Gui.ShowLifeShop()!;
@@ -100,7 +106,7 @@ public class AdvertWindowsTests : IDisposable
         ad.Finish();
         f.Host.Step();
         Assert.Equal(3, f.Player.Life);
-        Assert.True(f.Player.HasWatchADLifeTimer());
+        Assert.True(f.Player.HasWatchAdLifeTimer());
         // the harness runs on the real clock: the three hours have just begun
         Assert.Matches("^(03:00:00|02:59:5[0-9])$", state.TimerText.Text);
         Assert.False(shop.WatchButton.CanClick);

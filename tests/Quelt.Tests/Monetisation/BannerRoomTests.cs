@@ -1,8 +1,12 @@
 using System.Numerics;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
-using Quelt.Tests.Screens;
 
 namespace Quelt.Tests.Monetisation;
 
@@ -18,7 +22,7 @@ public class BannerRoomTests
         var store = new MemoryStore();
         store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = 2 }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, EditLevel = 2 }));
         host.StepUntil("the advertising controller", () => host.Get<AdsControl>() != null, 60);
         host.StepUntil("the editor to put the banner away", () => !host.Get<AdsControl>()!.BannerWanted, 60);
         host.Step(30);

@@ -1,4 +1,5 @@
 using System.Text;
+using Quelt.Monetisation;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Monetisation;
@@ -54,7 +55,7 @@ public class BuildSettingsTests
     [Fact]
     public void The_game_does_not_start_without_its_settings_file()
     {
-        using var folder = new Quelt.Tests.Data.TempDataFolder();
+        using var folder = new Quelt.Tests.Board.Data.TempDataFolder();
         var src = DataFolder();
         foreach (var file in Directory.GetFiles(src, "*.json", SearchOption.AllDirectories))
         {
@@ -63,6 +64,6 @@ public class BuildSettingsTests
         }
         var host = new Quelt.Platform.HeadlessHost();
         Assert.False(Quelt.Screens.GameApp.Boot(host, new Quelt.Screens.GameOptions { DataFolder = folder.Root }));
-        Assert.Contains(((Quelt.Platform.MemoryLog)host.Log).Lines, l => l.Contains(BuildSettings.FileName + ": file not found"));
+        Assert.Contains(((Quelt.Platform.Services.MemoryLog)host.Log).Lines, l => l.Contains(BuildSettings.FileName + ": file not found"));
     }
 }

@@ -1,4 +1,8 @@
-using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 
@@ -28,7 +32,7 @@ public class CoinPurchaseTests
     {
         var w = new ShopWorld(coins: 150, lives: 0);
         var shop = w.Front.ShowLifeShop()!;
-        Assert.True(w.Host.Until(() => shop.IsVisible, 60));
+        w.Host.StepUntil("the shop to open", () => shop.IsVisible, 60);
         var balance = new SceneObject(w.Host, "balance").AddComponent<CoinsGuiController>();
         balance.BalanceAmountText = new SceneObject(w.Host, "text").AddComponent<UiLabel>();
         w.Host.Step();
@@ -49,7 +53,7 @@ public class CoinPurchaseTests
     {
         var w = new ShopWorld(coins: 149, lives: 1);
         var shop = w.Front.ShowLifeShop()!;
-        Assert.True(w.Host.Until(() => shop.IsVisible, 60));
+        w.Host.StepUntil("the shop to open", () => shop.IsVisible, 60);
         shop.CoinsButton!.Click();
         Assert.Equal(149, w.Player.Coins);
         Assert.Equal(1, w.Player.Life);

@@ -1,3 +1,5 @@
+using Quelt.Monetisation;
+
 namespace Quelt.Tests.Monetisation;
 
 public class LifeShopTests
@@ -7,7 +9,7 @@ public class LifeShopTests
     {
         var w = new ShopWorld(lives: 1);
         var shop = w.Front.ShowLifeShop()!;
-        w.Host.Until(() => shop.IsVisible, 60);
+        w.Host.Until("the shop to open", () => shop.IsVisible, 60);
         Assert.Equal("Lives: 1 / 5", shop.LivesText!.Text);
         Assert.True(shop.CoinsButton!.Interactable);
 

@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Monetisation;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 

@@ -1,3 +1,7 @@
+using Quelt.Board.Definitions;
+using Quelt.Monetisation;
+using Quelt.Shooting;
+
 namespace Quelt.Tests.Monetisation;
 
 public class ProductGrantTests

@@ -1,4 +1,8 @@
-using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 
@@ -93,7 +97,7 @@ public class PurchaserTests
         var msg = w.Message("No network");
         Assert.Equal("Please check your network connection.", msg!.Message);
         Assert.Empty(w.Store.Started);
-        Assert.True(w.Host.Until(() => w.Message("No network") == null, 120), "the message did not close itself");
+        w.Host.StepUntil("the \"No network\" message to close itself", () => w.Message("No network") == null, 120);
     }
 
     [Fact]

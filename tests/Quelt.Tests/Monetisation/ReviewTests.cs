@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Monetisation;
+using Quelt.Platform.Outside;
 
 namespace Quelt.Tests.Monetisation;
 

@@ -1,4 +1,12 @@
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Outside.Fakes;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 
@@ -70,5 +78,5 @@ internal sealed class ShopWorld
     }
 
     /// <summary>Waits until the advert controller has a loaded default placement.</summary>
-    public void UntilRewardedLoaded() => Assert.True(Host.Until(() => AdsControl.RewardedADLoaded(), 200), "no rewarded advert loaded");
+    public void UntilRewardedLoaded() => Host.StepUntil("a rewarded advert to load", () => AdsControl.RewardedAdLoaded(), 200);
 }

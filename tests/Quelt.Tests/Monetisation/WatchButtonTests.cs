@@ -1,4 +1,7 @@
-using Quelt.Platform;
+using Quelt.Tests.Fixtures;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;
 
@@ -13,7 +16,7 @@ public class WatchButtonTests
         var watch = button.SceneObject.AddComponent<ShopLifeWatchAdButton>();
         watch.Button = button;
         watch.TimerText = text;
-        w.Player.StartWatchADLifeTimer(2, 5, 9);
+        w.Player.StartWatchAdLifeTimer(2, 5, 9);
         w.Host.Step();
         Assert.Equal("02:05:09", text.Text);
         Assert.False(button.Interactable);
@@ -24,7 +27,7 @@ public class WatchButtonTests
         Assert.False(button.Interactable);
 
         w.Ads.LoadFailure = null;
-        Assert.True(w.Host.Until(() => text.Text == "Watch", 30 * 40));
+        w.Host.StepUntil("the button to read \"Watch\" again", () => text.Text == "Watch", 30 * 40);
         Assert.True(button.Interactable);
     }
 }

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Tests;
+namespace Quelt.Tests.Platform;
 
 public class FrameLoopTests
 {
@@ -24,6 +27,23 @@ public class FrameLoopTests
         host.Step(2);
         Assert.Equal(1, c.Starts);
         Assert.Equal(3, c.Updates);
+    }
+
+    [Theory]
+    [InlineData(3, 10, true, 3)]    // met on the third frame: stops there
+    [InlineData(0, 10, true, 0)]    // met already: no frame stepped
+    [InlineData(50, 10, false, 10)] // never met within the limit: gives up after it, saying on what
+    public void A_wait_steps_until_its_condition_and_names_what_it_gave_up_on(int metAfter, int limit, bool met, int stepped)
+    {
+        var host = new HeadlessHost();
+        int frames = 0;
+        var o = new SceneObject(host, "o");
+        o.AddComponent<Counter>();
+        host.Step();
+        int start = o.GetComponent<Counter>()!.Updates;
+        Assert.Equal(met, host.Until("the counter", () => (frames = o.GetComponent<Counter>()!.Updates - start) >= metAfter, limit));
+        Assert.Equal(stepped, frames);
+        Assert.Equal(met ? null : "the counter", host.GaveUpOn);
     }
 
     private sealed class OverloadedUpdate : Component

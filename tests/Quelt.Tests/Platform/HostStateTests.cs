@@ -1,5 +1,13 @@
+using Quelt.Board;
+using Quelt.Board.Grid;
+using Quelt.Framework.Accessibility;
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Platform;

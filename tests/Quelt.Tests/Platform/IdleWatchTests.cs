@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Input;
 
 namespace Quelt.Tests.Platform;
 

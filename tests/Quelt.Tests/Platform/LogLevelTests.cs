@@ -1,4 +1,5 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 

@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Tests;
+namespace Quelt.Tests.Platform;
 
 /// <summary>
 /// A component added to an inactive object waits for its start; the frames skip the waiting list

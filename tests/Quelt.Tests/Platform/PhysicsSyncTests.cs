@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Platform;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Tests;
+namespace Quelt.Tests.Platform;
 
 /// <summary>
 /// The pointer goes to the topmost panel across the canvases; the draw order behind it is kept

@@ -1,5 +1,10 @@
+using System.Text.RegularExpressions;
+using Quelt.Board;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Screens;
 using Quelt.Tests.Fixtures;
+using Quelt.Tests.Level.Replay;
 
 namespace Quelt.Tests.Platform;
 
@@ -154,5 +159,25 @@ public sealed class StoreKeysTests
         var table = readme.Skip(heading + 1).SkipWhile(l => !l.TrimStart().StartsWith('|')).TakeWhile(l => l.TrimStart().StartsWith('|'))
             .Select(l => l.Trim()).ToList();
         Assert.True(expected.SequenceEqual(table), "the README's table of keys should read:\n" + string.Join("\n", expected));
+    }
+
+    [Fact]
+    public void Every_key_the_game_writes_on_the_map_and_in_a_level_is_a_key_of_the_table()
+    {
+        var store = new MemoryStore();
+        ReplayPlaybackTests.Record(ShippedData.Folder, 1, seed: 5, boosters: true, store: store);
+        var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
+        host.Step(20);
+
+        // a row's key with its argument in braces stands for every key of that form
+        var forms = StoreKeys.Rows.SelectMany(r => r.Key.Split(", "))
+            .Select(k => new Regex("^" + Regex.Replace(Regex.Escape(k.Trim('`')), @"\\\{[^}]*}", ".+") + "$")).ToList();
+        var unknown = store.Values.Keys.Where(k => !forms.Any(f => f.IsMatch(k))).ToList();
+        Assert.True(unknown.Count == 0, "keys written that the table of keys does not list: " + string.Join(", ", unknown));
+        // the play reached the profile, the boosters, an achievement and the map's countdowns
+        foreach (var key in new StoreKey[] { StoreKeys.Coins, StoreKeys.BoosterCount(300000), StoreKeys.Achievement(StoreKeys.UseBoosterAchievement(300000)).Count,
+                     StoreKeys.DailyRewardTimer.End, StoreKeys.DealWorkingTimer.End, StoreKeys.ClockLatestSeen })
+            Assert.Contains(key.Name, store.Values.Keys);
     }
 }

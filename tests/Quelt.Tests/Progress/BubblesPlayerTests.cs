@@ -1,6 +1,9 @@
 using System.Globalization;
+using Quelt.Board;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 
@@ -15,7 +18,7 @@ public class BubblesPlayerTests
             var w = new ProgressWorld(store);
             var p = w.AddPlayer();
             int inited = 0, loadedCoins = -1;
-            p.PlayerInitedEvent += () => inited++;
+            p.PlayerLoadedEvent += () => inited++;
             p.LoadCoinsEvent += c => loadedCoins = c;
             w.Host.Step();
 

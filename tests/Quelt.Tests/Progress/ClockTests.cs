@@ -1,4 +1,10 @@
-using Quelt.Platform;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Daily;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Tests.Meta;
 
 namespace Quelt.Tests.Progress;
@@ -118,7 +124,7 @@ public class ClockTests
         var p = w.AddPlayer();
         w.Host.Step(2);
         p.StartInfiniteLife(0, 30, 0);
-        p.StartWatchADLifeTimer(3, 0, 0);
+        p.StartWatchAdLifeTimer(3, 0, 0);
         w.RunWallClock(10);
 
         w = w.Restart(TimeSpan.FromMinutes(1), TimeSpan.FromDays(-365));
@@ -141,7 +147,7 @@ public class ClockTests
         // the waits go on from where they were, not a year longer
         // (the minute the game was closed with the clock behind counts for nothing)
         Assert.Equal(TimeSpan.FromMinutes(30) - TimeSpan.FromSeconds(10), p.GetInfLifeTimeRest());
-        Assert.Equal(TimeSpan.FromHours(3) - TimeSpan.FromSeconds(10), p.GetWatchADLifeTimerRest());
+        Assert.Equal(TimeSpan.FromHours(3) - TimeSpan.FromSeconds(10), p.GetWatchAdLifeTimerRest());
 
         w.RunWallClock(29 * 60 + 49);
         Assert.True(p.HasInfiniteLife());
@@ -150,7 +156,7 @@ public class ClockTests
         w.Clock.Advance(TimeSpan.FromHours(2.5));
         // the button looks twice a second of game time
         w.Host.Step(20);
-        Assert.False(p.HasWatchADLifeTimer());
+        Assert.False(p.HasWatchAdLifeTimer());
         Assert.Equal("Loading", watch.TimerText.Text);
         Assert.True(w.Host.GameClock.Behind);
     }
@@ -178,7 +184,7 @@ public class ClockTests
 
         Assert.True(w.Host.GameClock.Behind);
         Assert.Equal(ticked, w.Host.GameClock.Now);
-        Assert.Equal((TimeSpan.FromMinutes(20), TimeSpan.FromHours(2)), (p.GetInfLifeTimeRest(), p.GetWatchADLifeTimerRest()));
+        Assert.Equal((TimeSpan.FromMinutes(20), TimeSpan.FromHours(2)), (p.GetInfLifeTimeRest(), p.GetWatchAdLifeTimerRest()));
     }
 
     [Theory]

@@ -1,5 +1,15 @@
 using System.Globalization;
+using Quelt.Board;
+using Quelt.Framework.Accessibility;
+using Quelt.Framework.Sound;
+using Quelt.Level.Windows;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Deal;
+using Quelt.Meta.Rewards;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using static Quelt.Tests.Meta.MetaWorld;
 
 namespace Quelt.Tests.Progress;
@@ -75,7 +85,7 @@ public sealed class EarlierStoreTests
 
         Assert.Equal(7, chest.StarsInChest);
         Assert.Equal((3, 6, true), (daily.NextRewardDay, daily.DailyQuestTargetLevelId, daily.DailyQuestCompleted));
-        Assert.Equal(ProgressWorld.T0.AddHours(23), daily.GTimer!.EndDT);
+        Assert.Equal(ProgressWorld.T0.AddHours(23), daily.Timer!.EndTime);
         Assert.Equal((4, false), (achievements.Achievements[0].CurrentCount, achievements.Achievements[0].RewardReceived));
         Assert.True(achievements.Achievements[1].RewardReceived);
     }

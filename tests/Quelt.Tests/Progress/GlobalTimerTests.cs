@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 
@@ -15,7 +16,7 @@ public class GlobalTimerTests
         var w = new ProgressWorld();
         var t = new GlobalTimer(w.Host, "deal", d, h, m, s);
 
-        Assert.Equal(expectedSeconds, (t.EndDT - t.StartDT).TotalSeconds);
+        Assert.Equal(expectedSeconds, (t.EndTime - t.StartTime).TotalSeconds);
         Assert.Equal(StoredDate.ToStored(ProgressWorld.T0.AddSeconds(expectedSeconds)), w.Store.GetString(StoreKeys.Timer("deal").End.Name));
         Assert.Equal("03/07/2026 14:05:09", w.Store.GetString(StoreKeys.Timer("deal").Start.Name));
         Assert.True(GlobalTimer.Exist(w.Host, "deal"));
@@ -38,7 +39,7 @@ public class GlobalTimerTests
         t.Update();
         Assert.Equal(new[] { 5, 4, 3 }, rest);
         Assert.False(t.IsTimePassed);
-        Assert.Equal(ProgressWorld.T0, t.StartDT);
+        Assert.Equal(ProgressWorld.T0, t.StartTime);
     }
 
     [Fact]

@@ -1,7 +1,20 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level.Windows;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Deal;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using Xunit.Abstractions;
 using static Quelt.Tests.Fixtures.TestCatalogue;
@@ -97,7 +110,7 @@ public class GrantKillTests
             var shop = h.Get<BubblesGuiController>()!.ShowLifeShop()!;
             h.StepUntil("the life shop's advert to load", () => shop.WatchButton!.Interactable, 300);
             shop.Watch_Click();
-            h.StepUntil("the advert's life", () => h.Get<BubblesPlayer>()!.HasWatchADLifeTimer() || store.Killed, 300);
+            h.StepUntil("the advert's life", () => h.Get<BubblesPlayer>()!.HasWatchAdLifeTimer() || store.Killed, 300);
         });
         g["boosters for coins"] = new(_ => { }, (h, _) =>
         {
@@ -145,7 +158,7 @@ public class GrantKillTests
         var boosters = string.Join(",", host.Get<GameConstructSet>()!.Catalogue!.Boosters().Select(b => b.Count(host)));
         var received = string.Join("", host.Get<AchievementsController>()!.Achievements.Select(a => a.RewardReceived ? 1 : 0));
         var seen = string.Create(CultureInfo.InvariantCulture,
-            $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchADLifeTimer()}, boosters {boosters}, " +
+            $"coins {p.Coins}, lives {p.Life}, infinite {p.HasInfiniteLife()}, advert wait {p.HasWatchAdLifeTimer()}, boosters {boosters}, " +
             $"chest {chest.StarsInChest}, received {received}, day on offer {daily.RewardDay}, next day {daily.NextRewardDay}, " +
             $"quest {daily.DailyQuestCompleted}/{daily.DailyQuestRewarded}, top {p.TopPassedLevel}");
         foreach (var root in host.Scene.Roots.ToList()) root.Destroy();
@@ -199,7 +212,7 @@ public class GrantKillTests
     [InlineData(9)]
     public void A_level_pass_killed_at_any_of_its_writes_keeps_its_stars_chest_quest_and_gift_together_or_none(int level)
     {
-        var set = Game(Enumerable.Range(0, level + 1).Select(_ => Level(10, 0, "....RR.....", "...GG.....")).ToArray());
+        var set = Game(Enumerable.Range(0, level + 1).Select(_ => TestCatalogue.Level(10, 0, "....RR.....", "...GG.....")).ToArray());
         string packKey = StoreKeys.BoosterCount(VictoryUnlockWindowController.BoosterIdBase).Name;
         var disk = new Dictionary<string, object>
         {
@@ -221,9 +234,9 @@ public class GrantKillTests
             new SceneObject(h.Host, "WindowFront").AddComponent<BubblesGuiController>();
             new SceneObject(h.Host, "chest").AddComponent<StarChestController>();
             new SceneObject(h.Host, "daily").AddComponent<DailyRewardController>();
-            var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
+            var aim = h.ShooterPosition + new Vector3(0.35f, 10, 0);
             h.ShootAt(aim);
-            h.Host.StepUntil("the level to be won", () => h.Board.WController!.GameResult == GameResult.Win, 300);
+            h.Host.StepUntil("the level to be won", () => h.Board.WinController!.GameResult == GameResult.Win, 300);
             return (h, store);
         }
 
@@ -257,7 +270,7 @@ public class GrantKillTests
         {
             var (h, killed) = Won();
             killed.KillAt = k;
-            try { h.Host.Until(() => h.Board.ResultShowed || killed.Killed, 300); }
+            try { h.Host.Until("the result window or the kill of the store", () => h.Board.ResultShowed || killed.Killed, 300); }
             catch (GameKilled) { }
             Assert.True(killed.Killed, "no kill at write " + k + " of " + writes);
             var kept = killed.Copy();

@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Progress;

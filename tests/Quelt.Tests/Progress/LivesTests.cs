@@ -1,4 +1,5 @@
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
 namespace Quelt.Tests.Progress;
 
@@ -149,14 +150,14 @@ public class LivesTests
         var p = w.AddPlayer();
         w.Host.Step();
         p.StartInfiniteLife(1, 0, 0);
-        p.StartWatchADLifeTimer(3, 0, 0);
+        p.StartWatchAdLifeTimer(3, 0, 0);
 
         w = w.Restart(TimeSpan.FromMinutes(40));
         p = w.AddPlayer();
         var inf = w.Add<InfiniteLifeTimer>();
         var ad = w.Add<ShopLifeWatchAdTimer>();
         int adOver = 0;
-        p.EndWatchADTimerEvent += () => adOver++;
+        p.EndWatchAdTimerEvent += () => adOver++;
         w.Host.Step();
         w.RunWallClock(1);
         Assert.True(inf.IsWork);
@@ -169,11 +170,11 @@ public class LivesTests
         inf = w.Add<InfiniteLifeTimer>();
         ad = w.Add<ShopLifeWatchAdTimer>();
         adOver = 0;
-        p.EndWatchADTimerEvent += () => adOver++;
+        p.EndWatchAdTimerEvent += () => adOver++;
         w.Host.Step();
         Assert.False(inf.IsWork);
         Assert.False(ad.IsWork);
-        Assert.False(p.HasWatchADLifeTimer());
+        Assert.False(p.HasWatchAdLifeTimer());
         Assert.Equal(0, adOver); // over while closed: nothing was waiting, so nothing to announce
     }
 
@@ -184,9 +185,9 @@ public class LivesTests
         var p = w.AddPlayer();
         var ad = w.Add<ShopLifeWatchAdTimer>();
         int over = 0;
-        p.EndWatchADTimerEvent += () => over++;
+        p.EndWatchAdTimerEvent += () => over++;
         w.Host.Step();
-        p.StartWatchADLifeTimer(0, 0, 5);
+        p.StartWatchAdLifeTimer(0, 0, 5);
         Assert.True(ad.IsWork);
         w.RunWallClock(5);
         Assert.False(ad.IsWork);
@@ -215,6 +216,6 @@ public class LivesTests
         var p = w.AddPlayer(levels: ProgressWorld.Levels(unLimited: unLimited));
         w.Host.Step();
         if (infinite) p.StartInfiniteLife(0, 10, 0);
-        Assert.Equal(noLife, GameUtils.NoLife(p));
+        Assert.Equal(noLife, LifeRules.NoLife(p));
     }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Level;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Progress;
 

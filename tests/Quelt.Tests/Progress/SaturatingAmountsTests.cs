@@ -1,4 +1,7 @@
-using Quelt.Platform;
+using Quelt.Meta.Chest;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
 
 namespace Quelt.Tests.Progress;
 

@@ -1,3 +1,5 @@
+using Quelt.Progress;
+
 namespace Quelt.Tests.Progress;
 
 public class SessionTimerTests
@@ -69,7 +71,7 @@ public class SessionTimerTests
         w.Host.Step(16);
 
         Assert.Equal(3, over);
-        Assert.False(timer.ST.IsPaused);
+        Assert.False(timer.Timer.IsPaused);
 
         w.Host.TimeScale = 0;
         w.Host.Step(40);

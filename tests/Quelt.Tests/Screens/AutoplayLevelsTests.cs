@@ -1,19 +1,12 @@
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 
-public class AutoplayLevelsTests
+// the plays of one level boot on the class's reading of data/; the runs side by side and the
+// refusal read it the way the game does
+public class AutoplayLevelsTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
-    public static string DataFolder
-    {
-        get
-        {
-            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-                if (File.Exists(Path.Combine(d.FullName, "data", "levels.json"))) return Path.Combine(d.FullName, "data");
-            throw new DirectoryNotFoundException("data");
-        }
-    }
-
     public static IEnumerable<object[]> FirstLevels() => Enumerable.Range(1, 5).Select(i => new object[] { i });
     public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 20).Select(i => new object[] { i });
 
@@ -23,7 +16,7 @@ public class AutoplayLevelsTests
     public void The_simple_autoplay_wins_the_first_levels(int level)
     {
         var output = new StringWriter();
-        int code = GameApp.RunHeadless(new GameOptions { DataFolder = DataFolder, StartLevel = level - 1, Shots = 500, Seed = 3 }, output);
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, ReadData = shipped.AsRead, StartLevel = level - 1, Shots = 500, Seed = 3 }, output);
         Assert.Equal(0, code);
         Assert.Contains("result won", output.ToString());
     }
@@ -41,7 +34,7 @@ public class AutoplayLevelsTests
         string Run()
         {
             var output = new StringWriter();
-            Assert.Equal(0, GameApp.RunHeadless(new GameOptions { DataFolder = DataFolder, StartLevel = level - 1, Shots = 200, Seed = 7 }, output));
+            Assert.Equal(0, GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, StartLevel = level - 1, Shots = 200, Seed = 7 }, output));
             return output.ToString().Trim();
         }
         var first = Run();
@@ -58,7 +51,7 @@ public class AutoplayLevelsTests
     {
         var output = new StringWriter();
         // level 4 takes more than three shots with this seed, so every run stops on its shot count
-        int code = GameApp.RunHeadless(new GameOptions { DataFolder = DataFolder, StartLevel = 3, Shots = shots, Seed = 1 }, output);
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, ReadData = shipped.AsRead, StartLevel = 3, Shots = shots, Seed = 1 }, output);
         Assert.Equal(0, code);
         Assert.Contains("shots " + shots + ",", output.ToString());
         Assert.Contains("result playing", output.ToString());
@@ -70,7 +63,7 @@ public class AutoplayLevelsTests
     public void A_level_that_does_not_exist_is_refused_with_one_line(int index)
     {
         var output = new StringWriter();
-        int code = GameApp.RunHeadless(new GameOptions { DataFolder = DataFolder, StartLevel = index, Shots = 1 }, output);
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, StartLevel = index, Shots = 1 }, output);
         Assert.Equal(2, code);
         var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("there is no level " + (index + 1), line);
@@ -81,7 +74,7 @@ public class AutoplayLevelsTests
     public void The_simple_autoplay_plays_every_early_level_to_an_end(int level)
     {
         var output = new StringWriter();
-        int code = GameApp.RunHeadless(new GameOptions { DataFolder = DataFolder, StartLevel = level - 1, Shots = 500, Seed = 3 }, output);
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, ReadData = shipped.AsRead, StartLevel = level - 1, Shots = 500, Seed = 3 }, output);
         Assert.Equal(0, code);
         Assert.Matches("result (won|lost|out of moves)", output.ToString());
     }

@@ -1,15 +1,22 @@
+using Quelt.Level;
+using Quelt.Level.Goals;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
+using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 
 /// <summary>The shipped anchor and fish levels, and an armed booster across a level change, played headless from data/.</summary>
-public class GoalLevelsTests
+public class GoalLevelsTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
     public static IEnumerable<object[]> GoalLevels()
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
-        for (int i = 0; i < set!.LevelCount; i++)
+        var set = ShippedSet.Listing;
+        for (int i = 0; i < set.LevelCount; i++)
         {
             var t = set.GetLevelConstructSet(i)!.LevelMission.GetLevelType();
             if (t is LevelType.AnchorLevel or LevelType.FishLevel) yield return new object[] { i + 1, t };
@@ -29,7 +36,7 @@ public class GoalLevelsTests
     public void The_autoplay_wins_every_shipped_anchor_and_fish_level(int level, LevelType type)
     {
         var output = new StringWriter();
-        int code = GameApp.RunHeadless(new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = level - 1, Shots = 300, Seed = 3 }, output);
+        int code = GameApp.RunHeadless(new GameOptions { DataFolder = ShippedData.Folder, ReadData = shipped.AsRead, StartLevel = level - 1, Shots = 300, Seed = 3 }, output);
         Assert.Equal(0, code);
         Assert.True(output.ToString().Contains("result won"), type + " level " + level + ": " + output);
     }
@@ -41,16 +48,16 @@ public class GoalLevelsTests
         store.Set(StoreKeys.BoosterCount(300000), 2);
         store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)), seed: 5);
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = 0 }));
-        bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && host.Get<GameBoard>() is { WController: not null } b && Component.IsLive(b, host)
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 0 }));
+        bool Ready() => host.Scene.BuildIndex == GameScreen.SceneIndex && host.Get<GameBoard>() is { WinController: not null } b && Component.IsLive(b, host)
             && host.Get<FooterGuiController>() is { Items.Count: > 0 } && AimState.Of(host).ShootBubble != null && host.Get<BubblesShooter>()!.ObjectMoving == 0;
-        Assert.True(host.Until(Ready, 900), "level 1 never became playable");
+        host.StepUntil("level 1 to become playable", Ready, 900);
         var firstBoard = host.Get<GameBoard>();
         host.Get<FooterGuiController>()!.Items[0].Booster_Click();
         Assert.NotNull(BoosterFunc.ActiveBooster(host));
 
         BubblesGuiController.LoadScreen(host, GameScreen.SceneIndex);
-        Assert.True(host.Until(() => host.Get<GameBoard>() != firstBoard && Ready(), 900), "the level did not start again");
+        host.StepUntil("the level to start again", () => host.Get<GameBoard>() != firstBoard && Ready(), 900);
         Assert.Null(BoosterFunc.ActiveBooster(host));
         Assert.Null(AimState.Of(host).ShootBubble!.Booster);
 
@@ -60,7 +67,7 @@ public class GoalLevelsTests
         driver.HoldFrames = 0;
         driver.ShotLimit = 1;
         driver.BoosterEvery = 0;
-        Assert.True(host.Until(() => driver.Shots == 1 && !host.Get<GameBoard>()!.ShotInProgress, 900));
+        host.StepUntil("the first shot to end", () => driver.Shots == 1 && !host.Get<GameBoard>()!.ShotInProgress, 900);
         Assert.Equal(2, store.Get(StoreKeys.BoosterCount(300000)));
     }
 }

@@ -1,6 +1,18 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Loading;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 
@@ -14,7 +26,7 @@ public class MapScreenTests
         store.Set(StoreKeys.TopPassedLevel, top);
         for (int l = 0; l <= 2; l++) store.Set(StoreKeys.LevelStars(l), l + 1);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(20);
         return host;
     }
@@ -65,7 +77,7 @@ public class MapScreenTests
     public void The_map_opens_on_the_open_level_from_its_first_frame(int top)
     {
         var host = Fixtures.MapBoot.ReturningPlayer(top);
-        host.Until(() => host.Get<MapController>()?.ActiveButton != null, 10);
+        host.Until("the map to choose its active button", () => host.Get<MapController>()?.ActiveButton != null, 10);
         var map = host.Get<MapController>()!;
         var scroll = host.Scene.FindFirst<UiScrollView>()!;
         Assert.Same(map.MapLevelButtons[top + 1], map.ActiveButton);
@@ -136,7 +148,7 @@ public class MapScreenTests
         Assert.Same(host.Get<MapController>()!.MapLevelButtons[level], chosen);
         Assert.True(chosen.Button!.IsFocused);
         host.PressKey(Key.Enter);
-        Assert.True(host.Until(() => host.Scene.BuildIndex == GameScreen.SceneIndex, 200), "the level did not start");
+        host.StepUntil("the level to start", () => host.Scene.BuildIndex == GameScreen.SceneIndex, 200);
         Assert.Equal(level, LevelSession.Of(host).CurrentLevel);
     }
 
@@ -150,11 +162,11 @@ public class MapScreenTests
         host.Input.Consume(Key.Enter);
         host.Step(3);
         host.Input.KeyUp(Key.Enter);
-        Assert.False(host.Until(() => host.Scene.BuildIndex != MapScreen.SceneIndex, 200), "the level started");
+        Assert.False(host.Until("the level to start", () => host.Scene.BuildIndex != MapScreen.SceneIndex, 200), "the level started");
         Assert.Equal(lives, host.Get<BubblesPlayer>()!.Life);
         // the next press of the key is an ordinary one again
         host.PressKey(Key.Enter);
-        Assert.True(host.Until(() => host.Scene.BuildIndex == GameScreen.SceneIndex, 200), "Enter no longer plays");
+        host.StepUntil("Enter to start the level", () => host.Scene.BuildIndex == GameScreen.SceneIndex, 200);
     }
 
     [Fact]
@@ -163,16 +175,16 @@ public class MapScreenTests
         var host = ReturningPlayerOnMap();
         var front = host.Get<BubblesGuiController>()!;
         var shop = front.ShowCoinShopPopup()!;
-        Assert.True(host.Until(() => shop.IsVisible, 60));
+        host.StepUntil("the shop to open", () => shop.IsVisible, 60);
         var notice = front.ShowMessageWithCloseButton("No network", "Please check your network connection.", null)!;
-        Assert.True(host.Until(() => notice.IsVisible, 60));
+        host.StepUntil("the notice to open", () => notice.IsVisible, 60);
         host.PressKey(Key.Escape);
-        Assert.True(host.Until(() => !Component.Exists(notice), 60), "the notice did not close");
+        host.StepUntil("the notice to close", () => !Component.Exists(notice), 60);
         host.Step(10);
         Assert.True(shop.IsVisible && !shop.IsClosing, "the shop under the notice closed too");
         Assert.Same(shop, front.TopmostWindow());
         host.PressKey(Key.Escape);
-        Assert.True(host.Until(() => !Component.Exists(shop), 60), "the second Escape did not close the shop");
+        host.StepUntil("the second Escape to close the shop", () => !Component.Exists(shop), 60);
         host.Step(10);
         Assert.Null(front.TopmostWindow());
     }
@@ -185,16 +197,16 @@ public class MapScreenTests
         host.PressKey(Key.Escape);
         var ask = Assert.IsType<WarningMessageController>(front.TopmostWindow());
         Assert.Equal(BubblesGuiController.QuitCaption, ask.Caption);
-        Assert.True(host.Until(() => ask.IsVisible, 60));
+        host.StepUntil("the question about quitting to open", () => ask.IsVisible, 60);
         host.PressKey(Key.Escape);
-        Assert.True(host.Until(() => !Component.Exists(ask), 60));
+        host.StepUntil("the question about quitting to close", () => !Component.Exists(ask), 60);
         Assert.False(host.QuitRequested);
 
         host.PressKey(Key.Escape);
         var again = (WarningMessageController)front.TopmostWindow()!;
-        Assert.True(host.Until(() => again.IsVisible, 60));
+        host.StepUntil("the question to open again", () => again.IsVisible, 60);
         host.PressKey(Key.Enter);
-        Assert.True(host.Until(() => host.QuitRequested, 60));
+        host.StepUntil("the game to ask to quit", () => host.QuitRequested, 60);
     }
 
     [Theory]
@@ -207,7 +219,7 @@ public class MapScreenTests
         store.Set(StoreKeys.FirstEnter, 0);
         store.Set(StoreKeys.TopPassedLevel, topPassed);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(20);
         Assert.Equal(150, host.Get<GameConstructSet>()!.LevelCount);
         Assert.Equal(caption, host.Scene.FindFirst<StartMapPlayButton>()!.NextLevelText!.Text);

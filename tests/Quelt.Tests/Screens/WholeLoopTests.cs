@@ -1,6 +1,15 @@
-using Quelt.Tests.Fixtures;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 using Quelt.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Screens;
 
@@ -14,7 +23,7 @@ public class WholeLoopTests
 
         public Game()
         {
-            Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }));
+            Assert.True(GameApp.Boot(Host, new GameOptions { DataFolder = ShippedData.Folder }));
             Driver = new SceneObject(Host, "Autoplay") { Kept = true }.AddComponent<AutoplayDriver>();
             Driver.ShootOnly = true;
             Driver.HoldFrames = 0;
@@ -22,7 +31,7 @@ public class WholeLoopTests
 
         public PopUpsController? Window => Host.Get<BubblesGuiController>() is { } g && Component.IsLive(g, Host) ? g.TopmostWindow() : null;
         public bool OnMap => Host.Scene.BuildIndex == MapScreen.SceneIndex && Host.Get<MapController>() is { } m && Component.IsLive(m, Host);
-        public bool InLevel => Host.Scene.BuildIndex == GameScreen.SceneIndex && Host.Get<GameBoard>()?.WController != null;
+        public bool InLevel => Host.Scene.BuildIndex == GameScreen.SceneIndex && Host.Get<GameBoard>()?.WinController != null;
 
         public T WaitFor<T>(int frames = 3000) where T : PopUpsController
         {
@@ -75,7 +84,7 @@ public class WholeLoopTests
         g.Driver.ToLose = true;
         var loss = g.WaitFor<LossWindowController>(30 * 60 * 4);
         loss.Retry_Click();
-        g.Host.StepUntil("the retried level to start afresh", () => g.Host.Scene.BuildIndex == GameScreen.SceneIndex && g.Host.Get<GameBoard>()?.WController is { GameResult: GameResult.None } && g.Host.Get<GameBoard>()!.ShotsFired == 0, 900);
+        g.Host.StepUntil("the retried level to start afresh", () => g.Host.Scene.BuildIndex == GameScreen.SceneIndex && g.Host.Get<GameBoard>()?.WinController is { GameResult: GameResult.None } && g.Host.Get<GameBoard>()!.ShotsFired == 0, 900);
         Assert.Equal(1, LevelSession.Of(g.Host).CurrentLevel);
         g.ClearEntryWindows();
         Assert.Equal(lives - 2, player.Life);
@@ -89,7 +98,7 @@ public class WholeLoopTests
         g.ClearEntryWindows();
         var p = g.Host.Get<BubblesPlayer>()!;
         p.SetLivesCount(0);
-        g.Host.Get<GameBoard>()!.WController!.ChangeMoves(-100);
+        g.Host.Get<GameBoard>()!.WinController!.ChangeMoves(-100);
         // back to the map through the pause window
         g.Host.Get<BubblesGuiController>()!.ShowPause();
         g.Host.Step(20);

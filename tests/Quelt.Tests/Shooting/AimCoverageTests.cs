@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quelt.Content;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Shooting;
 
@@ -10,7 +12,7 @@ public class AimCoverageTests
     [Fact]
     public void Every_aim_that_reaches_the_board_of_level_1_finds_a_landing_cell()
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
+        Assert.True(GameDataLoader.TryLoad(ShippedData.Folder, out var set, out var error), error);
         var h = new HeadlessLevel(set!, 0, 1);
         Assert.True(h.Ready);
         var missed = new List<float>();
@@ -24,7 +26,7 @@ public class AimCoverageTests
             reached++;
             if (AimState.Of(h.Host).FreeTargetGridCell == null) missed.Add(x);
         }
-        h.Release(h.ShooterPos + new Vector3(0, 10, 0));
+        h.Release(h.ShooterPosition + new Vector3(0, 10, 0));
         Assert.True(reached > 300, "the sweep met the board " + reached + " times");
         Assert.True(missed.Count == 0, "no landing cell at x = " + string.Join(", ", missed));
     }

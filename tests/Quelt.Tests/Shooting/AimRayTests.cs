@@ -1,5 +1,6 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Physics;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -29,9 +30,9 @@ public class AimRayTests
     [MemberData(nameof(Boards))]
     public void A_ray_looked_along_only_past_its_hit_finds_that_same_hit_and_one_stopped_short_of_it_finds_none(string[] rows)
     {
-        var h = new LevelHarness(Game(Level(20, rows)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, rows)));
         var physics = h.Host.Physics;
-        var from = new Vector2(h.ShooterPos.X, h.ShooterPos.Y + 0.5f);
+        var from = new Vector2(h.ShooterPosition.X, h.ShooterPosition.Y + 0.5f);
         int hits = 0;
         foreach (var d in Directions())
             foreach (float side in new[] { -0.2f, 0f, 0.13f })
@@ -56,9 +57,9 @@ public class AimRayTests
     [MemberData(nameof(Boards))]
     public void A_ray_along_a_gathered_band_meets_what_it_meets_through_the_whole_world(string[] rows)
     {
-        var h = new LevelHarness(Game(Level(20, rows)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, rows)));
         var physics = h.Host.Physics;
-        var start = new Vector2(h.ShooterPos.X, h.ShooterPos.Y);
+        var start = new Vector2(h.ShooterPosition.X, h.ShooterPosition.Y);
         const float length = 11f, half = 0.3f;
         int near = 0, far = 0;
         foreach (var d in Directions())
@@ -103,11 +104,11 @@ public class AimRayTests
     [MemberData(nameof(BoardsAndOrders))]
     public void A_leg_of_the_fan_ends_where_its_rays_cast_in_full_say(string[] rows, bool swing)
     {
-        var h = new LevelHarness(Game(Level(20, rows)));
+        var h = new LevelHarness(Game(TestCatalogue.Level(20, rows)));
         var physics = h.Host.Physics;
         var selector = new MultiRaySelector(physics, false, 4, 0);
         selector.BuildOffsets(0.21f);
-        var start = new Vector2(h.ShooterPos.X, h.ShooterPos.Y);
+        var start = new Vector2(h.ShooterPosition.X, h.ShooterPosition.Y);
         var leg = new SurfRaysBundle(physics);
         foreach (var d in Swung(swing))
         {

@@ -1,5 +1,13 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -12,7 +20,7 @@ public class BoosterTests
 
     /// <summary>A list long enough to hold the stored top level (a stored level past the list is bounded to it).</summary>
     private static LevelConstructSet[] LevelsUpTo(int index, params string[] rows) =>
-        Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => Level(20, rows)).ToArray();
+        Enumerable.Range(0, Math.Max(1, index + 2)).Select(_ => TestCatalogue.Level(20, rows)).ToArray();
 
     private LevelHarness Make(int fireball, int multicolour, int eye, params string[] rows) => Make(-1, fireball, multicolour, eye, rows);
 
@@ -25,7 +33,7 @@ public class BoosterTests
         store.SetInt(StoreKey(Eye), eye);
         var h = new LevelHarness(Game(LevelsUpTo(topPassed, rows)), store: store);
         _host = h.Host;
-        Assert.True(h.Host.Until(() => Footer.Items.Count == 3, 10), "the footer made no items");
+        h.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         return h;
     }
 
@@ -33,7 +41,7 @@ public class BoosterTests
     private Host _host = null!;
     private FooterGuiController Footer => _host.Get<FooterGuiController>()!;
     private FooterBoosterHelper Item(int id) => Footer.Items.Single(i => i.Booster!.Id == id);
-    private static Vector3 Up(LevelHarness h) => h.ShooterPos + new Vector3(0, 10, 0);
+    private static Vector3 Up(LevelHarness h) => h.ShooterPosition + new Vector3(0, 10, 0);
 
     [Fact]
     public void Arming_swaps_the_bubble_for_a_copy_and_tapping_again_brings_it_back()
@@ -69,7 +77,7 @@ public class BoosterTests
         Assert.Same(Item(Fireball).Booster, BoosterFunc.ActiveBooster(h.Host));
         Assert.Equal(0, h.Board.ShotsFired);
         // the bar lies right of the shooter, so a click on it never lands on the cannon
-        Assert.True(h.Host.ToScreen(h.ShooterPos).X < button.Edges.Left);
+        Assert.True(h.Host.ToScreen(h.ShooterPosition).X < button.Edges.Left);
     }
 
     [Fact]
@@ -87,9 +95,9 @@ public class BoosterTests
     [Fact]
     public void A_tap_on_an_empty_item_opens_the_shop_and_disarms_the_armed_booster()
     {
-        using var f = new WindowsHarness(Game(Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
+        using var f = new WindowsHarness(Game(TestCatalogue.Level(20, "RRRGGG.....")), prepare: s => s.SetInt(StoreKey(Fireball), 2));
         _host = f.Host;
-        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        f.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         var bubble = AimState.Of(f.Host).ShootBubble!;
         Item(Fireball).Booster_Click();
         Item(Multicolour).Booster_Click();
@@ -116,7 +124,7 @@ public class BoosterTests
     {
         using var f = new WindowsHarness(Game(LevelsUpTo(10, "RRRGGG.....")), 0, 9, s => s.SetInt(StoreKey(Fireball), 2));
         _host = f.Host;
-        Assert.True(f.Host.Until(() => Footer.Items.Count == 3, 10));
+        f.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
         Assert.Equal("2", Item(Fireball).BoosterCounter!.Text);
         f.Open(f.Gui.ShowVictoryUnlock());
         Assert.Equal(5, f.Store.GetInt(StoreKey(Fireball)));
@@ -137,7 +145,7 @@ public class BoosterTests
         Assert.Null(BoosterFunc.ActiveBooster(h.Host));
         Assert.Equal(ColorF.White, item.BoosterImage.Color);
         // the set-aside bubble came back as the current one
-        Assert.True(h.Host.Until(() => AimState.Of(h.Host).ShootBubble is { Booster: null }, 60));
+        h.Host.StepUntil("a plain bubble to shoot", () => AimState.Of(h.Host).ShootBubble is { Booster: null }, 60);
     }
 
     [Fact]
@@ -152,7 +160,7 @@ public class BoosterTests
         h.ShootAt(Up(h));
         Assert.Equal(0, h.Shooter.GoodShots);
         Assert.Equal(0, h.Host.Store.GetInt(StoreKey(Fireball)));
-        var crate = h.Grid[2, 5]!.Mainobject!;
+        var crate = h.Grid[2, 5]!.MainObject!;
         Assert.Equal(Crate, crate.ID);
         Assert.Equal(1, crate.Hits);
         Assert.Equal(0, h.Player.LevelScore);
@@ -205,9 +213,9 @@ public class BoosterTests
             Assert.True(free.IsEmpty && h.Grid[3, 4]!.IsEmpty && h.Grid[3, 5]!.IsEmpty);
             Assert.Equal(1, h.Shooter.GoodShots);
         }
-        else Assert.Equal(Red, free.Mainobject!.ID);
+        else Assert.Equal(Red, free.MainObject!.ID);
         // the set-aside bubble is used up: the next one moves forward
-        Assert.True(h.Host.Until(() => h.Shooter.ObjectMoving == 0, 60));
+        h.Host.StepUntil("the shooter to settle", () => h.Shooter.ObjectMoving == 0, 60);
         Assert.Null(AimState.Of(h.Host).HiddenShootBubble);
         Assert.Same(next, AimState.Of(h.Host).ShootBubble);
     }
@@ -222,7 +230,7 @@ public class BoosterTests
         Assert.True(h.Board.ShotInProgress);
         Item(Fireball).Booster!.FooterClickEventHandler(h.Host);
         Assert.Null(BoosterFunc.ActiveBooster(h.Host));
-        Assert.True(h.Host.Until(() => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300));
+        h.Host.StepUntil("the shot to end and the shooter to settle", () => !h.Board.ShotInProgress && h.Shooter.ObjectMoving == 0, 300);
         Item(Fireball).Booster_Click();
         Assert.NotNull(BoosterFunc.ActiveBooster(h.Host));
     }

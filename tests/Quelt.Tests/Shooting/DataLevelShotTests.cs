@@ -1,17 +1,16 @@
-using Quelt.Tests.Fixtures;
 using System.Numerics;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Shooting;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Shooting;
 
 /// <summary>Shots on the shipped level 1, through the pointer, as a player makes them.</summary>
-public class DataLevelShotTests
+public class DataLevelShotTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
-    private static HeadlessLevel Level1(int seed)
+    private HeadlessLevel Level1(int seed)
     {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
-        var level = new HeadlessLevel(set!, 0, seed);
+        var level = new HeadlessLevel(shipped.Set, 0, seed);
         Assert.True(level.Ready);
         return level;
     }
@@ -23,7 +22,7 @@ public class DataLevelShotTests
     public void A_shot_lands_in_the_chosen_free_cell_and_scores_by_the_rules(int seed, float dx)
     {
         var h = Level1(seed);
-        var aim = dx == 0 ? h.ShooterPos + new Vector3(0, 10, 0) : h.ShooterPos + new Vector3(dx, 6f, 0);
+        var aim = dx == 0 ? h.ShooterPosition + new Vector3(0, 10, 0) : h.ShooterPosition + new Vector3(dx, 6f, 0);
         h.AimAt(aim);
         var free = AimState.Of(h.Host).FreeTargetGridCell!;
         Assert.NotNull(free);
@@ -35,7 +34,7 @@ public class DataLevelShotTests
         h.Release(aim);
         h.Host.StepUntil("the shot to be over", () => h.ShotOver, 900);
 
-        var ft = h.Shooter.RaySelector.ShootLinePointsFT;
+        var ft = h.Shooter.RaySelector.FlightPoints;
         var fp = free.SceneObject.Position;
         Assert.True(Vector2.Distance(new Vector2(fp.X, fp.Y), ft[^1]) < 1e-4f, "the flight ends at the free cell");
         int after = h.Grid.GetNotEmptyCells().Count;
@@ -48,12 +47,12 @@ public class DataLevelShotTests
         }
         else
         {
-            Assert.Equal(id, free.Mainobject!.ID);
+            Assert.Equal(id, free.MainObject!.ID);
             Assert.Equal(before + 1, after);
             Assert.Equal(0, h.Player.LevelScore);
         }
         Assert.NotNull(AimState.Of(h.Host).ShootBubble);
         Assert.NotNull(AimState.Of(h.Host).ShootBubbleNext);
-        Assert.Equal(34, h.Board.WController!.MovesRest);
+        Assert.Equal(34, h.Board.WinController!.MovesRest);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -11,11 +12,11 @@ public class LauncherTests
     [InlineData(3f, false)]
     public void The_barrel_turns_toward_the_aim_and_kicks_back_on_the_shot(float dx, bool turnsLeft)
     {
-        var h = new LevelHarness(Game(Level(10, 0, "RGBRGBRGBRG")));
+        var h = new LevelHarness(Game(TestCatalogue.Level(10, 0, "RGBRGBRGBRG")));
         var launcher = h.Shooter.SceneObject.GetComponent<LauncherAnimator>()!;
         var barrel = launcher.Barrel!;
         var rest = barrel.LocalPosition;
-        var aim = h.ShooterPos + new Vector3(dx, 6, 0);
+        var aim = h.ShooterPosition + new Vector3(dx, 6, 0);
         h.AimAt(aim);
         h.Host.PressWorld(aim);
         for (int i = 0; i < 20; i++) { h.Host.DragWorld(aim); h.Host.Step(); }
@@ -26,7 +27,7 @@ public class LauncherTests
         h.Host.Step(2);
         Assert.True(launcher.IsAnimating);
         Assert.True(Vector3.Distance(barrel.LocalPosition, rest) > 0.02f, "no kick on the shot");
-        Assert.True(h.Host.Until(() => !launcher.IsAnimating, 120), "the barrel never settled");
+        h.Host.StepUntil("the barrel to settle", () => !launcher.IsAnimating, 120);
         Assert.True(Vector3.Distance(barrel.LocalPosition, rest) < 1e-3f);
         Assert.InRange(launcher.Angle, -0.1f, 0.1f);
     }

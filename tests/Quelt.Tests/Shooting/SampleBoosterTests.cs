@@ -1,6 +1,12 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Content;
+using Quelt.Platform.Input;
+using Quelt.Platform.Services;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Tests.Shooting.Sample;
 
 namespace Quelt.Tests.Shooting;
 
@@ -46,14 +52,14 @@ public class SampleBoosterTests
 
     private static LevelHarness Make(int topPassed, int rings, params string[] rows)
     {
-        var set = Game(Enumerable.Range(0, topPassed + 2).Select(_ => Level(20, rows)).ToArray());
+        var set = Game(Enumerable.Range(0, topPassed + 2).Select(_ => TestCatalogue.Level(20, rows)).ToArray());
         set.Catalogue.BoosterObjectList.Add(new BoosterFunc { Name = "Ring", Kind = RingBehaviour.Name, Picture = RingBehaviour.Entry.Icon, UnlockAfter = RingBehaviour.Entry.UnlockAfter });
         set.Catalogue.OnLoaded();
         var store = new MemoryStore();
         store.Set(StoreKeys.TopPassedLevel, topPassed);
         store.Set(StoreKeys.BoosterCount(Ring), rings);
         var h = new LevelHarness(set, store: store);
-        Assert.True(h.Host.Until(() => h.Host.Get<FooterGuiController>()!.Items.Count == 4, 10), "the footer made no item for the ring");
+        h.Host.StepUntil("the footer's item for the ring", () => h.Host.Get<FooterGuiController>()!.Items.Count == 4, 10);
         return h;
     }
 
@@ -80,7 +86,7 @@ public class SampleBoosterTests
         var aim = h.Toward(h.Grid[3, 5]!);
         h.AimAt(aim);
         var around = new Neighbours(AimState.Of(h.Host).FreeTargetGridCell!).Cells.Where(c => !c.IsEmpty).ToList();
-        Assert.True(around.Select(c => c.Mainobject!.ID).Distinct().Count() >= 2, "the ring should land beside two colours");
+        Assert.True(around.Select(c => c.MainObject!.ID).Distinct().Count() >= 2, "the ring should land beside two colours");
         h.ShootAt(aim);
         Assert.All(around, c => Assert.True(c.IsEmpty, "the ring left a bubble beside its landing"));
         Assert.False(h.Grid[3, 9]!.IsEmpty, "the ring reached past its neighbours");

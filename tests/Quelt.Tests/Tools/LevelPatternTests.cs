@@ -1,5 +1,6 @@
+using Quelt.Level.Goals;
 using Quelt.LevelTool;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Tools;
 
@@ -19,7 +20,7 @@ public class LevelPatternTests
         end
         """;
 
-    private static Workspace Ws() => new(AutoplayLevelsTests.DataFolder, "unused.txt");
+    private static Workspace Ws() => new(ShippedData.Folder, "unused.txt");
 
     [Fact]
     public void A_pattern_is_written_as_the_game_reads_it_with_ids_from_the_catalogue_names()

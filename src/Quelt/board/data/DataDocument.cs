@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Quelt;
+namespace Quelt.Board.Data;
 
 /// <summary>
 /// Reads an authored JSON file into a tree of <see cref="DataNode"/>s that keep their line and

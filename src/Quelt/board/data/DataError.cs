@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Data;
 
 /// <summary>The one shape of every authored-data error: file, line, JSON path, problem.</summary>
 public static class DataError

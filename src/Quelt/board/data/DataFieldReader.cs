@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Board.Objects;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Board.Data;
 
 /// <summary>
 /// Typed access to the fields of one authored file. The first problem found is kept as the

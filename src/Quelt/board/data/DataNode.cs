@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Data;
 
 /// <summary>
 /// One value of an authored JSON file, remembering where it stood (line and JSON path) so that a

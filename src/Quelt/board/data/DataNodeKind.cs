@@ -1,3 +1,3 @@
-namespace Quelt;
+namespace Quelt.Board.Data;
 
 public enum DataNodeKind { Object, Array, String, Number, Bool, Null }

@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Board.Objects;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>
 /// A booster as the catalogue defines it: a special shot that is never placed in a cell, with its

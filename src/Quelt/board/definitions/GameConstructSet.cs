@@ -1,10 +1,12 @@
-using Quelt.Platform;
-
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>The ordered list of all levels, with the object catalogue.</summary>
-public sealed class GameConstructSet : BaseScriptable
+public sealed class GameConstructSet
 {
+    public string Name { get; set; } = "";
+
+    public override string ToString() => Name;
+
     public GameObjectsSet Catalogue = new();
     public List<LevelConstructSet> LevelSets = new();
     public EditorMode EditorMode;

@@ -1,13 +1,20 @@
-using Quelt.Platform;
+using Quelt.Board.Objects;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>
 /// The object catalogue: every kind that can stand on the board or be fired. Ids follow list
 /// positions: main objects 10 + i, overlays 100000 + i, boosters 300000 + i.
 /// </summary>
-public sealed class GameObjectsSet : BaseScriptable
+public sealed class GameObjectsSet
 {
+    public string Name { get; set; } = "";
+
+    public override string ToString() => Name;
+
     public const int MainIdBase = 10;
     public const int OverlayIdBase = 100000;
     public const int BoosterIdBase = 300000;
@@ -39,7 +46,6 @@ public sealed class GameObjectsSet : BaseScriptable
         }
     }
 
-    public int RegularLength => MainObjectList.Count;
     public int BackGroundsCount => BackGrounds.Count;
 
     /// <summary>Called when the asset is loaded: caches start absent.</summary>
@@ -94,12 +100,12 @@ public sealed class GameObjectsSet : BaseScriptable
         return null;
     }
 
-    public bool ContainID(int id) => ContainMatchID(id) || ContainOverlayID(id) || ContainBoosterID(id);
-    public bool ContainMatchID(int id) => GetMainObject(id) != null;
-    public bool ContainOverlayID(int id) => GetOverlayObject(id) != null;
-    public bool ContainBoosterID(int id) => GetBooster(id) != null;
+    public bool ContainsId(int id) => ContainsMatchId(id) || ContainsOverlayId(id) || ContainsBoosterId(id);
+    public bool ContainsMatchId(int id) => GetMainObject(id) != null;
+    public bool ContainsOverlayId(int id) => GetOverlayObject(id) != null;
+    public bool ContainsBoosterId(int id) => GetBooster(id) != null;
 
-    public bool ContainTargetID(int id)
+    public bool ContainsTargetId(int id)
     {
         foreach (var t in TargetObjects)
             if (t.ID == id) return true;
@@ -115,12 +121,6 @@ public sealed class GameObjectsSet : BaseScriptable
                 if (m.CanUseAsShootBubbles) shootBubbles.Add(m);
         }
         return shootBubbles;
-    }
-
-    public MainObject GetMainRandomObjectsShootBubble(IRandomSource random)
-    {
-        var list = GetMainObjectsShootBubbles();
-        return list[random.Range(0, list.Count)];
     }
 
     public List<MainObject> GetMainRandomObjects(int count, IRandomSource random)

@@ -1,8 +1,12 @@
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>One level: grid size, the objects in its cells at the start, and its mission.</summary>
-public sealed class LevelConstructSet : BaseScriptable
+public sealed class LevelConstructSet
 {
+    public string Name { get; set; } = "";
+
+    public override string ToString() => Name;
+
     private int vertSize = 15;
     private int horSize = 11;
     private float distX = 0.15f;
@@ -11,7 +15,7 @@ public sealed class LevelConstructSet : BaseScriptable
     public int BackGroundNumber;
     public string? LevelStartStoryPage;
     public string? LevelWinStoryPage;
-    public List<GCellObjects> Cells = new();
+    public List<CellObjects> Cells = new();
     public MissionConstruct LevelMission = new();
     /// <summary>
     /// The reference score the stars are measured against, set by the level tuner from simulated
@@ -46,35 +50,11 @@ public sealed class LevelConstructSet : BaseScriptable
     /// <summary>Removes entries at positions outside the grid and object ids the catalogue does not hold.</summary>
     public void Clean(GameObjectsSet? gOS)
     {
-        Cells ??= new List<GCellObjects>();
+        Cells ??= new List<CellObjects>();
         Cells.RemoveAll(c => c == null || c.Row < 0 || c.Row >= vertSize || c.Column < 0 || c.Column >= horSize - (c.Row % 2));
         if (gOS == null) return;
         foreach (var c in Cells)
-            c.GridObjects?.RemoveAll(o => o == null || !gOS.ContainID(o.Id));
+            c.GridObjects?.RemoveAll(o => o == null || !gOS.ContainsId(o.Id));
     }
 
-    public static void RemoveCellData(List<CellData>? cdl, CellData cd) => cdl?.RemoveAll(c => c.Row == cd.Row && c.Column == cd.Column);
-
-    public static bool ContainCellData(List<CellData>? lcd, CellData? cd)
-    {
-        if (lcd == null || cd == null) return false;
-        foreach (var c in lcd)
-            if (c.Row == cd.Row && c.Column == cd.Column) return true;
-        return false;
-    }
-
-    public List<MainObject> GetMatchObjects(GameObjectsSet catalogue) => new(catalogue.MainObjects);
-
-    /// <summary>Records what a board cell holds now (authoring).</summary>
-    public void SaveObjects(GridCell gC)
-    {
-        Cells.RemoveAll(c => c.Row == gC.Row && c.Column == gC.Column);
-        var states = gC.GetGridObjectsStates();
-        if (states.Count > 0) Cells.Add(new GCellObjects(gC.Row, gC.Column, states));
-    }
-
-    public void Scan(BubbleGrid mGrid)
-    {
-        foreach (var c in mGrid.Cells) SaveObjects(c);
-    }
 }

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>A level's goal and limits.</summary>
 public sealed class MissionConstruct
@@ -11,13 +11,6 @@ public sealed class MissionConstruct
     public bool RaiseAnchor;
     public ObjectSetCollection Targets = new();
     public int MovesConstraint;
-
-
-    // hooks of the authoring tool: nothing raises them during play
-#pragma warning disable CS0067
-    public event Action? ChangeMovesCountEvent, ChangeTimeEvent, ChangeDescriptionEvent, ChangeLoopTopRowEvent,
-        ChangeRaiseAnchorEvent, SaveEvent, ChangeObjectTargetsEvent, ChangeTopRowBubblesCountEvent;
-#pragma warning restore CS0067
 
     /// <summary>
     /// Values of the mission fields only one level type reads (a type added after the shipped

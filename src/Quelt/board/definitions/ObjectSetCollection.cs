@@ -1,8 +1,7 @@
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 public sealed class ObjectSetCollection
 {
     public List<ObjectsSetData> List { get; set; } = new();
-    public IReadOnlyList<ObjectsSetData> ObjectsList => List;
     public uint Count => List == null ? 0u : (uint)List.Count;
 }

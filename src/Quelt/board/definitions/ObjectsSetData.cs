@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Definitions;
 
 /// <summary>One target kind of a mission: which object and how many.</summary>
 public sealed class ObjectsSetData
@@ -12,6 +12,4 @@ public sealed class ObjectsSetData
     public int Id { get; set; }
     public int Count { get; set; }
     public int ID => Id;
-    public event Action<int>? ChangeEvent;
-    internal void RaiseChange() => ChangeEvent?.Invoke(Count);
 }

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>
 /// A copy of the board's contents (the main object id per cell) that a bot can play a candidate
@@ -38,7 +38,7 @@ public sealed class BoardSnapshot
             var list = new int[n.Count];
             for (int k = 0; k < n.Count; k++) list[k] = _index[n[k]];
             _neighbours[i] = list;
-            _start[i] = _cells[i].Mainobject?.ID ?? Empty;
+            _start[i] = _cells[i].MainObject?.ID ?? Empty;
             _overlay[i] = _cells[i].Overlay?.ID ?? Empty;
         }
         Reset();
@@ -47,9 +47,6 @@ public sealed class BoardSnapshot
     public int Count => _cells.Length;
     public GridCell Cell(int i) => _cells[i];
     public int Id(int i) => _ids[i];
-    public int StartId(int i) => _start[i];
-    /// <summary>The overlay on cell <paramref name="i"/> when the copy was taken (it leaves with its bubble).</summary>
-    public int StartOverlay(int i) => _overlay[i];
     public BubbleGrid Grid => _grid;
     public bool IsServiceRow(int i) => _cells[i].Row < BubbleGrid.ServiceRowsCount;
     public IReadOnlyList<int> Neighbours(int i) => _neighbours[i];

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>A fixed-size array whose indexer answers nothing outside its bounds.</summary>
 public class BoundedArray<T> where T : class

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>
 /// The hexagonal board of a level: rows of cells under one container, built from a level and
@@ -29,7 +34,7 @@ public sealed class BubbleGrid
     private readonly Template prefab;
     private int vertSize, horSize;
     public int VisibleRowsCount = 11;
-    private readonly float yStart, yStep, xStep, cOffset;
+    private readonly float yStart, yStep, xStep, columnOffset;
     private int yOffset;
     private readonly GameMode mode;
     private readonly int sortingOrder;
@@ -38,10 +43,8 @@ public sealed class BubbleGrid
     public int ContentVersion { get; private set; }
     internal void MarkChanged() => ContentVersion++;
 
-    public float YStart => yStart;
-    public float YStep => yStep;
     public float XStep => xStep;
-    public float COffset => cOffset;
+    public float ColumnOffset => columnOffset;
     public int VertSize => vertSize;
     public int HorSize => horSize;
 
@@ -64,7 +67,7 @@ public sealed class BubbleGrid
         xStep = 2 * r;
         yStep = 2 * r * RowFactor;
         yStart = h - r;
-        cOffset = r * (1 - horSize);
+        columnOffset = r * (1 - horSize);
         for (int i = 0; i < vertSize; i++) AddRow();
         foreach (var row in Rows)
             for (int c = 0; c < row.Length; c++) row[c]!.Init(Rows.IndexOf(row), c, Rows, mode);
@@ -72,8 +75,6 @@ public sealed class BubbleGrid
         // the newest grid is the board's: a rebuilt grid replaces the old one
         Host?.Services.Set(this);
     }
-
-    public int SortingOrderValue => sortingOrder;
 
     public GridCell? this[int row, int column] => Ok(row, column) ? Rows[row][column] : null;
 
@@ -91,7 +92,7 @@ public sealed class BubbleGrid
         for (int c = 0; c < size; c++)
         {
             var o = prefab.Instantiate(CellsParent);
-            o.LocalPosition = new Vector3(cOffset + xShift + xStep * c, yStart + yStep * yOffset, 0);
+            o.LocalPosition = new Vector3(columnOffset + xShift + xStep * c, yStart + yStep * yOffset, 0);
             o.LocalScale = Vector3.One;
             var cell = o.GetComponent<GridCell>()!;
             cell.Grid = this;
@@ -233,8 +234,8 @@ public sealed class BubbleGrid
 
     private static void AddIfEqual(GridCell? c, int id, List<GridCell> into, MatchGroup? skip, HashSet<GridCell>? queued)
     {
-        if (c == null || c.Mainobject is not { } m || m.ID != id) return;
-        if (skip != null && skip.Contain(c)) return;
+        if (c == null || c.MainObject is not { } m || m.ID != id) return;
+        if (skip != null && skip.Contains(c)) return;
         if (queued != null && !queued.Add(c)) return;
         into.Add(c);
     }
@@ -266,7 +267,7 @@ public sealed class BubbleGrid
             foreach (var c in front) next.AddRange(new Neighbours(c).NotEmptyCells);
             front = new List<GridCell>();
             foreach (var c in next.Cells)
-                if (!area.Contain(c)) front.Add(c);
+                if (!area.Contains(c)) front.Add(c);
         }
         if (removeFreeCell) area.Remove(freeGCell);
         return area;
@@ -362,7 +363,7 @@ public sealed class BubbleGrid
         var map = new Dictionary<int, int>();
         foreach (var c in Cells)
         {
-            var m = c.Mainobject;
+            var m = c.MainObject;
             if (m == null) continue;
             map[m.ID] = map.TryGetValue(m.ID, out var k) ? k + 1 : 1;
         }
@@ -374,7 +375,7 @@ public sealed class BubbleGrid
         int n = 0;
         foreach (var c in Cells)
         {
-            if (c.Mainobject == null) continue;
+            if (c.MainObject == null) continue;
             foreach (var g in c.GetGridObjects())
                 if (g.WithScore) n++;
         }

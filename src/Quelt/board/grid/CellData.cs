@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>A bare grid position.</summary>
 public sealed class CellData

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quelt.Framework.Tweens;
 
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>An ordered set of cells: insertion order, no duplicates, no missing cells.</summary>
 public class CellsGroup
@@ -33,7 +34,7 @@ public class CellsGroup
         foreach (var c in list) Remove(c);
     }
 
-    public bool Contain(GridCell? c) => c != null && _set.Contains(c);
+    public bool Contains(GridCell? c) => c != null && _set.Contains(c);
 
     public void Clear()
     {

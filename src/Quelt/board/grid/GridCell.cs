@@ -1,49 +1,55 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Framework;
+using Quelt.Platform.Input;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>One cell of the board. Its objects are its children.</summary>
 public class GridCell : TouchPadMessageTarget
 {
     public int Row { get; private set; }
     public int Column { get; private set; }
-    public Row<GridCell>? GRow { get; private set; }
+    public Row<GridCell>? GridRow { get; private set; }
     public List<Row<GridCell>>? Rows { get; private set; }
     public bool IsEvenRow { get; private set; }
-    public CircleCollider2D? Coll2D;
-    public SpriteRenderer? SRenderer;
+    public CircleCollider2D? Collider;
+    public SpriteRenderer? Sprite;
     public object? AnchorNode;
     public SceneObject? TargetSelector;
     public GameMode Mode { get; private set; }
     public BubbleGrid? Grid { get; internal set; }
 
-    public event Action<GridCell>? GCPointerDownEvent;
-    public event Action<GridCell>? GCDragEnterEvent;
+    public event Action<GridCell>? CellPointerDownEvent;
+    public event Action<GridCell>? CellDragEnterEvent;
 
     public void Init(int cellRow, int cellColumn, List<Row<GridCell>> rows, GameMode mode)
     {
         Row = cellRow;
         Column = cellColumn;
         Rows = rows;
-        GRow = cellRow < rows.Count ? rows[cellRow] : null;
+        GridRow = cellRow < rows.Count ? rows[cellRow] : null;
         IsEvenRow = cellRow % 2 == 0;
         Mode = mode;
-        SRenderer = SceneObject.GetComponent<SpriteRenderer>();
-        if (SRenderer != null) SRenderer.SortingOrder = SortingOrder.Base;
-        Coll2D = SceneObject.GetComponent<CircleCollider2D>();
+        Sprite = SceneObject.GetComponent<SpriteRenderer>();
+        if (Sprite != null) Sprite.SortingOrder = SortingOrder.Base;
+        Collider = SceneObject.GetComponent<CircleCollider2D>();
         if (mode == GameMode.Play)
         {
-            bool top = GRow != null ? GRow.IsTopObjectRow : cellRow == 2;
-            if (!top && Coll2D != null)
+            bool top = GridRow != null ? GridRow.IsTopObjectRow : cellRow == 2;
+            if (!top && Collider != null)
             {
-                Coll2D.SceneObject.RemoveComponent(Coll2D);
-                Coll2D = null;
+                Collider.SceneObject.RemoveComponent(Collider);
+                Collider = null;
             }
-            if (SRenderer != null)
+            if (Sprite != null)
             {
-                SceneObject.RemoveComponent(SRenderer);
-                SRenderer = null;
+                SceneObject.RemoveComponent(Sprite);
+                Sprite = null;
             }
         }
         PointerDownEvent -= OnCellPointerDown;
@@ -52,8 +58,8 @@ public class GridCell : TouchPadMessageTarget
         DragEnterEvent += OnCellDragEnter;
     }
 
-    private void OnCellPointerDown(TouchPadEventArgs e) { if (Mode == GameMode.Edit) GCPointerDownEvent?.Invoke(this); }
-    private void OnCellDragEnter(TouchPadEventArgs e) { if (Mode == GameMode.Edit) GCDragEnterEvent?.Invoke(this); }
+    private void OnCellPointerDown(TouchPadEventArgs e) { if (Mode == GameMode.Edit) CellPointerDownEvent?.Invoke(this); }
+    private void OnCellDragEnter(TouchPadEventArgs e) { if (Mode == GameMode.Edit) CellDragEnterEvent?.Invoke(this); }
 
     // the main object and the overlay among the children, looked up again only after the children
     // or their components changed: the board asks for them many times per frame
@@ -79,7 +85,7 @@ public class GridCell : TouchPadMessageTarget
         _objectsVersion = so.ChildrenVersion;
     }
 
-    public MainObject? Mainobject
+    public MainObject? MainObject
     {
         get
         {
@@ -97,11 +103,9 @@ public class GridCell : TouchPadMessageTarget
         }
     }
 
-    public bool IsEmpty => Mainobject == null;
-    public bool IsTopGridcell => Row == 0;
-    public bool IsTopObjectGridcell => GRow != null && GRow.IsTopObjectRow;
-    public bool IsMatchable => Mainobject is { Match: Match.ById };
-    public bool IsExplodable => Mainobject is { IsExplodable: true };
+    public bool IsEmpty => MainObject == null;
+    public bool IsTopObjectGridcell => GridRow != null && GridRow.IsTopObjectRow;
+    public bool IsExplodable => MainObject is { IsExplodable: true };
 
     public List<GridObject> GetGridObjects()
     {
@@ -115,37 +119,20 @@ public class GridCell : TouchPadMessageTarget
     }
 
     public List<int> GetGridObjectsIDs() => GetGridObjects().ConvertAll(g => g.ID);
-    public bool HaveObjectWithID(int id) => GetGridObjects().Exists(g => g.ID == id);
-    public List<GridObjectState> GetGridObjectsStates() => GetGridObjects().ConvertAll(g => new GridObjectState(g.ID, g.Hits));
-
-    public bool IsMainObjectEquals(GridCell? other)
-    {
-        if (other == null) return false;
-        var a = Mainobject;
-        var b = other.Mainobject;
-        return a != null && b != null && a.ID == b.ID;
-    }
-
     public override string ToString() => "cell : [ row: " + Row + " , col: " + Column + "]";
 
     private GameObjectsSet? Catalogue => Grid?.Catalogue ?? Get<GameConstructSet>()?.Catalogue;
 
-    public void SetObject(int ID) => SetObject(ID, 0);
+    public void SetObject(int id) => SetObject(id, 0);
 
-    public void SetObject(int ID, int hits)
+    public void SetObject(int id, int hits)
     {
-        var proto = Catalogue?.GetObject(ID);
+        var proto = Catalogue?.GetObject(id);
         if (proto == null) return;
         proto.Create(this, hits, null);
     }
 
     public GridObject? SetObject(GridObject? template) => template?.Create(this, null);
-
-    public void RemoveObject(int id)
-    {
-        foreach (var g in GetGridObjects())
-            if (g.ID == id) g.Remove();
-    }
 
     public void DestroyGridObjects()
     {
@@ -159,7 +146,7 @@ public class GridCell : TouchPadMessageTarget
 
     public void ShootHit(Action? completeCallBack)
     {
-        var m = Mainobject;
+        var m = MainObject;
         if (m == null)
         {
             completeCallBack?.Invoke();
@@ -172,7 +159,7 @@ public class GridCell : TouchPadMessageTarget
 
     public void CollectShootAreaObject(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore)
     {
-        var m = Mainobject;
+        var m = MainObject;
         if (m == null)
         {
             completeCallBack?.Invoke();
@@ -192,7 +179,7 @@ public class GridCell : TouchPadMessageTarget
 
     public void CollectFalledDown(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, int privateScore)
     {
-        var m = Mainobject;
+        var m = MainObject;
         if (m == null)
         {
             completeCallBack?.Invoke();
@@ -213,12 +200,12 @@ public class GridCell : TouchPadMessageTarget
 
     private void SwitchColliderOn()
     {
-        if (Coll2D != null) Coll2D.Enabled = true;
+        if (Collider != null) Collider.Enabled = true;
     }
 
     public void DoHitShake(Action? completeCallBack, GridCell freeTargetGridCell, Vector2 hitPoint)
     {
-        var m = Mainobject;
+        var m = MainObject;
         if (m == null)
         {
             completeCallBack?.Invoke();
@@ -252,8 +239,4 @@ public class GridCell : TouchPadMessageTarget
         }
     }
 
-    public void CancelTween()
-    {
-        foreach (var g in GetGridObjects()) g.CancellTweensAndSequences();
-    }
 }

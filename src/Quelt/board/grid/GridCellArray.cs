@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 public class GridCellArray<T> : BoundedArray<T> where T : GridCell
 {

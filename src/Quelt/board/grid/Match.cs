@@ -1,2 +1,2 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 public enum Match { ById = 0, NotMatch = 1 }

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 public sealed class MatchGroup : CellsGroup
 {

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>The six neighbours of a cell, computed on demand from the grid's row list.</summary>
 public sealed class Neighbours
@@ -27,7 +27,7 @@ public sealed class Neighbours
         AddIf(l); AddIf(r); AddIf(tl); AddIf(bl); AddIf(tr); AddIf(br);
         foreach (var c in Cells)
         {
-            var m = c.Mainobject;
+            var m = c.MainObject;
             if (m == null) EmptyCells.Add(c);
             else
             {
@@ -104,11 +104,6 @@ public sealed class Neighbours
         if (c != null && c.IsEmpty) return c;
         return null;
     }
-
-    public GridCell? GetEmptyLeftBottom() => GetEmpty(true, true);
-    public GridCell? GetEmptyLeftMiddle() => GetEmpty(true, false);
-    public GridCell? GetEmptyRightBottom() => GetEmpty(false, true);
-    public GridCell? GetEmptyRightMiddle() => GetEmpty(false, false);
 
     public override string ToString() =>
         "All cells : " + string.Concat(Cells) + " ;Empty cells: " + string.Concat(EmptyCells) + " ; Not Empty : " + string.Concat(NotEmptyCells);

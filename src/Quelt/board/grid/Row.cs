@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>One row of the board.</summary>
 public sealed class Row<T> : GridCellArray<T> where T : GridCell

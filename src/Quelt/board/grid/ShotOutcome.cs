@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>What a candidate shot did on a board copy.</summary>
 public readonly record struct ShotOutcome(int Burst, int Dropped, int LandingRow, int SameColourBeside)

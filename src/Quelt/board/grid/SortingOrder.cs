@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Grid;
 
 /// <summary>Draw layers of board objects; higher draws on top.</summary>
 public static class SortingOrder

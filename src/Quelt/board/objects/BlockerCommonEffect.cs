@@ -1,7 +1,12 @@
 using System.Collections;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>
 /// The pooled effect of a blocker (a crate splintering, a stone's dust). It starts its particles

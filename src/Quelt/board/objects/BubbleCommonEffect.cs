@@ -1,7 +1,11 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>A pooled particle effect that returns itself to the pool after <see cref="Time"/> seconds.</summary>
 public sealed class BubbleCommonEffect : Component, IPooledObject

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>
 /// Base of every board object. Catalogue entries are prototypes of this class on detached
@@ -21,7 +24,7 @@ public abstract class GridObject : Component
 
     public TweenSeq? CollectSequence;
     public TweenSeq? HitDestroySeq;
-    public SpriteRenderer? SRenderer;
+    public SpriteRenderer? Sprite;
     public Action<int>? TargetCollectEvent;
 
     /// <summary>On a prototype: the template its copies are made from.</summary>
@@ -35,8 +38,7 @@ public abstract class GridObject : Component
     public void Enumerate(int newId) => Id = newId;
 
     public Picture? GuiImage => GuiObjectImage ?? ObjectImage;
-    public Picture? GuiImageHover => GuiImage;
-    public Picture? ObjectImage => (SRenderer ?? SceneObject.GetComponentInChildren<SpriteRenderer>())?.Picture ?? Picture;
+    public Picture? ObjectImage => (Sprite ?? SceneObject.GetComponentInChildren<SpriteRenderer>())?.Picture ?? Picture;
 
     public virtual void ShootAreaCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore) { }
     public virtual void ShootHit(Action? completeCallBack) { }
@@ -46,7 +48,7 @@ public abstract class GridObject : Component
         CollectSequence?.Break();
         HitDestroySeq?.Break();
         SimpleTween.Cancel(SceneObject, false);
-        if (SRenderer != null && SRenderer.SceneObject != SceneObject) SimpleTween.Cancel(SRenderer.SceneObject, false);
+        if (Sprite != null && Sprite.SceneObject != SceneObject) SimpleTween.Cancel(Sprite.SceneObject, false);
     }
 
     public virtual void SetToFront(bool set) { }
@@ -69,15 +71,9 @@ public abstract class GridObject : Component
 
     public override void OnDestroy() => CancellTweensAndSequences();
 
-    public void SetLocalScale(float s)
-    {
-        var p = SceneObject.Parent;
-        SceneObject.LocalScale = p == null ? new Vector3(s, s, s) : p.LocalScale * s;
-    }
-
     public void SetAlpha(float a)
     {
-        if (SRenderer != null) SRenderer.Color = SRenderer.Color.WithAlpha(a);
+        if (Sprite != null) Sprite.Color = Sprite.Color.WithAlpha(a);
     }
 
     public GridCell? ParentCell => SceneObject.Parent?.GetComponent<GridCell>();

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>One object in a cell: a catalogue id and the hits it has already taken.</summary>
 public sealed class GridObjectState

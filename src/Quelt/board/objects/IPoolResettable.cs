@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>
 /// A component that rides on a pooled board object for a while (a shot's bubble on its main

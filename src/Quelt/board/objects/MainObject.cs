@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>A coloured bubble or a blocker standing in a cell. Pooled.</summary>
 public sealed class MainObject : GridObject, IPooledObject
@@ -62,7 +67,7 @@ public sealed class MainObject : GridObject, IPooledObject
         m.ScoreFlyerPrefab = proto.ScoreFlyerPrefab;
         m.VfxColor = proto.VfxColor;
         m.Radius = proto.Radius;
-        m.SRenderer = sr;
+        m.Sprite = sr;
         m.DefaultImage = sr.Picture;
         return o;
     }
@@ -72,7 +77,7 @@ public sealed class MainObject : GridObject, IPooledObject
     public override GridObject? Create(GridCell? parent, Action<int>? targetCollectEvent)
     {
         if (parent == null) return null;
-        var old = parent.Mainobject;
+        var old = parent.MainObject;
         if (old != null)
         {
             // a replaced object is destroyed, not pooled
@@ -85,7 +90,7 @@ public sealed class MainObject : GridObject, IPooledObject
         o.LocalScale = Vector3.One;
         o.LocalPosition = Vector3.Zero;
         var m = o.GetComponent<MainObject>()!;
-        m.SRenderer = m.GetSpriteRenderer();
+        m.Sprite = m.GetSpriteRenderer();
         m.TargetCollectEvent = targetCollectEvent;
         m.SetToFront(false);
         var col = o.GetComponent<CircleCollider2D>();
@@ -104,7 +109,7 @@ public sealed class MainObject : GridObject, IPooledObject
             col.IsTrigger = true;
             col.Enabled = true;
         }
-        DefaultImage ??= SRenderer?.Picture;
+        DefaultImage ??= Sprite?.Picture;
     }
 
     public void OnRecycle()
@@ -118,14 +123,14 @@ public sealed class MainObject : GridObject, IPooledObject
         SceneObject.GetComponent<IPoolResettable>()?.ResetForPool();
         Host?.StopRoutines(SceneObject);
         SimpleTween.Cancel(SceneObject, false);
-        if (SRenderer != null)
+        if (Sprite != null)
         {
-            SimpleTween.Cancel(SRenderer.SceneObject, false);
-            SRenderer.SceneObject.LocalPosition = Vector3.Zero;
-            SRenderer.Color = ColorF.White;
+            SimpleTween.Cancel(Sprite.SceneObject, false);
+            Sprite.SceneObject.LocalPosition = Vector3.Zero;
+            Sprite.Color = ColorF.White;
         }
         Hits = 0;
-        if (DefaultImage != null && SRenderer != null) SRenderer.Picture = DefaultImage;
+        if (DefaultImage != null && Sprite != null) Sprite.Picture = DefaultImage;
         SceneObject.LocalScale = Vector3.One;
         SceneObject.SetActive(false);
         SceneObject.LocalRotation = 0;
@@ -141,7 +146,7 @@ public sealed class MainObject : GridObject, IPooledObject
 
     public override void SetToFront(bool set)
     {
-        if (SRenderer != null) SRenderer.SortingOrder = set ? SortingOrder.MainToFront : SortingOrder.Main;
+        if (Sprite != null) Sprite.SortingOrder = set ? SortingOrder.MainToFront : SortingOrder.Main;
     }
 
     public override void Remove()
@@ -161,7 +166,7 @@ public sealed class MainObject : GridObject, IPooledObject
     public void TryUpdateProtectionImage()
     {
         int n = ProtectionStateImages.Length;
-        if (n > 0 && SRenderer != null) SRenderer.Picture = ProtectionStateImages[Math.Min(Hits - 1, n - 1)];
+        if (n > 0 && Sprite != null) Sprite.Picture = ProtectionStateImages[Math.Min(Hits - 1, n - 1)];
     }
 
     public override void ShootHit(Action? completeCallBack)
@@ -233,7 +238,7 @@ public sealed class MainObject : GridObject, IPooledObject
 
     public void FallDownCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, int privateScore)
     {
-        if (SRenderer != null) SRenderer.SortingOrder = SortingOrder.Falling;
+        if (Sprite != null) Sprite.SortingOrder = SortingOrder.Falling;
         BoardEvents.Of(Host).Falling++;
         FallDown(() =>
         {
@@ -288,7 +293,7 @@ public sealed class MainObject : GridObject, IPooledObject
     public void DoHitShake(Action? completeCallBack, GridCell freeTargetGridCell, Vector2 hitPoint)
     {
         CollectSequence = new TweenSeq();
-        var picObj = SRenderer?.SceneObject;
+        var picObj = Sprite?.SceneObject;
         Vector3 start = Vector3.Zero;
         CollectSequence.Add(cb =>
         {

@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>
 /// Idle copies of pooled templates, one queue per template. Made on first use as a kept object,
@@ -19,9 +20,6 @@ public sealed class ObjectPool : Component
         go.SetActive(false);
         return go.AddComponent<ObjectPool>();
     }
-
-    public int IdleCount(Template t) => pools.TryGetValue(t, out var q) ? q.Count : 0;
-    public int TotalIdle { get { int n = 0; foreach (var q in pools.Values) n += q.Count; return n; } }
 
     public SceneObject Get(Template template)
     {

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Board.Objects;
 
 /// <summary>An object lying on a main object in the same cell (the fish of fish levels). Not pooled.</summary>
 public sealed class OverlayObject : GridObject
@@ -27,7 +30,7 @@ public sealed class OverlayObject : GridObject
             ov.HitAnimPrefab = proto.HitAnimPrefab;
             ov.CollectPrefab = proto.CollectPrefab;
             ov.Radius = proto.Radius;
-            ov.SRenderer = sr;
+            ov.Sprite = sr;
             return o;
         });
         return SourceTemplate;
@@ -35,7 +38,7 @@ public sealed class OverlayObject : GridObject
 
     public override GridObject? Create(GridCell? parent, Action<int>? targetCollectEvent)
     {
-        if (parent == null || parent.Mainobject == null) return null;
+        if (parent == null || parent.MainObject == null) return null;
         var old = parent.Overlay;
         if (old != null)
         {
@@ -48,7 +51,7 @@ public sealed class OverlayObject : GridObject
         o.LocalScale = Vector3.One;
         o.LocalPosition = Vector3.Zero;
         var ov = o.GetComponent<OverlayObject>()!;
-        ov.SRenderer = o.GetComponent<SpriteRenderer>();
+        ov.Sprite = o.GetComponent<SpriteRenderer>();
         ov.TargetCollectEvent = targetCollectEvent;
         ov.SetToFront(false);
         return ov;
@@ -56,7 +59,7 @@ public sealed class OverlayObject : GridObject
 
     public override void SetToFront(bool set)
     {
-        if (SRenderer != null) SRenderer.SortingOrder = set ? SortingOrder.OverToFront : SortingOrder.Over;
+        if (Sprite != null) Sprite.SortingOrder = set ? SortingOrder.OverToFront : SortingOrder.Over;
     }
 
     public override void ShootAreaCollect(Action? completeCallBack, bool showPrivateScore, bool addPrivateScore, bool decProtection, int privateScore)

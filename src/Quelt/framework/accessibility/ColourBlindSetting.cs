@@ -1,6 +1,7 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Framework.Accessibility;
 
 /// <summary>
 /// The colour-blind setting: when on, every bubble colour carries its own symbol on the board,

@@ -1,6 +1,9 @@
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Accessibility;
 
 /// <summary>The symbol of each bubble colour, one shape per colour so that no two colours share one.</summary>
 public static class ColourSymbols
@@ -30,7 +33,7 @@ public static class ColourSymbols
     {
         if (overlaySprite.GetComponentInParent<OverlayObject>() == null) return null;
         var cell = overlaySprite.GetComponentInParent<GridCell>();
-        return OfPicture(cell?.Mainobject?.ObjectImage);
+        return OfPicture(cell?.MainObject?.ObjectImage);
     }
 
     /// <summary>The symbol of a picture of a bubble, or null for any other picture.</summary>

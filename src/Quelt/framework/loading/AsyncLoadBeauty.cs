@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Framework.Loading;
 
 /// <summary>The state of one paced screen load: the bar's pace adjusts to how fast the real load goes.</summary>
 public sealed class AsyncLoadBeauty

@@ -1,7 +1,11 @@
 using System.Collections;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Loading;
 
 /// <summary>
 /// Changes screens: loads the next one in the background behind a loading window whose bar
@@ -38,9 +42,6 @@ public class SceneLoader : Component
         SingleInstance.Release(this);
     }
 
-    public string GetCurrentSceneName() => Host?.Scene.Name ?? "";
-    public int GetCurrentSceneBuildIndex() => Host?.Scene.BuildIndex ?? -1;
-
     public void LoadScene(int scene) => LoadScene(scene, null, null);
     public void LoadScene(int scene, Action? completeCallBack) => LoadScene(scene, null, completeCallBack);
 
@@ -66,8 +67,6 @@ public class SceneLoader : Component
                 if (host.SceneName(i) == sceneName) { LoadScene(i); return; }
         host?.Log.Warn("no screen named " + sceneName);
     }
-
-    public void ReLoadCurrentScene() => LoadScene(GetCurrentSceneBuildIndex());
 
     /// <summary>The background load's progress (0.9 once a held-back load is ready).</summary>
     protected virtual float LoadProgressOf(SceneLoadOperation operation) => operation.Progress;

@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Framework.Sound;
 
 /// <summary>Short sounds from board code, routed through the sound settings when they exist.</summary>
 public static class SoundFront

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Accessibility;
+using Quelt.Framework.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Sound;
 
 /// <summary>The sound settings window: sound and music switches and the volume with − and +.</summary>
 public sealed class SoundGuiController : PopUpsController

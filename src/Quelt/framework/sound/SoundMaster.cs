@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Quelt.Framework.Tweens;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Framework.Sound;
 
 /// <summary>
 /// The sound front: short sounds (at most <see cref="AudioSourcesMaxCount"/> at once), one
@@ -219,13 +223,13 @@ public sealed class SoundMaster : Component
     public void PlayClip(float delay, string? clip) => PlayClip(delay, clip, null);
 
     public void PlayClip(float delay, string? clip, Action? completeCallBack) =>
-        SoundPlayClipAtPos(delay, clip, SceneObject.Position, 1f, completeCallBack);
+        PlayClipAt(delay, clip, SceneObject.Position, 1f, completeCallBack);
 
     public void PlayClip(float delay, string? clip, Vector3 position, Action? completeCallBack) =>
-        SoundPlayClipAtPos(delay, clip, position, 1f, completeCallBack);
+        PlayClipAt(delay, clip, position, 1f, completeCallBack);
 
     /// <summary>Plays a short sound after <paramref name="delay"/> seconds; refused (no completion) while sound is off or the front is full.</summary>
-    public void SoundPlayClipAtPos(float delay, string? clip, Vector3 position, float volumeMultiplier, Action? completeCallBack)
+    public void PlayClipAt(float delay, string? clip, Vector3 position, float volumeMultiplier, Action? completeCallBack)
     {
         if (!SoundOn || tempAudioSourcesList.Count >= AudioSourcesMaxCount) return;
         var source = new SoundSource(clip, position, volumeMultiplier * Volume);

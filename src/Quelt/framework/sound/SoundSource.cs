@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt;
+namespace Quelt.Framework.Sound;
 
 /// <summary>One short sound of the sound front: made when it is asked for, playing once its delay has run.</summary>
 public sealed class SoundSource

@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>Fires its callback once, <see cref="Delay"/> seconds after it was enabled.</summary>
 public sealed class DelayInvoke : Component

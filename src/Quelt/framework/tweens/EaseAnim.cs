@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>The easing curves; the numbers are stored in authored data and must not change.</summary>
 public enum EaseAnim

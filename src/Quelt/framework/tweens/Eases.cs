@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>Normalised easing functions f(p) for 0 ≤ p &lt; 1.</summary>
 public static class Eases

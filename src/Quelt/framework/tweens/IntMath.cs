@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 public static class IntMath
 {

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>Starts all its steps at once and completes when as many done calls as steps arrived. Single use.</summary>
 public sealed class ParallelTween

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>
 /// The value-tween engine: a pooled list of tweens advanced once per frame with the scaled
@@ -21,11 +22,10 @@ public sealed class SimpleTween : Component
     private static SimpleTween Make(Host host) => new SceneObject(host, "SimpleTween") { Kept = true }.AddComponent<SimpleTween>();
 
     // a tween runs in the host of the object it moves
-    private static SimpleTween For(SceneObject? gO) =>
-        Of(gO?.Host ?? throw new InvalidOperationException("a tween needs an object of a running host"));
+    private static SimpleTween For(SceneObject? target) =>
+        Of(target?.Host ?? throw new InvalidOperationException("a tween needs an object of a running host"));
 
     public int PoolSize => tweenObjects.Count;
-    public int BusyCount { get { int n = 0; foreach (var t in tweenObjects) if (!t.IsFree) n++; return n; } }
 
     private SimpleTweenObject Take()
     {
@@ -46,53 +46,53 @@ public sealed class SimpleTween : Component
         return t;
     }
 
-    public static SimpleTweenObject Value(SceneObject? gO, float start, float end, float time)
+    public static SimpleTweenObject Value(SceneObject? target, float start, float end, float time)
     {
-        var self = For(gO);
+        var self = For(target);
         var t = self.Take();
-        t.Build(++self._lastId, gO, time, TweenKind.FloatTween);
+        t.Build(++self._lastId, target, time, TweenKind.FloatTween);
         t.SetFloat(start, end);
         return self.Built(t);
     }
 
-    public static SimpleTweenObject Value(SceneObject? gO, Vector3 startPosition, Vector3 endPosition, float time)
+    public static SimpleTweenObject Value(SceneObject? target, Vector3 startPosition, Vector3 endPosition, float time)
     {
-        var self = For(gO);
+        var self = For(target);
         var t = self.Take();
-        t.Build(++self._lastId, gO, time, TweenKind.Vector3Tween);
+        t.Build(++self._lastId, target, time, TweenKind.Vector3Tween);
         t.SetVector(startPosition, endPosition);
         return self.Built(t);
     }
 
-    public static SimpleTweenObject Move(SceneObject? gO, Vector3 startPosition, Vector3 endPosition, float time)
+    public static SimpleTweenObject Move(SceneObject? target, Vector3 startPosition, Vector3 endPosition, float time)
     {
-        var self = For(gO);
+        var self = For(target);
         var t = self.Take();
-        t.Build(++self._lastId, gO, time, TweenKind.Vector3TweenMove);
+        t.Build(++self._lastId, target, time, TweenKind.Vector3TweenMove);
         t.SetVector(startPosition, endPosition);
         return self.Built(t);
     }
 
     /// <summary>Cancels every tween bound to the object; nothing for a missing or destroyed object.</summary>
-    public static void Cancel(SceneObject? gO, bool OnComplete)
+    public static void Cancel(SceneObject? target, bool onComplete)
     {
-        if (!SceneObject.Exists(gO) || gO!.Host is not { } host) return;
+        if (!SceneObject.Exists(target) || target!.Host is not { } host) return;
         var self = Of(host);
         var list = self._cancelScratch;
         list.Clear();
         foreach (var t in self.tweenObjects)
-            if (!t.IsFree && t.GameObject == gO) list.Add(t);
+            if (!t.IsFree && t.Target == target) list.Add(t);
         // a completion may start new tweens; the collected list is fixed first
         var copy = list.ToArray();
         list.Clear();
-        foreach (var t in copy) t.Cancel(OnComplete);
+        foreach (var t in copy) t.Cancel(onComplete);
     }
 
-    public static void Cancel(Host? host, int id, bool OnComplete)
+    public static void Cancel(Host? host, int id, bool onComplete)
     {
         if (host == null) return;
         foreach (var t in Of(host).tweenObjects)
-            if (t.ID == id && !t.IsFree) { t.Cancel(OnComplete); return; }
+            if (t.ID == id && !t.IsFree) { t.Cancel(onComplete); return; }
     }
 
     public override void Update()

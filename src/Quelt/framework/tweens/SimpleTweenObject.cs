@@ -1,19 +1,19 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>One value tween, reused from the pool of <see cref="SimpleTween"/>.</summary>
 public sealed class SimpleTweenObject
 {
     public int ID { get; private set; }
-    public SceneObject? GameObject { get; private set; }
+    public SceneObject? Target { get; private set; }
     public TweenKind Kind { get; private set; }
     public bool IsFree { get; internal set; } = true;
     public bool IsCycled { get; private set; }
-    internal float StartValue, EndValue, DValue, CurrValue, MinValue, MaxValue;
-    internal Vector3 StartPosition, EndPosition, DPosition, CurrPosition;
-    internal float TweenTime, CurrTime, Delay;
+    internal float StartValue, EndValue, DeltaValue, CurrentValue, MinValue, MaxValue;
+    internal Vector3 StartPosition, EndPosition, DeltaPosition, CurrentPosition;
+    internal float TweenTime, ElapsedTime, Delay;
     internal bool TimeLeft;
     /// <summary>The frame pass the tween was built in; it first moves in the pass after it.</summary>
     internal int BuiltInPass;
@@ -21,43 +21,40 @@ public sealed class SimpleTweenObject
     internal EaseAnim EaseAnim;
     private readonly List<Action> completeCallBack = new();
     private Action<float>? UpdateCallBack;
-    private Action<Vector3>? UpdateCallBackV3;
+    private Action<Vector3>? UpdateVectorCallBack;
 
-    public float CurrentValue => CurrValue;
-    public Vector3 CurrentPosition => CurrPosition;
-
-    internal void Build(int id, SceneObject? gO, float time, TweenKind kind)
+    internal void Build(int id, SceneObject? target, float time, TweenKind kind)
     {
-        GameObject = gO;
+        Target = target;
         TweenTime = time;
         ID = id;
         Kind = kind;
         EaseAnim = EaseAnim.EaseLinear;
         IsFree = false;
         IsCycled = false;
-        CurrTime = 0;
+        ElapsedTime = 0;
         Delay = 0;
         TimeLeft = false;
         completeCallBack.Clear();
         UpdateCallBack = null;
-        UpdateCallBackV3 = null;
+        UpdateVectorCallBack = null;
     }
 
     internal void SetFloat(float start, float end)
     {
-        StartValue = start; EndValue = end; DValue = end - start; CurrValue = start;
+        StartValue = start; EndValue = end; DeltaValue = end - start; CurrentValue = start;
         MinValue = MathF.Min(start, end); MaxValue = MathF.Max(start, end);
     }
 
     internal void SetVector(Vector3 start, Vector3 end)
     {
-        StartPosition = start; EndPosition = end; DPosition = end - start; CurrPosition = start;
+        StartPosition = start; EndPosition = end; DeltaPosition = end - start; CurrentPosition = start;
     }
 
     public SimpleTweenObject SetEase(EaseAnim ease) { EaseAnim = ease; return this; }
     public SimpleTweenObject SetDelay(float seconds) { Delay = seconds; return this; }
     public SimpleTweenObject SetOnUpdate(Action<float> cb) { UpdateCallBack = cb; return this; }
-    public SimpleTweenObject SetOnUpdate(Action<Vector3> cb) { UpdateCallBackV3 = cb; return this; }
+    public SimpleTweenObject SetOnUpdate(Action<Vector3> cb) { UpdateVectorCallBack = cb; return this; }
     public SimpleTweenObject AddCompleteCallBack(Action? cb) { if (cb != null) completeCallBack.Add(cb); return this; }
     public SimpleTweenObject SetCycled() { IsCycled = true; return this; }
 
@@ -69,19 +66,19 @@ public sealed class SimpleTweenObject
             Delay -= dt;
             return;
         }
-        CurrTime += dt;
-        TimeLeft = CurrTime >= TweenTime;
+        ElapsedTime += dt;
+        TimeLeft = ElapsedTime >= TweenTime;
         PushValue();
         // an update callback may have cancelled (or even rebuilt) this tween
         if (IsFree || !TimeLeft) return;
         RunCompleteCallBacks();
         if (IsCycled)
         {
-            CurrTime = 0;
-            CurrValue = StartValue;
-            CurrPosition = StartPosition;
-            DValue = EndValue - StartValue;
-            DPosition = EndPosition - StartPosition;
+            ElapsedTime = 0;
+            CurrentValue = StartValue;
+            CurrentPosition = StartPosition;
+            DeltaValue = EndValue - StartValue;
+            DeltaPosition = EndPosition - StartPosition;
             MinValue = MathF.Min(StartValue, EndValue);
             MaxValue = MathF.Max(StartValue, EndValue);
         }
@@ -92,18 +89,18 @@ public sealed class SimpleTweenObject
     {
         if (Kind == TweenKind.FloatTween)
         {
-            CurrValue = TimeLeft ? EndValue : StartValue + Eases.Evaluate(EaseAnim, CurrTime, DValue, TweenTime);
-            UpdateCallBack?.Invoke(CurrValue);
+            CurrentValue = TimeLeft ? EndValue : StartValue + Eases.Evaluate(EaseAnim, ElapsedTime, DeltaValue, TweenTime);
+            UpdateCallBack?.Invoke(CurrentValue);
             return;
         }
-        if (TimeLeft) CurrPosition = EndPosition;
+        if (TimeLeft) CurrentPosition = EndPosition;
         else
         {
-            float f = Eases.Evaluate(EaseAnim, CurrTime, 1f, TweenTime);
-            CurrPosition = StartPosition + DPosition * f;
+            float f = Eases.Evaluate(EaseAnim, ElapsedTime, 1f, TweenTime);
+            CurrentPosition = StartPosition + DeltaPosition * f;
         }
-        if (Kind == TweenKind.Vector3TweenMove && SceneObject.Exists(GameObject)) GameObject!.Position = CurrPosition;
-        UpdateCallBackV3?.Invoke(CurrPosition);
+        if (Kind == TweenKind.Vector3TweenMove && SceneObject.Exists(Target)) Target!.Position = CurrentPosition;
+        UpdateVectorCallBack?.Invoke(CurrentPosition);
     }
 
     internal void Cancel(bool onComplete)
@@ -116,11 +113,11 @@ public sealed class SimpleTweenObject
         _cancelling = true;
         try
         {
-            if (Kind == TweenKind.FloatTween) UpdateCallBack?.Invoke(CurrValue);
+            if (Kind == TweenKind.FloatTween) UpdateCallBack?.Invoke(CurrentValue);
             else
             {
-                if (Kind == TweenKind.Vector3TweenMove && SceneObject.Exists(GameObject)) GameObject!.Position = CurrPosition;
-                UpdateCallBackV3?.Invoke(CurrPosition);
+                if (Kind == TweenKind.Vector3TweenMove && SceneObject.Exists(Target)) Target!.Position = CurrentPosition;
+                UpdateVectorCallBack?.Invoke(CurrentPosition);
             }
             if (onComplete) RunCompleteCallBacks();
         }

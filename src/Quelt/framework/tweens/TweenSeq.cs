@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Framework.Tweens;
 
 /// <summary>
 /// Runs steps one after another: each step receives a done callback and the next step starts
@@ -12,7 +12,6 @@ public sealed class TweenSeq
     private bool breakSeq;
 
     public int Count => seqL.Count;
-    public bool IsBroken => breakSeq;
 
     public void Add(Action<Action> step) => seqL.Add(step);
 

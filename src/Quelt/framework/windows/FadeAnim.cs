@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 public sealed class FadeAnim
 {

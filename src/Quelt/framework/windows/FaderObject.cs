@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>One faded object: its interface element and the alpha it had when recorded.</summary>
 public sealed class FaderObject

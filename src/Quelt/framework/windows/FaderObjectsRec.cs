@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>The faded objects of a window: the backdrop, the panel and everything beneath them.</summary>
 public sealed class FaderObjectsRec

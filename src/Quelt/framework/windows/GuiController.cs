@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>
 /// The window manager of a screen. Windows are made under its node (a canvas of its own when

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 public sealed class MoveAnim
 {

@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>An image with an "on" and an "off" look (picture and tint each).</summary>
 public sealed class OnOffPicture

@@ -1,7 +1,11 @@
 using System.Collections;
+using Quelt.Framework.Sound;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>
 /// The component of every window. A window opens with its fader's in-animation and becomes

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>Where a window panel is placed or moved to, relative to the window's rectangle.</summary>
 public enum Position

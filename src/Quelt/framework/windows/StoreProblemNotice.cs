@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>
 /// A strip across the top of every screen, under its header,, shown while the progress store cannot write: the

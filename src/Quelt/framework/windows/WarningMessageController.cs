@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>A message window: caption, text and up to three answers.</summary>
 public class WarningMessageController : PopUpsController

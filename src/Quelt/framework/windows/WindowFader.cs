@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>
 /// The animation part of a window: places the panel when the window is made and plays the
@@ -23,7 +25,6 @@ public sealed class WindowFader : Component
     public event Action? CompleteCallback_out;
 
     public WindowOptions Options => WinOptions ??= new WindowOptions();
-    public FaderObjectsRec? FadeRecord => fadeRec;
 
     /// <summary>Left, top, right, bottom of the window's own rectangle (the whole screen when it has none).</summary>
     private (float Left, float Top, float Right, float Bottom) WindowRect()
@@ -179,8 +180,6 @@ public sealed class WindowFader : Component
         inTweenId = -1;
         SimpleTween.Cancel(Host, id, true);
     }
-
-    public bool IsFadingIn => inTweenId >= 0;
 
     /// <summary>Plays the out-animation, hides the window's parts, then runs <paramref name="completion"/>.</summary>
     public void FadeOut(float delay, Action? completion)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quelt.Framework.Tweens;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>The animation options of one window; a fader without options makes this default record.</summary>
 public sealed class WindowOptions
@@ -14,7 +15,7 @@ public sealed class WindowOptions
     public ScaleAnim InScaleAnim = new();
     public ScaleAnim OutScaleAnim = new();
     /// <summary>Where the panel is put when the window is made.</summary>
-    public Position InstantiatePosition = Quelt.Position.LeftMiddleOut;
+    public Position InstantiatePosition = Quelt.Framework.Windows.Position.LeftMiddleOut;
     /// <summary>The point used by <see cref="Position.CustomPosition"/> placement.</summary>
     public Vector2 Position;
     public EaseAnim InEase = EaseAnim.EaseLinear;

@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Framework.Windows;
 
 /// <summary>The pieces of a window under construction, as made by <see cref="WindowKit.NewWindow{T}"/>.</summary>
 public readonly record struct WindowParts<T>(SceneObject Root, T Window, UiImage? Dim, UiImage Panel, WindowFader Fader)

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Level.Anchor;
 
 /// <summary>
 /// The anchor of an anchor level. After every shot it looks for the shortest two-wide passage of
@@ -72,7 +76,7 @@ public sealed class Anchor : Component
     }
 
     /// <summary>True when the last path found ends in a service row (row 0 or 1).</summary>
-    public bool HavePathToTop() => Target != null && Target.GRow is { IsServiceRow: true };
+    public bool HavePathToTop() => Target != null && Target.GridRow is { IsServiceRow: true };
 
     public IReadOnlyList<PathNode>? GetPathToTop()
     {

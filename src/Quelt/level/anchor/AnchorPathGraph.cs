@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Anchor;
 
 /// <summary>The anchor's view of the board: one node per grid cell, in the grid's cell order.</summary>
 public sealed class AnchorPathGraph

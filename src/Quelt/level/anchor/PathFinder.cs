@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Anchor;
 
 /// <summary>
 /// Breadth-first search for the anchor: the shortest two-wide passage of empty cells to the
@@ -7,7 +7,6 @@ namespace Quelt;
 /// </summary>
 public sealed class PathFinder
 {
-    public int PathWidth = 2;
     private List<PathNode> _wave = new(), _nextWave = new();
     private readonly List<PathNode> _best = new(), _candidate = new();
     private bool _found;

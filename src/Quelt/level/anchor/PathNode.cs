@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Anchor;
 
 /// <summary>One node of the anchor's path graph: a grid cell, whether it is empty, and where the search reached it from.</summary>
 public sealed class PathNode

@@ -1,7 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The level check on the game's own autoplay: each run is a headless game of the level on a
@@ -45,11 +48,11 @@ public sealed class AutoplayLevelChecker : ILevelChecker
         driver.PauseFrames = 1;
         driver.ShotLimit = MaxShots;
         driver.Random = new SeededRandom(seed);
-        bool Over() => game.Board.WController?.GameResult is GameResult.Win or GameResult.Lose or GameResult.NoMoreMoves && game.ShotOver;
-        game.Host.Until(() => Over() || (driver.Shots >= MaxShots && game.ShotOver), MaxShots * 400);
-        bool won = game.Board.WController?.GameResult == GameResult.Win;
+        bool Over() => game.Board.WinController?.GameResult is GameResult.Win or GameResult.Lose or GameResult.NoMoreMoves && game.ShotOver;
+        game.Host.Until("the level to end or the shots to run out", () => Over() || (driver.Shots >= MaxShots && game.ShotOver), MaxShots * 400);
+        bool won = game.Board.WinController?.GameResult == GameResult.Win;
         // the stars are final once the win bonus has been counted, when the level is recorded
-        if (won) game.Host.Until(() => game.Board.ResultShowed, 600);
+        if (won) game.Host.Until("the result window", () => game.Board.ResultShowed, 600);
         return (won, game.Board.ShotsFired, won ? game.Player.StarCount : 0);
     }
 }

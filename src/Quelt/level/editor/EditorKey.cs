@@ -1,8 +1,14 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>On the game screen of a test play, E goes back to the editor; on the map, E opens it.</summary>
 public sealed class EditorKey : Component

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// A shape the editor stamps onto the board with one click: its cells around the clicked one.

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>What a press on the editor's board does with the palette's object.</summary>
 public enum EditorTool

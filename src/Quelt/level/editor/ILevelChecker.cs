@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// Plays a level (from the level list in memory, so an unsaved edit can be checked) on a number of

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>What playing a level many times showed: how often it was won, in how many shots, with how many stars.</summary>
 public sealed record LevelCheckReport(int Runs, int Wins, double MedianShots, double AverageStars, int[] StarRuns)

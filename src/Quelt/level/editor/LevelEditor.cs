@@ -1,7 +1,11 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Level.Goals;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The authoring model behind the editor screen: the level list being edited (the game's own,
@@ -180,7 +184,7 @@ public sealed class LevelEditor
     private void Put(int row, int column, List<GridObjectState> objects)
     {
         Level.Cells.RemoveAll(c => c.Row == row && c.Column == column);
-        if (objects.Count > 0) Level.Cells.Add(new GCellObjects(row, column, objects));
+        if (objects.Count > 0) Level.Cells.Add(new CellObjects(row, column, objects));
     }
 
     private static bool Same(IReadOnlyList<GridObjectState> a, List<GridObjectState> b)
@@ -364,7 +368,7 @@ public sealed class LevelEditor
             BackGroundNumber = l.BackGroundNumber, LevelStartStoryPage = l.LevelStartStoryPage, LevelWinStoryPage = l.LevelWinStoryPage,
             StarScore = l.StarScore,
         };
-        foreach (var cell in l.Cells) c.Cells.Add(new GCellObjects(cell.Row, cell.Column, cell.GridObjects.Select(o => new GridObjectState(o.Id, o.Hits)).ToList()));
+        foreach (var cell in l.Cells) c.Cells.Add(new CellObjects(cell.Row, cell.Column, cell.GridObjects.Select(o => new GridObjectState(o.Id, o.Hits)).ToList()));
         var m = l.LevelMission;
         c.LevelMission.Description = m.Description;
         c.LevelMission.TimeConstraint = m.TimeConstraint;

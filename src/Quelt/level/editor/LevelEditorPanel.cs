@@ -1,9 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Level.Goals;
+using Quelt.Level.Windows;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The panel under the editor's board: the level shown and its place in the list, the palette of
@@ -22,6 +28,7 @@ public sealed class LevelEditorPanel : Component
     public LevelEditorView? View { get; set; }
 
 
+    /// <summary>Builds the panel part by part, top to bottom.</summary>
     public static LevelEditorPanel Build(SceneObject canvas, LevelEditorView view)
     {
         float top = Camera.ReferenceHeight / 2 - EditorScreen.PanelHeight;
@@ -33,26 +40,41 @@ public sealed class LevelEditorPanel : Component
         var p = root.AddComponent<LevelEditorPanel>();
         p.View = view;
         float y0 = -EditorScreen.PanelHeight / 2;
+        p.TitleRow(root, view, y0 + 50);
+        p.Palette(root, view, y0 + 145);
+        p.Settings(root, view.Editor!, y0 + 250);
+        EditCommands(root, view, y0 + 520);
+        p.Tools(root, view, y0 + 605);
+        FileCommands(root, view, y0 + 690);
+        p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 775), new Vector2(1060, 80), 28, WindowLook.SoftText);
+        return p;
+    }
 
-        p._title = WindowKit.Label(root, "Title", "", new Vector2(-170, y0 + 50), new Vector2(700, 60), 46, WindowLook.Gold);
-        Small(root, "Previous", "<", new Vector2(330, y0 + 50), () => view.Editor!.Select(view.Editor.Current - 1));
-        Small(root, "Next", ">", new Vector2(440, y0 + 50), () => view.Editor!.Select(view.Editor.Current + 1));
+    /// <summary>The level shown and the buttons to the one before and after it.</summary>
+    private void TitleRow(SceneObject root, LevelEditorView view, float y)
+    {
+        _title = WindowKit.Label(root, "Title", "", new Vector2(-170, y), new Vector2(700, 60), 46, WindowLook.Gold);
+        Small(root, "Previous", "<", new Vector2(330, y), () => view.Editor!.Select(view.Editor.Current - 1));
+        Small(root, "Next", ">", new Vector2(440, y), () => view.Editor!.Select(view.Editor.Current + 1));
+    }
 
-        // the palette: every catalogue object, bubbles first, then the overlays
+    /// <summary>The palette: every catalogue object, bubbles first, then the overlays, under a highlight of the one chosen.</summary>
+    private void Palette(SceneObject root, LevelEditorView view, float y)
+    {
         var cat = view.Editor!.Set.Catalogue;
         var pictures = new List<Picture?>();
         foreach (var m in cat.MainObjects) pictures.Add(m.ObjectImage);
         foreach (var o in cat.OverlayObjects) pictures.Add(o.ObjectImage);
         float step = Math.Min(110, (Camera.ReferenceWidth - 60) / Math.Max(1, pictures.Count));
         float x0 = -(pictures.Count - 1) * step / 2;
-        p._selection = new SceneObject("Selection", root).AddComponent<UiImage>();
-        p._selection.Size = new Vector2(step, step);
-        p._selection.CornerRadius = 18;
-        p._selection.Color = new ColorF(1f, 0.85f, 0.3f, 0.9f);
+        _selection = new SceneObject("Selection", root).AddComponent<UiImage>();
+        _selection.Size = new Vector2(step, step);
+        _selection.CornerRadius = 18;
+        _selection.Color = new ColorF(1f, 0.85f, 0.3f, 0.9f);
         for (int i = 0; i < pictures.Count; i++)
         {
-            var at = new Vector2(x0 + i * step, y0 + 145);
-            p._slots.Add(at);
+            var at = new Vector2(x0 + i * step, y);
+            _slots.Add(at);
             int index = i;
             var o = new SceneObject("Palette" + i, root) { LocalPosition = new Vector3(at, 0) };
             var b = o.AddComponent<UiButton>();
@@ -63,49 +85,64 @@ public sealed class LevelEditorPanel : Component
             img.Size = new Vector2(step - 24, step - 24);
             b.OnClick += () => view.Select(index);
         }
+    }
 
-        var e = view.Editor!;
-        p._rows = p.Stepper(root, "Rows", new Vector2(-270, y0 + 250), () => e.Resize(e.Level.VertSize - 1, e.Level.HorSize), () => e.Resize(e.Level.VertSize + 1, e.Level.HorSize));
-        p._columns = p.Stepper(root, "Columns", new Vector2(270, y0 + 250), () => e.Resize(e.Level.VertSize, e.Level.HorSize - 1), () => e.Resize(e.Level.VertSize, e.Level.HorSize + 1));
-        p._moves = p.Stepper(root, "Moves", new Vector2(-270, y0 + 340), () => e.SetMoves(e.Mission.MovesConstraint - 1), () => e.SetMoves(e.Mission.MovesConstraint + 1));
-        p._time = p.Stepper(root, "Time", new Vector2(270, y0 + 340), () => e.SetTime(e.Mission.TimeConstraint - 10), () => e.SetTime(e.Mission.TimeConstraint + 10));
-        var type = WindowKit.Button(root, "Type", "", new Vector2(-270, y0 + 430), WindowLook.Blue, new Vector2(480, 76));
+    /// <summary>The level's settings in two columns: rows and columns, moves and time, type and goal.</summary>
+    private void Settings(SceneObject root, LevelEditor e, float y)
+    {
+        _rows = Stepper(root, "Rows", new Vector2(-270, y), () => e.Resize(e.Level.VertSize - 1, e.Level.HorSize), () => e.Resize(e.Level.VertSize + 1, e.Level.HorSize));
+        _columns = Stepper(root, "Columns", new Vector2(270, y), () => e.Resize(e.Level.VertSize, e.Level.HorSize - 1), () => e.Resize(e.Level.VertSize, e.Level.HorSize + 1));
+        _moves = Stepper(root, "Moves", new Vector2(-270, y + 90), () => e.SetMoves(e.Mission.MovesConstraint - 1), () => e.SetMoves(e.Mission.MovesConstraint + 1));
+        _time = Stepper(root, "Time", new Vector2(270, y + 90), () => e.SetTime(e.Mission.TimeConstraint - 10), () => e.SetTime(e.Mission.TimeConstraint + 10));
+        var type = WindowKit.Button(root, "Type", "", new Vector2(-270, y + 180), WindowLook.Blue, new Vector2(480, 76));
         type.OnClick += () => e.SetType(NextType(e, 1));
-        p._type = WindowLook.LabelOf(type);
-        if (p._type != null)
+        _type = WindowLook.LabelOf(type);
+        if (_type != null)
         {
-            p._type.FontSize = 36;
-            p._steppers.Add((p._type, () => e.SetType(NextType(e, -1)), () => e.SetType(NextType(e, 1))));
+            _type.FontSize = 36;
+            _steppers.Add((_type, () => e.SetType(NextType(e, -1)), () => e.SetType(NextType(e, 1))));
         }
-        p._goal = p.Stepper(root, "Fish", new Vector2(270, y0 + 430), () => e.SetGoalCount(e.GoalCount - 1), () => e.SetGoalCount(e.GoalCount + 1));
+        _goal = Stepper(root, "Fish", new Vector2(270, y + 180), () => e.SetGoalCount(e.GoalCount - 1), () => e.SetGoalCount(e.GoalCount + 1));
+    }
 
-        string[] row1 = { "Undo", "Redo", "New", "Copy", "Delete", "Up", "Down" };
-        Action[] act1 = { view.Undo, view.Redo, () => { e.NewLevel(); view.Status = "New level " + (e.Current + 1); }, () => { e.Duplicate(); view.Status = "Level copied"; }, view.Delete, () => view.MoveBy(-1), () => view.MoveBy(1) };
-        for (int i = 0; i < row1.Length; i++)
+    /// <summary>The commands on the level list and the editing history.</summary>
+    private static void EditCommands(SceneObject root, LevelEditorView view, float y)
+    {
+        var e = view.Editor!;
+        string[] names = { "Undo", "Redo", "New", "Copy", "Delete", "Up", "Down" };
+        Action[] actions = { view.Undo, view.Redo, () => { e.NewLevel(); view.Status = "New level " + (e.Current + 1); }, () => { e.Duplicate(); view.Status = "Level copied"; }, view.Delete, () => view.MoveBy(-1), () => view.MoveBy(1) };
+        for (int i = 0; i < names.Length; i++)
         {
-            var b = WindowKit.Button(root, row1[i], row1[i], new Vector2(-456 + i * 152, y0 + 520), WindowKit.Grey, new Vector2(144, 72));
-            b.OnClick += act1[i];
+            var b = WindowKit.Button(root, names[i], names[i], new Vector2(-456 + i * 152, y), WindowKit.Grey, new Vector2(144, 72));
+            b.OnClick += actions[i];
             if (WindowLook.LabelOf(b) is { } l) l.FontSize = 34;
         }
-        // the drawing tools, the mirror and the level list
-        string[] row3 = { "Brush", "Fill", "Stamp", "Mirror", "Levels" };
-        Action[] act3 = { () => view.Choose(EditorTool.Brush), () => view.Choose(EditorTool.Fill), () => view.Choose(EditorTool.Stamp), view.ToggleMirror, view.ToggleThumbnails };
-        var labels = new UiLabel?[row3.Length];
-        for (int i = 0; i < row3.Length; i++)
+    }
+
+    /// <summary>The drawing tools, the mirror and the level list; their labels show which are on.</summary>
+    private void Tools(SceneObject root, LevelEditorView view, float y)
+    {
+        string[] names = { "Brush", "Fill", "Stamp", "Mirror", "Levels" };
+        Action[] actions = { () => view.Choose(EditorTool.Brush), () => view.Choose(EditorTool.Fill), () => view.Choose(EditorTool.Stamp), view.ToggleMirror, view.ToggleThumbnails };
+        var labels = new UiLabel?[names.Length];
+        for (int i = 0; i < names.Length; i++)
         {
-            var b = WindowKit.Button(root, row3[i], row3[i], new Vector2(-424 + i * 212, y0 + 605), WindowLook.Blue, new Vector2(204, 72));
-            b.OnClick += act3[i];
+            var b = WindowKit.Button(root, names[i], names[i], new Vector2(-424 + i * 212, y), WindowLook.Blue, new Vector2(204, 72));
+            b.OnClick += actions[i];
             labels[i] = WindowLook.LabelOf(b);
             if (labels[i] is { } l) l.FontSize = 26;
         }
-        (p._brush, p._fill, p._stamp, p._mirror) = (labels[0], labels[1], labels[2], labels[3]);
-        string[] row2 = { "Save", "Check", "Play", "Map" };
-        ColorF[] col2 = { WindowKit.Green, WindowLook.Blue, WindowKit.Green, WindowKit.Red };
-        Action[] act2 = { view.Save, () => view.Check(), view.Play, view.Leave };
-        for (int i = 0; i < row2.Length; i++)
-            WindowKit.Button(root, row2[i], row2[i], new Vector2(-390 + i * 260, y0 + 690), col2[i], new Vector2(240, 76)).OnClick += act2[i];
-        p._status = WindowKit.Label(root, "Status", "", new Vector2(0, y0 + 775), new Vector2(1060, 80), 28, WindowLook.SoftText);
-        return p;
+        (_brush, _fill, _stamp, _mirror) = (labels[0], labels[1], labels[2], labels[3]);
+    }
+
+    /// <summary>Saving, checking and trying the level, and the way back to the map.</summary>
+    private static void FileCommands(SceneObject root, LevelEditorView view, float y)
+    {
+        string[] names = { "Save", "Check", "Play", "Map" };
+        ColorF[] colours = { WindowKit.Green, WindowLook.Blue, WindowKit.Green, WindowKit.Red };
+        Action[] actions = { view.Save, () => view.Check(), view.Play, view.Leave };
+        for (int i = 0; i < names.Length; i++)
+            WindowKit.Button(root, names[i], names[i], new Vector2(-390 + i * 260, y), colours[i], new Vector2(240, 76)).OnClick += actions[i];
     }
 
     private static void ShowTool(UiLabel? label, string text, bool on)

@@ -1,8 +1,13 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Grid;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The editor screen's controller: shows the edited level's board (rebuilt after every change),

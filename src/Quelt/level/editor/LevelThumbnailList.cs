@@ -1,9 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Board.Objects;
+using Quelt.Framework.Windows;
+using Quelt.Level.Goals;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 using Quelt.Screens;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// The editor's list of levels as thumbnails, a page of twelve over the board: each board drawn

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level.Goals;
 
-namespace Quelt;
+namespace Quelt.Level.Editor;
 
 /// <summary>
 /// Writes levels and the level list in the form the data loader reads, and saves them so that
@@ -44,7 +48,7 @@ public static class LevelWriter
         sb.Append("    \"movesConstrain\": ").Append(m.MovesConstraint.ToString(ic)).Append('\n');
         sb.Append("  },\n");
         sb.Append("  \"cells\": [");
-        var cells = new List<GCellObjects>(level.Cells);
+        var cells = new List<CellObjects>(level.Cells);
         cells.Sort((a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Column.CompareTo(b.Column));
         bool first = true;
         foreach (var c in cells)
@@ -109,8 +113,8 @@ public static class LevelWriter
             {
                 var path = Path.Combine(dataFolder, file.Replace('/', Path.DirectorySeparatorChar));
                 // an unchanged file is left alone, so a save touches only what was edited
-                if (Platform.FileKinds.Of(path) == Platform.FileKind.Regular && File.ReadAllText(path) == text) continue;
-                Platform.FileKinds.WriteReplacing(dataFolder, path, text);
+                if (Quelt.Platform.Services.FileKinds.Of(path) == Quelt.Platform.Services.FileKind.Regular && File.ReadAllText(path) == text) continue;
+                Quelt.Platform.Services.FileKinds.WriteReplacing(dataFolder, path, text);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Anchor;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>
 /// Open a passage two cells wide from the anchor into the service rows. The anchor searches again
@@ -14,7 +19,7 @@ public sealed class AnchorGoal : LevelGoal
     public override int MissionCount => 1;
 
     /// <summary>The anchor of the screen. Without one (a bot's copy of the board) the goal searches by itself.</summary>
-    public Anchor? Anchor { get; set; }
+    public Anchor.Anchor? Anchor { get; set; }
 
     /// <summary>Where the goal's own search starts when there is no anchor: column 5 of the bottom row unless set.</summary>
     public GridCell? SearchFrom { get; set; }
@@ -39,7 +44,7 @@ public sealed class AnchorGoal : LevelGoal
     /// <summary>The end of the passage found by the last search (the anchor's, or the goal's own).</summary>
     public GridCell? Target => Anchor != null ? Anchor.Target : _target;
 
-    public override bool IsMet() => Target is { GRow.IsServiceRow: true };
+    public override bool IsMet() => Target is { GridRow.IsServiceRow: true };
 
     /// <summary>Bursts in the anchor's corridor open its way; a bubble parked there closes it.</summary>
     public override float AimBonus(GridCell freeCell, CellsGroup area)
@@ -84,7 +89,7 @@ public sealed class AnchorGoal : LevelGoal
         map.Refresh(Grid);
         if (from.AnchorNode is not PathNode start) return int.MaxValue;
         foreach (var n in map.Nodes)
-            if (gone.Contain(n.Cell)) n.Available = true;
+            if (gone.Contains(n.Cell)) n.Available = true;
         _probeFinder ??= new PathFinder();
         _probeFinder.MarkReachable(map, start);
         int top = from.Row;
@@ -113,10 +118,10 @@ public sealed class AnchorGoal : LevelGoal
         {
             var c = deque.First!.Value;
             deque.RemoveFirst();
-            if (c.GRow is { IsServiceRow: true }) return cost[c];
+            if (c.GridRow is { IsServiceRow: true }) return cost[c];
             foreach (var n in new Neighbours(c).Cells)
             {
-                int w = n.IsEmpty || gone.Contain(n) ? 0 : 1;
+                int w = n.IsEmpty || gone.Contains(n) ? 0 : 1;
                 int d = cost[c] + w;
                 if (cost.TryGetValue(n, out var old) && old <= d) continue;
                 cost[n] = d;
@@ -135,7 +140,7 @@ public sealed class AnchorGoal : LevelGoal
     public override void AddShotSteps(TweenSeq chain, GameBoard board) => chain.Add(cb =>
     {
         if (Anchor != null && Anchor.SceneObject.ActiveInHierarchy) Anchor.UpdatePath();
-        board.WController?.CheckResult(false, false);
+        board.WinController?.CheckResult(false, false);
         cb();
     });
 

@@ -1,6 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals.Scoring;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Level.Goals;
 
 /// <summary>Raise the anchor: open a passage two cells wide from the bottom row to the top.</summary>
 public sealed class AnchorGoalKind : LevelGoalKind

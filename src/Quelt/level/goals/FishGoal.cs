@@ -1,4 +1,7 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>
 /// Collect target objects: only the first entry of the mission's target list counts, and never

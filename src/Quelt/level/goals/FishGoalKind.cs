@@ -1,6 +1,9 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals.Scoring;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Level.Goals;
 
 /// <summary>Free the fish: a mission with targets, the overlays riding on bubbles.</summary>
 public sealed class FishGoalKind : LevelGoalKind

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Goals;
 
 /// <summary>
 /// How the level generator makes a board of one level type: the mission text and limits it writes,

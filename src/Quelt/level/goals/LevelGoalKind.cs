@@ -1,7 +1,11 @@
 using System.Text;
-using Quelt.Platform;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals.Scoring;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Level.Goals;
 
 /// <summary>
 /// One type of level, with everything the game and its tools ask of it: which missions it claims,

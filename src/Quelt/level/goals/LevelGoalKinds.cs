@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>
 /// The registry of level types. A mission is played by the first type that claims it; the top-row

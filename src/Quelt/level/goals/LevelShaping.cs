@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>What a level type asks of the board it shapes a mission for in the editor.</summary>
 public sealed class LevelShaping
@@ -22,7 +24,7 @@ public sealed class LevelShaping
     public int? FirstTargetOverlay()
     {
         foreach (var o in Catalogue.OverlayObjects)
-            if (Catalogue.ContainTargetID(o.ID)) return o.ID;
+            if (Catalogue.ContainsTargetId(o.ID)) return o.ID;
         return null;
     }
 }

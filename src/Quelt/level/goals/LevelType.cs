@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Goals;
 
 /// <summary>
 /// The number of a level type (its <see cref="LevelGoalKind"/>). The shipped types keep these

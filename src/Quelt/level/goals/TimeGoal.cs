@@ -1,4 +1,7 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>Empty the whole top object row before the level clock runs out.</summary>
 public sealed class TimeGoal : TopRowGoal

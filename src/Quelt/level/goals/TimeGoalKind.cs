@@ -1,6 +1,9 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals.Scoring;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Level.Goals;
 
 /// <summary>Empty the top object row before the level clock runs out: a mission with a time limit.</summary>
 public sealed class TimeGoalKind : LevelGoalKind

@@ -1,4 +1,7 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Goals;
 
 /// <summary>Remove a number of bubbles from the top object row (at most what it holds at the start).</summary>
 public class TopRowGoal : LevelGoal

@@ -1,6 +1,9 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals.Scoring;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Level.Goals;
 
 /// <summary>Pop a number of bubbles in the top object row: the type every mission falls back on.</summary>
 public sealed class TopRowGoalKind : LevelGoalKind

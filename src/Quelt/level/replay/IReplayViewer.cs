@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>Shows a saved replay to the player; the desktop host plays it in a window of its own.</summary>
 public interface IReplayViewer

@@ -1,6 +1,9 @@
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Input;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// The advertising front while a level plays. An advert is not part of the game: the game only
@@ -42,12 +45,12 @@ public sealed class ReplayAdvertising : IAdvertising
 
     private bool Recorded => _heard != null;
 
-    public bool RewardedADLoaded
+    public bool RewardedAdLoaded
     {
         get
         {
             if (!Recorded) return _lastReady ?? false;
-            bool ready = Inner?.RewardedADLoaded ?? false;
+            bool ready = Inner?.RewardedAdLoaded ?? false;
             // only a change is worth a line: the loss window asks twice a second
             if (ready != _lastReady) _heard!(ready ? ReplayEventKind.AdvertReady : ReplayEventKind.AdvertNotReady);
             _lastReady = ready;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// The folder of recorded plays: one small text file per play, the newest <see cref="Keep"/>

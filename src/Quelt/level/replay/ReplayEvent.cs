@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Input;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
-/// <summary>One input the frame loop handed to the game, on a frame counted from the level's start.</summary>
-public readonly record struct ReplayEvent(int Frame, ReplayEventKind Kind, Vector2 Position, Key Key, float Wheel);
+/// <summary>One input the frame loop handed to the game, on a frame counted from the level's start (a pad event carries the pad's new reading).</summary>
+public readonly record struct ReplayEvent(int Frame, ReplayEventKind Kind, Vector2 Position, Key Key, float Wheel, PadReading Pad = default);

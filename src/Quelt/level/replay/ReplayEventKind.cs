@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// What happened on a recorded frame: an input the frame loop handed to the game, or something
@@ -6,7 +6,7 @@ namespace Quelt;
 /// </summary>
 public enum ReplayEventKind
 {
-    PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Wheel,
+    PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Wheel, Pad,
     /// <summary>Something outside the game (a full-window advert, a store dialog) covered the window.</summary>
     Cover,
     /// <summary>The last cover went away.</summary>

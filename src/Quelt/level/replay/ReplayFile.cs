@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Input;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// What decides one play of a level: which level (and a hash of its file), the seed of its draws,
@@ -121,6 +121,7 @@ public sealed class ReplayFile
             case ReplayEventKind.KeyDown: w.Append("keydown ").Append(e.Key); break;
             case ReplayEventKind.KeyUp: w.Append("keyup ").Append(e.Key); break;
             case ReplayEventKind.Wheel: w.Append("wheel ").Append(F(e.Wheel)); break;
+            case ReplayEventKind.Pad: w.Append("pad ").Append(((int)e.Pad.Held).ToString(CultureInfo.InvariantCulture)).Append(' ').Append(F(e.Pad.StickX)); break;
         }
         w.Append('\n');
     }
@@ -207,6 +208,8 @@ public sealed class ReplayFile
         return false;
     }
 
+    private static readonly int AllPadButtons = Enum.GetValues<PadButtons>().Aggregate(0, static (all, b) => all | (int)b);
+
     private static bool TryEvent(string[] p, int frame, out ReplayEvent ev)
     {
         ev = default;
@@ -227,6 +230,12 @@ public sealed class ReplayFile
             case "wheel":
                 if (p.Length != 3 || !float.TryParse(p[2], NumberStyles.Float, ic, out float d) || !float.IsFinite(d)) return false;
                 ev = new ReplayEvent(frame, ReplayEventKind.Wheel, default, default, d);
+                return true;
+            case "pad":
+                // the buttons held (as the sum of their flags) and the stick's lean, -1 to 1
+                if (p.Length != 4 || !int.TryParse(p[2], NumberStyles.None, ic, out int held) || (held & ~AllPadButtons) != 0 ||
+                    !float.TryParse(p[3], NumberStyles.Float, ic, out float stick) || !float.IsFinite(stick) || Math.Abs(stick) > 1f) return false;
+                ev = new ReplayEvent(frame, ReplayEventKind.Pad, default, default, 0, new PadReading((PadButtons)held, stick));
                 return true;
         }
         return false;
@@ -251,10 +260,10 @@ public sealed class ReplayFile
             // only a file of its own: a FIFO would wait for a writer for ever, a device like
             // /dev/zero never ends, and a link could lead to either
             var real = full;
-            var kind = Platform.FileKinds.Of(full);
-            if (kind == Platform.FileKind.Folder) { error = "replay " + path + " is a folder, not a replay file"; return false; }
-            if (kind == Platform.FileKind.Missing) { error = "replay file " + path + " not found"; return false; }
-            if (kind != Platform.FileKind.Regular) { error = "replay " + path + " is not a regular file (a link, a device, a FIFO or a socket)"; return false; }
+            var kind = Quelt.Platform.Services.FileKinds.Of(full);
+            if (kind == Quelt.Platform.Services.FileKind.Folder) { error = "replay " + path + " is a folder, not a replay file"; return false; }
+            if (kind == Quelt.Platform.Services.FileKind.Missing) { error = "replay file " + path + " not found"; return false; }
+            if (kind != Quelt.Platform.Services.FileKind.Regular) { error = "replay " + path + " is not a regular file (a link, a device, a FIFO or a socket)"; return false; }
             var info = new FileInfo(real);
             if (info.Length > MaxBytes) { error = "replay file " + path + " is too big (more than " + MaxBytes / (1024 * 1024) + " MB)"; return false; }
             replay = Parse(ReadAtMost(real, MaxBytes), Path.GetFileName(full), out error);
@@ -297,6 +306,8 @@ public sealed class ReplayFile
                 case ReplayEventKind.KeyDown: input.KeyDown(e.Key); break;
                 case ReplayEventKind.KeyUp: input.KeyUp(e.Key); break;
                 case ReplayEventKind.Wheel: input.Wheel(e.Wheel); break;
+                // the keys the buttons stand for are recorded as keys of their own
+                case ReplayEventKind.Pad: input.FeedPad(e.Pad, pressKeys: false); break;
             }
         }
     }

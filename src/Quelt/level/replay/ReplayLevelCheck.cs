@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Platform.Services;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>Ties a replay to the level file it was recorded on, and to the progress that play read.</summary>
 public static class ReplayLevelCheck

@@ -1,6 +1,6 @@
 using Quelt.Platform;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// Plays a recorded replay back on a host: the frame loop calls <see cref="FeedNextFrame"/>

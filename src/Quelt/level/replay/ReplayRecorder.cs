@@ -1,7 +1,16 @@
+using Quelt.Level.Windows;
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Editor;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// Records one play of a level: it is made with the game screen, gives the level its own seed,
@@ -109,6 +118,8 @@ public sealed class ReplayRecorder : Component, IInputListener
         if (!Covered) _file.Events.Add(new ReplayEvent(Frame, ReplayEventKind.Wheel, default, default, delta));
     }
 
+    public void OnPad(PadReading reading) => _file.Events.Add(new ReplayEvent(Frame, ReplayEventKind.Pad, default, default, 0, reading));
+
     private bool _stepSeen;
 
     public override void Update()
@@ -135,7 +146,7 @@ public sealed class ReplayRecorder : Component, IInputListener
     private void Watch()
     {
         var board = Get<GameBoard>();
-        var result = board?.WController?.GameResult ?? GameResult.None;
+        var result = board?.WinController?.GameResult ?? GameResult.None;
         int score = Get<BubblesPlayer>()?.LevelScore ?? 0;
         int content = board?.Grid?.ContentVersion ?? 0;
         if (result == _lastResult && score == _lastScore && content == _lastBoard) return;

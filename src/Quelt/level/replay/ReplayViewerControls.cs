@@ -1,15 +1,21 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// The controls of a window that shows a replay: Space or P pauses and resumes, 1, 2 and 4 play
 /// at that many times the recorded pace (Left and Right step through them), End skips to the
 /// end of the recording, Escape leaves the viewer. A strip along the top says "Replay" and how
 /// it plays, with a button for each of these. The keys and clicks are the viewer's own: the game
-/// in it hears only the recorded ones.
+/// in it hears only the recorded ones. A gamepad does the same with Start (pause), the D-pad's
+/// Left and Right (pace), Back (skip) and B (leave), and the strip names those once it was used.
 /// </summary>
 public sealed class ReplayViewerControls
 {
@@ -34,7 +40,14 @@ public sealed class ReplayViewerControls
     public void Read(InputState keys, Host host)
     {
         if (keys.GetKeyDown(Key.Escape)) LeaveRequested = true;
+        bool pad = keys.LastDevice == InputDevice.Pad;
+        if (pad != _pad)
+        {
+            _pad = pad;
+            _shown = "";
+        }
         if (_playback.Finished(host)) return;
+        if (keys.GetPadDown(PadButtons.Back)) _skip = true;
         if (keys.GetKeyDown(Key.Space) || keys.GetKeyDown(Key.P)) Paused = !Paused;
         if (keys.GetKeyDown(Key.One)) Speed = 1;
         if (keys.GetKeyDown(Key.Two)) Speed = 2;
@@ -107,7 +120,13 @@ public sealed class ReplayViewerControls
 
     private readonly List<(UiImage Face, Action<Host> Act)> _buttons = new();
     private readonly List<(UiImage Face, int Speed)> _speedFaces = new();
-    private UiLabel? _pauseLabel;
+    private UiLabel? _pauseLabel, _leaveLabel, _skipLabel;
+    // the strip names the gamepad's buttons: it was the last device the viewer's player used
+    private bool _pad;
+
+    /// <summary>The words on the strip's buttons: leave, pause (or play), skip.</summary>
+    public (string Leave, string Pause, string Skip) ButtonTexts =>
+        (_leaveLabel?.Text ?? "", _pauseLabel?.Text ?? "", _skipLabel?.Text ?? "");
     private SceneObject? _playingRow;
 
     private void ShowStatus(Host host, bool force = false)
@@ -119,7 +138,10 @@ public sealed class ReplayViewerControls
         _status!.Text = text;
         bool finished = _playback.Finished(host);
         _playingRow?.SetActive(!finished);
-        if (_pauseLabel != null) _pauseLabel.Text = Paused ? "Play (Space)" : "Pause (Space)";
+        string pause = _pad ? "(Start)" : "(Space)";
+        if (_pauseLabel != null) _pauseLabel.Text = (Paused ? "Play " : "Pause ") + pause;
+        if (_leaveLabel != null) _leaveLabel.Text = _pad ? "Leave (B)" : "Leave (Esc)";
+        if (_skipLabel != null) _skipLabel.Text = _pad ? "Skip to the end (Back)" : "Skip to the end (End)";
         foreach (var (face, speed) in _speedFaces) face.Color = speed == Speed && !Paused ? Chosen : Idle;
     }
 
@@ -142,7 +164,7 @@ public sealed class ReplayViewerControls
         _status = WindowKit.Label(strip, "status", "", new Vector2(-150, -28), new Vector2(700, 54), 40, new ColorF(1f, 0.85f, 0.3f));
         _status.Align = TextAlign.Left;
         _status.Outline = false;
-        Face(strip, "leave", "Leave (Esc)", new Vector2(400, -28), 200, static (c, _) => c.LeaveRequested = true);
+        _leaveLabel = Face(strip, "leave", "Leave (Esc)", new Vector2(400, -28), 200, static (c, _) => c.LeaveRequested = true);
 
         _playingRow = new SceneObject(host, "playing", strip) { LocalPosition = new Vector3(0, 30, 0) };
         _pauseLabel = Face(_playingRow, "pause", "Pause (Space)", new Vector2(-370, 0), 240, static (c, h) => { if (!c._playback.Finished(h)) c.Paused = !c.Paused; });
@@ -154,7 +176,7 @@ public sealed class ReplayViewerControls
             _speedFaces.Add((label.SceneObject.Parent!.GetComponent<UiImage>()!, speed));
             x += 130;
         }
-        Face(_playingRow, "skip", "Skip to the end (End)", new Vector2(335, 0), 340, static (c, _) => c._skip = true);
+        _skipLabel = Face(_playingRow, "skip", "Skip to the end (End)", new Vector2(335, 0), 340, static (c, _) => c._skip = true);
     }
 
     private UiLabel Face(SceneObject parent, string name, string text, Vector2 at, float width, Action<ReplayViewerControls, Host> act)

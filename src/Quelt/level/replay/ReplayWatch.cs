@@ -1,6 +1,11 @@
+using Quelt.Framework.Windows;
+using Quelt.Level.Editor;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>The "Watch replay" action of the result windows: saves the play just finished and hands it to the viewer.</summary>
 public static class ReplayWatch

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace Quelt;
+namespace Quelt.Level.Replay;
 
 /// <summary>
 /// SHA-256 (FIPS 180-4) of a small buffer, in plain managed code. A replay names the level file it

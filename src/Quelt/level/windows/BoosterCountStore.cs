@@ -1,6 +1,8 @@
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The player's booster counts as stored: one int per booster under its key

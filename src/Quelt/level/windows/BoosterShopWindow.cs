@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// Sells boosters for coins: one row per catalogue booster with what the player owns and a buy

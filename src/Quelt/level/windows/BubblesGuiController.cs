@@ -1,7 +1,14 @@
 using System.Numerics;
+using Quelt.Framework.Loading;
+using Quelt.Framework.Windows;
+using Quelt.Meta.Map;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The window front of a screen (map and game): it holds the templates of the level windows and

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>A window that only tells something: a caption, a picture, a text and an OK button (the welcome window).</summary>
 public sealed class InfoWindowController : PopUpsController

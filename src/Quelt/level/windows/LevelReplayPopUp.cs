@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>The replay window of the map: the levels twenty to a page, with page arrows; passed and next levels can be started again.</summary>
 public sealed class LevelReplayPopUp : PopUpsController
@@ -13,7 +17,7 @@ public sealed class LevelReplayPopUp : PopUpsController
     /// <summary>The highest page index; a negative value is worked out from the level list when the window is shown.</summary>
     public int MaxPage = -1;
     public SceneObject? SlotParent;
-    public SceneObject? LeftButtonObj, RightButtonObj;
+    public SceneObject? LeftButton, RightButton;
     public UiLabel? PageIndexText;
     private int _currentPage;
     private readonly List<LevelReplaySlotController> slots = new();
@@ -62,8 +66,8 @@ public sealed class LevelReplayPopUp : PopUpsController
     {
         if (PageIndexText != null)
             PageIndexText.Text = (_currentPage + 1).ToString(CultureInfo.InvariantCulture) + "/" + (MaxPage + 1).ToString(CultureInfo.InvariantCulture);
-        LeftButtonObj?.SetActive(_currentPage > 0);
-        RightButtonObj?.SetActive(_currentPage < MaxPage);
+        LeftButton?.SetActive(_currentPage > 0);
+        RightButton?.SetActive(_currentPage < MaxPage);
     }
 
     public void GoNextPage()
@@ -106,10 +110,10 @@ public sealed class LevelReplayPopUp : PopUpsController
         float y = parts.Bottom - 100;
         var left = WindowLook.IconButton(panel, "previous", "arrow-left", new Vector2(-280, y), WindowKit.Green);
         left.OnClick += w.GoPreviousPage;
-        w.LeftButtonObj = left.SceneObject;
+        w.LeftButton = left.SceneObject;
         var right = WindowLook.IconButton(panel, "next", "arrow-right", new Vector2(280, y), WindowKit.Green);
         right.OnClick += w.GoNextPage;
-        w.RightButtonObj = right.SceneObject;
+        w.RightButton = right.SceneObject;
         w.PageIndexText = WindowKit.Label(panel, "page", "1/1", new Vector2(0, y), new Vector2(300, 100), 60, WindowKit.TextColor);
         return parts.Root;
     }

@@ -1,7 +1,11 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Meta.Map;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>One level of the replay window: its number and stars, or a lock. A click on an open slot starts the level.</summary>
 public sealed class LevelReplaySlotController : Component

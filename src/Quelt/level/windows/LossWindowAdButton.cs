@@ -1,7 +1,9 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The advert button of the loss window: usable and labelled with what the advert gives ("+3 Moves",
@@ -26,7 +28,7 @@ public sealed class LossWindowAdButton : Component
 
     public void Refresh()
     {
-        bool loaded = LossWindowController.Advertising(Host)?.RewardedADLoaded ?? false;
+        bool loaded = LossWindowController.Advertising(Host)?.RewardedAdLoaded ?? false;
         if (Button != null) Button.Interactable = loaded;
         bool timeLevel = Get<ILevelActions>()?.TimeLevel == true;
         if (TimerText != null) TimerText.Text = loaded ? LossWindowController.AdvertOffer(timeLevel).Label : "Loading";

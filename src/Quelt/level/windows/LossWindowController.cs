@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Level.Replay;
+using Quelt.Meta.Map;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The window of a level out of moves or time: buy moves (seconds on a time level) with coins or
@@ -28,11 +36,13 @@ public sealed class LossWindowController : PopUpsController
     public static string BuyText(bool timeLevel) => BuyOffer(timeLevel).Label + " for " + MovesPrice.ToString(CultureInfo.InvariantCulture);
 
     public UiLabel? BuyOfferText;
+    // wide enough for the longest offer, "+15 Seconds for 100", on one line
+    private const float OfferWidth = 720;
 
     public UiLabel? CaptionText;
     public UiLabel? MissionDescriptionText;
     public bool UseAds = true;
-    public SceneObject? WatchADButton;
+    public SceneObject? WatchAdButton;
     /// <summary>The panel and the advert row's place in it: without the advert the panel closes up round where it was.</summary>
     public UiImage? Panel;
     public float AdvertRowY;
@@ -60,10 +70,10 @@ public sealed class LossWindowController : PopUpsController
             MissionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
         bool advert = !(level?.AdvertWatched ?? false);
-        WatchADButton?.SetActive(advert);
+        WatchAdButton?.SetActive(advert);
         CloseUp(advert ? 0 : AdvertRowHeight);
         if (BuyOfferText != null) BuyOfferText.Text = BuyText(level?.TimeLevel == true);
-        WatchADButton?.GetComponent<LossWindowAdButton>()?.Refresh();
+        WatchAdButton?.GetComponent<LossWindowAdButton>()?.Refresh();
     }
 
     /// <summary>Takes <paramref name="gap"/> out of the panel's height where the advert row was: what lies above it moves down, what lies below moves up.</summary>
@@ -78,7 +88,7 @@ public sealed class LossWindowController : PopUpsController
         Panel.Size = Panel.Size with { Y = _fullHeight - gap };
         foreach (var (part, y) in _laidOut)
         {
-            if (part.IsDestroyed || part == WatchADButton) continue;
+            if (part.IsDestroyed || part == WatchAdButton) continue;
             part.LocalPosition = part.LocalPosition with { Y = y < AdvertRowY ? y + gap / 2 : y - gap / 2 };
         }
     }
@@ -98,7 +108,7 @@ public sealed class LossWindowController : PopUpsController
         CloseWindow();
     }
 
-    public void MovesClick_AD()
+    public void MovesAd_Click()
     {
         var ads = Advertising(Host);
         var level = Level;
@@ -151,16 +161,16 @@ public sealed class LossWindowController : PopUpsController
         w.MissionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 290), new Vector2(740, 110), 46);
 
         WindowKit.Label(panel, "offer", "Keep playing?", new Vector2(0, top + 420), new Vector2(700, 70), 52, WindowLook.Gold);
-        var buy = WindowLook.IconLabelButton(panel, "buyMoves", "coin", BuyText(false), new Vector2(0, top + 540), WindowKit.Green, new Vector2(640, 130), WindowKit.Enter);
+        var buy = WindowLook.IconLabelButton(panel, "buyMoves", "coin", BuyText(false), new Vector2(0, top + 540), WindowKit.Green, new Vector2(OfferWidth, 130), WindowKit.Enter);
         buy.OnClick += w.MovesClick_Coin;
         w.BuyOfferText = WindowLook.LabelOf(buy);
-        var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", "Loading", new Vector2(0, top + 700), WindowLook.Blue, new Vector2(640, 130));
+        var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", "Loading", new Vector2(0, top + 700), WindowLook.Blue, new Vector2(OfferWidth, 130));
         ad.Interactable = false;
-        ad.OnClick += w.MovesClick_AD;
+        ad.OnClick += w.MovesAd_Click;
         var adButton = ad.SceneObject.AddComponent<LossWindowAdButton>();
         adButton.Button = ad;
         adButton.TimerText = WindowLook.LabelOf(ad);
-        w.WatchADButton = ad.SceneObject;
+        w.WatchAdButton = ad.SceneObject;
         w.Panel = parts.Panel;
         w.AdvertRowY = top + 700;
         w.AdvertRowHeight = 130 + 30;

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework;
+using Quelt.Framework.Windows;
+using Quelt.Level.Goals;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>The mission window at level entry: the level's number, its description and the goal of its type. It closes itself after a few seconds.</summary>
 public sealed class MissionWindowController : PopUpsController
@@ -25,7 +30,7 @@ public sealed class MissionWindowController : PopUpsController
         var mission = (Get<BubblesPlayer>()?.LevelSet ?? Get<GameBoard>()?.LevelSet)?.LevelMission;
         if (DescriptionText != null) DescriptionText.Text = mission?.Description ?? "";
         if (LevelNumberText != null) LevelNumberText.Text = "Level " + (LevelSession.Of(Host).CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
-        var goal = Get<GameBoard>()?.WController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
+        var goal = Get<GameBoard>()?.WinController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
         GoalSection?.SetActive(goal != null);
         if (goal == null) return;
         if (GoalIcon != null) GoalIcon.Picture = goal.Icon;

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Meta.Map;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>The pause window of the game screen: resume, replay or leave the level (each asked first), and the sound settings.</summary>
 public sealed class PausePopUp : PopUpsController

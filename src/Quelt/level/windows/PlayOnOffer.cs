@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// What one way of playing on after a loss gives: moves on a moves level, seconds on a time level

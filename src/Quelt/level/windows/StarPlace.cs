@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Interface;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>One star place of a result window: an empty star that a gold star pops over when filled.</summary>
 public sealed class StarPlace

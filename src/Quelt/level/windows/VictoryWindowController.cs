@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework;
+using Quelt.Framework.Tweens;
+using Quelt.Framework.Windows;
+using Quelt.Level.Replay;
+using Quelt.Meta.Map;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Level.Windows;
 
 /// <summary>
 /// The window after a won level: score, mission and the stars, which fill one after another
@@ -119,8 +127,6 @@ public class VictoryWindowController : PopUpsController
         BubblesGuiController.LoadScreen(Host, 0);
     }
 
-    public void TestLeftStar() => Get<BubblesPlayer>()?.SetStarsCount(1);
-    public void TestMiddleStar() => Get<BubblesPlayer>()?.SetStarsCount(2);
     public void TestRightStar() => Get<BubblesPlayer>()?.SetStarsCount(3);
 
     /// <summary>The victory layout on a panel of the given height; taller panels leave room above the buttons.</summary>

@@ -1,6 +1,10 @@
+using Quelt.Board.Objects;
 using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>
 /// A long-running counter that pays coins once when it reaches its target. Its count and its
@@ -21,7 +25,6 @@ public abstract class Achievement
 
     public event Action<int, int>? ChangeCurrentCountEvent;
     public event Action<int>? RewardReceivedEvent;
-    public event Action? ResetReceivedEvent;
 
     /// <summary>The host whose store keeps the achievement (its controller's).</summary>
     public Host? Host { get; internal set; }
@@ -90,13 +93,6 @@ public abstract class Achievement
     {
         RewardReceived = true;
         Store.Set(Keys.Received, 1);
-    }
-
-    public void ResetRewardReceived()
-    {
-        RewardReceived = false;
-        Store.Set(Keys.Received, 0);
-        ResetReceivedEvent?.Invoke();
     }
 
     /// <summary>Collects the reward: once, and only at the target (a second press pays nothing).</summary>

@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Board.Objects;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>One authored achievement: what it counts, its target, its coins and the text of its line.</summary>
 public sealed class AchievementData

@@ -1,3 +1,3 @@
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 public enum AchievementKind { CollectGridObject, UseBooster, DaysRow }

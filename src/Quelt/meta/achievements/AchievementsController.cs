@@ -1,6 +1,8 @@
+using Quelt.Board;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>
 /// Holds the achievements, hears the level's collect and booster events for them on every

@@ -1,7 +1,11 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>The achievements button of the map: a flag while some reward waits; a click opens the window.</summary>
 public sealed class AchievementsGuiController : Component

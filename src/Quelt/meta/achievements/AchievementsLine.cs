@@ -1,7 +1,9 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>One achievement in the window: its progress, its coins while counting, a collect button once reached.</summary>
 public sealed class AchievementsLine : Component
@@ -22,7 +24,6 @@ public sealed class AchievementsLine : Component
         listening = a;
         a.RewardReceivedEvent += RewardReceivedEventHandler;
         a.ChangeCurrentCountEvent += RefreshCount;
-        a.ResetReceivedEvent += RefreshRewardGroup;
         RefreshCount(a.CurrentCount, a.TargetCount);
     }
 
@@ -38,7 +39,6 @@ public sealed class AchievementsLine : Component
         if (listening == null) return;
         listening.RewardReceivedEvent -= RewardReceivedEventHandler;
         listening.ChangeCurrentCountEvent -= RefreshCount;
-        listening.ResetReceivedEvent -= RefreshRewardGroup;
         listening = null;
     }
 

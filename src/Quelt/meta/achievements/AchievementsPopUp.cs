@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>The achievements window: a scrolling list of the achievements whose reward is not yet collected.</summary>
 public sealed class AchievementsPopUp : PopUpsController

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Objects;
+
+namespace Quelt.Meta.Achievements;
 
 /// <summary>Counts each collected board object of one kind.</summary>
 public sealed class CollectGridObjectAchievement : Achievement

@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Board.Objects;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Achievements;
 
 /// <summary>
 /// Counts the days in a row the game was played: one for each full span (24 hours by default)
@@ -20,7 +22,7 @@ public sealed class DaysRowAchievement : Achievement
         countdown.TimePassedEvent += TimePassedHandler;
     }
 
-    public GlobalTimer? GTimer => countdown.Timer;
+    public GlobalTimer? Timer => countdown.Timer;
     public float RestDays => countdown.RestDays;
     public float RestHours => countdown.RestHours;
     public float RestMinutes => countdown.RestMinutes;

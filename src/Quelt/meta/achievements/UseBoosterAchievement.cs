@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Objects;
+
+namespace Quelt.Meta.Achievements;
 
 /// <summary>Counts each use of one booster.</summary>
 public sealed class UseBoosterAchievement : Achievement

@@ -1,6 +1,12 @@
+using Quelt.Meta.Rewards;
 using Quelt.Platform;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt;
+namespace Quelt.Meta.Chest;
 
 /// <summary>
 /// The star chest: every won level drops its stars in; at the target the chest can be opened

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Meta.Rewards;
+
+namespace Quelt.Meta.Chest;
 
 /// <summary>The chest's target and its possible rewards, in the order of the window's lines.</summary>
 public sealed class StarChestData

@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Tweens;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Chest;
 
 /// <summary>The chest button of the map: its star count, a flag and a pulse while full; a click opens the chest window then.</summary>
 public sealed class StarChestGuiController : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Chest;
 
 /// <summary>One possible reward of the chest window, hidden until the chest opens on it.</summary>
 public sealed class StarChestLine : Component

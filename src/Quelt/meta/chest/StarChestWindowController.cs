@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
+using Quelt.Framework.Windows;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Chest;
 
 /// <summary>
 /// The chest window: a reward is drawn when it opens; "Open" grants it (only while the chest is
@@ -14,13 +20,12 @@ public sealed class StarChestWindowController : PopUpsController
 
     public UiImage? Chest;
     public Picture OpenedChest = new("icon", "chest-open");
-    public Picture ClosedChest = new("icon", "chest");
     public List<StarChestLine> ChestLines = new();
     public UiImage? ChestLight;
     public UiButton? Button;
     public string? StarChestCollect = "win";
     public GameReward? Reward;
-    public int RIndex = -1;
+    public int RewardIndex = -1;
     public bool Move = true;
     public SceneObject? LinesParent;
     public UiLabel? HintText;
@@ -39,8 +44,8 @@ public sealed class StarChestWindowController : PopUpsController
         var c = Get<StarChestController>();
         if (c == null) return;
         MakeLines(c.Rewards);
-        RIndex = c.DrawRewardIndex();
-        Reward = RIndex >= 0 ? c.Rewards[RIndex] : null;
+        RewardIndex = c.DrawRewardIndex();
+        Reward = RewardIndex >= 0 ? c.Rewards[RewardIndex] : null;
     }
 
     public void Open_Click()
@@ -93,7 +98,7 @@ public sealed class StarChestWindowController : PopUpsController
         });
         openSequence.Add(next =>
         {
-            if (RIndex >= 0 && RIndex < ChestLines.Count) ChestLines[RIndex].Show(next);
+            if (RewardIndex >= 0 && RewardIndex < ChestLines.Count) ChestLines[RewardIndex].Show(next);
             else next();
         });
         openSequence.Add(next => TweenExt.DelayAction(SceneObject, ShowRewardTime, next));

@@ -1,7 +1,12 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Daily;
 
 /// <summary>The daily quest button: today's level number, a mark while coins wait, and its three messages.</summary>
 public sealed class DailyQuestGuiController : Component

@@ -1,6 +1,11 @@
+using Quelt.Level;
+using Quelt.Meta.Rewards;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Meta.Daily;
 
 /// <summary>
 /// The daily reward and the daily quest, on one persistent timer (24 hours by default). Each

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Meta.Rewards;
+
+namespace Quelt.Meta.Daily;
 
 /// <summary>The authored reward cycle of the daily reward and the span of its timer.</summary>
 public sealed class DailyRewardData

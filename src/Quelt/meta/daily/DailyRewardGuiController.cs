@@ -1,7 +1,12 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Daily;
 
 /// <summary>Offers the daily reward on the map: shortly after the map starts, when a day is on offer and the player is not brand new.</summary>
 public sealed class DailyRewardGuiController : Component

@@ -1,7 +1,11 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Daily;
 
 /// <summary>One day of the reward window: collected days are marked and faded, today's day has the claim button.</summary>
 public sealed class DailyRewardLine : Component

@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Meta.Map;
+using Quelt.Meta.Rewards;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Daily;
 
 /// <summary>The daily reward window: one line per day of the cycle; today's line claims the reward, then the window closes.</summary>
 public sealed class DailyRewardPopUp : PopUpsController
@@ -18,8 +24,6 @@ public sealed class DailyRewardPopUp : PopUpsController
     private bool claimed;
 
     public static readonly Template Prefab = new("DailyRewardWindow", Build);
-
-    public bool Claimed => claimed;
 
     public override void RefreshWindow()
     {

@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Meta.Deal;
 
 /// <summary>What the deal window offers: a store product, with the texts and goods it shows.</summary>
 public sealed class DealProduct

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Quelt.Monetisation;
 using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Deal;
 
 /// <summary>
 /// The time-limited deal: an endless cycle of a working period (the deal is offered) and a

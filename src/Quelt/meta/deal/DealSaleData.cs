@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Progress;
+
+namespace Quelt.Meta.Deal;
 
 public sealed class DealSaleData
 {

@@ -1,7 +1,12 @@
 using System.Collections;
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Deal;
 
 /// <summary>The deal button of the map: shown with its countdown during the working period; a click opens the deal window.</summary>
 public sealed class DealSaleGuiController : Component

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Windows;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Deal;
 
 /// <summary>The deal window: the product with its goods and price, and the time left of the working period.</summary>
 public sealed class DealSalePopUp : PopUpsController

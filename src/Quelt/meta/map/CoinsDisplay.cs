@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>The coin count of a header, kept in step with the profile.</summary>
 public sealed class CoinsDisplay : Component

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>The windows the map's start rule needs: a timed message and the life shop.</summary>
 public interface IMapWindows

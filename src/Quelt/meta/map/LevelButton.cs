@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>One level's button on the map: number, stars of a passed level, lock of a closed one.</summary>
 public sealed class LevelButton : Component, IChoosesPictures

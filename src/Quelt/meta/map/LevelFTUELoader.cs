@@ -1,6 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>Shows a tutorial overlay on the levels that have one, for a while after the level starts.</summary>
 public sealed class LevelFTUELoader : Component
@@ -49,5 +53,5 @@ public sealed class LevelFTUELoader : Component
 
     private bool BoardFree() => Get<GameBoard>()?.PlayStarted != false && !BubblesGuiController.PlayCovered(Host);
 
-    private bool LevelOver() => Get<GameBoard>()?.WController is { } w && w.GameResult != GameResult.None;
+    private bool LevelOver() => Get<GameBoard>()?.WinController is { } w && w.GameResult != GameResult.None;
 }

@@ -1,6 +1,8 @@
+using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>
 /// Every way of starting a level goes through here: remember the level, refuse without a life

@@ -1,7 +1,15 @@
 using System.Collections;
+using Quelt.Board;
+using Quelt.Framework.Tweens;
+using Quelt.Level;
+using Quelt.Meta.Scenery;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>
 /// The level map: every level as a numbered button in themed sections; passed levels show their
@@ -13,7 +21,7 @@ public sealed class MapController : Component
     public List<LevelButton> MapLevelButtons { get; private set; } = new();
     public LevelButton? ActiveButton { get; set; }
     public Canvas? ParentCanvas;
-    public UiScrollView? SRect;
+    public UiScrollView? Scroll;
     public UiElement? Content;
     public bool ScrollToActiveButton = true;
     public int GameSceneOffset = 1;
@@ -51,18 +59,18 @@ public sealed class MapController : Component
             if (lb.NumberText != null) lb.NumberText.Text = (i + 1).ToString();
         }
         ParentCanvas = SceneObject.GetComponentInParent<Canvas>();
-        SRect = SceneObject.GetComponentInParent<UiScrollView>();
+        Scroll = SceneObject.GetComponentInParent<UiScrollView>();
         bool loaded = Get<BubblesPlayer>() is { IsLoaded: true };
         RefreshButtons();
         // the map opens on the open level: placed at once, so no frame shows the map anywhere else
-        if (ScrollToActiveButton && loaded && SRect != null) SRect.VerticalNormalizedPosition = TargetScrollPosition();
-        else if (ScrollToActiveButton) SetMapPositionToAciveButton();
+        if (ScrollToActiveButton && loaded && Scroll != null) Scroll.VerticalNormalizedPosition = TargetScrollPosition();
+        else if (ScrollToActiveButton) SetMapPositionToActiveButton();
         // a profile that loads later moves the open level: the buttons and the scroll follow it
         if (!loaded)
             BubblesPlayer.WhenLoaded(this, _ =>
             {
                 RefreshButtons();
-                if (ScrollToActiveButton) SetMapPositionToAciveButton();
+                if (ScrollToActiveButton) SetMapPositionToActiveButton();
             });
     }
 
@@ -70,11 +78,11 @@ public sealed class MapController : Component
     public void RefreshButtons()
     {
         int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
-        int P = Math.Clamp(top, -1, MapLevelButtons.Count - 2);
+        int passed = Math.Clamp(top, -1, MapLevelButtons.Count - 2);
         for (int i = 0; i < MapLevelButtons.Count; i++)
         {
             int n = i + 1;
-            SetButtonActive(n, n == P + 2, n <= P + 1);
+            SetButtonActive(n, n == passed + 2, n <= passed + 1);
         }
     }
 
@@ -84,7 +92,7 @@ public sealed class MapController : Component
         MapLevelButtons[buttonNumber - 1].SetActive(active, stars, isPassed);
     }
 
-    public void SetMapPositionToAciveButton() => Host!.StartRoutine(SceneObject, ScrollToActive());
+    public void SetMapPositionToActiveButton() => Host!.StartRoutine(SceneObject, ScrollToActive());
 
     /// <summary>The scroll position that centres the open level's button in the view.</summary>
     public float TargetScrollPosition() => TargetScrollPosition(ActiveButton);
@@ -92,24 +100,23 @@ public sealed class MapController : Component
     /// <summary>The scroll position that centres a level's button in the view.</summary>
     public float TargetScrollPosition(LevelButton? button)
     {
-        var ActiveButton = button;
-        if (SRect == null || Content == null || ActiveButton == null) return 0;
-        float H = Content.Size.Y;
-        float view = SRect.Size.Y;
+        if (Scroll == null || Content == null || button == null) return 0;
+        float contentHeight = Content.Size.Y;
+        float view = Scroll.Size.Y;
         // button y in content space (y down, 0 at the centre) → distance from the content's bottom
-        float fromBottom = H / 2 - ActiveButton.SceneObject.Position.Y + Content.SceneObject.Position.Y;
-        float range = H - view;
+        float fromBottom = contentHeight / 2 - button.SceneObject.Position.Y + Content.SceneObject.Position.Y;
+        float range = contentHeight - view;
         return range <= 0 ? 0 : Math.Clamp((fromBottom - view / 2) / range, 0f, 1f);
     }
 
     private IEnumerator ScrollToActive()
     {
         yield return new WaitSeconds(0.01f);
-        if (SRect == null) yield break;
+        if (Scroll == null) yield break;
         float target = TargetScrollPosition();
         SceneObject.GetComponent<SceneryInReach>()?.Nearing(target);
         SimpleTween.Cancel(SceneObject, false);
-        var view = SRect;
+        var view = Scroll;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.25f)
             .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));
     }
@@ -117,7 +124,7 @@ public sealed class MapController : Component
     /// <summary>Scrolls the map so that the level's button is in the middle of the view.</summary>
     public void ScrollTo(LevelButton button)
     {
-        if (SRect == null) return;
+        if (Scroll == null) return;
         float target = TargetScrollPosition(button);
         SimpleTween.Cancel(SceneObject, false);
         int scroll = ++_scrolls;
@@ -147,8 +154,8 @@ public sealed class MapController : Component
 
     private void TweenTo(float target)
     {
-        if (SRect == null) return;
-        var view = SRect;
+        if (Scroll == null) return;
+        var view = Scroll;
         SimpleTween.Value(SceneObject, view.VerticalNormalizedPosition, target, 0.2f)
             .SetOnUpdate((float v) => view.VerticalNormalizedPosition = Math.Clamp(v, 0f, 1f));
     }

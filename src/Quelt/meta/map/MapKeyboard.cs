@@ -1,6 +1,8 @@
-using Quelt.Platform;
+using Quelt.Level.Windows;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>
 /// The map from the keyboard: the arrows step between the levels that can be played (Right and

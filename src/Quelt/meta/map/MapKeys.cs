@@ -1,6 +1,10 @@
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Frameloop;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>The map's letter keys for its feature buttons: answered only while no window is open.</summary>
 public static class MapKeys

@@ -1,6 +1,6 @@
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>
 /// The themed sections of the map, one per ten levels: a name and a tint each. A list longer

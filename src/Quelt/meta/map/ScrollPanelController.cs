@@ -1,13 +1,14 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Framework.Tweens;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>A panel that unrolls sideways (its horizontal scale 0 → 1) and rolls up again.</summary>
 public sealed class ScrollPanelController : Component
 {
     public UiLabel? TextCaption;
-    public SceneObject? ScrollContent;
     public const float RollTime = 0.2f;
 
     /// <summary>The panel is unrolling or rolling up.</summary>

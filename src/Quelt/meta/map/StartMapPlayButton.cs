@@ -1,6 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Map;
 
 /// <summary>The "Play" shortcut: starts the next unplayed level (a random one once all are passed).</summary>
 public sealed class StartMapPlayButton : Component
@@ -19,14 +23,14 @@ public sealed class StartMapPlayButton : Component
     private void Listen(BubblesPlayer p)
     {
         // a later reload of the profile tells the button again
-        p.PlayerInitedEvent += OnLevelDataInited;
+        p.PlayerLoadedEvent += OnLevelDataLoaded;
         _listening = p;
-        OnLevelDataInited();
+        OnLevelDataLoaded();
     }
 
     public override void OnDestroy()
     {
-        if (_listening != null) _listening.PlayerInitedEvent -= OnLevelDataInited;
+        if (_listening != null) _listening.PlayerLoadedEvent -= OnLevelDataLoaded;
     }
 
 
@@ -54,7 +58,7 @@ public sealed class StartMapPlayButton : Component
 
     private bool _autoStarted;
 
-    public void OnLevelDataInited()
+    public void OnLevelDataLoaded()
     {
         UpdateUI();
         // a brand-new player goes straight into the first level

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Meta.Rewards;
 
 /// <summary>
 /// One authored reward: coins, lives, minutes of infinite life and booster packs, granted in

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Shooting;
+
+namespace Quelt.Meta.Rewards;
 
 /// <summary>The grant operations a reward entry calls; each feature hands out its own.</summary>
 public interface IRewardGrants

@@ -1,4 +1,9 @@
-namespace Quelt;
+using Quelt.Meta.Achievements;
+using Quelt.Meta.Chest;
+using Quelt.Meta.Daily;
+using Quelt.Meta.Deal;
+
+namespace Quelt.Meta.Rewards;
 
 /// <summary>The authored data of the features around the levels.</summary>
 public sealed class MetaData

@@ -1,6 +1,8 @@
 using Quelt.Platform;
+using Quelt.Progress;
+using Quelt.Shooting;
 
-namespace Quelt;
+namespace Quelt.Meta.Rewards;
 
 /// <summary>The grants of the daily reward and the chest: the profile's coins and lives, infinite life, booster packs.</summary>
 public sealed class RewardGrants : IRewardGrants

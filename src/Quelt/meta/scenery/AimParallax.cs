@@ -1,7 +1,7 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Scenery;
 
 /// <summary>
 /// The game screen's scenery follows the aim a little (the far layer less than the near one), so

@@ -1,6 +1,9 @@
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Scenery;
 
 /// <summary>
 /// Cycles the picture of the renderer on its object through a list of backgrounds. One per

@@ -1,6 +1,9 @@
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Scenery;
 
 /// <summary>Picks the background of the block of twenty levels the player has reached.</summary>
 public sealed class BackgroundLoader : Component, IChoosesPictures

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Scenery;
 
 /// <summary>Clouds that drift sideways across a section and come round again at the other side.</summary>
 public sealed class DriftingClouds : Component

@@ -1,6 +1,10 @@
-using Quelt.Platform;
+using Quelt.Meta.Map;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
+using Quelt.Progress;
 
-namespace Quelt;
+namespace Quelt.Meta.Scenery;
 
 /// <summary>
 /// The map's painted scenery is shown only where the view can reach: a section's layers take

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Scenery;
 
 /// <summary>
 /// The gentle parallax of the map: each section's far layer (sky, distant hills) lags behind the

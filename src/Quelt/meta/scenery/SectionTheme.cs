@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Meta.Scenery;
 
 /// <summary>The theme of the map section a level belongs to: it picks the scenery, the frame and the clouds.</summary>
 public static class SectionTheme

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Meta.Scenery;
 
 /// <summary>Scales a background sprite so that it covers the whole view of the main camera.</summary>
 public sealed class SpriteFullScreenScaler : Component

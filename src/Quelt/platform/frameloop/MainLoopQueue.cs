@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Frameloop;
 
 /// <summary>
 /// Where the outside services (purchases, adverts, review) hand their answers back: work posted

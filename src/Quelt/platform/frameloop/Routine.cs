@@ -1,6 +1,7 @@
 using System.Collections;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Frameloop;
 
 /// <summary>A frame-driven routine owned by a scene object; it stops when the owner is destroyed or inactive.</summary>
 public sealed class Routine

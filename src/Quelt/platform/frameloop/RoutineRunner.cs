@@ -1,6 +1,7 @@
 using System.Collections;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Frameloop;
 
 /// <summary>Runs routines once per frame; routines started during a pass first run in the next pass.</summary>
 internal sealed class RoutineRunner

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Frameloop;
 
 /// <summary>Yield from a routine to resume after everything else of the frame has run.</summary>
 public sealed class WaitEndOfFrame

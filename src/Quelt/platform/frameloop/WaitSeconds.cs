@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Frameloop;
 
 /// <summary>Yield from a routine to wait this many seconds of scaled game time.</summary>
 public sealed class WaitSeconds

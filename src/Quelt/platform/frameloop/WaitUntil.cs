@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Frameloop;
 
 /// <summary>Yield from a routine to resume once the condition holds (tested every frame).</summary>
 public sealed class WaitUntil

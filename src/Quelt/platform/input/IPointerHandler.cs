@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Input;
 
 /// <summary>Receives pointer events routed by the interface (buttons, the touch pad, scroll views).</summary>
 public interface IPointerHandler

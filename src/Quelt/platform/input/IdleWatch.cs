@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Input;
 
 /// <summary>
 /// Tells a decoration whether anyone has touched the game lately. Ambient motion (drifting

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quelt.Platform.Interface;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Input;
 
 /// <summary>
 /// The host's input as the game sees it: pointer events routed through the interface, and key
@@ -23,12 +24,21 @@ public sealed class InputState
     public const float WheelStep = 120f;
 
     // hosts call these
-    public void PointerDown(Vector2 screen, int id = 10) { _pointer.Enqueue((0, screen, id)); Activity++; }
-    public void PointerMove(Vector2 screen, int id = 10) { _pointer.Enqueue((1, screen, id)); Activity++; }
+    public void PointerDown(Vector2 screen, int id = 10) { _pointer.Enqueue((0, screen, id)); Activity++; LastDevice = InputDevice.KeyboardMouse; }
+    public void PointerMove(Vector2 screen, int id = 10) { _pointer.Enqueue((1, screen, id)); Activity++; LastDevice = InputDevice.KeyboardMouse; }
     public void PointerUp(Vector2 screen, int id = 10) { _pointer.Enqueue((2, screen, id)); Activity++; }
-    public void Wheel(float delta) { WheelDelta += delta; Activity++; }
-    public void KeyDown(Key k) { _pressed.Add(k); _held.Add(k); _keyOrder.Add((k, true)); Activity++; }
-    public void KeyUp(Key k)
+    public void Wheel(float delta) { WheelDelta += delta; Activity++; LastDevice = InputDevice.KeyboardMouse; }
+    public void KeyDown(Key k)
+    {
+        LastDevice = InputDevice.KeyboardMouse;
+        Press(k);
+    }
+
+    public void KeyUp(Key k) => Lift(k);
+
+    private void Press(Key k) { _pressed.Add(k); _held.Add(k); _keyOrder.Add((k, true)); Activity++; }
+
+    private void Lift(Key k)
     {
         _held.Remove(k);
         _keyOrder.Add((k, false));
@@ -48,6 +58,64 @@ public sealed class InputState
     /// <summary>Bumped by every press, move, release, wheel turn, key and move of the hovering mouse.</summary>
     public int Activity { get; private set; }
 
+    /// <summary>The device the player used last (a key, the mouse or a pad button); prompts name its buttons.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    // the pad: what the last reading held, what went down and up since the frame began, and the
+    // buttons whose key was used up while they were held (their release is part of that action)
+    private PadButtons _padHeld, _padPressed, _padReleased, _padSpent;
+    private float _stick;
+
+    /// <summary>
+    /// The pad buttons that stand for keys, so every window, the map and the level answer the pad
+    /// as they answer the keyboard: South is Enter, East Escape, the D-pad the arrows, West swaps
+    /// (Tab) and Start pauses (P).
+    /// </summary>
+    public static readonly IReadOnlyList<(PadButtons Button, Key Key)> PadKeys = new[]
+    {
+        (PadButtons.South, Key.Enter), (PadButtons.East, Key.Escape),
+        (PadButtons.Up, Key.Up), (PadButtons.Down, Key.Down), (PadButtons.Left, Key.Left), (PadButtons.Right, Key.Right),
+        (PadButtons.West, Key.Tab), (PadButtons.Start, Key.P),
+    };
+
+    /// <summary>
+    /// Takes this frame's reading of the pad: buttons that went down or up since the last reading
+    /// are this frame's presses and releases (and press and lift the keys they stand for); the
+    /// stick's lean holds until the next reading.
+    /// </summary>
+    public void FeedPad(PadReading reading, bool pressKeys = true)
+    {
+        var down = reading.Held & ~_padHeld;
+        var up = _padHeld & ~reading.Held;
+        _padHeld = reading.Held;
+        _padPressed |= down;
+        // a button whose key was used up comes up unseen; the key's own bookkeeping hides its lift
+        _padReleased |= up & ~_padSpent;
+        _padSpent &= _padHeld;
+        if (pressKeys)
+            foreach (var (button, key) in PadKeys)
+            {
+                if ((down & button) != 0) Press(key);
+                if ((up & button) != 0) Lift(key);
+            }
+        float stick = float.IsFinite(reading.StickX) ? Math.Clamp(reading.StickX, -1f, 1f) : 0f;
+        if (down != 0 || (stick != 0 && stick != _stick))
+        {
+            LastDevice = InputDevice.Pad;
+            Activity++;
+        }
+        _stick = stick;
+    }
+
+    /// <summary>A pad button went down this frame.</summary>
+    public bool GetPadDown(PadButtons b) => !KeysSuspended && (_padPressed & b) != 0;
+    /// <summary>A pad button came up this frame.</summary>
+    public bool GetPadUp(PadButtons b) => !KeysSuspended && (_padReleased & b) != 0;
+    /// <summary>A pad button is held.</summary>
+    public bool GetPad(PadButtons b) => !KeysSuspended && (_padHeld & b) != 0;
+    /// <summary>The left stick's sideways lean, -1 (left) to 1 (right); 0 in its dead zone or while the game sees no keys.</summary>
+    public float PadStickX => KeysSuspended ? 0f : _stick;
+
     public bool GetKeyDown(Key k) => !KeysSuspended && _pressed.Contains(k);
     public bool GetKeyUp(Key k) => !KeysSuspended && _released.Contains(k);
     public bool GetKey(Key k) => !KeysSuspended && _held.Contains(k);
@@ -62,6 +130,7 @@ public sealed class InputState
         _keyOrder.Clear();
         _pressed.Clear();
         _released.Clear();
+        _padPressed = _padReleased = PadButtons.None;
         WheelDelta = 0;
     }
 
@@ -76,6 +145,14 @@ public sealed class InputState
         _pressed.Remove(k);
         _released.Remove(k);
         if (_held.Contains(k)) _spent.Add(k);
+        // the pad button standing for the key was that same action
+        foreach (var (button, key) in PadKeys)
+        {
+            if (key != k) continue;
+            _padPressed &= ~button;
+            _padReleased &= ~button;
+            if ((_padHeld & button) != 0) _padSpent |= button;
+        }
     }
 
     /// <summary>While set (a full-window cover), the game sees no keys at all.</summary>
@@ -87,7 +164,12 @@ public sealed class InputState
         get => _hover;
         set
         {
-            if (_hover != value) Activity++;
+            if (_hover != value)
+            {
+                Activity++;
+                // the mouse moving over the window is the mouse in use; leaving it is not
+                if (value != null) LastDevice = InputDevice.KeyboardMouse;
+            }
             _hover = value;
         }
     }
@@ -95,7 +177,19 @@ public sealed class InputState
     private Vector2? _hover;
 
     /// <summary>Hears every input the frame loop hands to the game (the replay recorder).</summary>
-    public IInputListener? Listener { get; set; }
+    public IInputListener? Listener
+    {
+        get => _listener;
+        set
+        {
+            _listener = value;
+            // a new listener hears the pad's state from its first frame, even one held since before
+            _padHeard = default;
+        }
+    }
+
+    private IInputListener? _listener;
+    private PadReading _padHeard;
 
     internal void Route(UiSystem ui)
     {
@@ -104,6 +198,12 @@ public sealed class InputState
             // keys first: within a frame the game reads them after every pointer event anyway
             foreach (var (k, down) in _keyOrder) l.OnKey(k, down);
             if (WheelDelta != 0) l.OnWheel(WheelDelta);
+            var pad = new PadReading(_padHeld, _stick);
+            if (pad != _padHeard)
+            {
+                l.OnPad(pad);
+                _padHeard = pad;
+            }
         }
         while (_pointer.Count > 0)
         {
@@ -153,6 +253,7 @@ public sealed class InputState
         _keyOrder.Clear();
         _pressed.Clear();
         _released.Clear();
+        _padPressed = _padReleased = PadButtons.None;
         WheelDelta = 0;
     }
 }

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Input;
 
 /// <summary>
 /// Something outside the game covers the whole window (a full-window advert, a store dialog):

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Quelt.Platform.Physics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Input;
 
 /// <summary>The record of the current touch, passed with every touch message.</summary>
 public sealed class TouchPadEventArgs
 {
-    public Vector2 TouchPos;
-    public Vector3 WPos;
+    public Vector2 TouchPosition;
+    public Vector3 WorldPosition;
     public List<Collider2D> Hits = new();
     public TouchPadMessageTarget? FirstSelected;
     public Vector2 TouchDeltaPosRaw;
@@ -16,12 +17,12 @@ public sealed class TouchPadEventArgs
     /// <summary>Hit test at a screen position: the colliders under it, minus those behind an interface element.</summary>
     public void SetTouch(Host host, Vector2 position, Vector2 delta, bool isMove, bool onlyTopCollider, List<Collider2D> scratch)
     {
-        TouchPos = position;
-        WPos = host.Camera.ScreenToWorld(position);
+        TouchPosition = position;
+        WorldPosition = host.Camera.ScreenToWorld(position);
         // an interface element (other than a touch surface) in front of the board hides its colliders
         var ui = host.Ui.TopmostAt(position);
         bool hidden = ui != null && ui is not ITouchSurface;
-        host.Physics.OverlapPoint(new Vector2(WPos.X, WPos.Y), scratch);
+        host.Physics.OverlapPoint(new Vector2(WorldPosition.X, WorldPosition.Y), scratch);
         Hits.Clear();
         if (onlyTopCollider)
         {

@@ -1,13 +1,11 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Scene;
+
+namespace Quelt.Platform.Input;
 
 /// <summary>Base of touch targets: objects with a collider that receive touch messages.</summary>
 public class TouchPadMessageTarget : Component
 {
-    public SceneObject? DataIcon;
     public event Action<TouchPadEventArgs>? PointerDownEvent, DragBeginEvent, DragEnterEvent, DragExitEvent, DragDropEvent, PointerUpEvent, DragEvent;
-
-    public SceneObject? GetDataIcon() => DataIcon;
-    public SceneObject GetGameObject() => SceneObject;
 
     public void PointerDown(TouchPadEventArgs e) => PointerDownEvent?.Invoke(e);
     public void DragBegin(TouchPadEventArgs e) => DragBeginEvent?.Invoke(e);

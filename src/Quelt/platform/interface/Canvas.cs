@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Interface;
 
 /// <summary>
 /// The root of an interface tree, laid out in reference pixels (1080 × 1920, y down). Its

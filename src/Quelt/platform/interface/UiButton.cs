@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Input;
+
+namespace Quelt.Platform.Interface;
 
 /// <summary>A clickable control. Clicks arrive only while it is <see cref="Interactable"/> and <see cref="Clickable"/>.</summary>
 public sealed class UiButton : UiElement, IPointerHandler

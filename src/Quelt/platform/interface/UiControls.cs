@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Scene;
+
+namespace Quelt.Platform.Interface;
 
 /// <summary>The window manager's switch over a whole interface subtree.</summary>
 public static class UiControls

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Interface;
 
 /// <summary>A rectangle of the interface, centred on its object's position.</summary>
 public class UiElement : Component

@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Rendering;
+
+namespace Quelt.Platform.Interface;
 
 /// <summary>A picture on the interface; <see cref="FillAmount"/> below 1 draws only the left part (bars).</summary>
 public sealed class UiImage : UiElement

@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Rendering;
+
+namespace Quelt.Platform.Interface;
 
 public sealed class UiLabel : UiElement
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Interface;
 
 /// <summary>
 /// A vertical scroll view: its content child is moved by dragging and by the wheel.

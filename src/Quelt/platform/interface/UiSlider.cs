@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Rendering;
+
+namespace Quelt.Platform.Interface;
 
 /// <summary>A bar with a fill value 0 … 1.</summary>
 public sealed class UiSlider : UiElement

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Interface;
 
 /// <summary>Finds interface elements under the pointer, topmost first, across all canvases.</summary>
 public sealed class UiSystem
@@ -14,14 +16,14 @@ public sealed class UiSystem
     private readonly List<UiElement> _order = new();
     // the scene and the tree version the order was collected at: every pointer event asks for
     // it, and the trees seldom change between two of them
-    private Scene? _orderScene;
+    private Scene.Scene? _orderScene;
     private int _orderVersion;
 
     /// <summary>
     /// Every visible interface element in drawing order (back to front). The list is kept and
     /// handed out again until the scene's trees change.
     /// </summary>
-    public IReadOnlyList<UiElement> CollectDrawOrder(Scene scene)
+    public IReadOnlyList<UiElement> CollectDrawOrder(Scene.Scene scene)
     {
         int version = SceneVersion.Value;
         if (scene == _orderScene && version == _orderVersion) return _order;
@@ -49,7 +51,7 @@ public sealed class UiSystem
     /// objects that lead up to one of its roots through active objects only (the root itself may
     /// be inactive), in tree order (an object's own components before its children's).
     /// </summary>
-    private void FindCanvases(Scene scene)
+    private void FindCanvases(Scene.Scene scene)
     {
         _canvases.Clear();
         _found.Clear();
@@ -69,7 +71,7 @@ public sealed class UiSystem
     // the place of the canvas in the tree, from the root's place among the scene's roots down
     // to the canvas's place among its object's components (below every child's place); false
     // when no search of the scene reaches it
-    private static bool TreePath(Canvas c, Scene scene, List<int> path)
+    private static bool TreePath(Canvas c, Scene.Scene scene, List<int> path)
     {
         path.Clear();
         var o = c.SceneObject;

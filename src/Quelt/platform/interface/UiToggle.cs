@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Input;
+
+namespace Quelt.Platform.Interface;
 
 public sealed class UiToggle : UiElement, IPointerHandler
 {

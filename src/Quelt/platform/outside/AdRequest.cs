@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>What an advert load asks for: a plain request, or one with keywords.</summary>
 public sealed class AdRequest

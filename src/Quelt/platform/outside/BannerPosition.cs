@@ -1,3 +1,3 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 public enum BannerPosition { Top, Bottom }

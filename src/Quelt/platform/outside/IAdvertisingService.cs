@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>The platform's advertising service: makes the three kinds of advert for unit identifiers.</summary>
 public interface IAdvertisingService

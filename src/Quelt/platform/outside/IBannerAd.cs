@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>A banner advert. Events arrive on the main loop.</summary>
 public interface IBannerAd

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>A full-window advert between screens. Events arrive on the main loop.</summary>
 public interface IInterstitialAd

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>The game's side of the store: every answer arrives here, on the main loop.</summary>
 public interface IPurchaseListener

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>
 /// The platform's in-app purchase service. All answers come later, on the main loop, through

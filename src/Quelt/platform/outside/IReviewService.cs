@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>The platform's in-app review service. Answers arrive on the main loop.</summary>
 public interface IReviewService

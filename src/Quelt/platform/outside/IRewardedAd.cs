@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>A full-window advert the player chooses to watch for a reward. Events arrive on the main loop.</summary>
 public interface IRewardedAd

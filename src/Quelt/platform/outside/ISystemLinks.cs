@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>The system's side of web addresses and the app's identity.</summary>
 public interface ISystemLinks

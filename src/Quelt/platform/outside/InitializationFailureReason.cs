@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>Why the store could not start.</summary>
 public enum InitializationFailureReason { PurchasingUnavailable, NoProductsAvailable, AppNotKnown }

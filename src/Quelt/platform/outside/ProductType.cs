@@ -1,3 +1,3 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 public enum ProductType { Consumable = 0, NonConsumable = 1, Subscription = 2 }

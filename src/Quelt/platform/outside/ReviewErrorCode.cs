@@ -1,3 +1,3 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 public enum ReviewErrorCode { NoError = 0, NoConnection, ServiceUnavailable, Declined, Unknown }

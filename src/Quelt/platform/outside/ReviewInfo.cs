@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>What the review service hands out in advance so that its flow can start at once later.</summary>
 public sealed class ReviewInfo

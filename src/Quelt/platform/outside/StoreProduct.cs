@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>A product as the store knows it once it has started.</summary>
 public sealed class StoreProduct

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside;
 
 /// <summary>The one rule for addresses the game opens: absolute, and http or https only.</summary>
 public static class WebAddress

@@ -3,7 +3,7 @@ using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Physics;
 
 public sealed class BoxCollider2D : Collider2D
 {

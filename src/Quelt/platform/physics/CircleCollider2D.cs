@@ -1,7 +1,7 @@
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Physics;
 
 public sealed class CircleCollider2D : Collider2D
 {

@@ -1,7 +1,8 @@
+using Quelt.Platform.Scene;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Physics;
 
 /// <summary>A 2D collider on a scene object. Disabled colliders take part in nothing.</summary>
 public abstract class Collider2D : Component

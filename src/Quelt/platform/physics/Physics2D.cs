@@ -7,7 +7,7 @@ using AetherRayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Physics;
 
 /// <summary>
 /// The 2D physics of a host, a thin facade over the rigid-body engine: static and trigger
@@ -15,7 +15,6 @@ namespace Quelt.Platform;
 /// </summary>
 public sealed class Physics2D
 {
-    public const int DefaultLayer = 0;
     /// <summary>All layers but the "ignore ray" layers 2 and 4; what a plain ray cast tests.</summary>
     public const int DefaultRaycastLayers = ~((1 << 2) | (1 << 4));
     public const float RayLength = 1000f;
@@ -47,8 +46,6 @@ public sealed class Physics2D
         get => new(_world.Gravity.X, _world.Gravity.Y);
         set => _world.Gravity = new AetherVector2(value.X, value.Y);
     }
-
-    public int ColliderCount => _colliders.Count;
 
     internal void Register(Collider2D c)
     {

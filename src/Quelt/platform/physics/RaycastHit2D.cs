@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Physics;
 
 /// <summary>The answer of a ray cast.</summary>
 public struct RaycastHit2D

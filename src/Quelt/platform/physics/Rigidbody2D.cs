@@ -1,8 +1,9 @@
 using System.Numerics;
+using Quelt.Platform.Scene;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Physics;
 
 /// <summary>Makes the object's collider a moving body: gravity, mass, impulses.</summary>
 public sealed class Rigidbody2D : Component

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Rendering;
 
 /// <summary>A colour of four floats in 0 … 1.</summary>
 public readonly record struct ColorF(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Rendering;
 
 /// <summary>
 /// A component that chooses pictures once it runs, from what it finds then (the player's progress,

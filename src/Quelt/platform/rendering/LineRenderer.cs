@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Rendering;
 
 /// <summary>A polyline with a colour gradient from the first to the last vertex.</summary>
 public sealed class LineRenderer : Component

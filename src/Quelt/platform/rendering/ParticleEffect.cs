@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Scene;
+
+namespace Quelt.Platform.Rendering;
 
 /// <summary>A burst of particles described as data; the desktop host draws it.</summary>
 public sealed class ParticleEffect : Component

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Rendering;
 
 /// <summary>
 /// What to draw, described as data: a kind ("bubble", "blocker", "overlay", "booster", "selector",

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Rendering;
 
 /// <summary>
 /// Pictures a screen does not show yet but will soon: the scenery of a map section the view is

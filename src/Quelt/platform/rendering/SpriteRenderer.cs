@@ -1,6 +1,7 @@
 using System.Numerics;
+using Quelt.Platform.Scene;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Rendering;
 
 /// <summary>Draws a picture at the object's world transform.</summary>
 public sealed class SpriteRenderer : Component

@@ -1,3 +1,3 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Rendering;
 
 public enum TextAlign { Left, Center, Right }

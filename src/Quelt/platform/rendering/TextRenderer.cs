@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Scene;
+
+namespace Quelt.Platform.Rendering;
 
 /// <summary>Text placed in the world (not on a canvas).</summary>
 public sealed class TextRenderer : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>
 /// The main camera: orthographic, centred on (X, Y), over a portrait view of the reference

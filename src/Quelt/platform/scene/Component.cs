@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>
 /// Behaviour attached to a scene object. The host calls <see cref="Awake"/> when the component

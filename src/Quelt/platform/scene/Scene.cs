@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>The objects of one screen. Root objects are kept in creation order.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>A background screen load whose activation can be held back.</summary>
 public sealed class SceneLoadOperation

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>
 /// A node of the scene graph: a transform with parent and children, an activity switch,
@@ -209,12 +209,6 @@ public sealed class SceneObject
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = true) where T : class

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>
 /// Moves on at every change to what the scene trees hold: an object made active or inactive,

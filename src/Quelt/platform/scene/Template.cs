@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Scene;
 
 /// <summary>
 /// A recipe that makes copies of an object (what authored data calls a "...Prefab").

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>What an achievement keeps under its unique name: its count (0 up to its target) and whether its reward was received.</summary>
 public sealed class AchievementKeys

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>The log on the error output: information and warnings, and the debug lines when <see cref="Verbose"/>.</summary>
 public sealed class ConsoleLog : ILog

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>A key holding a moment as a string of the stored date format (<see cref="StoredDate"/>).</summary>
 public sealed class DateKey : StoreKey

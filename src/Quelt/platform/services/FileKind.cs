@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>What a name in a folder is, seen without following a link.</summary>
 public enum FileKind

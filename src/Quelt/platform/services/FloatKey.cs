@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>A key holding a float, held to its range when read; a stored value that is not a number reads as <see cref="NotANumberReadsAs"/>.</summary>
 public sealed class FloatKey : StoreKey

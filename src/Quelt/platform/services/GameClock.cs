@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>
 /// The time the game's countdowns run on. A run starts at the wall clock, but never earlier than

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>Sound output: short clips on sources and one music player. Clips are addressed by name.</summary>
 public interface IAudio

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>The device's clocks: the local wall clock, which the player may set anywhere, and a monotonic one.</summary>
 public interface IClock

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>Seedable random numbers.</summary>
 public interface IRandomSource

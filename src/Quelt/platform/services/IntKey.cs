@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>
 /// A key holding a whole number. A key with a range is held to it when read: a stored number

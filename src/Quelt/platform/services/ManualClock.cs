@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>
 /// A clock that only moves when told to; tests use it to "close the game" for hours

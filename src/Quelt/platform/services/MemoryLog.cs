@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>A log that keeps its lines (every kind, debug lines too) for tests to read.</summary>
 public sealed class MemoryLog : ILog

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>A store kept in memory only: tests and the headless run without a data folder.</summary>
 public sealed class MemoryStore : IKeyValueStore

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 public sealed class SeededRandom : IRandomSource
 {

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>Silent audio that still keeps time: a clip "plays" for its nominal length.</summary>
 public sealed class SilentAudio : IAudio

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>
 /// One key of the progress store: its name exactly as stored (saved progress is found by it, so

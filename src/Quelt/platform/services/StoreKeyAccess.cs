@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>The store read and written through the keys of <see cref="StoreKeys"/>: a key brings its name and its kind.</summary>
 public static class StoreKeyAccess

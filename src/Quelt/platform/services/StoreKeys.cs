@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>
 /// Every key of the progress store, in one place: its name exactly as stored (saved progress is

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>What is stored under a key of the progress store.</summary>
 public enum StoreKind

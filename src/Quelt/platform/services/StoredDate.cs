@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>Date strings of the store: invariant general date-and-time form, local time.</summary>
 public static class StoredDate

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 public sealed class SystemClock : IClock
 {

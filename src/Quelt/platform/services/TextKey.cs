@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>A key holding a string.</summary>
 public sealed class TextKey : StoreKey

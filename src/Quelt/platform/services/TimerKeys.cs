@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Services;
 
 /// <summary>
 /// The three dates a wall-clock countdown keeps under its name: when it started, when it ends and

@@ -1,4 +1,7 @@
-namespace Quelt;
+using Quelt.Board;
+using Quelt.Board.Grid;
+
+namespace Quelt.Shooting.Boosters;
 
 /// <summary>
 /// What one kind of booster does, chosen by the catalogue entry's <c>kind</c>: the cells its shot

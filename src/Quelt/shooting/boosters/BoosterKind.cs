@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Shooting.Boosters;
 
 /// <summary>
 /// One kind of booster, with everything the game asks of it: what its shot does, the key that

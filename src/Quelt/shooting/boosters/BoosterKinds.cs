@@ -1,6 +1,7 @@
-using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
 
-namespace Quelt;
+namespace Quelt.Shooting.Boosters;
 
 /// <summary>
 /// The registry of booster kinds, in the order of their keys. A new booster is one behaviour

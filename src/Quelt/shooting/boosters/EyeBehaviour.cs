@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Platform.Rendering;
+using Quelt.Platform.Scene;
 
-namespace Quelt;
+namespace Quelt.Shooting.Boosters;
 
 /// <summary>
 /// Fires the colour of the bubble it replaced: it attaches as that colour, or bursts the group of

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+
+namespace Quelt.Shooting.Boosters;
 
 /// <summary>Burns the straight column above what it strikes, the struck cell included.</summary>
 public sealed class FireballBehaviour : BoosterBehaviour

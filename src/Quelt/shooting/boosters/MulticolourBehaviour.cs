@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+
+namespace Quelt.Shooting.Boosters;
 
 /// <summary>Bursts every group, of any kind, that touches the cell it lands in.</summary>
 public sealed class MulticolourBehaviour : BoosterBehaviour

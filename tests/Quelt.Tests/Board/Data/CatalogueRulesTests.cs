@@ -1,4 +1,5 @@
-namespace Quelt.Tests.Data;
+
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>Ids, lookups and the shootable list of a loaded catalogue.</summary>
 public class CatalogueRulesTests
@@ -26,7 +27,7 @@ public class CatalogueRulesTests
     {
         var set = DataFixtures.LoadCatalogue();
         Assert.Equal(variant, set.GetObject(id)?.Picture?.Variant);
-        Assert.Equal(contained, set.ContainID(id));
+        Assert.Equal(contained, set.ContainsId(id));
     }
 
     [Fact]
@@ -41,7 +42,7 @@ public class CatalogueRulesTests
     {
         var set = DataFixtures.LoadCatalogue();
         Assert.Equal(new[] { 100000 }, set.TargetObjects.Select(t => t.ID));
-        Assert.False(set.ContainTargetID(100001));
+        Assert.False(set.ContainsTargetId(100001));
     }
 
     [Theory]
@@ -65,7 +66,7 @@ public class CatalogueRulesTests
         Assert.All(set.MainObjects, m => Assert.Equal(0.5f, m.Radius));
         Assert.All(set.OverlayObjects, o => Assert.Equal(0.5f, o.Radius));
         var cell = set.GridCellPrefab!.Instantiate(host, null);
-        Assert.Equal(0.5f, cell.GetComponent<Quelt.Platform.CircleCollider2D>()!.Radius);
+        Assert.Equal(0.5f, cell.GetComponent<Quelt.Platform.Physics.CircleCollider2D>()!.Radius);
         host.Step(1);
     }
 }

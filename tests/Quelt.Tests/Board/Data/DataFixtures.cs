@@ -1,4 +1,7 @@
-namespace Quelt.Tests.Data;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>Tiny authored data: three main objects (the second a blocker), two overlays, two boosters, four backgrounds.</summary>
 internal static class DataFixtures

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Text;
+using Quelt.Board.Data;
+using Quelt.Content;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>Data folders that read as files but cannot be played, and files that are no files.</summary>
 public class DataFolderFaultTests

@@ -3,11 +3,13 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 using Xunit.Abstractions;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>
 /// Seeded damage to the shipped data folder: every case either loads and plays a few shots, or is
@@ -106,7 +108,7 @@ public class DataFuzzTests
 
     private static Dictionary<string, byte[]> ReadShipped()
     {
-        var root = AutoplayLevelsTests.DataFolder;
+        var root = ShippedData.Folder;
         var files = new Dictionary<string, byte[]>();
         foreach (var f in Directory.GetFiles(root, "*.json", SearchOption.AllDirectories))
             files[Path.GetRelativePath(root, f).Replace('\\', '/')] = File.ReadAllBytes(f);

@@ -1,4 +1,8 @@
-namespace Quelt.Tests.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Level.Goals;
+
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>Level lookup, normalisation, sanitising and level types of loaded levels.</summary>
 public class LevelRulesTests
@@ -61,8 +65,8 @@ public class LevelRulesTests
     {
         var set = DataFixtures.LoadCatalogue();
         var level = new LevelConstructSet();
-        level.Cells.Add(new GCellObjects(1, 10, new() { new GridObjectState(10, 0) }));
-        level.Cells.Add(new GCellObjects(2, 10, new() { new GridObjectState(10, 0), new GridObjectState(57, 0), new GridObjectState(300000, 0) }));
+        level.Cells.Add(new CellObjects(1, 10, new() { new GridObjectState(10, 0) }));
+        level.Cells.Add(new CellObjects(2, 10, new() { new GridObjectState(10, 0), new GridObjectState(57, 0), new GridObjectState(300000, 0) }));
         level.Clean(set);
         var kept = Assert.Single(level.Cells);
         Assert.Equal((2, 10), (kept.Row, kept.Column));

@@ -1,7 +1,12 @@
 using System.Diagnostics;
-using Quelt.Platform;
+using Quelt.Content;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
+using Quelt.Monetisation;
+using Quelt.Platform.Services;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>
 /// Links and odd files in the content and data folders: nothing outside them is read, shown in a
@@ -14,8 +19,8 @@ public class LinkedFileTests
     private static TempDataFolder ShippedCopy()
     {
         var folder = new TempDataFolder();
-        foreach (var f in Directory.GetFiles(Fixtures.ShippedData.Folder, "*", SearchOption.AllDirectories))
-            folder.Write(Path.GetRelativePath(Fixtures.ShippedData.Folder, f), File.ReadAllText(f));
+        foreach (var f in Directory.GetFiles(ShippedData.Folder, "*", SearchOption.AllDirectories))
+            folder.Write(Path.GetRelativePath(ShippedData.Folder, f), File.ReadAllText(f));
         return folder;
     }
 
@@ -43,7 +48,7 @@ public class LinkedFileTests
         File.Move(second, Path.Combine(folder.Root, "level002-kept.json"));
         File.CreateSymbolicLink(second, Path.Combine("..", "level002-kept.json"));
         Assert.True(GameDataLoader.TryLoad(folder.Root, out var set, out var error), error);
-        Assert.Equal(Fixtures.ShippedData.LevelCount, set!.LevelCount);
+        Assert.Equal(ShippedData.LevelCount, set!.LevelCount);
     }
 
     public enum Odd { LinkToZeroDevice, Fifo, Huge, LinkOutside }
@@ -124,7 +129,7 @@ public class LinkedFileTests
         // the levels are read through the link only while it stays inside the folder: here it does not
         Assert.False(GameDataLoader.TryLoad(folder.Root, out _, out _));
 
-        Assert.True(GameDataLoader.TryRead(Fixtures.ShippedData.Folder, out var set, out var readError), readError);
+        Assert.True(GameDataLoader.TryRead(ShippedData.Folder, out var set, out var readError), readError);
         var before = Directory.GetFiles(elsewhere.Root).ToDictionary(f => f, File.ReadAllText);
         set!.LevelSets[0].LevelMission.MovesConstraint += 1;
         Assert.False(LevelWriter.Save(set, set.LevelFiles, folder.Root, out var error));

@@ -1,6 +1,8 @@
+using Quelt.Board.Definitions;
+using Quelt.Content;
 using Quelt.Platform;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>Bad authored data is refused with one message naming the file, the line, the JSON path and the problem.</summary>
 public class LoaderErrorTests

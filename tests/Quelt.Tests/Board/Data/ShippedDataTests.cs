@@ -1,26 +1,25 @@
+using Quelt.Board.Definitions;
+using Quelt.Board.Objects;
+using Quelt.Content;
+using Quelt.Level.Goals;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Physics;
+using Quelt.Platform.Rendering;
 using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>The data folder the game ships with loads, and its levels are playable as authored.</summary>
-public class ShippedDataTests
+public class ShippedDataTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
-    internal static string DataFolder() => ShippedData.Folder;
-
-    private static GameConstructSet Load()
-    {
-        Assert.True(GameDataLoader.TryLoad(DataFolder(), out var set, out var error), error);
-        return set!;
-    }
-
     public static IEnumerable<object[]> LevelNumbers() => ShippedData.LevelNumbers();
 
     [Fact]
     public void Loads_every_listed_level_in_order_and_publishes_them()
     {
         var host = new HeadlessHost();
-        Assert.True(GameDataLoader.TryLoad(host, DataFolder(), out var loaded, out var error), error);
+        Assert.True(GameDataLoader.TryLoad(host, ShippedData.Folder, out var loaded, out var error), error);
         var set = loaded!;
         Assert.Same(set, host.Get<GameConstructSet>());
         var files = ShippedData.LevelFiles();
@@ -34,7 +33,7 @@ public class ShippedDataTests
     /// <summary>The top-row and time levels; the anchor and fish levels are checked with their goals.</summary>
     public static IEnumerable<object[]> ClearTheTopLevelNumbers()
     {
-        var set = Load();
+        var set = ShippedSet.Listing;
         for (int i = 0; i < set.LevelCount; i++)
             if (set.GetLevelConstructSet(i)!.LevelMission.GetLevelType() is LevelType.LoopTopRowLevel or LevelType.TimeLevel)
                 yield return new object[] { i + 1 };
@@ -44,7 +43,7 @@ public class ShippedDataTests
     [MemberData(nameof(ClearTheTopLevelNumbers))]
     public void Level_is_playable_as_authored(int number)
     {
-        var set = Load();
+        var set = shipped.Set;
         var level = set.GetLevelConstructSet(number - 1)!;
         var catalogue = set.Catalogue;
         var mission = level.LevelMission;
@@ -84,7 +83,7 @@ public class ShippedDataTests
     [Fact]
     public void Stones_then_crates_and_time_levels_arrive_where_the_plan_puts_them()
     {
-        var set = Load();
+        var set = shipped.Set;
         int FirstWith(Func<LevelConstructSet, bool> test)
         {
             for (int i = 0; i < set.LevelCount; i++) if (test(set.GetLevelConstructSet(i)!)) return i + 1;
@@ -116,7 +115,7 @@ public class ShippedDataTests
     [Fact]
     public void Catalogue_holds_six_distinct_bubble_colours_and_the_blockers()
     {
-        var set = Load().Catalogue;
+        var set = shipped.Set.Catalogue;
         var bubbles = set.GetMainObjectsShootBubbles();
         Assert.True(bubbles.Count >= 6);
         var names = bubbles.Select(b => b.Picture!.Variant).ToList();
@@ -160,7 +159,7 @@ public class ShippedDataTests
     public void Copies_carry_the_catalogue_radius_colour_and_pop_sound()
     {
         var host = new HeadlessHost();
-        var set = Load().Catalogue;
+        var set = shipped.Set.Catalogue;
         Assert.Equal(0.42f, set.BubbleRadius);
 
         var cell = set.GridCellPrefab!.Instantiate(host, null);

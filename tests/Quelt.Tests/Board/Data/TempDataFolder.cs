@@ -1,4 +1,4 @@
-namespace Quelt.Tests.Data;
+namespace Quelt.Tests.Board.Data;
 
 /// <summary>A scratch data folder that is deleted afterwards.</summary>
 internal sealed class TempDataFolder : IDisposable

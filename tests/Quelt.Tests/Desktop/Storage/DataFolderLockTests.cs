@@ -1,6 +1,7 @@
 using Quelt.Desktop.Storage;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 public class DataFolderLockTests
 {

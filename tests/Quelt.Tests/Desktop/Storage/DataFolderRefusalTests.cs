@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using Quelt.Desktop;
 using Quelt.Desktop.Storage;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 /// <summary>
 /// A data folder that holds something odd in the place of the progress file, its journal or the
@@ -56,6 +57,6 @@ public class DataFolderRefusalTests
         if (odd == Odd.LinkToAFile) Assert.Equal("the player's own file", File.ReadAllText(target));
         Assert.DoesNotContain(Directory.GetFiles(dir.Path, SqliteStore.FileName + "*"), f => Path.GetFileName(f) != name);
         // the store refuses the same on its own
-        if (name != DataFolderLock.FileName) Assert.Throws<StoreRefusedException>(() => new SqliteStore(dir.Path, new Quelt.Platform.MemoryLog()));
+        if (name != DataFolderLock.FileName) Assert.Throws<StoreRefusedException>(() => new SqliteStore(dir.Path, new Quelt.Platform.Services.MemoryLog()));
     }
 }

@@ -1,8 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 /// <summary>Values the store cannot read, commits that fail, groups of writes and files it may not write.</summary>
 public class SqliteStoreFaultTests

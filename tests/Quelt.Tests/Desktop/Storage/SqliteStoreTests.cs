@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
-using Quelt.Platform;
+using Quelt.Platform.Services;
+using Quelt.Tests.Progress;
 
-namespace Quelt.Tests.Progress;
+namespace Quelt.Tests.Desktop.Storage;
 
 public class SqliteStoreTests
 {
@@ -233,6 +234,15 @@ public class SqliteStoreTests
 
         Assert.Equal(Path.GetFullPath(Under(expected)), Path.GetFullPath(got));
         Assert.True(Directory.Exists(got));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void Without_a_home_folder_the_progress_goes_nowhere_relative(string home)
+    {
+        var e = Assert.Throws<IOException>(() => DataFolder.Resolve(null, _ => null, home, linux: true));
+        Assert.Contains("--data-dir", e.Message);
     }
 
     private static void WriteManyValues(string folder)

@@ -1,21 +1,20 @@
+using Quelt.Board;
+using Quelt.Level;
+using Quelt.Level.Editor;
 using Quelt.Platform;
-using Quelt.Tests.Screens;
+using Quelt.Platform.Scene;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Editor;
 
 /// <summary>The editor's level check on the autoplay: difficulty of a level as edited in memory, and no trace left on the running game.</summary>
-public class AutoplayLevelCheckerTests
+public class AutoplayLevelCheckerTests(ShippedSet shipped) : IClassFixture<ShippedSet>
 {
-    private static GameConstructSet Shipped()
-    {
-        Assert.True(GameDataLoader.TryLoad(AutoplayLevelsTests.DataFolder, out var set, out var error), error);
-        return set!;
-    }
-
     [Fact]
     public void An_easy_level_is_won_every_time_and_a_level_of_one_move_never()
     {
-        var set = Shipped();
+        // this test edits level 1, so it reads a copy of its own
+        var set = ShippedSet.Read();
         var checker = new AutoplayLevelChecker();
 
         var easy = checker.Check(set, 0, 3);
@@ -42,7 +41,7 @@ public class AutoplayLevelCheckerTests
         GameEvents.Of(editorHost).CollectGridObject += listener;
         try
         {
-            var set = Shipped();
+            var set = shipped.Set;
             // asked from the editor, the check still plays the level, and leaves the editor's host entered
             using (editorHost.Enter())
             {

@@ -1,8 +1,19 @@
+using Quelt.Board.Grid;
+using Quelt.Content;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Editor;
+using Quelt.Level.Goals;
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Editor;
 
 /// <summary>The editor screen driven as an author drives it: pointer painting, keys, a test play and the way back.</summary>
 public class EditorScreenTests
@@ -21,7 +32,7 @@ public class EditorScreenTests
         var store = new MemoryStore();
         store.Set(StoreKeys.FirstEnter, 0);
         var host = new HeadlessHost(store);
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, EditLevel = level - 1 }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, EditLevel = level - 1 }));
         host.Step(2);
         var view = host.Scene.FindFirst<LevelEditorView>();
         Assert.NotNull(view);
@@ -79,9 +90,9 @@ public class EditorScreenTests
         host.Tap(host.ToScreen(cell.SceneObject.Position));
         host.PressKey(Key.F5);
         Assert.Equal(GameScreen.SceneIndex, host.Scene.BuildIndex);
-        Assert.True(host.Until(() => host.Get<GameBoard>()?.Grid != null, 60));
+        host.StepUntil("the edited level's board to be built", () => host.Get<GameBoard>()?.Grid != null, 60);
         // the board in play is the edited one
-        Assert.Equal(view.Palette[0], host.Get<GameBoard>()!.Grid![cell.Row, cell.Column]!.Mainobject!.ID);
+        Assert.Equal(view.Palette[0], host.Get<GameBoard>()!.Grid![cell.Row, cell.Column]!.MainObject!.ID);
 
         // a test play is not a play of the level's file: it is not recorded, and offers no replay
         var folder = Path.Combine(Path.GetTempPath(), "quelt-playtest-" + Guid.NewGuid().ToString("N"));
@@ -259,22 +270,22 @@ public class EditorScreenTests
             HoldKey(host, Key.Escape);
             var ask = Assert.IsType<WarningMessageController>(view.Windows!.TopmostWindow());
             Assert.Equal(LevelEditorView.LeaveCaption, ask.Caption);
-            Assert.True(host.Until(() => ask.IsVisible, 60));
+            host.StepUntil("the question about leaving to open", () => ask.IsVisible, 60);
             host.Step(20);
             Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
             // a second Escape takes the question back and stays
             HoldKey(host, Key.Escape);
-            Assert.True(host.Until(() => !Component.Exists(ask), 60));
+            host.StepUntil("the question about leaving to close", () => !Component.Exists(ask), 60);
             host.Step(20);
             Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
             Assert.Null(view.Windows.TopmostWindow());
             HoldKey(host, Key.Escape);
             var again = (WarningMessageController)view.Windows.TopmostWindow()!;
-            Assert.True(host.Until(() => again.IsVisible, 60));
+            host.StepUntil("the question to open again", () => again.IsVisible, 60);
             HoldKey(host, Key.Enter);
         }
         else HoldKey(host, Key.Escape);
-        Assert.True(host.Until(() => host.Scene.BuildIndex == MapScreen.SceneIndex, 60), "the editor was not left");
+        host.StepUntil("the editor to be left for the map", () => host.Scene.BuildIndex == MapScreen.SceneIndex, 60);
         host.Step(30);
         Assert.False(QuitAsked(host), "the Escape that left the editor also asked to leave the game");
     }

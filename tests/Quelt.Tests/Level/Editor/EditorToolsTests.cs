@@ -1,11 +1,13 @@
+using Quelt.Level.Editor;
+using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Editor;
 
 /// <summary>The editor's drawing tools on the model: mirror painting, flood fill and shape stamps, each one undo step.</summary>
 public class EditorToolsTests
 {
-    private static LevelEditor Editor(params string[] rows) => new(Game(Level(20, rows)), 0);
+    private static LevelEditor Editor(params string[] rows) => new(Game(TestCatalogue.Level(20, rows)), 0);
 
     // the board's occupied cells as rows of letters, the way the fixtures draw them
     private static string[] Board(LevelEditor e, int rows)

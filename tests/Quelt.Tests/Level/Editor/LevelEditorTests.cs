@@ -1,6 +1,10 @@
-using Quelt.Tests.Screens;
+using Quelt.Board.Definitions;
+using Quelt.Content;
+using Quelt.Level.Editor;
+using Quelt.Level.Goals;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Editor;
 
 /// <summary>The level editor's model on a copy of the shipped data: painting, the mission, the list, undo and saving.</summary>
 public sealed class LevelEditorTests : IDisposable
@@ -11,9 +15,9 @@ public sealed class LevelEditorTests : IDisposable
     public LevelEditorTests()
     {
         _data = Path.Combine(Path.GetTempPath(), "quelt-editor-" + Guid.NewGuid().ToString("N"));
-        foreach (var f in Directory.GetFiles(AutoplayLevelsTests.DataFolder, "*", SearchOption.AllDirectories))
+        foreach (var f in Directory.GetFiles(ShippedData.Folder, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(_data, Path.GetRelativePath(AutoplayLevelsTests.DataFolder, f));
+            var target = Path.Combine(_data, Path.GetRelativePath(ShippedData.Folder, f));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(f, target);
         }

@@ -1,7 +1,13 @@
-using Quelt.Platform;
-using Quelt.Tests.Shooting;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals;
+using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting.Boosters;
+using Quelt.Tests.Level.Goals.Sample;
+using Quelt.Tests.Shooting.Sample;
 
-namespace Quelt.Tests.LevelGoals;
+namespace Quelt.Tests.Level.Goals;
 
 /// <summary>The registries take a new level type or booster once and refuse one that would clash with another.</summary>
 public class RegistryTests

@@ -1,11 +1,19 @@
 using System.Numerics;
+using Quelt.Board;
+using Quelt.Board.Definitions;
 using Quelt.Bots;
+using Quelt.Content;
+using Quelt.Level;
+using Quelt.Level.Editor;
+using Quelt.Level.Goals;
 using Quelt.LevelTool;
-using Quelt.Platform;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
+using Quelt.Tests.Level.Goals.Sample;
 
-namespace Quelt.Tests.LevelGoals;
+namespace Quelt.Tests.Level.Goals;
 
 /// <summary>
 /// A level type the game does not ship, made of its own classes and its data only, goes through
@@ -68,7 +76,7 @@ public sealed class SampleLevelTypeTests : IDisposable
         Assert.Contains("\"popColour\": 10,", text);
         Assert.Equal(text, LevelWriter.Write(Read(text)));
         // the shipped types are not disturbed by the new one
-        Assert.Equal(LevelType.TimeLevel, Level(0, 60, "RG").LevelMission.GetLevelType());
+        Assert.Equal(LevelType.TimeLevel, TestCatalogue.Level(0, 60, "RG").LevelMission.GetLevelType());
     }
 
     [Theory]
@@ -86,8 +94,8 @@ public sealed class SampleLevelTypeTests : IDisposable
     public void A_level_of_the_type_plays_to_a_win_with_its_goal_in_the_header()
     {
         var h = new LevelHarness(Game(Read(LevelJson())));
-        var goal = Assert.IsType<PopColourGoal>(h.Board.WController!.Goal);
-        Assert.Equal(Kind.Type, h.Board.WController.GameLevelType);
+        var goal = Assert.IsType<PopColourGoal>(h.Board.WinController!.Goal);
+        Assert.Equal(Kind.Type, h.Board.WinController.GameLevelType);
         var header = h.Host.Get<HeaderGuiController>()!;
         header.RefreshTargets();
         Assert.Equal(new Picture("bubble", "red"), header.Goal!.Icon!.Picture);
@@ -96,8 +104,8 @@ public sealed class SampleLevelTypeTests : IDisposable
         // the only colour on the board is what the cannon holds: straight up into the reds bursts them,
         // and the goal is met though the top row stands
         Assert.Equal(Red, AimState.Of(h.Host).ShootBubble!.ID);
-        h.ShootAt(h.ShooterPos + new Vector3(0, 10, 0));
-        Assert.True(h.Host.Until(() => h.Board.WController.GameResult == GameResult.Win, 200), "the level was not won");
+        h.ShootAt(h.ShooterPosition + new Vector3(0, 10, 0));
+        h.Host.StepUntil("the level to be won", () => h.Board.WinController.GameResult == GameResult.Win, 200);
         Assert.True(goal.IsMet());
         Assert.Equal("2/2", header.Goal.CountText.Text);
     }
@@ -115,7 +123,7 @@ public sealed class SampleLevelTypeTests : IDisposable
     [Fact]
     public void The_editor_turns_a_level_into_the_type_and_counts_its_goal()
     {
-        var set = Game(Level(20, "RRGGB", "BBGRR"));
+        var set = Game(TestCatalogue.Level(20, "RRGGB", "BBGRR"));
         var e = new LevelEditor(set, 0);
         Assert.Contains(Kind, LevelGoalKinds.All);
         e.SetType(Kind);
@@ -142,7 +150,7 @@ public sealed class SampleLevelTypeTests : IDisposable
 
         var plan = CurvePlan.For(20) with { Type = Kind.Type };
         Assert.Equal(Kind.Type, plan.PlayableType);
-        var pattern = new Generator(new BoardGeometry(Game(Level(30, "RGB")))).Make(plan, 0);
+        var pattern = new Generator(new BoardGeometry(Game(TestCatalogue.Level(30, "RGB")))).Make(plan, 0);
         Assert.Equal((Kind.Hints.Description, Kind.Hints.Moves), (pattern.Description, pattern.Moves));
         Assert.Equal("colour", Output.Row(new LevelResult { Number = 20, Type = Kind.Name }).Substring(4, 6));
     }

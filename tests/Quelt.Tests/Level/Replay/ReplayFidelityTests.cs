@@ -1,8 +1,16 @@
+using Quelt.Board;
+using Quelt.Level;
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Outside;
+using Quelt.Platform.Outside.Fakes;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>
 /// Plays as a window records them: levels started from the map, keyboard aim, the
@@ -41,7 +49,7 @@ public class ReplayFidelityTests
         Assert.True(copy != null, error);
         // another seed, another day, the headless adverts that finish at once: the file must be all that counts
         var host = new HeadlessHost(new MemoryStore(), new ManualClock(Noon.AddDays(2)), seed: 999) { FixedDelta = 1f / copy!.StepsPerSecond };
-        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }, copy, out error), error);
+        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = ShippedData.Folder }, copy, out error), error);
         var playback = host.Get<ReplayPlayback>()!;
         Assert.True(playback.Matches(GameApp.PlayToEnd(host), out var verdict), verdict);
     }
@@ -56,7 +64,7 @@ public class ReplayFidelityTests
         host.Services.Set<IAdvertisingService>(ads);
         bool auto = play is Play.FromTheMap or Play.CutMidShot;
         int? start = auto ? null : 12;
-        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = start, Autoplay = auto, Seed = seed }));
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = start, Autoplay = auto, Seed = seed }));
         if (auto)
         {
             var driver = host.Scene.FindFirst<AutoplayDriver>()!;
@@ -68,10 +76,10 @@ public class ReplayFidelityTests
         switch (play)
         {
             case Play.FromTheMap:
-                Assert.True(host.Until(() => LevelOf(host) >= 0 && Decided(host), 60000), "no level was played from the map");
+                Assert.True(host.Until("a level played from the map to its end", () => LevelOf(host) >= 0 && Decided(host), 60000), host.GaveUpOn);
                 break;
             case Play.CutMidShot:
-                Assert.True(host.Until(() => host.Get<GameBoard>() is { ShotsFired: >= 3, ShotInProgress: true }, 60000), "no third shot was fired");
+                Assert.True(host.Until("a third shot in the air", () => host.Get<GameBoard>() is { ShotsFired: >= 3, ShotInProgress: true }, 60000), host.GaveUpOn);
                 return host.Get<ReplayRecorder>()!.Snapshot();
             case Play.KeyboardAim:
                 host.Step(5);
@@ -90,10 +98,10 @@ public class ReplayFidelityTests
                 SpaceShots(host, 60);
                 var loss = host.Scene.FindFirst<LossWindowController>();
                 Assert.True(loss != null, "the keyboard shots never ran out of moves");
-                var button = loss!.WatchADButton!.GetComponent<LossWindowAdButton>()!;
-                Assert.True(host.Until(() => button.Button!.CanClick, 300), "the advert button never became usable");
+                var button = loss!.WatchAdButton!.GetComponent<LossWindowAdButton>()!;
+                Assert.True(host.Until("the advert button to be usable", () => button.Button!.CanClick, 300), host.GaveUpOn);
                 host.Tap(button.Button!.ScreenCenter);
-                Assert.True(host.Until(() => ads.Showing != null, 30), "the advert did not show");
+                Assert.True(host.Until("the advert to show", () => ads.Showing != null, 30), host.GaveUpOn);
                 // under the advert the keys go nowhere
                 host.Step(30);
                 host.PressKey(Key.Space);
@@ -110,7 +118,7 @@ public class ReplayFidelityTests
     private static int LevelOf(Host host) => host.Get<GameBoard>() != null ? LevelSession.Of(host).CurrentLevel : -1;
 
     private static bool Decided(Host host) =>
-        host.Get<GameBoard>() is { } b && b.WController?.GameResult is GameResult.Win or GameResult.Lose or GameResult.NoMoreMoves &&
+        host.Get<GameBoard>() is { } b && b.WinController?.GameResult is GameResult.Win or GameResult.Lose or GameResult.NoMoreMoves &&
         !b.ShotInProgress && BoardEvents.Of(host).Falling == 0;
 
     private static void PressLeft(HeadlessHost host, int frames)
@@ -126,13 +134,13 @@ public class ReplayFidelityTests
     private static void SpaceShots(HeadlessHost host, int count)
     {
         var board = host.Get<GameBoard>()!;
-        for (int i = 0; i < count && board.WController?.GameResult == GameResult.None; i++)
+        for (int i = 0; i < count && board.WinController?.GameResult == GameResult.None; i++)
         {
             host.PressKey(Key.Space);
-            host.Until(() => !board.ShotInProgress && BoardEvents.Of(host).Falling == 0 && LevelSession.Of(host).State == GameState.Shooting
-                || board.WController?.GameResult != GameResult.None, 600);
+            host.Until("the shot to settle", () => !board.ShotInProgress && BoardEvents.Of(host).Falling == 0 && LevelSession.Of(host).State == GameState.Shooting
+                || board.WinController?.GameResult != GameResult.None, 600);
             host.Step(3);
         }
-        host.Until(() => host.Scene.FindFirst<LossWindowController>() != null || board.WController?.GameResult == GameResult.Win, 300);
+        host.Until("the loss window or the win", () => host.Scene.FindFirst<LossWindowController>() != null || board.WinController?.GameResult == GameResult.Win, 300);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Level.Replay;
+using Quelt.Platform.Input;
+using Quelt.Platform.Services;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The replay's text form, its refusals of bad files, and the archive of the last plays.</summary>
 public class ReplayFileTests
@@ -21,6 +23,7 @@ public class ReplayFileTests
         r.Events.Add(new ReplayEvent(2, ReplayEventKind.KeyDown, default, Key.Space, 0));
         r.Events.Add(new ReplayEvent(5, ReplayEventKind.Wheel, default, default, -1.5f));
         r.Events.Add(new ReplayEvent(7, ReplayEventKind.KeyUp, default, Key.Three, 0));
+        r.Events.Add(new ReplayEvent(8, ReplayEventKind.Pad, default, default, 0, new PadReading(PadButtons.North | PadButtons.LeftShoulder, -0.123456789f)));
         // what came from outside, between the inputs and after the last of them
         foreach (var (frame, kind) in new[] { (2, ReplayEventKind.AdvertReady), (4, ReplayEventKind.Cover), (4, ReplayEventKind.AdvertOpened), (7, ReplayEventKind.AdvertRewarded), (9, ReplayEventKind.Uncover), (9, ReplayEventKind.AdvertClosed), (12, ReplayEventKind.AdvertNotReady) })
             r.Outside.Add(new ReplayEvent(frame, kind, default, default, 0));
@@ -48,6 +51,11 @@ public class ReplayFileTests
     [InlineData("quelt-replay 2\n5 down NaN 2\n", "t:2: cannot read the input")]
     [InlineData("quelt-replay 2\n5 keydown 7\n", "t:2: cannot read the input")]
     [InlineData("quelt-replay 2\n5 keydown Home\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\n5 pad 1\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\n5 pad 4096 0\n", "t:2: cannot read the input")]       // a button the pad has not
+    [InlineData("quelt-replay 2\n5 pad -1 0\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\n5 pad 1 1.5\n", "t:2: cannot read the input")]        // the stick leans at most 1
+    [InlineData("quelt-replay 2\n5 pad 1 NaN\n", "t:2: cannot read the input")]
     [InlineData("quelt-replay 2\nend 3\n5 up 1 2\n", "t:3: an input after the end line")]
     [InlineData("quelt-replay 2\nrm -rf /\n", "t:2: unknown line \"rm\"")]
     [InlineData("quelt-replay 3\ntime -1\n", "t:2: time must be a number of seconds from 0")]

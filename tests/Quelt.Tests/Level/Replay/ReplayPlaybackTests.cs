@@ -1,8 +1,13 @@
+using Quelt.Board;
+using Quelt.Board.Definitions;
+using Quelt.Level;
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>A level played headless is recorded, written out, read back and played again to the same end.</summary>
 public class ReplayPlaybackTests
@@ -32,8 +37,8 @@ public class ReplayPlaybackTests
         driver.PauseFrames = 2;
         driver.ShotLimit = shots;
         bool Settled() => host.Get<GameBoard>() is { } b && !b.ShotInProgress && BoardEvents.Of(host).Falling == 0;
-        bool Over() => host.Get<GameBoard>()?.WController?.GameResult is GameResult.Win or GameResult.Lose && Settled();
-        host.Until(() => Over() || (shots > 0 && driver.Shots >= shots && Settled()), 40000);
+        bool Over() => host.Get<GameBoard>()?.WinController?.GameResult is GameResult.Win or GameResult.Lose && Settled();
+        host.Until("the replayed level to end or to run out of recorded shots", () => Over() || (shots > 0 && driver.Shots >= shots && Settled()), 40000);
         // a little more, so the result windows open and the end frame is behind us
         driver.ShotLimit = Math.Max(1, driver.Shots);
         driver.ReadFrames = int.MaxValue;
@@ -58,7 +63,7 @@ public class ReplayPlaybackTests
     [InlineData(1, 4, false, 60)]
     public void A_recorded_level_plays_back_to_the_same_result_score_and_board(int level, int seed, bool toLose, int stepsPerSecond = 30)
     {
-        var recorded = Record(AutoplayLevelsTests.DataFolder, level, seed, toLose: toLose, stepsPerSecond: stepsPerSecond);
+        var recorded = Record(ShippedData.Folder, level, seed, toLose: toLose, stepsPerSecond: stepsPerSecond);
         Assert.Equal(stepsPerSecond, recorded.StepsPerSecond);
         Assert.Equal(toLose ? "out of moves" : "won", recorded.Result);
         Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerUp);
@@ -71,7 +76,7 @@ public class ReplayPlaybackTests
     public void A_level_won_with_boosters_and_an_answered_mission_window_plays_back_the_same(int level, int seed)
     {
         var store = new MemoryStore();
-        var recorded = Record(AutoplayLevelsTests.DataFolder, level, seed, boosters: true, store: store);
+        var recorded = Record(ShippedData.Folder, level, seed, boosters: true, store: store);
         Assert.Equal("won", recorded.Result);
         int left = 0;
         for (int id = GameObjectsSet.BoosterIdBase; id < GameObjectsSet.BoosterIdBase + 3; id++) left += store.Get(StoreKeys.BoosterCount(id));
@@ -83,7 +88,7 @@ public class ReplayPlaybackTests
 
     private static void AssertPlaysBack(ReplayFile recorded)
     {
-        var replayed = PlayBack(AutoplayLevelsTests.DataFolder, recorded);
+        var replayed = PlayBack(ShippedData.Folder, recorded);
 
         Assert.Equal(recorded.Result, replayed.Result);
         Assert.Equal(recorded.Score, replayed.Score);
@@ -96,12 +101,12 @@ public class ReplayPlaybackTests
     [InlineData("99999999999")]
     public void An_end_line_far_past_the_play_is_held_to_what_the_shots_need(string end)
     {
-        var recorded = Record(AutoplayLevelsTests.DataFolder, 1, 4);
+        var recorded = Record(ShippedData.Folder, 1, 4);
         var text = System.Text.RegularExpressions.Regex.Replace(recorded.Write(), "\nend [0-9]+\n", "\nend " + end + "\n");
         var copy = ReplayFile.Parse(text, "edited", out var error);
         Assert.True(copy != null, error);
         var host = new HeadlessHost(new MemoryStore(), new ManualClock(Noon), seed: 7) { FixedDelta = 1f / copy!.StepsPerSecond };
-        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }, copy, out error), error);
+        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = ShippedData.Folder }, copy, out error), error);
         var playback = host.Get<ReplayPlayback>()!;
         // a level of moves: the last input and two minutes more at most
         Assert.Equal(copy.Events[^1].Frame + copy.StepsPerSecond * ReplayPlayback.SecondsAfterLastInput, playback.EndFrame);
@@ -111,9 +116,9 @@ public class ReplayPlaybackTests
     [Fact]
     public void A_replay_with_another_seed_does_not_end_as_recorded()
     {
-        var recorded = Record(AutoplayLevelsTests.DataFolder, 3, 5, shots: 8);
+        var recorded = Record(ShippedData.Folder, 3, 5, shots: 8);
         recorded.Seed += 1;
-        var replayed = PlayBack(AutoplayLevelsTests.DataFolder, recorded);
+        var replayed = PlayBack(ShippedData.Folder, recorded);
         Assert.NotEqual(recorded.Board, replayed.Board);
     }
 
@@ -143,9 +148,9 @@ public class ReplayPlaybackTests
     private static string CopyOfData()
     {
         var to = Path.Combine(Path.GetTempPath(), "quelt-replay-" + Guid.NewGuid().ToString("N"));
-        foreach (var f in Directory.GetFiles(AutoplayLevelsTests.DataFolder, "*", SearchOption.AllDirectories))
+        foreach (var f in Directory.GetFiles(ShippedData.Folder, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(to, Path.GetRelativePath(AutoplayLevelsTests.DataFolder, f));
+            var target = Path.Combine(to, Path.GetRelativePath(ShippedData.Folder, f));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(f, target);
         }

@@ -1,8 +1,12 @@
+using Quelt.Level.Replay;
 using Quelt.Platform;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The replay window's own keys: pause, 2× and 4×, skip to the end, leave; and a strip that says "Replay".</summary>
 public class ReplayViewerControlsTests
@@ -11,9 +15,9 @@ public class ReplayViewerControlsTests
 
     private static (HeadlessHost Host, ReplayPlayback Playback, ReplayViewerControls Controls) Viewer()
     {
-        var recorded = ReplayPlaybackTests.Record(AutoplayLevelsTests.DataFolder, 2, 3, shots: 4);
+        var recorded = ReplayPlaybackTests.Record(ShippedData.Folder, 2, 3, shots: 4);
         var host = new HeadlessHost(new MemoryStore(), new ManualClock(Noon)) { FixedDelta = 1f / recorded.StepsPerSecond };
-        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder }, recorded, out var error), error);
+        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = ShippedData.Folder }, recorded, out var error), error);
         var playback = host.Get<ReplayPlayback>()!;
         var controls = new ReplayViewerControls(playback);
         // the level is built on the first frames; the recording starts there
@@ -90,6 +94,38 @@ public class ReplayViewerControlsTests
         c.Advance(host, 1, host.FixedDelta);
         Assert.True(playback.Finished(host));
         Assert.True(c.Click(Face(host, "leave").ScreenCenter, host));
+        Assert.True(c.LeaveRequested);
+    }
+
+    [Fact]
+    public void A_gamepad_pauses_skips_and_leaves_and_the_strip_then_names_its_buttons()
+    {
+        var (host, playback, c) = Viewer();
+        var keys = new InputState();
+        c.Advance(host, 1, host.FixedDelta);
+        Assert.Equal(("Leave (Esc)", "Pause (Space)", "Skip to the end (End)"), c.ButtonTexts);
+
+        keys.FeedPad(new PadReading(PadButtons.Start));
+        c.Read(keys, host);
+        keys.ClearKeys();
+        Assert.Equal(0, c.Advance(host, 1, host.FixedDelta));
+        Assert.Equal(("Leave (B)", "Play (Start)", "Skip to the end (Back)"), c.ButtonTexts);
+
+        // a key pressed names the keyboard's again
+        keys.FeedPad(default);
+        keys.KeyDown(Key.Space);
+        c.Read(keys, host);
+        keys.ClearKeys();
+        c.Advance(host, 1, host.FixedDelta);
+        Assert.Equal(("Leave (Esc)", "Pause (Space)", "Skip to the end (End)"), c.ButtonTexts);
+
+        keys.FeedPad(new PadReading(PadButtons.Back));
+        c.Read(keys, host);
+        keys.ClearKeys();
+        c.Advance(host, 1, host.FixedDelta);
+        Assert.True(playback.Finished(host));
+        keys.FeedPad(new PadReading(PadButtons.Back | PadButtons.East));
+        c.Read(keys, host);
         Assert.True(c.LeaveRequested);
     }
 }

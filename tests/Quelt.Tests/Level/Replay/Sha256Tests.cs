@@ -1,6 +1,8 @@
 using System.Text;
+using Quelt.Level.Replay;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The level file's hash in a replay is plain SHA-256: replays recorded before keep matching.</summary>
 public class Sha256Tests
@@ -13,7 +15,7 @@ public class Sha256Tests
     [InlineData("abcdefghbcdefghicdefghijdefghijkefghijklfghijklmghijklmnhijklmnoijklmnopjklmnopqklmnopqrlmnopqrsmnopqrstnopqrstu",
         "cf5b16a778af8380036ce59e7b0492370b249b11e8f07a51afac45037afee9d1")]
     public void Known_messages_give_the_published_digests(string message, string digest) =>
-        Assert.Equal(digest, Convert.ToHexStringLower(Quelt.Sha256.HashData(Encoding.ASCII.GetBytes(message))));
+        Assert.Equal(digest, Convert.ToHexStringLower(Quelt.Level.Replay.Sha256.HashData(Encoding.ASCII.GetBytes(message))));
 
     [Fact]
     public void Every_length_around_the_block_edges_matches_the_platform_hash()
@@ -22,16 +24,16 @@ public class Sha256Tests
         var data = new byte[300];
         rnd.NextBytes(data);
         for (int n = 0; n <= data.Length; n++)
-            Assert.Equal(System.Security.Cryptography.SHA256.HashData(data.AsSpan(0, n)), Quelt.Sha256.HashData(data.AsSpan(0, n)));
+            Assert.Equal(System.Security.Cryptography.SHA256.HashData(data.AsSpan(0, n)), Quelt.Level.Replay.Sha256.HashData(data.AsSpan(0, n)));
         var big = new byte[1 << 20];
         rnd.NextBytes(big);
-        Assert.Equal(System.Security.Cryptography.SHA256.HashData(big), Quelt.Sha256.HashData(big));
+        Assert.Equal(System.Security.Cryptography.SHA256.HashData(big), Quelt.Level.Replay.Sha256.HashData(big));
     }
 
     [Fact]
     public void A_shipped_level_file_hashes_as_a_replay_names_it()
     {
-        string data = Quelt.Tests.Fixtures.ShippedData.Folder;
+        string data = ShippedData.Folder;
         var bytes = File.ReadAllBytes(Path.Combine(data, "levels", "level001.json"));
         Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)), ReplayLevelCheck.HashOf(data, "levels/level001.json"));
     }

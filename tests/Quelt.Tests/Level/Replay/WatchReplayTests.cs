@@ -1,8 +1,12 @@
+using Quelt.Level.Replay;
+using Quelt.Level.Windows;
 using Quelt.Platform;
+using Quelt.Platform.Interface;
+using Quelt.Platform.Services;
 using Quelt.Screens;
-using Quelt.Tests.Screens;
+using Quelt.Tests.Fixtures;
 
-namespace Quelt.Tests.LevelPlay;
+namespace Quelt.Tests.Level.Replay;
 
 /// <summary>The result windows' "Watch replay": the play is saved to the archive and handed to the viewer.</summary>
 public class WatchReplayTests
@@ -31,13 +35,13 @@ public class WatchReplayTests
             var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0)), 4);
             var viewer = new FakeViewer();
             host.Services.Set<IReplayViewer>(viewer);
-            Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = AutoplayLevelsTests.DataFolder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, ReplayFolder = folder }));
+            Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = level - 1, Autoplay = true, AutoplayToLose = toLose, ReplayFolder = folder }));
             var driver = host.Scene.FindFirst<AutoplayDriver>()!;
             driver.ShootOnly = true;
             driver.BoosterEvery = 0;
             driver.HoldFrames = 2;
             UiButton? Button() => host.Scene.FindAll<UiButton>().FirstOrDefault(b => b.SceneObject.Name == "watchReplay" && b.IsActiveAndEnabled);
-            Assert.True(host.Until(() => Button() != null, 40000), "no result window came");
+            host.StepUntil("a result window", () => Button() != null, 40000);
             host.Step(30);
             var button = Button()!;
             Assert.NotNull(toLose ? button.SceneObject.GetComponentInParent<LossWindowController>() : button.SceneObject.GetComponentInParent<VictoryWindowController>());

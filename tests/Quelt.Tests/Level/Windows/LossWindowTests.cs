@@ -1,9 +1,14 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Interface;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class LossWindowTests : IDisposable
 {
@@ -11,7 +16,7 @@ public class LossWindowTests : IDisposable
 
     private sealed class FakeAds : IAdvertising
     {
-        public bool RewardedADLoaded { get; set; }
+        public bool RewardedAdLoaded { get; set; }
         public int Interstitials, Rewarded;
         public bool Reward = true;
         public void ShowRewardedAd(string name, Action? openCallBack, Action? closeCallBack, Action? rewardCallBack)
@@ -36,10 +41,10 @@ public class LossWindowTests : IDisposable
     private LossWindowController OutOfMoves(int? top = null)
     {
         // a top passed level is only kept when the list has that level
-        var levels = Enumerable.Repeat(Level(1, "RGRGRGRGRGR"), Math.Max(1, (top ?? 0) + 1)).ToArray();
+        var levels = Enumerable.Repeat(TestCatalogue.Level(1, "RGRGRGRGRGR"), Math.Max(1, (top ?? 0) + 1)).ToArray();
         f = new WindowsHarness(Game(levels), 0, top);
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
-        Assert.Equal(GameResult.NoMoreMoves, f.Board.WController!.GameResult);
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(0, 10, 0));
+        Assert.Equal(GameResult.NoMoreMoves, f.Board.WinController!.GameResult);
         var w = f.Window<LossWindowController>();
         f.Open(w);
         return w!;
@@ -54,18 +59,18 @@ public class LossWindowTests : IDisposable
         int coins = f.Player.Coins;
         Assert.True(w.PressShortcut(WindowKit.Enter));
         Assert.Equal(coins - 100, f.Player.Coins);
-        Assert.Equal(5, f.Board.WController!.MovesRest);
+        Assert.Equal(5, f.Board.WinController!.MovesRest);
         Assert.Equal("5", f.Board.MovesCounter!.Text);
         f.Gone(w);
         f.Host.Step(2);
-        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+        Assert.Equal(GameResult.None, f.Board.WinController.GameResult);
         Assert.False(f.Board.ResultShowed);
         Assert.Empty(f.Loaded);
 
         // a click within a moment of the window going is still taken as meant for it
         f.Seconds(GuiController.GoneWindowPressSeconds);
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0, 10, 0));
-        Assert.Equal(4, f.Board.WController.MovesRest);
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(0, 10, 0));
+        Assert.Equal(4, f.Board.WinController.MovesRest);
     }
 
     [Fact]
@@ -76,10 +81,10 @@ public class LossWindowTests : IDisposable
         w.MovesClick_Coin();
         Assert.NotNull(f.Window<CoinShopWindow>());
         Assert.Equal(99, f.Player.Coins);
-        Assert.Equal(0, f.Board.WController!.MovesRest);
+        Assert.Equal(0, f.Board.WinController!.MovesRest);
         f.Seconds(1);
         Assert.True(w.IsVisible);
-        Assert.Equal(GameResult.NoMoreMoves, f.Board.WController.GameResult);
+        Assert.Equal(GameResult.NoMoreMoves, f.Board.WinController.GameResult);
     }
 
     [Fact]
@@ -89,7 +94,7 @@ public class LossWindowTests : IDisposable
         Assert.True(w.PressShortcut(WindowKit.Escape));
         Assert.Equal(new[] { 0 }, f.Loaded);
         f.Gone(w);
-        Assert.Equal(GameResult.Lose, f.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Lose, f.Board.WinController!.GameResult);
         f.Host.Step();
         Assert.True(f.Board.ResultShowed);
         Assert.Equal(-1, f.Player.TopPassedLevel);
@@ -99,15 +104,15 @@ public class LossWindowTests : IDisposable
     public void Without_an_advertising_front_the_advert_button_keeps_loading_and_does_nothing()
     {
         var w = OutOfMoves();
-        var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
-        Assert.True(w.WatchADButton.ActiveInHierarchy);
+        var ad = w.WatchAdButton!.GetComponent<LossWindowAdButton>()!;
+        Assert.True(w.WatchAdButton.ActiveInHierarchy);
         f.Seconds(2);
         Assert.Equal("Loading", ad.TimerText!.Text);
         Assert.False(ad.Button!.CanClick);
-        w.MovesClick_AD();
+        w.MovesAd_Click();
         f.Seconds(1);
         Assert.True(w.IsVisible);
-        Assert.Equal(0, f.Board.WController!.MovesRest);
+        Assert.Equal(0, f.Board.WinController!.MovesRest);
     }
 
     [Fact]
@@ -118,21 +123,21 @@ public class LossWindowTests : IDisposable
         float gapUnderAdvert = Gap(w, "watchAD", "map");
         var ads = new FakeAds();
         f.Host.Services.Set<IAdvertising>(ads);
-        var ad = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
+        var ad = w.WatchAdButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal("Loading", ad.TimerText!.Text);
-        ads.RewardedADLoaded = true;
+        ads.RewardedAdLoaded = true;
         f.Seconds(0.6f);
         Assert.Equal("+3 Moves", ad.TimerText.Text);
         Assert.True(ad.Button!.Click());
         Assert.Equal(1, ads.Rewarded);
-        Assert.True(f.Board.IsADWatched);
-        Assert.Equal(3, f.Board.WController!.MovesRest);
+        Assert.True(f.Board.IsAdWatched);
+        Assert.Equal(3, f.Board.WinController!.MovesRest);
         f.Gone(w);
-        Assert.Equal(GameResult.None, f.Board.WController.GameResult);
+        Assert.Equal(GameResult.None, f.Board.WinController.GameResult);
 
         var again = f.Gui.ShowLoss()!;
-        Assert.False(again.WatchADButton!.ActiveSelf);
+        Assert.False(again.WatchAdButton!.ActiveSelf);
         // no empty gap where the offer was: the panel closes up round it
         f.Open(again);
         Assert.Equal(gapUnderAdvert, Gap(again, "buyMoves", "map"), 1);
@@ -154,8 +159,8 @@ public class LossWindowTests : IDisposable
     private LossWindowController Lost(bool onTime)
     {
         if (!onTime) return OutOfMoves();
-        f = new WindowsHarness(Game(Level(0, 3, "RGRGRGRGRGR")));
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 6), "the clock never ran out");
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 3, "RGRGRGRGRGR")));
+        f.Host.StepUntil("the clock to run out", () => f.Window<LossWindowController>() != null, 30 * 6);
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
         return w;
@@ -169,12 +174,12 @@ public class LossWindowTests : IDisposable
     public void The_offer_gives_what_its_label_says_for_what_it_says(bool onTime, bool advert, string label, int given, int price)
     {
         var w = Lost(onTime);
-        var ads = new FakeAds { RewardedADLoaded = true };
+        var ads = new FakeAds { RewardedAdLoaded = true };
         f.Host.Services.Set<IAdvertising>(ads);
-        var adButton = w.WatchADButton!.GetComponent<LossWindowAdButton>()!;
+        var adButton = w.WatchAdButton!.GetComponent<LossWindowAdButton>()!;
         f.Seconds(0.6f);
         Assert.Equal(label, advert ? adButton.TimerText!.Text : w.BuyOfferText!.Text);
-        var wc = f.Board.WController!;
+        var wc = f.Board.WinController!;
         int coins = f.Player.Coins;
         float secondsBefore = wc.Timer?.InitTime ?? 0;
         Assert.True((advert ? adButton.Button! : w.BuyOfferText!.SceneObject.GetComponentInParent<UiButton>()!).Click());
@@ -221,7 +226,7 @@ public class LossWindowTests : IDisposable
     [Fact]
     public void A_time_level_out_of_time_says_so()
     {
-        f = new WindowsHarness(Game(Level(0, 2, "....RR.....", "...GG.....")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 2, "....RR.....", "...GG.....")));
         f.Host.StepUntil("the loss window when the time runs out", () => f.Window<LossWindowController>() != null, 120);
         Assert.Equal("Time is up!", f.Window<LossWindowController>()!.CaptionText!.Text);
     }
@@ -229,8 +234,8 @@ public class LossWindowTests : IDisposable
     [Fact]
     public void On_a_time_level_the_offer_buys_seconds_and_play_goes_on_for_them()
     {
-        f = new WindowsHarness(Game(Level(0, 3, "RGRGRGRGRGR")));
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 6), "the clock never ran out");
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 3, "RGRGRGRGRGR")));
+        f.Host.StepUntil("the clock to run out", () => f.Window<LossWindowController>() != null, 30 * 6);
         var w = f.Window<LossWindowController>()!;
         f.Open(w);
         Assert.Equal("Time is up!", w.CaptionText!.Text);
@@ -242,11 +247,11 @@ public class LossWindowTests : IDisposable
         f.Seconds(GuiController.GoneWindowPressSeconds);
 
         // two shots and ten seconds later the level is still in play: the player got time, not one move
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(-1, 10, 0));
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(1, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(-1, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(1, 10, 0));
         f.Seconds(10f);
-        Assert.Equal(GameResult.None, f.Board.WController!.GameResult);
+        Assert.Equal(GameResult.None, f.Board.WinController!.GameResult);
         Assert.Null(f.Window<LossWindowController>());
-        Assert.True(f.Host.Until(() => f.Window<LossWindowController>() != null, 30 * 8), "the bought time never ran out");
+        f.Host.StepUntil("the bought time to run out", () => f.Window<LossWindowController>() != null, 30 * 8);
     }
 }

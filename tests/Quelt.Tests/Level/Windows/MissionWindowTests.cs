@@ -1,8 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Level;
+using Quelt.Platform.Rendering;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class MissionWindowTests : IDisposable
 {
@@ -15,9 +17,9 @@ public class MissionWindowTests : IDisposable
     [InlineData(0, 60, "x 60", "clock")]
     public void Shows_the_level_and_the_goal_of_its_type(int moves, int seconds, string count, string icon)
     {
-        var lc = Level(moves, seconds, "....RR.....", "...GG.....");
+        var lc = TestCatalogue.Level(moves, seconds, "....RR.....", "...GG.....");
         lc.LevelMission.Description = "Clear the top row";
-        f = new WindowsHarness(Game(Level(5, "RGB"), lc), 1);
+        f = new WindowsHarness(Game(TestCatalogue.Level(5, "RGB"), lc), 1);
         var w = f.Gui.ShowMission(() => { })!;
         Assert.Equal("Level 2", w.LevelNumberText!.Text);
         Assert.Equal("Clear the top row", w.DescriptionText!.Text);
@@ -31,7 +33,7 @@ public class MissionWindowTests : IDisposable
     [InlineData(false, "x 2", "fish", "0/2")]
     public void Anchor_and_fish_levels_show_their_own_goal_in_the_window_and_the_header(bool anchor, string count, string icon, string progress)
     {
-        var lc = Level(10, "RRFF.......", "....F.....");
+        var lc = TestCatalogue.Level(10, "RRFF.......", "....F.....");
         if (anchor) lc.LevelMission.RaiseAnchor = true;
         lc.LevelMission.Targets.List.Add(new ObjectsSetData(Fish, 2));
         f = new WindowsHarness(Game(lc));
@@ -51,7 +53,7 @@ public class MissionWindowTests : IDisposable
     [Fact]
     public void A_time_level_shows_the_clock_in_the_header_without_a_count()
     {
-        f = new WindowsHarness(Game(Level(0, 60, "....RR.....", "...GG.....")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 60, "....RR.....", "...GG.....")));
         var header = f.Host.Get<HeaderGuiController>()!;
         header.RefreshTargets();
         Assert.Equal(new Picture("icon", "clock"), header.Goal!.Icon!.Picture);
@@ -61,7 +63,7 @@ public class MissionWindowTests : IDisposable
     [Fact]
     public void Closes_itself_after_three_seconds()
     {
-        f = new WindowsHarness(Game(Level(10, "RGB")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(10, "RGB")));
         int closed = 0;
         var w = f.Gui.ShowMission(() => closed++)!;
         f.Open(w);
@@ -78,7 +80,7 @@ public class MissionWindowTests : IDisposable
     [Fact]
     public void Cancel_goes_back_to_the_map()
     {
-        f = new WindowsHarness(Game(Level(10, "RGB")));
+        f = new WindowsHarness(Game(TestCatalogue.Level(10, "RGB")));
         var w = f.Gui.ShowMission(() => { })!;
         f.Open(w);
         w.Cancel_Click();

@@ -1,8 +1,12 @@
-using Quelt.Platform;
+using Quelt.Framework.Sound;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class PauseWindowTests : IDisposable
 {
@@ -13,7 +17,7 @@ public class PauseWindowTests : IDisposable
 
     private PausePopUp OpenPause(int moves = 10, int seconds = 0)
     {
-        f = new WindowsHarness(Game(Level(moves, seconds, TwoReds)));
+        f = new WindowsHarness(Game(TestCatalogue.Level(moves, seconds, TwoReds)));
         var p = f.Gui.ShowPause()!;
         f.Open(p);
         return p;
@@ -102,7 +106,7 @@ public class PauseWindowTests : IDisposable
     [Fact]
     public void Escape_opens_the_pause_window_only_when_no_window_is_open()
     {
-        f = new WindowsHarness(Game(Level(10, TwoReds)));
+        f = new WindowsHarness(Game(TestCatalogue.Level(10, TwoReds)));
         f.Host.PressKey(Key.Escape);
         var p = f.Window<PausePopUp>();
         f.Open(p);
@@ -129,8 +133,8 @@ public class PauseWindowTests : IDisposable
     [Fact]
     public void The_clock_of_a_time_level_stands_still_while_paused()
     {
-        f = new WindowsHarness(Game(Level(0, 60, TwoReds)));
-        var timer = f.Board.WController!.Timer!;
+        f = new WindowsHarness(Game(TestCatalogue.Level(0, 60, TwoReds)));
+        var timer = f.Board.WinController!.Timer!;
         f.Seconds(0.5f);
         Assert.False(timer.IsPaused);
         var p = f.Gui.ShowPause()!;

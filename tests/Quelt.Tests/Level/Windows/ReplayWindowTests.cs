@@ -1,8 +1,10 @@
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
-using Quelt.Platform;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class ReplayWindowTests : IDisposable
 {
@@ -12,7 +14,7 @@ public class ReplayWindowTests : IDisposable
 
     private LevelReplayPopUp Open(int levels, int top)
     {
-        var list = Enumerable.Range(0, levels).Select(_ => Level(10, "RGB")).ToArray();
+        var list = Enumerable.Range(0, levels).Select(_ => TestCatalogue.Level(10, "RGB")).ToArray();
         f = new WindowsHarness(Game(list), 0, top, s =>
         {
             s.Set(StoreKeys.LevelStars(2), 3);
@@ -41,8 +43,8 @@ public class ReplayWindowTests : IDisposable
         Assert.True(slots[4].Star1!.SceneObject.ActiveSelf);
         Assert.False(slots[4].Star2!.SceneObject.ActiveSelf);
         Assert.Equal("1/2", w.PageIndexText!.Text);
-        Assert.False(w.LeftButtonObj!.ActiveSelf);
-        Assert.True(w.RightButtonObj!.ActiveSelf);
+        Assert.False(w.LeftButton!.ActiveSelf);
+        Assert.True(w.RightButton!.ActiveSelf);
     }
 
     [Fact]
@@ -53,8 +55,8 @@ public class ReplayWindowTests : IDisposable
         w.GoNextPage();
         Assert.Equal(1, w.CurrentPage);
         Assert.Equal("2/2", w.PageIndexText!.Text);
-        Assert.True(w.LeftButtonObj!.ActiveSelf);
-        Assert.False(w.RightButtonObj!.ActiveSelf);
+        Assert.True(w.LeftButton!.ActiveSelf);
+        Assert.False(w.RightButton!.ActiveSelf);
         var slots = w.Slots;
         Assert.Equal(20, slots[0].LevelID);
         Assert.False(slots[0].Locked);

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Quelt.Level.Windows;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
-using Quelt.Platform;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class VictoryUnlockWindowTests : IDisposable
 {
@@ -19,7 +20,7 @@ public class VictoryUnlockWindowTests : IDisposable
     public void Grants_the_pack_of_the_unlocked_item_once(int top, int booster, bool firstItem)
     {
         // a top passed level is only kept when the list has that level
-        f = new WindowsHarness(Game(Enumerable.Repeat(Level(10, "RGB"), top + 1).ToArray()), 0, top, s => s.SetInt(Key(booster), 2));
+        f = new WindowsHarness(Game(Enumerable.Repeat(TestCatalogue.Level(10, "RGB"), top + 1).ToArray()), 0, top, s => s.SetInt(Key(booster), 2));
         var w = f.Gui.ShowVictoryUnlock()!;
         f.Open(w);
         Assert.Equal(firstItem, w.Item1!.SceneObject.ActiveSelf);
@@ -36,7 +37,7 @@ public class VictoryUnlockWindowTests : IDisposable
     [Fact]
     public void Does_not_follow_star_changes()
     {
-        f = new WindowsHarness(Game(Level(10, "RGB")), 0, 9);
+        f = new WindowsHarness(Game(TestCatalogue.Level(10, "RGB")), 0, 9);
         var w = f.Gui.ShowVictoryUnlock()!;
         f.Seconds(1);
         f.Player.SetStarsCount(3);
@@ -47,9 +48,9 @@ public class VictoryUnlockWindowTests : IDisposable
     [Fact]
     public void The_first_pass_of_level_index_9_opens_it()
     {
-        var list = Enumerable.Range(0, 10).Select(_ => Level(10, "....RR.....", "...GG.....")).ToArray();
+        var list = Enumerable.Range(0, 10).Select(_ => TestCatalogue.Level(10, "....RR.....", "...GG.....")).ToArray();
         f = new WindowsHarness(Game(list), 9, 8);
-        f.Level.ShootAt(f.Level.ShooterPos + new Vector3(0.35f, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new Vector3(0.35f, 10, 0));
         f.Host.StepUntil("the unlock window", () => f.Window<VictoryUnlockWindowController>() != null, 200);
         Assert.All(f.Gui.SceneObject.GetComponentsInChildren<VictoryWindowController>(), w => Assert.IsType<VictoryUnlockWindowController>(w));
         f.Host.StepUntil("the booster grant to be stored", () => f.Store.GetInt(Key(VictoryUnlockWindowController.BoosterIdBase)) == 3, 5);

@@ -1,9 +1,14 @@
 using System.Numerics;
-using Quelt.Platform;
+using Quelt.Board.Definitions;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Monetisation;
+using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class VictoryWindowTests : IDisposable
 {
@@ -16,7 +21,7 @@ public class VictoryWindowTests : IDisposable
     private WindowsHarness Make(int levels = 2, int? top = null)
     {
         var list = new LevelConstructSet[levels];
-        for (int i = 0; i < levels; i++) list[i] = Level(1, TwoReds);
+        for (int i = 0; i < levels; i++) list[i] = TestCatalogue.Level(1, TwoReds);
         f = new WindowsHarness(Game(list), 0, top);
         return f;
     }
@@ -26,7 +31,7 @@ public class VictoryWindowTests : IDisposable
     private VictoryWindowController Win()
     {
         var h = f.Level;
-        var aim = h.ShooterPos + new Vector3(0.35f, 10, 0);
+        var aim = h.ShooterPosition + new Vector3(0.35f, 10, 0);
         h.ShootAt(aim);
         f.Host.StepUntil("the victory window", () => f.Window<VictoryWindowController>() != null, 200);
         return f.Window<VictoryWindowController>()!;
@@ -40,7 +45,7 @@ public class VictoryWindowTests : IDisposable
     public void The_first_pass_that_opens_a_booster_tier_shows_the_unlock_window(int level, bool unlock)
     {
         var list = new LevelConstructSet[level + 2];
-        for (int i = 0; i < list.Length; i++) list[i] = Level(1, TwoReds);
+        for (int i = 0; i < list.Length; i++) list[i] = TestCatalogue.Level(1, TwoReds);
         f = new WindowsHarness(Game(list), level, level - 1);
         var w = Win();
         Assert.Equal(unlock, w is VictoryUnlockWindowController);

@@ -1,12 +1,17 @@
-using Quelt.Platform;
+using Quelt.Board;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Meta.Map;
+using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
-namespace Quelt.Tests.LevelWindows;
+namespace Quelt.Tests.Level.Windows;
 
 public class WindowFrontTests : IDisposable
 {
-    private readonly WindowsHarness f = new(Game(Level(1, "RGRGRGRGRGR")));
+    private readonly WindowsHarness f = new(Game(TestCatalogue.Level(1, "RGRGRGRGRGR")));
 
     public void Dispose() => f.Dispose();
 
@@ -34,9 +39,9 @@ public class WindowFrontTests : IDisposable
     public void Without_a_loss_template_running_out_of_moves_loses_at_once()
     {
         f.Gui.LossWindowPrefab = null;
-        f.Level.ShootAt(f.Level.ShooterPos + new System.Numerics.Vector3(0, 10, 0));
+        f.Level.ShootAt(f.Level.ShooterPosition + new System.Numerics.Vector3(0, 10, 0));
         f.Host.Step();
-        Assert.Equal(GameResult.Lose, f.Board.WController!.GameResult);
+        Assert.Equal(GameResult.Lose, f.Board.WinController!.GameResult);
         Assert.True(f.Board.ResultShowed);
     }
 

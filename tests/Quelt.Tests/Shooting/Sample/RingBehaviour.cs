@@ -1,6 +1,10 @@
-using Quelt.Platform;
+using Quelt.Board.Grid;
+using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
+using Quelt.Shooting;
+using Quelt.Shooting.Boosters;
 
-namespace Quelt.Tests.Shooting;
+namespace Quelt.Tests.Shooting.Sample;
 
 /// <summary>
 /// A booster the game does not ship, registered from the tests the way a new one would be: the

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Goals.Scoring;
 
 /// <summary>
 /// Open a passage two cells wide from the anchor into the service rows. The copy holds no grid

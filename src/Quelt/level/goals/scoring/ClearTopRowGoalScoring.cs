@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Goals.Scoring;
 
 /// <summary>Empty the top object row before the clock runs out (time levels).</summary>
 public sealed class ClearTopRowGoalScoring : IGoalScoring

@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Goals.Scoring;
 
 /// <summary>
 /// Free the fish: a fish leaves the board with the bubble it rides on, whether that bubble bursts

@@ -1,4 +1,4 @@
-namespace Quelt;
+namespace Quelt.Level.Goals.Scoring;
 
 /// <summary>What a goal needs to know about the level beyond the board: set once per level.</summary>
 public sealed class GoalContext

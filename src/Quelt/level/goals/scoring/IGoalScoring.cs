@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Goals.Scoring;
 
 /// <summary>
 /// How much a board state serves one level type's goal. Bots play a candidate on a

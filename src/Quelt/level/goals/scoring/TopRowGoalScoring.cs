@@ -1,4 +1,6 @@
-namespace Quelt;
+using Quelt.Board.Grid;
+
+namespace Quelt.Level.Goals.Scoring;
 
 /// <summary>Remove enough bubbles from the top object row.</summary>
 public sealed class TopRowGoalScoring : IGoalScoring

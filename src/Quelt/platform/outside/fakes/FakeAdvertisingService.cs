@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Frameloop;
+
+namespace Quelt.Platform.Outside.Fakes;
 
 /// <summary>
 /// Adverts that answer on the next frame, always the same way: for tests and the headless run.

@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Frameloop;
+
+namespace Quelt.Platform.Outside.Fakes;
 
 /// <summary>A banner of the fake service.</summary>
 public sealed class FakeBannerAd : IBannerAd

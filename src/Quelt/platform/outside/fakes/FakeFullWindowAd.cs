@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Frameloop;
+
+namespace Quelt.Platform.Outside.Fakes;
 
 /// <summary>One interstitial or rewarded advert of the fake service.</summary>
 public sealed class FakeFullWindowAd : IInterstitialAd, IRewardedAd

@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Frameloop;
+
+namespace Quelt.Platform.Outside.Fakes;
 
 /// <summary>
 /// A store that answers on the next frame, always the same way: for tests and the headless run.

@@ -1,4 +1,6 @@
-namespace Quelt.Platform;
+using Quelt.Platform.Frameloop;
+
+namespace Quelt.Platform.Outside.Fakes;
 
 /// <summary>A review service that answers on the next frame with the codes it is given: for tests and the headless run.</summary>
 public sealed class FakeReviewService : IReviewService

@@ -1,4 +1,4 @@
-namespace Quelt.Platform;
+namespace Quelt.Platform.Outside.Fakes;
 
 /// <summary>Records the addresses the game asks to open instead of opening them: for tests and the headless run.</summary>
 public sealed class FakeSystemLinks : ISystemLinks

@@ -1,4 +1,8 @@
-namespace Quelt.Tests.LevelGoals;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals;
+
+namespace Quelt.Tests.Level.Goals.Sample;
 
 /// <summary>Pop a number of bubbles of one colour, wherever they sit (at most what the board holds at the start).</summary>
 public sealed class PopColourGoal : LevelGoal

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text;
-using Quelt.Platform;
+using Quelt.Board.Data;
+using Quelt.Board.Definitions;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals;
+using Quelt.Level.Goals.Scoring;
+using Quelt.Platform.Rendering;
 
-namespace Quelt.Tests.LevelGoals;
+namespace Quelt.Tests.Level.Goals.Sample;
 
 /// <summary>
 /// A level type that is not shipped, registered from the tests the way a new one would be: a mission

@@ -1,4 +1,7 @@
-namespace Quelt.Tests.LevelGoals;
+using Quelt.Board.Grid;
+using Quelt.Level.Goals.Scoring;
+
+namespace Quelt.Tests.Level.Goals.Sample;
 
 /// <summary>The bots' view of the sample goal: bubbles of the colour gone from the copy against those asked for.</summary>
 public sealed class PopColourScoring : IGoalScoring

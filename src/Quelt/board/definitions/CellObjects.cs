@@ -1,9 +1,11 @@
-namespace Quelt;
+using Quelt.Board.Objects;
+
+namespace Quelt.Board.Definitions;
 
 /// <summary>The content of one cell of a level: the objects stacked there, main object first.</summary>
-public sealed class GCellObjects
+public sealed class CellObjects
 {
-    public GCellObjects(int row, int column, List<GridObjectState>? gridObjects)
+    public CellObjects(int row, int column, List<GridObjectState>? gridObjects)
     {
         this.Row = row;
         this.Column = column;

@@ -1,6 +1,9 @@
-namespace Quelt;
+using Quelt.Board.Definitions;
 
-public static partial class GameUtils
+namespace Quelt.Progress;
+
+/// <summary>Whether the player may start a level for want of lives.</summary>
+public static class LifeRules
 {
     /// <summary>
     /// A level may not start: no infinite life is running, no life is left and the level list

@@ -1,0 +1,154 @@
+using Quelt.Desktop.Rendering;
+using Quelt.Platform;
+using Raylib_cs;
+
+namespace Quelt.Desktop;
+
+/// <summary>
+/// Paints the frames of the window. The one rule of drawing: a frame reaches the screen when its draw
+/// list differs from the one on screen. Everything visible is recorded into the list (pictures, text,
+/// lines, particles, the interface), so a tween, a falling bubble, a ticking timer's text, the aim
+/// line or a hovered button changes the list and is drawn on that very frame, and a still screen is
+/// not drawn at all. New art needs nothing more than to draw through the DrawList it is handed (never
+/// raylib directly); art that animates on its own, with nothing in the game changing, must draw
+/// something that changes (a phase, a position from host.Time), and the list does the rest. The
+/// window's own events (a resize, focus coming back, a restore) also redraw, as the system may have
+/// dropped what was shown.
+/// </summary>
+public sealed class FramePainter : IDisposable
+{
+    /// <summary>A change covering at most this share of the window is redrawn on the kept frame; larger ones draw straight to the screen.</summary>
+    private const float KeptFrameShare = 0.35f;
+
+    private readonly SceneRenderer _renderer;
+    private readonly FrameStats _stats;
+    private DrawList _shown, _next;
+    private bool _focused, _minimised;
+    // opening the window read the first events
+    private bool _eventsRead = true;
+    private bool _drawing;
+    private RenderTexture2D _kept;
+    private bool _keptValid;
+    private bool _copyPending;
+
+    public FramePainter(SceneRenderer renderer, FrameStats stats)
+    {
+        _renderer = renderer;
+        _stats = stats;
+        var fonts = new List<Font>();
+        _shown = new DrawList(fonts);
+        _next = new DrawList(fonts);
+        _focused = Raylib.IsWindowFocused();
+        _minimised = Raylib.IsWindowMinimized();
+    }
+
+    /// <summary>Frames drawn so far (the others showed nothing new and were skipped).</summary>
+    public int DrawnFrames { get; private set; }
+
+    /// <summary>A drawn frame reads the events when its buffers swap; a skipped one must read them here.</summary>
+    public void ReadEventsIfSkipped()
+    {
+        if (!_eventsRead) Raylib.PollInputEvents();
+        _eventsRead = false;
+    }
+
+    /// <summary>
+    /// Records the frame and, when it shows something new (or the window changed, or a screenshot is
+    /// due), draws it. A frame <paramref name="holding"/> the last one on screen for a new screen's
+    /// pictures records nothing, unless what the window must show now is drawn now: then a picture
+    /// not yet up is painted on the spot and <paramref name="holding"/> comes back false.
+    /// </summary>
+    /// <returns>Whether the frame was drawn; <see cref="Finish"/> and <see cref="Present"/> then hand it to the screen.</returns>
+    public bool Draw(Host host, Letterbox lb, ref bool holding, bool screenshot)
+    {
+        _next.View = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!holding) _renderer.Record(host, lb, _next);
+        bool isMinimised = Raylib.IsWindowMinimized();
+        bool isFocused = Raylib.IsWindowFocused();
+        bool windowChanged = Raylib.IsWindowResized() || isFocused != _focused || isMinimised != _minimised;
+        _focused = isFocused;
+        _minimised = isMinimised;
+        if (holding && (windowChanged || screenshot))
+        {
+            holding = false;
+            _renderer.Record(host, lb, _next);
+        }
+        _drawing = !isMinimised && !holding && (DrawnFrames == 0 || windowChanged || screenshot || !_next.SameAs(_shown));
+        if (_drawing)
+        {
+            Raylib.BeginDrawing();
+            DrawNext(DrawnFrames == 0 || windowChanged);
+            (_shown, _next) = (_next, _shown);
+            DrawnFrames++;
+        }
+        return _drawing;
+    }
+
+    /// <summary>
+    /// Presenting hands the last of the frame to the rasteriser and waits for it (a software
+    /// rasteriser works on other threads; the kept frame must be finished before it is copied):
+    /// this submits what the frame left in raylib's batch (the kept frame's copy) and puts blending
+    /// back, so that the present is counted on its own, for a full and a partial frame alike.
+    /// </summary>
+    public void Finish()
+    {
+        if (!_drawing || !_copyPending) return;
+        _copyPending = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Swaps the buffers of a drawn frame (which reads the events) and counts the time from <paramref name="drawEnd"/>.</summary>
+    public void Present(long drawEnd)
+    {
+        if (!_drawing) return;
+        Raylib.EndDrawing();
+        _eventsRead = true;
+        _stats.AddPresent(System.Diagnostics.Stopwatch.GetTimestamp() - drawEnd);
+    }
+
+    /// <summary>
+    /// Draws the list. A small change (a timer's digit, a hovered button) is redrawn only where it
+    /// changed, on a kept copy of the last frame, which is then copied to the screen whole: the
+    /// software rasteriser pays for the changed pixels and one copy instead of every layer of the
+    /// screen. Anything larger is drawn straight to the screen and the kept copy goes stale.
+    /// </summary>
+    private void DrawNext(bool full)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Span<Rectangle> areas = stackalloc Rectangle[8];
+        int n = full ? -1 : _next.ChangedAreas(_shown, areas);
+        float covered = 0;
+        for (int i = 0; i < n; i++) covered += areas[i].Width * areas[i].Height;
+        if (n < 0 || covered > w * h * KeptFrameShare)
+        {
+            _next.Replay();
+            _keptValid = false;
+            return;
+        }
+        if (_kept.Id == 0 || _kept.Texture.Width != w || _kept.Texture.Height != h)
+        {
+            if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
+            _kept = KeptFrame.Load(w, h);
+            _keptValid = false;
+        }
+        Raylib.BeginTextureMode(_kept);
+        if (!_keptValid) _next.Replay();
+        else
+            for (int i = 0; i < n; i++) _next.Replay(areas[i]);
+        Raylib.EndTextureMode();
+        _keptValid = true;
+        _stats.PartialFrames++;
+        // a plain copy: the kept frame's alpha is whatever blending left there and must not blend again
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
+        _copyPending = true;
+    }
+
+    public void Dispose()
+    {
+        if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
+        _kept = default;
+    }
+}
