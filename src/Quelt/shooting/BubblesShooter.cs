@@ -460,10 +460,10 @@ public sealed class BubblesShooter : Component
         var area = Aim.ShootGridCellsArea;
         var pts = RaySelector.FlightPoints;
         var lens = RaySelector.FlightLengths;
-        float D = lens[^1];
+        float flightLength = lens[^1];
         var grid = Grid;
         var obj = sb.SceneObject;
-        SimpleTween.Value(SceneObject, 0, D, D / Speed).SetEase(Ease)
+        SimpleTween.Value(SceneObject, 0, flightLength, flightLength / Speed).SetEase(Ease)
             .SetOnUpdate((float v) =>
             {
                 if (obj.IsDestroyed) return;

@@ -68,8 +68,8 @@ public sealed class MultiRaySelector
     {
         topGridCell = null;
         var col = shootBubble.SceneObject.GetComponent<CircleCollider2D>();
-        float R = (col?.Radius ?? 0.42f) * shootBubble.SceneObject.WorldScale.X * scale;
-        BuildOffsets(R);
+        float radius = (col?.Radius ?? 0.42f) * shootBubble.SceneObject.WorldScale.X * scale;
+        BuildOffsets(radius);
         var sp = shootBubble.SceneObject.Position;
         var start = new Vector2(sp.X, sp.Y);
         ShootLinePoints[0] = start;
@@ -121,21 +121,21 @@ public sealed class MultiRaySelector
 
     public void CacheVerticesAndLengths(bool completeShootLine, float lastRayLength)
     {
-        int L = LastRayIndex;
+        int last = LastRayIndex;
         RayLength = 0;
-        if (L == 0) ShootLinePoints[1] = SurfRayBundles[0].EndCenterPoint;
-        else if (L > 0)
+        if (last == 0) ShootLinePoints[1] = SurfRayBundles[0].EndCenterPoint;
+        else if (last > 0)
         {
-            for (int j = 0; j < L; j++) ShootLinePoints[j + 1] = SurfRayBundles[j].EndCenterPoint;
-            var b = SurfRayBundles[L].EndCenterPoint;
-            if (completeShootLine) ShootLinePoints[L + 1] = b;
+            for (int j = 0; j < last; j++) ShootLinePoints[j + 1] = SurfRayBundles[j].EndCenterPoint;
+            var b = SurfRayBundles[last].EndCenterPoint;
+            if (completeShootLine) ShootLinePoints[last + 1] = b;
             else
             {
-                var a = SurfRayBundles[L - 1].EndCenterPoint;
-                ShootLinePoints[L + 1] = a + (b - a) * lastRayLength;
+                var a = SurfRayBundles[last - 1].EndCenterPoint;
+                ShootLinePoints[last + 1] = a + (b - a) * lastRayLength;
             }
         }
-        for (int k = 0; k <= L; k++)
+        for (int k = 0; k <= last; k++)
         {
             RayLength += Vector2.Distance(ShootLinePoints[k + 1], ShootLinePoints[k]);
             ShootLineLengths[k] = RayLength;

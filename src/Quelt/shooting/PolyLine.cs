@@ -69,8 +69,8 @@ public sealed class PolyLine
         var s = new Vector2(start.X, start.Y);
         var e = new Vector2(end.X, end.Y);
         var v = e - s;
-        float L = v.Length();
-        var m = L <= 1e-5f ? Vector2.Zero : new Vector2(v.Y, -v.X) / L;
+        float length = v.Length();
+        var m = length <= 1e-5f ? Vector2.Zero : new Vector2(v.Y, -v.X) / length;
         if (n < 2) n = 1;
         var mid = s + v / 2;
         float Y(int k) => h * (1 - (float)(k * k) / (n * n));

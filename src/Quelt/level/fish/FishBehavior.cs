@@ -45,9 +45,9 @@ public sealed class FishBehavior : Component
     public void FlyTo(Vector3 globalPosition)
     {
         var o = SceneObject;
-        var L = o.LocalPosition;
-        var G = o.Position;
-        var T = globalPosition;
+        var localStart = o.LocalPosition;
+        var worldStart = o.Position;
+        var target = globalPosition;
         AnimSeq?.Break();
         AnimSeq = new TweenSeq();
         AnimSeq.Add(cb =>
@@ -63,7 +63,7 @@ public sealed class FishBehavior : Component
             Tween(0, 1, 0.35f, EaseAnim.EaseInSine, t =>
             {
                 o.LocalScale = new Vector3(1 + 0.2f * t, 1 - 0.2f * t, 1);
-                o.LocalPosition = L - new Vector3(0, 0.2f * t, 0);
+                o.LocalPosition = localStart - new Vector3(0, 0.2f * t, 0);
             }, cb);
         });
         AnimSeq.Add(cb =>
@@ -76,7 +76,7 @@ public sealed class FishBehavior : Component
         AnimSeq.Add(cb =>
         {
             Step = 5;
-            Tween(0, 1, 0.5f, EaseAnim.EaseLinear, t => o.Position = G + (T - G) * t + new Vector3(0, 3 * JumpCurve(t), 0), cb);
+            Tween(0, 1, 0.5f, EaseAnim.EaseLinear, t => o.Position = worldStart + (target - worldStart) * t + new Vector3(0, 3 * JumpCurve(t), 0), cb);
         });
         AnimSeq.Add(cb =>
         {

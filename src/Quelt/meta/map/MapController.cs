@@ -64,13 +64,13 @@ public sealed class MapController : Component
         RefreshButtons();
         // the map opens on the open level: placed at once, so no frame shows the map anywhere else
         if (ScrollToActiveButton && loaded && Scroll != null) Scroll.VerticalNormalizedPosition = TargetScrollPosition();
-        else if (ScrollToActiveButton) SetMapPositionToAciveButton();
+        else if (ScrollToActiveButton) SetMapPositionToActiveButton();
         // a profile that loads later moves the open level: the buttons and the scroll follow it
         if (!loaded)
             BubblesPlayer.WhenLoaded(this, _ =>
             {
                 RefreshButtons();
-                if (ScrollToActiveButton) SetMapPositionToAciveButton();
+                if (ScrollToActiveButton) SetMapPositionToActiveButton();
             });
     }
 
@@ -78,11 +78,11 @@ public sealed class MapController : Component
     public void RefreshButtons()
     {
         int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
-        int P = Math.Clamp(top, -1, MapLevelButtons.Count - 2);
+        int passed = Math.Clamp(top, -1, MapLevelButtons.Count - 2);
         for (int i = 0; i < MapLevelButtons.Count; i++)
         {
             int n = i + 1;
-            SetButtonActive(n, n == P + 2, n <= P + 1);
+            SetButtonActive(n, n == passed + 2, n <= passed + 1);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class MapController : Component
         MapLevelButtons[buttonNumber - 1].SetActive(active, stars, isPassed);
     }
 
-    public void SetMapPositionToAciveButton() => Host!.StartRoutine(SceneObject, ScrollToActive());
+    public void SetMapPositionToActiveButton() => Host!.StartRoutine(SceneObject, ScrollToActive());
 
     /// <summary>The scroll position that centres the open level's button in the view.</summary>
     public float TargetScrollPosition() => TargetScrollPosition(ActiveButton);
@@ -100,13 +100,12 @@ public sealed class MapController : Component
     /// <summary>The scroll position that centres a level's button in the view.</summary>
     public float TargetScrollPosition(LevelButton? button)
     {
-        var ActiveButton = button;
-        if (Scroll == null || Content == null || ActiveButton == null) return 0;
-        float H = Content.Size.Y;
+        if (Scroll == null || Content == null || button == null) return 0;
+        float contentHeight = Content.Size.Y;
         float view = Scroll.Size.Y;
         // button y in content space (y down, 0 at the centre) → distance from the content's bottom
-        float fromBottom = H / 2 - ActiveButton.SceneObject.Position.Y + Content.SceneObject.Position.Y;
-        float range = H - view;
+        float fromBottom = contentHeight / 2 - button.SceneObject.Position.Y + Content.SceneObject.Position.Y;
+        float range = contentHeight - view;
         return range <= 0 ? 0 : Math.Clamp((fromBottom - view / 2) / range, 0f, 1f);
     }
 
