@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quelt.Board.Definitions;
-using Quelt.Board.Grid;
 using Quelt.Level.Anchor;
 using Quelt.Level.Goals;
 using Quelt.Screens;

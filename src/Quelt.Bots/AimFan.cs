@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quelt.Board.Grid;
-using Quelt.Board.Objects;
 using Quelt.Shooting;
 
 namespace Quelt.Bots;

@@ -1,11 +1,8 @@
 using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
-using Quelt.Level;
 using Quelt.Level.Goals.Scoring;
-using Quelt.Progress;
 using Quelt.Screens;
-using Quelt.Shooting;
 
 namespace Quelt.Bots;
 

@@ -1,5 +1,3 @@
-using Quelt.Board.Grid;
-
 namespace Quelt.Bots;
 
 /// <summary>

@@ -1,10 +1,7 @@
 using System.Diagnostics;
-using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Desktop.Audio;
 using Quelt.Desktop.Demo;
-using Quelt.Desktop.Rendering;
-using Quelt.Desktop.Storage;
 using Quelt.Level.Editor;
 using Quelt.Level.Replay;
 using Quelt.Platform;

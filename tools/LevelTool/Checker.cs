@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quelt.Board.Definitions;
 using Quelt.Bots;
 using Quelt.Content;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Quelt.Bots;
 using Quelt.Level.Goals;
 
 namespace Quelt.LevelTool;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Quelt.Board.Definitions;
 using Quelt.Bots;
 using Quelt.Content;
 using Quelt.Level.Goals;

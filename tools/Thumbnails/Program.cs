@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Desktop.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;

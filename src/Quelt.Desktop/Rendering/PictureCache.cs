@@ -1,5 +1,4 @@
 using Quelt.Board.Grid;
-using Quelt.Board.Objects;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Interface;

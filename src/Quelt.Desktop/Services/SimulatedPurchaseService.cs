@@ -3,7 +3,6 @@ using Quelt.Framework.Windows;
 using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Input;
-using Quelt.Platform.Interface;
 using Quelt.Platform.Outside;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;

@@ -5,7 +5,6 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Outside;
 using Quelt.Platform.Rendering;
-using Quelt.Platform.Scene;
 
 namespace Quelt.Desktop.Services;
 

@@ -1,7 +1,6 @@
 using Quelt.Board.Data;
 using Quelt.Board.Definitions;
 using Quelt.Platform;
-using Quelt.Platform.Services;
 
 namespace Quelt.Content;
 

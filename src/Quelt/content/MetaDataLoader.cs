@@ -1,8 +1,5 @@
 using Quelt.Board.Data;
 using Quelt.Board.Definitions;
-using Quelt.Meta.Chest;
-using Quelt.Meta.Daily;
-using Quelt.Meta.Deal;
 using Quelt.Meta.Rewards;
 
 namespace Quelt.Content;

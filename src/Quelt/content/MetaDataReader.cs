@@ -6,7 +6,6 @@ using Quelt.Meta.Chest;
 using Quelt.Meta.Daily;
 using Quelt.Meta.Deal;
 using Quelt.Meta.Rewards;
-using Quelt.Platform.Rendering;
 using Quelt.Progress;
 using Quelt.Shooting;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quelt.Board.Data;
 using Quelt.Board.Definitions;
-using Quelt.Board.Objects;
 using Quelt.Platform.Scene;
 using Quelt.Screens;
 

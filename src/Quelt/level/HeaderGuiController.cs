@@ -2,7 +2,6 @@ using System.Numerics;
 using Quelt.Board;
 using Quelt.Framework.Sound;
 using Quelt.Framework.Tweens;
-using Quelt.Level.Goals;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;

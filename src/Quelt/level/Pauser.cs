@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quelt.Framework.Windows;
-using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;

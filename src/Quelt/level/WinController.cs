@@ -5,7 +5,6 @@ using Quelt.Framework.Tweens;
 using Quelt.Level.Goals;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
-using Quelt.Platform.Scene;
 using Quelt.Progress;
 using Quelt.Shooting;
 

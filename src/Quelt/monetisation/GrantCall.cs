@@ -1,4 +1,3 @@
-using Quelt.Board.Definitions;
 using Quelt.Shooting;
 
 namespace Quelt.Monetisation;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quelt.Framework.Windows;
 using Quelt.Level.Windows;
-using Quelt.Platform;
-using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 
 namespace Quelt.Monetisation;

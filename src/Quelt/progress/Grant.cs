@@ -1,5 +1,4 @@
 using Quelt.Platform;
-using Quelt.Platform.Services;
 
 namespace Quelt.Progress;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quelt.Board.Grid;
-using Quelt.Board.Objects;
 using Quelt.Level.Goals;
 using Quelt.Platform.Services;
 using Quelt.Shooting;

@@ -1,12 +1,10 @@
 using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Content;
-using Quelt.Framework.Windows;
 using Quelt.Level;
 using Quelt.Level.Editor;
 using Quelt.Level.Replay;
 using Quelt.Level.Windows;
-using Quelt.Meta.Rewards;
 using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Scene;

@@ -10,7 +10,6 @@ using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
-using Quelt.Progress;
 
 namespace Quelt.Screens;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quelt.Board.Grid;
 using Quelt.Board.Objects;
 using Quelt.Platform.Physics;
-using Quelt.Platform.Scene;
 
 namespace Quelt.Shooting;
 

@@ -4,7 +4,6 @@ using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Board.Objects;
 using Quelt.Level;
-using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 

@@ -1,4 +1,3 @@
-using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Bots;
 using Quelt.Screens;

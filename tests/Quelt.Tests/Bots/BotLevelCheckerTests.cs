@@ -1,5 +1,4 @@
 using Quelt.Board;
-using Quelt.Board.Definitions;
 using Quelt.Bots;
 using Quelt.Level;
 using Quelt.Level.Editor;

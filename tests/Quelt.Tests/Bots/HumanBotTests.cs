@@ -1,4 +1,3 @@
-using Quelt.Board.Definitions;
 using Quelt.Bots;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;

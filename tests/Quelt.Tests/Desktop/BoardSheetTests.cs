@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Quelt.Board.Definitions;
 using Quelt.Desktop.Rendering;
 using Quelt.Platform.Rendering;
 using Quelt.Tests.Fixtures;

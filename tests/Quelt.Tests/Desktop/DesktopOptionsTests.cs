@@ -1,6 +1,5 @@
 using Quelt.Desktop;
 using Quelt.Platform.Input;
-using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 using Services = Quelt.Desktop.Services;
 

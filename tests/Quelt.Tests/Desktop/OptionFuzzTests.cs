@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Quelt.Desktop;
 using Xunit.Abstractions;
-using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Desktop;
 

@@ -1,6 +1,5 @@
 using Quelt.Desktop.Services;
 using Quelt.Framework.Sound;
-using Quelt.Framework.Windows;
 using Quelt.Level.Windows;
 using Quelt.Monetisation;
 using Quelt.Platform;

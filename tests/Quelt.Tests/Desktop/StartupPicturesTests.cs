@@ -1,7 +1,6 @@
 using Quelt.Desktop.Rendering;
 using Quelt.Platform;
 using Quelt.Platform.Rendering;
-using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Quelt.Shooting.Boosters;
-using Quelt.Tests.Shooting;
 using Quelt.Tests.Level.Goals.Sample;
 using Quelt.Tests.Shooting.Sample;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quelt.Board.Definitions;
-using Quelt.Board.Grid;
 using Quelt.Board.Objects;
 using Quelt.Content;
 using Quelt.Framework.Accessibility;

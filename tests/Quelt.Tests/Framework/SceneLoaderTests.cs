@@ -1,7 +1,6 @@
 using Quelt.Framework.Loading;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
-using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 

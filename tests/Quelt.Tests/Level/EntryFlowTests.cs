@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quelt.Board.Definitions;
 using Quelt.Framework.Windows;
 using Quelt.Level;
 using Quelt.Level.Windows;

@@ -1,4 +1,3 @@
-using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Progress;
 using Quelt.Screens;

@@ -1,6 +1,5 @@
 using Quelt.Tests.Fixtures;
 using Quelt.Board;
-using Quelt.Level.Windows;
 using Quelt.Meta.Achievements;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;

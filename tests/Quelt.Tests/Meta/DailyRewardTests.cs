@@ -1,10 +1,8 @@
 using Quelt.Tests.Fixtures;
 using Quelt.Desktop.Storage;
 using Quelt.Level;
-using Quelt.Level.Windows;
 using Quelt.Meta.Daily;
 using Quelt.Meta.Rewards;
-using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Progress;

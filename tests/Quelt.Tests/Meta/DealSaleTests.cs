@@ -1,5 +1,4 @@
 using Quelt.Tests.Fixtures;
-using Quelt.Level.Windows;
 using Quelt.Meta.Deal;
 using Quelt.Monetisation;
 using Quelt.Platform;
@@ -7,7 +6,6 @@ using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Progress;
-using Quelt.Tests.Monetisation;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;

@@ -4,7 +4,6 @@ using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Tests.Progress;
 
 namespace Quelt.Tests.Meta;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quelt.Meta.Map;
 using Quelt.Meta.Scenery;
 using Quelt.Platform;
-using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Meta;

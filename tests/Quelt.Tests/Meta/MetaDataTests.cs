@@ -1,10 +1,7 @@
-using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Meta.Achievements;
 using Quelt.Meta.Chest;
-using Quelt.Meta.Rewards;
 using Quelt.Tests.Fixtures;
-using Quelt.Tests.Progress;
 using Quelt.Tests.Board.Data;
 
 namespace Quelt.Tests.Meta;

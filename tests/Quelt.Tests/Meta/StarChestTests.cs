@@ -1,7 +1,6 @@
 using Quelt.Tests.Fixtures;
 using Quelt.Framework.Windows;
 using Quelt.Level;
-using Quelt.Level.Windows;
 using Quelt.Meta.Chest;
 using Quelt.Meta.Rewards;
 using Quelt.Platform.Interface;

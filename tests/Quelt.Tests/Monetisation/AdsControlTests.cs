@@ -1,7 +1,6 @@
 using Quelt.Tests.Fixtures;
 using Quelt.Monetisation;
 using Quelt.Platform.Input;
-using Quelt.Platform.Outside.Fakes;
 using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Monetisation;

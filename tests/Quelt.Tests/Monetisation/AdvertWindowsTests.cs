@@ -5,7 +5,6 @@ using Quelt.Monetisation;
 using Quelt.Platform.Input;
 using Quelt.Platform.Outside;
 using Quelt.Platform.Outside.Fakes;
-using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;

@@ -1,6 +1,5 @@
 using System.Text;
 using Quelt.Monetisation;
-using Quelt.Platform;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Monetisation;

@@ -1,4 +1,3 @@
-using Quelt.Framework.Windows;
 using Quelt.Monetisation;
 using Quelt.Platform.Scene;
 

@@ -1,5 +1,4 @@
 using Quelt.Tests.Fixtures;
-using Quelt.Framework.Windows;
 using Quelt.Monetisation;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Outside;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quelt.Board;
-using Quelt.Board.Definitions;
 using Quelt.Desktop.Storage;
 using Quelt.Level;
 using Quelt.Platform.Services;

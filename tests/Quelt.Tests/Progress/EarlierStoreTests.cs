@@ -5,13 +5,11 @@ using Quelt.Framework.Sound;
 using Quelt.Level.Windows;
 using Quelt.Meta.Achievements;
 using Quelt.Meta.Chest;
-using Quelt.Meta.Daily;
 using Quelt.Meta.Deal;
 using Quelt.Meta.Rewards;
 using Quelt.Platform;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using static Quelt.Tests.Meta.MetaWorld;
 
 namespace Quelt.Tests.Progress;

@@ -1,6 +1,4 @@
-using Quelt.Board.Definitions;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 

@@ -2,8 +2,6 @@ using Microsoft.Data.Sqlite;
 using Quelt.Desktop.Storage;
 using Quelt.Level;
 using Quelt.Platform.Services;
-using Quelt.Progress;
-using Quelt.Tests.Meta;
 
 namespace Quelt.Tests.Progress;
 

@@ -1,7 +1,6 @@
 using Quelt.Meta.Chest;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Shooting;
 
 namespace Quelt.Tests.Progress;

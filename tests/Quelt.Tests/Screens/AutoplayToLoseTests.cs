@@ -1,9 +1,7 @@
-using Quelt.Board;
 using Quelt.Framework.Windows;
 using Quelt.Level;
 using Quelt.Level.Windows;
 using Quelt.Platform;
-using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Progress;
 using Quelt.Screens;

@@ -10,7 +10,6 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
-using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;

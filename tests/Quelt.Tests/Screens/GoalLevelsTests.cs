@@ -1,4 +1,3 @@
-using Quelt.Board.Definitions;
 using Quelt.Level;
 using Quelt.Level.Goals;
 using Quelt.Level.Windows;

@@ -5,7 +5,6 @@ using Quelt.Framework.Windows;
 using Quelt.Level;
 using Quelt.Level.Windows;
 using Quelt.Meta.Map;
-using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Interface;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Screens;
 using Quelt.Shooting;

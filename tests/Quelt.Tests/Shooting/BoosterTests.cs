@@ -1,12 +1,9 @@
 using System.Numerics;
 using Quelt.Board;
 using Quelt.Board.Definitions;
-using Quelt.Board.Grid;
-using Quelt.Board.Objects;
 using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Input;
-using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Services;
 using Quelt.Shooting;

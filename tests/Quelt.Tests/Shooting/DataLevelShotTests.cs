@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quelt.Board.Grid;
 using Quelt.Screens;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;

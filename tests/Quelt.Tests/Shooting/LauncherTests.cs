@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quelt.Platform.Scene;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;

@@ -3,7 +3,6 @@ using Quelt.Board;
 using Quelt.Board.Grid;
 using Quelt.Board.Objects;
 using Quelt.Level;
-using Quelt.Platform.Scene;
 using Quelt.Shooting;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;

@@ -1,4 +1,3 @@
-using Quelt.Board.Definitions;
 using Quelt.Level.Goals;
 using Quelt.LevelTool;
 using Quelt.Tests.Fixtures;

@@ -1,5 +1,3 @@
-using Quelt.Board.Objects;
-
 namespace Quelt.Board.Grid;
 
 /// <summary>The six neighbours of a cell, computed on demand from the grid's row list.</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Quelt.Board.Grid;
 using Quelt.Framework.Tweens;
-using Quelt.Platform;
 using Quelt.Platform.Frameloop;
 using Quelt.Platform.Physics;
 using Quelt.Platform.Rendering;

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Board.Definitions;
-using Quelt.Board.Objects;
 using Quelt.Framework.Windows;
 using Quelt.Level.Goals;
 using Quelt.Level.Windows;

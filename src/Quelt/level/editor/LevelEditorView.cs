@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quelt.Board;
-using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
-using Quelt.Board.Objects;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Input;

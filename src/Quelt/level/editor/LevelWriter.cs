@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using Quelt.Board.Data;
 using Quelt.Board.Definitions;
-using Quelt.Board.Objects;
 using Quelt.Content;
 using Quelt.Level.Goals;
 

@@ -1,5 +1,4 @@
 using Quelt.Board.Definitions;
-using Quelt.Board.Objects;
 
 namespace Quelt.Level.Goals;
 

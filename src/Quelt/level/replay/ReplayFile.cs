@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Quelt.Platform.Input;
-using Quelt.Platform.Services;
 
 namespace Quelt.Level.Replay;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Quelt.Board.Definitions;
 using Quelt.Framework;
 using Quelt.Framework.Windows;
 using Quelt.Level.Goals;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quelt.Framework.Sound;
 using Quelt.Framework.Tweens;
 using Quelt.Platform.Interface;
-using Quelt.Platform.Scene;
 
 namespace Quelt.Level.Windows;
 

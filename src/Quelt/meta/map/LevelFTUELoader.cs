@@ -1,7 +1,6 @@
 using Quelt.Board;
 using Quelt.Level;
 using Quelt.Level.Windows;
-using Quelt.Platform;
 using Quelt.Platform.Frameloop;
 using Quelt.Platform.Scene;
 

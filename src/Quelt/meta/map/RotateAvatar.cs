@@ -1,4 +1,3 @@
-using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quelt.Platform;
 using Quelt.Platform.Scene;
 
 namespace Quelt.Meta.Scenery;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quelt.Platform.Interface;
 using Quelt.Platform.Physics;
 
 namespace Quelt.Platform.Input;

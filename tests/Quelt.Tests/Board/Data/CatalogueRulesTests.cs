@@ -1,6 +1,3 @@
-using Quelt.Board.Definitions;
-using Quelt.Platform;
-using Quelt.Platform.Scene;
 
 namespace Quelt.Tests.Board.Data;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using Quelt.Board.Data;
-using Quelt.Board.Definitions;
 using Quelt.Content;
 
 namespace Quelt.Tests.Board.Data;

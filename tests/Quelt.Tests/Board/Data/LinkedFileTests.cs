@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Level.Editor;
 using Quelt.Level.Replay;

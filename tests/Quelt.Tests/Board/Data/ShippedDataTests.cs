@@ -1,13 +1,11 @@
 using Quelt.Board.Definitions;
 using Quelt.Board.Objects;
-using Quelt.Bots;
 using Quelt.Content;
 using Quelt.Level.Goals;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Physics;
 using Quelt.Platform.Rendering;
-using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Board.Data;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Desktop.Storage;
 using Quelt.Platform.Services;

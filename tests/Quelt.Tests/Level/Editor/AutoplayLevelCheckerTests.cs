@@ -1,5 +1,4 @@
 using Quelt.Board;
-using Quelt.Board.Definitions;
 using Quelt.Level;
 using Quelt.Level.Editor;
 using Quelt.Platform;

@@ -4,7 +4,6 @@ using Quelt.Level.Goals;
 using Quelt.Platform.Input;
 using Quelt.Platform.Rendering;
 using Quelt.Shooting.Boosters;
-using Quelt.Tests.Shooting;
 using Quelt.Tests.Level.Goals.Sample;
 using Quelt.Tests.Shooting.Sample;
 

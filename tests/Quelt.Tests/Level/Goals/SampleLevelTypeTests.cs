@@ -6,7 +6,6 @@ using Quelt.Content;
 using Quelt.Level;
 using Quelt.Level.Editor;
 using Quelt.Level.Goals;
-using Quelt.Level.Windows;
 using Quelt.LevelTool;
 using Quelt.Platform.Rendering;
 using Quelt.Shooting;

@@ -1,6 +1,5 @@
 using Quelt.Board.Definitions;
 using Quelt.Level;
-using Quelt.Level.Windows;
 using Quelt.Platform.Rendering;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;

@@ -1,10 +1,8 @@
 using Quelt.Framework.Sound;
-using Quelt.Framework.Windows;
 using Quelt.Level.Windows;
 using Quelt.Monetisation;
 using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
-using Quelt.Progress;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 

@@ -3,7 +3,6 @@ using Quelt.Framework.Windows;
 using Quelt.Level;
 using Quelt.Level.Windows;
 using Quelt.Meta.Map;
-using Quelt.Monetisation;
 using Quelt.Platform.Scene;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;

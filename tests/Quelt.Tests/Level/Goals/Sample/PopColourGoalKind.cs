@@ -3,7 +3,6 @@ using System.Text;
 using Quelt.Board.Data;
 using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
-using Quelt.Board.Objects;
 using Quelt.Level.Goals;
 using Quelt.Level.Goals.Scoring;
 using Quelt.Platform.Rendering;
