@@ -44,9 +44,10 @@ project=src/Quelt.Desktop
 out=${QUELT_PACKAGES:-out/packages}
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
-work="$out/work"
-rm -rf "$work"
-mkdir -p "$work"
+# the staging folders live outside the clone (a copy of the sources, a Wine prefix that maps the
+# whole disk): nothing that walks the clone's files meets them
+work=$(mktemp -d "${TMPDIR:-/tmp}/quelt-packaging.XXXXXX")
+trap 'rm -rf "$work"' EXIT
 
 version=${QUELT_VERSION:-}
 if [ -z "$version" ]; then
@@ -255,14 +256,15 @@ check_linux() {
 # --- Windows ----------------------------------------------------------------------------------
 
 build_windows() {
-  # published from a copy of the sources, so the cross build's restore and outputs never mix
+  # trimmed of what the game never calls (the natively compiled game is, the same way), which
+  # halves the runtime's share; published from a copy of the sources, so the cross build's restore and outputs never mix
   # with this machine's build in the project folders
   local src="$work/win-src" pub="$work/win-publish"
   mkdir -p "$src"
   tar -c --exclude=bin --exclude=obj src data assets Directory.Build.props Directory.Packages.props global.json \
     BannedSymbols.txt analyzers-baseline.globalconfig .editorconfig 2>/dev/null | tar -x -C "$src"
   local props=(-p:Configuration=Release -p:RuntimeIdentifier=win-x64 -p:SelfContained=true -p:PublishReadyToRun=true
-    -p:NoNativeBuild=true -p:AppendRuntimeIdentifierToOutputPath=true -p:WindowsGui=true)
+    -p:NoNativeBuild=true -p:AppendRuntimeIdentifierToOutputPath=true -p:WindowsGui=true -p:PublishTrimmed=true)
   if ! dotnet restore "$src/$project" "${props[@]}" -nologo -v:q >&2; then
     echo "packaging: the win-x64 runtime packs cannot be restored from NuGet here; no Windows zip" >&2
     return 3
@@ -341,18 +343,19 @@ check_windows() {
 # the Windows game for a short autoplay under Wine, its progress and screenshot in a scratch folder
 run_wine() {
   local stem="quelt-$version-win-x64" scratch="$work/wine"
+  rm -f "$out/wine-shot.png"
   command -v wine >/dev/null 2>&1 && command -v xvfb-run >/dev/null 2>&1 || { echo "wine: not installed, not run" >&2; return 0; }
   mkdir -p "$scratch"
   (cd "$work/win/$stem" && WINEPREFIX="$scratch/prefix" WINEDEBUG=-all DOTNET_EnableWriteXorExecute=0 \
-    timeout 300 xvfb-run -a -s "-screen 0 720x1280x24" wine ./Quelt.exe --autoplay --seed 5 --frames 600 --fps 60 \
-    --screenshot "$scratch/shot.png" --data-dir "$scratch/data") 2>&1 | grep -v '^ALSA lib' >"$scratch/run.log"
+    timeout 300 xvfb-run -a -s "-screen 0 720x1280x24" wine ./Quelt.exe --autoplay --seed 5 --frames 1500 --fps 60 \
+    --screenshot "$out/wine-shot.png" --data-dir "$scratch/data") 2>&1 | grep -v '^ALSA lib' >"$scratch/run.log"
   local played=${PIPESTATUS[0]}
   cat "$scratch/run.log"
-  if [ "$played" -ne 0 ] || [ ! -s "$scratch/shot.png" ] || [ ! -f "$scratch/data/progress.db" ]; then
+  if [ "$played" -ne 0 ] || ! grep -q "level 1 passed" "$scratch/run.log" || [ ! -s "$out/wine-shot.png" ] || [ ! -f "$scratch/data/progress.db" ]; then
     echo "wine: the Windows game did not play (exit code $played)" >&2
     return 1
   fi
-  echo "wine: the Windows game played 600 frames, its screenshot $scratch/shot.png"
+  echo "wine: the Windows game played through level 1; its screenshot $out/wine-shot.png"
 }
 
 rc=0
