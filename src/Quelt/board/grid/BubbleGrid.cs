@@ -235,7 +235,7 @@ public sealed class BubbleGrid
     private static void AddIfEqual(GridCell? c, int id, List<GridCell> into, MatchGroup? skip, HashSet<GridCell>? queued)
     {
         if (c == null || c.MainObject is not { } m || m.ID != id) return;
-        if (skip != null && skip.Contain(c)) return;
+        if (skip != null && skip.Contains(c)) return;
         if (queued != null && !queued.Add(c)) return;
         into.Add(c);
     }
@@ -267,7 +267,7 @@ public sealed class BubbleGrid
             foreach (var c in front) next.AddRange(new Neighbours(c).NotEmptyCells);
             front = new List<GridCell>();
             foreach (var c in next.Cells)
-                if (!area.Contain(c)) front.Add(c);
+                if (!area.Contains(c)) front.Add(c);
         }
         if (removeFreeCell) area.Remove(freeGCell);
         return area;
