@@ -76,11 +76,11 @@ public sealed class BubbleGrid
         Host?.Services.Set(this);
     }
 
-    public GridCell? this[int row, int column] => Ok(row, column) ? Rows[row][column] : null;
+    public GridCell? this[int row, int column] => InBounds(row, column) ? Rows[row][column] : null;
 
-    public bool Ok(int row, int column) => Ok(row, column, vertSize, horSize);
+    public bool InBounds(int row, int column) => InBounds(row, column, vertSize, horSize);
 
-    public static bool Ok(int row, int column, int vertGridSize, int horGridSize) =>
+    public static bool InBounds(int row, int column, int vertGridSize, int horGridSize) =>
         row >= 0 && row < vertGridSize && column >= 0 && column < horGridSize - (row % 2);
 
     public void AddRow()
@@ -114,7 +114,7 @@ public sealed class BubbleGrid
         foreach (var entry in LevelSet.Cells)
         {
             if (entry?.GridObjects == null) continue;
-            if (!Ok(entry.Row, entry.Column)) continue;
+            if (!InBounds(entry.Row, entry.Column)) continue;
             var cell = this[entry.Row, entry.Column]!;
             foreach (var st in entry.GridObjects)
                 if (st != null) cell.SetObject(st.Id, st.Hits);
