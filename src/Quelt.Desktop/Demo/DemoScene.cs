@@ -31,13 +31,38 @@ public static class DemoScene
         BuildBoard(world);
 
         var shooterPos = new Vector2(0, -6.3f);
+        var current = Shooter(world, shooterPos);
+        var (seg, head, corner) = AimLine(world);
+        var selector = Sprite(world, "Selector", new Picture("selector", "", ColorF.White), Vector2.Zero, new Vector2(BubbleDiameter * 1.15f, BubbleDiameter * 1.15f), 17);
+        var effects = Effects(world);
+        var fish = Sprite(world, "FlyingFish", new Picture("fish"), new Vector2(0, 0), new Vector2(0.9f, 0.9f), 24);
+        var star = Sprite(world, "FlyingStar", new Picture("star"), new Vector2(3.4f, -5.2f), new Vector2(0.8f, 0.8f), 24);
+        var combo = new SceneObject("Combo", world) { LocalPosition = new Vector3(-2.4f, -1.1f, 0) }.AddComponent<TextRenderer>();
+        combo.Text = "Combo x3";
+        combo.Size = 0.5f;
+        combo.Color = new ColorF(1f, 0.95f, 0.5f);
+
+        var window = DemoInterface.Build();
+        var driver = world.AddComponent<DemoDriver>();
+        driver.Init(shooterPos, half - 0.3f - BubbleDiameter / 2, TopRowY - (Rows - 1) * RowStep - BubbleDiameter, current, seg, head, corner, selector, effects, fish, star, bg, window);
+        return true;
+    }
+
+    /// <summary>The cannon with the bubble in it, the next one beside it and the boosters; returns the bubble in the cannon.</summary>
+    private static SpriteRenderer Shooter(SceneObject world, Vector2 shooterPos)
+    {
         Sprite(world, "Shooter", new Picture("shooter"), shooterPos + new Vector2(0, -0.35f), new Vector2(2.3f, 2.3f), 5);
         var current = Sprite(world, "CurrentBubble", Bubble("blue"), shooterPos, new Vector2(BubbleDiameter, BubbleDiameter), 14);
         Sprite(world, "NextBubble", Bubble("orange"), shooterPos + new Vector2(1.5f, -0.9f), new Vector2(0.6f, 0.6f), 14);
         string[] boosters = { "fireball", "multicolour", "eye" };
         for (int i = 0; i < 3; i++)
             Sprite(world, "Booster", new Picture("booster", boosters[i]), new Vector2(-3.9f + i * 1.05f, -7.4f), new Vector2(0.9f, 0.9f), 14);
+        return current;
+    }
 
+    /// <summary>The aim line: a segment, its dotted head and the corner dot where it bounces.</summary>
+    private static (LineRenderer Segment, LineRenderer Head, SpriteRenderer Corner) AimLine(SceneObject world)
+    {
         var aim = new SceneObject("Aim", world);
         var seg = new SceneObject("Segment", aim).AddComponent<LineRenderer>();
         seg.Width = 0.09f;
@@ -47,8 +72,12 @@ public static class DemoScene
         head.Style = "dots";
         head.SortingOrder = 12;
         var corner = Sprite(aim, "Corner", new Picture("aim-dot"), Vector2.Zero, new Vector2(0.3f, 0.3f), 13);
-        var selector = Sprite(world, "Selector", new Picture("selector", "", ColorF.White), Vector2.Zero, new Vector2(BubbleDiameter * 1.15f, BubbleDiameter * 1.15f), 17);
+        return (seg, head, corner);
+    }
 
+    /// <summary>One of each particle effect: a burst, sparkles and a puff.</summary>
+    private static ParticleEffect[] Effects(SceneObject world)
+    {
         var effects = new ParticleEffect[3];
         (string Kind, ColorF Color, Vector2 Pos, int Count, float Speed, float Size)[] fx =
         {
@@ -68,17 +97,7 @@ public static class DemoScene
             e.Duration = 1.1f;
             effects[i] = e;
         }
-        var fish = Sprite(world, "FlyingFish", new Picture("fish"), new Vector2(0, 0), new Vector2(0.9f, 0.9f), 24);
-        var star = Sprite(world, "FlyingStar", new Picture("star"), new Vector2(3.4f, -5.2f), new Vector2(0.8f, 0.8f), 24);
-        var combo = new SceneObject("Combo", world) { LocalPosition = new Vector3(-2.4f, -1.1f, 0) }.AddComponent<TextRenderer>();
-        combo.Text = "Combo x3";
-        combo.Size = 0.5f;
-        combo.Color = new ColorF(1f, 0.95f, 0.5f);
-
-        var window = DemoInterface.Build();
-        var driver = world.AddComponent<DemoDriver>();
-        driver.Init(shooterPos, half - 0.3f - BubbleDiameter / 2, TopRowY - (Rows - 1) * RowStep - BubbleDiameter, current, seg, head, corner, selector, effects, fish, star, bg, window);
-        return true;
+        return effects;
     }
 
     public static Picture Bubble(string colour) => new("bubble", colour);

@@ -75,8 +75,8 @@ public static class LevelReader
                 int id = idNode == null ? 0 : r.Int(idNode, 0);
                 int count = r.Int(t, "count", 0, required: true, min: 1);
                 if (r.Failed) break;
-                if (!catalogue.ContainID(id)) r.Fail(idNode!, "unknown id " + id + " (not in the catalogue)");
-                else if (!catalogue.ContainTargetID(id)) r.Fail(idNode!, "id " + id + " cannot be a mission target (its kind lacks \"canUseAsTarget\")");
+                if (!catalogue.ContainsId(id)) r.Fail(idNode!, "unknown id " + id + " (not in the catalogue)");
+                else if (!catalogue.ContainsTargetId(id)) r.Fail(idNode!, "id " + id + " cannot be a mission target (its kind lacks \"canUseAsTarget\")");
                 else m.Targets.List.Add(new ObjectsSetData(id, count));
             }
         }
@@ -147,7 +147,7 @@ public static class LevelReader
             hasOverlay = true;
             return true;
         }
-        if (catalogue.ContainBoosterID(id))
+        if (catalogue.ContainsBoosterId(id))
         {
             r.Fail(idNode, "id " + id + " is a booster; cells hold main objects and overlays only");
             return false;

@@ -83,14 +83,14 @@ public static class AutoplayPolicy
         var queue = new Queue<GridCell>();
         if (grid.TopObjectRow is { } top)
             foreach (var c in top.GetNotEmptyCells())
-                if (!burst.Contain(c) && held.Add(c)) queue.Enqueue(c);
+                if (!burst.Contains(c) && held.Add(c)) queue.Enqueue(c);
         while (queue.Count > 0)
             foreach (var n in new Neighbours(queue.Dequeue()).Cells)
-                if (!n.IsEmpty && !burst.Contain(n) && held.Add(n)) queue.Enqueue(n);
+                if (!n.IsEmpty && !burst.Contains(n) && held.Add(n)) queue.Enqueue(n);
         var gone = new CellsGroup();
         gone.AddRange(burst.Cells);
         foreach (var c in grid.Cells)
-            if (!c.IsEmpty && !burst.Contain(c) && !held.Contains(c)) gone.Add(c);
+            if (!c.IsEmpty && !burst.Contains(c) && !held.Contains(c)) gone.Add(c);
         return gone;
     }
 }

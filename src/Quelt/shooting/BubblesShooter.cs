@@ -40,7 +40,7 @@ public sealed class BubblesShooter : Component
     public Vector2 RightBound = new(1, 0.7f);
     public float SqDist = 4;
     public int MinBubbleScore;
-    private int _goodShoots;
+    private int _goodShots;
     public int CurrentShootBubblesIndex = -1;
     public List<MainObject> ShootBubblesOnBoardAtStart = new();
     public List<MainObject> ShootBubblesOnBoardAtCurrentTime = new();
@@ -84,11 +84,11 @@ public sealed class BubblesShooter : Component
 
     public int GoodShots
     {
-        get => _goodShoots;
+        get => _goodShots;
         set
         {
-            if (_goodShoots == value) return;
-            _goodShoots = value;
+            if (_goodShots == value) return;
+            _goodShots = value;
             GoodShootChanged?.Invoke(value);
         }
     }

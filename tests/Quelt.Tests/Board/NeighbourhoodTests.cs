@@ -30,7 +30,7 @@ public class NeighbourhoodTests
         var free = h.Grid[4, 5]!;
         var area = h.Grid.GetIdArea(free, Red);
         Assert.Equal(expected, area.Length);
-        Assert.False(area.Contain(free));
+        Assert.False(area.Contains(free));
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public class NeighbourhoodTests
         var area = h.Grid.GetIdArea(h.Grid[4, 4]!, Red);
         // the left chain climbs to (2,0); the right chain stops at (4,10); (2,10) is not reached
         Assert.Equal(12, area.Length);
-        Assert.True(area.Contain(h.Grid[4, 3]) && area.Contain(h.Grid[4, 5]) && area.Contain(h.Grid[2, 0]));
-        Assert.False(area.Contain(h.Grid[2, 10]));
+        Assert.True(area.Contains(h.Grid[4, 3]) && area.Contains(h.Grid[4, 5]) && area.Contains(h.Grid[2, 0]));
+        Assert.False(area.Contains(h.Grid[2, 10]));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quelt.Desktop;
+using Quelt.Platform.Input;
 using Quelt.Tests.Fixtures;
 using Services = Quelt.Desktop.Services;
 
@@ -92,6 +93,12 @@ public class DesktopOptionsTests
     [InlineData("--wheel-at", "30:up")]
     [InlineData("--wheel-at", "30:Infinity")]
     [InlineData("--key-at", "5:1234")]
+    [InlineData("--pad-at", "5")]
+    [InlineData("--pad-at", "5:Z")]
+    [InlineData("--pad-at", "5:None")]
+    [InlineData("--pad-at", "5:16")]
+    [InlineData("--pad-at", "9-3:A")]               // a span that ends before it starts
+    [InlineData("--pad-at", "-1:A")]
     [InlineData("--click-at", "1:NaN,3")]
     [InlineData("--verbose", "--nope")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
@@ -177,5 +184,20 @@ public class DesktopOptionsTests
         Assert.Equal(2f, o.Simulation.AdvertSeconds);
         Assert.False(o.Simulation.CloseAdvertsAtEnd);
         Assert.True(DesktopOptions.Parse(new[] { "--autoplay" }, out _)!.Simulation.CloseAdvertsAtEnd);
+    }
+
+    [Fact]
+    public void Scripted_pad_presses_hold_their_button_over_their_frames_by_letter_or_place()
+    {
+        var o = DesktopOptions.Parse(new[] { "--pad-at", "2:a", "--pad-at", "3-4:North", "--pad-at", "4-5:StickLeft", "--pad-at", "5:RB" }, out var error);
+        Assert.True(o != null, error);
+        var pad = o!.PadScript!;
+        var frames = Enumerable.Range(0, 7).Select(_ => pad.Read()).ToArray();
+        Assert.Equal(new[]
+        {
+            new PadReading(PadButtons.None), new PadReading(PadButtons.None), new PadReading(PadButtons.South),
+            new PadReading(PadButtons.North), new PadReading(PadButtons.North, -1f), new PadReading(PadButtons.RightShoulder, -1f),
+            new PadReading(PadButtons.None),
+        }, frames);
     }
 }

@@ -156,4 +156,21 @@ public class AchievementsTests
         Assert.Equal(hint, window.ScrollFlag!.ActiveSelf);
         Assert.Equal("0/10", window.AchievementsLines[0].CountText!.Text);
     }
+
+    [Fact]
+    public void The_scroll_hint_goes_once_the_list_is_at_its_end_and_comes_back_above_it()
+    {
+        var w = new ProgressWorld();
+        Start(w, Enumerable.Range(0, 8).Select(k => Collect(Red + k, 10)).ToArray());
+        var window = (AchievementsPopUp)Front(w.Host).ShowPopUp(AchievementsPopUp.Prefab)!;
+        w.Host.StepUntil("the achievements window to open", () => window.IsVisible, 60);
+        Assert.True(window.ScrollFlag!.ActiveSelf);
+        // scrolled down to the last line: there is nothing more to see
+        window.Scroll!.VerticalNormalizedPosition = 0;
+        w.Host.Step();
+        Assert.False(window.ScrollFlag.ActiveSelf);
+        window.Scroll.VerticalNormalizedPosition = 0.5f;
+        w.Host.Step();
+        Assert.True(window.ScrollFlag.ActiveSelf);
+    }
 }

@@ -100,12 +100,12 @@ public sealed class GameObjectsSet
         return null;
     }
 
-    public bool ContainID(int id) => ContainMatchID(id) || ContainOverlayID(id) || ContainBoosterID(id);
-    public bool ContainMatchID(int id) => GetMainObject(id) != null;
-    public bool ContainOverlayID(int id) => GetOverlayObject(id) != null;
-    public bool ContainBoosterID(int id) => GetBooster(id) != null;
+    public bool ContainsId(int id) => ContainsMatchId(id) || ContainsOverlayId(id) || ContainsBoosterId(id);
+    public bool ContainsMatchId(int id) => GetMainObject(id) != null;
+    public bool ContainsOverlayId(int id) => GetOverlayObject(id) != null;
+    public bool ContainsBoosterId(int id) => GetBooster(id) != null;
 
-    public bool ContainTargetID(int id)
+    public bool ContainsTargetId(int id)
     {
         foreach (var t in TargetObjects)
             if (t.ID == id) return true;

@@ -54,7 +54,7 @@ public sealed class LevelConstructSet
         Cells.RemoveAll(c => c == null || c.Row < 0 || c.Row >= vertSize || c.Column < 0 || c.Column >= horSize - (c.Row % 2));
         if (gOS == null) return;
         foreach (var c in Cells)
-            c.GridObjects?.RemoveAll(o => o == null || !gOS.ContainID(o.Id));
+            c.GridObjects?.RemoveAll(o => o == null || !gOS.ContainsId(o.Id));
     }
 
 }

@@ -76,11 +76,11 @@ public sealed class BubbleGrid
         Host?.Services.Set(this);
     }
 
-    public GridCell? this[int row, int column] => Ok(row, column) ? Rows[row][column] : null;
+    public GridCell? this[int row, int column] => InBounds(row, column) ? Rows[row][column] : null;
 
-    public bool Ok(int row, int column) => Ok(row, column, vertSize, horSize);
+    public bool InBounds(int row, int column) => InBounds(row, column, vertSize, horSize);
 
-    public static bool Ok(int row, int column, int vertGridSize, int horGridSize) =>
+    public static bool InBounds(int row, int column, int vertGridSize, int horGridSize) =>
         row >= 0 && row < vertGridSize && column >= 0 && column < horGridSize - (row % 2);
 
     public void AddRow()
@@ -114,7 +114,7 @@ public sealed class BubbleGrid
         foreach (var entry in LevelSet.Cells)
         {
             if (entry?.GridObjects == null) continue;
-            if (!Ok(entry.Row, entry.Column)) continue;
+            if (!InBounds(entry.Row, entry.Column)) continue;
             var cell = this[entry.Row, entry.Column]!;
             foreach (var st in entry.GridObjects)
                 if (st != null) cell.SetObject(st.Id, st.Hits);
@@ -235,7 +235,7 @@ public sealed class BubbleGrid
     private static void AddIfEqual(GridCell? c, int id, List<GridCell> into, MatchGroup? skip, HashSet<GridCell>? queued)
     {
         if (c == null || c.MainObject is not { } m || m.ID != id) return;
-        if (skip != null && skip.Contain(c)) return;
+        if (skip != null && skip.Contains(c)) return;
         if (queued != null && !queued.Add(c)) return;
         into.Add(c);
     }
@@ -267,7 +267,7 @@ public sealed class BubbleGrid
             foreach (var c in front) next.AddRange(new Neighbours(c).NotEmptyCells);
             front = new List<GridCell>();
             foreach (var c in next.Cells)
-                if (!area.Contain(c)) front.Add(c);
+                if (!area.Contains(c)) front.Add(c);
         }
         if (removeFreeCell) area.Remove(freeGCell);
         return area;

@@ -34,7 +34,7 @@ public class CellsGroup
         foreach (var c in list) Remove(c);
     }
 
-    public bool Contain(GridCell? c) => c != null && _set.Contains(c);
+    public bool Contains(GridCell? c) => c != null && _set.Contains(c);
 
     public void Clear()
     {

@@ -89,7 +89,7 @@ public sealed class AnchorGoal : LevelGoal
         map.Refresh(Grid);
         if (from.AnchorNode is not PathNode start) return int.MaxValue;
         foreach (var n in map.Nodes)
-            if (gone.Contain(n.Cell)) n.Available = true;
+            if (gone.Contains(n.Cell)) n.Available = true;
         _probeFinder ??= new PathFinder();
         _probeFinder.MarkReachable(map, start);
         int top = from.Row;
@@ -121,7 +121,7 @@ public sealed class AnchorGoal : LevelGoal
             if (c.GridRow is { IsServiceRow: true }) return cost[c];
             foreach (var n in new Neighbours(c).Cells)
             {
-                int w = n.IsEmpty || gone.Contain(n) ? 0 : 1;
+                int w = n.IsEmpty || gone.Contains(n) ? 0 : 1;
                 int d = cost[c] + w;
                 if (cost.TryGetValue(n, out var old) && old <= d) continue;
                 cost[n] = d;

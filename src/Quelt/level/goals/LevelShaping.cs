@@ -24,7 +24,7 @@ public sealed class LevelShaping
     public int? FirstTargetOverlay()
     {
         foreach (var o in Catalogue.OverlayObjects)
-            if (Catalogue.ContainTargetID(o.ID)) return o.ID;
+            if (Catalogue.ContainsTargetId(o.ID)) return o.ID;
         return null;
     }
 }

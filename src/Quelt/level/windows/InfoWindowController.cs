@@ -22,10 +22,17 @@ public sealed class InfoWindowController : PopUpsController
         "Bubbles cut loose fall\nand score too.\n" +
         "Reach the goal before your\nmoves or time run out!";
 
-    public static readonly Template WelcomePrefab = new("WelcomeWindow", () =>
-        Build("WelcomeWindow", "Welcome!", HowToPlay, "bubbles", "Let's play!", new Vector2(900, 1060)));
+    /// <summary>The same, for a player whose last input came from a gamepad.</summary>
+    public const string PadHowToPlay =
+        "Aim with the stick, A shoots.\n" +
+        "Join 3 or more bubbles of one\ncolour to burst them.\n" +
+        "Bubbles cut loose fall\nand score too.\n" +
+        "Reach the goal before your\nmoves or time run out!";
 
-    private static SceneObject Build(string name, string caption, string text, string icon, string ok, Vector2 size)
+    public static readonly Template WelcomePrefab = new("WelcomeWindow", () =>
+        Build("WelcomeWindow", "Welcome!", HowToPlay, "bubbles", "Let's play!", new Vector2(900, 1060), PadHowToPlay));
+
+    private static SceneObject Build(string name, string caption, string text, string icon, string ok, Vector2 size, string? padText = null)
     {
         var parts = WindowKit.NewWindow<InfoWindowController>(name, size);
         var w = parts.Window;
@@ -37,6 +44,7 @@ public sealed class InfoWindowController : PopUpsController
         float textTop = iconY + 130, textBottom = parts.Bottom - 200;
         WindowLook.Plate(panel, "plate", new Vector2(0, (textTop + textBottom) / 2), new Vector2(size.X - 100, textBottom - textTop));
         w.MessageText = WindowKit.Text(panel, "message", text, new Vector2(0, (textTop + textBottom) / 2), new Vector2(size.X - 150, textBottom - textTop - 30), 46);
+        if (padText != null) DevicePrompt.On(w.MessageText, text, padText);
         WindowKit.Button(panel, "ok", ok, new Vector2(0, parts.Bottom - 110), WindowKit.Green, new Vector2(360, 120), WindowKit.Enter).OnClick += w.Ok_Click;
         return parts.Root;
     }

@@ -36,6 +36,8 @@ public sealed class LossWindowController : PopUpsController
     public static string BuyText(bool timeLevel) => BuyOffer(timeLevel).Label + " for " + MovesPrice.ToString(CultureInfo.InvariantCulture);
 
     public UiLabel? BuyOfferText;
+    // wide enough for the longest offer, "+15 Seconds for 100", on one line
+    private const float OfferWidth = 720;
 
     public UiLabel? CaptionText;
     public UiLabel? MissionDescriptionText;
@@ -159,10 +161,10 @@ public sealed class LossWindowController : PopUpsController
         w.MissionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 290), new Vector2(740, 110), 46);
 
         WindowKit.Label(panel, "offer", "Keep playing?", new Vector2(0, top + 420), new Vector2(700, 70), 52, WindowLook.Gold);
-        var buy = WindowLook.IconLabelButton(panel, "buyMoves", "coin", BuyText(false), new Vector2(0, top + 540), WindowKit.Green, new Vector2(640, 130), WindowKit.Enter);
+        var buy = WindowLook.IconLabelButton(panel, "buyMoves", "coin", BuyText(false), new Vector2(0, top + 540), WindowKit.Green, new Vector2(OfferWidth, 130), WindowKit.Enter);
         buy.OnClick += w.MovesClick_Coin;
         w.BuyOfferText = WindowLook.LabelOf(buy);
-        var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", "Loading", new Vector2(0, top + 700), WindowLook.Blue, new Vector2(640, 130));
+        var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", "Loading", new Vector2(0, top + 700), WindowLook.Blue, new Vector2(OfferWidth, 130));
         ad.Interactable = false;
         ad.OnClick += w.MovesAd_Click;
         var adButton = ad.SceneObject.AddComponent<LossWindowAdButton>();

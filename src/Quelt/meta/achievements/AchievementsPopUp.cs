@@ -53,6 +53,8 @@ public sealed class AchievementsPopUp : PopUpsController
         if (input == null) return;
         if (input.GetKeyUp(Key.Down)) Scroll.ScrollBy(-LineHeight);
         if (input.GetKeyUp(Key.Up)) Scroll.ScrollBy(LineHeight);
+        // at the end of the list there is no more to scroll to
+        ScrollFlag?.SetActive(AchievementsLines.Count > ScrollHintAbove && Scroll.VerticalNormalizedPosition > 0.001f);
     }
 
     private static AchievementsLine CreateGuiLine(Achievement a, SceneObject parent, int index)

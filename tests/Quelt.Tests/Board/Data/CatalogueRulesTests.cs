@@ -27,7 +27,7 @@ public class CatalogueRulesTests
     {
         var set = DataFixtures.LoadCatalogue();
         Assert.Equal(variant, set.GetObject(id)?.Picture?.Variant);
-        Assert.Equal(contained, set.ContainID(id));
+        Assert.Equal(contained, set.ContainsId(id));
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class CatalogueRulesTests
     {
         var set = DataFixtures.LoadCatalogue();
         Assert.Equal(new[] { 100000 }, set.TargetObjects.Select(t => t.ID));
-        Assert.False(set.ContainTargetID(100001));
+        Assert.False(set.ContainsTargetId(100001));
     }
 
     [Theory]
