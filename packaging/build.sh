@@ -255,6 +255,29 @@ check_linux() {
 
 # --- Windows ----------------------------------------------------------------------------------
 
+# bytes by their values, and little-endian numbers as bytes
+bytes() { local b; for b in "$@"; do printf "\\$(printf '%03o' "$b")"; done; }
+le16() { bytes $(($1 & 255)) $(($1 >> 8 & 255)); }
+le32() { bytes $(($1 & 255)) $(($1 >> 8 & 255)) $(($1 >> 16 & 255)) $(($1 >> 24 & 255)); }
+
+# an icon file of the painted icon at the given sizes, each image kept as a PNG (as Windows reads them)
+write_ico() {
+  local ico=$1 s offset size
+  shift
+  for s in "$@"; do "$native/Quelt.Desktop" --write-icon "$s" "$work/ico-$s.png"; done
+  {
+    le16 0; le16 1; le16 $#
+    offset=$((6 + 16 * $#))
+    for s in "$@"; do
+      size=$(stat -c %s "$work/ico-$s.png")
+      # width and height (0 stands for 256), no palette, one plane of 32 bits, then where the image is
+      bytes $((s & 255)) $((s & 255)) 0 0; le16 1; le16 32; le32 "$size"; le32 "$offset"
+      offset=$((offset + size))
+    done
+    for s in "$@"; do cat "$work/ico-$s.png"; done
+  } >"$ico"
+}
+
 build_windows() {
   # trimmed of what the game never calls (the natively compiled game is, the same way), which
   # halves the runtime's share; published from a copy of the sources, so the cross build's restore and outputs never mix
@@ -263,7 +286,10 @@ build_windows() {
   mkdir -p "$src"
   tar -c --exclude=bin --exclude=obj src data assets Directory.Build.props Directory.Packages.props global.json \
     BannedSymbols.txt analyzers-baseline.globalconfig .editorconfig 2>/dev/null | tar -x -C "$src"
-  local props=(-p:Configuration=Release -p:RuntimeIdentifier=win-x64 -p:SelfContained=true -p:PublishReadyToRun=true
+  # the program's icon in Explorer and the task bar: the painted icon at four sizes in one .ico
+  [ -n "${native:-}" ] || build_native
+  write_ico "$work/quelt.ico" 16 32 48 256
+  local props=(-p:WindowsIcon="$work/quelt.ico" -p:Configuration=Release -p:RuntimeIdentifier=win-x64 -p:SelfContained=true -p:PublishReadyToRun=true
     -p:NoNativeBuild=true -p:AppendRuntimeIdentifierToOutputPath=true -p:WindowsGui=true -p:PublishTrimmed=true)
   if ! dotnet restore "$src/$project" "${props[@]}" -nologo -v:q >&2; then
     echo "packaging: the win-x64 runtime packs cannot be restored from NuGet here; no Windows zip" >&2
@@ -333,6 +359,8 @@ check_windows() {
   for f in Quelt.exe raylib.dll e_sqlite3.dll; do
     [ "$(pe_machine "$tree/$f")" = 34404 ] || { echo "windows zip: $f is not an x64 Windows program" >&2; rc=1; }
   done
+  # the painted icon is in the program (its pictures are PNG images)
+  grep -qaF $'\x89PNG' "$tree/Quelt.exe" || { echo "windows zip: Quelt.exe carries no icon" >&2; rc=1; }
   # a window program: no console window opens beside the game
   [ "$(u16 "$tree/Quelt.exe" $(( $(u32 "$tree/Quelt.exe" 60) + 24 + 68 )))" = 2 ] || { echo "windows zip: Quelt.exe is a console program" >&2; rc=1; }
   [ "$(pe_native_code "$tree/Quelt.Desktop.dll")" -gt 0 ] || { echo "windows zip: Quelt.Desktop.dll is not compiled ahead of time" >&2; rc=1; }

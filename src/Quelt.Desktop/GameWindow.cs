@@ -64,6 +64,7 @@ public sealed class GameWindow : IDisposable
         var (w, h) = _options.Size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(w, h, "Quelt");
         if (!Raylib.IsWindowReady()) return false;
+        GameIcon.ShowOnWindow();
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         // Escape is a game key (pause, close window), not "quit"
         Raylib.SetExitKey(KeyboardKey.Null);

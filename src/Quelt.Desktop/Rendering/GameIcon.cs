@@ -51,16 +51,33 @@ public static class GameIcon
         BoardArt.Gloss(cv, c, r);
     }
 
+    /// <summary>The icon as an image of the window library (RGBA), to be unloaded by the caller.</summary>
+    private static unsafe Image ToImage(int size)
+    {
+        using var cv = Paint(size);
+        var img = Raylib.GenImageColor(size, size, Color.Blank);
+        cv.WriteRgba(new Span<byte>(img.Data, size * size * 4));
+        return img;
+    }
+
+    /// <summary>Gives the open window the icon, for the task bar and the window switcher.</summary>
+    public static void ShowOnWindow()
+    {
+        var img = ToImage(WindowIconSize);
+        Raylib.SetWindowIcon(img);
+        Raylib.UnloadImage(img);
+    }
+
+    private const int WindowIconSize = 64;
+
     /// <summary>Writes the icon at <paramref name="size"/> pixels into a PNG file; false with the reason when it cannot.</summary>
-    public static unsafe bool WritePng(int size, string path, out string error)
+    public static bool WritePng(int size, string path, out string error)
     {
         error = "";
-        using var cv = Paint(size);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var img = Raylib.GenImageColor(size, size, Color.Blank);
+        var img = ToImage(size);
         try
         {
-            cv.WriteRgba(new Span<byte>(img.Data, size * size * 4));
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             if (!Raylib.ExportImage(img, path))

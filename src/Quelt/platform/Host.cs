@@ -29,6 +29,8 @@ public class Host
         Clock = clock ?? new SystemClock();
         GameClock = new GameClock(Clock, Store);
         Random = random ?? new SeededRandom();
+        // a host seeded for a repeatable run repeats its other draws too
+        MetaRandom = Random is SeededRandom { Seed: { } seed } ? new SeededRandom(~seed) : new SeededRandom();
         Log = log ?? new ConsoleLog();
         Audio = audio ?? new SilentAudio();
         Scene = new Scene.Scene(-1, "boot");
@@ -61,7 +63,16 @@ public class Host
     public IClock Clock { get; }
     /// <summary>The time the game's countdowns run on (never behind the latest moment seen).</summary>
     public GameClock GameClock { get; }
+    /// <summary>
+    /// The draws of the play: restarted from the level's own seed when a level is built, so that
+    /// its replay draws the very same numbers.
+    /// </summary>
     public IRandomSource Random { get; }
+    /// <summary>
+    /// Draws made beside the play (the daily quest, the map's picks, the chest's rewards). They
+    /// may happen at any moment, in a level too, and never take a number from the play's sequence.
+    /// </summary>
+    public IRandomSource MetaRandom { get; }
     public ILog Log { get; }
     public IAudio Audio { get; }
     /// <summary>Volume of the interface click, kept in step with the sound settings.</summary>
@@ -69,6 +80,12 @@ public class Host
 
     /// <summary>Seconds of scaled game time since the start.</summary>
     public float Time { get; private set; }
+
+    /// <summary>
+    /// Sets the game's clock to a moment recorded earlier: a replay's level starts on the clock
+    /// its recording started on, so that every sum of frame steps rounds as it did then.
+    /// </summary>
+    public void ResumeTimeAt(float time) => Time = time;
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public float TimeScale { get; set; } = 1f;

@@ -91,7 +91,10 @@ public class PadInputTests
         Assert.False(input.GetPadDown(PadButtons.South));
         Assert.False(input.GetKeyDown(Key.Enter));
         host.Step(6);
-        Assert.DoesNotContain(log.Keys, k => k is { Key: Key.Enter, Down: false });
+        // the game never sees it come up; the replay recorder hears the lift all the same, or a
+        // play back would hold the key down from here on
+        Assert.Contains(log.Keys, k => k is { Key: Key.Enter, Down: false });
+        Assert.False(input.GetKey(Key.Enter));
         Assert.False(input.GetPad(PadButtons.South));
         // the next press is an ordinary one again; used up as it comes up, it is seen by nothing later
         host.Pad = null;

@@ -9,18 +9,21 @@ namespace Quelt.Level.Replay;
 /// the frame step, the progress it started from, and every input on the frame it arrived. The
 /// text form is one record per line, so a replay can be read and diffed by hand:
 /// <code>
-/// quelt-replay 2
+/// quelt-replay 3
 /// level 3                       (1-based, as players number them)
 /// file levels/level003.json
 /// hash 9f2c…                    (SHA-256 of the level file)
 /// seed 123456
 /// step 30                       (frames per second of game time)
+/// time 12.5                     (the game's clock when the level was built)
 /// mission 1                     (the mission window opened at the start)
 /// store velkbubbles_coins 500   (progress read in play: coins, lives, boosters…)
 /// 12 down 540 1700              (frame, input, values)
 /// 13 move 548.5 1650
 /// 20 up 548.5 1650
 /// 31 keydown Space
+/// 90 cover 1                    (something outside the game covers the window: an advert)
+/// 90 advert ready 1             (what the game was told; also opened, reward, closed)
 /// end 640                       (the last frame on which the result or the score changed)
 /// result won
 /// score 12340
@@ -29,7 +32,12 @@ namespace Quelt.Level.Replay;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const string Magic = "quelt-replay 2";
+    public const string Magic = "quelt-replay 3";
+    /// <summary>
+    /// The first line of replays from before the game's clock and the outside answers were kept:
+    /// still read, and played from a clock of 0 with no cover or advert answers.
+    /// </summary>
+    public const string Version2Magic = "quelt-replay 2";
     /// <summary>
     /// The first line of replays from before the win bonus: their recorded scores leave the bonus
     /// out, so a play back could never end on them.
@@ -46,6 +54,13 @@ public sealed class ReplayFile
     public bool Mission { get; set; }
     public List<(string Key, int Value)> Store { get; } = new();
     public List<ReplayEvent> Events { get; } = new();
+    /// <summary>
+    /// What came from outside the game, in frame order: the game hears these during a frame, so a
+    /// play back hands each over once its frame has run.
+    /// </summary>
+    public List<ReplayEvent> Outside { get; } = new();
+    /// <summary>The game's clock (seconds) when the level was built; null in replays from before it was kept.</summary>
+    public float? StartTime { get; set; }
     public int EndFrame { get; set; }
     public string Result { get; set; } = "playing";
     public int Score { get; set; }
@@ -61,28 +76,54 @@ public sealed class ReplayFile
         w.Append("hash ").Append(LevelHash).Append('\n');
         w.Append("seed ").Append(Seed.ToString(ic)).Append('\n');
         w.Append("step ").Append(StepsPerSecond.ToString(ic)).Append('\n');
+        if (StartTime is { } time) w.Append("time ").Append(F(time)).Append('\n');
         w.Append("mission ").Append(Mission ? '1' : '0').Append('\n');
         foreach (var (k, v) in Store) w.Append("store ").Append(k).Append(' ').Append(v.ToString(ic)).Append('\n');
+        // one list in frame order: a frame's inputs come first, as the game hears them first
+        int o = 0;
         foreach (var e in Events)
         {
-            w.Append(e.Frame.ToString(ic)).Append(' ');
-            switch (e.Kind)
-            {
-                case ReplayEventKind.PointerDown: w.Append("down ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
-                case ReplayEventKind.PointerMove: w.Append("move ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
-                case ReplayEventKind.PointerUp: w.Append("up ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
-                case ReplayEventKind.KeyDown: w.Append("keydown ").Append(e.Key); break;
-                case ReplayEventKind.KeyUp: w.Append("keyup ").Append(e.Key); break;
-                case ReplayEventKind.Wheel: w.Append("wheel ").Append(F(e.Wheel)); break;
-                case ReplayEventKind.Pad: w.Append("pad ").Append(((int)e.Pad.Held).ToString(ic)).Append(' ').Append(F(e.Pad.StickX)); break;
-            }
-            w.Append('\n');
+            while (o < Outside.Count && Outside[o].Frame < e.Frame) WriteOutside(w, Outside[o++]);
+            WriteEvent(w, e);
         }
+        while (o < Outside.Count) WriteOutside(w, Outside[o++]);
         w.Append("end ").Append(EndFrame.ToString(ic)).Append('\n');
         w.Append("result ").Append(Result).Append('\n');
         w.Append("score ").Append(Score.ToString(ic)).Append('\n');
         w.Append("board ").Append(Board).Append('\n');
         return w.ToString();
+    }
+
+    private static readonly (ReplayEventKind Kind, string Text)[] OutsideWords =
+    {
+        (ReplayEventKind.Cover, "cover 1"), (ReplayEventKind.Uncover, "cover 0"),
+        (ReplayEventKind.AdvertReady, "advert ready 1"), (ReplayEventKind.AdvertNotReady, "advert ready 0"),
+        (ReplayEventKind.AdvertOpened, "advert opened"), (ReplayEventKind.AdvertRewarded, "advert reward"),
+        (ReplayEventKind.AdvertClosed, "advert closed"),
+    };
+
+    private static void WriteOutside(System.Text.StringBuilder w, ReplayEvent e)
+    {
+        w.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(' ');
+        foreach (var (kind, text) in OutsideWords)
+            if (kind == e.Kind) w.Append(text);
+        w.Append('\n');
+    }
+
+    private static void WriteEvent(System.Text.StringBuilder w, ReplayEvent e)
+    {
+        w.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(' ');
+        switch (e.Kind)
+        {
+            case ReplayEventKind.PointerDown: w.Append("down ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
+            case ReplayEventKind.PointerMove: w.Append("move ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
+            case ReplayEventKind.PointerUp: w.Append("up ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
+            case ReplayEventKind.KeyDown: w.Append("keydown ").Append(e.Key); break;
+            case ReplayEventKind.KeyUp: w.Append("keyup ").Append(e.Key); break;
+            case ReplayEventKind.Wheel: w.Append("wheel ").Append(F(e.Wheel)); break;
+            case ReplayEventKind.Pad: w.Append("pad ").Append(((int)e.Pad.Held).ToString(CultureInfo.InvariantCulture)).Append(' ').Append(F(e.Pad.StickX)); break;
+        }
+        w.Append('\n');
     }
 
     // round-trip form: a replayed position must be the very float that was recorded
@@ -95,7 +136,8 @@ public sealed class ReplayFile
         var lines = text.Replace("\r\n", "\n").Split('\n');
         error = "";
         if (lines.Length > 0 && lines[0].Trim() == OldMagic) { error = name + ": recorded by an older version of the game, which scored wins differently; it cannot be played back"; return null; }
-        if (lines.Length == 0 || lines[0].Trim() != Magic) { error = name + ": not a replay file (the first line must be \"" + Magic + "\")"; return null; }
+        bool version2 = lines.Length > 0 && lines[0].Trim() == Version2Magic;
+        if (lines.Length == 0 || (lines[0].Trim() != Magic && !version2)) { error = name + ": not a replay file (the first line must be \"" + Magic + "\")"; return null; }
         bool ended = false, sawLevel = false, sawHash = false;
         int lastFrame = 0;
         for (int i = 1; i < lines.Length; i++)
@@ -110,6 +152,7 @@ public sealed class ReplayFile
                 if (!int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < lastFrame)
                 { error = Fail("frame numbers must be whole numbers that never go back"); return null; }
                 lastFrame = frame;
+                if (!version2 && TryOutside(line[(p[0].Length + 1)..].Trim(), frame, out var outside)) { r.Outside.Add(outside); continue; }
                 if (!TryEvent(p, frame, out var ev)) { error = Fail("cannot read the input \"" + line + "\""); return null; }
                 r.Events.Add(ev);
                 continue;
@@ -130,6 +173,9 @@ public sealed class ReplayFile
                 case "step":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int step) || step < 1 || step > 1000) { error = Fail("step must be 1 to 1000 frames per second"); return null; }
                     r.StepsPerSecond = step; break;
+                case "time" when !version2:
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float time) || !float.IsFinite(time) || time < 0) { error = Fail("time must be a number of seconds from 0"); return null; }
+                    r.StartTime = time; break;
                 case "mission": r.Mission = value == "1"; break;
                 case "store":
                     if (p.Length != 3 || !int.TryParse(p[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int sv)) { error = Fail("store needs a key and a whole number"); return null; }
@@ -148,6 +194,18 @@ public sealed class ReplayFile
         }
         if (!sawLevel || !sawHash || !ended) { error = name + ": the replay is incomplete (it needs its level, hash and end lines)"; return null; }
         return r;
+    }
+
+    private static bool TryOutside(string text, int frame, out ReplayEvent ev)
+    {
+        foreach (var (kind, word) in OutsideWords)
+            if (text == word)
+            {
+                ev = new ReplayEvent(frame, kind, default, default, 0);
+                return true;
+            }
+        ev = default;
+        return false;
     }
 
     private static readonly int AllPadButtons = Enum.GetValues<PadButtons>().Aggregate(0, static (all, b) => all | (int)b);

@@ -10,8 +10,9 @@ namespace Quelt.Level.Replay;
 /// </summary>
 public sealed class ReplayPlayback
 {
-    private int _next;
+    private int _next, _nextOutside, _nextAnswer;
     private int? _startFrame;
+    private ReplayAdvertising? _advertising;
 
     /// <summary>Seconds after the last input that any ending needs: the last shot's flight and falls, the bonus counted, the result shown.</summary>
     public const int SecondsAfterLastInput = 120;
@@ -44,7 +45,17 @@ public sealed class ReplayPlayback
     internal void LevelBuilt(Host host)
     {
         // a replay covers one play: a level started again afterwards is the viewer's own
-        _startFrame ??= host.FrameCount;
+        if (_startFrame != null) return;
+        _startFrame = host.FrameCount;
+        // the level's steps add up on the clock they were recorded on, so they round the same
+        if (Replay.StartTime is { } time) host.ResumeTimeAt(time);
+    }
+
+    /// <summary>The level's advert front, which hears the recorded answers of the adverts and the covers.</summary>
+    internal void HearWith(ReplayAdvertising advertising)
+    {
+        // only the replay's own level: a level started again afterwards is the viewer's
+        if (_startFrame == null) _advertising = advertising;
     }
 
     /// <summary>Whether what the level shows now is what was recorded, and a line that says so.</summary>
@@ -60,10 +71,20 @@ public sealed class ReplayPlayback
         return same;
     }
 
+    private static bool IsAnswer(ReplayEventKind kind) => kind is ReplayEventKind.AdvertReady or ReplayEventKind.AdvertNotReady;
+
     /// <summary>Queues the recorded inputs of the frame about to be stepped.</summary>
     public void FeedNextFrame(Host host)
     {
         if (_startFrame == null || Finished(host)) return;
-        Replay.Feed(host.Input, NextFrame(host), ref _next);
+        int frame = NextFrame(host);
+        // what came from outside during a frame is handed over once that frame has run; but an
+        // answer to a question the game asks (is an advert ready?) is the one of the asking frame
+        var outside = Replay.Outside;
+        for (; _nextAnswer < outside.Count && outside[_nextAnswer].Frame <= frame; _nextAnswer++)
+            if (IsAnswer(outside[_nextAnswer].Kind)) _advertising?.Hear(outside[_nextAnswer].Kind);
+        for (; _nextOutside < outside.Count && outside[_nextOutside].Frame < frame; _nextOutside++)
+            if (!IsAnswer(outside[_nextOutside].Kind)) _advertising?.Hear(outside[_nextOutside].Kind);
+        Replay.Feed(host.Input, frame, ref _next);
     }
 }

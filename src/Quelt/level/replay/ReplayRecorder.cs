@@ -1,3 +1,4 @@
+using Quelt.Level.Windows;
 using System.Numerics;
 using Quelt.Board;
 using Quelt.Board.Definitions;
@@ -61,21 +62,61 @@ public sealed class ReplayRecorder : Component, IInputListener
         }
         foreach (var key in ReplayLevelCheck.ProgressKeys(set))
             if (host.Store.Has(key)) f.Store.Add((key.Name, host.Store.Get(key)));
+        f.StartTime = host.Time;
         r._startFrame = host.FrameCount;
         host.Input.Listener = r;
+        r.HearOutside(host, playback);
         return r;
     }
 
+    private ReplayAdvertising? _advertising;
+    private IAdvertising? _advertisingBefore;
+    private ScreenCover? _cover;
+
+    /// <summary>
+    /// Puts the advert front of the level in place (recording one, or one answering from the
+    /// replay) and listens for covers over the window: what comes from outside the game is kept
+    /// with the inputs.
+    /// </summary>
+    private void HearOutside(Host host, ReplayPlayback? playback)
+    {
+        var registered = host.Services.Get<IAdvertising>();
+        // a level that follows another before that one's recorder has gone finds its front still there
+        if (registered is ReplayAdvertising earlier) registered = earlier.Before;
+        _advertisingBefore = registered;
+        _advertising = playback != null ? ReplayAdvertising.PlayingBack(host) : ReplayAdvertising.Recording(host, registered, Outside);
+        host.Services.Set<IAdvertising>(_advertising);
+        playback?.HearWith(_advertising);
+        _cover = ScreenCover.Of(host);
+        if (_cover != null) _cover.Changed += OnCover;
+    }
+
+    private void OnCover(bool covered) => Outside(covered ? ReplayEventKind.Cover : ReplayEventKind.Uncover);
+
+    private void Outside(ReplayEventKind kind) => _file.Outside.Add(new ReplayEvent(Frame, kind, default, default, 0));
+
+    /// <summary>
+    /// Whether what covers the window (an advert, a store dialog) gets the inputs now: they are its
+    /// own, not the game's, and a play back has no such cover to give them to.
+    /// </summary>
+    private bool Covered => _cover?.Covered == true;
+
     public void OnPointer(int kind, Vector2 position)
     {
+        if (Covered) return;
         var k = kind == 0 ? ReplayEventKind.PointerDown : kind == 1 ? ReplayEventKind.PointerMove : ReplayEventKind.PointerUp;
         _file.Events.Add(new ReplayEvent(Frame, k, position, default, 0));
     }
 
-    public void OnKey(Key key, bool down) =>
-        _file.Events.Add(new ReplayEvent(Frame, down ? ReplayEventKind.KeyDown : ReplayEventKind.KeyUp, default, key, 0));
+    public void OnKey(Key key, bool down)
+    {
+        if (!Covered) _file.Events.Add(new ReplayEvent(Frame, down ? ReplayEventKind.KeyDown : ReplayEventKind.KeyUp, default, key, 0));
+    }
 
-    public void OnWheel(float delta) => _file.Events.Add(new ReplayEvent(Frame, ReplayEventKind.Wheel, default, default, delta));
+    public void OnWheel(float delta)
+    {
+        if (!Covered) _file.Events.Add(new ReplayEvent(Frame, ReplayEventKind.Wheel, default, default, delta));
+    }
 
     public void OnPad(PadReading reading) => _file.Events.Add(new ReplayEvent(Frame, ReplayEventKind.Pad, default, default, 0, reading));
 
@@ -122,13 +163,17 @@ public sealed class ReplayRecorder : Component, IInputListener
         var f = new ReplayFile
         {
             Level = _file.Level, LevelFile = _file.LevelFile, LevelHash = _file.LevelHash, Seed = _file.Seed,
-            StepsPerSecond = _file.StepsPerSecond, Mission = _file.Mission, EndFrame = _file.EndFrame,
+            StepsPerSecond = _file.StepsPerSecond, StartTime = _file.StartTime, Mission = _file.Mission, EndFrame = _file.EndFrame,
             Result = ResultName(_lastResult), Score = Math.Max(0, _lastScore), Board = BoardDigest(Get<GameBoard>()?.Grid),
         };
         f.Store.AddRange(_file.Store);
         // inputs after the last change decided nothing; the click that left the level is one of them
         foreach (var e in _file.Events)
             if (e.Frame <= f.EndFrame) f.Events.Add(e);
+        // what came from outside on the end frame is heard after it (it changed nothing that was
+        // kept), but for the answers the game asked for on that frame
+        foreach (var e in _file.Outside)
+            if (e.Frame < f.EndFrame || (e.Frame == f.EndFrame && e.Kind is ReplayEventKind.AdvertReady or ReplayEventKind.AdvertNotReady)) f.Outside.Add(e);
         return f;
     }
 
@@ -149,6 +194,9 @@ public sealed class ReplayRecorder : Component, IInputListener
         var host = Host;
         if (host == null) return;
         if (host.Input.Listener == this) host.Input.Listener = null;
+        if (_cover != null) _cover.Changed -= OnCover;
+        if (_advertising != null && host.Services.Remove<IAdvertising>(_advertising) && _advertisingBefore != null)
+            host.Services.Set(_advertisingBefore);
         Save();
         host.Services.Remove(this);
     }

@@ -115,7 +115,7 @@ public sealed class StarChestController : Component
         // the boosters' reward waits until the first boosters open
         bool unlocked = (Get<BubblesPlayer>()?.TopPassedLevel ?? -1) > BoosterKinds.FirstUnlockAfter;
         int max = unlocked ? n - 2 : n - 3;
-        return Host!.Random.Range(0, max + 1);
+        return Host!.MetaRandom.Range(0, max + 1);
     }
 
     public void AddCoins(int count) => Grants.AddCoins(count);

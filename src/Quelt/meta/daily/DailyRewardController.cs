@@ -200,7 +200,7 @@ public sealed class DailyRewardController : WallClockCountdown
     public void DailyQuestDataRefresh()
     {
         int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
-        DailyQuestTargetLevelId = top >= 10 ? CurrentHost.Random.Range(4, top) : Math.Max(top + 1, 4);
+        DailyQuestTargetLevelId = top >= 10 ? CurrentHost.MetaRandom.Range(4, top) : Math.Max(top + 1, 4);
         _dailyQuestCompleted = 0;
         _dailyQuestRewarded = 0;
         SetIfChanged(StoreKeys.DailyQuestLevel, DailyQuestTargetLevelId);

@@ -52,7 +52,7 @@ public sealed class StartMapPlayButton : Component
     {
         int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
         int index = top + 1;
-        if (index >= LevelCount) index = RandomLevel(Host!.Random, LevelCount);
+        if (index >= LevelCount) index = RandomLevel(Host!.MetaRandom, LevelCount);
         LevelStartRule.Run(Host, index, 1);
     }
 

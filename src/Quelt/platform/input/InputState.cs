@@ -36,16 +36,21 @@ public sealed class InputState
 
     public void KeyUp(Key k) => Lift(k);
 
-    private void Press(Key k) { _pressed.Add(k); _held.Add(k); Activity++; }
+    private void Press(Key k) { _pressed.Add(k); _held.Add(k); _keyOrder.Add((k, true)); Activity++; }
 
     private void Lift(Key k)
     {
         _held.Remove(k);
+        _keyOrder.Add((k, false));
         Activity++;
         // the press was acted on already: its release is part of that one action
         if (_spent.Remove(k)) return;
         _released.Add(k);
     }
+
+    // this frame's presses and releases in the order the host fed them, spent releases too: a
+    // release and a press of one key in a frame leave it held or not by their order
+    private readonly List<(Key Key, bool Down)> _keyOrder = new();
 
     // keys consumed while held down, whose coming release belongs to the action already taken
     private readonly HashSet<Key> _spent = new();
@@ -122,6 +127,7 @@ public sealed class InputState
     /// <summary>Forgets this frame's presses and releases: for keys that are fed but never routed to a game (a replay viewer's own).</summary>
     public void ClearKeys()
     {
+        _keyOrder.Clear();
         _pressed.Clear();
         _released.Clear();
         _padPressed = _padReleased = PadButtons.None;
@@ -190,8 +196,7 @@ public sealed class InputState
         if (Listener is { } l)
         {
             // keys first: within a frame the game reads them after every pointer event anyway
-            foreach (var k in _pressed) l.OnKey(k, true);
-            foreach (var k in _released) l.OnKey(k, false);
+            foreach (var (k, down) in _keyOrder) l.OnKey(k, down);
             if (WheelDelta != 0) l.OnWheel(WheelDelta);
             var pad = new PadReading(_padHeld, _stick);
             if (pad != _padHeard)
@@ -245,6 +250,7 @@ public sealed class InputState
 
     internal void EndFrame()
     {
+        _keyOrder.Clear();
         _pressed.Clear();
         _released.Clear();
         _padPressed = _padReleased = PadButtons.None;

@@ -21,6 +21,9 @@ public sealed class ScreenCover
 
     public bool Covered => _owners.Count > 0;
 
+    /// <summary>The window was covered (true) or its last cover went (false); the replay recorder hears it.</summary>
+    public event Action<bool>? Changed;
+
     public void Cover(object owner)
     {
         if (_owners.Contains(owner)) return;
@@ -31,6 +34,7 @@ public sealed class ScreenCover
             _host.Input.KeysSuspended = true;
         }
         _owners.Add(owner);
+        if (_owners.Count == 1) Changed?.Invoke(true);
     }
 
     public void Uncover(object owner)
@@ -38,5 +42,6 @@ public sealed class ScreenCover
         if (!_owners.Remove(owner) || _owners.Count > 0) return;
         _host.TimeScale = _timeScaleBefore;
         _host.Input.KeysSuspended = false;
+        Changed?.Invoke(false);
     }
 }

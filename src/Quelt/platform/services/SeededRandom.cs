@@ -3,8 +3,16 @@ namespace Quelt.Platform.Services;
 public sealed class SeededRandom : IRandomSource
 {
     private Random _random;
-    public SeededRandom(int seed) => _random = new Random(seed);
+    public SeededRandom(int seed)
+    {
+        _random = new Random(seed);
+        Seed = seed;
+    }
+
     public SeededRandom() => _random = new Random();
+
+    /// <summary>The seed it was made with; null for one seeded by the system.</summary>
+    public int? Seed { get; }
 
     /// <summary>Starts the sequence over from a seed (each level plays from its own).</summary>
     public void Reseed(int seed) => _random = new Random(seed);

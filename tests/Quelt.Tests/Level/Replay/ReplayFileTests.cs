@@ -17,25 +17,30 @@ public class ReplayFileTests
     [Fact]
     public void The_text_form_reads_back_to_the_same_replay()
     {
-        var r = new ReplayFile { Level = 4, LevelFile = "levels/level005.json", LevelHash = Hash, Seed = int.MinValue, Mission = true, EndFrame = 40, Result = "out of moves", Score = 70, Board = "0.10/11" };
+        var r = new ReplayFile { Level = 4, LevelFile = "levels/level005.json", LevelHash = Hash, Seed = int.MinValue, StartTime = 24.200125f, Mission = true, EndFrame = 40, Result = "out of moves", Score = 70, Board = "0.10/11" };
         r.Store.Add(("booster_id_300000", 3));
         r.Events.Add(new ReplayEvent(2, ReplayEventKind.PointerDown, new Vector2(0.1f, 1919.9999f), default, 0));
         r.Events.Add(new ReplayEvent(2, ReplayEventKind.KeyDown, default, Key.Space, 0));
         r.Events.Add(new ReplayEvent(5, ReplayEventKind.Wheel, default, default, -1.5f));
         r.Events.Add(new ReplayEvent(7, ReplayEventKind.KeyUp, default, Key.Three, 0));
         r.Events.Add(new ReplayEvent(8, ReplayEventKind.Pad, default, default, 0, new PadReading(PadButtons.North | PadButtons.LeftShoulder, -0.123456789f)));
+        // what came from outside, between the inputs and after the last of them
+        foreach (var (frame, kind) in new[] { (2, ReplayEventKind.AdvertReady), (4, ReplayEventKind.Cover), (4, ReplayEventKind.AdvertOpened), (7, ReplayEventKind.AdvertRewarded), (9, ReplayEventKind.Uncover), (9, ReplayEventKind.AdvertClosed), (12, ReplayEventKind.AdvertNotReady) })
+            r.Outside.Add(new ReplayEvent(frame, kind, default, default, 0));
 
         var back = ReplayFile.Parse(r.Write(), "t", out var error);
 
         Assert.True(back != null, error);
         Assert.Equal(r.Write(), back!.Write());
         Assert.Equal(r.Events, back.Events);
+        Assert.Equal(r.Outside, back.Outside);
+        Assert.Equal(24.200125f, back.StartTime);
         Assert.Equal("out of moves", back.Result);
     }
 
     [Theory]
     [InlineData("", "t: not a replay file")]
-    [InlineData("quelt-replay 3\n", "t: not a replay file")]
+    [InlineData("quelt-replay 4\n", "t: not a replay file")]
     [InlineData("quelt-replay 1\nlevel 1\n", "t: recorded by an older version of the game")]
     [InlineData("quelt-replay 2\nlevel 1\n", "t: the replay is incomplete")]
     [InlineData("quelt-replay 2\nlevel 0\n", "t:2: level must be a number from 1")]
@@ -53,6 +58,13 @@ public class ReplayFileTests
     [InlineData("quelt-replay 2\n5 pad 1 NaN\n", "t:2: cannot read the input")]
     [InlineData("quelt-replay 2\nend 3\n5 up 1 2\n", "t:3: an input after the end line")]
     [InlineData("quelt-replay 2\nrm -rf /\n", "t:2: unknown line \"rm\"")]
+    [InlineData("quelt-replay 3\ntime -1\n", "t:2: time must be a number of seconds from 0")]
+    [InlineData("quelt-replay 3\ntime NaN\n", "t:2: time must be a number of seconds from 0")]
+    [InlineData("quelt-replay 3\n5 cover 2\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 3\n5 advert given\n", "t:2: cannot read the input")]
+    // the older form kept neither the clock nor what came from outside
+    [InlineData("quelt-replay 2\n5 cover 1\n", "t:2: cannot read the input")]
+    [InlineData("quelt-replay 2\ntime 3\n", "t:2: unknown line \"time\"")]
     public void A_file_that_is_not_a_sound_replay_is_refused_with_the_line_that_is_wrong(string text, string message)
     {
         Assert.Null(ReplayFile.Parse(text, "t", out var error));
@@ -64,6 +76,8 @@ public class ReplayFileTests
     {
         var r = ReplayFile.Parse(Valid("3 down 540 1700\n3 move 541 1690\n4 keydown Space\n6 up 541 1690\n"), "t", out var error)!;
         Assert.True(r != null, error);
+        // a replay of the older form plays from the clock it finds
+        Assert.Null(r.StartTime);
         var input = new InputState();
         int next = 0;
         r.Feed(input, 3, ref next);
