@@ -20,8 +20,8 @@ public static class TutorialOverlays
 
     public static void Attach(SceneObject canvas)
     {
-        var loader = new SceneObject("Tutorial", canvas).AddComponent<LevelFTUELoader>();
-        loader.FtuePaths = new List<LevelFTUELoader.LevelPathPair>
+        var loader = new SceneObject("Tutorial", canvas).AddComponent<LevelTutorialLoader>();
+        loader.TutorialPaths = new List<LevelTutorialLoader.LevelPathPair>
         {
             new(0, "tutorial/aim"),
             new(1, "tutorial/bounce"),

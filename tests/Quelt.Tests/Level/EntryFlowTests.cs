@@ -107,7 +107,7 @@ public class EntryFlowTests
         Enter(10, 0, firstVisit: true);
         int lives = host.Get<BubblesPlayer>()!.Life;
         var front = host.Get<BubblesGuiController>()!;
-        var tutorial = Assert.Single(host.Scene.FindAll<LevelFTUELoader>(includeInactive: true));
+        var tutorial = Assert.Single(host.Scene.FindAll<LevelTutorialLoader>(includeInactive: true));
         var order = new List<string>();
         int most = 0;
         for (int frame = 0; frame < 30 * 15; frame++)

@@ -172,7 +172,7 @@ public class LeftoverBonusTests
     public void The_tutorial_hint_goes_when_the_level_is_won(bool waitForTheHint)
     {
         var h = new LevelHarness(Game(TestCatalogue.Level(5, 0, TwoReds)));
-        var tutorial = Assert.Single(h.Host.Scene.FindAll<LevelFTUELoader>(includeInactive: true));
+        var tutorial = Assert.Single(h.Host.Scene.FindAll<LevelTutorialLoader>(includeInactive: true));
         if (waitForTheHint) h.Host.StepUntil("the hint", () => tutorial.Shown != null, 400);
         h.ShootAt(BurstAim(h));
         Assert.Equal(GameResult.Win, h.Board.WinController!.GameResult);

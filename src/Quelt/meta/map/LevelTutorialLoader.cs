@@ -7,28 +7,28 @@ using Quelt.Platform.Scene;
 namespace Quelt.Meta.Map;
 
 /// <summary>Shows a tutorial overlay on the levels that have one, for a while after the level starts.</summary>
-public sealed class LevelFTUELoader : Component
+public sealed class LevelTutorialLoader : Component
 {
-    public sealed record LevelPathPair(int level, string path);
+    public sealed record LevelPathPair(int Level, string Path);
 
-    public List<LevelPathPair> FtuePaths = new();
+    public List<LevelPathPair> TutorialPaths = new();
     public float Delay = 1f;
     public float Duration = 4f;
     /// <summary>Builds the overlay for a path (the tutorial overlays are authored as text hints).</summary>
     public Func<string, SceneObject?>? LoadOverlay { get; set; }
     public SceneObject? Shown { get; private set; }
 
-    public bool GetCurrentLevelFTUE(out string fTUEPath)
+    public bool GetCurrentLevelTutorial(out string tutorialPath)
     {
-        foreach (var p in FtuePaths)
-            if (p.level == LevelSession.Of(Host).CurrentLevel) { fTUEPath = p.path; return true; }
-        fTUEPath = "";
+        foreach (var p in TutorialPaths)
+            if (p.Level == LevelSession.Of(Host).CurrentLevel) { tutorialPath = p.Path; return true; }
+        tutorialPath = "";
         return false;
     }
 
     public override void Start()
     {
-        if (!GetCurrentLevelFTUE(out var path)) return;
+        if (!GetCurrentLevelTutorial(out var path)) return;
         Host!.StartRoutine(SceneObject, Show(path));
     }
 
