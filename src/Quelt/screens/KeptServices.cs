@@ -1,6 +1,7 @@
 using Quelt.Board.Definitions;
 using Quelt.Framework.Loading;
 using Quelt.Framework.Sound;
+using Quelt.Framework.Tweens;
 using Quelt.Framework.Windows;
 using Quelt.Level;
 using Quelt.Level.Windows;
@@ -21,6 +22,10 @@ public static class KeptServices
     {
         // the kept objects are made in this host
         using var entered = host.Enter();
+        // the tween runner comes first: made by the first tween instead, it would update before a
+        // level's objects in one run and after them in another (a replay of that level), and a
+        // tween that ends in a frame would be seen a frame apart
+        SimpleTween.Of(host);
         var player = Kept("BubblesPlayer").AddComponent<BubblesPlayer>();
         player.GameSet = set;
 
