@@ -93,7 +93,8 @@ public sealed class Design
         ColourChains(cells, g, rnd);
         ColourTopRow(cells, rnd);
         ColourGroups(cells, g, rnd);
-        EnsurePalette(cells, rnd);
+        // a palette colour the colouring missed would leave the shooter dealing a colour the board lacks
+        Generator.EnsureColours(cells, Palette, 3, true, rnd);
         var p = new LevelPattern
         {
             Number = Number,
@@ -185,25 +186,4 @@ public sealed class Design
     }
 
     private string Dealt => string.IsNullOrEmpty(Fill) ? Palette : Fill;
-
-    // a palette colour the colouring missed would leave the shooter dealing a colour the board lacks
-    private void EnsurePalette(char[][] cells, Random rnd)
-    {
-        foreach (var ch in Palette)
-        {
-            if (cells.Any(r => r.Contains(ch))) continue;
-            var counts = Palette.ToDictionary(x => x, x => cells.Sum(r => r.Count(y => y == x)));
-            var spots = new List<(int, int)>();
-            for (int i = 0; i < cells.Length; i++)
-                for (int c = 0; c < cells[i].Length; c++)
-                    if (Letters.IsColour(cells[i][c]) && counts.GetValueOrDefault(cells[i][c]) > 3) spots.Add((i, c));
-            for (int k = 0; k < 2 && spots.Count > 0; k++)
-            {
-                int j = rnd.Next(spots.Count);
-                var (i, c) = spots[j];
-                spots.RemoveAt(j);
-                cells[i][c] = ch;
-            }
-        }
-    }
 }

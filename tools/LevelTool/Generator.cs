@@ -55,7 +55,7 @@ public sealed class Generator
         Colour(letters, colours, plan, rnd);
         PlaceBlockers(letters, plan, rnd);
         KeepHeld(letters);
-        EnsureAllColours(letters, colours, rnd);
+        EnsureColours(letters, colours, 2, false, rnd);
 
         var p = new LevelPattern
         {
@@ -147,20 +147,26 @@ public sealed class Generator
         Put(plan.Crates, Letters.Crate);
     }
 
-    private void EnsureAllColours(char[][] cells, string colours, Random rnd)
+    /// <summary>
+    /// Gives every colour missing from the cells two bubbles, taken from colours that have more than
+    /// <paramref name="plenty"/>, so no other colour goes missing; with <paramref name="twoPlaces"/>
+    /// the two are never the same bubble.
+    /// </summary>
+    internal static void EnsureColours(char[][] cells, string colours, int plenty, bool twoPlaces, Random rnd)
     {
         foreach (var ch in colours)
         {
             if (cells.Any(r => r.Contains(ch))) continue;
-            // recolour only bubbles of colours that have plenty, so no other colour goes missing
             var counts = colours.ToDictionary(x => x, x => cells.Sum(r => r.Count(y => y == x)));
             var spots = new List<(int, int)>();
             for (int i = 0; i < cells.Length; i++)
                 for (int c = 0; c < cells[i].Length; c++)
-                    if (Letters.IsColour(cells[i][c]) && counts.GetValueOrDefault(cells[i][c]) > 2) spots.Add((i, c));
+                    if (Letters.IsColour(cells[i][c]) && counts.GetValueOrDefault(cells[i][c]) > plenty) spots.Add((i, c));
             for (int k = 0; k < 2 && spots.Count > 0; k++)
             {
-                var (i, c) = spots[rnd.Next(spots.Count)];
+                int j = rnd.Next(spots.Count);
+                var (i, c) = spots[j];
+                if (twoPlaces) spots.RemoveAt(j);
                 cells[i][c] = ch;
             }
         }
