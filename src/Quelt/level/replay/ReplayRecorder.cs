@@ -1,9 +1,9 @@
-using Quelt.Level.Windows;
 using System.Numerics;
 using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Level.Editor;
+using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Scene;
