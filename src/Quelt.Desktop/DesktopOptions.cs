@@ -116,8 +116,8 @@ public sealed class DesktopOptions
         Text("--size", "WxH", "window size at start (default 540x960, at least " + MinWidth + "x" + MinHeight + ", at most " + MaxShortSide + "x" + MaxLongSide + " either way round)", static (o, text) =>
         {
             var parts = text.Split('x');
-            if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
-                !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1)
+            if (parts.Length != 2 || !TryDigits(parts[0], out int w) ||
+                !TryDigits(parts[1], out int h) || w < 1 || h < 1)
                 return "--size needs WIDTHxHEIGHT, for example 1080x1920";
             if (Math.Max(w, h) > MaxLongSide || Math.Min(w, h) > MaxShortSide)
                 return "--size " + text + " is larger than the largest window the game opens (" + MaxShortSide + "x" + MaxLongSide + " or " + MaxLongSide + "x" + MaxShortSide + ")";
@@ -139,7 +139,7 @@ public sealed class DesktopOptions
         Text("--key-at", "FRAME:KEY", "press KEY (Escape, Space, Left, ...) at frame FRAME of a counted run", static (o, text) =>
         {
             var ka = text.Split(':');
-            if (ka.Length != 2 || !int.TryParse(ka[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || !TryKey(ka[1], out var key))
+            if (ka.Length != 2 || !TryDigits(ka[0], out int frame) || !TryKey(ka[1], out var key))
                 return "--key-at needs FRAME:KEY, for example 300:Escape";
             o.KeysAt.Add((frame, key));
             return null;
@@ -149,8 +149,8 @@ public sealed class DesktopOptions
             var pa = text.Split(':');
             var span = pa[0].Split('-');
             int end = 0;
-            if (pa.Length != 2 || span.Length > 2 || !int.TryParse(span[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) ||
-                (span.Length == 2 && (!int.TryParse(span[1], NumberStyles.None, CultureInfo.InvariantCulture, out end) || end < frame)) ||
+            if (pa.Length != 2 || span.Length > 2 || !TryDigits(span[0], out int frame) ||
+                (span.Length == 2 && (!TryDigits(span[1], out end) || end < frame)) ||
                 !TryPadButton(pa[1], out var button, out float lean))
                 return "--pad-at needs FRAME[-END]:BUTTON, for example 40:A or 60-90:StickLeft";
             if (span.Length == 1) end = frame;
@@ -162,7 +162,7 @@ public sealed class DesktopOptions
         Text("--click-at", "FRAME:X,Y", "click the interface point X,Y (of 1080 x 1920) at frame FRAME", static (o, text) =>
         {
             var ca = text.Split(':', ',');
-            if (ca.Length != 3 || !int.TryParse(ca[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) ||
+            if (ca.Length != 3 || !TryDigits(ca[0], out int frame) ||
                 !TryFinite(ca[1], out float x) || !TryFinite(ca[2], out float y))
                 return "--click-at needs FRAME:X,Y in interface pixels (1080 x 1920), for example 40:300,85";
             o.ClicksAt.Add((frame, new System.Numerics.Vector2(x, y)));
@@ -171,7 +171,7 @@ public sealed class DesktopOptions
         Text("--wheel-at", "FRAME:NOTCHES", "turn the mouse wheel over the middle of the play area at frame FRAME (positive scrolls up)", static (o, text) =>
         {
             var wa = text.Split(':');
-            if (wa.Length != 2 || !int.TryParse(wa[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || !TryFinite(wa[1], out float notches))
+            if (wa.Length != 2 || !TryDigits(wa[0], out int frame) || !TryFinite(wa[1], out float notches))
                 return "--wheel-at needs FRAME:NOTCHES (positive turns away from the player), for example 60:3";
             o.WheelAt.Add((frame, notches));
             return null;
@@ -286,6 +286,10 @@ public sealed class DesktopOptions
         }
         return true;
     }
+
+    // digits only: no sign, no spaces, no thousands
+    private static bool TryDigits(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 
     private static bool TryFinite(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quelt.LevelTool;
 
 /// <summary>
@@ -28,53 +26,26 @@ public sealed class Design
 
     public static readonly string[] Goals = { "top", "time", "anchor", "fish" };
 
-    public static List<Design> Parse(string[] lines, out string? error)
-    {
-        error = null;
-        var res = new List<Design>();
-        Design? cur = null;
-        bool inShape = false;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#') && !inShape) continue;
-            if (inShape)
-            {
-                if (line == "end") { inShape = false; continue; }
-                cur!.Rows.Add(new string(line.Where(ch => !char.IsWhiteSpace(ch)).ToArray()));
-                continue;
-            }
-            int sp = line.IndexOf(' ');
-            var key = sp < 0 ? line : line[..sp];
-            var val = sp < 0 ? "" : line[(sp + 1)..].Trim();
-            if (key != "level" && cur == null) { error = "line " + (i + 1) + ": '" + key + "' before the first 'level'"; return res; }
-            switch (key)
-            {
-                case "level": cur = new Design { Number = Int(val, i, ref error) }; cur.Seed = cur.Number; res.Add(cur); break;
-                case "idea": cur!.Idea = val; break;
-                case "goal":
-                    if (!Goals.Contains(val)) error = "line " + (i + 1) + ": goal '" + val + "' is not one of " + string.Join(", ", Goals);
-                    cur!.Goal = val;
-                    break;
-                case "colours": cur!.Palette = val.Replace(" ", ""); break;
-                case "fill": cur!.Fill = val.Replace(" ", ""); break;
-                case "group": cur!.Group = Int(val, i, ref error); break;
-                case "seed": cur!.Seed = Int(val, i, ref error); break;
-                case "background": cur!.Background = Int(val, i, ref error); break;
-                case "shape": inShape = true; break;
-                default: error = "line " + (i + 1) + ": unknown key '" + key + "'"; return res;
-            }
-            if (error != null) return res;
-        }
-        if (inShape) error = "level " + cur!.Number + ": 'shape' without 'end'";
-        return res;
-    }
+    public static List<Design> Parse(string[] lines, out string? error) =>
+        KeyedText.Parse(lines, "shape", true, n => new Design { Number = n, Seed = n }, d => d.Number, d => d.Rows, Read, out error);
 
-    private static int Int(string s, int line, ref string? error)
+    private static bool Read(Design cur, string key, string val, KeyedText t)
     {
-        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
-        error = "line " + (line + 1) + ": '" + s + "' is not a whole number";
-        return 0;
+        switch (key)
+        {
+            case "idea": cur.Idea = val; break;
+            case "goal":
+                if (!Goals.Contains(val)) t.Fail("goal '" + val + "' is not one of " + string.Join(", ", Goals));
+                cur.Goal = val;
+                break;
+            case "colours": cur.Palette = val.Replace(" ", ""); break;
+            case "fill": cur.Fill = val.Replace(" ", ""); break;
+            case "group": cur.Group = t.Int(val); break;
+            case "seed": cur.Seed = t.Int(val); break;
+            case "background": cur.Background = t.Int(val); break;
+            default: return false;
+        }
+        return true;
     }
 
     /// <summary>Problems of the drawing itself: sizes, letters, an anchor's start, cells nothing holds.</summary>
@@ -107,24 +78,8 @@ public sealed class Design
         return res;
     }
 
-    private bool[][] Held(BoardGeometry g)
-    {
-        var held = Rows.Select(r => new bool[r.Length]).ToArray();
-        var q = new Queue<(int, int)>();
-        for (int c = 0; c < Rows[0].Length; c++)
-            if (Rows[0][c] != Letters.EmptyCell) { held[0][c] = true; q.Enqueue((0, c)); }
-        while (q.Count > 0)
-        {
-            var (i, c) = q.Dequeue();
-            foreach (var (nr, nc) in g.Neighbours(LevelPattern.FirstRow + i, c))
-            {
-                int ni = nr - LevelPattern.FirstRow;
-                if (ni < 0 || ni >= Rows.Count || nc >= Rows[ni].Length) continue;
-                if (!held[ni][nc] && Rows[ni][nc] != Letters.EmptyCell) { held[ni][nc] = true; q.Enqueue((ni, nc)); }
-            }
-        }
-        return held;
-    }
+    private bool[][] Held(BoardGeometry g) =>
+        g.Held(Rows.Select(r => r.Select(ch => ch != Letters.EmptyCell).ToArray()).ToArray());
 
     /// <summary>The level pattern of the drawing, coloured; the limits are first guesses for the tuner.</summary>
     public LevelPattern ToPattern(BoardGeometry g)
@@ -138,7 +93,8 @@ public sealed class Design
         ColourChains(cells, g, rnd);
         ColourTopRow(cells, rnd);
         ColourGroups(cells, g, rnd);
-        EnsurePalette(cells, rnd);
+        // a palette colour the colouring missed would leave the shooter dealing a colour the board lacks
+        Generator.EnsureColours(cells, Palette, 3, true, rnd);
         var p = new LevelPattern
         {
             Number = Number,
@@ -183,10 +139,8 @@ public sealed class Design
                 for (int c = 0; c < cells[i].Length; c++)
                 {
                     if (cells[i][c] != d) continue;
-                    foreach (var (nr, nc) in g.Neighbours(LevelPattern.FirstRow + i, c))
+                    foreach (var (ni, nc) in g.Around(cells, i, c))
                     {
-                        int ni = nr - LevelPattern.FirstRow;
-                        if (ni < 0 || ni >= cells.Length || nc >= cells[ni].Length) continue;
                         char n = cells[ni][nc];
                         if (Letters.IsColour(n)) near.Add(n);
                         else if (given.TryGetValue(n, out var gc)) near.Add(gc);
@@ -227,58 +181,9 @@ public sealed class Design
             {
                 if (cells[i][c] != '#') continue;
                 int size = Math.Max(1, Group + rnd.Next(-1, 2));
-                char colour = Pick(cells, g, i, c, rnd);
-                var front = new List<(int, int)> { (i, c) };
-                int placed = 0;
-                while (front.Count > 0 && placed < size)
-                {
-                    int k = rnd.Next(front.Count);
-                    var (r, col) = front[k];
-                    front.RemoveAt(k);
-                    if (cells[r][col] != '#') continue;
-                    cells[r][col] = colour;
-                    placed++;
-                    foreach (var (nr, nc) in g.Neighbours(LevelPattern.FirstRow + r, col))
-                    {
-                        int ni = nr - LevelPattern.FirstRow;
-                        if (ni >= 1 && ni < cells.Length && nc < cells[ni].Length && cells[ni][nc] == '#') front.Add((ni, nc));
-                    }
-                }
+                g.Grow(cells, i, c, size, g.PickApart(cells, i, c, Dealt, rnd), '#', rnd);
             }
-    }
-
-    private char Pick(char[][] cells, BoardGeometry g, int i, int c, Random rnd)
-    {
-        var near = new HashSet<char>();
-        foreach (var (nr, nc) in g.Neighbours(LevelPattern.FirstRow + i, c))
-        {
-            int ni = nr - LevelPattern.FirstRow;
-            if (ni >= 0 && ni < cells.Length && nc < cells[ni].Length) near.Add(cells[ni][nc]);
-        }
-        var free = Dealt.Where(ch => !near.Contains(ch)).ToArray();
-        return free.Length > 0 ? free[rnd.Next(free.Length)] : Dealt[rnd.Next(Dealt.Length)];
     }
 
     private string Dealt => string.IsNullOrEmpty(Fill) ? Palette : Fill;
-
-    // a palette colour the colouring missed would leave the shooter dealing a colour the board lacks
-    private void EnsurePalette(char[][] cells, Random rnd)
-    {
-        foreach (var ch in Palette)
-        {
-            if (cells.Any(r => r.Contains(ch))) continue;
-            var counts = Palette.ToDictionary(x => x, x => cells.Sum(r => r.Count(y => y == x)));
-            var spots = new List<(int, int)>();
-            for (int i = 0; i < cells.Length; i++)
-                for (int c = 0; c < cells[i].Length; c++)
-                    if (Letters.IsColour(cells[i][c]) && counts.GetValueOrDefault(cells[i][c]) > 3) spots.Add((i, c));
-            for (int k = 0; k < 2 && spots.Count > 0; k++)
-            {
-                int j = rnd.Next(spots.Count);
-                var (i, c) = spots[j];
-                spots.RemoveAt(j);
-                cells[i][c] = ch;
-            }
-        }
-    }
 }

@@ -55,7 +55,7 @@ public sealed class Generator
         Colour(letters, colours, plan, rnd);
         PlaceBlockers(letters, plan, rnd);
         KeepHeld(letters);
-        EnsureAllColours(letters, colours, rnd);
+        EnsureColours(letters, colours, 2, false, rnd);
 
         var p = new LevelPattern
         {
@@ -108,53 +108,21 @@ public sealed class Generator
             {
                 if (cells[i][c] != '?') continue;
                 int size = Math.Max(1, plan.GroupSize + rnd.Next(-1, 2) + (rnd.NextDouble() < 0.12 ? 2 : 0));
-                char colour = PickColour(cells, i, c, colours, rnd);
-                var front = new List<(int, int)> { (i, c) };
-                int placed = 0;
-                while (front.Count > 0 && placed < size)
-                {
-                    int k = rnd.Next(front.Count);
-                    var (r, col) = front[k];
-                    front.RemoveAt(k);
-                    if (cells[r][col] != '?' || (placed > 0 && TouchesTopRow(cells, r, col, colour))) continue;
-                    cells[r][col] = colour;
-                    placed++;
-                    foreach (var (nr, nc) in _g.Neighbours(LevelPattern.FirstRow + r, col))
-                    {
-                        int ni = nr - LevelPattern.FirstRow;
-                        if (ni >= 1 && ni < cells.Length && nc < cells[ni].Length && cells[ni][nc] == '?') front.Add((ni, nc));
-                    }
-                }
+                char colour = _g.PickApart(cells, i, c, colours, rnd);
+                _g.Grow(cells, i, c, size, colour, '?', rnd, (r, col) => TouchesTopRow(cells, r, col, colour));
             }
         for (int i = 1; i < cells.Length; i++)
             for (int c = 0; c < cells[i].Length; c++)
                 if (Letters.IsColour(cells[i][c]) && rnd.NextDouble() < stray)
-                    cells[i][c] = PickColour(cells, i, c, colours, rnd);
+                    cells[i][c] = _g.PickApart(cells, i, c, colours, rnd);
     }
 
     // groups below keep off the top row's bubbles of their colour, so the top row is earned shot by shot
     private bool TouchesTopRow(char[][] cells, int r, int col, char colour)
     {
-        foreach (var (nr, nc) in _g.Neighbours(LevelPattern.FirstRow + r, col))
-        {
-            int ni = nr - LevelPattern.FirstRow;
-            if (ni < 0 || ni >= cells.Length || nc >= cells[ni].Length) continue;
+        foreach (var (ni, nc) in _g.Around(cells, r, col))
             if (cells[ni][nc] == colour && ni == 0) return true;
-        }
         return false;
-    }
-
-    // a colour the neighbours do not have where possible, so groups stay the planned size
-    private char PickColour(char[][] cells, int i, int c, string colours, Random rnd)
-    {
-        var near = new HashSet<char>();
-        foreach (var (nr, nc) in _g.Neighbours(LevelPattern.FirstRow + i, c))
-        {
-            int ni = nr - LevelPattern.FirstRow;
-            if (ni >= 0 && ni < cells.Length && nc < cells[ni].Length) near.Add(cells[ni][nc]);
-        }
-        var free = colours.Where(ch => !near.Contains(ch)).ToArray();
-        return free.Length > 0 ? free[rnd.Next(free.Length)] : colours[rnd.Next(colours.Length)];
     }
 
     private static void PlaceBlockers(char[][] cells, LevelPlan plan, Random rnd)
@@ -179,20 +147,26 @@ public sealed class Generator
         Put(plan.Crates, Letters.Crate);
     }
 
-    private void EnsureAllColours(char[][] cells, string colours, Random rnd)
+    /// <summary>
+    /// Gives every colour missing from the cells two bubbles, taken from colours that have more than
+    /// <paramref name="plenty"/>, so no other colour goes missing; with <paramref name="twoPlaces"/>
+    /// the two are never the same bubble.
+    /// </summary>
+    internal static void EnsureColours(char[][] cells, string colours, int plenty, bool twoPlaces, Random rnd)
     {
         foreach (var ch in colours)
         {
             if (cells.Any(r => r.Contains(ch))) continue;
-            // recolour only bubbles of colours that have plenty, so no other colour goes missing
             var counts = colours.ToDictionary(x => x, x => cells.Sum(r => r.Count(y => y == x)));
             var spots = new List<(int, int)>();
             for (int i = 0; i < cells.Length; i++)
                 for (int c = 0; c < cells[i].Length; c++)
-                    if (Letters.IsColour(cells[i][c]) && counts.GetValueOrDefault(cells[i][c]) > 2) spots.Add((i, c));
+                    if (Letters.IsColour(cells[i][c]) && counts.GetValueOrDefault(cells[i][c]) > plenty) spots.Add((i, c));
             for (int k = 0; k < 2 && spots.Count > 0; k++)
             {
-                var (i, c) = spots[rnd.Next(spots.Count)];
+                int j = rnd.Next(spots.Count);
+                var (i, c) = spots[j];
+                if (twoPlaces) spots.RemoveAt(j);
                 cells[i][c] = ch;
             }
         }
@@ -200,7 +174,7 @@ public sealed class Generator
 
     private void KeepHeld(bool[][] mask)
     {
-        var held = Held(mask.Length, (i, c) => mask[i][c], mask);
+        var held = _g.Held(mask);
         for (int i = 0; i < mask.Length; i++)
             for (int c = 0; c < mask[i].Length; c++) mask[i][c] &= held[i][c];
     }
@@ -208,28 +182,9 @@ public sealed class Generator
     private void KeepHeld(char[][] cells)
     {
         var shape = cells.Select(r => r.Select(ch => ch != Letters.EmptyCell).ToArray()).ToArray();
-        var held = Held(cells.Length, (i, c) => shape[i][c], shape);
+        var held = _g.Held(shape);
         for (int i = 0; i < cells.Length; i++)
             for (int c = 0; c < cells[i].Length; c++)
                 if (!held[i][c]) cells[i][c] = Letters.EmptyCell;
-    }
-
-    private bool[][] Held(int rows, Func<int, int, bool> occupied, bool[][] shape)
-    {
-        var held = shape.Select(r => new bool[r.Length]).ToArray();
-        var q = new Queue<(int, int)>();
-        for (int c = 0; c < shape[0].Length; c++)
-            if (occupied(0, c)) { held[0][c] = true; q.Enqueue((0, c)); }
-        while (q.Count > 0)
-        {
-            var (i, c) = q.Dequeue();
-            foreach (var (nr, nc) in _g.Neighbours(LevelPattern.FirstRow + i, c))
-            {
-                int ni = nr - LevelPattern.FirstRow;
-                if (ni < 0 || ni >= rows || nc >= shape[ni].Length) continue;
-                if (!held[ni][nc] && occupied(ni, nc)) { held[ni][nc] = true; q.Enqueue((ni, nc)); }
-            }
-        }
-        return held;
     }
 }

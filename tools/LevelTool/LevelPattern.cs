@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Quelt.LevelTool;
@@ -33,60 +32,33 @@ public sealed class LevelPattern
 
     public const int FirstRow = 2;
 
-    public static List<LevelPattern> Parse(string[] lines, out string? error)
-    {
-        error = null;
-        var res = new List<LevelPattern>();
-        LevelPattern? cur = null;
-        bool inRows = false;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            if (inRows)
-            {
-                if (line == "end") { inRows = false; continue; }
-                cur!.Rows.Add(new string(line.Where(ch => !char.IsWhiteSpace(ch)).ToArray()));
-                continue;
-            }
-            int sp = line.IndexOf(' ');
-            var key = sp < 0 ? line : line[..sp];
-            var val = sp < 0 ? "" : line[(sp + 1)..].Trim();
-            if (key != "level" && cur == null) { error = "line " + (i + 1) + ": '" + key + "' before the first 'level'"; return res; }
-            switch (key)
-            {
-                case "level": cur = new LevelPattern { Number = Int(val, i, ref error) }; res.Add(cur); break;
-                case "moves": cur!.Moves = Int(val, i, ref error); break;
-                case "time": cur!.Time = Int(val, i, ref error); break;
-                case "background": cur!.Background = Int(val, i, ref error); break;
-                case "stars": cur!.StarScore = Int(val, i, ref error); break;
-                case "description": cur!.Description = val; break;
-                case "idea": cur!.Idea = val; break;
-                case "outline": cur!.Outline = val; break;
-                case "standin": cur!.StandInFor = val; break;
-                case "authored": cur!.Authored = true; break;
-                case "anchor": cur!.Anchor = true; break;
-                case "fish":
-                    foreach (var rc in val.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                    {
-                        var parts = rc.Split(':');
-                        cur!.Fish.Add((Int(parts[0], i, ref error), parts.Length > 1 ? Int(parts[1], i, ref error) : 0));
-                    }
-                    break;
-                case "rows": inRows = true; break;
-                default: error = "line " + (i + 1) + ": unknown key '" + key + "'"; return res;
-            }
-            if (error != null) return res;
-        }
-        if (inRows) error = "level " + cur!.Number + ": 'rows' without 'end'";
-        return res;
-    }
+    public static List<LevelPattern> Parse(string[] lines, out string? error) =>
+        KeyedText.Parse(lines, "rows", false, n => new LevelPattern { Number = n }, p => p.Number, p => p.Rows, Read, out error);
 
-    private static int Int(string s, int line, ref string? error)
+    private static bool Read(LevelPattern cur, string key, string val, KeyedText t)
     {
-        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
-        error = "line " + (line + 1) + ": '" + s + "' is not a whole number";
-        return 0;
+        switch (key)
+        {
+            case "moves": cur.Moves = t.Int(val); break;
+            case "time": cur.Time = t.Int(val); break;
+            case "background": cur.Background = t.Int(val); break;
+            case "stars": cur.StarScore = t.Int(val); break;
+            case "description": cur.Description = val; break;
+            case "idea": cur.Idea = val; break;
+            case "outline": cur.Outline = val; break;
+            case "standin": cur.StandInFor = val; break;
+            case "authored": cur.Authored = true; break;
+            case "anchor": cur.Anchor = true; break;
+            case "fish":
+                foreach (var rc in val.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    var parts = rc.Split(':');
+                    cur.Fish.Add((t.Int(parts[0]), parts.Length > 1 ? t.Int(parts[1]) : 0));
+                }
+                break;
+            default: return false;
+        }
+        return true;
     }
 
     public string Format()

@@ -73,13 +73,9 @@ public static class CatalogueReader
 
     private static MainObject? ReadMain(DataNode node, int index, float radius, DataFieldReader r)
     {
-        if (!r.ExpectObject(node, "a main object")) return null;
-        r.CheckFields(node, MainFields);
-        var name = r.String(node, "name", "main" + index, nonEmpty: true) ?? "main" + index;
-        var picture = r.Picture(node, "picture", required: true);
-        var gui = r.Picture(node, "GuiObjectImage");
-        bool withScore = r.Bool(node, "withScore", false);
-        bool canUseAsTarget = r.Bool(node, "canUseAsTarget", false);
+        var kind = ReadKind(node, "a main object", "main" + index, MainFields, r);
+        if (kind == null) return null;
+        var name = kind.Name;
         var match = ReadMatch(node, r);
         bool isDestroyable = r.Bool(node, "isDestroyable", false);
         bool shootable = r.Bool(node, "canUseAsShootBubbles", false);
@@ -97,10 +93,7 @@ public static class CatalogueReader
 
         return BoardTemplates.NewMainObject(name, radius, m =>
         {
-            m.Picture = picture;
-            m.GuiObjectImage = gui;
-            m.WithScore = withScore;
-            m.CanUseAsTarget = canUseAsTarget;
+            kind.ApplyTo(m);
             m.Match = match;
             m.IsDestroyable = isDestroyable;
             m.CanUseAsShootBubbles = shootable;
@@ -110,6 +103,30 @@ public static class CatalogueReader
             m.ScoreFlyerPrefab = flyer == null ? null : ScoreGuiFlyer.MakeTemplate(name + ".score", flyer.Value.Color, flyer.Value.FontSize);
             m.VfxColor = vfx;
         });
+    }
+
+    // what every board kind has, main object or overlay
+    private sealed record KindFields(string Name, Picture? Picture, Picture? Gui, bool WithScore, bool CanUseAsTarget)
+    {
+        public void ApplyTo(GridObject o)
+        {
+            o.Picture = Picture;
+            o.GuiObjectImage = Gui;
+            o.WithScore = WithScore;
+            o.CanUseAsTarget = CanUseAsTarget;
+        }
+    }
+
+    private static KindFields? ReadKind(DataNode node, string what, string unnamed, string[] fields, DataFieldReader r)
+    {
+        if (!r.ExpectObject(node, what)) return null;
+        r.CheckFields(node, fields);
+        var name = r.String(node, "name", unnamed, nonEmpty: true) ?? unnamed;
+        var picture = r.Picture(node, "picture", required: true);
+        var gui = r.Picture(node, "GuiObjectImage");
+        bool withScore = r.Bool(node, "withScore", false);
+        bool canUseAsTarget = r.Bool(node, "canUseAsTarget", false);
+        return new KindFields(name, picture, gui, withScore, canUseAsTarget);
     }
 
     private static Match ReadMatch(DataNode node, DataFieldReader r)
@@ -125,23 +142,16 @@ public static class CatalogueReader
 
     private static OverlayObject? ReadOverlay(DataNode node, int index, float radius, DataFieldReader r)
     {
-        if (!r.ExpectObject(node, "an overlay")) return null;
-        r.CheckFields(node, OverlayFields);
-        var name = r.String(node, "name", "overlay" + index, nonEmpty: true) ?? "overlay" + index;
-        var picture = r.Picture(node, "picture", required: true);
-        var gui = r.Picture(node, "GuiObjectImage");
-        bool withScore = r.Bool(node, "withScore", false);
-        bool canUseAsTarget = r.Bool(node, "canUseAsTarget", false);
+        var kind = ReadKind(node, "an overlay", "overlay" + index, OverlayFields, r);
+        if (kind == null) return null;
+        var name = kind.Name;
         var hit = r.Effect(node, "hitAnimPrefab");
         var collect = r.Effect(node, "collectPrefab");
         if (r.Failed) return null;
 
         return BoardTemplates.NewOverlay(name, radius, o =>
         {
-            o.Picture = picture;
-            o.GuiObjectImage = gui;
-            o.WithScore = withScore;
-            o.CanUseAsTarget = canUseAsTarget;
+            kind.ApplyTo(o);
             o.HitAnimPrefab = hit == null ? null : BubbleCommonEffect.MakeTemplate(name + ".hit", hit);
             o.CollectPrefab = collect == null ? null : CollectEffect(name + ".collect", collect);
         });

@@ -220,16 +220,14 @@ public sealed class BubblesPlayer : Component
     /// <summary>Starts a fresh infinite-life period from now; a running one is replaced, not extended.</summary>
     public void StartInfiniteLife(int hours, int minutes, int seconds)
     {
-        var end = Now + new TimeSpan(hours, minutes, seconds);
-        // the deadline is stored even without saveData: the timers read it back on every screen
-        Store.Set(StoreKeys.InfiniteLifeEnd, end);
+        SetDeadline(StoreKeys.InfiniteLifeEnd, new TimeSpan(hours, minutes, seconds));
         StartInfiniteLifeEvent?.Invoke();
     }
 
-    public bool HasInfiniteLife() => Store.Has(StoreKeys.InfiniteLifeEnd) && ReadDate(StoreKeys.InfiniteLifeEnd) > Now;
+    public bool HasInfiniteLife() => Ahead(StoreKeys.InfiniteLifeEnd);
 
     /// <summary>Time left of the infinite-life period, negative once over, zero when none was started.</summary>
-    public TimeSpan GetInfLifeTimeRest() => Store.Has(StoreKeys.InfiniteLifeEnd) ? ReadDate(StoreKeys.InfiniteLifeEnd) - Now : TimeSpan.Zero;
+    public TimeSpan GetInfLifeTimeRest() => RestTo(StoreKeys.InfiniteLifeEnd);
 
     public void CleanInfiniteLife()
     {
@@ -246,20 +244,27 @@ public sealed class BubblesPlayer : Component
 
     public void StartWatchAdLifeTimer(int hours, int minutes, int seconds)
     {
-        var end = Now + new TimeSpan(hours, minutes, seconds);
-        Store.Set(StoreKeys.AdvertLifeWaitEnd, end);
+        SetDeadline(StoreKeys.AdvertLifeWaitEnd, new TimeSpan(hours, minutes, seconds));
         StartWatchAdTimerEvent?.Invoke();
     }
 
-    public bool HasWatchAdLifeTimer() => Store.Has(StoreKeys.AdvertLifeWaitEnd) && ReadDate(StoreKeys.AdvertLifeWaitEnd) > Now;
+    public bool HasWatchAdLifeTimer() => Ahead(StoreKeys.AdvertLifeWaitEnd);
 
-    public TimeSpan GetWatchAdLifeTimerRest() => Store.Has(StoreKeys.AdvertLifeWaitEnd) ? ReadDate(StoreKeys.AdvertLifeWaitEnd) - Now : TimeSpan.Zero;
+    public TimeSpan GetWatchAdLifeTimerRest() => RestTo(StoreKeys.AdvertLifeWaitEnd);
 
     public void EndWatchAdLifeTimer()
     {
         LoadLife();
         EndWatchAdTimerEvent?.Invoke();
     }
+
+    // a deadline is stored even without saveData: the timers read it back on every screen
+    private void SetDeadline(DateKey key, TimeSpan span) => Store.Set(key, Now + span);
+
+    private bool Ahead(DateKey deadline) => Store.Has(deadline) && ReadDate(deadline) > Now;
+
+    // negative once over, zero when none was set
+    private TimeSpan RestTo(DateKey deadline) => Store.Has(deadline) ? ReadDate(deadline) - Now : TimeSpan.Zero;
 
     // an empty or unreadable date reads as now
     private DateTime ReadDate(DateKey key) => Store.Get(key, Now);

@@ -12,20 +12,10 @@ public sealed class InfiniteLifeTimer : ProfileDeadlineTimer<InfiniteLifeTimer>
     protected override bool Running(BubblesPlayer p) => p.HasInfiniteLife();
     protected override void OnDeadline(BubblesPlayer p) => p.EndInfiniteLife();
 
+    // the profile starts and ends the period; the countdown follows
     protected override void Listen(BubblesPlayer p, bool on)
     {
-        if (on)
-        {
-            p.StartInfiniteLifeEvent += StartInfiniteLifeHandler;
-            p.EndInfiniteLifeEvent += EndInfiniteLifeHandler;
-        }
-        else
-        {
-            p.StartInfiniteLifeEvent -= StartInfiniteLifeHandler;
-            p.EndInfiniteLifeEvent -= EndInfiniteLifeHandler;
-        }
+        if (on) { p.StartInfiniteLifeEvent += StartNewTimer; p.EndInfiniteLifeEvent += Stop; }
+        else { p.StartInfiniteLifeEvent -= StartNewTimer; p.EndInfiniteLifeEvent -= Stop; }
     }
-
-    public void StartInfiniteLifeHandler() => StartNewTimer();
-    public void EndInfiniteLifeHandler() => Stop();
 }

@@ -15,20 +15,10 @@ public sealed class ShopLifeWatchAdTimer : ProfileDeadlineTimer<ShopLifeWatchAdT
     protected override bool Running(BubblesPlayer p) => p.HasWatchAdLifeTimer();
     protected override void OnDeadline(BubblesPlayer p) => p.EndWatchAdLifeTimer();
 
+    // the profile starts and ends the wait; the countdown follows
     protected override void Listen(BubblesPlayer p, bool on)
     {
-        if (on)
-        {
-            p.StartWatchAdTimerEvent += StartShopLifeWatchAdHandler;
-            p.EndWatchAdTimerEvent += EndShopLifeWatchAdHandler;
-        }
-        else
-        {
-            p.StartWatchAdTimerEvent -= StartShopLifeWatchAdHandler;
-            p.EndWatchAdTimerEvent -= EndShopLifeWatchAdHandler;
-        }
+        if (on) { p.StartWatchAdTimerEvent += StartNewTimer; p.EndWatchAdTimerEvent += Stop; }
+        else { p.StartWatchAdTimerEvent -= StartNewTimer; p.EndWatchAdTimerEvent -= Stop; }
     }
-
-    public void StartShopLifeWatchAdHandler() => StartNewTimer();
-    public void EndShopLifeWatchAdHandler() => Stop();
 }

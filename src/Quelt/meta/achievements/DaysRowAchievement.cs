@@ -16,21 +16,13 @@ public sealed class DaysRowAchievement : Achievement
     public string TimerName = StoreKeys.DaysRowTimer.Name;
     private readonly Countdown countdown = new();
 
-    public DaysRowAchievement()
-    {
-        countdown.TickRestTimeEvent += (d, h, m, s) => TickRestTimeEvent?.Invoke(d, h, m, s);
-        countdown.TimePassedEvent += TimePassedHandler;
-    }
+    public DaysRowAchievement() => countdown.TimePassedEvent += TimePassedHandler;
 
-    public GlobalTimer? Timer => countdown.Timer;
-    public float RestDays => countdown.RestDays;
-    public float RestHours => countdown.RestHours;
-    public float RestMinutes => countdown.RestMinutes;
-    public float RestSeconds => countdown.RestSeconds;
+    /// <summary>The running span, for a display of its rest.</summary>
+    public Countdown Countdown => countdown;
     public bool IsWork => countdown.IsWork;
 
     public event Action? TimePassEvent;
-    public event Action<int, int, int, float>? TickRestTimeEvent;
 
     private TimeSpan Span => new(Math.Clamp(Hours, 0, 24), Math.Clamp(Minutes, 0, 60), 0);
 

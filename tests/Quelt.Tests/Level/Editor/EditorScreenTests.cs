@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quelt.Board.Grid;
 using Quelt.Content;
 using Quelt.Framework.Windows;
@@ -59,14 +60,7 @@ public class EditorScreenTests
         var right = view.Grid!.Cells.First(c => c.Row == cell.Row && c.Column == cell.Column + 1);
         var far = view.Grid!.Cells.First(c => c.Row == cell.Row && c.Column == cell.Column + 2);
         view.Select(3);
-        host.PressAt(at);
-        host.Step();
-        host.DragTo(host.ToScreen(right.SceneObject.Position));
-        host.Step();
-        host.DragTo(host.ToScreen(far.SceneObject.Position));
-        host.Step();
-        host.ReleaseAt(host.ToScreen(far.SceneObject.Position));
-        host.Step();
+        Stroke(host, at, host.ToScreen(right.SceneObject.Position), host.ToScreen(far.SceneObject.Position));
         Assert.All(new[] { cell, right, far }, c => Assert.Equal(view.Palette[3], e.At(c.Row, c.Column)[0].Id));
 
         host.Input.Hover = host.ToScreen(right.SceneObject.Position);
@@ -191,12 +185,7 @@ public class EditorScreenTests
         var at = host.ToScreen(cell.SceneObject.Position);
         var far = view.Grid!.Cells.First(c => c.Row == 11 && c.Column == 3);
         // a press and a drag over other cells stamps once, where the press began
-        host.PressAt(at);
-        host.Step();
-        host.DragTo(host.ToScreen(far.SceneObject.Position));
-        host.Step();
-        host.ReleaseAt(host.ToScreen(far.SceneObject.Position));
-        host.Step();
+        Stroke(host, at, host.ToScreen(far.SceneObject.Position));
         var expected = EditorShape.All[1].Cells(11, 1, e.Level.HorSize).Where(c => c.Column >= 0 && c.Row < e.Level.VertSize)
             .SelectMany(c => new[] { c, e.MirrorOf(c.Row, c.Column) }).Where(c => LevelReader.IsValidPosition(c.Row, c.Column, e.Level.VertSize, e.Level.HorSize)).ToHashSet();
         var painted = e.Level.Cells.Where(c => c.Row >= 9).Select(c => (c.Row, c.Column)).ToHashSet();
@@ -245,6 +234,20 @@ public class EditorScreenTests
     }
 
     /// <summary>Holds a key down for a few frames, as a hand does, and lets it go.</summary>
+    // a press on the first point, a frame over each further point, and the release on the last
+    private static void Stroke(HeadlessHost host, params Vector2[] points)
+    {
+        host.PressAt(points[0]);
+        host.Step();
+        foreach (var p in points.Skip(1))
+        {
+            host.DragTo(p);
+            host.Step();
+        }
+        host.ReleaseAt(points[^1]);
+        host.Step();
+    }
+
     private static void HoldKey(HeadlessHost host, Key k)
     {
         host.Input.KeyDown(k);
