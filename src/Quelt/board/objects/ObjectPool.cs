@@ -45,6 +45,21 @@ public sealed class ObjectPool : Component
         return copy;
     }
 
+    /// <summary>
+    /// Destroys the idle copies. A level starts from an empty pool, so that it plays the same
+    /// whatever was played before it: a copy kept from an earlier level updates at its old place
+    /// in the frame's order, a new one at its new place.
+    /// </summary>
+    public void Clear()
+    {
+        foreach (var queue in pools.Values)
+            while (queue.Count > 0)
+            {
+                var c = queue.Dequeue();
+                if (!c.IsDestroyed) c.Destroy();
+            }
+    }
+
     public bool ReturnToPool(SceneObject o)
     {
         var pooled = o.GetComponent<IPooledObject>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quelt.Board;
+using Quelt.Board.Objects;
 using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Level.Editor;
@@ -47,6 +48,7 @@ public sealed class ReplayRecorder : Component, IInputListener
         var playback = host.Get<ReplayPlayback>();
         int seed = playback?.Replay.Seed ?? host.Random.Range(1, int.MaxValue);
         if (host.Random is SeededRandom sr) sr.Reseed(seed);
+        ObjectPool.Of(host).Clear();
         var f = r._file;
         f.Level = level;
         f.Seed = seed;
