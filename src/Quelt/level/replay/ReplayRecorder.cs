@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quelt.Board;
-using Quelt.Board.Objects;
 using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
+using Quelt.Board.Objects;
 using Quelt.Level.Editor;
 using Quelt.Level.Windows;
 using Quelt.Platform;
