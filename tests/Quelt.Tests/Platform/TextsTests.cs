@@ -96,6 +96,33 @@ public sealed class TextsTests
     public void Clocks_count_in_whole_seconds(double seconds, string expected) =>
         Assert.Equal(expected, Tr.Clock(seconds));
 
+    [Theory]
+    [InlineData("en", 1, "1 second")]
+    [InlineData("en", 0, "0 seconds")]
+    [InlineData("en", 1500, "1,500 seconds")]
+    [InlineData("de", 1, "1 Sekunde")]
+    [InlineData("de", 2500, "2.500 Sekunden")]
+    [InlineData("fr", 0, "0 seconde")]      // French counts nought as one
+    [InlineData("fr", 2, "2 secondes")]
+    [InlineData("es", 1, "1 segundo")]
+    public void A_count_picks_the_languages_singular_or_plural(string code, long count, string expected)
+    {
+        var host = new HeadlessHost();
+        using var _ = host.Enter();
+        host.Language = Language.FromCode(code)!;
+        Assert.Equal(expected, Tr.Plural("platform.texts.seconds", count));
+    }
+
+    [Fact]
+    public void A_text_that_comes_with_data_keeps_its_own_where_no_language_has_one()
+    {
+        var host = new HeadlessHost();
+        using var _ = host.Enter();
+        host.Language = Language.German;
+        Assert.Equal("Sprache", Tr.GetOr("platform.texts.language", "Language"));
+        Assert.Equal("Clear the top row", Tr.GetOr("no.such.mission", "Clear the top row"));
+    }
+
     [Fact]
     public void The_language_is_the_hosts_and_a_change_is_announced()
     {

@@ -50,6 +50,32 @@ public static class Tr
     public static string Format(string key, Language language, params ReadOnlySpan<object?> args) =>
         Fill(key, TextCatalog.Of(language), TextCatalog.Of(Language.English), language.Culture, args);
 
+    /// <summary>
+    /// The text of <paramref name="key"/> in the current language, else in English, else
+    /// <paramref name="otherwise"/> (for texts that come with data, which keeps its own English).
+    /// </summary>
+    public static string GetOr(string key, string otherwise)
+    {
+        var language = Language;
+        return TextCatalog.Of(language).TryGetValue(key, out var text) || TextCatalog.Of(Language.English).TryGetValue(key, out text)
+            ? text : otherwise;
+    }
+
+    /// <summary>
+    /// A count with its noun: the text of "<paramref name="key"/>.one" for one (in French for 0 and
+    /// 1 as well) and "<paramref name="key"/>.other" else, with {0} the count written the language's
+    /// way and {1}, {2} ... the further <paramref name="args"/>.
+    /// </summary>
+    public static string Plural(string key, long count, params ReadOnlySpan<object?> args)
+    {
+        var language = Language;
+        bool one = language == Language.French ? count is 0 or 1 : count == 1;
+        var all = new object?[args.Length + 1];
+        all[0] = count;
+        args.CopyTo(all.AsSpan(1));
+        return Format(key + (one ? ".one" : ".other"), language, all);
+    }
+
     internal static string Resolve(string key, IReadOnlyDictionary<string, string> texts, IReadOnlyDictionary<string, string> english) =>
         texts.TryGetValue(key, out var text) || english.TryGetValue(key, out text) ? text : key;
 
