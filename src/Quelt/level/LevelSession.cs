@@ -1,6 +1,7 @@
 using Quelt.Board;
 using Quelt.Platform;
 using Quelt.Progress;
+using Quelt.Progress.Records;
 
 namespace Quelt.Level;
 
@@ -20,6 +21,15 @@ public sealed class LevelSession
     public bool ShowLevelMission { get; set; }
     /// <summary>Index of the level chosen for play; not stored.</summary>
     public int CurrentLevel { get; set; }
+    /// <summary>
+    /// The level the records of this play go under when it is not the shipped level
+    /// <see cref="CurrentLevel"/> (a player's own level, a pack's level); null for a shipped one.
+    /// </summary>
+    public LevelKey? RecordsKey { get; set; }
+
+    /// <summary>The records' key of the level in play: <see cref="RecordsKey"/>, or the shipped level <paramref name="playedLevel"/>.</summary>
+    public LevelKey RecordsKeyOf(int playedLevel) => RecordsKey ?? LevelKey.Shipped(Math.Max(0, playedLevel));
+
     /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
     public int FailsCounter { get; set; }
     /// <summary>Told the object id of each bubble collected by a shot (the daily quests, when they exist).</summary>

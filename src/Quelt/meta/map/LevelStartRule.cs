@@ -28,6 +28,8 @@ public static class LevelStartRule
         if (count > 0) levelIndex = Math.Clamp(levelIndex, 0, count - 1);
         var session = LevelSession.Of(host);
         session.CurrentLevel = levelIndex;
+        // a shipped level's records go under its index
+        session.RecordsKey = null;
         if (RefuseWithoutLife(host)) return;
         session.ShowLevelMission = true;
         session.LoadScene?.Invoke(sceneIndex);
