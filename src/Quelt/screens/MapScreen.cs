@@ -40,6 +40,7 @@ public static class MapScreen
         var scroll = ScrollView(canvas);
         var map = MapSectionBuilder.Build(scroll, Math.Max(1, set.LevelCount));
         var top = TopBar(host, canvas);
+        MapRecordsCard.Build(canvas, new Vector2(0, -Camera.ReferenceHeight / 2 + TopBarHeight + 95));
         var play = BottomBar(host, canvas);
         Windows(host, top);
         BannerSlot.Build(canvas, BannerState.Show);
