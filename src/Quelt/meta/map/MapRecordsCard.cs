@@ -23,6 +23,11 @@ public sealed class MapRecordsCard : Component
     public UiLabel? BestText;
     public UiButton? HighScoresButton;
 
+    private MapKeyboard? _keyboard;
+
+    /// <summary>Where the card sits: across the top of the map's view, or across its bottom for a level in the top half.</summary>
+    public Vector2 TopPlace, BottomPlace;
+
     /// <summary>The level the card shows, or null while it is hidden.</summary>
     public LevelButton? Shown { get; private set; }
 
@@ -45,7 +50,8 @@ public sealed class MapRecordsCard : Component
             if (buttons[i].Button is { IsHovered: true } && buttons[i].Interactable) { hovered = buttons[i]; break; }
         var hover = Host.Input.Hover;
         bool onCard = Shown != null && Back != null && hover is { } at && Back.Contains(at);
-        var focused = Get<MapKeyboard>()?.Focused;
+        if (_keyboard == null || !Exists(_keyboard)) _keyboard = Host.Scene.FindFirst<MapKeyboard>();
+        var focused = _keyboard?.Focused;
         var next = hovered ?? (onCard ? Shown : focused is { Interactable: true } ? focused : null);
         if (next != Shown) Show(next);
         if (Shown != null && Host.Input.GetKeyUp(Key.H)) OpenHighScores();
@@ -60,6 +66,8 @@ public sealed class MapRecordsCard : Component
         Body?.SetActive(button != null);
         int index = button != null ? IndexOf(button) : -1;
         if (button == null || index < 0 || Host == null) return;
+        // the card never hides the level it tells about
+        if (Body != null) Body.LocalPosition = new Vector3(button.SceneObject.Position.Y < 0 ? BottomPlace : TopPlace, 0);
         var best = LevelRecords.Of(Host).Best(LevelKey.Shipped(index));
         if (LevelText != null) LevelText.Text = RecordTexts.Level(index + 1);
         if (BestText != null) BestText.Text = best != null ? RecordTexts.YourBest + ": " + RecordTexts.BestLine(best) : RecordTexts.NoPlaysYet;
@@ -72,11 +80,13 @@ public sealed class MapRecordsCard : Component
         Get<BubblesGuiController>()?.ShowHighScores(LevelKey.Shipped(index), RecordTexts.Level(index + 1));
     }
 
-    /// <summary>The card, hidden until a level is hovered or chosen, across the top of the map's view.</summary>
-    public static MapRecordsCard Build(SceneObject canvas, Vector2 position)
+    /// <summary>The card, hidden until a level is hovered or chosen, at the top or the bottom of the map's view.</summary>
+    public static MapRecordsCard Build(SceneObject canvas, Vector2 top, Vector2 bottom)
     {
-        var holder = new SceneObject("RecordsCard", canvas) { LocalPosition = new Vector3(position, 0) };
+        var holder = new SceneObject("RecordsCard", canvas);
         var card = holder.AddComponent<MapRecordsCard>();
+        card.TopPlace = top;
+        card.BottomPlace = bottom;
         var o = new SceneObject("body", holder);
         card.Body = o;
         var back = o.AddComponent<UiImage>();
