@@ -47,12 +47,14 @@ public sealed class HighScoresWindow : PopUpsController
             for (int s = 0; s < row.Stars.Length; s++) row.Stars[s].Picture = new Picture("icon", s < r.Stars ? "star" : "star-empty");
             row.Limit.Text = RecordTexts.Limit(r);
             row.Date.Text = RecordTexts.Date(r.Date);
-            row.Back.Color = r == Marked ? new ColorF(1f, 0.85f, 0.3f, 0.3f) : new ColorF(0, 0, 0, 0.22f);
+            row.Back.Color = r == Marked ? MarkedColor : PlainColor;
         }
         base.RefreshWindow();
     }
 
     public const float RowHeight = 130;
+    /// <summary>The plate of the play just won, and of every other.</summary>
+    public static readonly ColorF MarkedColor = new(1f, 0.85f, 0.3f, 0.3f), PlainColor = new(0, 0, 0, 0.22f);
 
     private static SceneObject Build()
     {

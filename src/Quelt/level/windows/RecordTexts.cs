@@ -10,7 +10,7 @@ public static class RecordTexts
     public const string HighScoresButton = "High scores";
     public const string WatchBestButton = "Watch your best";
     public const string YourBest = "Your best";
-    public const string NoBestYet = "No best yet: win this level to set one";
+    public const string NoBestYet = "Not won yet";
     public const string NoPlaysYet = "Not won yet";
     public const string FirstWin = "First win: your best is set";
     public const string NewBest = "New best! +{0} over your last best";

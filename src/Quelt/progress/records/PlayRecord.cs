@@ -19,9 +19,10 @@ public sealed record PlayRecord(int Score, int Stars, bool TimeLevel, int Amount
     /// <summary>Seconds left on the clock when it was won (0 on a level of moves).</summary>
     public int SecondsLeft => TimeLevel ? Amount : 0;
 
-    /// <summary>The play with its numbers held to their ranges.</summary>
+    /// <summary>The play with its numbers held to their ranges and its date to the whole second the store keeps.</summary>
     public PlayRecord Bounded() => this with
     {
+        Date = new DateTime(Date.Ticks - Date.Ticks % TimeSpan.TicksPerSecond, Date.Kind),
         Score = Math.Clamp(Score, 0, StoreKeys.MaxScore),
         Stars = Math.Clamp(Stars, 0, MaxStars),
         Amount = Math.Clamp(Amount, 0, MaxAmount),
