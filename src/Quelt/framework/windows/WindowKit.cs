@@ -189,7 +189,7 @@ public static class WindowKit
 
     /// <summary>
     /// A choice row shaped like <see cref="Toggle"/>: a plate with an icon, the label at the left and
-    /// the value chosen (<paramref name="valueLabel"/>) at the right, between arrows; the whole row
+    /// the value chosen (<paramref name="valueLabel"/>) at the right with an arrow after it; the whole row
     /// is a button that steps to the next value.
     /// </summary>
     public static UiButton Choice(SceneObject parent, string name, string label, string iconVariant, Vector2 position, Vector2 size, out UiLabel valueLabel)
@@ -206,11 +206,10 @@ public static class WindowKit
         float left = -size.X / 2, right = size.X / 2, pad = 24;
         float iconSize = size.Y * 0.66f;
         Icon(o, "icon", iconVariant, new Vector2(left + pad + iconSize / 2, 0), iconSize);
-        const float valueW = 330, arrow = 44;
-        float valueRight = right - pad - arrow;
-        float labelLeft = left + pad + iconSize + 20, labelRight = valueRight - valueW - arrow - 10;
+        const float valueW = 240, arrow = 44;
+        float valueRight = right - pad - arrow - 8;
+        float labelLeft = left + pad + iconSize + 20, labelRight = valueRight - valueW - 10;
         Label(o, "label", label, new Vector2((labelLeft + labelRight) / 2, 0), new Vector2(labelRight - labelLeft, size.Y), 52, TextColor).Align = TextAlign.Left;
-        Icon(o, "previous", "arrow-left", new Vector2(valueRight - valueW - arrow / 2, 0), arrow);
         valueLabel = Label(o, "value", "", new Vector2(valueRight - valueW / 2, 0), new Vector2(valueW, size.Y), 48, CaptionColor);
         Icon(o, "next", "arrow-right", new Vector2(right - pad - arrow / 2, 0), arrow);
         return b;
