@@ -1,6 +1,7 @@
 using Quelt.Framework.Sound;
 using Quelt.Framework.Windows;
 using Quelt.Level.Windows;
+using Quelt.Meta.Map;
 using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
@@ -41,8 +42,10 @@ public class LanguageSwitchTests
     public void Choosing_a_language_changes_the_settings_and_the_map_at_once_and_a_restart_keeps_it()
     {
         var store = new MemoryStore();
+        store.Set(StoreKeys.Coins, 12345);
         var host = Boot(store);
         var oldMap = host.Get<BubblesGuiController>();
+        Assert.Equal("12,345", host.Scene.FindFirst<CoinsDisplay>()!.CoinsText!.Text);
         var w = OpenSettings(host);
         Assert.Equal("Settings", Caption(w));
         Assert.Equal("English", w.LanguageValue!.Text);
@@ -55,6 +58,7 @@ public class LanguageSwitchTests
         Assert.True(german.IsVisible);
         // the map behind was built again in German
         Assert.NotSame(oldMap, host.Get<BubblesGuiController>());
+        Assert.Equal("12.345", host.Scene.FindFirst<CoinsDisplay>()!.CoinsText!.Text);
         Assert.Equal(Language.German, host.Language);
         Assert.Equal("de", store.Get(StoreKeys.Language));
 
