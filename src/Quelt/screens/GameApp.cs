@@ -1,6 +1,7 @@
 using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Content;
+using Quelt.Framework.Sound;
 using Quelt.Level;
 using Quelt.Level.Collections;
 using Quelt.Level.Editor;
@@ -10,6 +11,7 @@ using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Screens;
@@ -56,6 +58,9 @@ public static class GameApp
         if (options.PlayerFolder != null && host.Get<PlayerLevels>() == null) host.Services.Set(new PlayerLevels(options.PlayerFolder, set!.Catalogue));
         if (options.OpenPack != null && host.Get<PlayerLevels>()?.BySource(LevelCollection.PackSourcePrefix + options.OpenPack) is { } opened)
             LevelSession.Of(host).Collection = opened;
+        // the language chosen in the settings, before anything shows a text
+        LanguageSetting.Of(host);
+        host.LanguageChanged += () => host.MainLoop.Post(() => Relabel(host));
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);
         StoreServices.Create(host, settings!);
@@ -100,6 +105,30 @@ public static class GameApp
             var message = front.ShowMessageWithCloseButton(NoticeCaption, notice, () => answered = true);
             while (message != null && Component.Exists(message) && !answered) yield return null;
         }
+    }
+
+    /// <summary>
+    /// Shows the new language at once: the map is built again (with the settings window open on
+    /// it again, where the language was chosen); in a level, which must not start over, the
+    /// windows on it are built again and the level's own labels stay until the next screen.
+    /// </summary>
+    private static void Relabel(Host host)
+    {
+        using var entered = host.Enter();
+        if (host.Scene.BuildIndex == MapScreen.SceneIndex)
+        {
+            var old = host.Get<BubblesGuiController>();
+            bool settingsOpen = old?.TopmostWindow() is SoundGuiController;
+            var focused = old?.FocusedName;
+            host.LoadScene(MapScreen.SceneIndex);
+            if (settingsOpen && host.Get<BubblesGuiController>() is { } front && front.ShowPopUp(SoundGuiController.SettingsWindowPrefab) is { } shown)
+            {
+                shown.Fader?.CompleteIn();
+                if (focused != null) front.Focus(shown, focused);
+            }
+        }
+        else if (host.Get<BubblesGuiController>() is { } front && front.TopmostWindow() is SoundGuiController settings)
+            front.Rebuild(settings, SoundGuiController.SettingsWindowPrefab, SoundGuiController.LanguageRow);
     }
 
     private static void BuildScreen(Host host, GameConstructSet set, int index, bool windows, bool editContent)
