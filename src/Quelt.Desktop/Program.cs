@@ -20,6 +20,8 @@ public static class Program
         // before any worker mallocs: the painting workers would each keep an arena of their own
         NativeHeap.UseOneArena();
         NativeHeap.MapLargeBlocksApart();
+        // the desktop's own texts (Desktop.resx) beside the library's
+        Quelt.Platform.Texts.TextCatalog.Include(typeof(Program).Assembly);
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
         if (Rendering.GameIcon.TryRun(args, Console.Error, out var iconCode)) return iconCode;
         var sinceStart = Stopwatch.StartNew();
