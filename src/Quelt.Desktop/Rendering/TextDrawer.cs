@@ -100,8 +100,10 @@ public sealed class TextDrawer
                 _lineStart[n] = start; _lineEnd[n] = lastSpace; _lineWidth[n] = wAtSpace; n++;
                 start = lastSpace + 1;
                 w = 0;
-                for (int k = start; k < i; k++) w += face.Advance(face.Glyph(text[k]), px);
                 lastSpace = -1;
+                // the space the line broke at starts no line
+                if (start > i) continue;
+                for (int k = start; k < i; k++) w += face.Advance(face.Glyph(text[k]), px);
             }
             w += adv;
         }

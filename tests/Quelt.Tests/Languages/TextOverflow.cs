@@ -78,13 +78,16 @@ public static class TextOverflow
     public static bool Shown(UiLabel label) =>
         !string.IsNullOrWhiteSpace(label.Text) && label.Enabled && !label.IsDestroyed && label.SceneObject.ActiveInHierarchy && label.Color.A > 0.003f;
 
-    /// <summary>The nearest button or window panel the label is drawn on: its own object's button, else an ancestor's.</summary>
+    /// <summary>
+    /// What the label is drawn on: the nearest button, window panel or plain plate (a badge, a
+    /// pill) of its own object or an ancestor's; icons and pictures do not hold text.
+    /// </summary>
     private static UiElement? Holder(UiLabel label)
     {
         for (var o = label.SceneObject; o != null; o = o.Parent)
         {
-            if (o.GetComponent<UiButton>() is { } b && b.Size.X > 1) return b;
-            if (o.GetComponent<UiImage>() is { Picture.Kind: "panel" } panel) return panel;
+            if (o.GetComponent<UiButton>() is { } b && b.Size.X > 1 && b.Color.A > 0.003f) return b;
+            if (o.GetComponent<UiImage>() is { } img && img.Size.X > 1 && img.Color.A > 0.003f && (img.Picture == null || img.Picture.Kind == "panel")) return img;
         }
         return null;
     }

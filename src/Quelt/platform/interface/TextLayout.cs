@@ -46,8 +46,10 @@ public static class TextLayout
                 lines++;
                 widest = MathF.Max(widest, wAtSpace);
                 start = lastSpace + 1;
-                w = FontWidths.Width(text.AsSpan(start, i - start), px);
                 lastSpace = -1;
+                // the space the line broke at starts no line
+                if (start > i) { w = 0; continue; }
+                w = FontWidths.Width(text.AsSpan(start, i - start), px);
             }
             w += adv;
         }
