@@ -6,6 +6,7 @@ using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Progress;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level;
 
@@ -86,7 +87,7 @@ public sealed class HeaderGuiController : Component
             SimpleTween.Value(label.SceneObject, oldCount, score, 0.5f).SetOnUpdate((float v) =>
             {
                 oldCount = (int)v;
-                label.Text = oldCount.ToString();
+                label.Text = Tr.Number(oldCount);
             });
         }
         if (ScoreSlider != null)

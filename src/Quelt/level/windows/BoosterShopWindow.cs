@@ -7,6 +7,7 @@ using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Progress;
 using Quelt.Shooting;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Windows;
 
@@ -33,7 +34,7 @@ public sealed class BoosterShopWindow : PopUpsController
     public override void RefreshWindow()
     {
         var p = Get<BubblesPlayer>();
-        if (CoinsText != null) CoinsText.Text = (p?.Coins ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Text = Tr.Number(p?.Coins ?? 0);
         foreach (var (b, owned, _) in Rows) owned.Text = "You have " + b.Count(Host).ToString(CultureInfo.InvariantCulture);
     }
 

@@ -9,6 +9,7 @@ using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
 using Quelt.Progress;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Windows;
 
@@ -58,7 +59,7 @@ public class VictoryWindowController : PopUpsController
 
     private void OnScoreChanged(int score, int average)
     {
-        if (ScoreText != null) ScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+        if (ScoreText != null) ScoreText.Text = Tr.Number(score);
     }
 
     public override void RefreshWindow()
@@ -72,7 +73,7 @@ public class VictoryWindowController : PopUpsController
         }
         OnScoreChanged(p?.LevelScore ?? 0, 0);
         int coins = p?.LastCoinsWon ?? 0;
-        if (CoinsText != null) CoinsText.Text = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Text = "+" + Tr.Number(coins);
         CoinsLine?.SetActive(coins > 0);
         StarsSequence(p?.StarCount ?? 0);
         base.RefreshWindow();

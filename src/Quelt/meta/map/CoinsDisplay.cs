@@ -1,6 +1,7 @@
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Progress;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Meta.Map;
 
@@ -22,7 +23,7 @@ public sealed class CoinsDisplay : Component
 
     private void Show(int coins)
     {
-        if (CoinsText != null) CoinsText.Text = coins.ToString();
+        if (CoinsText != null) CoinsText.Text = Tr.Number(coins);
     }
 
     public override void OnDestroy()
