@@ -265,7 +265,31 @@ public sealed class LevelEditorView : Component
 
     public void Undo() => Status = Editor!.Undo() ? "Undone" : "Nothing to undo";
     public void Redo() => Status = Editor!.Redo() ? "Redone" : "Nothing to redo";
-    public void Delete() => Status = Editor!.Delete() ? "Level taken out of the list (its file stays)" : "The list keeps at least one level";
+    public const string DeleteMessage = "Its file is removed from the disk.";
+
+    /// <summary>The question before a level is deleted.</summary>
+    public static string DeleteCaption(int level) => "Delete level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "?";
+
+    /// <summary>Asks "Delete level N?" and deletes it, file and all, on yes; Escape or no keeps it.</summary>
+    public void Delete()
+    {
+        var e = Editor!;
+        if (Windows == null || !IsLive(Windows, Host))
+        {
+            DeleteNow();
+            return;
+        }
+        int shown = e.Current + 1;
+        var m = Windows.ShowMessageWithYesNoButton(DeleteCaption(shown), DeleteMessage, DeleteNow, () => Status = "Level " + shown + " kept");
+        if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
+        if (m == null) DeleteNow();
+    }
+
+    private void DeleteNow()
+    {
+        Editor!.Delete(out var message);
+        Status = message;
+    }
     public void MoveBy(int by) => Status = Editor!.Move(by) ? "Level moved to place " + (Editor.Current + 1) : "It is already at that end";
 
     public void Save() => Status = Editor!.Save(out var error) ? "Saved " + Editor.Set.LevelCount + " levels" : "Not saved: " + error;
@@ -284,6 +308,8 @@ public sealed class LevelEditorView : Component
     {
         var host = Host!;
         host.Services.Set(new EditorPlaytest());
+        // the player's own level is played from their list, as it stands in the editor
+        LevelSession.Of(Host).Collection = Editor!.Collection;
         LevelSession.Of(Host).CurrentLevel = Editor!.Current;
         LevelSession.Of(Host).Mode = GameMode.Play;
         LevelSession.Of(Host).ShowLevelMission = false;
@@ -307,6 +333,12 @@ public sealed class LevelEditorView : Component
         var host = Host!;
         LevelSession.Of(Host).Mode = GameMode.Play;
         host.Services.Remove(Editor!);
+        // what was not saved is left behind: the player's lists are read again from the disk
+        if (Editor!.Collection != null && host.Services.Get<Collections.PlayerLevels>() is { } levels)
+        {
+            levels.Reload();
+            LevelSession.Of(Host).Collection = levels.Own;
+        }
         Switch(host, MapScreen.SceneIndex);
     }
 
