@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Diagnostics;
 using Quelt.Content;
 using Quelt.Desktop.Audio;
@@ -20,8 +21,6 @@ public static class Program
         // before any worker mallocs: the painting workers would each keep an arena of their own
         NativeHeap.UseOneArena();
         NativeHeap.MapLargeBlocksApart();
-        // the desktop's own texts (Desktop.resx) beside the library's
-        Quelt.Platform.Texts.TextCatalog.Include(typeof(Program).Assembly);
         // until the player chooses one in the settings, the game speaks the system's language
         Quelt.Platform.Texts.Tr.Default = SystemLanguage.Detect();
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
@@ -280,8 +279,8 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             log.Warn("progress store unavailable (" + e.Message + "); this run's progress will not be kept");
-            notice = "The data folder cannot be used:\n" + e.Message + "\nThis game's progress will not be kept.";
-            return new MemoryStore { WriteProblem = "Progress cannot be saved in this run: the data folder cannot be used." };
+            notice = Tr.Format("desktop.store.folder_unusable", e.Message);
+            return new MemoryStore { WriteProblem = Tr.Get("desktop.store.not_kept") };
         }
     }
 }

@@ -84,7 +84,7 @@ public static class GameApp
         return true;
     }
 
-    public const string NoticeCaption = "Progress not saved";
+    public static string NoticeCaption => Tr.Get("screens.notice.caption");
 
     private static System.Collections.IEnumerator ShowNotice(Host host, string notice)
     {

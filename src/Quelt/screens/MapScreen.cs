@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Board.Definitions;
 using Quelt.Framework.Sound;
@@ -160,7 +161,7 @@ public static class MapScreen
         playBtn.Size = new Vector2(460, 150);
         playBtn.Color = new ColorF(0.25f, 0.75f, 0.3f);
         playBtn.Shortcut = "Enter";
-        HeaderBuilder.Label(playObj, "Caption", new Vector3(-40, 0, 0), new Vector2(300, 90), 64, "Play");
+        HeaderBuilder.Label(playObj, "Caption", new Vector3(-40, 0, 0), new Vector2(300, 90), 64, Tr.Get("screens.map.play"));
         var next = HeaderBuilder.Label(playObj, "NextLevel", new Vector3(140, 0, 0), new Vector2(140, 90), 56, "1");
         next.Color = new ColorF(1f, 0.9f, 0.4f);
         var play = playObj.AddComponent<StartMapPlayButton>();
