@@ -265,10 +265,10 @@ public sealed class LevelEditorView : Component
 
     public void Undo() => Status = Editor!.Undo() ? "Undone" : "Nothing to undo";
     public void Redo() => Status = Editor!.Redo() ? "Redone" : "Nothing to redo";
-    public const string DeleteMessage = "Its file is removed from the disk.";
+    public static string DeleteMessage => Quelt.Platform.Texts.Tr.Get("mylevels.editor.delete_message");
 
     /// <summary>The question before a level is deleted.</summary>
-    public static string DeleteCaption(int level) => "Delete level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "?";
+    public static string DeleteCaption(int level) => Quelt.Platform.Texts.Tr.Format("mylevels.editor.delete_question", level);
 
     /// <summary>Asks "Delete level N?" and deletes it, file and all, on yes; Escape or no keeps it.</summary>
     public void Delete()
@@ -280,7 +280,7 @@ public sealed class LevelEditorView : Component
             return;
         }
         int shown = e.Current + 1;
-        var m = Windows.ShowMessageWithYesNoButton(DeleteCaption(shown), DeleteMessage, DeleteNow, () => Status = "Level " + shown + " kept");
+        var m = Windows.ShowMessageWithYesNoButton(DeleteCaption(shown), DeleteMessage, DeleteNow, () => Status = Quelt.Platform.Texts.Tr.Format("mylevels.editor.kept", shown));
         if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
         if (m == null) DeleteNow();
     }
