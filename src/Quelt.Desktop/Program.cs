@@ -22,6 +22,8 @@ public static class Program
         NativeHeap.MapLargeBlocksApart();
         // the desktop's own texts (Desktop.resx) beside the library's
         Quelt.Platform.Texts.TextCatalog.Include(typeof(Program).Assembly);
+        // until the player chooses one in the settings, the game speaks the system's language
+        Quelt.Platform.Texts.Tr.Default = SystemLanguage.Detect();
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
         if (Rendering.GameIcon.TryRun(args, Console.Error, out var iconCode)) return iconCode;
         var sinceStart = Stopwatch.StartNew();

@@ -64,7 +64,7 @@ switch (opt.Command)
         }
         else start = ws.ReadPatterns();
         var levels = opt.Levels ?? start.Select(p => p.Number).ToList();
-        var lines = Jobs.Run(levels, opt.Jobs, opt.WorkerArgs(opt.Command), line =>
+        var lines = Jobs.Run(levels.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToList(), opt.Jobs, opt.WorkerArgs(opt.Command), line =>
         {
             var r = LevelResult.FromLine(line);
             Console.WriteLine(Output.Row(r));

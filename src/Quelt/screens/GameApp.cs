@@ -1,6 +1,7 @@
 using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Content;
+using Quelt.Framework.Sound;
 using Quelt.Level;
 using Quelt.Level.Editor;
 using Quelt.Level.Replay;
@@ -9,6 +10,7 @@ using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Screens;
@@ -50,6 +52,9 @@ public static class GameApp
             return false;
         }
         if (options.ReplayFolder != null && host.Get<ReplayPlayback>() == null) host.Services.Set(new ReplayArchive(options.ReplayFolder));
+        // the language chosen in the settings, before anything shows a text
+        LanguageSetting.Of(host);
+        host.LanguageChanged += () => host.MainLoop.Post(() => Relabel(host));
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);
         StoreServices.Create(host, settings!);
@@ -92,6 +97,30 @@ public static class GameApp
             var message = front.ShowMessageWithCloseButton(NoticeCaption, notice, () => answered = true);
             while (message != null && Component.Exists(message) && !answered) yield return null;
         }
+    }
+
+    /// <summary>
+    /// Shows the new language at once: the map is built again (with the settings window open on
+    /// it again, where the language was chosen); in a level, which must not start over, the
+    /// windows on it are built again and the level's own labels stay until the next screen.
+    /// </summary>
+    private static void Relabel(Host host)
+    {
+        using var entered = host.Enter();
+        if (host.Scene.BuildIndex == MapScreen.SceneIndex)
+        {
+            var old = host.Get<BubblesGuiController>();
+            bool settingsOpen = old?.TopmostWindow() is SoundGuiController;
+            var focused = old?.FocusedName;
+            host.LoadScene(MapScreen.SceneIndex);
+            if (settingsOpen && host.Get<BubblesGuiController>() is { } front && front.ShowPopUp(SoundGuiController.SettingsWindowPrefab) is { } shown)
+            {
+                shown.Fader?.CompleteIn();
+                if (focused != null) front.Focus(shown, focused);
+            }
+        }
+        else if (host.Get<BubblesGuiController>() is { } front && front.TopmostWindow() is SoundGuiController settings)
+            front.Rebuild(settings, SoundGuiController.SettingsWindowPrefab, SoundGuiController.LanguageRow);
     }
 
     private static void BuildScreen(Host host, GameConstructSet set, int index, bool windows)
