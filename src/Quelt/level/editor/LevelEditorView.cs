@@ -268,7 +268,31 @@ public sealed class LevelEditorView : Component
 
     public void Undo() => Status = Tr.Get(Editor!.Undo() ? "level.editor.status.undone" : "level.editor.status.no_undo");
     public void Redo() => Status = Tr.Get(Editor!.Redo() ? "level.editor.status.redone" : "level.editor.status.no_redo");
-    public void Delete() => Status = Tr.Get(Editor!.Delete() ? "level.editor.status.deleted" : "level.editor.status.last_level");
+    public static string DeleteMessage => Tr.Get("level.editor.delete.text");
+
+    /// <summary>The question before a level is deleted.</summary>
+    public static string DeleteCaption(int level) => Tr.Format("level.editor.delete.caption", level);
+
+    /// <summary>Asks "Delete level N?" and deletes it, file and all, on yes; Escape or no keeps it.</summary>
+    public void Delete()
+    {
+        var e = Editor!;
+        if (Windows == null || !IsLive(Windows, Host))
+        {
+            DeleteNow();
+            return;
+        }
+        int shown = e.Current + 1;
+        var m = Windows.ShowMessageWithYesNoButton(DeleteCaption(shown), DeleteMessage, DeleteNow, () => Status = Tr.Format("level.editor.status.kept", shown));
+        if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
+        if (m == null) DeleteNow();
+    }
+
+    private void DeleteNow()
+    {
+        Editor!.Delete(out var message);
+        Status = message;
+    }
     public void MoveBy(int by) => Status = Editor!.Move(by) ? Tr.Format("level.editor.status.moved", Editor.Current + 1) : Tr.Get("level.editor.status.at_end");
 
     public void Save() => Status = Editor!.Save(out var error) ? Tr.Plural("level.editor.status.saved", Editor.Set.LevelCount) : Tr.Format("level.editor.status.not_saved", error);
@@ -287,6 +311,8 @@ public sealed class LevelEditorView : Component
     {
         var host = Host!;
         host.Services.Set(new EditorPlaytest());
+        // the player's own level is played from their list, as it stands in the editor
+        LevelSession.Of(Host).Collection = Editor!.Collection;
         LevelSession.Of(Host).CurrentLevel = Editor!.Current;
         LevelSession.Of(Host).Mode = GameMode.Play;
         LevelSession.Of(Host).ShowLevelMission = false;
@@ -310,6 +336,12 @@ public sealed class LevelEditorView : Component
         var host = Host!;
         LevelSession.Of(Host).Mode = GameMode.Play;
         host.Services.Remove(Editor!);
+        // what was not saved is left behind: the player's lists are read again from the disk
+        if (Editor!.Collection != null && host.Services.Get<Collections.PlayerLevels>() is { } levels)
+        {
+            levels.Reload();
+            LevelSession.Of(Host).Collection = levels.Own;
+        }
         Switch(host, MapScreen.SceneIndex);
     }
 

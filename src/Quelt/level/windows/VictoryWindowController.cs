@@ -117,7 +117,7 @@ public class VictoryWindowController : PopUpsController
     {
         if (LevelStartRule.RefuseWithoutLife(Host)) return;
         // after the last level "next" plays the last one again rather than a level that does not exist
-        int count = Get<BubblesPlayer>()?.GameSet?.LevelCount ?? int.MaxValue;
+        int count = (LevelSession.Of(Host).Collection?.Set ?? Get<BubblesPlayer>()?.GameSet)?.LevelCount ?? int.MaxValue;
         LevelSession.Of(Host).CurrentLevel = Math.Min(LevelSession.Of(Host).CurrentLevel + 1, count - 1);
         CloseWindow();
         BubblesGuiController.LoadScreen(Host, 1);

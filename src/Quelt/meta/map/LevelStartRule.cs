@@ -21,13 +21,18 @@ public static class LevelStartRule
         return true;
     }
 
-    public static void Run(Host? host, int levelIndex, int sceneIndex)
+    public static void Run(Host? host, int levelIndex, int sceneIndex) => Run(host, null, levelIndex, sceneIndex);
+
+    /// <summary>Starts level <paramref name="levelIndex"/> of <paramref name="collection"/> (the shipped list when null).</summary>
+    public static void Run(Host? host, Quelt.Level.Collections.LevelCollection? collection, int levelIndex, int sceneIndex)
     {
         if (host == null) return;
         // a level past the end of the list is never started (it would be recorded under an index that does not exist)
-        int count = host.Get<BubblesPlayer>()?.GameSet?.LevelCount ?? 0;
+        int count = collection?.LevelCount ?? host.Get<BubblesPlayer>()?.GameSet?.LevelCount ?? 0;
+        if (collection != null && count == 0) return;
         if (count > 0) levelIndex = Math.Clamp(levelIndex, 0, count - 1);
         var session = LevelSession.Of(host);
+        session.Collection = collection;
         session.CurrentLevel = levelIndex;
         if (RefuseWithoutLife(host)) return;
         session.ShowLevelMission = true;
