@@ -325,13 +325,13 @@ public sealed class LevelEditor
     public bool Delete(out string message)
     {
         bool own = Collection != null;
-        if (Set.LevelCount <= 1 && !own) { message = Tr.Get("mylevels.editor.keeps_one"); return false; }
+        if (Set.LevelCount <= 1 && !own) { message = Tr.Get("level.editor.status.last_level"); return false; }
         var file = Set.LevelFiles[Current];
         int shown = Current + 1;
         if (_savedFiles.Contains(file) && Set.DataFolder.Length > 0)
         {
             var remaining = _savedFiles.Where(f => f != file).ToList();
-            if (remaining.Count == 0 && !own) { message = Tr.Get("mylevels.editor.save_first"); return false; }
+            if (remaining.Count == 0 && !own) { message = Tr.Get("level.editor.status.keep_one"); return false; }
             try
             {
                 var folder = Set.DataFolder;
@@ -342,7 +342,7 @@ public sealed class LevelEditor
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                message = Tr.Format("mylevels.editor.not_deleted", e.Message);
+                message = Tr.Format("level.editor.status.not_deleted", e.Message);
                 return false;
             }
             _savedFiles = remaining;
@@ -354,7 +354,7 @@ public sealed class LevelEditor
             if (Set.LevelCount == 0) AddStartLevel();
             Current = Math.Min(Current, Set.LevelCount - 1);
         });
-        message = Tr.Format("mylevels.editor.deleted", shown);
+        message = Tr.Format("level.editor.status.deleted", shown);
         return true;
     }
 
