@@ -97,6 +97,7 @@ public static class StoreKeys
     public static readonly IntKey MusicOn = new("qu_musicon", "music on (above 0; absent: on)");
     public static readonly FloatKey Volume = new("qu_volume", "sound volume", 0f, 1f, 1f);
     public static readonly IntKey ColourBlind = new("quelt_colourblind", "1 while colour symbols are shown");
+    public static readonly TextKey Language = new("quelt_language", "the language chosen in the settings: `en`, `de`, `fr` or `es` (absent: the system's)");
     public static readonly DateKey ClockLatestSeen = new("clocklatestseen", "the latest moment the game has seen");
 
     // ---- records of a level: its high scores and its best play's replay. {level} is the level's
@@ -124,7 +125,7 @@ public static class StoreKeys
         {
             Coins, Lives, TopPassedLevel, SocialGiftGiven, InfiniteLifeEnd, AdvertLifeWaitEnd, HardMode, FullName, FirstEnter,
             NextRewardDay, PendingRewardDay, DailyQuestLevel, DailyQuestCompleted, DailyQuestRewarded, ChestStars,
-            DealBought, SoundOn, MusicOn, Volume, ColourBlind, ClockLatestSeen,
+            DealBought, SoundOn, MusicOn, Volume, ColourBlind, Language, ClockLatestSeen,
         }
         .Concat(Timers.SelectMany(t => t.All)).ToArray();
 
@@ -154,7 +155,7 @@ public static class StoreKeys
         const string names = " ({name}: `gridobjectcollect_{object id}`, `usebooster_{booster id}` or `daysrow`)";
         rows.Add(RowOf(pattern.Count) with { Holds = pattern.Count.Holds + names });
         rows.Add(RowOf(pattern.Received));
-        rows.AddRange(new StoreKey[] { DealBought, SoundOn, MusicOn, Volume, ColourBlind, ClockLatestSeen }.Select(k => RowOf(k)));
+        rows.AddRange(new StoreKey[] { DealBought, SoundOn, MusicOn, Volume, ColourBlind, Language, ClockLatestSeen }.Select(k => RowOf(k)));
         rows.AddRange(new StoreKey[] { LevelRecords("{level}"), BestReplay("{level}"), BestLimit("{level}") }.Select(k => RowOf(k)));
         return rows;
     }
