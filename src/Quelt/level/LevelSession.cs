@@ -23,12 +23,25 @@ public sealed class LevelSession
     public int CurrentLevel { get; set; }
     /// <summary>
     /// The level the records of this play go under when it is not the shipped level
-    /// <see cref="CurrentLevel"/> (a player's own level, a pack's level); null for a shipped one.
+    /// <see cref="CurrentLevel"/> of the shipped list, set by whoever starts it; null takes it from <see cref="Collection"/> (see <see cref="RecordsKeyOf"/>).
     /// </summary>
     public LevelKey? RecordsKey { get; set; }
 
-    /// <summary>The records' key of the level in play: <see cref="RecordsKey"/>, or the shipped level <paramref name="playedLevel"/>.</summary>
-    public LevelKey RecordsKeyOf(int playedLevel) => RecordsKey ?? LevelKey.Shipped(Math.Max(0, playedLevel));
+    /// <summary>
+    /// The records' key of level <paramref name="playedLevel"/> of the list in play: <see cref="RecordsKey"/>
+    /// when set; else a player's own level by its file's name, a pack's by the pack and its place
+    /// in it, a shipped one by its index.
+    /// </summary>
+    public LevelKey RecordsKeyOf(int playedLevel)
+    {
+        if (RecordsKey is { } key) return key;
+        int level = Math.Max(0, playedLevel);
+        if (Collection is not { } c) return LevelKey.Shipped(level);
+        if (c.Kind == Collections.CollectionKind.Pack) return LevelKey.Pack(c.Id, level);
+        // an own level keeps its records while its file keeps its name, wherever it stands in the list
+        var file = level < c.Set.LevelFiles.Count ? Path.GetFileNameWithoutExtension(c.Set.LevelFiles[level]) : "";
+        return LevelKey.Own(file.Length > 0 ? file : level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     /// <summary>
     /// The player's own levels or a pack, when the level chosen is one of theirs (then

@@ -16,7 +16,7 @@ public class MapRecordsCardTests
         var store = new MemoryStore();
         store.Set(StoreKeys.FirstEnter, 0);
         store.Set(StoreKeys.TopPassedLevel, 2);
-        store.Set(StoreKeys.LevelRecords("1"), "12340 3 m14 01/01/2027 10:00:00;9100 2 m18 12/30/2026 10:00:00");
+        store.Set(StoreKeys.LevelRecords("1"), "12340 3 m14 12/30/2026 10:00:00;9100 2 m18 12/29/2026 10:00:00");
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2027, 1, 4, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder }));
         host.Step(20);
@@ -31,11 +31,11 @@ public class MapRecordsCardTests
         // the first arrow picks the open level (4), the next one level 3, then level 2
         host.PressKey(Key.Left);
         Assert.True(card.Body.ActiveSelf);
-        Assert.Equal(("Level 4", RecordTexts.NoPlaysYet), (card.LevelText!.Text, card.BestText!.Text));
+        Assert.Equal(("Level 4", RecordTexts.NotWon), (card.LevelText!.Text, card.BestText!.Text));
         host.PressKey(Key.Left);
         host.PressKey(Key.Left);
         Assert.Same(map.MapLevelButtons[1], card.Shown);
-        Assert.Equal("Your best: 12,340 \u00b7 14 moves \u00b7 2027-01-01", card.BestText.Text);
+        Assert.Equal("Your best: 12,340 \u00b7 14 moves \u00b7 30/12/2026", card.BestText.Text);
 
         host.PressKey(Key.H);
         var table = host.Scene.FindFirst<HighScoresWindow>();

@@ -64,11 +64,11 @@ public sealed class HighScoresWindow : PopUpsController
         WindowKit.Caption(panel, RecordTexts.HighScoresCaption);
         WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
         w.LevelText = WindowKit.Label(panel, "level", "", new Vector2(0, parts.Top + 190), new Vector2(800, 70), 50, WindowLook.SoftText);
-        w.EmptyText = WindowKit.Text(panel, "empty", RecordTexts.NoPlaysYet, new Vector2(0, parts.Top + 450), new Vector2(800, 100), 50);
+        w.EmptyText = WindowKit.Text(panel, "empty", RecordTexts.NotWon, new Vector2(0, parts.Top + 450), new Vector2(800, 100), 50);
         for (int i = 0; i < RecordTable.Size; i++)
             w.Rows.Add(BuildRow(panel, i, new Vector2(0, parts.Top + 320 + i * (RowHeight + 14))));
         float y = parts.Bottom - 110;
-        WindowKit.Button(panel, "ok", "OK", new Vector2(0, y), WindowKit.Green, new Vector2(300, 120), WindowKit.Enter).OnClick += () => w.CloseWindow();
+        WindowKit.Button(panel, "ok", RecordTexts.Ok, new Vector2(0, y), WindowKit.Green, new Vector2(300, 120), WindowKit.Enter).OnClick += () => w.CloseWindow();
         return parts.Root;
     }
 

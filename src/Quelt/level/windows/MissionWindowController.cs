@@ -80,7 +80,7 @@ public sealed class MissionWindowController : PopUpsController
         if (Host == null) return;
         var records = LevelRecords.Of(Host);
         var best = records.Best(RecordsKey);
-        if (BestText != null) BestText.Text = best != null ? RecordTexts.BestLine(best) : RecordTexts.NoBestYet;
+        if (BestText != null) BestText.Text = best != null ? RecordTexts.BestLine(best) : RecordTexts.NotWon;
         WatchBestButton?.SceneObject.SetActive(best != null && ReplayWatch.Available(Host) && records.BestReplayPath(RecordsKey) != null);
     }
 
@@ -140,7 +140,7 @@ public sealed class MissionWindowController : PopUpsController
         // a press on the plate, on its button or where the button would be, keeps the window
         o.AddComponent<PressKeeps>().Window = w;
         WindowKit.Label(o, "title", RecordTexts.YourBest, new Vector2(0, -90), new Vector2(700, 56), 40, WindowLook.SoftText);
-        w.BestText = WindowKit.Label(o, "best", RecordTexts.NoBestYet, new Vector2(0, -28), new Vector2(720, 64), 46, WindowLook.Gold);
+        w.BestText = WindowKit.Label(o, "best", RecordTexts.NotWon, new Vector2(0, -26), new Vector2(720, 76), 46, WindowLook.Gold);
         var watch = WindowKit.Button(o, "watchBest", RecordTexts.WatchBestButton, new Vector2(0, 65), WindowLook.Blue, new Vector2(480, 84));
         WindowLook.LabelOf(watch)!.FontSize = 42;
         watch.OnClick += w.WatchBest_Click;

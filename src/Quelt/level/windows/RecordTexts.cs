@@ -1,56 +1,45 @@
-using System.Globalization;
+using Quelt.Platform.Texts;
 using Quelt.Progress.Records;
 
 namespace Quelt.Level.Windows;
 
-/// <summary>What the windows and the map say about a level's records, in one place.</summary>
+/// <summary>What the windows and the map say about a level's records, in the player's language.</summary>
 public static class RecordTexts
 {
-    public const string HighScoresCaption = "High scores";
-    public const string HighScoresButton = "High scores";
-    public const string WatchBestButton = "Watch your best";
-    public const string YourBest = "Your best";
-    public const string NoBestYet = "Not won yet";
-    public const string NoPlaysYet = "Not won yet";
-    public const string FirstWin = "First win: your best is set";
-    public const string NewBest = "New best! +{0} over your last best";
-    public const string NewBestOnMoves = "New best! {0} fewer moves for the same score";
-    public const string NewBestOnTime = "New best! {0} seconds more left for the same score";
-    public const string Placed = "Place {0} in your high scores";
-    public const string BelowTable = "Your best is {0}";
-    public const string LevelCaption = "Level {0}";
-    public const string MovesUsed = "{0} moves";
-    public const string OneMoveUsed = "1 move";
-    public const string SecondsLeft = "{0} s left";
+    public static string HighScoresCaption => Tr.Get("records.high_scores.caption");
+    public static string HighScoresButton => Tr.Get("records.high_scores.button");
+    public static string Ok => Tr.Get("records.high_scores.ok");
+    public static string WatchBestButton => Tr.Get("records.watch_best");
+    public static string YourBest => Tr.Get("records.your_best");
+    /// <summary>A level never won: no best, no high scores.</summary>
+    public static string NotWon => Tr.Get("records.not_won");
 
-    public static string Number(int n) => n.ToString("#,0", CultureInfo.InvariantCulture);
+    public static string Number(int n) => Tr.Number(n);
 
-    /// <summary>The date a record was set, year first so that no reader takes the day for the month.</summary>
-    public static string Date(DateTime d) => d.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    /// <summary>The day a record was set.</summary>
+    public static string Date(DateTime d) => Tr.Date(d);
 
     /// <summary>What the play used of the level's limit: "14 moves" or "31 s left".</summary>
-    public static string Limit(PlayRecord r) =>
-        r.TimeLevel ? Format(SecondsLeft, r.SecondsLeft) : r.Moves == 1 ? OneMoveUsed : Format(MovesUsed, r.Moves);
+    public static string Limit(PlayRecord r) => r.TimeLevel ? Tr.Format("records.seconds_left", r.SecondsLeft) : Tr.Plural("records.moves", r.Moves);
 
-    /// <summary>A best in one line: "12,340 · 14 moves · 2027-01-04".</summary>
-    public static string BestLine(PlayRecord r) => Number(r.Score) + " \u00b7 " + Limit(r) + " \u00b7 " + Date(r.Date);
+    /// <summary>A best in one line: "12,340 · 14 moves · 04/01/2027".</summary>
+    public static string BestLine(PlayRecord r) => Tr.Format("records.best_line", Number(r.Score), Limit(r), Date(r.Date));
 
-    public static string Level(int shownNumber) => Format(LevelCaption, shownNumber);
+    /// <summary>The map card's line: "Your best: 12,340 · 14 moves · 04/01/2027".</summary>
+    public static string CardBest(PlayRecord r) => Tr.Format("records.card_best", BestLine(r));
+
+    public static string Level(int shownNumber) => Tr.Format("records.level", shownNumber);
 
     /// <summary>The victory window's line about the records: a best beaten and by how much, a place in the table, or the best to beat.</summary>
     public static string Outcome(RecordOutcome o)
     {
-        if (o.Place == 0 && o.PreviousBest == null) return FirstWin;
+        if (o.Place == 0 && o.PreviousBest == null) return Tr.Get("records.first_win");
         if (o.BeatBest)
         {
-            if (o.ScoreGain > 0) return Format(NewBest, o.ScoreGain);
-            return o.Play.TimeLevel ? Format(NewBestOnTime, o.AmountGain) : Format(NewBestOnMoves, o.AmountGain);
+            if (o.ScoreGain > 0) return Tr.Format("records.new_best", o.ScoreGain);
+            return Tr.Plural(o.Play.TimeLevel ? "records.new_best_time" : "records.new_best_moves", o.AmountGain);
         }
-        if (o.Place > 0) return Format(Placed, o.Place + 1);
-        return Format(BelowTable, Number(o.PreviousBest?.Score ?? 0));
+        if (o.Place > 0) return Tr.Format("records.place", o.Place + 1);
+        return Tr.Format("records.below", o.PreviousBest?.Score ?? 0);
     }
-
-    private static string Format(string text, int n) => string.Format(CultureInfo.InvariantCulture, text, Number(n));
-
-    private static string Format(string text, string s) => string.Format(CultureInfo.InvariantCulture, text, s);
 }

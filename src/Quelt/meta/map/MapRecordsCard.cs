@@ -70,7 +70,7 @@ public sealed class MapRecordsCard : Component
         if (Body != null) Body.LocalPosition = new Vector3(button.SceneObject.Position.Y < 0 ? BottomPlace : TopPlace, 0);
         var best = LevelRecords.Of(Host).Best(LevelKey.Shipped(index));
         if (LevelText != null) LevelText.Text = RecordTexts.Level(index + 1);
-        if (BestText != null) BestText.Text = best != null ? RecordTexts.YourBest + ": " + RecordTexts.BestLine(best) : RecordTexts.NoPlaysYet;
+        if (BestText != null) BestText.Text = best != null ? RecordTexts.CardBest(best) : RecordTexts.NotWon;
     }
 
     public void OpenHighScores()

@@ -103,13 +103,13 @@ public sealed class RecordWindowsTests : IDisposable
         const string best = "best-0.20270101-100000.txt";
         Make(s =>
         {
-            s.Set(StoreKeys.LevelRecords(First.Id), "12340 3 m14 01/01/2027 10:00:00");
+            s.Set(StoreKeys.LevelRecords(First.Id), "12340 3 m14 12/30/2026 10:00:00");
             s.Set(StoreKeys.BestReplay(First.Id), best);
         });
         File.WriteAllText(_replays.File(best), "the best play");
         var w = f.Gui.ShowMission(() => { })!;
         f.Open(w);
-        Assert.Equal("12,340 \u00b7 14 moves \u00b7 2027-01-01", w.BestText!.Text);
+        Assert.Equal("12,340 \u00b7 14 moves \u00b7 30/12/2026", w.BestText!.Text);
         Assert.True(w.WatchBestButton!.SceneObject.ActiveSelf);
 
         f.Host.Tap(w.WatchBestButton.ScreenCenter);
@@ -127,7 +127,7 @@ public sealed class RecordWindowsTests : IDisposable
         Make();
         var w = f.Gui.ShowMission(() => { })!;
         f.Open(w);
-        Assert.Equal(RecordTexts.NoBestYet, w.BestText!.Text);
+        Assert.Equal(RecordTexts.NotWon, w.BestText!.Text);
         Assert.False(w.WatchBestButton!.SceneObject.ActiveSelf);
         // where the button stands when there is a best: a replay of the level, watched without its
         // records, must see the window stay on the same press as the play that had them
