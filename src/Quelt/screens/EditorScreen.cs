@@ -9,6 +9,7 @@ using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Screens;
 
@@ -35,7 +36,7 @@ public static class EditorScreen
         var session = LevelSession.Of(host);
         // from the map the player's own list opens at its start, from one of its levels at that level
         int first = own == null || session.Collection == own ? Math.Max(0, session.CurrentLevel) : 0;
-        var editor = host.Services.GetOrAdd(() => new LevelEditor(set, first, own) { SaveRefused = readProblem == null ? null : "your levels could not be read, so nothing is saved over them: " + readProblem });
+        var editor = host.Services.GetOrAdd(() => new LevelEditor(set, first, own) { SaveRefused = readProblem == null ? null : Tr.Format("mylevels.editor.unreadable", readProblem) });
 
         var bg = new SceneObject("Background") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
         var bgr = bg.AddComponent<SpriteRenderer>();
@@ -52,7 +53,7 @@ public static class EditorScreen
         LevelEditorPanel.Build(canvasObj, view);
         view.Windows = new SceneObject("WindowFront").AddComponent<GuiController>();
         if (editor.SaveRefused != null) view.Status = editor.SaveRefused;
-        else if (own != null) view.Status = "Your own levels: Save keeps them in your data folder";
+        else if (own != null) view.Status = Tr.Get("mylevels.editor.own");
         // the editor's commands and status line take the bottom edge: no banner over them
         new SceneObject("Banner").AddComponent<BannerControl>().Banner = BannerState.Hide;
         return view;

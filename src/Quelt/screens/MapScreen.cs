@@ -54,8 +54,6 @@ public static class MapScreen
         return new Parts(map, scroll, play, canvas, top.Bar, top.Settings, top.Replay);
     }
 
-    public const string PlayerLevelsCaption = "My levels";
-
     /// <summary>
     /// The way to the player's own levels and packs, beside the editor's; coming back from one of
     /// their levels, the map opens on that page again.
@@ -63,7 +61,7 @@ public static class MapScreen
     private static void PlayerLevelsButton(Host host, SceneObject bar)
     {
         if (host.Get<PlayerLevels>() == null) return;
-        var b = WindowKit.Button(bar, "PlayerLevelsButton", PlayerLevelsCaption, new Vector2(235, TopBarHeight / 2 + 55), WindowKit.Grey, new Vector2(260, 76));
+        var b = WindowKit.Button(bar, "PlayerLevelsButton", Tr.Get("mylevels.page.title"), new Vector2(235, TopBarHeight / 2 + 55), WindowKit.Grey, new Vector2(260, 76));
         if (WindowLook.LabelOf(b) is { } l) l.FontSize = 38;
         b.OnClick += () => ShowPlayerLevels(host);
         if (LevelSession.Of(host).Collection != null) host.StartRoutine(bar, OpenPlayerLevels(host));

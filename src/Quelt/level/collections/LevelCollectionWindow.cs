@@ -8,6 +8,7 @@ using Quelt.Meta.Map;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Collections;
 
@@ -21,14 +22,6 @@ public sealed class LevelCollectionWindow : PopUpsController
     public const int Columns = 4, Rows = 3, PerPage = Columns * Rows;
     public const float ThumbWidth = 230, ThumbHeight = 290;
     private const float PanelWidth = 1040, PanelHeight = 1600;
-
-    // what the page says, in one place
-    public const string NoLevelsText = "No levels of your own yet: Edit makes one.";
-    public const string EmptyImportText = "No pack files yet. Put pack files (.json) in:\n";
-    public const string ImportTitle = "Import a pack";
-    public const string ByText = "by ";
-    public const string LevelsText = " levels";
-    public const string ExportName = "My levels";
 
     private SceneObject? _grid, _importList;
     private UiLabel? _title, _subtitle, _page, _status;
@@ -85,7 +78,7 @@ public sealed class LevelCollectionWindow : PopUpsController
         if (Levels is { } l && Status.Length == 0)
         {
             if (l.OwnProblem != null) Status = l.OwnProblem;
-            else if (l.PackProblems.Count > 0) Status = "A pack could not be read: " + l.PackProblems[0];
+            else if (l.PackProblems.Count > 0) Status = Tr.Format("mylevels.page.pack_unreadable", l.PackProblems[0]);
         }
         ShowPage();
     }
@@ -135,8 +128,8 @@ public sealed class LevelCollectionWindow : PopUpsController
         if (Levels is not { } l) return;
         var author = Get<Progress.BubblesPlayer>()?.FullName ?? "";
         var all = Enumerable.Range(0, l.Own.LevelCount).ToList();
-        var path = l.Export(ExportName, author, all, out var error);
-        Status = path != null ? "Exported " + all.Count + LevelsText + " to " + path : "Not exported: " + error;
+        var path = l.Export(Tr.Get("mylevels.page.title"), author, all, out var error);
+        Status = path != null ? Tr.Plural("mylevels.export.done", all.Count, path) : Tr.Format("mylevels.export.refused", error);
         ShowPage();
     }
 
@@ -152,7 +145,7 @@ public sealed class LevelCollectionWindow : PopUpsController
     {
         if (Levels is not { } l) return;
         var pack = l.Import(path, out var message);
-        Status = pack != null ? char.ToUpperInvariant(message[0]) + message[1..] : "Not imported: " + message;
+        Status = pack != null ? message : Tr.Format("mylevels.import.refused", message);
         Importing = false;
         if (pack != null)
         {
@@ -166,12 +159,12 @@ public sealed class LevelCollectionWindow : PopUpsController
     {
         var c = ShownCollection;
         bool own = c?.Kind == CollectionKind.Own;
-        if (_title != null) _title.Text = Importing ? ImportTitle : c?.Name ?? "";
+        if (_title != null) _title.Text = Importing ? Tr.Get("mylevels.import.title") : own ? Tr.Get("mylevels.page.title") : c?.Name ?? "";
         if (_subtitle != null)
-            _subtitle.Text = Importing || c == null ? "" : (c.Author.Length > 0 ? ByText + c.Author + " - " : "") + c.LevelCount.ToString(CultureInfo.InvariantCulture) + LevelsText;
+            _subtitle.Text = Importing || c == null ? "" : (c.Author.Length > 0 ? Tr.Format("mylevels.page.by", c.Author) + " - " : "") + Tr.Plural("mylevels.page.levels", c.LevelCount);
         _edit?.SceneObject.SetActive(own && !Importing);
         _export?.SceneObject.SetActive(own && !Importing && c!.LevelCount > 0);
-        if (_importLabel != null) _importLabel.Text = Importing ? "Back" : "Import";
+        if (_importLabel != null) _importLabel.Text = Tr.Get(Importing ? "mylevels.page.back" : "mylevels.page.import");
         int lists = Collections.Count;
         _previousList?.SceneObject.SetActive(lists > 1 && !Importing);
         _nextList?.SceneObject.SetActive(lists > 1 && !Importing);
@@ -192,7 +185,7 @@ public sealed class LevelCollectionWindow : PopUpsController
         if (Importing || c == null) return;
         if (c.LevelCount == 0)
         {
-            WindowKit.Label(_grid, "Empty", NoLevelsText, Vector2.Zero, new Vector2(900, 120), 44, WindowLook.SoftText);
+            WindowKit.Label(_grid, "Empty", Tr.Get("mylevels.page.no_levels"), Vector2.Zero, new Vector2(900, 120), 44, WindowLook.SoftText);
             return;
         }
         for (int place = 0; place < PerPage; place++)
@@ -242,8 +235,8 @@ public sealed class LevelCollectionWindow : PopUpsController
         var files = l.ImportCandidates();
         if (files.Count == 0)
         {
-            var where = l.HasFolder ? Path.Combine(l.Folder, PlayerLevels.ImportFolder) : "(no data folder)";
-            WindowKit.Label(_importList, "Empty", EmptyImportText + where, new Vector2(0, -300), new Vector2(940, 200), 36, WindowLook.SoftText);
+            var where = l.HasFolder ? Path.Combine(l.Folder, PlayerLevels.ImportFolder) : Tr.Get("mylevels.import.no_folder");
+            WindowKit.Label(_importList, "Empty", Tr.Format("mylevels.import.empty", where), new Vector2(0, -300), new Vector2(940, 200), 36, WindowLook.SoftText);
             return;
         }
         for (int i = 0; i < files.Count && i < 9; i++)
@@ -281,11 +274,11 @@ public sealed class LevelCollectionWindow : PopUpsController
         w._page = WindowKit.Label(panel, "Page", "1/1", new Vector2(0, pageY), new Vector2(240, 80), 48, WindowKit.TextColor);
 
         float buttonsY = bottom - 215;
-        w._edit = WindowKit.Button(panel, "Edit", "Edit", new Vector2(-330, buttonsY), WindowKit.Grey, new Vector2(300, 100));
+        w._edit = WindowKit.Button(panel, "Edit", Tr.Get("mylevels.page.edit"), new Vector2(-330, buttonsY), WindowKit.Grey, new Vector2(300, 100));
         w._edit.OnClick += w.Edit;
-        w._export = WindowKit.Button(panel, "Export", "Export", new Vector2(0, buttonsY), WindowLook.Blue, new Vector2(300, 100));
+        w._export = WindowKit.Button(panel, "Export", Tr.Get("mylevels.page.export"), new Vector2(0, buttonsY), WindowLook.Blue, new Vector2(300, 100));
         w._export.OnClick += w.Export;
-        w._import = WindowKit.Button(panel, "Import", "Import", new Vector2(330, buttonsY), WindowKit.Green, new Vector2(300, 100));
+        w._import = WindowKit.Button(panel, "Import", Tr.Get("mylevels.page.import"), new Vector2(330, buttonsY), WindowKit.Green, new Vector2(300, 100));
         w._import.OnClick += w.ToggleImport;
         w._importLabel = WindowLook.LabelOf(w._import);
         w._status = WindowKit.Label(panel, "Status", "", new Vector2(0, bottom - 90), new Vector2(960, 130), 30, WindowLook.SoftText);

@@ -2,6 +2,7 @@ using System.Text;
 using Quelt.Board.Definitions;
 using Quelt.Content;
 using Quelt.Platform.Services;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Collections;
 
@@ -77,7 +78,7 @@ public sealed class PlayerLevels
             if (GameDataLoader.TryReadLevels(Folder, Catalogue, out var read, out var error, mayBeEmpty: true)) set = read!;
             else OwnProblem = error;
         }
-        return new LevelCollection(CollectionKind.Own, LevelCollection.OwnSource, "My levels", "", set);
+        return new LevelCollection(CollectionKind.Own, LevelCollection.OwnSource, Tr.Get("mylevels.page.title"), "", set);
     }
 
     private GameConstructSet EmptySet(string folder) => new() { Catalogue = Catalogue, Name = "levels", DataFolder = folder };
@@ -162,15 +163,15 @@ public sealed class PlayerLevels
         try { full = Path.GetFullPath(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            message = "\"" + path + "\" is not a usable path";
+            message = Tr.Format("mylevels.import.not_a_path", path);
             return null;
         }
         var name = Path.GetFileName(full);
-        if (FileKinds.Of(full) == FileKind.Folder) { message = name + ": is a folder, not a pack file"; return null; }
+        if (FileKinds.Of(full) == FileKind.Folder) { message = Tr.Format("mylevels.import.folder", name); return null; }
         if (!ReadPack(Path.GetDirectoryName(full)!, full, name, out var pack, out message)) return null;
-        if (!HasFolder) { message = "there is no data folder to keep the pack in"; return null; }
+        if (!HasFolder) { message = Tr.Get("mylevels.import.no_data_folder"); return null; }
         var same = Packs.FirstOrDefault(p => string.Equals(p.Name, pack!.Name, StringComparison.OrdinalIgnoreCase));
-        if (same == null && Packs.Count >= MaxPacks) { message = name + ": " + MaxPacks + " packs are kept at most; this one was not imported"; return null; }
+        if (same == null && Packs.Count >= MaxPacks) { message = Tr.Format("mylevels.import.too_many", name, MaxPacks); return null; }
         var id = same?.Id ?? FreeName(PacksFolder, SafeName(pack!.Name));
         var target = Path.Combine(Folder, PacksFolder, id + ".json");
         var text = pack!.Write();
@@ -178,18 +179,18 @@ public sealed class PlayerLevels
         {
             if (FileKinds.Of(target) == FileKind.Regular && File.ReadAllText(target) == text)
             {
-                message = "the pack \"" + pack.Name + "\" is already imported";
+                message = Tr.Format("mylevels.import.already", pack.Name);
                 return same;
             }
             FileKinds.WriteReplacing(Folder, target, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            message = "the pack could not be kept: " + e.Message;
+            message = Tr.Format("mylevels.import.not_kept", e.Message);
             return null;
         }
         _packs = null;
-        message = (same != null ? "updated the pack \"" : "imported the pack \"") + pack.Name + "\" (" + pack.Levels.Count + (pack.Levels.Count == 1 ? " level)" : " levels)");
+        message = Tr.Plural(same != null ? "mylevels.import.updated" : "mylevels.import.done", pack.Levels.Count, pack.Name);
         return Packs.FirstOrDefault(p => p.Id == id);
     }
 
@@ -199,7 +200,7 @@ public sealed class PlayerLevels
     /// </summary>
     public string? Export(string name, string author, IReadOnlyList<int> levels, out string error)
     {
-        if (!HasFolder) { error = "there is no data folder to write the pack into"; return null; }
+        if (!HasFolder) { error = Tr.Get("mylevels.export.no_data_folder"); return null; }
         var path = Path.Combine(Folder, ExportFolder, SafeName(name) + ".json");
         // the export folder is the data folder's own: a link in its place is not followed
         return ExportTo(path, name, author, levels, out error, root: Folder) ? path : null;
@@ -213,10 +214,10 @@ public sealed class PlayerLevels
         var chosen = new List<Board.Definitions.LevelConstructSet>();
         foreach (int i in levels)
         {
-            if (i < 0 || i >= own.LevelCount) { error = "there is no level " + (i + 1) + " among your " + own.LevelCount + " levels"; return false; }
+            if (i < 0 || i >= own.LevelCount) { error = Tr.Format("mylevels.export.no_such_level", i + 1, own.LevelCount); return false; }
             chosen.Add(own.Set.LevelSets[i]);
         }
-        if (chosen.Count == 0) { error = "there are no levels to put in a pack yet"; return false; }
+        if (chosen.Count == 0) { error = Tr.Get("mylevels.export.no_levels"); return false; }
         var pack = new LevelPack(Clip(name), Clip(author), chosen);
         var text = pack.Write();
         // what is written is what an import reads: checked the same way first
@@ -228,7 +229,7 @@ public sealed class PlayerLevels
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            error = "the pack could not be written: " + e.Message;
+            error = Tr.Format("mylevels.export.not_written", e.Message);
             return false;
         }
         error = "";

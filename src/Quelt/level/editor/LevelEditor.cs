@@ -4,6 +4,7 @@ using Quelt.Board.Grid;
 using Quelt.Board.Objects;
 using Quelt.Content;
 using Quelt.Level.Goals;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Editor;
 
@@ -324,13 +325,13 @@ public sealed class LevelEditor
     public bool Delete(out string message)
     {
         bool own = Collection != null;
-        if (Set.LevelCount <= 1 && !own) { message = "The list keeps at least one level"; return false; }
+        if (Set.LevelCount <= 1 && !own) { message = Tr.Get("level.editor.status.last_level"); return false; }
         var file = Set.LevelFiles[Current];
         int shown = Current + 1;
         if (_savedFiles.Contains(file) && Set.DataFolder.Length > 0)
         {
             var remaining = _savedFiles.Where(f => f != file).ToList();
-            if (remaining.Count == 0 && !own) { message = "Save another level first: the shipped list keeps at least one"; return false; }
+            if (remaining.Count == 0 && !own) { message = Tr.Get("level.editor.status.keep_one"); return false; }
             try
             {
                 var folder = Set.DataFolder;
@@ -341,7 +342,7 @@ public sealed class LevelEditor
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                message = "Not deleted: " + e.Message;
+                message = Tr.Format("level.editor.status.not_deleted", e.Message);
                 return false;
             }
             _savedFiles = remaining;
@@ -353,7 +354,7 @@ public sealed class LevelEditor
             if (Set.LevelCount == 0) AddStartLevel();
             Current = Math.Min(Current, Set.LevelCount - 1);
         });
-        message = "Level " + shown + " deleted";
+        message = Tr.Format("level.editor.status.deleted", shown);
         return true;
     }
 

@@ -1,5 +1,6 @@
 using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Meta.Map;
@@ -16,7 +17,7 @@ public static class LevelStartRule
         var p = host?.Get<BubblesPlayer>();
         if (p == null || !LevelSession.Of(host).NoLife(p)) return false;
         var w = host!.Get<IMapWindows>();
-        if (w != null) w.ShowMessage("Sorry!", "You have no lives.", 1.5f, () => host.Get<IMapWindows>()?.ShowLifeShop());
+        if (w != null) w.ShowMessage(Tr.Get("meta.map.no_lives_caption"), Tr.Get("meta.map.no_lives"), 1.5f, () => host.Get<IMapWindows>()?.ShowLifeShop());
         return true;
     }
 

@@ -268,7 +268,7 @@ public class EditorScreenTests
     }
 
     private static bool QuitAsked(HeadlessHost host) =>
-        host.Get<BubblesGuiController>()?.TopmostWindow() is WarningMessageController { Caption: BubblesGuiController.QuitCaption };
+        host.Get<BubblesGuiController>()?.TopmostWindow() is WarningMessageController w && w.Caption == BubblesGuiController.QuitCaption;
 
     [Theory]
     [InlineData(false)]
