@@ -121,11 +121,9 @@ public static class GameApp
             bool settingsOpen = old?.TopmostWindow() is SoundGuiController;
             var focused = old?.FocusedName;
             host.LoadScene(MapScreen.SceneIndex);
-            if (settingsOpen && host.Get<BubblesGuiController>() is { } front && front.ShowPopUp(SoundGuiController.SettingsWindowPrefab) is { } shown)
-            {
-                shown.Fader?.CompleteIn();
-                if (focused != null) front.Focus(shown, focused);
-            }
+            if (settingsOpen && host.Get<BubblesGuiController>() is { } front && front.ShowOpened(SoundGuiController.SettingsWindowPrefab) is { } shown
+                && focused != null)
+                front.Focus(shown, focused);
         }
         else if (host.Get<BubblesGuiController>() is { } front && front.TopmostWindow() is SoundGuiController settings)
             front.Rebuild(settings, SoundGuiController.SettingsWindowPrefab, SoundGuiController.LanguageRow);
