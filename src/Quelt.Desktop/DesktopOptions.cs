@@ -47,6 +47,8 @@ public sealed class DesktopOptions
     public int? Edit { get; set; }
     /// <summary>A recorded play to show (in the window) or check (with --headless).</summary>
     public string? Replay { get; set; }
+    /// <summary>A level pack file to import into the player's data folder before the game opens.</summary>
+    public string? ImportPack { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
@@ -210,6 +212,12 @@ public sealed class DesktopOptions
             o.Language = Quelt.Platform.Texts.Language.FromCode(code);
             return o.Language == null ? "--language: the game speaks en, de, fr and es (and qps for testers), not " + code : null;
         }),
+        Text("--import-pack", "FILE", "import a level pack file (see docs/level-packs.md) and open the game on its page", static (o, file) =>
+        {
+            if (string.IsNullOrWhiteSpace(file)) return "--import-pack needs a pack file";
+            o.ImportPack = file;
+            return null;
+        }),
         Switch("--verbose", "print the debug lines too (loading, services, sound)", static o => o.Verbose = true),
         new(new[] { "-h", "--help" }, null, "print this and leave", static (o, _) => { o.Help = true; return null; }),
     };
@@ -272,13 +280,19 @@ public sealed class DesktopOptions
             error = "--edit opens the level editor in the window; it cannot be used with " + (o.Headless ? "--headless" : "--replay");
             return null;
         }
+        // a pack goes into the player's own folder, which a headless run or a replay never writes
+        if (o.ImportPack != null && (o.Headless || o.Replay != null))
+        {
+            error = "--import-pack imports into the player's data folder and opens the game; it cannot be used with " + (o.Headless ? "--headless" : "--replay");
+            return null;
+        }
         return o;
     }
 
     /// <summary>The options the game itself reads; levels go over as zero-based indices.</summary>
     public GameOptions ToGameOptions(string dataFolder)
     {
-        var g = new GameOptions { DataFolder = ContentDir ?? dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose };
+        var g = new GameOptions { DataFolder = ContentDir ?? dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose, EditContent = ContentDir != null };
         if (Level is { } n) g.StartLevel = n - 1;
         if (Edit is { } en) g.EditLevel = en - 1;
         if (Shots is { } k) g.Shots = k;

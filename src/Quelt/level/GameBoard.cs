@@ -274,12 +274,14 @@ public sealed class GameBoard : Component, ILevelActions
         // the pass, the chest's stars, the quest and the first-pass gifts (infinite life, the
         // unlocked booster's pack, granted as its window opens) are one group of writes: a kill
         // keeps all of them or none, and the quest is never done before its level is passed
+        // a level of the player's own or of a pack counts for none of the shipped list's progress
+        bool shipped = !Session.OutsideShippedList;
         Grant.AllOrNothing(Host, () =>
         {
             p?.PassLevel();
-            Session.DailyQuestHook?.Invoke(Session.CurrentLevel);
+            if (shipped) Session.DailyQuestHook?.Invoke(Session.CurrentLevel);
             after = p?.TopPassedLevel ?? -1;
-            if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
+            if (shipped && before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
             Host?.Log.Info("level " + (Session.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
             LevelPassedEvent?.Invoke();
             if (BoosterKinds.OpensTier(before, after)) Windows?.ShowVictoryUnlock();

@@ -20,6 +20,13 @@ public sealed class LevelSession
     public bool ShowLevelMission { get; set; }
     /// <summary>Index of the level chosen for play; not stored.</summary>
     public int CurrentLevel { get; set; }
+    /// <summary>
+    /// The player's own levels or a pack, when the level chosen is one of theirs (then
+    /// <see cref="CurrentLevel"/> indexes it); null for the shipped list.
+    /// </summary>
+    public Collections.LevelCollection? Collection { get; set; }
+    /// <summary>The level in play is the player's own or a pack's: it leaves the shipped progress alone.</summary>
+    public bool OutsideShippedList => Collection != null;
     /// <summary>Failed levels retried in this run; every 5th may show an interstitial.</summary>
     public int FailsCounter { get; set; }
     /// <summary>Told the object id of each bubble collected by a shot (the daily quests, when they exist).</summary>

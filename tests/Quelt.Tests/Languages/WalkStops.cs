@@ -42,6 +42,20 @@ public static class WalkStops
         return w;
     }
 
+    // a player with levels of their own and a pack, read by every language's walk of their page
+    private static readonly Lazy<PlayerFolder> PlayerWithLevels = new(() =>
+    {
+        var folder = new PlayerFolder(1, 5, 30, 44, 61);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
+        var levels = new Quelt.Level.Collections.PlayerLevels(folder.Path, PlayerFolder.Catalogue);
+        var pack = levels.Export("Spring puzzles", "Ada Lovelace", new[] { 0, 1, 2 }, out var error);
+        Assert.True(pack != null, error);
+        Assert.NotNull(levels.Import(pack!, out error));
+        Directory.CreateDirectory(folder.In("import"));
+        File.Copy(pack!, folder.In("import/spring-puzzles.json"));
+        return folder;
+    });
+
     public static readonly Stop[] All =
     {
         OnMap("map", [], w => w.Check("map")),
@@ -76,6 +90,16 @@ public static class WalkStops
         OnMap("achievements", [typeof(AchievementsPopUp)], w =>
             w.Open<AchievementsPopUp>("achievements", () => w.Front.ShowPopUp(AchievementsPopUp.Prefab))),
         OnMap("deal", [typeof(DealSalePopUp)], w => w.Open<DealSalePopUp>("deal", () => w.Front.ShowPopUp(DealSalePopUp.Prefab))),
+        new("my levels", [typeof(Quelt.Level.Collections.LevelCollectionWindow)], w =>
+        {
+            var page = w.Open<Quelt.Level.Collections.LevelCollectionWindow>("my levels", () => MapScreen.ShowPlayerLevels(w.Host));
+            page.ShowCollection(1);
+            w.Host.Step(2);
+            w.Check("a pack's page");
+            page.ToggleImport();
+            w.Host.Step(2);
+            w.Check("the import list");
+        }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path }))),
         OnMap("leave the game", [typeof(WarningMessageController)], w => w.Open<WarningMessageController>("leave the game", w.Front.AskQuit)),
         OnMap("no lives", [typeof(WarningMessageController)], w =>
         {

@@ -7,6 +7,7 @@ using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Windows;
 
@@ -36,8 +37,8 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public bool EscapeOpensPause = true;
     /// <summary>Escape with nothing open asks whether to leave the game (on the map).</summary>
     public bool EscapeAsksQuit;
-    public const string QuitCaption = "Leave the game?";
-    public const string QuitMessage = "Your progress is saved.";
+    public static string QuitCaption => Tr.Get("level.quit.caption");
+    public static string QuitMessage => Tr.Get("level.quit.text");
 
     private PausePopUp? pauseWindow;
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board.Data;
 using Quelt.Framework;
 using Quelt.Framework.Windows;
 using Quelt.Level.Goals;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Level.Windows;
@@ -28,8 +30,8 @@ public sealed class MissionWindowController : PopUpsController
     public override void RefreshWindow()
     {
         var mission = (Get<BubblesPlayer>()?.LevelSet ?? Get<GameBoard>()?.LevelSet)?.LevelMission;
-        if (DescriptionText != null) DescriptionText.Text = mission?.Description ?? "";
-        if (LevelNumberText != null) LevelNumberText.Text = "Level " + (LevelSession.Of(Host).CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (DescriptionText != null) DescriptionText.Text = AuthoredText.Translate(mission?.Description);
+        if (LevelNumberText != null) LevelNumberText.Text = Tr.Format("level.mission.caption", LevelSession.Of(Host).CurrentLevel + 1);
         var goal = Get<GameBoard>()?.WinController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
         GoalSection?.SetActive(goal != null);
         if (goal == null) return;
@@ -39,7 +41,7 @@ public sealed class MissionWindowController : PopUpsController
 
     private static void SetCount(UiLabel? label, int count)
     {
-        if (label != null) label.Text = "x " + count.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Text = Tr.Format("level.mission.count", count);
     }
 
     public void Play_Click() => CloseWindow();
@@ -56,18 +58,18 @@ public sealed class MissionWindowController : PopUpsController
         var parts = WindowKit.NewWindow<MissionWindowController>("MissionWindow", new Vector2(860, 1000));
         var w = parts.Window;
         var panel = parts.Content;
-        w.LevelNumberText = WindowKit.Caption(panel, "Level 1");
+        w.LevelNumberText = WindowKit.Caption(panel, Tr.Format("level.mission.caption", 1));
         WindowKit.CloseButton(panel).OnClick += w.Play_Click;
 
         WindowLook.Plate(panel, "descriptionPlate", new Vector2(0, -190), new Vector2(760, 240));
-        WindowKit.Label(panel, "missionTitle", "Mission", new Vector2(0, -270), new Vector2(700, 60), 42, WindowLook.SoftText);
+        WindowKit.Label(panel, "missionTitle", Tr.Get("level.mission.title"), new Vector2(0, -270), new Vector2(700, 60), 42, WindowLook.SoftText);
         w.DescriptionText = WindowKit.Text(panel, "description", "", new Vector2(0, -160), new Vector2(700, 150), 50);
 
         w.GoalSection = Section(panel, w);
 
         float y = parts.Bottom - 110;
-        WindowLook.IconLabelButton(panel, "map", "home", "Map", new Vector2(-190, y), WindowKit.Grey, new Vector2(300, 120)).OnClick += w.Cancel_Click;
-        WindowLook.IconLabelButton(panel, "play", "play", "Play", new Vector2(190, y), WindowKit.Green, new Vector2(300, 120), WindowKit.Enter).OnClick += w.Play_Click;
+        WindowLook.IconLabelButton(panel, "map", "home", Tr.Get("level.button.map"), new Vector2(-190, y), WindowKit.Grey, new Vector2(300, 120)).OnClick += w.Cancel_Click;
+        WindowLook.IconLabelButton(panel, "play", "play", Tr.Get("level.button.play"), new Vector2(190, y), WindowKit.Green, new Vector2(300, 120), WindowKit.Enter).OnClick += w.Play_Click;
         return parts.Root;
     }
 
@@ -76,7 +78,7 @@ public sealed class MissionWindowController : PopUpsController
         var o = new SceneObject("Goal", panel) { LocalPosition = new Vector3(0, 110, 0) };
         WindowLook.Plate(o, "plate", Vector2.Zero, new Vector2(560, 230));
         w.GoalIcon = WindowKit.Icon(o, "icon", "bubbles", new Vector2(-120, 0), 170);
-        w.GoalCountText = WindowKit.Label(o, "count", "x 0", new Vector2(110, 0), new Vector2(260, 130), 96, WindowLook.Gold);
+        w.GoalCountText = WindowKit.Label(o, "count", Tr.Format("level.mission.count", 0), new Vector2(110, 0), new Vector2(260, 130), 96, WindowLook.Gold);
         return o;
     }
 }

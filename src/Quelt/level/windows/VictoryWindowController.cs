@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board.Data;
 using Quelt.Framework;
 using Quelt.Framework.Tweens;
 using Quelt.Framework.Windows;
@@ -8,8 +9,8 @@ using Quelt.Meta.Map;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
-using Quelt.Progress;
 using Quelt.Platform.Texts;
+using Quelt.Progress;
 
 namespace Quelt.Level.Windows;
 
@@ -68,12 +69,12 @@ public class VictoryWindowController : PopUpsController
         var description = p?.LevelSet?.LevelMission.Description ?? Get<ILevelActions>()?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
-            MissionDescriptionText.Text = description;
+            MissionDescriptionText.Text = AuthoredText.Translate(description);
             MissionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
         OnScoreChanged(p?.LevelScore ?? 0, 0);
         int coins = p?.LastCoinsWon ?? 0;
-        if (CoinsText != null) CoinsText.Text = "+" + Tr.Number(coins);
+        if (CoinsText != null) CoinsText.Text = Tr.Format("level.victory.coins", Tr.Number(coins));
         CoinsLine?.SetActive(coins > 0);
         StarsSequence(p?.StarCount ?? 0);
         base.RefreshWindow();
@@ -116,7 +117,7 @@ public class VictoryWindowController : PopUpsController
     {
         if (LevelStartRule.RefuseWithoutLife(Host)) return;
         // after the last level "next" plays the last one again rather than a level that does not exist
-        int count = Get<BubblesPlayer>()?.GameSet?.LevelCount ?? int.MaxValue;
+        int count = (LevelSession.Of(Host).Collection?.Set ?? Get<BubblesPlayer>()?.GameSet)?.LevelCount ?? int.MaxValue;
         LevelSession.Of(Host).CurrentLevel = Math.Min(LevelSession.Of(Host).CurrentLevel + 1, count - 1);
         CloseWindow();
         BubblesGuiController.LoadScreen(Host, 1);
@@ -138,13 +139,13 @@ public class VictoryWindowController : PopUpsController
         w.OpenClip = "win";
         var panel = parts.Content;
         float top = parts.Top;
-        WindowKit.Caption(panel, "Level Complete!");
+        WindowKit.Caption(panel, Tr.Get("level.victory.caption"));
 
         w.StarLeftEmpty = WindowLook.Star(panel, "starLeft", new Vector2(-235, top + 330), 190);
         w.StarRightEmpty = WindowLook.Star(panel, "starRight", new Vector2(235, top + 330), 190);
         w.StarMiddleEmpty = WindowLook.Star(panel, "starMiddle", new Vector2(0, top + 285), 250);
 
-        WindowKit.Label(panel, "scoreTitle", "Score", new Vector2(0, top + 500), new Vector2(600, 60), 44, WindowLook.SoftText);
+        WindowKit.Label(panel, "scoreTitle", Tr.Get("level.victory.score"), new Vector2(0, top + 500), new Vector2(600, 60), 44, WindowLook.SoftText);
         w.ScoreText = WindowKit.Label(panel, "score", "0", new Vector2(0, top + 590), new Vector2(700, 120), 100, WindowLook.Gold);
 
         var coins = new SceneObject("coinsWon", panel) { LocalPosition = new Vector3(0, top + 680, 0) };
@@ -160,7 +161,7 @@ public class VictoryWindowController : PopUpsController
         ReplayWatch.AddButton(panel, new Vector2(0, y - 108), 64);
         WindowLook.IconButton(panel, "home", "home", new Vector2(-300, y), WindowKit.Red, shortcut: WindowKit.Escape).OnClick += w.Cancel_Click;
         WindowLook.IconButton(panel, "replay", "replay", new Vector2(-120, y), WindowLook.Blue).OnClick += w.Replay_Click;
-        WindowLook.IconLabelButton(panel, "next", "play", "Next", new Vector2(190, y), WindowKit.Green, new Vector2(340, 120), WindowKit.Enter).OnClick += w.Next_Click;
+        WindowLook.IconLabelButton(panel, "next", "play", Tr.Get("level.button.next"), new Vector2(190, y), WindowKit.Green, new Vector2(340, 120), WindowKit.Enter).OnClick += w.Next_Click;
         return parts;
     }
 }
