@@ -1,5 +1,6 @@
 using Quelt.Framework.Sound;
 using Quelt.Framework.Windows;
+using Quelt.Level;
 using Quelt.Level.Windows;
 using Quelt.Meta.Map;
 using Quelt.Platform;
@@ -85,6 +86,9 @@ public class LanguageSwitchTests
         Assert.Equal(openScale, OpenSettingsWindow(host).Fader!.GuiPanel!.SceneObject.LocalScale);
         Assert.Same(scene, host.Scene);
         Assert.Single(host.Get<BubblesGuiController>()!.PopupsList!);
+        // the level's header follows at once too
+        var caption = host.Scene.FindFirst<HeaderGuiController>()!.SceneObject.FindChild("MovesCounter")!.FindChild("Caption")!.GetComponent<UiLabel>()!;
+        Assert.Equal("Züge", caption.Text);
     }
 
     [Fact]
