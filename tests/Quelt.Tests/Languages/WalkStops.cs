@@ -99,6 +99,10 @@ public static class WalkStops
             page.ToggleImport();
             w.Host.Step(2);
             w.Check("the import list");
+            page.ShowCollection(0);
+            page.Export();
+            w.Host.Step(2);
+            w.Check("choosing a pack to export");
         }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path }))),
         OnMap("leave the game", [typeof(WarningMessageController)], w => w.Open<WarningMessageController>("leave the game", w.Front.AskQuit)),
         OnMap("no lives", [typeof(WarningMessageController)], w =>

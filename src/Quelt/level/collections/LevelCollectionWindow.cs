@@ -26,7 +26,7 @@ public sealed class LevelCollectionWindow : PopUpsController
     private SceneObject? _grid, _importList;
     private UiLabel? _title, _subtitle, _page, _status;
     private UiButton? _edit, _export, _import, _previous, _next, _previousList, _nextList;
-    private UiLabel? _importLabel;
+    private UiLabel? _importLabel, _exportLabel;
 
     public static readonly Template Prefab = new("LevelCollectionWindow", Build);
 
@@ -34,6 +34,10 @@ public sealed class LevelCollectionWindow : PopUpsController
     public int Shown { get; private set; }
     public int Page { get; private set; }
     public bool Importing { get; private set; }
+    /// <summary>The own page is choosing the levels of a pack to export: a click puts a level in or leaves it out.</summary>
+    public bool Choosing { get; private set; }
+    /// <summary>The levels (0-based) chosen for the pack while <see cref="Choosing"/>.</summary>
+    public SortedSet<int> Chosen { get; } = new();
     /// <summary>The last thing the page has to tell: an export's file, an import's result, why a pack was refused.</summary>
     public string Status { get; private set; } = "";
 
@@ -91,6 +95,7 @@ public sealed class LevelCollectionWindow : PopUpsController
         Shown = ((index % count) + count) % count;
         Page = 0;
         Importing = false;
+        Choosing = false;
         ShowPage();
     }
 
@@ -122,21 +127,48 @@ public sealed class LevelCollectionWindow : PopUpsController
         EditorKey.Open(host, now: false);
     }
 
-    /// <summary>Writes all the player's own levels as one pack into the export folder.</summary>
+    /// <summary>
+    /// The first press chooses the levels of the pack (all of them to begin with; a click on one
+    /// leaves it out or puts it back), the second writes the chosen ones as one pack into the
+    /// export folder, named after the player.
+    /// </summary>
     public void Export()
     {
         if (Levels is not { } l) return;
+        if (!Choosing)
+        {
+            Choosing = true;
+            Chosen.Clear();
+            for (int i = 0; i < l.Own.LevelCount; i++) Chosen.Add(i);
+            Status = Tr.Get("mylevels.export.choose");
+            ShowPage();
+            return;
+        }
         var author = Get<Progress.BubblesPlayer>()?.FullName ?? "";
-        var all = Enumerable.Range(0, l.Own.LevelCount).ToList();
-        var path = l.Export(Tr.Get("mylevels.page.title"), author, all, out var error);
-        Status = path != null ? Tr.Plural("mylevels.export.done", all.Count, path) : Tr.Format("mylevels.export.refused", error);
+        var name = author.Trim().Length > 0 ? Tr.Format("mylevels.export.name", author.Trim()) : Tr.Get("mylevels.page.title");
+        var chosen = Chosen.ToList();
+        var path = l.Export(name, author, chosen, out var error);
+        Status = path != null ? Tr.Plural("mylevels.export.done", chosen.Count, path) : Tr.Format("mylevels.export.refused", error);
+        if (path != null) Choosing = false;
         ShowPage();
     }
 
-    /// <summary>Shows the pack files of the import folder to pick one, or goes back to the levels.</summary>
+    /// <summary>Puts a level into the pack being chosen, or leaves it out.</summary>
+    public void Choose(int level)
+    {
+        if (!Chosen.Remove(level)) Chosen.Add(level);
+        ShowPage();
+    }
+
+    /// <summary>Shows the pack files of the import folder to pick one, or goes back to the levels (from choosing too).</summary>
     public void ToggleImport()
     {
-        Importing = !Importing;
+        if (Choosing)
+        {
+            Choosing = false;
+            Status = "";
+        }
+        else Importing = !Importing;
         ShowPage();
     }
 
@@ -162,12 +194,13 @@ public sealed class LevelCollectionWindow : PopUpsController
         if (_title != null) _title.Text = Importing ? Tr.Get("mylevels.import.title") : own ? Tr.Get("mylevels.page.title") : c?.Name ?? "";
         if (_subtitle != null)
             _subtitle.Text = Importing || c == null ? "" : (c.Author.Length > 0 ? Tr.Format("mylevels.page.by", c.Author) + " - " : "") + Tr.Plural("mylevels.page.levels", c.LevelCount);
-        _edit?.SceneObject.SetActive(own && !Importing);
+        _edit?.SceneObject.SetActive(own && !Importing && !Choosing);
         _export?.SceneObject.SetActive(own && !Importing && c!.LevelCount > 0);
-        if (_importLabel != null) _importLabel.Text = Tr.Get(Importing ? "mylevels.page.back" : "mylevels.page.import");
+        if (_importLabel != null) _importLabel.Text = Tr.Get(Importing || Choosing ? "mylevels.page.back" : "mylevels.page.import");
+        if (_exportLabel != null) _exportLabel.Text = Choosing ? Tr.Plural("mylevels.export.chosen", Chosen.Count) : Tr.Get("mylevels.page.export");
         int lists = Collections.Count;
-        _previousList?.SceneObject.SetActive(lists > 1 && !Importing);
-        _nextList?.SceneObject.SetActive(lists > 1 && !Importing);
+        _previousList?.SceneObject.SetActive(lists > 1 && !Importing && !Choosing);
+        _nextList?.SceneObject.SetActive(lists > 1 && !Importing && !Choosing);
         int pages = c == null ? 1 : Math.Max(1, (c.LevelCount + PerPage - 1) / PerPage);
         if (_page != null) _page.Text = Importing ? "" : (Page + 1).ToString(CultureInfo.InvariantCulture) + "/" + pages.ToString(CultureInfo.InvariantCulture);
         _previous?.SceneObject.SetActive(!Importing && Page > 0);
@@ -208,8 +241,11 @@ public sealed class LevelCollectionWindow : PopUpsController
         var o = new SceneObject("Thumb" + (level + 1).ToString(ic), parent) { LocalPosition = new Vector3(at, 0) };
         var b = o.AddComponent<UiButton>();
         b.Size = new Vector2(ThumbWidth, ThumbHeight);
-        b.Color = new ColorF(0.18f, 0.22f, 0.42f);
-        b.OnClick += () => Play(level);
+        bool chosen = Choosing && Chosen.Contains(level);
+        // while a pack is chosen a click chooses, and the chosen levels stand out in gold
+        b.Color = chosen ? new ColorF(0.78f, 0.6f, 0.16f) : new ColorF(0.18f, 0.22f, 0.42f);
+        if (Choosing) b.OnClick += () => Choose(level);
+        else b.OnClick += () => Play(level);
         float inner = ThumbWidth - 20, innerHeight = ThumbHeight - 70;
         var (cells, size) = LevelThumbnailList.Layout(l, inner);
         var origin = new Vector2(-inner / 2, -ThumbHeight / 2 + 10);
@@ -278,6 +314,7 @@ public sealed class LevelCollectionWindow : PopUpsController
         w._edit.OnClick += w.Edit;
         w._export = WindowKit.Button(panel, "Export", Tr.Get("mylevels.page.export"), new Vector2(0, buttonsY), WindowLook.Blue, new Vector2(300, 100));
         w._export.OnClick += w.Export;
+        w._exportLabel = WindowLook.LabelOf(w._export);
         w._import = WindowKit.Button(panel, "Import", Tr.Get("mylevels.page.import"), new Vector2(330, buttonsY), WindowKit.Green, new Vector2(300, 100));
         w._import.OnClick += w.ToggleImport;
         w._importLabel = WindowLook.LabelOf(w._import);

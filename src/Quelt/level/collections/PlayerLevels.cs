@@ -154,8 +154,8 @@ public sealed class PlayerLevels
 
     /// <summary>
     /// Imports the pack file at <paramref name="path"/>: read whole and checked first, then written
-    /// into the packs folder in one step. A pack of the same name as one imported before takes its
-    /// place. Null with the file and the place of the problem when it is refused; nothing is kept then.
+    /// into the packs folder in one step. A pack of the same name and author as one imported before
+    /// takes its place. Null with the file and the place of the problem when it is refused; nothing is kept then.
     /// </summary>
     public LevelCollection? Import(string path, out string message)
     {
@@ -170,7 +170,9 @@ public sealed class PlayerLevels
         if (FileKinds.Of(full) == FileKind.Folder) { message = Tr.Format("mylevels.import.folder", name); return null; }
         if (!ReadPack(Path.GetDirectoryName(full)!, full, name, out var pack, out message)) return null;
         if (!HasFolder) { message = Tr.Get("mylevels.import.no_data_folder"); return null; }
-        var same = Packs.FirstOrDefault(p => string.Equals(p.Name, pack!.Name, StringComparison.OrdinalIgnoreCase));
+        // the same pack again, maybe with levels added or changed; another author's of the same name is another pack
+        var same = Packs.FirstOrDefault(p => string.Equals(p.Name, pack!.Name, StringComparison.OrdinalIgnoreCase) &&
+                                             string.Equals(p.Author, pack.Author, StringComparison.OrdinalIgnoreCase));
         if (same == null && Packs.Count >= MaxPacks) { message = Tr.Format("mylevels.import.too_many", name, MaxPacks); return null; }
         var id = same?.Id ?? FreeName(PacksFolder, SafeName(pack!.Name));
         var target = Path.Combine(Folder, PacksFolder, id + ".json");

@@ -138,6 +138,24 @@ public sealed class LevelPackTests : IDisposable
         Assert.Empty(Directory.GetFiles(elsewhere.Path));
     }
 
+    [Fact]
+    public void Another_authors_pack_of_the_same_name_is_a_pack_of_its_own_and_the_same_authors_replaces_it()
+    {
+        var ada = Export();
+        Assert.NotNull(Theirs.Import(ada, out _));
+        var bob = Mine.Export("Spring puzzles", "Bob", new[] { 1 }, out var error);
+        Assert.True(bob != null, error);
+        Assert.NotNull(Theirs.Import(bob!, out _));
+        Assert.Equal(new[] { ("Ada", 3), ("Bob", 1) }, Theirs.Packs.Select(p => (p.Author, p.LevelCount)).Order());
+
+        // Ada's pack again with one level fewer: an update of hers, nothing added beside it
+        var update = Mine.Export("Spring puzzles", "Ada", new[] { 0, 2 }, out error);
+        var pack = Theirs.Import(update!, out var message);
+        Assert.StartsWith("Updated the pack", message);
+        Assert.Equal(new[] { ("Ada", 2), ("Bob", 1) }, Theirs.Packs.Select(p => (p.Author, p.LevelCount)).Order());
+        Assert.Equal(Mine.Own.HashOf(2), pack!.HashOf(1));
+    }
+
     [Theory]
     [InlineData("Spring puzzles", "spring-puzzles")]
     [InlineData("../../etc/passwd", "etc-passwd")]
