@@ -32,11 +32,13 @@ public sealed class LevelSession
     /// when set; else a player's own level by its file's name, a pack's by the pack and its place
     /// in it, a shipped one by its index.
     /// </summary>
-    public LevelKey RecordsKeyOf(int playedLevel)
+    public LevelKey RecordsKeyOf(int playedLevel) => RecordsKey ?? RecordsKeyIn(Collection, playedLevel);
+
+    /// <summary>The records' key of level <paramref name="level"/> of a collection (the shipped list when null).</summary>
+    public static LevelKey RecordsKeyIn(Collections.LevelCollection? collection, int level)
     {
-        if (RecordsKey is { } key) return key;
-        int level = Math.Max(0, playedLevel);
-        if (Collection is not { } c) return LevelKey.Shipped(level);
+        level = Math.Max(0, level);
+        if (collection is not { } c) return LevelKey.Shipped(level);
         if (c.Kind == Collections.CollectionKind.Pack) return LevelKey.Pack(c.Id, level);
         // an own level keeps its records while its file keeps its name, wherever it stands in the list
         var file = level < c.Set.LevelFiles.Count ? Path.GetFileNameWithoutExtension(c.Set.LevelFiles[level]) : "";
