@@ -63,6 +63,7 @@ public static class GameApp
         }
         // the language chosen in the settings, before anything shows a text
         LanguageSetting.Of(host);
+        if (options.Language is { } language) host.Language = language;
         host.LanguageChanged += () => host.MainLoop.Post(() => Relabel(host));
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);

@@ -40,4 +40,6 @@ public sealed class GameOptions
     /// the error); null reads it during boot.
     /// </summary>
     public Func<(GameConstructSet? Set, string Error)>? ReadData { get; set; }
+    /// <summary>The language of this run only, over the settings' choice (which stays as it is); null: the settings' or the system's.</summary>
+    public Quelt.Platform.Texts.Language? Language { get; set; }
 }

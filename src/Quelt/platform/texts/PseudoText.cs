@@ -20,7 +20,7 @@ public static class PseudoText
     private const string Plain = "AaCcDEeIiNnOoUuYy";
     private const string Accented = "ÅåÇçÐÉéÎîÑñÖöÜüÝý";
 
-    /// <summary>The pseudo-language form of an English text: "Play" gives "[Plåý ~~~]".</summary>
+    /// <summary>The pseudo-language form of an English text: "Play" gives "[Plåý ~]".</summary>
     public static string Of(string english)
     {
         if (string.IsNullOrEmpty(english)) return "";
