@@ -1,6 +1,7 @@
 using Quelt.Board;
 using Quelt.Platform;
 using Quelt.Progress;
+using Quelt.Progress.Records;
 
 namespace Quelt.Level;
 
@@ -20,6 +21,28 @@ public sealed class LevelSession
     public bool ShowLevelMission { get; set; }
     /// <summary>Index of the level chosen for play; not stored.</summary>
     public int CurrentLevel { get; set; }
+    /// <summary>
+    /// The level the records of this play go under when it is not the shipped level
+    /// <see cref="CurrentLevel"/> of the shipped list, set by whoever starts it; null takes it from <see cref="Collection"/> (see <see cref="RecordsKeyOf"/>).
+    /// </summary>
+    public LevelKey? RecordsKey { get; set; }
+
+    /// <summary>
+    /// The records' key of level <paramref name="playedLevel"/> of the list in play: <see cref="RecordsKey"/>
+    /// when set; else a player's own level by its file's name, a pack's by the pack and its place
+    /// in it, a shipped one by its index.
+    /// </summary>
+    public LevelKey RecordsKeyOf(int playedLevel)
+    {
+        if (RecordsKey is { } key) return key;
+        int level = Math.Max(0, playedLevel);
+        if (Collection is not { } c) return LevelKey.Shipped(level);
+        if (c.Kind == Collections.CollectionKind.Pack) return LevelKey.Pack(c.Id, level);
+        // an own level keeps its records while its file keeps its name, wherever it stands in the list
+        var file = level < c.Set.LevelFiles.Count ? Path.GetFileNameWithoutExtension(c.Set.LevelFiles[level]) : "";
+        return LevelKey.Own(file.Length > 0 ? file : level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>
     /// The player's own levels or a pack, when the level chosen is one of theirs (then
     /// <see cref="CurrentLevel"/> indexes it); null for the shipped list.
