@@ -30,19 +30,24 @@ public sealed class LevelSession
     /// <summary>
     /// The records' key of level <paramref name="playedLevel"/> of the list in play: <see cref="RecordsKey"/>
     /// when set; else a player's own level by its file's name, a pack's by the pack and its place
-    /// in it, a shipped one by its index.
+    /// in it, both with the start of their content's hash; a shipped one by its index.
     /// </summary>
-    public LevelKey RecordsKeyOf(int playedLevel) => RecordsKey ?? RecordsKeyIn(Collection, playedLevel);
+    /// <remarks>
+    /// An own or a pack level changed (edited, a pack updated) is another level: its records start
+    /// afresh, as its replays play back only on what they were recorded on, so a best can always be
+    /// watched. A level deleted and a new one saved under its file's name never share records either.
+    /// </remarks>
+    public LevelKey RecordsKeyOf(int playedLevel) => RecordsKey ?? RecordsKeyOf(Collection, playedLevel);
 
-    /// <summary>The records' key of level <paramref name="level"/> of a collection (the shipped list when null).</summary>
-    public static LevelKey RecordsKeyIn(Collections.LevelCollection? collection, int level)
+    /// <summary>The records' key of level <paramref name="playedLevel"/> of <paramref name="collection"/> (the shipped list when null).</summary>
+    public static LevelKey RecordsKeyOf(Collections.LevelCollection? collection, int playedLevel)
     {
-        level = Math.Max(0, level);
-        if (collection is not { } c) return LevelKey.Shipped(level);
-        if (c.Kind == Collections.CollectionKind.Pack) return LevelKey.Pack(c.Id, level);
-        // an own level keeps its records while its file keeps its name, wherever it stands in the list
+        int level = Math.Max(0, playedLevel);
+        if (collection is not { } c || level >= c.LevelCount) return LevelKey.Shipped(level);
+        var content = c.HashOf(level)[..12];
+        if (c.Kind == Collections.CollectionKind.Pack) return LevelKey.Pack(c.Id + "-" + content, level);
         var file = level < c.Set.LevelFiles.Count ? Path.GetFileNameWithoutExtension(c.Set.LevelFiles[level]) : "";
-        return LevelKey.Own(file.Length > 0 ? file : level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return LevelKey.Own((file.Length > 0 ? file : "level") + "-" + content);
     }
 
     /// <summary>

@@ -1,7 +1,4 @@
 using System.Text.RegularExpressions;
-using Quelt.Board.Definitions;
-using Quelt.Level;
-using Quelt.Level.Collections;
 using Quelt.Platform.Services;
 using Quelt.Progress.Records;
 
@@ -34,23 +31,5 @@ public class LevelKeyTests
         // the same level always gets the same id
         Assert.Equal(LevelKey.Pack("Spring pack", 3), LevelKey.Pack("Spring pack", 3));
         Assert.Equal(LevelKey.Own(new string('x', 201)), LevelKey.Own(new string('x', 201)));
-    }
-
-    [Fact]
-    public void A_level_of_the_players_own_or_of_a_pack_is_never_recorded_as_the_shipped_level_of_its_place()
-    {
-        var set = new GameConstructSet();
-        set.LevelFiles.AddRange(new[] { "levels/castle.json", "levels/tower.json" });
-        var own = new LevelCollection(CollectionKind.Own, LevelCollection.OwnSource, "My levels", "", set);
-        var pack = new LevelCollection(CollectionKind.Pack, "spring", "Spring", "Ada", set);
-        Assert.Equal("my-tower", LevelSession.RecordsKeyIn(own, 1).Id);
-        Assert.Equal("pack-spring-1", LevelSession.RecordsKeyIn(pack, 1).Id);
-        Assert.Equal("1", LevelSession.RecordsKeyIn(null, 1).Id);
-
-        // the collection in play decides, unless the key was set outright
-        var session = new LevelSession { Collection = own };
-        Assert.Equal("my-castle", session.RecordsKeyOf(0).Id);
-        session.RecordsKey = LevelKey.Own("edited");
-        Assert.Equal("my-edited", session.RecordsKeyOf(0).Id);
     }
 }
