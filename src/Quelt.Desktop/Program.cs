@@ -219,6 +219,7 @@ public static class Program
         }
         output.WriteLine(message);
         gameOptions.OpenPack = pack.Id;
+        gameOptions.OpenPackNotice = message;
         return null;
     }
 

@@ -57,7 +57,10 @@ public static class GameApp
         if (options.ReplayFolder != null && host.Get<ReplayPlayback>() == null) host.Services.Set(new ReplayArchive(options.ReplayFolder));
         if (options.PlayerFolder != null && host.Get<PlayerLevels>() == null) host.Services.Set(new PlayerLevels(options.PlayerFolder, set!.Catalogue));
         if (options.OpenPack != null && host.Get<PlayerLevels>()?.BySource(LevelCollection.PackSourcePrefix + options.OpenPack) is { } opened)
+        {
             LevelSession.Of(host).Collection = opened;
+            host.Get<PlayerLevels>()!.Notice = options.OpenPackNotice;
+        }
         // the language chosen in the settings, before anything shows a text
         LanguageSetting.Of(host);
         if (options.Language is { } language) host.Language = language;

@@ -31,6 +31,8 @@ public sealed class GameOptions
     public bool EditContent { get; set; }
     /// <summary>The map opens on the page of the pack with this id (just imported from the command line).</summary>
     public string? OpenPack { get; set; }
+    /// <summary>What the page of that pack says when it opens (how its import went).</summary>
+    public string? OpenPackNotice { get; set; }
     /// <summary>Folder the plays are recorded into (null records nothing).</summary>
     public string? ReplayFolder { get; set; }
     /// <summary>

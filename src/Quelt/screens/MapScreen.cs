@@ -44,6 +44,8 @@ public static class MapScreen
         var scroll = ScrollView(canvas);
         var map = MapSectionBuilder.Build(scroll, Math.Max(1, set.LevelCount));
         var top = TopBar(host, canvas);
+        // below the editor's button at the top, above the bottom bar at the bottom
+        MapRecordsCard.Build(canvas, new Vector2(0, -Camera.ReferenceHeight / 2 + TopBarHeight + 170), new Vector2(0, Camera.ReferenceHeight / 2 - BelowView - 95));
         var play = BottomBar(host, canvas);
         Windows(host, top);
         BannerSlot.Build(canvas, BannerState.Show);

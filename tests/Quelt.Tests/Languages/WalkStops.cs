@@ -16,6 +16,7 @@ using Quelt.Platform.Outside;
 using Quelt.Platform.Services;
 using Quelt.Platform.Texts;
 using Quelt.Progress;
+using Quelt.Progress.Records;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 using Quelt.Tests.Level.Replay;
@@ -58,6 +59,10 @@ public static class WalkStops
         File.Copy(pack!, folder.In("import/spring-puzzles.json"));
         return folder;
     });
+
+    // five wins with the widest figures a level's table shows
+    private const string BestFive = "1234567 3 m888 12/30/2026 10:00:00;234567 2 t888 12/29/2026 10:00:00;134567 2 m1 12/28/2026 10:00:00;" +
+                                    "34567 1 m88 12/27/2026 10:00:00;4567 0 t8 12/26/2026 10:00:00";
 
     public static readonly Stop[] All =
     {
@@ -171,7 +176,17 @@ public static class WalkStops
             w.Check("mission");
             w.CloseWindows();
             w.Watch("level", 2);
-        }, level: 4),
+        }, level: 4, prepare: s => s.Set(StoreKeys.LevelRecords("4"), BestFive)),
+        OnMap("high scores", [typeof(HighScoresWindow)], w =>
+            w.Open<HighScoresWindow>("high scores", () => w.Front.ShowHighScores(LevelKey.Shipped(0), RecordTexts.Level(1))),
+            prepare: s => s.Set(StoreKeys.LevelRecords("0"), BestFive)),
+        InLevel("victory with a new best", [typeof(VictoryWindowController)], w =>
+        {
+            AnswerMission(w);
+            // the longest of the records' lines: a best beaten at the same score
+            LevelRecords.Of(w.Host).RecordWin(LevelKey.Shipped(0), new PlayRecord(123_456, 3, false, 12, new DateTime(2027, 1, 4, 9, 0, 0)));
+            w.Open<VictoryWindowController>("victory with a new best", w.Front.ShowVictory);
+        }, prepare: s => s.Set(StoreKeys.LevelRecords("0"), "123456 3 m14 12/30/2026 10:00:00")),
         InLevel("pause", [typeof(PausePopUp)], w =>
         {
             AnswerMission(w);

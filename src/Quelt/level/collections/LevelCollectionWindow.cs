@@ -79,6 +79,11 @@ public sealed class LevelCollectionWindow : PopUpsController
                 Page = Math.Clamp(session.CurrentLevel, 0, int.MaxValue) / PerPage;
             }
         }
+        if (Levels is { Notice: { } notice } told)
+        {
+            Status = notice;
+            told.Notice = null;
+        }
         if (Levels is { } l && Status.Length == 0)
         {
             if (l.OwnProblem != null) Status = l.OwnProblem;

@@ -18,6 +18,8 @@ public sealed class PlayerLevels
     public const string PacksFolder = "packs", ImportFolder = "import", ExportFolder = "export";
     /// <summary>Packs kept at most, and pack files offered from the import folder at most.</summary>
     public const int MaxPacks = 100, MaxImportFiles = 50;
+    /// <summary>Entries of a packs or import folder looked at, at most.</summary>
+    public const int MaxScanned = 1_000;
 
     private LevelCollection? _own;
     private List<LevelCollection>? _packs;
@@ -52,6 +54,9 @@ public sealed class PlayerLevels
             return _packProblems;
         }
     }
+
+    /// <summary>Something the page of the player's levels says when it opens next (a pack imported from the command line); null when nothing.</summary>
+    public string? Notice { get; set; }
 
     /// <summary>Reads the folder again on next use (after the editor saved, or a pack came in).</summary>
     public void Reload()
@@ -114,8 +119,11 @@ public sealed class PlayerLevels
         if (!HasFolder) return res;
         var dir = Path.Combine(Folder, sub);
         if (FileKinds.Of(dir) != FileKind.Folder) return res;
+        int seen = 0;
         foreach (var f in Directory.EnumerateFiles(dir, "*.json"))
         {
+            // a folder flooded with files is looked at no further than a player's folder could need
+            if (++seen > MaxScanned) break;
             if (FileKinds.Of(f) != FileKind.Regular) continue;
             res.Add(f);
         }

@@ -27,6 +27,16 @@ public static class ReplayWatch
         if (!viewer.Watch(path, out var error)) host.Log.Warn("cannot show the replay: " + error);
     }
 
+    /// <summary>Shows a saved replay (a level's best) in the viewer; false when this host cannot.</summary>
+    public static bool WatchFile(Host? host, string? path)
+    {
+        var viewer = host?.Get<IReplayViewer>();
+        if (host == null || viewer == null || path == null) return false;
+        if (viewer.Watch(path, out var error)) return true;
+        host.Log.Warn("cannot show the replay: " + error);
+        return false;
+    }
+
     /// <summary>The "Watch replay" button of a result window; hidden where replays cannot be shown.</summary>
     public static UiButton AddButton(SceneObject panel, System.Numerics.Vector2 position, float height = 96)
     {

@@ -8,6 +8,7 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Texts;
+using Quelt.Progress.Records;
 
 namespace Quelt.Level.Windows;
 
@@ -128,6 +129,18 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     {
         var w = Open<VictoryUnlockWindowController>(VictoryUnlockWindowPrefab);
         w?.GrantUnlockReward();
+        return w;
+    }
+
+    /// <summary>The high scores of a level; <paramref name="marked"/> is a play to point out (the one just won).</summary>
+    public HighScoresWindow? ShowHighScores(LevelKey level, string levelName, PlayRecord? marked = null)
+    {
+        var w = Open<HighScoresWindow>(HighScoresWindow.Prefab);
+        if (w == null) return null;
+        w.Level = level;
+        w.LevelName = levelName;
+        w.Marked = marked;
+        w.RefreshWindow();
         return w;
     }
 

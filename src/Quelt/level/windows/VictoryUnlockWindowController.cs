@@ -70,10 +70,10 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
 
     private static SceneObject BuildUnlock()
     {
-        var parts = Build<VictoryUnlockWindowController>("VictoryUnlockWindow", 1400);
+        var parts = Build<VictoryUnlockWindowController>("VictoryUnlockWindow", 1500);
         var w = parts.Window;
         var panel = parts.Content;
-        float y = parts.Top + 900;
+        float y = parts.Top + 990;
         WindowKit.Label(panel, "unlockTitle", Tr.Get("level.victory.unlocked"), new Vector2(0, y), new Vector2(780, 70), 50, WindowLook.Gold);
         WindowLook.Plate(panel, "unlockPlate", new Vector2(0, y + 140), new Vector2(420, 180));
         w.Item1 = Item(panel, "item1", "fireball", new Vector2(-70, y + 140));

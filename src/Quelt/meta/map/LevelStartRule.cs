@@ -34,6 +34,8 @@ public static class LevelStartRule
         var session = LevelSession.Of(host);
         session.Collection = collection;
         session.CurrentLevel = levelIndex;
+        // a shipped level's records go under its index
+        session.RecordsKey = null;
         if (RefuseWithoutLife(host)) return;
         session.ShowLevelMission = true;
         session.LoadScene?.Invoke(sceneIndex);

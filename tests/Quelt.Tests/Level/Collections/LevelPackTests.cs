@@ -156,6 +156,35 @@ public sealed class LevelPackTests : IDisposable
         Assert.Equal(Mine.Own.HashOf(2), pack!.HashOf(1));
     }
 
+    [Fact]
+    public void A_replay_of_a_pack_level_matches_only_while_that_level_of_the_pack_holds_what_it_held()
+    {
+        var pack = Theirs.Import(Export(), out _)!;
+        var replay = new Quelt.Level.Replay.ReplayFile { Source = pack.Source, Level = 1, LevelFile = pack.Set.LevelFiles[1], LevelHash = pack.HashOf(1) };
+        Assert.True(Quelt.Level.Replay.ReplayLevelCheck.Matches(replay, pack, out var error), error);
+        var again = Quelt.Level.Replay.ReplayFile.Parse(replay.Write(), "replay", out error);
+        Assert.Equal(pack.Source, again!.Source);
+
+        // the pack updated with another first level: the replay's level is as it was
+        var own = Mine.Own;
+        own.Set.LevelSets[0].LevelMission.MovesConstraint += 5;
+        var updated = Theirs.Import(WritePack(own, 0, 1, 2), out _)!;
+        Assert.True(Quelt.Level.Replay.ReplayLevelCheck.Matches(replay, updated, out error), error);
+
+        // and with its second level changed: refused, saying so
+        own.Set.LevelSets[1].LevelMission.MovesConstraint += 5;
+        updated = Theirs.Import(WritePack(own, 0, 1, 2), out _)!;
+        Assert.False(Quelt.Level.Replay.ReplayLevelCheck.Matches(replay, updated, out error));
+        Assert.Equal("level 2 of the pack \"Spring puzzles\" has changed since the replay was recorded; it cannot be played back", error);
+    }
+
+    private string WritePack(LevelCollection own, params int[] levels)
+    {
+        var path = _mine.In("export/edited.json");
+        File.WriteAllText(path, new LevelPack("Spring puzzles", "Ada", levels.Select(i => own.Set.LevelSets[i]).ToList()).Write());
+        return path;
+    }
+
     [Theory]
     [InlineData("Spring puzzles", "spring-puzzles")]
     [InlineData("../../etc/passwd", "etc-passwd")]

@@ -107,6 +107,15 @@ public sealed class OwnLevelPlayTests : IDisposable
         var said = new StringWriter();
         Assert.True(GameApp.RunReplay(options, path, said) == 0, said.ToString());
 
+        // the level has records of its own, and its best plays back as the play did
+        var records = Quelt.Progress.Records.LevelRecords.Of(host);
+        var key = LevelSession.Of(host).RecordsKeyOf(0);
+        Assert.False(key.IsShipped);
+        Assert.Equal(replay.Score, records.Best(key)!.Score);
+        Assert.Null(records.Best(Quelt.Progress.Records.LevelKey.Shipped(0)));
+        var best = records.BestReplayPath(key);
+        Assert.True(best != null && GameApp.RunReplay(options, best, said = new StringWriter()) == 0, said.ToString());
+
         // the same level rewritten the same way still plays; a bubble changed refuses it
         var file = _folder.In("levels/mine1.json");
         var text = File.ReadAllText(file);
@@ -116,6 +125,12 @@ public sealed class OwnLevelPlayTests : IDisposable
         File.WriteAllText(file, text[..at] + "\"id\": 1" + (text[at + 7] == '1' ? '2' : '1') + text[(at + 8)..]);
         Assert.Equal(2, GameApp.RunReplay(options, path, said = new StringWriter()));
         Assert.Contains("level 1 of your own levels has changed since the replay was recorded", said.ToString());
+        // the level changed is another level: its records start afresh
+        var levels = host.Get<PlayerLevels>()!;
+        levels.Reload();
+        LevelSession.Of(host).Collection = levels.Own;
+        Assert.NotEqual(key, LevelSession.Of(host).RecordsKeyOf(0));
+        Assert.Null(records.Best(LevelSession.Of(host).RecordsKeyOf(0)));
 
         // nor does it play on another player's folder, which has no such level
         using var other = new PlayerFolder();

@@ -79,6 +79,24 @@ public sealed class OwnLevelsEditorTests : IDisposable
     }
 
     [Fact]
+    public void Own_levels_that_cannot_be_read_say_why_and_are_never_saved_over()
+    {
+        File.WriteAllText(_player.In("levels/mine2.json"), "{ \"name\": ");
+        Dictionary<string, byte[]> Files() => Directory.GetFiles(_player.Path, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllBytes);
+        var before = Files();
+        var (_, view) = Open(1);
+        var e = view.Editor!;
+        Assert.StartsWith("Your levels could not be read", view.Status);
+        Assert.Contains("levels/mine2.json", view.Status);
+        e.Paint(3, 3, e.Set.Catalogue.MainObjects[0].ID);
+        Assert.False(e.Save(out var error));
+        Assert.Contains("levels/mine2.json", error);
+        Assert.True(e.Delete());
+        Assert.Equal(before.Keys.Order(), Files().Keys.Order());
+        Assert.All(Files(), f => Assert.Equal(before[f.Key], f.Value));
+    }
+
+    [Fact]
     public void A_player_without_levels_starts_on_an_empty_one_of_their_own()
     {
         using var empty = new PlayerFolder();

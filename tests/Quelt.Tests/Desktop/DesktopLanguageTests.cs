@@ -5,7 +5,7 @@ using Quelt.Platform.Texts;
 
 namespace Quelt.Tests.Desktop;
 
-public sealed class DesktopTextsTests
+public sealed class DesktopLanguageTests
 {
     [Theory]
     [InlineData("en", "The data folder cannot be used:\nno folder here\nThis game's progress will not be kept.")]
@@ -21,4 +21,17 @@ public sealed class DesktopTextsTests
         Assert.Equal(Tr.Get("desktop.store.not_kept"), store.WriteProblem);
         Assert.DoesNotContain("desktop.", store.WriteProblem, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(0x0407, "de")]   // German (Germany)
+    [InlineData(0x0807, "de")]   // German (Switzerland)
+    [InlineData(0x040C, "fr")]
+    [InlineData(0x0C0C, "fr")]   // French (Canada)
+    [InlineData(0x0C0A, "es")]   // Spanish (Spain, modern sort)
+    [InlineData(0x080A, "es")]   // Spanish (Mexico)
+    [InlineData(0x0809, "en")]
+    [InlineData(0x0416, null)]   // Portuguese (Brazil): not spoken, English by default
+    [InlineData(0x0411, null)]
+    public void The_windows_display_language_is_read_by_its_primary_language(int id, string? code) =>
+        Assert.Equal(code, SystemLanguage.FromWindowsLanguageId(id)?.Code);
 }
