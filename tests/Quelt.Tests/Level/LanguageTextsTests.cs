@@ -43,7 +43,7 @@ public sealed class LanguageTextsTests
     [InlineData("fr", "chest needs", "Récolte 20 étoiles pour ouvrir le coffre.\nTu en as 3 pour l'instant.")]
     [InlineData("de", "reward", "1.500|x3|2 Std.")]
     [InlineData("fr", "reward", "1\u00A0500|x3|2 h")]
-    [InlineData("fr", "infinite lives", "Vies illimitées : 02:05")]
+    [InlineData("fr", "infinite lives", "Vies illimitées\u00A0: 02:05")]
     [InlineData("de", "check summary", "9 von 10 gewonnen (90 %), Median 23 Schüsse, 2,1 Sterne")]
     public void A_text_made_of_words_and_numbers_reads_right_in_each_language(string code, string what, string expected)
     {

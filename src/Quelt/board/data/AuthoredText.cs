@@ -32,7 +32,8 @@ public static class AuthoredText
         if (string.IsNullOrEmpty(text) || language == Language.English) return text ?? "";
         var key = KeyOf(text, out var numbers);
         if (key == null) return WriteNumbers(text, numbers, language);
-        if (!TextCatalog.Of(language).TryGetValue(key, out var template)) return text;
+        // the testers' pseudo-language stretches even a text no one has translated yet
+        if (!TextCatalog.Of(language).TryGetValue(key, out var template)) return language == Language.Pseudo ? PseudoText.Of(text) : text;
         var args = new object?[numbers.Count];
         for (int i = 0; i < args.Length; i++) args[i] = Number(numbers[i], language);
         try

@@ -50,6 +50,8 @@ public sealed class AuthoredTextTests
             Assert.Equal(language == Language.English, AuthoredText.IsTranslated(rewritten, language));
         }
         Assert.Equal("", AuthoredText.Translate(null, Language.German));
+        // the testers' pseudo-language stretches it all the same, so a window's check sees its length
+        Assert.True(AuthoredText.Translate(rewritten, Language.Pseudo).Length > rewritten.Length);
     }
 
     [Fact]
