@@ -11,7 +11,7 @@ namespace Quelt.Meta.Map;
 
 /// <summary>
 /// The card over the map that tells the player's best on the level under the mouse, or the one
-/// chosen with the keyboard or the pad; its button (or H) opens that level's high scores. The card
+/// chosen with the keyboard or the pad; its button (or H, or the pad's Y) opens that level's high scores. The card
 /// stays while the mouse is on it, so its button can be reached.
 /// </summary>
 public sealed class MapRecordsCard : Component
@@ -54,7 +54,8 @@ public sealed class MapRecordsCard : Component
         var focused = _keyboard?.Focused;
         var next = hovered ?? (onCard ? Shown : focused is { Interactable: true } ? focused : null);
         if (next != Shown) Show(next);
-        if (Shown != null && Host.Input.GetKeyUp(Key.H)) OpenHighScores();
+        // H, or the pad's upper face button, which the map leaves free
+        if (Shown != null && (Host.Input.GetKeyUp(Key.H) || Host.Input.GetPadUp(PadButtons.North))) OpenHighScores();
     }
 
     private int IndexOf(LevelButton b) => Get<MapController>()?.MapLevelButtons.IndexOf(b) ?? -1;
