@@ -98,7 +98,7 @@ public sealed class MapRecordsCard : Component
         card.Back = back;
         card.LevelText = WindowKit.Label(o, "level", "", new Vector2(-250, -34), new Vector2(460, 60), 46, WindowKit.CaptionColor);
         card.LevelText.Align = TextAlign.Left;
-        card.BestText = WindowKit.Label(o, "best", "", new Vector2(-130, 34), new Vector2(700, 56), 38, WindowKit.TextColor);
+        card.BestText = WindowKit.Label(o, "best", "", new Vector2(-130, 36), new Vector2(700, 66), 38, WindowKit.TextColor);
         card.BestText.Align = TextAlign.Left;
         var scores = WindowKit.Button(o, "highScores", RecordTexts.HighScoresButton, new Vector2(360, 0), new ColorF(0.24f, 0.55f, 0.92f), new Vector2(260, 100));
         if (WindowLook.LabelOf(scores) is { } label) label.FontSize = 38;
