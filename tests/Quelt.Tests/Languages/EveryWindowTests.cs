@@ -26,7 +26,8 @@ public class EveryWindowTests
     {
         var stop = WalkStops.All.Single(s => s.Name == stopName);
         var walk = stop.Start(Language.FromCode(code)!);
-        stop.Drive(walk);
+        // driven as the window drives the game: with its host entered, so texts are made in its language
+        using (walk.Host.Enter()) stop.Drive(walk);
         Assert.True(walk.Checked > 0, stopName + ": no text was checked");
         foreach (var window in stop.Windows)
             Assert.True(walk.Seen.Any(window.IsAssignableFrom), stopName + ": the " + window.Name + " was never seen open");

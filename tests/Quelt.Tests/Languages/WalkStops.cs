@@ -2,6 +2,8 @@ using Quelt.Framework.Loading;
 using Quelt.Framework.Sound;
 using Quelt.Framework.Windows;
 using Quelt.Level;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
 using Quelt.Level.Windows;
 using Quelt.Meta.Achievements;
 using Quelt.Meta.Chest;
@@ -17,6 +19,7 @@ using Quelt.Progress;
 using Quelt.Progress.Records;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
+using Quelt.Tests.Level.Replay;
 
 namespace Quelt.Tests.Languages;
 
@@ -215,7 +218,75 @@ public static class WalkStops
             AnswerMission(w);
             w.Open<LossWindowController>("lost", w.Front.ShowLoss);
         }),
+        InLevel("time running out", [typeof(WarningMessageController)], w =>
+        {
+            AnswerMission(w);
+            // the warning comes 30 seconds before a time level's end
+            w.Host.StepUntil("the time-left warning", () => w.Front.TopmostWindow() is WarningMessageController { IsVisible: true }, 30 * 120);
+            w.Host.Step(5);
+            w.Check("time running out");
+        }, level: TimeLevel),
+        new("a level played to its end", [typeof(VictoryWindowController)], w =>
+        {
+            // the combo, the flying scores and the bonus of the moves left come and go on the way
+            for (int i = 0; i < 3000 && !w.Seen.Any(typeof(VictoryWindowController).IsAssignableFrom); i += 5) w.Watch("playing", 5 * w.Host.FixedDelta, every: 5);
+            w.Host.Step(10);
+            w.Check("won");
+        }, l => WindowWalk.Boot(l, new GameOptions { StartLevel = 0, Autoplay = true })),
+        new("a level lost", [typeof(LossWindowController)], w =>
+        {
+            for (int i = 0; i < 3000 && !w.Seen.Contains(typeof(LossWindowController)); i += 5) w.Watch("losing", 5 * w.Host.FixedDelta, every: 5);
+            w.Host.Step(10);
+            w.Check("lost");
+        }, l => WindowWalk.Boot(l, new GameOptions { StartLevel = 2, Autoplay = true, AutoplayToLose = true })),
+        new("editor", [typeof(WarningMessageController)], w =>
+        {
+            var view = w.Host.Scene.FindFirst<LevelEditorView>()!;
+            w.Check("editor");
+            // the status line shows each of the editor's answers in turn
+            foreach (var (key, _) in TextKeys.Catalogue(w.Language).Where(k => k.Key.StartsWith("level.editor.status.", StringComparison.Ordinal)))
+            {
+                using (w.Host.Enter()) view.Status = key.EndsWith(".one", StringComparison.Ordinal) || key.EndsWith(".other", StringComparison.Ordinal)
+                    ? Tr.Plural(key[..key.LastIndexOf('.')], 150) : Tr.Format(key, 150, "autoplay", "3 of 10 won, 7 lost; 42 shots on average");
+                w.Host.Step();
+                w.Check("editor status " + key);
+            }
+            view.ToggleThumbnails();
+            w.Host.Step(5);
+            w.Check("editor levels");
+            view.ToggleThumbnails();
+            w.Host.Step(5);
+            view.Delete();
+            Checked(w, "editor delete");
+        }, l => WindowWalk.Boot(l, new GameOptions { EditLevel = 0 })),
+        new("replay strip", [], w =>
+        {
+            var playback = w.Host.Get<ReplayPlayback>()!;
+            var controls = new ReplayViewerControls(playback);
+            for (int i = 0; i < 300 && !playback.Started; i++) controls.Advance(w.Host, 1, w.Host.FixedDelta);
+            controls.Advance(w.Host, 1, w.Host.FixedDelta);
+            w.Check("replay strip");
+            // paused, with the pad's names on the buttons, and at its end
+            var keys = new InputState();
+            keys.KeyDown(Key.Space);
+            controls.Read(keys, w.Host);
+            controls.Advance(w.Host, 1, w.Host.FixedDelta);
+            w.Check("replay strip paused");
+            keys = new InputState();
+            keys.KeyDown(Key.End);
+            controls.Read(keys, w.Host);
+            for (int i = 0; i < 20000 && !playback.Finished(w.Host); i += 50) controls.Advance(w.Host, 50, w.Host.FixedDelta);
+            controls.Advance(w.Host, 1, w.Host.FixedDelta);
+            w.Check("replay strip ended");
+        }, l => WindowWalk.Replay(l, ReplayPlaybackTests.Record(ShippedData.Folder, 2, 3, shots: 4))),
     };
+
+    /// <summary>The first level with a clock of a minute or more (its index), for the warning of the time running out.</summary>
+    private static int TimeLevel => ShippedData.LevelFiles().Select((file, index) => (file, index)).First(l =>
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedData.Folder, l.file)));
+        return doc.RootElement.GetProperty("levelMission").GetProperty("timeConstrain").GetInt32() >= 60;
+    }).index;
 
     /// <summary>Waits for the mission window of a level's start and answers it.</summary>
     private static void AnswerMission(WindowWalk w)
@@ -228,7 +299,7 @@ public static class WalkStops
     /// <summary>Waits until the window the last action opened stands open, then checks the texts.</summary>
     private static void Checked(WindowWalk w, string where)
     {
-        w.Host.StepUntil(where + " to open", () => w.Front.TopmostWindow() is { IsVisible: true }, 120);
+        w.Host.StepUntil(where + " to open", () => w.Host.Scene.FindAll<PopUpsController>(includeInactive: false).Any(p => p.IsVisible && !p.IsClosing), 120);
         w.Host.Step(10);
         w.Check(where);
     }

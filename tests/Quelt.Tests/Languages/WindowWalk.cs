@@ -4,6 +4,7 @@ using Quelt.Framework.Loading;
 using Quelt.Framework.Sound;
 using Quelt.Framework.Windows;
 using Quelt.Level;
+using Quelt.Level.Replay;
 using Quelt.Level.Windows;
 using Quelt.Meta.Achievements;
 using Quelt.Meta.Chest;
@@ -82,6 +83,14 @@ public sealed class WindowWalk
         w.Host.Scene.FindFirst<StartMapPlayButton>()!.OnClick();
         w.Host.StepUntil("the level to be built", () => w.Host.Get<GameBoard>() != null, 300);
         return w;
+    }
+
+    /// <summary>A recorded play set up to be watched, as the replay window shows it.</summary>
+    public static WindowWalk Replay(Language language, ReplayFile replay)
+    {
+        var host = new HeadlessHost(new MemoryStore(), new ManualClock(Morning)) { Language = language, FixedDelta = 1f / replay.StepsPerSecond };
+        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = ShippedData.Folder, Language = language }, replay, out var error), error);
+        return new WindowWalk(language, host);
     }
 
     public BubblesGuiController Front => Host.Get<BubblesGuiController>()!;

@@ -263,6 +263,15 @@ public sealed class LevelCollectionWindow : PopUpsController
             img.Picture = obj.GuiImage;
             img.Size = new Vector2(size, size) * (cat.GetOverlayObject(state.Id) != null ? 0.7f : 1f);
         }
+        // the best play of the level, as its records keep it
+        if (Host is { } host && Progress.Records.LevelRecords.Of(host).Best(LevelSession.RecordsKeyOf(c, level)) is { } best)
+        {
+            for (int s = 0; s < Progress.Records.PlayRecord.MaxStars; s++)
+            {
+                var star = WindowKit.Icon(o, "Star" + s.ToString(ic), "star", new Vector2((s - 1) * 40, ThumbHeight / 2 - 70), 38);
+                if (s >= best.Stars) star.Color = new ColorF(0.2f, 0.22f, 0.35f, 0.9f);
+            }
+        }
         var kind = LevelGoalKinds.Of(l.LevelMission);
         WindowKit.Label(o, "Number", (level + 1).ToString(ic) + "  " + kind.EditorLabel, new Vector2(0, ThumbHeight / 2 - 30), new Vector2(ThumbWidth, 44), 30, WindowKit.TextColor);
     }

@@ -80,8 +80,9 @@ public sealed class HighScoresWindow : PopUpsController
         var score = WindowKit.Label(line, "score", "", new Vector2(-195, -22), new Vector2(260, 70), 56, WindowKit.TextColor);
         var stars = new UiImage[3];
         for (int s = 0; s < 3; s++) stars[s] = WindowKit.Icon(line, "star" + s.ToString(CultureInfo.InvariantCulture), "star-empty", new Vector2(-255 + s * 60, 36), 50);
-        var limit = WindowKit.Label(line, "limit", "", new Vector2(115, 0), new Vector2(260, 70), 44, WindowKit.TextColor);
-        var date = WindowKit.Label(line, "date", "", new Vector2(330, 0), new Vector2(220, 70), 40, WindowLook.SoftText);
+        // side by side inside the row's plate: a longer translation shrinks in its own box, never over its neighbour
+        var limit = WindowKit.Label(line, "limit", "", new Vector2(95, 0), new Vector2(230, 70), 44, WindowKit.TextColor);
+        var date = WindowKit.Label(line, "date", "", new Vector2(320, 0), new Vector2(200, 70), 40, WindowLook.SoftText);
         return new Row(line, back, place, score, stars, limit, date);
     }
 }

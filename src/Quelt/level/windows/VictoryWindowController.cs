@@ -180,7 +180,8 @@ public class VictoryWindowController : PopUpsController
         w.CoinsText.Align = TextAlign.Left;
         w.CoinsLine = coins;
 
-        w.RecordText = WindowKit.Label(panel, "record", "", new Vector2(0, top + 750), new Vector2(800, 56), 40, WindowLook.Gold);
+        // room for two lines between the coins and the mission: the longer languages say "a new best" at length
+        w.RecordText = WindowKit.Label(panel, "record", "", new Vector2(0, top + 757), new Vector2(800, 84), 40, WindowLook.Gold);
 
         WindowLook.Plate(panel, "missionPlate", new Vector2(0, top + 880), new Vector2(780, 150));
         w.MissionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 880), new Vector2(740, 130), 44);
