@@ -177,6 +177,14 @@ public static class WalkStops
             w.CloseWindows();
             w.Watch("level", 2);
         }, level: 4, prepare: s => s.Set(StoreKeys.LevelRecords("4"), BestFive)),
+        OnMap("records card", [], w =>
+        {
+            // the first arrow picks the open level (7), the next one level 6, whose best the card tells
+            w.Host.PressKey(Key.Left);
+            w.Host.PressKey(Key.Left);
+            Assert.NotNull(w.Host.Scene.FindFirst<MapRecordsCard>()!.Shown);
+            w.Check("records card");
+        }, prepare: s => s.Set(StoreKeys.LevelRecords("5"), BestFive)),
         OnMap("high scores", [typeof(HighScoresWindow)], w =>
             w.Open<HighScoresWindow>("high scores", () => w.Front.ShowHighScores(LevelKey.Shipped(0), RecordTexts.Level(1))),
             prepare: s => s.Set(StoreKeys.LevelRecords("0"), BestFive)),
