@@ -297,10 +297,17 @@ public sealed class LevelCollectionWindow : PopUpsController
         for (int i = 0; i < files.Count && i < 9; i++)
         {
             var file = files[i];
-            var b = WindowKit.Button(_importList, "File" + i.ToString(CultureInfo.InvariantCulture), Path.GetFileName(file), new Vector2(0, -560 + i * 110), WindowLook.Blue, new Vector2(900, 96));
+            var b = WindowKit.Button(_importList, "File" + i.ToString(CultureInfo.InvariantCulture), ShownName(Path.GetFileName(file)), new Vector2(0, -560 + i * 110), WindowLook.Blue, new Vector2(900, 96));
             if (WindowLook.LabelOf(b) is { } label) label.FontSize = 38;
             b.OnClick += () => Import(file);
         }
+    }
+
+    /// <summary>A file's name as the list shows it: no control characters, and a long one cut short.</summary>
+    public static string ShownName(string fileName)
+    {
+        var clean = new string(fileName.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return clean.Length <= 44 ? clean : clean[..20] + "..." + clean[^20..];
     }
 
     private static SceneObject Build()

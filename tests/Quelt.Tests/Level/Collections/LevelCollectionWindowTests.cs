@@ -74,6 +74,13 @@ public sealed class LevelCollectionWindowTests : IDisposable
         Assert.Equal(new[] { own.HashOf(1), own.HashOf(2) }, new[] { pack.HashOf(0), pack.HashOf(1) });
     }
 
+    [Theory]
+    [InlineData("spring.json", "spring.json")]
+    [InlineData("tab\there\n.json", "tab?here?.json")]
+    [InlineData("a-pack-file-with-a-name-far-too-long-for-its-button.json", "a-pack-file-with-a-n...-for-its-button.json")]
+    public void A_file_of_the_import_folder_is_listed_under_a_name_its_button_can_show(string file, string shown) =>
+        Assert.Equal(shown, LevelCollectionWindow.ShownName(file));
+
     [Fact]
     public void Without_a_mouse_the_arrows_reach_a_level_and_Enter_plays_it()
     {
