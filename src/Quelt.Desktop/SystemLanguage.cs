@@ -16,18 +16,21 @@ internal static partial class SystemLanguage
         ?? (OperatingSystem.IsWindows() ? FromWindows() : null)
         ?? Language.English;
 
-    // the primary language of a Windows language id (its low ten bits)
+    /// <summary>The language of a Windows language id by its primary language (the low ten bits), whatever the country.</summary>
+    internal static Language? FromWindowsLanguageId(int id) => (id & 0x3FF) switch
+    {
+        0x09 => Language.English,
+        0x07 => Language.German,
+        0x0C => Language.French,
+        0x0A => Language.Spanish,
+        _ => null,
+    };
+
     private static Language? FromWindows()
     {
         try
         {
-            return (GetUserDefaultUILanguage() & 0x3FF) switch
-            {
-                0x07 => Language.German,
-                0x0C => Language.French,
-                0x0A => Language.Spanish,
-                _ => null,
-            };
+            return FromWindowsLanguageId(GetUserDefaultUILanguage());
         }
         catch (EntryPointNotFoundException)
         {

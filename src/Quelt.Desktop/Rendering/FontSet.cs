@@ -281,7 +281,11 @@ public sealed unsafe class FontFace
         {
             var g = font.Glyphs[i];
             _index[g.Value] = i;
-            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+            // raylib gives a glyph without outlines (the no-break space that parts French thousands)
+            // no advance; the built-in font gives none at all and is as wide as its pictures
+            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX
+                : isDefault ? font.Recs[i].Width
+                : MathF.Floor(Quelt.Platform.Interface.FontWidths.Advance((char)g.Value, font.BaseSize));
         }
         _index.TryGetValue('?', out Fallback);
     }

@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Framework.Windows;
 using Quelt.Monetisation;
@@ -16,7 +17,7 @@ namespace Quelt.Desktop.Services;
 /// </summary>
 public sealed class SimulatedPurchaseService : IPurchaseService
 {
-    public const string Title = "SIMULATED PURCHASE — no money is charged";
+    public static string Title => Tr.Get("desktop.purchase.title");
 
     private readonly Host _host;
     private readonly SimulationOptions _options;
@@ -87,10 +88,10 @@ public sealed class SimulatedPurchaseService : IPurchaseService
         name.Outline = false;
         var price = WindowKit.Label(panel, "price", product.LocalizedPriceString, new Vector2(0, 0), new Vector2(820, 90), 64, new ColorF(0.1f, 0.45f, 0.2f));
         price.Outline = false;
-        var status = WindowKit.Label(panel, "status", "Simulated store · " + product.Id, new Vector2(0, 100), new Vector2(820, 60), 36, new ColorF(0.35f, 0.35f, 0.4f));
+        var status = WindowKit.Label(panel, "status", Tr.Format("desktop.purchase.status", product.Id), new Vector2(0, 100), new Vector2(820, 60), 36, new ColorF(0.35f, 0.35f, 0.4f));
         status.Outline = false;
-        var buy = WindowKit.Button(panel, "buy", "Buy", new Vector2(-210, 280), WindowKit.Green, new Vector2(340, 130));
-        var cancel = WindowKit.Button(panel, "cancel", "Cancel", new Vector2(210, 280), WindowKit.Grey, new Vector2(340, 130));
+        var buy = WindowKit.Button(panel, "buy", Tr.Get("desktop.purchase.buy"), new Vector2(-210, 280), WindowKit.Green, new Vector2(340, 130));
+        var cancel = WindowKit.Button(panel, "cancel", Tr.Get("desktop.purchase.cancel"), new Vector2(210, 280), WindowKit.Grey, new Vector2(340, 130));
         var keys = root.AddComponent<SimPanelKeys>();
         keys.Order.AddRange([buy, cancel]);
         keys.EnterButton = buy;
@@ -108,7 +109,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
             if (answered) return;
             answered = true;
             buy.Interactable = cancel.Interactable = false;
-            status.Text = "Processing…";
+            status.Text = Tr.Get("desktop.purchase.processing");
             _host.MainLoop.PostAfter(_options.Delay, () =>
             {
                 Close();

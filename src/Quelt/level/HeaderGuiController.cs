@@ -5,8 +5,8 @@ using Quelt.Framework.Tweens;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
-using Quelt.Progress;
 using Quelt.Platform.Texts;
+using Quelt.Progress;
 
 namespace Quelt.Level;
 

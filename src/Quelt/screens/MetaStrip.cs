@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Meta.Achievements;
 using Quelt.Meta.Chest;
@@ -31,7 +32,7 @@ public static class MetaStrip
         var questButton = RoundButton(strip, "DailyQuestButton", Slots[0], "quest", new ColorF(0.2f, 0.6f, 0.9f), out var questLabel, out var questMark);
         var quest = questButton.SceneObject.AddComponent<DailyQuestGuiController>();
         quest.Button = questButton;
-        questLabel.Text = "Quest";
+        questLabel.Text = Tr.Get("screens.map.quest");
         // today's level number sits on the parchment like a stamp
         var badge = new SceneObject("LevelBadge", questButton.SceneObject) { LocalPosition = new Vector3(30, 30, 0) };
         var plate = badge.AddComponent<UiImage>();
@@ -49,7 +50,7 @@ public static class MetaStrip
         chest.ActionFlagImage = chestFlag;
 
         var achButton = RoundButton(strip, "AchievementsButton", Slots[2], "trophy", new ColorF(0.55f, 0.35f, 0.85f), out var achLabel, out var achFlag);
-        achLabel.Text = "Goals";
+        achLabel.Text = Tr.Get("screens.map.goals");
         var ach = achButton.SceneObject.AddComponent<AchievementsGuiController>();
         ach.Button = achButton;
         ach.ActionFlagImage = achFlag;

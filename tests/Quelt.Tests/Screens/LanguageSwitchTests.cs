@@ -1,5 +1,6 @@
 using Quelt.Framework.Sound;
 using Quelt.Framework.Windows;
+using Quelt.Level;
 using Quelt.Level.Windows;
 using Quelt.Meta.Map;
 using Quelt.Platform;
@@ -49,6 +50,7 @@ public class LanguageSwitchTests
         var w = OpenSettings(host);
         Assert.Equal("Settings", Caption(w));
         Assert.Equal("English", w.LanguageValue!.Text);
+        var openScale = w.Fader!.GuiPanel!.SceneObject.LocalScale;
 
         host.Tap(w.LanguageButton!.ScreenCenter);
         host.StepUntil("the settings to be shown in German", () => Component.Exists(OpenSettingsWindow(host)) && Caption(OpenSettingsWindow(host)) == "Einstellungen", 30);
@@ -56,6 +58,9 @@ public class LanguageSwitchTests
         Assert.Equal("Deutsch", german.LanguageValue!.Text);
         Assert.Equal("An", german.SoundState!.Text);
         Assert.True(german.IsVisible);
+        // standing open as the old one did, not caught at the start of its opening
+        Assert.Equal(openScale, german.Fader!.GuiPanel!.SceneObject.LocalScale);
+        Assert.True(german.Fader.GuiPanel.SceneObject.ActiveInHierarchy);
         // the map behind was built again in German
         Assert.NotSame(oldMap, host.Get<BubblesGuiController>());
         Assert.Equal("12.345", host.Scene.FindFirst<CoinsDisplay>()!.CoinsText!.Text);
@@ -75,10 +80,15 @@ public class LanguageSwitchTests
         var host = Boot(store, level: 0);
         var scene = host.Scene;
         var w = OpenSettings(host);
+        var openScale = w.Fader!.GuiPanel!.SceneObject.LocalScale;
         host.Tap(w.LanguageButton!.ScreenCenter);
         host.StepUntil("the settings to be shown in German", () => Caption(OpenSettingsWindow(host)) == "Einstellungen", 30);
+        Assert.Equal(openScale, OpenSettingsWindow(host).Fader!.GuiPanel!.SceneObject.LocalScale);
         Assert.Same(scene, host.Scene);
         Assert.Single(host.Get<BubblesGuiController>()!.PopupsList!);
+        // the level's header follows at once too
+        var caption = host.Scene.FindFirst<HeaderGuiController>()!.SceneObject.FindChild("MovesCounter")!.FindChild("Caption")!.GetComponent<UiLabel>()!;
+        Assert.Equal("Züge", caption.Text);
     }
 
     [Fact]

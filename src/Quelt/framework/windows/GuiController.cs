@@ -225,12 +225,18 @@ public class GuiController : Component
         windows.Remove(old);
         PopupsList?.Remove(old);
         old.SceneObject.Destroy();
-        var window = CreateWindow(template, parent);
+        var window = ShowOpened(template, parent);
+        if (window != null && keepFocus) Focus(window, focus!);
+        return window;
+    }
+
+    /// <summary>Opens a window from the template standing open at once, without its animation and sound.</summary>
+    public PopUpsController? ShowOpened(Template template, SceneObject? parent = null)
+    {
+        var window = CreateWindow(template, parent ?? SceneObject);
         if (window == null) return null;
         window.PopUpInit(PopUpOpenEventHandler, PopUpCloseEventHandler);
-        window.ShowWindow(false);
-        window.Fader?.CompleteIn();
-        if (keepFocus) Focus(window, focus!);
+        window.ShowWindow(false, animate: false);
         return window;
     }
 

@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Framework.Tweens;
 using Quelt.Platform.Interface;
@@ -223,11 +224,11 @@ public static class WindowKit
         w.CaptionLabel = Caption(panel, "");
         w.MessageLabel = Text(panel, "message", "", new Vector2(0, -20), new Vector2(800, 340), 50);
         float y = parts.Bottom - 110;
-        w.YesButton = Button(panel, "yes", "Yes", new Vector2(-310, y), Green, shortcut: Enter);
+        w.YesButton = Button(panel, "yes", Tr.Get("framework.message.yes"), new Vector2(-310, y), Green, shortcut: Enter);
         w.YesButton.OnClick += w.Yes_Click;
-        w.NoButton = Button(panel, "no", "No", new Vector2(0, y), Red);
+        w.NoButton = Button(panel, "no", Tr.Get("framework.message.no"), new Vector2(0, y), Red);
         w.NoButton.OnClick += w.No_Click;
-        w.CancelButton = Button(panel, "cancel", "Close", new Vector2(310, y), Grey, shortcut: Escape);
+        w.CancelButton = Button(panel, "cancel", Tr.Get("framework.message.close"), new Vector2(310, y), Grey, shortcut: Escape);
         w.CancelButton.OnClick += w.Cancel_Click;
         return parts.Root;
     }

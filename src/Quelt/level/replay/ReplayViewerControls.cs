@@ -6,6 +6,7 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Replay;
 
@@ -34,7 +35,7 @@ public sealed class ReplayViewerControls
     public bool LeaveRequested { get; private set; }
 
     /// <summary>The title of the viewer's window.</summary>
-    public string Title => "Quelt — Replay of level " + (_playback.Replay.Level + 1).ToString(CultureInfo.InvariantCulture);
+    public string Title => Tr.Format("level.replay.title", _playback.Replay.Level + 1);
 
     /// <summary>Takes this frame's keys of the viewer (not the recorded ones); once the recording has ended only Escape is the viewer's.</summary>
     public void Read(InputState keys, Host host)
@@ -96,9 +97,9 @@ public sealed class ReplayViewerControls
     /// <summary>What the strip says now: the replay and how it plays.</summary>
     public string StatusText(Host host)
     {
-        string level = "REPLAY · level " + (_playback.Replay.Level + 1).ToString(CultureInfo.InvariantCulture);
-        if (_playback.Finished(host)) return level + " · ended";
-        return level + " · " + (Paused ? "paused" : Speed.ToString(CultureInfo.InvariantCulture) + "×");
+        string level = Tr.Format("level.replay.status", _playback.Replay.Level + 1);
+        if (_playback.Finished(host)) return Tr.Format("level.replay.ended", level);
+        return Paused ? Tr.Format("level.replay.paused", level) : Tr.Format("level.replay.speed", level, Speed);
     }
 
     /// <summary>
@@ -138,10 +139,10 @@ public sealed class ReplayViewerControls
         _status!.Text = text;
         bool finished = _playback.Finished(host);
         _playingRow?.SetActive(!finished);
-        string pause = _pad ? "(Start)" : "(Space)";
-        if (_pauseLabel != null) _pauseLabel.Text = (Paused ? "Play " : "Pause ") + pause;
-        if (_leaveLabel != null) _leaveLabel.Text = _pad ? "Leave (B)" : "Leave (Esc)";
-        if (_skipLabel != null) _skipLabel.Text = _pad ? "Skip to the end (Back)" : "Skip to the end (End)";
+        string pause = _pad ? "Start" : Tr.Get("level.key.space");
+        if (_pauseLabel != null) _pauseLabel.Text = Tr.Format(Paused ? "level.replay.play" : "level.replay.pause", pause);
+        if (_leaveLabel != null) _leaveLabel.Text = Tr.Format("level.replay.leave", _pad ? "B" : Tr.Get("level.key.escape"));
+        if (_skipLabel != null) _skipLabel.Text = Tr.Format("level.replay.skip", _pad ? "Back" : Tr.Get("level.key.end"));
         foreach (var (face, speed) in _speedFaces) face.Color = speed == Speed && !Paused ? Chosen : Idle;
     }
 
@@ -164,10 +165,10 @@ public sealed class ReplayViewerControls
         _status = WindowKit.Label(strip, "status", "", new Vector2(-150, -28), new Vector2(700, 54), 40, new ColorF(1f, 0.85f, 0.3f));
         _status.Align = TextAlign.Left;
         _status.Outline = false;
-        _leaveLabel = Face(strip, "leave", "Leave (Esc)", new Vector2(400, -28), 200, static (c, _) => c.LeaveRequested = true);
+        _leaveLabel = Face(strip, "leave", Tr.Format("level.replay.leave", Tr.Get("level.key.escape")), new Vector2(400, -28), 200, static (c, _) => c.LeaveRequested = true);
 
         _playingRow = new SceneObject(host, "playing", strip) { LocalPosition = new Vector3(0, 30, 0) };
-        _pauseLabel = Face(_playingRow, "pause", "Pause (Space)", new Vector2(-370, 0), 240, static (c, h) => { if (!c._playback.Finished(h)) c.Paused = !c.Paused; });
+        _pauseLabel = Face(_playingRow, "pause", Tr.Format("level.replay.pause", Tr.Get("level.key.space")), new Vector2(-370, 0), 240, static (c, h) => { if (!c._playback.Finished(h)) c.Paused = !c.Paused; });
         float x = -170;
         foreach (int speed in Speeds)
         {
@@ -176,7 +177,7 @@ public sealed class ReplayViewerControls
             _speedFaces.Add((label.SceneObject.Parent!.GetComponent<UiImage>()!, speed));
             x += 130;
         }
-        _skipLabel = Face(_playingRow, "skip", "Skip to the end (End)", new Vector2(335, 0), 340, static (c, _) => c._skip = true);
+        _skipLabel = Face(_playingRow, "skip", Tr.Format("level.replay.skip", Tr.Get("level.key.end")), new Vector2(335, 0), 340, static (c, _) => c._skip = true);
     }
 
     private UiLabel Face(SceneObject parent, string name, string text, Vector2 at, float width, Action<ReplayViewerControls, Host> act)

@@ -1,7 +1,7 @@
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
-using Quelt.Progress;
 using Quelt.Platform.Texts;
+using Quelt.Progress;
 
 namespace Quelt.Meta.Map;
 
