@@ -63,20 +63,26 @@ public static class TextLayout
     public static bool FitsIn(TextBlock block, Vector2 box) => block.Widest <= box.X + 0.01f && block.Height <= box.Y + 0.01f;
 
     /// <summary>
-    /// The size <paramref name="text"/> is drawn at in <paramref name="box"/>: its own when it fits,
-    /// else the largest step down that fits, else the smallest allowed (where it still overflows).
-    /// Without wrapping the text keeps its size: it has no box to fit.
+    /// The size <paramref name="text"/> is drawn at in <paramref name="box"/>: its own when it fits
+    /// on its lines; else a little smaller where that keeps it on them (a button's word stays whole
+    /// rather than breaking, down to <see cref="KeepLinesScale"/>); else the largest size at which it
+    /// fits wrapped; else the smallest allowed (where it still overflows). Without wrapping the text
+    /// keeps its size: it has no box to fit.
     /// </summary>
     public static float FitSize(string text, float fontSize, Vector2 box, bool wrap)
     {
         if (!wrap || string.IsNullOrEmpty(text) || fontSize <= 0 || box.X <= 0) return fontSize;
-        if (FitsIn(Measure(text, fontSize, box.X), box)) return fontSize;
+        for (float scale = 1; scale >= KeepLinesScale - 0.001f; scale -= Step)
+            if (FitsIn(Measure(text, fontSize * scale, 0), box)) return fontSize * scale;
         float smallest = SmallestSize(fontSize);
-        for (float scale = 1 - Step; fontSize * scale > smallest; scale -= Step)
+        for (float scale = 1; fontSize * scale > smallest; scale -= Step)
         {
             float px = fontSize * scale;
             if (FitsIn(Measure(text, px, box.X), box)) return px;
         }
         return smallest;
     }
+
+    /// <summary>The smallest share of its size a text is shrunk to before it is wrapped onto more lines instead.</summary>
+    public const float KeepLinesScale = 0.84f;
 }

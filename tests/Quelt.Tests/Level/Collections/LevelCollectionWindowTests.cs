@@ -75,6 +75,23 @@ public sealed class LevelCollectionWindowTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_mouse_the_arrows_reach_a_level_and_Enter_plays_it()
+    {
+        var (host, page) = Open();
+        var front = host.Get<Quelt.Level.Windows.BubblesGuiController>()!;
+        var seen = new List<string>();
+        for (int i = 0; i < 12 && (front.FocusedControl as UiButton)?.SceneObject.Name != "Thumb2"; i++)
+        {
+            host.PressKey(Quelt.Platform.Input.Key.Right);
+            seen.Add((front.FocusedControl as UiButton)?.SceneObject.Name ?? "-");
+        }
+        Assert.True((front.FocusedControl as UiButton)?.SceneObject.Name == "Thumb2", string.Join(", ", seen));
+        host.PressKey(Quelt.Platform.Input.Key.Enter);
+        host.StepUntil("the level to start", () => host.Scene.BuildIndex == GameScreen.SceneIndex, 300);
+        Assert.Equal(("own", 1), (LevelSession.Of(host).Collection!.Source, LevelSession.Of(host).CurrentLevel));
+    }
+
+    [Fact]
     public void A_click_plays_the_level_of_the_page_shown_and_closing_the_page_gives_the_map_back_its_own_levels()
     {
         var (host, page) = Open();
