@@ -113,7 +113,7 @@ public sealed class GameWindow : IDisposable
             UpdateCursor(host);
 
             bool holding = pictures.Hold(host, frame);
-            bool screenshot = _run.ScreenshotAt(frame);
+            bool screenshot = _run.ScreenshotAt(frame, host);
             bool drew = painter.Draw(host, lb, ref holding, screenshot);
             long d1 = Stopwatch.GetTimestamp();
             painter.Finish();
@@ -131,7 +131,7 @@ public sealed class GameWindow : IDisposable
             pacer.WaitForNextFrame(drew, host.Input.Activity);
         }
         if (_run.Counted) Console.Error.WriteLine(Stats.Summary());
-        return 0;
+        return _run.Missed();
     }
 
     /// <summary>

@@ -95,6 +95,27 @@ public class Host
     public bool QuitRequested { get; private set; }
     public string DeviceType { get; set; } = "Desktop";
 
+    private Texts.Language _language = Texts.Tr.Default;
+
+    /// <summary>
+    /// The language of this host's texts (<see cref="Texts.Tr"/>); setting another one raises
+    /// <see cref="LanguageChanged"/>, which the screens and windows showing texts rebuild on.
+    /// </summary>
+    public Texts.Language Language
+    {
+        get => _language;
+        set
+        {
+            value ??= Texts.Language.English;
+            if (value == _language) return;
+            _language = value;
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised when <see cref="Language"/> changes.</summary>
+    public event Action? LanguageChanged;
+
     /// <summary>Builds the objects of screen N; installed by the game's screen wiring.</summary>
     public Action<int>? SceneBuilder { get; set; }
     public Func<int, string>? SceneName { get; set; }

@@ -3,6 +3,7 @@ using Quelt.Board.Definitions;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Progress;
 
@@ -51,7 +52,7 @@ public sealed class LifeGuiController : Component
         _player.StartInfiniteLifeEvent += RefreshInfiniteLife;
         _player.EndInfiniteLifeEvent += RefreshInfiniteLife;
         if (TimerText != null)
-            TimerText.Text = RestMinutes < 1 && RestSeconds < 1 ? "Full" : TwoDigits(RestMinutes) + ":" + TwoDigits(RestSeconds);
+            TimerText.Text = RestMinutes < 1 && RestSeconds < 1 ? Tr.Get("progress.lives.full") : TwoDigits(RestMinutes) + ":" + TwoDigits(RestSeconds);
         _ready = true;
         Refresh();
     }

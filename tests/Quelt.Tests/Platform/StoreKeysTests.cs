@@ -36,6 +36,7 @@ public sealed class StoreKeysTests
         { "qu_musicon", StoreKind.Int },
         { "qu_volume", StoreKind.Float },
         { "quelt_colourblind", StoreKind.Int },
+        { "quelt_language", StoreKind.Text },
         { "clocklatestseen", StoreKind.Date },
         { "lifeinc_startTick", StoreKind.Date }, { "lifeinc_endTick", StoreKind.Date }, { "lifeinc_lastTick", StoreKind.Date },
         { "lifeinfinite_startTick", StoreKind.Date }, { "lifeinfinite_endTick", StoreKind.Date }, { "lifeinfinite_lastTick", StoreKind.Date },

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board.Data;
 using Quelt.Framework.Windows;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Meta.Deal;
@@ -29,8 +31,8 @@ public sealed class DealSalePopUp : PopUpsController
         var c = Get<DealSaleController>();
         if (c == null) return;
         var p = c.Product;
-        if (TitleText != null) TitleText.Text = p.Title;
-        if (PriceText != null) PriceText.Text = p.Price.Length == 0 ? "Buy" : "Buy " + p.Price;
+        if (TitleText != null) TitleText.Text = AuthoredText.Translate(p.Title);
+        if (PriceText != null) PriceText.Text = p.Price.Length == 0 ? Tr.Get("meta.deal.buy") : Tr.Format("meta.deal.buy_for", p.Price);
         FillItems(p);
         if (listening == null)
         {
@@ -76,13 +78,13 @@ public sealed class DealSalePopUp : PopUpsController
     public void BoughtHandler()
     {
         DealTimeButton?.SceneObject.SetActive(false);
-        if (DealTimeText != null) DealTimeText.Text = "Bought. Thank you!";
+        if (DealTimeText != null) DealTimeText.Text = Tr.Get("meta.deal.bought");
     }
 
     public void PausedDealStartHandler()
     {
         DealTimeButton?.SceneObject.SetActive(false);
-        if (DealTimeText != null) DealTimeText.Text = "Ended";
+        if (DealTimeText != null) DealTimeText.Text = Tr.Get("meta.deal.ended");
     }
 
     /// <summary>Buys the deal's product through the store; the window closes when the purchase went through.</summary>
@@ -120,7 +122,7 @@ public sealed class DealSalePopUp : PopUpsController
             var icon = new SceneObject("icon", slot) { LocalPosition = new Vector3(0, -30, 0) }.AddComponent<UiImage>();
             icon.Picture = p.Items[i].Icon;
             icon.Size = new Vector2(120, 120);
-            WindowKit.Label(slot, "text", p.Items[i].Text, new Vector2(0, 70), new Vector2(170, 60), 42, WindowKit.CaptionColor);
+            WindowKit.Label(slot, "text", AuthoredText.Translate(p.Items[i].Text), new Vector2(0, 70), new Vector2(170, 60), 42, WindowKit.CaptionColor);
         }
     }
 
@@ -129,13 +131,13 @@ public sealed class DealSalePopUp : PopUpsController
         var parts = WindowKit.NewWindow<DealSalePopUp>("DealSaleWindow", new Vector2(960, 1100), new ColorF(0.55f, 0.2f, 0.6f));
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, "Special Deal");
+        WindowKit.Caption(panel, Tr.Get("meta.deal.caption"));
         WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
         WindowKit.Icon(panel, "badge", "deal", new Vector2(-330, parts.Top + 230), 150);
         w.TitleText = WindowKit.Label(panel, "title", "", new Vector2(60, parts.Top + 230), new Vector2(640, 90), 60, WindowKit.TextColor);
         w.ItemsParent = new SceneObject("items", panel) { LocalPosition = new Vector3(0, -40, 0) };
         w.DealTimeText = WindowKit.Label(panel, "time", "", new Vector2(0, 180), new Vector2(800, 70), 46, WindowKit.CaptionColor);
-        w.DealTimeButton = WindowKit.Button(panel, "buy", "Buy", new Vector2(0, parts.Bottom - 130), WindowKit.Green, new Vector2(420, 130), WindowKit.Enter);
+        w.DealTimeButton = WindowKit.Button(panel, "buy", Tr.Get("meta.deal.buy"), new Vector2(0, parts.Bottom - 130), WindowKit.Green, new Vector2(420, 130), WindowKit.Enter);
         w.PriceText = w.DealTimeButton.SceneObject.Children[0].GetComponent<UiLabel>();
         w.DealTimeButton.OnClick += w.Buy_Click;
         return parts.Root;
