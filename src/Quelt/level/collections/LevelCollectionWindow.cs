@@ -73,7 +73,7 @@ public sealed class LevelCollectionWindow : PopUpsController
         if (session.Collection != null)
         {
             int at = all.FindIndex(c => c.Source == session.Collection.Source);
-            if (at >= 0 && at != Shown)
+            if (at >= 0)
             {
                 Shown = at;
                 Page = Math.Clamp(session.CurrentLevel, 0, int.MaxValue) / PerPage;

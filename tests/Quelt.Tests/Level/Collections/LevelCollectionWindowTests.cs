@@ -74,6 +74,22 @@ public sealed class LevelCollectionWindowTests : IDisposable
         Assert.Equal(new[] { own.HashOf(1), own.HashOf(2) }, new[] { pack.HashOf(0), pack.HashOf(1) });
     }
 
+    [Fact]
+    public void Coming_back_from_a_level_the_page_opens_where_that_level_is()
+    {
+        using var many = new PlayerFolder(Enumerable.Range(1, 14).ToArray());
+        var host = new HeadlessHost(new MemoryStore());
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, PlayerFolder = many.Path }));
+        host.Step(5);
+        var session = LevelSession.Of(host);
+        session.Collection = host.Get<PlayerLevels>()!.Own;
+        session.CurrentLevel = 13;
+        var page = MapScreen.ShowPlayerLevels(host)!;
+        host.Step(2);
+        Assert.Equal((0, 1), (page.Shown, page.Page));
+        Assert.NotNull(page.SceneObject.GetComponentsInChildren<UiButton>().SingleOrDefault(b => b.SceneObject.Name == "Thumb14"));
+    }
+
     [Theory]
     [InlineData("spring.json", "spring.json")]
     [InlineData("tab\there\n.json", "tab?here?.json")]
