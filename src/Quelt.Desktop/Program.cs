@@ -27,6 +27,8 @@ public static class Program
         if (Rendering.GameIcon.TryRun(args, Console.Error, out var iconCode)) return iconCode;
         var sinceStart = Stopwatch.StartNew();
         if (RunWithoutWindow(args, Console.Out, Console.Error, out var options, out var gameOptions, out var replay) is { } done) return done;
+        // a run's language (--language) speaks in what is said before the game's host exists too (the store's notices)
+        if (options.Language is { } runLanguage) Quelt.Platform.Texts.Tr.Default = runLanguage;
 
         if (!DisplayProbe.DisplayAvailable(out var noDisplay, out var probeConnection))
         {
