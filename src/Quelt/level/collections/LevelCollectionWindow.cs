@@ -8,6 +8,7 @@ using Quelt.Meta.Map;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Collections;
@@ -73,7 +74,7 @@ public sealed class LevelCollectionWindow : PopUpsController
         if (session.Collection != null)
         {
             int at = all.FindIndex(c => c.Source == session.Collection.Source);
-            if (at >= 0 && at != Shown)
+            if (at >= 0)
             {
                 Shown = at;
                 Page = Math.Clamp(session.CurrentLevel, 0, int.MaxValue) / PerPage;
@@ -152,10 +153,22 @@ public sealed class LevelCollectionWindow : PopUpsController
         var author = Get<Progress.BubblesPlayer>()?.FullName ?? "";
         var name = author.Trim().Length > 0 ? Tr.Format("mylevels.export.name", author.Trim()) : Tr.Get("mylevels.page.title");
         var chosen = Chosen.ToList();
-        var path = l.Export(name, author, chosen, out var error);
+        var path = l.Export(name, author, chosen, out var error, MakerMark());
         Status = path != null ? Tr.Plural("mylevels.export.done", chosen.Count, path) : Tr.Format("mylevels.export.refused", error);
         if (path != null) Choosing = false;
         ShowPage();
+    }
+
+    /// <summary>This player's mark on the packs they export, made once and kept in the store.</summary>
+    private string MakerMark()
+    {
+        var store = Host?.Store;
+        if (store == null) return "";
+        var mark = store.Get(StoreKeys.PackMaker);
+        if (LevelPack.IsMaker(mark)) return mark;
+        mark = Guid.NewGuid().ToString("N")[..16];
+        store.Set(StoreKeys.PackMaker, mark);
+        return mark;
     }
 
     /// <summary>Puts a level into the pack being chosen, or leaves it out.</summary>
@@ -297,10 +310,17 @@ public sealed class LevelCollectionWindow : PopUpsController
         for (int i = 0; i < files.Count && i < 9; i++)
         {
             var file = files[i];
-            var b = WindowKit.Button(_importList, "File" + i.ToString(CultureInfo.InvariantCulture), Path.GetFileName(file), new Vector2(0, -560 + i * 110), WindowLook.Blue, new Vector2(900, 96));
+            var b = WindowKit.Button(_importList, "File" + i.ToString(CultureInfo.InvariantCulture), ShownName(Path.GetFileName(file)), new Vector2(0, -560 + i * 110), WindowLook.Blue, new Vector2(900, 96));
             if (WindowLook.LabelOf(b) is { } label) label.FontSize = 38;
             b.OnClick += () => Import(file);
         }
+    }
+
+    /// <summary>A file's name as the list shows it: no control characters, and a long one cut short.</summary>
+    public static string ShownName(string fileName)
+    {
+        var clean = new string(fileName.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return clean.Length <= 44 ? clean : clean[..20] + "..." + clean[^20..];
     }
 
     private static SceneObject Build()

@@ -70,9 +70,36 @@ public sealed class LevelCollectionWindowTests : IDisposable
         Assert.Equal("Imported the pack \"Levels by Good Player\" (2 levels)", page.Status);
         var pack = page.ShownCollection!;
         Assert.Equal((CollectionKind.Pack, 2), (pack.Kind, pack.LevelCount));
+        // the pack carries the player's mark, made at the first export and kept for the next ones
+        var mark = host.Store.Get(StoreKeys.PackMaker);
+        Assert.True(LevelPack.IsMaker(mark), mark);
+        Assert.Equal(mark, pack.Maker);
         var own = page.Collections[0];
         Assert.Equal(new[] { own.HashOf(1), own.HashOf(2) }, new[] { pack.HashOf(0), pack.HashOf(1) });
     }
+
+    [Fact]
+    public void Coming_back_from_a_level_the_page_opens_where_that_level_is()
+    {
+        using var many = new PlayerFolder(Enumerable.Range(1, 14).ToArray());
+        var host = new HeadlessHost(new MemoryStore());
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, PlayerFolder = many.Path }));
+        host.Step(5);
+        var session = LevelSession.Of(host);
+        session.Collection = host.Get<PlayerLevels>()!.Own;
+        session.CurrentLevel = 13;
+        var page = MapScreen.ShowPlayerLevels(host)!;
+        host.Step(2);
+        Assert.Equal((0, 1), (page.Shown, page.Page));
+        Assert.NotNull(page.SceneObject.GetComponentsInChildren<UiButton>().SingleOrDefault(b => b.SceneObject.Name == "Thumb14"));
+    }
+
+    [Theory]
+    [InlineData("spring.json", "spring.json")]
+    [InlineData("tab\there\n.json", "tab?here?.json")]
+    [InlineData("a-pack-file-with-a-name-far-too-long-for-its-button.json", "a-pack-file-with-a-n...-for-its-button.json")]
+    public void A_file_of_the_import_folder_is_listed_under_a_name_its_button_can_show(string file, string shown) =>
+        Assert.Equal(shown, LevelCollectionWindow.ShownName(file));
 
     [Fact]
     public void Without_a_mouse_the_arrows_reach_a_level_and_Enter_plays_it()
