@@ -200,7 +200,7 @@ public sealed class DesktopOptions
         Switch("--msaa", "draw with 4x multisampling (off by default)", static o => o.Multisampling = true),
         Whole("--memory-every", "S", 1, 86400, "print a memory line every S seconds (soak runs)", static (o, n) => o.MemoryEvery = n),
         Text("--replay", "FILE", "show a recorded play (with --headless: check that it ends as recorded)", static (o, file) => { o.Replay = file; return null; }),
-        Whole("--edit", "N", 1, int.MaxValue, "open level N in the level editor", static (o, n) => o.Edit = n),
+        Whole("--edit", "N", 1, int.MaxValue, "open level N of your own levels in the level editor (of DIR with --content-dir)", static (o, n) => o.Edit = n),
         Text("--content-dir", "DIR", "the folder of the catalogue and levels to read and to save into", static (o, dir) =>
         {
             if (!Directory.Exists(dir)) return "--content-dir: no folder " + dir;

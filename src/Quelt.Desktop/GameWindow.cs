@@ -89,7 +89,7 @@ public sealed class GameWindow : IDisposable
         using var entered = host.Enter();
         var renderer = _renderer ?? throw new InvalidOperationException("window not open");
         var pictures = _pictures ??= new PicturesAhead(renderer, Stats);
-        var painter = _painter ??= new FramePainter(renderer, Stats);
+        var painter = _painter ??= new FramePainter(renderer, Stats, _options.Multisampling);
         var pacer = new FramePacer(_options.Fps, _run.Counted);
         var memory = _options.MemoryEvery is { } every ? new MemoryReport(every) : null;
         // a window showing a replay has its own controls and says so in its title

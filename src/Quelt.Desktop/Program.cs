@@ -27,6 +27,8 @@ public static class Program
         if (Rendering.GameIcon.TryRun(args, Console.Error, out var iconCode)) return iconCode;
         var sinceStart = Stopwatch.StartNew();
         if (RunWithoutWindow(args, Console.Out, Console.Error, out var options, out var gameOptions, out var replay) is { } done) return done;
+        // a run's language (--language) speaks in what is said before the game's host exists too (the store's notices)
+        if (options.Language is { } runLanguage) Quelt.Platform.Texts.Tr.Default = runLanguage;
 
         if (!DisplayProbe.DisplayAvailable(out var noDisplay, out var probeConnection))
         {
@@ -112,8 +114,9 @@ public static class Program
         }
         if (options.Replay != null)
         {
-            // a replay of the player's own level or of a pack finds it in their data folder
-            gameOptions.PlayerFolder = PlayerFolderOf(options);
+            // a replay of the player's own level or of a pack finds it in their data folder (only
+            // then is the folder looked for: a replay of a shipped level leaves it alone)
+            if (ReplayFile.TryLoad(options.Replay, out var peek, out _) && peek!.Source.Length > 0) gameOptions.PlayerFolder = PlayerFolderOf(options);
             if (options.Headless) return GameApp.RunReplay(gameOptions, options.Replay, output);
             if (!ReplayFile.TryLoad(options.Replay, out replay, out var replayError))
             {

@@ -109,7 +109,8 @@ public sealed class SimulatedPurchaseService : IPurchaseService
         cover.Cover(root);
         var panel = SimPanel.Panel(root, new Vector2(920, 820), new ColorF(0.94f, 0.95f, 0.97f)).SceneObject;
         SimPanel.Banner(panel, Title, -300, 860, 160);
-        var name = WindowKit.Label(panel, "product", _names.TryGetValue(product.Id, out var authored) ? Quelt.Board.Data.AuthoredText.Translate(authored, _host.Language) : product.Id, new Vector2(0, -110), new Vector2(820, 90), 60, SimPanel.Ink);
+        // the product's name is the build settings' (English) one, translated as every authored text is
+        var name = WindowKit.Label(panel, "product", Quelt.Board.Data.AuthoredText.Translate(_names.GetValueOrDefault(product.Id, product.Id), _host.Language), new Vector2(0, -110), new Vector2(820, 90), 60, SimPanel.Ink);
         name.Outline = false;
         var price = WindowKit.Label(panel, "price", product.LocalizedPriceString, new Vector2(0, 0), new Vector2(820, 90), 64, new ColorF(0.1f, 0.45f, 0.2f));
         price.Outline = false;

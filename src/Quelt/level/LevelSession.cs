@@ -37,11 +37,13 @@ public sealed class LevelSession
     /// afresh, as its replays play back only on what they were recorded on, so a best can always be
     /// watched. A level deleted and a new one saved under its file's name never share records either.
     /// </remarks>
-    public LevelKey RecordsKeyOf(int playedLevel)
+    public LevelKey RecordsKeyOf(int playedLevel) => RecordsKey ?? RecordsKeyOf(Collection, playedLevel);
+
+    /// <summary>The records' key of level <paramref name="playedLevel"/> of <paramref name="collection"/> (the shipped list when null).</summary>
+    public static LevelKey RecordsKeyOf(Collections.LevelCollection? collection, int playedLevel)
     {
-        if (RecordsKey is { } key) return key;
         int level = Math.Max(0, playedLevel);
-        if (Collection is not { } c || level >= c.LevelCount) return LevelKey.Shipped(level);
+        if (collection is not { } c || level >= c.LevelCount) return LevelKey.Shipped(level);
         var content = c.HashOf(level)[..12];
         if (c.Kind == Collections.CollectionKind.Pack) return LevelKey.Pack(c.Id + "-" + content, level);
         var file = level < c.Set.LevelFiles.Count ? Path.GetFileNameWithoutExtension(c.Set.LevelFiles[level]) : "";

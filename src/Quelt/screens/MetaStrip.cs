@@ -19,6 +19,7 @@ public static class MetaStrip
 {
     public const float ButtonSize = 124;
     public static readonly float[] Slots = { -450, -315, 315, 450 };
+    private const float CaptionWidth = 130;
 
     public sealed record Parts(DailyQuestGuiController Quest, StarChestGuiController Chest, AchievementsGuiController Achievements,
         DealSaleGuiController Deal, DailyRewardGuiController DailyReward);
@@ -78,7 +79,8 @@ public static class MetaStrip
         var img = new SceneObject("Icon", o).AddComponent<UiImage>();
         img.Picture = new Picture("icon", icon);
         img.Size = new Vector2(ButtonSize * 0.72f, ButtonSize * 0.72f);
-        label = HeaderBuilder.Label(o, "Caption", new Vector3(0, ButtonSize / 2 + 26, 0), new Vector2(150, 44), 32, "");
+        // no wider than the step between two buttons, so that a long caption shrinks rather than runs into its neighbour's
+        label = HeaderBuilder.Label(o, "Caption", new Vector3(0, ButtonSize / 2 + 26, 0), new Vector2(CaptionWidth, 44), 32, "");
         var f = new SceneObject("Flag", o) { LocalPosition = new Vector3(ButtonSize / 2 - 14, -ButtonSize / 2 + 14, 0) };
         flag = f.AddComponent<UiImage>();
         flag.Picture = new Picture("icon", "notice");

@@ -46,6 +46,26 @@ public class TextFitTests
     }
 
     [Fact]
+    public void A_short_text_a_little_too_wide_stays_on_its_line_and_a_long_one_wraps_at_its_own_size()
+    {
+        // a button two lines tall: the words stay together, a little smaller
+        var button = new Vector2(W("Next level", 52) * 0.9f, 120);
+        float size = TextLayout.FitSize("Next level", 52, button, wrap: true);
+        Assert.InRange(size, 52 * TextLayout.KeepLinesScale, 52 * 0.9f);
+        Assert.Equal(1, TextLayout.Measure("Next level", size, button.X).Lines);
+        // a few words stay on their line down to the smallest size; more words break first
+        var state = new Vector2(W("Sound off", 48) * 0.75f, 100);
+        Assert.Equal(1, TextLayout.Measure("Sound off", TextLayout.FitSize("Sound off", 48, state, wrap: true), state.X).Lines);
+        var longer = new Vector2(W("Sound is off for now", 48) * 0.75f, 100);
+        Assert.Equal(2, TextLayout.Measure("Sound is off for now", TextLayout.FitSize("Sound is off for now", 48, longer, wrap: true), longer.X).Lines);
+
+        const string Message = "You have no lives left. Wait for a new one or buy some in the shop.";
+        var box = new Vector2(800, 340);
+        Assert.Equal(50, TextLayout.FitSize(Message, 50, box, wrap: true));
+        Assert.True(TextLayout.Measure(Message, 50, box.X).Lines > 1);
+    }
+
+    [Fact]
     public void A_text_that_fits_at_no_legible_size_stops_at_the_smallest_and_still_overflows()
     {
         var box = new Vector2(200, 60);

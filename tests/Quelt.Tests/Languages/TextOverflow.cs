@@ -16,9 +16,10 @@ public sealed record Overflow(string Window, string Path, string Text, string? K
 
 /// <summary>
 /// Finds the shown texts of a screen that overflow: wider or taller than their label's box at the
-/// size they are drawn at (after shrinking to fit), or reaching out of the button or panel they
-/// sit on. Texts are measured with <see cref="TextLayout"/>, which lays them out as the window
-/// draws them, on the shipped font's advance widths.
+/// size they are drawn at (after shrinking to fit), reaching out of the button or panel they sit
+/// on, or drawn over another text of the same window. Texts are measured with
+/// <see cref="TextLayout"/>, which lays them out as the window draws them, on the shipped font's
+/// advance widths.
 /// </summary>
 public static class TextOverflow
 {
@@ -29,9 +30,64 @@ public static class TextOverflow
     public static List<Overflow> Find(Scene scene, Func<string, string?>? keyOf = null)
     {
         var found = new List<Overflow>();
+        var shown = new List<(UiLabel Label, Rect Text, string Group)>();
         foreach (var label in scene.FindAll<UiLabel>(includeInactive: false))
+        {
             if (Check(label, keyOf) is { } o) found.Add(o);
+            else if (Shown(label) && !Effect(label)) shown.Add((label, Drawn(label, out _), GroupOf(label)));
+        }
+        // two texts of one window (or one screen part) drawn over each other
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                var (a, ra, ga) = shown[i];
+                var (b, rb, gb) = shown[j];
+                if (ga != gb || !ra.Overlaps(rb)) continue;
+                var block = TextLayout.Measure(a.Text, a.DrawnFontSize, a.HasBox ? a.Size.X : 0);
+                found.Add(new Overflow(WindowOf(a.SceneObject), PathOf(a.SceneObject), a.Text, keyOf?.Invoke(a.Text),
+                    "drawn over \"" + b.Text + "\" of " + PathOf(b.SceneObject), block.Widest, ra.Right - ra.Left, block.Height, ra.Bottom - ra.Top, a.FontSize, a.DrawnFontSize));
+            }
         return found;
+    }
+
+    /// <summary>A score that flies off or a combo that pops up: a moment's effect, drawn over whatever is there on purpose.</summary>
+    private static bool Effect(UiLabel label)
+    {
+        for (var o = label.SceneObject; o != null; o = o.Parent)
+            if (o.GetComponent<Quelt.Level.ScoreGuiFlyer>() != null || o.GetComponent<Quelt.Level.ComboPanelController>() != null) return true;
+        return false;
+    }
+
+    /// <summary>A rectangle of the interface: left, top, right, bottom.</summary>
+    public readonly record struct Rect(float Left, float Top, float Right, float Bottom)
+    {
+        public bool Overlaps(Rect o) =>
+            MathF.Min(Right, o.Right) - MathF.Max(Left, o.Left) > Slack && MathF.Min(Bottom, o.Bottom) - MathF.Max(Top, o.Top) > Slack;
+    }
+
+    /// <summary>The window (or screen part) and the scroll view a label is drawn in: texts of different ones may lie over each other.</summary>
+    private static string GroupOf(UiLabel label)
+    {
+        for (var o = label.SceneObject; o != null; o = o.Parent)
+            if (o.GetComponent<UiScrollView>() != null) return WindowOf(label.SceneObject) + "|" + PathOf(o);
+        return WindowOf(label.SceneObject);
+    }
+
+    /// <summary>Where the label's text is drawn, in the interface's pixels, and how it lays out.</summary>
+    private static Rect Drawn(UiLabel label, out TextBlock block)
+    {
+        block = TextLayout.Measure(label.Text, label.DrawnFontSize, label.HasBox ? label.Size.X : 0);
+        var scale = label.SceneObject.WorldScale;
+        var size = new Vector2(block.Widest * MathF.Abs(scale.X), block.Height * MathF.Abs(scale.Y));
+        var c = label.ScreenCenter;
+        float boxW = label.HasBox ? label.ScreenSize.X : size.X;
+        float left = label.Align switch
+        {
+            TextAlign.Left => c.X - boxW / 2,
+            TextAlign.Right => c.X + boxW / 2 - size.X,
+            _ => c.X - size.X / 2,
+        };
+        return new Rect(left, c.Y - size.Y / 2, left + size.X, c.Y + size.Y / 2);
     }
 
     /// <summary>The overflow of one label, or null when its text fits (or it shows nothing).</summary>
@@ -50,24 +106,14 @@ public static class TextOverflow
             if (block.Height > box.Y + Slack) return Make("taller than its box", box.X, box.Y);
         }
         // the text as drawn, in the interface's pixels, against what it is drawn on
-        var scale = label.SceneObject.WorldScale;
-        var size = new Vector2(block.Widest * MathF.Abs(scale.X), block.Height * MathF.Abs(scale.Y));
-        var c = label.ScreenCenter;
-        float boxW = label.HasBox ? label.ScreenSize.X : size.X;
-        float left = label.Align switch
-        {
-            TextAlign.Left => c.X - boxW / 2,
-            TextAlign.Right => c.X + boxW / 2 - size.X,
-            _ => c.X - size.X / 2,
-        };
-        var text2 = (Left: left, Top: c.Y - size.Y / 2, Right: left + size.X, Bottom: c.Y + size.Y / 2);
+        var drawnAt = Drawn(label, out _);
         // a caption set beside or under its button on purpose is not drawn on it
-        if (Holder(label) is { } holder && holder.Contains(c))
+        if (Holder(label) is { } holder && holder.Contains(label.ScreenCenter))
         {
             var e = holder.Edges;
-            if (text2.Left < e.Left - Slack || text2.Right > e.Right + Slack || text2.Top < e.Top - Slack || text2.Bottom > e.Bottom + Slack)
+            if (drawnAt.Left < e.Left - Slack || drawnAt.Right > e.Right + Slack || drawnAt.Top < e.Top - Slack || drawnAt.Bottom > e.Bottom + Slack)
             {
-                string kind = holder is UiButton ? "button" : "panel";
+                string kind = holder is UiButton ? "button" : holder is UiImage { Picture.Kind: "panel" } ? "panel" : "plate";
                 return Make("out of its " + kind + " " + holder.SceneObject.Name, holder.ScreenSize.X, holder.ScreenSize.Y);
             }
         }

@@ -73,4 +73,23 @@ public class TextOverflowTests
         Assert.Equal("Canvas/TinyWindow/panel/keyed", o.Path);
         Assert.Contains("platform.texts.language", o.Key);
     }
+
+    [Fact]
+    public void Two_texts_of_one_window_drawn_over_each_other_are_reported_and_texts_of_two_windows_are_not()
+    {
+        var (host, panel) = TinyWindow();
+        using (host.Enter())
+        {
+            // two captions a step apart whose boxes (and texts) are wider than the step
+            WindowKit.Text(panel, "left", "Achievements", new Vector2(-60, 0), new Vector2(300, 50), 40);
+            WindowKit.Text(panel, "right", "06:00:00", new Vector2(100, 0), new Vector2(200, 50), 40);
+            // another window over this one, its text where the first one's is
+            var other = WindowKit.NewWindow<PopUpsController>("OtherWindow", new Vector2(700, 500));
+            WindowKit.Text(other.Content, "over", "Achievements", new Vector2(-60, 0), new Vector2(300, 50), 40);
+        }
+        host.Step();
+        var o = Assert.Single(TextOverflow.Find(host.Scene));
+        Assert.Equal("Canvas/TinyWindow/panel/left", o.Path);
+        Assert.Equal("drawn over \"06:00:00\" of Canvas/TinyWindow/panel/right", o.What);
+    }
 }

@@ -2,6 +2,8 @@ using Quelt.Framework.Loading;
 using Quelt.Framework.Sound;
 using Quelt.Framework.Windows;
 using Quelt.Level;
+using Quelt.Level.Editor;
+using Quelt.Level.Replay;
 using Quelt.Level.Windows;
 using Quelt.Meta.Achievements;
 using Quelt.Meta.Chest;
@@ -9,6 +11,7 @@ using Quelt.Meta.Daily;
 using Quelt.Meta.Deal;
 using Quelt.Meta.Map;
 using Quelt.Monetisation;
+using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Outside;
 using Quelt.Platform.Services;
@@ -17,6 +20,7 @@ using Quelt.Progress;
 using Quelt.Progress.Records;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
+using Quelt.Tests.Level.Replay;
 
 namespace Quelt.Tests.Languages;
 
@@ -27,7 +31,8 @@ namespace Quelt.Tests.Languages;
 /// </summary>
 public static class WalkStops
 {
-    public sealed record Stop(string Name, Type[] Windows, Action<WindowWalk> Drive, Func<Language, WindowWalk> Start);
+    /// <param name="Own">Texts the stop shows that are the player's own (a pack's title, a file's name), never translated.</param>
+    public sealed record Stop(string Name, Type[] Windows, Action<WindowWalk> Drive, Func<Language, WindowWalk> Start, string[]? Own = null);
 
     private static Stop OnMap(string name, Type[] windows, Action<WindowWalk> drive, Action<MemoryStore>? prepare = null) =>
         new(name, windows, drive, l => Quiet(WindowWalk.Boot(l, prepare: prepare)));
@@ -108,7 +113,7 @@ public static class WalkStops
             page.Export();
             w.Host.Step(2);
             w.Check("choosing a pack to export");
-        }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path }))),
+        }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path })), Own: ["Spring puzzles", "spring-puzzles.json", "Ada Lovelace"]),
         OnMap("leave the game", [typeof(WarningMessageController)], w => w.Open<WarningMessageController>("leave the game", w.Front.AskQuit)),
         OnMap("no lives", [typeof(WarningMessageController)], w =>
         {
@@ -128,8 +133,11 @@ public static class WalkStops
             w.Check("progress not saved");
         }, l =>
         {
-            // as the desktop starts without a usable data folder
-            var store = (MemoryStore)Quelt.Desktop.Program.CreateStore(null, "no data folder", new MemoryLog(), out var notice);
+            // as the desktop starts without a usable data folder: before the game's host exists, in the language of the run
+            MemoryStore store;
+            string? notice;
+            using (new HeadlessHost(new MemoryStore()) { Language = l }.Enter())
+                store = (MemoryStore)Quelt.Desktop.Program.CreateStore(null, "no data folder", new MemoryLog(), out notice);
             return WindowWalk.Boot(l, new GameOptions { StartupNotice = notice }, store: store);
         }),
         OnMap("purchase", [], w =>
@@ -174,6 +182,14 @@ public static class WalkStops
             w.CloseWindows();
             w.Watch("level", 2);
         }, level: 4, prepare: s => s.Set(StoreKeys.LevelRecords("4"), BestFive)),
+        OnMap("records card", [], w =>
+        {
+            // the first arrow picks the open level (7), the next one level 6, whose best the card tells
+            w.Host.PressKey(Key.Left);
+            w.Host.PressKey(Key.Left);
+            Assert.NotNull(w.Host.Scene.FindFirst<MapRecordsCard>()!.Shown);
+            w.Check("records card");
+        }, prepare: s => s.Set(StoreKeys.LevelRecords("5"), BestFive)),
         OnMap("high scores", [typeof(HighScoresWindow)], w =>
             w.Open<HighScoresWindow>("high scores", () => w.Front.ShowHighScores(LevelKey.Shipped(0), RecordTexts.Level(1))),
             prepare: s => s.Set(StoreKeys.LevelRecords("0"), BestFive)),
@@ -215,7 +231,75 @@ public static class WalkStops
             AnswerMission(w);
             w.Open<LossWindowController>("lost", w.Front.ShowLoss);
         }),
+        InLevel("time running out", [typeof(WarningMessageController)], w =>
+        {
+            AnswerMission(w);
+            // the warning comes 30 seconds before a time level's end
+            w.Host.StepUntil("the time-left warning", () => w.Front.TopmostWindow() is WarningMessageController { IsVisible: true }, 30 * 120);
+            w.Host.Step(5);
+            w.Check("time running out");
+        }, level: TimeLevel),
+        new("a level played to its end", [typeof(VictoryWindowController)], w =>
+        {
+            // the combo, the flying scores and the bonus of the moves left come and go on the way
+            for (int i = 0; i < 3000 && !w.Seen.Any(typeof(VictoryWindowController).IsAssignableFrom); i += 5) w.Watch("playing", 5 * w.Host.FixedDelta, every: 5);
+            w.Host.Step(10);
+            w.Check("won");
+        }, l => WindowWalk.Boot(l, new GameOptions { StartLevel = 0, Autoplay = true })),
+        new("a level lost", [typeof(LossWindowController)], w =>
+        {
+            for (int i = 0; i < 3000 && !w.Seen.Contains(typeof(LossWindowController)); i += 5) w.Watch("losing", 5 * w.Host.FixedDelta, every: 5);
+            w.Host.Step(10);
+            w.Check("lost");
+        }, l => WindowWalk.Boot(l, new GameOptions { StartLevel = 2, Autoplay = true, AutoplayToLose = true })),
+        new("editor", [typeof(WarningMessageController)], w =>
+        {
+            var view = w.Host.Scene.FindFirst<LevelEditorView>()!;
+            w.Check("editor");
+            // the status line shows each of the editor's answers in turn
+            foreach (var (key, _) in TextKeys.Catalogue(w.Language).Where(k => k.Key.StartsWith("level.editor.status.", StringComparison.Ordinal)))
+            {
+                using (w.Host.Enter()) view.Status = key.EndsWith(".one", StringComparison.Ordinal) || key.EndsWith(".other", StringComparison.Ordinal)
+                    ? Tr.Plural(key[..key.LastIndexOf('.')], 150) : Tr.Format(key, 150, "autoplay", "3 of 10 won, 7 lost; 42 shots on average");
+                w.Host.Step();
+                w.Check("editor status " + key);
+            }
+            view.ToggleThumbnails();
+            w.Host.Step(5);
+            w.Check("editor levels");
+            view.ToggleThumbnails();
+            w.Host.Step(5);
+            view.Delete();
+            Checked(w, "editor delete");
+        }, l => WindowWalk.Boot(l, new GameOptions { EditLevel = 0 })),
+        new("replay strip", [], w =>
+        {
+            var playback = w.Host.Get<ReplayPlayback>()!;
+            var controls = new ReplayViewerControls(playback);
+            for (int i = 0; i < 300 && !playback.Started; i++) controls.Advance(w.Host, 1, w.Host.FixedDelta);
+            controls.Advance(w.Host, 1, w.Host.FixedDelta);
+            w.Check("replay strip");
+            // paused, with the pad's names on the buttons, and at its end
+            var keys = new InputState();
+            keys.KeyDown(Key.Space);
+            controls.Read(keys, w.Host);
+            controls.Advance(w.Host, 1, w.Host.FixedDelta);
+            w.Check("replay strip paused");
+            keys = new InputState();
+            keys.KeyDown(Key.End);
+            controls.Read(keys, w.Host);
+            for (int i = 0; i < 20000 && !playback.Finished(w.Host); i += 50) controls.Advance(w.Host, 50, w.Host.FixedDelta);
+            controls.Advance(w.Host, 1, w.Host.FixedDelta);
+            w.Check("replay strip ended");
+        }, l => WindowWalk.Replay(l, ReplayPlaybackTests.Record(ShippedData.Folder, 2, 3, shots: 4))),
     };
+
+    /// <summary>The first level with a clock of a minute or more (its index), for the warning of the time running out.</summary>
+    private static int TimeLevel => ShippedData.LevelFiles().Select((file, index) => (file, index)).First(l =>
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedData.Folder, l.file)));
+        return doc.RootElement.GetProperty("levelMission").GetProperty("timeConstrain").GetInt32() >= 60;
+    }).index;
 
     /// <summary>Waits for the mission window of a level's start and answers it.</summary>
     private static void AnswerMission(WindowWalk w)
@@ -228,7 +312,7 @@ public static class WalkStops
     /// <summary>Waits until the window the last action opened stands open, then checks the texts.</summary>
     private static void Checked(WindowWalk w, string where)
     {
-        w.Host.StepUntil(where + " to open", () => w.Front.TopmostWindow() is { IsVisible: true }, 120);
+        w.Host.StepUntil(where + " to open", () => w.Host.Scene.FindAll<PopUpsController>(includeInactive: false).Any(p => p.IsVisible && !p.IsClosing), 120);
         w.Host.Step(10);
         w.Check(where);
     }

@@ -23,8 +23,10 @@ public class MapRecordsCardTests
         return (host, host.Scene.FindFirst<MapRecordsCard>()!, host.Get<MapController>()!);
     }
 
-    [Fact]
-    public void The_card_follows_the_keys_and_H_opens_the_chosen_level_s_high_scores()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_card_follows_the_keys_and_H_or_the_pad_s_Y_opens_the_chosen_level_s_high_scores(bool pad)
     {
         var (host, card, map) = OnMap();
         Assert.False(card.Body!.ActiveSelf);
@@ -37,7 +39,14 @@ public class MapRecordsCardTests
         Assert.Same(map.MapLevelButtons[1], card.Shown);
         Assert.Equal("Your best: 12,340 \u00b7 14 moves \u00b7 30/12/2026", card.BestText.Text);
 
-        host.PressKey(Key.H);
+        if (pad)
+        {
+            host.Input.FeedPad(new PadReading(PadButtons.North, 0));
+            host.Step();
+            host.Input.FeedPad(default);
+            host.Step();
+        }
+        else host.PressKey(Key.H);
         var table = host.Scene.FindFirst<HighScoresWindow>();
         Assert.NotNull(table);
         Assert.Equal("Level 2", table!.LevelText!.Text);

@@ -73,7 +73,7 @@ public sealed class LevelCollectionWindow : PopUpsController
         if (session.Collection != null)
         {
             int at = all.FindIndex(c => c.Source == session.Collection.Source);
-            if (at >= 0 && at != Shown)
+            if (at >= 0)
             {
                 Shown = at;
                 Page = Math.Clamp(session.CurrentLevel, 0, int.MaxValue) / PerPage;
@@ -162,8 +162,13 @@ public sealed class LevelCollectionWindow : PopUpsController
     public void Choose(int level)
     {
         if (!Chosen.Remove(level)) Chosen.Add(level);
-        ShowPage();
+        // the thumbnail changes colour in place, so a keyboard's choice stays where it is
+        var thumb = _grid?.FindChild("Thumb" + (level + 1).ToString(CultureInfo.InvariantCulture))?.GetComponent<UiButton>();
+        if (thumb != null) thumb.Color = ThumbColour(Chosen.Contains(level));
+        if (_exportLabel != null) _exportLabel.Text = Tr.Plural("mylevels.export.chosen", Chosen.Count);
     }
+
+    private static ColorF ThumbColour(bool chosen) => chosen ? new ColorF(0.78f, 0.6f, 0.16f) : new ColorF(0.18f, 0.22f, 0.42f);
 
     /// <summary>Shows the pack files of the import folder to pick one, or goes back to the levels (from choosing too).</summary>
     public void ToggleImport()
@@ -248,7 +253,7 @@ public sealed class LevelCollectionWindow : PopUpsController
         b.Size = new Vector2(ThumbWidth, ThumbHeight);
         bool chosen = Choosing && Chosen.Contains(level);
         // while a pack is chosen a click chooses, and the chosen levels stand out in gold
-        b.Color = chosen ? new ColorF(0.78f, 0.6f, 0.16f) : new ColorF(0.18f, 0.22f, 0.42f);
+        b.Color = ThumbColour(chosen);
         if (Choosing) b.OnClick += () => Choose(level);
         else b.OnClick += () => Play(level);
         float inner = ThumbWidth - 20, innerHeight = ThumbHeight - 70;
@@ -262,6 +267,15 @@ public sealed class LevelCollectionWindow : PopUpsController
             var img = new SceneObject("Cell", o) { LocalPosition = new Vector3(origin + cellAt, 0) }.AddComponent<UiImage>();
             img.Picture = obj.GuiImage;
             img.Size = new Vector2(size, size) * (cat.GetOverlayObject(state.Id) != null ? 0.7f : 1f);
+        }
+        // the best play of the level, as its records keep it
+        if (Host is { } host && Progress.Records.LevelRecords.Of(host).Best(LevelSession.RecordsKeyOf(c, level)) is { } best)
+        {
+            for (int s = 0; s < Progress.Records.PlayRecord.MaxStars; s++)
+            {
+                var star = WindowKit.Icon(o, "Star" + s.ToString(ic), "star", new Vector2((s - 1) * 40, ThumbHeight / 2 - 70), 38);
+                if (s >= best.Stars) star.Color = new ColorF(0.2f, 0.22f, 0.35f, 0.9f);
+            }
         }
         var kind = LevelGoalKinds.Of(l.LevelMission);
         WindowKit.Label(o, "Number", (level + 1).ToString(ic) + "  " + kind.EditorLabel, new Vector2(0, ThumbHeight / 2 - 30), new Vector2(ThumbWidth, 44), 30, WindowKit.TextColor);
@@ -283,10 +297,17 @@ public sealed class LevelCollectionWindow : PopUpsController
         for (int i = 0; i < files.Count && i < 9; i++)
         {
             var file = files[i];
-            var b = WindowKit.Button(_importList, "File" + i.ToString(CultureInfo.InvariantCulture), Path.GetFileName(file), new Vector2(0, -560 + i * 110), WindowLook.Blue, new Vector2(900, 96));
+            var b = WindowKit.Button(_importList, "File" + i.ToString(CultureInfo.InvariantCulture), ShownName(Path.GetFileName(file)), new Vector2(0, -560 + i * 110), WindowLook.Blue, new Vector2(900, 96));
             if (WindowLook.LabelOf(b) is { } label) label.FontSize = 38;
             b.OnClick += () => Import(file);
         }
+    }
+
+    /// <summary>A file's name as the list shows it: no control characters, and a long one cut short.</summary>
+    public static string ShownName(string fileName)
+    {
+        var clean = new string(fileName.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return clean.Length <= 44 ? clean : clean[..20] + "..." + clean[^20..];
     }
 
     private static SceneObject Build()

@@ -49,6 +49,8 @@ public sealed class ReplayRecorder : Component, IInputListener
         int seed = playback?.Replay.Seed ?? host.Random.Range(1, int.MaxValue);
         if (host.Random is SeededRandom sr) sr.Reseed(seed);
         ObjectPool.Of(host).Clear();
+        // nor does the physics engine keep anything of the level before
+        host.Physics.Restart();
         var f = r._file;
         f.Level = level;
         f.Seed = seed;

@@ -17,6 +17,8 @@ public sealed class HighScoresWindow : PopUpsController
 {
     public UiLabel? LevelText;
     public UiLabel? EmptyText;
+    /// <summary>The fewest moves a win used (on a time level the most time it left), which may be no win of the table.</summary>
+    public UiLabel? LimitText;
     public readonly List<Row> Rows = new();
 
     /// <summary>The level shown, set before the window is shown.</summary>
@@ -37,6 +39,12 @@ public sealed class HighScoresWindow : PopUpsController
         var table = Host != null ? LevelRecords.Of(Host).Table(Level) : Array.Empty<PlayRecord>();
         if (LevelText != null) LevelText.Text = LevelName;
         EmptyText?.SceneObject.SetActive(table.Count == 0);
+        int? limit = Host != null ? LevelRecords.Of(Host).BestLimit(Level) : null;
+        if (LimitText != null)
+        {
+            LimitText.SceneObject.SetActive(limit != null && table.Count > 0);
+            if (limit is { } l && table.Count > 0) LimitText.Text = RecordTexts.BestLimit(table[0].TimeLevel, l);
+        }
         for (int i = 0; i < Rows.Count; i++)
         {
             var row = Rows[i];
@@ -58,7 +66,7 @@ public sealed class HighScoresWindow : PopUpsController
 
     private static SceneObject Build()
     {
-        var parts = WindowKit.NewWindow<HighScoresWindow>("HighScoresWindow", new Vector2(960, 1180));
+        var parts = WindowKit.NewWindow<HighScoresWindow>("HighScoresWindow", new Vector2(960, 1260));
         var w = parts.Window;
         var panel = parts.Content;
         WindowKit.Caption(panel, RecordTexts.HighScoresCaption);
@@ -68,6 +76,7 @@ public sealed class HighScoresWindow : PopUpsController
         for (int i = 0; i < RecordTable.Size; i++)
             w.Rows.Add(BuildRow(panel, i, new Vector2(0, parts.Top + 320 + i * (RowHeight + 14))));
         float y = parts.Bottom - 110;
+        w.LimitText = WindowKit.Label(panel, "limit", "", new Vector2(0, y - 125), new Vector2(840, 60), 40, WindowLook.SoftText);
         WindowKit.Button(panel, "ok", RecordTexts.Ok, new Vector2(0, y), WindowKit.Green, new Vector2(300, 120), WindowKit.Enter).OnClick += () => w.CloseWindow();
         return parts.Root;
     }
@@ -80,8 +89,9 @@ public sealed class HighScoresWindow : PopUpsController
         var score = WindowKit.Label(line, "score", "", new Vector2(-195, -22), new Vector2(260, 70), 56, WindowKit.TextColor);
         var stars = new UiImage[3];
         for (int s = 0; s < 3; s++) stars[s] = WindowKit.Icon(line, "star" + s.ToString(CultureInfo.InvariantCulture), "star-empty", new Vector2(-255 + s * 60, 36), 50);
-        var limit = WindowKit.Label(line, "limit", "", new Vector2(115, 0), new Vector2(260, 70), 44, WindowKit.TextColor);
-        var date = WindowKit.Label(line, "date", "", new Vector2(330, 0), new Vector2(220, 70), 40, WindowLook.SoftText);
+        // side by side inside the row's plate: a longer translation shrinks in its own box, never over its neighbour
+        var limit = WindowKit.Label(line, "limit", "", new Vector2(95, 0), new Vector2(230, 70), 44, WindowKit.TextColor);
+        var date = WindowKit.Label(line, "date", "", new Vector2(320, 0), new Vector2(200, 70), 40, WindowLook.SoftText);
         return new Row(line, back, place, score, stars, limit, date);
     }
 }

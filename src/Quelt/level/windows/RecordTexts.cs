@@ -28,6 +28,9 @@ public static class RecordTexts
     /// <summary>The map card's line: "Your best: 12,340 · 14 moves · 04/01/2027".</summary>
     public static string CardBest(PlayRecord r) => Tr.Format("records.card_best", BestLine(r));
 
+    /// <summary>"Fewest moves in a win: 12", or on a time level "Most time left in a win: 41 s".</summary>
+    public static string BestLimit(bool timeLevel, int amount) => Tr.Format(timeLevel ? "records.most_time_left" : "records.fewest_moves", amount);
+
     public static string Level(int shownNumber) => Tr.Format("records.level", shownNumber);
 
     /// <summary>The victory window's line about the records: a best beaten and by how much, a place in the table, or the best to beat.</summary>

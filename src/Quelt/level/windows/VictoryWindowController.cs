@@ -30,6 +30,7 @@ public class VictoryWindowController : PopUpsController
     public StarPlace? StarLeftEmpty, StarMiddleEmpty, StarRightEmpty;
     /// <summary>What the win did to the level's records: a best beaten and by how much, or its place.</summary>
     public UiLabel? RecordText;
+    public UiButton? HighScoresButton;
     public TweenSeq? Ts;
     private BubblesPlayer? _listening;
 
@@ -86,6 +87,8 @@ public class VictoryWindowController : PopUpsController
             RecordText.Text = outcome != null ? RecordTexts.Outcome(outcome) : "";
             RecordText.SceneObject.SetActive(outcome != null);
         }
+        // a replay plays on a copy of the progress it read, which holds no records
+        HighScoresButton?.SceneObject.SetActive(Get<ReplayPlayback>() == null);
         base.RefreshWindow();
     }
 
@@ -180,7 +183,8 @@ public class VictoryWindowController : PopUpsController
         w.CoinsText.Align = TextAlign.Left;
         w.CoinsLine = coins;
 
-        w.RecordText = WindowKit.Label(panel, "record", "", new Vector2(0, top + 750), new Vector2(800, 56), 40, WindowLook.Gold);
+        // room for two lines between the coins and the mission: the longer languages say "a new best" at length
+        w.RecordText = WindowKit.Label(panel, "record", "", new Vector2(0, top + 757), new Vector2(800, 84), 40, WindowLook.Gold);
 
         WindowLook.Plate(panel, "missionPlate", new Vector2(0, top + 880), new Vector2(780, 150));
         w.MissionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 880), new Vector2(740, 130), 44);
@@ -189,10 +193,10 @@ public class VictoryWindowController : PopUpsController
         var watch = ReplayWatch.AddButton(panel, new Vector2(-200, y - 108), 64);
         watch.Size = new Vector2(380, 64);
         FitLabel(watch);
-        // the same in a play and in its replay: the window must take the same presses in both
         var scores = WindowKit.Button(panel, "highScores", RecordTexts.HighScoresButton, new Vector2(200, y - 108), WindowLook.Blue, new Vector2(380, 64));
         FitLabel(scores);
         scores.OnClick += w.HighScores_Click;
+        w.HighScoresButton = scores;
         WindowLook.IconButton(panel, "home", "home", new Vector2(-300, y), WindowKit.Red, shortcut: WindowKit.Escape).OnClick += w.Cancel_Click;
         WindowLook.IconButton(panel, "replay", "replay", new Vector2(-120, y), WindowLook.Blue).OnClick += w.Replay_Click;
         WindowLook.IconLabelButton(panel, "next", "play", Tr.Get("level.button.next"), new Vector2(190, y), WindowKit.Green, new Vector2(340, 120), WindowKit.Enter).OnClick += w.Next_Click;

@@ -11,7 +11,7 @@ namespace Quelt.Meta.Map;
 
 /// <summary>
 /// The card over the map that tells the player's best on the level under the mouse, or the one
-/// chosen with the keyboard or the pad; its button (or H) opens that level's high scores. The card
+/// chosen with the keyboard or the pad; its button (or H, or the pad's Y) opens that level's high scores. The card
 /// stays while the mouse is on it, so its button can be reached.
 /// </summary>
 public sealed class MapRecordsCard : Component
@@ -54,7 +54,8 @@ public sealed class MapRecordsCard : Component
         var focused = _keyboard?.Focused;
         var next = hovered ?? (onCard ? Shown : focused is { Interactable: true } ? focused : null);
         if (next != Shown) Show(next);
-        if (Shown != null && Host.Input.GetKeyUp(Key.H)) OpenHighScores();
+        // H, or the pad's upper face button, which the map leaves free
+        if (Shown != null && (Host.Input.GetKeyUp(Key.H) || Host.Input.GetPadUp(PadButtons.North))) OpenHighScores();
     }
 
     private int IndexOf(LevelButton b) => Get<MapController>()?.MapLevelButtons.IndexOf(b) ?? -1;
@@ -97,7 +98,7 @@ public sealed class MapRecordsCard : Component
         card.Back = back;
         card.LevelText = WindowKit.Label(o, "level", "", new Vector2(-250, -34), new Vector2(460, 60), 46, WindowKit.CaptionColor);
         card.LevelText.Align = TextAlign.Left;
-        card.BestText = WindowKit.Label(o, "best", "", new Vector2(-130, 34), new Vector2(700, 56), 38, WindowKit.TextColor);
+        card.BestText = WindowKit.Label(o, "best", "", new Vector2(-130, 36), new Vector2(700, 66), 38, WindowKit.TextColor);
         card.BestText.Align = TextAlign.Left;
         var scores = WindowKit.Button(o, "highScores", RecordTexts.HighScoresButton, new Vector2(360, 0), new ColorF(0.24f, 0.55f, 0.92f), new Vector2(260, 100));
         if (WindowLook.LabelOf(scores) is { } label) label.FontSize = 38;

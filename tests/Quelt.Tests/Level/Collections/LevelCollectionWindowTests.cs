@@ -75,6 +75,46 @@ public sealed class LevelCollectionWindowTests : IDisposable
     }
 
     [Fact]
+    public void Coming_back_from_a_level_the_page_opens_where_that_level_is()
+    {
+        using var many = new PlayerFolder(Enumerable.Range(1, 14).ToArray());
+        var host = new HeadlessHost(new MemoryStore());
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, PlayerFolder = many.Path }));
+        host.Step(5);
+        var session = LevelSession.Of(host);
+        session.Collection = host.Get<PlayerLevels>()!.Own;
+        session.CurrentLevel = 13;
+        var page = MapScreen.ShowPlayerLevels(host)!;
+        host.Step(2);
+        Assert.Equal((0, 1), (page.Shown, page.Page));
+        Assert.NotNull(page.SceneObject.GetComponentsInChildren<UiButton>().SingleOrDefault(b => b.SceneObject.Name == "Thumb14"));
+    }
+
+    [Theory]
+    [InlineData("spring.json", "spring.json")]
+    [InlineData("tab\there\n.json", "tab?here?.json")]
+    [InlineData("a-pack-file-with-a-name-far-too-long-for-its-button.json", "a-pack-file-with-a-n...-for-its-button.json")]
+    public void A_file_of_the_import_folder_is_listed_under_a_name_its_button_can_show(string file, string shown) =>
+        Assert.Equal(shown, LevelCollectionWindow.ShownName(file));
+
+    [Fact]
+    public void Without_a_mouse_the_arrows_reach_a_level_and_Enter_plays_it()
+    {
+        var (host, page) = Open();
+        var front = host.Get<Quelt.Level.Windows.BubblesGuiController>()!;
+        var seen = new List<string>();
+        for (int i = 0; i < 12 && (front.FocusedControl as UiButton)?.SceneObject.Name != "Thumb2"; i++)
+        {
+            host.PressKey(Quelt.Platform.Input.Key.Right);
+            seen.Add((front.FocusedControl as UiButton)?.SceneObject.Name ?? "-");
+        }
+        Assert.True((front.FocusedControl as UiButton)?.SceneObject.Name == "Thumb2", string.Join(", ", seen));
+        host.PressKey(Quelt.Platform.Input.Key.Enter);
+        host.StepUntil("the level to start", () => host.Scene.BuildIndex == GameScreen.SceneIndex, 300);
+        Assert.Equal(("own", 1), (LevelSession.Of(host).Collection!.Source, LevelSession.Of(host).CurrentLevel));
+    }
+
+    [Fact]
     public void A_click_plays_the_level_of_the_page_shown_and_closing_the_page_gives_the_map_back_its_own_levels()
     {
         var (host, page) = Open();

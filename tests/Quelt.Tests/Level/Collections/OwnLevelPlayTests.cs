@@ -84,6 +84,9 @@ public sealed class OwnLevelPlayTests : IDisposable
             var page = host.Scene.FindFirst<LevelCollectionWindow>();
             Assert.NotNull(page);
             Assert.Equal(LevelCollection.OwnSource, page!.ShownCollection!.Source);
+            // the won level shows its best's stars there, the other none
+            var thumbs = page.SceneObject.GetComponentsInChildren<Quelt.Platform.Interface.UiButton>().Where(b => b.SceneObject.Name.StartsWith("Thumb", StringComparison.Ordinal)).ToList();
+            Assert.Equal(new[] { true, false }, thumbs.Select(t => t.SceneObject.FindChild("Star0") != null));
         }
         else
         {

@@ -82,6 +82,7 @@ public sealed class RecordWindowsTests : IDisposable
         // the win just played stands out from the rest
         Assert.Equal(Enumerable.Range(0, shown.Count).Select(i => i == place ? HighScoresWindow.MarkedColor : HighScoresWindow.PlainColor), shown.Select(r => r.Back.Color));
         Assert.False(table.EmptyText!.SceneObject.ActiveSelf);
+        Assert.Equal("Fewest moves in a win: 1", table.LimitText!.Text);
     }
 
     public static TheoryData<PlayRecord, PlayRecord?, int, string> Outcomes => new()
