@@ -70,6 +70,10 @@ public sealed class LevelCollectionWindowTests : IDisposable
         Assert.Equal("Imported the pack \"Levels by Good Player\" (2 levels)", page.Status);
         var pack = page.ShownCollection!;
         Assert.Equal((CollectionKind.Pack, 2), (pack.Kind, pack.LevelCount));
+        // the pack carries the player's mark, made at the first export and kept for the next ones
+        var mark = host.Store.Get(StoreKeys.PackMaker);
+        Assert.True(LevelPack.IsMaker(mark), mark);
+        Assert.Equal(mark, pack.Maker);
         var own = page.Collections[0];
         Assert.Equal(new[] { own.HashOf(1), own.HashOf(2) }, new[] { pack.HashOf(0), pack.HashOf(1) });
     }
