@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Scene;
 using Raylib_cs;
@@ -43,8 +44,38 @@ public sealed class CountedRun
             }
     }
 
-    /// <summary>Whether this frame is the last of a run that saves a screenshot of it.</summary>
-    public bool ScreenshotAt(int frame) => _options.Screenshot != null && frame == Limit - 1;
+    /// <summary>Frames a window waited for stands open before its screenshot: its opening has ended by then.</summary>
+    public const int WindowSettleFrames = 40;
+    /// <summary>Exit code of a run whose window to photograph never opened.</summary>
+    public const int NoSuchWindowCode = 6;
+    private int _windowOpenFor;
+
+    /// <summary>
+    /// Whether this frame is the one the run saves a screenshot of: the last, or with
+    /// --screenshot-window the first on which that window has stood open for a moment.
+    /// </summary>
+    public bool ScreenshotAt(int frame, Host host)
+    {
+        if (_options.Screenshot == null) return false;
+        if (_options.ScreenshotWindow is not { } name) return frame == Limit - 1;
+        _windowOpenFor = WindowOpen(host, name) ? _windowOpenFor + 1 : 0;
+        return _windowOpenFor >= WindowSettleFrames;
+    }
+
+    /// <summary>The exit code of a run that ended without its screenshot (its window never opened); 0 otherwise.</summary>
+    public int Missed()
+    {
+        if (_options.ScreenshotWindow is not { } name) return 0;
+        Console.Error.WriteLine("screenshot: no " + name + " stood open within " + Limit.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames");
+        return NoSuchWindowCode;
+    }
+
+    private static bool WindowOpen(Host host, string name)
+    {
+        foreach (var w in host.Scene.FindAll<Quelt.Framework.Windows.PopUpsController>(includeInactive: false))
+            if (w.SceneObject.Name == name && w.IsVisible && !w.IsClosing) return true;
+        return false;
+    }
 
     /// <summary>Writes the frame being drawn to the screenshot's PNG; 0 when it shows something, 3 when it is one flat colour.</summary>
     public int SaveScreenshot() => SaveScreenshot(_options.Screenshot ?? throw new InvalidOperationException("no screenshot asked for"));

@@ -15,6 +15,8 @@ public sealed class DesktopOptions
     /// <summary>Frames to run before leaving (smoke runs); null runs until the window closes.</summary>
     public int? Frames { get; set; }
     public string? Screenshot { get; set; }
+    /// <summary>With --screenshot: the window whose opening the screenshot waits for (--screenshot-window), by its name.</summary>
+    public string? ScreenshotWindow { get; set; }
     /// <summary>Level as players number them (1 = the first).</summary>
     public int? Level { get; set; }
     public int? Shots { get; set; }
@@ -45,11 +47,15 @@ public sealed class DesktopOptions
     public int? Edit { get; set; }
     /// <summary>A recorded play to show (in the window) or check (with --headless).</summary>
     public string? Replay { get; set; }
+    /// <summary>A level pack file to import into the player's data folder before the game opens.</summary>
+    public string? ImportPack { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
     /// <summary>Print the debug lines too (loading, services, sound); a player's run prints only what a player or a bug report needs.</summary>
     public bool Verbose { get; set; }
+    /// <summary>The language of this run (--language), over the system's and the settings' choice; null: theirs.</summary>
+    public Quelt.Platform.Texts.Language? Language { get; set; }
 
     /// <summary>The largest window the game opens: an 8K screen, standing or lying.</summary>
     public const int MaxLongSide = 7680, MaxShortSide = 4320;
@@ -136,6 +142,12 @@ public sealed class DesktopOptions
             o.Screenshot = file;
             return null;
         }),
+        Text("--screenshot-window", "NAME", "with --frames and --screenshot: save it once the window NAME (VictoryWindow, SoundSettingsWindow, LossWindow, ...) stands open, instead of at the last frame; no such window by then leaves with code 6", static (o, name) =>
+        {
+            if (string.IsNullOrWhiteSpace(name)) return "--screenshot-window needs a window's name, for example VictoryWindow";
+            o.ScreenshotWindow = name;
+            return null;
+        }),
         Text("--key-at", "FRAME:KEY", "press KEY (Escape, Space, Left, ...) at frame FRAME of a counted run", static (o, text) =>
         {
             var ka = text.Split(':');
@@ -188,11 +200,22 @@ public sealed class DesktopOptions
         Switch("--msaa", "draw with 4x multisampling (off by default)", static o => o.Multisampling = true),
         Whole("--memory-every", "S", 1, 86400, "print a memory line every S seconds (soak runs)", static (o, n) => o.MemoryEvery = n),
         Text("--replay", "FILE", "show a recorded play (with --headless: check that it ends as recorded)", static (o, file) => { o.Replay = file; return null; }),
-        Whole("--edit", "N", 1, int.MaxValue, "open level N in the level editor", static (o, n) => o.Edit = n),
+        Whole("--edit", "N", 1, int.MaxValue, "open level N of your own levels in the level editor (of DIR with --content-dir)", static (o, n) => o.Edit = n),
         Text("--content-dir", "DIR", "the folder of the catalogue and levels to read and to save into", static (o, dir) =>
         {
             if (!Directory.Exists(dir)) return "--content-dir: no folder " + dir;
             o.ContentDir = Path.GetFullPath(dir);
+            return null;
+        }),
+        Text("--language", "CODE", "play this run in en, de, fr or es (or qps: the testers' pseudo-language), whatever the system and the settings say; the settings keep their choice", static (o, code) =>
+        {
+            o.Language = Quelt.Platform.Texts.Language.FromCode(code);
+            return o.Language == null ? "--language: the game speaks en, de, fr and es (and qps for testers), not " + code : null;
+        }),
+        Text("--import-pack", "FILE", "import a level pack file (see docs/level-packs.md) and open the game on its page", static (o, file) =>
+        {
+            if (string.IsNullOrWhiteSpace(file)) return "--import-pack needs a pack file";
+            o.ImportPack = file;
             return null;
         }),
         Switch("--verbose", "print the debug lines too (loading, services, sound)", static o => o.Verbose = true),
@@ -246,10 +269,21 @@ public sealed class DesktopOptions
             error = option.Apply(o, value);
             if (error != null) return null;
         }
+        if (o.ScreenshotWindow != null && (o.Screenshot == null || o.Frames == null))
+        {
+            error = "--screenshot-window waits for a window to take the --screenshot of a --frames run; give all three";
+            return null;
+        }
         // the editor is a window of its own: there is no headless editor, and a replay plays a level
         if (o.Edit != null && (o.Headless || o.Replay != null))
         {
             error = "--edit opens the level editor in the window; it cannot be used with " + (o.Headless ? "--headless" : "--replay");
+            return null;
+        }
+        // a pack goes into the player's own folder, which a headless run or a replay never writes
+        if (o.ImportPack != null && (o.Headless || o.Replay != null))
+        {
+            error = "--import-pack imports into the player's data folder and opens the game; it cannot be used with " + (o.Headless ? "--headless" : "--replay");
             return null;
         }
         return o;
@@ -258,11 +292,12 @@ public sealed class DesktopOptions
     /// <summary>The options the game itself reads; levels go over as zero-based indices.</summary>
     public GameOptions ToGameOptions(string dataFolder)
     {
-        var g = new GameOptions { DataFolder = ContentDir ?? dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose };
+        var g = new GameOptions { DataFolder = ContentDir ?? dataFolder, Autoplay = Autoplay, AutoplayToLose = AutoplayToLose, EditContent = ContentDir != null };
         if (Level is { } n) g.StartLevel = n - 1;
         if (Edit is { } en) g.EditLevel = en - 1;
         if (Shots is { } k) g.Shots = k;
         if (Seed is { } s) g.Seed = s;
+        g.Language = Language;
         return g;
     }
 

@@ -89,7 +89,7 @@ public sealed class GameWindow : IDisposable
         using var entered = host.Enter();
         var renderer = _renderer ?? throw new InvalidOperationException("window not open");
         var pictures = _pictures ??= new PicturesAhead(renderer, Stats);
-        var painter = _painter ??= new FramePainter(renderer, Stats);
+        var painter = _painter ??= new FramePainter(renderer, Stats, _options.Multisampling);
         var pacer = new FramePacer(_options.Fps, _run.Counted);
         var memory = _options.MemoryEvery is { } every ? new MemoryReport(every) : null;
         // a window showing a replay has its own controls and says so in its title
@@ -113,7 +113,7 @@ public sealed class GameWindow : IDisposable
             UpdateCursor(host);
 
             bool holding = pictures.Hold(host, frame);
-            bool screenshot = _run.ScreenshotAt(frame);
+            bool screenshot = _run.ScreenshotAt(frame, host);
             bool drew = painter.Draw(host, lb, ref holding, screenshot);
             long d1 = Stopwatch.GetTimestamp();
             painter.Finish();
@@ -131,7 +131,7 @@ public sealed class GameWindow : IDisposable
             pacer.WaitForNextFrame(drew, host.Input.Activity);
         }
         if (_run.Counted) Console.Error.WriteLine(Stats.Summary());
-        return 0;
+        return _run.Missed();
     }
 
     /// <summary>

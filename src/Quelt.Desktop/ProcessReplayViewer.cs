@@ -9,6 +9,11 @@ namespace Quelt.Desktop;
 /// </summary>
 public sealed class ProcessReplayViewer : IReplayViewer
 {
+    private readonly string? _dataFolder;
+
+    /// <param name="dataFolder">The player's data folder, where the levels of their own and their packs are found.</param>
+    public ProcessReplayViewer(string? dataFolder = null) => _dataFolder = dataFolder;
+
     public bool Watch(string path, out string error)
     {
         error = "";
@@ -20,6 +25,11 @@ public sealed class ProcessReplayViewer : IReplayViewer
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quelt.Desktop.dll"));
         start.ArgumentList.Add("--replay");
         start.ArgumentList.Add(Path.GetFullPath(path));
+        if (_dataFolder != null)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(_dataFolder);
+        }
         try
         {
             using var p = Process.Start(start);

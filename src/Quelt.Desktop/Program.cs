@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Diagnostics;
 using Quelt.Content;
 using Quelt.Desktop.Audio;
@@ -20,12 +21,14 @@ public static class Program
         // before any worker mallocs: the painting workers would each keep an arena of their own
         NativeHeap.UseOneArena();
         NativeHeap.MapLargeBlocksApart();
-        // the desktop's own texts (Desktop.resx) beside the library's
-        Quelt.Platform.Texts.TextCatalog.Include(typeof(Program).Assembly);
+        // until the player chooses one in the settings, the game speaks the system's language
+        Quelt.Platform.Texts.Tr.Default = SystemLanguage.Detect();
         if (Storage.StoreSelfTest.TryRun(args, out var selfTestCode)) return selfTestCode;
         if (Rendering.GameIcon.TryRun(args, Console.Error, out var iconCode)) return iconCode;
         var sinceStart = Stopwatch.StartNew();
         if (RunWithoutWindow(args, Console.Out, Console.Error, out var options, out var gameOptions, out var replay) is { } done) return done;
+        // a run's language (--language) speaks in what is said before the game's host exists too (the store's notices)
+        if (options.Language is { } runLanguage) Quelt.Platform.Texts.Tr.Default = runLanguage;
 
         if (!DisplayProbe.DisplayAvailable(out var noDisplay, out var probeConnection))
         {
@@ -38,6 +41,11 @@ public static class Program
         string? folder = null, folderProblem = null;
         IDisposable? folderLock = null;
         if (replay == null && TakeDataFolder(options, Console.Error, out folder, out folderLock, out folderProblem) is { } refused) return refused;
+        if (options.ImportPack != null && ImportPack(options.ImportPack, gameOptions, folder, Console.Out, Console.Error) is { } importCode)
+        {
+            folderLock?.Dispose();
+            return importCode;
+        }
         // Opening the window takes a good part of the start-up and needs this thread; the sound
         // device, the progress store, the first screen and the painting of its pictures need none
         // of it, so they are made on a worker meanwhile.
@@ -110,6 +118,9 @@ public static class Program
         }
         if (options.Replay != null)
         {
+            // a replay of the player's own level or of a pack finds it in their data folder (only
+            // then is the folder looked for: a replay of a shipped level leaves it alone)
+            if (ReplayFile.TryLoad(options.Replay, out var peek, out _) && peek!.Source.Length > 0) gameOptions.PlayerFolder = PlayerFolderOf(options);
             if (options.Headless) return GameApp.RunReplay(gameOptions, options.Replay, output);
             if (!ReplayFile.TryLoad(options.Replay, out replay, out var replayError))
             {
@@ -163,7 +174,7 @@ public static class Program
         gameOptions.StartupNotice = storeNotice;
         var host = new DesktopHost(store, audio, log, options.Seed);
         Services.SimulatedServices.Install(host, options.Simulation);
-        host.Services.Set<IReplayViewer>(new ProcessReplayViewer());
+        host.Services.Set<IReplayViewer>(new ProcessReplayViewer(folder ?? gameOptions.PlayerFolder));
         // the editor's check plays the level with the two bots
         host.Services.Set<ILevelChecker>(new Quelt.Bots.BotLevelChecker());
         bool booted;
@@ -176,6 +187,8 @@ public static class Program
         else
         {
             gameOptions.ReplayFolder = folder == null ? null : Path.Combine(folder, "replays");
+            // the player's own levels and packs live beside the progress (in memory without a folder)
+            gameOptions.PlayerFolder = folder ?? "";
             if (gameOptions.ReplayFolder == null) log.Warn("plays will not be recorded (no data folder)");
             booted = GameApp.Boot(host, gameOptions);
         }
@@ -190,6 +203,42 @@ public static class Program
         var fonts = Task.Run(() => Rendering.FontSet.RasteriseAhead(Rendering.FontSet.PathIn(AppContext.BaseDirectory), textSizes));
         var painted = booted ? Rendering.PictureCache.PaintAhead(Rendering.PictureCache.PicturesAhead(host.Scene), limit: painters) : null;
         return new Prepared(host, audio, store, booted, painted, fonts.GetAwaiter().GetResult(), built, sinceStart.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>The player's data folder to read levels from, without taking it (a replay writes nothing); empty when there is none.</summary>
+    private static string PlayerFolderOf(DesktopOptions options)
+    {
+        try { return Storage.DataFolder.Resolve(options.DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return ""; }
+    }
+
+    /// <summary>
+    /// Imports the pack of --import-pack into the player's data folder before the game opens, and
+    /// has the map open on its page; the exit code (2) with the reason when it is refused, in which
+    /// case nothing of it is kept.
+    /// </summary>
+    public static int? ImportPack(string path, GameOptions gameOptions, string? folder, TextWriter output, TextWriter errors)
+    {
+        if (folder == null)
+        {
+            errors.WriteLine("cannot import the pack: there is no data folder to keep it in");
+            return 2;
+        }
+        if (!GameDataLoader.TryLoadCatalogue(gameOptions.DataFolder, out var catalogue, out var error))
+        {
+            errors.WriteLine("cannot import the pack: " + error);
+            return 2;
+        }
+        var pack = new Quelt.Level.Collections.PlayerLevels(folder, catalogue!).Import(path, out var message);
+        if (pack == null)
+        {
+            errors.WriteLine("pack not imported: " + message);
+            return 2;
+        }
+        output.WriteLine(message);
+        gameOptions.OpenPack = pack.Id;
+        gameOptions.OpenPackNotice = message;
+        return null;
     }
 
     /// <summary>
@@ -249,8 +298,8 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             log.Warn("progress store unavailable (" + e.Message + "); this run's progress will not be kept");
-            notice = "The data folder cannot be used:\n" + e.Message + "\nThis game's progress will not be kept.";
-            return new MemoryStore { WriteProblem = "Progress cannot be saved in this run: the data folder cannot be used." };
+            notice = Tr.Format("desktop.store.folder_unusable", e.Message);
+            return new MemoryStore { WriteProblem = Tr.Get("desktop.store.not_kept") };
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quelt.Board.Definitions;
 using Quelt.Bots;
 using Quelt.Content;
 
@@ -11,15 +12,47 @@ public static class Checker
     public static List<int> QuickLevels(int count) =>
         new[] { 1, 2, 4, 9, 13, 28, 47, 66, 88, 109, 131, count }.Where(n => n <= count).Distinct().ToList();
 
+    /// <summary>
+    /// Plays every seed of every level, the seeds spread over the workers one at a time; a level's
+    /// row is printed once its seeds are in and every level before it is printed.
+    /// </summary>
+    private static List<LevelResult> Play(GameConstructSet set, IReadOnlyList<int> levels, Options opt)
+    {
+        var tasks = new List<string>();
+        foreach (int n in levels)
+            for (int seed = 1; seed <= opt.Seeds; seed++) tasks.Add(SeedTask.Line(n, seed));
+        var games = levels.Distinct().ToDictionary(n => n, _ => new List<SeedGames>());
+        var done = new Dictionary<int, LevelResult>();
+        int printed = 0;
+        Jobs.Run(tasks, opt.Jobs, opt.WorkerArgs("seeds"), line =>
+        {
+            var (n, g) = SeedTask.FromLine(line);
+            var list = games[n];
+            list.Add(g);
+            if (list.Count < opt.Seeds) return;
+            // summed up seed by seed in order, as one process playing the level alone does
+            var stats = LevelTrials.Summarise(set, n - 1, list.OrderBy(x => x.Seed).ToList());
+            done[n] = LevelResult.OfCheck(set, n, stats);
+            while (printed < levels.Count && done.TryGetValue(levels[printed], out var r))
+            {
+                Console.WriteLine(Output.Row(r));
+                printed++;
+            }
+        });
+        return done.Values.OrderBy(r => r.Number).ToList();
+    }
+
     public static int Run(Workspace ws, Options opt)
     {
         var sw = Stopwatch.StartNew();
         if (!GameDataLoader.TryLoad(ws.DataFolder, out var set, out var error)) { Console.Error.WriteLine(error); return 1; }
         var levels = opt.Levels ?? (opt.Quick ? QuickLevels(set!.LevelCount) : Enumerable.Range(1, set!.LevelCount).ToList());
         Console.WriteLine(Output.Header);
-        var results = Jobs.Run(levels, opt.Jobs, opt.WorkerArgs("check"), line => Console.WriteLine(Output.Row(LevelResult.FromLine(line))))
-            .Select(LevelResult.FromLine).OrderBy(r => r.Number).ToList();
+        var results = Play(set!, levels, opt);
         var problems = results.SelectMany(r => r.Problems).ToList();
+        // a worker that stopped took its seeds with it: a level it left unfinished is a failed check, not a passed one
+        var missing = levels.Distinct().Where(n => results.All(r => r.Number != n)).ToList();
+        if (missing.Count > 0) problems.Add("not every seed was played (a worker stopped), so these levels were not checked: " + string.Join(", ", missing));
         problems.AddRange(ListChecks.Problems(set!, out var pending));
         // the curve is a property of the whole list: judged only when every level was played
         bool whole = results.Count == set!.LevelCount;

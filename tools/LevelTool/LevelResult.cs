@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quelt.Board.Definitions;
 using Quelt.Bots;
 
 namespace Quelt.LevelTool;
@@ -50,6 +51,16 @@ public sealed class LevelResult
         Problems = problems,
         Warnings = LevelChecks.Warnings(s),
     };
+
+    /// <summary>The check's result of shipped level <paramref name="number"/> from its bots' games.</summary>
+    public static LevelResult OfCheck(GameConstructSet set, int number, LevelStats stats)
+    {
+        var plan = CurvePlan.For(number);
+        var level = set.GetLevelConstructSet(number - 1)!;
+        var problems = LevelChecks.AllProblems(stats, plan, level, set.Catalogue);
+        var p = new LevelPattern { Number = number, StandInFor = plan.IsStandIn && stats.Type == plan.PlayableType ? plan.Type.ToString() : null };
+        return From(p, stats, problems, LevelChecks.Colours(level, set.Catalogue));
+    }
 
     public string ToLine() => JsonSerializer.Serialize(this);
     public static LevelResult FromLine(string line) => JsonSerializer.Deserialize<LevelResult>(line)!;

@@ -18,6 +18,7 @@ using Quelt.Screens;
 //   dotnet run -c Release --project tools/LevelTool -- games --levels 12 --seeds 5   every game, one line each
 //   dotnet run -c Release --project tools/LevelTool -- shotscores --levels 40-49    what the human-like bot's shots earn
 //   dotnet run -c Release --project tools/LevelTool -- variety   how varied the shipped boards are, against the goals
+//   dotnet run -c Release --project tools/LevelTool -- texts     the data's texts the player reads that a language cannot translate
 // Options: --data DIR (data), --patterns FILE (tools/levels.txt), --authored FILE (tools/authored.txt),
 // --designs FILE (tools/designs.txt),
 // --jobs N (processor count), --seeds N (30), --levels 1-20,31 (all).
@@ -25,7 +26,7 @@ using Quelt.Screens;
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var opt = Options.Parse(args);
-if (opt.Command == null) { Console.Error.WriteLine("commands: make, tune, stars, designs, autoplay, build, check, curve, games, shotscores, variety"); return 1; }
+if (opt.Command == null) { Console.Error.WriteLine("commands: make, tune, stars, designs, autoplay, build, check, curve, games, shotscores, variety, texts"); return 1; }
 var ws = new Workspace(opt.Data, opt.Patterns);
 
 switch (opt.Command)
@@ -63,7 +64,7 @@ switch (opt.Command)
         }
         else start = ws.ReadPatterns();
         var levels = opt.Levels ?? start.Select(p => p.Number).ToList();
-        var lines = Jobs.Run(levels, opt.Jobs, opt.WorkerArgs(opt.Command), line =>
+        var lines = Jobs.Run(levels.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToList(), opt.Jobs, opt.WorkerArgs(opt.Command), line =>
         {
             var r = LevelResult.FromLine(line);
             Console.WriteLine(Output.Row(r));
@@ -190,6 +191,15 @@ switch (opt.Command)
             }
             return parts.Count == 0 ? "none" : string.Join(", ", parts);
         }
+    }
+    case "texts":
+    {
+        if (!DataTexts.TryCollect(ws.DataFolder, out var texts, out var error)) { Console.Error.WriteLine(error); return 1; }
+        var missing = DataTexts.Untranslated(texts);
+        foreach (var line in missing) Console.WriteLine(line);
+        Console.WriteLine(texts.Count + " texts the player reads, " + missing.Count + " without a translation in every language" +
+                          (missing.Count > 0 ? " (add them to src/Quelt/board/data/Authored*.resx; the game shows them in English meanwhile)" : ""));
+        return missing.Count > 0 ? 2 : 0;
     }
     case "check":
     case "curve":

@@ -1,4 +1,5 @@
 using Quelt.Bots;
+using System.Globalization;
 using Quelt.Content;
 
 namespace Quelt.LevelTool;
@@ -8,21 +9,31 @@ public static class Worker
 {
     public static int Run(Workspace ws, Options opt)
     {
-        var levels = opt.Levels ?? new List<int>();
+        var tasks = Jobs.Tasks(opt.Levels);
         var seeds = Enumerable.Range(1, opt.Seeds).ToArray();
         switch (opt.WorkerMode)
         {
             case "check":
             {
                 if (!GameDataLoader.TryLoad(ws.DataFolder, out var set, out var error)) { Console.Error.WriteLine(error); return 1; }
-                foreach (int n in levels)
+                foreach (int n in Levels(tasks))
                 {
-                    var plan = CurvePlan.For(n);
-                    var level = set!.GetLevelConstructSet(n - 1)!;
-                    var stats = LevelTrials.Measure(set, n - 1, seeds);
-                    var problems = LevelChecks.AllProblems(stats, plan, level, set.Catalogue);
-                    var p = new LevelPattern { Number = n, StandInFor = plan.IsStandIn && stats.Type == plan.PlayableType ? plan.Type.ToString() : null };
-                    Console.WriteLine(Jobs.ResultMark + LevelResult.From(p, stats, problems, LevelChecks.Colours(level, set.Catalogue)).ToLine());
+                    var stats = LevelTrials.Measure(set!, n - 1, seeds);
+                    Console.WriteLine(Jobs.ResultMark + LevelResult.OfCheck(set!, n, stats).ToLine());
+                    Console.WriteLine(Jobs.DoneMark);
+                }
+                return 0;
+            }
+            case "seeds":
+            {
+                // the check's share of a level: both bots' games of one seed ("LEVEL SEED" a task)
+                if (!GameDataLoader.TryLoad(ws.DataFolder, out var set, out var error)) { Console.Error.WriteLine(error); return 1; }
+                foreach (var task in tasks)
+                {
+                    var (n, seed) = SeedTask.Parse(task);
+                    var games = LevelTrials.Play(set!, n - 1, seed);
+                    Console.WriteLine(Jobs.ResultMark + SeedTask.ToLine(n, games));
+                    Console.WriteLine(Jobs.DoneMark);
                 }
                 return 0;
             }
@@ -31,13 +42,14 @@ public static class Worker
                 // the board and its limits stay as they are; only the reference of the stars moves
                 var tuner = new Tuner(ws, null) { CheckSeeds = seeds };
                 var patterns = ws.ReadPatterns();
-                foreach (int n in levels)
+                foreach (int n in Levels(tasks))
                 {
                     var pattern = patterns.First(p => p.Number == n);
                     var set = ws.SetOf(pattern);
                     var stats = LevelTrials.Measure(set, 0, seeds) with { Number = n };
                     var (p2, s2, problems) = tuner.SetStars(pattern, set, stats, CurvePlan.For(n));
                     Console.WriteLine(Jobs.ResultMark + LevelResult.From(p2, s2, problems, LevelChecks.Colours(set.GetLevelConstructSet(0)!, ws.Catalogue)).ToLine());
+                    Console.WriteLine(Jobs.DoneMark);
                 }
                 return 0;
             }
@@ -47,15 +59,20 @@ public static class Worker
                 var patterns = opt.WorkerMode == "tune" ? ws.ReadPatterns() : ws.StartPatterns(opt.Authored, opt.Designs, CurvePlan.LevelCount, out _);
                 var geometry = new BoardGeometry(ws.SetOf(Workspace.FullBoard()));
                 var tuner = new Tuner(ws, opt.WorkerMode == "make" ? new Generator(geometry) : null) { CheckSeeds = seeds };
-                foreach (int n in levels)
+                foreach (int n in Levels(tasks))
                 {
                     var plan = CurvePlan.For(n);
                     var start = patterns.FirstOrDefault(p => p.Number == n) ?? new LevelPattern { Number = n };
-                    if (opt.WorkerMode == "tune" && start.Rows.Count == 0) continue;
+                    if (opt.WorkerMode == "tune" && start.Rows.Count == 0)
+                    {
+                        Console.WriteLine(Jobs.DoneMark);
+                        continue;
+                    }
                     var (pattern, stats, problems) = tuner.Tune(start, plan);
                     var set = ws.SetOf(pattern);
                     int colours = LevelChecks.Colours(set.GetLevelConstructSet(0)!, ws.Catalogue);
                     Console.WriteLine(Jobs.ResultMark + LevelResult.From(pattern, stats, problems, colours).ToLine());
+                    Console.WriteLine(Jobs.DoneMark);
                 }
                 return 0;
             }
@@ -64,4 +81,6 @@ public static class Worker
                 return 1;
         }
     }
+
+    private static IEnumerable<int> Levels(IEnumerable<string> tasks) => tasks.Select(t => int.Parse(t, CultureInfo.InvariantCulture));
 }

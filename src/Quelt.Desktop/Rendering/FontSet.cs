@@ -152,13 +152,23 @@ public sealed class FontSet : IDisposable
         }
     }
 
+    /// <summary>
+    /// ASCII, Latin-1 and the few letters and marks beyond it that English, German, French and
+    /// Spanish write (œ, Ÿ, low quotes, single guillemets), less the Latin-1 signs no text uses
+    /// (fractions, superscripts, lone accents, the soft hyphen): 200 glyphs, which keeps every
+    /// atlas of the ladder the size it had with Latin-1 alone (adding the letters without dropping
+    /// the signs doubles the 20 px atlas; all of Latin Extended-A would double every atlas).
+    /// </summary>
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
+        var unused = new HashSet<int> { 0xA4, 0xA6, 0xA8, 0xAC, 0xAD, 0xAF, 0xB2, 0xB3, 0xB4, 0xB5, 0xB6, 0xB8, 0xB9, 0xBC, 0xBD, 0xBE };
+        for (int c = 160; c < 256; c++) if (!unused.Contains(c)) list.Add(c);
+        // French œ and Ÿ, German low quotes, single guillemets
+        list.AddRange(new[] { 0x0152, 0x0153, 0x0178, 0x201A, 0x201E, 0x2039, 0x203A });
         // punctuation and symbols the game's texts use
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x2665, 0x2713, 0x221E, 0x00D7 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2212, 0x2605, 0x2606, 0x2665, 0x2713, 0x221E });
         return list.ToArray();
     }
 
@@ -271,7 +281,11 @@ public sealed unsafe class FontFace
         {
             var g = font.Glyphs[i];
             _index[g.Value] = i;
-            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+            // raylib gives a glyph without outlines (the no-break space that parts French thousands)
+            // no advance; the built-in font gives none at all and is as wide as its pictures
+            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX
+                : isDefault ? font.Recs[i].Width
+                : MathF.Floor(Quelt.Platform.Interface.FontWidths.Advance((char)g.Value, font.BaseSize));
         }
         _index.TryGetValue('?', out Fallback);
     }

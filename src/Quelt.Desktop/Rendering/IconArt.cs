@@ -38,6 +38,7 @@ public static class IconArt
             case SymbolBubbles: Bubbles(cv, true); break;
             case "settings": Glyph(cv, Gear()); break;
             case "symbols": Glyph(cv, SymbolArt.IconShape()); break;
+            case "language": Glyph(cv, Globe()); break;
             case "avatar": Avatar(cv); break;
             default:
                 if (!MetaIconArt.TryPaint(cv, variant)) Glyph(cv, Circle(C, 30));
@@ -101,6 +102,16 @@ public static class IconArt
         var roof = Rounded(Polygon(new[] { new Vector2(64, 16), new Vector2(112, 60), new Vector2(16, 60) }), 4);
         var body = RoundRect(30, 54, 98, 110, 5);
         return Subtract(Union(roof, body), RoundRect(54, 78, 74, 112, 3));
+    }
+
+    /// <summary>A globe: its rim, one meridian and the equator, for the language row.</summary>
+    private static Sdf Globe()
+    {
+        var rim = Ring(C, 44, 9);
+        var meridian = Subtract(Ellipse(C, new Vector2(24, 44)), Ellipse(C, new Vector2(15, 36)));
+        var lines = Union(RoundRect(22, 60, 106, 68, 2), RoundRect(60, 22, 68, 106, 2));
+        var tropics = Intersect(Union(RoundRect(16, 38, 112, 44, 2), RoundRect(16, 84, 112, 90, 2)), Circle(C, 44));
+        return Union(rim, Union(meridian, Union(lines, tropics)));
     }
 
     private static Sdf Gear()

@@ -238,9 +238,7 @@ public sealed class InterfaceRenderer
     private void DrawLabel(UiLabel l, Rectangle r, ColorF color, Letterbox lb)
     {
         float px = TextSizes.OfLabel(l, lb.Scale);
-        // an untouched default size means the author gave no box, so the text stays on one line
-        bool noBox = l.Size == new Vector2(100, 100);
-        _text.Draw(_d, l.Text, r, px, l.Align, color, l.Outline, noBox ? 0 : r.Width);
+        _text.Draw(_d, l.Text, r, px, l.Align, color, l.Outline, l.HasBox ? r.Width : 0);
     }
 
     private void DrawSlider(UiSlider s, Rectangle r)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Raylib_cs;
 
@@ -27,7 +28,7 @@ public sealed class TextDrawer
         }
     }
 
-    public const float LineHeight = 1.18f;
+    public const float LineHeight = TextLayout.LineHeight;
 
     /// <summary>Draws text in a window rectangle: aligned horizontally, centred vertically.</summary>
     public void Draw(DrawList d, string text, Rectangle rect, float px, TextAlign align, ColorF color, bool outline, float wrapWidth)
@@ -99,8 +100,10 @@ public sealed class TextDrawer
                 _lineStart[n] = start; _lineEnd[n] = lastSpace; _lineWidth[n] = wAtSpace; n++;
                 start = lastSpace + 1;
                 w = 0;
-                for (int k = start; k < i; k++) w += face.Advance(face.Glyph(text[k]), px);
                 lastSpace = -1;
+                // the space the line broke at starts no line
+                if (start > i) continue;
+                for (int k = start; k < i; k++) w += face.Advance(face.Glyph(text[k]), px);
             }
             w += adv;
         }

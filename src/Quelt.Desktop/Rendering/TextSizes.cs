@@ -11,7 +11,7 @@ public static class TextSizes
 {
     /// <summary>The pixel size a label is drawn at, in a window of the given letterbox scale.</summary>
     public static float OfLabel(UiLabel label, float scale) =>
-        label.FontSize * scale * MathF.Abs(label.SceneObject.WorldScale.Y);
+        label.DrawnFontSize * scale * MathF.Abs(label.SceneObject.WorldScale.Y);
 
     /// <summary>The pixel sizes of the text of all a screen's labels, the hidden ones too (what start-up rasterises ahead).</summary>
     public static List<float> OfAll(Scene scene, float scale) =>
@@ -31,7 +31,7 @@ public static class TextSizes
             if (string.IsNullOrEmpty(l.Text) || !l.Enabled || !l.SceneObject.ActiveInHierarchy) continue;
             float now = OfLabel(l, scale);
             if (now >= 1) sizes.Add(now);
-            sizes.Add(l.FontSize * scale);
+            sizes.Add(l.DrawnFontSize * scale);
         }
         labels.Clear();
     }

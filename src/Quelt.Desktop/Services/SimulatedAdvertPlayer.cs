@@ -1,5 +1,6 @@
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Desktop.Services;
 
@@ -44,9 +45,10 @@ public sealed class SimulatedAdvertPlayer : Component
         if (left == _shownSecond && !_finished) return;
         _shownSecond = left;
         if (Countdown != null)
-            Countdown.Text = _finished ? (Rewarded ? "Reward earned!" : "Thanks for watching") : (Rewarded ? "Reward in " + left : "Closes in " + left);
+            Countdown.Text = _finished ? Tr.Get(Rewarded ? "desktop.advert.rewarded" : "desktop.advert.thanks")
+                : Tr.Format(Rewarded ? "desktop.advert.reward_in" : "desktop.advert.closes_in", left);
         if (CloseButton?.SceneObject.FindChild("label")?.GetComponent<UiLabel>() is { } label)
-            label.Text = _finished || !Rewarded ? "Close" : "Close (no reward)";
+            label.Text = Tr.Get(_finished || !Rewarded ? "desktop.advert.close" : "desktop.advert.close_no_reward");
     }
 
     public void Close()

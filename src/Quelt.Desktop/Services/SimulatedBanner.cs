@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
@@ -73,9 +74,9 @@ public sealed class SimulatedBanner : IBannerAd
         img.CornerRadius = 14;
         img.Color = SimPanel.Stripe;
         img.RaycastTarget = true;
-        var label = WindowKit.Label(strip, "text", "SIMULATED ADVERT · banner", new Vector2(0, -18), new Vector2(1000, 60), 46, SimPanel.Ink);
+        var label = WindowKit.Label(strip, "text", Tr.Get("desktop.advert.banner"), new Vector2(0, -18), new Vector2(1000, 60), 46, SimPanel.Ink);
         label.Outline = false;
-        var unit = WindowKit.Label(strip, "unit", "stand-in, no advert network · " + _unit, new Vector2(0, 30), new Vector2(1000, 40), 30, SimPanel.Ink);
+        var unit = WindowKit.Label(strip, "unit", Tr.Format("desktop.advert.banner_note", _unit), new Vector2(0, 30), new Vector2(1000, 40), 30, SimPanel.Ink);
         unit.Outline = false;
         _strip = root;
     }

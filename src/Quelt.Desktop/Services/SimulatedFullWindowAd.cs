@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
@@ -74,18 +75,18 @@ public sealed class SimulatedFullWindowAd : IInterstitialAd, IRewardedAd
     {
         var root = SimPanel.Root(_host, "SimulatedAdvert", dim: true);
         var panel = SimPanel.Panel(root, new Vector2(1000, 1500), new ColorF(0.16f, 0.16f, 0.2f)).SceneObject;
-        SimPanel.Banner(panel, "SIMULATED ADVERT", -640, 940);
-        string kind = _rewarded ? "Rewarded advert" : "Interstitial advert";
+        SimPanel.Banner(panel, Tr.Get("desktop.advert.title"), -640, 940);
+        string kind = Tr.Get(_rewarded ? "desktop.advert.kind_rewarded" : "desktop.advert.kind_interstitial");
         WindowKit.Label(panel, "kind", kind, new Vector2(0, -510), new Vector2(900, 80), 56, SimPanel.Stripe);
         var area = new SceneObject("area", panel) { LocalPosition = new Vector3(0, -120, 0) };
         var img = area.AddComponent<UiImage>();
         img.Size = new Vector2(880, 560);
         img.CornerRadius = 30;
         img.Color = new ColorF(0.3f, 0.32f, 0.4f);
-        WindowKit.Text(area, "text", "A stand-in for an advert.\nNo advert network is contacted\nand nothing is tracked.", Vector2.Zero, new Vector2(820, 400), 46);
-        WindowKit.Label(panel, "unit", "unit " + _unit, new Vector2(0, 210), new Vector2(900, 50), 32, new ColorF(0.7f, 0.72f, 0.8f));
+        WindowKit.Text(area, "text", Tr.Get("desktop.advert.stand_in"), Vector2.Zero, new Vector2(820, 400), 46);
+        WindowKit.Label(panel, "unit", Tr.Format("desktop.advert.unit", _unit), new Vector2(0, 210), new Vector2(900, 50), 32, new ColorF(0.7f, 0.72f, 0.8f));
         var countdown = WindowKit.Label(panel, "countdown", "", new Vector2(0, 340), new Vector2(900, 90), 60, ColorF.White);
-        var close = WindowKit.Button(panel, "close", "Close", new Vector2(0, 560), WindowKit.Grey, new Vector2(520, 130));
+        var close = WindowKit.Button(panel, "close", Tr.Get("desktop.advert.close"), new Vector2(0, 560), WindowKit.Grey, new Vector2(520, 130));
         var player = root.AddComponent<SimulatedAdvertPlayer>();
         player.Seconds = _options.AdvertSeconds;
         player.Rewarded = _rewarded;

@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
@@ -44,10 +45,10 @@ public sealed class SimulatedReviewService : IReviewService
         var cover = ScreenCover.Of(_host)!;
         cover.Cover(root);
         var panel = SimPanel.Panel(root, new Vector2(900, 760), new ColorF(0.94f, 0.95f, 0.97f)).SceneObject;
-        SimPanel.Banner(panel, "SIMULATED RATING", -300, 840);
-        var ask = WindowKit.Label(panel, "ask", "Enjoying the game? Rate it!", new Vector2(0, -170), new Vector2(820, 80), 50, SimPanel.Ink);
+        SimPanel.Banner(panel, Tr.Get("desktop.rating.title"), -300, 840);
+        var ask = WindowKit.Label(panel, "ask", Tr.Get("desktop.rating.ask"), new Vector2(0, -170), new Vector2(820, 80), 50, SimPanel.Ink);
         ask.Outline = false;
-        var note = WindowKit.Label(panel, "note", "stand-in: nothing is sent anywhere", new Vector2(0, -100), new Vector2(820, 50), 34, new ColorF(0.75f, 0.1f, 0.1f));
+        var note = WindowKit.Label(panel, "note", Tr.Get("desktop.rating.note"), new Vector2(0, -100), new Vector2(820, 50), 34, new ColorF(0.75f, 0.1f, 0.1f));
         note.Outline = false;
         var keys = root.AddComponent<SimPanelKeys>();
         var stars = new List<UiImage>();
@@ -76,9 +77,9 @@ public sealed class SimulatedReviewService : IReviewService
             // like the real flow, it never says whether the player rated
             _host.MainLoop.Post(() => done(ReviewErrorCode.NoError));
         }
-        var submit = WindowKit.Button(panel, "submit", "Submit", new Vector2(-200, 250), WindowKit.Green, new Vector2(320, 120));
+        var submit = WindowKit.Button(panel, "submit", Tr.Get("desktop.rating.submit"), new Vector2(-200, 250), WindowKit.Green, new Vector2(320, 120));
         submit.OnClick += Answer;
-        var later = WindowKit.Button(panel, "later", "Not now", new Vector2(200, 250), WindowKit.Grey, new Vector2(320, 120));
+        var later = WindowKit.Button(panel, "later", Tr.Get("desktop.rating.later"), new Vector2(200, 250), WindowKit.Grey, new Vector2(320, 120));
         later.OnClick += Answer;
         keys.Order.AddRange([submit, later]);
         keys.EnterButton = submit;

@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
@@ -32,8 +33,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <summary>How long saving may wait before the player is told that progress is not being saved.</summary>
     internal static readonly TimeSpan NoticeAfter = TimeSpan.FromSeconds(3);
 
-    private const string ReadOnlyProblem = "Your progress file is read-only: saved progress is shown, changes will not be kept.";
-    private const string SavingProblem = "Progress cannot be saved at the moment; the game keeps trying.";
+    private static string ReadOnlyProblem => Tr.Get("desktop.store.read_only");
+    private static string SavingProblem => Tr.Get("desktop.store.saving");
 
     private readonly ILog _log;
     private SqliteConnection _db;

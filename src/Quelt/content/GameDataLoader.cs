@@ -44,14 +44,25 @@ public static class GameDataLoader
     {
         set = null;
         if (!TryLoadCatalogue(dataFolder, out var catalogue, out error)) return false;
+        return TryReadLevels(dataFolder, catalogue!, out set, out error, sideBySide);
+    }
+
+    /// <summary>
+    /// Reads the level list of <paramref name="dataFolder"/> and every level file it names against
+    /// a catalogue read before (the player's own levels use the shipped one). With
+    /// <paramref name="mayBeEmpty"/> an empty list is a list of no levels rather than an error.
+    /// </summary>
+    public static bool TryReadLevels(string dataFolder, GameObjectsSet catalogue, out GameConstructSet? set, out string error, bool sideBySide = false, bool mayBeEmpty = false)
+    {
+        set = null;
         if (!TryReadFile(dataFolder, LevelListFile, out var root, out error)) return false;
 
         var r = new DataFieldReader(LevelListFile);
-        var built = ReadList(root!, catalogue!, r, out var paths);
+        var built = ReadList(root!, catalogue, r, out var paths, mayBeEmpty);
         if (built == null) { error = r.Error!; return false; }
 
         // the catalogue builds its lookups on first use; build them here, before the readers share it
-        _ = catalogue!.MainObjects;
+        _ = catalogue.MainObjects;
         _ = catalogue.TargetObjects;
         var levels = new LevelConstructSet?[paths.Count];
         var errors = new string?[paths.Count];
@@ -147,7 +158,7 @@ public static class GameDataLoader
         return true;
     }
 
-    private static GameConstructSet? ReadList(DataNode root, GameObjectsSet catalogue, DataFieldReader r, out List<(string, DataNode)> paths)
+    private static GameConstructSet? ReadList(DataNode root, GameObjectsSet catalogue, DataFieldReader r, out List<(string, DataNode)> paths, bool mayBeEmpty)
     {
         paths = new();
         if (!r.ExpectObject(root, "the level list")) return null;
@@ -157,7 +168,7 @@ public static class GameDataLoader
         set.EditorMode = (EditorMode)r.Int(root, "editorMode", 0, min: 0, max: 2);
         set.TestLevel = r.Int(root, "testLevel", 0);
         var list = r.List(root, "levelSets", required: true);
-        if (!r.Failed && list.Count == 0) r.Fail(root.Field("levelSets")!, "the level list is empty; the game needs at least one level");
+        if (!r.Failed && list.Count == 0 && !mayBeEmpty) r.Fail(root.Field("levelSets")!, "the level list is empty; the game needs at least one level");
         if (!r.Failed && list.Count > MaxLevels) r.Fail(root.Field("levelSets")!, "the level list holds " + list.Count + " levels; at most " + MaxLevels + " are accepted");
         foreach (var item in list)
         {

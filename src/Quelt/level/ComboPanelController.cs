@@ -3,6 +3,7 @@ using Quelt.Framework.Tweens;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level;
 
@@ -22,7 +23,7 @@ public sealed class ComboPanelController : Component
         if (ComboText == null) return;
         ComboText.SceneObject.SetActive(combo > 1);
         if (combo < 2) return;
-        ComboText.Text = "Combo " + (combo - 1);
+        ComboText.Text = Tr.Format("level.combo", combo - 1);
         if (Color.Count > 0) ComboText.Color = Color[Math.Min(combo, Color.Count - 1)];
         Play();
     }

@@ -12,6 +12,7 @@ using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
 using Quelt.Progress;
+using Quelt.Progress.Records;
 using Quelt.Shooting;
 using Quelt.Shooting.Boosters;
 
@@ -88,6 +89,7 @@ public sealed class GameBoard : Component, ILevelActions
         BoosterFunc.ClearActive(Host);
         if (Session.Mode == GameMode.Play)
         {
+            if (Host != null) LevelRecords.Of(Host).LevelStarted();
             CreateGameBoard(true);
             var shooter = Get<BubblesShooter>();
             // a level's score starts from nothing when its shooter starts
@@ -274,13 +276,16 @@ public sealed class GameBoard : Component, ILevelActions
         // the pass, the chest's stars, the quest and the first-pass gifts (infinite life, the
         // unlocked booster's pack, granted as its window opens) are one group of writes: a kill
         // keeps all of them or none, and the quest is never done before its level is passed
+        // a level of the player's own or of a pack counts for none of the shipped list's progress
+        bool shipped = !Session.OutsideShippedList;
         Grant.AllOrNothing(Host, () =>
         {
             p?.PassLevel();
-            Session.DailyQuestHook?.Invoke(Session.CurrentLevel);
+            if (shipped) Session.DailyQuestHook?.Invoke(Session.CurrentLevel);
             after = p?.TopPassedLevel ?? -1;
-            if (before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
+            if (shipped && before < 4 && after == 4) p?.StartInfiniteLife(0, 30, 0);
             Host?.Log.Info("level " + (Session.CurrentLevel + 1) + " passed: " + (p?.StarCount ?? 0) + " stars, score " + (p?.LevelScore ?? 0));
+            RecordWin();
             LevelPassedEvent?.Invoke();
             if (BoosterKinds.OpensTier(before, after)) Windows?.ShowVictoryUnlock();
             else Windows?.ShowVictory();
@@ -288,7 +293,23 @@ public sealed class GameBoard : Component, ILevelActions
         delayFrames = 0;
     }
 
-    /// <summary>The daily quest's check of a won level, when that feature exists.</summary>
+    /// <summary>
+    /// The win into the level's records, in the pass's group of writes. A play watched from a
+    /// replay is the recording's, not a new one, and a test play from the editor may run a level
+    /// that differs from its file: neither is recorded.
+    /// </summary>
+    private void RecordWin()
+    {
+        var host = Host;
+        if (host == null || WinController == null || host.Get<Replay.ReplayPlayback>() != null) return;
+        if (host.Get<Editor.EditorPlaytest>() != null && Session.RecordsKey == null) return;
+        var p = Player;
+        bool time = WinController.UseTimer;
+        // moves used are the shots fired (bought moves included); time left is what the bonus counted
+        var play = new PlayRecord(p?.LevelScore ?? 0, p?.StarCount ?? 0, time, time ? _bonus?.Units ?? 0 : ShotsFired, host.GameClock.Now);
+        var recorder = host.Get<Replay.ReplayRecorder>();
+        LevelRecords.Of(host).RecordWin(Session.RecordsKeyOf(p?.PlayedLevel ?? Session.CurrentLevel), play, recorder != null ? recorder.Snapshot : null);
+    }
 
     private void Shooting()
     {

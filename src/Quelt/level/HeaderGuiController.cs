@@ -5,6 +5,7 @@ using Quelt.Framework.Tweens;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Level;
@@ -86,7 +87,7 @@ public sealed class HeaderGuiController : Component
             SimpleTween.Value(label.SceneObject, oldCount, score, 0.5f).SetOnUpdate((float v) =>
             {
                 oldCount = (int)v;
-                label.Text = oldCount.ToString();
+                label.Text = Tr.Number(oldCount);
             });
         }
         if (ScoreSlider != null)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Level;
@@ -49,7 +50,7 @@ public sealed class LeftoverBonus
     public event Action<int, int>? Payment;
 
     /// <summary>What the count is called on screen: the moves label's or the clock's leftovers.</summary>
-    public string Caption => _wc.UseTimer ? "Time bonus" : "Moves bonus";
+    public string Caption => Tr.Get(_wc.UseTimer ? "level.bonus.time" : "level.bonus.moves");
 
     /// <summary>
     /// Advances the count by <paramref name="dt"/> seconds of game time: pays the units that fell
@@ -82,5 +83,5 @@ public sealed class LeftoverBonus
         return false;
     }
 
-    public static string Format(int score) => "+" + score.ToString(CultureInfo.InvariantCulture);
+    public static string Format(int score) => "+" + Tr.Number(score);
 }

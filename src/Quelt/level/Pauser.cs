@@ -4,6 +4,7 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level;
 
@@ -13,9 +14,9 @@ namespace Quelt.Level;
 /// </summary>
 public sealed class Pauser : Component
 {
-    public const string PausedText = "Paused";
-    public const string HintText = "Press P to play on";
-    public const string PadHintText = "Press Start to play on";
+    public static string PausedText => Tr.Get("level.paused.caption");
+    public static string HintText => Tr.Get("level.paused.hint");
+    public static string PadHintText => Tr.Get("level.paused.hint_pad");
 
     public bool Paused;
     /// <summary>Shown while paused; it catches the pointer so nothing behind it is touched.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quelt.Board;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Level;
@@ -34,7 +35,7 @@ public sealed class ScoreKeeper : Component
     private void Score(BoardObjectEvent e)
     {
         if (e.ShowScore && e.ScoreFlyer != null)
-            ScoreGuiFlyer.Show(Host, e.ScoreFlyer, e.Score.ToString(CultureInfo.InvariantCulture), e.Position, e.Scale);
+            ScoreGuiFlyer.Show(Host, e.ScoreFlyer, Tr.Number(e.Score), e.Position, e.Scale);
         if (e.AddScore) Get<BubblesPlayer>()?.AddScore(e.Score);
     }
 

@@ -5,6 +5,7 @@ using Quelt.Framework.Tweens;
 using Quelt.Level.Goals;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 using Quelt.Shooting;
 
@@ -165,7 +166,7 @@ public sealed class WinController
         if (TimeRest <= 30 && !timeLeftShowed)
         {
             timeLeftShowed = true;
-            TimeLeftWarning?.Invoke("Warning!", "30 seconds left");
+            TimeLeftWarning?.Invoke(Tr.Get("level.time_left.caption"), Tr.Format("level.time_left.text", 30));
         }
     }
 

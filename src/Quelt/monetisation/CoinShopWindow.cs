@@ -5,13 +5,14 @@ using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Monetisation;
 
 /// <summary>The coin shop: the balance, the coin packs and the booster bundle, each bought through the store.</summary>
 public sealed class CoinShopWindow : PopUpsController
 {
-    public const string Caption = "Coins";
+    public static string Caption => Tr.Get("monetisation.coins.caption");
 
     public UiLabel? CaptionText;
     public CoinsGuiController? Balance;
@@ -69,7 +70,7 @@ public sealed class CoinShopWindow : PopUpsController
         w.Balance = ShopLook.Balance(panel, parts.Top + 200);
         float y = parts.Top + 340;
         if (products.Count == 0)
-            WindowKit.Text(panel, "empty", "The shop is closed in this build.", new Vector2(0, y), new Vector2(760, 150), 46);
+            WindowKit.Text(panel, "empty", Tr.Get("monetisation.coins.closed"), new Vector2(0, y), new Vector2(760, 150), 46);
         foreach (var p in products)
         {
             var picture = Grants(p, GrantOperation.AddCoins) ? new Picture("icon", "coin") : new Picture("booster", "fireball");

@@ -1,5 +1,6 @@
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Monetisation;
@@ -84,6 +85,6 @@ public sealed class CoinsGuiController : Component
         int v = Math.Max(0, ShownValue);
         if (v == _written) return;
         _written = v;
-        BalanceAmountText.Text = v.ToString();
+        BalanceAmountText.Text = Tr.Number(v);
     }
 }

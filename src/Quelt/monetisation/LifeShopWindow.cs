@@ -1,10 +1,12 @@
 using System.Numerics;
+using Quelt.Board.Data;
 using Quelt.Framework.Windows;
 using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 using Quelt.Shooting;
 
@@ -16,7 +18,7 @@ namespace Quelt.Monetisation;
 /// </summary>
 public sealed class LifeShopWindow : PopUpsController
 {
-    public const string Caption = "Lives";
+    public static string Caption => Tr.Get("monetisation.lives.caption");
     public const string LifeAdvertName = "lifeshop";
 
     public UiLabel? CaptionText;
@@ -93,7 +95,7 @@ public sealed class LifeShopWindow : PopUpsController
             _shownSecond = (long)Math.Ceiling(rest.TotalSeconds);
         }
         if (LivesText != null)
-            LivesText.Text = infinite ? InfiniteText(TimeSpan.FromSeconds(_shownSecond)) : "Lives: " + lives + " / " + (p?.MaxLivesCount ?? 5);
+            LivesText.Text = infinite ? InfiniteText(TimeSpan.FromSeconds(_shownSecond)) : Tr.Format("monetisation.lives.count", lives, p?.MaxLivesCount ?? 5);
         // buying lives with the lives full, or while they are infinite, would only waste coins
         if (CoinsButton != null) CoinsButton.Interactable = p == null || (!infinite && lives < p.MaxLivesCount);
     }
@@ -105,7 +107,7 @@ public sealed class LifeShopWindow : PopUpsController
         string left = hours > 0
             ? hours.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + rest.Minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + rest.Seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture)
             : rest.Minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + rest.Seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-        return "Infinite lives: " + left;
+        return Tr.Format("monetisation.lives.infinite", left);
     }
 
     public void Close_Click() => CloseWindow();
@@ -150,7 +152,7 @@ public sealed class LifeShopWindow : PopUpsController
         float y = parts.Top + 390;
         if (lives != null)
         {
-            w.CoinsButton = ShopLook.Row(panel, "livesForCoins", new Picture("icon", "heart"), lives.Name, lives.Price.ToString(), y, WindowLook.Blue, out var priceLabel);
+            w.CoinsButton = ShopLook.Row(panel, "livesForCoins", new Picture("icon", "heart"), AuthoredText.Translate(lives.Name), Tr.Number(lives.Price), y, WindowLook.Blue, out var priceLabel);
             WindowKit.Icon(w.CoinsButton.SceneObject, "coin", "coin", new Vector2(-80, 0), 60);
             priceLabel.SceneObject.LocalPosition = new Vector3(30, 0, 0);
             w.CoinsButton.OnClick += w.BuyLives_Click;
@@ -161,7 +163,7 @@ public sealed class LifeShopWindow : PopUpsController
             w.ProductButton = ShopLook.ProductRow(panel, infinite, new Picture("icon", "infinite"), y);
             y += ShopLook.RowSize.Y + 25;
         }
-        w.WatchButton = ShopLook.Row(panel, "watchAdvert", new Picture("icon", "play"), "Watch an advert for 1 life", "Loading", y, WindowKit.Green, out var watchLabel);
+        w.WatchButton = ShopLook.Row(panel, "watchAdvert", new Picture("icon", "play"), Tr.Get("monetisation.lives.watch_offer"), Tr.Get("monetisation.loading"), y, WindowKit.Green, out var watchLabel);
         w.WatchButton.Interactable = false;
         w.WatchButton.OnClick += w.Watch_Click;
         w.WatchAdvert = w.WatchButton.SceneObject.AddComponent<ShowRewardedAd>();
@@ -171,7 +173,7 @@ public sealed class LifeShopWindow : PopUpsController
         w.WatchState.Button = w.WatchButton;
         w.WatchState.TimerText = watchLabel;
 
-        WindowKit.Button(panel, "ok", "OK", new Vector2(0, parts.Bottom - 110), WindowKit.Grey, new Vector2(320, 120), WindowKit.Escape).OnClick += w.Close_Click;
+        WindowKit.Button(panel, "ok", Tr.Get("monetisation.ok"), new Vector2(0, parts.Bottom - 110), WindowKit.Grey, new Vector2(320, 120), WindowKit.Escape).OnClick += w.Close_Click;
         return parts.Root;
     }
 }

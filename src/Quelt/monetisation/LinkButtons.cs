@@ -2,6 +2,7 @@ using System.Numerics;
 using Quelt.Framework.Windows;
 using Quelt.Level.Windows;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Monetisation;
 
@@ -13,7 +14,7 @@ public static class LinkButtons
         var host = panel.Host;
         var settings = host?.Get<BuildSettings>();
         var size = new Vector2(320, 100);
-        var rate = WindowKit.Button(panel, "rate", "Rate us", new Vector2(-175, y), WindowLook.Blue, size);
+        var rate = WindowKit.Button(panel, "rate", Tr.Get("monetisation.rate"), new Vector2(-175, y), WindowLook.Blue, size);
         WindowLook.LabelOf(rate)!.FontSize = 44;
         // the platform's rating prompt when there is one, the rate page otherwise
         var rateLink = rate.SceneObject.AddComponent<RateUsButton>();
@@ -24,7 +25,7 @@ public static class LinkButtons
             if (host?.Get<ReviewPrompt>() is { } review) review.RateAndReview();
             else rateLink.Click();
         };
-        var support = WindowKit.Button(panel, "support", "Support", new Vector2(175, y), WindowKit.Grey, size);
+        var support = WindowKit.Button(panel, "support", Tr.Get("monetisation.support.button"), new Vector2(175, y), WindowKit.Grey, size);
         WindowLook.LabelOf(support)!.FontSize = 44;
         var supportLink = support.SceneObject.AddComponent<SupportButton>();
         supportLink.SUPPORT_URL = settings?.SupportAddress ?? "";

@@ -1,6 +1,7 @@
 using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Monetisation;
 
@@ -19,7 +20,7 @@ public sealed class PurchaseProduct : Component
         var cause = purchaser == null ? "there is no store" : purchaser.LastRefusal;
         host?.Log.Debug("purchase of \"" + productID + "\" not started: " + cause);
         var front = host?.Get<BubblesGuiController>();
-        if (front != null && IsLive(front, host)) front.ShowMessage("No network", "Please check your network connection.", 1.5f, null);
+        if (front != null && IsLive(front, host)) front.ShowMessage(Tr.Get("monetisation.network.caption"), Tr.Get("monetisation.network.text"), 1.5f, null);
         return false;
     }
 }

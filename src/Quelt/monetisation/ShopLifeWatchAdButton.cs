@@ -2,6 +2,7 @@ using System.Collections;
 using Quelt.Platform.Frameloop;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Monetisation;
@@ -69,7 +70,7 @@ public sealed class ShopLifeWatchAdButton : Component
         }
         bool ready = Get<AdsControl>()?.RewardedAdLoaded() ?? false;
         SetInteractable(ready);
-        TimerText.Text = ready ? "Watch" : "Loading";
+        TimerText.Text = Tr.Get(ready ? "monetisation.lives.watch" : "monetisation.loading");
     }
 
     private void SetInteractable(bool on)

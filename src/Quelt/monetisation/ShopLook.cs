@@ -1,9 +1,11 @@
 using System.Numerics;
+using Quelt.Board.Data;
 using Quelt.Framework.Windows;
 using Quelt.Level.Windows;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Monetisation;
 
@@ -31,7 +33,7 @@ public static class ShopLook
     /// <summary>A row of a real-money product: the button buys it, its label shows the store's price.</summary>
     public static UiButton ProductRow(SceneObject panel, ShopThingData product, Picture picture, float y)
     {
-        var button = Row(panel, "product_" + product.KProductID, picture, product.Name, product.SimulatedPrice.Length > 0 ? product.SimulatedPrice : "Buy", y, WindowKit.Green, out var priceLabel);
+        var button = Row(panel, "product_" + product.KProductID, picture, AuthoredText.Translate(product.Name), product.SimulatedPrice.Length > 0 ? product.SimulatedPrice : Tr.Get("monetisation.buy"), y, WindowKit.Green, out var priceLabel);
         var localizer = priceLabel.SceneObject.AddComponent<ShopPriceLocalizer>();
         localizer.ProductId = product.KProductID;
         localizer.PriceText = priceLabel;

@@ -1,6 +1,7 @@
 using Quelt.Level.Windows;
 using Quelt.Platform.Outside;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Monetisation;
 
@@ -9,7 +10,7 @@ public sealed class SupportButton : Component
 {
     public string SUPPORT_URL = "";
 
-    public const string Caption = "Support";
+    public static string Caption => Tr.Get("monetisation.support.caption");
 
     public void Click()
     {
@@ -19,6 +20,6 @@ public sealed class SupportButton : Component
 
     /// <summary>What the player reads when the support page cannot be opened.</summary>
     public static string NoLinkText(string address) => WebAddress.TryParse(address, out var uri)
-        ? "The page cannot be opened here.\nWrite to us at:\n" + uri!.AbsoluteUri
-        : "This build names no support address.";
+        ? Tr.Format("monetisation.support.write_to", uri!.AbsoluteUri)
+        : Tr.Get("monetisation.support.no_address");
 }

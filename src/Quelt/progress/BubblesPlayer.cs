@@ -65,7 +65,7 @@ public sealed class BubblesPlayer : Component
     public IReadOnlyList<int> LevelsStarsStore => levelsStars;
 
     /// <summary>The definition of the current level; an index outside the list selects the last level.</summary>
-    public LevelConstructSet? LevelSet => GameSet?.GetLevelConstructSet(Session.CurrentLevel);
+    public LevelConstructSet? LevelSet => (Session.Collection?.Set ?? GameSet)?.GetLevelConstructSet(Session.CurrentLevel);
 
     public event Action<int>? ChangeCoinsEvent;
     public event Action<int>? LoadCoinsEvent;
@@ -284,6 +284,12 @@ public sealed class BubblesPlayer : Component
     public void PassLevel()
     {
         int level = PlayedLevel;
+        // the player's own levels and packs bring no coins, stars or unlocks of the shipped list
+        if (Session.OutsideShippedList)
+        {
+            LastCoinsWon = 0;
+            return;
+        }
         LastCoinsWon = StarsToCoins ? StarCount : 0;
         Store.Batch(() =>
         {
@@ -309,7 +315,7 @@ public sealed class BubblesPlayer : Component
     {
         get
         {
-            int count = GameSet?.LevelCount ?? 0;
+            int count = (Session.Collection?.Set ?? GameSet)?.LevelCount ?? 0;
             return count == 0 || (Session.CurrentLevel >= 0 && Session.CurrentLevel < count) ? Session.CurrentLevel : count - 1;
         }
     }

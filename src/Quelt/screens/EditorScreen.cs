@@ -9,6 +9,7 @@ using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Screens;
 
@@ -22,7 +23,9 @@ public static class EditorScreen
     /// <summary>Height of the panel under the board, in interface pixels.</summary>
     public const float PanelHeight = 820;
 
-    public static LevelEditorView Build(Host host, GameConstructSet set)
+    /// <param name="own">The player's own levels when <paramref name="set"/> is theirs; null for the shipped content.</param>
+    /// <param name="readProblem">Why the own levels could not be read: the editor then shows it and saves nothing over them.</param>
+    public static LevelEditorView Build(Host host, GameConstructSet set, Quelt.Level.Collections.LevelCollection? own = null, string? readProblem = null)
     {
         // the screen's objects are made in this host
         using var entered = host.Enter();
@@ -30,7 +33,10 @@ public static class EditorScreen
         host.Camera.Position = new Vector2(0, ScreenLayout.CameraLift);
         LevelSession.Of(host).Mode = GameMode.Edit;
         // the editor outlives a test play of its level: it comes back where it was
-        var editor = host.Services.GetOrAdd(() => new LevelEditor(set, Math.Max(0, LevelSession.Of(host).CurrentLevel)));
+        var session = LevelSession.Of(host);
+        // from the map the player's own list opens at its start, from one of its levels at that level
+        int first = own == null || session.Collection == own ? Math.Max(0, session.CurrentLevel) : 0;
+        var editor = host.Services.GetOrAdd(() => new LevelEditor(set, first, own) { SaveRefused = readProblem == null ? null : Tr.Format("mylevels.editor.unreadable", readProblem) });
 
         var bg = new SceneObject("Background") { LocalPosition = new Vector3(0, ScreenLayout.CameraLift, 0) };
         var bgr = bg.AddComponent<SpriteRenderer>();
@@ -46,6 +52,8 @@ public static class EditorScreen
         view.Canvas = canvasObj;
         LevelEditorPanel.Build(canvasObj, view);
         view.Windows = new SceneObject("WindowFront").AddComponent<GuiController>();
+        if (editor.SaveRefused != null) view.Status = editor.SaveRefused;
+        else if (own != null) view.Status = Tr.Get("mylevels.editor.own");
         // the editor's commands and status line take the bottom edge: no banner over them
         new SceneObject("Banner").AddComponent<BannerControl>().Banner = BannerState.Hide;
         return view;

@@ -1,7 +1,9 @@
 using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Content;
+using Quelt.Framework.Sound;
 using Quelt.Level;
+using Quelt.Level.Collections;
 using Quelt.Level.Editor;
 using Quelt.Level.Replay;
 using Quelt.Level.Windows;
@@ -9,6 +11,7 @@ using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Screens;
@@ -44,20 +47,34 @@ public static class GameApp
             host.Log.Warn("cannot start: " + error);
             return false;
         }
-        if (options.StartLevel is int asked && (asked < 0 || asked >= set!.LevelCount))
+        // a replay of the player's own level starts in their list
+        int listed = (LevelSession.Of(host).Collection?.Set ?? set!).LevelCount;
+        if (options.StartLevel is int asked && (asked < 0 || asked >= listed))
         {
-            host.Log.Warn("cannot start: there is no level " + (asked + 1) + "; the levels are 1 to " + set!.LevelCount);
+            host.Log.Warn("cannot start: there is no level " + (asked + 1) + "; the levels are 1 to " + listed);
             return false;
         }
         if (options.ReplayFolder != null && host.Get<ReplayPlayback>() == null) host.Services.Set(new ReplayArchive(options.ReplayFolder));
+        if (options.PlayerFolder != null && host.Get<PlayerLevels>() == null) host.Services.Set(new PlayerLevels(options.PlayerFolder, set!.Catalogue));
+        if (options.OpenPack != null && host.Get<PlayerLevels>()?.BySource(LevelCollection.PackSourcePrefix + options.OpenPack) is { } opened)
+        {
+            LevelSession.Of(host).Collection = opened;
+            host.Get<PlayerLevels>()!.Notice = options.OpenPackNotice;
+        }
+        // the language chosen in the settings, before anything shows a text
+        LanguageSetting.Of(host);
+        if (options.Language is { } language) host.Language = language;
+        host.LanguageChanged += () => host.MainLoop.Post(() => Relabel(host));
         KeptServices.Create(host, set!, options);
         MetaServices.Create(meta!);
         StoreServices.Create(host, settings!);
-        host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows);
+        host.SceneBuilder = index => BuildScreen(host, set!, index, options.Windows, options.EditContent);
         host.SceneName = index => index == MapScreen.SceneIndex ? "map" : index == EditorScreen.SceneIndex ? "editor" : "game";
         if (options.EditLevel is int edit)
         {
-            LevelSession.Of(host).CurrentLevel = Math.Clamp(edit, 0, set!.LevelCount - 1);
+            var own = options.EditContent ? null : host.Get<PlayerLevels>()?.Own;
+            LevelSession.Of(host).Collection = own;
+            LevelSession.Of(host).CurrentLevel = Math.Clamp(edit, 0, Math.Max(0, (own?.Set ?? set!).LevelCount - 1));
             EditorKey.Open(host, now: true);
         }
         else if (options.StartLevel is int start)
@@ -71,7 +88,7 @@ public static class GameApp
         return true;
     }
 
-    public const string NoticeCaption = "Progress not saved";
+    public static string NoticeCaption => Tr.Get("screens.notice.caption");
 
     private static System.Collections.IEnumerator ShowNotice(Host host, string notice)
     {
@@ -94,13 +111,42 @@ public static class GameApp
         }
     }
 
-    private static void BuildScreen(Host host, GameConstructSet set, int index, bool windows)
+    /// <summary>
+    /// Shows the new language at once: the map is built again (with the settings window open on
+    /// it again, where the language was chosen); in a level, which must not start over, the
+    /// windows on it are built again and the level's own labels stay until the next screen.
+    /// </summary>
+    private static void Relabel(Host host)
+    {
+        using var entered = host.Enter();
+        if (host.Scene.BuildIndex == MapScreen.SceneIndex)
+        {
+            var old = host.Get<BubblesGuiController>();
+            bool settingsOpen = old?.TopmostWindow() is SoundGuiController;
+            var focused = old?.FocusedName;
+            host.LoadScene(MapScreen.SceneIndex);
+            if (settingsOpen && host.Get<BubblesGuiController>() is { } front && front.ShowOpened(SoundGuiController.SettingsWindowPrefab) is { } shown
+                && focused != null)
+                front.Focus(shown, focused);
+        }
+        else if (host.Get<BubblesGuiController>() is { } front && front.TopmostWindow() is SoundGuiController settings)
+            front.Rebuild(settings, SoundGuiController.SettingsWindowPrefab, SoundGuiController.LanguageRow);
+    }
+
+    private static void BuildScreen(Host host, GameConstructSet set, int index, bool windows, bool editContent)
     {
         // a test play from the editor ends when its level is left for the map or the editor
         if (index != GameScreen.SceneIndex && host.Services.Get<EditorPlaytest>() is { } playtest) host.Services.Remove(playtest);
+        var session = LevelSession.Of(host);
         if (index == MapScreen.SceneIndex) MapScreen.Build(host, set);
-        else if (index == EditorScreen.SceneIndex) EditorScreen.Build(host, set);
-        else GameScreen.Build(host, set, windows);
+        else if (index == EditorScreen.SceneIndex)
+        {
+            // without the designer's content folder the editor makes the player's own levels
+            var levels = editContent ? null : host.Get<PlayerLevels>();
+            if (levels == null) EditorScreen.Build(host, set);
+            else EditorScreen.Build(host, levels.Own.Set, levels.Own, levels.OwnProblem);
+        }
+        else GameScreen.Build(host, session.Collection?.Set ?? set, windows);
         // E opens the editor from the map and brings a test play back to it
         if (index != EditorScreen.SceneIndex) new SceneObject("EditorKey").AddComponent<EditorKey>();
     }
@@ -188,9 +234,27 @@ public static class GameApp
         // the game's objects are made in this host
         using var entered = host.Enter();
         if (!GameDataLoader.TryLoad(host, options.DataFolder, out var set, out error)) return false;
-        if (!ReplayLevelCheck.Matches(replay, set!, out error)) return false;
+        var levels = set!;
+        if (replay.Source.Length > 0)
+        {
+            // a level of the player's own or of a pack is looked for in their data folder
+            var player = new PlayerLevels(options.PlayerFolder ?? "", set!.Catalogue);
+            var collection = player.BySource(replay.Source);
+            if (collection == null)
+            {
+                error = replay.Source == LevelCollection.OwnSource
+                    ? "the replay is of a level of the player's own, and there are none in this data folder"
+                    : "the replay is of a level of the pack \"" + replay.Source[LevelCollection.PackSourcePrefix.Length..] + "\", which is not imported here";
+                return false;
+            }
+            if (!ReplayLevelCheck.Matches(replay, collection, out error)) return false;
+            host.Services.Set(player);
+            LevelSession.Of(host).Collection = collection;
+            levels = collection.Set;
+        }
+        else if (!ReplayLevelCheck.Matches(replay, set!, out error)) return false;
         foreach (var (key, value) in replay.Store) host.Store.SetInt(key, value);
-        host.Services.Set(new ReplayPlayback(replay, set!.LevelSets[replay.Level].LevelMission.TimeConstraint));
+        host.Services.Set(new ReplayPlayback(replay, levels.LevelSets[replay.Level].LevelMission.TimeConstraint));
         LevelSession.Of(host).ShowLevelMission = replay.Mission;
         options.StartLevel = replay.Level;
         options.Autoplay = false;

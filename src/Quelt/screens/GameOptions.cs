@@ -22,6 +22,17 @@ public sealed class GameOptions
     public string? StartupNotice { get; set; }
     /// <summary>Level to open in the editor (0-based index), or null.</summary>
     public int? EditLevel { get; set; }
+    /// <summary>
+    /// The player's data folder, where their own levels and imported packs live (empty keeps them
+    /// in memory only); null runs without them, the editor then editing the shipped content.
+    /// </summary>
+    public string? PlayerFolder { get; set; }
+    /// <summary>The editor edits the shipped content (the designer's <c>--content-dir</c>) instead of the player's own levels.</summary>
+    public bool EditContent { get; set; }
+    /// <summary>The map opens on the page of the pack with this id (just imported from the command line).</summary>
+    public string? OpenPack { get; set; }
+    /// <summary>What the page of that pack says when it opens (how its import went).</summary>
+    public string? OpenPackNotice { get; set; }
     /// <summary>Folder the plays are recorded into (null records nothing).</summary>
     public string? ReplayFolder { get; set; }
     /// <summary>
@@ -29,4 +40,6 @@ public sealed class GameOptions
     /// the error); null reads it during boot.
     /// </summary>
     public Func<(GameConstructSet? Set, string Error)>? ReadData { get; set; }
+    /// <summary>The language of this run only, over the settings' choice (which stays as it is); null: the settings' or the system's.</summary>
+    public Quelt.Platform.Texts.Language? Language { get; set; }
 }

@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Framework.Windows;
 using Quelt.Level;
@@ -57,8 +58,8 @@ public static class HeaderBuilder
         var moves = Label(movesBox, "MovesCounter", new Vector3(0, 18, 0), new Vector2(190, 80), 70, "0");
         var time = Label(movesBox, "TimeCounter", new Vector3(0, 18, 0), new Vector2(190, 80), 70, "0");
         // each counter carries its caption, so the one the level does not use hides with it
-        Label(moves.SceneObject, "Caption", new Vector3(0, -64, 0), new Vector2(190, 40), 30, "Moves");
-        Label(time.SceneObject, "Caption", new Vector3(0, -64, 0), new Vector2(190, 40), 30, "Seconds");
+        LiveText.On(Label(moves.SceneObject, "Caption", new Vector3(0, -64, 0), new Vector2(190, 40), 30, ""), "screens.header.moves");
+        LiveText.On(Label(time.SceneObject, "Caption", new Vector3(0, -64, 0), new Vector2(190, 40), 30, ""), "screens.header.seconds");
         time.SceneObject.SetActive(false);
 
         var lives = LivesDisplay.Build(root, new Vector3(40, -58, 0), new Vector3(0, h / 2 + 44, 0));

@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
@@ -31,7 +32,7 @@ public static class LivesDisplay
         ii.Picture = new Picture("icon", "infinite");
         ii.Size = new Vector2(56, 56);
         inf.SetActive(false);
-        var timer = HeaderBuilder.Label(group, "Timer", new Vector3(40, 0, 0), new Vector2(150, 60), 38, "Full");
+        var timer = HeaderBuilder.Label(group, "Timer", new Vector3(40, 0, 0), new Vector2(150, 60), 38, Tr.Get("screens.lives.full"));
         var gui = group.AddComponent<LifeGuiController>();
         gui.LivesGroup = group;
         gui.LivesText = count;

@@ -1,6 +1,10 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Board.Definitions;
 using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Level;
+using Quelt.Level.Collections;
 using Quelt.Level.Editor;
 using Quelt.Level.Windows;
 using Quelt.Meta.Map;
@@ -40,13 +44,40 @@ public static class MapScreen
         var scroll = ScrollView(canvas);
         var map = MapSectionBuilder.Build(scroll, Math.Max(1, set.LevelCount));
         var top = TopBar(host, canvas);
+        // below the editor's button at the top, above the bottom bar at the bottom
+        MapRecordsCard.Build(canvas, new Vector2(0, -Camera.ReferenceHeight / 2 + TopBarHeight + 170), new Vector2(0, Camera.ReferenceHeight / 2 - BelowView - 95));
         var play = BottomBar(host, canvas);
         Windows(host, top);
         BannerSlot.Build(canvas, BannerState.Show);
         Interstitial();
         EditorKey.AddMapButton(top.Bar, new Vector2(450, TopBarHeight / 2 + 55));
+        PlayerLevelsButton(host, top.Bar);
         KeptServices.PlayMusicOf(host, SceneIndex);
         return new Parts(map, scroll, play, canvas, top.Bar, top.Settings, top.Replay);
+    }
+
+    /// <summary>
+    /// The way to the player's own levels and packs, beside the editor's; coming back from one of
+    /// their levels, the map opens on that page again.
+    /// </summary>
+    private static void PlayerLevelsButton(Host host, SceneObject bar)
+    {
+        if (host.Get<PlayerLevels>() == null) return;
+        var b = WindowKit.Button(bar, "PlayerLevelsButton", Tr.Get("mylevels.page.title"), new Vector2(235, TopBarHeight / 2 + 55), WindowKit.Grey, new Vector2(260, 76));
+        if (WindowLook.LabelOf(b) is { } l) l.FontSize = 38;
+        b.OnClick += () => ShowPlayerLevels(host);
+        if (LevelSession.Of(host).Collection != null) host.StartRoutine(bar, OpenPlayerLevels(host));
+    }
+
+    /// <summary>Opens the page of the player's levels on the map's window front.</summary>
+    public static LevelCollectionWindow? ShowPlayerLevels(Host host) =>
+        host.Get<BubblesGuiController>()?.ShowPopUp(LevelCollectionWindow.Prefab) as LevelCollectionWindow;
+
+    private static System.Collections.IEnumerator OpenPlayerLevels(Host host)
+    {
+        // once the window front has started
+        yield return null;
+        ShowPlayerLevels(host);
     }
 
     /// <summary>The backdrop behind the sections' scenery, filling the whole screen.</summary>
@@ -130,7 +161,7 @@ public static class MapScreen
         playBtn.Size = new Vector2(460, 150);
         playBtn.Color = new ColorF(0.25f, 0.75f, 0.3f);
         playBtn.Shortcut = "Enter";
-        HeaderBuilder.Label(playObj, "Caption", new Vector3(-40, 0, 0), new Vector2(300, 90), 64, "Play");
+        HeaderBuilder.Label(playObj, "Caption", new Vector3(-40, 0, 0), new Vector2(300, 90), 64, Tr.Get("screens.map.play"));
         var next = HeaderBuilder.Label(playObj, "NextLevel", new Vector3(140, 0, 0), new Vector2(140, 90), 56, "1");
         next.Color = new ColorF(1f, 0.9f, 0.4f);
         var play = playObj.AddComponent<StartMapPlayButton>();

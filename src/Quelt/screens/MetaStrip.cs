@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Meta.Achievements;
 using Quelt.Meta.Chest;
@@ -18,6 +19,7 @@ public static class MetaStrip
 {
     public const float ButtonSize = 124;
     public static readonly float[] Slots = { -450, -315, 315, 450 };
+    private const float CaptionWidth = 130;
 
     public sealed record Parts(DailyQuestGuiController Quest, StarChestGuiController Chest, AchievementsGuiController Achievements,
         DealSaleGuiController Deal, DailyRewardGuiController DailyReward);
@@ -31,7 +33,7 @@ public static class MetaStrip
         var questButton = RoundButton(strip, "DailyQuestButton", Slots[0], "quest", new ColorF(0.2f, 0.6f, 0.9f), out var questLabel, out var questMark);
         var quest = questButton.SceneObject.AddComponent<DailyQuestGuiController>();
         quest.Button = questButton;
-        questLabel.Text = "Quest";
+        questLabel.Text = Tr.Get("screens.map.quest");
         // today's level number sits on the parchment like a stamp
         var badge = new SceneObject("LevelBadge", questButton.SceneObject) { LocalPosition = new Vector3(30, 30, 0) };
         var plate = badge.AddComponent<UiImage>();
@@ -49,7 +51,7 @@ public static class MetaStrip
         chest.ActionFlagImage = chestFlag;
 
         var achButton = RoundButton(strip, "AchievementsButton", Slots[2], "trophy", new ColorF(0.55f, 0.35f, 0.85f), out var achLabel, out var achFlag);
-        achLabel.Text = "Goals";
+        achLabel.Text = Tr.Get("screens.map.goals");
         var ach = achButton.SceneObject.AddComponent<AchievementsGuiController>();
         ach.Button = achButton;
         ach.ActionFlagImage = achFlag;
@@ -77,7 +79,8 @@ public static class MetaStrip
         var img = new SceneObject("Icon", o).AddComponent<UiImage>();
         img.Picture = new Picture("icon", icon);
         img.Size = new Vector2(ButtonSize * 0.72f, ButtonSize * 0.72f);
-        label = HeaderBuilder.Label(o, "Caption", new Vector3(0, ButtonSize / 2 + 26, 0), new Vector2(150, 44), 32, "");
+        // no wider than the step between two buttons, so that a long caption shrinks rather than runs into its neighbour's
+        label = HeaderBuilder.Label(o, "Caption", new Vector3(0, ButtonSize / 2 + 26, 0), new Vector2(CaptionWidth, 44), 32, "");
         var f = new SceneObject("Flag", o) { LocalPosition = new Vector3(ButtonSize / 2 - 14, -ButtonSize / 2 + 14, 0) };
         flag = f.AddComponent<UiImage>();
         flag.Picture = new Picture("icon", "notice");

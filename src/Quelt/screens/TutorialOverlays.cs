@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Meta.Map;
 using Quelt.Platform.Interface;
@@ -9,13 +10,12 @@ namespace Quelt.Screens;
 /// <summary>The tutorial hints shown over the first levels: which level shows which, and how each looks.</summary>
 public static class TutorialOverlays
 {
-    // each hint as the mouse and keyboard player reads it, and as the gamepad player does
+    // each hint's icon and the keys of its text as the mouse and keyboard player reads it, and as the gamepad player does
     private static readonly Dictionary<string, (string Icon, string Text, string PadText)> Hints = new()
     {
-        ["tutorial/aim"] = ("play", "Hold and drag above the cannon\nto aim, let go to shoot.\nThree of a colour pop!",
-            "Aim with the left stick or D-pad,\npress A to shoot.\nThree of a colour pop!"),
-        ["tutorial/bounce"] = ("arrow-left", "Aim at a side wall:\nthe bubble bounces off it.", "Aim at a side wall:\nthe bubble bounces off it."),
-        ["tutorial/swap"] = ("replay", "Tap the cannon (or press Tab)\nto swap in the next bubble.", "Press X\nto swap in the next bubble."),
+        ["tutorial/aim"] = ("play", "screens.tutorial.aim", "screens.tutorial.aim_pad"),
+        ["tutorial/bounce"] = ("arrow-left", "screens.tutorial.bounce", "screens.tutorial.bounce"),
+        ["tutorial/swap"] = ("replay", "screens.tutorial.swap", "screens.tutorial.swap_pad"),
     };
 
     public static void Attach(SceneObject canvas)
@@ -44,9 +44,10 @@ public static class TutorialOverlays
         var icon = new SceneObject("Icon", o) { LocalPosition = new Vector3(-360, 0, 0) }.AddComponent<UiImage>();
         icon.Picture = new Picture("icon", hint.Icon);
         icon.Size = new Vector2(110, 110);
-        var text = HeaderBuilder.Label(o, "Text", new Vector3(60, 0, 0), new Vector2(700, 200), 44, hint.Text);
+        string keyboard = Tr.Get(hint.Text), pad = Tr.Get(hint.PadText);
+        var text = HeaderBuilder.Label(o, "Text", new Vector3(60, 0, 0), new Vector2(700, 200), 44, keyboard);
         text.Color = new ColorF(1f, 0.95f, 0.8f);
-        DevicePrompt.On(text, hint.Text, hint.PadText);
+        DevicePrompt.On(text, keyboard, pad);
         return o;
     }
 }

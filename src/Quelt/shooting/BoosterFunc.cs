@@ -23,11 +23,6 @@ public sealed class BoosterFunc : BoosterDefinition
 
     private BoosterBehaviour? _behaviour;
 
-    /// <summary>Raised with the new count whenever the stored count changes.</summary>
-    public event Action<int>? ChangeCountEvent;
-    public event Action<BoosterFunc>? ActivateEvent;
-    public event Action<BoosterFunc>? DeActivateEvent;
-
     private BoosterKind? _kindEntry;
 
     /// <summary>The registry's entry of the kind (the loader refuses a kind it does not hold).</summary>
@@ -45,7 +40,7 @@ public sealed class BoosterFunc : BoosterDefinition
     public bool Use => true;
     public bool IsActive(Host? host) => ActiveBooster(host) is { } b && b.Id == Id;
 
-    /// <summary>Sets the count (never below 0); an unchanged count is neither stored nor announced.</summary>
+    /// <summary>Sets the count (never below 0); an unchanged count is neither stored nor announced (see <see cref="BoosterSignals"/>).</summary>
     public void SetCount(Host? host, int count)
     {
         count = StoreKeys.BoosterCount(Id).Bound(count);
@@ -53,7 +48,7 @@ public sealed class BoosterFunc : BoosterDefinition
         if (count == old) return;
         BoosterCountStore.Add(host, Id, count - old);
         int now = Count(host);
-        if (now != old) ChangeCountEvent?.Invoke(now);
+        if (now != old) BoosterSignals.Of(host)?.RaiseCountChanged(this, now);
     }
 
     /// <summary>Grants (or, negative, spends) items; the count never goes below 0.</summary>
@@ -70,13 +65,13 @@ public sealed class BoosterFunc : BoosterDefinition
     {
         if (ActiveBoosterSlot.Of(host) is not { } slot) return;
         slot.Booster = this;
-        ActivateEvent?.Invoke(this);
+        BoosterSignals.Of(host)?.RaiseActivated(this);
     }
 
     public void DeActivateBooster(Host? host)
     {
         if (ActiveBoosterSlot.Of(host) is { } slot && slot.Booster == this) slot.Booster = null;
-        DeActivateEvent?.Invoke(this);
+        BoosterSignals.Of(host)?.RaiseDeactivated(this);
     }
 
     /// <summary>Disarms whatever booster is armed (a tap on a shoot bubble, Escape).</summary>

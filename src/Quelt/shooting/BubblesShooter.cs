@@ -61,6 +61,9 @@ public sealed class BubblesShooter : Component
 
     public int ObjectMoving => _objectMoving;
 
+    /// <summary>The host's booster signals this shooter listens to (arming and disarming), once it is started.</summary>
+    private BoosterSignals? _boosterSignals;
+
     public override void Awake()
     {
         if (!SingleInstance.FirstWinsDestroyObject(this)) return;
@@ -69,13 +72,11 @@ public sealed class BubblesShooter : Component
 
     public override void OnDestroy()
     {
-        var set = Catalogue;
-        if (set != null)
-            foreach (var b in set.Boosters())
-            {
-                b.ActivateEvent -= BoosterActivateEventHandler;
-                b.DeActivateEvent -= BoosterDeActivateEventHandler;
-            }
+        if (_boosterSignals != null)
+        {
+            _boosterSignals.Activated -= BoosterActivateEventHandler;
+            _boosterSignals.Deactivated -= BoosterDeActivateEventHandler;
+        }
         SingleInstance.Release(this);
     }
 
@@ -115,13 +116,12 @@ public sealed class BubblesShooter : Component
         SwapPath = new PolyLine(PolyLine.ArcCurve2D(bp, np, 3, -SwapArcHeight));
         SwapPathReverse = SwapPath.Reverse();
         InitPath = new PolyLine(PolyLine.ArcCurve2D(ip, np, 3, SwapArcHeight));
-        var set = Catalogue;
-        if (set != null)
-            foreach (var b in set.Boosters())
-            {
-                b.ActivateEvent += BoosterActivateEventHandler;
-                b.DeActivateEvent += BoosterDeActivateEventHandler;
-            }
+        if (_boosterSignals == null && Catalogue != null)
+        {
+            _boosterSignals = BoosterSignals.Of(Host);
+            _boosterSignals!.Activated += BoosterActivateEventHandler;
+            _boosterSignals.Deactivated += BoosterDeActivateEventHandler;
+        }
         ShootEvent += SpendArmedBooster;
         if (ShootEffect != null) ShootEvent += ShootEffect.OnShoot;
         if (goodShotUpdate != null) GoodShootChanged += goodShotUpdate;

@@ -27,6 +27,7 @@ public sealed class FooterBoosterHelper : Component
     public int UnlockAfter = BoosterKinds.FirstUnlockAfter;
 
     private BoosterFunc? _listening;
+    private BoosterSignals? _signals;
 
     public bool IsLocked { get; private set; }
 
@@ -40,20 +41,32 @@ public sealed class FooterBoosterHelper : Component
     {
         while (Booster == null) yield return WaitEndOfFrame.Instance;
         _listening = Booster;
-        Booster.ChangeCountEvent += OnCountChanged;
-        Booster.ActivateEvent += ShowActive;
+        _signals = BoosterSignals.Of(Host);
+        if (_signals != null)
+        {
+            _signals.CountChanged += OnCountChanged;
+            _signals.Activated += OnActivated;
+        }
         RefreshFooterGui();
     }
 
-    private void OnCountChanged(int count) => RefreshFooterGui();
+    private void OnCountChanged(BoosterFunc booster, int count)
+    {
+        if (booster == _listening) RefreshFooterGui();
+    }
+
+    private void OnActivated(BoosterFunc booster)
+    {
+        if (booster == _listening) ShowActive(booster);
+    }
 
     public override void OnDestroy()
     {
         if (Host != null) SimpleTween.Cancel(SceneObject, true);
-        if (_listening != null)
+        if (_signals != null)
         {
-            _listening.ChangeCountEvent -= OnCountChanged;
-            _listening.ActivateEvent -= ShowActive;
+            _signals.CountChanged -= OnCountChanged;
+            _signals.Activated -= OnActivated;
         }
     }
 

@@ -1,5 +1,10 @@
 using Quelt.Desktop;
+using Quelt.Framework.Sound;
+using Quelt.Framework.Windows;
+using Quelt.Platform;
 using Quelt.Platform.Input;
+using Quelt.Platform.Scene;
+using Quelt.Platform.Services;
 
 namespace Quelt.Tests.Desktop;
 
@@ -68,8 +73,30 @@ public class CountedRunTests
     public void The_screenshot_is_taken_on_the_last_frame_of_a_run_that_asks_for_one(string[] args, string expected)
     {
         var run = Run(args);
-        var frames = Enumerable.Range(0, 8).Where(run.ScreenshotAt);
+        var host = new HeadlessHost(new MemoryStore());
+        var frames = Enumerable.Range(0, 8).Where(f => run.ScreenshotAt(f, host));
         Assert.Equal(expected, string.Join(' ', frames));
         Assert.Equal(args.Contains("--frames"), run.Counted);
+    }
+
+    [Fact]
+    public void A_screenshot_of_a_window_waits_until_it_has_stood_open_and_a_window_that_never_opens_is_an_error()
+    {
+        var run = Run(new[] { "--frames", "500", "--screenshot", "s.png", "--screenshot-window", "SoundSettingsWindow" });
+        var host = new HeadlessHost(new MemoryStore());
+        var front = new SceneObject(host, "WindowFront").AddComponent<GuiController>();
+        host.Step();
+        int frame = 0;
+        for (; frame < 30; frame++, host.Step()) Assert.False(run.ScreenshotAt(frame, host));
+        var window = front.ShowPopUp(SoundGuiController.SettingsWindowPrefab)!;
+        int opened = -1;
+        for (; frame < 200 && !run.ScreenshotAt(frame, host); frame++, host.Step())
+            if (opened < 0 && window.IsVisible) opened = frame;
+        Assert.True(opened > 0, "the settings window opened");
+        Assert.Equal(opened + CountedRun.WindowSettleFrames - 1, frame);
+        Assert.Equal(CountedRun.NoSuchWindowCode, run.Missed());
+        Assert.Equal(0, Run(new[] { "--frames", "5", "--screenshot", "s.png" }).Missed());
+        Assert.Null(DesktopOptions.Parse(new[] { "--screenshot-window", "VictoryWindow" }, out var error));
+        Assert.Contains("--screenshot", error);
     }
 }

@@ -42,6 +42,8 @@ public class DesktopOptionsTests
         Assert.Null(error);
         Assert.Equal(3, o!.ToGameOptions("data").EditLevel);
         Assert.Equal("data", o.ToGameOptions("data").DataFolder);
+        Assert.Same(Quelt.Platform.Texts.Language.German, DesktopOptions.Parse(new[] { "--language", "de" }, out _)!.ToGameOptions("data").Language);
+        Assert.Same(Quelt.Platform.Texts.Language.Pseudo, DesktopOptions.Parse(new[] { "--language", "qps" }, out _)!.ToGameOptions("data").Language);
         var tmp = Path.GetTempPath();
         Assert.Equal(Path.GetFullPath(tmp), DesktopOptions.Parse(new[] { "--content-dir", tmp }, out _)!.ToGameOptions("data").DataFolder);
     }
@@ -101,6 +103,8 @@ public class DesktopOptionsTests
     [InlineData("--pad-at", "-1:A")]
     [InlineData("--click-at", "1:NaN,3")]
     [InlineData("--verbose", "--nope")]
+    [InlineData("--language", "xx")]
+    [InlineData("--language", "")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

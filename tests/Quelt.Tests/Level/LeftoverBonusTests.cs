@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quelt.Board;
 using Quelt.Board.Definitions;
@@ -80,7 +81,7 @@ public class LeftoverBonusTests
         Assert.Equal(Enumerable.Range(0, 10).Reverse(), shownMoves.Distinct());
         Assert.Equal(shownScores.OrderBy(s => s), shownScores);
         Assert.Equal("Moves bonus", panel.CaptionText!.Text);
-        Assert.Equal("+" + 9 * h.Board.MoveBonusScore, panel.AmountText!.Text);
+        Assert.Equal("+" + (9 * h.Board.MoveBonusScore).ToString("#,0", CultureInfo.InvariantCulture), panel.AmountText!.Text);
         Assert.False(panel.SceneObject.ActiveSelf, "the count makes way for the victory window");
         float limit = LeftoverBonus.MaxCountSeconds + LeftoverBonus.HoldSeconds;
         Assert.InRange(frames * h.Host.FixedDelta, 9 * LeftoverBonus.UnitSeconds, limit + 2 * h.Host.FixedDelta);

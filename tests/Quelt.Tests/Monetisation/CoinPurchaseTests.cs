@@ -1,8 +1,9 @@
-using Quelt.Tests.Fixtures;
+using System.Globalization;
 using Quelt.Level.Windows;
 using Quelt.Monetisation;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Monetisation;
 
@@ -72,10 +73,11 @@ public class CoinPurchaseTests
         w.Host.Step();
         w.Player.AddCoins(gain);
         w.Seconds(seconds * 0.5f);
-        int halfway = int.Parse(balance.BalanceAmountText.Text);
+        // the balance is written the English way, with a thousands separator
+        int halfway = int.Parse(balance.BalanceAmountText.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
         Assert.InRange(halfway, 100 + gain * 0.4, 100 + gain * 0.6);
         w.Seconds(seconds * 0.5f + 0.1f);
-        Assert.Equal((100 + gain).ToString(), balance.BalanceAmountText.Text);
+        Assert.Equal((100 + gain).ToString("#,0", CultureInfo.InvariantCulture), balance.BalanceAmountText.Text);
     }
 
     [Fact]

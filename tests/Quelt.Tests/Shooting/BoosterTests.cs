@@ -68,6 +68,40 @@ public class BoosterTests
     }
 
     [Fact]
+    public void Two_games_on_one_catalogue_hear_only_their_own_boosters()
+    {
+        // the level tool plays thousands of games on one loaded catalogue, and the tests run side by side
+        var set = Game(LevelsUpTo(-1, "RRRGGG....."));
+        LevelHarness Start()
+        {
+            var store = new MemoryStore();
+            store.SetInt(StoreKey(Fireball), 2);
+            var h = new LevelHarness(set, store: store);
+            _host = h.Host;
+            h.Host.StepUntil("the footer's three booster items", () => Footer.Items.Count == 3, 10);
+            h.Host.Step();
+            return h;
+        }
+        var a = Start();
+        var itemA = Item(Fireball);
+        var b = Start();
+        var itemB = Item(Fireball);
+        var bubbleB = AimState.Of(b.Host).ShootBubble!;
+
+        itemA.Booster_Click();
+        Assert.Same(itemA.Booster, BoosterFunc.ActiveBooster(a.Host));
+        Assert.Equal(Fireball, AimState.Of(a.Host).ShootBubble!.ID);
+        Assert.Null(BoosterFunc.ActiveBooster(b.Host));
+        Assert.Same(bubbleB, AimState.Of(b.Host).ShootBubble);
+        Assert.Null(AimState.Of(b.Host).HiddenShootBubble);
+        Assert.True(bubbleB.SceneObject.ActiveSelf);
+
+        itemA.Booster!.SetCount(a.Host, 5);
+        Assert.Equal("5", itemA.BoosterCounter!.Text);
+        Assert.Equal("2", itemB.BoosterCounter!.Text);
+    }
+
+    [Fact]
     public void A_click_on_an_item_arms_it_and_does_not_aim()
     {
         var h = Make(1, 0, 0, "RRRGGG.....");
@@ -241,7 +275,7 @@ public class BoosterTests
         var h = Make(2, 0, 0, "RRRGGG.....");
         var b = Item(Fireball).Booster!;
         var heard = new List<int>();
-        b.ChangeCountEvent += heard.Add;
+        BoosterSignals.Of(h.Host)!.CountChanged += (booster, count) => { if (booster == b) heard.Add(count); };
         b.SetCount(h.Host, -3);
         Assert.Equal(0, h.Host.Store.GetInt(StoreKey(Fireball)));
         b.SetCount(h.Host, 0);

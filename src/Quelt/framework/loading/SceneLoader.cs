@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Collections;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
@@ -133,7 +134,7 @@ public class SceneLoader : Component
         var parts = WindowKit.NewWindow<PopUpsController>("LoadingWindow", new System.Numerics.Vector2(760, 320));
         parts.Fader.WinOptions = WindowKit.FadeOptions();
         var panel = parts.Content;
-        WindowKit.Text(panel, "text", "Loading…", new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(640, 90), 60);
+        WindowKit.Text(panel, "text", Tr.Get("framework.loading.text"), new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(640, 90), 60);
         WindowKit.Slider(panel, "progress", new System.Numerics.Vector2(0, 60), new System.Numerics.Vector2(600, 48));
         return parts.Root;
     }

@@ -7,6 +7,7 @@ using Quelt.Platform.Frameloop;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Framework.Sound;
 
@@ -22,6 +23,8 @@ public sealed class SoundGuiController : PopUpsController
     public UiLabel? MusicState;
     public UiToggle? ColourBlindButton;
     public UiLabel? ColourBlindState;
+    public UiButton? LanguageButton;
+    public UiLabel? LanguageValue;
 
     /// <summary>The settings window template.</summary>
     public static readonly Template SettingsWindowPrefab = new("SoundSettingsWindow", BuildWindow);
@@ -42,8 +45,9 @@ public sealed class SoundGuiController : PopUpsController
         if (cb != null)
         {
             if (ColourBlindButton != null) ColourBlindButton.IsOn = cb.On;
-            if (ColourBlindState != null) ColourBlindState.Text = cb.On ? "On" : "Off";
+            if (ColourBlindState != null) ColourBlindState.Text = OnOff(cb.On);
         }
+        if (LanguageValue != null) LanguageValue.Text = Tr.Language.NativeName;
         var sound = Get<SoundMaster>();
         if (sound == null) return;
         VolumeSlider?.SetFillAmount(sound.Volume);
@@ -51,9 +55,11 @@ public sealed class SoundGuiController : PopUpsController
         SoundIcon?.Show(sound.SoundOn);
         if (SoundButton != null) SoundButton.IsOn = sound.SoundOn;
         if (MusicButton != null) MusicButton.IsOn = sound.MusicOn;
-        if (SoundState != null) SoundState.Text = sound.SoundOn ? "On" : "Off";
-        if (MusicState != null) MusicState.Text = sound.MusicOn ? "On" : "Off";
+        if (SoundState != null) SoundState.Text = OnOff(sound.SoundOn);
+        if (MusicState != null) MusicState.Text = OnOff(sound.MusicOn);
     }
+
+    private static string OnOff(bool on) => Tr.Get(on ? "framework.settings.on" : "framework.settings.off");
 
     public void MusicButtonClick()
     {
@@ -83,6 +89,18 @@ public sealed class SoundGuiController : PopUpsController
         RefreshSound();
     }
 
+    /// <summary>
+    /// The next language: every text changes at once (the screen behind is built again in it, and
+    /// so is this window), and the choice is kept.
+    /// </summary>
+    public void LanguageButton_Click()
+    {
+        if (Host is not { } host) return;
+        var setting = LanguageSetting.Of(host);
+        Get<SoundMaster>()?.SoundPlayClick(0, null);
+        setting.Choose(setting.Next());
+    }
+
     public void VolumeButton_Click(bool plus)
     {
         var sound = Get<SoundMaster>();
@@ -93,35 +111,41 @@ public sealed class SoundGuiController : PopUpsController
 
     private static SceneObject BuildWindow()
     {
-        var parts = WindowKit.NewWindow<SoundGuiController>("SoundSettingsWindow", new Vector2(860, 1140));
+        var parts = WindowKit.NewWindow<SoundGuiController>("SoundSettingsWindow", new Vector2(860, 1280));
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, "Settings");
+        WindowKit.Caption(panel, Tr.Get("framework.settings.title"));
         WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
         var rowSize = new Vector2(740, 120);
         var white = ColorF.White;
         var off = new ColorF(0.5f, 0.5f, 0.55f, 0.8f);
 
-        w.SoundButton = WindowKit.Toggle(panel, "sound", "Sound", "sound", new Vector2(0, -330), rowSize, out var soundImg, out w.SoundState);
+        w.SoundButton = WindowKit.Toggle(panel, "sound", Tr.Get("framework.settings.sound"), "sound", new Vector2(0, -400), rowSize, out var soundImg, out w.SoundState);
         w.SoundIcon = new OnOffPicture(soundImg, soundImg.Picture, soundImg.Picture, white, off);
         w.SoundButton.Changed += _ => w.SoundButtonClick();
 
-        w.MusicButton = WindowKit.Toggle(panel, "music", "Music", "music", new Vector2(0, -190), rowSize, out var musicImg, out w.MusicState);
+        w.MusicButton = WindowKit.Toggle(panel, "music", Tr.Get("framework.settings.music"), "music", new Vector2(0, -260), rowSize, out var musicImg, out w.MusicState);
         w.MusicIcon = new OnOffPicture(musicImg, musicImg.Picture, musicImg.Picture, white, off);
         w.MusicButton.Changed += _ => w.MusicButtonClick();
 
-        w.ColourBlindButton = WindowKit.Toggle(panel, "colourBlind", "Symbols", "symbols", new Vector2(0, -50), rowSize, out _, out w.ColourBlindState);
+        w.ColourBlindButton = WindowKit.Toggle(panel, "colourBlind", Tr.Get("framework.settings.symbols"), "symbols", new Vector2(0, -120), rowSize, out _, out w.ColourBlindState);
         w.ColourBlindButton.Changed += _ => w.ColourBlindButton_Click();
 
-        // rows from the top: three switches, the volume, the links, OK; each keeps clear of the next
-        WindowKit.Text(panel, "volumeLabel", "Volume", new Vector2(0, 60), new Vector2(600, 70), 48);
-        var small = new Vector2(110, 110);
-        WindowKit.Button(panel, "volumeDown", "-", new Vector2(-280, 160), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(false);
-        w.VolumeSlider = WindowKit.Slider(panel, "volume", new Vector2(0, 160), new Vector2(380, 44));
-        WindowKit.Button(panel, "volumeUp", "+", new Vector2(280, 160), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(true);
+        w.LanguageButton = WindowKit.Choice(panel, LanguageRow, Tr.Get("framework.settings.language"), "language", new Vector2(0, 20), rowSize, out w.LanguageValue);
+        w.LanguageButton.OnClick += w.LanguageButton_Click;
 
-        LinkButtons.Attach(panel, 300);
-        WindowKit.Button(panel, "ok", "OK", new Vector2(0, parts.Bottom - 100), WindowKit.Green, shortcut: WindowKit.Enter).OnClick += () => w.CloseWindow();
+        // rows from the top: four rows, the volume, the links, OK; each keeps clear of the next
+        WindowKit.Text(panel, "volumeLabel", Tr.Get("framework.settings.volume"), new Vector2(0, 130), new Vector2(600, 70), 48);
+        var small = new Vector2(110, 110);
+        WindowKit.Button(panel, "volumeDown", "-", new Vector2(-280, 230), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(false);
+        w.VolumeSlider = WindowKit.Slider(panel, "volume", new Vector2(0, 230), new Vector2(380, 44));
+        WindowKit.Button(panel, "volumeUp", "+", new Vector2(280, 230), WindowKit.Grey, small).OnClick += () => w.VolumeButton_Click(true);
+
+        LinkButtons.Attach(panel, 370);
+        WindowKit.Button(panel, "ok", Tr.Get("framework.settings.ok"), new Vector2(0, parts.Bottom - 100), WindowKit.Green, shortcut: WindowKit.Enter).OnClick += () => w.CloseWindow();
         return parts.Root;
     }
+
+    /// <summary>The name of the language row (the keyboard focus stays on it while it steps).</summary>
+    public const string LanguageRow = "language";
 }

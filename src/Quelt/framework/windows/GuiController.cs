@@ -211,6 +211,52 @@ public class GuiController : Component
         return window;
     }
 
+    /// <summary>
+    /// Builds an open window again from its template, in its place and at once (no animation, no
+    /// sound), so that it shows the language now spoken; the control named <paramref name="focus"/>
+    /// keeps the keyboard focus when the old window's focused control had that name.
+    /// </summary>
+    public PopUpsController? Rebuild(PopUpsController old, Template template, string? focus = null)
+    {
+        if (!Exists(old)) return null;
+        bool keepFocus = focus != null && _focusWindow == old && FocusedName == focus;
+        var parent = old.SceneObject.Parent ?? SceneObject;
+        ClearFocus();
+        windows.Remove(old);
+        PopupsList?.Remove(old);
+        old.SceneObject.Destroy();
+        var window = ShowOpened(template, parent);
+        if (window != null && keepFocus) Focus(window, focus!);
+        return window;
+    }
+
+    /// <summary>Opens a window from the template standing open at once, without its animation and sound.</summary>
+    public PopUpsController? ShowOpened(Template template, SceneObject? parent = null)
+    {
+        var window = CreateWindow(template, parent ?? SceneObject);
+        if (window == null) return null;
+        window.PopUpInit(PopUpOpenEventHandler, PopUpCloseEventHandler);
+        window.ShowWindow(false, animate: false);
+        return window;
+    }
+
+    /// <summary>Gives the keyboard focus to the window's button named <paramref name="name"/>, if it has one.</summary>
+    public void Focus(PopUpsController window, string name)
+    {
+        _buttonScratch.Clear();
+        window.SceneObject.GetComponentsInChildren(_buttonScratch, false);
+        var found = _buttonScratch.Find(b => b.SceneObject.Name == name);
+        _buttonScratch.Clear();
+        if (found == null) return;
+        SetFocused(_focus, false);
+        _focus = found;
+        _focusWindow = window;
+        SetFocused(found, true);
+    }
+
+    /// <summary>The name of the control of the topmost window that has the keyboard focus, or null.</summary>
+    public string? FocusedName => FocusedControl?.SceneObject.Name;
+
     /// <summary>Makes a window from the template under the parent, panel placed, not clickable and not shown.</summary>
     public PopUpsController? CreateWindow(Template? template, SceneObject? parent) => Make(template, parent, null);
 

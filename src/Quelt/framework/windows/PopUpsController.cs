@@ -49,7 +49,10 @@ public class PopUpsController : Component
 
     public void ShowWindow() => ShowWindow(PlayOpen);
 
-    public void ShowWindow(bool playSound)
+    public void ShowWindow(bool playSound) => ShowWindow(playSound, animate: true);
+
+    /// <summary>Opens the window; without <paramref name="animate"/> it stands open at once (a window built again in its place).</summary>
+    public void ShowWindow(bool playSound, bool animate)
     {
         if (IsOpened) return;
         IsOpened = true;
@@ -58,7 +61,8 @@ public class PopUpsController : Component
         if (playSound) PlayLater(OpenClip, true);
         var fader = Fader;
         if (fader == null) OpenDone();
-        else fader.FadeIn(0, OpenDone);
+        else if (animate) fader.FadeIn(0, OpenDone);
+        else fader.ShowOpened(OpenDone);
     }
 
     private void OpenDone()

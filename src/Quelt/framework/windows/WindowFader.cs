@@ -83,6 +83,16 @@ public sealed class WindowFader : Component
         Show(GuiMask, false);
     }
 
+    /// <summary>Shows the window as it stands once opened, without the in-animation; <paramref name="completion"/> runs at once.</summary>
+    public void ShowOpened(Action? completion)
+    {
+        Show(GuiMask, true);
+        Show(GuiPanel, true);
+        Show(BackGround, true);
+        completion?.Invoke();
+        CompleteCallback_in?.Invoke();
+    }
+
     /// <summary>Plays the in-animation; <paramref name="completion"/> runs at its end (at once without backdrop and panel).</summary>
     public void FadeIn(float delay, Action? completion)
     {

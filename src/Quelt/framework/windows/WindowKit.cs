@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 using System.Numerics;
 using Quelt.Framework.Tweens;
 using Quelt.Platform.Interface;
@@ -179,12 +180,41 @@ public static class WindowKit
         t.SwitchOffset = new Vector2(right - pad - switchW / 2, 0);
         float iconSize = size.Y * 0.66f;
         icon = Icon(o, "icon", iconVariant, new Vector2(left + pad + iconSize / 2, 0), iconSize);
-        const float stateW = 110;
+        // room for a state longer than "On" / "Off" (the languages say "Aus", "Oui", "Désactivé")
+        const float stateW = 150;
         float stateRight = right - pad - switchW - 16;
         float labelLeft = left + pad + iconSize + 20, labelRight = stateRight - stateW - 10;
         Label(o, "label", label, new Vector2((labelLeft + labelRight) / 2, 0), new Vector2(labelRight - labelLeft, size.Y), 52, TextColor).Align = TextAlign.Left;
         stateLabel = Label(o, "state", "", new Vector2(stateRight - stateW / 2, 0), new Vector2(stateW, size.Y), 48, CaptionColor);
         return t;
+    }
+
+    /// <summary>
+    /// A choice row shaped like <see cref="Toggle"/>: a plate with an icon, the label at the left and
+    /// the value chosen (<paramref name="valueLabel"/>) at the right with an arrow after it; the whole row
+    /// is a button that steps to the next value.
+    /// </summary>
+    public static UiButton Choice(SceneObject parent, string name, string label, string iconVariant, Vector2 position, Vector2 size, out UiLabel valueLabel)
+    {
+        // the plate as the switches have it; the button over it is only the hit area
+        var plate = new SceneObject(name + "Plate", parent) { LocalPosition = new Vector3(position, 0) }.AddComponent<UiImage>();
+        plate.Size = size;
+        plate.CornerRadius = size.Y / 2;
+        plate.Color = new ColorF(1, 1, 1, 0.12f);
+        var o = new SceneObject(name, parent) { LocalPosition = new Vector3(position, 0) };
+        var b = o.AddComponent<UiButton>();
+        b.Size = size;
+        b.Color = ColorF.Clear;
+        float left = -size.X / 2, right = size.X / 2, pad = 24;
+        float iconSize = size.Y * 0.66f;
+        Icon(o, "icon", iconVariant, new Vector2(left + pad + iconSize / 2, 0), iconSize);
+        const float valueW = 240, arrow = 44;
+        float valueRight = right - pad - arrow - 8;
+        float labelLeft = left + pad + iconSize + 20, labelRight = valueRight - valueW - 10;
+        Label(o, "label", label, new Vector2((labelLeft + labelRight) / 2, 0), new Vector2(labelRight - labelLeft, size.Y), 52, TextColor).Align = TextAlign.Left;
+        valueLabel = Label(o, "value", "", new Vector2(valueRight - valueW / 2, 0), new Vector2(valueW, size.Y), 48, CaptionColor);
+        Icon(o, "next", "arrow-right", new Vector2(right - pad - arrow / 2, 0), arrow);
+        return b;
     }
 
     private static SceneObject BuildMessageWindow()
@@ -195,11 +225,11 @@ public static class WindowKit
         w.CaptionLabel = Caption(panel, "");
         w.MessageLabel = Text(panel, "message", "", new Vector2(0, -20), new Vector2(800, 340), 50);
         float y = parts.Bottom - 110;
-        w.YesButton = Button(panel, "yes", "Yes", new Vector2(-310, y), Green, shortcut: Enter);
+        w.YesButton = Button(panel, "yes", Tr.Get("framework.message.yes"), new Vector2(-310, y), Green, shortcut: Enter);
         w.YesButton.OnClick += w.Yes_Click;
-        w.NoButton = Button(panel, "no", "No", new Vector2(0, y), Red);
+        w.NoButton = Button(panel, "no", Tr.Get("framework.message.no"), new Vector2(0, y), Red);
         w.NoButton.OnClick += w.No_Click;
-        w.CancelButton = Button(panel, "cancel", "Close", new Vector2(310, y), Grey, shortcut: Escape);
+        w.CancelButton = Button(panel, "cancel", Tr.Get("framework.message.close"), new Vector2(310, y), Grey, shortcut: Escape);
         w.CancelButton.OnClick += w.Cancel_Click;
         return parts.Root;
     }

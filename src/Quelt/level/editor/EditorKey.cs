@@ -6,6 +6,7 @@ using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Screens;
 
 namespace Quelt.Level.Editor;
@@ -26,7 +27,7 @@ public sealed class EditorKey : Component
     /// <summary>The map's way into the editor (the E key does the same).</summary>
     public static UiButton AddMapButton(SceneObject bar, Vector2 at)
     {
-        var b = WindowKit.Button(bar, "EditorButton", "Edit", at, WindowKit.Grey, new Vector2(150, 76));
+        var b = WindowKit.Button(bar, "EditorButton", Tr.Get("level.editor.edit"), at, WindowKit.Grey, new Vector2(150, 76));
         if (WindowLook.LabelOf(b) is { } l) l.FontSize = 38;
         b.OnClick += () => Open(bar.Host!, now: false);
         return b;

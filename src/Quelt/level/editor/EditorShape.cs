@@ -1,3 +1,4 @@
+using Quelt.Platform.Texts;
 namespace Quelt.Level.Editor;
 
 /// <summary>
@@ -17,6 +18,10 @@ public sealed class EditorShape
     }
 
     public string Name { get; }
+
+    /// <summary>What the editor's panel and status line call the shape, in the player's language.</summary>
+    public string DisplayName => Tr.Get("level.editor.shape." + Name.Replace(' ', '_'));
+
     /// <summary>The whole row of the clicked cell, whatever the grid's width.</summary>
     public bool WholeRow { get; }
 

@@ -4,6 +4,7 @@ using Quelt.Board.Grid;
 using Quelt.Board.Objects;
 using Quelt.Content;
 using Quelt.Level.Goals;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Editor;
 
@@ -18,14 +19,27 @@ public sealed class LevelEditor
     private readonly List<Snapshot> _undo = new(), _redo = new();
 
     private sealed record Snapshot(List<LevelConstructSet> Levels, List<string> Files, int Current);
+    // the files the level list on disk names, as last read or saved
+    private List<string> _savedFiles;
 
-    public LevelEditor(GameConstructSet set, int level = 0)
+    /// <param name="collection">The player's own levels when <paramref name="set"/> is theirs; null for the shipped content.</param>
+    public LevelEditor(GameConstructSet set, int level = 0, Collections.LevelCollection? collection = null)
     {
         Set = set;
+        Collection = collection;
+        _savedFiles = new List<string>(set.LevelFiles);
         // levels built in memory (tests) have no files yet
         while (set.LevelFiles.Count < set.LevelCount) set.LevelFiles.Add(FreeFileName());
+        // a player's first visit starts them on an empty level of their own
+        if (set.LevelCount == 0) AddStartLevel();
         Current = Math.Clamp(level, 0, Math.Max(0, set.LevelCount - 1));
     }
+
+    /// <summary>The player's own levels being edited; null when the shipped content is.</summary>
+    public Collections.LevelCollection? Collection { get; }
+
+    /// <summary>Why nothing may be saved (the own levels on disk could not be read and must not be saved over); null when saving may go ahead.</summary>
+    public string? SaveRefused { get; init; }
 
 
     public GameConstructSet Set { get; }
@@ -267,13 +281,24 @@ public sealed class LevelEditor
     private int CountOnBoard(int id) => Level.Cells.Sum(c => c.GridObjects.Count(o => o.Id == id));
 
     /// <summary>A new empty level after the one shown, which it then shows.</summary>
-    public void NewLevel() => Change(() =>
+    public void NewLevel() => Change(() => Insert(EmptyLevel()));
+
+    private static LevelConstructSet EmptyLevel()
     {
         var l = new LevelConstructSet { Name = "level" };
         l.LevelMission.MovesConstraint = 30;
         l.LevelMission.Description = "Pop 6 bubbles in the top row";
-        Insert(l);
-    });
+        return l;
+    }
+
+    private void AddStartLevel()
+    {
+        var l = EmptyLevel();
+        var file = FreeFileName();
+        l.Name = Path.GetFileNameWithoutExtension(file);
+        Set.AddLevel(l);
+        Set.LevelFiles.Add(file);
+    }
 
     /// <summary>A copy of the level shown, placed after it.</summary>
     public void Duplicate() => Change(() => Insert(Clone(Level)));
@@ -287,16 +312,49 @@ public sealed class LevelEditor
         Current++;
     }
 
-    /// <summary>Takes the level shown out of the list (its file stays on disk); the list keeps at least one.</summary>
-    public bool Delete()
+    /// <summary>Takes the level shown out of the list and removes its file from the disk; the shipped list keeps at least one.</summary>
+    public bool Delete() => Delete(out _);
+
+    /// <summary>
+    /// Takes the level shown out of the list and, when the list on disk names it, removes it from
+    /// that list and its file from the disk at once (the list first: a crash in between leaves a
+    /// file no list names, never a list naming a missing file). The rest of the list's unsaved
+    /// changes stay unsaved, and an undo brings the level back to be saved again. The shipped list
+    /// keeps at least one level; deleting the player's last own level leaves an empty one in its place.
+    /// </summary>
+    public bool Delete(out string message)
     {
-        if (Set.LevelCount <= 1) return false;
+        bool own = Collection != null;
+        if (Set.LevelCount <= 1 && !own) { message = Tr.Get("level.editor.status.last_level"); return false; }
+        var file = Set.LevelFiles[Current];
+        int shown = Current + 1;
+        if (_savedFiles.Contains(file) && Set.DataFolder.Length > 0)
+        {
+            var remaining = _savedFiles.Where(f => f != file).ToList();
+            if (remaining.Count == 0 && !own) { message = Tr.Get("level.editor.status.keep_one"); return false; }
+            try
+            {
+                var folder = Set.DataFolder;
+                Quelt.Platform.Services.FileKinds.WriteReplacing(folder, Path.Combine(folder, GameDataLoader.LevelListFile), LevelWriter.WriteList(Set, remaining));
+                var path = Path.Combine(folder, file.Replace('/', Path.DirectorySeparatorChar));
+                // a link in the file's place is removed itself, never what it points to
+                if (Quelt.Platform.Services.FileKinds.Of(path) is Quelt.Platform.Services.FileKind.Regular or Quelt.Platform.Services.FileKind.Link) File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                message = Tr.Format("level.editor.status.not_deleted", e.Message);
+                return false;
+            }
+            _savedFiles = remaining;
+        }
         Change(() =>
         {
             Set.RemoveLevel(Current);
             Set.LevelFiles.RemoveAt(Current);
+            if (Set.LevelCount == 0) AddStartLevel();
             Current = Math.Min(Current, Set.LevelCount - 1);
         });
+        message = Tr.Format("level.editor.status.deleted", shown);
         return true;
     }
 
@@ -383,6 +441,7 @@ public sealed class LevelEditor
     /// <summary>Saves the list into its data folder; false with the loader's message when a level is refused.</summary>
     public bool Save(out string error)
     {
+        if (SaveRefused != null) { error = SaveRefused; return false; }
         if (Set.DataFolder.Length == 0) { error = "the level list has no data folder to save into"; return false; }
         if (Kind.SaveProblem(Mission, new LevelShaping(Set.Catalogue, CountOnBoard)) is { } problem)
         {
@@ -390,6 +449,7 @@ public sealed class LevelEditor
             return false;
         }
         if (!LevelWriter.Save(Set, Set.LevelFiles, Set.DataFolder, out error)) return false;
+        _savedFiles = new List<string>(Set.LevelFiles);
         Dirty = false;
         return true;
     }

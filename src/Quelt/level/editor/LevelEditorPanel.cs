@@ -7,6 +7,7 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Screens;
 
 namespace Quelt.Level.Editor;
@@ -90,10 +91,10 @@ public sealed class LevelEditorPanel : Component
     /// <summary>The level's settings in two columns: rows and columns, moves and time, type and goal.</summary>
     private void Settings(SceneObject root, LevelEditor e, float y)
     {
-        _rows = Stepper(root, "Rows", new Vector2(-270, y), () => e.Resize(e.Level.VertSize - 1, e.Level.HorSize), () => e.Resize(e.Level.VertSize + 1, e.Level.HorSize));
-        _columns = Stepper(root, "Columns", new Vector2(270, y), () => e.Resize(e.Level.VertSize, e.Level.HorSize - 1), () => e.Resize(e.Level.VertSize, e.Level.HorSize + 1));
-        _moves = Stepper(root, "Moves", new Vector2(-270, y + 90), () => e.SetMoves(e.Mission.MovesConstraint - 1), () => e.SetMoves(e.Mission.MovesConstraint + 1));
-        _time = Stepper(root, "Time", new Vector2(270, y + 90), () => e.SetTime(e.Mission.TimeConstraint - 10), () => e.SetTime(e.Mission.TimeConstraint + 10));
+        _rows = Stepper(root, "Rows", Tr.Get("level.editor.rows"), new Vector2(-270, y), () => e.Resize(e.Level.VertSize - 1, e.Level.HorSize), () => e.Resize(e.Level.VertSize + 1, e.Level.HorSize));
+        _columns = Stepper(root, "Columns", Tr.Get("level.editor.columns"), new Vector2(270, y), () => e.Resize(e.Level.VertSize, e.Level.HorSize - 1), () => e.Resize(e.Level.VertSize, e.Level.HorSize + 1));
+        _moves = Stepper(root, "Moves", Tr.Get("level.editor.moves"), new Vector2(-270, y + 90), () => e.SetMoves(e.Mission.MovesConstraint - 1), () => e.SetMoves(e.Mission.MovesConstraint + 1));
+        _time = Stepper(root, "Time", Tr.Get("level.editor.time"), new Vector2(270, y + 90), () => e.SetTime(e.Mission.TimeConstraint - 10), () => e.SetTime(e.Mission.TimeConstraint + 10));
         var type = WindowKit.Button(root, "Type", "", new Vector2(-270, y + 180), WindowLook.Blue, new Vector2(480, 76));
         type.OnClick += () => e.SetType(NextType(e, 1));
         _type = WindowLook.LabelOf(type);
@@ -102,7 +103,7 @@ public sealed class LevelEditorPanel : Component
             _type.FontSize = 36;
             _steppers.Add((_type, () => e.SetType(NextType(e, -1)), () => e.SetType(NextType(e, 1))));
         }
-        _goal = Stepper(root, "Fish", new Vector2(270, y + 180), () => e.SetGoalCount(e.GoalCount - 1), () => e.SetGoalCount(e.GoalCount + 1));
+        _goal = Stepper(root, "Fish", Tr.Get("level.editor.fish"), new Vector2(270, y + 180), () => e.SetGoalCount(e.GoalCount - 1), () => e.SetGoalCount(e.GoalCount + 1));
     }
 
     /// <summary>The commands on the level list and the editing history.</summary>
@@ -110,12 +111,12 @@ public sealed class LevelEditorPanel : Component
     {
         var e = view.Editor!;
         string[] names = { "Undo", "Redo", "New", "Copy", "Delete", "Up", "Down" };
-        Action[] actions = { view.Undo, view.Redo, () => { e.NewLevel(); view.Status = "New level " + (e.Current + 1); }, () => { e.Duplicate(); view.Status = "Level copied"; }, view.Delete, () => view.MoveBy(-1), () => view.MoveBy(1) };
+        Action[] actions = { view.Undo, view.Redo, () => { e.NewLevel(); view.Status = Tr.Format("level.editor.status.new_level", e.Current + 1); }, () => { e.Duplicate(); view.Status = Tr.Get("level.editor.status.copied"); }, view.Delete, () => view.MoveBy(-1), () => view.MoveBy(1) };
         for (int i = 0; i < names.Length; i++)
         {
-            var b = WindowKit.Button(root, names[i], names[i], new Vector2(-456 + i * 152, y), WindowKit.Grey, new Vector2(144, 72));
+            var b = WindowKit.Button(root, names[i], Tr.Get("level.editor." + names[i].ToLowerInvariant()), new Vector2(-456 + i * 152, y), WindowKit.Grey, new Vector2(144, 72));
             b.OnClick += actions[i];
-            if (WindowLook.LabelOf(b) is { } l) l.FontSize = 34;
+            if (WindowLook.LabelOf(b) is { } l) l.FontSize = 28;
         }
     }
 
@@ -127,7 +128,7 @@ public sealed class LevelEditorPanel : Component
         var labels = new UiLabel?[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            var b = WindowKit.Button(root, names[i], names[i], new Vector2(-424 + i * 212, y), WindowLook.Blue, new Vector2(204, 72));
+            var b = WindowKit.Button(root, names[i], Tr.Get("level.editor." + names[i].ToLowerInvariant()), new Vector2(-424 + i * 212, y), WindowLook.Blue, new Vector2(204, 72));
             b.OnClick += actions[i];
             labels[i] = WindowLook.LabelOf(b);
             if (labels[i] is { } l) l.FontSize = 26;
@@ -142,7 +143,7 @@ public sealed class LevelEditorPanel : Component
         ColorF[] colours = { WindowKit.Green, WindowLook.Blue, WindowKit.Green, WindowKit.Red };
         Action[] actions = { view.Save, () => view.Check(), view.Play, view.Leave };
         for (int i = 0; i < names.Length; i++)
-            WindowKit.Button(root, names[i], names[i], new Vector2(-390 + i * 260, y), colours[i], new Vector2(240, 76)).OnClick += actions[i];
+            WindowKit.Button(root, names[i], Tr.Get("level.editor." + names[i].ToLowerInvariant()), new Vector2(-390 + i * 260, y), colours[i], new Vector2(240, 76)).OnClick += actions[i];
     }
 
     private static void ShowTool(UiLabel? label, string text, bool on)
@@ -169,9 +170,9 @@ public sealed class LevelEditorPanel : Component
     }
 
     /// <summary>"Name  [-] value [+]": the value label is returned.</summary>
-    private UiLabel Stepper(SceneObject root, string name, Vector2 at, Action less, Action more)
+    private UiLabel Stepper(SceneObject root, string name, string text, Vector2 at, Action less, Action more)
     {
-        var caption = WindowKit.Label(root, name + "Caption", name, at + new Vector2(-150, 0), new Vector2(200, 60), 38, WindowLook.SoftText);
+        var caption = WindowKit.Label(root, name + "Caption", text, at + new Vector2(-150, 0), new Vector2(200, 60), 38, WindowLook.SoftText);
         _steppers.Add((caption, less, more));
         Small(root, name + "Less", "-", at + new Vector2(-10, 0), less);
         var value = WindowKit.Label(root, name + "Value", "", at + new Vector2(95, 0), new Vector2(110, 60), 42, WindowKit.TextColor);
@@ -194,19 +195,20 @@ public sealed class LevelEditorPanel : Component
             for (int i = 0; i < _steppers.Count; i++) _steppers[i].Caption.Color = i == Focus ? WindowLook.Gold : i == 4 ? WindowKit.TextColor : WindowLook.SoftText;
         }
         var ic = CultureInfo.InvariantCulture;
-        _title!.Text = "Level " + (e.Current + 1).ToString(ic) + " of " + e.Set.LevelCount.ToString(ic) + (e.Dirty ? "  (not saved)" : "");
+        string title = Tr.Format("level.editor.title", e.Current + 1, e.Set.LevelCount);
+        _title!.Text = e.Dirty ? Tr.Format("level.editor.unsaved", title) : title;
         _rows!.Text = e.Level.VertSize.ToString(ic);
         _columns!.Text = e.Level.HorSize.ToString(ic);
         _moves!.Text = e.Mission.MovesConstraint.ToString(ic);
-        _time!.Text = e.Mission.TimeConstraint == 0 ? "off" : e.Mission.TimeConstraint.ToString(ic) + "s";
+        _time!.Text = e.Mission.TimeConstraint == 0 ? Tr.Get("level.editor.time_off") : Tr.Format("level.editor.time_seconds", e.Mission.TimeConstraint);
         var kind = e.Kind;
-        if (_type != null) _type.Text = "Goal: " + kind.EditorLabel;
+        if (_type != null) _type.Text = Tr.Format("level.editor.goal_label", kind.EditorLabel);
         _goal!.Text = kind.HasGoalCount ? e.GoalCount.ToString(ic) : "-";
         _status!.Text = v.Status;
-        ShowTool(_brush, "Brush", v.Tool == EditorTool.Brush);
-        ShowTool(_fill, "Fill", v.Tool == EditorTool.Fill);
-        ShowTool(_stamp, v.Tool == EditorTool.Stamp ? v.Shape.Name : "Stamp", v.Tool == EditorTool.Stamp);
-        ShowTool(_mirror, e.Mirror ? "Mirror on" : "Mirror", e.Mirror);
+        ShowTool(_brush, Tr.Get("level.editor.brush"), v.Tool == EditorTool.Brush);
+        ShowTool(_fill, Tr.Get("level.editor.fill"), v.Tool == EditorTool.Fill);
+        ShowTool(_stamp, v.Tool == EditorTool.Stamp ? v.Shape.DisplayName : Tr.Get("level.editor.stamp"), v.Tool == EditorTool.Stamp);
+        ShowTool(_mirror, Tr.Get(e.Mirror ? "level.editor.mirror_on" : "level.editor.mirror"), e.Mirror);
         if (_selection != null && v.Selected < _slots.Count) _selection.SceneObject.LocalPosition = new Vector3(_slots[v.Selected], 0);
     }
 }

@@ -5,6 +5,7 @@ using Quelt.Framework.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Screens;
 
 namespace Quelt.Level.Editor;
@@ -30,14 +31,14 @@ public sealed class LevelEditorView : Component
     /// <summary>A window stands over the editor: the keys and the pointer are the window's.</summary>
     public bool WindowOpen => Windows != null && Exists(Windows) && Windows.TopmostWindow() != null;
 
-    public const string LeaveCaption = "Leave the editor?";
-    public const string LeaveMessage = "Your changes are not saved.";
+    public static string LeaveCaption => Tr.Get("level.editor.leave.caption");
+    public static string LeaveMessage => Tr.Get("level.editor.leave.text");
     public SceneObject? Container { get; set; }
     /// <summary>The catalogue object painted: an index into <see cref="Palette"/>.</summary>
     public int Selected { get; private set; }
     public List<int> Palette { get; } = new();
     /// <summary>The last message for the author: what a command did, why a save was refused, the check's report.</summary>
-    public string Status { get; set; } = "Left button paints, right button clears";
+    public string Status { get; set; } = Tr.Get("level.editor.status.start");
     public BubbleGrid? Grid => _grid;
     /// <summary>Tab hands the arrows to a cursor on the board: Space paints its cell, Backspace clears it.</summary>
     public bool KeyboardPainting { get; private set; }
@@ -158,7 +159,9 @@ public sealed class LevelEditorView : Component
             EditorTool.Stamp => clear ? e.ClearStamp(row, column, Shape) : e.Stamp(row, column, Shape, id),
             _ => clear ? e.Clear(row, column) : e.Paint(row, column, id),
         };
-        if (Tool != EditorTool.Brush) Status = changed ? (Tool == EditorTool.Fill ? "Filled" : "Stamped a " + Shape.Name) + (clear ? " with nothing" : "") : "Nothing to change there";
+        if (Tool != EditorTool.Brush) Status = !changed ? Tr.Get("level.editor.status.no_change")
+            : Tool == EditorTool.Fill ? Tr.Get(clear ? "level.editor.status.filled_empty" : "level.editor.status.filled")
+            : Tr.Format(clear ? "level.editor.status.stamped_empty" : "level.editor.status.stamped", Shape.DisplayName);
     }
 
     /// <summary>Picks a tool; picking the stamp again steps to the next shape.</summary>
@@ -169,9 +172,9 @@ public sealed class LevelEditorView : Component
         Tool = tool;
         Status = tool switch
         {
-            EditorTool.Fill => "Fill: a press fills the region of one colour (or the empty one) it lands in",
-            EditorTool.Stamp => "Stamp: a press paints a " + Shape.Name + " around the cell (H again for the next shape)",
-            _ => "Brush: left button paints, right button clears",
+            EditorTool.Fill => Tr.Get("level.editor.status.fill"),
+            EditorTool.Stamp => Tr.Format("level.editor.status.stamp", Shape.DisplayName),
+            _ => Tr.Get("level.editor.status.brush"),
         };
     }
 
@@ -179,7 +182,7 @@ public sealed class LevelEditorView : Component
     {
         var e = Editor!;
         e.Mirror = !e.Mirror;
-        Status = e.Mirror ? "Mirror on: every edit is made on both sides" : "Mirror off";
+        Status = Tr.Get(e.Mirror ? "level.editor.status.mirror_on" : "level.editor.status.mirror_off");
     }
 
     /// <summary>Opens the list of level thumbnails over the board, or closes it.</summary>
@@ -218,13 +221,13 @@ public sealed class LevelEditorView : Component
         if (input.GetKeyDown(Key.Y)) Redo();
         if (input.GetKeyDown(Key.S)) Save();
         if (input.GetKeyDown(Key.K)) Check();
-        if (input.GetKeyDown(Key.N)) Run(e.NewLevel, "New level " + (e.Current + 2));
-        if (input.GetKeyDown(Key.D)) Run(e.Duplicate, "Level copied");
+        if (input.GetKeyDown(Key.N)) Run(e.NewLevel, Tr.Format("level.editor.status.new_level", e.Current + 2));
+        if (input.GetKeyDown(Key.D)) Run(e.Duplicate, Tr.Get("level.editor.status.copied"));
         if (input.GetKeyDown(Key.Delete)) Delete();
         if (input.GetKeyDown(Key.Tab))
         {
             KeyboardPainting = !KeyboardPainting;
-            Status = KeyboardPainting ? "Arrows move the cursor, Space paints, Backspace clears, Tab leaves" : "Left button paints, right button clears";
+            Status = Tr.Get(KeyboardPainting ? "level.editor.status.keyboard" : "level.editor.status.start");
             ShowCursor();
         }
         if (KeyboardPainting)
@@ -263,12 +266,36 @@ public sealed class LevelEditorView : Component
         Status = done;
     }
 
-    public void Undo() => Status = Editor!.Undo() ? "Undone" : "Nothing to undo";
-    public void Redo() => Status = Editor!.Redo() ? "Redone" : "Nothing to redo";
-    public void Delete() => Status = Editor!.Delete() ? "Level taken out of the list (its file stays)" : "The list keeps at least one level";
-    public void MoveBy(int by) => Status = Editor!.Move(by) ? "Level moved to place " + (Editor.Current + 1) : "It is already at that end";
+    public void Undo() => Status = Tr.Get(Editor!.Undo() ? "level.editor.status.undone" : "level.editor.status.no_undo");
+    public void Redo() => Status = Tr.Get(Editor!.Redo() ? "level.editor.status.redone" : "level.editor.status.no_redo");
+    public static string DeleteMessage => Tr.Get("level.editor.delete.text");
 
-    public void Save() => Status = Editor!.Save(out var error) ? "Saved " + Editor.Set.LevelCount + " levels" : "Not saved: " + error;
+    /// <summary>The question before a level is deleted.</summary>
+    public static string DeleteCaption(int level) => Tr.Format("level.editor.delete.caption", level);
+
+    /// <summary>Asks "Delete level N?" and deletes it, file and all, on yes; Escape or no keeps it.</summary>
+    public void Delete()
+    {
+        var e = Editor!;
+        if (Windows == null || !IsLive(Windows, Host))
+        {
+            DeleteNow();
+            return;
+        }
+        int shown = e.Current + 1;
+        var m = Windows.ShowMessageWithYesNoButton(DeleteCaption(shown), DeleteMessage, DeleteNow, () => Status = Tr.Format("level.editor.status.kept", shown));
+        if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
+        if (m == null) DeleteNow();
+    }
+
+    private void DeleteNow()
+    {
+        Editor!.Delete(out var message);
+        Status = message;
+    }
+    public void MoveBy(int by) => Status = Editor!.Move(by) ? Tr.Format("level.editor.status.moved", Editor.Current + 1) : Tr.Get("level.editor.status.at_end");
+
+    public void Save() => Status = Editor!.Save(out var error) ? Tr.Plural("level.editor.status.saved", Editor.Set.LevelCount) : Tr.Format("level.editor.status.not_saved", error);
 
     /// <summary>Plays the level with the registered checker (the autoplay when none) and shows what it found.</summary>
     public void Check(int runs = 10)
@@ -276,7 +303,7 @@ public sealed class LevelEditorView : Component
         var host = Host!;
         var checker = host.Services.Get<ILevelChecker>() ?? new AutoplayLevelChecker();
         var report = checker.Check(Editor!.Set, Editor.Current, runs);
-        Status = checker.Name + ": " + report.Summary;
+        Status = Tr.Format("level.editor.status.checked", checker.Name, report.Summary);
     }
 
     /// <summary>Plays the edited level at once; the E key in play comes back here.</summary>
@@ -284,6 +311,8 @@ public sealed class LevelEditorView : Component
     {
         var host = Host!;
         host.Services.Set(new EditorPlaytest());
+        // the player's own level is played from their list, as it stands in the editor
+        LevelSession.Of(Host).Collection = Editor!.Collection;
         LevelSession.Of(Host).CurrentLevel = Editor!.Current;
         LevelSession.Of(Host).Mode = GameMode.Play;
         LevelSession.Of(Host).ShowLevelMission = false;
@@ -307,6 +336,12 @@ public sealed class LevelEditorView : Component
         var host = Host!;
         LevelSession.Of(Host).Mode = GameMode.Play;
         host.Services.Remove(Editor!);
+        // what was not saved is left behind: the player's lists are read again from the disk
+        if (Editor!.Collection != null && host.Services.Get<Collections.PlayerLevels>() is { } levels)
+        {
+            levels.Reload();
+            LevelSession.Of(Host).Collection = levels.Own;
+        }
         Switch(host, MapScreen.SceneIndex);
     }
 

@@ -9,6 +9,7 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Screens;
 
 namespace Quelt.Level.Editor;
@@ -51,7 +52,7 @@ public sealed class LevelThumbnailList : Component
         list.View = view;
         list.Chosen = view.Editor!.Current;
         list.ShowPage();
-        view.Status = "Levels: arrows choose, Enter opens, Page Up and Page Down turn the page, Escape closes";
+        view.Status = Tr.Get("level.editor.list.help");
         return list;
     }
 
@@ -148,7 +149,7 @@ public sealed class LevelThumbnailList : Component
         if (input.GetKeyDown(Key.PageUp)) Move(-PerPage);
         if (input.GetKeyDown(Key.PageDown)) Move(PerPage);
         if (input.GetKeyDown(Key.Enter)) OpenLevel(Chosen);
-        else if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.L)) Dismiss("Level list closed");
+        else if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.L)) Dismiss(Tr.Get("level.editor.list.closed"));
         // nothing else on the screen acts on them this frame, the panel's Enter among them
         foreach (var k in ListKeys) input.Consume(k);
     }
@@ -158,7 +159,7 @@ public sealed class LevelThumbnailList : Component
     private void OpenLevel(int level)
     {
         View!.Editor!.Select(level);
-        Dismiss("Level " + (level + 1).ToString(CultureInfo.InvariantCulture));
+        Dismiss(Tr.Format("level.editor.list.opened", level + 1));
     }
 
     private void Dismiss(string status)

@@ -87,6 +87,8 @@ public static class LevelWriter
         if (!DataDocument.TryParse(Encoding.UTF8.GetBytes(text), file, out var root, out error)) return false;
         var r = new DataFieldReader(file);
         var level = LevelReader.Read(root!, Path.GetFileNameWithoutExtension(file), catalogue, r);
+        // held to what the game accepts when it loads the list, so a save never stops the next start
+        if (level != null && !r.Failed) PlayableRules.CheckLevel(root!, level, catalogue.BubbleRadius, r);
         error = r.Error ?? "";
         return level != null && !r.Failed;
     }

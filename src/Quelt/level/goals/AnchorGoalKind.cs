@@ -3,6 +3,7 @@ using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Level.Goals.Scoring;
 using Quelt.Platform.Rendering;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Goals;
 
@@ -11,7 +12,7 @@ public sealed class AnchorGoalKind : LevelGoalKind
 {
     public override LevelType Type => LevelType.AnchorLevel;
     public override string ShortName => "anchor";
-    public override string EditorLabel => "anchor";
+    public override string EditorLabel => Tr.Get("level.editor.goal.anchor");
     public override string DefaultDescription => "Raise the anchor to the top";
     public override Picture Icon { get; } = new("icon", "anchor");
     public override string Colour => "#43a047";

@@ -2,6 +2,7 @@ using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Level.Goals.Scoring;
 using Quelt.Platform.Rendering;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Goals;
 
@@ -10,7 +11,7 @@ public sealed class FishGoalKind : LevelGoalKind
 {
     public override LevelType Type => LevelType.FishLevel;
     public override string ShortName => "fish";
-    public override string EditorLabel => "free fish";
+    public override string EditorLabel => Tr.Get("level.editor.goal.fish");
     public override string DefaultDescription => "Free the fish";
     public override Picture Icon { get; } = new("icon", "fish");
     public override string Colour => "#ff8f00";

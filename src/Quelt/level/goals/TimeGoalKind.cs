@@ -2,6 +2,7 @@ using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Level.Goals.Scoring;
 using Quelt.Platform.Rendering;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Goals;
 
@@ -10,7 +11,7 @@ public sealed class TimeGoalKind : LevelGoalKind
 {
     public override LevelType Type => LevelType.TimeLevel;
     public override string ShortName => "time";
-    public override string EditorLabel => "against time";
+    public override string EditorLabel => Tr.Get("level.editor.goal.time");
     public override string DefaultDescription => "Clear the top row before the time runs out";
     public override Picture Icon { get; } = new("icon", "clock");
     public override string Colour => "#e53935";

@@ -2,6 +2,7 @@ using Quelt.Board.Definitions;
 using Quelt.Board.Grid;
 using Quelt.Level.Goals.Scoring;
 using Quelt.Platform.Rendering;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Goals;
 
@@ -10,7 +11,7 @@ public sealed class TopRowGoalKind : LevelGoalKind
 {
     public override LevelType Type => LevelType.LoopTopRowLevel;
     public override string ShortName => "top-row";
-    public override string EditorLabel => "top row";
+    public override string EditorLabel => Tr.Get("level.editor.goal.top_row");
     public override string DefaultDescription => "Pop 6 bubbles in the top row";
     public override Picture Icon { get; } = new("icon", "bubbles");
     public override string Colour => "#1e88e5";

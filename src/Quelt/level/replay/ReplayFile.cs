@@ -13,6 +13,8 @@ namespace Quelt.Level.Replay;
 /// level 3                       (1-based, as players number them)
 /// file levels/level003.json
 /// hash 9f2c…                    (SHA-256 of the level file)
+/// source pack spring-puzzles    (only for a level of the player's own, "own", or of a pack:
+///                                its file or name there, and the hash of the level's content)
 /// seed 123456
 /// step 30                       (frames per second of game time)
 /// time 12.5                     (the game's clock when the level was built)
@@ -49,6 +51,8 @@ public sealed class ReplayFile
     public int Level { get; set; }
     public string LevelFile { get; set; } = "";
     public string LevelHash { get; set; } = "";
+    /// <summary>Where the level came from: empty for the shipped list, "own" or "pack " and the pack's id.</summary>
+    public string Source { get; set; } = "";
     public int Seed { get; set; }
     public int StepsPerSecond { get; set; } = 30;
     public bool Mission { get; set; }
@@ -74,6 +78,7 @@ public sealed class ReplayFile
         w.Append("level ").Append((Level + 1).ToString(ic)).Append('\n');
         w.Append("file ").Append(LevelFile).Append('\n');
         w.Append("hash ").Append(LevelHash).Append('\n');
+        if (Source.Length > 0) w.Append("source ").Append(Source).Append('\n');
         w.Append("seed ").Append(Seed.ToString(ic)).Append('\n');
         w.Append("step ").Append(StepsPerSecond.ToString(ic)).Append('\n');
         if (StartTime is { } time) w.Append("time ").Append(F(time)).Append('\n');
@@ -167,6 +172,9 @@ public sealed class ReplayFile
                 case "hash":
                     if (value.Length != 64 || !value.All(Uri.IsHexDigit)) { error = Fail("hash must be 64 hexadecimal digits"); return null; }
                     r.LevelHash = value.ToLowerInvariant(); sawHash = true; break;
+                case "source":
+                    if (!IsSource(value)) { error = Fail("source must be \"own\" or \"pack\" and a pack's file name"); return null; }
+                    r.Source = value; break;
                 case "seed":
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = Fail("seed must be a whole number"); return null; }
                     r.Seed = seed; break;
@@ -194,6 +202,14 @@ public sealed class ReplayFile
         }
         if (!sawLevel || !sawHash || !ended) { error = name + ": the replay is incomplete (it needs its level, hash and end lines)"; return null; }
         return r;
+    }
+
+    private static bool IsSource(string value)
+    {
+        if (value == "own") return true;
+        if (!value.StartsWith("pack ", StringComparison.Ordinal)) return false;
+        var id = value[5..];
+        return id.Length is > 0 and <= 64 && id.All(c => (c >= 'a' && c <= 'z') || (c >= '0' && c <= '9') || c == '-');
     }
 
     private static bool TryOutside(string text, int frame, out ReplayEvent ev)

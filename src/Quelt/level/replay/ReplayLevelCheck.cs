@@ -49,6 +49,34 @@ public static class ReplayLevelCheck
         return true;
     }
 
+    /// <summary>
+    /// Whether the replay can be played on a collection of the player's (their own levels, a
+    /// pack): its level is there, under the same file or name, and holds what it held when recorded.
+    /// </summary>
+    public static bool Matches(ReplayFile replay, Collections.LevelCollection collection, out string error)
+    {
+        error = "";
+        int n = replay.Level + 1;
+        var where = collection.Kind == Collections.CollectionKind.Own ? "your own levels" : "the pack \"" + collection.Name + "\"";
+        if (replay.Level >= collection.LevelCount)
+        {
+            error = "the replay is of level " + n + " of " + where + ", which holds " + collection.LevelCount + " levels";
+            return false;
+        }
+        var file = collection.Set.LevelFiles[replay.Level];
+        if (file != replay.LevelFile)
+        {
+            error = "the replay was recorded on level " + n + " of " + where + " as " + replay.LevelFile + ", but level " + n + " is now " + file;
+            return false;
+        }
+        if (collection.HashOf(replay.Level) != replay.LevelHash)
+        {
+            error = "level " + n + " of " + where + " has changed since the replay was recorded; it cannot be played back";
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>The integer progress keys a level's play reads: coins, lives, unlocks and booster counts.</summary>
     public static IEnumerable<IntKey> ProgressKeys(GameConstructSet set)
     {

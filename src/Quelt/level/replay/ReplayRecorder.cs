@@ -49,6 +49,8 @@ public sealed class ReplayRecorder : Component, IInputListener
         int seed = playback?.Replay.Seed ?? host.Random.Range(1, int.MaxValue);
         if (host.Random is SeededRandom sr) sr.Reseed(seed);
         ObjectPool.Of(host).Clear();
+        // nor does the physics engine keep anything of the level before
+        host.Physics.Restart();
         var f = r._file;
         f.Level = level;
         f.Seed = seed;
@@ -57,10 +59,17 @@ public sealed class ReplayRecorder : Component, IInputListener
             ? Math.Clamp((int)MathF.Round(1f / hh.FixedDelta), 1, 1000)
             : GameConfigNumbers.TARGET_FRAME_RATE;
         f.Mission = LevelSession.Of(host).ShowLevelMission;
+        var collection = LevelSession.Of(host).Collection;
         if (level >= 0 && level < set.LevelFiles.Count)
         {
             f.LevelFile = set.LevelFiles[level];
-            f.LevelHash = ReplayLevelCheck.HashOf(set.DataFolder, f.LevelFile) ?? "";
+            // the player's own levels and packs are named by what they hold; a level the editor has
+            // changed since it was saved too, so its play matches its file only once it is saved so
+            bool edited = host.Services.Get<EditorPlaytest>() != null && host.Services.Get<LevelEditor>() is { Dirty: true };
+            if (collection != null) f.Source = collection.Source;
+            f.LevelHash = collection != null || edited
+                ? Collections.LevelCollection.ContentHash(set.LevelSets[level])
+                : ReplayLevelCheck.HashOf(set.DataFolder, f.LevelFile) ?? "";
         }
         foreach (var key in ReplayLevelCheck.ProgressKeys(set))
             if (host.Store.Has(key)) f.Store.Add((key.Name, host.Store.Get(key)));
@@ -164,7 +173,7 @@ public sealed class ReplayRecorder : Component, IInputListener
         Watch();
         var f = new ReplayFile
         {
-            Level = _file.Level, LevelFile = _file.LevelFile, LevelHash = _file.LevelHash, Seed = _file.Seed,
+            Level = _file.Level, LevelFile = _file.LevelFile, LevelHash = _file.LevelHash, Source = _file.Source, Seed = _file.Seed,
             StepsPerSecond = _file.StepsPerSecond, StartTime = _file.StartTime, Mission = _file.Mission, EndFrame = _file.EndFrame,
             Result = ResultName(_lastResult), Score = Math.Max(0, _lastScore), Board = BoardDigest(Get<GameBoard>()?.Grid),
         };
@@ -184,8 +193,8 @@ public sealed class ReplayRecorder : Component, IInputListener
     {
         if (_saved) return SavedPath;
         var archive = Get<ReplayArchive>();
-        // a test play from the editor may run a level that differs from its file: no replay could match it
-        if (archive == null || Get<ReplayPlayback>() != null || Get<EditorPlaytest>() != null) return null;
+        // a test play from the editor is kept too: its hash says what was played, saved or not
+        if (archive == null || Get<ReplayPlayback>() != null) return null;
         _saved = true;
         SavedPath = archive.Save(Snapshot(), Host?.Log, Host?.Clock.Now ?? DateTime.Now);
         return SavedPath;

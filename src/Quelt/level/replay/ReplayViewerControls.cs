@@ -6,6 +6,7 @@ using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Replay;
 
@@ -34,7 +35,7 @@ public sealed class ReplayViewerControls
     public bool LeaveRequested { get; private set; }
 
     /// <summary>The title of the viewer's window.</summary>
-    public string Title => "Quelt — Replay of level " + (_playback.Replay.Level + 1).ToString(CultureInfo.InvariantCulture);
+    public string Title => Tr.Format("level.replay.title", _playback.Replay.Level + 1);
 
     /// <summary>Takes this frame's keys of the viewer (not the recorded ones); once the recording has ended only Escape is the viewer's.</summary>
     public void Read(InputState keys, Host host)
@@ -96,9 +97,9 @@ public sealed class ReplayViewerControls
     /// <summary>What the strip says now: the replay and how it plays.</summary>
     public string StatusText(Host host)
     {
-        string level = "REPLAY · level " + (_playback.Replay.Level + 1).ToString(CultureInfo.InvariantCulture);
-        if (_playback.Finished(host)) return level + " · ended";
-        return level + " · " + (Paused ? "paused" : Speed.ToString(CultureInfo.InvariantCulture) + "×");
+        string level = Tr.Format("level.replay.status", _playback.Replay.Level + 1);
+        if (_playback.Finished(host)) return Tr.Format("level.replay.ended", level);
+        return Paused ? Tr.Format("level.replay.paused", level) : Tr.Format("level.replay.speed", level, Speed);
     }
 
     /// <summary>
@@ -138,15 +139,15 @@ public sealed class ReplayViewerControls
         _status!.Text = text;
         bool finished = _playback.Finished(host);
         _playingRow?.SetActive(!finished);
-        string pause = _pad ? "(Start)" : "(Space)";
-        if (_pauseLabel != null) _pauseLabel.Text = (Paused ? "Play " : "Pause ") + pause;
-        if (_leaveLabel != null) _leaveLabel.Text = _pad ? "Leave (B)" : "Leave (Esc)";
-        if (_skipLabel != null) _skipLabel.Text = _pad ? "Skip to the end (Back)" : "Skip to the end (End)";
+        string pause = _pad ? "Start" : Tr.Get("level.key.space");
+        if (_pauseLabel != null) _pauseLabel.Text = Tr.Format(Paused ? "level.replay.play" : "level.replay.pause", pause);
+        if (_leaveLabel != null) _leaveLabel.Text = Tr.Format("level.replay.leave", _pad ? "B" : Tr.Get("level.key.escape"));
+        if (_skipLabel != null) _skipLabel.Text = Tr.Format("level.replay.skip", _pad ? "Back" : Tr.Get("level.key.end"));
         foreach (var (face, speed) in _speedFaces) face.Color = speed == Speed && !Paused ? Chosen : Idle;
     }
 
     /// <summary>Height of the strip, in interface pixels.</summary>
-    public const float StripHeight = 120;
+    public const float StripHeight = 140;
 
     private static readonly ColorF Idle = new(0.25f, 0.3f, 0.45f, 0.95f), Chosen = new(0.85f, 0.62f, 0.15f, 0.95f);
 
@@ -161,13 +162,13 @@ public sealed class ReplayViewerControls
         var plate = strip.AddComponent<UiImage>();
         plate.Size = new Vector2(Camera.ReferenceWidth, StripHeight);
         plate.Color = new ColorF(0.05f, 0.05f, 0.08f, 0.8f);
-        _status = WindowKit.Label(strip, "status", "", new Vector2(-150, -28), new Vector2(700, 54), 40, new ColorF(1f, 0.85f, 0.3f));
+        _status = WindowKit.Label(strip, "status", "", new Vector2(-150, -34), new Vector2(700, 56), 40, new ColorF(1f, 0.85f, 0.3f));
         _status.Align = TextAlign.Left;
         _status.Outline = false;
-        _leaveLabel = Face(strip, "leave", "Leave (Esc)", new Vector2(400, -28), 200, static (c, _) => c.LeaveRequested = true);
+        _leaveLabel = Face(strip, "leave", Tr.Format("level.replay.leave", Tr.Get("level.key.escape")), new Vector2(400, -34), 230, static (c, _) => c.LeaveRequested = true);
 
-        _playingRow = new SceneObject(host, "playing", strip) { LocalPosition = new Vector3(0, 30, 0) };
-        _pauseLabel = Face(_playingRow, "pause", "Pause (Space)", new Vector2(-370, 0), 240, static (c, h) => { if (!c._playback.Finished(h)) c.Paused = !c.Paused; });
+        _playingRow = new SceneObject(host, "playing", strip) { LocalPosition = new Vector3(0, 34, 0) };
+        _pauseLabel = Face(_playingRow, "pause", Tr.Format("level.replay.pause", Tr.Get("level.key.space")), new Vector2(-370, 0), 270, static (c, h) => { if (!c._playback.Finished(h)) c.Paused = !c.Paused; });
         float x = -170;
         foreach (int speed in Speeds)
         {
@@ -176,17 +177,18 @@ public sealed class ReplayViewerControls
             _speedFaces.Add((label.SceneObject.Parent!.GetComponent<UiImage>()!, speed));
             x += 130;
         }
-        _skipLabel = Face(_playingRow, "skip", "Skip to the end (End)", new Vector2(335, 0), 340, static (c, _) => c._skip = true);
+        _skipLabel = Face(_playingRow, "skip", Tr.Format("level.replay.skip", Tr.Get("level.key.end")), new Vector2(335, 0), 360, static (c, _) => c._skip = true);
     }
 
     private UiLabel Face(SceneObject parent, string name, string text, Vector2 at, float width, Action<ReplayViewerControls, Host> act)
     {
         var o = new SceneObject(parent.Host, name, parent) { LocalPosition = new Vector3(at, 0) };
         var face = o.AddComponent<UiImage>();
-        face.Size = new Vector2(width, 48);
+        // two lines of the smallest text fit a face: a long translation wraps rather than runs out of it
+        face.Size = new Vector2(width, 60);
         face.CornerRadius = 24;
         face.Color = Idle;
-        var label = WindowKit.Label(o, "label", text, Vector2.Zero, new Vector2(width - 10, 44), 30, ColorF.White);
+        var label = WindowKit.Label(o, "label", text, Vector2.Zero, new Vector2(width - 14, 56), 30, ColorF.White);
         label.Outline = false;
         _buttons.Add((face, h => act(this, h)));
         return label;

@@ -4,6 +4,7 @@ using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Replay;
 
@@ -26,10 +27,20 @@ public static class ReplayWatch
         if (!viewer.Watch(path, out var error)) host.Log.Warn("cannot show the replay: " + error);
     }
 
+    /// <summary>Shows a saved replay (a level's best) in the viewer; false when this host cannot.</summary>
+    public static bool WatchFile(Host? host, string? path)
+    {
+        var viewer = host?.Get<IReplayViewer>();
+        if (host == null || viewer == null || path == null) return false;
+        if (viewer.Watch(path, out var error)) return true;
+        host.Log.Warn("cannot show the replay: " + error);
+        return false;
+    }
+
     /// <summary>The "Watch replay" button of a result window; hidden where replays cannot be shown.</summary>
     public static UiButton AddButton(SceneObject panel, System.Numerics.Vector2 position, float height = 96)
     {
-        var b = WindowKit.Button(panel, "watchReplay", "Watch replay", position, WindowLook.Blue, new System.Numerics.Vector2(440, height));
+        var b = WindowKit.Button(panel, "watchReplay", Tr.Get("level.replay.watch"), position, WindowLook.Blue, new System.Numerics.Vector2(440, height));
         var host = panel.Host;
         b.OnClick += () => Watch(host);
         b.SceneObject.SetActive(Available(host));
@@ -38,5 +49,5 @@ public static class ReplayWatch
 
     /// <summary>The marker over the board while a replay plays: the viewer is watching, not playing.</summary>
     public static UiLabel AddBadge(SceneObject canvas) =>
-        WindowKit.Label(canvas, "ReplayBadge", "Replay", new System.Numerics.Vector2(-400, Camera.ReferenceHeight / 2 - 60), new System.Numerics.Vector2(240, 60), 44, WindowLook.Gold);
+        WindowKit.Label(canvas, "ReplayBadge", Tr.Get("level.replay.badge"), new System.Numerics.Vector2(-400, Camera.ReferenceHeight / 2 - 60), new System.Numerics.Vector2(240, 60), 44, WindowLook.Gold);
 }

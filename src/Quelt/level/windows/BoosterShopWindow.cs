@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board.Data;
 using Quelt.Board.Definitions;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 using Quelt.Shooting;
 
@@ -33,8 +35,8 @@ public sealed class BoosterShopWindow : PopUpsController
     public override void RefreshWindow()
     {
         var p = Get<BubblesPlayer>();
-        if (CoinsText != null) CoinsText.Text = (p?.Coins ?? 0).ToString(CultureInfo.InvariantCulture);
-        foreach (var (b, owned, _) in Rows) owned.Text = "You have " + b.Count(Host).ToString(CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Text = Tr.Number(p?.Coins ?? 0);
+        foreach (var (b, owned, _) in Rows) owned.Text = Tr.Format("level.boosters.owned", b.Count(Host));
     }
 
     /// <summary>Buys one pack of <paramref name="booster"/>; false (and a note) when the coins do not reach.</summary>
@@ -44,7 +46,7 @@ public sealed class BoosterShopWindow : PopUpsController
         if (p == null) return false;
         if (p.Coins < PackPrice)
         {
-            if (NoteText != null) NoteText.Text = "Not enough coins";
+            if (NoteText != null) NoteText.Text = Tr.Get("level.boosters.no_coins");
             return false;
         }
         Grant.AllOrNothing(Host, () =>
@@ -52,7 +54,7 @@ public sealed class BoosterShopWindow : PopUpsController
             p.AddCoins(-PackPrice);
             booster.AddCount(Host, PackCount);
         });
-        if (NoteText != null) NoteText.Text = booster.Name + " x " + PackCount.ToString(CultureInfo.InvariantCulture) + " bought";
+        if (NoteText != null) NoteText.Text = Tr.Format("level.boosters.bought", AuthoredText.Translate(booster.Name), PackCount);
         RefreshWindow();
         return true;
     }
@@ -67,7 +69,7 @@ public sealed class BoosterShopWindow : PopUpsController
         var parts = WindowKit.NewWindow<BoosterShopWindow>("BoosterShopWindow", size);
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, "Boosters");
+        WindowKit.Caption(panel, Tr.Get("level.boosters.caption"));
         WindowKit.CloseButton(panel).OnClick += w.Close_Click;
         float y = parts.Top + 190;
         WindowKit.Icon(panel, "coin", "coin", new Vector2(-60, y), 70);
@@ -80,9 +82,9 @@ public sealed class BoosterShopWindow : PopUpsController
             var pic = new SceneObject("picture-" + b.Kind, panel) { LocalPosition = new Vector3(-300, y, 0) }.AddComponent<UiImage>();
             pic.Picture = b.GuiImage;
             pic.Size = new Vector2(120, 120);
-            WindowKit.Label(panel, "name-" + b.Kind, b.Name, new Vector2(-100, y - 35), new Vector2(260, 60), 46, WindowKit.TextColor);
-            var owned = WindowKit.Label(panel, "owned-" + b.Kind, "You have 0", new Vector2(-100, y + 35), new Vector2(260, 50), 34, WindowLook.SoftText);
-            var buy = WindowLook.IconLabelButton(panel, "buy-" + b.Kind, "coin", w.PackCount + " for " + w.PackPrice, new Vector2(225, y), WindowKit.Green, new Vector2(300, 110));
+            WindowKit.Label(panel, "name-" + b.Kind, AuthoredText.Translate(b.Name), new Vector2(-90, y - 35), new Vector2(300, 60), 40, WindowKit.TextColor);
+            var owned = WindowKit.Label(panel, "owned-" + b.Kind, Tr.Format("level.boosters.owned", 0), new Vector2(-90, y + 35), new Vector2(300, 50), 34, WindowLook.SoftText);
+            var buy = WindowLook.IconLabelButton(panel, "buy-" + b.Kind, "coin", Tr.Format("level.boosters.pack", w.PackCount, Tr.Number(w.PackPrice)), new Vector2(225, y), WindowKit.Green, new Vector2(300, 110));
             var booster = b;
             buy.OnClick += () => w.Buy(booster);
             w.Rows.Add((b, owned, buy));

@@ -7,6 +7,8 @@ using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
+using Quelt.Progress.Records;
 
 namespace Quelt.Level.Windows;
 
@@ -36,8 +38,8 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     public bool EscapeOpensPause = true;
     /// <summary>Escape with nothing open asks whether to leave the game (on the map).</summary>
     public bool EscapeAsksQuit;
-    public const string QuitCaption = "Leave the game?";
-    public const string QuitMessage = "Your progress is saved.";
+    public static string QuitCaption => Tr.Get("level.quit.caption");
+    public static string QuitMessage => Tr.Get("level.quit.text");
 
     private PausePopUp? pauseWindow;
 
@@ -127,6 +129,18 @@ public sealed class BubblesGuiController : GuiController, IBoardWindows, IMapWin
     {
         var w = Open<VictoryUnlockWindowController>(VictoryUnlockWindowPrefab);
         w?.GrantUnlockReward();
+        return w;
+    }
+
+    /// <summary>The high scores of a level; <paramref name="marked"/> is a play to point out (the one just won).</summary>
+    public HighScoresWindow? ShowHighScores(LevelKey level, string levelName, PlayRecord? marked = null)
+    {
+        var w = Open<HighScoresWindow>(HighScoresWindow.Prefab);
+        if (w == null) return null;
+        w.Level = level;
+        w.LevelName = levelName;
+        w.Marked = marked;
+        w.RefreshWindow();
         return w;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quelt.Framework.Windows;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Windows;
 
@@ -16,21 +17,13 @@ public sealed class InfoWindowController : PopUpsController
 
     public void Ok_Click() => CloseWindow();
 
-    public const string HowToPlay =
-        "Drag to aim, let go to shoot.\n" +
-        "Join 3 or more bubbles of one\ncolour to burst them.\n" +
-        "Bubbles cut loose fall\nand score too.\n" +
-        "Reach the goal before your\nmoves or time run out!";
+    public static string HowToPlay => Tr.Get("level.welcome.how_to_play");
 
     /// <summary>The same, for a player whose last input came from a gamepad.</summary>
-    public const string PadHowToPlay =
-        "Aim with the stick, A shoots.\n" +
-        "Join 3 or more bubbles of one\ncolour to burst them.\n" +
-        "Bubbles cut loose fall\nand score too.\n" +
-        "Reach the goal before your\nmoves or time run out!";
+    public static string PadHowToPlay => Tr.Get("level.welcome.how_to_play_pad");
 
     public static readonly Template WelcomePrefab = new("WelcomeWindow", () =>
-        Build("WelcomeWindow", "Welcome!", HowToPlay, "bubbles", "Let's play!", new Vector2(900, 1060), PadHowToPlay));
+        Build("WelcomeWindow", Tr.Get("level.welcome.caption"), HowToPlay, "bubbles", Tr.Get("level.welcome.ok"), new Vector2(900, 1060), PadHowToPlay));
 
     private static SceneObject Build(string name, string caption, string text, string icon, string ok, Vector2 size, string? padText = null)
     {

@@ -4,6 +4,7 @@ using Quelt.Board.Definitions;
 using Quelt.Framework.Windows;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Level.Windows;
@@ -95,7 +96,7 @@ public sealed class LevelReplayPopUp : PopUpsController
         var parts = WindowKit.NewWindow<LevelReplayPopUp>("LevelReplayWindow", new Vector2(1000, 1600));
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, "Levels");
+        WindowKit.Caption(panel, Tr.Get("level.levels.caption"));
         WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
 
         var grid = new SceneObject("slots", panel) { LocalPosition = new Vector3(0, parts.Top + 300, 0) };

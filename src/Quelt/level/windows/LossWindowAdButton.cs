@@ -2,6 +2,7 @@ using System.Collections;
 using Quelt.Platform.Frameloop;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Windows;
 
@@ -31,6 +32,6 @@ public sealed class LossWindowAdButton : Component
         bool loaded = LossWindowController.Advertising(Host)?.RewardedAdLoaded ?? false;
         if (Button != null) Button.Interactable = loaded;
         bool timeLevel = Get<ILevelActions>()?.TimeLevel == true;
-        if (TimerText != null) TimerText.Text = loaded ? LossWindowController.AdvertOffer(timeLevel).Label : "Loading";
+        if (TimerText != null) TimerText.Text = loaded ? LossWindowController.AdvertOffer(timeLevel).Label : Tr.Get("level.button.loading");
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board.Data;
 using Quelt.Framework.Sound;
 using Quelt.Framework.Windows;
 using Quelt.Level.Replay;
@@ -8,6 +9,7 @@ using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Level.Windows;
@@ -33,7 +35,7 @@ public sealed class LossWindowController : PopUpsController
     public static PlayOnOffer AdvertOffer(bool timeLevel) => timeLevel ? new(AdvertSeconds, true) : new(AdvertMoves, false);
 
     /// <summary>The buy button's text: what it gives and what it costs.</summary>
-    public static string BuyText(bool timeLevel) => BuyOffer(timeLevel).Label + " for " + MovesPrice.ToString(CultureInfo.InvariantCulture);
+    public static string BuyText(bool timeLevel) => Tr.Format("level.loss.buy", BuyOffer(timeLevel).Label, Tr.Number(MovesPrice));
 
     public UiLabel? BuyOfferText;
     // wide enough for the longest offer, "+15 Seconds for 100", on one line
@@ -62,11 +64,11 @@ public sealed class LossWindowController : PopUpsController
     public override void RefreshWindow()
     {
         var level = Level;
-        if (CaptionText != null) CaptionText.Text = level?.TimeLevel == true ? "Time is up!" : "Out of moves!";
+        if (CaptionText != null) CaptionText.Text = Tr.Get(level?.TimeLevel == true ? "level.loss.time_up" : "level.loss.out_of_moves");
         var description = Get<BubblesPlayer>()?.LevelSet?.LevelMission.Description ?? level?.MissionDescription ?? "";
         if (MissionDescriptionText != null)
         {
-            MissionDescriptionText.Text = description;
+            MissionDescriptionText.Text = AuthoredText.Translate(description);
             MissionDescriptionText.SceneObject.SetActive(description.Length > 0);
         }
         bool advert = !(level?.AdvertWatched ?? false);
@@ -154,17 +156,17 @@ public sealed class LossWindowController : PopUpsController
         w.OpenClip = "lose";
         var panel = parts.Content;
         float top = parts.Top;
-        w.CaptionText = WindowKit.Caption(panel, "Out of moves!");
+        w.CaptionText = WindowKit.Caption(panel, Tr.Get("level.loss.out_of_moves"));
 
         WindowLook.Plate(panel, "missionPlate", new Vector2(0, top + 270), new Vector2(780, 190));
-        WindowKit.Label(panel, "missionTitle", "Mission", new Vector2(0, top + 210), new Vector2(700, 60), 42, WindowLook.SoftText);
+        WindowKit.Label(panel, "missionTitle", Tr.Get("level.mission.title"), new Vector2(0, top + 210), new Vector2(700, 60), 42, WindowLook.SoftText);
         w.MissionDescriptionText = WindowKit.Text(panel, "missionDescription", "", new Vector2(0, top + 290), new Vector2(740, 110), 46);
 
-        WindowKit.Label(panel, "offer", "Keep playing?", new Vector2(0, top + 420), new Vector2(700, 70), 52, WindowLook.Gold);
+        WindowKit.Label(panel, "offer", Tr.Get("level.loss.offer"), new Vector2(0, top + 420), new Vector2(700, 70), 52, WindowLook.Gold);
         var buy = WindowLook.IconLabelButton(panel, "buyMoves", "coin", BuyText(false), new Vector2(0, top + 540), WindowKit.Green, new Vector2(OfferWidth, 130), WindowKit.Enter);
         buy.OnClick += w.MovesClick_Coin;
         w.BuyOfferText = WindowLook.LabelOf(buy);
-        var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", "Loading", new Vector2(0, top + 700), WindowLook.Blue, new Vector2(OfferWidth, 130));
+        var ad = WindowLook.IconLabelButton(panel, "watchAD", "play", Tr.Get("level.button.loading"), new Vector2(0, top + 700), WindowLook.Blue, new Vector2(OfferWidth, 130));
         ad.Interactable = false;
         ad.OnClick += w.MovesAd_Click;
         var adButton = ad.SceneObject.AddComponent<LossWindowAdButton>();
@@ -178,8 +180,8 @@ public sealed class LossWindowController : PopUpsController
         // in the room between the offers and the way out, clear of "Keep playing?"
         ReplayWatch.AddButton(panel, new Vector2(0, top + 838), 80);
         float y = parts.Bottom - 110;
-        WindowLook.IconLabelButton(panel, "map", "home", "Map", new Vector2(-180, y), WindowKit.Red, new Vector2(320, 120), WindowKit.Escape).OnClick += w.Cancel_Click;
-        WindowLook.IconLabelButton(panel, "retry", "replay", "Retry", new Vector2(180, y), WindowKit.Grey, new Vector2(320, 120)).OnClick += w.Retry_Click;
+        WindowLook.IconLabelButton(panel, "map", "home", Tr.Get("level.button.map"), new Vector2(-210, y), WindowKit.Red, new Vector2(400, 120), WindowKit.Escape).OnClick += w.Cancel_Click;
+        WindowLook.IconLabelButton(panel, "retry", "replay", Tr.Get("level.button.retry"), new Vector2(210, y), WindowKit.Grey, new Vector2(400, 120)).OnClick += w.Retry_Click;
         return parts.Root;
     }
 }

@@ -2,17 +2,19 @@ using System.Numerics;
 using Quelt.Framework.Sound;
 using Quelt.Framework.Windows;
 using Quelt.Meta.Map;
+using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Windows;
 
 /// <summary>The pause window of the game screen: resume, replay or leave the level (each asked first), and the sound settings.</summary>
 public sealed class PausePopUp : PopUpsController
 {
-    public const string ReplayQuestion = "Replay the current level?";
-    public const string LeaveQuestion = "Leave the level?";
-    public const string ReplayText = "You start this level again from the beginning. It costs a life.";
-    public const string LeaveText = "Back to the map. This level's progress is lost.";
+    public static string ReplayQuestion => Tr.Get("level.pause.replay_question");
+    public static string LeaveQuestion => Tr.Get("level.pause.leave_question");
+    public static string ReplayText => Tr.Get("level.pause.replay_text");
+    public static string LeaveText => Tr.Get("level.pause.leave_text");
 
     public static readonly Template Prefab = new("PauseWindow", Build);
 
@@ -43,19 +45,26 @@ public sealed class PausePopUp : PopUpsController
         BubblesGuiController.LoadScreen(Host, screen);
     }
 
+    private static UiButton Live(UiButton button, string key)
+    {
+        LiveText.On(WindowLook.LabelOf(button)!, key);
+        return button;
+    }
+
     private static SceneObject Build()
     {
         var parts = WindowKit.NewWindow<PausePopUp>("PauseWindow", new Vector2(820, 920));
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, "Paused");
+        // the window stays open under the settings, where the language may be chosen: its labels follow
+        LiveText.On(WindowKit.Caption(panel, ""), "level.pause.caption");
         WindowKit.CloseButton(panel).OnClick += w.OnResume;
         var size = new Vector2(560, 130);
         float y = parts.Top + 260;
-        WindowLook.IconLabelButton(panel, "resume", "play", "Resume", new Vector2(0, y), WindowKit.Green, size, WindowKit.Enter).OnClick += w.OnResume;
-        WindowLook.IconLabelButton(panel, "replay", "replay", "Replay", new Vector2(0, y + 160), WindowLook.Blue, size).OnClick += w.OnReplay;
-        WindowLook.IconLabelButton(panel, "home", "home", "Leave", new Vector2(0, y + 320), WindowKit.Red, size).OnClick += w.OnBackHome;
-        WindowLook.IconLabelButton(panel, "sound", "sound", "Sound", new Vector2(0, y + 480), WindowKit.Grey, size).OnClick += w.OnSoundSettings;
+        Live(WindowLook.IconLabelButton(panel, "resume", "play", "", new Vector2(0, y), WindowKit.Green, size, WindowKit.Enter), "level.pause.resume").OnClick += w.OnResume;
+        Live(WindowLook.IconLabelButton(panel, "replay", "replay", "", new Vector2(0, y + 160), WindowLook.Blue, size), "level.pause.replay").OnClick += w.OnReplay;
+        Live(WindowLook.IconLabelButton(panel, "home", "home", "", new Vector2(0, y + 320), WindowKit.Red, size), "level.pause.leave").OnClick += w.OnBackHome;
+        Live(WindowLook.IconLabelButton(panel, "sound", "sound", "", new Vector2(0, y + 480), WindowKit.Grey, size), "level.pause.sound").OnClick += w.OnSoundSettings;
         return parts.Root;
     }
 }

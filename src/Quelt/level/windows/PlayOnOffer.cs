@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Level.Windows;
 
@@ -9,7 +10,7 @@ namespace Quelt.Level.Windows;
 /// </summary>
 public readonly record struct PlayOnOffer(int Amount, bool Seconds)
 {
-    public string Label => "+" + Amount.ToString(CultureInfo.InvariantCulture) + (Seconds ? " Seconds" : " Moves");
+    public string Label => Tr.Format(Seconds ? "level.loss.seconds" : "level.loss.moves", Amount);
 
     /// <summary>Gives the offer to the level in play; an advert's grant is also noted as the level's one advert.</summary>
     public void GiveTo(ILevelActions level, bool byAdvert)

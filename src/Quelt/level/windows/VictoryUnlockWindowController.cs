@@ -5,6 +5,7 @@ using Quelt.Framework.Windows;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 using Quelt.Shooting;
 using Quelt.Shooting.Boosters;
@@ -41,7 +42,7 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
     {
         base.RefreshWindow();
         var pack = ShowUnlockedItem();
-        if (RewardText != null) RewardText.Text = pack != null ? "x " + pack.count.ToString(CultureInfo.InvariantCulture) : "";
+        if (RewardText != null) RewardText.Text = pack != null ? Tr.Format("level.mission.count", pack.count) : "";
     }
 
     /// <summary>Shows the item the player's progress unlocks and returns its pack (null before the first unlock).</summary>
@@ -69,11 +70,11 @@ public sealed class VictoryUnlockWindowController : VictoryWindowController
 
     private static SceneObject BuildUnlock()
     {
-        var parts = Build<VictoryUnlockWindowController>("VictoryUnlockWindow", 1400);
+        var parts = Build<VictoryUnlockWindowController>("VictoryUnlockWindow", 1500);
         var w = parts.Window;
         var panel = parts.Content;
-        float y = parts.Top + 900;
-        WindowKit.Label(panel, "unlockTitle", "New booster unlocked!", new Vector2(0, y), new Vector2(780, 70), 50, WindowLook.Gold);
+        float y = parts.Top + 990;
+        WindowKit.Label(panel, "unlockTitle", Tr.Get("level.victory.unlocked"), new Vector2(0, y), new Vector2(780, 70), 50, WindowLook.Gold);
         WindowLook.Plate(panel, "unlockPlate", new Vector2(0, y + 140), new Vector2(420, 180));
         w.Item1 = Item(panel, "item1", "fireball", new Vector2(-70, y + 140));
         w.Item2 = Item(panel, "item2", "multicolour", new Vector2(-70, y + 140));

@@ -72,13 +72,18 @@ public sealed class AchievementsController : Component
         listening = false;
     }
 
+    // the player's own levels and packs count toward no achievement
+    private bool OutsideShippedList => Quelt.Level.LevelSession.Of(Host).OutsideShippedList;
+
     private void CollectGridObjectHandler(int id)
     {
+        if (OutsideShippedList) return;
         for (int i = 0; i < achievements.Count; i++) achievements[i].OnCollectGridObject(id);
     }
 
     private void ApplyBoosterHandler(int id)
     {
+        if (OutsideShippedList) return;
         for (int i = 0; i < achievements.Count; i++) achievements[i].OnApplyBooster(id);
     }
 

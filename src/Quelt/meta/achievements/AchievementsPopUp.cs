@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board.Data;
 using Quelt.Framework.Windows;
 using Quelt.Platform.Input;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Meta.Achievements;
 
@@ -68,7 +70,8 @@ public sealed class AchievementsPopUp : PopUpsController
         var icon = new SceneObject("icon", o) { LocalPosition = new Vector3(-350, 0, 0) }.AddComponent<UiImage>();
         icon.Picture = a.Icon ?? new Picture("icon", "trophy");
         icon.Size = new Vector2(110, 110);
-        var title = WindowKit.Label(o, "text", a.Text, new Vector2(-60, -38), new Vector2(460, 60), 38, WindowKit.TextColor);
+        // room for two lines: a translation may be longer than the authored English
+        var title = WindowKit.Label(o, "text", AuthoredText.Translate(a.Text), new Vector2(-45, -40), new Vector2(490, 80), 34, WindowKit.TextColor);
         title.Align = TextAlign.Left;
         line.ProgressBar = WindowKit.Slider(o, "progress", new Vector2(-110, 30), new Vector2(360, 34));
         line.CountText = WindowKit.Label(o, "count", "", new Vector2(130, 30), new Vector2(150, 50), 34, WindowKit.CaptionColor);
@@ -76,7 +79,8 @@ public sealed class AchievementsPopUp : PopUpsController
         WindowKit.Icon(group, "coin", "coin", new Vector2(-40, 0), 70);
         line.RewardCountText = WindowKit.Label(group, "amount", "", new Vector2(40, 0), new Vector2(110, 60), 42, WindowKit.CaptionColor);
         line.RewardGroup = group;
-        line.GetButton = WindowKit.Button(o, "collect", "Collect", new Vector2(310, 0), WindowKit.Green, new Vector2(200, 110), WindowKit.Enter);
+        line.GetButton = WindowKit.Button(o, "collect", Tr.Get("meta.achievements.collect"), new Vector2(310, 0), WindowKit.Green, new Vector2(200, 110), WindowKit.Enter);
+        if (line.GetButton.SceneObject.FindChild("label")?.GetComponent<UiLabel>() is { } collect) collect.FontSize = 44;
         line.Bind(a);
         return line;
     }
@@ -86,7 +90,7 @@ public sealed class AchievementsPopUp : PopUpsController
         var parts = WindowKit.NewWindow<AchievementsPopUp>("AchievementsWindow", new Vector2(960, 1440));
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, "Achievements");
+        WindowKit.Caption(panel, Tr.Get("meta.achievements.caption"));
         WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
         var viewObj = new SceneObject("list", panel) { LocalPosition = new Vector3(0, 40, 0) };
         var view = viewObj.AddComponent<UiScrollView>();
@@ -99,7 +103,7 @@ public sealed class AchievementsPopUp : PopUpsController
         w.Scroll = view;
         w.LinesParent = content;
         var hint = new SceneObject("scrollHint", panel) { LocalPosition = new Vector3(0, parts.Bottom - 70, 0) };
-        WindowKit.Label(hint, "text", "Scroll for more", new Vector2(0, 0), new Vector2(600, 60), 40, WindowKit.CaptionColor);
+        WindowKit.Label(hint, "text", Tr.Get("meta.achievements.scroll"), new Vector2(0, 0), new Vector2(600, 60), 40, WindowKit.CaptionColor);
         w.ScrollFlag = hint;
         hint.SetActive(false);
         return parts.Root;

@@ -7,6 +7,7 @@ using Quelt.Meta.Map;
 using Quelt.Platform.Frameloop;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Meta.Chest;
 
@@ -89,7 +90,7 @@ public sealed class StarChestGuiController : Component
 
     /// <summary>What a chest below its target says when clicked.</summary>
     public static string NeedsText(int stars, int target) =>
-        "Collect " + target.ToString(CultureInfo.InvariantCulture) + " stars to open the chest.\nYou have " + stars.ToString(CultureInfo.InvariantCulture) + " so far.";
+        Tr.Format("meta.chest.needs", target, stars);
 
     public void Chest_Click()
     {
@@ -99,7 +100,7 @@ public sealed class StarChestGuiController : Component
         if (!c.TargetAchieved)
         {
             // not full yet: say what it takes rather than doing nothing
-            Get<BubblesGuiController>()?.ShowMessageWithCloseButton("Star Chest", NeedsText(c.StarsInChest, c.StarsTarget), null);
+            Get<BubblesGuiController>()?.ShowMessageWithCloseButton(Tr.Get("meta.chest.caption"), NeedsText(c.StarsInChest, c.StarsTarget), null);
             return;
         }
         Window = Get<BubblesGuiController>()?.ShowPopUp(ChestWindowPrefab) as StarChestWindowController;

@@ -7,6 +7,7 @@ using Quelt.Meta.Rewards;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Meta.Chest;
 
@@ -62,7 +63,7 @@ public sealed class StarChestWindowController : PopUpsController
         }
         Open(CloseWindow);
         Button?.SceneObject.SetActive(false);
-        if (HintText != null) HintText.Text = "This one is yours!";
+        if (HintText != null) HintText.Text = Tr.Get("meta.chest.yours");
         OpenChestEvent?.Invoke();
         if (!string.IsNullOrEmpty(StarChestCollect)) Get<SoundMaster>()?.PlayClip(0, StarChestCollect);
     }
@@ -158,15 +159,15 @@ public sealed class StarChestWindowController : PopUpsController
         var parts = WindowKit.NewWindow<StarChestWindowController>("StarChestWindow", new Vector2(900, 1200));
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, "Star Chest");
+        WindowKit.Caption(panel, Tr.Get("meta.chest.caption"));
         WindowKit.CloseButton(panel).OnClick += () => { if (!w.opened) w.CloseWindow(); };
         var light = WindowKit.Icon(panel, "light", "glow", new Vector2(0, 40), 560);
         light.SceneObject.SetActive(false);
         w.ChestLight = light;
         w.Chest = WindowKit.Icon(panel, "chest", "chest", new Vector2(0, 60), 380);
         w.LinesParent = new SceneObject("rewards", panel) { LocalPosition = new Vector3(0, -250, 0) };
-        w.HintText = WindowKit.Text(panel, "hint", "A reward waits inside!", new Vector2(0, 320), new Vector2(800, 70), 46);
-        w.Button = WindowKit.Button(panel, "open", "Open", new Vector2(0, parts.Bottom - 120), WindowKit.Green, shortcut: WindowKit.Enter);
+        w.HintText = WindowKit.Text(panel, "hint", Tr.Get("meta.chest.waits"), new Vector2(0, 320), new Vector2(800, 70), 46);
+        w.Button = WindowKit.Button(panel, "open", Tr.Get("meta.chest.open"), new Vector2(0, parts.Bottom - 120), WindowKit.Green, shortcut: WindowKit.Enter);
         w.Button.OnClick += w.Open_Click;
         return parts.Root;
     }

@@ -4,6 +4,7 @@ using Quelt.Level.Windows;
 using Quelt.Meta.Map;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Meta.Daily;
@@ -72,17 +73,17 @@ public sealed class DailyQuestGuiController : Component
     {
         var c = Get<DailyRewardController>();
         int index = c?.DailyQuestTargetLevelId ?? 0;
-        string task = "Complete Level " + (index + 1).ToString(CultureInfo.InvariantCulture) + " for " + DailyRewardController.QuestCoins.ToString(CultureInfo.InvariantCulture) + " coins";
-        Show("Daily Quest", task + "\n" + ProgressText(index, Get<BubblesPlayer>()?.TopPassedLevel ?? -1)
-            + (c == null ? "" : "\nNew quest in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds)));
+        string task = Tr.Format("meta.quest.task", index + 1, Tr.Number(DailyRewardController.QuestCoins));
+        Show(Tr.Get("meta.quest.caption"), task + "\n" + ProgressText(index, Get<BubblesPlayer>()?.TopPassedLevel ?? -1)
+            + (c == null ? "" : "\n" + Tr.Format("meta.quest.next_in", Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds))));
     }
 
     /// <summary>How far the player is from today's quest level (an index) with <paramref name="topPassed"/> the highest level passed.</summary>
     public static string ProgressText(int questLevel, int topPassed)
     {
         int ahead = questLevel - (topPassed + 1);
-        if (ahead <= 0) return "Not won yet today";
-        return "Pass " + ahead.ToString(CultureInfo.InvariantCulture) + (ahead == 1 ? " more level" : " more levels") + " to reach it";
+        if (ahead <= 0) return Tr.Get("meta.quest.not_won");
+        return Tr.Plural("meta.quest.levels_ahead", ahead);
     }
 
     public void ShowCompletedMessage()
@@ -90,16 +91,16 @@ public sealed class DailyQuestGuiController : Component
         // the flag is stored before the coins are paid, so a second press cannot pay again
         if (Get<DailyRewardController>()?.CollectDailyQuest() != true) return;
         if (!string.IsNullOrEmpty(MoneyReceivedSound)) Get<SoundMaster>()?.PlayClip(0, MoneyReceivedSound);
-        Show("Quest Accomplished", "Received " + DailyRewardController.QuestCoins.ToString(CultureInfo.InvariantCulture) + " coins");
+        Show(Tr.Get("meta.quest.done_caption"), Tr.Format("meta.quest.received", Tr.Number(DailyRewardController.QuestCoins)));
     }
 
     public void ShowNextDayUpdateMessage()
     {
         var c = Get<DailyRewardController>();
         string text = c == null
-            ? "Daily Quest will be refreshed tomorrow."
-            : Countdown.Show(Host, "Daily Quest will be refreshed in " + Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds));
-        Show("Good Job", text);
+            ? Tr.Get("meta.quest.refresh_tomorrow")
+            : Countdown.Show(Host, Tr.Format("meta.quest.refresh_in", Two(c.RestHours) + ":" + Two(c.RestMinutes) + ":" + Two(c.RestSeconds)));
+        Show(Tr.Get("meta.quest.good_job"), text);
     }
 
     private static string Two(float v) => ((int)v).ToString("00", CultureInfo.InvariantCulture);

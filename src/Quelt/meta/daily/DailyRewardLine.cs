@@ -4,6 +4,7 @@ using Quelt.Meta.Rewards;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Meta.Daily;
 
@@ -33,11 +34,11 @@ public sealed class DailyRewardLine : Component
         GetButton?.SceneObject.SetActive(day == rewardDay);
         if (DayText != null)
         {
-            DayText.Text = "Day " + (day + 1).ToString(CultureInfo.InvariantCulture);
+            DayText.Text = Tr.Format("meta.daily.day", day + 1);
             // the offered day shows its button instead of a label
             if (day == rewardDay)
             {
-                DayText.Text = "GET!!!";
+                DayText.Text = Tr.Get("meta.daily.get");
                 DayText.SceneObject.SetActive(false);
             }
             else DayText.SceneObject.SetActive(true);
@@ -52,7 +53,7 @@ public sealed class DailyRewardLine : Component
         RewardReceivedImage?.SceneObject.SetActive(true);
         if (DayText != null)
         {
-            DayText.Text = "Day " + (Day + 1).ToString(CultureInfo.InvariantCulture);
+            DayText.Text = Tr.Format("meta.daily.day", Day + 1);
             DayText.SceneObject.SetActive(true);
         }
     }

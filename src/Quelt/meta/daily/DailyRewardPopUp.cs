@@ -7,6 +7,7 @@ using Quelt.Meta.Rewards;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Meta.Daily;
 
@@ -87,7 +88,8 @@ public sealed class DailyRewardPopUp : PopUpsController
         line.DayText = WindowKit.Label(o, "day", "", new Vector2(-320, 0), new Vector2(180, 70), 44, WindowKit.CaptionColor);
         line.RewardParent = new SceneObject("reward", o) { LocalPosition = new Vector3(-10, 0, 0) };
         line.RewardReceivedImage = WindowKit.Icon(o, "received", "check", new Vector2(340, 0), 90);
-        line.GetButton = WindowKit.Button(o, "get", "Claim", new Vector2(-310, 0), WindowKit.Green, new Vector2(200, Math.Max(60, h - 40)), WindowKit.Enter);
+        line.GetButton = WindowKit.Button(o, "get", Tr.Get("meta.daily.claim"), new Vector2(-310, 0), WindowKit.Green, new Vector2(200, Math.Max(60, h - 40)), WindowKit.Enter);
+        if (line.GetButton.SceneObject.FindChild("label")?.GetComponent<UiLabel>() is { } claim) claim.FontSize = 44;
         return line;
     }
 
@@ -96,7 +98,7 @@ public sealed class DailyRewardPopUp : PopUpsController
         var parts = WindowKit.NewWindow<DailyRewardPopUp>("DailyRewardWindow", new Vector2(960, 1460));
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, "Daily Reward");
+        WindowKit.Caption(panel, Tr.Get("meta.daily.caption"));
         // closing without a claim keeps the day on offer for the next visit to the map
         WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
         w.LinesParent = new SceneObject("lines", panel) { LocalPosition = new Vector3(0, 60, 0) };

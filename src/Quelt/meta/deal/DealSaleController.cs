@@ -2,6 +2,7 @@ using System.Globalization;
 using Quelt.Monetisation;
 using Quelt.Platform;
 using Quelt.Platform.Services;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Meta.Deal;
@@ -155,5 +156,5 @@ public sealed class DealSaleController : WallClockCountdown
 
     /// <summary>The deal window's countdown.</summary>
     public static string LongTime(int d, int h, int m, float s) =>
-        "Ends in " + string.Format(CultureInfo.InvariantCulture, "{0}d, {1}h, {2}m, {3}sec", d, h, m, s);
+        Tr.Format("meta.deal.ends_in", d, h, m, (int)s);
 }

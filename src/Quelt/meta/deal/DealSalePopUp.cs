@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Quelt.Board.Data;
 using Quelt.Framework.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Meta.Deal;
@@ -20,6 +23,8 @@ public sealed class DealSalePopUp : PopUpsController
     public Func<string, bool>? BuyProduct;
 
     private DealSaleController? listening;
+    // the store's price text on the button, null while the authored price shows
+    private string? storePrice;
     private bool buying;
 
     public static readonly Template Prefab = new("DealSaleWindow", Build);
@@ -29,8 +34,8 @@ public sealed class DealSalePopUp : PopUpsController
         var c = Get<DealSaleController>();
         if (c == null) return;
         var p = c.Product;
-        if (TitleText != null) TitleText.Text = p.Title;
-        if (PriceText != null) PriceText.Text = p.Price.Length == 0 ? "Buy" : "Buy " + p.Price;
+        if (TitleText != null) TitleText.Text = AuthoredText.Translate(p.Title);
+        ShowPrice(p);
         FillItems(p);
         if (listening == null)
         {
@@ -46,6 +51,29 @@ public sealed class DealSalePopUp : PopUpsController
         else if (c.IsDealTime) OnWorkingDealTick((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
         else PausedDealStartHandler();
     }
+
+    // the store starts after the window may have opened: its price replaces the authored one once known
+    public override void Update()
+    {
+        if (PriceText == null || listening == null) return;
+        var price = Get<Purchaser>()?.GetLocalPriceString(listening.Product.ProductId);
+        if (!string.IsNullOrEmpty(price) && !ReferenceEquals(price, storePrice)) ShowPrice(listening.Product);
+    }
+
+    /// <summary>The buy button's text: the store's price when it has started (written the player's way), else the authored price.</summary>
+    private void ShowPrice(DealProduct p)
+    {
+        if (PriceText == null) return;
+        storePrice = Get<Purchaser>()?.GetLocalPriceString(p.ProductId) is { Length: > 0 } s ? s : null;
+        var price = storePrice ?? AuthoredPrice(p.Price, Tr.Culture);
+        PriceText.Text = price.Length == 0 ? Tr.Get("meta.deal.buy") : Tr.Format("meta.deal.buy_for", price);
+    }
+
+    /// <summary>An authored price that is a bare amount ("1.99") written with the language's decimal mark; any other text as it stands.</summary>
+    public static string AuthoredPrice(string authored, CultureInfo culture) =>
+        decimal.TryParse(authored, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var amount)
+            ? amount.ToString(authored.Contains('.', StringComparison.Ordinal) ? "0.00" : "0", culture)
+            : authored;
 
     public override void OnDestroy()
     {
@@ -76,13 +104,13 @@ public sealed class DealSalePopUp : PopUpsController
     public void BoughtHandler()
     {
         DealTimeButton?.SceneObject.SetActive(false);
-        if (DealTimeText != null) DealTimeText.Text = "Bought. Thank you!";
+        if (DealTimeText != null) DealTimeText.Text = Tr.Get("meta.deal.bought");
     }
 
     public void PausedDealStartHandler()
     {
         DealTimeButton?.SceneObject.SetActive(false);
-        if (DealTimeText != null) DealTimeText.Text = "Ended";
+        if (DealTimeText != null) DealTimeText.Text = Tr.Get("meta.deal.ended");
     }
 
     /// <summary>Buys the deal's product through the store; the window closes when the purchase went through.</summary>
@@ -120,7 +148,7 @@ public sealed class DealSalePopUp : PopUpsController
             var icon = new SceneObject("icon", slot) { LocalPosition = new Vector3(0, -30, 0) }.AddComponent<UiImage>();
             icon.Picture = p.Items[i].Icon;
             icon.Size = new Vector2(120, 120);
-            WindowKit.Label(slot, "text", p.Items[i].Text, new Vector2(0, 70), new Vector2(170, 60), 42, WindowKit.CaptionColor);
+            WindowKit.Label(slot, "text", AuthoredText.Translate(p.Items[i].Text), new Vector2(0, 70), new Vector2(170, 60), 42, WindowKit.CaptionColor);
         }
     }
 
@@ -129,13 +157,13 @@ public sealed class DealSalePopUp : PopUpsController
         var parts = WindowKit.NewWindow<DealSalePopUp>("DealSaleWindow", new Vector2(960, 1100), new ColorF(0.55f, 0.2f, 0.6f));
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, "Special Deal");
+        WindowKit.Caption(panel, Tr.Get("meta.deal.caption"));
         WindowKit.CloseButton(panel).OnClick += () => w.CloseWindow();
         WindowKit.Icon(panel, "badge", "deal", new Vector2(-330, parts.Top + 230), 150);
         w.TitleText = WindowKit.Label(panel, "title", "", new Vector2(60, parts.Top + 230), new Vector2(640, 90), 60, WindowKit.TextColor);
         w.ItemsParent = new SceneObject("items", panel) { LocalPosition = new Vector3(0, -40, 0) };
         w.DealTimeText = WindowKit.Label(panel, "time", "", new Vector2(0, 180), new Vector2(800, 70), 46, WindowKit.CaptionColor);
-        w.DealTimeButton = WindowKit.Button(panel, "buy", "Buy", new Vector2(0, parts.Bottom - 130), WindowKit.Green, new Vector2(420, 130), WindowKit.Enter);
+        w.DealTimeButton = WindowKit.Button(panel, "buy", Tr.Get("meta.deal.buy"), new Vector2(0, parts.Bottom - 130), WindowKit.Green, new Vector2(420, 130), WindowKit.Enter);
         w.PriceText = w.DealTimeButton.SceneObject.Children[0].GetComponent<UiLabel>();
         w.DealTimeButton.OnClick += w.Buy_Click;
         return parts.Root;

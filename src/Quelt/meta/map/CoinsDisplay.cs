@@ -1,5 +1,6 @@
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Meta.Map;
@@ -22,7 +23,7 @@ public sealed class CoinsDisplay : Component
 
     private void Show(int coins)
     {
-        if (CoinsText != null) CoinsText.Text = coins.ToString();
+        if (CoinsText != null) CoinsText.Text = Tr.Number(coins);
     }
 
     public override void OnDestroy()

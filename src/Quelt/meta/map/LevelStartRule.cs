@@ -1,5 +1,6 @@
 using Quelt.Level;
 using Quelt.Platform;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Meta.Map;
@@ -16,18 +17,25 @@ public static class LevelStartRule
         var p = host?.Get<BubblesPlayer>();
         if (p == null || !LevelSession.Of(host).NoLife(p)) return false;
         var w = host!.Get<IMapWindows>();
-        if (w != null) w.ShowMessage("Sorry!", "You have no lives.", 1.5f, () => host.Get<IMapWindows>()?.ShowLifeShop());
+        if (w != null) w.ShowMessage(Tr.Get("meta.map.no_lives_caption"), Tr.Get("meta.map.no_lives"), 1.5f, () => host.Get<IMapWindows>()?.ShowLifeShop());
         return true;
     }
 
-    public static void Run(Host? host, int levelIndex, int sceneIndex)
+    public static void Run(Host? host, int levelIndex, int sceneIndex) => Run(host, null, levelIndex, sceneIndex);
+
+    /// <summary>Starts level <paramref name="levelIndex"/> of <paramref name="collection"/> (the shipped list when null).</summary>
+    public static void Run(Host? host, Quelt.Level.Collections.LevelCollection? collection, int levelIndex, int sceneIndex)
     {
         if (host == null) return;
         // a level past the end of the list is never started (it would be recorded under an index that does not exist)
-        int count = host.Get<BubblesPlayer>()?.GameSet?.LevelCount ?? 0;
+        int count = collection?.LevelCount ?? host.Get<BubblesPlayer>()?.GameSet?.LevelCount ?? 0;
+        if (collection != null && count == 0) return;
         if (count > 0) levelIndex = Math.Clamp(levelIndex, 0, count - 1);
         var session = LevelSession.Of(host);
+        session.Collection = collection;
         session.CurrentLevel = levelIndex;
+        // a shipped level's records go under its index
+        session.RecordsKey = null;
         if (RefuseWithoutLife(host)) return;
         session.ShowLevelMission = true;
         session.LoadScene?.Invoke(sceneIndex);

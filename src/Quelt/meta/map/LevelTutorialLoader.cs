@@ -20,6 +20,9 @@ public sealed class LevelTutorialLoader : Component
 
     public bool GetCurrentLevelTutorial(out string tutorialPath)
     {
+        tutorialPath = "";
+        // the hints belong to the first shipped levels, not to the first of a player's own
+        if (LevelSession.Of(Host).OutsideShippedList) return false;
         foreach (var p in TutorialPaths)
             if (p.Level == LevelSession.Of(Host).CurrentLevel) { tutorialPath = p.Path; return true; }
         tutorialPath = "";

@@ -1,4 +1,5 @@
 using Quelt.Platform.Rendering;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Meta.Map;
 
@@ -8,6 +9,7 @@ namespace Quelt.Meta.Map;
 /// </summary>
 public static class MapSections
 {
+    // the English names, which also name the sections' texts ("meta.map.section.meadow")
     private static readonly string[] Names =
     {
         "Meadow", "Lagoon", "Canyon", "Twilight", "Glacier",
@@ -25,7 +27,7 @@ public static class MapSections
     };
 
     public static int Count => Names.Length;
-    public static string Name(int section) => Names[Wrap(section)];
+    public static string Name(int section) => Tr.Get("meta.map.section." + Names[Wrap(section)].ToLowerInvariant());
     public static ColorF Tint(int section) => Tints[Wrap(section)];
 
     private static int Wrap(int k) => ((k % Names.Length) + Names.Length) % Names.Length;

@@ -2,6 +2,7 @@ using Quelt.Board.Definitions;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 
 namespace Quelt.Meta.Map;
@@ -38,7 +39,7 @@ public sealed class StartMapPlayButton : Component
     {
         if (NextLevelText == null) return;
         int top = Get<BubblesPlayer>()?.TopPassedLevel ?? -1;
-        NextLevelText.Text = top + 1 >= LevelCount ? "Random" : (top + 2).ToString();
+        NextLevelText.Text = top + 1 >= LevelCount ? Tr.Get("meta.map.random") : Tr.Number(top + 2);
     }
 
     /// <summary>The length of the level list: past its end the shortcut plays a random level.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quelt.Platform.Rendering;
+using Quelt.Platform.Texts;
 using Quelt.Shooting;
 
 namespace Quelt.Meta.Rewards;
@@ -30,15 +31,15 @@ public sealed class GameReward
     public List<(Picture Icon, string Text)> Describe()
     {
         var list = new List<(Picture, string)>();
-        if (Coins != 0) list.Add((new Picture("icon", "coin"), Coins.ToString(CultureInfo.InvariantCulture)));
-        if (Lives != 0) list.Add((new Picture("icon", "heart"), "x" + Lives.ToString(CultureInfo.InvariantCulture)));
+        if (Coins != 0) list.Add((new Picture("icon", "coin"), Tr.Number(Coins)));
+        if (Lives != 0) list.Add((new Picture("icon", "heart"), Tr.Format("meta.reward.count", Lives)));
         if (InfiniteLifeMinutes > 0) list.Add((new Picture("icon", "infinite"), DescribeMinutes(InfiniteLifeMinutes)));
         foreach (var p in BoosterPacks)
             if (p.BoosterFunc != null)
-                list.Add((p.BoosterFunc.GuiObjectImage ?? p.BoosterFunc.Picture ?? new Picture("booster", p.BoosterFunc.Kind), "x" + p.Count.ToString(CultureInfo.InvariantCulture)));
+                list.Add((p.BoosterFunc.GuiObjectImage ?? p.BoosterFunc.Picture ?? new Picture("booster", p.BoosterFunc.Kind), Tr.Format("meta.reward.count", p.Count)));
         return list;
     }
 
     private static string DescribeMinutes(int minutes) =>
-        minutes % 60 == 0 ? (minutes / 60).ToString(CultureInfo.InvariantCulture) + " h" : minutes.ToString(CultureInfo.InvariantCulture) + " min";
+        minutes % 60 == 0 ? Tr.Format("meta.reward.hours", minutes / 60) : Tr.Format("meta.reward.minutes", minutes);
 }

@@ -19,7 +19,7 @@ public sealed class Physics2D
     public const int DefaultRaycastLayers = ~((1 << 2) | (1 << 4));
     public const float RayLength = 1000f;
 
-    private readonly AetherWorld _world;
+    private AetherWorld _world;
     private readonly List<Collider2D> _colliders = new();
     private readonly nkast.Aether.Physics2D.Collision.BroadPhaseRayCastCallback _proxyCallback;
     private int _syncedVersion = -1;
@@ -37,8 +37,31 @@ public sealed class Physics2D
     public Physics2D()
     {
         _world = new AetherWorld(new AetherVector2(0, -9.81f));
+        // A pair with a trigger in it never pushes anything: the engine leaves such contacts out of
+        // the solving, so only the rays ask about triggers. Left to it, every falling bubble made
+        // and kept a contact with each of the board's bubbles it passed through.
+        _world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         _proxyCallback = OnRayProxy;
         _bandCallback = OnBandProxy;
+    }
+
+    /// <summary>
+    /// Starts the engine afresh for a new level: a new world, whose colliders get new bodies at the
+    /// next sync. The engine keeps state from step to step (its broad-phase tree, the order of its
+    /// contacts, the last step's length), so a level that followed another would fall and bounce
+    /// otherwise than the same level on a new host, and its replay would not end as it was played.
+    /// </summary>
+    public void Restart()
+    {
+        var gravity = _world.Gravity;
+        foreach (var c in _colliders)
+        {
+            c.Body = null;
+            c.Fixture = null;
+        }
+        _world = new AetherWorld(gravity);
+        _syncedVersion = -1;
+        _membershipChanged = true;
     }
 
     public Vector2 Gravity

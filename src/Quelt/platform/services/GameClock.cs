@@ -1,3 +1,5 @@
+using Quelt.Platform.Texts;
+
 namespace Quelt.Platform.Services;
 
 /// <summary>
@@ -10,7 +12,7 @@ namespace Quelt.Platform.Services;
 public sealed class GameClock
 {
     /// <summary>What a countdown shows while the wall clock is behind the game's time.</summary>
-    public const string BehindText = "Your clock is behind the time this game last saw";
+    public static string BehindText => Tr.Get("platform.clock.behind");
 
     // the stored moment has whole seconds, and a clock corrected by a few seconds (a time server
     // setting it right) is not a clock set back

@@ -16,6 +16,8 @@ public static class StoreKeys
     public const int MaxBoosterCount = 9_999;
     /// <summary>The most stars the chest holds: far more than every level gives, however it is filled.</summary>
     public const int MaxChestStars = 1_000_000;
+    /// <summary>The most moves used or seconds left a level's record holds: far past any level's limit.</summary>
+    public const int MaxRecordAmount = 99_999;
 
     /// <summary>The start of every profile key.</summary>
     public const string ProfilePrefix = "velkbubbles_";
@@ -95,7 +97,28 @@ public static class StoreKeys
     public static readonly IntKey MusicOn = new("qu_musicon", "music on (above 0; absent: on)");
     public static readonly FloatKey Volume = new("qu_volume", "sound volume", 0f, 1f, 1f);
     public static readonly IntKey ColourBlind = new("quelt_colourblind", "1 while colour symbols are shown");
+    public static readonly TextKey Language = new("quelt_language", "the language chosen in the settings: `en`, `de`, `fr` or `es` (absent: the system's)");
     public static readonly DateKey ClockLatestSeen = new("clocklatestseen", "the latest moment the game has seen");
+
+    // ---- records of a level: its high scores and its best play's replay. {level} is the level's
+    // id: a shipped level's index ("12"); a player's own and a pack's levels have ids of their own
+
+    /// <summary>A level's high scores: up to five won plays, best first, as "12340 3 m14 01/04/2027 14:05:09;…".</summary>
+    public static TextKey LevelRecords(string level) =>
+        new("quelt_records_" + level, "the level's high scores: its five best wins, best first (score, stars, moves used or seconds left, date)");
+
+    /// <summary>The file name of a level's best play's replay, in the replays folder.</summary>
+    public static TextKey BestReplay(string level) => new("quelt_bestreplay_" + level, "file name of the replay of the level's best play");
+
+    /// <summary>The fewest moves a win of the level used (on a time level: the most seconds it left).</summary>
+    public static IntKey BestLimit(string level) =>
+        new("quelt_fewest_" + level, "fewest moves a win of the level used (a time level: most seconds left)", 0, MaxRecordAmount);
+
+    // ---- the player's own levels and packs
+
+    /// <summary>The mark of this player's exported packs, made at the first export.</summary>
+    public static readonly TextKey PackMaker = new("quelt_packmaker",
+        "a random mark the player's exported packs carry (`maker`), so one exported again replaces the earlier one where it was imported");
 
     /// <summary>The countdowns the game runs.</summary>
     public static IReadOnlyList<TimerKeys> Timers { get; } = new[]
@@ -108,7 +131,7 @@ public static class StoreKeys
         {
             Coins, Lives, TopPassedLevel, SocialGiftGiven, InfiniteLifeEnd, AdvertLifeWaitEnd, HardMode, FullName, FirstEnter,
             NextRewardDay, PendingRewardDay, DailyQuestLevel, DailyQuestCompleted, DailyQuestRewarded, ChestStars,
-            DealBought, SoundOn, MusicOn, Volume, ColourBlind, ClockLatestSeen,
+            DealBought, SoundOn, MusicOn, Volume, ColourBlind, Language, ClockLatestSeen, PackMaker,
         }
         .Concat(Timers.SelectMany(t => t.All)).ToArray();
 
@@ -138,7 +161,9 @@ public static class StoreKeys
         const string names = " ({name}: `gridobjectcollect_{object id}`, `usebooster_{booster id}` or `daysrow`)";
         rows.Add(RowOf(pattern.Count) with { Holds = pattern.Count.Holds + names });
         rows.Add(RowOf(pattern.Received));
-        rows.AddRange(new StoreKey[] { DealBought, SoundOn, MusicOn, Volume, ColourBlind, ClockLatestSeen }.Select(k => RowOf(k)));
+        rows.AddRange(new StoreKey[] { DealBought, SoundOn, MusicOn, Volume, ColourBlind, Language, ClockLatestSeen }.Select(k => RowOf(k)));
+        rows.AddRange(new StoreKey[] { LevelRecords("{level}"), BestReplay("{level}"), BestLimit("{level}") }.Select(k => RowOf(k)));
+        rows.Add(RowOf(PackMaker));
         return rows;
     }
 

@@ -55,6 +55,13 @@ public sealed class Language
         days: new[] { "domingo", "lunes", "martes", "miércoles", "jueves", "viernes", "sábado" },
         daysShort: new[] { "dom.", "lun.", "mar.", "mié.", "jue.", "vie.", "sáb." }));
 
+    /// <summary>
+    /// The testers' language, "qps": English with every text accented and made longer (see
+    /// <see cref="PseudoText"/>). Chosen from the locale or the command line only; the settings
+    /// never offer it.
+    /// </summary>
+    public static readonly Language Pseudo = new("qps", "Pseudo", English.Culture);
+
     /// <summary>Every language, in the order the settings offer them; English first.</summary>
     public static IReadOnlyList<Language> All { get; } = new[] { English, German, French, Spanish };
 
@@ -68,6 +75,7 @@ public sealed class Language
         var s = code.Trim();
         int end = 0;
         while (end < s.Length && char.IsAsciiLetter(s[end])) end++;
+        if (end == 3 && s[..3].Equals(Pseudo.Code, StringComparison.OrdinalIgnoreCase)) return Pseudo;
         if (end != 2) return null;
         var two = s[..2].ToLowerInvariant();
         foreach (var l in All)

@@ -75,9 +75,18 @@ public static class TextCatalog
         return pairs;
     }
 
+    // the testers' language has no files: it is every English text made over
+    private static Dictionary<string, string> PseudoTable()
+    {
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, text) in Of(Language.English)) table[key] = PseudoText.Of(text);
+        return table;
+    }
+
     private static IReadOnlyDictionary<string, string> Read(string code)
     {
         var language = Language.FromCode(code) ?? Language.English;
+        if (language == Language.Pseudo) return PseudoTable();
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (assembly, name) in FilesOf(language))
             foreach (var (key, text) in ReadFile(assembly, name))

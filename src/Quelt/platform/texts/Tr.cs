@@ -57,8 +57,9 @@ public static class Tr
     public static string GetOr(string key, string otherwise)
     {
         var language = Language;
-        return TextCatalog.Of(language).TryGetValue(key, out var text) || TextCatalog.Of(Language.English).TryGetValue(key, out text)
-            ? text : otherwise;
+        if (TextCatalog.Of(language).TryGetValue(key, out var text) || TextCatalog.Of(Language.English).TryGetValue(key, out text)) return text;
+        // the data's own English, made over like every other text for the testers
+        return language == Language.Pseudo ? PseudoText.Of(otherwise) : otherwise;
     }
 
     /// <summary>

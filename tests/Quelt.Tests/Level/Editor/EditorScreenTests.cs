@@ -88,14 +88,25 @@ public class EditorScreenTests
         // the board in play is the edited one
         Assert.Equal(view.Palette[0], host.Get<GameBoard>()!.Grid![cell.Row, cell.Column]!.MainObject!.ID);
 
-        // a test play is not a play of the level's file: it is not recorded, and offers no replay
+        // a test play is recorded like any other play; its level was changed and not saved, so
+        // the replay names what was played, which the file on disk does not hold
         var folder = Path.Combine(Path.GetTempPath(), "quelt-playtest-" + Guid.NewGuid().ToString("N"));
         host.Services.Set(new ReplayArchive(folder));
         host.Services.Set<IReplayViewer>(new NoViewer());
         Assert.NotNull(host.Get<EditorPlaytest>());
         Assert.False(ReplayWatch.Available(host));
-        Assert.Null(host.Get<ReplayRecorder>()!.Save());
-        Assert.False(Directory.Exists(folder));
+        try
+        {
+            var path = host.Get<ReplayRecorder>()!.Save();
+            Assert.True(ReplayFile.TryLoad(path!, out var replay, out var error), error);
+            Assert.Equal(Quelt.Level.Collections.LevelCollection.ContentHash(e.Level), replay!.LevelHash);
+            Assert.False(ReplayLevelCheck.Matches(replay, e.Set, out error));
+            Assert.Contains("has changed since the replay was recorded", error);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
 
         host.PressKey(Key.E);
         Assert.Equal(EditorScreen.SceneIndex, host.Scene.BuildIndex);
@@ -257,7 +268,7 @@ public class EditorScreenTests
     }
 
     private static bool QuitAsked(HeadlessHost host) =>
-        host.Get<BubblesGuiController>()?.TopmostWindow() is WarningMessageController { Caption: BubblesGuiController.QuitCaption };
+        host.Get<BubblesGuiController>()?.TopmostWindow() is WarningMessageController w && w.Caption == BubblesGuiController.QuitCaption;
 
     [Theory]
     [InlineData(false)]

@@ -53,10 +53,11 @@ public class WatchReplayTests
             Assert.Equal(Path.GetFullPath(folder), Path.GetDirectoryName(path));
             Assert.True(ReplayFile.TryLoad(path, out var replay, out var error), error);
             Assert.Equal(result, replay!.Result);
-            // leaving the level afterwards does not save it a second time
+            // leaving the level afterwards does not save it a second time (a won level's best is a file of its own)
             BubblesGuiController.LoadScreen(host, MapScreen.SceneIndex);
             host.Step(60);
-            Assert.Single(Directory.GetFiles(folder));
+            Assert.Single(Directory.GetFiles(folder, ReplayArchive.Prefix + "*"));
+            Assert.Equal(toLose ? 0 : 1, Directory.GetFiles(folder, ReplayArchive.BestPrefix + "*").Length);
         }
         finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
     }

@@ -1,6 +1,9 @@
 using Quelt.Board.Definitions;
 using Quelt.Level;
+using Quelt.Level.Windows;
+using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
+using Quelt.Platform.Texts;
 using Quelt.Tests.Fixtures;
 using static Quelt.Tests.Fixtures.TestCatalogue;
 
@@ -48,6 +51,26 @@ public class MissionWindowTests : IDisposable
         Assert.Equal(new Picture("icon", icon), shown.Icon!.Picture);
         Assert.True(shown.CountText!.SceneObject.ActiveSelf);
         Assert.Equal(progress, shown.CountText.Text);
+    }
+
+    [Theory]
+    [InlineData("de", "Level 2", "Lass 4 Blasen in der obersten Reihe platzen", "Karte", "Los!")]
+    [InlineData("fr", "Niveau 2", "Éclate 4 bulles de la rangée du haut", "Carte", "Jouer")]
+    [InlineData("es", "Nivel 2", "Revienta 4 burbujas de la fila superior", "Mapa", "Jugar")]
+    [InlineData("de", "Level 2", "Sink the ship", "Karte", "Los!")]
+    public void The_window_speaks_the_players_language_and_the_mission_follows_when_translated(string code, string caption, string description, string map, string play)
+    {
+        var lc = TestCatalogue.Level(10, "....RR.....", "...GG.....");
+        // an authored mission with a translation, and one rewritten by a designer (shown as written)
+        lc.LevelMission.Description = description == "Sink the ship" ? description : "Pop 4 bubbles in the top row";
+        f = new WindowsHarness(Game(TestCatalogue.Level(5, "RGB"), lc), 1);
+        f.Host.Language = Language.FromCode(code)!;
+        MissionWindowController w;
+        using (f.Host.Enter()) w = f.Gui.ShowMission(() => { })!;
+        Assert.Equal(caption, w.LevelNumberText!.Text);
+        Assert.Equal(description, w.DescriptionText!.Text);
+        Assert.Equal(map, w.SceneObject.FindChild("map")!.FindChild("label")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal(play, w.SceneObject.FindChild("play")!.FindChild("label")!.GetComponent<UiLabel>()!.Text);
     }
 
     [Fact]

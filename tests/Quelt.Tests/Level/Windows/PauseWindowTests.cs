@@ -24,10 +24,12 @@ public class PauseWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, PausePopUp.ReplayQuestion, PausePopUp.ReplayText, 1)]
-    [InlineData(false, PausePopUp.LeaveQuestion, PausePopUp.LeaveText, 0)]
-    public void Replay_and_leave_ask_first_and_yes_loads_the_screen(bool replay, string question, string text, int screen)
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Replay_and_leave_ask_first_and_yes_loads_the_screen(bool replay, int screen)
     {
+        string question = replay ? PausePopUp.ReplayQuestion : PausePopUp.LeaveQuestion;
+        string text = replay ? PausePopUp.ReplayText : PausePopUp.LeaveText;
         var p = OpenPause();
         if (replay) p.OnReplay(); else p.OnBackHome();
         var ask = f.Message(question);
