@@ -238,6 +238,17 @@ public static class GameApp
         return true;
     }
 
+    /// <summary>
+    /// Whether a replay file can be shown on this data: false with the reason (for the player) when
+    /// it is of the older format and its presses on the windows no longer land as they did, or
+    /// its level cannot be played. Only such older replays are tried out (briefly, without a window).
+    /// </summary>
+    public static bool CheckReplay(GameOptions options, ReplayFile replay, out string error)
+    {
+        error = "";
+        return !NeedsWindowsCheck(replay) || CheckWindows(options, replay, out _, out error);
+    }
+
     /// <summary>A replay of the older format with presses on the screen: they may have been on windows laid out otherwise then.</summary>
     private static bool NeedsWindowsCheck(ReplayFile replay) =>
         replay.PressesByPoint && replay.Events.Exists(static e => e.Kind == ReplayEventKind.PointerDown);
@@ -276,8 +287,8 @@ public static class GameApp
             if (!BootReplayAsRecorded(trial, trialOptions, replay, out why)) return null;
             var playback = trial.Get<ReplayPlayback>()!;
             playback.EarlierPoints = points;
-            var got = PlayToEnd(trial);
-            return (playback.Matches(got, out _), got.Events.Exists(static e => e.Control != null));
+            bool same = playback.Matches(PlayToEnd(trial), out _);
+            return (same, trial.Get<ReplayRecorder>()?.PressedOnInterface == true);
         }
     }
 

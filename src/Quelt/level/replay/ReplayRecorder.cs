@@ -134,7 +134,11 @@ public sealed class ReplayRecorder : Component, IInputListener
             ? new ReplayEvent(Frame, k, ReplayControl.Inside(_pressed!, position), default, 0, default, _pressedName)
             : new ReplayEvent(Frame, k, position, default, 0));
         if (kind == 2) _pressed = null;
+        if (onControl && kind == 0) PressedOnInterface = true;
     }
+
+    /// <summary>A press of this play landed on the interface (a window, the header or the footer), not on the board.</summary>
+    public bool PressedOnInterface { get; private set; }
 
     public void OnKey(Key key, bool down)
     {
