@@ -208,6 +208,46 @@ public sealed class PlayerLevels
     }
 
     /// <summary>
+    /// Removes an imported pack: its file in the packs folder and nothing else (the file it was
+    /// imported from, the replays and the records of its levels stay; imported again, the same
+    /// pack finds its records again). A file reached through a link, or gone since the packs were
+    /// read, is left alone and the removal refused.
+    /// </summary>
+    public bool RemovePack(LevelCollection pack, out string message)
+    {
+        if (pack.Kind != CollectionKind.Pack || !HasFolder || Packs.All(p => p.Id != pack.Id))
+        {
+            message = Tr.Format("mylevels.remove.refused", Tr.Get("mylevels.remove.gone"));
+            return false;
+        }
+        var path = Path.Combine(Folder, PacksFolder, pack.Id + ".json");
+        try
+        {
+            // the packs folder, or the file, swapped for a link since it was read: what it leads to is not ours to delete
+            if (FileKinds.PassesThroughLink(Folder, path))
+            {
+                message = Tr.Format("mylevels.remove.refused", Tr.Get("mylevels.remove.link"));
+                return false;
+            }
+            if (FileKinds.Of(path) != FileKind.Regular)
+            {
+                _packs = null;
+                message = Tr.Format("mylevels.remove.refused", Tr.Get("mylevels.remove.gone"));
+                return false;
+            }
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            message = Tr.Format("mylevels.remove.refused", Tr.Format("mylevels.remove.failed", e.Message));
+            return false;
+        }
+        _packs = null;
+        message = Tr.Format("mylevels.remove.done", pack.Name);
+        return true;
+    }
+
+    /// <summary>
     /// Writes levels of the player's own list (0-based) as a pack into the export folder, under a
     /// file name made from the pack's name; its path, or null with the reason.
     /// </summary>
