@@ -32,7 +32,9 @@ public static class LevelTitles
         if (collection == null) return null;
         if (collection.Kind == CollectionKind.Own) return Tr.Get("mylevels.page.title");
         var name = Clean(collection.Name);
-        return collection.Author.Trim().Length > 0 ? Tr.Format("mylevels.title.pack_by", name, Clean(collection.Author)) : name;
+        var author = Clean(collection.Author).Trim();
+        // a pack named after its maker ("Levels by Ada", as the game names an export) says who made it already
+        return author.Length > 0 && !name.Contains(author, StringComparison.OrdinalIgnoreCase) ? Tr.Format("mylevels.title.pack_by", name, author) : name;
     }
 
     /// <summary>Title and source in one line, where there is room for only one: "Spring puzzles: Level 3".</summary>

@@ -38,7 +38,7 @@ public sealed class LevelTitlesTests
     }
 
     [Fact]
-    public void A_shipped_level_keeps_its_number_and_a_pack_without_author_is_named_alone_in_each_language()
+    public void A_shipped_level_keeps_its_number_and_a_pack_without_author_or_named_after_them_is_named_alone()
     {
         var host = new HeadlessHost(new MemoryStore()) { Language = Language.French };
         using var enter = host.Enter();
@@ -46,5 +46,7 @@ public sealed class LevelTitlesTests
         var pack = Collection(CollectionKind.Pack, "", "level001");
         Assert.Equal(("Niveau 1", "Spring puzzles", "Spring puzzles : Niveau 1"), (LevelTitles.Of(pack, 0), LevelTitles.SourceOf(pack), LevelTitles.Full(pack, 0)));
         Assert.Equal("Mon niveau 1", LevelTitles.Of(Collection(CollectionKind.Own, "", "level001"), 0));
+        var named = new LevelCollection(CollectionKind.Pack, "p", "Niveaux de Zoé", "zoé", pack.Set);
+        Assert.Equal("Niveaux de Zoé", LevelTitles.SourceOf(named));
     }
 }
