@@ -50,6 +50,8 @@ public static class Program
         // device, the progress store, the first screen and the painting of its pictures need none
         // of it, so they are made on a worker meanwhile.
         var log = new ConsoleLog { Verbose = options.Verbose };
+        // a multisampled window draws with other states than these
+        var statesAhead = options.Multisampling ? null : Rendering.StatesAhead.Start(StatesAheadWorkers, Rendering.RendererCache.OfThisProcess(), log.Debug);
         log.Info(BuildInfo.Describe());
         // the library's warnings only, set here once: the sound device (which quiets its own line
         // about a missing device) and the window open side by side and must not undo each other
@@ -74,6 +76,7 @@ public static class Program
             if (game.Painted != null) window.Pictures.Adopt(game.Painted);
             window.Fonts.Adopt(game.Fonts);
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, scene built {game.BuiltMs:F0} ms and its pictures painted {game.PaintedMs:F0} ms (beside the window)");
+            if (statesAhead != null) window.FirstFrameDrawn = () => statesAhead.Go(Rendering.StatesAhead.CurrentRenderer());
             int code = window.Run(game.Host, sinceStart);
             // the process ends right after: the store is closed below, the window left to the system
             window.LeaveToSystem();
@@ -83,6 +86,7 @@ public static class Program
         }
         finally
         {
+            statesAhead?.StopAndWait(StatesAheadExit);
             (game.Audio as IDisposable)?.Dispose();
             (game.Store as IDisposable)?.Dispose();
             folderLock?.Dispose();
@@ -127,6 +131,17 @@ public static class Program
         if (options.Headless) return GameApp.RunHeadless(gameOptions, output);
         return null;
     }
+
+    /// <summary>
+    /// Contexts that draw the renderer's states ahead, side by side. Each holds a renderer of its own
+    /// (some megabytes while it compiles); two have the kept frame's states ready by a screen's first
+    /// small change (a quarter of a second after its first frame) and the rest before the next
+    /// screen opens.
+    /// </summary>
+    private const int StatesAheadWorkers = 2;
+
+    /// <summary>How long the way out waits for a state being drawn beside (a worker inside the GL when the process ends would crash it).</summary>
+    private static readonly TimeSpan StatesAheadExit = TimeSpan.FromSeconds(3);
 
     /// <summary>
     /// Pictures painted at once while the window opens. Opening it is the longest step of the

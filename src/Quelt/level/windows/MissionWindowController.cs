@@ -83,7 +83,18 @@ public sealed class MissionWindowController : PopUpsController
         var records = LevelRecords.Of(Host);
         var best = records.Best(RecordsKey);
         if (BestText != null) BestText.Text = best != null ? RecordTexts.BestLine(best) : RecordTexts.NotWon;
-        WatchBestButton?.SceneObject.SetActive(best != null && ReplayWatch.Available(Host) && records.BestReplayPath(RecordsKey) != null);
+        var path = best != null && ReplayWatch.Available(Host) ? records.BestReplayPath(RecordsKey) : null;
+        WatchBestButton?.SceneObject.SetActive(path != null && !RecordedOnAnotherLevel(path));
+    }
+
+    /// <summary>
+    /// The best was played on another version of this level (the game was updated since): its
+    /// replay would be refused, so it is not offered. The best itself stays the player's.
+    /// </summary>
+    private bool RecordedOnAnotherLevel(string path)
+    {
+        var now = Get<ReplayRecorder>()?.Snapshot().LevelHash;
+        return !string.IsNullOrEmpty(now) && ReplayFile.TryLoad(path, out var best, out _) && best!.LevelHash != now;
     }
 
     public override void RefreshWindow()
