@@ -160,25 +160,12 @@ public sealed class LevelCollectionWindow : PopUpsController
             ShowPage();
             return;
         }
-        var author = Get<Progress.BubblesPlayer>()?.FullName ?? "";
-        var name = author.Trim().Length > 0 ? Tr.Format("mylevels.export.name", author.Trim()) : Tr.Get("mylevels.page.title");
+        var (name, author) = PlayerLevels.ExportNaming(Get<Progress.BubblesPlayer>()?.FullName);
         var chosen = Chosen.ToList();
-        var path = l.Export(name, author, chosen, out var error, MakerMark());
+        var path = l.Export(name, author, chosen, out var error, PlayerLevels.MakerMark(Host?.Store));
         Status = path != null ? Tr.Plural("mylevels.export.done", chosen.Count, path) : Tr.Format("mylevels.export.refused", error);
         if (path != null) Choosing = false;
         ShowPage();
-    }
-
-    /// <summary>This player's mark on the packs they export, made once and kept in the store.</summary>
-    private string MakerMark()
-    {
-        var store = Host?.Store;
-        if (store == null) return "";
-        var mark = store.Get(StoreKeys.PackMaker);
-        if (LevelPack.IsMaker(mark)) return mark;
-        mark = Guid.NewGuid().ToString("N")[..16];
-        store.Set(StoreKeys.PackMaker, mark);
-        return mark;
     }
 
     /// <summary>Puts a level into the pack being chosen, or leaves it out.</summary>

@@ -259,6 +259,37 @@ public sealed class PlayerLevels
         return ExportTo(path, name, author, levels, out error, root: Folder, maker: maker) ? path : null;
     }
 
+    /// <summary>The name and author of a pack the player named <paramref name="player"/> exports: "Levels by" them, or "My levels" when they have no name.</summary>
+    public static (string Name, string Author) ExportNaming(string? player)
+    {
+        var author = (player ?? "").Trim();
+        return (author.Length > 0 ? Tr.Format("mylevels.export.name", author) : Tr.Get("mylevels.page.title"), author);
+    }
+
+    /// <summary>This player's mark on the packs they export, made at their first export and kept in the store ("" without one).</summary>
+    public static string MakerMark(IKeyValueStore? store)
+    {
+        if (store == null) return "";
+        var mark = store.Get(StoreKeys.PackMaker);
+        if (LevelPack.IsMaker(mark)) return mark;
+        mark = Guid.NewGuid().ToString("N")[..16];
+        store.Set(StoreKeys.PackMaker, mark);
+        return mark;
+    }
+
+    /// <summary>Writes every level of the player's own list as one pack to <paramref name="path"/>; false with the reason.</summary>
+    public bool ExportAllTo(string path, string? player, string maker, out string error)
+    {
+        var full = "";
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { }
+        if (full.Length == 0 || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar)) { error = Tr.Format("mylevels.import.not_a_path", path); return false; }
+        if (FileKinds.Of(full) == FileKind.Folder) { error = Tr.Format("mylevels.import.folder", Path.GetFileName(full)); return false; }
+        if (!Directory.Exists(Path.GetDirectoryName(full))) { error = Tr.Format("mylevels.export.no_folder", Path.GetDirectoryName(full)); return false; }
+        var (name, author) = ExportNaming(player);
+        return ExportTo(full, name, author, Enumerable.Range(0, Own.LevelCount).ToList(), out error, maker: maker);
+    }
+
     /// <summary>Writes levels of the player's own list (0-based) as a pack to <paramref name="path"/>; false with the reason.</summary>
     public bool ExportTo(string path, string name, string author, IReadOnlyList<int> levels, out string error, string? root = null, string maker = "")
     {
