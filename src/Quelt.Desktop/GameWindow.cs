@@ -176,11 +176,15 @@ public sealed class GameWindow : IDisposable
         Console.Error.WriteLine(verdict);
     }
 
+    /// <summary>Called once, when the first frame has been drawn.</summary>
+    public Action? FirstFrameDrawn { get; set; }
+
     /// <summary>The frame's figures: its update (u0 to u1) and draw (u1 to d1), and when the first frame was drawn.</summary>
     private void CountFrame(SceneRenderer renderer, Stopwatch sinceStart, long u0, long u1, long d1, bool drew)
     {
         if (DrawnFrames == 1 && drew)
         {
+            FirstFrameDrawn?.Invoke();
             Stats.FirstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
             Stats.StartupSteps += FormattableString.Invariant($", first frame uploaded {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
         }
