@@ -113,7 +113,19 @@ public static class WalkStops
             page.Export();
             w.Host.Step(2);
             w.Check("choosing a pack to export");
+            page.ShowCollection(1);
+            page.AskRemove();
+            Checked(w, "removing a pack");
         }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path })), Own: ["Spring puzzles", "spring-puzzles.json", "Ada Lovelace"]),
+        new("a pack's level", [typeof(MissionWindowController)], w =>
+        {
+            var page = w.Open<Quelt.Level.Collections.LevelCollectionWindow>("my levels", () => MapScreen.ShowPlayerLevels(w.Host));
+            page.ShowCollection(1);
+            page.Play(0);
+            w.Host.StepUntil("the mission window", () => w.Front.TopmostWindow() is MissionWindowController { IsVisible: true }, 400);
+            w.Host.Step(10);
+            w.Check("a pack level's mission");
+        }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path })), Own: ["Spring puzzles", "Ada Lovelace", "mine1"]),
         OnMap("leave the game", [typeof(WarningMessageController)], w => w.Open<WarningMessageController>("leave the game", w.Front.AskQuit)),
         OnMap("no lives", [typeof(WarningMessageController)], w =>
         {
