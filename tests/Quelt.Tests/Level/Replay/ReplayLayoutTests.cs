@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quelt.Board;
+using Quelt.Framework.Windows;
 using Quelt.Level;
 using Quelt.Level.Replay;
 using Quelt.Level.Windows;
@@ -139,6 +140,8 @@ public class ReplayLayoutTests
     [Theory]
     [InlineData("en")]
     [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
     public void An_older_replay_that_ends_otherwise_either_way_is_refused_with_the_reason_before_it_plays(string language)
     {
         // the same play, with a score it never reached: neither its points nor the earlier windows reproduce it
@@ -154,7 +157,25 @@ public class ReplayLayoutTests
             Assert.Equal(Tr.Get("level.replay.earlier_windows"), reason);
         }
         Assert.Null(host.Get<ReplayPlayback>());
-        Assert.False(GameApp.CheckReplay(new GameOptions { DataFolder = ShippedData.Folder }, replay, out _));
+
+        // watched from the game, the viewer refuses it before it opens, and the game shows why
+        var path = Path.Combine(Path.GetTempPath(), "quelt-layout-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(path, text);
+            var game = new HeadlessHost(new MemoryStore(), null, 1) { Language = Language.FromCode(language)! };
+            game.Services.Set<IReplayViewer>(new Quelt.Desktop.ProcessReplayViewer(null, ShippedData.Folder));
+            Assert.True(GameApp.Boot(game, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 0 }));
+            game.Step(5);
+            // as a button's click does, within the game's frame
+            using (game.Enter()) Assert.False(ReplayWatch.WatchFile(game, path));
+            game.Step(40);
+            var message = game.Scene.FindFirst<WarningMessageController>();
+            Assert.True(message != null, "no window told the player why the replay is not shown");
+            Assert.Equal(reason, message!.Message);
+            Assert.Empty(Quelt.Tests.Languages.TextOverflow.Find(game.Scene!));
+        }
+        finally { File.Delete(path); }
     }
 
     [Fact]
