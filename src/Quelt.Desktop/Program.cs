@@ -175,7 +175,7 @@ public static class Program
         gameOptions.StartupNotice = storeNotice;
         var host = new DesktopHost(store, audio, log, options.Seed);
         Services.SimulatedServices.Install(host, options.Simulation);
-        host.Services.Set<IReplayViewer>(new ProcessReplayViewer(folder ?? gameOptions.PlayerFolder));
+        host.Services.Set<IReplayViewer>(new ProcessReplayViewer(folder ?? gameOptions.PlayerFolder, gameOptions.DataFolder));
         // the editor's check plays the level with the two bots
         host.Services.Set<ILevelChecker>(new Quelt.Bots.BotLevelChecker());
         bool booted;
