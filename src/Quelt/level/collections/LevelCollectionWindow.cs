@@ -192,6 +192,8 @@ public sealed class LevelCollectionWindow : PopUpsController
         {
             Importing = !Importing;
             ImportPage = 0;
+            // what the page said last was about its levels, not about the list
+            if (Importing) Status = "";
         }
         ShowPage();
     }

@@ -44,6 +44,13 @@ public static class LevelTitles
         return collection?.Kind == CollectionKind.Pack ? Tr.Format("mylevels.title.in_pack", Clean(collection.Name), title) : title;
     }
 
+    /// <summary>The level's own title cut to <paramref name="most"/> characters, for a line that has room for little else.</summary>
+    public static string Short(LevelCollection? collection, int level, int most = 24)
+    {
+        var title = Of(collection, level);
+        return title.Length <= most ? title : title[..(most - 1)].TrimEnd() + "…";
+    }
+
     /// <summary>Whether a name is only a file's: "level" and one to four digits.</summary>
     public static bool IsFileName(string name) =>
         name.Length is > 5 and <= 9 && name.StartsWith("level", StringComparison.OrdinalIgnoreCase) && name.Skip(5).All(char.IsAsciiDigit);

@@ -48,5 +48,8 @@ public sealed class LevelTitlesTests
         Assert.Equal("Mon niveau 1", LevelTitles.Of(Collection(CollectionKind.Own, "", "level001"), 0));
         var named = new LevelCollection(CollectionKind.Pack, "p", "Niveaux de Zoé", "zoé", pack.Set);
         Assert.Equal("Niveaux de Zoé", LevelTitles.SourceOf(named));
+        // where a line has room for little else, a long name is cut short
+        var longName = Collection(CollectionKind.Own, "", "The long climb to the castle keep");
+        Assert.Equal(("The long climb to the c…", "Mon niveau 1"), (LevelTitles.Short(longName, 0), LevelTitles.Short(Collection(CollectionKind.Own, "", "level001"), 0)));
     }
 }
