@@ -117,7 +117,8 @@ public sealed class FramePainter : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Span<Rectangle> areas = stackalloc Rectangle[8];
-        int n = full ? -1 : _next.ChangedAreas(_shown, areas);
+        // until the kept frame's states are built (a first run), every frame is drawn straight to the window
+        int n = full || !ShaderWarmUp.Ready ? -1 : _next.ChangedAreas(_shown, areas);
         float covered = 0;
         for (int i = 0; i < n; i++) covered += areas[i].Width * areas[i].Height;
         if (n < 0 || covered > w * h * KeptFrameShare)

@@ -70,6 +70,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // the loop paces itself (see FramePacer)
         Raylib.SetTargetFPS(0);
+        ShapesTexture.Use();
         _renderer = new SceneRenderer(AppContext.BaseDirectory);
         if (!_renderer.Fonts.FileFound) Console.Error.WriteLine("warning: font file missing, using the built-in font");
         return true;
@@ -119,6 +120,8 @@ public sealed class GameWindow : IDisposable
             painter.Finish();
             int code = screenshot ? _run.SaveScreenshot() : 0;
             painter.Present(d1);
+            // the first frames are on screen: the drawing states they left for later are built beside the next ones
+            if (frame == 1) ShaderWarmUp.Start();
             CountFrame(renderer, sinceStart, u0, u1, d1, drew);
             pictures.AfterFrame(host, holding, drew);
             _youngCap.AfterFrame();
