@@ -21,16 +21,23 @@ public class HeadlessShotsBenchmarks
     public int Level { get; set; }
 
     /// <summary>
-    /// One call per iteration is far too few for the tiered JIT (the first twenty calls took two to
-    /// six times as long as the later ones): the level is played eighty times first.
+    /// One call per iteration is far too few for the tiered JIT: the level is played until the JIT
+    /// has stopped compiling (no method compiled in the last fifty plays; at least eighty plays).
+    /// Where the build copies in the ahead-of-time compiled game (as the desktop project's Release
+    /// build does), that takes a few hundred plays, and eighty left the measured calls in the middle
+    /// of the tier-up, at two to three times the settled cost.
     /// </summary>
     [GlobalSetup]
     public void WarmUp()
     {
-        for (int i = 0; i < 80; i++)
+        long compiled = -1;
+        for (int i = 0, still = 0; i < 2000 && (i < 80 || still < 50); i++)
         {
             BootLevel();
             ShotsOfALevel();
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            still = now == compiled ? still + 1 : 0;
+            compiled = now;
         }
     }
 

@@ -20,6 +20,13 @@ public sealed class FramePainter : IDisposable
     /// <summary>A change covering at most this share of the window is redrawn on the kept frame; larger ones draw straight to the screen.</summary>
     private const float KeptFrameShare = 0.35f;
 
+    /// <summary>
+    /// The same where the back buffer is the kept frame (<see cref="WindowCopy"/>): redrawing a place
+    /// costs its pixels and nothing more, so only a change over nearly all the window is drawn whole
+    /// (a pass over the list per place is the one extra).
+    /// </summary>
+    private const float BackBufferShare = 0.8f;
+
     private readonly SceneRenderer _renderer;
     private readonly FrameStats _stats;
     private DrawList _shown, _next;
@@ -30,11 +37,19 @@ public sealed class FramePainter : IDisposable
     private RenderTexture2D _kept;
     private bool _keptValid;
     private bool _copyPending;
+    // where frames reach the screen by copying from the back buffer: the back buffer holds what is
+    // shown (false until a frame was copied, and after a swap)
+    private readonly WindowCopy? _copy;
+    private bool _backHoldsShown;
+    private bool _swapNext, _copying;
+    private readonly Rectangle[] _places = new Rectangle[8];
+    private int _placeCount;
 
-    public FramePainter(SceneRenderer renderer, FrameStats stats)
+    public FramePainter(SceneRenderer renderer, FrameStats stats, bool multisampled = false)
     {
         _renderer = renderer;
         _stats = stats;
+        _copy = WindowCopy.Open(multisampled);
         var fonts = new List<Font>();
         _shown = new DrawList(fonts);
         _next = new DrawList(fonts);
@@ -77,7 +92,11 @@ public sealed class FramePainter : IDisposable
         if (_drawing)
         {
             Raylib.BeginDrawing();
-            DrawNext(DrawnFrames == 0 || windowChanged);
+            // a window that changed size gets a new back buffer at the next swap, which a copy never makes
+            _swapNext = windowChanged;
+            _copying = _copy != null && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+            if (_copying) DrawOnBackBuffer(DrawnFrames == 0 || windowChanged || !_backHoldsShown);
+            else DrawNext(DrawnFrames == 0 || windowChanged);
             (_shown, _next) = (_next, _shown);
             DrawnFrames++;
         }
@@ -92,6 +111,11 @@ public sealed class FramePainter : IDisposable
     /// </summary>
     public void Finish()
     {
+        if (_drawing && _copying)
+        {
+            Rlgl.DrawRenderBatchActive();
+            return;
+        }
         if (!_drawing || !_copyPending) return;
         _copyPending = false;
         Rlgl.DrawRenderBatchActive();
@@ -102,7 +126,19 @@ public sealed class FramePainter : IDisposable
     public void Present(long drawEnd)
     {
         if (!_drawing) return;
-        Raylib.EndDrawing();
+        if (_copying && !_swapNext)
+        {
+            int h = Raylib.GetScreenHeight();
+            for (int i = 0; i < _placeCount; i++) _copy!.Copy(_places[i], h);
+            _backHoldsShown = true;
+            // what the swap would have done besides
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.EndDrawing();
+            _backHoldsShown = false;
+        }
         _eventsRead = true;
         _stats.AddPresent(System.Diagnostics.Stopwatch.GetTimestamp() - drawEnd);
     }
@@ -145,6 +181,29 @@ public sealed class FramePainter : IDisposable
         Rlgl.DisableColorBlend();
         Raylib.DrawTextureRec(_kept.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Color.White);
         _copyPending = true;
+    }
+
+    /// <summary>
+    /// Draws the list on the back buffer, which holds the frame on screen: a change is redrawn only in
+    /// its places, clipped to them, and <see cref="Present"/> copies those places to the window; a
+    /// change over most of the window (or a back buffer that holds nothing known) is drawn whole.
+    /// </summary>
+    private void DrawOnBackBuffer(bool full)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int n = full ? -1 : _next.ChangedAreas(_shown, _places);
+        float covered = 0;
+        for (int i = 0; i < n; i++) covered += _places[i].Width * _places[i].Height;
+        if (n < 0 || covered > w * h * BackBufferShare)
+        {
+            _next.Replay();
+            _places[0] = new Rectangle(0, 0, w, h);
+            _placeCount = 1;
+            return;
+        }
+        for (int i = 0; i < n; i++) _next.Replay(_places[i]);
+        _placeCount = n;
+        _stats.PartialFrames++;
     }
 
     public void Dispose()

@@ -240,7 +240,7 @@ public sealed class DrawList
     /// draw the same on screen; -1 when the difference is not local (a clear or a clip that changed,
     /// or lists drawn through different font tables), which asks for a full redraw. Lists of different
     /// lengths (a particle more, a bubble gone) differ in the commands between the ones they share at
-    /// their start and at their end.
+    /// their start and at their end; clips among those that both lists begin and end alike change nothing.
     /// </summary>
     public int ChangedAreas(DrawList other, Span<Rectangle> areas)
     {
@@ -254,10 +254,13 @@ public sealed class DrawList
             int first = a.CommonPrefixLength(b) / size;
             int shared = 0, most = Math.Min(_count, other._count) - first;
             while (shared < most && a.Slice((_count - shared - 1) * size, size).SequenceEqual(b.Slice((other._count - shared - 1) * size, size))) shared++;
+            // the same clips in the same order on both sides keep every shape outside the span under
+            // the clip it had; the span's own shapes are redrawn where they are and were
+            bool sameClips = SameClips(other, first, _count - shared, other._count - shared);
             for (int i = first; i < _count - shared; i++)
-                if (!AddCover(i, null, areas, ref n)) return -1;
+                if (!(sameClips && IsClip(i)) && !AddCover(i, null, areas, ref n)) return -1;
             for (int i = first; i < other._count - shared; i++)
-                if (!other.AddCover(i, null, areas, ref n)) return -1;
+                if (!(sameClips && other.IsClip(i)) && !other.AddCover(i, null, areas, ref n)) return -1;
         }
         else
         {
@@ -281,6 +284,29 @@ public sealed class DrawList
                     j = k;
                 }
         return n;
+    }
+
+    private bool IsClip(int i) => _cmds[i].Kind is Kind.Scissor or Kind.EndScissor;
+
+    /// <summary>
+    /// Whether the commands of this list from <paramref name="from"/> to <paramref name="end"/> and
+    /// those of <paramref name="other"/> from <paramref name="from"/> to <paramref name="otherEnd"/>
+    /// begin and end the same clips in the same order.
+    /// </summary>
+    private bool SameClips(DrawList other, int from, int end, int otherEnd)
+    {
+        int i = from, j = from;
+        while (true)
+        {
+            while (i < end && !IsClip(i)) i++;
+            while (j < otherEnd && !other.IsClip(j)) j++;
+            if (i == end || j == otherEnd) return i == end && j == otherEnd;
+            ref var c = ref _cmds[i];
+            ref var o = ref other._cmds[j];
+            if (c.Kind != o.Kind || c.F0 != o.F0 || c.F1 != o.F1 || c.F2 != o.F2 || c.F3 != o.F3) return false;
+            i++;
+            j++;
+        }
     }
 
     /// <summary>
@@ -401,7 +427,7 @@ public sealed class DrawList
             if (only is { } o2 && c.Kind is not (Kind.Scissor or Kind.EndScissor or Kind.Clear) && Misses(in c, o2)) continue;
             switch (c.Kind)
             {
-                case Kind.Clear: Raylib.ClearBackground(Unpack(c.C0)); break;
+                case Kind.Clear: ColourClear.Clear(Unpack(c.C0)); break;
                 case Kind.Texture:
                     var t = new Texture2D { Id = c.Tex, Width = (int)c.TexW, Height = (int)c.TexH, Mipmaps = (int)c.TexMips, Format = (PixelFormat)c.TexFormat };
                     if ((c.I0 & Opaque) != 0)

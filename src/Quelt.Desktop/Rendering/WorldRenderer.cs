@@ -95,6 +95,11 @@ public sealed class WorldRenderer
         var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y)) * unit;
         if (size.X < 0.2f || size.Y < 0.2f) return;
         var center = lb.ToWindow(cam.WorldToScreen(o.Position));
+        if (s.WholePixels)
+        {
+            var mid = lb.ToWindow(new Vector2(Camera.ReferenceWidth / 2, Camera.ReferenceHeight / 2));
+            center = mid + new Vector2(MathF.Round(center.X - mid.X), MathF.Round(center.Y - mid.Y));
+        }
         float reach = MathF.Max(size.X, size.Y);
         if (center.X < -reach || center.Y < -reach || center.X > Raylib.GetScreenWidth() + reach || center.Y > Raylib.GetScreenHeight() + reach) return;
         var pic = _pictures.Get(s.Picture!);

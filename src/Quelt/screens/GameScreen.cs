@@ -83,6 +83,8 @@ public static class GameScreen
         var bgr = bg.AddComponent<SpriteRenderer>();
         bgr.Size = new Vector2(host.Camera.ViewWidth * 1.1f, host.Camera.ViewHeight);
         bgr.SortingOrder = -100;
+        // the layers follow the aim by a few pixels: drawn at whole ones, the field is drawn again once a pixel
+        bgr.WholePixels = true;
         var cycler = bg.AddComponent<BackGroundsChanger>();
         for (int t = 0; t < SectionTheme.Count; t++) cycler.BackGrounds.Add(new Picture("scenery-far", t.ToString()));
         cycler.BgNumber = theme;
@@ -92,6 +94,7 @@ public static class GameScreen
         nearSprite.Picture = new Picture("scenery-near", theme.ToString());
         nearSprite.Size = bgr.Size;
         nearSprite.SortingOrder = -99;
+        nearSprite.WholePixels = true;
         nearObj.AddComponent<SpriteFullScreenScaler>().ExtraScaler = 1.08f;
         var aimParallax = new SceneObject("AimParallax").AddComponent<AimParallax>();
         aimParallax.Far = bg;

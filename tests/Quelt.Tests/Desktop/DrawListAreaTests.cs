@@ -165,6 +165,38 @@ public class DrawListAreaTests
         Assert.True(covered < 0.05f * 540 * 960, what + ": far more than the change is redrawn");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spark_more_inside_a_clip_is_local_while_the_clips_stay_the_same(bool clipMoves)
+    {
+        // the world's sparks are drawn inside the play area's clip, and the interface after it changes too
+        var fonts = new List<Font>();
+        DrawList Make(bool spark, int clipWidth, char digit)
+        {
+            var d = new DrawList(fonts) { View = new Rectangle(0, 0, 540, 960) };
+            d.ClearBackground(new Color(12, 12, 22, 255));
+            d.BeginScissor(0, 0, clipWidth, 960);
+            d.Texture(Bubble, new Rectangle(0, 0, 128, 128), new Rectangle(100, 200, 48, 48), new Vector2(24, 24), 0, Color.White);
+            if (spark) d.Circle(new(300, 500), 6, Color.Yellow);
+            d.EndScissor();
+            d.Glyph(Face, digit, new Vector2(20, 30), 32, Color.White);
+            d.Circle(new(300, 900), 10, Color.Red);
+            return d;
+        }
+        var shown = Make(false, 540, '7');
+        var next = Make(true, clipMoves ? 500 : 540, '8');
+        if (clipMoves)
+        {
+            Assert.Equal(-1, next.ChangedAreas(shown, new Rectangle[4]));
+            return;
+        }
+        var areas = Areas(next, shown);
+        Assert.True(Covers(areas, 294, 494, 306, 506), "the spark is not drawn");
+        Assert.True(Covers(areas, 20, 30, 52, 62), "the changed digit is not drawn");
+        Assert.False(Covers(areas, 76, 176, 124, 224), "the bubble did not change");
+    }
+
     [Fact]
     public void Shapes_wholly_off_the_window_are_not_recorded_and_the_rest_are()
     {

@@ -34,6 +34,25 @@ public class EveryWindowTests
         Assert.True(walk.Found.Count == 0, walk.Found.Count + " texts overflow:\n" + string.Join("\n", walk.Found.Take(40)));
     }
 
+    public static TheoryData<string> StopNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var stop in WalkStops.All) data.Add(stop.Name);
+        return data;
+    }
+
+    // the pseudo-language makes over every text of the text files: one shown as it stands never went through them
+    [Theory]
+    [MemberData(nameof(StopNames))]
+    public void Every_text_shown_comes_from_the_text_files(string stopName)
+    {
+        var stop = WalkStops.All.Single(s => s.Name == stopName);
+        var walk = stop.Start(Language.Pseudo);
+        using (walk.Host.Enter()) stop.Drive(walk);
+        var unmoved = walk.Unmoved.Where(u => !(stop.Own ?? []).Any(own => u.EndsWith(" \"" + own + "\"", StringComparison.Ordinal))).ToList();
+        Assert.True(unmoved.Count == 0, unmoved.Count + " texts are not from the text files:\n" + string.Join("\n", unmoved.Take(40)));
+    }
+
     [Fact]
     public void The_walk_opens_every_kind_of_window_of_the_game()
     {

@@ -62,3 +62,19 @@ public class PseudoTextTests
         }
     }
 }
+
+/// <summary>What the walk takes, in the pseudo-language, for a text that never went through the text files.</summary>
+public class MadeOverTests
+{
+    [Theory]
+    [InlineData("Play", false)]
+    [InlineData("Level Complete!", false)]
+    [InlineData("[Plåý ~]", true)]
+    [InlineData("REPLAY · [lévél 3 ~]", true)]   // a text put together from made-over pieces
+    [InlineData("12:34", true)]                   // nothing to make over
+    [InlineData("x3", true)]
+    [InlineData("1,500", true)]
+    [InlineData("Deutsch", true)]                 // a language's own name, shown in itself
+    public void A_text_counts_as_made_over_when_it_holds_the_pseudo_languages_brackets_or_no_words(string text, bool madeOver) =>
+        Assert.Equal(madeOver, WindowWalk.MadeOver(text));
+}

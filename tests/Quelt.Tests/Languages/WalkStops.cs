@@ -11,6 +11,7 @@ using Quelt.Meta.Daily;
 using Quelt.Meta.Deal;
 using Quelt.Meta.Map;
 using Quelt.Monetisation;
+using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Outside;
 using Quelt.Platform.Services;
@@ -30,7 +31,8 @@ namespace Quelt.Tests.Languages;
 /// </summary>
 public static class WalkStops
 {
-    public sealed record Stop(string Name, Type[] Windows, Action<WindowWalk> Drive, Func<Language, WindowWalk> Start);
+    /// <param name="Own">Texts the stop shows that are the player's own (a pack's title, a file's name), never translated.</param>
+    public sealed record Stop(string Name, Type[] Windows, Action<WindowWalk> Drive, Func<Language, WindowWalk> Start, string[]? Own = null);
 
     private static Stop OnMap(string name, Type[] windows, Action<WindowWalk> drive, Action<MemoryStore>? prepare = null) =>
         new(name, windows, drive, l => Quiet(WindowWalk.Boot(l, prepare: prepare)));
@@ -111,7 +113,19 @@ public static class WalkStops
             page.Export();
             w.Host.Step(2);
             w.Check("choosing a pack to export");
-        }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path }))),
+            page.ShowCollection(1);
+            page.AskRemove();
+            Checked(w, "removing a pack");
+        }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path })), Own: ["Spring puzzles", "spring-puzzles.json", "Ada Lovelace"]),
+        new("a pack's level", [typeof(MissionWindowController)], w =>
+        {
+            var page = w.Open<Quelt.Level.Collections.LevelCollectionWindow>("my levels", () => MapScreen.ShowPlayerLevels(w.Host));
+            page.ShowCollection(1);
+            page.Play(0);
+            w.Host.StepUntil("the mission window", () => w.Front.TopmostWindow() is MissionWindowController { IsVisible: true }, 400);
+            w.Host.Step(10);
+            w.Check("a pack level's mission");
+        }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path })), Own: ["Spring puzzles", "Ada Lovelace", "mine1"]),
         OnMap("leave the game", [typeof(WarningMessageController)], w => w.Open<WarningMessageController>("leave the game", w.Front.AskQuit)),
         OnMap("no lives", [typeof(WarningMessageController)], w =>
         {
@@ -131,8 +145,11 @@ public static class WalkStops
             w.Check("progress not saved");
         }, l =>
         {
-            // as the desktop starts without a usable data folder
-            var store = (MemoryStore)Quelt.Desktop.Program.CreateStore(null, "no data folder", new MemoryLog(), out var notice);
+            // as the desktop starts without a usable data folder: before the game's host exists, in the language of the run
+            MemoryStore store;
+            string? notice;
+            using (new HeadlessHost(new MemoryStore()) { Language = l }.Enter())
+                store = (MemoryStore)Quelt.Desktop.Program.CreateStore(null, "no data folder", new MemoryLog(), out notice);
             return WindowWalk.Boot(l, new GameOptions { StartupNotice = notice }, store: store);
         }),
         OnMap("purchase", [], w =>

@@ -47,6 +47,8 @@ public sealed class WindowWalk
     public List<Overflow> Found { get; } = new();
     /// <summary>The kinds of window seen open while texts were checked.</summary>
     public HashSet<Type> Seen { get; } = new();
+    /// <summary>In the pseudo-language: the shown texts that are not made over, so never came through the text files (path and text).</summary>
+    public SortedSet<string> Unmoved { get; } = new(StringComparer.Ordinal);
     /// <summary>The texts checked (shown labels, counted once per check).</summary>
     public int Checked { get; private set; }
 
@@ -101,10 +103,23 @@ public sealed class WindowWalk
     {
         foreach (var w in Host.Scene.FindAll<PopUpsController>(includeInactive: false))
             if (Component.Exists(w) && w.IsVisible) Seen.Add(w.GetType());
-        Checked += Host.Scene.FindAll<UiLabel>(includeInactive: false).Count(TextOverflow.Shown);
+        var shown = Host.Scene.FindAll<UiLabel>(includeInactive: false).Where(TextOverflow.Shown).ToList();
+        Checked += shown.Count;
+        if (Language == Language.Pseudo)
+            foreach (var l in shown)
+                if (!MadeOver(l.Text)) Unmoved.Add(TextOverflow.PathOf(l.SceneObject) + " \"" + l.Text + "\"");
         foreach (var o in TextOverflow.Find(Host.Scene, _keys.Of))
             if (!Found.Any(f => f.Path == o.Path && f.Text == o.Text)) Found.Add(o with { Window = where + " > " + o.Window });
     }
+
+    /// <summary>
+    /// Whether a shown text is (or holds) one the pseudo-language made, in its brackets, or has no
+    /// words to make over (numbers, times, a letter and a count); the languages' own names are
+    /// shown in themselves on purpose.
+    /// </summary>
+    public static bool MadeOver(string text) =>
+        text.Contains('[', StringComparison.Ordinal) || text.Count(char.IsLetter) < 2
+        || Language.All.Append(Language.Pseudo).Any(l => l.NativeName == text);
 
     /// <summary>Opens a window, waits until it stands open, checks the texts, and returns it.</summary>
     public T Open<T>(string where, Func<PopUpsController?> open) where T : PopUpsController

@@ -37,6 +37,10 @@ public sealed class Physics2D
     public Physics2D()
     {
         _world = new AetherWorld(new AetherVector2(0, -9.81f));
+        // A pair with a trigger in it never pushes anything: the engine leaves such contacts out of
+        // the solving, so only the rays ask about triggers. Left to it, every falling bubble made
+        // and kept a contact with each of the board's bubbles it passed through.
+        _world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         _proxyCallback = OnRayProxy;
         _bandCallback = OnBandProxy;
     }
