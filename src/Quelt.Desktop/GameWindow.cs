@@ -120,8 +120,6 @@ public sealed class GameWindow : IDisposable
             painter.Finish();
             int code = screenshot ? _run.SaveScreenshot() : 0;
             painter.Present(d1);
-            // the first frames are on screen: the drawing states they left for later are built beside the next ones
-            if (frame == 1) ShaderWarmUp.Start();
             CountFrame(renderer, sinceStart, u0, u1, d1, drew);
             pictures.AfterFrame(host, holding, drew);
             _youngCap.AfterFrame();

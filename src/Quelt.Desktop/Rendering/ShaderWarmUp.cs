@@ -6,44 +6,31 @@ namespace Quelt.Desktop.Rendering;
 /// Builds the software rasteriser's shaders for the game's later drawing states before the window
 /// meets them. The rasteriser compiles a shader for every distinct state it draws with (blending on
 /// or off, the texture's format, filter, wrap and mipmaps, whether its sides are powers of two, the
-/// target drawn into), about 30 ms apiece on the drawing thread, and keeps what it compiled in its
-/// on-disk cache. On a machine's first run that cache is empty: besides the map's first frame, the
-/// kept frame's first use (its states again, on a target of its own, and its copy to the window) took
-/// 135 ms of a frame, and a board's first frame its opaque backdrop's 30 ms. So once the first frame
-/// is on screen two workers, each with a hidden context of its own on the same display, draw one tiny
-/// quad in each of those states the way the window's drawing layer draws them (its default shader,
-/// its vertex layout, its render states), so that the window finds them in the cache and only loads
-/// them; until they are done, frames are drawn whole, straight to the window (see <see cref="Ready"/>).
-/// Where the cache is warm already, a worker only loads them. Anything missing (no display library,
-/// no pbuffer, a context refused) leaves the window to compile them as before.
+/// target drawn into, a clear inside a clip), about 30 ms apiece on the drawing thread, and keeps
+/// what it compiled in its on-disk cache. On a machine's first run that cache is empty: besides the
+/// map's first frame, the first frame redrawn in places (its clear inside a clip) and a board's first
+/// frame (its opaque mipmapped backdrop) each waited 20-40 ms for one. So once the first frames are
+/// on screen a worker with a hidden context of its own on the same display draws one tiny quad in
+/// each of those states the way the window's drawing layer draws them (its default shader, its vertex
+/// layout, its render states), so that the window finds them in the cache and only loads them; until
+/// it is done, frames are drawn whole (see <see cref="Ready"/>). Where the cache is warm already, the
+/// worker only loads them. Anything missing (no display library, no pbuffer, a context refused)
+/// leaves the window to compile them as before.
 /// </summary>
 public static unsafe class ShaderWarmUp
 {
     /// <summary>One drawing state: the texture drawn, how it is sampled, blended and where it is drawn.</summary>
     private readonly record struct State(int Width, int Height, bool Mipmaps, bool Blend, bool Alpha = false,
-        bool Nearest = false, bool Repeat = false, bool Kept = false, bool ScissoredClear = false);
+        bool Nearest = false, bool Repeat = false, bool ScissoredClear = false);
 
     // A context's first draw is built for a state of its own; the window's is the map's far scenery
-    // layer (opaque), so a worker starts with it, which the window has built already.
+    // layer (opaque), so the worker starts with it, which the window has built already.
     private static readonly State FarScenery = new(270, 480, false, false);
 
-    // The map's first frame on the kept frame (a colour texture without depth): its scenery layers
-    // (opaque and not), mipmapped pictures whose sides are and are not powers of two, plain pictures and
-    // the shapes, the font atlases (one byte a pixel, read as white with that alpha), the clear inside a
-    // clip; the kept frame's copy to the window; a board's opaque mipmapped backdrop on both.
+    // a clear inside a clip (a redraw in places), a board's opaque mipmapped backdrop
     private static readonly State[][] Shares =
     {
-        new State[]
-        {
-            FarScenery, new(540, 960, false, false, Nearest: true, Repeat: true),
-            new(270, 480, false, false, Kept: true), new(160, 80, true, true, Kept: true), new(128, 128, true, true, Kept: true),
-            new(1, 1, false, true, Kept: true, ScissoredClear: true), new(48, 256, true, false),
-        },
-        new State[]
-        {
-            FarScenery, new(256, 496, false, true, Kept: true), new(512, 512, false, true, Alpha: true, Repeat: true, Kept: true),
-            new(160, 160, false, true, Kept: true), new(256, 496, false, false, Kept: true), new(48, 256, true, false, Kept: true),
-        },
+        new State[] { FarScenery, new(1, 1, false, true, ScissoredClear: true), new(48, 256, true, false) },
     };
 
     private static volatile bool _ready = true;
@@ -53,12 +40,12 @@ public static unsafe class ShaderWarmUp
     private static readonly ManualResetEventSlim AllDone = new(false);
 
     /// <summary>
-    /// Whether the later states are built, so that small changes can be redrawn on the kept frame.
-    /// False while the workers are building them: no frame waits for one, frames are drawn whole meanwhile.
+    /// Whether the later states are built, so that small changes can be redrawn in their places.
+    /// False while the worker is building them: no frame waits for one, frames are drawn whole meanwhile.
     /// </summary>
     public static bool Ready => _ready;
 
-    /// <summary>Starts the workers, once the first frame is on screen (on an X display only).</summary>
+    /// <summary>Starts the worker, once the first frames are on screen (on an X display only).</summary>
     public static void Start()
     {
         if (_started) return;
@@ -111,7 +98,7 @@ public static unsafe class ShaderWarmUp
         "    vec4 texelColor = texture(texture0, fragTexCoord);   \n    finalColor = texelColor*colDiffuse*fragColor;        \n" +
         "}                                  \n";
 
-    private const int Texture2D = 0x0DE1, ArrayBuffer = 0x8892, ElementBuffer = 0x8893, Framebuffer = 0x8D40;
+    private const int Texture2D = 0x0DE1, ArrayBuffer = 0x8892, ElementBuffer = 0x8893;
     private const int Blend = 0x0BE2, CullFace = 0x0B44, DepthTest = 0x0B71, ScissorTest = 0x0C11, SeamlessCubes = 0x884F;
 
     private static void Warm(State[] states)
@@ -132,7 +119,7 @@ public static unsafe class ShaderWarmUp
     {
         private nint _display, _context, _pbuffer;
         private readonly nint _x11, _glx;
-        private uint _program, _fbo;
+        private uint _program;
         private int _scissorBox;
 
         private Context(nint x11, nint glx)
@@ -302,7 +289,6 @@ public static unsafe class ShaderWarmUp
         {
             var enable = (delegate* unmanaged<int, void>)Gl("glEnable");
             var disable = (delegate* unmanaged<int, void>)Gl("glDisable");
-            Target(s.Kept);
             if (s.ScissoredClear)
             {
                 enable(ScissorTest);
@@ -317,31 +303,6 @@ public static unsafe class ShaderWarmUp
             ((delegate* unmanaged<int, int, int, void*, void>)Gl("glDrawElements"))(0x0004, 6, 0x1405, null);
             enable(Blend);
             ((delegate* unmanaged<int, uint*, void>)Gl("glDeleteTextures"))(1, &tex);
-        }
-
-        /// <summary>The pbuffer (the window's kind of target), or a colour texture without depth (the kept frame's).</summary>
-        private void Target(bool kept)
-        {
-            var bindFramebuffer = (delegate* unmanaged<int, uint, void>)Gl("glBindFramebuffer");
-            if (!kept)
-            {
-                bindFramebuffer(Framebuffer, 0);
-                return;
-            }
-            if (_fbo == 0)
-            {
-                uint fbo, tex;
-                ((delegate* unmanaged<int, uint*, void>)Gl("glGenFramebuffers"))(1, &fbo);
-                bindFramebuffer(Framebuffer, fbo);
-                ((delegate* unmanaged<int, uint*, void>)Gl("glGenTextures"))(1, &tex);
-                ((delegate* unmanaged<int, uint, void>)Gl("glBindTexture"))(Texture2D, tex);
-                ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Gl("glTexImage2D"))(Texture2D, 0, 0x8058, 16, 16, 0, 0x1908, 0x1401, null);
-                var param = (delegate* unmanaged<int, int, int, void>)Gl("glTexParameteri");
-                param(Texture2D, 0x2801, 0x2600); param(Texture2D, 0x2800, 0x2600);
-                ((delegate* unmanaged<int, int, int, uint, int, void>)Gl("glFramebufferTexture2D"))(Framebuffer, 0x8CE0, Texture2D, tex, 0);
-                _fbo = fbo;
-            }
-            bindFramebuffer(Framebuffer, _fbo);
         }
 
         /// <summary>Waits for the rasteriser to finish what was drawn.</summary>
