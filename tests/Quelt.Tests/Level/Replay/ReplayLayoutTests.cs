@@ -30,17 +30,22 @@ public class ReplayLayoutTests
         PlateThenPlay,
         /// <summary>Nobody touches the window: it closes itself after its three seconds.</summary>
         Nothing,
+        /// <summary>Play is pressed, but the press is dragged off it and let go there: no click, and the window closes itself.</summary>
+        PlayDraggedOff,
     }
 
     [Theory]
     [InlineData(MissionAnswer.Play, 4, 2)]
     [InlineData(MissionAnswer.PlateThenPlay, 4, 3)]
     [InlineData(MissionAnswer.Nothing, 6, 5)]
+    [InlineData(MissionAnswer.PlayDraggedOff, 6, 7)]
     public void A_play_plays_back_as_recorded_after_the_mission_window_was_laid_out_anew(MissionAnswer answer, int level, int seed)
     {
         var (recorded, closedAt) = Record(answer, level, seed);
-        if (answer != MissionAnswer.Nothing)
+        if (answer is MissionAnswer.Play or MissionAnswer.PlateThenPlay)
             Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerUp && e.Control == "MissionWindow/panel/play");
+        if (answer == MissionAnswer.PlayDraggedOff)
+            Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerUp && e.Control == null);
         if (answer == MissionAnswer.PlateThenPlay)
             Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerDown && e.Control == "MissionWindow/panel/Best/plate");
 
@@ -97,7 +102,8 @@ public class ReplayLayoutTests
         driver.HoldFrames = 4;
         driver.PauseFrames = 2;
         // left alone the window closes itself after three seconds, long before the autoplay answers
-        driver.ReadFrames = answer == MissionAnswer.Nothing ? 100000 : 40;
+        bool waits = answer is MissionAnswer.Nothing or MissionAnswer.PlayDraggedOff;
+        driver.ReadFrames = waits ? 100000 : 40;
         var recorder = host.Get<ReplayRecorder>()!;
         Assert.True(host.Until("the mission window to open", () => host.Scene.FindFirst<MissionWindowController>() is { IsVisible: true }, 200), host.GaveUpOn);
         if (answer == MissionAnswer.PlateThenPlay)
@@ -107,13 +113,24 @@ public class ReplayLayoutTests
             host.Tap(plate!.ScreenCenter + new Vector2(-300, 0));
             Assert.True(host.Scene.FindFirst<MissionWindowController>()!.StaysOpen, "the press on the plate did not keep the window");
         }
+        if (answer == MissionAnswer.PlayDraggedOff)
+        {
+            var play = ReplayControl.Find(host, "MissionWindow/panel/play")!.ScreenCenter;
+            host.PressAt(play);
+            host.Step();
+            host.DragTo(play + new Vector2(0, -400));
+            host.Step();
+            host.ReleaseAt(play + new Vector2(0, -400));
+            host.Step();
+            Assert.NotNull(host.Scene.FindFirst<MissionWindowController>());
+        }
         int closedAt = -1;
         bool Over() => host.Get<GameBoard>()?.WinController?.GameResult is GameResult.Win or GameResult.Lose or GameResult.NoMoreMoves &&
             host.Get<GameBoard>() is { ShotInProgress: false } && BoardEvents.Of(host).Falling == 0;
         Assert.True(host.Until("the level to be decided", () =>
         {
             if (closedAt < 0 && host.Scene.FindFirst<MissionWindowController>() == null) closedAt = recorder.Frame;
-            if (answer == MissionAnswer.Nothing && closedAt < 0) return false;
+            if (waits && closedAt < 0) return false;
             driver.ReadFrames = 10;
             return Over();
         }, 40000), host.GaveUpOn);
