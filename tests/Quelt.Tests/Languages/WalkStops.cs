@@ -269,7 +269,7 @@ public static class WalkStops
             var view = w.Host.Scene.FindFirst<LevelEditorView>()!;
             w.Check("editor");
             // the status line shows each of the editor's answers in turn
-            foreach (var (key, _) in TextKeys.Catalogue(w.Language).Where(k => k.Key.StartsWith("level.editor.status.", StringComparison.Ordinal)))
+            foreach (var (key, _) in TextKeys.Catalogue(w.Language).Where(k => k.Key.StartsWith("level.editor.status.", StringComparison.Ordinal) || k.Key.StartsWith("mylevels.editor.", StringComparison.Ordinal)))
             {
                 using (w.Host.Enter()) view.Status = key.EndsWith(".one", StringComparison.Ordinal) || key.EndsWith(".other", StringComparison.Ordinal)
                     ? Tr.Plural(key[..key.LastIndexOf('.')], 150) : Tr.Format(key, 150, "autoplay", "3 of 10 won, 7 lost; 42 shots on average");

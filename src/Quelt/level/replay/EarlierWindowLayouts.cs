@@ -30,10 +30,12 @@ public sealed class EarlierWindowLayouts
     ];
 
     private readonly Layout[] _layouts;
-    // what the press now going on was turned into: a control and the point inside it, or a point pressed as it is
-    private string? _control;
-    private Vector2 _inside, _point;
-    private bool _pressing;
+    // what the press now going on was turned into: a button of a layout (its moves and release on
+    // it follow it), or a point pressed as it is
+    private Layout? _layout;
+    private (string Name, Vector2 Centre, Vector2 Size) _control;
+    private Vector2 _point;
+    private bool _pressing, _onControl;
 
     public EarlierWindowLayouts(Layout[] layouts) => _layouts = layouts;
 
@@ -43,26 +45,38 @@ public sealed class EarlierWindowLayouts
         if (e.Kind == ReplayEventKind.PointerDown) Press(host, e.Position);
         else if (!_pressing) return e.Position;
         var at = _point;
-        if (_control != null && ReplayControl.Find(host, _control) is { } c) at = ReplayControl.At(c, _inside);
+        if (_onControl) at = OnControl(host, e.Position) ?? (e.Kind == ReplayEventKind.PointerDown ? _point : e.Position);
         if (e.Kind == ReplayEventKind.PointerUp) _pressing = false;
         return at;
     }
 
+    /// <summary>Where a recorded point on the pressed button of the earlier layout is on that button now; null when it was off it.</summary>
+    private Vector2? OnControl(Host host, Vector2 screen)
+    {
+        var (name, centre, size) = _control;
+        if (ReplayControl.Find(host, _layout!.Window + "/panel") is not { } panel || ReplayControl.Find(host, _layout.Window + "/panel/" + name) is not { } now) return null;
+        var local = ReplayControl.Inside(panel, screen);
+        if (MathF.Abs(local.X - centre.X) > size.X / 2 || MathF.Abs(local.Y - centre.Y) > size.Y / 2) return null;
+        return ReplayControl.At(now, local - centre);
+    }
+
     private void Press(Host host, Vector2 screen)
     {
-        _control = null;
+        _onControl = false;
         _point = screen;
         foreach (var layout in _layouts)
         {
             if (ReplayControl.Find(host, layout.Window + "/panel") is not { } panel) continue;
             _pressing = true;
+            _layout = layout;
             var local = ReplayControl.Inside(panel, screen);
-            foreach (var (name, centre, size) in layout.Controls)
+            foreach (var control in layout.Controls)
             {
+                var (name, centre, size) = control;
                 if (MathF.Abs(local.X - centre.X) > size.X / 2 || MathF.Abs(local.Y - centre.Y) > size.Y / 2) continue;
                 if (ReplayControl.Find(host, layout.Window + "/panel/" + name) == null) break;
-                _control = layout.Window + "/panel/" + name;
-                _inside = local - centre;
+                _control = control;
+                _onControl = true;
                 return;
             }
             bool onPanel = MathF.Abs(local.X) <= layout.Panel.X / 2 && MathF.Abs(local.Y) <= layout.Panel.Y / 2;

@@ -77,6 +77,20 @@ public static class ReplayControl
         return null;
     }
 
+    /// <summary>
+    /// The element that goes by <paramref name="name"/>, shown or not (a button a play back hides,
+    /// as the viewer hides "Watch your best"), or null when the game has none of that name.
+    /// </summary>
+    public static UiElement? FindHidden(Platform.Host host, string name)
+    {
+        var scene = host.Scene;
+        if (scene == null) return null;
+        string last = name[(name.LastIndexOf('/') + 1)..];
+        foreach (var e in scene.FindAll<UiElement>())
+            if (!e.IsDestroyed && e.RaycastTarget && last.StartsWith(Escape(e.SceneObject.Name), StringComparison.Ordinal) && NameOf(e) == name) return e;
+        return null;
+    }
+
     /// <summary>A screen point as a point of the element: from its centre, in its own unscaled units (a window growing in takes its presses with it).</summary>
     public static Vector2 Inside(UiElement element, Vector2 screen)
     {

@@ -75,9 +75,10 @@ public sealed class ReplayPlayback
     private Func<Vector2?> Where(Host host, ReplayEvent e) => () =>
     {
         if (e.Control == null) return EarlierPoints != null ? EarlierPoints(host, e) : e.Position;
-        var control = ReplayControl.Find(host, e.Control);
+        // a control the play back does not show is pressed where it would be, as a player would
+        var control = ReplayControl.Find(host, e.Control) ?? ReplayControl.FindHidden(host, e.Control);
         if (control != null) return ReplayControl.At(control, e.Position);
-        Lost ??= "frame " + e.Frame + " presses " + e.Control + ", which the game does not show there";
+        Lost ??= "frame " + e.Frame + " presses " + e.Control + ", which the game has not";
         return null;
     };
 

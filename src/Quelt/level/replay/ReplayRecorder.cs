@@ -128,8 +128,10 @@ public sealed class ReplayRecorder : Component, IInputListener
             _pressedName = _pressed != null ? ReplayControl.NameOf(_pressed) : null;
             if (_pressedName == null) _pressed = null;
         }
-        // a control gone or hidden meanwhile takes no more points: they are the screen's again
-        bool onControl = _pressed != null && !_pressed.IsDestroyed && _pressed.SceneObject.ActiveInHierarchy && ReplayControl.Find(Host!, _pressedName!) == _pressed;
+        // a point on the control is kept as a point of it; one off it (a press dragged away from
+        // its button lets go elsewhere), or on a control gone or hidden meanwhile, as a screen point
+        bool onControl = _pressed != null && !_pressed.IsDestroyed && _pressed.SceneObject.ActiveInHierarchy &&
+            (kind == 0 || _pressed.Contains(position)) && ReplayControl.Find(Host!, _pressedName!) == _pressed;
         _file.Events.Add(onControl
             ? new ReplayEvent(Frame, k, ReplayControl.Inside(_pressed!, position), default, 0, default, _pressedName)
             : new ReplayEvent(Frame, k, position, default, 0));

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Quelt.Board;
+using Quelt.Framework.Windows;
 using Quelt.Level;
 using Quelt.Level.Replay;
 using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Services;
+using Quelt.Progress.Records;
 using Quelt.Platform.Texts;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
@@ -28,17 +30,22 @@ public class ReplayLayoutTests
         PlateThenPlay,
         /// <summary>Nobody touches the window: it closes itself after its three seconds.</summary>
         Nothing,
+        /// <summary>Play is pressed, but the press is dragged off it and let go there: no click, and the window closes itself.</summary>
+        PlayDraggedOff,
     }
 
     [Theory]
     [InlineData(MissionAnswer.Play, 4, 2)]
     [InlineData(MissionAnswer.PlateThenPlay, 4, 3)]
     [InlineData(MissionAnswer.Nothing, 6, 5)]
+    [InlineData(MissionAnswer.PlayDraggedOff, 6, 7)]
     public void A_play_plays_back_as_recorded_after_the_mission_window_was_laid_out_anew(MissionAnswer answer, int level, int seed)
     {
         var (recorded, closedAt) = Record(answer, level, seed);
-        if (answer != MissionAnswer.Nothing)
+        if (answer is MissionAnswer.Play or MissionAnswer.PlateThenPlay)
             Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerUp && e.Control == "MissionWindow/panel/play");
+        if (answer == MissionAnswer.PlayDraggedOff)
+            Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerUp && e.Control == null);
         if (answer == MissionAnswer.PlateThenPlay)
             Assert.Contains(recorded.Events, e => e.Kind == ReplayEventKind.PointerDown && e.Control == "MissionWindow/panel/Best/plate");
 
@@ -95,7 +102,8 @@ public class ReplayLayoutTests
         driver.HoldFrames = 4;
         driver.PauseFrames = 2;
         // left alone the window closes itself after three seconds, long before the autoplay answers
-        driver.ReadFrames = answer == MissionAnswer.Nothing ? 100000 : 40;
+        bool waits = answer is MissionAnswer.Nothing or MissionAnswer.PlayDraggedOff;
+        driver.ReadFrames = waits ? 100000 : 40;
         var recorder = host.Get<ReplayRecorder>()!;
         Assert.True(host.Until("the mission window to open", () => host.Scene.FindFirst<MissionWindowController>() is { IsVisible: true }, 200), host.GaveUpOn);
         if (answer == MissionAnswer.PlateThenPlay)
@@ -105,13 +113,24 @@ public class ReplayLayoutTests
             host.Tap(plate!.ScreenCenter + new Vector2(-300, 0));
             Assert.True(host.Scene.FindFirst<MissionWindowController>()!.StaysOpen, "the press on the plate did not keep the window");
         }
+        if (answer == MissionAnswer.PlayDraggedOff)
+        {
+            var play = ReplayControl.Find(host, "MissionWindow/panel/play")!.ScreenCenter;
+            host.PressAt(play);
+            host.Step();
+            host.DragTo(play + new Vector2(0, -400));
+            host.Step();
+            host.ReleaseAt(play + new Vector2(0, -400));
+            host.Step();
+            Assert.NotNull(host.Scene.FindFirst<MissionWindowController>());
+        }
         int closedAt = -1;
         bool Over() => host.Get<GameBoard>()?.WinController?.GameResult is GameResult.Win or GameResult.Lose or GameResult.NoMoreMoves &&
             host.Get<GameBoard>() is { ShotInProgress: false } && BoardEvents.Of(host).Falling == 0;
         Assert.True(host.Until("the level to be decided", () =>
         {
             if (closedAt < 0 && host.Scene.FindFirst<MissionWindowController>() == null) closedAt = recorder.Frame;
-            if (answer == MissionAnswer.Nothing && closedAt < 0) return false;
+            if (waits && closedAt < 0) return false;
             driver.ReadFrames = 10;
             return Over();
         }, 40000), host.GaveUpOn);
@@ -138,6 +157,8 @@ public class ReplayLayoutTests
     [Theory]
     [InlineData("en")]
     [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
     public void An_older_replay_that_ends_otherwise_either_way_is_refused_with_the_reason_before_it_plays(string language)
     {
         // the same play, with a score it never reached: neither its points nor the earlier windows reproduce it
@@ -153,7 +174,25 @@ public class ReplayLayoutTests
             Assert.Equal(Tr.Get("level.replay.earlier_windows"), reason);
         }
         Assert.Null(host.Get<ReplayPlayback>());
-        Assert.False(GameApp.CheckReplay(new GameOptions { DataFolder = ShippedData.Folder }, replay, out _));
+
+        // watched from the game, the viewer refuses it before it opens, and the game shows why
+        var path = Path.Combine(Path.GetTempPath(), "quelt-layout-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(path, text);
+            var game = new HeadlessHost(new MemoryStore(), null, 1) { Language = Language.FromCode(language)! };
+            game.Services.Set<IReplayViewer>(new Quelt.Desktop.ProcessReplayViewer(null, ShippedData.Folder));
+            Assert.True(GameApp.Boot(game, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 0 }));
+            game.Step(5);
+            // as a button's click does, within the game's frame
+            using (game.Enter()) Assert.False(ReplayWatch.WatchFile(game, path));
+            game.Step(40);
+            var message = game.Scene.FindFirst<WarningMessageController>();
+            Assert.True(message != null, "no window told the player why the replay is not shown");
+            Assert.Equal(reason, message!.Message);
+            Assert.Empty(Quelt.Tests.Languages.TextOverflow.Find(game.Scene!));
+        }
+        finally { File.Delete(path); }
     }
 
     [Fact]
@@ -169,5 +208,71 @@ public class ReplayLayoutTests
         var playback = host.Get<ReplayPlayback>()!;
         Assert.False(playback.Matches(GameApp.PlayToEnd(host), out var verdict));
         Assert.Contains("MissionWindow/panel/start", verdict);
+    }
+
+    private sealed class CountingViewer : IReplayViewer
+    {
+        public List<string> Watched { get; } = new();
+        public bool Watch(string path, out string error)
+        {
+            Watched.Add(path);
+            error = "";
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// A level won (its best and the best's replay kept), then entered again: the player watches
+    /// that best from the mission window, plays and wins. Both the best's replay and the second
+    /// play, whose "Watch your best" a play back does not show, play back as recorded.
+    /// </summary>
+    [Fact]
+    public void A_best_and_a_play_that_watched_it_first_play_back_as_recorded()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quelt-layout-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new MemoryStore();
+            store.Set(StoreKeys.FirstEnter, 0);
+            store.Set(StoreKeys.TopPassedLevel, 30);
+            var viewer = new CountingViewer();
+            HeadlessHost Enter(int seed)
+            {
+                var host = new HeadlessHost(store, new ManualClock(Noon), seed) { FixedDelta = 1f / 30 };
+                host.Services.Set<IReplayViewer>(viewer);
+                LevelSession.Of(host).ShowLevelMission = true;
+                Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 0, Autoplay = true, Seed = seed, ReplayFolder = folder }));
+                var driver = host.Scene.FindFirst<AutoplayDriver>()!;
+                driver.ShootOnly = false;
+                driver.BoosterEvery = 0;
+                driver.ReadFrames = 40;
+                return host;
+            }
+            bool Won(Host h) => h.Get<GameBoard>()?.WinController?.GameResult == GameResult.Win && h.Get<GameBoard>()!.ResultShowed;
+
+            var first = Enter(4);
+            Assert.True(first.Until("the first win", () => Won(first), 40000), first.GaveUpOn);
+            first.Step(30);
+            var best = LevelRecords.Of(first).BestReplayPath(LevelKey.Shipped(0));
+            Assert.NotNull(best);
+
+            var second = Enter(9);
+            Assert.True(second.Until("the mission window to offer the best", () => second.Scene.FindFirst<MissionWindowController>()?.WatchBestButton is { } b && b.IsActiveAndEnabled && b.CanClick, 200), second.GaveUpOn);
+            second.Tap(second.Scene.FindFirst<MissionWindowController>()!.WatchBestButton!.ScreenCenter);
+            Assert.Equal(best, Assert.Single(viewer.Watched));
+            Assert.True(second.Until("the second win", () => Won(second), 40000), second.GaveUpOn);
+            second.Step(30);
+            var watched = second.Get<ReplayRecorder>()!.Snapshot();
+            Assert.Contains(watched.Events, e => e.Control == "MissionWindow/panel/Best/watchBest");
+
+            Assert.True(ReplayFile.TryLoad(best!, out var bestReplay, out var error), error);
+            foreach (var replay in new[] { bestReplay!, ReplayFile.Parse(watched.Write(), "watched", out error)! })
+            {
+                var host = new HeadlessHost(new MemoryStore(), null, 1) { FixedDelta = 1f / replay.StepsPerSecond };
+                Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = ShippedData.Folder }, replay, out error), error);
+                Assert.True(host.Get<ReplayPlayback>()!.Matches(GameApp.PlayToEnd(host), out var verdict), verdict);
+            }
+        }
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
     }
 }
