@@ -70,6 +70,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // the loop paces itself (see FramePacer)
         Raylib.SetTargetFPS(0);
+        ShapesTexture.Use();
         _renderer = new SceneRenderer(AppContext.BaseDirectory);
         if (!_renderer.Fonts.FileFound) Console.Error.WriteLine("warning: font file missing, using the built-in font");
         return true;
