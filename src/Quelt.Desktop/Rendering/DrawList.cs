@@ -456,7 +456,7 @@ public sealed class DrawList
                     Rlgl.End();
                     Rlgl.SetTexture(0);
                     break;
-                case Kind.Glyph: Raylib.DrawTextCodepoint(_fonts[c.I0], (int)c.Tex, new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;
+                case Kind.Glyph: DrawGlyph(_fonts[c.I0], (int)c.Tex, new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;
                 case Kind.Scissor:
                     if (only is { } narrow) Clip(Intersect(new Rectangle(c.F0, c.F1, c.F2, c.F3), narrow));
                     else Raylib.BeginScissorMode((int)c.F0, (int)c.F1, (int)c.F2, (int)c.F3);
@@ -468,6 +468,30 @@ public sealed class DrawList
             }
         }
         if (only != null) Raylib.EndScissorMode();
+    }
+
+    /// <summary>Texels of a glyph's empty padding drawn round it: all that filtering reads beyond the glyph.</summary>
+    private const int GlyphEdge = 1;
+
+    /// <summary>
+    /// A glyph as raylib draws it, on the same mapping from atlas texels to pixels, over the glyph and
+    /// one texel of the empty padding round it instead of the whole padding: the same pixels, a third
+    /// to a half fewer of them drawn for a small glyph (and an outlined text draws each glyph nine times).
+    /// </summary>
+    private static unsafe void DrawGlyph(Font font, int codepoint, Vector2 pen, float size, Color tint)
+    {
+        if (font.Glyphs == null || font.Recs == null || font.BaseSize <= 0 || font.GlyphPadding < GlyphEdge)
+        {
+            Raylib.DrawTextCodepoint(font, codepoint, pen, size, tint);
+            return;
+        }
+        int i = Raylib.GetGlyphIndex(font, codepoint);
+        float scale = size / font.BaseSize;
+        var g = font.Glyphs[i];
+        var r = font.Recs[i];
+        var src = new Rectangle(r.X - GlyphEdge, r.Y - GlyphEdge, r.Width + 2 * GlyphEdge, r.Height + 2 * GlyphEdge);
+        var dst = new Rectangle(pen.X + (g.OffsetX - GlyphEdge) * scale, pen.Y + (g.OffsetY - GlyphEdge) * scale, src.Width * scale, src.Height * scale);
+        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
     }
 
     // a shape that cannot touch the area is not handed to the rasteriser at all
