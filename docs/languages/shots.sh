@@ -2,9 +2,9 @@
 # The screenshots of docs/languages: the map, a level, the victory window and the settings window
 # in every language the game speaks, made by the game itself in a 540x960 window. Each language
 # plays from a new progress folder: level 1 played by the autoplay (the victory window), then the
-# map, the settings window opened from it, and level 2.
+# map, the settings window opened from it, and level 2 started from the map (its mission window).
 #   docs/languages/shots.sh              every language
-#   docs/languages/shots.sh de fr        only these
+#   docs/languages/shots.sh de fr        only these (qps: the testers' pseudo-language)
 # Without a display it runs under xvfb-run (Debian: apt-get install xvfb libgl1-mesa-dri).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
@@ -33,5 +33,6 @@ for language in "${languages[@]}"; do
     shot "$language" map --frames 40
     # the settings button at the right of the map's top bar
     shot "$language" settings --frames 600 --click-at 20:840,85 --screenshot-window SoundSettingsWindow
-    shot "$language" level --level 2 --frames 90
+    # "Play" (Enter) on the map: the next level, its mission window over the board
+    shot "$language" level --frames 900 --key-at 20:Enter --screenshot-window MissionWindow
 done

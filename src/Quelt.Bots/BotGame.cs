@@ -54,6 +54,7 @@ public static class BotGame
         int frameCap = (int)(3600 / frameTime);
         int misses = 0;
         var trail = new List<int>();
+        BoardSnapshot? snapshot = null;
         while (wc.GameResult == GameResult.None)
         {
             if (!h.Host.Until("the shot to end", () => h.ShotOver || wc.GameResult != GameResult.None, 2000))
@@ -67,7 +68,7 @@ public static class BotGame
                 if (--frameCap < 0) return Record(h, false, start, "no bubble to shoot");
                 continue;
             }
-            var turn = Turn(h, fan, goal, context, random);
+            var turn = Turn(h, fan, goal, context, random, ref snapshot);
             float think = bot.ThinkSeconds(turn);
             var choice = bot.Choose(turn);
             if (choice == null) return Record(h, false, start, "no shot reaches the board");
@@ -86,10 +87,11 @@ public static class BotGame
     }
 
     /// <summary>What the bot sees before a shot: the board, the shots the fan of aims can make, the bubbles in hand and the goal's progress.</summary>
-    private static BotTurn Turn(HeadlessLevel h, AimFan fan, IGoalScoring goal, GoalContext context, Random random)
+    private static BotTurn Turn(HeadlessLevel h, AimFan fan, IGoalScoring goal, GoalContext context, Random random, ref BoardSnapshot? last)
     {
         var shooter = h.Shooter;
-        var snapshot = new BoardSnapshot(h.Grid);
+        // the copy of the last turn is done with: its cells and neighbours serve again while the grid keeps them
+        var snapshot = last = BoardSnapshot.Take(h.Grid, last);
         return new BotTurn
         {
             Shooter = shooter,

@@ -141,6 +141,9 @@ public sealed class FramePainter : IDisposable
         }
         _eventsRead = true;
         _stats.AddPresent(System.Diagnostics.Stopwatch.GetTimestamp() - drawEnd);
+        // the first frames are on screen: the drawing states they left for later are built beside the
+        // next ones, where the software rasteriser draws (it compiles a state on the drawing thread)
+        if (DrawnFrames == 2 && _copy != null) ShaderWarmUp.Start();
     }
 
     /// <summary>
@@ -190,7 +193,8 @@ public sealed class FramePainter : IDisposable
     private void DrawOnBackBuffer(bool full)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        int n = full ? -1 : _next.ChangedAreas(_shown, _places);
+        // until the states of a redraw in places are built (a machine's first run), frames are drawn whole
+        int n = full || !ShaderWarmUp.Ready ? -1 : _next.ChangedAreas(_shown, _places);
         float covered = 0;
         for (int i = 0; i < n; i++) covered += _places[i].Width * _places[i].Height;
         if (n < 0 || covered > w * h * BackBufferShare)

@@ -70,6 +70,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // the loop paces itself (see FramePacer)
         Raylib.SetTargetFPS(0);
+        ShapesTexture.Use();
         _renderer = new SceneRenderer(AppContext.BaseDirectory);
         if (!_renderer.Fonts.FileFound) Console.Error.WriteLine("warning: font file missing, using the built-in font");
         return true;
@@ -176,11 +177,15 @@ public sealed class GameWindow : IDisposable
         Console.Error.WriteLine(verdict);
     }
 
+    /// <summary>Called once, when the first frame has been drawn.</summary>
+    public Action? FirstFrameDrawn { get; set; }
+
     /// <summary>The frame's figures: its update (u0 to u1) and draw (u1 to d1), and when the first frame was drawn.</summary>
     private void CountFrame(SceneRenderer renderer, Stopwatch sinceStart, long u0, long u1, long d1, bool drew)
     {
         if (DrawnFrames == 1 && drew)
         {
+            FirstFrameDrawn?.Invoke();
             Stats.FirstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
             Stats.StartupSteps += FormattableString.Invariant($", first frame uploaded {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
         }

@@ -50,6 +50,9 @@ public static class Checker
         Console.WriteLine(Output.Header);
         var results = Play(set!, levels, opt);
         var problems = results.SelectMany(r => r.Problems).ToList();
+        // a worker that stopped took its seeds with it: a level it left unfinished is a failed check, not a passed one
+        var missing = levels.Distinct().Where(n => results.All(r => r.Number != n)).ToList();
+        if (missing.Count > 0) problems.Add("not every seed was played (a worker stopped), so these levels were not checked: " + string.Join(", ", missing));
         problems.AddRange(ListChecks.Problems(set!, out var pending));
         // the curve is a property of the whole list: judged only when every level was played
         bool whole = results.Count == set!.LevelCount;

@@ -89,12 +89,19 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
     }
 
+    private const string NoDevice = "audio: no sound device, the game runs silently";
+
     /// <summary>
     /// The device's audio, or silence (with one line in the log) when no device can be opened. The
     /// sounds are synthesised only once a device is there, and beside the start-up, not before it.
     /// </summary>
     public static IAudio Open(ILog log)
     {
+        if (!SoundProbe.MayHaveDevice())
+        {
+            log.Info(NoDevice);
+            return new SilentAudio();
+        }
         AlsaQuiet.Install();
         // the library's own warning would be a second line saying the same thing
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -102,7 +109,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Info("audio: no sound device, the game runs silently");
+            log.Info(NoDevice);
             return new SilentAudio();
         }
         return new RaylibAudio(log, SoundBank.MakeInBackground());

@@ -457,7 +457,7 @@ public sealed class DrawList
                 case Kind.Circle: Raylib.DrawCircleV(new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;
                 case Kind.Ring: Raylib.DrawRectangleRoundedLinesEx(new Rectangle(c.F0, c.F1, c.F2, c.F3), c.F4, 12, c.F5, Unpack(c.C0)); break;
                 case Kind.Quad:
-                    Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                    Rlgl.SetTexture(Raylib.GetShapesTexture().Id);
                     Rlgl.Begin((int)DrawMode.Quads);
                     Vertex(c.C0, c.F0, c.F1);
                     Vertex(c.C1, c.F2, c.F3);

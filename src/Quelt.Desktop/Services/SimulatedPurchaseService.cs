@@ -23,6 +23,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
     private readonly SimulationOptions _options;
     private readonly Dictionary<string, StoreProduct> _products = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _prices = new(StringComparer.Ordinal);
     private readonly List<StoreProduct> _pending = new();
     private IPurchaseListener? _listener;
     private bool _started;
@@ -50,13 +51,37 @@ public sealed class SimulatedPurchaseService : IPurchaseService
             foreach (var p in products)
             {
                 var thing = settings?.AllProducts.FirstOrDefault(t => t.KProductID == p.Id);
-                var price = thing?.SimulatedPrice is { Length: > 0 } s ? s : "$0.99";
-                _products[p.Id] = new StoreProduct(p, price);
+                _prices[p.Id] = thing?.SimulatedPrice is { Length: > 0 } s ? s : "$0.99";
+                _products[p.Id] = new StoreProduct(p, LocalPrice(_prices[p.Id], _host.Language));
                 _names[p.Id] = thing?.Name ?? p.Id;
             }
+            // a store writes its prices the player's way: again so when the language changes
+            _host.LanguageChanged += Reprice;
             _started = true;
             listener.OnInitialized();
         });
+    }
+
+    private void Reprice()
+    {
+        foreach (var (id, product) in _products.ToList())
+            _products[id] = new StoreProduct(product.Definition, LocalPrice(_prices[id], _host.Language), product.AvailableToPurchase);
+    }
+
+    /// <summary>
+    /// A simulated price ("$1.99": a currency sign before an amount) as a store shows it in
+    /// <paramref name="language"/>: "$1.99" in English, "1,99 $" where the amount comes first
+    /// with a decimal comma; a price of any other form as it stands.
+    /// </summary>
+    public static string LocalPrice(string price, Language language)
+    {
+        int digits = 0;
+        while (digits < price.Length && !char.IsAsciiDigit(price[digits])) digits++;
+        var sign = price[..digits].Trim();
+        if (language == Language.English || language == Language.Pseudo || sign.Length == 0
+            || !decimal.TryParse(price[digits..], System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var amount))
+            return price;
+        return amount.ToString("0.00", language.Culture) + "\u00A0" + sign;
     }
 
     public StoreProduct? GetProduct(string id) => _started && _products.TryGetValue(id, out var p) ? p : null;
@@ -85,7 +110,7 @@ public sealed class SimulatedPurchaseService : IPurchaseService
         var panel = SimPanel.Panel(root, new Vector2(920, 820), new ColorF(0.94f, 0.95f, 0.97f)).SceneObject;
         SimPanel.Banner(panel, Title, -300, 860, 160);
         // the product's name is the build settings' (English) one, translated as every authored text is
-        var name = WindowKit.Label(panel, "product", Quelt.Board.Data.AuthoredText.Translate(_names.GetValueOrDefault(product.Id, product.Id)), new Vector2(0, -110), new Vector2(820, 90), 60, SimPanel.Ink);
+        var name = WindowKit.Label(panel, "product", Quelt.Board.Data.AuthoredText.Translate(_names.GetValueOrDefault(product.Id, product.Id), _host.Language), new Vector2(0, -110), new Vector2(820, 90), 60, SimPanel.Ink);
         name.Outline = false;
         var price = WindowKit.Label(panel, "price", product.LocalizedPriceString, new Vector2(0, 0), new Vector2(820, 90), 64, new ColorF(0.1f, 0.45f, 0.2f));
         price.Outline = false;

@@ -27,6 +27,9 @@ public sealed class LifeGuiController : Component
 
     private BubblesPlayer? _player;
     private bool _ready;
+    // the host whose language the texts follow (a level's header stays while the language is chosen)
+    private Host? _speaking;
+    private bool _showsFull;
     // the text last shown said that the clock is behind
     private bool _shownBehind;
 
@@ -51,10 +54,25 @@ public sealed class LifeGuiController : Component
         _player.ChangeLifeEvent += RefreshLife;
         _player.StartInfiniteLifeEvent += RefreshInfiniteLife;
         _player.EndInfiniteLifeEvent += RefreshInfiniteLife;
+        _speaking = Host;
+        if (_speaking != null) _speaking.LanguageChanged += Relabel;
         if (TimerText != null)
-            TimerText.Text = RestMinutes < 1 && RestSeconds < 1 ? Tr.Get("progress.lives.full") : TwoDigits(RestMinutes) + ":" + TwoDigits(RestSeconds);
+        {
+            _showsFull = RestMinutes < 1 && RestSeconds < 1;
+            TimerText.Text = _showsFull ? FullText(Host) : TwoDigits(RestMinutes) + ":" + TwoDigits(RestSeconds);
+        }
         _ready = true;
         Refresh();
+    }
+
+    private static string FullText(Host? host) => host == null ? Tr.Get("progress.lives.full") : Tr.Get("progress.lives.full", host.Language);
+
+    /// <summary>The texts again in the language just chosen: "full" at once, a countdown (and its note) on the next frame.</summary>
+    private void Relabel()
+    {
+        if (TimerText == null) return;
+        if (_showsFull) TimerText.Text = FullText(_speaking);
+        else RestHours = -1;
     }
 
     public override void Update()
@@ -65,6 +83,8 @@ public sealed class LifeGuiController : Component
     public override void OnDestroy()
     {
         SingleInstance.Release(this);
+        if (_speaking != null) _speaking.LanguageChanged -= Relabel;
+        _speaking = null;
         if (_player == null) return;
         _player.ChangeLifeEvent -= RefreshLife;
         _player.StartInfiniteLifeEvent -= RefreshInfiniteLife;
@@ -138,6 +158,7 @@ public sealed class LifeGuiController : Component
     {
         BehindNote?.SetActive(behind);
         if (TimerText == null) return;
+        _showsFull = false;
         TimerText.Text = BehindNote != null ? Countdown.ShowFigures(countdown, behind) : Countdown.Show(countdown, behind);
     }
 

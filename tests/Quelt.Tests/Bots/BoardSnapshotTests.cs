@@ -1,3 +1,4 @@
+using Quelt.Board;
 using Quelt.Board.Grid;
 using Quelt.Bots;
 using Quelt.Screens;
@@ -54,5 +55,33 @@ public class BoardSnapshotTests
         int predicted = snapshot.Occupied();
         Assert.True(h.ShootAt(AimFan.AimPoint(AimState.Of(h.Host).ShootBubble!.SceneObject.Position, c.Angle)));
         Assert.Equal(predicted, h.Grid.GetNotEmptyCells().Count);
+    }
+
+    [Fact]
+    public void A_copy_taken_again_after_shots_is_the_copy_made_afresh()
+    {
+        var set = Game(TestCatalogue.Level(10, "RRGGBBRRGGB", "BGRRBGGBRR", "GRBBGRRGBBR"));
+        var h = new HeadlessLevel(set, 0, 2);
+        Assert.True(h.Ready);
+        var fan = new AimFan();
+        var kept = BoardSnapshot.Take(h.Grid, null);
+        // taken again with nothing played between, the copy is the same one, read again
+        Assert.Same(kept, BoardSnapshot.Take(h.Grid, kept));
+        for (int shot = 0; shot < 4 && h.Board.WinController!.GameResult == GameResult.None; shot++)
+        {
+            kept = BoardSnapshot.Take(h.Grid, kept);
+            var fresh = new BoardSnapshot(h.Grid);
+            Assert.Equal(fresh.Count, kept.Count);
+            for (int i = 0; i < fresh.Count; i++)
+            {
+                Assert.Same(fresh.Cell(i), kept.Cell(i));
+                Assert.Equal(fresh.Id(i), kept.Id(i));
+                Assert.Equal(fresh.Neighbours(i), kept.Neighbours(i));
+            }
+            var c = fan.Sweep(h.Shooter)[0];
+            int id = AimState.Of(h.Host).ShootBubble!.ID;
+            Assert.Equal(fresh.Play(c.Free, id), kept.Play(c.Free, id));
+            h.ShootAt(AimFan.AimPoint(AimState.Of(h.Host).ShootBubble!.SceneObject.Position, c.Angle));
+        }
     }
 }

@@ -82,6 +82,33 @@ public class SimulatedServicesTests
     }
 
     [Theory]
+    [InlineData("$1.99", "en", "$1.99")]
+    [InlineData("$1.99", "de", "1,99\u00A0$")]
+    [InlineData("$0.99", "fr", "0,99\u00A0$")]
+    [InlineData("€2", "es", "2,00\u00A0€")]
+    [InlineData("1.99", "de", "1.99")]
+    [InlineData("free", "fr", "free")]
+    public void A_simulated_price_is_written_as_a_store_writes_it_in_the_language(string price, string language, string shown) =>
+        Assert.Equal(shown, SimulatedPurchaseService.LocalPrice(price, Quelt.Platform.Texts.Language.FromCode(language)!));
+
+    [Fact]
+    public void The_store_and_its_dialog_follow_the_language()
+    {
+        var w = new World(Fast());
+        w.Seconds(0.3f);
+        var purchaser = w.Host.Get<Purchaser>()!;
+        w.Host.Language = Quelt.Platform.Texts.Language.German;
+        Assert.Equal("0,99\u00A0$", purchaser.GetLocalPriceString("coins_1000"));
+        Assert.True(purchaser.BuyProductID("coins_1000"));
+        var dialog = w.Panel("SimulatedPurchase")!;
+        Assert.Contains("1.000 Münzen", w.Texts(dialog));
+        Assert.Contains("0,99\u00A0$", w.Texts(dialog));
+        w.Button(dialog, "buy").Click();
+        w.Seconds(0.3f);
+        Assert.Equal(1100, w.Player.Coins);
+    }
+
+    [Theory]
     [InlineData(SimulatedStoreMode.Ok, "cancel")]
     [InlineData(SimulatedStoreMode.Fail, "buy")]
     public void Cancel_or_a_declining_store_grants_nothing(SimulatedStoreMode mode, string answer)

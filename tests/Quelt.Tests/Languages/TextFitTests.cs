@@ -53,6 +53,11 @@ public class TextFitTests
         float size = TextLayout.FitSize("Next level", 52, button, wrap: true);
         Assert.InRange(size, 52 * TextLayout.KeepLinesScale, 52 * 0.9f);
         Assert.Equal(1, TextLayout.Measure("Next level", size, button.X).Lines);
+        // a few words stay on their line down to the smallest size; more words break first
+        var state = new Vector2(W("Sound off", 48) * 0.75f, 100);
+        Assert.Equal(1, TextLayout.Measure("Sound off", TextLayout.FitSize("Sound off", 48, state, wrap: true), state.X).Lines);
+        var longer = new Vector2(W("Sound is off for now", 48) * 0.75f, 100);
+        Assert.Equal(2, TextLayout.Measure("Sound is off for now", TextLayout.FitSize("Sound is off for now", 48, longer, wrap: true), longer.X).Lines);
 
         const string Message = "You have no lives left. Wait for a new one or buy some in the shop.";
         var box = new Vector2(800, 340);

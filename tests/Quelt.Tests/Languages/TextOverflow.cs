@@ -17,8 +17,9 @@ public sealed record Overflow(string Window, string Path, string Text, string? K
 /// <summary>
 /// Finds the shown texts of a screen that overflow: wider or taller than their label's box at the
 /// size they are drawn at (after shrinking to fit), reaching out of the button or panel they sit
-/// on, or drawn over another text of the same window. Texts are measured with <see cref="TextLayout"/>, which lays them out as the window
-/// draws them, on the shipped font's advance widths.
+/// on, or drawn over another text of the same window. Texts are measured with
+/// <see cref="TextLayout"/>, which lays them out as the window draws them, on the shipped font's
+/// advance widths.
 /// </summary>
 public static class TextOverflow
 {
@@ -105,14 +106,14 @@ public static class TextOverflow
             if (block.Height > box.Y + Slack) return Make("taller than its box", box.X, box.Y);
         }
         // the text as drawn, in the interface's pixels, against what it is drawn on
-        var text2 = Drawn(label, out _);
+        var drawnAt = Drawn(label, out _);
         // a caption set beside or under its button on purpose is not drawn on it
         if (Holder(label) is { } holder && holder.Contains(label.ScreenCenter))
         {
             var e = holder.Edges;
-            if (text2.Left < e.Left - Slack || text2.Right > e.Right + Slack || text2.Top < e.Top - Slack || text2.Bottom > e.Bottom + Slack)
+            if (drawnAt.Left < e.Left - Slack || drawnAt.Right > e.Right + Slack || drawnAt.Top < e.Top - Slack || drawnAt.Bottom > e.Bottom + Slack)
             {
-                string kind = holder is UiButton ? "button" : "panel";
+                string kind = holder is UiButton ? "button" : holder is UiImage { Picture.Kind: "panel" } ? "panel" : "plate";
                 return Make("out of its " + kind + " " + holder.SceneObject.Name, holder.ScreenSize.X, holder.ScreenSize.Y);
             }
         }

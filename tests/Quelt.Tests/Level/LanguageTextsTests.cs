@@ -39,7 +39,7 @@ public sealed class LanguageTextsTests
     [InlineData("fr", "one level to go", "Encore 1 niveau pour y arriver")]
     [InlineData("es", "three levels to go", "Te faltan 3 niveles para llegar")]
     [InlineData("en", "deal ends", "Ends in 0d, 5h, 59m, 7sec")]
-    [InlineData("de", "deal ends", "Noch 0 T 5 h 59 min 7 s")]
+    [InlineData("de", "deal ends", "Noch 0 Tg. 5 Std. 59 Min. 7 Sek.")]
     [InlineData("fr", "chest needs", "Récolte 20 étoiles pour ouvrir le coffre.\nTu en as 3 pour l'instant.")]
     [InlineData("de", "reward", "1.500|x3|2 Std.")]
     [InlineData("fr", "reward", "1\u00A0500|x3|2 h")]

@@ -5,6 +5,7 @@ using Quelt.Platform;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
+using Quelt.Platform.Texts;
 using Quelt.Progress;
 using Quelt.Tests.Progress;
 
@@ -134,6 +135,37 @@ public class DealSaleTests
         w.Host.Step(3);
         gui.OnClick();
         Assert.False(gui.Window!.DealTimeButton!.Interactable);
+    }
+
+    [Theory]
+    [InlineData("1.99", "en", "1.99")]
+    [InlineData("1.99", "de", "1,99")]
+    [InlineData("1.5", "fr", "1,50")]
+    [InlineData("2", "es", "2")]
+    [InlineData("$2.49", "de", "$2.49")]
+    public void An_authored_price_is_written_with_the_languages_decimal_mark(string authored, string language, string shown) =>
+        Assert.Equal(shown, DealSalePopUp.AuthoredPrice(authored, Language.FromCode(language)!.Culture));
+
+    [Theory]
+    [InlineData(false, "Kaufen: 1,99")]
+    [InlineData(true, "Kaufen: 0,99 €")]
+    public void The_buy_button_shows_the_stores_price_once_the_store_has_started_else_the_authored_one(bool storeStarts, string shown)
+    {
+        var w = new Monetisation.ShopWorld(w =>
+        {
+            w.Store.NeverAnswers = !storeStarts;
+            w.Store.Price = _ => "0,99 €";
+        });
+        w.Host.Language = Language.German;
+        var deal = new SceneObject(w.Host, "deal-controller").AddComponent<DealSaleController>();
+        deal.WorkingTimeSpan = new TimeSpanHolder { Hours = 6 };
+        deal.PausedTimeSpan = new TimeSpanHolder { Hours = 18 };
+        deal.Product = new DealProduct { ProductId = "coins_3000", Title = "Starter deal", Price = "1.99" };
+        w.Host.Step(3);
+        DealSalePopUp window;
+        using (w.Host.Enter()) window = (DealSalePopUp)w.Front.ShowPopUp(DealSalePopUp.Prefab)!;
+        w.Host.Step(2);
+        Assert.Equal(shown, window.PriceText!.Text);
     }
 
     [Fact]

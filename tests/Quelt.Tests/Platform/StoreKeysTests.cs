@@ -38,6 +38,7 @@ public sealed class StoreKeysTests
         { "quelt_colourblind", StoreKind.Int },
         { "quelt_language", StoreKind.Text },
         { "clocklatestseen", StoreKind.Date },
+        { "quelt_packmaker", StoreKind.Text },
         { "lifeinc_startTick", StoreKind.Date }, { "lifeinc_endTick", StoreKind.Date }, { "lifeinc_lastTick", StoreKind.Date },
         { "lifeinfinite_startTick", StoreKind.Date }, { "lifeinfinite_endTick", StoreKind.Date }, { "lifeinfinite_lastTick", StoreKind.Date },
         { "shoplifewatchad_startTick", StoreKind.Date }, { "shoplifewatchad_endTick", StoreKind.Date }, { "shoplifewatchad_lastTick", StoreKind.Date },

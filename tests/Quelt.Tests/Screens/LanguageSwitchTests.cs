@@ -9,6 +9,7 @@ using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Platform.Texts;
+using Quelt.Progress;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 
@@ -16,9 +17,9 @@ namespace Quelt.Tests.Screens;
 
 public class LanguageSwitchTests
 {
-    private static HeadlessHost Boot(MemoryStore store, int? level = null)
+    private static HeadlessHost Boot(MemoryStore store, int? level = null, bool firstRun = false)
     {
-        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.FirstEnter, firstRun ? 1 : 0);
         store.Set(StoreKeys.TopPassedLevel, 3);
         var host = new HeadlessHost(store, new ManualClock(new DateTime(2026, 12, 23, 9, 0, 0)));
         Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = level }));
@@ -89,6 +90,30 @@ public class LanguageSwitchTests
         // the level's header follows at once too
         var caption = host.Scene.FindFirst<HeaderGuiController>()!.SceneObject.FindChild("MovesCounter")!.FindChild("Caption")!.GetComponent<UiLabel>()!;
         Assert.Equal("Züge", caption.Text);
+    }
+
+    [Fact]
+    public void A_language_chosen_from_the_pause_window_relabels_the_pause_window_and_the_lives()
+    {
+        // a new player's first level is free: the header says the lives are full
+        var store = new MemoryStore();
+        var host = Boot(store, level: 0, firstRun: true);
+        var front = host.Get<BubblesGuiController>()!;
+        var pause = (PausePopUp)front.ShowPopUp(PausePopUp.Prefab)!;
+        host.StepUntil("the pause window to open", () => pause.IsVisible, 60);
+        var lives = host.Scene.FindFirst<LifeGuiController>()!.TimerText!;
+        Assert.Equal("Full", lives.Text);
+        Assert.Equal("Paused", Caption(pause));
+        pause.OnSoundSettings();
+        host.StepUntil("the settings to open over the pause window", () => front.TopmostWindow() is SoundGuiController { IsVisible: true }, 60);
+
+        host.Tap(OpenSettingsWindow(host).LanguageButton!.ScreenCenter);
+        host.StepUntil("the settings to be shown in German", () => Caption(OpenSettingsWindow(host)) == "Einstellungen", 30);
+        Assert.True(Component.Exists(pause));
+        Assert.Equal("Pause", Caption(pause));
+        string Button(string name) => WindowLook.LabelOf(pause.SceneObject.FindChild(name)!.GetComponent<UiButton>())!.Text;
+        Assert.Equal(new[] { "Weiter", "Neustart", "Verlassen", "Ton" }, new[] { Button("resume"), Button("replay"), Button("home"), Button("sound") });
+        Assert.Equal("Voll", lives.Text);
     }
 
     [Fact]

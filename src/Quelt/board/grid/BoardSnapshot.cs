@@ -20,6 +20,14 @@ public sealed class BoardSnapshot
 
     public const int Empty = 0;
 
+    /// <summary>
+    /// A copy of the board now. The cells and their neighbours are taken over from
+    /// <paramref name="previous"/> (a copy of the same grid from an earlier turn) while the grid still
+    /// has the very same cells in the same order; only what they hold is read again.
+    /// </summary>
+    public static BoardSnapshot Take(BubbleGrid grid, BoardSnapshot? previous) =>
+        previous != null && previous._grid == grid && previous.SameCells(grid.Cells) ? previous.Refresh() : new BoardSnapshot(grid);
+
     public BoardSnapshot(BubbleGrid grid)
     {
         _grid = grid;
@@ -32,16 +40,41 @@ public sealed class BoardSnapshot
         _held = new bool[_cells.Length];
         _queue = new int[_cells.Length];
         _topRow = BubbleGrid.ServiceRowsCount;
+        Span<int> found = stackalloc int[6];
         for (int i = 0; i < _cells.Length; i++)
         {
-            var n = new Neighbours(_cells[i]).Cells;
-            var list = new int[n.Count];
-            for (int k = 0; k < n.Count; k++) list[k] = _index[n[k]];
-            _neighbours[i] = list;
+            // the game's neighbourhood, in the order its neighbour list has them
+            global::Quelt.Board.Grid.Neighbours.Find(_cells[i], out var l, out var r, out var tl, out var tr, out var bl, out var br);
+            int k = 0;
+            if (l != null) found[k++] = _index[l];
+            if (r != null) found[k++] = _index[r];
+            if (tl != null) found[k++] = _index[tl];
+            if (bl != null) found[k++] = _index[bl];
+            if (tr != null) found[k++] = _index[tr];
+            if (br != null) found[k++] = _index[br];
+            _neighbours[i] = found[..k].ToArray();
+        }
+        Refresh();
+    }
+
+    private bool SameCells(List<GridCell> cells)
+    {
+        if (cells.Count != _cells.Length) return false;
+        for (int i = 0; i < _cells.Length; i++)
+            if (!ReferenceEquals(cells[i], _cells[i])) return false;
+        return true;
+    }
+
+    // what every cell holds now, and the working copy back to it
+    private BoardSnapshot Refresh()
+    {
+        for (int i = 0; i < _cells.Length; i++)
+        {
             _start[i] = _cells[i].MainObject?.ID ?? Empty;
             _overlay[i] = _cells[i].Overlay?.ID ?? Empty;
         }
         Reset();
+        return this;
     }
 
     public int Count => _cells.Length;

@@ -180,7 +180,8 @@ public static class WindowKit
         t.SwitchOffset = new Vector2(right - pad - switchW / 2, 0);
         float iconSize = size.Y * 0.66f;
         icon = Icon(o, "icon", iconVariant, new Vector2(left + pad + iconSize / 2, 0), iconSize);
-        const float stateW = 110;
+        // room for a state longer than "On" / "Off" (the languages say "Aus", "Oui", "Désactivé")
+        const float stateW = 150;
         float stateRight = right - pad - switchW - 16;
         float labelLeft = left + pad + iconSize + 20, labelRight = stateRight - stateW - 10;
         Label(o, "label", label, new Vector2((labelLeft + labelRight) / 2, 0), new Vector2(labelRight - labelLeft, size.Y), 52, TextColor).Align = TextAlign.Left;

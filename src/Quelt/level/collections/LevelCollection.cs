@@ -14,14 +14,18 @@ public sealed class LevelCollection
     public const string OwnSource = "own";
     public const string PackSourcePrefix = "pack ";
 
-    public LevelCollection(CollectionKind kind, string id, string name, string author, GameConstructSet set)
+    public LevelCollection(CollectionKind kind, string id, string name, string author, GameConstructSet set, string maker = "")
     {
         Kind = kind;
         Id = id;
         Name = name;
         Author = author;
         Set = set;
+        Maker = maker;
     }
+
+    /// <summary>A pack's maker's mark ("" for none, and for the player's own levels).</summary>
+    public string Maker { get; }
 
     public CollectionKind Kind { get; }
     /// <summary>"own" for the player's levels; for a pack the stem of its file in the packs folder.</summary>

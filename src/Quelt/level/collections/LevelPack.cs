@@ -15,6 +15,7 @@ namespace Quelt.Level.Collections;
 ///   "version": 1,
 ///   "name": "Spring puzzles",
 ///   "author": "Ada",
+///   "maker": "3f9c0a7b12e4d6a8",   (optional: the exporting player's mark)
 ///   "levels": [ { "name": "level001", ...one level, as the game's level files hold it... } ]
 /// }
 /// </code>
@@ -31,17 +32,27 @@ public sealed class LevelPack
     /// <summary>Largest pack file read: the limit of every data file.</summary>
     public const int MaxBytes = GameDataLoader.MaxFileBytes;
 
-    private static readonly string[] Fields = { "version", "name", "author", "levels" };
+    /// <summary>Shortest and longest maker's mark: small letters and digits.</summary>
+    public const int MinMakerLength = 8, MaxMakerLength = 32;
 
-    public LevelPack(string name, string author, IReadOnlyList<LevelConstructSet> levels)
+    private static readonly string[] Fields = { "version", "name", "author", "maker", "levels" };
+
+    public LevelPack(string name, string author, IReadOnlyList<LevelConstructSet> levels, string maker = "")
     {
         Name = name;
         Author = author;
         Levels = levels;
+        Maker = maker;
     }
 
     public string Name { get; }
     public string Author { get; }
+    /// <summary>
+    /// The mark of the player who exported the pack ("" when it has none): players keep the name
+    /// they were given, so two friends' packs may share a name and an author; the mark tells them
+    /// apart, and a pack exported again by the same player replaces the earlier one.
+    /// </summary>
+    public string Maker { get; }
     public IReadOnlyList<LevelConstructSet> Levels { get; }
 
     /// <summary>The pack as a file: its levels written the way the editor writes level files.</summary>
@@ -51,6 +62,7 @@ public sealed class LevelPack
         sb.Append("{\n  \"version\": ").Append(FormatVersion.ToString(CultureInfo.InvariantCulture)).Append(",\n");
         sb.Append("  \"name\": ").Append(Json(Name)).Append(",\n");
         sb.Append("  \"author\": ").Append(Json(Author)).Append(",\n");
+        if (Maker.Length > 0) sb.Append("  \"maker\": ").Append(Json(Maker)).Append(",\n");
         sb.Append("  \"levels\": [");
         for (int i = 0; i < Levels.Count; i++)
         {
@@ -91,6 +103,9 @@ public sealed class LevelPack
             r.Fail(versionNode!, "pack version " + version + " is not one this game reads (it reads version " + FormatVersion + ")");
         var name = ReadName(root, "name", r, required: true);
         var author = ReadName(root, "author", r, required: false);
+        var maker = r.String(root, "maker", "") ?? "";
+        if (!r.Failed && maker.Length > 0 && !IsMaker(maker))
+            r.Fail(root.Field("maker")!, "\"maker\" is " + MinMakerLength + " to " + MaxMakerLength + " small letters and digits");
         var list = r.List(root, "levels", required: true);
         if (r.Failed) return null;
         var levelsNode = root.Field("levels")!;
@@ -115,8 +130,11 @@ public sealed class LevelPack
             if (level == null || r.Failed) break;
             levels.Add(level);
         }
-        return r.Failed ? null : new LevelPack(name!, author ?? "", levels);
+        return r.Failed ? null : new LevelPack(name!, author ?? "", levels, maker);
     }
+
+    public static bool IsMaker(string mark) =>
+        mark.Length is >= MinMakerLength and <= MaxMakerLength && mark.All(c => (c >= 'a' && c <= 'z') || (c >= '0' && c <= '9'));
 
     /// <summary>A short name without control characters (a pack's, its author's, a level's).</summary>
     private static string? ReadName(DataNode obj, string field, DataFieldReader r, bool required)

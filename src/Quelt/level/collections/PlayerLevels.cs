@@ -109,7 +109,7 @@ public sealed class PlayerLevels
             set.LevelSets.Add(l);
             set.LevelFiles.Add(l.Name);
         }
-        return new LevelCollection(CollectionKind.Pack, id, pack.Name, pack.Author, set);
+        return new LevelCollection(CollectionKind.Pack, id, pack.Name, pack.Author, set, pack.Maker);
     }
 
     /// <summary>The .json files of a folder of the data folder, in name order, never through a link.</summary>
@@ -162,8 +162,8 @@ public sealed class PlayerLevels
 
     /// <summary>
     /// Imports the pack file at <paramref name="path"/>: read whole and checked first, then written
-    /// into the packs folder in one step. A pack of the same name and author as one imported before
-    /// takes its place. Null with the file and the place of the problem when it is refused; nothing is kept then.
+    /// into the packs folder in one step. A pack of the same name and maker (without a maker's mark:
+    /// the same author) as one imported before takes its place. Null with the file and the place of the problem when it is refused; nothing is kept then.
     /// </summary>
     public LevelCollection? Import(string path, out string message)
     {
@@ -178,9 +178,12 @@ public sealed class PlayerLevels
         if (FileKinds.Of(full) == FileKind.Folder) { message = Tr.Format("mylevels.import.folder", name); return null; }
         if (!ReadPack(Path.GetDirectoryName(full)!, full, name, out var pack, out message)) return null;
         if (!HasFolder) { message = Tr.Get("mylevels.import.no_data_folder"); return null; }
-        // the same pack again, maybe with levels added or changed; another author's of the same name is another pack
+        // the same pack again, maybe with levels added or changed: of the same name from the same
+        // maker (or, for packs without a maker's mark, the same author); any other is a pack of its own
         var same = Packs.FirstOrDefault(p => string.Equals(p.Name, pack!.Name, StringComparison.OrdinalIgnoreCase) &&
-                                             string.Equals(p.Author, pack.Author, StringComparison.OrdinalIgnoreCase));
+                                             (pack.Maker.Length > 0 || p.Maker.Length > 0
+                                                 ? p.Maker == pack.Maker
+                                                 : string.Equals(p.Author, pack.Author, StringComparison.OrdinalIgnoreCase)));
         if (same == null && Packs.Count >= MaxPacks) { message = Tr.Format("mylevels.import.too_many", name, MaxPacks); return null; }
         var id = same?.Id ?? FreeName(PacksFolder, SafeName(pack!.Name));
         var target = Path.Combine(Folder, PacksFolder, id + ".json");
@@ -205,19 +208,90 @@ public sealed class PlayerLevels
     }
 
     /// <summary>
+    /// Removes an imported pack: its file in the packs folder and nothing else (the file it was
+    /// imported from, the replays and the records of its levels stay; imported again, the same
+    /// pack finds its records again). A file reached through a link, or gone since the packs were
+    /// read, is left alone and the removal refused.
+    /// </summary>
+    public bool RemovePack(LevelCollection pack, out string message)
+    {
+        if (pack.Kind != CollectionKind.Pack || !HasFolder || Packs.All(p => p.Id != pack.Id))
+        {
+            message = Tr.Format("mylevels.remove.refused", Tr.Get("mylevels.remove.gone"));
+            return false;
+        }
+        var path = Path.Combine(Folder, PacksFolder, pack.Id + ".json");
+        try
+        {
+            // the packs folder, or the file, swapped for a link since it was read: what it leads to is not ours to delete
+            if (FileKinds.PassesThroughLink(Folder, path))
+            {
+                message = Tr.Format("mylevels.remove.refused", Tr.Get("mylevels.remove.link"));
+                return false;
+            }
+            if (FileKinds.Of(path) != FileKind.Regular)
+            {
+                _packs = null;
+                message = Tr.Format("mylevels.remove.refused", Tr.Get("mylevels.remove.gone"));
+                return false;
+            }
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            message = Tr.Format("mylevels.remove.refused", Tr.Format("mylevels.remove.failed", e.Message));
+            return false;
+        }
+        _packs = null;
+        message = Tr.Format("mylevels.remove.done", pack.Name);
+        return true;
+    }
+
+    /// <summary>
     /// Writes levels of the player's own list (0-based) as a pack into the export folder, under a
     /// file name made from the pack's name; its path, or null with the reason.
     /// </summary>
-    public string? Export(string name, string author, IReadOnlyList<int> levels, out string error)
+    public string? Export(string name, string author, IReadOnlyList<int> levels, out string error, string maker = "")
     {
         if (!HasFolder) { error = Tr.Get("mylevels.export.no_data_folder"); return null; }
         var path = Path.Combine(Folder, ExportFolder, SafeName(name) + ".json");
         // the export folder is the data folder's own: a link in its place is not followed
-        return ExportTo(path, name, author, levels, out error, root: Folder) ? path : null;
+        return ExportTo(path, name, author, levels, out error, root: Folder, maker: maker) ? path : null;
+    }
+
+    /// <summary>The name and author of a pack the player named <paramref name="player"/> exports: "Levels by" them, or "My levels" when they have no name.</summary>
+    public static (string Name, string Author) ExportNaming(string? player)
+    {
+        var author = (player ?? "").Trim();
+        return (author.Length > 0 ? Tr.Format("mylevels.export.name", author) : Tr.Get("mylevels.page.title"), author);
+    }
+
+    /// <summary>This player's mark on the packs they export, made at their first export and kept in the store ("" without one).</summary>
+    public static string MakerMark(IKeyValueStore? store)
+    {
+        if (store == null) return "";
+        var mark = store.Get(StoreKeys.PackMaker);
+        if (LevelPack.IsMaker(mark)) return mark;
+        mark = Guid.NewGuid().ToString("N")[..16];
+        store.Set(StoreKeys.PackMaker, mark);
+        return mark;
+    }
+
+    /// <summary>Writes every level of the player's own list as one pack to <paramref name="path"/>; false with the reason.</summary>
+    public bool ExportAllTo(string path, string? player, string maker, out string error)
+    {
+        var full = "";
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { }
+        if (full.Length == 0 || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar)) { error = Tr.Format("mylevels.import.not_a_path", path); return false; }
+        if (FileKinds.Of(full) == FileKind.Folder) { error = Tr.Format("mylevels.import.folder", Path.GetFileName(full)); return false; }
+        if (!Directory.Exists(Path.GetDirectoryName(full))) { error = Tr.Format("mylevels.export.no_folder", Path.GetDirectoryName(full)); return false; }
+        var (name, author) = ExportNaming(player);
+        return ExportTo(full, name, author, Enumerable.Range(0, Own.LevelCount).ToList(), out error, maker: maker);
     }
 
     /// <summary>Writes levels of the player's own list (0-based) as a pack to <paramref name="path"/>; false with the reason.</summary>
-    public bool ExportTo(string path, string name, string author, IReadOnlyList<int> levels, out string error, string? root = null)
+    public bool ExportTo(string path, string name, string author, IReadOnlyList<int> levels, out string error, string? root = null, string maker = "")
     {
         var own = Own;
         if (OwnProblem != null) { error = OwnProblem; return false; }
@@ -228,7 +302,7 @@ public sealed class PlayerLevels
             chosen.Add(own.Set.LevelSets[i]);
         }
         if (chosen.Count == 0) { error = Tr.Get("mylevels.export.no_levels"); return false; }
-        var pack = new LevelPack(Clip(name), Clip(author), chosen);
+        var pack = new LevelPack(Clip(name), Clip(author), chosen, LevelPack.IsMaker(maker) ? maker : "");
         var text = pack.Write();
         // what is written is what an import reads: checked the same way first
         if (LevelPack.Read(Encoding.UTF8.GetBytes(text), Path.GetFileName(path), Catalogue, out error) == null) return false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quelt.Framework.Sound;
 using Quelt.Framework.Windows;
 using Quelt.Meta.Map;
+using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Texts;
 
@@ -44,19 +45,26 @@ public sealed class PausePopUp : PopUpsController
         BubblesGuiController.LoadScreen(Host, screen);
     }
 
+    private static UiButton Live(UiButton button, string key)
+    {
+        LiveText.On(WindowLook.LabelOf(button)!, key);
+        return button;
+    }
+
     private static SceneObject Build()
     {
         var parts = WindowKit.NewWindow<PausePopUp>("PauseWindow", new Vector2(820, 920));
         var w = parts.Window;
         var panel = parts.Content;
-        WindowKit.Caption(panel, Tr.Get("level.pause.caption"));
+        // the window stays open under the settings, where the language may be chosen: its labels follow
+        LiveText.On(WindowKit.Caption(panel, ""), "level.pause.caption");
         WindowKit.CloseButton(panel).OnClick += w.OnResume;
         var size = new Vector2(560, 130);
         float y = parts.Top + 260;
-        WindowLook.IconLabelButton(panel, "resume", "play", Tr.Get("level.pause.resume"), new Vector2(0, y), WindowKit.Green, size, WindowKit.Enter).OnClick += w.OnResume;
-        WindowLook.IconLabelButton(panel, "replay", "replay", Tr.Get("level.pause.replay"), new Vector2(0, y + 160), WindowLook.Blue, size).OnClick += w.OnReplay;
-        WindowLook.IconLabelButton(panel, "home", "home", Tr.Get("level.pause.leave"), new Vector2(0, y + 320), WindowKit.Red, size).OnClick += w.OnBackHome;
-        WindowLook.IconLabelButton(panel, "sound", "sound", Tr.Get("level.pause.sound"), new Vector2(0, y + 480), WindowKit.Grey, size).OnClick += w.OnSoundSettings;
+        Live(WindowLook.IconLabelButton(panel, "resume", "play", "", new Vector2(0, y), WindowKit.Green, size, WindowKit.Enter), "level.pause.resume").OnClick += w.OnResume;
+        Live(WindowLook.IconLabelButton(panel, "replay", "replay", "", new Vector2(0, y + 160), WindowLook.Blue, size), "level.pause.replay").OnClick += w.OnReplay;
+        Live(WindowLook.IconLabelButton(panel, "home", "home", "", new Vector2(0, y + 320), WindowKit.Red, size), "level.pause.leave").OnClick += w.OnBackHome;
+        Live(WindowLook.IconLabelButton(panel, "sound", "sound", "", new Vector2(0, y + 480), WindowKit.Grey, size), "level.pause.sound").OnClick += w.OnSoundSettings;
         return parts.Root;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quelt.Board.Data;
 using Quelt.Framework.Windows;
+using Quelt.Monetisation;
 using Quelt.Platform.Interface;
 using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
@@ -22,6 +23,8 @@ public sealed class DealSalePopUp : PopUpsController
     public Func<string, bool>? BuyProduct;
 
     private DealSaleController? listening;
+    // the store's price text on the button, null while the authored price shows
+    private string? storePrice;
     private bool buying;
 
     public static readonly Template Prefab = new("DealSaleWindow", Build);
@@ -32,7 +35,7 @@ public sealed class DealSalePopUp : PopUpsController
         if (c == null) return;
         var p = c.Product;
         if (TitleText != null) TitleText.Text = AuthoredText.Translate(p.Title);
-        if (PriceText != null) PriceText.Text = p.Price.Length == 0 ? Tr.Get("meta.deal.buy") : Tr.Format("meta.deal.buy_for", p.Price);
+        ShowPrice(p);
         FillItems(p);
         if (listening == null)
         {
@@ -48,6 +51,29 @@ public sealed class DealSalePopUp : PopUpsController
         else if (c.IsDealTime) OnWorkingDealTick((int)c.RestDays, (int)c.RestHours, (int)c.RestMinutes, c.RestSeconds);
         else PausedDealStartHandler();
     }
+
+    // the store starts after the window may have opened: its price replaces the authored one once known
+    public override void Update()
+    {
+        if (PriceText == null || listening == null) return;
+        var price = Get<Purchaser>()?.GetLocalPriceString(listening.Product.ProductId);
+        if (!string.IsNullOrEmpty(price) && !ReferenceEquals(price, storePrice)) ShowPrice(listening.Product);
+    }
+
+    /// <summary>The buy button's text: the store's price when it has started (written the player's way), else the authored price.</summary>
+    private void ShowPrice(DealProduct p)
+    {
+        if (PriceText == null) return;
+        storePrice = Get<Purchaser>()?.GetLocalPriceString(p.ProductId) is { Length: > 0 } s ? s : null;
+        var price = storePrice ?? AuthoredPrice(p.Price, Tr.Culture);
+        PriceText.Text = price.Length == 0 ? Tr.Get("meta.deal.buy") : Tr.Format("meta.deal.buy_for", price);
+    }
+
+    /// <summary>An authored price that is a bare amount ("1.99") written with the language's decimal mark; any other text as it stands.</summary>
+    public static string AuthoredPrice(string authored, CultureInfo culture) =>
+        decimal.TryParse(authored, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var amount)
+            ? amount.ToString(authored.Contains('.', StringComparison.Ordinal) ? "0.00" : "0", culture)
+            : authored;
 
     public override void OnDestroy()
     {

@@ -64,17 +64,19 @@ public static class TextLayout
 
     /// <summary>
     /// The size <paramref name="text"/> is drawn at in <paramref name="box"/>: its own when it fits
-    /// on its lines; else a little smaller where that keeps it on them (a button's word stays whole
-    /// rather than breaking, down to <see cref="KeepLinesScale"/>); else the largest size at which it
-    /// fits wrapped; else the smallest allowed (where it still overflows). Without wrapping the text
-    /// keeps its size: it has no box to fit.
+    /// on its lines; else smaller where that keeps it on them (a text of a few words down to the
+    /// smallest size, a longer one down to <see cref="KeepLinesScale"/>); else the largest size at
+    /// which it fits wrapped; else the smallest allowed (where it still overflows). Without wrapping
+    /// the text keeps its size: it has no box to fit.
     /// </summary>
     public static float FitSize(string text, float fontSize, Vector2 box, bool wrap)
     {
         if (!wrap || string.IsNullOrEmpty(text) || fontSize <= 0 || box.X <= 0) return fontSize;
-        for (float scale = 1; scale >= KeepLinesScale - 0.001f; scale -= Step)
-            if (FitsIn(Measure(text, fontSize * scale, 0), box)) return fontSize * scale;
         float smallest = SmallestSize(fontSize);
+        // a few words (a button's, a state's) broken over lines read worse than the same words a little smaller
+        float keepLines = text.Count(c => c == ' ') < ShortTextWords ? smallest : fontSize * KeepLinesScale;
+        for (float scale = 1; fontSize * scale >= keepLines - 0.001f; scale -= Step)
+            if (FitsIn(Measure(text, fontSize * scale, 0), box)) return fontSize * scale;
         for (float scale = 1; fontSize * scale > smallest; scale -= Step)
         {
             float px = fontSize * scale;
@@ -83,6 +85,8 @@ public static class TextLayout
         return smallest;
     }
 
-    /// <summary>The smallest share of its size a text is shrunk to before it is wrapped onto more lines instead.</summary>
+    /// <summary>The smallest share of its size a text of more than a few words is shrunk to before it is wrapped onto more lines instead.</summary>
     public const float KeepLinesScale = 0.84f;
+    /// <summary>Up to this many words a text shrinks as far as it may before it is wrapped.</summary>
+    public const int ShortTextWords = 3;
 }

@@ -114,6 +114,12 @@ public static class StoreKeys
     public static IntKey BestLimit(string level) =>
         new("quelt_fewest_" + level, "fewest moves a win of the level used (a time level: most seconds left)", 0, MaxRecordAmount);
 
+    // ---- the player's own levels and packs
+
+    /// <summary>The mark of this player's exported packs, made at the first export.</summary>
+    public static readonly TextKey PackMaker = new("quelt_packmaker",
+        "a random mark the player's exported packs carry (`maker`), so one exported again replaces the earlier one where it was imported");
+
     /// <summary>The countdowns the game runs.</summary>
     public static IReadOnlyList<TimerKeys> Timers { get; } = new[]
     {
@@ -125,7 +131,7 @@ public static class StoreKeys
         {
             Coins, Lives, TopPassedLevel, SocialGiftGiven, InfiniteLifeEnd, AdvertLifeWaitEnd, HardMode, FullName, FirstEnter,
             NextRewardDay, PendingRewardDay, DailyQuestLevel, DailyQuestCompleted, DailyQuestRewarded, ChestStars,
-            DealBought, SoundOn, MusicOn, Volume, ColourBlind, Language, ClockLatestSeen,
+            DealBought, SoundOn, MusicOn, Volume, ColourBlind, Language, ClockLatestSeen, PackMaker,
         }
         .Concat(Timers.SelectMany(t => t.All)).ToArray();
 
@@ -157,6 +163,7 @@ public static class StoreKeys
         rows.Add(RowOf(pattern.Received));
         rows.AddRange(new StoreKey[] { DealBought, SoundOn, MusicOn, Volume, ColourBlind, Language, ClockLatestSeen }.Select(k => RowOf(k)));
         rows.AddRange(new StoreKey[] { LevelRecords("{level}"), BestReplay("{level}"), BestLimit("{level}") }.Select(k => RowOf(k)));
+        rows.Add(RowOf(PackMaker));
         return rows;
     }
 

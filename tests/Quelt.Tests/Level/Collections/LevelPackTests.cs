@@ -66,6 +66,7 @@ public sealed class LevelPackTests : IDisposable
         { "duplicate level name", "duplicate", "$.levels[2].name: the level name \"mine1\" is already used by $.levels[0]" },
         { "no level", "empty", "$.levels: the pack holds no level" },
         { "unknown field", "field", "$.colour: unknown field \"colour\"" },
+        { "maker's mark that is not one", "maker", "$.maker: \"maker\" is 8 to 32 small letters and digits" },
         { "too big", "big", "bytes; data files are limited to 4 MiB" },
     };
 
@@ -78,6 +79,7 @@ public sealed class LevelPackTests : IDisposable
         "duplicate" => text.Replace("\"name\": \"mine3\"", "\"name\": \"mine1\""),
         "empty" => text[..text.IndexOf("\"levels\": [", StringComparison.Ordinal)] + "\"levels\": []\n}\n",
         "field" => text.Replace("\"author\": \"Ada\",", "\"author\": \"Ada\",\n  \"colour\": \"red\","),
+        "maker" => text.Replace("\"author\": \"Ada\",", "\"author\": \"Ada\",\n  \"maker\": \"../../x\","),
         "big" => text + new string(' ', LevelPack.MaxBytes),
         _ => throw new ArgumentException(how),
     };
@@ -154,6 +156,28 @@ public sealed class LevelPackTests : IDisposable
         Assert.StartsWith("Updated the pack", message);
         Assert.Equal(new[] { ("Ada", 2), ("Bob", 1) }, Theirs.Packs.Select(p => (p.Author, p.LevelCount)).Order());
         Assert.Equal(Mine.Own.HashOf(2), pack!.HashOf(1));
+    }
+
+    [Fact]
+    public void Two_players_of_the_same_name_export_packs_of_their_own_and_each_one_again_replaces_only_their_own()
+    {
+        using var friend = new PlayerFolder(7);
+        string From(PlayerFolder who, string maker, params int[] levels)
+        {
+            var path = new PlayerLevels(who.Path, PlayerFolder.Catalogue).Export("Levels by Good Player", "Good Player", levels, out var error, maker);
+            Assert.True(path != null, error);
+            return path!;
+        }
+        Assert.NotNull(Theirs.Import(From(_mine, "0123456789abcdef", 0, 1), out _));
+        Assert.NotNull(Theirs.Import(From(friend, "fedcba9876543210", 0), out _));
+        Assert.Equal(new[] { ("0123456789abcdef", 2), ("fedcba9876543210", 1) }, Theirs.Packs.Select(p => (p.Maker, p.LevelCount)).Order());
+
+        // the first player exports again: theirs is updated, the friend's stays
+        var again = Theirs.Import(From(_mine, "0123456789abcdef", 0, 1, 2), out var message);
+        Assert.StartsWith("Updated the pack", message);
+        Assert.Equal(new[] { ("0123456789abcdef", 3), ("fedcba9876543210", 1) }, Theirs.Packs.Select(p => (p.Maker, p.LevelCount)).Order());
+        Assert.Equal(2, Theirs.Packs.Count);
+        Assert.Equal("0123456789abcdef", again!.Maker);
     }
 
     [Fact]

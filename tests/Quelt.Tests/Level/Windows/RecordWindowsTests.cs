@@ -5,6 +5,8 @@ using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Progress.Records;
+using Quelt.Level;
+using Quelt.Screens;
 using Quelt.Tests.Fixtures;
 using Quelt.Tests.Progress;
 using static Quelt.Tests.Fixtures.TestCatalogue;
@@ -136,5 +138,28 @@ public sealed class RecordWindowsTests : IDisposable
         f.Seconds(w.CloseDelay + 1);
         Assert.Equal(stays, Component.Exists(w) && !w.IsClosing);
         Assert.Empty(_viewer.Watched);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_best_recorded_on_another_version_of_the_level_is_not_offered_to_watch(bool sameFile, bool offered)
+    {
+        const string name = "best-0.20270101-100000.txt";
+        string file = "levels/level001.json", hash = ReplayLevelCheck.HashOf(ShippedData.Folder, file)!;
+        var best = new ReplayFile { Level = 0, LevelFile = file, LevelHash = sameFile ? hash : new string('a', 64), Seed = 3, EndFrame = 10, Result = "won", Score = 900 };
+        File.WriteAllText(_replays.File(name), best.Write());
+        var store = new MemoryStore();
+        store.Set(StoreKeys.FirstEnter, 0);
+        store.Set(StoreKeys.LevelRecords(First.Id), "900 1 m9 12/30/2026 10:00:00");
+        store.Set(StoreKeys.BestReplay(First.Id), name);
+        var host = new Quelt.Platform.HeadlessHost(store, new ManualClock(new DateTime(2027, 1, 4, 9, 0, 0)));
+        host.Services.Set<IReplayViewer>(_viewer);
+        LevelSession.Of(host).ShowLevelMission = true;
+        Assert.True(GameApp.Boot(host, new GameOptions { DataFolder = ShippedData.Folder, StartLevel = 0, ReplayFolder = _replays.Path }));
+        host.StepUntil("the mission window", () => host.Scene.FindFirst<MissionWindowController>() is { IsVisible: true }, 200);
+        var w = host.Scene.FindFirst<MissionWindowController>()!;
+        Assert.StartsWith("900", w.BestText!.Text);
+        Assert.Equal(offered, w.WatchBestButton!.SceneObject.ActiveSelf);
     }
 }
