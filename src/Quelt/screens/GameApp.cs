@@ -256,10 +256,11 @@ public static class GameApp
     /// <summary>
     /// Decides how a replay whose presses are screen points is played: as its points fall if that
     /// ends as recorded, else with its presses on the windows taken as those windows were laid out
-    /// before they changed (<see cref="EarlierWindowLayouts"/>) if that does. A replay that ends
-    /// otherwise either way and pressed on the interface is refused with the reason, rather than
-    /// shown as a different play; one that never pressed on it plays (and says if it differs).
-    /// Both tries are played out without a window first.
+    /// before they changed (<see cref="EarlierWindowLayouts"/>) if that does. A try that ends on the
+    /// recorded board found the presses' places (a score apart is no matter of the windows): the
+    /// replay plays that way and says if it differs. A replay that reaches its board neither way
+    /// and pressed on the interface is refused with the reason, rather than shown as a different
+    /// play; one that never pressed on it plays. The tries are played out without a window first.
     /// </summary>
     private static bool CheckWindows(GameOptions options, ReplayFile replay, out Func<Host, ReplayEvent, System.Numerics.Vector2?>? earlier, out string error)
     {
@@ -268,27 +269,27 @@ public static class GameApp
         var asRecorded = Try(null, out error);
         if (asRecorded == null) return false;
         if (asRecorded.Value.Same) return true;
-        var layouts = new EarlierWindowLayouts(EarlierWindowLayouts.BeforeRecords);
-        var mapped = Try(layouts.PointOf, out _);
-        if (mapped?.Same == true)
+        var mapped = Try(new EarlierWindowLayouts(EarlierWindowLayouts.BeforeRecords).PointOf, out _);
+        if (mapped?.Same == true || (mapped?.SameBoard == true && !asRecorded.Value.SameBoard))
         {
             // a fresh one for the play itself: it follows the presses of one play
             earlier = new EarlierWindowLayouts(EarlierWindowLayouts.BeforeRecords).PointOf;
             return true;
         }
-        if (!asRecorded.Value.OnInterface) return true;
+        if (asRecorded.Value.SameBoard || !asRecorded.Value.OnInterface) return true;
         error = Tr.Get("level.replay.earlier_windows");
         return false;
 
-        (bool Same, bool OnInterface)? Try(Func<Host, ReplayEvent, System.Numerics.Vector2?>? points, out string why)
+        (bool Same, bool SameBoard, bool OnInterface)? Try(Func<Host, ReplayEvent, System.Numerics.Vector2?>? points, out string why)
         {
             var trial = new HeadlessHost(new MemoryStore(), null, options.Seed) { FixedDelta = 1f / replay.StepsPerSecond };
             var trialOptions = new GameOptions { DataFolder = options.DataFolder, PlayerFolder = options.PlayerFolder, Seed = options.Seed, Language = options.Language };
             if (!BootReplayAsRecorded(trial, trialOptions, replay, out why)) return null;
             var playback = trial.Get<ReplayPlayback>()!;
             playback.EarlierPoints = points;
-            bool same = playback.Matches(PlayToEnd(trial), out _);
-            return (same, trial.Get<ReplayRecorder>()?.PressedOnInterface == true);
+            var got = PlayToEnd(trial);
+            bool same = playback.Matches(got, out _);
+            return (same, got.Board == replay.Board && got.Result == replay.Result, trial.Get<ReplayRecorder>()?.PressedOnInterface == true);
         }
     }
 

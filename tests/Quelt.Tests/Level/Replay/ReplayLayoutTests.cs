@@ -161,9 +161,9 @@ public class ReplayLayoutTests
     [InlineData("es")]
     public void An_older_replay_that_ends_otherwise_either_way_is_refused_with_the_reason_before_it_plays(string language)
     {
-        // the same play, with a score it never reached: neither its points nor the earlier windows reproduce it
+        // the same play, with a board it never reached: neither its points nor the earlier windows reproduce it
         var text = File.ReadAllText(Fixture("mission-window-before-records.txt"));
-        text = System.Text.RegularExpressions.Regex.Replace(text, "\nscore [0-9]+\n", "\nscore 1\n");
+        text = System.Text.RegularExpressions.Regex.Replace(text, "\nboard [^\n]+\n", "\nboard 1.2.3\n");
         var replay = ReplayFile.Parse(text, "changed", out var error);
         Assert.True(replay != null, error);
         var host = new HeadlessHost(new MemoryStore(), null, 1) { FixedDelta = 1f / replay!.StepsPerSecond, Language = Language.FromCode(language)! };
@@ -193,6 +193,20 @@ public class ReplayLayoutTests
             Assert.Empty(Quelt.Tests.Languages.TextOverflow.Find(game.Scene!));
         }
         finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void An_older_replay_that_reaches_its_board_with_another_score_plays_and_says_it_differs()
+    {
+        // the presses found their places (the board is the recorded one): the windows are not why it differs
+        var text = File.ReadAllText(Fixture("mission-window-before-records.txt"));
+        text = System.Text.RegularExpressions.Regex.Replace(text, "\nscore [0-9]+\n", "\nscore 1\n");
+        var replay = ReplayFile.Parse(text, "score", out var error)!;
+        var host = new HeadlessHost(new MemoryStore(), null, 1) { FixedDelta = 1f / replay.StepsPerSecond };
+        Assert.True(GameApp.BootReplay(host, new GameOptions { DataFolder = ShippedData.Folder }, replay, out error), error);
+        Assert.False(host.Get<ReplayPlayback>()!.Matches(GameApp.PlayToEnd(host), out var verdict));
+        Assert.Contains("differs from the recording", verdict);
+        Assert.Contains("same board", verdict);
     }
 
     [Fact]
