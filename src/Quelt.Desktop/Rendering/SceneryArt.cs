@@ -13,7 +13,9 @@ namespace Quelt.Desktop.Rendering;
 /// </summary>
 public static class SceneryArt
 {
-    private const int W = 256, H = 496;
+    // neither side a power of two: the layers share the software rasteriser's states with the other
+    // plain pictures (a side of 256 would make them states of their own, each built on a first run)
+    private const int W = 255, H = 496;
 
     private sealed record Theme(ColorF SkyTop, ColorF SkyBottom, ColorF Far, ColorF Mid, ColorF Near, ColorF Accent, bool Night);
 
