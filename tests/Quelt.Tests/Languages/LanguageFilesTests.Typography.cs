@@ -21,4 +21,16 @@ public partial class LanguageFilesTests
                 }
         Assert.True(breakable.Count == 0, file.Path + ": a plain space where a no-break space belongs in\n" + string.Join("\n", breakable));
     }
+
+    /// <summary>Spanish opens every question and exclamation it closes: as many ¿ as ? and ¡ as ! in each text.</summary>
+    [Theory]
+    [MemberData(nameof(Areas))]
+    public void Spanish_opens_every_question_and_exclamation(string area)
+    {
+        var file = Files().Single(f => f.Area == area && f.Code == "es");
+        var unopened = Read(file)
+            .Where(t => t.Text.Count(c => c == '¿') != t.Text.Count(c => c == '?') || t.Text.Count(c => c == '¡') != t.Text.Count(c => c == '!'))
+            .Select(t => t.Key + ": \"" + t.Text + "\"").ToList();
+        Assert.True(unopened.Count == 0, file.Path + ": a question or exclamation without its opening mark in\n" + string.Join("\n", unopened));
+    }
 }
