@@ -6,6 +6,7 @@ using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherRayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using AetherAABB = nkast.Aether.Physics2D.Collision.AABB;
 
 namespace Quelt.Platform.Physics;
 
@@ -28,6 +29,13 @@ public sealed class Physics2D
     public int TransformVersion { get; internal set; }
     private bool _membershipChanged;
 
+    // moves on whenever the engine's broad-phase tree may have changed (a body added, removed,
+    // moved, switched or stepped): what a gathering kept from it holds while this stays put
+    private int _treeStamp;
+
+    /// <summary>A body was changed from outside the sync (made dynamic or static again).</summary>
+    internal void BodiesChanged() => _treeStamp++;
+
     // ray cast state, reused so that aiming allocates nothing
     private int _rayMask;
     private float _bestFraction;
@@ -43,6 +51,7 @@ public sealed class Physics2D
         _world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         _proxyCallback = OnRayProxy;
         _bandCallback = OnBandProxy;
+        _keepCallback = OnKeptProxy;
     }
 
     /// <summary>
@@ -60,6 +69,7 @@ public sealed class Physics2D
             c.Fixture = null;
         }
         _world = new AetherWorld(gravity);
+        _treeStamp++;
         _syncedVersion = -1;
         _membershipChanged = true;
     }
@@ -96,6 +106,7 @@ public sealed class Physics2D
         if (c.Body != null)
         {
             if (!_world.IsLocked) _world.Remove(c.Body);
+            _treeStamp++;
             c.Body = null;
             c.Fixture = null;
         }
@@ -106,6 +117,7 @@ public sealed class Physics2D
     public void SyncTransforms()
     {
         if (_syncedVersion == TransformVersion && !_membershipChanged) return;
+        _treeStamp++;
         foreach (var c in _colliders)
         {
             bool fresh = c.Body == null;
@@ -231,7 +243,17 @@ public sealed class Physics2D
     /// <paramref name="length"/>, for <see cref="RayCastAlongBand"/>. Every collider that a ray
     /// starting within the band's width and running along it can meet before the band's end is among them.
     /// </summary>
-    public void GatherBand(Vector2 start, Vector2 dir, float length, float halfWidth, int layerMask)
+    public void GatherBand(Vector2 start, Vector2 dir, float length, float halfWidth, int layerMask) =>
+        GatherBand(start, dir, length, halfWidth, layerMask, null);
+
+    /// <summary>
+    /// <see cref="GatherBand(Vector2, Vector2, float, float, int)"/>, asking the engine's tree only
+    /// when the band's bounds are not within those of the last gathering kept in
+    /// <paramref name="near"/> (or the tree has changed since): the legs of a sweep of directions
+    /// from one point, and the aim of the frames that follow, seldom leave them. The band comes out
+    /// the same, in the same order.
+    /// </summary>
+    public void GatherBand(Vector2 start, Vector2 dir, float length, float halfWidth, int layerMask, BandCache? near)
     {
         SyncTransforms();
         _band.Clear();
@@ -245,8 +267,9 @@ public sealed class Physics2D
         var w = _bandSide * halfWidth;
         var lo = Vector2.Min(Vector2.Min(start - w, start + w), Vector2.Min(end - w, end + w));
         var hi = Vector2.Max(Vector2.Max(start - w, start + w), Vector2.Max(end - w, end + w));
-        var box = new nkast.Aether.Physics2D.Collision.AABB(new AetherVector2(lo.X, lo.Y), new AetherVector2(hi.X, hi.Y));
-        _world.ContactManager.BroadPhase.Query(_bandCallback, ref box);
+        var box = new AetherAABB(new AetherVector2(lo.X, lo.Y), new AetherVector2(hi.X, hi.Y));
+        if (near == null) _world.ContactManager.BroadPhase.Query(_bandCallback, ref box);
+        else GatherNear(near, ref box);
         // nearest first (insertion sort: a band holds a handful of colliders)
         for (int i = 1; i < _band.Count; i++)
         {
@@ -257,12 +280,59 @@ public sealed class Physics2D
         }
     }
 
+    // The tree is walked depth first, and a query meets the leaves whose bounds touch its box in
+    // the order of that walk: the leaves a smaller box within it touches come in the same order
+    // among them. So the leaves a wider box touches are kept, with their bounds, and a band whose
+    // box lies within it takes those its own box touches, in the order kept.
+    private void GatherNear(BandCache near, ref AetherAABB box)
+    {
+        if (near.World != _world || near.Stamp != _treeStamp
+            || box.LowerBound.X < near.Box.LowerBound.X || box.LowerBound.Y < near.Box.LowerBound.Y
+            || box.UpperBound.X > near.Box.UpperBound.X || box.UpperBound.Y > near.Box.UpperBound.Y)
+        {
+            near.World = _world;
+            near.Stamp = _treeStamp;
+            near.Box = new AetherAABB(
+                new AetherVector2(box.LowerBound.X - BandCache.Margin, box.LowerBound.Y - BandCache.Margin),
+                new AetherVector2(box.UpperBound.X + BandCache.Margin, box.UpperBound.Y + BandCache.Margin));
+            near.Count = 0;
+            _keeping = near;
+            _world.ContactManager.BroadPhase.Query(_keepCallback, ref near.Box);
+            _keeping = null;
+        }
+        var kept = near.Leaves;
+        for (int i = 0; i < near.Count; i++)
+        {
+            // the test the tree makes of a leaf against the box it is asked about
+            if (!AetherAABB.TestOverlap(ref kept[i].Bounds, ref box)) continue;
+            OnBandLeaf(kept[i].Proxy, in kept[i].Bounds);
+        }
+    }
+
+    private BandCache? _keeping;
+    private readonly nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback _keepCallback;
+
+    private bool OnKeptProxy(int proxyId)
+    {
+        var near = _keeping!;
+        if (near.Count == near.Leaves.Length) Array.Resize(ref near.Leaves, near.Leaves.Length * 2);
+        ref var leaf = ref near.Leaves[near.Count++];
+        leaf.Proxy = proxyId;
+        _world.ContactManager.BroadPhase.GetFatAABB(proxyId, out leaf.Bounds);
+        return true;
+    }
+
     private bool OnBandProxy(int proxyId)
+    {
+        _world.ContactManager.BroadPhase.GetFatAABB(proxyId, out var aabb);
+        return OnBandLeaf(proxyId, in aabb);
+    }
+
+    private bool OnBandLeaf(int proxyId, in AetherAABB aabb)
     {
         var bp = _world.ContactManager.BroadPhase;
         // the box of a slanting band takes in many colliders well off to its side: the bounds are
         // looked at before the collider's layer
-        bp.GetFatAABB(proxyId, out var aabb);
         var centre = new Vector2((aabb.LowerBound.X + aabb.UpperBound.X) * 0.5f, (aabb.LowerBound.Y + aabb.UpperBound.Y) * 0.5f);
         var ext = new Vector2((aabb.UpperBound.X - aabb.LowerBound.X) * 0.5f, (aabb.UpperBound.Y - aabb.LowerBound.Y) * 0.5f);
         var rel = centre - _bandStart;
@@ -337,6 +407,7 @@ public sealed class Physics2D
         // frame by frame.
         if (!anyDynamic) return;
         SyncTransforms();
+        _treeStamp++;
         _world.Step(MathF.Min(dt, 1f / 20f));
         foreach (var c in _colliders)
         {
@@ -350,4 +421,20 @@ public sealed class Physics2D
     }
 
     internal static AetherCategory CategoryOf(int layer) => (AetherCategory)(1 << Math.Clamp(layer, 0, 30));
+}
+
+/// <summary>
+/// The leaves of the physics' tree that a band's wider box touched, kept by a caller that gathers
+/// many bands near one another (see <see cref="Physics2D.GatherBand(Vector2, Vector2, float, float, int, BandCache)"/>).
+/// </summary>
+public sealed class BandCache
+{
+    /// <summary>How far the kept box reaches past the band it was made for, on every side.</summary>
+    internal const float Margin = 1f;
+
+    internal AetherWorld? World;
+    internal int Stamp;
+    internal AetherAABB Box;
+    internal (int Proxy, AetherAABB Bounds)[] Leaves = new (int, AetherAABB)[64];
+    internal int Count;
 }
