@@ -213,12 +213,13 @@ public class Host
     {
         var t = c.GetType();
         if (ReferenceEquals(t, _lastAsked)) return _lastHasUpdate;
-        bool has = UpdateOverrides.GetOrAdd(t, static t =>
+        if (!UpdateOverrides.TryGetValue(t, out bool has))
         {
             // only the parameterless frame hook counts; a component may have helpers of the same name
             var hook = t.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
-            return hook != null && hook.DeclaringType != typeof(Component);
-        });
+            has = hook != null && hook.DeclaringType != typeof(Component);
+            UpdateOverrides[t] = has;
+        }
         _lastAsked = t;
         _lastHasUpdate = has;
         return has;
