@@ -166,7 +166,7 @@ public sealed class Physics2D
     public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask, float maxDistance)
     {
         SyncTransforms();
-        if (!StartRay(origin, direction, layerMask, maxDistance, out var input)) return NoHit;
+        if (!StartRay(origin, direction, layerMask, maxDistance, out var input, out _)) return NoHit;
         _world.ContactManager.BroadPhase.RayCast(_proxyCallback, ref input);
         return BestHit();
     }
@@ -175,12 +175,13 @@ public sealed class Physics2D
 
     // the segment both ray casts ask the engine about, and the search for the nearest hit reset;
     // false for a direction too short to follow
-    private bool StartRay(Vector2 origin, Vector2 direction, int layerMask, float maxDistance, out AetherRayCastInput input)
+    private bool StartRay(Vector2 origin, Vector2 direction, int layerMask, float maxDistance, out AetherRayCastInput input, out Vector2 d)
     {
         input = default;
+        d = default;
         float len = direction.Length();
         if (len <= 1e-6f) return false;
-        var d = direction / len;
+        d = direction / len;
         var p1 = new AetherVector2(origin.X, origin.Y);
         var p2 = new AetherVector2(origin.X + d.X * RayLength, origin.Y + d.Y * RayLength);
         _rayMask = layerMask;
@@ -301,11 +302,16 @@ public sealed class Physics2D
             _keeping = null;
         }
         var kept = near.Leaves;
+        var lo = box.LowerBound;
+        var hi = box.UpperBound;
         for (int i = 0; i < near.Count; i++)
         {
-            // the test the tree makes of a leaf against the box it is asked about
-            if (!AetherAABB.TestOverlap(ref kept[i].Bounds, ref box)) continue;
-            OnBandLeaf(kept[i].Proxy, in kept[i].Bounds);
+            ref var leaf = ref kept[i];
+            // the tree's test of a leaf against the box it is asked about (the bounds apart on
+            // either axis), with the comparisons its differences stand for
+            if (lo.X > leaf.Upper.X || lo.Y > leaf.Upper.Y || leaf.Lower.X > hi.X || leaf.Lower.Y > hi.Y) continue;
+            if (leaf.Collider != null && OnBand(leaf.Centre, leaf.Ext, leaf.Collider, out float along, out float side, out float sideReach))
+                _band.Add((leaf.Fixture, leaf.Child, along, side, sideReach));
         }
     }
 
@@ -317,37 +323,55 @@ public sealed class Physics2D
         var near = _keeping!;
         if (near.Count == near.Leaves.Length) Array.Resize(ref near.Leaves, near.Leaves.Length * 2);
         ref var leaf = ref near.Leaves[near.Count++];
-        leaf.Proxy = proxyId;
-        _world.ContactManager.BroadPhase.GetFatAABB(proxyId, out leaf.Bounds);
+        var bp = _world.ContactManager.BroadPhase;
+        bp.GetFatAABB(proxyId, out var aabb);
+        leaf.Lower = aabb.LowerBound;
+        leaf.Upper = aabb.UpperBound;
+        leaf.Centre = CentreOf(aabb);
+        leaf.Ext = ExtentOf(aabb);
+        var proxy = bp.GetProxy(proxyId);
+        leaf.Fixture = proxy.Fixture;
+        leaf.Child = proxy.ChildIndex;
+        leaf.Collider = proxy.Fixture.Tag as Collider2D;
         return true;
     }
 
-    private bool OnBandProxy(int proxyId)
-    {
-        _world.ContactManager.BroadPhase.GetFatAABB(proxyId, out var aabb);
-        return OnBandLeaf(proxyId, in aabb);
-    }
+    private static Vector2 CentreOf(in AetherAABB aabb) =>
+        new((aabb.LowerBound.X + aabb.UpperBound.X) * 0.5f, (aabb.LowerBound.Y + aabb.UpperBound.Y) * 0.5f);
 
-    private bool OnBandLeaf(int proxyId, in AetherAABB aabb)
+    private static Vector2 ExtentOf(in AetherAABB aabb) =>
+        new((aabb.UpperBound.X - aabb.LowerBound.X) * 0.5f, (aabb.UpperBound.Y - aabb.LowerBound.Y) * 0.5f);
+
+    private bool OnBandProxy(int proxyId)
     {
         var bp = _world.ContactManager.BroadPhase;
         // the box of a slanting band takes in many colliders well off to its side: the bounds are
         // looked at before the collider's layer
-        var centre = new Vector2((aabb.LowerBound.X + aabb.UpperBound.X) * 0.5f, (aabb.LowerBound.Y + aabb.UpperBound.Y) * 0.5f);
-        var ext = new Vector2((aabb.UpperBound.X - aabb.LowerBound.X) * 0.5f, (aabb.UpperBound.Y - aabb.LowerBound.Y) * 0.5f);
-        var rel = centre - _bandStart;
-        // off to the side of the band by more than its half width, or beyond its end: no ray of it meets this
-        float sideReach = MathF.Abs(_bandSide.X) * ext.X + MathF.Abs(_bandSide.Y) * ext.Y;
-        float side = Vector2.Dot(rel, _bandSide);
-        if (MathF.Abs(side) - sideReach > _bandHalfWidth) return true;
-        float alongReach = MathF.Abs(_bandDir.X) * ext.X + MathF.Abs(_bandDir.Y) * ext.Y;
-        float along = Vector2.Dot(rel, _bandDir) - alongReach;
-        if (along > _bandLength) return true;
+        bp.GetFatAABB(proxyId, out var aabb);
+        var centre = CentreOf(aabb);
+        var ext = ExtentOf(aabb);
+        if (!OnBand(centre, ext, null, out float along, out float side, out float sideReach)) return true;
         var proxy = bp.GetProxy(proxyId);
         var fixture = proxy.Fixture;
         if (fixture.Tag is not Collider2D c || (_bandMask & (1 << c.SceneObject.Layer)) == 0) return true;
         _band.Add((fixture, proxy.ChildIndex, along, side, sideReach));
         return true;
+    }
+
+    // whether bounds of this centre and extent come within the band (and, given a collider, that
+    // it is on the band's layers)
+    private bool OnBand(Vector2 centre, Vector2 ext, Collider2D? collider, out float along, out float side, out float sideReach)
+    {
+        var rel = centre - _bandStart;
+        along = 0;
+        // off to the side of the band by more than its half width, or beyond its end: no ray of it meets this
+        sideReach = MathF.Abs(_bandSide.X) * ext.X + MathF.Abs(_bandSide.Y) * ext.Y;
+        side = Vector2.Dot(rel, _bandSide);
+        if (MathF.Abs(side) - sideReach > _bandHalfWidth) return false;
+        float alongReach = MathF.Abs(_bandDir.X) * ext.X + MathF.Abs(_bandDir.Y) * ext.Y;
+        along = Vector2.Dot(rel, _bandDir) - alongReach;
+        if (along > _bandLength) return false;
+        return collider == null || (_bandMask & (1 << collider.SceneObject.Layer)) != 0;
     }
 
     /// <summary>
@@ -359,11 +383,11 @@ public sealed class Physics2D
     /// </summary>
     public RaycastHit2D RayCastAlongBand(Vector2 origin, Vector2 direction, float startAlong, float maxDistance)
     {
-        if (!StartRay(origin, direction, _bandMask, maxDistance, out var input)) return NoHit;
+        if (!StartRay(origin, direction, _bandMask, maxDistance, out var input, out var unit)) return NoHit;
         // a ray running along the band (as the aim's do) passes beside the bounds of most of the
         // colliders gathered: it cannot meet a shape that lies inside bounds it passes beside (the
         // margin stands far above the rounding of both)
-        bool along = direction / direction.Length() == _bandDir;
+        bool along = unit == _bandDir;
         float lateral = Vector2.Dot(origin - _bandStart, _bandSide);
         foreach (var (fixture, child, at, side, sideReach) in _band)
         {
@@ -435,6 +459,15 @@ public sealed class BandCache
     internal AetherWorld? World;
     internal int Stamp;
     internal AetherAABB Box;
-    internal (int Proxy, AetherAABB Bounds)[] Leaves = new (int, AetherAABB)[64];
+    internal Leaf[] Leaves = new Leaf[64];
+
+    internal struct Leaf
+    {
+        public AetherVector2 Lower, Upper;
+        public Vector2 Centre, Ext;
+        public AetherFixture Fixture;
+        public int Child;
+        public Collider2D? Collider;
+    }
     internal int Count;
 }
