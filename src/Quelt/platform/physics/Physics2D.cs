@@ -321,7 +321,7 @@ public sealed class Physics2D
     private bool OnKeptProxy(int proxyId)
     {
         var near = _keeping!;
-        if (near.Count == near.Leaves.Length) Array.Resize(ref near.Leaves, near.Leaves.Length * 2);
+        if (near.Count == near.Leaves.Length) Array.Resize(ref near.Leaves, Math.Max(16, near.Leaves.Length * 2));
         ref var leaf = ref near.Leaves[near.Count++];
         var bp = _world.ContactManager.BroadPhase;
         bp.GetFatAABB(proxyId, out var aabb);
@@ -459,7 +459,7 @@ public sealed class BandCache
     internal AetherWorld? World;
     internal int Stamp;
     internal AetherAABB Box;
-    internal Leaf[] Leaves = new Leaf[64];
+    internal Leaf[] Leaves = Array.Empty<Leaf>();
 
     internal struct Leaf
     {
