@@ -7,22 +7,17 @@ using Quelt.Shooting;
 namespace Quelt.Bench;
 
 /// <summary>
-/// The gathering of the colliders along the aim's legs, as the autoplay's sweep of directions asks
-/// for it: 70 bands from the shooter across the full board, fanned from left to right, each as long
-/// as the leg before it reached. With the leaves kept, a band within the box kept about the last
-/// one takes its colliders from those; without, each asks the engine's tree.
+/// The gathering of the colliders along the aim's legs and a ray along each, as the autoplay's
+/// sweep of directions asks for them: 70 bands from the shooter across the full board, fanned from
+/// left to right, each as long as the leg before it reached.
 /// </summary>
 [MemoryDiagnoser]
 public class BandBenchmarks
 {
     private HeadlessLevel _level = null!;
     private Physics2D _physics = null!;
-    private BandCache _near = null!;
     private Vector2 _start;
     private readonly Vector2[] _dirs = new Vector2[70];
-
-    [Params(false, true)]
-    public bool Kept { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -30,7 +25,6 @@ public class BandBenchmarks
         _level = new HeadlessLevel(BoardBenchmarks.FullBoard());
         if (!_level.Ready) throw new InvalidOperationException("board not ready");
         _physics = _level.Host.Physics;
-        _near = new BandCache();
         var p = _level.ShooterPosition;
         _start = new Vector2(p.X, p.Y);
         for (int i = 0; i < _dirs.Length; i++)
@@ -47,7 +41,7 @@ public class BandBenchmarks
         float length = 64f;
         foreach (var d in _dirs)
         {
-            _physics.GatherBand(_start, d, length, 0.45f, MultiRaySelector.AimLayers, Kept ? _near : null);
+            _physics.GatherBand(_start, d, length, 0.45f, MultiRaySelector.AimLayers);
             var hit = _physics.RayCastAlongBand(_start, d, 0, length);
             if (hit.Hit) hits++;
             length = hit.Hit ? hit.Distance * 1.25f + 0.5f : 64f;

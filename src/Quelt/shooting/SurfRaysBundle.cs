@@ -58,9 +58,6 @@ public sealed class SurfRaysBundle
 
     private float _lastLength = float.MaxValue;
 
-    // the tree's leaves about the last legs gathered: the next leg of a sweep lies near them
-    private readonly BandCache _near = new();
-
     /// <summary>The reach of the second gathering: well past the far side of any board.</summary>
     private const float LongBand = 64f;
 
@@ -68,7 +65,7 @@ public sealed class SurfRaysBundle
     // shortest hit lies well within it (and so is the one the rays cast in full would report)
     private bool CastAlongBand(Vector2 start, Vector2 direction, Vector2 d, Vector2 p, Vector2[] rayStartOffsets, int layerMask, float cap, float reachOut, Physics2D physics)
     {
-        physics.GatherBand(start, d, cap + reachOut + 0.05f, reachOut + 0.01f, layerMask, _near);
+        physics.GatherBand(start, d, cap + reachOut + 0.05f, reachOut + 0.01f, layerMask);
         CastRays(start, direction, d, p, rayStartOffsets, layerMask, cap, physics);
         var s = Bundle[ShortestRay];
         return s.Hit.Hit && s.RayHitMagnitude < cap * 0.999f - 0.01f;

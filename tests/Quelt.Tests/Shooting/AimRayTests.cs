@@ -88,55 +88,6 @@ public class AimRayTests
         Assert.True(near > 500 && far > 100, $"{near} rays met something within the band, {far} did not");
     }
 
-    [Theory]
-    [MemberData(nameof(Boards))]
-    public void A_band_from_the_kept_leaves_is_the_band_the_tree_gives_also_once_the_board_has_changed(string[] rows)
-    {
-        var h = new LevelHarness(Game(TestCatalogue.Level(20, rows)));
-        var physics = h.Host.Physics;
-        var start = new Vector2(h.ShooterPosition.X, h.ShooterPosition.Y);
-        var kept = new BandCache();
-        int met = 0;
-        void Sweep(IEnumerable<Vector2> directions)
-        {
-            float length = 14f;
-            foreach (var d in directions)
-            {
-                var side = new Vector2(-d.Y, d.X);
-                physics.GatherBand(start, d, length, 0.3f, MultiRaySelector.AimLayers, kept);
-                var fromKept = new List<RaycastHit2D>();
-                foreach (float across in new[] { -0.3f, 0f, 0.17f })
-                    fromKept.Add(physics.RayCastAlongBand(start + side * across, d, 0, length - 0.05f));
-                physics.GatherBand(start, d, length, 0.3f, MultiRaySelector.AimLayers);
-                for (int i = 0; i < fromKept.Count; i++)
-                {
-                    var fresh = physics.RayCastAlongBand(start + side * new[] { -0.3f, 0f, 0.17f }[i], d, 0, length - 0.05f);
-                    Assert.Equal(fresh.Hit, fromKept[i].Hit);
-                    Assert.Same(fresh.Collider, fromKept[i].Collider);
-                    Assert.Equal(fresh.Point, fromKept[i].Point);
-                    Assert.Equal(fresh.Normal, fromKept[i].Normal);
-                    if (fresh.Hit) met++;
-                }
-                // the next band as long as this one reached, as the aim's legs are
-                length = fromKept[1].Hit ? fromKept[1].Distance * 1.25f + 0.5f : 14f;
-            }
-        }
-        Sweep(Directions());
-        // the leaves are kept about a band straight up, and then no longer say where the board
-        // is: of the bubbles it passes, one gone and one moved
-        var up = new Vector2(0, 1);
-        physics.GatherBand(start, up, 14f, 0.3f, MultiRaySelector.AimLayers, kept);
-        var bubbles = h.Host.Scene.FindAll<CircleCollider2D>(false)
-            .Where(c => c.IsTrigger && c.SceneObject.Position.Y > start.Y + 5f && c.SceneObject.Position.Y < start.Y + 13.5f)
-            .OrderBy(c => MathF.Abs(c.SceneObject.Position.X - start.X)).ToList();
-        Assert.True(bubbles.Count > 2, "the board has bubbles above the shooter");
-        bubbles[0].SceneObject.SetActive(false);
-        bubbles[1].SceneObject.Position += new System.Numerics.Vector3(0.3f, -0.4f, 0);
-        // the sweep again from straight up, swinging out to either side
-        Sweep(Directions().OrderBy(d => MathF.Abs(d.X)));
-        Assert.True(met > 300, "only " + met + " rays met something");
-    }
-
     public static IEnumerable<object[]> BoardsAndOrders() =>
         Boards().SelectMany(b => new[] { new[] { b[0], (object)false }, new[] { b[0], (object)true } });
 

@@ -6,7 +6,6 @@ using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AetherRayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
-using AetherAABB = nkast.Aether.Physics2D.Collision.AABB;
 
 namespace Quelt.Platform.Physics;
 
@@ -29,13 +28,6 @@ public sealed class Physics2D
     public int TransformVersion { get; internal set; }
     private bool _membershipChanged;
 
-    // moves on whenever the engine's broad-phase tree may have changed (a body added, removed,
-    // moved, switched or stepped): what a gathering kept from it holds while this stays put
-    private int _treeStamp;
-
-    /// <summary>A body was changed from outside the sync (made dynamic or static again).</summary>
-    internal void BodiesChanged() => _treeStamp++;
-
     // ray cast state, reused so that aiming allocates nothing
     private int _rayMask;
     private float _bestFraction;
@@ -51,7 +43,6 @@ public sealed class Physics2D
         _world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         _proxyCallback = OnRayProxy;
         _bandCallback = OnBandProxy;
-        _keepCallback = OnKeptProxy;
     }
 
     /// <summary>
@@ -69,7 +60,6 @@ public sealed class Physics2D
             c.Fixture = null;
         }
         _world = new AetherWorld(gravity);
-        _treeStamp++;
         _syncedVersion = -1;
         _membershipChanged = true;
     }
@@ -106,7 +96,6 @@ public sealed class Physics2D
         if (c.Body != null)
         {
             if (!_world.IsLocked) _world.Remove(c.Body);
-            _treeStamp++;
             c.Body = null;
             c.Fixture = null;
         }
@@ -117,7 +106,6 @@ public sealed class Physics2D
     public void SyncTransforms()
     {
         if (_syncedVersion == TransformVersion && !_membershipChanged) return;
-        _treeStamp++;
         foreach (var c in _colliders)
         {
             bool fresh = c.Body == null;
@@ -174,7 +162,7 @@ public sealed class Physics2D
     private static RaycastHit2D NoHit => new() { Distance = float.MaxValue };
 
     // the segment both ray casts ask the engine about, and the search for the nearest hit reset;
-    // false for a direction too short to follow
+    // false for a direction too short to follow; d is the direction made unit length
     private bool StartRay(Vector2 origin, Vector2 direction, int layerMask, float maxDistance, out AetherRayCastInput input, out Vector2 d)
     {
         input = default;
@@ -244,17 +232,7 @@ public sealed class Physics2D
     /// <paramref name="length"/>, for <see cref="RayCastAlongBand"/>. Every collider that a ray
     /// starting within the band's width and running along it can meet before the band's end is among them.
     /// </summary>
-    public void GatherBand(Vector2 start, Vector2 dir, float length, float halfWidth, int layerMask) =>
-        GatherBand(start, dir, length, halfWidth, layerMask, null);
-
-    /// <summary>
-    /// <see cref="GatherBand(Vector2, Vector2, float, float, int)"/>, asking the engine's tree only
-    /// when the band's bounds are not within those of the last gathering kept in
-    /// <paramref name="near"/> (or the tree has changed since): the legs of a sweep of directions
-    /// from one point, and the aim of the frames that follow, seldom leave them. The band comes out
-    /// the same, in the same order.
-    /// </summary>
-    public void GatherBand(Vector2 start, Vector2 dir, float length, float halfWidth, int layerMask, BandCache? near)
+    public void GatherBand(Vector2 start, Vector2 dir, float length, float halfWidth, int layerMask)
     {
         SyncTransforms();
         _band.Clear();
@@ -268,9 +246,8 @@ public sealed class Physics2D
         var w = _bandSide * halfWidth;
         var lo = Vector2.Min(Vector2.Min(start - w, start + w), Vector2.Min(end - w, end + w));
         var hi = Vector2.Max(Vector2.Max(start - w, start + w), Vector2.Max(end - w, end + w));
-        var box = new AetherAABB(new AetherVector2(lo.X, lo.Y), new AetherVector2(hi.X, hi.Y));
-        if (near == null) _world.ContactManager.BroadPhase.Query(_bandCallback, ref box);
-        else GatherNear(near, ref box);
+        var box = new nkast.Aether.Physics2D.Collision.AABB(new AetherVector2(lo.X, lo.Y), new AetherVector2(hi.X, hi.Y));
+        _world.ContactManager.BroadPhase.Query(_bandCallback, ref box);
         // nearest first (insertion sort: a band holds a handful of colliders)
         for (int i = 1; i < _band.Count; i++)
         {
@@ -281,97 +258,27 @@ public sealed class Physics2D
         }
     }
 
-    // The tree is walked depth first, and a query meets the leaves whose bounds touch its box in
-    // the order of that walk: the leaves a smaller box within it touches come in the same order
-    // among them. So the leaves a wider box touches are kept, with their bounds, and a band whose
-    // box lies within it takes those its own box touches, in the order kept.
-    private void GatherNear(BandCache near, ref AetherAABB box)
-    {
-        if (near.World != _world || near.Stamp != _treeStamp
-            || box.LowerBound.X < near.Box.LowerBound.X || box.LowerBound.Y < near.Box.LowerBound.Y
-            || box.UpperBound.X > near.Box.UpperBound.X || box.UpperBound.Y > near.Box.UpperBound.Y)
-        {
-            near.World = _world;
-            near.Stamp = _treeStamp;
-            near.Box = new AetherAABB(
-                new AetherVector2(box.LowerBound.X - BandCache.Margin, box.LowerBound.Y - BandCache.Margin),
-                new AetherVector2(box.UpperBound.X + BandCache.Margin, box.UpperBound.Y + BandCache.Margin));
-            near.Count = 0;
-            _keeping = near;
-            _world.ContactManager.BroadPhase.Query(_keepCallback, ref near.Box);
-            _keeping = null;
-        }
-        var kept = near.Leaves;
-        var lo = box.LowerBound;
-        var hi = box.UpperBound;
-        for (int i = 0; i < near.Count; i++)
-        {
-            ref var leaf = ref kept[i];
-            // the tree's test of a leaf against the box it is asked about (the bounds apart on
-            // either axis), with the comparisons its differences stand for
-            if (lo.X > leaf.Upper.X || lo.Y > leaf.Upper.Y || leaf.Lower.X > hi.X || leaf.Lower.Y > hi.Y) continue;
-            if (leaf.Collider != null && OnBand(leaf.Centre, leaf.Ext, leaf.Collider, out float along, out float side, out float sideReach))
-                _band.Add((leaf.Fixture, leaf.Child, along, side, sideReach));
-        }
-    }
-
-    private BandCache? _keeping;
-    private readonly nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback _keepCallback;
-
-    private bool OnKeptProxy(int proxyId)
-    {
-        var near = _keeping!;
-        if (near.Count == near.Leaves.Length) Array.Resize(ref near.Leaves, Math.Max(16, near.Leaves.Length * 2));
-        ref var leaf = ref near.Leaves[near.Count++];
-        var bp = _world.ContactManager.BroadPhase;
-        bp.GetFatAABB(proxyId, out var aabb);
-        leaf.Lower = aabb.LowerBound;
-        leaf.Upper = aabb.UpperBound;
-        leaf.Centre = CentreOf(aabb);
-        leaf.Ext = ExtentOf(aabb);
-        var proxy = bp.GetProxy(proxyId);
-        leaf.Fixture = proxy.Fixture;
-        leaf.Child = proxy.ChildIndex;
-        leaf.Collider = proxy.Fixture.Tag as Collider2D;
-        return true;
-    }
-
-    private static Vector2 CentreOf(in AetherAABB aabb) =>
-        new((aabb.LowerBound.X + aabb.UpperBound.X) * 0.5f, (aabb.LowerBound.Y + aabb.UpperBound.Y) * 0.5f);
-
-    private static Vector2 ExtentOf(in AetherAABB aabb) =>
-        new((aabb.UpperBound.X - aabb.LowerBound.X) * 0.5f, (aabb.UpperBound.Y - aabb.LowerBound.Y) * 0.5f);
-
     private bool OnBandProxy(int proxyId)
     {
         var bp = _world.ContactManager.BroadPhase;
         // the box of a slanting band takes in many colliders well off to its side: the bounds are
         // looked at before the collider's layer
         bp.GetFatAABB(proxyId, out var aabb);
-        var centre = CentreOf(aabb);
-        var ext = ExtentOf(aabb);
-        if (!OnBand(centre, ext, null, out float along, out float side, out float sideReach)) return true;
+        var centre = new Vector2((aabb.LowerBound.X + aabb.UpperBound.X) * 0.5f, (aabb.LowerBound.Y + aabb.UpperBound.Y) * 0.5f);
+        var ext = new Vector2((aabb.UpperBound.X - aabb.LowerBound.X) * 0.5f, (aabb.UpperBound.Y - aabb.LowerBound.Y) * 0.5f);
+        var rel = centre - _bandStart;
+        // off to the side of the band by more than its half width, or beyond its end: no ray of it meets this
+        float sideReach = MathF.Abs(_bandSide.X) * ext.X + MathF.Abs(_bandSide.Y) * ext.Y;
+        float side = Vector2.Dot(rel, _bandSide);
+        if (MathF.Abs(side) - sideReach > _bandHalfWidth) return true;
+        float alongReach = MathF.Abs(_bandDir.X) * ext.X + MathF.Abs(_bandDir.Y) * ext.Y;
+        float along = Vector2.Dot(rel, _bandDir) - alongReach;
+        if (along > _bandLength) return true;
         var proxy = bp.GetProxy(proxyId);
         var fixture = proxy.Fixture;
         if (fixture.Tag is not Collider2D c || (_bandMask & (1 << c.SceneObject.Layer)) == 0) return true;
         _band.Add((fixture, proxy.ChildIndex, along, side, sideReach));
         return true;
-    }
-
-    // whether bounds of this centre and extent come within the band (and, given a collider, that
-    // it is on the band's layers)
-    private bool OnBand(Vector2 centre, Vector2 ext, Collider2D? collider, out float along, out float side, out float sideReach)
-    {
-        var rel = centre - _bandStart;
-        along = 0;
-        // off to the side of the band by more than its half width, or beyond its end: no ray of it meets this
-        sideReach = MathF.Abs(_bandSide.X) * ext.X + MathF.Abs(_bandSide.Y) * ext.Y;
-        side = Vector2.Dot(rel, _bandSide);
-        if (MathF.Abs(side) - sideReach > _bandHalfWidth) return false;
-        float alongReach = MathF.Abs(_bandDir.X) * ext.X + MathF.Abs(_bandDir.Y) * ext.Y;
-        along = Vector2.Dot(rel, _bandDir) - alongReach;
-        if (along > _bandLength) return false;
-        return collider == null || (_bandMask & (1 << collider.SceneObject.Layer)) != 0;
     }
 
     /// <summary>
@@ -431,7 +338,6 @@ public sealed class Physics2D
         // frame by frame.
         if (!anyDynamic) return;
         SyncTransforms();
-        _treeStamp++;
         _world.Step(MathF.Min(dt, 1f / 20f));
         foreach (var c in _colliders)
         {
@@ -445,29 +351,4 @@ public sealed class Physics2D
     }
 
     internal static AetherCategory CategoryOf(int layer) => (AetherCategory)(1 << Math.Clamp(layer, 0, 30));
-}
-
-/// <summary>
-/// The leaves of the physics' tree that a band's wider box touched, kept by a caller that gathers
-/// many bands near one another (see <see cref="Physics2D.GatherBand(Vector2, Vector2, float, float, int, BandCache)"/>).
-/// </summary>
-public sealed class BandCache
-{
-    /// <summary>How far the kept box reaches past the band it was made for, on every side.</summary>
-    internal const float Margin = 1f;
-
-    internal AetherWorld? World;
-    internal int Stamp;
-    internal AetherAABB Box;
-    internal Leaf[] Leaves = Array.Empty<Leaf>();
-
-    internal struct Leaf
-    {
-        public AetherVector2 Lower, Upper;
-        public Vector2 Centre, Ext;
-        public AetherFixture Fixture;
-        public int Child;
-        public Collider2D? Collider;
-    }
-    internal int Count;
 }

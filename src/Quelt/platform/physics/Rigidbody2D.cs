@@ -26,7 +26,6 @@ public sealed class Rigidbody2D : Component
                 body = Collider?.Body;
                 if (body == null) return;
             }
-            Host?.Physics.BodiesChanged();
             if (value)
             {
                 var p = SceneObject.Position;
