@@ -102,12 +102,21 @@ write_desktop_entry() {
 Type=Application
 Name=Quelt
 GenericName=Bubble Shooter
+GenericName[de]=Bubble-Shooter
+GenericName[fr]=Jeu de tir de bulles
+GenericName[es]=Juego de disparar burbujas
 Comment=Aim, bounce and burst bubbles through 150 levels
+Comment[de]=Zielen, abprallen lassen und Blasen platzen lassen, durch 150 Level
+Comment[fr]=Vise, fais rebondir et éclate des bulles sur 150 niveaux
+Comment[es]=Apunta, rebota y revienta burbujas a lo largo de 150 niveles
 Exec=quelt
 Icon=$app_id
 Terminal=false
 Categories=Game;ArcadeGame;
 Keywords=bubble;shooter;puzzle;arcade;match;
+Keywords[de]=Blase;Blasen;Puzzle;Arcade;Kugeln;
+Keywords[fr]=bulle;bulles;puzzle;arcade;tir;
+Keywords[es]=burbuja;burbujas;puzle;arcade;disparos;
 StartupWMClass=Quelt
 EOF
 }
@@ -120,6 +129,9 @@ write_metainfo() {
   <metadata_license>CC0-1.0</metadata_license>
   <name>Quelt</name>
   <summary>Aim, bounce and burst bubbles through 150 levels</summary>
+  <summary xml:lang="de">Zielen, abprallen lassen und Blasen platzen lassen, durch 150 Level</summary>
+  <summary xml:lang="fr">Vise, fais rebondir et éclate des bulles sur 150 niveaux</summary>
+  <summary xml:lang="es">Apunta, rebota y revienta burbujas a lo largo de 150 niveles</summary>
   <description>
     <p>
       Quelt is a bubble shooter: aim with the mouse or the keyboard, bounce your shot off the
@@ -166,6 +178,12 @@ write_metainfo() {
     </screenshot>
   </screenshots>
   <content_rating type="oars-1.1"/>
+  <languages>
+    <lang>en</lang>
+    <lang>de</lang>
+    <lang>fr</lang>
+    <lang>es</lang>
+  </languages>
   <releases>
     <release version="$version" date="$release_date"/>
   </releases>

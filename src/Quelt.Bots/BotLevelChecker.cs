@@ -1,5 +1,6 @@
 using Quelt.Board.Definitions;
 using Quelt.Level.Editor;
+using Quelt.Platform.Texts;
 
 namespace Quelt.Bots;
 
@@ -10,16 +11,17 @@ namespace Quelt.Bots;
 /// </summary>
 public sealed class BotLevelChecker : ILevelChecker
 {
-    private string _name = "bots";
+    // the strong bot's line once a check has run, in the language it ran in
+    private string? _name;
 
-    public string Name => _name;
+    public string Name => _name ?? Tr.Get("level.editor.check.bots");
 
     public LevelCheckReport Check(GameConstructSet set, int level, int runs)
     {
         // every game has a host of its own, so the running game hears nothing of the check
         var strong = Play(set, level, runs, new StrongBot());
         var human = Play(set, level, runs, new HumanBot());
-        _name = "strong bot: " + strong.Summary + "; human-like bot";
+        _name = Tr.Format("level.editor.check.both_bots", strong.Summary);
         return human;
     }
 

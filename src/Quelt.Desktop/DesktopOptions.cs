@@ -49,6 +49,8 @@ public sealed class DesktopOptions
     public string? Replay { get; set; }
     /// <summary>A level pack file to import into the player's data folder before the game opens.</summary>
     public string? ImportPack { get; set; }
+    /// <summary>--export-pack: the file to write every one of the player's own levels into, as one pack; the run then leaves.</summary>
+    public string? ExportPack { get; set; }
     /// <summary>Window size at start-up; null for the default portrait window.</summary>
     public (int Width, int Height)? Size { get; set; }
 
@@ -218,6 +220,12 @@ public sealed class DesktopOptions
             o.ImportPack = file;
             return null;
         }),
+        Text("--export-pack", "FILE", "write all your own levels into FILE as one level pack (see docs/level-packs.md) and leave, without a window", static (o, file) =>
+        {
+            if (string.IsNullOrWhiteSpace(file)) return "--export-pack needs the pack file to write";
+            o.ExportPack = file;
+            return null;
+        }),
         Switch("--verbose", "print the debug lines too (loading, services, sound)", static o => o.Verbose = true),
         new(new[] { "-h", "--help" }, null, "print this and leave", static (o, _) => { o.Help = true; return null; }),
     };
@@ -284,6 +292,13 @@ public sealed class DesktopOptions
         if (o.ImportPack != null && (o.Headless || o.Replay != null))
         {
             error = "--import-pack imports into the player's data folder and opens the game; it cannot be used with " + (o.Headless ? "--headless" : "--replay");
+            return null;
+        }
+        // an export writes its file and leaves: nothing else of a run goes with it
+        if (o.ExportPack != null && (o.Headless || o.Replay != null || o.ImportPack != null || o.Edit != null))
+        {
+            error = "--export-pack writes the pack and leaves; it cannot be used with " +
+                    (o.Headless ? "--headless" : o.Replay != null ? "--replay" : o.ImportPack != null ? "--import-pack" : "--edit");
             return null;
         }
         return o;

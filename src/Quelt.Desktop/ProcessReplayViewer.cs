@@ -10,13 +10,23 @@ namespace Quelt.Desktop;
 public sealed class ProcessReplayViewer : IReplayViewer
 {
     private readonly string? _dataFolder;
+    private readonly string? _content;
 
     /// <param name="dataFolder">The player's data folder, where the levels of their own and their packs are found.</param>
-    public ProcessReplayViewer(string? dataFolder = null) => _dataFolder = dataFolder;
+    /// <param name="content">The game's content folder: a replay of the older format is tried on it first.</param>
+    public ProcessReplayViewer(string? dataFolder = null, string? content = null)
+    {
+        _dataFolder = dataFolder;
+        _content = content;
+    }
 
     public bool Watch(string path, out string error)
     {
         error = "";
+        // a replay the viewer would refuse is refused here, where the player can read why
+        if (_content != null && ReplayFile.TryLoad(path, out var replay, out _) &&
+            !Quelt.Screens.GameApp.CheckReplay(new Quelt.Screens.GameOptions { DataFolder = _content, PlayerFolder = _dataFolder ?? "" }, replay!, out error))
+            return false;
         var exe = Environment.ProcessPath;
         if (string.IsNullOrEmpty(exe)) { error = "the game's own executable is unknown"; return false; }
         var start = new ProcessStartInfo(exe) { UseShellExecute = false };

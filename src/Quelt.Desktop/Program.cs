@@ -76,7 +76,11 @@ public static class Program
             if (game.Painted != null) window.Pictures.Adopt(game.Painted);
             window.Fonts.Adopt(game.Fonts);
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, scene built {game.BuiltMs:F0} ms and its pictures painted {game.PaintedMs:F0} ms (beside the window)");
-            if (statesAhead != null) window.FirstFrameDrawn = () => statesAhead.Go(Rendering.StatesAhead.CurrentRenderer());
+            if (statesAhead != null)
+            {
+                window.FirstFrameDrawn = () => statesAhead.Go(Rendering.StatesAhead.CurrentRenderer());
+                window.StatesReady = () => statesAhead.Done.IsCompleted;
+            }
             int code = window.Run(game.Host, sinceStart);
             // the process ends right after: the store is closed below, the window left to the system
             window.LeaveToSystem();
@@ -116,6 +120,7 @@ public static class Program
             output.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ExportPack != null) return ExportPack(options, gameOptions, output, errors);
         if (options.Replay != null)
         {
             // a replay of the player's own level or of a pack finds it in their data folder (only
@@ -174,7 +179,7 @@ public static class Program
         gameOptions.StartupNotice = storeNotice;
         var host = new DesktopHost(store, audio, log, options.Seed);
         Services.SimulatedServices.Install(host, options.Simulation);
-        host.Services.Set<IReplayViewer>(new ProcessReplayViewer(folder ?? gameOptions.PlayerFolder));
+        host.Services.Set<IReplayViewer>(new ProcessReplayViewer(folder ?? gameOptions.PlayerFolder, gameOptions.DataFolder));
         // the editor's check plays the level with the two bots
         host.Services.Set<ILevelChecker>(new Quelt.Bots.BotLevelChecker());
         bool booted;
@@ -239,6 +244,51 @@ public static class Program
         gameOptions.OpenPack = pack.Id;
         gameOptions.OpenPackNotice = message;
         return null;
+    }
+
+    /// <summary>
+    /// --export-pack: writes every one of the player's own levels into the file as one pack, named
+    /// after the player and marked as theirs as an export in the game is, and leaves: 0 when it is
+    /// written, 2 with the reason when not (nothing is written then), or the data folder's code
+    /// when a running game holds it.
+    /// </summary>
+    public static int ExportPack(DesktopOptions options, GameOptions gameOptions, TextWriter output, TextWriter errors)
+    {
+        if (TakeDataFolder(options, errors, out var folder, out var folderLock, out var problem) is { } refused) return refused;
+        using (folderLock)
+        {
+            if (folder == null)
+            {
+                errors.WriteLine(Tr.Format("mylevels.export.cli_refused", problem ?? Tr.Get("mylevels.export.no_data_folder")));
+                return 2;
+            }
+            if (!GameDataLoader.TryLoadCatalogue(gameOptions.DataFolder, out var catalogue, out var error))
+            {
+                errors.WriteLine(Tr.Format("mylevels.export.cli_refused", error));
+                return 2;
+            }
+            var levels = new Quelt.Level.Collections.PlayerLevels(folder, catalogue!);
+            string? player;
+            string maker;
+            try
+            {
+                using var store = new Storage.SqliteStore(folder, new MemoryLog());
+                player = store.Read(StoreKeys.FullName, out var name) == StoreRead.Found ? name : Quelt.Progress.BubblesPlayer.DefaultName;
+                maker = Quelt.Level.Collections.PlayerLevels.MakerMark(store);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+            {
+                // the levels are the player's whatever the progress file says: the pack goes without a mark
+                (player, maker) = (Quelt.Progress.BubblesPlayer.DefaultName, "");
+            }
+            if (!levels.ExportAllTo(options.ExportPack!, player, maker, out error))
+            {
+                errors.WriteLine(Tr.Format("mylevels.export.cli_refused", error));
+                return 2;
+            }
+            output.WriteLine(Tr.Plural("mylevels.export.done", levels.Own.LevelCount, Path.GetFullPath(options.ExportPack!)));
+            return 0;
+        }
     }
 
     /// <summary>

@@ -34,7 +34,11 @@ public sealed class DrawList
     public DrawList(List<Font>? fonts = null) => _fonts = fonts ?? new List<Font>();
 
     public int Count => _count;
-    public void Reset() => _count = 0;
+    public void Reset()
+    {
+        _count = 0;
+        _boxesValid = false;
+    }
 
     /// <summary>
     /// The window's area: shapes wholly outside it are not recorded (a long map records every section,
@@ -53,6 +57,7 @@ public sealed class DrawList
     {
         if (_count == _cmds.Length) Array.Resize(ref _cmds, _cmds.Length * 2);
         ref var c = ref _cmds[_count++];
+        _boxesValid = false;
         c = default;
         c.Kind = kind;
         return ref c;
@@ -104,6 +109,7 @@ public sealed class DrawList
     /// </summary>
     public void LeaveOutHidden()
     {
+        _boxesValid = false;
         var v = View;
         bool clamp = v.Width > 0 && v.Height > 0;
         for (int j = 0; j < _count; j++)
@@ -411,6 +417,13 @@ public sealed class DrawList
         x1 = MathF.Max(x1, MathF.Max(ax, bx)); y1 = MathF.Max(y1, MathF.Max(ay, by));
     }
 
+    /// <summary>
+    /// Whether opaque pictures are drawn without blending (the same pixels, faster for a software
+    /// rasteriser, but a drawing state of their own, which it builds on a machine's first run): off
+    /// for the first frames there, so that they meet as few states as they can.
+    /// </summary>
+    public bool OpaqueUnblended { get; set; } = true;
+
     /// <summary>Hands the commands to raylib, in order; call between BeginDrawing and EndDrawing.</summary>
     public void Replay() => Replay(null);
 
@@ -420,24 +433,29 @@ public sealed class DrawList
     /// </summary>
     public void Replay(Rectangle? only)
     {
-        if (only is { } o) Clip(o);
+        if (only is { } o)
+        {
+            KnowBoxes();
+            Clip(o);
+        }
         for (int i = 0; i < _count; i++)
         {
             ref var c = ref _cmds[i];
-            if (only is { } o2 && c.Kind is not (Kind.Scissor or Kind.EndScissor or Kind.Clear) && Misses(in c, o2)) continue;
+            if (only is { } o2 && c.Kind is not (Kind.Scissor or Kind.EndScissor or Kind.Clear) && Misses(i, o2)) continue;
             switch (c.Kind)
             {
                 case Kind.Clear: ColourClear.Clear(Unpack(c.C0)); break;
                 case Kind.Texture:
                     var t = new Texture2D { Id = c.Tex, Width = (int)c.TexW, Height = (int)c.TexH, Mipmaps = (int)c.TexMips, Format = (PixelFormat)c.TexFormat };
-                    if ((c.I0 & Opaque) != 0)
+                    bool unblended = (c.I0 & Opaque) != 0 && OpaqueUnblended;
+                    if (unblended)
                     {
                         // opaque: the same pixels as blending them would give, without reading what lies below
                         Rlgl.DrawRenderBatchActive();
                         Rlgl.DisableColorBlend();
                     }
                     Raylib.DrawTexturePro(t, new Rectangle(c.F0, c.F1, c.F2, c.F3), new Rectangle(c.F4, c.F5, c.F6, c.F7), new Vector2(c.F8, c.F9), c.F10, Unpack(c.C0));
-                    if ((c.I0 & Opaque) != 0)
+                    if (unblended)
                     {
                         Rlgl.DrawRenderBatchActive();
                         Rlgl.EnableColorBlend();
@@ -447,7 +465,7 @@ public sealed class DrawList
                 case Kind.Circle: Raylib.DrawCircleV(new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;
                 case Kind.Ring: Raylib.DrawRectangleRoundedLinesEx(new Rectangle(c.F0, c.F1, c.F2, c.F3), c.F4, 12, c.F5, Unpack(c.C0)); break;
                 case Kind.Quad:
-                    Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                    Rlgl.SetTexture(Raylib.GetShapesTexture().Id);
                     Rlgl.Begin((int)DrawMode.Quads);
                     Vertex(c.C0, c.F0, c.F1);
                     Vertex(c.C1, c.F2, c.F3);
@@ -456,7 +474,7 @@ public sealed class DrawList
                     Rlgl.End();
                     Rlgl.SetTexture(0);
                     break;
-                case Kind.Glyph: Raylib.DrawTextCodepoint(_fonts[c.I0], (int)c.Tex, new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;
+                case Kind.Glyph: DrawGlyph(_fonts[c.I0], (int)c.Tex, new Vector2(c.F0, c.F1), c.F2, Unpack(c.C0)); break;
                 case Kind.Scissor:
                     if (only is { } narrow) Clip(Intersect(new Rectangle(c.F0, c.F1, c.F2, c.F3), narrow));
                     else Raylib.BeginScissorMode((int)c.F0, (int)c.F1, (int)c.F2, (int)c.F3);
@@ -470,12 +488,59 @@ public sealed class DrawList
         if (only != null) Raylib.EndScissorMode();
     }
 
-    // a shape that cannot touch the area is not handed to the rasteriser at all
-    private bool Misses(in Cmd c, Rectangle r)
+    /// <summary>Texels of a glyph's empty padding drawn round it: all that filtering reads beyond the glyph.</summary>
+    private const int GlyphEdge = 1;
+
+    /// <summary>
+    /// A glyph as raylib draws it, on the same mapping from atlas texels to pixels, over the glyph and
+    /// one texel of the empty padding round it instead of the whole padding: the same pixels, a third
+    /// to a half fewer of them drawn for a small glyph (and an outlined text draws each glyph nine times).
+    /// </summary>
+    private static unsafe void DrawGlyph(Font font, int codepoint, Vector2 pen, float size, Color tint)
     {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        if (!Cover(in c, ref x0, ref y0, ref x1, ref y1)) return false;
-        return x1 + 1 < r.X || x0 - 1 > r.X + r.Width || y1 + 1 < r.Y || y0 - 1 > r.Y + r.Height;
+        if (font.Glyphs == null || font.Recs == null || font.BaseSize <= 0 || font.GlyphPadding < GlyphEdge)
+        {
+            Raylib.DrawTextCodepoint(font, codepoint, pen, size, tint);
+            return;
+        }
+        int i = Raylib.GetGlyphIndex(font, codepoint);
+        float scale = size / font.BaseSize;
+        var g = font.Glyphs[i];
+        var r = font.Recs[i];
+        var src = new Rectangle(r.X - GlyphEdge, r.Y - GlyphEdge, r.Width + 2 * GlyphEdge, r.Height + 2 * GlyphEdge);
+        var dst = new Rectangle(pen.X + (g.OffsetX - GlyphEdge) * scale, pen.Y + (g.OffsetY - GlyphEdge) * scale, src.Width * scale, src.Height * scale);
+        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+    }
+
+    // a shape that cannot touch the area is not handed to the rasteriser at all
+    private bool Misses(int i, Rectangle r)
+    {
+        ref var b = ref _boxes[i];
+        if (!b.Bounded) return false;
+        return b.X1 + 1 < r.X || b.X0 - 1 > r.X + r.Width || b.Y1 + 1 < r.Y || b.Y0 - 1 > r.Y + r.Height;
+    }
+
+    private struct Box
+    {
+        public float X0, Y0, X1, Y1;
+        public bool Bounded;
+    }
+
+    // what each command can touch, worked out once for the passes over the list that redraw its places
+    private Box[] _boxes = new Box[1024];
+    private bool _boxesValid;
+
+    private void KnowBoxes()
+    {
+        if (_boxesValid) return;
+        if (_boxes.Length < _count) _boxes = new Box[_cmds.Length];
+        for (int i = 0; i < _count; i++)
+        {
+            ref var b = ref _boxes[i];
+            b.X0 = float.MaxValue; b.Y0 = float.MaxValue; b.X1 = float.MinValue; b.Y1 = float.MinValue;
+            b.Bounded = Cover(in _cmds[i], ref b.X0, ref b.Y0, ref b.X1, ref b.Y1);
+        }
+        _boxesValid = true;
     }
 
     private static void Clip(Rectangle r) => Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);

@@ -44,10 +44,16 @@ public static class PlayableRules
             r.Fail(root.Field("vertSize") ?? root, "a board has " + MinRows + " to " + MaxRows + " rows (two service rows and at least one of bubbles), not " + level.VertSize);
             return;
         }
+        if (!HasSomethingToPlay(level)) r.Fail(root.Field("cells") ?? root, "the board holds no bubble or blocker: there is nothing to play");
+    }
+
+    /// <summary>Whether the board holds at least one bubble or blocker.</summary>
+    public static bool HasSomethingToPlay(LevelConstructSet level)
+    {
         foreach (var c in level.Cells)
             foreach (var o in c.GridObjects)
-                if (o.Id >= GameObjectsSet.MainIdBase && o.Id < GameObjectsSet.OverlayIdBase) return;
-        r.Fail(root.Field("cells") ?? root, "the board holds no bubble or blocker: there is nothing to play");
+                if (o.Id >= GameObjectsSet.MainIdBase && o.Id < GameObjectsSet.OverlayIdBase) return true;
+        return false;
     }
 
     private static string Text(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);

@@ -30,7 +30,9 @@ public sealed class BubblesPlayer : Component
     public bool StarsToCoins = true;
     public int DefaultSocialCoinsGift = 100;
     public int MaxLivesCount = 5;
-    public string DefaultFullName = "Good Player";
+    /// <summary>The name a player goes by until they choose one.</summary>
+    public const string DefaultName = "Good Player";
+    public string DefaultFullName = DefaultName;
     public bool SaveData = true;
     public HardMode DefaultHardMode = HardMode.Easy;
 

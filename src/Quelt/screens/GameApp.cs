@@ -231,6 +231,70 @@ public static class GameApp
     /// </summary>
     public static bool BootReplay(Host host, GameOptions options, ReplayFile replay, out string error)
     {
+        Func<Host, ReplayEvent, System.Numerics.Vector2?>? earlier = null;
+        if (NeedsWindowsCheck(replay) && !CheckWindows(options, replay, out earlier, out error)) return false;
+        if (!BootReplayAsRecorded(host, options, replay, out error)) return false;
+        host.Get<ReplayPlayback>()!.EarlierPoints = earlier;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a replay file can be shown on this data: false with the reason (for the player) when
+    /// it is of the older format and its presses on the windows no longer land as they did, or
+    /// its level cannot be played. Only such older replays are tried out (briefly, without a window).
+    /// </summary>
+    public static bool CheckReplay(GameOptions options, ReplayFile replay, out string error)
+    {
+        error = "";
+        return !NeedsWindowsCheck(replay) || CheckWindows(options, replay, out _, out error);
+    }
+
+    /// <summary>A replay of the older format with presses on the screen: they may have been on windows laid out otherwise then.</summary>
+    private static bool NeedsWindowsCheck(ReplayFile replay) =>
+        replay.PressesByPoint && replay.Events.Exists(static e => e.Kind == ReplayEventKind.PointerDown);
+
+    /// <summary>
+    /// Decides how a replay whose presses are screen points is played: as its points fall if that
+    /// ends as recorded, else with its presses on the windows taken as those windows were laid out
+    /// before they changed (<see cref="EarlierWindowLayouts"/>) if that does. A try that ends on the
+    /// recorded board found the presses' places (a score apart is no matter of the windows): the
+    /// replay plays that way and says if it differs. A replay that reaches its board neither way
+    /// and pressed on the interface is refused with the reason, rather than shown as a different
+    /// play; one that never pressed on it plays. The tries are played out without a window first.
+    /// </summary>
+    private static bool CheckWindows(GameOptions options, ReplayFile replay, out Func<Host, ReplayEvent, System.Numerics.Vector2?>? earlier, out string error)
+    {
+        earlier = null;
+        error = "";
+        var asRecorded = Try(null, out error);
+        if (asRecorded == null) return false;
+        if (asRecorded.Value.Same) return true;
+        var mapped = Try(new EarlierWindowLayouts(EarlierWindowLayouts.BeforeRecords).PointOf, out _);
+        if (mapped?.Same == true || (mapped?.SameBoard == true && !asRecorded.Value.SameBoard))
+        {
+            // a fresh one for the play itself: it follows the presses of one play
+            earlier = new EarlierWindowLayouts(EarlierWindowLayouts.BeforeRecords).PointOf;
+            return true;
+        }
+        if (asRecorded.Value.SameBoard || !asRecorded.Value.OnInterface) return true;
+        error = Tr.Get("level.replay.earlier_windows");
+        return false;
+
+        (bool Same, bool SameBoard, bool OnInterface)? Try(Func<Host, ReplayEvent, System.Numerics.Vector2?>? points, out string why)
+        {
+            var trial = new HeadlessHost(new MemoryStore(), null, options.Seed) { FixedDelta = 1f / replay.StepsPerSecond };
+            var trialOptions = new GameOptions { DataFolder = options.DataFolder, PlayerFolder = options.PlayerFolder, Seed = options.Seed, Language = options.Language };
+            if (!BootReplayAsRecorded(trial, trialOptions, replay, out why)) return null;
+            var playback = trial.Get<ReplayPlayback>()!;
+            playback.EarlierPoints = points;
+            var got = PlayToEnd(trial);
+            bool same = playback.Matches(got, out _);
+            return (same, got.Board == replay.Board && got.Result == replay.Result, trial.Get<ReplayRecorder>()?.PressedOnInterface == true);
+        }
+    }
+
+    private static bool BootReplayAsRecorded(Host host, GameOptions options, ReplayFile replay, out string error)
+    {
         // the game's objects are made in this host
         using var entered = host.Enter();
         if (!GameDataLoader.TryLoad(host, options.DataFolder, out var set, out error)) return false;

@@ -113,7 +113,19 @@ public static class WalkStops
             page.Export();
             w.Host.Step(2);
             w.Check("choosing a pack to export");
+            page.ShowCollection(1);
+            page.AskRemove();
+            Checked(w, "removing a pack");
         }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path })), Own: ["Spring puzzles", "spring-puzzles.json", "Ada Lovelace"]),
+        new("a pack's level", [typeof(MissionWindowController)], w =>
+        {
+            var page = w.Open<Quelt.Level.Collections.LevelCollectionWindow>("my levels", () => MapScreen.ShowPlayerLevels(w.Host));
+            page.ShowCollection(1);
+            page.Play(0);
+            w.Host.StepUntil("the mission window", () => w.Front.TopmostWindow() is MissionWindowController { IsVisible: true }, 400);
+            w.Host.Step(10);
+            w.Check("a pack level's mission");
+        }, l => Quiet(WindowWalk.Boot(l, new GameOptions { PlayerFolder = PlayerWithLevels.Value.Path })), Own: ["Spring puzzles", "Ada Lovelace", "mine1"]),
         OnMap("leave the game", [typeof(WarningMessageController)], w => w.Open<WarningMessageController>("leave the game", w.Front.AskQuit)),
         OnMap("no lives", [typeof(WarningMessageController)], w =>
         {
@@ -257,7 +269,7 @@ public static class WalkStops
             var view = w.Host.Scene.FindFirst<LevelEditorView>()!;
             w.Check("editor");
             // the status line shows each of the editor's answers in turn
-            foreach (var (key, _) in TextKeys.Catalogue(w.Language).Where(k => k.Key.StartsWith("level.editor.status.", StringComparison.Ordinal)))
+            foreach (var (key, _) in TextKeys.Catalogue(w.Language).Where(k => k.Key.StartsWith("level.editor.status.", StringComparison.Ordinal) || k.Key.StartsWith("mylevels.editor.", StringComparison.Ordinal)))
             {
                 using (w.Host.Enter()) view.Status = key.EndsWith(".one", StringComparison.Ordinal) || key.EndsWith(".other", StringComparison.Ordinal)
                     ? Tr.Plural(key[..key.LastIndexOf('.')], 150) : Tr.Format(key, 150, "autoplay", "3 of 10 won, 7 lost; 42 shots on average");

@@ -22,11 +22,13 @@ public sealed class LevelCollectionWindow : PopUpsController
 {
     public const int Columns = 4, Rows = 3, PerPage = Columns * Rows;
     public const float ThumbWidth = 230, ThumbHeight = 290;
+    /// <summary>Pack files the import list shows at once; the page arrows show the rest.</summary>
+    public const int ImportPerPage = 9;
     private const float PanelWidth = 1040, PanelHeight = 1600;
 
     private SceneObject? _grid, _importList;
     private UiLabel? _title, _subtitle, _page, _status;
-    private UiButton? _edit, _export, _import, _previous, _next, _previousList, _nextList;
+    private UiButton? _edit, _remove, _export, _import, _previous, _next, _previousList, _nextList;
     private UiLabel? _importLabel, _exportLabel;
 
     public static readonly Template Prefab = new("LevelCollectionWindow", Build);
@@ -35,6 +37,8 @@ public sealed class LevelCollectionWindow : PopUpsController
     public int Shown { get; private set; }
     public int Page { get; private set; }
     public bool Importing { get; private set; }
+    /// <summary>The page of the import list shown (0-based).</summary>
+    public int ImportPage { get; private set; }
     /// <summary>The own page is choosing the levels of a pack to export: a click puts a level in or leaves it out.</summary>
     public bool Choosing { get; private set; }
     /// <summary>The levels (0-based) chosen for the pack while <see cref="Choosing"/>.</summary>
@@ -107,6 +111,12 @@ public sealed class LevelCollectionWindow : PopUpsController
 
     public void TurnPage(int by)
     {
+        if (Importing)
+        {
+            ImportPage = Math.Clamp(ImportPage + by, 0, ImportPages(ImportFiles().Count) - 1);
+            ShowPage();
+            return;
+        }
         var c = ShownCollection;
         if (c == null) return;
         int last = Math.Max(0, (c.LevelCount - 1) / PerPage);
@@ -150,25 +160,12 @@ public sealed class LevelCollectionWindow : PopUpsController
             ShowPage();
             return;
         }
-        var author = Get<Progress.BubblesPlayer>()?.FullName ?? "";
-        var name = author.Trim().Length > 0 ? Tr.Format("mylevels.export.name", author.Trim()) : Tr.Get("mylevels.page.title");
+        var (name, author) = PlayerLevels.ExportNaming(Get<Progress.BubblesPlayer>()?.FullName);
         var chosen = Chosen.ToList();
-        var path = l.Export(name, author, chosen, out var error, MakerMark());
+        var path = l.Export(name, author, chosen, out var error, PlayerLevels.MakerMark(Host?.Store));
         Status = path != null ? Tr.Plural("mylevels.export.done", chosen.Count, path) : Tr.Format("mylevels.export.refused", error);
         if (path != null) Choosing = false;
         ShowPage();
-    }
-
-    /// <summary>This player's mark on the packs they export, made once and kept in the store.</summary>
-    private string MakerMark()
-    {
-        var store = Host?.Store;
-        if (store == null) return "";
-        var mark = store.Get(StoreKeys.PackMaker);
-        if (LevelPack.IsMaker(mark)) return mark;
-        mark = Guid.NewGuid().ToString("N")[..16];
-        store.Set(StoreKeys.PackMaker, mark);
-        return mark;
     }
 
     /// <summary>Puts a level into the pack being chosen, or leaves it out.</summary>
@@ -191,7 +188,43 @@ public sealed class LevelCollectionWindow : PopUpsController
             Choosing = false;
             Status = "";
         }
-        else Importing = !Importing;
+        else
+        {
+            Importing = !Importing;
+            ImportPage = 0;
+            // what the page said last was about its levels, not about the list
+            if (Importing) Status = "";
+        }
+        ShowPage();
+    }
+
+    /// <summary>Asks whether the pack shown is to be removed; only a yes removes it.</summary>
+    public void AskRemove()
+    {
+        var c = ShownCollection;
+        if (c?.Kind != CollectionKind.Pack || Levels == null) return;
+        var gui = SceneObject.GetComponentInParent<GuiController>() ?? Get<BubblesGuiController>();
+        var m = gui?.ShowMessageWithYesNoButton(Tr.Get("mylevels.remove.caption"), Tr.Format("mylevels.remove.text", c.Name), () => Remove(c), () =>
+        {
+            Status = Tr.Format("mylevels.remove.kept", c.Name);
+            ShowPage();
+        });
+        if (m?.NoButton != null) m.NoButton.Shortcut = WindowKit.Escape;
+    }
+
+    /// <summary>Removes a pack's file (the player said yes) and shows the page before it.</summary>
+    public void Remove(LevelCollection pack)
+    {
+        if (Levels is not { } l) return;
+        bool removed = l.RemovePack(pack, out var message);
+        Status = message;
+        if (removed)
+        {
+            var session = LevelSession.Of(Host);
+            if (session.Collection?.Source == pack.Source) session.Collection = null;
+            Shown = Math.Max(0, Shown - 1);
+            Page = 0;
+        }
         ShowPage();
     }
 
@@ -218,6 +251,7 @@ public sealed class LevelCollectionWindow : PopUpsController
         if (_subtitle != null)
             _subtitle.Text = Importing || c == null ? "" : (c.Author.Length > 0 ? Tr.Format("mylevels.page.by", c.Author) + " - " : "") + Tr.Plural("mylevels.page.levels", c.LevelCount);
         _edit?.SceneObject.SetActive(own && !Importing && !Choosing);
+        _remove?.SceneObject.SetActive(c?.Kind == CollectionKind.Pack && !Importing);
         _export?.SceneObject.SetActive(own && !Importing && c!.LevelCount > 0);
         if (_importLabel != null) _importLabel.Text = Tr.Get(Importing || Choosing ? "mylevels.page.back" : "mylevels.page.import");
         if (_exportLabel != null) _exportLabel.Text = Choosing ? Tr.Plural("mylevels.export.chosen", Chosen.Count) : Tr.Get("mylevels.page.export");
@@ -225,12 +259,20 @@ public sealed class LevelCollectionWindow : PopUpsController
         _previousList?.SceneObject.SetActive(lists > 1 && !Importing && !Choosing);
         _nextList?.SceneObject.SetActive(lists > 1 && !Importing && !Choosing);
         int pages = c == null ? 1 : Math.Max(1, (c.LevelCount + PerPage - 1) / PerPage);
-        if (_page != null) _page.Text = Importing ? "" : (Page + 1).ToString(CultureInfo.InvariantCulture) + "/" + pages.ToString(CultureInfo.InvariantCulture);
-        _previous?.SceneObject.SetActive(!Importing && Page > 0);
-        _next?.SceneObject.SetActive(!Importing && Page + 1 < pages);
+        var files = Importing ? ImportFiles() : null;
+        int at = Page;
+        if (files != null)
+        {
+            // the folder may have lost files since the list was turned
+            pages = ImportPages(files.Count);
+            ImportPage = at = Math.Clamp(ImportPage, 0, pages - 1);
+        }
+        if (_page != null) _page.Text = files is { Count: 0 } ? "" : (at + 1).ToString(CultureInfo.InvariantCulture) + "/" + pages.ToString(CultureInfo.InvariantCulture);
+        _previous?.SceneObject.SetActive(at > 0);
+        _next?.SceneObject.SetActive(at + 1 < pages);
         if (_status != null) _status.Text = Status;
         FillGrid(c);
-        FillImportList();
+        FillImportList(files);
     }
 
     private void FillGrid(LevelCollection? c)
@@ -294,23 +336,28 @@ public sealed class LevelCollectionWindow : PopUpsController
         WindowKit.Label(o, "Number", (level + 1).ToString(ic) + "  " + kind.EditorLabel, new Vector2(0, ThumbHeight / 2 - 30), new Vector2(ThumbWidth, 44), 30, WindowKit.TextColor);
     }
 
-    private void FillImportList()
+    private List<string> ImportFiles() => Levels?.ImportCandidates() ?? new List<string>();
+
+    private static int ImportPages(int files) => Math.Max(1, (files + ImportPerPage - 1) / ImportPerPage);
+
+    private void FillImportList(List<string>? files)
     {
         if (_importList == null) return;
         foreach (var child in _importList.Children.ToList()) child.Destroy();
         _importList.SetActive(Importing);
-        if (!Importing || Levels is not { } l) return;
-        var files = l.ImportCandidates();
+        if (!Importing || files == null || Levels is not { } l) return;
         if (files.Count == 0)
         {
             var where = l.HasFolder ? Path.Combine(l.Folder, PlayerLevels.ImportFolder) : Tr.Get("mylevels.import.no_folder");
             WindowKit.Label(_importList, "Empty", Tr.Format("mylevels.import.empty", where), new Vector2(0, -300), new Vector2(940, 200), 36, WindowLook.SoftText);
             return;
         }
-        for (int i = 0; i < files.Count && i < 9; i++)
+        for (int place = 0; place < ImportPerPage; place++)
         {
+            int i = ImportPage * ImportPerPage + place;
+            if (i >= files.Count) break;
             var file = files[i];
-            var b = WindowKit.Button(_importList, "File" + i.ToString(CultureInfo.InvariantCulture), ShownName(Path.GetFileName(file)), new Vector2(0, -560 + i * 110), WindowLook.Blue, new Vector2(900, 96));
+            var b = WindowKit.Button(_importList, "File" + i.ToString(CultureInfo.InvariantCulture), ShownName(Path.GetFileName(file)), new Vector2(0, -560 + place * 110), WindowLook.Blue, new Vector2(900, 96));
             if (WindowLook.LabelOf(b) is { } label) label.FontSize = 38;
             b.OnClick += () => Import(file);
         }
@@ -351,6 +398,9 @@ public sealed class LevelCollectionWindow : PopUpsController
         float buttonsY = bottom - 215;
         w._edit = WindowKit.Button(panel, "Edit", Tr.Get("mylevels.page.edit"), new Vector2(-330, buttonsY), WindowKit.Grey, new Vector2(300, 100));
         w._edit.OnClick += w.Edit;
+        // a pack's page has Remove where the own page has Edit
+        w._remove = WindowKit.Button(panel, "Remove", Tr.Get("mylevels.page.remove"), new Vector2(-330, buttonsY), WindowKit.Red, new Vector2(300, 100));
+        w._remove.OnClick += w.AskRemove;
         w._export = WindowKit.Button(panel, "Export", Tr.Get("mylevels.page.export"), new Vector2(0, buttonsY), WindowLook.Blue, new Vector2(300, 100));
         w._export.OnClick += w.Export;
         w._exportLabel = WindowLook.LabelOf(w._export);

@@ -208,6 +208,46 @@ public sealed class PlayerLevels
     }
 
     /// <summary>
+    /// Removes an imported pack: its file in the packs folder and nothing else (the file it was
+    /// imported from, the replays and the records of its levels stay; imported again, the same
+    /// pack finds its records again). A file reached through a link, or gone since the packs were
+    /// read, is left alone and the removal refused.
+    /// </summary>
+    public bool RemovePack(LevelCollection pack, out string message)
+    {
+        if (pack.Kind != CollectionKind.Pack || !HasFolder || Packs.All(p => p.Id != pack.Id))
+        {
+            message = Tr.Format("mylevels.remove.refused", Tr.Get("mylevels.remove.gone"));
+            return false;
+        }
+        var path = Path.Combine(Folder, PacksFolder, pack.Id + ".json");
+        try
+        {
+            // the packs folder, or the file, swapped for a link since it was read: what it leads to is not ours to delete
+            if (FileKinds.PassesThroughLink(Folder, path))
+            {
+                message = Tr.Format("mylevels.remove.refused", Tr.Get("mylevels.remove.link"));
+                return false;
+            }
+            if (FileKinds.Of(path) != FileKind.Regular)
+            {
+                _packs = null;
+                message = Tr.Format("mylevels.remove.refused", Tr.Get("mylevels.remove.gone"));
+                return false;
+            }
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            message = Tr.Format("mylevels.remove.refused", Tr.Format("mylevels.remove.failed", e.Message));
+            return false;
+        }
+        _packs = null;
+        message = Tr.Format("mylevels.remove.done", pack.Name);
+        return true;
+    }
+
+    /// <summary>
     /// Writes levels of the player's own list (0-based) as a pack into the export folder, under a
     /// file name made from the pack's name; its path, or null with the reason.
     /// </summary>
@@ -217,6 +257,37 @@ public sealed class PlayerLevels
         var path = Path.Combine(Folder, ExportFolder, SafeName(name) + ".json");
         // the export folder is the data folder's own: a link in its place is not followed
         return ExportTo(path, name, author, levels, out error, root: Folder, maker: maker) ? path : null;
+    }
+
+    /// <summary>The name and author of a pack the player named <paramref name="player"/> exports: "Levels by" them, or "My levels" when they have no name.</summary>
+    public static (string Name, string Author) ExportNaming(string? player)
+    {
+        var author = (player ?? "").Trim();
+        return (author.Length > 0 ? Tr.Format("mylevels.export.name", author) : Tr.Get("mylevels.page.title"), author);
+    }
+
+    /// <summary>This player's mark on the packs they export, made at their first export and kept in the store ("" without one).</summary>
+    public static string MakerMark(IKeyValueStore? store)
+    {
+        if (store == null) return "";
+        var mark = store.Get(StoreKeys.PackMaker);
+        if (LevelPack.IsMaker(mark)) return mark;
+        mark = Guid.NewGuid().ToString("N")[..16];
+        store.Set(StoreKeys.PackMaker, mark);
+        return mark;
+    }
+
+    /// <summary>Writes every level of the player's own list as one pack to <paramref name="path"/>; false with the reason.</summary>
+    public bool ExportAllTo(string path, string? player, string maker, out string error)
+    {
+        var full = "";
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { }
+        if (full.Length == 0 || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar)) { error = Tr.Format("mylevels.import.not_a_path", path); return false; }
+        if (FileKinds.Of(full) == FileKind.Folder) { error = Tr.Format("mylevels.import.folder", Path.GetFileName(full)); return false; }
+        if (!Directory.Exists(Path.GetDirectoryName(full))) { error = Tr.Format("mylevels.export.no_folder", Path.GetDirectoryName(full)); return false; }
+        var (name, author) = ExportNaming(player);
+        return ExportTo(full, name, author, Enumerable.Range(0, Own.LevelCount).ToList(), out error, maker: maker);
     }
 
     /// <summary>Writes levels of the player's own list (0-based) as a pack to <paramref name="path"/>; false with the reason.</summary>

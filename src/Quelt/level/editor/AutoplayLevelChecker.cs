@@ -2,6 +2,7 @@ using Quelt.Board;
 using Quelt.Board.Definitions;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
+using Quelt.Platform.Texts;
 using Quelt.Screens;
 
 namespace Quelt.Level.Editor;
@@ -15,7 +16,7 @@ public sealed class AutoplayLevelChecker : ILevelChecker
     /// <summary>A run that has not ended after this many shots counts as lost.</summary>
     public int MaxShots { get; set; } = 250;
 
-    public string Name => "autoplay";
+    public string Name => Tr.Get("level.editor.check.autoplay");
 
     public LevelCheckReport Check(GameConstructSet set, int level, int runs)
     {

@@ -442,10 +442,20 @@ public sealed class LevelEditor
     public bool Save(out string error)
     {
         if (SaveRefused != null) { error = SaveRefused; return false; }
-        if (Set.DataFolder.Length == 0) { error = "the level list has no data folder to save into"; return false; }
+        if (Set.DataFolder.Length == 0) { error = Tr.Get("level.editor.problem.no_folder"); return false; }
         if (Kind.SaveProblem(Mission, new LevelShaping(Set.Catalogue, CountOnBoard)) is { } problem)
         {
-            error = "level " + (Current + 1) + " " + problem;
+            error = Tr.Format("level.editor.problem.in_level", Current + 1, problem);
+            return false;
+        }
+        // the first level the loader refuses: one left empty (what a player most often meets) is
+        // said in the player's language; the loader's other refusals stay the designers' English,
+        // with file and place
+        for (int i = 0; i < Set.LevelCount; i++)
+        {
+            var level = Set.LevelSets[i];
+            if (LevelWriter.Check(LevelWriter.Write(level), Set.LevelFiles[i], Set.Catalogue, out var refusal)) continue;
+            error = PlayableRules.HasSomethingToPlay(level) ? refusal : Tr.Format("level.editor.problem.in_level", i + 1, Tr.Get("level.editor.problem.empty"));
             return false;
         }
         if (!LevelWriter.Save(Set, Set.LevelFiles, Set.DataFolder, out error)) return false;

@@ -4,6 +4,7 @@ using Quelt.Board.Grid;
 using Quelt.Framework.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Input;
+using Quelt.Platform.Rendering;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Texts;
 using Quelt.Screens;
@@ -23,6 +24,9 @@ public sealed class LevelEditorView : Component
     private int _lastCell = -1;
     private bool _pressUsed;
     private float _scroll;
+
+    /// <summary>The rings of the rows above the top row, which a play hides under the header.</summary>
+    public static readonly ColorF HiddenRowColour = new(1f, 0.2f, 0.1f, 1f);
 
     public LevelEditor? Editor { get; set; }
     /// <summary>The editor screen's window manager: the question before leaving with unsaved changes.</summary>
@@ -67,6 +71,9 @@ public sealed class LevelEditorView : Component
         _grid?.DestroyGrid();
         if (Container != null) Container.LocalPosition = new Vector3(0, _scroll, 0);
         _grid = new BubbleGrid(e.Level, e.Set.Catalogue, Container!, SortingOrder.Base, GameMode.Edit);
+        // the rows a play hides under its header are marked apart from the board's
+        foreach (var c in _grid.Cells)
+            if (c.Row < BubbleGrid.ServiceRowsCount && c.Sprite != null) c.Sprite.Color = HiddenRowColour;
         _shownVersion = e.Version;
         ShowCursor();
     }
@@ -127,7 +134,8 @@ public sealed class LevelEditorView : Component
             {
                 _lastCell = key;
                 if (clear) e.Clear(cell.Row, cell.Column);
-                else if (Palette.Count > 0) e.Paint(cell.Row, cell.Column, Palette[Selected]);
+                else if (Palette.Count > 0 && e.Paint(cell.Row, cell.Column, Palette[Selected]) && cell.Row < BubbleGrid.ServiceRowsCount)
+                    Status = Tr.Get("mylevels.editor.hidden_rows");
             }
         }
         // a fill or a stamp happens once for a press, on the first cell it reaches
@@ -162,6 +170,8 @@ public sealed class LevelEditorView : Component
         if (Tool != EditorTool.Brush) Status = !changed ? Tr.Get("level.editor.status.no_change")
             : Tool == EditorTool.Fill ? Tr.Get(clear ? "level.editor.status.filled_empty" : "level.editor.status.filled")
             : Tr.Format(clear ? "level.editor.status.stamped_empty" : "level.editor.status.stamped", Shape.DisplayName);
+        // the two rows above the board's top row lie under the header in play: say so when they are painted
+        if (changed && !clear && row < BubbleGrid.ServiceRowsCount) Status = Tr.Get("mylevels.editor.hidden_rows");
     }
 
     /// <summary>Picks a tool; picking the stamp again steps to the next shape.</summary>

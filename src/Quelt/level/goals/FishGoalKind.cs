@@ -40,6 +40,6 @@ public sealed class FishGoalKind : LevelGoalKind
         if (mission.Targets.List.Count == 0) return null;
         var t = mission.Targets.List[0];
         int onBoard = board.CountOnBoard(t.Id);
-        return onBoard < t.Count ? "asks for " + t.Count + " fish but the board holds " + onBoard : null;
+        return onBoard < t.Count ? Tr.Format("level.editor.problem.fish", t.Count, onBoard) : null;
     }
 }

@@ -9,7 +9,7 @@ namespace Quelt.Level.Replay;
 /// the frame step, the progress it started from, and every input on the frame it arrived. The
 /// text form is one record per line, so a replay can be read and diffed by hand:
 /// <code>
-/// quelt-replay 3
+/// quelt-replay 4
 /// level 3                       (1-based, as players number them)
 /// file levels/level003.json
 /// hash 9f2c…                    (SHA-256 of the level file)
@@ -20,9 +20,11 @@ namespace Quelt.Level.Replay;
 /// time 12.5                     (the game's clock when the level was built)
 /// mission 1                     (the mission window opened at the start)
 /// store velkbubbles_coins 500   (progress read in play: coins, lives, boosters…)
-/// 12 down 540 1700              (frame, input, values)
+/// 12 down 540 1700              (frame, input, values: a press on the board, at its point)
 /// 13 move 548.5 1650
 /// 20 up 548.5 1650
+/// 24 down MissionWindow/panel/play 3 -8   (a press on a control: its name, the point inside it)
+/// 25 up MissionWindow/panel/play 3 -8
 /// 31 keydown Space
 /// 90 cover 1                    (something outside the game covers the window: an advert)
 /// 90 advert ready 1             (what the game was told; also opened, reward, closed)
@@ -34,7 +36,13 @@ namespace Quelt.Level.Replay;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const string Magic = "quelt-replay 3";
+    public const string Magic = "quelt-replay 4";
+    /// <summary>
+    /// The first line of replays from before presses on the interface were kept as the control
+    /// they landed on: their presses are screen points, which hit what the windows showed there
+    /// then. Still read; see <see cref="ReplayWindowsCheck"/> for how they are played.
+    /// </summary>
+    public const string Version3Magic = "quelt-replay 3";
     /// <summary>
     /// The first line of replays from before the game's clock and the outside answers were kept:
     /// still read, and played from a clock of 0 with no cover or advert answers.
@@ -47,6 +55,13 @@ public sealed class ReplayFile
     public const string OldMagic = "quelt-replay 1";
     /// <summary>Biggest replay file read; a long level records well under this.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>The format the file was written in (2 to 4); a replay made now is <see cref="CurrentVersion"/>.</summary>
+    public int Version { get; set; } = CurrentVersion;
+    public const int CurrentVersion = 4;
+
+    /// <summary>Its presses on the interface are points on the screen (files from before version 4).</summary>
+    public bool PressesByPoint => Version < 4;
 
     public int Level { get; set; }
     public string LevelFile { get; set; } = "";
@@ -74,7 +89,7 @@ public sealed class ReplayFile
     {
         var w = new System.Text.StringBuilder();
         var ic = CultureInfo.InvariantCulture;
-        w.Append(Magic).Append('\n');
+        w.Append(Version >= 4 ? Magic : Version == 3 ? Version3Magic : Version2Magic).Append('\n');
         w.Append("level ").Append((Level + 1).ToString(ic)).Append('\n');
         w.Append("file ").Append(LevelFile).Append('\n');
         w.Append("hash ").Append(LevelHash).Append('\n');
@@ -120,9 +135,11 @@ public sealed class ReplayFile
         w.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(' ');
         switch (e.Kind)
         {
-            case ReplayEventKind.PointerDown: w.Append("down ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
-            case ReplayEventKind.PointerMove: w.Append("move ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
-            case ReplayEventKind.PointerUp: w.Append("up ").Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
+            case ReplayEventKind.PointerDown or ReplayEventKind.PointerMove or ReplayEventKind.PointerUp:
+                w.Append(e.Kind == ReplayEventKind.PointerDown ? "down " : e.Kind == ReplayEventKind.PointerMove ? "move " : "up ");
+                if (e.Control != null) w.Append(e.Control).Append(' ');
+                w.Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y));
+                break;
             case ReplayEventKind.KeyDown: w.Append("keydown ").Append(e.Key); break;
             case ReplayEventKind.KeyUp: w.Append("keyup ").Append(e.Key); break;
             case ReplayEventKind.Wheel: w.Append("wheel ").Append(F(e.Wheel)); break;
@@ -141,8 +158,10 @@ public sealed class ReplayFile
         var lines = text.Replace("\r\n", "\n").Split('\n');
         error = "";
         if (lines.Length > 0 && lines[0].Trim() == OldMagic) { error = name + ": recorded by an older version of the game, which scored wins differently; it cannot be played back"; return null; }
-        bool version2 = lines.Length > 0 && lines[0].Trim() == Version2Magic;
-        if (lines.Length == 0 || (lines[0].Trim() != Magic && !version2)) { error = name + ": not a replay file (the first line must be \"" + Magic + "\")"; return null; }
+        string first = lines.Length > 0 ? lines[0].Trim() : "";
+        bool version2 = first == Version2Magic;
+        if (first != Magic && first != Version3Magic && !version2) { error = name + ": not a replay file (the first line must be \"" + Magic + "\")"; return null; }
+        r.Version = version2 ? 2 : first == Version3Magic ? 3 : CurrentVersion;
         bool ended = false, sawLevel = false, sawHash = false;
         int lastFrame = 0;
         for (int i = 1; i < lines.Length; i++)
@@ -158,7 +177,7 @@ public sealed class ReplayFile
                 { error = Fail("frame numbers must be whole numbers that never go back"); return null; }
                 lastFrame = frame;
                 if (!version2 && TryOutside(line[(p[0].Length + 1)..].Trim(), frame, out var outside)) { r.Outside.Add(outside); continue; }
-                if (!TryEvent(p, frame, out var ev)) { error = Fail("cannot read the input \"" + line + "\""); return null; }
+                if (!TryEvent(p, frame, r.Version >= 4, out var ev)) { error = Fail("cannot read the input \"" + line + "\""); return null; }
                 r.Events.Add(ev);
                 continue;
             }
@@ -226,7 +245,7 @@ public sealed class ReplayFile
 
     private static readonly int AllPadButtons = Enum.GetValues<PadButtons>().Aggregate(0, static (all, b) => all | (int)b);
 
-    private static bool TryEvent(string[] p, int frame, out ReplayEvent ev)
+    private static bool TryEvent(string[] p, int frame, bool controls, out ReplayEvent ev)
     {
         ev = default;
         if (p.Length < 3) return false;
@@ -234,11 +253,17 @@ public sealed class ReplayFile
         switch (p[1])
         {
             case "down" or "move" or "up":
-                if (p.Length != 4 || !float.TryParse(p[2], NumberStyles.Float, ic, out float x) || !float.TryParse(p[3], NumberStyles.Float, ic, out float y)) return false;
+            {
+                // a point of the board, or (from version 4) a control's name and the point inside it
+                string? control = controls && p.Length == 5 ? p[2] : null;
+                if (control != null && !ReplayControl.IsName(control)) return false;
+                int at = control != null ? 3 : 2;
+                if (p.Length != at + 2 || !float.TryParse(p[at], NumberStyles.Float, ic, out float x) || !float.TryParse(p[at + 1], NumberStyles.Float, ic, out float y)) return false;
                 if (!float.IsFinite(x) || !float.IsFinite(y)) return false;
                 var kind = p[1] == "down" ? ReplayEventKind.PointerDown : p[1] == "move" ? ReplayEventKind.PointerMove : ReplayEventKind.PointerUp;
-                ev = new ReplayEvent(frame, kind, new Vector2(x, y), default, 0);
+                ev = new ReplayEvent(frame, kind, new Vector2(x, y), default, 0, default, control);
                 return true;
+            }
             case "keydown" or "keyup":
                 if (p.Length != 3 || !Enum.TryParse<Key>(p[2], false, out var key) || !Enum.IsDefined(key) || char.IsDigit(p[2][0])) return false;
                 ev = new ReplayEvent(frame, p[1] == "keydown" ? ReplayEventKind.KeyDown : ReplayEventKind.KeyUp, default, key, 0);
@@ -307,13 +332,22 @@ public sealed class ReplayFile
         return System.Text.Encoding.UTF8.GetString(buffer, 0, read);
     }
 
-    /// <summary>Hands the inputs of one frame to the host's input, in the order they were heard.</summary>
-    public void Feed(InputState input, int frame, ref int next)
+    /// <summary>
+    /// Hands the inputs of one frame to the host's input, in the order they were heard. With
+    /// <paramref name="where"/> a pointer event's point is asked of it when the event is routed
+    /// (a control is pressed where it is then); without, the recorded point is used.
+    /// </summary>
+    public void Feed(InputState input, int frame, ref int next, Func<ReplayEvent, Func<Vector2?>>? where = null)
     {
         while (next < Events.Count && Events[next].Frame <= frame)
         {
             var e = Events[next++];
             if (e.Frame < frame) continue;
+            if (where != null && e.Kind is ReplayEventKind.PointerDown or ReplayEventKind.PointerMove or ReplayEventKind.PointerUp)
+            {
+                input.PointerAt(e.Kind == ReplayEventKind.PointerDown ? 0 : e.Kind == ReplayEventKind.PointerMove ? 1 : 2, where(e));
+                continue;
+            }
             switch (e.Kind)
             {
                 case ReplayEventKind.PointerDown: input.PointerDown(e.Position); break;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quelt.Platform;
 
 namespace Quelt.Level.Replay;
@@ -58,12 +59,40 @@ public sealed class ReplayPlayback
         if (_startFrame == null) _advertising = advertising;
     }
 
+    /// <summary>
+    /// Why the play back could not follow the recording (a control it pressed is not shown any
+    /// more), or null. A play back that lost its way never ends "as recorded", whatever it shows.
+    /// </summary>
+    public string? Lost { get; private set; }
+
+    /// <summary>
+    /// Where the presses of a replay from before controls were named go (see
+    /// <see cref="ReplayWindowsCheck"/>): the point to press now, or null to leave the event out.
+    /// Null keeps every recorded point as it is.
+    /// </summary>
+    public Func<Host, ReplayEvent, Vector2?>? EarlierPoints { get; set; }
+
+    private Func<Vector2?> Where(Host host, ReplayEvent e) => () =>
+    {
+        if (e.Control == null) return EarlierPoints != null ? EarlierPoints(host, e) : e.Position;
+        // a control the play back does not show is pressed where it would be, as a player would
+        var control = ReplayControl.Find(host, e.Control) ?? ReplayControl.FindHidden(host, e.Control);
+        if (control != null) return ReplayControl.At(control, e.Position);
+        Lost ??= "frame " + e.Frame + " presses " + e.Control + ", which the game has not";
+        return null;
+    };
+
     /// <summary>Whether what the level shows now is what was recorded, and a line that says so.</summary>
     public bool Matches(ReplayFile got, out string verdict)
     {
         var want = Replay;
         string shown = "result " + got.Result + ", score " + got.Score;
-        bool same = got.Result == want.Result && got.Score == want.Score && got.Board == want.Board;
+        bool same = Lost == null && got.Result == want.Result && got.Score == want.Score && got.Board == want.Board;
+        if (Lost != null)
+        {
+            verdict = "replay of level " + (want.Level + 1) + " differs from the recording: " + Lost + " (recorded result " + want.Result + ", score " + want.Score + ")";
+            return false;
+        }
         verdict = same
             ? "replay of level " + (want.Level + 1) + ": " + shown + ", as recorded"
             : "replay of level " + (want.Level + 1) + " differs from the recording: " + shown + ", " +
@@ -85,6 +114,6 @@ public sealed class ReplayPlayback
             if (IsAnswer(outside[_nextAnswer].Kind)) _advertising?.Hear(outside[_nextAnswer].Kind);
         for (; _nextOutside < outside.Count && outside[_nextOutside].Frame < frame; _nextOutside++)
             if (!IsAnswer(outside[_nextOutside].Kind)) _advertising?.Hear(outside[_nextOutside].Kind);
-        Replay.Feed(host.Input, frame, ref _next);
+        Replay.Feed(host.Input, frame, ref _next, e => Where(host, e));
     }
 }

@@ -7,6 +7,7 @@ using Quelt.Level.Editor;
 using Quelt.Level.Windows;
 using Quelt.Platform;
 using Quelt.Platform.Input;
+using Quelt.Platform.Interface;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
 using Quelt.Progress;
@@ -112,12 +113,34 @@ public sealed class ReplayRecorder : Component, IInputListener
     /// </summary>
     private bool Covered => _cover?.Covered == true;
 
+    // the control the pointer went down on: its moves and its release are kept as points of it
+    private UiElement? _pressed;
+    private string? _pressedName;
+
     public void OnPointer(int kind, Vector2 position)
     {
         if (Covered) return;
         var k = kind == 0 ? ReplayEventKind.PointerDown : kind == 1 ? ReplayEventKind.PointerMove : ReplayEventKind.PointerUp;
-        _file.Events.Add(new ReplayEvent(Frame, k, position, default, 0));
+        // heard before the event is routed: what it lands on is what the game is about to find there
+        if (kind == 0)
+        {
+            _pressed = Host?.Ui.TopmostAt(position);
+            _pressedName = _pressed != null ? ReplayControl.NameOf(_pressed) : null;
+            if (_pressedName == null) _pressed = null;
+        }
+        // a point on the control is kept as a point of it; one off it (a press dragged away from
+        // its button lets go elsewhere), or on a control gone or hidden meanwhile, as a screen point
+        bool onControl = _pressed != null && !_pressed.IsDestroyed && _pressed.SceneObject.ActiveInHierarchy &&
+            (kind == 0 || _pressed.Contains(position)) && ReplayControl.Find(Host!, _pressedName!) == _pressed;
+        _file.Events.Add(onControl
+            ? new ReplayEvent(Frame, k, ReplayControl.Inside(_pressed!, position), default, 0, default, _pressedName)
+            : new ReplayEvent(Frame, k, position, default, 0));
+        if (kind == 2) _pressed = null;
+        if (onControl && kind == 0) PressedOnInterface = true;
     }
+
+    /// <summary>A press of this play landed on the interface (a window, the header or the footer), not on the board.</summary>
+    public bool PressedOnInterface { get; private set; }
 
     public void OnKey(Key key, bool down)
     {

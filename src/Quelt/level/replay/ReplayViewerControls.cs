@@ -97,7 +97,10 @@ public sealed class ReplayViewerControls
     /// <summary>What the strip says now: the replay and how it plays.</summary>
     public string StatusText(Host host)
     {
-        string level = Tr.Format("level.replay.status", _playback.Replay.Level + 1);
+        // a replay of an own or a pack level says which by the level's own title
+        string level = LevelSession.Of(host).Collection is { } c
+            ? Tr.Format("mylevels.replay.status", Collections.LevelTitles.Short(c, _playback.Replay.Level))
+            : Tr.Format("level.replay.status", _playback.Replay.Level + 1);
         if (_playback.Finished(host)) return Tr.Format("level.replay.ended", level);
         return Paused ? Tr.Format("level.replay.paused", level) : Tr.Format("level.replay.speed", level, Speed);
     }

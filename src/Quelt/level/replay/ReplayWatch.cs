@@ -24,7 +24,14 @@ public static class ReplayWatch
             host.Log.Warn("no replay of this play was saved");
             return;
         }
-        if (!viewer.Watch(path, out var error)) host.Log.Warn("cannot show the replay: " + error);
+        if (!viewer.Watch(path, out var error)) Refused(host, error);
+    }
+
+    /// <summary>The viewer would not show the replay: the player is told why.</summary>
+    private static void Refused(Host host, string error)
+    {
+        host.Log.Warn("cannot show the replay: " + error);
+        host.Scene?.FindFirst<BubblesGuiController>()?.ShowMessageWithCloseButton(Tr.Get("level.replay.watch"), error, null);
     }
 
     /// <summary>Shows a saved replay (a level's best) in the viewer; false when this host cannot.</summary>
@@ -33,7 +40,7 @@ public static class ReplayWatch
         var viewer = host?.Get<IReplayViewer>();
         if (host == null || viewer == null || path == null) return false;
         if (viewer.Watch(path, out var error)) return true;
-        host.Log.Warn("cannot show the replay: " + error);
+        Refused(host, error);
         return false;
     }
 

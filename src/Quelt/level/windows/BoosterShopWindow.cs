@@ -85,6 +85,11 @@ public sealed class BoosterShopWindow : PopUpsController
             WindowKit.Label(panel, "name-" + b.Kind, AuthoredText.Translate(b.Name), new Vector2(-90, y - 35), new Vector2(300, 60), 40, WindowKit.TextColor);
             var owned = WindowKit.Label(panel, "owned-" + b.Kind, Tr.Format("level.boosters.owned", 0), new Vector2(-90, y + 35), new Vector2(300, 50), 34, WindowLook.SoftText);
             var buy = WindowLook.IconLabelButton(panel, "buy-" + b.Kind, "coin", Tr.Format("level.boosters.pack", w.PackCount, Tr.Number(w.PackPrice)), new Vector2(225, y), WindowKit.Green, new Vector2(300, 110));
+            // the price takes all the room right of the coin, so "3 pour 300" stays on one line
+            var price = WindowLook.LabelOf(buy)!;
+            price.Size = new Vector2(194, 110);
+            price.FontSize = 46;
+            price.SceneObject.LocalPosition = new Vector3(48, 0, 0);
             var booster = b;
             buy.OnClick += () => w.Buy(booster);
             w.Rows.Add((b, owned, buy));

@@ -27,6 +27,8 @@ public sealed class MissionWindowController : PopUpsController
 {
     public UiLabel? DescriptionText;
     public UiLabel? LevelNumberText;
+    /// <summary>Under the caption, where the level comes from: "My levels", or the pack's name and author; empty for a shipped level.</summary>
+    public UiLabel? SourceText;
     /// <summary>The goal's plate: its icon and the number the goal asks for.</summary>
     public SceneObject? GoalSection;
     public UiImage? GoalIcon;
@@ -100,7 +102,9 @@ public sealed class MissionWindowController : PopUpsController
         RefreshBest();
         var mission = (Get<BubblesPlayer>()?.LevelSet ?? Get<GameBoard>()?.LevelSet)?.LevelMission;
         if (DescriptionText != null) DescriptionText.Text = AuthoredText.Translate(mission?.Description);
-        if (LevelNumberText != null) LevelNumberText.Text = Tr.Format("level.mission.caption", LevelSession.Of(Host).CurrentLevel + 1);
+        var session = LevelSession.Of(Host);
+        if (LevelNumberText != null) LevelNumberText.Text = Collections.LevelTitles.Of(session.Collection, session.CurrentLevel);
+        if (SourceText != null) SourceText.Text = Collections.LevelTitles.SourceOf(session.Collection) ?? "";
         var goal = Get<GameBoard>()?.WinController?.Goal ?? (mission != null ? LevelGoal.Create(mission, null) : null);
         GoalSection?.SetActive(goal != null);
         if (goal == null) return;
@@ -128,6 +132,7 @@ public sealed class MissionWindowController : PopUpsController
         var w = parts.Window;
         var panel = parts.Content;
         w.LevelNumberText = WindowKit.Caption(panel, Tr.Format("level.mission.caption", 1));
+        w.SourceText = WindowKit.Label(panel, "source", "", new Vector2(0, -472), new Vector2(740, 44), 32, WindowLook.SoftText);
         WindowKit.CloseButton(panel).OnClick += w.Play_Click;
 
         WindowLook.Plate(panel, "descriptionPlate", new Vector2(0, -320), new Vector2(760, 240));

@@ -99,7 +99,7 @@ public class VictoryWindowController : PopUpsController
         var session = LevelSession.Of(Host);
         var outcome = LevelRecords.Of(Host).LastOutcome;
         var key = outcome?.Level ?? session.RecordsKeyOf(Get<BubblesPlayer>()?.PlayedLevel ?? session.CurrentLevel);
-        Get<BubblesGuiController>()?.ShowHighScores(key, RecordTexts.Level(session.CurrentLevel + 1), outcome?.Play);
+        Get<BubblesGuiController>()?.ShowHighScores(key, Collections.LevelTitles.Full(session.Collection, session.CurrentLevel), outcome?.Play);
     }
 
     /// <summary>The star places in the order they fill: left, middle, right.</summary>

@@ -10,7 +10,7 @@ namespace Quelt.Platform.Input;
 public sealed class InputState
 {
     private readonly HashSet<Key> _pressed = new(), _released = new(), _held = new();
-    private readonly Queue<(int Kind, Vector2 Pos, int Id)> _pointer = new();
+    private readonly Queue<(int Kind, Vector2 Pos, int Id, Func<Vector2?>? Where)> _pointer = new();
     private IPointerHandler? _pressTarget;
     private UiScrollView? _scrollUnder;
     private Vector2 _lastPos;
@@ -24,9 +24,21 @@ public sealed class InputState
     public const float WheelStep = 120f;
 
     // hosts call these
-    public void PointerDown(Vector2 screen, int id = 10) { _pointer.Enqueue((0, screen, id)); Activity++; LastDevice = InputDevice.KeyboardMouse; }
-    public void PointerMove(Vector2 screen, int id = 10) { _pointer.Enqueue((1, screen, id)); Activity++; LastDevice = InputDevice.KeyboardMouse; }
-    public void PointerUp(Vector2 screen, int id = 10) { _pointer.Enqueue((2, screen, id)); Activity++; }
+    public void PointerDown(Vector2 screen, int id = 10) { _pointer.Enqueue((0, screen, id, null)); Activity++; LastDevice = InputDevice.KeyboardMouse; }
+    public void PointerMove(Vector2 screen, int id = 10) { _pointer.Enqueue((1, screen, id, null)); Activity++; LastDevice = InputDevice.KeyboardMouse; }
+    public void PointerUp(Vector2 screen, int id = 10) { _pointer.Enqueue((2, screen, id, null)); Activity++; }
+
+    /// <summary>
+    /// A pointer event (0 down, 1 move, 2 up) whose point is asked for only when the event is
+    /// routed, after the events before it in the frame were: a replay presses a control where it
+    /// is at that moment. A null point drops the event.
+    /// </summary>
+    public void PointerAt(int kind, Func<Vector2?> where, int id = 10)
+    {
+        _pointer.Enqueue((kind, default, id, where));
+        Activity++;
+        if (kind != 2) LastDevice = InputDevice.KeyboardMouse;
+    }
     public void Wheel(float delta) { WheelDelta += delta; Activity++; LastDevice = InputDevice.KeyboardMouse; }
     public void KeyDown(Key k)
     {
@@ -207,7 +219,12 @@ public sealed class InputState
         }
         while (_pointer.Count > 0)
         {
-            var (kind, pos, id) = _pointer.Dequeue();
+            var (kind, pos, id, where) = _pointer.Dequeue();
+            if (where != null)
+            {
+                if (where() is not { } at) continue;
+                pos = at;
+            }
             Listener?.OnPointer(kind, pos);
             var delta = pos - _lastPos;
             _lastPos = pos;

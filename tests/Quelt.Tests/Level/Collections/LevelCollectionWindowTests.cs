@@ -143,4 +143,98 @@ public sealed class LevelCollectionWindowTests : IDisposable
         page.Close();
         Assert.Null(session.Collection);
     }
+
+    /// <summary>Opens the question the last action asked, answers it, and waits until it has gone and its answer has run.</summary>
+    private static void Answer(HeadlessHost host, string question, bool yes)
+    {
+        host.StepUntil(question + " to be asked", () => host.Scene.FindFirst<Quelt.Framework.Windows.WarningMessageController>() is { IsVisible: true, IsClosing: false }, 120);
+        var m = host.Scene.FindFirst<Quelt.Framework.Windows.WarningMessageController>()!;
+        Assert.Equal("Remove this pack?", m.Caption);
+        Assert.True((yes ? m.YesButton : m.NoButton)!.Click());
+        host.StepUntil(question + " to close", () => host.Scene.FindFirst<Quelt.Framework.Windows.WarningMessageController>() == null, 120);
+    }
+
+    [Fact]
+    public void Remove_asks_first_and_takes_away_the_packs_own_file_only()
+    {
+        var (host, page) = Open();
+        var levels = host.Get<PlayerLevels>()!;
+        var duo = levels.Export("Duo", "Ada", new[] { 0, 1 }, out _)!;
+        var trio = levels.Export("Trio", "Ada", new[] { 0, 1, 2 }, out _)!;
+        Assert.NotNull(levels.Import(duo, out _));
+        Assert.NotNull(levels.Import(trio, out _));
+        var remove = page.SceneObject.FindChild("Remove")!;
+        page.ShowCollection(0);
+        Assert.False(remove.ActiveInHierarchy);
+        page.ShowCollection(2);
+        Assert.True(remove.ActiveInHierarchy);
+        var trioRecords = LevelSession.RecordsKeyOf(page.ShownCollection, 1);
+
+        page.AskRemove();
+        Answer(host, "the question", yes: false);
+        Assert.Equal(("Trio", "The pack \"Trio\" stays"), (page.ShownCollection!.Name, page.Status));
+        Assert.True(File.Exists(_folder.In("packs/trio.json")));
+
+        page.AskRemove();
+        Answer(host, "the question", yes: true);
+        Assert.Equal("Removed the pack \"Trio\"", page.Status);
+        Assert.Equal(new[] { "own", "pack duo" }, page.Collections.Select(c => c.Source));
+        Assert.Equal("Duo", page.ShownCollection!.Name);
+        // the exports it came from, the other pack and the player's own levels are all still there
+        Assert.False(File.Exists(_folder.In("packs/trio.json")));
+        Assert.True(File.Exists(duo) && File.Exists(trio) && File.Exists(_folder.In("packs/duo.json")));
+        Assert.Equal(3, levels.Own.LevelCount);
+        // imported again, the same pack is the same levels to the records
+        var back = levels.Import(trio, out _);
+        Assert.Equal(trioRecords, LevelSession.RecordsKeyOf(back, 1));
+    }
+
+    [Fact]
+    public void The_import_list_turns_its_pages_until_every_file_offered_is_reached()
+    {
+        var (host, page) = Open();
+        var import = Directory.CreateDirectory(_folder.In("import")).FullName;
+        var names = Enumerable.Range(1, PlayerLevels.MaxImportFiles + 3).Select(i => "pack" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture) + ".json").ToList();
+        foreach (var n in names) File.WriteAllText(Path.Combine(import, n), "{}");
+        page.ToggleImport();
+        var seen = new List<string>();
+        var next = page.SceneObject.FindChild("NextPage")!;
+        for (int turn = 0; turn < 20; turn++)
+        {
+            var shown = Files(page);
+            Assert.InRange(shown.Count, 1, LevelCollectionWindow.ImportPerPage);
+            seen.AddRange(shown);
+            if (!next.ActiveInHierarchy) break;
+            page.TurnPage(1);
+        }
+        // as many as the list offers, each once, in name order; the rest wait in the folder
+        Assert.Equal(names.Take(PlayerLevels.MaxImportFiles), seen);
+        page.TurnPage(-100);
+        Assert.Equal(names.Take(LevelCollectionWindow.ImportPerPage), Files(page));
+        Assert.False(page.SceneObject.FindChild("PreviousPage")!.ActiveInHierarchy);
+
+        // files taken from the folder while the list stood on its last page: it shows what is left
+        page.TurnPage(100);
+        foreach (var n in names.Skip(10)) File.Delete(Path.Combine(import, n));
+        page.TurnPage(0);
+        Assert.Equal(names.Skip(9).Take(1), Files(page));
+        Assert.Equal("2/2", page.SceneObject.FindChild("Page")!.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Theory]
+    // the pack's second level is the own list's first, "mine1" after its file
+    [InlineData("en", "mine1", "Duo by Ada")]
+    [InlineData("de", "mine1", "Duo von Ada")]
+    public void The_mission_window_of_a_pack_level_names_the_level_and_its_pack(string language, string caption, string source)
+    {
+        var (host, page) = Open();
+        host.Language = Quelt.Platform.Texts.Language.FromCode(language)!;
+        var levels = host.Get<PlayerLevels>()!;
+        Assert.NotNull(levels.Import(levels.Export("Duo", "Ada", new[] { 2, 0 }, out _)!, out _));
+        page.ShowCollection(1);
+        Thumb(page, 2).Click();
+        host.StepUntil("the mission window", () => host.Scene.FindFirst<Quelt.Level.Windows.MissionWindowController>() is { IsVisible: true }, 600);
+        var mission = host.Scene.FindFirst<Quelt.Level.Windows.MissionWindowController>()!;
+        Assert.Equal((caption, source), (mission.LevelNumberText!.Text, mission.SourceText!.Text));
+    }
 }

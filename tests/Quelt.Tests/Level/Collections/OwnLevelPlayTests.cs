@@ -110,6 +110,13 @@ public sealed class OwnLevelPlayTests : IDisposable
         var said = new StringWriter();
         Assert.True(GameApp.RunReplay(options, path, said) == 0, said.ToString());
 
+        // watched, the replay names the level by its own name, as its mission window did
+        var viewer = new HeadlessHost(new MemoryStore(), new ManualClock(Noon)) { FixedDelta = 1f / replay.StepsPerSecond };
+        Assert.True(GameApp.BootReplay(viewer, options, replay, out error), error);
+        var controls = new ReplayViewerControls(viewer.Get<ReplayPlayback>()!);
+        controls.Advance(viewer, 1, viewer.FixedDelta);
+        Assert.StartsWith("REPLAY · mine1 · ", controls.StatusText(viewer));
+
         // the level has records of its own, and its best plays back as the play did
         var records = Quelt.Progress.Records.LevelRecords.Of(host);
         var key = LevelSession.Of(host).RecordsKeyOf(0);

@@ -1,4 +1,5 @@
 using Quelt.Level.Collections;
+using Quelt.Platform.Services;
 using Quelt.Tests.Fixtures;
 
 namespace Quelt.Tests.Level.Collections;
@@ -49,5 +50,47 @@ public sealed class PlayerLevelsTests : IDisposable
         var levels = new PlayerLevels(_folder.Path, PlayerFolder.Catalogue);
         Assert.Equal(0, levels.Own.LevelCount);
         Assert.Contains("levels/mine2.json: is a symbolic link to a place outside the data folder", levels.OwnProblem);
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void A_pack_whose_file_or_folder_became_a_link_is_not_removed_through_it(string swapped)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var levels = new PlayerLevels(_folder.Path, PlayerFolder.Catalogue);
+        Assert.NotNull(levels.Import(levels.Export("Duo", "Ada", new[] { 0, 1 }, out _)!, out _));
+        var pack = levels.Packs.Single();
+        // what the link leads to, outside the data folder, looks just like the pack
+        var target = _outside.In(swapped == "file" ? "duo.json" : "packs");
+        if (swapped == "file")
+        {
+            File.Move(_folder.In("packs/duo.json"), target);
+            File.CreateSymbolicLink(_folder.In("packs/duo.json"), target);
+        }
+        else
+        {
+            Directory.Move(_folder.In("packs"), target);
+            Directory.CreateSymbolicLink(_folder.In("packs"), target);
+        }
+        Assert.False(levels.RemovePack(pack, out var message));
+        Assert.Equal("Not removed: its file is reached through a link, so it is left alone", message);
+        Assert.True(File.Exists(swapped == "file" ? target : Path.Combine(target, "duo.json")));
+        Assert.True(FileKinds.Of(_folder.In("packs" + (swapped == "file" ? "/duo.json" : ""))) == FileKind.Link);
+    }
+
+    [Fact]
+    public void Removing_a_pack_that_is_gone_or_is_not_a_pack_removes_nothing()
+    {
+        var levels = new PlayerLevels(_folder.Path, PlayerFolder.Catalogue);
+        Assert.NotNull(levels.Import(levels.Export("Duo", "Ada", new[] { 0 }, out _)!, out _));
+        var pack = levels.Packs.Single();
+        Assert.False(levels.RemovePack(levels.Own, out var message));
+        Assert.Equal("Not removed: its file is no longer there", message);
+        Assert.True(levels.RemovePack(pack, out message), message);
+        Assert.Empty(levels.Packs);
+        Assert.False(levels.RemovePack(pack, out message));
+        Assert.Equal("Not removed: its file is no longer there", message);
+        Assert.Equal(2, levels.Own.LevelCount);
     }
 }

@@ -74,6 +74,29 @@ public class EditorScreenTests
         Assert.Equal(view.Palette[3], e.At(right.Row, right.Column)[0].Id);
     }
 
+    [Theory]
+    [InlineData(EditorTool.Brush)]
+    [InlineData(EditorTool.Fill)]
+    public void The_rows_a_play_hides_under_its_header_are_marked_and_painting_them_says_so(EditorTool tool)
+    {
+        var (host, view) = Open(3);
+        var rings = view.Grid!.Cells.Where(c => c.Sprite != null).ToLookup(c => c.Row < BubbleGrid.ServiceRowsCount, c => c.Sprite!.Color);
+        Assert.All(rings[true], c => Assert.Equal(LevelEditorView.HiddenRowColour, c));
+        Assert.DoesNotContain(LevelEditorView.HiddenRowColour, rings[false]);
+
+        view.Choose(tool);
+        // the board's own top row is the board's: nothing to tell
+        var top = view.Grid!.Cells.First(c => c.Row == BubbleGrid.ServiceRowsCount);
+        host.Tap(host.ToScreen(top.SceneObject.Position));
+        Assert.NotEqual("The two top rows (red rings) lie under the header in play: the board starts at the third row", view.Status);
+        var hidden = view.Grid!.Cells.First(c => c.Row == 1);
+        host.Tap(host.ToScreen(hidden.SceneObject.Position));
+        Assert.NotEmpty(view.Editor!.At(1, hidden.Column));
+        Assert.Equal("The two top rows (red rings) lie under the header in play: the board starts at the third row", view.Status);
+        // redrawn after the change, the marks stay
+        Assert.Equal(LevelEditorView.HiddenRowColour, view.Grid!.Cells.First(c => c.Row == 0).Sprite!.Color);
+    }
+
     [Fact]
     public void The_play_key_plays_the_edited_level_and_E_comes_back_to_it_where_it_was()
     {

@@ -5,8 +5,10 @@ using Quelt.Platform;
 using Quelt.Platform.Input;
 using Quelt.Platform.Scene;
 using Quelt.Platform.Services;
+using Quelt.Platform.Texts;
 using Quelt.Screens;
 using Quelt.Tests.Fixtures;
+
 
 namespace Quelt.Tests.Level.Editor;
 
@@ -107,7 +109,11 @@ public sealed class OwnLevelsEditorTests : IDisposable
         Assert.Equal((1, 0), (e.Set.LevelCount, e.Level.Cells.Count));
         // a level with nothing to play is not saved, and nothing is written
         Assert.False(e.Save(out var error));
-        Assert.Contains("nothing to play", error);
+        Assert.Equal("Level 1: there is nothing to play yet: put at least one bubble on the board", error);
+        // said in the player's language, not in the loader's English
+        host.Language = Language.German;
+        using (host.Enter()) Assert.False(e.Save(out error));
+        Assert.StartsWith("Level 1: Hier gibt es noch nichts zu spielen", error);
         Assert.Empty(Directory.GetFileSystemEntries(empty.Path));
     }
 

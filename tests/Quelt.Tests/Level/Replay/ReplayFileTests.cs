@@ -40,7 +40,7 @@ public class ReplayFileTests
 
     [Theory]
     [InlineData("", "t: not a replay file")]
-    [InlineData("quelt-replay 4\n", "t: not a replay file")]
+    [InlineData("quelt-replay 5\n", "t: not a replay file")]
     [InlineData("quelt-replay 1\nlevel 1\n", "t: recorded by an older version of the game")]
     [InlineData("quelt-replay 2\nlevel 1\n", "t: the replay is incomplete")]
     [InlineData("quelt-replay 2\nlevel 0\n", "t:2: level must be a number from 1")]
