@@ -102,7 +102,7 @@ write_desktop_entry() {
 Type=Application
 Name=Quelt
 GenericName=Bubble Shooter
-GenericName[de]=Blasenschießen
+GenericName[de]=Bubble-Shooter
 GenericName[fr]=Jeu de tir de bulles
 GenericName[es]=Juego de disparar burbujas
 Comment=Aim, bounce and burst bubbles through 150 levels

@@ -92,6 +92,8 @@ public sealed class FramePainter : IDisposable
         if (_drawing)
         {
             Raylib.BeginDrawing();
+            // on a first run, until the renderer's other states are drawn ahead, the first frame's only
+            _next.OpaqueUnblended = StatesReady();
             // a window that changed size gets a new back buffer at the next swap, which a copy never makes
             _swapNext = windowChanged;
             _copying = _copy != null && Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
@@ -141,10 +143,15 @@ public sealed class FramePainter : IDisposable
         }
         _eventsRead = true;
         _stats.AddPresent(System.Diagnostics.Stopwatch.GetTimestamp() - drawEnd);
-        // the first frames are on screen: the drawing states they left for later are built beside the
-        // next ones, where the software rasteriser draws (it compiles a state on the drawing thread)
-        if (DrawnFrames == 2 && _copy != null) ShaderWarmUp.Start();
     }
+
+    /// <summary>
+    /// Whether the renderer's states for a redraw in places (a clear inside a clip, the pictures'
+    /// states on the target drawn) are ready; on a machine's first run they are drawn ahead beside the
+    /// first frames (<see cref="StatesAhead"/>), and until then every frame is drawn whole, in the
+    /// states the first frame built, so that none waits for one to be compiled.
+    /// </summary>
+    public Func<bool> StatesReady { get; set; } = static () => true;
 
     /// <summary>
     /// Draws the list. A small change (a timer's digit, a hovered button) is redrawn only where it
@@ -156,7 +163,7 @@ public sealed class FramePainter : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Span<Rectangle> areas = stackalloc Rectangle[8];
-        int n = full ? -1 : _next.ChangedAreas(_shown, areas);
+        int n = full || !StatesReady() ? -1 : _next.ChangedAreas(_shown, areas);
         float covered = 0;
         for (int i = 0; i < n; i++) covered += areas[i].Width * areas[i].Height;
         if (n < 0 || covered > w * h * KeptFrameShare)
@@ -193,8 +200,7 @@ public sealed class FramePainter : IDisposable
     private void DrawOnBackBuffer(bool full)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        // until the states of a redraw in places are built (a machine's first run), frames are drawn whole
-        int n = full || !ShaderWarmUp.Ready ? -1 : _next.ChangedAreas(_shown, _places);
+        int n = full || !StatesReady() ? -1 : _next.ChangedAreas(_shown, _places);
         float covered = 0;
         for (int i = 0; i < n; i++) covered += _places[i].Width * _places[i].Height;
         if (n < 0 || covered > w * h * BackBufferShare)

@@ -90,7 +90,7 @@ public sealed class GameWindow : IDisposable
         using var entered = host.Enter();
         var renderer = _renderer ?? throw new InvalidOperationException("window not open");
         var pictures = _pictures ??= new PicturesAhead(renderer, Stats);
-        var painter = _painter ??= new FramePainter(renderer, Stats, _options.Multisampling);
+        var painter = _painter ??= new FramePainter(renderer, Stats, _options.Multisampling) { StatesReady = StatesReady };
         var pacer = new FramePacer(_options.Fps, _run.Counted);
         var memory = _options.MemoryEvery is { } every ? new MemoryReport(every) : null;
         // a window showing a replay has its own controls and says so in its title
@@ -179,6 +179,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Called once, when the first frame has been drawn.</summary>
     public Action? FirstFrameDrawn { get; set; }
+
+    /// <summary>Whether the renderer's states for redrawing a frame in places are ready (see <see cref="FramePainter.StatesReady"/>).</summary>
+    public Func<bool> StatesReady { get; set; } = static () => true;
 
     /// <summary>The frame's figures: its update (u0 to u1) and draw (u1 to d1), and when the first frame was drawn.</summary>
     private void CountFrame(SceneRenderer renderer, Stopwatch sinceStart, long u0, long u1, long d1, bool drew)

@@ -76,7 +76,11 @@ public static class Program
             if (game.Painted != null) window.Pictures.Adopt(game.Painted);
             window.Fonts.Adopt(game.Fonts);
             window.Stats.StartupSteps = FormattableString.Invariant($"window open {windowMs:F0} ms, scene built {game.BuiltMs:F0} ms and its pictures painted {game.PaintedMs:F0} ms (beside the window)");
-            if (statesAhead != null) window.FirstFrameDrawn = () => statesAhead.Go(Rendering.StatesAhead.CurrentRenderer());
+            if (statesAhead != null)
+            {
+                window.FirstFrameDrawn = () => statesAhead.Go(Rendering.StatesAhead.CurrentRenderer());
+                window.StatesReady = () => statesAhead.Done.IsCompleted;
+            }
             int code = window.Run(game.Host, sinceStart);
             // the process ends right after: the store is closed below, the window left to the system
             window.LeaveToSystem();

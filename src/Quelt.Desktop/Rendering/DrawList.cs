@@ -417,6 +417,13 @@ public sealed class DrawList
         x1 = MathF.Max(x1, MathF.Max(ax, bx)); y1 = MathF.Max(y1, MathF.Max(ay, by));
     }
 
+    /// <summary>
+    /// Whether opaque pictures are drawn without blending (the same pixels, faster for a software
+    /// rasteriser, but a drawing state of their own, which it builds on a machine's first run): off
+    /// for the first frames there, so that they meet as few states as they can.
+    /// </summary>
+    public bool OpaqueUnblended { get; set; } = true;
+
     /// <summary>Hands the commands to raylib, in order; call between BeginDrawing and EndDrawing.</summary>
     public void Replay() => Replay(null);
 
@@ -440,14 +447,15 @@ public sealed class DrawList
                 case Kind.Clear: ColourClear.Clear(Unpack(c.C0)); break;
                 case Kind.Texture:
                     var t = new Texture2D { Id = c.Tex, Width = (int)c.TexW, Height = (int)c.TexH, Mipmaps = (int)c.TexMips, Format = (PixelFormat)c.TexFormat };
-                    if ((c.I0 & Opaque) != 0)
+                    bool unblended = (c.I0 & Opaque) != 0 && OpaqueUnblended;
+                    if (unblended)
                     {
                         // opaque: the same pixels as blending them would give, without reading what lies below
                         Rlgl.DrawRenderBatchActive();
                         Rlgl.DisableColorBlend();
                     }
                     Raylib.DrawTexturePro(t, new Rectangle(c.F0, c.F1, c.F2, c.F3), new Rectangle(c.F4, c.F5, c.F6, c.F7), new Vector2(c.F8, c.F9), c.F10, Unpack(c.C0));
-                    if ((c.I0 & Opaque) != 0)
+                    if (unblended)
                     {
                         Rlgl.DrawRenderBatchActive();
                         Rlgl.EnableColorBlend();

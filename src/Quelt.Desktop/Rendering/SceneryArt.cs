@@ -13,7 +13,9 @@ namespace Quelt.Desktop.Rendering;
 /// </summary>
 public static class SceneryArt
 {
-    private const int W = 256, H = 496;
+    // neither side a power of two: the layers share the software rasteriser's states with the other
+    // plain pictures (a side of 256 would make them states of their own, each built on a first run)
+    private const int W = 255, H = 496;
 
     private sealed record Theme(ColorF SkyTop, ColorF SkyBottom, ColorF Far, ColorF Mid, ColorF Near, ColorF Accent, bool Night);
 
@@ -235,7 +237,10 @@ public static class SceneryArt
         Sdf shape = Union(Union(Circle(new Vector2(50, 50), 24), Circle(new Vector2(82, 38), 30)), Union(Circle(new Vector2(115, 50), 22), RoundRect(30, 48, 135, 72, 12)));
         cv.Fill(p => shape(p - new Vector2(0, 4)), new ColorF(0.6f, 0.7f, 0.85f, 0.25f), soft: 3);
         cv.Fill(shape, p => ColorF.Lerp(new ColorF(1, 1, 1, 0.95f), new ColorF(0.9f, 0.94f, 1f, 0.9f), p.Y / 80f), soft: 2);
-        return new Art(cv, TintByPicture: true);
+        // drawn at most at about two thirds of its size, where a shape this soft needs no mipmaps;
+        // without them it shares the plain pictures' state in the software rasteriser (one state
+        // fewer to build in a machine's first frame)
+        return new Art(cv, TintByPicture: true, Mipmaps: false);
     }
 
     /// <summary>The frame of the field in a section's levels: a post of the section's material with its motif.</summary>

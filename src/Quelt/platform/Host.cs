@@ -149,7 +149,12 @@ public class Host
     internal void OnComponentDestroyed(Component c)
     {
         // removed from the lists lazily at the end of the frame
+        _destroyedSinceSweep = true;
     }
+
+    // a component of this host was destroyed since the frame's list was last swept: most frames
+    // destroy nothing, and the sweep would walk every updated component to find that out
+    private bool _destroyedSinceSweep;
 
     public Routine StartRoutine(SceneObject? owner, IEnumerator body) => _routines.Start(owner, body);
     public void StopRoutines(SceneObject owner) => _routines.StopAll(owner);
@@ -187,28 +192,37 @@ public class Host
         // a destroy hook may ask for more objects to go: they are walked in this same pass
         for (int i = 0; i < _destroyLater.Count; i++) _destroyLater[i].Destroy();
         _destroyLater.Clear();
-        _components.RemoveAll(static c => c.IsDestroyed);
+        if (_destroyedSinceSweep)
+        {
+            _destroyedSinceSweep = false;
+            _components.RemoveAll(static c => c.IsDestroyed);
+        }
         Input.EndFrame();
         if (_pendingLoad is { AllowSceneActivation: true, IsDone: false } load) Activate(load);
     }
 
-    private static readonly Dictionary<Type, bool> UpdateOverrides = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+
+    // the type asked about last on this thread and its answer: a board's cells and bubbles start
+    // in long runs of the same type
+    [ThreadStatic] private static Type? _lastAsked;
+    [ThreadStatic] private static bool _lastHasUpdate;
 
     /// <summary>Whether a component type overrides Update; the others are left out of the frame loop.</summary>
     private static bool HasUpdate(Component c)
     {
         var t = c.GetType();
-        lock (UpdateOverrides)
+        if (ReferenceEquals(t, _lastAsked)) return _lastHasUpdate;
+        if (!UpdateOverrides.TryGetValue(t, out bool has))
         {
-            if (!UpdateOverrides.TryGetValue(t, out var has))
-            {
-                // only the parameterless frame hook counts; a component may have helpers of the same name
-                var hook = t.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
-                has = hook != null && hook.DeclaringType != typeof(Component);
-                UpdateOverrides[t] = has;
-            }
-            return has;
+            // only the parameterless frame hook counts; a component may have helpers of the same name
+            var hook = t.GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
+            has = hook != null && hook.DeclaringType != typeof(Component);
+            UpdateOverrides[t] = has;
         }
+        _lastAsked = t;
+        _lastHasUpdate = has;
+        return has;
     }
 
     // the tree version and the number of waiting components after the last pass: while neither

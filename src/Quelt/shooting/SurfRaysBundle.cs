@@ -81,12 +81,13 @@ public sealed class SurfRaysBundle
     {
         ShortestRay = 0;
         float shortest = float.MaxValue;
+        var unit = SurfRay.UnitOf(direction);
         for (int i = 0; i < rayStartOffsets.Length; i++)
         {
             var o = rayStartOffsets[i];
             float reach = shortest == float.MaxValue ? cap : MathF.Min(cap, shortest * 1.001f + 0.01f);
             var origin = start + o.X * p + o.Y * d;
-            Bundle[i] = band != null ? SurfRay.AlongBand(band, direction, origin, o.Y, reach) : new SurfRay(_physics, direction, origin, layerMask, reach);
+            Bundle[i] = band != null ? SurfRay.AlongBand(band, direction, unit, origin, o.Y, reach) : new SurfRay(_physics, direction, origin, layerMask, reach);
             if (i > 0 && Bundle[i].Hit.Hit && Bundle[i].RayHitMagnitude < Bundle[ShortestRay].RayHitMagnitude) ShortestRay = i;
             if (Bundle[ShortestRay].Hit.Hit) shortest = Bundle[ShortestRay].RayHitMagnitude;
         }

@@ -163,7 +163,7 @@ public sealed class DealSalePopUp : PopUpsController
         w.TitleText = WindowKit.Label(panel, "title", "", new Vector2(60, parts.Top + 230), new Vector2(640, 90), 60, WindowKit.TextColor);
         w.ItemsParent = new SceneObject("items", panel) { LocalPosition = new Vector3(0, -40, 0) };
         w.DealTimeText = WindowKit.Label(panel, "time", "", new Vector2(0, 180), new Vector2(800, 70), 46, WindowKit.CaptionColor);
-        w.DealTimeButton = WindowKit.Button(panel, "buy", Tr.Get("meta.deal.buy"), new Vector2(0, parts.Bottom - 130), WindowKit.Green, new Vector2(420, 130), WindowKit.Enter);
+        w.DealTimeButton = WindowKit.Button(panel, "buy", Tr.Get("meta.deal.buy"), new Vector2(0, parts.Bottom - 130), WindowKit.Green, new Vector2(500, 130), WindowKit.Enter);
         w.PriceText = w.DealTimeButton.SceneObject.Children[0].GetComponent<UiLabel>();
         w.DealTimeButton.OnClick += w.Buy_Click;
         return parts.Root;

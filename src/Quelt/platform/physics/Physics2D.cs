@@ -154,7 +154,7 @@ public sealed class Physics2D
     public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, int layerMask, float maxDistance)
     {
         SyncTransforms();
-        if (!StartRay(origin, direction, layerMask, maxDistance, out var input)) return NoHit;
+        if (!StartRay(origin, direction, layerMask, maxDistance, out var input, out _)) return NoHit;
         _world.ContactManager.BroadPhase.RayCast(_proxyCallback, ref input);
         return BestHit();
     }
@@ -162,13 +162,14 @@ public sealed class Physics2D
     private static RaycastHit2D NoHit => new() { Distance = float.MaxValue };
 
     // the segment both ray casts ask the engine about, and the search for the nearest hit reset;
-    // false for a direction too short to follow
-    private bool StartRay(Vector2 origin, Vector2 direction, int layerMask, float maxDistance, out AetherRayCastInput input)
+    // false for a direction too short to follow; d is the direction made unit length
+    private bool StartRay(Vector2 origin, Vector2 direction, int layerMask, float maxDistance, out AetherRayCastInput input, out Vector2 d)
     {
         input = default;
+        d = default;
         float len = direction.Length();
         if (len <= 1e-6f) return false;
-        var d = direction / len;
+        d = direction / len;
         var p1 = new AetherVector2(origin.X, origin.Y);
         var p2 = new AetherVector2(origin.X + d.X * RayLength, origin.Y + d.Y * RayLength);
         _rayMask = layerMask;
@@ -289,11 +290,11 @@ public sealed class Physics2D
     /// </summary>
     public RaycastHit2D RayCastAlongBand(Vector2 origin, Vector2 direction, float startAlong, float maxDistance)
     {
-        if (!StartRay(origin, direction, _bandMask, maxDistance, out var input)) return NoHit;
+        if (!StartRay(origin, direction, _bandMask, maxDistance, out var input, out var unit)) return NoHit;
         // a ray running along the band (as the aim's do) passes beside the bounds of most of the
         // colliders gathered: it cannot meet a shape that lies inside bounds it passes beside (the
         // margin stands far above the rounding of both)
-        bool along = direction / direction.Length() == _bandDir;
+        bool along = unit == _bandDir;
         float lateral = Vector2.Dot(origin - _bandStart, _bandSide);
         foreach (var (fixture, child, at, side, sideReach) in _band)
         {

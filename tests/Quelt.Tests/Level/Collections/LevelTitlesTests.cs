@@ -44,7 +44,7 @@ public sealed class LevelTitlesTests
         using var enter = host.Enter();
         Assert.Equal(("Niveau 5", null), (LevelTitles.Of(null, 4), LevelTitles.SourceOf(null)));
         var pack = Collection(CollectionKind.Pack, "", "level001");
-        Assert.Equal(("Niveau 1", "Spring puzzles", "Spring puzzles : Niveau 1"), (LevelTitles.Of(pack, 0), LevelTitles.SourceOf(pack), LevelTitles.Full(pack, 0)));
+        Assert.Equal(("Niveau 1", "Spring puzzles", "Spring puzzles\u00A0: Niveau 1"), (LevelTitles.Of(pack, 0), LevelTitles.SourceOf(pack), LevelTitles.Full(pack, 0)));
         Assert.Equal("Mon niveau 1", LevelTitles.Of(Collection(CollectionKind.Own, "", "level001"), 0));
         var named = new LevelCollection(CollectionKind.Pack, "p", "Niveaux de Zoé", "zoé", pack.Set);
         Assert.Equal("Niveaux de Zoé", LevelTitles.SourceOf(named));
