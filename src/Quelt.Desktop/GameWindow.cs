@@ -177,8 +177,6 @@ public sealed class GameWindow : IDisposable
         Console.Error.WriteLine(verdict);
     }
 
-    /// <summary>The bytes of the window's depth buffer given back after the first frame (see <see cref="DepthRelease"/>).</summary>
-    public long DepthBytesGivenBack { get; private set; }
 
     /// <summary>Called once, when the first frame has been drawn.</summary>
     public Action? FirstFrameDrawn { get; set; }
@@ -192,7 +190,6 @@ public sealed class GameWindow : IDisposable
         if (DrawnFrames == 1 && drew)
         {
             FirstFrameDrawn?.Invoke();
-            DepthBytesGivenBack = DepthRelease.GiveBack(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Stats.FirstFrameMs = sinceStart.Elapsed.TotalMilliseconds;
             Stats.StartupSteps += FormattableString.Invariant($", first frame uploaded {renderer.Pictures.Count} pictures in {renderer.Pictures.BuildTime.TotalMilliseconds:F0} ms and rasterised fonts in {renderer.Fonts.LoadTime.TotalMilliseconds:F0} ms");
         }
